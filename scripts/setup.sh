@@ -1,0 +1,70 @@
+# shellcheck shell=bash
+# The set-up behind ./run, ./test and ./dev. It talks on standard error, and skips what is already done.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+say() { printf 'pemble: %s\n' "$*" >&2; }
+fail() { say "$@"; exit 1; }
+assembly() { printf '%s/build/dotnet/bin/%s/release/%s.dll' "$root" "$1" "$1"; }
+
+# install_packages LIST...: installs those of the listed Debian packages that are missing.
+install_packages() {
+  local wanted missing as_root=()
+  wanted=$(sort -u "$@")
+  if ! command -v dpkg-query >/dev/null; then
+    [ -e "$root/build/stamps/packages-named" ] && return
+    say "this is not Debian, so nothing is installed for you. Pemble needs your system's forms of:" $wanted
+    touch "$root/build/stamps/packages-named"
+    return
+  fi
+
+  missing=$(comm -23 <(echo "$wanted") <(dpkg-query -W -f '${db:Status-Status} ${Package}\n' $wanted 2>/dev/null |
+    sed -n 's/^installed //p' | sort -u))
+  [ -n "$missing" ] || return 0
+
+  say "installing" $missing
+  [ "$(id -u)" = 0 ] || as_root=(sudo)
+  { "${as_root[@]}" apt-get update -qq &&
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive \
+      apt-get install -y -qq --no-install-recommends -o DPkg::Lock::Timeout=600 $missing; } >"$root/build/install.log" ||
+    fail "could not install:" $missing
+}
+
+# when_changed NAME "PATH..." COMMAND...: runs the command unless the paths are as they were at its last success.
+when_changed() {
+  local stamp=$root/build/stamps/$1 state
+  state=$(cd "$root" && find $2 -type f -printf '%p %s %T@\n' 2>/dev/null | sort | cksum)
+  shift 2
+  [ "$state" != "$(cat "$stamp" 2>/dev/null)" ] || return 0
+  rm -f "$stamp"
+  "$@"
+  echo "$state" >"$stamp"
+}
+
+build() {
+  say "building"
+  dotnet build "$root/Pemble.slnx" -c Release -v quiet -tl:off -clp:NoSummary >&2 || fail "the build failed"
+}
+
+bake() {
+  say "baking pictures, sounds and courses"
+  dotnet "$(assembly Pemble.Bake)" "$root" >&2 || fail "the bake failed"
+}
+
+# set_up [LIST...]: installs, builds and bakes, with the further package lists given.
+set_up() {
+  command -v dotnet >/dev/null || fail "the .NET 10 SDK is missing: no dotnet command was found"
+  mkdir -p "$root/build/stamps"
+
+  # Two commands in one checkout take turns. The inner redirection keeps the lock from the
+  # compiler's servers, which outlive the build.
+  {
+    flock 9
+    {
+      install_packages "$root/scripts/packages.txt" "$@"
+      when_changed build "src tools tests .editorconfig Directory.*.props Pemble.slnx" build
+      when_changed bake "assets courses tools/Pemble.Bake" bake
+    } 9>&-
+  } 9>"$root/build/setup.lock"
+}
