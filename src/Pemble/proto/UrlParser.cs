@@ -1,0 +1,91 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.RegularExpressions;
+
+namespace Pemble.Proto;
+
+/// <summary>One file to download: its address, its query, the MD5 that it should have, and its name in the cache.</summary>
+internal sealed partial class UrlParser
+{
+    private readonly OrderedDictionary<string, string> param = [];
+    private bool queryChanged;
+
+    public UrlParser(string url, string? abPath = null, string? md5forcheck = null)
+    {
+        OrginURL = url;
+        Url = url;
+        Path = abPath;
+        MD5 = md5forcheck;
+        if (url.Split('?') is [var address, var query])
+        {
+            Url = address;
+            foreach (var item in query.Split('&', StringSplitOptions.RemoveEmptyEntries))
+            {
+                AddParma(item);
+            }
+        }
+
+        queryChanged = false;
+        FileName = UnfitForFileName.Replace(string.IsNullOrEmpty(abPath) ? FolderAndFile(Url) : "ab_" + abPath, "_");
+    }
+
+    /// <summary>The address exactly as given.</summary>
+    public string OrginURL { get; }
+
+    /// <summary>The address without its query.</summary>
+    public string Url { get; }
+
+    /// <summary>The asset path, for a bundle.</summary>
+    public string? Path { get; }
+
+    public string? MD5 { get; }
+
+    /// <summary>The name in the cache: one plain file name, or "" for an address that cannot be cached.</summary>
+    public string FileName { get; }
+
+    public string Name => GetName(OrginURL);
+
+    public string SourceURL => ToUrl();
+
+    public bool IsBadUrl => !HttpStrMath.IsMatch(OrginURL);
+
+    [GeneratedRegex(@"(http|https)://([\w.]+\?)*")]
+    private static partial Regex HttpStrMath { get; }
+
+    [GeneratedRegex("""[/\\:*?"<>|\p{Cc}]""")]
+    private static partial Regex UnfitForFileName { get; }
+
+    public static implicit operator UrlParser(string url) => new(url);
+
+    /// <summary>The file name without folder and extension, by which bundles and clips are known.</summary>
+    public static string GetName(string? uir)
+    {
+        var slash = uir?.LastIndexOf('/') ?? -1;
+        if (slash < 1)
+        {
+            return uir?.Replace('\\', '/') ?? "";
+        }
+
+        var file = uir![(slash + 1)..];
+        var dot = file.LastIndexOf('.');
+        return dot < 0 ? file : file[..dot];
+    }
+
+    public UrlParser AddParma(string key, string value)
+    {
+        param[key] = value;
+        queryChanged = true;
+        return this;
+    }
+
+    /// <summary>Adds an item written as "key=value". The value may hold further "=", as signatures do.</summary>
+    public UrlParser AddParma(string p) => p.Split('=', 2) is [var key, var value] ? AddParma(key, value) : AddParma(p, "");
+
+    public bool TryGetKey(string key, [NotNullWhen(true)] out string? value) => param.TryGetValue(key, out value);
+
+    /// <summary>The address to request. It is only rebuilt once something was added, so a signed address stays intact.</summary>
+    public string ToUrl() => queryChanged ? $"{Url}?{string.Join('&', param.Select(item => $"{item.Key}={item.Value}"))}" : OrginURL;
+
+    public override string ToString() => ToUrl();
+
+    private static string FolderAndFile(string url) => url.Split('/') is [.., var folder, var file] ? $"{folder}___{file}" : "";
+}

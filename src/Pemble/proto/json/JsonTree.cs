@@ -1,0 +1,77 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pemble.Proto;
+
+/// <summary>Parses a text into an untyped tree that keeps document order. <see cref="JsonReading"/> reads it.</summary>
+internal static class JsonTree
+{
+    private const int MaxDepth = 200;
+    private const char ByteOrderMark = '\uFEFF';
+
+    /// <summary>The tree of a text; null for the text "null". Of two members with one name, the later wins.</summary>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public static JsonNode? Parse(string json)
+    {
+        using var document = JsonDocument.Parse(Utf8(json), new JsonDocumentOptions { MaxDepth = MaxDepth });
+        try
+        {
+            return ToNode(document.RootElement.Clone());
+        }
+        catch (InvalidOperationException halfACharacter)
+        {
+            throw new JsonException(halfACharacter.Message, halfACharacter);
+        }
+    }
+
+    /// <summary>False for a text that is not JSON, or is just "null".</summary>
+    public static bool TryParse(string? json, [NotNullWhen(true)] out JsonNode? tree)
+    {
+        try
+        {
+            tree = Parse(json ?? "");
+        }
+        catch (JsonException)
+        {
+            tree = null;
+        }
+
+        return tree is not null;
+    }
+
+    /// <summary>The text without its byte order mark, once it is known to be JSON of a sane depth.</summary>
+    /// <exception cref="JsonException">It is not.</exception>
+    public static string Checked(string json)
+    {
+        var reader = new Utf8JsonReader(Utf8(json), new JsonReaderOptions { MaxDepth = MaxDepth });
+        reader.Read();
+        reader.Skip();
+        return json.TrimStart(ByteOrderMark);
+    }
+
+    private static byte[] Utf8(string json) => Encoding.UTF8.GetBytes(json.TrimStart(ByteOrderMark));
+
+    // JsonNode.Parse is lazy: a repeated name or a bad escape would only throw later, in whoever reads that member.
+    private static JsonNode? ToNode(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var members = new JsonObject();
+                foreach (var member in element.EnumerateObject())
+                {
+                    members[member.Name] = ToNode(member.Value);
+                }
+
+                return members;
+            case JsonValueKind.Array:
+                return new JsonArray([.. element.EnumerateArray().Select(ToNode)]);
+            case JsonValueKind.String:
+                return JsonValue.Create(element.GetString());
+            default:
+                return JsonValue.Create(element);
+        }
+    }
+}
