@@ -1,1 +1,22 @@
-return 0;
+using Pemble.Bake;
+using Pemble.Bake.Data;
+using Pemble.Bake.Sprites;
+
+if (args is not [var root] || !Directory.Exists(root))
+{
+    Console.Error.WriteLine("Usage: Pemble.Bake ROOT, where ROOT is the folder that holds assets/ and courses/.");
+    return 2;
+}
+
+IBakeStep[] steps =
+[
+    new SpriteStep(),
+    new DataStep(),
+];
+
+var report = new Oven(new Checkout(root)).Bake(steps);
+foreach (var error in report.Errors)
+    Console.Error.WriteLine(error);
+if (report.Redone > 0)
+    Console.Error.WriteLine($"pemble: baked {report.Redone} of {report.Planned} in {report.Elapsed.TotalSeconds:0.0} s");
+return report.Errors.Count == 0 ? 0 : 1;

@@ -1,0 +1,67 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pemble.Bake;
+
+/// <summary>A running job's way to the files. It notes what is read and written, which decides when the job is redone.</summary>
+internal sealed class JobContext(Checkout checkout)
+{
+    private static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    public SortedDictionary<string, string> Inputs { get; } = new(StringComparer.Ordinal);
+
+    public SortedSet<string> Outputs { get; } = new(StringComparer.Ordinal);
+
+    public bool Exists(string path)
+    {
+        Note(path);
+        return checkout.Exists(path);
+    }
+
+    public byte[] ReadBytes(string path) =>
+        Exists(path) ? File.ReadAllBytes(checkout.FullPath(path)) : throw new BakeException(path, "there is no such file");
+
+    public string ReadText(string path) => Encoding.UTF8.GetString(ReadBytes(path));
+
+    /// <summary>Reads JSON that may have comments and trailing commas.</summary>
+    public JsonNode ReadJson(string path)
+    {
+        try
+        {
+            return JsonNode.Parse(ReadBytes(path), documentOptions: Lenient) ?? throw new BakeException(path, 1, "it holds nothing");
+        }
+        catch (JsonException error)
+        {
+            throw new BakeException(path, (int)(error.LineNumber ?? 0) + 1, error.Message.Split(" LineNumber")[0]);
+        }
+    }
+
+    /// <summary>Lists the matching files below a folder. Any change in that folder redoes the job.</summary>
+    public IEnumerable<string> Files(string folder, string pattern = "*")
+    {
+        Note(folder.TrimEnd('/') + "/");
+        return checkout.Files(folder, pattern);
+    }
+
+    /// <summary>Redoes the job when the code folder of that type changes: for code that several steps call.</summary>
+    public void UsesCode(Type type) => Note($"tools/Pemble.Bake/{type.Namespace!.Split('.').ElementAtOrDefault(2) ?? "Jobs"}/");
+
+    public void Write(string path, ReadOnlySpan<byte> bytes) => File.WriteAllBytes(Output(path), bytes);
+
+    public void Write(string path, string text) => File.WriteAllText(Output(path), text);
+
+    /// <summary>Claims an output, such as "build/assets/Sound/pop.wav", and gives its full path for another program to write.</summary>
+    public string Output(string path)
+    {
+        if (!Oven.OutputFolders.Any(folder => path.StartsWith(folder + "/", StringComparison.Ordinal)))
+            throw new ArgumentException($"{path} lies outside {string.Join(", ", Oven.OutputFolders)}", nameof(path));
+
+        Outputs.Add(path);
+        var full = checkout.FullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        return full;
+    }
+
+    private void Note(string path) => Inputs[path] = checkout.Hash(path);
+}

@@ -1,0 +1,119 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Pemble.Bake;
+
+/// <summary>How a bake went.</summary>
+internal sealed record BakeReport(int Planned, int Redone, TimeSpan Elapsed, IReadOnlyList<string> Errors);
+
+/// <summary>Runs the jobs that are out of date, in parallel, and removes the files that no job makes any more.</summary>
+internal sealed class Oven(Checkout checkout)
+{
+    /// <summary>The folders that the bake owns. The last is for what one job hands to another.</summary>
+    public static readonly IReadOnlyList<string> OutputFolders = ["build/assets", "build/bundles", "build/courses", "build/baking"];
+
+    private readonly ConcurrentDictionary<string, Receipt> receipts = new(Ledger.Read(checkout));
+    private readonly ConcurrentQueue<string> errors = new();
+
+    public BakeReport Bake(IEnumerable<IBakeStep> steps)
+    {
+        var clock = Stopwatch.StartNew();
+        var jobs = Plan(steps);
+        var redone = 0;
+
+        // An unfinished plan would make good outputs look stale.
+        if (errors.IsEmpty)
+        {
+            foreach (var gone in receipts.Keys.Except(jobs.Keys))
+                receipts.TryRemove(gone, out _);
+        }
+
+        foreach (var phase in Enum.GetValues<Phase>().TakeWhile(_ => errors.IsEmpty))
+            redone += Run(jobs.Where(pair => pair.Value.Phase == phase));
+
+        ReportSharedOutputs();
+        return new BakeReport(jobs.Count, redone, clock.Elapsed, [.. errors.Distinct().Order(StringComparer.Ordinal)]);
+    }
+
+    private Dictionary<string, Job> Plan(IEnumerable<IBakeStep> steps)
+    {
+        var jobs = new Dictionary<string, Job>();
+        foreach (var step in steps)
+        {
+            var type = step.GetType();
+            Attempt(type.Name, () =>
+            {
+                foreach (var job in step.Plan(checkout))
+                    jobs.Add($"{type.Name} {job.Name}", job with { Code = job.Code ?? type });
+            });
+        }
+        return jobs;
+    }
+
+    private int Run(IEnumerable<KeyValuePair<string, Job>> jobs)
+    {
+        var due = jobs.AsParallel().AsOrdered()
+            .Where(pair => receipts.GetValueOrDefault(pair.Key)?.Holds(pair.Value, checkout) != true)
+            .ToList();
+
+        // Written first, so that a bake that is interrupted leaves no receipt for a half-made file.
+        foreach (var (key, _) in due)
+            receipts.TryRemove(key, out _);
+        Ledger.Write(checkout, receipts);
+        RemoveUnclaimedFiles();
+
+        var oneByOne = Partitioner.Create(due, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(oneByOne, new() { MaxDegreeOfParallelism = Environment.ProcessorCount }, pair => Run(pair.Key, pair.Value));
+
+        if (due.Count > 0)
+            Ledger.Write(checkout, receipts);
+        checkout.ForgetBaked();
+        return due.Count;
+    }
+
+    private void Run(string key, Job job) => Attempt(job.Name, () =>
+    {
+        var context = new JobContext(checkout);
+        context.UsesCode(job.Code!);
+        job.Run(context);
+        receipts[key] = new Receipt(Checkout.HashOf(job.Settings), context.Inputs, context.Outputs);
+    });
+
+    private void Attempt(string name, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error)
+        {
+            errors.Enqueue(error is BakeException ? error.Message : $"{name}: {error}");
+        }
+    }
+
+    private void RemoveUnclaimedFiles()
+    {
+        var claimed = receipts.Values.SelectMany(receipt => receipt.Outputs).ToHashSet();
+        foreach (var file in OutputFolders.SelectMany(folder => checkout.Files(folder)).Where(file => !claimed.Contains(file)))
+            File.Delete(checkout.FullPath(file));
+
+        foreach (var folder in OutputFolders.SelectMany(folder => checkout.Folders(folder)).Reverse().Select(checkout.FullPath))
+        {
+            if (!Directory.EnumerateFileSystemEntries(folder).Any())
+                Directory.Delete(folder);
+        }
+    }
+
+    private void ReportSharedOutputs()
+    {
+        var makers = receipts.SelectMany(pair => pair.Value.Outputs, (pair, file) => (File: file, Job: pair.Key))
+            .ToLookup(made => made.File, made => made.Job);
+        foreach (var shared in makers.Where(jobs => jobs.Count() > 1))
+        {
+            errors.Enqueue($"{shared.Key}: made by more than one job: {string.Join(", ", shared)}");
+            foreach (var job in shared)
+                receipts.TryRemove(job, out _);
+            Ledger.Write(checkout, receipts);
+        }
+    }
+}

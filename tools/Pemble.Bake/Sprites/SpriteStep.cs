@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using System.Xml.Linq;
+using Pemble.Bake.Drawing;
+using SkiaSharp;
+
+namespace Pemble.Bake.Sprites;
+
+/// <summary>Turns "assets/X/y.svg" into the sprite "X/y". The small pictures of a folder share an atlas.</summary>
+internal sealed class SpriteStep : IBakeStep
+{
+    private const string Entries = "build/baking/sprites";
+    private const int LargestPackedSide = 1024;
+    private const int LargestPackedArea = 512 * 512;
+
+    public IEnumerable<Job> Plan(Checkout checkout)
+    {
+        var pictures = checkout.Sources("assets", "*.svg").ToLookup(path => IsLarge(path, SvgSource.Parse(path, checkout.ReadText(path))));
+        foreach (var path in pictures[true])
+            yield return new Job(path, job => BakeAlone(job, path));
+        foreach (var folder in pictures[false].GroupBy(path => Path.GetDirectoryName(path)!))
+            yield return new Job(folder.Key, job => BakeAtlas(job, folder.Key, [.. folder])) { Settings = string.Join(' ', folder) };
+        yield return new Job("sprites.json", BakeIndex) { Phase = Phase.Index };
+    }
+
+    private static bool IsLarge(string path, XElement root)
+    {
+        var box = SvgSource.ViewBox(root, path);
+        var scale = Scale(root, path);
+        return Math.Max(box.Width, box.Height) * scale > LargestPackedSide || box.Width * box.Height * scale * scale > LargestPackedArea;
+    }
+
+    private static float Scale(XElement root, string path) =>
+        SvgSource.Numbers(root, "data-scale", path) is [> 0 and var scale] ? scale : SvgPicture.DefaultScale;
+
+    private static string NameOf(string path) => Path.ChangeExtension(Path.GetRelativePath("assets", path), null);
+
+    private static SKBitmap Render(SvgPicture picture) => picture.Render(Scale(picture.Root, picture.Path));
+
+    private static void BakeAlone(JobContext job, string path)
+    {
+        var picture = SvgPicture.Load(job, path);
+        using var bitmap = Render(picture);
+        var file = NameOf(path) + ".png";
+        job.Write("build/assets/" + file, bitmap.ToPng());
+        var entries = new JsonObject { [NameOf(path)] = Entry(picture, file, bitmap.Info.Rect) };
+        job.Write($"{Entries}/{path}.json", entries.ToJsonString());
+    }
+
+    private static void BakeAtlas(JobContext job, string folder, IReadOnlyList<string> paths)
+    {
+        var pictures = paths.Select(path => SvgPicture.Load(job, path)).ToList();
+        var bitmaps = pictures.Select(Render).ToList();
+        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)]);
+        string FileOf(int page) => $"atlas/{(folder == "assets" ? "" : Path.GetRelativePath("assets", folder))}-{page}.png";
+
+        foreach (var page in places.Select(place => place.Page).Distinct())
+        {
+            using var sheet = ShelfPacker.DrawPage(page, bitmaps, places);
+            job.Write("build/assets/" + FileOf(page), sheet.ToPng());
+        }
+        bitmaps.ForEach(bitmap => bitmap.Dispose());
+
+        var entries = new JsonObject();
+        foreach (var (picture, place) in pictures.Zip(places))
+            entries[NameOf(picture.Path)] = Entry(picture, FileOf(place.Page), place.Rect);
+        job.Write($"{Entries}/{folder}.json", entries.ToJsonString());
+    }
+
+    private static JsonObject Entry(SvgPicture picture, string file, SKRectI rect)
+    {
+        var entry = new JsonObject
+        {
+            ["file"] = file,
+            ["rect"] = new JsonArray(rect.Left, rect.Top, rect.Width, rect.Height),
+            ["size"] = new JsonArray(picture.ViewBox.Width, picture.ViewBox.Height),
+        };
+        var border = SvgSource.Numbers(picture.Root, "data-border", picture.Path);
+        if (border.Length > 0)
+        {
+            entry["border"] = border switch
+            {
+                [var all] => new JsonArray(all, all, all, all),
+                [var left, var top, var right, var bottom] => new JsonArray(left, top, right, bottom),
+                _ => throw SvgSource.Fault(picture.Path, picture.Root, "data-border takes one number, or left, top, right and bottom"),
+            };
+        }
+        return entry;
+    }
+
+    private static void BakeIndex(JobContext job)
+    {
+        var entries = job.Files(Entries).SelectMany(file => job.ReadJson(file).AsObject())
+            .Select(entry => KeyValuePair.Create(entry.Key, entry.Value?.DeepClone()));
+        job.Write("build/assets/sprites.json", new JsonObject(entries).ToJsonString());
+    }
+}
