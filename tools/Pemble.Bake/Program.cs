@@ -1,5 +1,7 @@
 using Pemble.Bake;
 using Pemble.Bake.Data;
+using Pemble.Bake.Sounds;
+using Pemble.Bake.Speech;
 using Pemble.Bake.Sprites;
 
 if (args is not [var root] || !Directory.Exists(root))
@@ -11,6 +13,8 @@ if (args is not [var root] || !Directory.Exists(root))
 IBakeStep[] steps =
 [
     new SpriteStep(),
+    new SoundStep(),
+    new IdleFaceStep(),
     new DataStep(),
 ];
 
