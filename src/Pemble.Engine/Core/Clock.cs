@@ -1,0 +1,25 @@
+namespace Pemble.Engine;
+
+/// <summary>A stage's two times. They move only when a frame begins.</summary>
+internal sealed class Clock
+{
+    /// <summary>After a stall the game goes on from where it was, and does not leap.</summary>
+    private const double LongestStep = 1.0 / 3;
+
+    public double Now { get; private set; }
+    public double RealNow { get; private set; }
+    public float Delta { get; private set; }
+    public float RealDelta { get; private set; }
+    public int Frame { get; private set; }
+    public float Scale { get; set; } = 1;
+
+    public void Advance(double seconds)
+    {
+        var step = Math.Min(seconds, LongestStep) * Scale;
+        Frame++;
+        Now += step;
+        RealNow += seconds;
+        Delta = (float)step;
+        RealDelta = (float)seconds;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Collections.Concurrent;
+
+namespace Pemble.Engine;
+
+/// <summary>
+/// One running world: its tree of nodes, its clock and its devices. A stage belongs to the thread that made it
+/// and holds all state, so several can run side by side in one process.
+/// </summary>
+public sealed class Stage : IDisposable
+{
+    public const int FramesPerSecond = 30;
+    public const double FrameSeconds = 1.0 / FramesPerSecond;
+
+    [ThreadStatic]
+    private static Stage? current;
+
+    private readonly Dictionary<Type, object> locals = [];
+    private readonly ConcurrentQueue<Action> posted = new();
+
+    public Stage(StageOptions options)
+    {
+        current = this;
+        Options = options;
+        ScreenSize = options.ScreenSize;
+        Random = new Random(options.Seed);
+        Root = Node.CreateRoot();
+        Camera = Root.Add(new Camera { Name = "UI camera", Persistent = true });
+    }
+
+    /// <summary>Raised between frames for each event of the host.</summary>
+    public event Action<HostEvent>? HostEventReceived;
+
+    public event Action<LogEntry>? Logged;
+
+    public static Stage Current => current ?? throw new InvalidOperationException("No stage runs on this thread.");
+
+    public StageOptions Options { get; }
+    public IHost? Host => Options.Host;
+    public Node Root { get; }
+
+    /// <summary>The camera of the UI, which is always there.</summary>
+    public Camera Camera { get; }
+
+    public InputQueue Input { get; } = new();
+    public Compositor Compositor { get; } = new();
+    public TextureKeeper Textures { get; } = new();
+    public List<IStageSystem> Systems { get; } = [];
+
+    /// <summary>The size of the screen in pixels. Canvases follow it at once.</summary>
+    public Vec2 ScreenSize { get; set; }
+
+    /// <summary>Whether each frame is drawn. Switch it off to call <see cref="Draw"/> only now and then.</summary>
+    public bool DrawsEveryFrame { get; set; } = true;
+
+    public bool HasFocus { get; private set; } = true;
+    public int RunningRoutines => Routines.Count;
+    public int RunningTweens => Tweens.Count;
+
+    internal Clock Clock { get; } = new();
+    internal Random Random { get; }
+    internal ActorList Actors { get; } = new();
+    internal RoutineRunner Routines { get; } = new();
+    internal TweenRunner Tweens { get; } = new();
+
+    /// <summary>The current stage's one <typeparamref name="T"/>, made at first use and disposed with the stage.</summary>
+    public static T Local<T>() where T : class, new()
+    {
+        var stage = Current;
+        if (stage.locals.TryGetValue(typeof(T), out var known))
+            return (T)known;
+
+        var made = new T();
+        stage.locals[typeof(T)] = made;
+        if (made is IStageSystem system)
+            stage.Systems.Add(system);
+        return made;
+    }
+
+    /// <summary>Does work off the frame thread and hands its result over between frames. The work must not touch the stage.</summary>
+    public static void Background<T>(Func<T> work, Action<T> done)
+    {
+        var stage = Current;
+        if (stage.Options.RealTime)
+            Task.Run(Work);
+        else
+            Work();
+
+        void Work()
+        {
+            try
+            {
+                var result = work();
+                stage.Post(() => done(result));
+            }
+            catch (Exception exception)
+            {
+                stage.Post(() => Log.Fault(exception));
+            }
+        }
+    }
+
+    /// <summary>Runs an action at the start of the next frame. Any thread may call this.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Runs one frame, the given real time after the last.</summary>
+    public void Step(double seconds = FrameSeconds)
+    {
+        Clock.Advance(seconds);
+        TakeOutsideEvents();
+        Input.Deliver();
+        RunSystems(FramePhase.Physics);
+        Actors.Start();
+        Actors.Each(static actor => actor.Update());
+        Routines.Resume();
+        Tweens.Advance();
+        Actors.Each(static actor => actor.Animate());
+        RunSystems(FramePhase.Animation);
+        Actors.Each(static actor => actor.LateUpdate());
+        RunSystems(FramePhase.Late);
+        if (DrawsEveryFrame)
+            Draw();
+        Routines.ResumeAtEndOfFrame();
+        Actors.FinishDestroying();
+        Textures.Sweep(this);
+    }
+
+    /// <summary>Draws the stage as it stands, if it has a renderer.</summary>
+    public void Draw() => Options.Renderer?.Draw(Compositor.Compose());
+
+    /// <summary>Destroys every top-level node that is not marked <see cref="Node.Persistent"/>.</summary>
+    public void ClearScene()
+    {
+        foreach (var node in Root.Children.Where(node => !node.Persistent))
+            node.Destroy();
+    }
+
+    /// <summary>Announces that the window has gained or lost the focus. Losing it releases the pointer.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+
+        HasFocus = focused;
+        if (!focused)
+            Input.Pointer.Cancel();
+        Actors.Each(actor => actor.OnFocusChanged(focused));
+    }
+
+    /// <summary>Announces that the window was put away or brought back.</summary>
+    public void SetSuspended(bool suspended) => Actors.Each(actor => actor.OnSuspendChanged(suspended));
+
+    /// <summary>Announces the end, and frees what the stage holds.</summary>
+    public void Dispose()
+    {
+        if (current != this)
+            return;
+
+        Actors.Each(static actor => actor.OnQuitting());
+        foreach (var local in locals.Values.OfType<IDisposable>().ToList())
+            local.Dispose();
+        current = null;
+    }
+
+    internal void Write(LogEntry entry) => Logged?.Invoke(entry);
+
+    private void TakeOutsideEvents()
+    {
+        // What these actions post in turn belongs to the next frame.
+        for (var due = posted.Count; due > 0 && posted.TryDequeue(out var action); due--)
+            Guard.Run(action);
+
+        RunSystems(FramePhase.Start);
+        while (Host is { } host && host.TryTakeEvent(out var hostEvent))
+            Guard.Run(HostEventReceived, hostEvent);
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (var i = 0; i < Systems.Count; i++)
+        {
+            if (Systems[i].Phase == phase)
+                Guard.Run(static system => system.Update(), Systems[i]);
+        }
+    }
+}

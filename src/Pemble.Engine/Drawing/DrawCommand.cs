@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Pemble.Engine;
+
+/// <summary>A corner as the renderer takes it.</summary>
+/// <param name="Position">Pixels from the target's lower left corner.</param>
+/// <param name="Uv">Fractions from the texture's top left corner.</param>
+/// <param name="Color">Premultiplied RGBA. An alpha of 0 with some colour adds light.</param>
+public readonly record struct Vertex(Vector2 Position, Vector2 Uv, uint Color);
+
+/// <summary>A corner of a custom mesh, in its node's own space.</summary>
+public record struct MeshVertex(Vec2 Position, Vec2 Uv, Color Color);
+
+/// <summary>A run of triangles with one texture, one target and one clip.</summary>
+/// <param name="Target">Null for the screen.</param>
+/// <param name="Scissor">The pixels of the target that may change.</param>
+/// <param name="Mask">The innermost of the <see cref="DrawList.Masks"/> that apply, or -1.</param>
+/// <param name="IsSolid">Whether every corner is opaque, so that an opaque texture needs no blending.</param>
+/// <param name="Clear">If set, the scissor is filled with this colour and there are no triangles.</param>
+public record struct DrawCommand(
+    Texture? Target, Texture Texture, Rect Scissor, int Mask, int FirstIndex, int IndexCount, bool IsSolid, Color? Clear = null);
+
+/// <summary>A shape whose alpha multiplies what is drawn under it. Nothing is drawn outside its unit square.</summary>
+/// <param name="FromPixels">From the target's pixels to fractions from the shape's lower left corner.</param>
+/// <param name="Outer">The mask around this one, or -1.</param>
+public readonly record struct DrawMask(Sprite Shape, Matrix3x2 FromPixels, int Outer);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Pemble.Engine;
+
+/// <summary>One frame as batches of triangles. Graphics add to it in their own space; a renderer reads it.</summary>
+public sealed class DrawList
+{
+    private const uint AlphaBits = 0xFF000000;
+
+    private readonly List<Vertex> vertices = [];
+    private readonly List<int> indices = [];
+    private readonly List<DrawCommand> commands = [];
+    private readonly List<DrawMask> masks = [];
+    private readonly List<IRenderPass> passes = [];
+    private Texture? target;
+
+    public Vec2 ScreenSize { get; private set; }
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
+    public ReadOnlySpan<DrawMask> Masks => CollectionsMarshal.AsSpan(masks);
+
+    /// <summary>What must be drawn into textures before the commands run.</summary>
+    public ReadOnlySpan<IRenderPass> Passes => CollectionsMarshal.AsSpan(passes);
+
+    /// <summary>From the space of the graphic that is being drawn to pixels.</summary>
+    public Matrix3x2 Transform { get; set; }
+
+    /// <summary>The opacity that the graphic has from its node and those above.</summary>
+    public float Alpha { get; set; }
+
+    internal (Rect Scissor, int Mask) Clip { get; set; }
+
+    private static ReadOnlySpan<int> QuadIndices => [0, 1, 2, 0, 2, 3];
+
+    /// <summary>Draws the part <paramref name="uv"/> of a texture, upright, over a rectangle.</summary>
+    public void Quad(Texture texture, Rect area, Rect uv, Color color, bool additive = false)
+    {
+        if (color.A * Alpha <= 0 || !area.Transformed(Transform).Overlaps(Clip.Scissor))
+            return;
+
+        ReadOnlySpan<MeshVertex> corners =
+        [
+            new(area.Min, uv.At((0, 1)), Color.White),
+            new(area.At((1, 0)), uv.Max, Color.White),
+            new(area.Max, uv.At((1, 0)), Color.White),
+            new(area.At((0, 1)), uv.Min, Color.White),
+        ];
+        Mesh(texture, corners, QuadIndices, color, additive);
+    }
+
+    /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
+    public void Mesh(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
+    {
+        tint = tint.WithAlpha(tint.A * Alpha);
+        if (tint.A <= 0 || triangles.IsEmpty || Clip.Scissor.IsEmpty)
+            return;
+
+        var first = vertices.Count;
+        var commonBits = uint.MaxValue;
+        foreach (var corner in corners)
+        {
+            var color = (corner.Color * tint).ToPremultiplied() & (additive ? ~AlphaBits : uint.MaxValue);
+            commonBits &= color;
+            vertices.Add(new(corner.Position.Transformed(Transform), corner.Uv, color));
+        }
+
+        ref var batch = ref BatchFor(texture);
+        batch.IndexCount += triangles.Length;
+        batch.IsSolid &= (commonBits & AlphaBits) == AlphaBits;
+        foreach (var index in triangles)
+            indices.Add(first + index);
+    }
+
+    public void Add(IRenderPass pass)
+    {
+        passes.Add(pass);
+        Stage.Current.Textures.Keep(pass.Target);
+    }
+
+    internal void Begin(Vec2 screenSize)
+    {
+        ScreenSize = screenSize;
+        vertices.Clear();
+        indices.Clear();
+        commands.Clear();
+        masks.Clear();
+        passes.Clear();
+    }
+
+    internal void BeginView(Texture? into, Rect pixels, Color? background)
+    {
+        target = into;
+        Clip = (pixels, -1);
+        if (background is not null)
+            commands.Add(new(into, Texture.White, pixels, -1, indices.Count, 0, true, background));
+    }
+
+    /// <summary>Narrows the clip to a rectangle in the current space, or to a shape stretched over it.</summary>
+    internal void Narrow(Rect area, Sprite? shape)
+    {
+        var scissor = Clip.Scissor.Intersect(area.Transformed(Transform));
+        var isUpright = MathF.Abs(Transform.M12) + MathF.Abs(Transform.M21) < 1e-5f;
+        var toPixels = Matrix3x2.CreateScale(area.Size) * Matrix3x2.CreateTranslation(area.Min) * Transform;
+        if ((shape is null && isUpright) || !Matrix3x2.Invert(toPixels, out var fromPixels))
+        {
+            Clip = (scissor, Clip.Mask);
+            return;
+        }
+
+        masks.Add(new(shape ?? Sprite.White, fromPixels, Clip.Mask));
+        Clip = (scissor, masks.Count - 1);
+    }
+
+    private ref DrawCommand BatchFor(Texture texture)
+    {
+        var continues = commands is [.., { Clear: null } last]
+            && last.Texture == texture && last.Target == target && (last.Scissor, last.Mask) == Clip;
+        if (!continues)
+        {
+            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true));
+            Stage.Current.Textures.Keep(texture);
+        }
+
+        return ref CollectionsMarshal.AsSpan(commands)[^1];
+    }
+}

@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Pemble.Engine;
+
+/// <summary>
+/// A handle on a picture. Nobody frees one: the stage unloads it when no node shows it any more, and it is decoded
+/// again if it comes back. Without a renderer only its header is read.
+/// </summary>
+public sealed class Texture
+{
+    private const int LongestSide = 8192;
+
+    private readonly Func<SKCodec?>? open;
+    private byte[]? pixels;
+    private byte[]? alphas;
+    private Task<byte[]?>? decoding;
+
+    private Texture(string name, int width, int height, Func<SKCodec?>? open = null)
+    {
+        (Name, Width, Height) = (name, width, height);
+        this.open = open;
+    }
+
+    public static Texture White { get; } = new("white", 1, 1) { pixels = [255, 255, 255, 255], IsOpaque = true };
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Vec2 Size => (Width, Height);
+
+    /// <summary>Whether every pixel is known to be opaque, so that it can be drawn without blending.</summary>
+    public bool IsOpaque { get; private set; }
+
+    public bool IsRenderTarget { get; private init; }
+
+    /// <summary>Counts the changes to the pixels, so that a renderer knows when to take them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixels of a writable texture: premultiplied RGBA, top row first. Call <see cref="Apply"/> after a change.</summary>
+    public Span<uint> Pixels => MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+
+    /// <summary>Opens a PNG or JPEG file. A missing or broken one is logged and gives null.</summary>
+    public static Texture? Load(string path) => Open(path, () => File.Exists(path) ? SKCodec.Create(path) : null);
+
+    public static Texture? FromBytes(byte[] bytes, string name) => Open(name, () => SKCodec.Create(new SKMemoryStream(bytes)));
+
+    public static Texture Writable(int width, int height, bool opaque = false) =>
+        new("writable", width, height) { pixels = new byte[width * height * 4], IsOpaque = opaque };
+
+    /// <summary>A texture for a camera or a render pass to draw into.</summary>
+    public static Texture RenderTarget(int width, int height, bool opaque = false) =>
+        new("render target", width, height) { IsRenderTarget = true, IsOpaque = opaque };
+
+    public void Apply() => Version++;
+
+    /// <summary>The texture coordinates of a rectangle of pixels. Both count from the top left corner.</summary>
+    public Rect UvOf(Rect area) => new(area.Min / Size, area.Size / Size);
+
+    /// <summary>The opacity at texture coordinates.</summary>
+    public float AlphaAt(Vec2 uv)
+    {
+        if (IsOpaque || IsRenderTarget)
+            return 1;
+
+        var index = Math.Clamp((int)(uv.Y * Height), 0, Height - 1) * Width + Math.Clamp((int)(uv.X * Width), 0, Width - 1);
+        if (pixels is not null)
+            return pixels[index * 4 + 3] / 255f;
+
+        alphas ??= [.. ReadPixels().Where((_, at) => at % 4 == 3)];
+        return alphas[index] / 255f;
+    }
+
+    /// <summary>Begins to decode in the background, if the picture will be drawn and is not loaded.</summary>
+    public void Prefetch()
+    {
+        var stage = Stage.Current;
+        if (stage.Textures.Keep(this) && open is not null && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
+            decoding ??= Task.Run(Decode);
+    }
+
+    /// <summary>The pixels as premultiplied RGBA, top row first. Those of a picture file are handed over and not kept.</summary>
+    public byte[] ReadPixels()
+    {
+        if (pixels is not null)
+            return pixels;
+
+        var decoded = decoding is null ? Decode() : decoding.Result;
+        decoding = null;
+        if (decoded is null && !IsRenderTarget)
+            Log.Error($"The picture is broken: {Name}");
+        return decoded ?? new byte[Width * Height * 4];
+    }
+
+    internal void Unload()
+    {
+        if (open is not null)
+            (decoding, alphas) = (null, null);
+    }
+
+    private static Texture? Open(string name, Func<SKCodec?> open)
+    {
+        using var codec = open();
+        if (codec is not { Info: { Width: > 0 and <= LongestSide, Height: > 0 and <= LongestSide } info })
+        {
+            Log.Error($"The picture is missing, broken or too large: {name}");
+            return null;
+        }
+
+        var texture = new Texture(name, info.Width, info.Height, open);
+        texture.Prefetch();
+        return texture;
+    }
+
+    private byte[]? Decode()
+    {
+        using var codec = open?.Invoke();
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec is null || codec.GetPixels(info, out var decoded) != SKCodecResult.Success)
+            return null;
+
+        IsOpaque = !MemoryMarshal.Cast<byte, uint>(decoded.AsSpan()).ContainsAnyInRange(0u, 0xFEFFFFFFu);
+        return decoded;
+    }
+}
