@@ -41,7 +41,16 @@ public static class Assets
         return texture;
     }
 
-    private static T? ReportMissing<T>(string name) where T : class
+    /// <summary>What is read from baked files once for each stage, and then shared.</summary>
+    internal static T? Shared<T>(string name, Func<string, T?> read) where T : class
+    {
+        var shared = Stage.Local<Library>().Shared;
+        if (!shared.TryGetValue((typeof(T), name), out var known))
+            shared[(typeof(T), name)] = known = read(name);
+        return (T?)known;
+    }
+
+    internal static T? ReportMissing<T>(string name) where T : class
     {
         if (Stage.Local<Library>().Missing.Add(name))
             Log.Error($"Missing asset: {name}");
@@ -54,6 +63,7 @@ public static class Assets
     {
         public HashSet<string> Missing { get; } = [];
         public Dictionary<string, Texture?> Textures { get; } = [];
+        public Dictionary<(Type, string), object?> Shared { get; } = [];
         public Dictionary<string, SpriteEntry> Index => field ??= ReadIndex();
 
         public Sprite? Sprite(string name)

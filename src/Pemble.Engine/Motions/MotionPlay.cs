@@ -1,0 +1,104 @@
+namespace Pemble.Engine;
+
+/// <summary>One playing of a motion. A routine can yield it, to wait until it is complete.</summary>
+public sealed class MotionPlay : Wait
+{
+    // A frame that is very long, or a loop that is very short, must not raise events without end.
+    private const int MostPassesInAFrame = 4;
+
+    private readonly Actor owner;
+    private float time;
+    private int seeks;
+    private bool isReplaced;
+    private bool isAtSeek = true;
+
+    internal MotionPlay(Actor owner, Motion motion, bool loop)
+    {
+        this.owner = owner;
+        Motion = motion;
+        Loop = loop;
+    }
+
+    /// <summary>Raised with the name of each event that the play passes, going forwards.</summary>
+    public event Action<string>? EventRaised;
+
+    /// <summary>Raised at the end of the first pass.</summary>
+    public event Action? Completed;
+
+    public Motion Motion { get; }
+
+    public string Name => Motion.Name;
+
+    public float Length => Motion.Length;
+
+    public bool Loop { get; set; }
+
+    /// <summary>0 holds the frame, and a negative speed plays backwards, down to the start.</summary>
+    public float Speed { get; set; } = 1;
+
+    /// <summary>Seconds played, which go on past the length. Setting it back plays the rest, and its events, again.</summary>
+    public float Time
+    {
+        get => time;
+        set
+        {
+            time = MathF.Max(0, value);
+            isAtSeek = true;
+            seeks++;
+        }
+    }
+
+    /// <summary>The time as a share of the length: 1 at the end of the first pass.</summary>
+    public float Progress
+    {
+        get => Length > 0 ? time / Length : 1;
+        set => Time = value * Length;
+    }
+
+    /// <summary>The first pass is over, or never will be: the play was replaced or its node destroyed.</summary>
+    public bool IsComplete => isReplaced || !owner.IsAlive || (Speed < 0 ? time <= 0 : time >= Length);
+
+    public override bool IsDone => IsComplete;
+
+    /// <summary>The moment of the motion that shows.</summary>
+    internal float Moment => Loop && Length > 0 ? time % Length : MathF.Min(time, Length);
+
+    /// <summary>The play of a motion that doesn't exist, which keeps nobody waiting.</summary>
+    internal static MotionPlay Nothing(Actor owner, string name) => new(owner, new Motion(name, 0, [], []), loop: false);
+
+    internal void Replace() => isReplaced = true;
+
+    internal void Advance(float seconds)
+    {
+        var step = seconds * Speed;
+        if (step == 0)
+            return;
+
+        var (from, wasComplete, includeFrom) = (time, IsComplete, isAtSeek);
+        time = step > 0 ? time + step : MathF.Max(0, Moment + step);
+        isAtSeek = false;
+        if (step > 0)
+            RaiseEvents(from, includeFrom);
+        if (!wasComplete && !isReplaced && IsComplete)
+            Guard.Run(Completed);
+    }
+
+    private void RaiseEvents(float from, bool includeFrom)
+    {
+        var seeksBefore = seeks;
+        var lastPass = Loop && Length > 0 ? (int)(time / Length) : 0;
+        for (var pass = Math.Max(0, lastPass - MostPassesInAFrame); pass <= lastPass; pass++)
+        {
+            foreach (var moment in Motion.Events)
+            {
+                // A handler may have started something else.
+                if (isReplaced || seeks != seeksBefore)
+                    return;
+
+                var at = pass * Length + moment.Time;
+                if ((at > from || (includeFrom && at == from)) && at <= time)
+                    Guard.Run(EventRaised, moment.Name);
+            }
+        }
+    }
+}

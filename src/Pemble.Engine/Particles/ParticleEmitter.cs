@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Pemble.Engine;
+
+/// <summary>The living particles of one recipe, in the space of their node.</summary>
+internal sealed class ParticleEmitter(ParticleRecipe recipe)
+{
+    private readonly List<Particle> particles = [];
+    private float age;
+    private float owed;
+
+    public Sprite? Sprite { get; set; } = Assets.Sprite(recipe.Sprite);
+
+    public int Count => particles.Count;
+
+    public bool IsEmitting { get; set; }
+
+    public void Start(int limit)
+    {
+        Clear();
+        IsEmitting = recipe.Rate > 0;
+        Emit(recipe.Burst, limit);
+    }
+
+    public void Clear()
+    {
+        particles.Clear();
+        (age, owed, IsEmitting) = (0, 0, false);
+    }
+
+    public void Advance(float seconds, int limit)
+    {
+        foreach (ref var particle in CollectionsMarshal.AsSpan(particles))
+        {
+            particle.Age += seconds;
+            var velocity = particle.Launch * Along(recipe.SpeedOverLife, particle.Progress) - new Vec2(0, recipe.Gravity * particle.Age);
+            particle.Position += velocity * seconds;
+        }
+
+        particles.RemoveAll(static particle => particle.Age >= particle.Life);
+        if (!IsEmitting)
+            return;
+
+        owed += recipe.Rate * (recipe.Loop ? seconds : Math.Clamp(recipe.Duration - age, 0, seconds));
+        age += seconds;
+        Emit((int)owed, limit);
+        owed %= 1;
+        IsEmitting = recipe.Loop || age < recipe.Duration;
+    }
+
+    public void Draw(DrawList list, in Matrix3x2 toPixels, Color tint)
+    {
+        if (Sprite is null)
+            return;
+
+        var area = Rect.Around(Vec2.Zero, Sprite.Size / Sprite.Size.X);
+        foreach (var particle in particles)
+        {
+            var progress = particle.Progress;
+            var local = Matrix3x2.CreateScale(particle.Size * Along(recipe.SizeOverLife, progress))
+                * Matrix3x2.CreateRotation(float.DegreesToRadians(particle.Turn + particle.Spin * particle.Age));
+            local.Translation = particle.Position;
+            var color = particle.Color * tint * Along(recipe.ColorOverLife, progress, Color.White, Color.Lerp);
+            list.Transform = local * toPixels;
+            list.Quad(Sprite.Texture, area, Sprite.Uv, color.WithAlpha(color.A * Along(recipe.AlphaOverLife, progress)));
+        }
+    }
+
+    private static float Along(float[] stops, float progress) => Along(stops, progress, 1, float.Lerp);
+
+    private static T Along<T>(T[] stops, float progress, T neutral, Func<T, T, float, T> blend)
+    {
+        if (stops.Length == 0)
+            return neutral;
+
+        var place = progress * (stops.Length - 1);
+        return blend(stops[(int)place], stops[(int)MathF.Ceiling(place)], place % 1);
+    }
+
+    private void Emit(int count, int limit)
+    {
+        for (var i = 0; i < count && particles.Count < limit; i++)
+        {
+            var heading = Vec2.Towards(recipe.Angle.Draw());
+            var inBox = new Vec2(Chance.Between(-recipe.Width, recipe.Width), Chance.Between(-recipe.Height, recipe.Height)) / 2;
+            var color = recipe.Colors.Length > 0 ? Chance.Pick(recipe.Colors) : Color.White;
+            particles.Add(new Particle(recipe.Life.Draw(), heading * recipe.Speed.Draw(), recipe.Size.Draw(), recipe.Turn.Draw(), recipe.Spin.Draw(), color)
+            {
+                Position = inBox + heading * recipe.Radius.Draw(),
+            });
+        }
+    }
+
+    private record struct Particle(float Life, Vec2 Launch, float Size, float Turn, float Spin, Color Color)
+    {
+        public Vec2 Position { get; set; }
+
+        public float Age { get; set; }
+
+        public readonly float Progress => Age < Life ? Age / Life : 1;
+    }
+}

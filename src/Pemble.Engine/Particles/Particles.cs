@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Pemble.Engine;
+
+/// <summary>A particle effect. It starts again whenever it is shown, and has the same size under any scale.</summary>
+public class Particles : Graphic
+{
+    private readonly ParticleEmitter[] emitters;
+
+    /// <summary>A baked effect, such as "Particles/win_cfx".</summary>
+    public Particles(string name) : this(Assets.Shared(name, Read) ?? []) => Name = name;
+
+    public Particles(params IEnumerable<ParticleRecipe> recipes) => emitters = [.. recipes.Select(recipe => new ParticleEmitter(recipe))];
+
+    /// <summary>Raised when the last particle has died and no more will come.</summary>
+    public event Action? Finished;
+
+    /// <summary>When false it waits for <see cref="Play"/>.</summary>
+    public bool PlaysWhenShown { get; set; } = true;
+
+    /// <summary>Whether it goes on while the game is stopped.</summary>
+    public bool InRealTime { get; set; }
+
+    /// <summary>Whether it grows and shrinks with its node and those above, after all.</summary>
+    public bool FollowsScale { get; set; }
+
+    /// <summary>The most particles that each emitter has alive at once.</summary>
+    public int Limit { get; set; } = 500;
+
+    public bool IsPlaying => Array.Exists(emitters, static emitter => emitter.IsEmitting || emitter.Count > 0);
+
+    public int Count => emitters.Sum(emitter => emitter.Count);
+
+    /// <summary>Gives every emitter this picture in place of its own.</summary>
+    public void UseSprite(Sprite sprite) => Array.ForEach(emitters, emitter => emitter.Sprite = sprite);
+
+    /// <summary>Starts from the first particle.</summary>
+    public void Play() => Array.ForEach(emitters, emitter => emitter.Start(Limit));
+
+    /// <summary>Makes no more particles, and lets the living ones die in their own time.</summary>
+    public void Stop() => Array.ForEach(emitters, static emitter => emitter.IsEmitting = false);
+
+    /// <summary>Ends it at once.</summary>
+    public void Clear() => Array.ForEach(emitters, static emitter => emitter.Clear());
+
+    protected internal override void OnEnabled()
+    {
+        if (PlaysWhenShown)
+            Play();
+    }
+
+    protected internal override void OnDisabled() => Clear();
+
+    protected internal override void Animate()
+    {
+        if (!IsPlaying)
+            return;
+
+        foreach (var emitter in emitters)
+            emitter.Advance(InRealTime ? Time.RealDelta : Time.Delta, Limit);
+        if (!IsPlaying)
+            Finished?.Invoke();
+    }
+
+    protected internal override void Draw(DrawList list)
+    {
+        var ofNode = list.Transform;
+        var toPixels = FollowsScale ? ofNode : Unscaled(ofNode);
+        foreach (var emitter in emitters)
+            emitter.Draw(list, toPixels, Color);
+        list.Transform = ofNode;
+    }
+
+    protected internal override void KeepTextures(TextureKeeper keeper)
+    {
+        base.KeepTextures(keeper);
+        foreach (var emitter in emitters)
+            keeper.Keep(emitter.Sprite?.Texture);
+    }
+
+    private static ParticleRecipe[]? Read(string name) =>
+        Assets.Find(name, ".json") is { } path ? ParticleRecipe.Parse(name, File.ReadAllText(path)) : null;
+
+    private Matrix3x2 Unscaled(in Matrix3x2 toPixels)
+    {
+        var pixelsPerUnit = Above<Canvas>() is { } canvas ? canvas.WorldScale * canvas.WorldToScreen.M11 : Screen.PixelsPerUnit;
+
+        // The turn is read from the upward axis, so that a mirrored parent leaves the effect the right way up.
+        var unscaled = Matrix3x2.CreateScale(pixelsPerUnit) * Matrix3x2.CreateRotation(MathF.Atan2(-toPixels.M21, toPixels.M22));
+        unscaled.Translation = toPixels.Translation;
+        return unscaled;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Pemble.Engine;
+
+/// <summary>Works out where one skeleton's bones are, from what its tracks play. Nothing is worked out until somebody asks.</summary>
+internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
+{
+    private readonly PartPose[] parts = new PartPose[data.Bones.Length];
+    private readonly PartPose[] before = new PartPose[data.Bones.Length];
+    private readonly (Matrix3x2 Matrix, Color Color)[] bones = new (Matrix3x2, Color)[data.Bones.Length];
+    private float blendLeft;
+
+    /// <summary>Notes the present pose, from which the bones then ease into whatever plays next.</summary>
+    public void BeginBlend()
+    {
+        Evaluate();
+        parts.CopyTo(before, 0);
+        blendLeft = data.Blend;
+    }
+
+    public void EndBlend() => blendLeft = 0;
+
+    public void Advance(float seconds) => blendLeft = MathF.Max(0, blendLeft - seconds);
+
+    public Vec2 PlaceOf(int bone)
+    {
+        Evaluate();
+        return bones[bone].Matrix.Translation;
+    }
+
+    public void Draw(DrawList list, Color tint)
+    {
+        Evaluate();
+        var toPixels = list.Transform;
+        foreach (var picture in data.Pictures)
+        {
+            if (picture.Look is not null && picture.Look != parts[picture.Bone].Look)
+                continue;
+            list.Transform = bones[picture.Bone].Matrix * toPixels;
+            list.Quad(data.Texture, picture.Area, picture.Uv, bones[picture.Bone].Color * tint);
+        }
+
+        list.Transform = toPixels;
+    }
+
+    private void Evaluate()
+    {
+        for (var i = 0; i < parts.Length; i++)
+            parts[i] = PartPose.Rest(data.Bones[i].Alpha, data.Bones[i].Look);
+
+        foreach (var track in tracks)
+        {
+            foreach (var timeline in track.Current?.Motion.Timelines ?? [])
+                parts[data.IndexOf(timeline.Part)].Apply(timeline, track.Current!.Moment);
+        }
+
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (blendLeft > 0)
+                parts[i] = PartPose.Blend(before[i], parts[i], 1 - blendLeft / data.Blend);
+
+            var part = parts[i];
+            var local = Matrix3x2.CreateScale(part.Scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(part.Turn));
+            local.Translation = part.Move + new Vec2(data.Bones[i].X, data.Bones[i].Y);
+            var (parentMatrix, parentColor) = data.Parents[i] < 0 ? (Matrix3x2.Identity, Color.White) : bones[data.Parents[i]];
+            bones[i] = (local * parentMatrix, Color.FromVector(part.Color) * parentColor);
+        }
+    }
+}
