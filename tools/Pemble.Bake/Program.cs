@@ -1,5 +1,6 @@
 using Pemble.Bake;
 using Pemble.Bake.Data;
+using Pemble.Bake.Rigs;
 using Pemble.Bake.Sounds;
 using Pemble.Bake.Speech;
 using Pemble.Bake.Sprites;
@@ -13,6 +14,7 @@ if (args is not [var root] || !Directory.Exists(root))
 IBakeStep[] steps =
 [
     new SpriteStep(),
+    new RigStep(),
     new SoundStep(),
     new IdleFaceStep(),
     new DataStep(),
