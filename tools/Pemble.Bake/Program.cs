@@ -1,4 +1,5 @@
 using Pemble.Bake;
+using Pemble.Bake.Courses;
 using Pemble.Bake.Data;
 using Pemble.Bake.Rigs;
 using Pemble.Bake.Sounds;
@@ -18,6 +19,7 @@ IBakeStep[] steps =
     new SoundStep(),
     new IdleFaceStep(),
     new DataStep(),
+    new CourseStep(),
 ];
 
 var report = new Oven(new Checkout(root)).Bake(steps);

@@ -63,5 +63,19 @@ internal sealed class JobContext(Checkout checkout)
         return full;
     }
 
+    /// <summary>Renames a folder that this job filled, so that its name changes whenever its content does. Gives the new path.</summary>
+    public string Stamp(string folder)
+    {
+        var files = Outputs.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal)).ToList();
+        var content = Checkout.HashOf(string.Concat(files.Select(path => Checkout.HashOf(File.ReadAllBytes(checkout.FullPath(path))))));
+        var stamped = $"{folder}-{content[..8]}";
+        foreach (var path in files)
+        {
+            Outputs.Remove(path);
+            File.Move(checkout.FullPath(path), Output(stamped + path[folder.Length..]), overwrite: true);
+        }
+        return stamped;
+    }
+
     private void Note(string path) => Inputs[path] = checkout.Hash(path);
 }

@@ -1,0 +1,109 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Nx.Proto.Lecture;
+using Pemble.Bake.Speech;
+
+namespace Pemble.Bake.Courses;
+
+/// <summary>A book as a course holds it.</summary>
+internal sealed record Book(JsonObject Credits, IReadOnlyList<JsonObject> Pages);
+
+/// <summary>Writes the pages of a book from its folder under courses/books.</summary>
+internal sealed partial class BookWriter(Catalogue catalogue, Translator translator)
+{
+    private static readonly string[] OwnKeys = ["line", "tap"];
+
+    private readonly Library library = catalogue.Library;
+
+    /// <summary>Writes the book that a lesson lists, as "NAME" or as "NAME:" with a choice of pages and keys for them.</summary>
+    public Book Write(Source entry, int position)
+    {
+        var (name, changes) = entry.Named;
+        var folder = "courses/books/" + name;
+        var source = library.Read(library.Need(folder + "/book.yaml", entry));
+        var all = source.Required("pages").Items.ToList();
+        var chosen = changes["pages"]?.Items.Select(page => (int)page.Number) ?? Enumerable.Range(0, all.Count);
+
+        var pages = new List<JsonObject>();
+        foreach (var number in chosen)
+        {
+            var own = all.ElementAtOrDefault(number) ?? throw entry.Fault($"the book has no page {number}");
+            var keys = new[] { own, changes["every_page"], changes[$"{number}"] }.SelectMany(layer => layer?.Members ?? []).ToList();
+            Source? Setting(string key) => keys.LastOrDefault(member => member.Key == key).Value;
+
+            var page = new JsonObject { ["id"] = $"{name}-{number}", ["group_id"] = name, ["name"] = number == 0 ? "cover page" : $"page {number}" };
+            var stem = $"{folder}/{(number == 0 ? "cover" : number)}";
+            page["pic"] = catalogue.Picture(stem + ".svg", own);
+            AddLine(page, Setting("line") ?? own.Required("line"));
+            AddTappableWords(page, Setting("tap"), stem + "-mask.svg");
+            if (number == 0)
+            {
+                page["order_in_week"] = position + 1;
+                AddAnimation(page, folder, all.Count - 1, own);
+            }
+
+            translator.Apply(page, keys.Where(member => !OwnKeys.Contains(member.Key)), BookPage.Descriptor);
+            pages.Add(page);
+        }
+
+        var credits = new JsonObject();
+        translator.Apply(credits, source.Members.Where(member => member.Key != "pages"), BookMeta.Descriptor);
+        return new Book(credits, pages);
+    }
+
+    private void AddLine(JsonObject page, Source line)
+    {
+        var shown = Script.Shown(line.Text);
+        page["line"] = shown;
+        catalogue.AddReading(page, "read_sound", "read_json", new SpokenLine(line.Text, Voice.Teacher), line);
+        catalogue.AddReading(page, "slow_sound", "slow_json", new SpokenLine(line.Text, Voice.SlowTeacher), line);
+
+        var words = WordsOf().Matches(shown).Select(word => word.Value).ToList();
+        page["words"] = new JsonObject(words.Distinct().Select(word => KeyValuePair.Create<string, JsonNode?>(word, Alone(word, line))));
+        page["keywords"] = new JsonArray(words.MaxBy(word => word.Length)?.ToLowerInvariant() ?? throw line.Fault("the line has no words"));
+    }
+
+    // On its own, "a" would be read as the letter.
+    private string Alone(string word, Source asker) => catalogue.Line(word is "a" or "A" ? "{a|/AH/}" : word.ToLowerInvariant(), asker);
+
+    private void AddTappableWords(JsonObject page, Source? tap, string mask)
+    {
+        if (tap is null || !tap.Members.Any())
+            return;
+
+        var (words, keywords) = (new JsonObject(), new JsonArray());
+        foreach (var (word, spot) in tap.Members)
+        {
+            if (spot.Items.Select(number => (int)number.Number).ToList() is not [var x, var y])
+                throw spot.Fault("expected a place, [x, y]");
+
+            keywords.Add(word);
+            words[$"{words.Count}"] = new JsonObject { ["word"] = word, ["position"] = $"{x},{y}", ["pronunciation"] = Alone(word, spot) };
+        }
+
+        page["keywords"] = keywords;
+        page["picture_book_words"] = words;
+        if (library.Has(mask))
+            page["word_cover_pic"] = catalogue.Picture(mask, tap);
+    }
+
+    private void AddAnimation(JsonObject cover, string folder, int pageCount, Source asker)
+    {
+        var rig = new CourseRig(folder + "/animation.rig");
+        if (!library.Has(rig.Folder))
+            return;
+
+        var backgrounds = Enumerable.Range(1, pageCount)
+            .Select(number => library.Has($"{folder}/backdrop-{number}.svg") ? $"{folder}/backdrop-{number}.svg" : $"{folder}/{number}.svg");
+        cover["spine"] = new JsonObject
+        {
+            ["animation"] = library.Address(rig, CourseRig.Skeleton, asker),
+            ["rigging"] = library.Address(rig, CourseRig.Atlas, asker),
+            ["texture"] = library.Address(rig, CourseRig.Texture, asker),
+            ["backgrounds"] = new JsonArray([.. backgrounds.Select(path => JsonValue.Create(catalogue.Picture(path, asker)))]),
+        };
+    }
+
+    [GeneratedRegex(@"\w+('\w+)?")]
+    private static partial Regex WordsOf();
+}

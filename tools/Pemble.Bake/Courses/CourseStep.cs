@@ -1,0 +1,77 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Google.Protobuf;
+using Nx.Proto.Assetbundle;
+using Nx.Proto.Lecture;
+using Pemble.Bake.Speech;
+using Pemble.Proto;
+
+namespace Pemble.Bake.Courses;
+
+/// <summary>Turns courses/ into build/courses, a tree of files that a host can serve as it stands.</summary>
+internal sealed class CourseStep : IBakeStep
+{
+    private static readonly JsonSerializerOptions Readable = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static string Format(JsonNode document) => document.ToJsonString(Readable);
+
+    public IEnumerable<Job> Plan(Checkout checkout)
+    {
+        var library = new Library(checkout);
+        foreach (var path in checkout.Sources("courses/lessons", "*.yaml"))
+        {
+            var (course, review) = new CourseWriter(library, path).Write();
+            var name = Path.GetFileNameWithoutExtension(path);
+            yield return Document<Lesson>(path, $"{name}/course.json", course);
+            if (review is not null)
+                yield return Document<ReviewData>(path, $"{name}/review.json", review);
+        }
+
+        var skins = library.Read("courses/skins.yaml");
+        var skinConfig = new JsonObject();
+        new Translator(new Catalogue(library)).Apply(skinConfig, skins.Members, PembleSkinConfig.Descriptor);
+        yield return Document<PembleSkinConfig>(skins.File, "skins.json", skinConfig);
+
+        var naming = Naming(library, library.Read("courses/defaults.yaml"));
+        yield return new Job("naming.json", job => job.Write("build/courses/naming.json", Library.Settle(job, naming)))
+        {
+            Settings = naming,
+            Phase = Phase.Index,
+        };
+        yield return new Job("mapping.json", Bundles.Publish) { Phase = Phase.Index };
+
+        foreach (var job in library.Jobs)
+            yield return job;
+    }
+
+    private static Job Document<T>(string source, string file, JsonObject document) where T : class, IMessage, new()
+    {
+        var draft = Format(document);
+        void Write(JobContext job)
+        {
+            if (!JsonTool.TryParse<T>(draft, out _, out var error))
+                throw new BakeException(source, $"the player can't read {file}: {error}");
+            job.Write("build/courses/" + file, Library.Settle(job, draft));
+        }
+
+        return new Job(file, Write) { Settings = draft, Phase = Phase.Index };
+    }
+
+    /// <summary>The recordings that call a child who has no name recorded.</summary>
+    private static string Naming(Library library, Source defaults)
+    {
+        var text = defaults["child"]?.Text ?? "My friend!";
+        var naming = new JsonObject { ["status"] = "ready" };
+        foreach (var (key, voice) in new[] { ("monster_audio", Voice.Mascot), ("woman_audio", Voice.Teacher), ("man_audio", Voice.Teacher) })
+        {
+            var line = new SpokenLine(text, voice);
+            naming[key] = new JsonObject
+            {
+                ["audio"] = "./" + library.Key(line, SpokenLine.Sound, defaults),
+                ["facetracking"] = "./" + library.Key(line, SpokenLine.Face, defaults),
+            };
+        }
+        return Format(naming);
+    }
+}

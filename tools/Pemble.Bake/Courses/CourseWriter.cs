@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.Lecture;
+
+namespace Pemble.Bake.Courses;
+
+/// <summary>The documents of one course, before its media have their final addresses.</summary>
+internal sealed record CourseDraft(JsonObject Course, JsonObject? Review);
+
+/// <summary>Writes out a short lesson source as a full course document.</summary>
+internal sealed class CourseWriter
+{
+    private const string ClosingModule = "PostLessonModule";
+
+    private static readonly string[] OwnKeys = ["words", "books", "modules", "review", "teacher", "defaults", "key_words_by_name"];
+
+    private readonly Source lesson;
+    private readonly Source defaults;
+    private readonly Catalogue catalogue;
+    private readonly Translator translator;
+    private readonly WordWriter wordWriter;
+    private readonly BookWriter bookWriter;
+
+    public CourseWriter(Library library, string path)
+    {
+        lesson = library.Read(path);
+        defaults = library.Read("courses/defaults.yaml");
+        catalogue = new Catalogue(library);
+        translator = new Translator(catalogue);
+        wordWriter = new WordWriter(catalogue, translator);
+        bookWriter = new BookWriter(catalogue, translator);
+    }
+
+    public CourseDraft Write()
+    {
+        var name = Path.GetFileNameWithoutExtension(lesson.File);
+        var words = Words(lesson["words"]);
+        var books = Books(lesson["books"]);
+        var pages = books.SelectMany(book => book.Pages).ToList();
+        var config = new JsonObject
+        {
+            ["lessons"] = new JsonArray([.. Modules()]),
+            ["words"] = Map(words, keyField: lesson["key_words_by_name"]?.Flag == true ? "name" : null),
+            ["book_pages"] = Map(pages),
+            ["animojis"] = catalogue.Lines,
+            ["phonemes"] = catalogue.Phonemes,
+            ["videos"] = catalogue.Videos,
+        };
+
+        var course = new JsonObject
+        {
+            ["id"] = "course-" + name,
+            ["course_name"] = pages.FirstOrDefault()?["line"]?.DeepClone() ?? name,
+            ["type"] = books.Count == 0 ? "vocabulary" : words.Count == 0 ? "reading" : "mix",
+        };
+        if (pages.Concat(words).FirstOrDefault()?["pic"] is { } picture)
+            course["course_thumbnail"] = picture.DeepClone();
+        foreach (var (index, book) in books.Index())
+            course[index == 0 ? "book_meta" : $"book_meta_{index}"] = book.Credits;
+        course["config"] = config;
+
+        translator.Apply(course, defaults["lesson"]?.Members ?? [], Lesson.Descriptor);
+        translator.Apply(course, lesson.Members.Where(member => !OwnKeys.Contains(member.Key)), Lesson.Descriptor);
+        if (lesson["teacher"] is { } teacher && config["teacher_avatar"] is { } avatar)
+            avatar["species"] = teacher.Text;
+        return new CourseDraft(course, lesson["review"] is { } review ? Review(review) : null);
+    }
+
+    /// <summary>Keys records by one of their fields, or else by their position.</summary>
+    private static JsonObject Map(IEnumerable<JsonObject> records, string? keyField = null) =>
+        new(records.Select((record, index) => KeyValuePair.Create<string, JsonNode?>(keyField is null ? $"{index}" : $"{record[keyField]}", record)));
+
+    private List<JsonObject> Words(Source? list) => [.. list?.Items.Select(wordWriter.Write) ?? []];
+
+    private List<Book> Books(Source? list) => [.. list?.Items.Select(bookWriter.Write) ?? []];
+
+    private JsonObject Review(Source review) => new()
+    {
+        ["past_words"] = Map(Words(review["past_words"])),
+        ["error_words"] = Map(Words(review["error_words"])),
+        ["book_pages"] = Map(Books(review["books"]).SelectMany(book => book.Pages)),
+    };
+
+    private IEnumerable<JsonObject> Modules()
+    {
+        var useDefaults = lesson["defaults"]?.Flag ?? true;
+        var entries = lesson.Required("modules").Items.Select(entry => entry.Named).ToList();
+        if (useDefaults && !entries.Any(entry => entry.Name.StartsWith(ClosingModule, StringComparison.Ordinal)))
+            entries.Add((ClosingModule, Source.Nothing(lesson.File)));
+
+        foreach (var (name, own) in entries)
+        {
+            // Only the last word on a key is written, so that the course doesn't fetch lines that it never says.
+            Source?[] layers = useDefaults ? [own, defaults["modules"]?[name], defaults["every_module"]] : [own];
+            var module = new JsonObject { ["session_name"] = name };
+            translator.Apply(module, layers.SelectMany(layer => layer?.Members ?? []).DistinctBy(member => member.Key), LessonModule.Descriptor);
+            yield return module;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.RegularExpressions;
+
+namespace Pemble.Bake.Courses;
+
+/// <summary>What all courses draw on while they are planned: the source files, and the media that some course has asked for.</summary>
+internal sealed partial class Library(Checkout checkout)
+{
+    private const string Stamps = "build/baking/media";
+    private const int LongestSlug = 32;
+
+    private readonly Dictionary<string, Source> sources = [];
+    private readonly Dictionary<IMedium, (string Name, Source Asker)> media = [];
+
+    public IEnumerable<Job> Jobs => media.Select(pair =>
+        new Job(pair.Value.Name, job => Bake(job, pair.Key, pair.Value.Name, pair.Value.Asker)) { Code = pair.Key.GetType() });
+
+    public bool Has(string path) => Path.Exists(checkout.FullPath(path));
+
+    /// <summary>Reads a YAML file. One that isn't there has no keys.</summary>
+    public Source Read(string path) =>
+        sources.TryGetValue(path, out var known) ? known : sources[path] = Source.Parse(path, Has(path) ? checkout.ReadText(path) : "");
+
+    /// <summary>Checks that a file which a source needs is there.</summary>
+    public string Need(string path, Source asker) => Has(path) ? path : throw asker.Fault($"there is no {path}");
+
+    /// <summary>The path of a medium's file under build/courses, as drafts hold it until <see cref="Settle"/>.</summary>
+    public string Key(IMedium medium, string file, Source asker)
+    {
+        if (!media.TryGetValue(medium, out var entry))
+            media[medium] = entry = ($"{Slug(medium.Title)}-{Checkout.HashOf(medium.ToString()!)[..6]}", asker);
+        return $"shared/{entry.Name}/{file}";
+    }
+
+    /// <summary>The same as an address from a course's folder.</summary>
+    public string Address(IMedium medium, string file, Source asker) => "../" + Key(medium, file, asker);
+
+    /// <summary>
+    /// Gives a draft the final folders of its media. The player caches a file by its folder and name and never looks at it again,
+    /// so each folder carries a hash of what it holds.
+    /// </summary>
+    public static string Settle(JobContext job, string draft)
+    {
+        var folders = new Dictionary<string, string>();
+        string Final(string name) => folders.TryGetValue(name, out var known) ? known : folders[name] = job.ReadText($"{Stamps}/{name}");
+        return MediumFolder().Replace(draft, folder => Final(folder.Value));
+    }
+
+    public static string Slug(string text)
+    {
+        var slug = NotAlphanumeric().Replace(text.ToLowerInvariant().Replace("'", ""), "-");
+        return slug[..Math.Min(slug.Length, LongestSlug)].Trim('-');
+    }
+
+    private static void Bake(JobContext job, IMedium medium, string name, Source asker)
+    {
+        var folder = "build/courses/shared/" + name;
+        try
+        {
+            medium.Bake(job, folder);
+        }
+        catch (FormatException error)
+        {
+            throw asker.Fault(error.Message);
+        }
+        job.Write($"{Stamps}/{name}", Path.GetFileName(job.Stamp(folder)));
+    }
+
+    [GeneratedRegex("[^a-z0-9]+")]
+    private static partial Regex NotAlphanumeric();
+
+    [GeneratedRegex("""(?<=[/"]shared/)[a-z0-9-]+-[0-9a-f]{6}(?=/)""")]
+    private static partial Regex MediumFolder();
+}

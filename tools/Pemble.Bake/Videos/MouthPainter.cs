@@ -1,0 +1,134 @@
+using Pemble.Bake.Speech;
+using SkiaSharp;
+
+namespace Pemble.Bake.Videos;
+
+/// <summary>Paints the lower half of a face in one pose. The lips meet at the origin.</summary>
+internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
+{
+    public static readonly SKSizeI Size = new(640, 480);
+
+    private static readonly SKColor Ink = SKColor.Parse("#4A3428");
+    private static readonly SKColor Sky = SKColor.Parse("#BFE6FA");
+    private static readonly SKColor Skin = SKColor.Parse("#FBCFA6");
+    private static readonly SKColor Shade = SKColor.Parse("#EDB387");
+    private static readonly SKColor Blush = SKColor.Parse("#FBB09A");
+    private static readonly SKColor Lips = SKColor.Parse("#EE7F7A");
+    private static readonly SKColor Throat = SKColor.Parse("#7A2B2E");
+    private static readonly SKColor Tongue = SKColor.Parse("#FF97A2");
+
+    private readonly float jaw = 105 * mouth.Open;
+    private readonly float lip = 17 + 8 * mouth.Flare + 5 * mouth.Round - 8 * mouth.Press;
+
+    public void Paint(MouthView view)
+    {
+        canvas.Clear(Sky);
+        canvas.Save();
+        canvas.Translate(view == MouthView.Front ? 320 : 215, 215);
+        if (view == MouthView.Front)
+            PaintFront();
+        else
+            PaintProfile();
+        canvas.Restore();
+    }
+
+    private void PaintFront()
+    {
+        var chin = 165 + 0.7f * jaw;
+        Shape($"M-100 100V300H100V100Z", Shade, outlined: true);
+        Shape($"M-285 -230C-300 40 -170 {chin} 0 {chin}C170 {chin} 300 40 285 -230Z", Skin, outlined: true);
+        Oval(-185, -80, 52, 36, Blush);
+        Oval(185, -80, 52, 36, Blush);
+        Oval(0, -128, 46, 30, Shade);
+        Line($"M-42 -116Q0 -82 42 -116");
+
+        var wide = 100 + 42 * mouth.Spread - 62 * mouth.Round - 16 * mouth.Flare;
+        var corner = 0.35f * jaw - 16 * (1 - Math.Min(1, mouth.Round + mouth.Flare + mouth.Press));
+        var top = -0.22f * jaw - 12 * mouth.Flare - 10 * mouth.Bite;
+        var bottom = jaw + 8 * mouth.Flare + 8 * mouth.Bite;
+        var (outer, high, low) = (wide + 12 + 0.6f * lip * mouth.Round, top - lip - 5, bottom + lip * (1.5f - 0.6f * mouth.Bite) + 4);
+        var bow = 0.55f + 0.4f * Math.Min(1, mouth.Open + mouth.Round);
+
+        Shape($"""
+            M{-outer} {corner}C{-outer * bow} {high} {-outer * 0.3f} {high - 8} 0 {high + 2}
+            C{outer * 0.3f} {high - 8} {outer * bow} {high} {outer} {corner}
+            Q{outer * bow} {low} 0 {low}Q{-outer * bow} {low} {-outer} {corner}Z
+            """, Lips, outlined: true);
+        Opening($"""
+            M{-wide} {corner}Q{-wide * bow} {top} 0 {top}Q{wide * bow} {top} {wide} {corner}
+            Q{wide * bow} {bottom} 0 {bottom}Q{-wide * bow} {bottom} {-wide} {corner}Z
+            """, () =>
+        {
+            var tip = float.Lerp(0.55f * jaw + 6, -2, mouth.Tongue);
+            Oval(0, tip + 55, 72 - 20 * mouth.Tongue, 55, Tongue);
+            Shape($"M-110 {jaw - 14}Q0 {jaw - 4} 110 {jaw - 14}V200H-110Z", SKColors.White);
+            Shape($"M-120 -60V{-8 + 12 * mouth.Bite}Q0 {12 + 24 * mouth.Bite} 120 {-8 + 12 * mouth.Bite}V-60Z", SKColors.White);
+        });
+    }
+
+    private void PaintProfile()
+    {
+        var pout = 34 * mouth.Round + 22 * mouth.Flare - 12 * mouth.Spread - 6 * mouth.Press;
+        var (upperX, upperY) = (-28 - pout, -0.16f * jaw - 8 * mouth.Flare - 8 * mouth.Bite);
+        var (lowerX, lowerY) = (-22 - pout + 0.18f * jaw + 22 * mouth.Bite, 0.85f * jaw + 6 * mouth.Bite);
+        var (cornerX, cornerY) = (82 + 36 * mouth.Spread - 62 * mouth.Round - 16 * mouth.Flare, 0.3f * jaw - 10 * (1 - mouth.Round));
+        var (chinX, chin) = (0.3f * jaw, 160 + 0.75f * jaw);
+
+        Shape($"M190 100L215 300H500V0Z", Shade, outlined: true);
+        Shape($"M{upperX + 22} {upperY}Q{lowerX + 34} {lowerY / 2} {lowerX + 22} {lowerY}L{cornerX + 4} {cornerY}Z", Throat);
+        Opening($"M{upperX + 14} {upperY}L{lowerX + 14} {lowerY}L{cornerX} {cornerY}Z", () =>
+        {
+            Oval(92 - 18 * mouth.Tongue, float.Lerp(0.62f * jaw + 14, 20, mouth.Tongue), 72, 20, Tongue);
+            Shape($"M-12 -40V{4 + 12 * mouth.Bite}Q30 14 130 -4V-40Z", SKColors.White);
+        }, outlined: false);
+        Shape($"""
+            M20 -230Q10 -185 -50 -150C-105 -115 -75 -72 -14 -72Q-12 -50 {upperX + 6} {upperY - lip - 10}
+            L{upperX + 14} {upperY}L{cornerX} {cornerY}L{lowerX + 14} {lowerY}L{lowerX + 10} {lowerY + lip + 16}
+            Q{chinX + 16} {chin - 96} {chinX + 2} {chin - 62}C{chinX - 14} {chin + 30} 250 {chin + 10} 440 20V-230Z
+            """, Skin, outlined: true);
+        Shape($"M{cornerX} {cornerY}L{upperX + 10} {upperY}C{upperX - 14} {upperY - 4} {upperX - 8} {upperY - lip - 16} {upperX + 10} {upperY - lip - 13}Z",
+            Lips, outlined: true);
+        Shape($"M{cornerX} {cornerY}L{lowerX + 10} {lowerY}C{lowerX - 16} {lowerY + 4} {lowerX - 8} {lowerY + lip + 24} {lowerX + 16} {lowerY + lip + 18}Z",
+            Lips, outlined: true);
+        Oval(190, -85, 56, 38, Blush);
+        Line($"M-28 -96Q-4 -108 14 -92");
+    }
+
+    /// <summary>The dark of the mouth, with what shows inside it.</summary>
+    private void Opening(FormattableString outline, Action inside, bool outlined = true)
+    {
+        using var path = Parse(outline);
+        Shape(outline, Throat);
+        canvas.Save();
+        canvas.ClipPath(path, antialias: true);
+        inside();
+        canvas.Restore();
+        if (outlined)
+            Line(outline);
+    }
+
+    private void Shape(FormattableString outline, SKColor fill, bool outlined = false)
+    {
+        using var path = Parse(outline);
+        using var paint = new SKPaint { Color = fill, IsAntialias = true };
+        canvas.DrawPath(path, paint);
+        if (outlined)
+            Line(outline);
+    }
+
+    private void Line(FormattableString course)
+    {
+        using var path = Parse(course);
+        using var pen = new SKPaint { Color = Ink, IsAntialias = true, IsStroke = true, StrokeWidth = 6 };
+        (pen.StrokeCap, pen.StrokeJoin) = (SKStrokeCap.Round, SKStrokeJoin.Round);
+        canvas.DrawPath(path, pen);
+    }
+
+    private void Oval(float x, float y, float halfWidth, float halfHeight, SKColor fill)
+    {
+        using var paint = new SKPaint { Color = fill, IsAntialias = true };
+        canvas.DrawOval(x, y, halfWidth, halfHeight, paint);
+    }
+
+    private static SKPath Parse(FormattableString data) => SKPath.ParseSvgPathData(FormattableString.Invariant(data));
+}
