@@ -46,6 +46,9 @@ internal sealed partial class UrlParser
 
     public string SourceURL => ToUrl();
 
+    /// <summary>The address with its query hidden, since a query may be a signature.</summary>
+    public string ForLog => OrginURL.Split('?', 2) is [var address, _] ? address + "?***" : OrginURL;
+
     public bool IsBadUrl => !HttpStrMath.IsMatch(OrginURL);
 
     [GeneratedRegex(@"(http|https)://([\w.]+\?)*")]

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Pemble.Proto;
+
+/// <summary>Places that content writes as "x,y", in pixels of a picture from its top left corner.</summary>
+internal static class PointText
+{
+    /// <summary>False, with the point (0, 0), unless the text is exactly two numbers.</summary>
+    public static bool TryParse(string text, out Vec2 point)
+    {
+        if (text.Split(',') is [var left, var right] && TryNumber(left, out var x) && TryNumber(right, out var y))
+        {
+            point = new Vec2(x, y);
+            return true;
+        }
+
+        point = default;
+        return false;
+    }
+
+    /// <summary>Where a pixel of a picture lies once the picture is shown at a size: from its centre, with y up.</summary>
+    public static Vec2 FromCentre(Vec2 pixel, Vec2 pictureSize, Vec2 shownSize) =>
+        new(((pixel.X / pictureSize.X) - 0.5f) * shownSize.X, (0.5f - (pixel.Y / pictureSize.Y)) * shownSize.Y);
+
+    private static bool TryNumber(string text, out float number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
+}
