@@ -24,6 +24,7 @@ public sealed class Routine : Wait
 
     internal Actor Owner { get; }
     internal bool SurvivesHiding { get; }
+    internal bool IsReleased { get; private set; }
     internal Wait? Awaited { get; private set; }
     internal int WaitingSinceFrame { get; private set; }
 
@@ -34,6 +35,13 @@ public sealed class Routine : Wait
         ended = true;
         if (Awaited is Routine child && child.parent == this)
             child.Stop();
+    }
+
+    /// <summary>Runs the <c>using</c> and <c>finally</c> blocks that a stopped routine was inside of.</summary>
+    internal void Release()
+    {
+        IsReleased = true;
+        Guard.Run(static steps => steps.Dispose(), steps);
     }
 
     /// <summary>Runs up to the next wait, and returns the parent if this routine has ended and the parent is to go on.</summary>

@@ -29,7 +29,7 @@ internal sealed class RoutineRunner
 
     public void Resume()
     {
-        routines.RemoveAll(static routine => routine.IsDone);
+        DropEnded();
         for (var i = 0; i < routines.Count; i++)
         {
             var routine = routines[i];
@@ -85,6 +85,17 @@ internal sealed class RoutineRunner
             Log.Fault(exception);
             return false;
         }
+    }
+
+    private void DropEnded()
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            if (routines[i].IsDone)
+                routines[i].Release();
+        }
+
+        routines.RemoveAll(static routine => routine.IsReleased);
     }
 
     private void Advance(Routine routine)

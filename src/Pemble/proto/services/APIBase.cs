@@ -96,13 +96,6 @@ internal abstract class APIBase<Request, Response>
         }
 
         SetResponse(response);
-        try
-        {
-            Callback?.Invoke(response);
-        }
-        catch (Exception failure)
-        {
-            Log.Exception(failure);
-        }
+        Guard.Run(() => Callback?.Invoke(response));
     }
 }
