@@ -45,7 +45,7 @@ public sealed class Bundle
             return request;
 
         var started = request = new BundleRequest(name);
-        Stage.Current.Background(() => Read(name), started.Finish);
+        Stage.Background(() => Read(name), started.Finish);
         return started;
     }
 

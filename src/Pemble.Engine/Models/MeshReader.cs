@@ -1,20 +1,16 @@
 using System.Numerics;
-using SkiaSharp;
 using Gltf = SharpGLTF.Schema2;
 
 namespace Pemble.Engine;
 
 /// <summary>Reads the meshes and surfaces of one glTF file, and checks all that drawing them relies on.</summary>
-internal sealed class MeshReader
+internal sealed class MeshReader(string fileName)
 {
     /// <summary>A few bytes can claim any number of values, or use the same ones again and again.</summary>
     private const long MostValues = 8_000_000;
 
-    private const long MostPixels = 32_000_000;
-
     private readonly Dictionary<Gltf.Mesh, ModelMesh> meshes = [];
     private readonly Dictionary<Gltf.Image, SurfacePicture> pictures = [];
-    private long pixels;
 
     public static void CheckSize(Gltf.ModelRoot file)
     {
@@ -105,18 +101,8 @@ internal sealed class MeshReader
 
     private SurfacePicture ReadPicture(Gltf.Image image)
     {
-        if (pictures.TryGetValue(image, out var known))
-            return known;
-
-        using var data = SKData.CreateCopy(image.Content.Content.Span);
-        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("a picture in it is neither PNG nor JPEG");
-        pixels += (long)codec.Info.Width * codec.Info.Height;
-        if (pixels > MostPixels)
-            throw new InvalidDataException("its pictures are too large");
-
-        var format = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (codec.GetPixels(format, out var decoded) != SKCodecResult.Success)
-            throw new InvalidDataException("a picture in it is damaged");
-        return pictures[image] = new SurfacePicture(format.Width, format.Height, decoded);
+        if (!pictures.TryGetValue(image, out var picture))
+            pictures[image] = picture = new SurfacePicture(image.Content.Content.ToArray(), $"{fileName}, picture {image.LogicalIndex}");
+        return picture;
     }
 }

@@ -24,10 +24,8 @@ public sealed record Surface(bool Unlit = false, bool DoubleSided = false, bool 
     public bool Outlined => !Unlit && !DoubleSided && !Blended;
 }
 
-/// <summary>A surface's picture as straight RGBA, top row first.</summary>
-public sealed class SurfacePicture(int width, int height, byte[] pixels)
+/// <summary>A surface's PNG or JPEG. Models are read off the frame thread, where no texture can be made.</summary>
+public sealed class SurfacePicture(byte[] bytes, string name)
 {
-    public int Width => width;
-    public int Height => height;
-    public byte[] Pixels => pixels;
+    public Texture Texture => field ??= Texture.FromBytes(bytes, name) ?? Texture.White;
 }

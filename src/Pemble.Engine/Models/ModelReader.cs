@@ -5,23 +5,23 @@ using Gltf = SharpGLTF.Schema2;
 namespace Pemble.Engine;
 
 /// <summary>Turns the bytes of a binary glTF file into a model. Safe on any thread.</summary>
-internal sealed class ModelReader
+internal sealed class ModelReader(string name)
 {
     private const int DeepestHierarchy = 128;
     private const int MostObjects = 10_000;
     private const float FarthestPlane = 1000;
 
     private readonly Dictionary<Gltf.Node, Spatial> spatials = [];
-    private readonly MeshReader meshes = new();
+    private readonly MeshReader meshes = new(name);
 
     /// <summary>Throws whatever the file's fault causes.</summary>
     public static Model Read(byte[] bytes, string name)
     {
         var file = Gltf.ModelRoot.ParseGLB(bytes, new Gltf.ReadSettings { Validation = ValidationMode.Skip });
-        return new ModelReader().Read(file, name);
+        return new ModelReader(name).Read(file);
     }
 
-    private Model Read(Gltf.ModelRoot file, string name)
+    private Model Read(Gltf.ModelRoot file)
     {
         if (file.LogicalNodes.Count > MostObjects)
             throw new InvalidDataException($"it has more than {MostObjects} objects");
