@@ -1,6 +1,7 @@
 using Pemble.Bake;
 using Pemble.Bake.Courses;
 using Pemble.Bake.Data;
+using Pemble.Bake.Models;
 using Pemble.Bake.Rigs;
 using Pemble.Bake.Sounds;
 using Pemble.Bake.Speech;
@@ -18,6 +19,7 @@ IBakeStep[] steps =
     new RigStep(),
     new SoundStep(),
     new IdleFaceStep(),
+    new ModelStep(),
     new DataStep(),
     new CourseStep(),
 ];
