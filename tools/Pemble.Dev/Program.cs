@@ -1,1 +1,18 @@
-return 0;
+using System.CommandLine;
+using Pemble.Dev;
+using Pemble.Engine.Desktop;
+
+var commands = new RootCommand("The developers' commands. ./dev bake bakes what has changed.")
+{
+    GalleryCommand.Create(),
+};
+
+try
+{
+    return commands.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (DeviceException lack)
+{
+    Console.Error.WriteLine(lack.Message);
+    return 1;
+}

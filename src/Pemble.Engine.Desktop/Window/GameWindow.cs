@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Pemble.Engine.Desktop;
+
+/// <summary>The native window, and the loop that runs a stage in it at 30 frames a second.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const int LeastWidth = 480;
+    private const int LeastHeight = 270;
+
+    private readonly GlSurface surface;
+
+    /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
+    public GameWindow(string title, int width, int height)
+    {
+        // A child's first tap on a window in the background counts like any other.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // Without a list SDL would fall back on a driver that shows nothing.
+        var drivers = OperatingSystem.IsLinux() ? "x11,wayland" : "";
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        surface = new GlSurface(title, width, height, flags, drivers);
+        SDL_SetWindowMinimumSize(surface.Window, LeastWidth, LeastHeight);
+        SDL_GL_SetSwapInterval(1);
+        Renderer = new GlRenderer(surface.Gl, screenFramebuffer: 0);
+    }
+
+    public IRenderer Renderer { get; }
+
+    /// <summary>The size in real pixels, of which a high-density screen has several to a point.</summary>
+    public Vec2 PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(surface.Window, &width, &height);
+            return (Math.Max(width, 1), Math.Max(height, 1));
+        }
+    }
+
+    /// <summary>Runs frames until the window is closed, the process is asked to end, or the condition holds.</summary>
+    public void Run(Stage stage, Func<bool>? until = null)
+    {
+        var events = new WindowEvents(surface.Window, stage);
+        var clock = Stopwatch.StartNew();
+        double lastFrame = -Stage.FrameSeconds, nextFrame = 0;
+        while (until?.Invoke() != true)
+        {
+            stage.ScreenSize = PixelSize;
+            if (!events.Deliver())
+                return;
+
+            var now = clock.Elapsed.TotalSeconds;
+            stage.Step(now - lastFrame);
+            lastFrame = now;
+            if (stage.DrawsEveryFrame)
+                SDL_GL_SwapWindow(surface.Window);
+
+            // One slow frame is made up for by the next; a longer stall is not raced after.
+            now = clock.Elapsed.TotalSeconds;
+            nextFrame = Math.Max(nextFrame + Stage.FrameSeconds, now - Stage.FrameSeconds);
+            if (nextFrame > now)
+                SDL_DelayNS((ulong)((nextFrame - now) * 1e9));
+        }
+    }
+
+    public void Dispose() => surface.Dispose();
+}

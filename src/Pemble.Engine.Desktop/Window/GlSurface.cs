@@ -1,0 +1,55 @@
+using SDL;
+using Silk.NET.OpenGL;
+using static SDL.SDL3;
+
+namespace Pemble.Engine.Desktop;
+
+/// <summary>An SDL window with an OpenGL 3.3 context, which is current on the thread that made it.</summary>
+internal sealed unsafe class GlSurface : IDisposable
+{
+    /// <summary>SDL's windows aren't thread-safe, and several stages may draw offscreen at once.</summary>
+    private static readonly Lock Gate = new();
+
+    private readonly SDL_GLContextState* context;
+
+    /// <param name="drivers">SDL's video drivers to try, separated by commas, unless the environment names one.</param>
+    public GlSurface(string title, int width, int height, SDL_WindowFlags flags, string drivers)
+    {
+        lock (Gate)
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, drivers);
+            if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+                throw new DeviceException($"Pemble needs a display, and found none ({SDL_GetError()}).");
+
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_CORE);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
+            Window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            context = Window is null ? null : SDL_GL_CreateContext(Window);
+            if (context is null)
+            {
+                var reason = SDL_GetError()?.ReplaceLineEndings(" ");
+                Dispose();
+                throw new DeviceException($"Pemble needs OpenGL 3.3, which this machine's graphics driver doesn't offer ({reason}).");
+            }
+        }
+
+        Gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+    }
+
+    public SDL_Window* Window { get; }
+
+    public GL Gl { get; }
+
+    public void Dispose()
+    {
+        lock (Gate)
+        {
+            SDL_GL_DestroyContext(context);
+            SDL_DestroyWindow(Window);
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        }
+    }
+}

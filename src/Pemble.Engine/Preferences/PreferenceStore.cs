@@ -1,0 +1,107 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pemble.Engine;
+
+/// <summary>Texts and numbers by key, kept as one JSON object in a file, or only in memory when there is no path.</summary>
+public sealed class PreferenceStore(string? path = null)
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    private JsonObject? values;
+    private bool isChanged;
+    private bool isReadOnly;
+
+    // Read on first use, when there is a log to complain to.
+    private JsonObject Values => values ??= Read();
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    /// <summary>The stored text, or the fallback when the key is missing or holds a number.</summary>
+    public string GetString(string key, string fallback = "") => Get(key, fallback);
+
+    public int GetInt(string key, int fallback = 0) => Get(key, fallback);
+
+    public float GetFloat(string key, float fallback = 0) => Get(key, fallback);
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void DeleteKey(string key) => isChanged |= Values.Remove(key);
+
+    public void DeleteAll()
+    {
+        isChanged |= Values.Count > 0;
+        Values.Clear();
+    }
+
+    /// <summary>Writes what has changed. A kill leaves the old file or the new, never a mixture.</summary>
+    public void Save()
+    {
+        if (!isChanged || path is null || isReadOnly)
+            return;
+
+        isChanged = false;
+        var temporary = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var file = File.Create(temporary))
+            {
+                JsonSerializer.Serialize(file, Values, Indented);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't save the preferences to {path}: {error.Message}");
+        }
+    }
+
+    private T Get<T>(string key, T fallback) => Values[key] is JsonValue value && value.TryGetValue(out T? found) ? found : fallback;
+
+    // Going through JSON makes a value read the same now as it will after a restart.
+    private void Set<T>(string key, T value)
+    {
+        var node = JsonSerializer.SerializeToNode(value);
+        isChanged |= !JsonNode.DeepEquals(Values[key], node);
+        Values[key] = node;
+    }
+
+    private JsonObject Read()
+    {
+        if (!File.Exists(path))
+            return [];
+
+        try
+        {
+            var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            return JsonNode.Parse(File.ReadAllText(path), documentOptions: options) as JsonObject
+                ?? throw new JsonException("The file holds no JSON object.");
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't read the preferences in {path}: {error.Message}");
+            SetAside(path);
+            return [];
+        }
+    }
+
+    private void SetAside(string unreadable)
+    {
+        try
+        {
+            var names = Enumerable.Range(1, int.MaxValue).Select(number => $"{unreadable}.unreadable-{number}");
+            File.Move(unreadable, names.First(name => !File.Exists(name)));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't set {unreadable} aside, so nothing will be saved: {error.Message}");
+            isReadOnly = true;
+        }
+    }
+}

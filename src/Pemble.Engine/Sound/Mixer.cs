@@ -1,0 +1,59 @@
+namespace Pemble.Engine;
+
+/// <summary>Sums the voices that are playing. The frame thread adds and removes them while the speaker's thread mixes.</summary>
+public sealed class Mixer
+{
+    public const int Rate = 44100;
+    public const int Channels = 2;
+
+    /// <summary>Louder sums than this are bent towards full scale rather than cut off.</summary>
+    private const float Knee = 0.9f;
+
+    private readonly Lock gate = new();
+    private readonly List<Voice> voices = [];
+
+    public void Add(Voice voice)
+    {
+        lock (gate)
+        {
+            if (!voices.Contains(voice))
+                voices.Add(voice);
+        }
+    }
+
+    public void Remove(Voice voice)
+    {
+        lock (gate)
+            voices.Remove(voice);
+    }
+
+    /// <summary>Fills the buffer with the next stretch of sound, left and right interleaved.</summary>
+    public void Mix(Span<float> output)
+    {
+        output.Clear();
+        lock (gate)
+        {
+            foreach (var voice in voices)
+                voice.MixInto(output);
+            voices.RemoveAll(static voice => voice.IsFinished);
+        }
+
+        foreach (ref var sample in output)
+        {
+            var excess = MathF.Abs(sample) - Knee;
+            if (excess > 0)
+                sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh(excess / (1 - Knee)), sample);
+        }
+    }
+
+    /// <summary>Moves every voice on as if it had been heard.</summary>
+    public void Skip(double seconds)
+    {
+        lock (gate)
+        {
+            foreach (var voice in voices)
+                voice.Skip(seconds);
+            voices.RemoveAll(static voice => voice.IsFinished);
+        }
+    }
+}

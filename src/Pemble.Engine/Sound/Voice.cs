@@ -1,0 +1,40 @@
+namespace Pemble.Engine;
+
+/// <summary>One sound on its way through the mixer. It moves on only while the mixer holds it.</summary>
+public abstract class Voice
+{
+    private volatile bool isFinished;
+    private float? lastVolume;
+
+    public float Volume { get; set; } = 1;
+
+    public bool IsFinished
+    {
+        get => isFinished;
+        protected set => isFinished = value;
+    }
+
+    /// <summary>Overwrites the start of the buffer with the next stereo samples, and returns how many there were.</summary>
+    protected abstract int Read(Span<float> samples);
+
+    protected internal abstract void Skip(double seconds);
+
+    internal void MixInto(Span<float> output)
+    {
+        const int blockSize = 1024;
+        Span<float> block = stackalloc float[blockSize];
+
+        // A change of volume is spread over the buffer: a step would click.
+        var target = Volume;
+        var gain = lastVolume ?? target;
+        var gainStep = (target - gain) / output.Length;
+        lastVolume = target;
+
+        while (!output.IsEmpty && Read(block[..Math.Min(blockSize, output.Length)]) is > 0 and var count)
+        {
+            for (var i = 0; i < count; i++, gain += gainStep)
+                output[i] += block[i] * gain;
+            output = output[count..];
+        }
+    }
+}

@@ -1,0 +1,118 @@
+namespace Pemble.Engine;
+
+/// <summary>
+/// Takes in the answer to one transfer, from any thread. Once it is closed it ignores all that still comes,
+/// so an abandoned download can't write into the file of its retry.
+/// </summary>
+public sealed class WebSink(string? savePath)
+{
+    private const int FirstErrorStatus = 400;
+
+    private readonly Lock gate = new();
+    private readonly CancellationTokenSource closing = new();
+    private Stream? body;
+    private WebProgress progress;
+
+    /// <summary>Fires when nothing more is wanted.</summary>
+    public CancellationToken Closed => closing.Token;
+
+    internal WebProgress Progress
+    {
+        get
+        {
+            lock (gate)
+                return progress;
+        }
+    }
+
+    /// <summary>The answer's head has come. The length is null when the server doesn't say.</summary>
+    public void Begin(int status, long? length)
+    {
+        lock (gate)
+        {
+            if (progress.IsDone)
+                return;
+            progress = progress with { Status = status, Length = length };
+            try
+            {
+                body = savePath is null || status >= FirstErrorStatus ? new MemoryStream() : CreateFile(savePath);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Close(WebFailure.Saving, error.Message);
+            }
+        }
+    }
+
+    public void Write(ReadOnlySpan<byte> bytes)
+    {
+        lock (gate)
+        {
+            if (progress.IsDone || body is null)
+                return;
+            try
+            {
+                body.Write(bytes);
+                progress = progress with { Received = progress.Received + bytes.Length };
+            }
+            catch (IOException error)
+            {
+                Close(WebFailure.Saving, error.Message);
+            }
+        }
+    }
+
+    /// <summary>The whole answer has come.</summary>
+    public void Finish()
+    {
+        lock (gate)
+        {
+            if (progress.Status >= FirstErrorStatus)
+                Close(WebFailure.Status, $"HTTP {progress.Status}");
+            else if (progress.Received < progress.Length)
+                Close(WebFailure.Connection, $"The answer ended after {progress.Received} of {progress.Length} bytes");
+            else
+                Close(WebFailure.None, null);
+        }
+    }
+
+    public void Fail(string message) => Close(WebFailure.Connection, message);
+
+    internal void Close(WebFailure failure, string? message)
+    {
+        lock (gate)
+        {
+            if (progress.IsDone)
+                return;
+            progress = progress with { IsDone = true, Failure = failure, Error = message, Data = (body as MemoryStream)?.ToArray() };
+            body?.Dispose();
+            if (failure != WebFailure.None && body is FileStream file)
+                DeleteQuietly(file.Name);
+            body = null;
+        }
+        closing.CancelAsync();
+    }
+
+    // Unbuffered, so that a full disk shows in a write and not when the file is closed.
+    private static FileStream CreateFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The transfer has failed already, and says so.
+        }
+    }
+}
+
+/// <summary>How far a transfer had come at one moment.</summary>
+internal readonly record struct WebProgress(
+    int Status, long? Length, long Received, bool IsDone, WebFailure Failure, string? Error, byte[]? Data);
