@@ -23,4 +23,14 @@ public sealed record StageOptions
     public IHost? Host { get; init; }
 
     public IRenderer? Renderer { get; init; }
+
+    public ISpeaker Speaker { get; init; } = new SilentSpeaker();
+
+    public IVideoDecoder Video { get; init; } = new SilentVideoDecoder();
+
+    public IWebcam Webcam { get; init; } = new NoWebcam();
+
+    public IWeb Web { get; init; } = new LocalWeb();
+
+    public PreferenceStore Preferences { get; init; } = new();
 }

@@ -21,6 +21,7 @@ public record struct DrawCommand(
     Texture? Target, Texture Texture, Rect Scissor, int Mask, int FirstIndex, int IndexCount, bool IsSolid, Color? Clear = null);
 
 /// <summary>A shape whose alpha multiplies what is drawn under it. Nothing is drawn outside its unit square.</summary>
+/// <param name="Size">The size in canvas units that the shape is stretched to. One with a border is sliced.</param>
 /// <param name="FromPixels">From the target's pixels to fractions from the shape's lower left corner.</param>
 /// <param name="Outer">The mask around this one, or -1.</param>
-public readonly record struct DrawMask(Sprite Shape, Matrix3x2 FromPixels, int Outer);
+public readonly record struct DrawMask(Sprite Shape, Vec2 Size, Matrix3x2 FromPixels, int Outer);

@@ -34,20 +34,32 @@ public sealed class DrawList
 
     private static ReadOnlySpan<int> QuadIndices => [0, 1, 2, 0, 2, 3];
 
+    /// <summary>A quad, and the four strips between it and a larger one.</summary>
+    private static ReadOnlySpan<int> RimmedQuadIndices =>
+        [0, 1, 2, 0, 2, 3, 0, 4, 5, 0, 5, 1, 1, 5, 6, 1, 6, 2, 2, 6, 7, 2, 7, 3, 3, 7, 4, 3, 4, 0];
+
+    private bool IsUpright => MathF.Abs(Transform.M12) + MathF.Abs(Transform.M21) < 1e-5f;
+
     /// <summary>Draws the part <paramref name="uv"/> of a texture, upright, over a rectangle.</summary>
     public void Quad(Texture texture, Rect area, Rect uv, Color color, bool additive = false)
     {
         if (color.A * Alpha <= 0 || !area.Transformed(Transform).Overlaps(Clip.Scissor))
             return;
 
-        ReadOnlySpan<MeshVertex> corners =
-        [
-            new(area.Min, uv.At((0, 1)), Color.White),
-            new(area.At((1, 0)), uv.Max, Color.White),
-            new(area.Max, uv.At((1, 0)), Color.White),
-            new(area.At((0, 1)), uv.Min, Color.White),
-        ];
-        Mesh(texture, corners, QuadIndices, color, additive);
+        Span<MeshVertex> corners = stackalloc MeshVertex[8];
+        if (IsUpright || !texture.IsOpaque)
+        {
+            SetCorners(corners, area, uv, Color.White);
+            Mesh(texture, corners[..4], QuadIndices, color, additive);
+            return;
+        }
+
+        // A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.
+        var pixelsPerUnit = new Vec2(float.Hypot(Transform.M11, Transform.M12), float.Hypot(Transform.M21, Transform.M22));
+        Vec2 halfPixel = Vector2.Min(Vec2.Half / pixelsPerUnit, area.Size / 2);
+        SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
+        SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
+        Mesh(texture, corners, RimmedQuadIndices, color, additive);
     }
 
     /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
@@ -101,16 +113,23 @@ public sealed class DrawList
     internal void Narrow(Rect area, Sprite? shape)
     {
         var scissor = Clip.Scissor.Intersect(area.Transformed(Transform));
-        var isUpright = MathF.Abs(Transform.M12) + MathF.Abs(Transform.M21) < 1e-5f;
         var toPixels = Matrix3x2.CreateScale(area.Size) * Matrix3x2.CreateTranslation(area.Min) * Transform;
-        if ((shape is null && isUpright) || !Matrix3x2.Invert(toPixels, out var fromPixels))
+        if ((shape is null && IsUpright) || !Matrix3x2.Invert(toPixels, out var fromPixels))
         {
             Clip = (scissor, Clip.Mask);
             return;
         }
 
-        masks.Add(new(shape ?? Sprite.White, fromPixels, Clip.Mask));
+        masks.Add(new(shape ?? Sprite.White, area.Size, fromPixels, Clip.Mask));
         Clip = (scissor, masks.Count - 1);
+    }
+
+    private static void SetCorners(Span<MeshVertex> corners, Rect area, Rect uv, Color color)
+    {
+        corners[0] = new(area.Min, uv.At((0, 1)), color);
+        corners[1] = new(area.At((1, 0)), uv.Max, color);
+        corners[2] = new(area.Max, uv.At((1, 0)), color);
+        corners[3] = new(area.At((0, 1)), uv.Min, color);
     }
 
     private ref DrawCommand BatchFor(Texture texture)

@@ -92,6 +92,14 @@ public sealed class Texture
         return decoded ?? new byte[Width * Height * 4];
     }
 
+    public byte[] ToPng()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        using var image = SKImage.FromPixelCopy(info, ReadPixels());
+        using var png = image.Encode(SKEncodedImageFormat.Png, quality: 100);
+        return png.ToArray();
+    }
+
     internal void Unload()
     {
         if (open is not null)

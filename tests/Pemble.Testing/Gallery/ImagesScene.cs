@@ -31,7 +31,8 @@ internal sealed class ImagesScene : GalleryScene
         ];
 
         for (var i = 0; i < exhibits.Length; i++)
-            stage.Canvas.Add(exhibits[i]).Anchor = Anchor.At((i % 5 + 0.5f) / 5, 1 - (i / 5 + 0.5f) / 3);
+            exhibits[i].Anchor = Anchor.At((i % 5 + 0.5f) / 5, 1 - (i / 5 + 0.5f) / 3);
+        stage.Canvas.Add(exhibits);
         stage.Shoot("images");
     }
 
