@@ -45,6 +45,9 @@ public abstract class Actor : ITweenSource
     /// <summary>Stops this owner's tweens where they are, without their callbacks.</summary>
     public void KillTweens() => Stage.Current.Tweens.KillAll(this);
 
+    /// <summary>Takes this owner's tweens to their ends, with their callbacks.</summary>
+    public void CompleteTweens() => Stage.Current.Tweens.CompleteAll(this);
+
     /// <summary>Stops it at once, and takes it away at the end of the frame. Twice is harmless.</summary>
     public void Destroy()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pemble.Engine;
 
 /// <summary>
@@ -69,6 +71,7 @@ public partial class Node : Actor
     internal override Node Carrier => this;
 
     /// <summary>Makes a node the last child, keeping its local values.</summary>
+    [OverloadResolutionPriority(1)]
     public T Add<T>(T child) where T : Node
     {
         child.SetParent(this);

@@ -29,6 +29,8 @@ internal sealed class TweenRunner
         }
     }
 
+    public void CompleteAll(Actor owner) => tweens.FindAll(tween => tween.Owner == owner).ForEach(tween => tween.Complete());
+
     public void KillAll(Actor owner)
     {
         foreach (var tween in tweens)

@@ -1,0 +1,26 @@
+using Pemble.Uifw;
+
+namespace Pemble;
+
+/// <summary>
+/// Everything that the player builds by name, one line each. It stands above all layers, so that a lower one can ask
+/// <see cref="Resources"/> for something of a higher one without knowing it.
+/// </summary>
+internal static class ResourceTable
+{
+    /// <summary>Fills the current stage's <see cref="Resources"/>.</summary>
+    public static void Install()
+    {
+        // Panels: Panel<PausePanel>();
+
+        // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
+
+        // Lesson modules, as "LessonModule/" and their resource name.
+
+        // All else.
+    }
+
+    private static void Panel<T>() where T : UIPanel, new() => Add(UIManager.ResourceOf<T>(), () => new T());
+
+    private static void Add(string name, Func<object> build) => Resources.Add(name, build);
+}
