@@ -47,6 +47,9 @@ public sealed class SoundSource : Component
     /// <summary>False while paused, and once the clip has run out.</summary>
     public bool IsPlaying => voice is { IsFinished: false } && !isPaused;
 
+    /// <summary>Whether it stands in the middle of its clip, from where <see cref="Play()"/> would go on.</summary>
+    public bool IsPaused => isPaused;
+
     /// <summary>The seconds into the clip. Set on a source that isn't playing, it is where <see cref="Play()"/> will begin.</summary>
     public float Position
     {
