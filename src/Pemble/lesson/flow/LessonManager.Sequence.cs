@@ -1,0 +1,225 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Lessons;
+
+// From one module to the next, and the end of the course.
+internal sealed partial class LessonManager
+{
+    private const float LeaveSeconds = 1.2f;
+    private const float AfterLayoutSeconds = 0.2f;
+
+    /// <summary>The opening cannot be gone back to.</summary>
+    private const int FirstToGoBackTo = 1;
+
+    private bool courseEndIsDue;
+    private int modulesStarted;
+
+    public LessonModule? CurrentModule { get; private set; }
+    public string? CurrentModuleName => CurrentModule?.ModuleName;
+    public int CurrentModuleIndex { get; private set; } = -1;
+    public bool IsLessonStart { get; private set; }
+
+    /// <summary>From the moment at which a module asks to be left until the next one starts.</summary>
+    public bool IsChangingModule { get; private set; }
+
+    /// <summary>The stars of the modules that have been left.</summary>
+    public int GotStarNumber { get; private set; }
+
+    private int LastIndex => LessonModuleList.Count - 1;
+
+    public void BeginLesson()
+    {
+        SendThreWeight();
+        InterruptManager.Instance.StartDetect = true;
+        courseEndIsDue = true;
+        Panel.Active = true;
+        Panel.BeginLesson();
+        LessonTeacher.TeacherBlendShapes.Init();
+        NextModule();
+        IsLessonStart = true;
+    }
+
+    /// <summary>The normal end of a module. The last one stays until the lesson is left.</summary>
+    public void NextModule()
+    {
+        if (IsChangingModule)
+            return;
+
+        GotStarNumber += CurrentModule?.GotStar ?? 0;
+        Panel.ResetRightMaskAlphaQuick();
+        var haveNext = CurrentModuleIndex < LastIndex;
+        $"--haveNext:{haveNext}".PrintError();
+        $"--ModuleFadeOut:{Math.Min(CurrentModuleIndex + 1, LastIndex)}".PrintError();
+        if (haveNext)
+            Run(ChangeModule(Enumerable.Range(CurrentModuleIndex + 1, LastIndex - CurrentModuleIndex)));
+    }
+
+    public void LastModule()
+    {
+        if (IsChangingModule)
+            return;
+
+        $"=last:{CurrentModuleIndex - 1}".PrintError();
+        Panel.ResetRightMaskAlphaQuick();
+        if (CurrentModuleIndex <= FirstToGoBackTo)
+        {
+            "没有前一个模块了！！".PrintError();
+            return;
+        }
+
+        $"--LastModuleFadeOut:{CurrentModuleIndex - 1}".PrintError();
+        var earlier = Enumerable.Range(FirstToGoBackTo, CurrentModuleIndex - FirstToGoBackTo).Reverse();
+        Run(ChangeModule(earlier.Append(CurrentModuleIndex)));
+    }
+
+    /// <summary>Only a child who has finished the course before may skip.</summary>
+    public bool CanForceNext()
+    {
+        var haveLearned = ApplicationManager.Instance.HaveLearned;
+        $"--CanForceNext:{haveLearned} && {CurrentModuleIndex}<{LastIndex}".PrintError();
+        return haveLearned && CurrentModuleIndex < LastIndex;
+    }
+
+    public bool CanForceLast() => ApplicationManager.Instance.HaveLearned && CurrentModuleIndex > FirstToGoBackTo && CurrentModuleIndex < LastIndex;
+
+    public void ForceNextModule()
+    {
+        if (CanForceNext())
+            ForceNextModule_OnDebugBtnDown();
+    }
+
+    public void ForceNextModule_OnDebugBtnDown() => Skip("==ForceNextModule", NextModule);
+
+    public void ForceLastModule()
+    {
+        if (CanForceLast())
+            Skip("==ForceLastModule", LastModule);
+    }
+
+    /// <summary>Tells the host how the course ended, once.</summary>
+    public void FinishLesson(RetryType type)
+    {
+        $"----CourseEnd:{(int)type}".PrintError();
+        if (!courseEndIsDue)
+            return;
+
+        courseEndIsDue = false;
+        UserDataManager.Instance.SendQuitLesson();
+        ApplicationManager.Instance.CourseEnd(type);
+    }
+
+    /// <summary>Leaves the lesson. One that is broken off is offered for resuming the next time.</summary>
+    public void RetryLesson(RetryType type)
+    {
+        CloseLesson(type);
+        ApplicationManager.Instance.ExitLesson(LessonData.CourseName, type == RetryType.Break);
+    }
+
+    /// <summary>Leaves the lesson by the shell's second way out.</summary>
+    public void RetryLesson2(RetryType type)
+    {
+        CloseLesson(type);
+        ApplicationManager.Instance.ExitLesson2(LessonData.CourseName, type == RetryType.Break);
+    }
+
+    private void CloseLesson(RetryType type)
+    {
+        AudioManager.Instance.StopBGM(0.5f);
+        AudioManager.Instance.StopWumpo();
+        LessonTeacher?.TeacherBlendShapes.StopAudio();
+        if (type == RetryType.Finished)
+            SaveLessonManager.FinishLesson();
+
+        IsLessonStart = false;
+        StopRoutines();
+        Panel?.Close();
+        FinishLesson(type);
+        Time.Scale = 1;
+    }
+
+    private void Skip(string logLine, Action move)
+    {
+        // With nowhere to go, cutting the running step would strand the module.
+        if (IsChangingModule || CurrentModuleIndex == LastIndex)
+            return;
+
+        logLine.PrintError();
+        InterruptManager.Instance.NextLesson();
+        move();
+        SendIOSModuleEnd();
+        CancelCurrentStep();
+    }
+
+    /// <summary>Leaves the running module, and starts the first of the entries that can be built.</summary>
+    private IEnumerator<Wait> ChangeModule(IEnumerable<int> candidates)
+    {
+        IsChangingModule = true;
+        var next = BuildFirstOf(candidates);
+        yield return CurrentModule is null ? Wait.Frame : Run(Leave(CurrentModule));
+
+        if (next is not null)
+            yield return Run(Enter(next));
+        else if (modulesStarted > 0)
+            RetryLesson(RetryType.Finished);
+        else
+            ApplicationManager.Instance.ExitUnity(ExitCode.LessonFailed);
+    }
+
+    private LessonModule? BuildFirstOf(IEnumerable<int> candidates)
+    {
+        foreach (var index in candidates)
+        {
+            var entry = LessonModuleList[CurrentModuleIndex = index];
+            if (entry.Kind?.Build() is { } module)
+            {
+                module.SetJsonData(entry, LessonData);
+                module.Active = false;
+                return Panel.LessonModuleRoot.Add(module);
+            }
+
+            $"LessonModule/{entry.LessonModuleName} is null".Print();
+        }
+
+        return null;
+    }
+
+    private IEnumerator<Wait> Leave(LessonModule module)
+    {
+        UserDataManager.Instance.SendStarOfModule(module.GotStar);
+        yield return Wait.While(() => module.CardShowing);
+
+        Panel.HideFlashCardOnModulesEnding();
+        if (!module.LeavesAtOnce)
+        {
+            module.SlideOut();
+            yield return Wait.Seconds(LeaveSeconds);
+        }
+
+        module.End();
+        module.StopModule();
+        CurrentModule = null;
+    }
+
+    private IEnumerator<Wait> Enter(LessonModule module)
+    {
+        $"Start Module:{module.Name} -> {module.ModuleName}".Print();
+        var isVideo = module.CURRENT_LESSON_TYPE == LESSON_TYPE.Video;
+        ShowViews(!isVideo);
+        var layoutSeconds = isVideo ? Panel.FullScreen() : Panel.NormalScreen();
+        if (layoutSeconds > 0)
+            yield return Wait.Seconds(layoutSeconds + AfterLayoutSeconds);
+        if (LessonPause)
+            yield return Wait.While(() => LessonPause);
+
+        // The change counts as over before the module starts, since one with nothing to do asks for the next at once.
+        IsChangingModule = false;
+        if (++modulesStarted > 1)
+            SaveLessonManager.StartModule(module.ModuleName, CurrentModuleIndex, GotStarNumber, AllNum);
+
+        CurrentModule = module;
+        module.Active = true;
+        LessonModule.ManagerInit(module);
+        module.StartLesson();
+    }
+}

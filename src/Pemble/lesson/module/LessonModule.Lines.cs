@@ -1,0 +1,257 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Nx.Proto.Lecture;
+using Pemble.Bridge;
+using Pemble.Content;
+
+namespace Pemble.Lessons;
+
+/// <summary>Decides which hook the end of a sentence calls.</summary>
+internal enum LessonSentenceType
+{
+    START,
+    NORAML,
+    END,
+}
+
+// What a module has the teacher say. A line is one utterance: starting it returns its length in seconds, and its end calls
+// AnimojiFinish, once, unless another line has replaced it. A sentence is a list of lines, and ends in a hook of its own.
+internal abstract partial class LessonModule
+{
+    private const float UnplayableSeconds = 0.1f;
+    private const float SentencePause = 0.2f;
+    private const float FaceLinePause = 0.5f;
+
+    /// <summary>How much longer than its length a line may take, as it follows the speaker's clock and not the game's.</summary>
+    private const float LongestOverrun = 0.5f;
+
+    private readonly Dictionary<string, AnimojiPlayer> animojis = [];
+
+    /// <summary>The line that this module waits for. Only its identity matters.</summary>
+    private object? openLine;
+    private bool skipAnimojiFinish;
+
+    /// <summary>Says a line given by the addresses of its face frames and its voice.</summary>
+    public float SetTeacherAnimoji(string jsonUrl, string voiceUrl, bool loop = false)
+    {
+        skipAnimojiFinish = false;
+        return Manager.PlayTeacherBlend(jsonUrl, voiceUrl, loop);
+    }
+
+    /// <summary>Says the next of the lines that the module's document lists under a key, and repeats none before all were said.</summary>
+    public float SetTeacherAnimoji(string urlName, bool loop = false)
+    {
+        $"----SetTeacherAnimoji:{urlName}".Print();
+        skipAnimojiFinish = false;
+        if (!animojis.TryGetValue(urlName, out var picker))
+            animojis[urlName] = picker = new([.. CurrentJsonData.Get(urlName).Texts()]);
+        if (picker.Next() is not { } id)
+            return PassOverLine();
+
+        UserDataManager.Instance.SendTeacherFeedback(id);
+        return SetTeacherAnimojiByID(id, loop);
+    }
+
+    /// <summary>Says one line of the lesson's table, with its gesture.</summary>
+    public float SetTeacherAnimojiByID(string id, bool loop = false)
+    {
+        $"----SetTeacherAnimojiByID:{id}".Print();
+        if (LessonData.Config.TryGetAnimoji(id) is not { } line)
+        {
+            $"The lesson has no line with the id {id}".PrintError();
+            return PassOverLine();
+        }
+
+        if (line.AnimationClips.FirstOrDefault() is { } gesture)
+            Manager.LessonTeacher.PlayAnimation(gesture.ToClipData().Url?.Name);
+        return line.IsNaming() ? SayChildsName() ?? PassOverLine() : SetTeacherAnimoji(line.Facetracking, line.Audio, loop);
+    }
+
+    public float PlayWordNormal(Word word) => SetTeacherAnimoji(word.NormalJson, word.NormalAudio);
+
+    public float PlayPageNormal(BookPage page) => SetTeacherAnimoji(page.ReadJson, page.ReadSound);
+
+    /// <summary>Sets the speed of the face for the line that has just been started.</summary>
+    public void SetTeacherSpeed(float speed) => Manager.LessonTeacher.TeacherBlendShapes.Speed = speed;
+
+    /// <summary>The words of a key's last line, for a subtitle.</summary>
+    public string GetAnimojiLine(string name)
+    {
+        var value = CurrentJsonData.Get(name);
+        return LessonAssetsUrlManager.Instance.GetAnimojiLine(value is JsonArray ? value.Texts().LastOrDefault() ?? "" : value.Text());
+    }
+
+    /// <summary>Says the child's name if there is a recording of it. Its end is not reported.</summary>
+    public bool CallUserName()
+    {
+        if (SayChildsName() is null)
+            return false;
+
+        skipAnimojiFinish = true;
+        "SkipAnimojiFinish=true".PrintWarnning();
+        return true;
+    }
+
+    /// <summary>Says all lines of a key, then calls <see cref="OtherSentenFinish"/>.</summary>
+    public IEnumerator<Wait> CoroutineSentence(string sentence)
+    {
+        if (!CurrentJsonData.Has(sentence))
+            $"----There is no json data for sentence - {sentence}".PrintError();
+        yield return Run(Say(CurrentJsonData.Get(sentence).Texts(), pauseAfterEach: 0.1f));
+        OtherSentenFinish();
+    }
+
+    public Routine SentenceByJsonData(JsonNode? list)
+    {
+        return Run(Steps());
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Run(Say(list.Texts(), FaceLinePause));
+            OtherSentenFinish();
+        }
+    }
+
+    public virtual void FaceHasLostSentence() => SentenceByJsonData(LessonAssetsUrlManager.Instance.GetFaceNotDetectedSentence());
+
+    /// <summary>Greets a child who has come back.</summary>
+    public virtual IEnumerator<Wait> FaceHasFindSentence()
+    {
+        if (CallUserName())
+            yield return Wait.Seconds(Manager.LessonTeacher.GetAnimojiTime() + FaceLinePause);
+        yield return SentenceByJsonData(LessonAssetsUrlManager.Instance.GetFaceDetectedSentence());
+    }
+
+    /// <summary>Takes note of a line that is about to begin, and returns what is to be called at its end.</summary>
+    public Action ExpectLineEnd()
+    {
+        var line = openLine = new object();
+        return () =>
+        {
+            if (openLine == line)
+                TryAnimojiFinish(force: false);
+        };
+    }
+
+    /// <summary>The line was cut, and its end is not to be reported.</summary>
+    public void ForgetLine() => openLine = null;
+
+    /// <summary>Reports the end of a line at the end of this frame, when all that the frame still does for the module is done.</summary>
+    public void TryAnimojiFinish(bool force)
+    {
+        openLine = null;
+        After(Wait.EndOfFrame, () =>
+        {
+            if (!force && skipAnimojiFinish)
+                skipAnimojiFinish = false;
+            else
+                AnimojiFinish();
+        });
+    }
+
+    /// <summary>A line has ended, or could not be played.</summary>
+    protected virtual void AnimojiFinish()
+    {
+    }
+
+    /// <summary>A sentence that is neither the start nor the end has ended.</summary>
+    protected virtual void OtherSentenFinish()
+    {
+    }
+
+    protected bool ExistSentence(string sentence) => CurrentJsonData.Has(sentence) || CurrentJsonData.Has(sentence + "_array");
+
+    /// <summary>
+    /// Says one of the given lines, or else all lines that the module's document lists under the key, and then calls the hook
+    /// of the sentence's type. With nothing to say it calls the hook at once and returns null.
+    /// </summary>
+    protected Routine? Sentence(string sentence, IReadOnlyList<string>? sentences = null, LessonSentenceType? sentenceType = null)
+    {
+        var type = sentenceType ?? TypeOf(sentence, start: "start_sentence", end: "end_sentence");
+        if (sentences?.RandomItem() is { } id)
+            return Run(SaySentence([id], type));
+
+        if (ExistSentence(sentence))
+        {
+            if (type == LessonSentenceType.START && !IsGame)
+                PlayWumpoModuleStart();
+            return Run(SaySentence(GetSentenceData(sentence).Texts(), type));
+        }
+
+        $"There is no json data for sentence [{sentence}]".Print();
+        SentenceFinish(type);
+        return null;
+    }
+
+    /// <summary>
+    /// Says one line of a list of the module's record as a sentence, as in <c>Play(ModuleData.StartSentence)</c>.
+    /// The list's name decides the hook.
+    /// </summary>
+    protected Routine? Play(IReadOnlyList<string> lines, [CallerArgumentExpression(nameof(lines))] string expression = "")
+    {
+        var name = expression[(expression.LastIndexOf('.') + 1)..];
+        $"Play:{name}".Print();
+        return Sentence(name, lines, TypeOf(name, nameof(ModuleData.StartSentence), nameof(ModuleData.EndSentence)));
+    }
+
+    private static LessonSentenceType TypeOf(string name, string start, string end) =>
+        name == start ? LessonSentenceType.START : name == end ? LessonSentenceType.END : LessonSentenceType.NORAML;
+
+    private JsonNode? GetSentenceData(string sentence) =>
+        CurrentJsonData.Get(sentence + "_array") is JsonArray { Count: > 0 } alternatives
+            ? alternatives[Chance.Range(0, alternatives.Count)]
+            : CurrentJsonData.Get(sentence);
+
+    private float? SayChildsName()
+    {
+        var user = UserDataManager.Instance;
+        return user.NamingData is not null && user.GetNamingAnimojiUrl() is { } face && user.GetNamingAudioUrl() is { } voice
+            ? SetTeacherAnimoji(face, voice)
+            : null;
+    }
+
+    /// <summary>Goes on as if a line that cannot be played had been said.</summary>
+    private float PassOverLine()
+    {
+        skipAnimojiFinish = false;
+        After(UnplayableSeconds, ExpectLineEnd());
+        return UnplayableSeconds;
+    }
+
+    private IEnumerator<Wait> SaySentence(IEnumerable<string> ids, LessonSentenceType type)
+    {
+        yield return Run(Say(ids, pauseAfterEach: 0));
+        yield return Wait.Seconds(SentencePause);
+        SentenceFinish(type);
+    }
+
+    private IEnumerator<Wait> Say(IEnumerable<string> ids, float pauseAfterEach)
+    {
+        foreach (var id in ids.ToList())
+        {
+            var due = Time.Now + SetTeacherAnimojiByID(id) + pauseAfterEach;
+            var line = openLine;
+
+            // Starting the next line a frame early would replace this one, whose end would then go unreported.
+            yield return Wait.Until(() => Time.Scale > 0 && Time.Now >= due + (line is not null && openLine == line ? LongestOverrun : 0));
+        }
+    }
+
+    private void SentenceFinish(LessonSentenceType type)
+    {
+        switch (type)
+        {
+            case LessonSentenceType.START:
+                if (!IsGame)
+                    PlayWumpoModuleStartEnd();
+                OnStartSentenceFinish();
+                break;
+            case LessonSentenceType.END:
+                OnEndSentenceFinish();
+                break;
+            default:
+                OtherSentenFinish();
+                break;
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.Lecture;
+using Pemble.Bridge;
+using Pemble.Characters;
+using ModuleRecord = Nx.Proto.Lecture.LessonModule;
+
+namespace Pemble.Lessons;
+
+/// <summary>
+/// One segment of a lesson: a step machine on a node that fills the content area. This file holds its life from start to
+/// stop; the teacher's lines and the lookups of content are beside it. Modules derive from <see cref="LessonModule{TStep}"/>.
+/// </summary>
+internal abstract partial class LessonModule : Node
+{
+    private const float SlideSeconds = 1;
+    private const int MascotIntroductions = 5;
+
+    private ModuleInfo info = null!;
+
+    protected LessonModule() => Anchor = Anchor.Fill;
+
+    /// <summary>The kind of content, under which results are saved. <see cref="LESSON_TYPE.Video"/> takes the whole screen.</summary>
+    public virtual LESSON_TYPE CURRENT_LESSON_TYPE => COMPATIBILITY_MODULE_LESSON_TYPE;
+
+    public Lesson LessonData { get; private set; } = null!;
+    public ModuleRecord ModuleData => info.Module;
+
+    /// <summary>The module's own object in the course document, where its line keys are looked up.</summary>
+    public JsonNode? CurrentJsonData { get; protected set; }
+
+    public string ModuleName => info.LessonModuleName;
+    public ModuleMarks Marks => info.Kind?.Marks ?? ModuleMarks.None;
+    public bool IsGame => Marks.HasFlag(ModuleMarks.Game);
+    public Nx.Proto.BrainConfig BrainConfig { get; private set; } = null!;
+
+    /// <summary>While set, the brain answers with its reactions to silence.</summary>
+    public bool FeedbackMute { get; set; }
+
+    /// <summary>While set, the brain judges a score by the thresholds for phonemes.</summary>
+    public bool FeedbackPhoneme { get; set; }
+
+    public int GotStar { get; set; }
+    public int CurrentStep { get; protected set; }
+
+    /// <summary>The module has stopped at a request to pause, and waits for the child to come back.</summary>
+    public bool IsInPause { get; protected set; }
+
+    /// <summary>Word cards are on the screen, so the module may not be left yet.</summary>
+    public bool CardShowing { get; private set; }
+
+    /// <summary>Whether it is taken away at its end without sliding out.</summary>
+    public virtual bool LeavesAtOnce => false;
+
+    protected static LessonManager Manager => LessonManager.Instance;
+
+    /// <summary>The root of what the module shows: hidden at first, and slid in after the start line.</summary>
+    protected Node? ContentGO { get; set; }
+
+    /// <summary>The title picture that is shown while the start line is spoken.</summary>
+    protected Node? IconObject { get; set; }
+
+    /// <summary>The title picture under "Texture/OpenImage/", unless the course names another.</summary>
+    protected virtual string IconImageName => "";
+
+    /// <summary>The lesson's type, where a mixed lesson counts as reading if it has a book, and else as vocabulary.</summary>
+    protected LESSON_TYPE COMPATIBILITY_MODULE_LESSON_TYPE => Manager.LessonType switch
+    {
+        LESSON_TYPE.Mix => LessonData.Config.BookPages.Count > 0 ? LESSON_TYPE.Reading : LESSON_TYPE.Vocabulary,
+        var type => type,
+    };
+
+    /// <summary>Far enough to take the content right out of its area, whatever the screen's shape.</summary>
+    private Vec2 SlideDistance => (Math.Max(Width, 15 * Canvas.UnitsPerWorldUnit), 0);
+
+    public static void ManagerInit(LessonModule module)
+    {
+        BrainProxy.ClearInputs();
+        module.OnInit();
+        module.BrainConfig = BrainExtends.CreateConfig();
+        module.BrainConfig.ActionConfig.InitAnimojis(module.ModuleData, module.LessonData);
+        BrainProxy.UpdateConfig(module.BrainConfig);
+    }
+
+    public void SetJsonData(ModuleInfo entry, Lesson lesson) =>
+        (info, Name, CurrentJsonData, LessonData) = (entry, entry.LessonModuleName, entry.ModuleData, lesson);
+
+    /// <summary>Shows the title, reports the start and enters step 1.</summary>
+    public virtual void StartLesson()
+    {
+        if (TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName) is { } icon)
+        {
+            IconObject?.Active = false;
+            IconObject = Add(icon);
+        }
+
+        UserDataManager.Instance.SendModuleStart(ModuleName);
+        EvalRecordUtil.NewModule(ModuleName);
+        Manager.SendIOSModuleStart();
+        IconObject?.ScaleTo(IconObject.Scale, 0.5f, Ease.InOutSine).From(0);
+        NextStep();
+    }
+
+    public Tween SlideOut()
+    {
+        PointerEnabled = false;
+        return this.MoveBy(SlideDistance, SlideSeconds, Ease.InOutSine);
+    }
+
+    /// <summary>The module is being left; <see cref="StopModule"/> follows.</summary>
+    public virtual void End()
+    {
+    }
+
+    /// <summary>Reports the end and takes the module away, with its routines, its recording and all that it still waits for.</summary>
+    public virtual void StopModule()
+    {
+        UserDataManager.Instance.SendModuleEnd(ModuleName);
+        Manager.SendIOSModuleEnd();
+        CurrentStep = 0;
+        Active = false;
+        Destroy();
+        RecordManager.Instance.CancelRecord();
+        RecordManager.Instance.ClearRecordAction();
+    }
+
+    public virtual void NextStep()
+    {
+        CurrentStep++;
+        UpdateStep();
+    }
+
+    public virtual void SetStep(int step)
+    {
+        $"--SetStep - {step}".Print();
+        CurrentStep = step;
+        UpdateStep();
+    }
+
+    /// <summary>The child is back after the module stopped for it.</summary>
+    public virtual void OnUserBack() => RecordManager.Instance.StopRecord();
+
+    /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
+    public virtual void OnRequestReturn(float score)
+    {
+    }
+
+    /// <summary>Takes the answer that was recognised, where the module named this as its callback.</summary>
+    public virtual void OnRequestReturn(string recognised)
+    {
+    }
+
+    /// <summary>A sound started with <see cref="LessonManager.PlaySound"/> is over.</summary>
+    public virtual void PlaySoundFinish()
+    {
+    }
+
+    public virtual void PauseApp()
+    {
+    }
+
+    public virtual void ResumeApp()
+    {
+    }
+
+    /// <summary>Does what the step that was just entered begins with.</summary>
+    protected abstract void UpdateStep();
+
+    /// <summary>Sets the module up. It has its data and its size by now.</summary>
+    protected virtual void OnInit() => ContentGO?.Active = false;
+
+    /// <summary>After the start line the mascot may speak, the title slides out, the content slides in and the next step begins.</summary>
+    protected virtual void OnStartSentenceFinish() => Run(ChangeTitleForContent());
+
+    protected virtual void OnEndSentenceFinish() => Manager.NextModule();
+
+    /// <summary>The mascot's introduction of the module.</summary>
+    protected virtual IEnumerator<Wait> WumpoSpeak()
+    {
+        yield break;
+    }
+
+    protected virtual void PlayWumpoModuleStart() => LessonScene.SetMonsterState(MonsterStateType.MODULE_START);
+
+    protected virtual void PlayWumpoModuleStartEnd() => LessonScene.SetMonsterState(MonsterStateType.MODULE_START_END);
+
+    /// <summary>Whether the mascot still introduces this module to this child. Asking counts as an introduction.</summary>
+    protected bool CanWumpoSpeak()
+    {
+        var key = UserDataManager.Instance.UserID + ModuleName;
+        var given = Preferences.GetInt(key);
+        if (given >= MascotIntroductions)
+            return false;
+
+        Preferences.SetInt(key, given + 1);
+        return true;
+    }
+
+    protected virtual void ContentFadeIn()
+    {
+        IconObject?.Active = false;
+        if (ContentGO is null)
+        {
+            NextStep();
+            return;
+        }
+
+        ContentGO.Active = true;
+        TweenContentGO();
+    }
+
+    protected virtual void TweenContentGO() => SlideIn(ContentGO!).OnComplete(NextStep);
+
+    /// <summary>Brings a node in from the right to where it stands.</summary>
+    protected Tween SlideIn(Node node) => node.MoveTo(node.Position, SlideSeconds, Ease.InOutSine).From(node.Position + SlideDistance);
+
+    protected void ShowWordCardOnModulesEnding(bool review)
+    {
+        CardShowing = true;
+        Manager.Panel.ShowFlashCardOnModulesEnding(() => CardShowing = false, review);
+    }
+
+    private IEnumerator<Wait> ChangeTitleForContent()
+    {
+        if (CanWumpoSpeak())
+            yield return Run(WumpoSpeak());
+
+        if (IconObject is null)
+        {
+            ContentFadeIn();
+            yield break;
+        }
+
+        IconObject.Active = true;
+        IconObject.MoveBy(-SlideDistance, SlideSeconds, Ease.InOutSine).OnComplete(ContentFadeIn);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Pemble.Lessons;
+
+/// <summary>The picture that announces a module while the teacher says its start line.</summary>
+internal sealed class TitleIcon : Node
+{
+    private const float WidthShare = 0.872f;
+    private const int LongestUnusedName = 2;
+
+    /// <summary>The modules whose title picture is drawn larger.</summary>
+    private static readonly string[] WithNewIcon =
+    [
+        "EchoReadingModule", "ReadAloneModule", "CaterpillarGameModule", "BubbleTouchGameModule", "BooksReview", "PuzzleGameModule",
+        "SentenceGameModule", "ReadTogetherModule", "PicBookVocabModule", "FillTheSentenceModule",
+    ];
+
+    private TitleIcon(Sprite? picture, float heightShare)
+    {
+        Anchor = Anchor.Fill;
+        var margin = new Vec2(1 - WidthShare, 1 - heightShare) / 2;
+        Add(new Image(picture) { Anchor = new(margin, Vec2.One - margin), Fit = ImageFit.Contain, CatchesPointer = false });
+    }
+
+    /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>
+    public static TitleIcon? For(string moduleName, string fromCourse, string fromModule)
+    {
+        if (fromCourse == "" && fromModule.Length <= LongestUnusedName)
+            return null;
+
+        var isNewIcon = WithNewIcon.Contains(moduleName);
+        $"-- {moduleName} IsNewIcon:{(isNewIcon ? "true" : "false")}".PrintError();
+        var sprite = "Texture/OpenImage/" + (fromCourse == "" ? fromModule : fromCourse);
+        var isKnown = fromCourse == "" || Assets.HasSprite(sprite);
+        if (!isKnown)
+            $"The course names an icon that the player does not have: {fromCourse}".PrintError();
+        return new(isKnown ? Assets.Sprite(sprite) : null, isNewIcon ? WidthShare : 0.69f);
+    }
+}
