@@ -98,7 +98,7 @@ internal sealed partial class LessonManager
         var seconds = 0f;
         if (url != "")
         {
-            var clip = DownloadManager.Instance.LoadDownloadedAudio(url);
+            var clip = DownloadManager.GetDownloadedAudio(url);
             if (clip is not null)
                 AudioManager.Instance.PlaySoundEffect(clip);
             seconds = clip?.Length ?? AfterSoundSeconds;

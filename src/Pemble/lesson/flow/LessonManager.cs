@@ -18,6 +18,8 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
     /// <summary>The host's answer to the question whether to resume; null until there is one.</summary>
     private bool? isContinueLesson;
 
+    public LessonManager() => NotDestroy = false;
+
     public Lesson LessonData { get; private set; } = null!;
     public List<ModuleInfo> LessonModuleList { get; } = [];
     public LessonPanel Panel { get; private set; } = null!;
@@ -44,8 +46,6 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         }
         set;
     }
-
-    protected override bool KeepAcrossScenes => false;
 
     private static IPlatformAdapter Platform => ApplicationManager.Instance.Platform;
 

@@ -70,7 +70,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
     }
 
     /// <summary>The back key.</summary>
-    public override void OnPause(bool isPause)
+    protected override void OnPause(bool isPause)
     {
         if (LessonManager is not { IsLessonStart: true } manager || manager.LessonPause == isPause)
             return;
@@ -99,7 +99,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
             yield break;
 
         if (LoadingScreen is { } screen)
-            yield return Run(screen.ShowType(lesson.LoadIcon()));
+            yield return screen.ShowType(lesson.LoadIcon());
         yield return Run(FetchFiles(lesson));
         if (hasFailed)
             yield break;
@@ -111,7 +111,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
         yield return Wait.EndOfFrame;
         if (LoadingScreen is { } closing)
-            yield return Run(closing.ShowHide());
+            yield return closing.ShowHide();
         LessonManager!.BeginLesson();
     }
 
@@ -126,11 +126,12 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
     private IEnumerator<Wait> FetchDocument()
     {
         $"URL OF Lesson:{LessonUrl}".Print();
-        var request = Web.Get(LessonUrl, RequestSeconds);
-        yield return request;
-        if (request.Error is { } error)
+        var request = WebTransfer.Get(LessonUrl);
+        request.Timeout = RequestSeconds;
+        yield return request.Send();
+        if (!request.Succeeded)
         {
-            $"Request got http Error:{error}".PrintError();
+            $"Request got http Error:{request.Error}".PrintError();
             Fail(ExitCode.BadDocument);
             yield break;
         }
