@@ -94,7 +94,7 @@ internal sealed partial class AndroidMessager
         {
             user = ReadUserData(text);
         }
-        catch (Exception error) when (BadInput.Is(error))
+        catch (JsonException error)
         {
             OnBadUserData?.Invoke(this, new(error));
             return;
@@ -105,7 +105,7 @@ internal sealed partial class AndroidMessager
 
     private void StartCourse(string text)
     {
-        if (!BadInput.TryParse<StartCourseData>(text, out var course))
+        if (HostMessage.Read<StartCourseData>(text) is not { } course)
             return;
 
         Log.Info($"JOSN:{text}");
@@ -120,7 +120,7 @@ internal sealed partial class AndroidMessager
 
     private void LessonRecordUploaded(string text)
     {
-        if (OnLessonRecordUploaded is not null && BadInput.TryParse<RecordLessonArgs>(text, out var record))
+        if (OnLessonRecordUploaded is not null && HostMessage.Read<RecordLessonArgs>(text) is { } record)
             OnLessonRecordUploaded(this, new(record));
     }
 

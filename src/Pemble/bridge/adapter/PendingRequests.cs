@@ -1,5 +1,5 @@
 using System.Globalization;
-using Google.Protobuf;
+using System.Text.Json;
 
 namespace Pemble.Bridge;
 
@@ -23,11 +23,11 @@ internal sealed class PendingRequests
         try
         {
             // Unlike every other message of the host, an envelope with an unknown key is refused.
-            reply = JsonParser.Default.Parse<APICallBack>(envelope);
+            reply = JsonTool.ParseStrict<APICallBack>(envelope);
         }
-        catch (Exception error) when (BadInput.Is(error))
+        catch (JsonException error)
         {
-            BadInput.Report(error);
+            Log.Error($"A reply envelope does not parse: {error.Message}");
             return;
         }
 

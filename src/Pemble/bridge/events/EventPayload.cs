@@ -27,18 +27,11 @@ internal static class EventPayload
     /// <summary>The scoring result with "spell" as its last member. A text that is no JSON object stays as it is.</summary>
     public static string WithSpelling(string result, string spelling)
     {
-        try
-        {
-            if (JsonNode.Parse(result) is not JsonObject members)
-                return result;
-
-            members.Remove("spell");
-            members.Add("spell", spelling);
-            return Write(members);
-        }
-        catch (Exception error) when (BadInput.Is(error))
-        {
+        if (!JsonTree.TryParse(result, out var tree) || tree is not JsonObject members)
             return result;
-        }
+
+        members.Remove("spell");
+        members.Add("spell", spelling);
+        return Write(members);
     }
 }

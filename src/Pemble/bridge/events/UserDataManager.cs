@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pemble.Content;
 using Pemble.Shell;
@@ -77,7 +78,7 @@ internal sealed partial class UserDataManager : XSingleton<UserDataManager>
         {
             SendDataToIOS(id, EventPayload.Write(obj));
         }
-        catch (Exception error) when (BadInput.Is(error) || error is NotSupportedException)
+        catch (Exception error) when (error is ArgumentException or JsonException or NotSupportedException)
         {
             Log.Error($"SendDataToIOS Error:{id},{obj.GetType().Name}");
             Log.Error($"SendDataToIOS Error:{error}");

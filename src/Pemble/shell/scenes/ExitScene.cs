@@ -1,0 +1,65 @@
+using Pemble.Content;
+
+namespace Pemble.Shell;
+
+/// <summary>Tears the course down and hands its exit code to the host. The screen stays masked until the next course.</summary>
+[NeedLoadScene("Null")]
+internal sealed class ExitScene : AppScene
+{
+    private const float HandOverDelay = 0.1f;
+    private const float NextCourseTimeout = 20;
+
+    /// <summary>Only logged: the host starts the next course itself.</summary>
+    public enum ExitType
+    {
+        ToNative,
+        ToNextCourse,
+    }
+
+    public string? ErrorCode { get; set; }
+
+    public ExitType EType { get; set; }
+
+    /// <summary>Asks the host for the next course, whose start ends this scene, and gives up when none comes.</summary>
+    public IEnumerator<Wait> ToNext()
+    {
+        ApplicationManager.Platform.TryStartNextCourse();
+        yield return Wait.Seconds(NextCourseTimeout);
+        ErrorCode = ExitCode.NextCourseTimedOut;
+        yield return Run(ToNative());
+    }
+
+    protected override void PreLoad()
+    {
+        base.PreLoad();
+        DownloadManager.S.StopAllDownload();
+        UIManager.S.CloseAll();
+        AssetBundleManager.S.UnloadAll();
+        AudioManager.S.StopAllSound();
+        PreLoaderManager.S.ClearTask();
+        foreach (var leftOver in UIManager.S.GetCanvas().Children.ToArray())
+            leftOver.Destroy();
+    }
+
+    protected override void Loaded()
+    {
+        base.Loaded();
+        ApplicationManager.Platform.ExitCourse();
+        Run(ToNative());
+        UIManager.S.Masked = true;
+    }
+
+    protected override void Unload()
+    {
+        base.Unload();
+        StopAllRoutines();
+    }
+
+    private IEnumerator<Wait> ToNative()
+    {
+        yield return Wait.Seconds(HandOverDelay);
+        yield return Wait.EndOfFrame;
+        Log.Info($"Exit Unity To Native:{ErrorCode}");
+        ApplicationManager.Platform.UnityToNative(ErrorCode ?? ExitCode.Normal);
+    }
+}
