@@ -9,6 +9,8 @@ internal static class Repository
 
     public static string BakedCourses => Path.Combine(Root, "build", "courses");
 
+    public static string BakedBundles => Path.Combine(Root, "build", "bundles");
+
     private static string FindRoot()
     {
         var folder = AppContext.BaseDirectory;

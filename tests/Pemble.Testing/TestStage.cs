@@ -70,5 +70,5 @@ internal class TestStage : IDisposable
         Step();
     }
 
-    public void Dispose() => Stage.Dispose();
+    public virtual void Dispose() => Stage.Dispose();
 }

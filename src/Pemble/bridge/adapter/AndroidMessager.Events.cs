@@ -35,9 +35,9 @@ internal sealed partial class AndroidMessager
     public event EventHandler<StringEventArgs>? OnDidFinishAudioReinit { add { } remove { } }
     public event EventHandler? ExitedLesson { add { } remove { } }
 
-    protected override void OnCreate()
+    protected override void OnCreated()
     {
-        base.OnCreate();
+        base.OnCreated();
         link.On("ExitApp", text => OnExitApp?.Invoke(this, text));
         link.On("ShakeDetected", text => OnShakeDetected?.Invoke(this, text));
         link.On("ShakeRecovered", text => OnShakeRecovered?.Invoke(this, text));
@@ -65,10 +65,10 @@ internal sealed partial class AndroidMessager
         link.Connect();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         link.Disconnect();
-        base.OnDestroy();
+        base.OnDestroyed();
     }
 
     private static AppUserData ReadUserData(string text)

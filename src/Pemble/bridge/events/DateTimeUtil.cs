@@ -4,8 +4,8 @@ namespace Pemble.Bridge;
 internal static class DateTimeUtil
 {
     /// <summary>Unix time, in whole seconds.</summary>
-    public static int ConvertDateTimeInt(DateTime time) => (int)(time.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
+    public static int ConvertDateTimeInt(DateTimeOffset time) => (int)time.ToUnixTimeSeconds();
 
     /// <summary>The time since the local clock showed 1970-01-01 00:00. The host and the test service count like this.</summary>
-    public static TimeSpan SinceLocalEpoch(DateTime time) => new(time.Ticks - DateTime.UnixEpoch.Ticks);
+    public static TimeSpan SinceLocalEpoch(DateTimeOffset time) => time.DateTime - DateTime.UnixEpoch;
 }

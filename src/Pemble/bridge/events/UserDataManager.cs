@@ -39,7 +39,7 @@ internal sealed partial class UserDataManager : XSingleton<UserDataManager>
     private static AppUserData? User => ApplicationManager.TryGet()?.UserData;
 
     /// <summary>Milliseconds since 1970 on the local clock, with no regard to its time zone.</summary>
-    public long TimeStamp() => (long)Math.Round(DateTimeUtil.SinceLocalEpoch(Time.Now).TotalMilliseconds);
+    public long TimeStamp() => (long)Math.Round(DateTimeUtil.SinceLocalEpoch(Time.WallClock).TotalMilliseconds);
 
     /// <summary>Names the word that the next scoring result is about, when another text was scored in its place.</summary>
     public void SetSpell(string? spell) => pendingSpelling = spell;
@@ -85,7 +85,7 @@ internal sealed partial class UserDataManager : XSingleton<UserDataManager>
         }
     }
 
-    protected override void OnStart() => DownloadNamingResource();
+    protected override void OnStarted() => DownloadNamingResource();
 
     private static void Track(string name, params ReadOnlySpan<(string Key, JsonNode? Value)> members) =>
         ApplicationManager.Platform.EventTrack(name, EventPayload.Write(EventPayload.Of(members)));

@@ -18,7 +18,7 @@ internal static class TestService
 
     public static string GetPembleAPIToken(out int timeStamp)
     {
-        timeStamp = (int)DateTimeUtil.SinceLocalEpoch(Time.Now).TotalSeconds;
+        timeStamp = (int)DateTimeUtil.SinceLocalEpoch(Time.WallClock).TotalSeconds;
         return Md5Tool.GetMd5Hash($"pemble_test_api_{PlayerSettings.Current.TestServiceSalt}_{timeStamp}");
     }
 

@@ -23,7 +23,7 @@ internal sealed partial class ApplicationManager
     public bool HaveLearned { get; set; }
 
     /// <summary>When the live class after this course begins. It carries over to a course that names no time.</summary>
-    public DateTime? CourseBeginTime => countdown.ClassStart;
+    public DateTimeOffset? CourseBeginTime => countdown.ClassStart;
 
     public string? header_video_url { get; private set; }
 

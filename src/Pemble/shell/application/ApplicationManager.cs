@@ -50,7 +50,8 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
     /// <summary>True in the new video class only.</summary>
     public bool IsVideoScence => CourseScenes.KindOf(CurrenScence) == CourseKind.NewVideoClass;
 
-    public static DateTime GetDateTimeFromUnix(long timestamp) => DateTimeOffset.FromUnixTimeSeconds(timestamp).LocalDateTime;
+    public static DateTimeOffset GetDateTimeFromUnix(long timestamp) =>
+        DateTimeOffset.FromUnixTimeSeconds(timestamp).ToOffset(Time.WallClock.Offset);
 
     /// <summary>Leaves the current scene and returns the new one, which the caller can fill before it starts.</summary>
     public T LoadScene<T>() where T : AppScene, new()
@@ -66,7 +67,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         }
 
         Log.Info($"Enter Scene:{typeof(T).Name}");
-        var scene = Node.AddComponent(new T());
+        var scene = Node.Attach(new T());
         CurrenScence = scene;
         return scene;
     }
@@ -108,17 +109,17 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         Log.Warning("[Memory] Cache cleared.");
     }
 
-    protected override void OnCreate()
+    protected override void OnCreated()
     {
-        base.OnCreate();
+        base.OnCreated();
         CultureInfo.CurrentCulture = CultureInfo.CreateSpecificCulture("en-GB");
         Logger.Level = Logger.LogLevel.LOG;
-        DataAPIManager.SetPlatform(Node.AddComponent(new AndroidMessager()));
+        DataAPIManager.SetPlatform(Node.Attach(new AndroidMessager()));
     }
 
-    protected override void OnEnable()
+    protected override void OnEnabled()
     {
-        Node.AddComponent(new DebugUI());
+        Node.Attach(new DebugUI());
         Platform.OnStartCourse += StartCourse;
         Platform.OnSendUserJsonInfo += SendUserJsonInfoHandle;
         Platform.OnBadUserData += OnBadUserData;
@@ -127,10 +128,10 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         Platform.OnSetEchoCancelling += OnSetEchoCancelling;
         UserData = null;
         Platform.InitApp();
-        Log.Written += ForwardLog;
+        Stage.Current.Logged += ForwardLog;
     }
 
-    protected override void OnDisable()
+    protected override void OnDisabled()
     {
         Platform.OnStartCourse -= StartCourse;
         Platform.OnSendUserJsonInfo -= SendUserJsonInfoHandle;
@@ -138,12 +139,12 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         Platform.ExitedLesson -= OnExitedLesson;
         Platform.OnExitApp -= OnExitApp;
         Platform.OnSetEchoCancelling -= OnSetEchoCancelling;
-        Log.Written -= ForwardLog;
+        Stage.Current.Logged -= ForwardLog;
     }
 
-    protected override void OnStart() => Run(WarmUp());
+    protected override void OnStarted() => Run(WarmUp());
 
-    protected override void OnUpdate()
+    protected override void Update()
     {
         countdown.Update();
         WatchBackKey();
@@ -156,7 +157,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         PostLessonTexts.TryGetPostLessonSetting();
     }
 
-    private static void ForwardLog(LogLine line) => Platform.NativeLog($"{line.Text}\n{line.StackTrace}");
+    private static void ForwardLog(LogEntry line) => Platform.NativeLog($"{line.Text}\n{line.Exception}");
 
     // Without echo cancelling, a recording that began early would catch the end of the teacher's line.
     private static void OnSetEchoCancelling(object? sender, StringEventArgs text)
@@ -169,10 +170,10 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
 
     private void WatchBackKey()
     {
-        if (!Input.WasPressed(Key.Escape) || Time.RealTime < nextBackKeyTime)
+        if (!Stage.Current.Input.WentDown(Key.Back) || Time.RealNow < nextBackKeyTime)
             return;
 
-        nextBackKeyTime = Time.RealTime + BackKeyRest;
+        nextBackKeyTime = Time.RealNow + BackKeyRest;
         isPause = !isPause;
         CurrenScence?.Pause(isPause);
     }

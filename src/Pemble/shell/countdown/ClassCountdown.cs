@@ -8,7 +8,7 @@ internal sealed class ClassCountdown
     private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(0.5);
 
     private Step step;
-    private DateTime lastRefresh;
+    private DateTimeOffset lastRefresh;
     private CountDownPanel? panel;
 
     private enum Step
@@ -18,12 +18,12 @@ internal sealed class ClassCountdown
         Over,
     }
 
-    public DateTime? ClassStart { get; private set; }
+    public DateTimeOffset? ClassStart { get; private set; }
 
     /// <summary>Whether the class has begun, and so lately that the child should be there instead.</summary>
     public bool ClassIsOn => Remaining is <= 0 and >= -ClassLength;
 
-    private double? Remaining => (ClassStart - Time.Now)?.TotalSeconds;
+    private double? Remaining => (ClassStart - Time.WallClock)?.TotalSeconds;
 
     public void Schedule(long unixTime)
     {
@@ -49,7 +49,7 @@ internal sealed class ClassCountdown
 
     public void Update()
     {
-        if (Remaining is not { } remaining || (Time.Now - lastRefresh).Duration() < RefreshInterval)
+        if (Remaining is not { } remaining || Time.WallClock - lastRefresh < RefreshInterval)
             return;
 
         if (step == Step.Waiting && remaining is > 0 and <= Length)
@@ -65,7 +65,7 @@ internal sealed class ClassCountdown
     // An exit closes the panel, but the class begins all the same, and the host must hear of it.
     private void Show(int seconds)
     {
-        lastRefresh = Time.Now;
+        lastRefresh = Time.WallClock;
         if (panel is { IsAlive: true })
             panel.ShowNum(seconds);
         if (seconds > 0)

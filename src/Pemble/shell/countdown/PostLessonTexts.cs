@@ -19,7 +19,7 @@ internal static class PostLessonTexts
         ? $"{settings.GatewayBase}/v1/router/config?id={settings.GatewayConfigId}"
         : null;
 
-    private static int Now => DateTimeUtil.ConvertDateTimeInt(Time.Now);
+    private static int Now => DateTimeUtil.ConvertDateTimeInt(Time.WallClock);
 
     public static void TryGetPostLessonSetting()
     {

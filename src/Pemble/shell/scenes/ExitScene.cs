@@ -52,7 +52,7 @@ internal sealed class ExitScene : AppScene
     protected override void Unload()
     {
         base.Unload();
-        StopAllRoutines();
+        StopRoutines();
     }
 
     private IEnumerator<Wait> ToNative()
