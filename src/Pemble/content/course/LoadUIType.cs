@@ -1,0 +1,10 @@
+namespace Pemble.Content;
+
+/// <summary>The kind of loading screen.</summary>
+internal enum LoadUIType
+{
+    None,
+    FreeTrial,
+    Pay,
+    UnZip,
+}

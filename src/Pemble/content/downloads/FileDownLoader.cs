@@ -1,0 +1,117 @@
+namespace Pemble.Content;
+
+/// <summary>
+/// One attempt to bring one file into the cache. The queue, single files, the preloader and direct videos all go through it.
+/// A slow download is never cut; one that brings nothing for a whole stall window is given up.
+/// </summary>
+/// <param name="accept">Checks the body in its temporary file, and commits it.</param>
+/// <param name="timeout">The seconds that the whole request may take; 0 for no limit.</param>
+internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, bool> accept, float timeout = 0)
+{
+    private WebTransfer? request;
+
+    public enum Result
+    {
+        Running,
+        Saved,
+        Failed,
+
+        /// <summary>The disk refused the file, so no retry would help.</summary>
+        CannotSave,
+
+        Cancelled,
+    }
+
+    public DownloadFile FileDown => file;
+
+    public Result Outcome { get; private set; }
+
+    /// <summary>True until the attempt has ended, well or badly.</summary>
+    public bool IsAlive => Outcome == Result.Running;
+
+    public bool Succeeded => Outcome == Result.Saved;
+
+    public float Progress => Succeeded ? 1 : request?.Progress ?? 0;
+
+    public long BytesReceived => request?.BytesReceived ?? 0;
+
+    /// <summary>Why the request failed, if it did.</summary>
+    public string? Error => request?.Error;
+
+    public void Cancel()
+    {
+        if (IsAlive)
+        {
+            Outcome = Result.Cancelled;
+            request?.Abort();
+            DropTempFile();
+        }
+    }
+
+    /// <param name="hasTurn">Whether no earlier attempt is still at work on the same cache name.</param>
+    public IEnumerator<Wait> Attempt(Func<bool> hasTurn)
+    {
+        // Even a cached file takes a frame, so that callers always hold the worker before they are called back.
+        if (file.Load || !hasTurn())
+        {
+            yield return Wait.Until(() => !IsAlive || hasTurn());
+        }
+
+        if (!IsAlive)
+        {
+            yield break;
+        }
+
+        file.LookInCache();
+        if (file.Load || file.SavePath.Length == 0)
+        {
+            Outcome = file.Load ? Result.Saved : Result.Failed;
+            yield break;
+        }
+
+        request = WebTransfer.Download(file.URLParser.ToUrl(), file.TempSavePath);
+        request.Timeout = timeout;
+        request.Send();
+        var watch = new StallWatch(FileSizes.GetTimeoutByFileSize(file.ExpectedSize));
+        yield return Wait.Until(() => request.IsDone || watch.HasStalled(request.BytesReceived));
+        if (!request.IsDone)
+        {
+            Log.Warning($"{file.URLParser.ForLog} cost time {watch.SecondsInWindow:0.0} But downed zero!");
+            request.Abort();
+        }
+
+        if (IsAlive)
+        {
+            Outcome = Conclude(request);
+            DropTempFile();
+        }
+    }
+
+    private Result Conclude(WebTransfer transfer)
+    {
+        if (!transfer.Succeeded)
+        {
+            Log.Warning($"Can't download {file.URLParser.ForLog}: {transfer.Error}");
+            return transfer.Failure == WebFailure.Saving ? Result.CannotSave : Result.Failed;
+        }
+
+        try
+        {
+            return accept(file) ? Result.Saved : Result.Failed;
+        }
+        catch (Exception failure) when (ContentCache.IsDiskError(failure))
+        {
+            Log.Error($"Can't save {file.SavePath}: {failure.Message}");
+            return Result.CannotSave;
+        }
+    }
+
+    // An attempt that has sent nothing may be waiting behind the one that owns the temporary file.
+    private void DropTempFile()
+    {
+        if (request is not null)
+        {
+            ContentCache.TryDelete(file.TempSavePath);
+        }
+    }
+}
