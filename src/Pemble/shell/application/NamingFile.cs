@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pemble.Content;
 
 namespace Pemble.Shell;
 
@@ -10,7 +11,7 @@ internal static class NamingFile
     /// <summary>The document if it is ready, null if it is not, and the earlier one when there is nothing to read.</summary>
     public static JsonNode? Read(string cacheFolder, string path, JsonNode? earlier)
     {
-        var file = SafePath.Join(cacheFolder, path);
+        var file = ContentCache.PathInside(cacheFolder, path);
         if (!File.Exists(file))
         {
             Log.Warning($"{cacheFolder}/{path} Naming Json Does Not Exist!!");

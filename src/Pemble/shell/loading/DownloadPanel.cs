@@ -1,0 +1,146 @@
+using Pemble.Content;
+
+namespace Pemble.Shell;
+
+/// <summary>What the child sees and hears while a course's files download. It ends in a fade through black.</summary>
+internal sealed class DownloadPanel : UIPanel
+{
+    private const string Pictures = "Texture/LoadingIcons/";
+    private const float BarSpeed = 5;
+    private const float FadeSeconds = 0.5f;
+    private const float StartSoundSeconds = 4;
+    private const int PictureFadeFrames = 10;
+
+    private readonly Image curtain = new(Color.Black) { Anchor = Anchor.Fill, Active = false };
+    private readonly NetworkWatch network = new(DownloadManager.S.TotalBytes);
+    private LoadUIType type;
+    private Sprite? loadingPicture;
+    private Routine? pictureRoutine;
+    private Routine? musicCue;
+    private float target;
+    private float shown;
+    private bool isDownloading;
+    private bool startSoundPlayed;
+    private bool showsTrouble;
+
+    public DownloadPanel()
+    {
+        Add(Board, curtain);
+        Board.Exit.Clicked += Exit;
+    }
+
+    public LoadingBoard Board { get; } = new();
+
+    public static void Exit() => ApplicationManager.ExitUnity(ExitCode.ClosedByChild);
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        UIManager.TryGet()?.HideTransCam();
+    }
+
+    public override void OnUpdate()
+    {
+        shown += (target - shown) * Math.Clamp(Time.Delta * BarSpeed, 0, 1);
+        Board.Fill(shown);
+        if (network.IsDue(Time.Delta))
+            WatchNetwork();
+    }
+
+    /// <summary>Starts afresh, and fades in the picture for this kind of loading.</summary>
+    public Routine ShowType(LoadUIType kind)
+    {
+        // Nobody minds a pause here, and the last course has left much behind.
+        if (Stage.Current.Options.RealTime)
+            GC.Collect();
+
+        startSoundPlayed = false;
+        network.Forgive();
+        SetProgress(0);
+        Log.Info($"Show Type:{kind}");
+        type = kind;
+        Board.Percentage.Text = "";
+        pictureRoutine?.Stop();
+        return pictureRoutine = Run(ShowTypeProcess());
+    }
+
+    /// <param name="value">From 0 to 1.</param>
+    public void SetProgress(float value)
+    {
+        var filesRemain = DownloadManager.S.GetNeedDownloadFileCount() > 0;
+        isDownloading = filesRemain || (isDownloading && value < 1);
+        if (filesRemain && !startSoundPlayed)
+        {
+            startSoundPlayed = true;
+            Announce("Loading/start_course");
+            musicCue = After(Wait.RealSeconds(StartSoundSeconds), PlayMusic);
+        }
+
+        BringToFront();
+        target = Math.Clamp(value, 0, 1);
+        Board.Percentage.Text = $"{(type == LoadUIType.UnZip ? "课程资源解压中" : "")}{target * 100:0.00}%";
+    }
+
+    /// <summary>Ends once the screen is black. The panel then fades out over the course, and closes itself.</summary>
+    public Routine ShowHide() => Run(ShowHideRunner());
+
+    private static void PlayMusic() => AudioManager.S.PlayBGM("loadingBGM", volume: 0.5f, fadeTime: 1, loop: true);
+
+    private IEnumerator<Wait> ShowTypeProcess()
+    {
+        Log.Info($"--ShowTypeProcess，type--{type}");
+        if (type == LoadUIType.UnZip)
+        {
+            yield return Wait.Frame;
+            yield break;
+        }
+
+        var isGuidedStudy = ApplicationManager.S.BusinessType == BUSSINESSTYPE.RUZIDO;
+        Log.Info(isGuidedStudy ? "---BusinessType:1v1" : "---BusinessType:TARNOVA");
+        var name = !isGuidedStudy ? "ai_kv_loading" : type == LoadUIType.FreeTrial ? "ai_trial_loading" : "ai_pay_loading";
+        Board.Picture.Sprite = loadingPicture = Assets.Sprite(Pictures + name);
+        for (var frame = 1; frame <= PictureFadeFrames; frame++)
+        {
+            yield return Wait.Frame;
+            Board.Picture.Active = true;
+            Board.Picture.Alpha = (float)frame / PictureFadeFrames;
+        }
+    }
+
+    private void WatchNetwork()
+    {
+        network.Check(DownloadManager.S.TotalBytes, isDownloading);
+        Board.Speed.Text = $"{network.KilobytesPerSecond:N0} KB/s";
+
+        // Once the closing fade has begun, the end of a trouble must not bring the music back.
+        if (network.IsInTrouble == showsTrouble || curtain.Active)
+            return;
+
+        showsTrouble = network.IsInTrouble;
+        Board.Picture.Sprite = showsTrouble ? Assets.Sprite(Pictures + "network_error") : loadingPicture;
+        Board.Mascot.Loop(showsTrouble ? "think" : "walk");
+        if (showsTrouble)
+            Announce("Loading/network_error");
+        else
+            PlayMusic();
+    }
+
+    private void Announce(string sound)
+    {
+        musicCue?.Stop();
+        AudioManager.S.StopBGM(fadeTime: 0);
+        AudioManager.S.PlayAudioClip(sound, 1, false);
+    }
+
+    private IEnumerator<Wait> ShowHideRunner()
+    {
+        musicCue?.Stop();
+        curtain.Active = true;
+        yield return curtain.FadeTo(1, FadeSeconds, Ease.Linear).From(0);
+
+        Board.Active = false;
+        isDownloading = false;
+        AudioManager.S.StopBGM(fadeTime: 0);
+        curtain.FadeTo(0, FadeSeconds, Ease.Linear).OnComplete(Close);
+    }
+}
