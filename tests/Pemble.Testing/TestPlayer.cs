@@ -5,49 +5,30 @@ namespace Pemble.Testing;
 /// <summary>The whole player on the silent clock, with a scripted host, the baked courses, and a data folder that goes with it.</summary>
 internal class TestPlayer : TestStage
 {
-    /// <param name="options">A web that is given here takes the place of <see cref="Site"/>.</param>
+    private readonly Surroundings around;
+
     /// <param name="settings">Changes the settings with which the player starts.</param>
     public TestPlayer(StageOptions? options = null, Func<PlayerSettings, PlayerSettings>? settings = null)
-        : this(new Surroundings(), options, settings)
+        : this(new Surroundings(), options ?? new(), settings)
     {
     }
 
-    private TestPlayer(Surroundings around, StageOptions? options, Func<PlayerSettings, PlayerSettings>? settings)
-        : base(around.Complete(options ?? new()))
+    private TestPlayer(Surroundings around, StageOptions options, Func<PlayerSettings, PlayerSettings>? settings)
+        : base(around.Complete(options))
     {
-        (Folder, Host, Site) = (around.Folder, around.Host, around.Site);
-        var usual = new PlayerSettings
-        {
-            DataFolder = Folder,
-            TemporaryFolder = Path.Join(Folder, "temporary"),
-            PackagedFolder = Repository.BakedAssets,
-            ContentCdnBase = CourseSite.Courses,
-        };
-        Player.Start(settings?.Invoke(usual) ?? usual);
+        this.around = around;
+        Player.Start(settings?.Invoke(around.Settings) ?? around.Settings);
     }
 
-    public string Folder { get; }
+    public string Folder => around.Folder;
 
-    public ScriptedHost Host { get; }
+    public ScriptedHost Host => around.Host;
 
-    public CourseSite Site { get; }
+    public CourseSite Site => around.Site;
 
-    /// <summary>Has the host start a baked course, with the review data that lies beside it.</summary>
-    /// <param name="edit">Changes the course's document before it is served.</param>
-    /// <param name="code">The type code, and after ";" the finished flag.</param>
-    /// <param name="message">Adds to the course-start message.</param>
-    public void StartCourse(string course, Action<JsonObject>? edit = null, string code = "1;0", Action<JsonObject>? message = null)
-    {
-        var document = CourseSite.DocumentOf(course);
-        if (edit is not null)
-            Site.Edit(document, edit);
-        if (!Host.UserData.ContainsKey("is_reviewed") && Site.Read($"{course}/review.json") is { } review)
-            (Host.UserData["is_reviewed"], Host.UserData["review_data"]) = (true, review);
-
-        var start = new JsonObject { ["url"] = $"{Site.Publish(document)},{code}" };
-        message?.Invoke(start);
-        Host.StartCourse(start);
-    }
+    /// <inheritdoc cref="Surroundings.StartCourse"/>
+    public void StartCourse(string course, Action<JsonObject>? edit = null, string code = "1;0", Action<JsonObject>? message = null) =>
+        around.StartCourse(course, edit, code, message);
 
     /// <summary>Runs until the player makes this call once more.</summary>
     public HostCall RunUntilCall(string name, double atMostSeconds = 60)
@@ -67,25 +48,6 @@ internal class TestPlayer : TestStage
     public override void Dispose()
     {
         base.Dispose();
-        if (Directory.Exists(Folder))
-            Directory.Delete(Folder, recursive: true);
-    }
-
-    private sealed class Surroundings
-    {
-        public Surroundings()
-        {
-            Host = new(Directory.CreateDirectory(Path.Join(Folder, "cache")).FullName, Path.Join(Folder, "children", "mia"));
-            Site.AnswerThrough(Host);
-        }
-
-        public string Folder { get; } = Directory.CreateTempSubdirectory("pemble-").FullName;
-
-        public CourseSite Site { get; } = new();
-
-        public ScriptedHost Host { get; }
-
-        public StageOptions Complete(StageOptions options) =>
-            options with { Host = Host, Web = options.Web is LocalWeb ? Site.Web : options.Web };
+        around.Dispose();
     }
 }

@@ -20,6 +20,8 @@ internal static class CourseScenes
     public static void Add<T>(CourseKind kind) where T : AppScene, ICourseScene, new() =>
         Table[kind] = new(typeof(T), () => ApplicationManager.S.LoadScene<T>());
 
+    public static void Remove(CourseKind kind) => Table.Remove(kind);
+
     /// <summary>Switches to the scene of that kind, if there is one.</summary>
     public static AppScene? Load(CourseKind kind) => Table.GetValueOrDefault(kind)?.Load();
 

@@ -1,0 +1,45 @@
+using Pemble.Content;
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Testing;
+
+/// <summary>A course with no lesson in it: it downloads whatever is queued behind the loading panel, and notes what it is told.</summary>
+[NeedLoadScene("Null")]
+internal sealed class BareCourseScene : NeedDownloadScene<BareCourseScene>
+{
+    public CourseDocument? Course { get; private set; }
+
+    public List<string> Told { get; } = [];
+
+    public override void Receive(CourseDocument course) => Course = course;
+
+    public override void PauseForCountdown() => Told.Add("hold");
+
+    public override void ResumeAfterCountdown() => Told.Add("release");
+
+    protected override void OnPause(bool isPause) => Told.Add(isPause ? "pause" : "resume");
+
+    protected override IEnumerator<Wait> Download()
+    {
+        var panel = UIManager.S.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify)!;
+        yield return panel.ShowType(LoadUIType.Pay);
+
+        var failed = false;
+        DownloadManager.S.BeginDownload(_ => failed = true);
+        while (DownloadManager.S.GetNeedDownloadFileCount() > 0 && !failed)
+        {
+            panel.SetProgress(DownloadManager.S.TotalProgress);
+            yield return Wait.Frame;
+        }
+
+        if (failed)
+        {
+            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            yield break;
+        }
+
+        panel.SetProgress(1);
+        yield return panel.ShowHide();
+    }
+}

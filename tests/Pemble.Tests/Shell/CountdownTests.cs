@@ -1,0 +1,78 @@
+using Pemble.Shell;
+using Pemble.Uifw;
+using static Pemble.Tests.Shell.ShellPlayer;
+
+namespace Pemble.Tests.Shell;
+
+public class CountdownTests
+{
+    private static CountDownPanel? Sign => UIManager.TryGetUI<CountDownPanel>();
+
+    [Theory]
+    [InlineData(-10, "-9")]
+    [InlineData(-1799, "-9")]
+    [InlineData(-1801, null)]
+    [InlineData(600, null)]
+    [InlineData(int.MaxValue, null)]
+    public void A_class_that_began_within_half_an_hour_ends_the_course_at_once(int seconds, string? code)
+    {
+        using var player = new ShellPlayer();
+
+        player.Start(more: seconds == int.MaxValue ? ("courseStartTime", $"{long.MaxValue}") : ClassIn(seconds));
+        player.Run(5);
+
+        Assert.Equal((code, code is null), (player.Host.ExitCode, player.Host.Heard("DoneLoad")));
+        Assert.Null(Sign);
+    }
+
+    [Theory]
+    [InlineData("1", 5)]
+    [InlineData("4", 0)]
+    public void The_last_minute_is_counted_down_with_one_prompt(string businessType, int promptSeconds)
+    {
+        using var player = new ShellPlayer();
+        player.Open($$"""{"business_type":"{{businessType}}"}""", more: ClassIn(65));
+        var scene = Scene;
+        Assert.Null(Sign);
+
+        player.RunUntil(() => Sign is not null);
+        Assert.Equal("60", Sign!.Number.Text);
+        player.RunUntil(() => scene.Told.Count > 0);
+        Assert.Equal("10", Sign.Number.Text);
+        var heldAt = Time.RealNow;
+        player.RunUntil(() => scene.Told.Count > 1);
+        Assert.InRange(Time.RealNow - heldAt, promptSeconds, promptSeconds + 0.1);
+        player.Run(20);
+
+        Assert.Equal(["hold", "release"], scene.Told);
+        Assert.Equal(["-9"], player.ExitCodes);
+    }
+
+    [Fact]
+    public void A_stall_over_the_last_second_of_a_paused_course_still_shows_00_and_exits()
+    {
+        using var player = new ShellPlayer();
+        player.Open(more: ClassIn(20));
+        Time.Scale = 0;
+
+        player.Stage.Step(30);
+
+        Assert.Equal("00", Sign!.Number.Text);
+        Assert.Equal("-9", player.RunToExit());
+    }
+
+    [Fact]
+    public void The_countdown_outlasts_an_exit_but_not_a_later_class_time()
+    {
+        using var player = new ShellPlayer();
+        player.Open(more: ClassIn(20));
+        player.Open(more: ClassIn(100));
+        Assert.Null(Sign);
+        player.Run(50);
+
+        player.Host.Send("ExitApp", "-6");
+        player.Run(100);
+
+        Assert.Equal(["-6", "-9"], player.ExitCodes);
+    }
+}

@@ -1,0 +1,97 @@
+using Pemble.Shell;
+using Pemble.Uifw;
+using static Pemble.Tests.Shell.ShellPlayer;
+
+namespace Pemble.Tests.Shell;
+
+public class ExitTests
+{
+    [Fact]
+    public void An_exit_from_a_paused_course_clears_the_screen_and_then_hands_the_code_over()
+    {
+        using var player = new ShellPlayer();
+        player.Open();
+        var leftOver = UIManager.S.GetCanvas().Add(new Node());
+        Time.Scale = 0;
+
+        player.Host.Send("ExitApp", "-42");
+        var announced = player.RunUntilCall("ExitCourse");
+        Assert.False(leftOver.IsAlive);
+        Assert.Null(UIManager.TryGetUI<DownloadPanel>());
+        var handed = player.RunUntilCall("UnityToNative");
+
+        Assert.Equal("-42", handed.Text(0));
+        Assert.InRange(handed.Time - announced.Time, 0.099, 0.2);
+        Assert.True(UIManager.S.Masked);
+    }
+
+    [Theory]
+    [InlineData(false, false, "CourseEnd(2)", "UnityToNative(0)")]
+    [InlineData(false, true, "CourseEnd(2)", """EventTrack(unity_next_course, {"current_module":"Ducks","type":"Next"})""", "UnityToNative(0)")]
+    [InlineData(true, true, "CourseEnd(1)", """EventTrack(unity_next_course, {"current_module":"Ducks","type":"Close"})""", "UnityToNative(-6)")]
+    public void Leaving_a_lesson_reports_the_outcome_and_the_next_course(bool broken, bool haveNext, params string[] expected)
+    {
+        using var player = new ShellPlayer();
+        player.Open(more: ("haveNext", haveNext));
+        player.Host.Calls.Clear();
+
+        App.CourseEnd(broken ? RetryType.Break : RetryType.Finished);
+        App.ExitLesson("Ducks", broken);
+        player.RunToExit();
+
+        Assert.Equal(
+            expected.Select(call => call.Replace(" ", "")),
+            player.Host.Calls.Where(call => call.Name != "ExitCourse").Select(call => call.ToString().Replace(" ", "")));
+    }
+
+    [Fact]
+    public void Of_two_exits_in_one_frame_the_later_is_heard_once()
+    {
+        using var player = new ShellPlayer();
+
+        player.Host.Send("ExitApp", "-3");
+        player.Host.Send("ExitApp", "-6");
+        player.Run(2);
+
+        Assert.Single(player.Host.CallsOf("ExitCourse"));
+        Assert.Equal(["-6"], player.ExitCodes);
+    }
+
+    [Fact]
+    public void A_start_before_the_hand_over_cancels_it()
+    {
+        using var player = new ShellPlayer();
+        player.Host.Send("ExitApp", "-6");
+        player.RunUntilCall("ExitCourse");
+
+        player.Open();
+
+        Assert.Empty(player.ExitCodes);
+    }
+
+    [Fact]
+    public void A_download_that_ends_the_course_sends_no_DoneLoad()
+    {
+        using var player = new ShellPlayer();
+
+        player.Start(more: ("coursePicUrl", Picture));
+
+        Assert.Equal("-3", player.RunToExit());
+        Assert.False(player.Host.Heard("DoneLoad"));
+    }
+
+    [Fact]
+    public void The_back_key_toggles_the_pause_at_most_twice_a_second()
+    {
+        using var player = new ShellPlayer();
+        player.Open();
+
+        foreach (var gap in new[] { 0.3, 0.3, 0.1 })
+        {
+            player.Stage.Input.Press(Key.Back);
+            player.Run(gap);
+        }
+
+        Assert.Equal(["pause", "resume"], Scene.Told);
+    }
+}
