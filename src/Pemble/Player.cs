@@ -1,4 +1,5 @@
 using Pemble.Shell;
+using Pemble.Uifw;
 
 namespace Pemble;
 

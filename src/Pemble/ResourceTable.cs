@@ -1,3 +1,4 @@
+using Pemble.Shell;
 using Pemble.Uifw;
 
 namespace Pemble;
@@ -11,7 +12,11 @@ internal static class ResourceTable
     /// <summary>Fills the current stage's <see cref="Resources"/>.</summary>
     public static void Install()
     {
-        // Panels: Panel<PausePanel>();
+        // Panels.
+        Panel<CountDownPanel>();
+        Panel<DownloadPanel>();
+
+        // The scene of each kind of course: CourseScenes.Add<LessonScene>(CourseKind.Lesson);
 
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
 

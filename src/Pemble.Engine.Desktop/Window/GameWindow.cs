@@ -60,7 +60,8 @@ public sealed unsafe class GameWindow : IDisposable
 
             // One slow frame is made up for by the next; a longer stall is not raced after.
             now = clock.Elapsed.TotalSeconds;
-            nextFrame = Math.Max(nextFrame + Stage.FrameSeconds, now - Stage.FrameSeconds);
+            var frameSeconds = 1.0 / stage.TargetFrameRate;
+            nextFrame = Math.Max(nextFrame + frameSeconds, now - frameSeconds);
             if (nextFrame > now)
                 SDL_DelayNS((ulong)((nextFrame - now) * 1e9));
         }

@@ -52,6 +52,9 @@ public sealed class Stage : IDisposable
     /// <summary>Whether each frame is drawn. Switch it off to call <see cref="Draw"/> only now and then.</summary>
     public bool DrawsEveryFrame { get; set; } = true;
 
+    /// <summary>The frames a second that a window aims at.</summary>
+    public int TargetFrameRate { get; set; } = FramesPerSecond;
+
     public bool HasFocus { get; private set; } = true;
     public int RunningRoutines => Routines.Count;
     public int RunningTweens => Tweens.Count;

@@ -1,4 +1,4 @@
-using Nx.Proto;
+using Nx.Proto.RPC;
 using Pemble.Bridge;
 using Pemble.Proto;
 using Pemble.Shell;

@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Proto;
 using Pemble.Shell;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;
@@ -191,7 +192,7 @@ public class CourseStartTests
 
         player.Open(more: ("isPemble", true));
 
-        var token = Proto.Md5Tool.GetMd5Hash("pemble_test_api_salt_1000");
+        var token = Md5Tool.GetMd5Hash("pemble_test_api_salt_1000");
         Assert.Contains($"{service}pemble_test_api/asset/wumpo?token={token}&timestamp=1000&appkey=1000", player.Site.Web.Requests.Select(sent => sent.Url));
         Assert.Equal([Stars, Videos], player.Requests);
         var copies = Directory.GetFiles(player.Folder, "https*.txt");

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pemble.Content;
 using Pemble.Proto;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;
@@ -74,7 +75,7 @@ public class UserDataTests
 
         player.Open();
 
-        Assert.Equal("sound", Content.DownloadManager.GetDownloadedText(Picture));
+        Assert.Equal("sound", DownloadManager.GetDownloadedText(Picture));
     }
 
     private static void Send(ShellPlayer player, string userData)

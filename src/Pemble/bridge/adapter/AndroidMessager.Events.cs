@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Nx.Proto;
+using Nx.Proto.Lecture;
 
 namespace Pemble.Bridge;
 

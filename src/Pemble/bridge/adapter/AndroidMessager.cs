@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Nx.Proto;
+using Pemble.Uifw;
 
 namespace Pemble.Bridge;
 

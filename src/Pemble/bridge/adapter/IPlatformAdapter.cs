@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Nx.Proto;
+using Nx.Proto.Lecture;
 
 namespace Pemble.Bridge;
 

@@ -1,3 +1,4 @@
+using Nx.Proto.EventTrack;
 using Pemble.Shell;
 
 namespace Pemble.Bridge;

@@ -1,3 +1,5 @@
+using Nx.Proto.EventTrack;
+
 namespace Pemble.Bridge;
 
 // Events that tell what the child answered in a game, a review or a video class.

@@ -1,3 +1,5 @@
+using Nx.Proto.EventTrack;
+
 namespace Pemble.Bridge;
 
 // Events that tell how the course goes. The host relies on the keys and on their order.

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Nx.Proto.Lecture;
 using Pemble.Content;
 using Pemble.Shell;
+using Pemble.Uifw;
 
 namespace Pemble.Bridge;
 

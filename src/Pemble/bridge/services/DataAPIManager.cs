@@ -1,5 +1,6 @@
 using Google.Protobuf;
-using Nx.Proto;
+using Nx.Proto.RPC;
+using Pemble.Uifw;
 
 namespace Pemble.Bridge;
 

@@ -1,3 +1,5 @@
+using Pemble.Uifw;
+
 namespace Pemble.Bridge;
 
 /// <summary>The test content service. It accepts a request by a token made from a shared salt and the time.</summary>

@@ -46,7 +46,7 @@ internal sealed class VideoPresignManager : XSingleton<VideoPresignManager>
                 string? proxied = null;
                 ApplicationManager.Platform.VideoProxy(video.PresignURL, address => proxied = address);
                 yield return Wait.Until(() => proxied is not null);
-                video.PresignURL = proxied;
+                video.PresignURL = proxied!;
             }
             else
             {

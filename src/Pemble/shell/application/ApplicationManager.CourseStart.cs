@@ -4,6 +4,7 @@ using Nx.Proto;
 using Nx.Proto.Assetbundle;
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Nx.Proto;
 using Nx.Proto.Assetbundle;
+using Nx.Proto.RPC;
 using Pemble.Bridge;
+using Pemble.Uifw;
 
 namespace Pemble.Shell;
 
@@ -115,6 +116,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         CultureInfo.CurrentCulture = CultureInfo.CreateSpecificCulture("en-GB");
         Logger.Level = Logger.LogLevel.LOG;
         DataAPIManager.SetPlatform(Node.Attach(new AndroidMessager()));
+        AudioManager.S.ReinitRequested += () => Platform.ReinitSound(1);
     }
 
     protected override void OnEnabled()

@@ -1,3 +1,5 @@
+using Pemble.Uifw;
+
 namespace Pemble.Shell;
 
 /// <summary>Counts down the last minute before a live class, over whatever runs, and then ends the course.</summary>

@@ -1,3 +1,5 @@
+using Pemble.Uifw;
+
 namespace Pemble.Shell;
 
 /// <summary>A sign at the top of the screen with the seconds until the live class. Near the end it calls the child.</summary>
@@ -18,9 +20,9 @@ internal sealed class CountDownPanel : UIPanelEnhanced
         Add(sign);
     }
 
-    public Label Sentence { get; } = new() { X = -130, Size = (560, 260), FontSize = 52, Wrap = true, BestFit = true, Color = Palette.Ink };
+    public Label Sentence { get; } = new() { X = -130, Size = (560, 260), FontSize = 52, Wrap = true, BestFit = true };
 
-    public Label Number { get; } = new() { Y = 8, Size = (200, 180), FontSize = 140, Font = Font.Bold, Color = Palette.Ink };
+    public Label Number { get; } = new() { Y = 8, Size = (200, 180), FontSize = 140, Font = Font.Bold };
 
     private static bool IsGuidedStudy => ApplicationManager.S.BusinessType == BUSSINESSTYPE.RUZIDO;
 

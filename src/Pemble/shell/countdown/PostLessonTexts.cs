@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pemble.Bridge;
+using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

@@ -22,9 +22,9 @@ internal sealed class LoadingBoard : Node
 
     public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "walk") { Anchor = Anchor.Left, Y = 122, Zoom = 0.4f };
 
-    public Label Percentage { get; } = new() { Y = -630, Size = (900, 100), FontSize = 76, Font = Font.Bold, Color = Palette.Ink };
+    public Label Percentage { get; } = new() { Y = -630, Size = (900, 100), FontSize = 76, Font = Font.Bold };
 
-    public Label Speed { get; } = new() { Position = (590, -630), Size = (320, 70), FontSize = 44, Color = Palette.Ink.WithAlpha(0.7f) };
+    public Label Speed { get; } = new() { Position = (590, -630), Size = (320, 70), FontSize = 44, Alpha = 0.7f };
 
     public Button Exit { get; } = new("Kit/button-orange", "Kit/icon-close") { Anchor = Anchor.TopLeft, Position = (150, -150) };
 

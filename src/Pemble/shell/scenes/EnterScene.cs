@@ -1,3 +1,5 @@
+using Pemble.Uifw;
+
 namespace Pemble.Shell;
 
 /// <summary>The empty scene that shows while a course starts.</summary>

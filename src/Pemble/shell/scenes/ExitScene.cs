@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

@@ -1,3 +1,5 @@
+using Pemble.Uifw;
+
 namespace Pemble.Shell;
 
 /// <summary>A course's scene: it fetches its content first, and then tells the host that the course is running.</summary>

@@ -3,9 +3,9 @@ namespace Pemble.Uifw;
 /// <summary>The tunables. They start at their defaults on each stage; the user data and speech results overwrite them.</summary>
 internal static class Const
 {
-    private const string DefaultTitle = "Well done!";
-    private const string DefaultDescription = "小朋友，你今天表现得太棒啦!";
-    private const string DefaultButton = "下一步";
+    public const string DefaultTitle = "Well done!";
+    public const string DefaultDescription = "小朋友，你今天表现得太棒啦!";
+    public const string DefaultButton = "下一步";
 
     /// <summary>A speech score from here up is acceptable.</summary>
     public static ref float RIGHT_SCORE => ref Held.RIGHT_SCORE;
