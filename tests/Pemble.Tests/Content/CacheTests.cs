@@ -1,0 +1,94 @@
+using Nx.Proto.Assetbundle;
+using Pemble.Bridge;
+using Pemble.Content;
+
+namespace Pemble.Tests.Content;
+
+public class CacheTests
+{
+    private const string Md5OfGood = "755F85C2723BB39381C7379A604160D8";
+
+    [Theory]
+    [InlineData("good", null, true)]
+    [InlineData("good", "755f85c2723bb39381c7379a604160d8", true)]
+    [InlineData("good", "0123", false)]
+    [InlineData("stale", null, false)]
+    [InlineData("", "755f85c2723bb39381c7379a604160d8", false)]
+    public void A_cached_bundle_is_kept_only_while_it_matches_the_mapping(string content, string? sideFile, bool kept)
+    {
+        using var player = new ContentPlayer();
+        File.WriteAllText(player.InCache("ab_a_b.glb"), content);
+        if (sideFile is not null)
+            File.WriteAllText(player.InCache("ab_a_b.glb.md5"), sideFile);
+
+        Assert.Equal(!kept, player.Downloads.TryAddDownLoadFile(new UrlParser("http://x/y", "a/b.glb", Md5OfGood)));
+        Assert.Equal(kept, File.Exists(player.InCache("ab_a_b.glb")));
+    }
+
+    [Fact]
+    public void Unfinished_downloads_of_an_earlier_run_are_swept_away()
+    {
+        using var player = new ContentPlayer();
+        foreach (var name in new[] { "a", "a.md5", "b.tmp" })
+            File.WriteAllText(player.InCache(name), "x");
+
+        Assert.Equal(0, player.Downloads.GetNeedDownloadFileCount());
+        Assert.Equal(["a", "a.md5"], player.CachedNames);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("no-slash")]
+    [InlineData("http://x/a/absent")]
+    [InlineData("http://x/a/broken")]
+    public void Readers_give_an_empty_result_for_what_is_missing_or_broken(string url)
+    {
+        using var player = new ContentPlayer();
+        File.WriteAllText(player.InCache("a___broken"), "{broken");
+
+        Assert.Equal(1, DownloadManager.GetDownloadedImage(url).Width);
+        Assert.Null(DownloadManager.GetDownloadedAudio(url));
+        Assert.Null(DownloadManager.GetDownloadedJson(url));
+        Assert.Null(DownloadManager.GetAssetBundleByUrl(url));
+        Assert.Null(DataTransTool.CreateSDA(url, url, url));
+    }
+
+    [Fact]
+    public void Outside_text_cannot_lead_out_of_its_folder()
+    {
+        using var player = new ContentPlayer();
+        var sound = Path.Join(Repository.BakedAssets, "Sound", "get_star.wav");
+        File.Copy(sound, player.InCache("in.wav"));
+        File.Copy(sound, Path.Join(player.Folder, "out.wav"));
+        var captures = Directory.CreateDirectory(Path.Join(UserDataManager.Instance.SavePath, "page")).FullName;
+        foreach (var name in new[] { "shot_12.jpg", "shot_3.jpg", "shot_x.jpg", "shot_1.png", "../../shot_2.jpg" })
+            File.WriteAllText(Path.Join(captures, name), "");
+
+        Assert.NotNull(DownloadManager.GetDownloadedAudio("/in.wav"));
+        Assert.Null(DownloadManager.GetDownloadedAudio("/../out.wav"));
+        Assert.Equal([3, 10000, 10000], new[] { "page/", "..", "absent" }.Select(DownloadManager.GetFirstCaptureIndex));
+    }
+
+    [Fact]
+    public void A_mapped_bundle_is_downloaded_opened_once_and_loaded_by_its_name()
+    {
+        using var player = new ContentPlayer();
+        var bundles = AssetBundleManager.Instance;
+        bundles.DataBase = JsonTool.Parser<ABMappingFile>(player.Site.Read("mapping.json")!);
+        bundles.DataBase.Files["no/digest.glb"] = new PlatformPath();
+        const string wave = "teacher/clips/wave.glb";
+
+        player.Finish(player.Download(bundles.GetPathURL(wave)!));
+        var loader = bundles.GetLoaderByPath(wave)!;
+        var request = loader.LoadAssetAsync<Model>();
+        player.Finish(request);
+
+        Assert.Equal("wave", request.Asset?.Name);
+        Assert.Equal(["ab_teacher_clips_wave.glb", "ab_teacher_clips_wave.glb.md5"], player.CachedNames);
+        Assert.Same(loader, bundles.GetLoaderByPath(wave));
+        bundles.UnloadAll();
+        Assert.NotSame(loader, bundles.GetLoaderByPath(wave));
+        Assert.All(["", "not/mapped.glb", "no/digest.glb"], path => Assert.Null(bundles.GetLoaderByPath(path)));
+        Assert.True(bundles.GetLoaderByPath("teacher/clips/nod.glb")!.LoadAssetAsync<Model>() is { IsDone: true, Asset: null });
+    }
+}

@@ -1,0 +1,210 @@
+using Nx.Proto;
+using Nx.Proto.Lecture;
+using Pemble.Content;
+
+namespace Pemble.Tests.Content;
+
+public class DownloadTests
+{
+    private static readonly WebReply Quick = new(new byte[2000]);
+    private static readonly WebReply Slow = Quick with { BytesPerFrame = 100 };
+
+    [Fact]
+    public void Five_files_move_at_a_time_and_progress_climbs_to_one()
+    {
+        using var player = new ContentPlayer();
+        var folder = player.Serve("a/", Slow);
+        List<float> progress = [];
+
+        var download = player.Download([.. Enumerable.Range(0, 8).Select(i => new UrlParser($"{folder}{i}.png")), $"{folder}0.png?again", " "]);
+        player.Step(10);
+        Assert.Equal(5, player.Requests.Count());
+        for (; download.IsRunning && progress.Count < 100; player.Step())
+            progress.Add(player.Downloads.TotalProgress);
+
+        Assert.Equal(progress.Order(), progress);
+        Assert.InRange(progress[0], 0.1f, 0.4f);
+        Assert.Equal((1, 16_000, 8), (player.Downloads.TotalProgress, player.Downloads.TotalBytes, player.CachedNames.Count()));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, 0)]
+    [InlineData(100, 6, 1)]
+    public void A_slow_download_is_never_cut_but_one_that_stops_halfway_is(int stallAfter, int requests, int failures)
+    {
+        using var player = new ContentPlayer();
+        Time.Scale = 0;
+
+        player.Finish(player.Download(player.Serve("a/b.png", Quick with { BytesPerFrame = 1, StallAfter = stallAfter })), 130);
+
+        Assert.Equal((requests, failures), (player.Requests.Count(), player.Failures.Count));
+    }
+
+    [Fact]
+    public void An_address_without_a_cache_name_fails_and_is_never_requested()
+    {
+        using var player = new ContentPlayer();
+
+        player.Finish(player.Download("nonsense"));
+
+        Assert.Equal(["nonsense"], player.Failures);
+        Assert.DoesNotContain(player.Site.Web.Requests, request => request.Url == "nonsense");
+    }
+
+    [Fact]
+    public void Stopping_cancels_everything_and_cannot_fail_the_next_course()
+    {
+        using var player = new ContentPlayer();
+        player.Download(player.Serve("a/slow.png", Slow), player.Serve("a/gone.png", WebReply.NotFound));
+        player.Step(3);
+
+        player.Downloads.StopAllDownload();
+        var requests = player.Requests.Count();
+        player.Finish(player.Download(player.Serve("b/next.png", Slow)));
+
+        Assert.Empty(player.Failures);
+        Assert.Equal(["b/next.png"], player.Requests.Skip(requests));
+        Assert.Equal(["b___next.png"], player.CachedNames);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void A_disk_that_refuses_ends_the_course_once(string suffix)
+    {
+        using var player = new ContentPlayer();
+        var folder = player.Serve("a/", Quick);
+        Directory.CreateDirectory(player.InCache("a___1.png" + suffix));
+        Directory.CreateDirectory(player.InCache("a___2.png" + suffix));
+
+        player.Download(folder + "1.png", folder + "2.png");
+
+        Assert.Equal("-5", player.RunToExit());
+        player.Run(2);
+        Assert.Single(player.Log, line => line.Text.StartsWith("Error Code:"));
+        Assert.Empty(player.Failures);
+    }
+
+    [Fact]
+    public void One_cache_name_is_fetched_once_however_many_ask_for_it_at_the_same_time()
+    {
+        using var player = new ContentPlayer();
+        var url = player.Serve("films/song.mp4", Slow);
+        List<string?> answers = [];
+
+        player.Downloads.TryDownloadOneFile(url, file => answers.Add(file.FileName));
+        player.Canvas.Run(player.Downloads.DownloadVideo(url + "?signed", answers.Add));
+        player.Finish(player.Download(url));
+        player.Step(3);
+
+        Assert.Single(player.Requests);
+        Assert.Equal(["films___song.mp4", "file://" + player.InCache("films___song.mp4")], answers);
+    }
+
+    [Fact]
+    public void A_direct_video_that_is_too_small_is_tried_three_times_with_pauses()
+    {
+        using var player = new ContentPlayer();
+        List<string?> answers = [];
+
+        player.Finish(player.Canvas.Run(player.Downloads.DownloadVideo(player.Serve("v/a.mp4", new(new byte[1023])), answers.Add)));
+
+        Assert.Equal([null], answers);
+        Assert.Equal(3, player.Requests.Count());
+        Assert.InRange(Time.Now, 6, 7);
+        Assert.Empty(player.CachedNames);
+    }
+
+    [Fact]
+    public void A_direct_video_is_dropped_with_its_callers_routine_and_a_local_one_is_only_checked()
+    {
+        using var player = new ContentPlayer();
+        List<string?> answers = [];
+        var fetching = player.Canvas.Run(player.Downloads.DownloadVideo(player.Serve("v/a.mp4", Slow), answers.Add));
+        player.Step(3);
+
+        fetching.Stop();
+        player.Run(2);
+        Assert.Empty(player.CachedNames);
+
+        File.WriteAllText(player.InCache("local.mp4"), "film");
+        foreach (var path in new[] { player.InCache("local.mp4"), player.InCache("absent.mp4"), "" })
+            player.Canvas.Run(player.Downloads.DownloadVideo(path, answers.Add));
+        Assert.Equal(["file://" + player.InCache("local.mp4"), null, null], answers);
+    }
+
+    [Fact]
+    public void The_next_course_is_preloaded_after_this_one_and_past_a_failure()
+    {
+        using var player = new ContentPlayer();
+        var folder = player.Serve("a/", Quick);
+        var next = player.Serve("next.json", WebReply.OfText($$"""
+            {"config": {"animojis": {"1": {"audio": "{{player.Serve("gone/1.wav", WebReply.NotFound)}}", "facetracking": "{{folder}}face"} },
+                        "words": {"0": {"id": "w", "pic": "{{folder}}word.png", "normal_proto": "{{folder}}word"} } } }
+            """));
+
+        player.Finish(PreLoaderManager.Instance.ProcessCourseData(new StartCourseData { NextUrl = next + ",1" }));
+        player.Finish(player.Download(player.Serve("now/b.png", Slow)));
+        player.Run(1);
+
+        Assert.Equal(["next.json", "now/b.png", "gone/1.wav", "a/face"], player.Requests);
+        Assert.Equal(["a___face", "now___b.png"], player.CachedNames);
+    }
+
+    [Theory]
+    [InlineData("""{"thumbnail": "http://a/b/c.png"}""", ",1", 1)]
+    [InlineData("""{"config": {"words": {"0": {"pic": "http://a/b/c.png", "audio": "http://other/b/c.png"}}}}""", ",3", 1)]
+    [InlineData("""{"config": {"book_pages": {"0": {"pic": "http://a/b/c.png"}}}}""", ",6", 1)]
+    [InlineData("""{"thumbnail": "http://a/b/c.png"}""", ",4", 0)]
+    [InlineData("""{"thumbnail": "http://a/b/c.png"}""", "", 0)]
+    [InlineData("""{"thumbnail": """, ",1", 0)]
+    public void The_type_code_decides_what_is_preloaded(string document, string code, int files)
+    {
+        using var player = new ContentPlayer();
+        var start = new StartCourseData { NextUrl = player.Serve("next.json", WebReply.OfText(document)) + code };
+
+        player.Finish(PreLoaderManager.Instance.ProcessCourseData(start));
+
+        Assert.Equal(files, PreLoaderManager.Instance.NeedToLoadCount);
+    }
+
+    [Fact]
+    public void Videos_with_one_key_are_signed_once_and_listed_after_their_subtitles()
+    {
+        using var player = new ContentPlayer();
+        List<string> bodies = [];
+        player.Host.Services["vuzur/download/presign_urls"] = body =>
+        {
+            bodies.Add(JsonTree.Parse(body).Text());
+            return """[7, {"v/hd.mp4": "http://s/v/hd.mp4?sig=YQ=="}]""";
+        };
+        LectureVideo[] videos =
+        [
+            new() { Key = "v/low.mp4", QhdKey = "v/hd.mp4", Bucket = "one", EnSrtUrl = "http://s/v/a.srt" },
+            new() { Key = "v/hd.mp4", Bucket = "two", EnSrtUrl = "http://s/v/a.srt" },
+            new() { Key = "unknown" },
+        ];
+        List<UrlParser> files = [];
+
+        player.Finish(VideoPresignManager.Instance.PresignUrl(videos, files));
+
+        Assert.Equal(["""{"items":[{"filename":"v/hd.mp4","bucket":"one"},{"filename":"unknown","bucket":""}]}"""], bodies);
+        Assert.Equal(["http://s/v/a.srt", "http://s/v/hd.mp4?sig=YQ==", "http://s/v/hd.mp4?sig=YQ==", ""], files.Select(file => file.ToUrl()));
+        Assert.Equal([player.InCache("v___hd.mp4"), player.InCache("v___hd.mp4"), ""], videos.Select(video => video.GetPlayURL()));
+    }
+
+    [Fact]
+    public void On_a_host_with_a_proxy_videos_are_streamed_and_not_listed()
+    {
+        using var player = new ContentPlayer();
+        player.Host.SystemVersion = "29";
+        var video = new LectureVideo { Key = "v/a.mp4" };
+        List<UrlParser> files = [];
+
+        player.Finish(VideoPresignManager.Instance.PresignUrl([video], files));
+
+        Assert.Empty(files);
+        Assert.Single(player.Host.CallsOf("VideoProxy"));
+        Assert.StartsWith("http", video.GetPlayURL());
+    }
+}
