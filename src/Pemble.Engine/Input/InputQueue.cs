@@ -11,6 +11,8 @@ public enum Key
     Right,
     Home,
     End,
+    Digit0,
+    Digit9,
 }
 
 /// <summary>Takes input from a window or a script at any time, and delivers it in order at its place in the next frame.</summary>

@@ -82,7 +82,8 @@ internal sealed class ParticleEmitter(ParticleRecipe recipe)
     {
         for (var i = 0; i < count && particles.Count < limit; i++)
         {
-            var heading = Vec2.Towards(recipe.Angle.Draw());
+            // Each takes its own slice of the angle, or a small burst would often come out lopsided.
+            var heading = Vec2.Towards(float.Lerp(recipe.Angle.Least, recipe.Angle.Most, (i + Chance.Fraction()) / count));
             var inBox = new Vec2(Chance.Between(-recipe.Width, recipe.Width), Chance.Between(-recipe.Height, recipe.Height)) / 2;
             var color = recipe.Colors.Length > 0 ? Chance.Pick(recipe.Colors) : Color.White;
             particles.Add(new Particle(recipe.Life.Draw(), heading * recipe.Speed.Draw(), recipe.Size.Draw(), recipe.Turn.Draw(), recipe.Spin.Draw(), color)
