@@ -23,6 +23,7 @@ internal static class ResourceTable
         // Lesson modules, as "LessonModule/" and their resource name.
 
         // All else.
+        Add("UI/GameLeadPancel", () => new Shell.GameLead());
     }
 
     private static void Panel<T>() where T : UIPanel, new() => Add(UIManager.ResourceOf<T>(), () => new T());

@@ -33,6 +33,8 @@ internal sealed unsafe class WindowEvents(SDL_Window* window, Stage stage)
         SDL_Keycode.SDLK_ESCAPE when !press.repeat => Key.Back,
         SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when !press.repeat => Key.Enter,
         SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
+        SDL_Keycode.SDLK_0 => Key.Digit0,
+        SDL_Keycode.SDLK_9 => Key.Digit9,
         SDL_Keycode.SDLK_DELETE => Key.Delete,
         SDL_Keycode.SDLK_LEFT => Key.Left,
         SDL_Keycode.SDLK_RIGHT => Key.Right,

@@ -13,6 +13,7 @@ internal sealed class PhysicsWorld : IStageSystem
     private const int MostStepsInAFrame = 20;
 
     private readonly List<(PhysicsBody, PhysicsBody)> collisions = [];
+    private readonly List<Contact> newContacts = [];
     private float owed;
 
     public PhysicsWorld() => Simulation.ContactManager.BeginContact += Note;
@@ -38,11 +39,7 @@ internal sealed class PhysicsWorld : IStageSystem
             body.FollowNode();
 
         for (owed = MathF.Min(owed + Time.Delta, MostStepsInAFrame * FixedStep); owed >= FixedStep; owed -= FixedStep)
-        {
-            foreach (var body in Bodies)
-                body.BeginStep();
-            Simulation.Step(FixedStep);
-        }
+            Step();
 
         // Steps and frames don't keep pace, so nodes are shown between the last two steps.
         foreach (var body in Bodies)
@@ -57,8 +54,22 @@ internal sealed class PhysicsWorld : IStageSystem
         collisions.Clear();
     }
 
+    private void Step()
+    {
+        foreach (var body in Bodies)
+            body.BeginStep();
+        Simulation.Step(FixedStep);
+
+        // Bodies bounce only as they meet. Bouncing while they lie on each other shakes a pile until it sinks into itself.
+        foreach (var contact in newContacts)
+            contact.Restitution = 0;
+        newContacts.Clear();
+    }
+
     private bool Note(Contact contact)
     {
+        contact.ResetRestitution();
+        newContacts.Add(contact);
         collisions.Add(((PhysicsBody)contact.FixtureA.Body.Tag, (PhysicsBody)contact.FixtureB.Body.Tag));
         return true;
     }

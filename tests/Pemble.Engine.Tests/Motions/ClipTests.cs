@@ -1,5 +1,3 @@
-using Pemble.Testing;
-
 namespace Pemble.Engine.Tests;
 
 public class ClipTests

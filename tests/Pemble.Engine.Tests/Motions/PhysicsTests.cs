@@ -1,5 +1,3 @@
-using Pemble.Testing;
-
 namespace Pemble.Engine.Tests;
 
 public sealed class PhysicsTests : IDisposable
@@ -66,6 +64,17 @@ public sealed class PhysicsTests : IDisposable
         box.Attach(new PhysicsBody(BodyShape.Box) { Gravity = (0, -10) });
         stage.Run(3);
         Assert.Equal(-200, box.Y, 2.0);
+    }
+
+    [Fact]
+    public void Bouncy_balls_in_a_pile_do_not_sink_into_each_other()
+    {
+        stage.Canvas.Add(new Node { Size = (210, 3000) }).Attach(new PhysicsBody(BodyShape.Walls));
+        var balls = Enumerable.Range(0, 8).Select(i => stage.Canvas.Add(new Node { Size = (200, 200), Y = -1300 + i * 300 })).ToList();
+        balls.ForEach(ball => ball.Attach(new PhysicsBody(BodyShape.Circle) { Gravity = (0, -10), Bounce = 0.3f }));
+        stage.Run(10);
+
+        Assert.All(balls.Index(), ball => Assert.Equal(-1400 + ball.Index * 200, ball.Item.Y, 5.0));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pemble.Testing;
 
 namespace Pemble.Engine.Tests;
 

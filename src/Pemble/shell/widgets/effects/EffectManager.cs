@@ -9,7 +9,9 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     public const int NoEffect = 0;
 
     private const string Folder = "Particles/";
-    private const int SheetOrder = 5;
+
+    // Over the lesson, and under dialogs such as the pause panel.
+    private const int SheetOrder = UIManager.NotifyOrder - 1;
 
     private readonly List<Effect> playing = [];
     private readonly Dictionary<string, ObjectPool<Effect>> pools = [];
@@ -77,7 +79,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
             pools[effectName] = pool = new ObjectPool<Effect>();
         }
 
-        return pool.countInactive > 0 ? pool.Get() : new Effect(++lastId, effectName, new Particles(Folder + effectName) { Active = false });
+        return pool.CountInactive > 0 ? pool.Get() : new Effect(++lastId, effectName, new Particles(Folder + effectName) { Active = false });
     }
 
     private sealed record Effect(int ID, string Name, Particles EffectGO);
