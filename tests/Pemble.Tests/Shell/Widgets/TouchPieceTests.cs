@@ -53,6 +53,18 @@ public sealed class TouchPieceTests : IDisposable
         Assert.Equal((false, 1), (piece.IsDraging, piece.Releases));
     }
 
+    [Theory]
+    [InlineData(true, 1000, 300)]
+    [InlineData(false, 0, 0)]
+    public void A_press_is_timed_and_followed_only_while_the_item_may_move(bool canMove, long milliseconds, float x)
+    {
+        var item = stage.Canvas.Add(new PointerClickHandler { Size = (200, 200), CanMove = canMove });
+        stage.Drag(PixelOf((0, 0)), PixelOf((300, 0)), frames: 29);
+
+        Assert.Equal(milliseconds, item.EndTime - item.StartTime, 1.0);
+        Assert.Equal(x, item.X, 0.1);
+    }
+
     private static Vec2 PixelOf(Vec2 onCanvas) => Screen.Size / 2 + onCanvas * Screen.PixelsPerUnit;
 
     private sealed class Letter : Drag_LV
