@@ -1,0 +1,139 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Pemble.Engine.Desktop;
+
+/// <summary>Draws a <see cref="SceneView"/> into its texture, with smooth edges. Its triangles come posed, in one upload a frame.</summary>
+internal sealed unsafe class ScenePass
+{
+    private const uint Samples = 4;
+
+    private readonly GL gl;
+    private readonly GlTextures textures;
+    private readonly Dictionary<ToonFeatures, ToonShader> shaders = [];
+    private readonly uint vertexArray;
+    private readonly uint vertexBuffer;
+    private readonly uint framebuffer;
+    private readonly uint colourBuffer;
+    private readonly uint depthBuffer;
+    private (uint Width, uint Height) room;
+
+    public ScenePass(GL gl, GlTextures textures)
+    {
+        this.gl = gl;
+        this.textures = textures;
+        (framebuffer, colourBuffer, depthBuffer) = (gl.GenFramebuffer(), gl.GenRenderbuffer(), gl.GenRenderbuffer());
+        (vertexArray, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
+
+        gl.BindVertexArray(vertexArray);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
+        var stride = (uint)sizeof(ModelVertex);
+        gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, stride, null);
+        gl.VertexAttribPointer(1, 3, VertexAttribPointerType.Float, false, stride, (void*)sizeof(Vector3));
+        gl.VertexAttribPointer(2, 2, VertexAttribPointerType.Float, false, stride, (void*)(2 * sizeof(Vector3)));
+        gl.VertexAttribPointer(3, 4, VertexAttribPointerType.UnsignedByte, true, stride, (void*)(stride - sizeof(uint)));
+        for (uint attribute = 0; attribute < 4; attribute++)
+            gl.EnableVertexAttribArray(attribute);
+    }
+
+    public void Draw(SceneView view)
+    {
+        var (width, height) = (view.Target.Width, view.Target.Height);
+        Begin((uint)width, (uint)height, view.Background);
+        gl.BindVertexArray(vertexArray);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, view.Batch.Vertices, BufferUsageARB.StreamDraw);
+        gl.BufferData(BufferTargetARB.ElementArrayBuffer, view.Batch.Indices, BufferUsageARB.StreamDraw);
+
+        DrawSurfaces(view, blended: false);
+        if (view.OutlineWidth > 0)
+            DrawOutlines(view);
+        DrawSurfaces(view, blended: true);
+
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, textures.FramebufferOf(view.Target));
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
+        gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+    }
+
+    private void Begin(uint width, uint height, Color background)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+
+        // All views share the buffers, which only grow.
+        if (width > room.Width || height > room.Height)
+        {
+            room = (Math.Max(width, room.Width), Math.Max(height, room.Height));
+            Allocate(colourBuffer, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
+            Allocate(depthBuffer, InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
+        }
+
+        gl.Viewport(0, 0, width, height);
+        gl.DepthMask(true);
+        gl.ClearColor(background.R * background.A, background.G * background.A, background.B * background.A, background.A);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        gl.Enable(EnableCap.DepthTest);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+    }
+
+    private void Allocate(uint buffer, InternalFormat format, FramebufferAttachment attachment)
+    {
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, Samples, format, room.Width, room.Height);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
+    }
+
+    private void DrawSurfaces(SceneView view, bool blended)
+    {
+        Switch(EnableCap.Blend, blended);
+        gl.DepthMask(!blended);
+        gl.CullFace(TriangleFace.Back);
+        foreach (var run in view.Batch.Runs)
+        {
+            if (run.Surface.Blended != blended)
+                continue;
+
+            var features = run.Surface.Unlit ? ToonFeatures.None : ToonFeatures.Lit;
+            if (run.Surface.Picture is { } picture)
+            {
+                textures.Bind(picture.Texture);
+                features |= ToonFeatures.Textured;
+            }
+
+            ShaderFor(features).Use(view);
+            Switch(EnableCap.CullFace, !run.Surface.DoubleSided);
+            DrawRun(run);
+        }
+    }
+
+    private void DrawOutlines(SceneView view)
+    {
+        ShaderFor(ToonFeatures.Outline).Use(view);
+        gl.Enable(EnableCap.CullFace);
+        gl.CullFace(TriangleFace.Front);
+        foreach (var run in view.Batch.Runs)
+        {
+            if (run.Surface.Outlined)
+                DrawRun(run);
+        }
+    }
+
+    private void DrawRun(in SceneRun run)
+    {
+        // The picture is drawn upside down, which turns every triangle round.
+        gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        gl.DrawElementsBaseVertex(
+            PrimitiveType.Triangles, (uint)run.IndexCount, DrawElementsType.UnsignedInt, (void*)(run.FirstIndex * sizeof(int)), run.FirstVertex);
+    }
+
+    private ToonShader ShaderFor(ToonFeatures features) =>
+        shaders.TryGetValue(features, out var shader) ? shader : shaders[features] = new ToonShader(gl, features);
+
+    private void Switch(EnableCap capability, bool on)
+    {
+        if (on)
+            gl.Enable(capability);
+        else
+            gl.Disable(capability);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Nx.Proto;
+
+namespace Pemble.Characters;
+
+internal enum TEACHER_MODE
+{
+    Tobrin,
+    Velna,
+    Oska,
+    Dremm,
+}
+
+/// <summary>The teacher as the lesson knows her: her face, her body, and her corner of the screen.</summary>
+internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver face, Spatial? headBone) : Component
+{
+    private const float OutOfSight = 10000;
+    private const float HeadRadius = 0.1f;
+
+    /// <summary>Raised when a line that <see cref="Speak"/> started has ended, or at once if it can't be played.</summary>
+    public event Action? LineEnded;
+
+    public BlendshapeDriver TeacherBlendShapes => face;
+    public NxAvatar Avatar => avatar;
+    public Spatial? HeadBoneTransform => headBone;
+
+    /// <summary>The node that shows her.</summary>
+    public SceneView MainCamera => view;
+
+    /// <summary>The child's own picture, if it was loaded.</summary>
+    public Node? frontCamera { get; set; }
+
+    public TEACHER_MODE TeacherMode { get; private set; }
+
+    // The reactions that she has used, which the feedback brain keeps so as not to repeat them.
+    public List<int> UsedPositiveAnimojis { get; } = [];
+    public List<int> UsedNegativeAnimojis { get; } = [];
+    public List<int> UsedNeutralAnimojis { get; } = [];
+    public List<int> UsedMuteAnimojis { get; } = [];
+
+    /// <summary>Puts her in the top right corner, and lets what grows on her head swing.</summary>
+    public void Initialize(TEACHER_MODE mode)
+    {
+        TeacherMode = mode;
+        view.Anchor = new Anchor((0.75f, 0.5f), (1, 1));
+        view.Background = Color.Hex(0xFFE9B7);
+        if (headBone is null)
+            return;
+
+        var (centre, roots, damping, elasticity, stiffness) = mode switch
+        {
+            TEACHER_MODE.Tobrin => (new Vector3(0.0002f, 0.0637f, -0.0159f), headBone.Children.ToList(), 0.5f, 0.6f, 0.5f),
+            TEACHER_MODE.Velna => (new Vector3(0.002f, 0.074f, -0.029f), headBone.Children.ToList(), 0.5f, 0.6f, 0.5f),
+            _ => (new Vector3(0, 0.022f, -0.048f), headBone.Descendants().ToList(), 0.9f, 0.5f, 0.1f),
+        };
+        var collider = (headBone.Add(new Spatial("collider") { Position = centre }), HeadRadius);
+        foreach (var root in roots)
+            root.Spring = new SpringChain(root) { Damping = damping, Elasticity = elasticity, Stiffness = stiffness, Collider = collider };
+    }
+
+    public void ShowEffect() => view.X = 0;
+
+    /// <summary>Takes her off the screen, where she goes on moving and speaking.</summary>
+    public void HideEffect() => view.X = OutOfSight;
+
+    /// <summary>Starts a line and gives its length. A line that it replaces raises no <see cref="LineEnded"/>.</summary>
+    public float Speak(string jsonUrl, string? voiceUrl) => face.PlayBlendByUrl(jsonUrl, voiceUrl, () => LineEnded?.Invoke());
+
+    public void PlayAnimoji(BrainConfig.Types.Animoji reaction)
+    {
+        Speak(reaction.JsonUrl, reaction.VoiceUrl);
+        PlayAnimation(reaction.Animation);
+    }
+
+    public void PlayAnimation(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+            avatar.Play(name, loop: false);
+    }
+
+    public float GetAnimojiTime() => face.GetAnimojiTime();
+}
