@@ -15,6 +15,7 @@ internal sealed unsafe class GlRenderer : IRenderer
     private readonly FlatShader?[] shaders = new FlatShader[FlatShader.MostMasks + 1];
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
+    private ScenePass? scenes;
 
     public GlRenderer(GL gl, uint screenFramebuffer)
     {
@@ -39,6 +40,12 @@ internal sealed unsafe class GlRenderer : IRenderer
 
     public void Draw(DrawList frame)
     {
+        foreach (var pass in frame.Passes)
+        {
+            if (pass is SceneView view)
+                (scenes ??= new ScenePass(gl, textures)).Draw(view);
+        }
+
         DrawCalls = 0;
         Upload(frame);
         gl.Disable(EnableCap.DepthTest);
