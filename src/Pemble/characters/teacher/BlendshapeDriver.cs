@@ -89,8 +89,9 @@ internal sealed partial class BlendshapeDriver(IReadOnlyList<MeshInstance> meshe
             return;
 
         // The voice is the clock, however late it started and however long a frame took.
-        if (Speed == 1 && line?.Voice is { } voice && AudioManager.Instance.TeacherPositionIn(voice) is { } heard)
-            lag = Math.Min(elapsed - heard, LongestLag);
+        var speaker = AudioManager.Instance.TeacherSource;
+        if (Speed == 1 && speaker.IsPlaying && speaker.Clip?.Name == line?.Voice)
+            lag = Math.Min(elapsed - speaker.Position, LongestLag);
 
         var time = elapsed - lag;
         Show(current, current.FrameAt(time));

@@ -17,8 +17,8 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     private const float OutOfSight = 10000;
     private const float HeadRadius = 0.1f;
 
-    /// <summary>Raised when a line that <see cref="Speak"/> started has ended, or at once if it can't be played.</summary>
-    public event Action? LineEnded;
+    /// <summary>How a reaction's face and voice are started. The lesson sets this, so as to learn when the line ends.</summary>
+    public Action<string, string> PlayBlend { get; set; } = (jsonUrl, voiceUrl) => face.PlayBlendByUrl(jsonUrl, voiceUrl, null);
 
     public BlendshapeDriver TeacherBlendShapes => face;
     public NxAvatar Avatar => avatar;
@@ -26,9 +26,6 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
 
     /// <summary>The node that shows her.</summary>
     public SceneView MainCamera => view;
-
-    /// <summary>The child's own picture, if it was loaded.</summary>
-    public Node? frontCamera { get; set; }
 
     public TEACHER_MODE TeacherMode { get; private set; }
 
@@ -38,11 +35,10 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     public List<int> UsedNeutralAnimojis { get; } = [];
     public List<int> UsedMuteAnimojis { get; } = [];
 
-    /// <summary>Puts her in the top right corner, and lets what grows on her head swing.</summary>
+    /// <summary>Paints her corner, and lets what grows on her head swing.</summary>
     public void Initialize(TEACHER_MODE mode)
     {
         TeacherMode = mode;
-        view.Anchor = new Anchor((0.75f, 0.5f), (1, 1));
         view.Background = Color.Hex(0xFFE9B7);
         if (headBone is null)
             return;
@@ -63,12 +59,9 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     /// <summary>Takes her off the screen, where she goes on moving and speaking.</summary>
     public void HideEffect() => view.X = OutOfSight;
 
-    /// <summary>Starts a line and gives its length. A line that it replaces raises no <see cref="LineEnded"/>.</summary>
-    public float Speak(string jsonUrl, string? voiceUrl) => face.PlayBlendByUrl(jsonUrl, voiceUrl, () => LineEnded?.Invoke());
-
     public void PlayAnimoji(BrainConfig.Types.Animoji reaction)
     {
-        Speak(reaction.JsonUrl, reaction.VoiceUrl);
+        PlayBlend(reaction.JsonUrl, reaction.VoiceUrl);
         PlayAnimation(reaction.Animation);
     }
 
@@ -79,4 +72,6 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     }
 
     public float GetAnimojiTime() => face.GetAnimojiTime();
+
+    protected override void OnDestroyed() => view.Destroy();
 }

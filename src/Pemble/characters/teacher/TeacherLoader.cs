@@ -1,18 +1,14 @@
 using Nx.Proto.Lecture;
 using Pemble.Content;
 using Pemble.Shell;
-using Pemble.Uifw;
 using TeacherRecord = Nx.Proto.Lecture.Teacher;
 
 namespace Pemble.Characters;
 
-/// <summary>Builds a lesson's teacher below its node, from the downloaded bundles of her skin, room and props.</summary>
-internal sealed class TeacherLoader : Component
+/// <summary>Builds a lesson's teacher on its node, from the downloaded bundles of her skin, room and props.</summary>
+/// <param name="window">The part of the screen that she fills.</param>
+internal sealed class TeacherLoader(Node window) : Component
 {
-    /// <summary>Below every panel, so that the lesson's screen can draw over her.</summary>
-    public const int SortOrder = -100;
-
-    private const string Student = "Prefabs/Teacher/Student";
     private const float NearPlane = 0.01f;
 
     /// <summary>Null if she could not be loaded, which has been logged.</summary>
@@ -21,10 +17,10 @@ internal sealed class TeacherLoader : Component
     /// <summary>The clips that she may play while the child speaks.</summary>
     public TeacherRecord.Types.RateClip? Mic { get; private set; }
 
-    public Wait Load(TeacherRecord? teacher, IDictionary<string, Animoji> animojis, bool withStudent) =>
-        Run(Build(teacher ?? new TeacherRecord(), animojis.Values, withStudent));
+    public Wait Load(TeacherRecord? teacher, IDictionary<string, Animoji> animojis) =>
+        Run(Build(teacher ?? new TeacherRecord(), animojis.Values));
 
-    private IEnumerator<Wait> Build(TeacherRecord record, IEnumerable<Animoji> lines, bool withStudent)
+    private IEnumerator<Wait> Build(TeacherRecord record, IEnumerable<Animoji> lines)
     {
         if (ApplicationManager.Instance.WearSkinByTeacher(record.Species) is not { } worn
             || LectureDataParser.GetABLoader(worn.Path) is not { } skinBundle)
@@ -61,13 +57,11 @@ internal sealed class TeacherLoader : Component
 
         CurrentTeacher = Assemble(room, skin, repertoire, items);
         CurrentTeacher?.Initialize(record.Species == "Tobrin" ? TEACHER_MODE.Tobrin : TEACHER_MODE.Velna);
-        if (withStudent && CurrentTeacher is not null && Resources.Build<Node>(Student) is { } student)
-            CurrentTeacher.frontCamera = Node.Add(student);
     }
 
     private Teacher? Assemble(Model roomModel, Model skin, Repertoire repertoire, List<Model> items)
     {
-        var view = new SceneView { Name = "Main Camera" };
+        var view = new SceneView { Name = "Main Camera", Anchor = Anchor.Fill };
         var room = view.Scene.Add(roomModel.Instantiate());
         if (room.FindDeep("RootTeacher") is not { } root || room.FindDeep("Main Camera") is not { Lens: { } lens } camera)
         {
@@ -89,7 +83,7 @@ internal sealed class TeacherLoader : Component
         var headBone = avatar.Skeleton.FindDeep("zorv_head_bs");
         var face = new BlendshapeDriver([.. head.Children.Append(head).Select(part => part.Mesh).OfType<MeshInstance>()], headBone ?? head);
 
-        Node.Add(new Canvas { SortOrder = SortOrder }).Add(view);
+        window.Add(view).SendToBack();
         Node.Attach(avatar);
         Node.Attach(face).Init();
         return Node.Attach(new Teacher(view, avatar, face, headBone));

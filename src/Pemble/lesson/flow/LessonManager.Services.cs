@@ -65,7 +65,7 @@ internal sealed partial class LessonManager
 
     /// <summary>Has the teacher say a line and returns its length. Its end goes to the module that runs now, and to no later one.</summary>
     public float PlayTeacherBlend(string jsonUrl, string voiceUrl, bool loop = false) =>
-        LessonTeacher.TeacherBlendShapes.PlayBlendByUrl(jsonUrl, voiceUrl, CurrentModule?.ExpectLineEnd(), loop);
+        LessonTeacher.TeacherBlendShapes.PlayBlendByUrl(jsonUrl, voiceUrl, CurrentModule?.ExpectLineEnd());
 
     /// <summary>Reports the end of a line to the running module, at the end of this frame.</summary>
     public void FinishedAnimoji(bool force = false) => CurrentModule?.TryAnimojiFinish(force);

@@ -30,6 +30,9 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
 
     public string ReviewPrefix { get; set; } = "";
 
+    /// <summary>A developer's switch: whether face files read from now on have their weights scaled.</summary>
+    public bool IsAdjustBlendshapes { get; set; }
+
     /// <summary>Whether there is a teacher and at least one module.</summary>
     public bool LoadFinished { get; private set; }
 
@@ -102,12 +105,16 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         Panel.InitFlashCardOfModuleEnding();
         InitUserData();
 
-        var loader = Node.Add(new Node { Name = "teacher" }).Attach(new TeacherLoader());
-        yield return loader.Load(LessonData.Config.TeacherAvatar, LessonData.Config.Animojis, true);
+        var loader = Node.Add(new Node { Name = "teacher" }).Attach(new TeacherLoader(Panel.TeacherWindow));
+        yield return loader.Load(LessonData.Config.TeacherAvatar, LessonData.Config.Animojis);
         if (loader.CurrentTeacher is not { } teacher)
             yield break;
 
         (LessonTeacher, microphoneGestures) = (teacher, loader.Mic);
+        teacher.PlayBlend = (jsonUrl, voiceUrl) => PlayTeacherBlend(jsonUrl, voiceUrl);
+        teacher.TeacherBlendShapes.AdjustsShapes = () => IsAdjustBlendshapes;
+        teacher.TeacherBlendShapes.SpeakingChanged += Panel.SetTeacherSpeak;
+        teacher.Avatar.LessonEndReached += () => LessonScene.Current?.PostLessonAnimationEnd();
         GetInitProgress = 1;
         LoadFinished = LessonModuleList.Count > 0;
     }

@@ -7,7 +7,7 @@ internal static class Body
 {
     private static readonly Field Trunk = Fields.Melt(
         0.05f,
-        Fields.Egg(new(0, 0.03f, 0), new(0.125f, 0.19f, 0.098f)),
+        Fields.Egg(new(0, -0.04f, 0), new(0.135f, 0.26f, 0.1f)),
         Fields.Egg(new(0, 0.185f, 0), new(0.105f, 0.08f, 0.075f)));
 
     private static readonly Field Paw = Fields.Melt(
@@ -22,11 +22,11 @@ internal static class Body
     {
         Shape[] top =
         [
-            Solids.Skin(Trunk, new(0, 0.1f, 0), around: 28, rings: 10).Painted(persona.Hoodie),
-            Solids.Ring(0.078f, 0.032f).Turned(16, 0, 0).Scaled(1.12f, 1, 0.95f).Moved(0, 0.26f, -0.004f).Painted(persona.Trim),
-            Trunk.Wearing(Cutouts.Star(0.036f).Painted(Paints.Ink).Moved(0, 0.125f, 0.002f)),
-            Trunk.Wearing(Cutouts.Star(0.028f).Painted(Paints.Sun).Moved(0, 0.125f, 0.003f)),
-            .. Sides.Both(side => Solids.Limb(0.003f, 0.0052f, 0.048f, 6).Turned(-12, 0, 5).Moved(0.036f, 0.218f, 0.088f).Painted(Paints.Paper).OnSide(side)),
+            Solids.Skin(Trunk, new(0, 0.1f, 0), around: 32, rings: 10).Painted(persona.Hoodie),
+            Solids.Ring(0.08f, 0.027f).Turned(24, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
+            Trunk.Wearing(Cutouts.Star(0.031f).Painted(Paints.Ink).Moved(0, 0.135f, 0.002f)),
+            Trunk.Wearing(Cutouts.Star(0.023f).Painted(Paints.Sun).Moved(0, 0.135f, 0.003f)),
+            .. Sides.Both(side => Solids.Limb(0.003f, 0.0052f, 0.04f, 6).Turned(-12, 0, 5).Moved(0.04f, 0.205f, 0.086f).Painted(Paints.Paper).OnSide(side)),
         ];
         return
         [
@@ -51,8 +51,8 @@ internal static class Body
         return
         [
             Solids.Limb(0.038f, 0.034f, Rig.UpperArmLength).Painted(persona.Hoodie).Moved(Rig.Shoulder).OnSide(side).On(Rig.UpperArm(side)),
-            Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.022f).Painted(persona.Hoodie).Moved(elbow).OnSide(side).On(Rig.Forearm(side)),
-            Solids.Ring(0.019f, 0.011f, 12, 6).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
+            Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.03f).Painted(persona.Hoodie).Moved(elbow).OnSide(side).On(Rig.Forearm(side)),
+            Solids.Ring(0.018f, 0.012f, 12, 6).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
             .. paw.Select(shape => shape.Moved(wrist).OnSide(side).On(Rig.Paw(side))),
         ];
     }

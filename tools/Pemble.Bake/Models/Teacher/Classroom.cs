@@ -14,8 +14,8 @@ internal static class Classroom
     {
         var draft = new Draft();
         draft.Root.Add(new Spatial("RootTeacher"));
-        draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.375f, 1.8f), Lens = new Lens { FieldOfView = 0.35f, Aspect = 0.84f } });
-        draft.Root.Add(new Spatial("Sun") { Rotation = Turns.Degrees(-24, -24, 0), Lamp = new Lamp(Vector3.One, 1, IsPoint: false) });
+        draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.39f, 1.8f), Lens = new Lens { FieldOfView = 0.33f, Aspect = 0.85f } });
+        draft.Root.Add(new Spatial("Sun") { Rotation = Turns.Degrees(-19, -22, 0), Lamp = new Lamp(Vector3.One, 1, IsPoint: false) });
 
         Shape[] backToFront = [.. Panelling(), .. Window().Select(shape => shape.Moved(-0.29f, 0.44f, 0)), .. Shelf().Select(shape => shape.Moved(0.33f, 0.4f, 0)), .. Bunting()];
         draft.Add(draft.Root, new Spatial("room"), [.. backToFront.Select((shape, i) => shape.Moved(0, 0, Wall + i * Layer / 4))]);

@@ -8,40 +8,45 @@ internal static class Eyes
     private const float Width = 0.031f;
     private const float Height = 0.038f;
     private const float Line = 0.0036f;
-    private const float Layer = 0.0007f;
+    private const float Layer = 0.0009f;
 
-    private static readonly Vector3 Centre = new(0.064f, 0.016f, 0.003f);
+    private static readonly Vector3 Centre = new(0.066f, 0.012f, 0.003f);
 
     public static IEnumerable<Shape> Draw(Persona persona, Expression expression, int side)
     {
         var face = expression.On(side);
-        var gaze = new Vector3(face.LookOut - 0.004f, face.LookUp - 0.001f, 0);
+        var gaze = new Vector3(face.LookOut - 0.004f, face.LookUp + 0.001f, 0);
 
         // The lights in both eyes come from the same side, so they alone aren't mirrored.
         Shape[] inside =
         [
             Cutouts.Oval(Width, Height, 24, 2).Painted(Paints.White),
-            Cutouts.Oval(0.0235f, 0.0295f).Painted(persona.Iris).Moved(gaze),
-            Cutouts.Oval(0.0175f, 0.0175f, 16).Painted(persona.IrisGlow).Moved(gaze).Moved(0, -0.009f, 0),
-            Cutouts.Oval(0.0155f, 0.0195f, 16).Painted(0x2A1B14).Moved(gaze).Moved(0, 0.002f, 0),
-            Cutouts.Oval(0.0082f, 0.0088f, 12).Moved(gaze).Moved(-0.008f * side, 0.013f, 0),
-            Cutouts.Oval(0.0038f, 0.0038f, 8).Moved(gaze).Moved(0.009f * side, -0.011f, 0),
+            Cutouts.Oval(0.0265f, 0.035f, 24).Painted(persona.Iris).Moved(gaze),
+            Cutouts.Oval(0.0195f, 0.018f, 16).Painted(persona.IrisGlow).Moved(gaze).Moved(0, -0.013f, 0),
+            Cutouts.Oval(0.019f, 0.0245f, 16).Painted(0x2A1B14).Moved(gaze).Moved(0, 0.003f, 0),
+            Cutouts.Oval(0.0095f, 0.0105f, 12).Moved(gaze).Moved(-0.009f * side, 0.014f, 0),
+            Cutouts.Oval(0.0042f, 0.0042f, 8).Moved(gaze).Moved(0.011f * side, -0.012f, 0),
         ];
-        var rim = Cutouts.Oval(Width + Line, Height + Line * 1.4f, 24, 2).Painted(Paints.Ink).Moved(0, Line * 0.6f, 0);
+        var rim = Cutouts.Oval(Width + Line * 0.8f, Height + Line * 1.3f, 24, 2).Painted(Paints.Ink).Moved(0.0005f, Line * 0.8f, 0);
 
-        return inside.Select((layer, i) => layer.Warped(point => Lids(point, face, keep: 0)).Moved(0, 0, (i + 1) * Layer))
-            .Append(rim.Warped(point => Lids(point, face, keep: 0.11f)))
+        // In a closed eye they sink behind the rim, or slivers of them would sparkle on it.
+        return inside.Select((layer, i) => layer
+                .Warped(point => Lids(WithinEye(point), face, keep: 0))
+                .Moved(0, 0, float.Lerp((i + 2) * Layer, -Layer / 2, face.Blink)))
+            .Append(rim.Warped(point => Lids(point, face, keep: 0.1f)))
             .Concat(Lashes(face))
             .Append(Brow(face).Painted(persona.Brows))
             .Select(shape => shape.Moved(Centre).OnSide(side));
     }
+
+    private static Vector3 WithinEye(Vector3 point) => point / Math.Max(1, new Vector2(point.X / Width, point.Y / Height).Length());
 
     /// <summary>A blink squeezes the eye onto a sleeping curve, where <paramref name="keep"/> of its height is left.</summary>
     private static Vector3 Lids(Vector3 point, Expression face, float keep)
     {
         var across = point.X / Width;
         var open = point.Y * (1 + face.EyeWide) * (point.Y < 0 ? 1 - face.Squint : 1);
-        var closed = -0.02f + 0.013f * across * across + point.Y * keep;
+        var closed = -0.017f + 0.012f * across * across + point.Y * keep;
         return point with { Y = float.Lerp(open, closed, face.Blink) };
     }
 
@@ -55,6 +60,6 @@ internal static class Eyes
     private static Shape Brow(Expression face) => Cutouts.Stroke(at =>
     {
         var lift = float.Lerp(face.BrowInner, face.BrowOuter, (at + 1) / 2);
-        return new Vector2(0.021f * at - 0.003f, 0.064f - 0.006f * at * at - 0.003f * at + lift);
+        return new Vector2(0.021f * at - 0.003f, 0.065f - 0.006f * at * at - 0.003f * at + lift);
     }, 0.0085f);
 }

@@ -9,8 +9,8 @@ internal static class Head
 
     private static readonly Field Skull = Fields.Melt(
         0.03f,
-        Fields.Egg(new(0, 0.018f, 0), new(0.136f, 0.118f, 0.118f)),
-        Fields.Egg(new(0, -0.042f, 0.006f), new(0.152f, 0.09f, 0.112f)),
+        Fields.Egg(new(0, 0.012f, 0), new(0.147f, 0.122f, 0.12f)),
+        Fields.Egg(new(0, -0.036f, 0.006f), new(0.152f, 0.092f, 0.112f)),
         Fields.Egg(new(0, -0.058f, 0.055f), new(0.08f, 0.066f, 0.074f)));
 
     private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 48, rings: 16);
@@ -18,7 +18,7 @@ internal static class Head
     /// <summary>The furred skull with nose and cheeks. It is painted first and moved afterwards, so that every morph has the same corners.</summary>
     public static Func<Expression, IEnumerable<Shape>> Fur(Persona persona)
     {
-        var blush = Cutouts.Oval(0.02f, 0.0125f, 16).Painted(Paints.Pink).As(Finish.Sheet).Moved(0.098f, -0.05f, 0.002f);
+        var blush = Cutouts.Oval(0.02f, 0.0125f, 16).Painted(Paints.Pink).As(Finish.Sheet).Moved(0.1f, -0.056f, 0.002f);
         Shape[] shapes =
         [
             Bare.Painted(persona.Fur).Painted(Paints.Paper, persona.Animal == Animal.Fox ? FoxMask : RabbitMask),
@@ -38,17 +38,17 @@ internal static class Head
     public static Shape Ear(Persona persona, int side)
     {
         var isFox = persona.Animal == Animal.Fox;
-        var length = isFox ? 0.185f : 0.235f;
-        var bud = isFox ? Solids.Bud(0.052f, length, taper: 0.62f, 16, 14) : Solids.Bud(0.04f, length, taper: -0.12f, 16, 14);
+        var length = isFox ? 0.195f : 0.225f;
+        var bud = isFox ? Solids.Bud(0.051f, length, taper: 0.55f, 16, 14) : Solids.Bud(0.04f, length, taper: -0.12f, 16, 14);
         var hollow = isFox
-            ? Fields.Melt(0.04f, Fields.Egg(new(0, 0.05f, 0.04f), new(0.033f, 0.05f, 0.05f)), Fields.Egg(new(0, 0.08f, 0.03f), new(0.014f, 0.045f, 0.03f)))
-            : Fields.Egg(new(0, 0.13f, 0.036f), new(0.023f, 0.08f, 0.036f));
+            ? Fields.Melt(0.02f, Fields.Egg(new(0, 0.082f, 0.04f), new(0.028f, 0.03f, 0.05f)), Fields.Egg(new(0, 0.105f, 0.03f), new(0.012f, 0.036f, 0.03f)))
+            : Fields.Egg(new(0, 0.13f, 0.036f), new(0.023f, 0.072f, 0.036f));
         var ear = bud.Painted(persona.Fur).Painted(isFox ? Paints.Paper : Paints.Pink, hollow);
         if (isFox)
-            ear = ear.Painted(persona.Brows, point => 0.148f - point.Y);
+            ear = ear.Painted(persona.Brows, point => 0.158f - point.Y);
 
         var root = Rig.EarRoot * new Vector3(side, 1, 1);
-        return ear.Scaled(1, 1, 0.5f).Moved(0, -0.035f, 0).Turned(0, 0, isFox ? -24 : -9).Moved(isFox ? 0.012f : -0.012f, 0, 0).OnSide(side).Moved(root)
+        return ear.Scaled(1, 1, 0.5f).Moved(0, isFox ? -0.045f : -0.035f, 0).Turned(0, 0, isFox ? -24 : -9).Moved(isFox ? 0.012f : -0.012f, 0, 0).OnSide(side).Moved(root)
             .On(point => new Binding(Rig.Ear(side), Rig.EarTip(side), Math.Clamp((point.Y - root.Y - 0.04f) / 0.08f, 0, 1)));
     }
 
@@ -58,7 +58,7 @@ internal static class Head
     {
         var low = Math.Clamp((-0.06f - point.Y) / 0.075f, 0, 1);
         var cheek = Math.Max(0, 1 - Math.Abs(point.Y + 0.06f) / 0.07f);
-        return new Vector3(face.Puff * cheek * point.X / 0.15f, -face.Chin * low, 0);
+        return new Vector3(face.Puff * face.Across(point.X / 0.1f) * cheek * point.X / 0.15f, -face.Chin * low, 0);
     }
 
     /// <summary>Where a point of the open mouth lay before the chin took it down.</summary>
@@ -67,7 +67,7 @@ internal static class Head
     private static float FoxMask(Vector3 point)
     {
         var x = Math.Abs(point.X);
-        var edge = -0.034f + 0.02f * MathF.Exp(-x * x / 0.0006f) + 1.5f * Math.Max(0, x - 0.06f) * Math.Max(0, x - 0.06f);
+        var edge = -0.039f + 0.024f * MathF.Exp(-x * x / 0.0006f) + 2.2f * Math.Max(0, x - 0.06f) * Math.Max(0, x - 0.06f);
         return Math.Max(point.Y - edge, -0.03f - point.Z);
     }
 
@@ -87,14 +87,14 @@ internal static class Head
 
     private static IEnumerable<Shape> Tufts(Persona persona)
     {
-        Shape Tuft(float radius, float length, float angle) => Solids.Bud(radius, length, taper: 0.75f, 8, 8).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
+        Shape Tuft(float radius, float length, float angle) => Solids.Bud(radius, length, taper: 0.6f, 8, 8).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
 
         Shape[] crown =
         [
-            Tuft(0.015f, 0.06f, -18).Moved(-0.004f, 0.105f, 0.02f).Painted(persona.Fur),
-            Tuft(0.012f, 0.048f, 24).Moved(-0.006f, 0.108f, 0.02f).Painted(persona.Fur),
+            Tuft(0.015f, 0.06f, -18).Moved(-0.004f, 0.105f, 0.03f).Painted(persona.Fur),
+            Tuft(0.012f, 0.048f, 24).Moved(-0.006f, 0.108f, 0.03f).Painted(persona.Fur),
         ];
-        Shape[] cheek = [Tuft(0.024f, 0.08f, -88).Moved(0.105f, -0.044f, 0), Tuft(0.022f, 0.072f, -112).Moved(0.1f, -0.064f, 0)];
+        Shape[] cheek = [Tuft(0.024f, 0.078f, -92).Moved(0.107f, -0.044f, 0.032f), Tuft(0.022f, 0.066f, -116).Moved(0.102f, -0.064f, 0.032f)];
         return persona.Animal == Animal.Fox
             ? [.. crown, .. Sides.All(side => cheek.Select(tuft => tuft.Painted(Paints.Paper).OnSide(side)))]
             : crown;

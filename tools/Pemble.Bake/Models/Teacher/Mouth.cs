@@ -5,10 +5,10 @@ namespace Pemble.Bake.Models;
 /// <summary>The drawing of the mouth. Every point moves in proportion to the expression, so its morphs add up cleanly.</summary>
 internal sealed class Mouth(Expression face)
 {
-    private const float Level = -0.064f;
-    private const float HalfWidth = 0.046f;
-    private const float RestingSmile = 0.016f;
-    private const float Line = 0.0034f;
+    private const float Level = -0.068f;
+    private const float HalfWidth = 0.041f;
+    private const float RestingSmile = 0.014f;
+    private const float Line = 0.0036f;
     private const float NoseBottom = -0.036f;
 
     /// <summary>A morph moves the lips along a straight line, which would dip into the round muzzle if they lay closer to it.</summary>
@@ -52,5 +52,5 @@ internal sealed class Mouth(Expression face)
 
     private Vector2 InnerLower(float at) => Lower(at) + Up(face.Press, at) * Cutouts.Bulge(at);
 
-    private static Vector2 Rim(float at, int side) => new Vector2(at, side * MathF.Pow(Cutouts.Bulge(at), 0.5f) + 0.6f * at * at * at * at) * Line;
+    private static Vector2 Rim(float at, int side) => new Vector2(at, side * MathF.Pow(Cutouts.Bulge(at), 0.4f) + 0.3f * at * at * at * at) * Line;
 }

@@ -18,7 +18,7 @@ internal sealed class Rig
     public const float ForearmLength = 0.105f;
 
     public static readonly Vector3 Shoulder = new(0.098f, 0.205f, 0.005f);
-    public static readonly Vector3 EarRoot = new(0.07f, 0.485f, -0.01f);
+    public static readonly Vector3 EarRoot = new(0.07f, 0.485f, 0.014f);
     public static readonly Vector3 TailRoot = new(0.03f, 0.02f, -0.11f);
 
     public Rig()

@@ -38,7 +38,7 @@ internal sealed record Stance
 /// <param name="Twist">0 shows the palm, 180 the back.</param>
 internal readonly record struct Hand(Vector3 Wrist, float Angle, float Forward = 0, float Twist = 0)
 {
-    public static readonly Hand Resting = new(new(0.105f, 0.075f, 0.115f), Angle: 268, Forward: 25, Twist: 165);
+    public static readonly Hand Resting = new(new(0.135f, 0.015f, 0.06f), Angle: 335, Forward: 20, Twist: 120);
 
     public Hand Towards(Hand other, float share) => new(
         Vector3.Lerp(Wrist, other.Wrist, share) + Vector3.UnitZ * Vector3.Distance(Wrist, other.Wrist) * share * (1 - share),

@@ -13,7 +13,7 @@ internal static class Duck
     private static readonly Field Trunk = Fields.Melt(
         0.14f,
         Fields.Egg(new(-0.02f, -0.17f, 0), new(0.35f, 0.23f, 0.26f)),
-        Fields.Rod(new(-0.25f, -0.13f, 0), new(-0.41f, 0.03f, 0), 0.05f));
+        Fields.Rod(new(-0.25f, -0.13f, 0), new(-0.37f, 0.01f, 0), 0.065f));
 
     public static Draft Draft()
     {
@@ -22,7 +22,7 @@ internal static class Duck
         var draft = new Draft();
         var duck = draft.Add(draft.Root, new Spatial("trunk"),
         [
-            Solids.Skin(Trunk, new(-0.14f, -0.16f, 0), around: 56, rings: 18).Painted(Down),
+            Solids.Skin(Trunk, new(-0.2f, -0.13f, 0), around: 72, rings: 18).Painted(Down),
             .. Sides.Both(side => Solids.Egg(0.13f, 0.028f, 0.075f).Moved(0.08f, -0.42f, 0.11f * side).Painted(Paints.Orange)),
         ]);
         var head = draft.Add(duck, new Spatial("head") { Position = new(0.14f, 0.19f, 0) },
