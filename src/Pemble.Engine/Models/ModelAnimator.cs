@@ -15,7 +15,16 @@ public sealed class ModelAnimator(Spatial root)
     /// <summary>The clip that was started last, even if it has ended.</summary>
     public string? Current { get; private set; }
 
+    /// <summary>The seconds since the current clip was started. Set it to show a moment of one's own choosing.</summary>
+    public float Elapsed
+    {
+        get => elapsed;
+        set => elapsed = value;
+    }
+
     public bool Has(string name) => clips.ContainsKey(name);
+
+    public float LengthOf(string name) => clips.TryGetValue(name, out var entry) ? entry.Clip.Length : 0;
     public bool Loops(string name) => clips.TryGetValue(name, out var entry) && entry.Loops;
     public bool IsPlaying(string name) => Current == name && (loops || elapsed < length);
 

@@ -1,0 +1,102 @@
+namespace Pemble.Engine;
+
+/// <summary>A button that shows one of some texts. Tapped, it lists them all over everything else, to pick another.</summary>
+public class Dropdown : Button
+{
+    private const int MostRowsShown = 6;
+    private const float Inset = 24;
+
+    private Canvas? list;
+    private int chosen;
+
+    public Dropdown(string sprite) : base(sprite)
+    {
+        Caption = Add(LabelOf(""));
+        Caption.Margins = new(Inset, 0, 4 * Inset, 0);
+
+        var arrow = Add(new MeshGraphic { Anchor = Anchor.Right, X = -2.5f * Inset, Color = Caption.Color });
+        arrow.Corners.AddRange(new((-20, 12), default, Color.White), new((20, 12), default, Color.White), new((0, -14), default, Color.White));
+        arrow.Triangles.AddRange(0, 1, 2);
+        Clicked += Open;
+    }
+
+    /// <summary>Raised by every change of <see cref="Value"/>, whether by a pick or by code.</summary>
+    public event Action<int>? Changed;
+
+    public Label Caption { get; }
+
+    public bool IsOpen => list is { IsAlive: true };
+
+    /// <summary>The texts to pick from. New ones close the list, and keep <see cref="Value"/> as far as they can.</summary>
+    public IReadOnlyList<string> Options
+    {
+        get;
+        set
+        {
+            field = [.. value];
+            Close();
+            Choose(Value);
+        }
+    } = [];
+
+    /// <summary>The index of the chosen text.</summary>
+    public int Value
+    {
+        get => chosen;
+        set => Choose(value);
+    }
+
+    public void Close() => list?.Destroy();
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        Close();
+    }
+
+    private static Label LabelOf(string text) => new(text) { Anchor = Anchor.Fill, ReadsTags = false, Wrap = false, BestFit = true };
+
+    private void Choose(int index)
+    {
+        var earlier = chosen;
+        chosen = Math.Clamp(index, 0, Math.Max(0, Options.Count - 1));
+        Caption.Text = Options.ElementAtOrDefault(chosen) ?? "";
+        if (chosen != earlier)
+            Changed?.Invoke(chosen);
+    }
+
+    private void Open()
+    {
+        if (Options.Count == 0 || Above<Canvas>() is not { } home)
+            return;
+
+        list = Add(new Canvas { SortOrder = int.MaxValue, Layer = home.Layer, IsOverlay = home.IsOverlay });
+        list.Add(new Node { Anchor = Anchor.Fill }).Attach(new TapHandler(Close));
+
+        var rows = new StackLayout { IsVertical = true, FitsContent = true };
+        rows.Add(Options.Select(RowOf));
+        rows.Arrange();
+
+        var plate = list.Add(new Image(Sprite) { Size = (Width, Math.Min(Options.Count, MostRowsShown) * Height + 2 * Inset) });
+        plate.Add(new ScrollView(rows) { Anchor = Anchor.Fill, Margins = new(Inset) }).Offset = (0, (chosen - 1) * Height);
+
+        // Below the button if there is room, and else above it.
+        var button = list.ToLocal(WorldRect.Centre);
+        Vec2 drop = (0, (Height + plate.Height) / 2);
+        var room = list.Rect.Inflated(-plate.Size / 2);
+        plate.Position = room.Clamp((button - drop).Y >= room.Y ? button - drop : button + drop);
+    }
+
+    private Button RowOf(string option, int index)
+    {
+        var row = new Button { Sprite = Sprite.White, Size = (Width - 2 * Inset, Height) };
+        row.Color = Caption.Color.WithAlpha(index == chosen ? 0.12f : 0);
+        row.Add(LabelOf(option)).FontSize = Caption.FontSize;
+        row.Clicked += () =>
+        {
+            Close();
+            Choose(index);
+        };
+        return row;
+    }
+}
