@@ -5,8 +5,8 @@ namespace Pemble;
 /// <summary>Every module that a course can name, with the way in which the lesson treats it.</summary>
 internal static class ModuleTable
 {
-    public static void Install()
-    {
+    private static readonly LessonModuleInfo[] Modules =
+    [
         // Opening and closing
 
         // Reading with the teacher
@@ -22,13 +22,13 @@ internal static class ModuleTable
         // Word parts
 
         // Games
-    }
+    ];
 
-    /// <summary>Registers a module under the name of its class, or under the name given.</summary>
-    private static void Add<T>(ModuleMarks marks = ModuleMarks.None, CheckReviewExisted check = CheckReviewExisted.NONE, string? name = null)
-        where T : LessonModule, new()
-    {
-        name ??= typeof(T).Name;
-        LessonModuleInfo.Registry.Add(name, new(name, () => new T(), marks, check));
-    }
+    public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
+
+    public static void Install() => Array.ForEach(Modules, module => LessonModuleInfo.Registry.Add(module.Name, module));
+
+    /// <summary>A module under the name of its class, or under the name given.</summary>
+    private static LessonModuleInfo Module<T>(ModuleMarks marks = default, CheckReviewExisted check = default, string? name = null)
+        where T : LessonModule, new() => new(name ?? typeof(T).Name, () => new T(), marks, check);
 }

@@ -199,7 +199,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         yield return LessonManager.EnterLesson(lesson);
         $"Enter Lesson Cost:{Time.RealNow - began}s".Print();
         if (!LessonManager.LoadFinished)
-            Fail(ExitCode.LessonFailed);
+            Fail(ExitCode.LoadFailed);
     }
 
     /// <summary>Does something with the document. Whatever is wrong with it, the course must end with a code and not hang.</summary>

@@ -1,0 +1,60 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Testing;
+
+/// <summary>Watches a walk, and throws when the lesson is stuck, talks over itself or leaves something behind.</summary>
+internal sealed class Chaperone(Walk walk)
+{
+    private const double LongestStandstill = 120;
+    private const double LongestModule = 1200;
+    private const double LongestOverlap = 0.5;
+
+    private (LessonModule? Module, int Step, int Calls) lastSeen;
+    private double lastChange;
+    private double moduleStart;
+    private double lastSingleVoice;
+
+    public void CheckFrame(Child child)
+    {
+        Require(walk.Host.ExitCode is null, $"the course ended too soon, with {walk.Host.ExitCode}");
+        var now = Time.RealNow;
+        var seen = (walk.Module, walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count);
+        if (seen.Module != lastSeen.Module)
+            moduleStart = now;
+        if (seen != lastSeen)
+            (lastSeen, lastChange) = (seen, now);
+        if (!child.IsOrderly || Voices() < 2)
+            lastSingleVoice = now;
+
+        Require(now - lastChange < LongestStandstill, "nothing has happened for two minutes");
+        Require(now - moduleStart < LongestModule, "it has gone round in circles for twenty minutes");
+        Require(now - lastSingleVoice < LongestOverlap, "two voices speak at once");
+    }
+
+    public void CheckEnding()
+    {
+        Require(walk.Host.ExitCode == ExitCode.Normal, $"the exit code is {walk.Host.ExitCode}");
+        Require(Assets.Missing.Count == 0, $"these assets are missing: {string.Join(", ", Assets.Missing)}");
+        CheckNothingIsLeft();
+    }
+
+    /// <summary>After an exit no routine, tween or sound may go on, and no picture of the course may stay loaded.</summary>
+    public void CheckNothingIsLeft()
+    {
+        walk.Run(5);
+        Require(walk.Stage.RunningTweens == 0, "a tween is left running");
+        Require(walk.Stage.RunningRoutines == 0, "a routine is left running");
+        Require(!walk.Stage.Root.Below<SoundSource>().Any(source => source.IsPlaying), "a sound is left playing");
+        var picture = walk.Stage.Textures.Loaded.FirstOrDefault(texture => texture.Name.StartsWith(walk.Folder, StringComparison.Ordinal));
+        Require(picture is null, $"the picture {picture?.Name} is left loaded");
+    }
+
+    private static int Voices() => AudioManager.TryGet()?.VoicesPlaying ?? 0;
+
+    private static void Require(bool condition, string complaint)
+    {
+        if (!condition)
+            throw new InvalidOperationException(complaint);
+    }
+}

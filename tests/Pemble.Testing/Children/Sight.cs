@@ -1,0 +1,47 @@
+namespace Pemble.Testing;
+
+/// <summary>What a child can see and reach.</summary>
+internal static class Sight
+{
+    private const float FaintestAlpha = 0.2f;
+    private const float SmallestPixels = 8;
+
+    private static readonly float[] Fractions = [0.5f, 0.3f, 0.7f, 0.1f, 0.9f];
+
+    public static Rect Screen => new(Vec2.Zero, Engine.Screen.Size);
+
+    /// <summary>Whether enough of a node is on the screen, and solid enough, to be noticed.</summary>
+    public static bool Sees(Node? node) =>
+        node is { IsAlive: true, ActiveInTree: true }
+        && Opacity(node) >= FaintestAlpha
+        && node.ScreenRect.Intersect(Screen) is { Width: >= SmallestPixels, Height: >= SmallestPixels };
+
+    /// <summary>A pixel at which a finger would land on the node or on a part of it; null while it is hidden or covered.</summary>
+    public static Vec2? SpotOn(Node? node)
+    {
+        if (!Sees(node))
+            return null;
+
+        var area = node!.ScreenRect.Intersect(Screen);
+        return Fractions
+            .SelectMany(y => Fractions.Select(x => (Vec2?)area.At((x, y))))
+            .FirstOrDefault(pixel => Stage.Current.Compositor.NodeAt(pixel!.Value)?.IsWithin(node) == true);
+    }
+
+    /// <summary>The active nodes below one, from the back to the front.</summary>
+    public static IEnumerable<Node> ActiveBelow(Node root)
+    {
+        var found = new List<Node>();
+        Collect(root);
+        return found;
+
+        void Collect(Node node)
+        {
+            found.Add(node);
+            foreach (var child in node.Children.Where(child => child is { Active: true, IsAlive: true }))
+                Collect(child);
+        }
+    }
+
+    private static float Opacity(Node? node) => node is null ? 1 : node.Alpha * Opacity(node.Parent);
+}

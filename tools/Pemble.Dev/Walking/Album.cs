@@ -1,0 +1,77 @@
+using Pemble.Engine.Desktop;
+using Pemble.Testing;
+using SkiaSharp;
+
+namespace Pemble.Dev;
+
+/// <summary>Takes pictures along a walk, and puts a choice of them on one contact sheet when it is disposed.</summary>
+internal sealed class Album : IDisposable
+{
+    private const double LongestGap = 3;
+    private const double ShortestGap = 1;
+    private const double SettleSeconds = 0.7;
+    private const int Columns = 4;
+    private const int MostOnSheet = 20;
+    private const int CellWidth = 480;
+    private const int Gutter = 6;
+
+    private readonly List<(string Module, string Path)> pictures = [];
+    private readonly Walk walk;
+    private readonly OffscreenScreen screen;
+    private readonly string course;
+    private readonly string folder;
+    private (object? Module, int? Step) lastSeen;
+    private double lastTaken;
+    private double due = ShortestGap;
+
+    public Album(Walk walk, OffscreenScreen screen, DirectoryInfo into, string course, string variant)
+    {
+        (this.walk, this.screen, this.course) = (walk, screen, course);
+        folder = Directory.CreateDirectory(Path.Join(into.FullName, $"{course}-{variant}")).FullName;
+        Array.ForEach(Directory.GetFiles(folder, "*.png"), File.Delete);
+        walk.Stage.DrawsEveryFrame = false;
+        walk.Stepped += Look;
+    }
+
+    public void Dispose()
+    {
+        // A module's sheet leaves out the loading screen and the closing that its small course has around it.
+        var subjects = pictures.Exists(picture => picture.Module == course) ? pictures.FindAll(picture => picture.Module == course) : pictures;
+        var count = Math.Min(subjects.Count, MostOnSheet);
+        if (count > 0)
+            WriteSheet([.. Enumerable.Range(0, count).Select(i => subjects[i * subjects.Count / count].Path)]);
+    }
+
+    private void Look()
+    {
+        var seen = (walk.Module, walk.Module?.CurrentStep);
+        if (seen != lastSeen)
+            (lastSeen, due) = (seen, Math.Min(due, Math.Max(Time.RealNow + SettleSeconds, lastTaken + ShortestGap)));
+        if (Time.RealNow < due)
+            return;
+
+        (lastTaken, due) = (Time.RealNow, Time.RealNow + LongestGap);
+        var module = walk.Module?.ModuleName ?? "between";
+        pictures.Add((module, Path.Join(folder, $"{pictures.Count:000}-{module}-{walk.Module?.CurrentStep}.png")));
+        screen.Save(pictures[^1].Path);
+    }
+
+    private void WriteSheet(List<string> paths)
+    {
+        var size = walk.Stage.ScreenSize;
+        var cell = new SKSizeI(CellWidth, (int)(CellWidth * size.Y / size.X));
+        using var sheet = new SKBitmap(Columns * (cell.Width + Gutter), (paths.Count + Columns - 1) / Columns * (cell.Height + Gutter));
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(SKColors.DimGray);
+        foreach (var (index, path) in paths.Index())
+        {
+            using var picture = SKImage.FromEncodedData(path);
+            var corner = new SKPoint(index % Columns * (cell.Width + Gutter), index / Columns * (cell.Height + Gutter));
+            canvas.DrawImage(picture, SKRect.Create(corner, cell), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
+        using var png = sheet.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(folder + ".png", png.ToArray());
+        Console.Error.WriteLine(folder + ".png");
+    }
+}

@@ -1,0 +1,94 @@
+using System.CommandLine;
+using Pemble.Engine.Desktop;
+using Pemble.Testing;
+
+namespace Pemble.Dev;
+
+/// <summary><c>./dev walk</c> and <c>./dev modules</c>: scripted children play modules or courses on the fast clock.</summary>
+internal static class WalkCommand
+{
+    private const string EveryChild = "all";
+
+    public static Command CreateModules()
+    {
+        var command = new Command("modules", "Prints every registered module's name");
+        command.SetAction(_ => Console.WriteLine(string.Join('\n', Walk.ModuleNames)));
+        return command;
+    }
+
+    public static Command Create()
+    {
+        var names = new Argument<string[]>("NAME") { Description = "Modules or courses", Arity = ArgumentArity.ZeroOrMore };
+        var all = new Option<bool>("--all") { Description = "Every module, and the sample course" };
+        var child = new Option<string>("--child") { Description = "Who plays", DefaultValueFactory = _ => "good" };
+        child.AcceptOnlyFromAmong([.. Child.Names, EveryChild]);
+        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 };
+        var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" };
+        var size = new SizeOption();
+        var shots = new Option<DirectoryInfo>("--shots") { Description = "Where to put pictures, and a contact sheet of each walk" };
+        var command = new Command("walk", "Has a scripted child play, and prints the calls to the host") { names, all, child, seed, seeds, size, shots };
+        command.SetAction(given =>
+        {
+            string[] courses = given.GetValue(all) ? [.. Walk.ModuleNames, "sample"] : given.GetValue(names) ?? [];
+            if (!AreKnown(courses))
+                return 1;
+
+            var children = given.GetValue(child) is EveryChild ? Child.Names : [given.GetRequiredValue(child)];
+            var plans = (
+                from course in courses
+                from name in children
+                from number in Enumerable.Range(given.GetValue(seed), Math.Max(1, given.GetValue(seeds) ?? 1))
+                select new Plan(course, name, number, given.GetValue(size))).ToList();
+            var failed = given.GetValue(seeds) is null
+                ? plans.Count(plan => !Play(plan, printsCalls: true, given.GetValue(shots)))
+                : plans.AsParallel().Count(plan => !Play(plan, printsCalls: false, shots: null));
+            Console.Error.WriteLine($"{plans.Count - failed} walks finished, {failed} failed");
+            return failed == 0 ? 0 : 1;
+        });
+        return command;
+    }
+
+    private static bool AreKnown(string[] courses)
+    {
+        var known = Directory.GetDirectories(Repository.BakedCourses)
+            .Where(folder => File.Exists(Path.Join(folder, "course.json")))
+            .Select(Path.GetFileName)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        if (courses.Length > 0 && courses.All(known.Contains))
+            return true;
+
+        Console.Error.WriteLine($"Give --all, or some of: {string.Join(", ", known)}");
+        return false;
+    }
+
+    private static bool Play(Plan plan, bool printsCalls, DirectoryInfo? shots)
+    {
+        using var screen = shots is null ? null : new OffscreenScreen(plan.Size.Width, plan.Size.Height);
+        var options = (screen?.Options ?? new() { ScreenSize = (plan.Size.Width, plan.Size.Height) }) with { Seed = plan.Seed };
+        using var walk = Walk.Of(plan.Course, options: options);
+        using var album = screen is null ? null : new Album(walk, screen, shots!, plan.Course, $"{plan.Child}-{plan.Size.Width}x{plan.Size.Height}");
+        if (printsCalls)
+        {
+            walk.Host.Calls.ForEach(Print);
+            walk.Host.Called += Print;
+        }
+
+        try
+        {
+            walk.Play(Child.Named(plan.Child, plan.Seed));
+            return true;
+        }
+        catch (InvalidOperationException failure)
+        {
+            var cause = failure.InnerException?.InnerException;
+            Console.Error.WriteLine($"{plan.Child} in {failure.Message}{(cause is null ? "" : $"\n{cause}")}");
+            return false;
+        }
+
+        // The folder's name is all that differs between two runs on one seed.
+        void Print(HostCall call) => Console.WriteLine(call.ToJson().Replace(walk.Folder, "DATA"));
+    }
+
+    private sealed record Plan(string Course, string Child, int Seed, (int Width, int Height) Size);
+}
