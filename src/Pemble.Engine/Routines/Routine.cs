@@ -18,7 +18,7 @@ public sealed class Routine : Wait
         Starter = starter;
     }
 
-    public override bool IsDone => ended || !Owner.IsAlive;
+    public override bool IsDone => ended || !Owner.IsAlive || parent is { IsDone: true };
 
     public bool IsRunning => !IsDone;
 

@@ -1,0 +1,85 @@
+namespace Pemble.Engine.Tests;
+
+public sealed class LifecycleTests
+{
+    private readonly List<string> seen = [];
+
+    [Fact]
+    public void A_frame_runs_in_its_order()
+    {
+        using var test = new TestStage();
+        var probe = test.Canvas.Attach(new Probe(seen));
+        Assert.Equal(["created", "enabled"], seen);
+
+        probe.After(Wait.EndOfFrame, () =>
+        {
+            seen.Add("end of frame");
+            probe.Destroy();
+            probe.Destroy();
+            seen.Add($"alive: {probe.IsAlive}");
+        });
+        probe.Call(() => seen.Add("tween"));
+        probe.After(0, () => seen.Add("routine"));
+        test.Stage.Post(() => seen.Add("outside"));
+        test.Step(2);
+
+        Assert.Equal(
+            ["outside", "started", "update", "routine", "tween", "animate", "late", "end of frame", "alive: False", "disabled", "destroyed"],
+            seen[2..]);
+    }
+
+    [Fact]
+    public void A_branch_wakes_only_once_it_is_shown_on_the_stage()
+    {
+        using var test = new TestStage();
+        var parent = new Node { Active = false };
+        parent.Add(new Node()).Attach(new Probe(seen));
+        test.Canvas.Add(parent);
+        test.Step();
+        Assert.Empty(seen);
+
+        parent.Active = true;
+        parent.Active = false;
+        parent.Active = true;
+        Assert.Equal(["created", "enabled", "disabled", "enabled"], seen);
+    }
+
+    [Fact]
+    public void Clearing_the_scene_spares_what_is_marked_to_stay()
+    {
+        using var test = new TestStage();
+        var stays = test.Stage.Root.Add(new Node { Persistent = true });
+        var goes = test.Canvas.Add(new Node());
+
+        test.Stage.ClearScene();
+        test.Step();
+
+        Assert.False(goes.IsAlive);
+        Assert.Equal([test.Stage.Camera, stays], test.Stage.Root.Children);
+    }
+
+    [Fact]
+    public void A_texture_stays_loaded_while_a_node_holds_it_and_no_longer()
+    {
+        using var test = new TestStage();
+        var image = test.Canvas.Add(new Image { Texture = Texture.Writable(2, 2), Active = false });
+        test.Run(10);
+        Assert.Equal([image.Texture!], test.Stage.Textures.Loaded);
+
+        image.Destroy();
+        test.Run(4);
+        Assert.Empty(test.Stage.Textures.Loaded);
+    }
+
+    private sealed class Probe(List<string> seen) : Component
+    {
+        protected internal override void OnCreated() => seen.Add("created");
+        protected internal override void OnEnabled() => seen.Add("enabled");
+        protected internal override void OnStarted() => seen.Add("started");
+        protected internal override void Update() => seen.Add("update");
+        protected internal override void Animate() => seen.Add("animate");
+        protected internal override void LateUpdate() => seen.Add("late");
+        protected internal override void OnDisabled() => seen.Add("disabled");
+        protected internal override void OnDestroyed() => seen.Add("destroyed");
+    }
+}
