@@ -31,7 +31,8 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
             var keys = new[] { own, changes["every_page"], changes[$"{number}"] }.SelectMany(layer => layer?.Members ?? []).ToList();
             Source? Setting(string key) => keys.LastOrDefault(member => member.Key == key).Value;
 
-            var page = new JsonObject { ["id"] = $"{name}-{number}", ["group_id"] = name, ["name"] = number == 0 ? "cover page" : $"page {number}" };
+            var page = new JsonObject { ["id"] = $"{name}-{number}", ["group_id"] = name };
+            page["name"] = number == 0 ? "cover page" : $"page {number}";
             var stem = $"{folder}/{(number == 0 ? "cover" : number)}";
             page["pic"] = catalogue.Picture(stem + ".svg", own);
             AddLine(page, Setting("line") ?? own.Required("line"));
@@ -60,11 +61,13 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
 
         var words = WordsOf().Matches(shown).Select(word => word.Value).ToList();
         page["words"] = new JsonObject(words.Distinct().Select(word => KeyValuePair.Create<string, JsonNode?>(word, Alone(word, line))));
-        page["keywords"] = new JsonArray(words.MaxBy(word => word.Length)?.ToLowerInvariant() ?? throw line.Fault("the line has no words"));
+        var longest = words.MaxBy(word => word.Length) ?? throw line.Fault("the line has no words");
+        page["keywords"] = new JsonArray(longest.ToLowerInvariant());
     }
 
-    // On its own, "a" would be read as the letter.
-    private string Alone(string word, Source asker) => catalogue.Line(word is "a" or "A" ? "{a|/AH/}" : word.ToLowerInvariant(), asker);
+    // On its own, "a" would be read as the letter, and "to" would be swallowed.
+    private string Alone(string word, Source asker) =>
+        catalogue.Line(word.ToLowerInvariant() switch { "a" => "{a|/AH/}", "to" => "{to|too}", var other => other }, asker);
 
     private void AddTappableWords(JsonObject page, Source? tap, string mask)
     {
@@ -78,7 +81,8 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
                 throw spot.Fault("expected a place, [x, y]");
 
             keywords.Add(word);
-            words[$"{words.Count}"] = new JsonObject { ["word"] = word, ["position"] = $"{x},{y}", ["pronunciation"] = Alone(word, spot) };
+            var tappable = new JsonObject { ["word"] = word, ["position"] = $"{x},{y}", ["pronunciation"] = Alone(word, spot) };
+            words.Add($"{words.Count}", tappable);
         }
 
         page["keywords"] = keywords;
@@ -94,13 +98,13 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
             return;
 
         var backgrounds = Enumerable.Range(1, pageCount)
-            .Select(number => library.Has($"{folder}/backdrop-{number}.svg") ? $"{folder}/backdrop-{number}.svg" : $"{folder}/{number}.svg");
+            .Select(number => JsonValue.Create(catalogue.Picture($"{folder}/backdrop-{number}.svg", asker)));
         cover["spine"] = new JsonObject
         {
             ["animation"] = library.Address(rig, CourseRig.Skeleton, asker),
             ["rigging"] = library.Address(rig, CourseRig.Atlas, asker),
             ["texture"] = library.Address(rig, CourseRig.Texture, asker),
-            ["backgrounds"] = new JsonArray([.. backgrounds.Select(path => JsonValue.Create(catalogue.Picture(path, asker)))]),
+            ["backgrounds"] = new JsonArray([.. backgrounds]),
         };
     }
 

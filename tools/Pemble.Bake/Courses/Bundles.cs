@@ -1,15 +1,14 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Pemble.Bake.Models;
 
 namespace Pemble.Bake.Courses;
 
 /// <summary>The 3D files that courses name by their asset paths.</summary>
 internal static class Bundles
 {
-    private const string Baked = "build/bundles";
-
     public static string Need(string path, Source asker) =>
-        !path.Contains("..") ? path : throw asker.Fault($"{path} is not an asset path");
+        BundleCatalog.Paths.Contains(path) ? path : throw asker.Fault($"there is no bundle {path}");
 
     public static string Gesture(string name, Source asker) => Need($"teacher/clips/{name}.glb", asker);
 
@@ -17,9 +16,9 @@ internal static class Bundles
     public static void Publish(JobContext job)
     {
         var files = new JsonObject();
-        foreach (var file in job.Files(Baked))
+        foreach (var file in job.Files(BundleCatalog.Folder))
         {
-            var path = Path.GetRelativePath(Baked, file);
+            var path = Path.GetRelativePath(BundleCatalog.Folder, file);
             var bytes = job.ReadBytes(file);
             var md5 = Convert.ToHexStringLower(MD5.HashData(bytes));
             job.Write($"build/courses/bundles/ab_windows_file/{md5}/{path}", bytes);

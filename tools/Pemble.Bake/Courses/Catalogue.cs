@@ -68,8 +68,9 @@ internal sealed partial class Catalogue(Library library)
         return id;
     }
 
-    private string FreeId(string? slug) =>
-        Enumerable.Range(1, int.MaxValue).Select(n => slug is null ? $"{n}" : n == 1 ? slug : $"{slug}-{n}").First(id => !Lines.ContainsKey(id));
+    private string FreeId(string? slug) => Enumerable.Range(1, int.MaxValue)
+        .Select(n => slug is null ? $"{n}" : n == 1 ? slug : $"{slug}-{n}")
+        .First(id => !Lines.ContainsKey(id));
 
     [GeneratedRegex(@" *\((\w+)\)$")]
     private static partial Regex Gesture();

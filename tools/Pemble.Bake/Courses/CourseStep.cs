@@ -12,7 +12,8 @@ namespace Pemble.Bake.Courses;
 /// <summary>Turns courses/ into build/courses, a tree of files that a host can serve as it stands.</summary>
 internal sealed class CourseStep : IBakeStep
 {
-    private static readonly JsonSerializerOptions Readable = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Readable =
+        new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Format(JsonNode document) => document.ToJsonString(Readable);
 
@@ -63,9 +64,9 @@ internal sealed class CourseStep : IBakeStep
     {
         var text = defaults["child"]?.Text ?? "My friend!";
         var naming = new JsonObject { ["status"] = "ready" };
-        foreach (var (key, voice) in new[] { ("monster_audio", Voice.Mascot), ("woman_audio", Voice.Teacher), ("man_audio", Voice.Teacher) })
+        foreach (var key in new[] { "monster_audio", "woman_audio", "man_audio" })
         {
-            var line = new SpokenLine(text, voice);
+            var line = new SpokenLine(text, key == "monster_audio" ? Voice.Mascot : Voice.Teacher);
             naming[key] = new JsonObject
             {
                 ["audio"] = "./" + library.Key(line, SpokenLine.Sound, defaults),

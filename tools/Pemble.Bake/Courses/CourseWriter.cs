@@ -67,7 +67,8 @@ internal sealed class CourseWriter
 
     /// <summary>Keys records by one of their fields, or else by their position.</summary>
     private static JsonObject Map(IEnumerable<JsonObject> records, string? keyField = null) =>
-        new(records.Select((record, index) => KeyValuePair.Create<string, JsonNode?>(keyField is null ? $"{index}" : $"{record[keyField]}", record)));
+        new(records.Select((record, index) =>
+            KeyValuePair.Create<string, JsonNode?>(keyField is null ? $"{index}" : $"{record[keyField]}", record)));
 
     private List<JsonObject> Words(Source? list) => [.. list?.Items.Select(wordWriter.Write) ?? []];
 
@@ -92,7 +93,8 @@ internal sealed class CourseWriter
             // Only the last word on a key is written, so that the course doesn't fetch lines that it never says.
             Source?[] layers = useDefaults ? [own, defaults["modules"]?[name], defaults["every_module"]] : [own];
             var module = new JsonObject { ["session_name"] = name };
-            translator.Apply(module, layers.SelectMany(layer => layer?.Members ?? []).DistinctBy(member => member.Key), LessonModule.Descriptor);
+            var members = layers.SelectMany(layer => layer?.Members ?? []).DistinctBy(member => member.Key);
+            translator.Apply(module, members, LessonModule.Descriptor);
             yield return module;
         }
     }

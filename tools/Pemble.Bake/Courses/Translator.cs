@@ -55,7 +55,8 @@ internal sealed class Translator(Catalogue catalogue)
 
     private JsonArray List(Source list, Slot slot) => [.. list.Items.Select(item => Value(item, slot with { IsList = false }))];
 
-    private JsonNode Value(Source value, Slot slot) => value.IsText ? Scalar(value, slot) : value.IsList ? List(value, slot) : Fill([], value, slot);
+    private JsonNode Value(Source value, Slot slot) =>
+        value.IsText ? Scalar(value, slot) : value.IsList ? List(value, slot) : Fill([], value, slot);
 
     private JsonObject Fill(JsonObject record, Source source, Slot slot)
     {
@@ -109,7 +110,8 @@ internal sealed class Translator(Catalogue catalogue)
     /// <summary>The one file of a rig that the key's name asks for, or else all three.</summary>
     private JsonNode RigFile(CourseRig rig, string key, Source asker)
     {
-        (string Name, string File)[] files = [("json", CourseRig.Skeleton), ("atlas", CourseRig.Atlas), ("txt", CourseRig.Atlas), ("png", CourseRig.Texture)];
+        (string Name, string File)[] files =
+            [("json", CourseRig.Skeleton), ("atlas", CourseRig.Atlas), ("txt", CourseRig.Atlas), ("png", CourseRig.Texture)];
         var all = new JsonObject();
         foreach (var (name, file) in files)
         {

@@ -87,7 +87,8 @@ internal sealed class WordWriter(Catalogue catalogue, Translator translator)
         foreach (var phoneme in phonics.Groups.SelectMany(group => group.Phonemes))
             catalogue.AddPhoneme(phoneme, asker);
 
-        var groups = phonics.Groups.Select(group => new JsonArray(group.Letters, new JsonArray([.. group.Phonemes.Select(phoneme => JsonValue.Create(phoneme))])));
+        var groups = phonics.Groups.Select(group =>
+            new JsonArray(group.Letters, new JsonArray([.. group.Phonemes.Select(phoneme => JsonValue.Create(phoneme))])));
         word["phonemes"] = new JsonArray(new JsonArray([.. groups]));
         if (parts is null)
             return;

@@ -37,8 +37,9 @@ internal sealed class SvgPicture
     }
 
     /// <summary>Draws the whole view box, on a transparent ground.</summary>
-    public SKBitmap Render(float pixelsPerUnit = DefaultScale) =>
-        Render(Math.Max(1, (int)MathF.Round(ViewBox.Width * pixelsPerUnit)), Math.Max(1, (int)MathF.Round(ViewBox.Height * pixelsPerUnit)));
+    public SKBitmap Render(float pixelsPerUnit = DefaultScale) => Render(
+        Math.Max(1, (int)MathF.Round(ViewBox.Width * pixelsPerUnit)),
+        Math.Max(1, (int)MathF.Round(ViewBox.Height * pixelsPerUnit)));
 
     /// <summary>Draws an area of the picture, by default its view box, so that it fills a bitmap of that size.</summary>
     public SKBitmap Render(int width, int height, SKRect? area = null)

@@ -7,7 +7,8 @@ namespace Pemble.Bake;
 /// <summary>A running job's way to the files. It notes what is read and written, which decides when the job is redone.</summary>
 internal sealed class JobContext(Checkout checkout)
 {
-    private static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonDocumentOptions Lenient =
+        new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     public SortedDictionary<string, string> Inputs { get; } = new(StringComparer.Ordinal);
 

@@ -31,7 +31,8 @@ internal sealed class Source(string file, YamlNode node)
     public string Path => Checkout.Resolve(file, Text);
 
     /// <summary>The items of a list. A lone value counts as a list of one.</summary>
-    public IEnumerable<Source> Items => node is YamlSequenceNode list ? list.Select(item => new Source(file, item)) : IsNull ? [] : [this];
+    public IEnumerable<Source> Items =>
+        node is YamlSequenceNode list ? list.Select(item => new Source(file, item)) : IsNull ? [] : [this];
 
     public IEnumerable<(string Key, Source Value)> Members => node is YamlMappingNode map
         ? map.Select(member => (new Source(file, member.Key).Text, new Source(file, member.Value)))

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pemble.Bake.Drawing;
 using SkiaSharp;
 
@@ -56,8 +57,8 @@ internal sealed record CoursePicture(string Drawing, Treatment Treatment = Treat
 
     private static SKColor InkOrWhite(SKColor pixel)
     {
-        const float Near = 20, Far = 110;
-        var distance = Math.Max(Math.Abs(pixel.Red - Ink.Red), Math.Max(Math.Abs(pixel.Green - Ink.Green), Math.Abs(pixel.Blue - Ink.Blue)));
+        const float Near = 25, Far = 115;
+        var distance = Vector3.Distance(new(pixel.Red, pixel.Green, pixel.Blue), new(Ink.Red, Ink.Green, Ink.Blue));
         var white = Math.Clamp((distance - Near) / (Far - Near), 0, 1);
         byte Blend(byte ink) => (byte)float.Lerp(ink, byte.MaxValue, white);
         return new SKColor(Blend(Ink.Red), Blend(Ink.Green), Blend(Ink.Blue), pixel.Alpha);

@@ -53,7 +53,8 @@ internal static class Instruments
         return wave;
     };
 
-    private static Wave Tone(Glide pitch, double glideSeconds, double seconds, double vibrato, double ratio, Func<double, double> envelope)
+    private static Wave Tone(
+        Glide pitch, double glideSeconds, double seconds, double vibrato, double ratio, Func<double, double> envelope)
     {
         var wave = Wave.Silence(seconds, Rate);
         if (Math.Max(pitch.From, pitch.To) * ratio >= Rate / 2.0)

@@ -30,7 +30,8 @@ internal static class Orchestra
         var recipe = Recipe.Parse(path, text);
         var beat = 60 / recipe.Tempo;
         var loops = recipe.LoopBeats > 0;
-        var notes = recipe.Tracks.Where(track => track.Notes.Count > 0).SelectMany(track => Perform(track, beat, recipe.LoopBeats)).ToList();
+        var notes = recipe.Tracks.Where(track => track.Notes.Count > 0)
+            .SelectMany(track => Perform(track, beat, recipe.LoopBeats)).ToList();
         var lines = recipe.Tracks.Where(track => track.Notes.Count == 0).Select(track => Speak(job, path, track, beat)).ToList();
 
         var end = notes.Concat(lines).Select(cue => cue.End).DefaultIfEmpty().Max() + Reflections[^1].Delay;

@@ -79,8 +79,9 @@ internal sealed partial class Recipe
     {
         var (player, text) = (parts["player"].Value, parts["text"].Value);
         var speaks = Orchestra.Voices.ContainsKey(player);
-        if (!speaks && !Instruments.All.ContainsKey(player))
-            throw new FormatException($"\"{player}\" is none of {string.Join(", ", [.. Instruments.All.Keys, .. Orchestra.Voices.Keys])}");
+        string[] players = [.. Instruments.All.Keys, .. Orchestra.Voices.Keys];
+        if (!players.Contains(player))
+            throw new FormatException($"\"{player}\" is none of {string.Join(", ", players)}");
 
         var volume = parts["volume"].Success ? (float)Positive(parts["volume"].Value) : 1;
         var start = parts["start"].Success ? double.Parse(parts["start"].Value, CultureInfo.InvariantCulture) : 0;

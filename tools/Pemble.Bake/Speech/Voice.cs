@@ -13,5 +13,5 @@ internal sealed record Voice(double Pitch, double Liveliness, double Slowness, d
     public static readonly Voice SlowTeacher = Teacher with { Slowness = 1.7 };
 
     // Louder than the teacher, because the lessons play him at half volume.
-    public static readonly Voice Mascot = new(Pitch: 225, Liveliness: 42, Slowness: 1.1, Smallness: 1.25, Loudness: 0.22f);
+    public static readonly Voice Mascot = new(Pitch: 225, Liveliness: 38, Slowness: 1.1, Smallness: 1.1, Loudness: 0.22f);
 }

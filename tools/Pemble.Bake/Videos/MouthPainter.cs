@@ -86,10 +86,14 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             L{upperX + 14} {upperY}L{cornerX} {cornerY}L{lowerX + 14} {lowerY}L{lowerX + 10} {lowerY + lip + 16}
             Q{chinX + 16} {chin - 96} {chinX + 2} {chin - 62}C{chinX - 14} {chin + 30} 250 {chin + 10} 440 20V-230Z
             """, Skin, outlined: true);
-        Shape($"M{cornerX} {cornerY}L{upperX + 10} {upperY}C{upperX - 14} {upperY - 4} {upperX - 8} {upperY - lip - 16} {upperX + 10} {upperY - lip - 13}Z",
-            Lips, outlined: true);
-        Shape($"M{cornerX} {cornerY}L{lowerX + 10} {lowerY}C{lowerX - 16} {lowerY + 4} {lowerX - 8} {lowerY + lip + 24} {lowerX + 16} {lowerY + lip + 18}Z",
-            Lips, outlined: true);
+        Shape($"""
+            M{cornerX} {cornerY}L{upperX + 10} {upperY}
+            C{upperX - 14} {upperY - 4} {upperX - 8} {upperY - lip - 16} {upperX + 10} {upperY - lip - 13}Z
+            """, Lips, outlined: true);
+        Shape($"""
+            M{cornerX} {cornerY}L{lowerX + 10} {lowerY}
+            C{lowerX - 16} {lowerY + 4} {lowerX - 8} {lowerY + lip + 24} {lowerX + 16} {lowerY + lip + 18}Z
+            """, Lips, outlined: true);
         Oval(190, -85, 56, 38, Blush);
         Line($"M-28 -96Q-4 -108 14 -92");
     }

@@ -23,7 +23,7 @@ internal static class VideoFile
         using var frame = Bitmaps.Blank(size.Width, size.Height);
         using var canvas = new SKCanvas(frame);
 
-        // One thread and no version marks give the same bytes on every machine; frequent key frames make seeking quick.
+        // One thread and no version marks give the same bytes at every bake; frequent key frames make seeking quick.
         var frames = $"-v error -y -f rawvideo -pix_fmt rgba -s {size.Width}x{size.Height} -r {FramesPerSecond} -i - -f wav -i";
         var coding = $"-c:v libx264 -preset superfast -crf 25 -g {FramesPerSecond} -bf 0 -pix_fmt yuv420p -threads 1"
             + " -c:a aac -ar 44100 -b:a 80k -bitexact -movflags +faststart";

@@ -1,0 +1,114 @@
+using System.Text.Json.Nodes;
+
+namespace Pemble.Bake.Tests;
+
+public class CourseTests
+{
+    private const string Course = "build/courses/pets/course.json";
+
+    private static readonly string Square = Kitchen.Svg("""<rect width="40" height="40" fill="red"/>""");
+
+    [Fact]
+    public void Modules_get_typed_keys_line_ids_and_the_defaults_that_they_leave_alone()
+    {
+        using var kitchen = Pets("""
+            modules:
+              - Game:
+                  start_sentence: Pop! (wave)
+                  end_sentence: null
+                  available_pages_range: [2, 0]
+                  use_real_picture: true
+                  input_timeline: [0, 4.5]
+                  question: Pop?
+                  answer: [{key: "1", Feedback: Pop.}]
+            """);
+
+        var config = kitchen.Json(Course)["config"]!;
+
+        AssertJson("""
+            [{"session_name": "Game", "start_sentence": ["pop"], "available_pages_range": ["2", "0"], "use_real_picture": true,
+              "input_timeline": [0, 4.5], "question": ["1"], "answer": [{"key": "1", "Feedback": "pop-2"}]},
+             {"session_name": "PostLessonModule", "start_sentence": ["hello"], "end_sentence": ["bye"]}]
+            """, config["lessons"]);
+        Assert.Equal("Pop!", $"{config["animojis"]!["pop"]!["line"]}");
+        Assert.Equal("teacher/clips/wave.glb", $"{config["animojis"]!["pop"]!["animation_clips"]![0]!["path"]}");
+    }
+
+    [Fact]
+    public void Words_and_pages_are_keyed_by_position_and_take_the_lessons_changes()
+    {
+        using var kitchen = Pets("""
+            words:
+              - up-top: {phonics: u=AH p=P t=T o=AA p=P, study_state: studied}
+              - up-top: {name: ups, phonics: u=AH p=P s=S, parts: up -s}
+            books:
+              - tale: {pages: [0, 2], 2: {line: The end.}}
+            modules: []
+            """);
+
+        var config = kitchen.Json(Course)["config"]!;
+        var (phrase, plural, page) = (config["words"]!["0"]!, config["words"]!["1"]!, config["book_pages"]!["1"]!);
+
+        Assert.Equal("studied", $"{phrase["study_state"]}");
+        AssertJson("""[[["u", ["AH"]], ["p", ["P"]], [" ", []], ["t", ["T"]], ["o", ["AA"]], ["p", ["P"]]]]""", phrase["phonemes"]);
+        AssertJson("""{"U": "u", "P": "p", "T": "t", "O": "o", "up": "up", "top": "top"}""", phrase["alphabets"]);
+        Assert.Equal(["up main", "s assist"], plural["etymon_config"]!["items"]!.AsArray().Select(item => $"{item!["chars"]} {item["state"]}"));
+        Assert.Equal(["AH", "P", "T", "AA", "S"], config["phonemes"]!.AsObject().Select(phoneme => phoneme.Key));
+        Assert.Equal("cover page", $"{config["book_pages"]!["0"]!["name"]}");
+        AssertJson("""{"The": "the", "end": "end"}""", page["words"]);
+        AssertJson("""{"0": {"word": "end", "position": "5,6", "pronunciation": "end"}}""", page["picture_book_words"]);
+    }
+
+    [Fact]
+    public void A_changed_picture_gets_a_new_address_and_the_rest_keep_theirs()
+    {
+        using var kitchen = Pets("words: [up-top]\nmodules: []");
+        string Address(string key) => $"{kitchen.Json(Course)["config"]!["words"]!["0"]![key]}";
+        var (picture, voice) = (Address("pic-cartoon-color"), Address("normal_audio"));
+
+        kitchen.Write("courses/words/up-top/color.svg", Square.Replace("red", "green"));
+        kitchen.Bake();
+
+        Assert.Equal(voice, Address("normal_audio"));
+        Assert.False(File.Exists(kitchen.PathOf("build/courses/pets/" + picture)));
+        Assert.True(File.Exists(kitchen.PathOf("build/courses/pets/" + Address("pic-cartoon-color"))));
+    }
+
+    [Fact]
+    public void A_film_has_its_scenes_length_and_subtitles_and_the_same_bytes_at_every_bake()
+    {
+        const string Lesson = "modules: [Show: {video: ../film.video}]";
+        using var first = Pets(Lesson);
+        using var second = Pets(Lesson);
+
+        var video = first.Json(Course)["config"]!["lessons"]![0]!["video"]!;
+        var file = first.PathOf($"build/courses/{video["key"]}");
+        var streams = Tool.Run("ffprobe", ["-v", "error", "-show_entries", "stream=codec_name,duration", "-of", "csv=p=0", file]);
+
+        Assert.Matches(@"^h264,2\.0+\naac,2\.0\d+\n$", streams);
+        Assert.Matches(@"^1\n00:00:00,900 --> 00:00:01,\d{3}\nHi!\n\n$", File.ReadAllText(first.PathOf($"build/courses/pets/{video["en_srt_url"]}")));
+        Assert.Equal(first.Baked, second.Baked);
+        Assert.All(first.Baked, path => Assert.Equal(first.Bytes(path), second.Bytes(path)));
+    }
+
+    private static Kitchen Pets(string lesson)
+    {
+        var kitchen = new Kitchen(
+            ("courses/lessons/pets.yaml", lesson),
+            ("courses/defaults.yaml", "every_module: {start_sentence: Hello!, end_sentence: Bye!}"),
+            ("courses/words/up-top/color.svg", Square),
+            ("courses/books/tale/book.yaml", "pages: [line: A Tale, line: One., {line: Two., tap: {end: [5, 6]}}]"),
+            ("courses/books/tale/cover.svg", Square),
+            ("courses/books/tale/2.svg", Square),
+            ("courses/film.video", """
+                scenes:
+                  - {picture: books/tale/2.svg, seconds: 0.4, show: [{picture: books/tale/2.svg, x: 9, y: 9}]}
+                  - {picture: books/tale/cover.svg, seconds: 1.6, say: Hi!}
+                """));
+        kitchen.Bake();
+        return kitchen;
+    }
+
+    private static void AssertJson(string expected, JsonNode? actual) =>
+        Assert.Equal(JsonNode.Parse(expected)!.ToJsonString(), actual?.ToJsonString());
+}

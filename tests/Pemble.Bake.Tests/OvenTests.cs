@@ -1,0 +1,77 @@
+using Pemble.Bake.Sprites;
+
+namespace Pemble.Bake.Tests;
+
+public class OvenTests
+{
+    private const int AtlasAndIndex = 2;
+
+    private static readonly SpriteStep Sprites = new();
+
+    [Fact]
+    public void A_job_is_redone_only_when_its_sources_its_code_or_its_outputs_change()
+    {
+        using var kitchen = new Kitchen(
+            ("assets/_parts.svg", Kitchen.Svg("""<circle id="dot" r="9"/>""")),
+            ("assets/A/user.svg", Kitchen.Svg("""<use href="../_parts.svg#dot"/>""")),
+            ("assets/B/other.svg", Kitchen.Svg("")));
+        kitchen.Bake(Sprites);
+
+        kitchen.Move();
+        File.SetLastWriteTime(kitchen.PathOf("assets/A/user.svg"), DateTime.Now.AddDays(1));
+        kitchen.Write("tools/Pemble.Bake/Sounds/Unrelated.cs", "");
+        Assert.Equal(0, kitchen.Bake(Sprites));
+
+        kitchen.Write("assets/_parts.svg", Kitchen.Svg("""<circle id="dot" r="19"/>"""));
+        Assert.Equal(1, kitchen.Bake(Sprites));
+
+        kitchen.Write("assets/B/new.svg", Kitchen.Svg(""));
+        Assert.Equal(AtlasAndIndex, kitchen.Bake(Sprites));
+
+        File.Delete(kitchen.PathOf("build/assets/atlas/A-0.png"));
+        Assert.Equal(1, kitchen.Bake(Sprites));
+
+        kitchen.Write("tools/Pemble.Bake/Drawing/Changed.cs", "");
+        Assert.Equal(2, kitchen.Bake(Sprites));
+    }
+
+    [Fact]
+    public void What_a_removed_source_made_goes_with_it_but_a_faulty_source_removes_nothing()
+    {
+        using var kitchen = new Kitchen(("assets/A/a.svg", Kitchen.Svg("")), ("assets/B/b.svg", Kitchen.Svg("")));
+        kitchen.Bake(Sprites);
+        var before = kitchen.Baked;
+
+        kitchen.Write("assets/A/a.svg", "<svg");
+        Assert.NotEmpty(kitchen.TryBake(Sprites).Errors);
+        Assert.Equal(before, kitchen.Baked);
+
+        File.Delete(kitchen.PathOf("assets/A/a.svg"));
+        kitchen.Bake(Sprites);
+        Assert.DoesNotContain("build/assets/atlas/A-0.png", kitchen.Baked);
+        Assert.Equal(["B/b"], kitchen.Json("build/assets/sprites.json").AsObject().Select(entry => entry.Key));
+    }
+
+    [Theory]
+    [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<g>\n</svg>", 3, "does not match")]
+    [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<use href='gone.svg#a'/></svg>", 2, "no file assets/gone.svg")]
+    [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n\n<g fill='url(#sky)'/></svg>", 3, "#sky")]
+    [InlineData("assets/a.sound", "tempo 90\nbell: c4 f4", 2, "\"f4\"")]
+    [InlineData("assets/a.sound", "# Hush\nteacher: /QQ/", 2, "\"QQ\"")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\nwords: [unicorn]", 2, "courses/words/unicorn")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      event_time: soon", 3, "not a number")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      end_sentence:\n        - Look: a cat", 4, "in quotes")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      end_sentence: ...", 3, "nothing to say")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      end_sentence: Bye! (somersault)", 3, "somersault")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - M\n wrong: 1", 3, "")]
+    public void A_fault_is_told_with_its_file_and_line_at_every_bake(string path, string text, int line, string problem)
+    {
+        using var kitchen = new Kitchen((path, text));
+        kitchen.TryBake();
+
+        var error = Assert.Single(kitchen.TryBake().Errors);
+
+        Assert.StartsWith($"{path}:{line}: ", error);
+        Assert.Contains(problem, error);
+    }
+}

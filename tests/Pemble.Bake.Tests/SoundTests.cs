@@ -1,0 +1,61 @@
+using Nx.Proto;
+using Pemble.Bake.Audio;
+using Pemble.Bake.Sounds;
+using Pemble.Bake.Speech;
+using Pemble.Testing;
+
+namespace Pemble.Bake.Tests;
+
+public class SoundTests
+{
+    private static JobContext Job => new(new Checkout(Repository.Root));
+
+    [Fact]
+    public void A_loop_has_its_exact_length_and_its_last_note_rings_on_into_its_start()
+    {
+        using var kitchen = new Kitchen(("assets/tune.sound", "tempo 120\nloop 4\nbell: -:1.9 a4:0.1"));
+        kitchen.Bake(new SoundStep());
+
+        var tune = WavFile.Read(kitchen.Bytes("build/assets/tune.wav"));
+
+        Assert.Equal(2, tune.Seconds);
+        Assert.True(tune.Cut(0, 0.05).Peak > tune.Peak / 2);
+        var largestStep = tune.Samples.Zip(tune.Samples.Skip(1), (a, b) => Math.Abs(a - b)).Max();
+        Assert.InRange(Math.Abs(tune.Samples[0] - tune.Samples[^1]), 0, largestStep);
+    }
+
+    [Theory]
+    [InlineData("RecordNotice", 0.25)]
+    [InlineData("Loading/start_course", 4)]
+    [InlineData("course/turn_1v1", 5)]
+    public void A_sound_fits_the_time_that_the_player_gives_it(string name, double seconds) =>
+        Assert.InRange(WavFile.Read(File.ReadAllBytes($"{Repository.BakedAssets}/Sound/{name}.wav")).Seconds, 0.1, seconds);
+
+    [Theory]
+    [InlineData("Let's read.", "L EH T S R IY D")]
+    [InlineData("{Xqz|cat}", "K AE T")]
+    [InlineData("S", "EH S")]
+    [InlineData("/S/", "S")]
+    [InlineData("/K/", "K AH")]
+    public void A_line_is_said_with_these_sounds(string text, string sounds) => Assert.Equal(
+        sounds.Split(' '),
+        Speaker.Say(Job, text, Voice.Teacher).Phones.Where(phone => !phone.IsPause).Select(phone => phone.Name));
+
+    [Fact]
+    public void The_face_makes_the_shape_of_each_sound_while_it_is_heard()
+    {
+        var line = Speaker.Say(Job, "Ma, see two.", Voice.SlowTeacher);
+        var frames = BlendFrame.Parser.ParseFrom(FaceFrames.Speaking(line)).Frames;
+        float During(string sound, FaceFrames.Shape shape)
+        {
+            var phone = line.Phones.First(phone => phone.Name == sound);
+            return frames.First(frame => frame.Time >= (2 * phone.Start + phone.End) / 3).ShapeData[(int)shape];
+        }
+
+        Assert.InRange(During("M", FaceFrames.Shape.JawOpen), 0, 0.2);
+        Assert.InRange(During("AA", FaceFrames.Shape.JawOpen), 0.7, 1);
+        Assert.InRange(During("IY", FaceFrames.Shape.MouthStretchLeft), 0.7, 1);
+        Assert.InRange(During("UW", FaceFrames.Shape.MouthPucker), 0.7, 1);
+        Assert.Equal(0, frames[^1].ShapeData[(int)FaceFrames.Shape.JawOpen]);
+    }
+}

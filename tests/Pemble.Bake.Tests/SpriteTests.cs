@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Pemble.Bake.Drawing;
+using Pemble.Bake.Sprites;
+using SkiaSharp;
+
+namespace Pemble.Bake.Tests;
+
+public class SpriteTests
+{
+    [Fact]
+    public void A_sprite_is_found_where_the_index_says_with_the_parts_that_it_borrows()
+    {
+        static string Painted(string colour) =>
+            $"""<linearGradient id="paint"><stop stop-color="{colour}"/></linearGradient><rect width="40" height="40" fill="url(#paint)"/>""";
+
+        using var kitchen = new Kitchen(
+            ("assets/_blue.svg", Kitchen.Svg(Painted("blue"))),
+            ("assets/Kit/flag.svg", Kitchen.Svg(Painted("red") + """<use href="/assets/_blue.svg" x="40"/>""",
+                """viewBox="0 0 80 40" data-border="1 2 3 4" """)),
+            ("assets/Kit/hill.svg", Kitchen.Svg("", """viewBox="0 0 2000 400" """)));
+        kitchen.Bake(new SpriteStep());
+
+        var index = kitchen.Json("build/assets/sprites.json").AsObject();
+        Assert.Equal("""{"file":"Kit/hill.png","rect":[0,0,1500,300],"size":[2000,400]}""", index["Kit/hill"]!.ToJsonString());
+        Assert.Equal([1, 2, 3, 4], index["Kit/flag"]!["border"].Deserialize<int[]>()!);
+        Assert.Equal(2, index.Count);
+
+        var rect = index["Kit/flag"]!["rect"].Deserialize<int[]>()!;
+        using var atlas = SKBitmap.Decode(kitchen.Bytes($"build/assets/{index["Kit/flag"]!["file"]}"));
+        Assert.Equal(SKColors.Red, atlas.GetPixel(rect[0], rect[1]));
+        Assert.Equal(SKColors.Blue, atlas.GetPixel(rect[0] + rect[2] - 1, rect[1] + rect[3] - 1));
+        Assert.Equal(0, atlas.GetPixel(rect[0] + rect[2], rect[1]).Alpha);
+    }
+
+    [Fact]
+    public void Packed_pictures_keep_their_rims_and_stay_on_their_pages()
+    {
+        var random = new Random(1);
+        var sizes = Enumerable.Range(0, 200).Select(_ => new SKSizeI(random.Next(1, 200), random.Next(1, 200))).ToList();
+
+        var places = ShelfPacker.Pack(sizes, pageSide: 512);
+
+        Assert.Equal(sizes, places.Select(place => place.Rect.Size));
+        Assert.All(places, place =>
+        {
+            var withRim = SKRectI.Inflate(place.Rect, ShelfPacker.Rim, ShelfPacker.Rim);
+            Assert.True(SKRectI.Create(512, 512).Contains(withRim));
+            Assert.Single(places, other => other.Page == place.Page && other.Rect.IntersectsWith(withRim));
+        });
+    }
+}
