@@ -19,9 +19,7 @@ internal sealed partial class UrlParser
         {
             Url = address;
             foreach (var item in query.Split('&', StringSplitOptions.RemoveEmptyEntries))
-            {
                 AddParma(item);
-            }
         }
 
         queryChanged = false;
@@ -64,9 +62,7 @@ internal sealed partial class UrlParser
     {
         var slash = uir?.LastIndexOf('/') ?? -1;
         if (slash < 1)
-        {
             return uir?.Replace('\\', '/') ?? "";
-        }
 
         var file = uir![(slash + 1)..];
         var dot = file.LastIndexOf('.');

@@ -25,7 +25,8 @@ public class CourseTests
         challenge.ProcessReviewData(user);
 
         Assert.Equal(["cat", "cat"], config.WeekWords);
-        Assert.Equal(lists, string.Join('|', new[] { config.NaviWords, config.BeforeWords, config.NaviPages }.Select(ids => string.Join(',', ids))));
+        IEnumerable<string>[] reviewIds = [config.NaviWords, config.BeforeWords, config.NaviPages];
+        Assert.Equal(lists, string.Join('|', reviewIds.Select(ids => string.Join(',', ids))));
         Assert.Equal(names, string.Join(',', config.AllWords.Values.Select(word => word.Name)));
         Assert.Equal((reviewed ? 4 : 2, 1), (challenge.Words.Count, challenge.BookPages.Count));
     }
@@ -85,7 +86,8 @@ public class CourseTests
         Assert.Equal(("Al", "Cy"), (lesson.GetBookAuthor(), lesson.GetBookIllustrator()));
         Assert.Equal(["7"], lesson.GetFaceNotDetectedSentence().Texts());
         Assert.Equal(("seven", "face"), (lesson.GetAlphabetAudioUrl(0, "C"), lesson.GetAlphabetJsonUrl(0, "c")));
-        Assert.Equal(("cat", "two", "new"), (lesson.GetLessonWordForASR(0), lesson.GetLessonWordForASR(1), lesson.GetLessonWordNormalJsonUrl(1)));
+        Assert.Equal(("cat", "two"), (lesson.GetLessonWordForASR(0), lesson.GetLessonWordForASR(1)));
+        Assert.Equal("new", lesson.GetLessonWordNormalJsonUrl(1));
         Assert.Equal((false, true), (lesson.WordSpineExsit(0), lesson.IsSkipWord(0)));
         Assert.Equal((0, 1), (lesson.GetTodayWordIndex().Single(), lesson.GetStudiedWordIndex().Single()));
         Assert.Equal(("page", "Hello world"), (lesson.GetStoryPagePicUrl(0), lesson.GetStoryPageLineUrl(0)));

@@ -21,9 +21,7 @@ internal sealed class AssetBundleManager : XSingleton<AssetBundleManager>
         }
 
         if (DataBase is null)
-        {
             return false;
-        }
 
         if (DataBase.Files.GetValueOrDefault(path)?.Md5 is not { } digests)
         {
@@ -47,9 +45,7 @@ internal sealed class AssetBundleManager : XSingleton<AssetBundleManager>
         }
 
         if (!loaders.TryGetValue(url.FileName, out var loader))
-        {
             loaders[url.FileName] = loader = new AssetLoader(url.FileName, url.Name, DownloadManager.GetAssetBundleByUrl(url));
-        }
 
         return loader;
     }

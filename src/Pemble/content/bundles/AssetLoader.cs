@@ -30,9 +30,7 @@ internal sealed class AssetLoaderRequest<T>(BundleRequest? request) : Wait where
         get
         {
             if (request is { Asset: not T })
-            {
                 Log.Error("No found asset as " + typeof(T).Name);
-            }
 
             return request?.Asset as T;
         }

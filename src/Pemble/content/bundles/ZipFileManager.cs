@@ -24,16 +24,15 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
             var installed = File.ReadAllText(versionFile);
             Log.Info($"Version:{version} local:{installed}");
             if (installed == version)
-            {
                 yield break;
-            }
         }
 
         var panel = UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify)!;
         yield return panel.ShowType(LoadUIType.UnZip);
 
         var copy = Path.Join(ContentCache.Folder, ArchiveName);
-        using var request = WebTransfer.Download("file://" + Path.Join(ApplicationManager.Platform.GetStreamingPath(), ArchiveName), copy);
+        var packaged = Path.Join(ApplicationManager.Platform.GetStreamingPath(), ArchiveName);
+        using var request = WebTransfer.Download("file://" + packaged, copy);
         yield return request.Send();
         if (request.Succeeded)
         {
@@ -65,9 +64,7 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
             var entry = entries[i];
             Log.Info($"Entry Name:{entry.FullName}");
             if (ContentCache.PathOf(entry.FullName) is not { } target || !Try(() => Extract(entry, target)))
-            {
                 yield break;
-            }
 
             Log.Info($"Unpacked file {target}");
             yield return Wait.Frame;

@@ -19,9 +19,7 @@ internal static class ContentCache
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
         var path = relative.Contains('\0') ? "" : Path.GetFullPath(Path.Join(root, relative));
         if (path.Length > root.Length && path.StartsWith(root, StringComparison.Ordinal))
-        {
             return path;
-        }
 
         Log.Error($"Refused the path \"{relative}\": it names nothing inside {folder}");
         return null;
@@ -34,9 +32,7 @@ internal static class ContentCache
     {
         var file = new FileInfo(path);
         if (file is { Exists: true, Length: 0 } && TryDelete(path))
-        {
             Log.Warning("Deleted 0KB file: " + path);
-        }
 
         return file is { Exists: true, Length: > 0 };
     }
@@ -55,9 +51,7 @@ internal static class ContentCache
         File.Delete(path + Md5Suffix);
         File.Move(tempPath, path, overwrite: true);
         if (md5 is not null)
-        {
             File.WriteAllText(path + Md5Suffix, md5.ToLowerInvariant());
-        }
     }
 
     /// <summary>Deletes the downloads that an earlier run left unfinished.</summary>
@@ -67,14 +61,10 @@ internal static class ContentCache
         {
             var leftovers = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + TempSuffix) : [];
             if (leftovers.Length > 0)
-            {
                 Log.Warning($"Found {leftovers.Length} incomplete download(s), cleaning up...");
-            }
 
             foreach (var path in leftovers.Where(TryDelete))
-            {
                 Log.Info("Deleted temp file: " + Path.GetFileName(path));
-            }
         }
         catch (Exception failure) when (IsDiskError(failure))
         {
@@ -88,9 +78,7 @@ internal static class ContentCache
         try
         {
             if (File.Exists(path))
-            {
                 File.Delete(path);
-            }
 
             return true;
         }

@@ -23,9 +23,7 @@ internal static class DownloadChecks
         }
 
         if (!TryCommit(file, "Failed to rename temp video file: "))
-        {
             return false;
-        }
 
         Log.Info($"Video download complete. File saved to: {file.SavePath}, Size: {size} bytes");
         return true;
@@ -36,25 +34,17 @@ internal static class DownloadChecks
         var url = file.URLParser;
         var size = new FileInfo(file.TempSavePath).Length;
         if (size == 0)
-        {
             Log.Error("Downloaded data is null or empty");
-        }
 
         if (size == 0 || !SizeFits(file, size, $"File size mismatch. Expected:{file.ExpectedSize} Downloaded:{size}"))
-        {
             return Refuse($"Download validation failed: {url.ForLog}");
-        }
 
         var md5 = ContentCache.Md5Of(file.TempSavePath);
         if (url.TryGetKey("md5", out var promised) && !Md5Tool.AreSame(md5, promised))
-        {
             return Refuse($"Md5 check failure:{url.ForLog}");
-        }
 
         if (file.HasExpectedMd5 && !Md5Tool.AreSame(md5, url.MD5))
-        {
             return Refuse($"Downloaded:{md5} But Path Md5:{url.MD5}");
-        }
 
         file.Commit();
         Log.Info($"SAVE:{url.FileName} SIZE:{size} {md5} ");
@@ -65,9 +55,7 @@ internal static class DownloadChecks
     {
         var size = new FileInfo(file.TempSavePath).Length;
         if (size == 0)
-        {
             Log.Error($"Saved file is 0 KB:{file.TempSavePath}");
-        }
 
         if (size == 0
             || !SizeFits(file, size, $"Saved file size mismatch. Expected:{file.ExpectedSize} Actual:{size}")
@@ -83,9 +71,7 @@ internal static class DownloadChecks
     private static bool SizeFits(DownloadFile file, long size, string warning)
     {
         if (file.ExpectedSize <= 0 || file.ExpectedSize == size)
-        {
             return true;
-        }
 
         Log.Warning(warning);
         return Math.Abs(file.ExpectedSize - size) <= SizeTolerance;

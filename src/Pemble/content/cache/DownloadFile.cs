@@ -1,6 +1,6 @@
 namespace Pemble.Content;
 
-/// <summary>One file to fetch, and its place in the cache. Its bytes arrive in a temporary file and get their name once checked.</summary>
+/// <summary>One file to fetch, and its place in the cache, which it takes only once its bytes are checked.</summary>
 internal sealed class DownloadFile
 {
     private static readonly string[] VideoExtensions = [".mp4", ".mov", ".avi", ".mkv", ".webm", ".flv"];
@@ -38,9 +38,7 @@ internal sealed class DownloadFile
     public void LookInCache()
     {
         if (SavePath.Length == 0)
-        {
             return;
-        }
 
         Load = ContentCache.IsFileValidOrDelete(SavePath) && (!HasExpectedMd5 || CheckMD5());
     }
@@ -57,9 +55,7 @@ internal sealed class DownloadFile
         try
         {
             if (Md5Tool.AreSame(File.Exists(Md5Path) ? File.ReadAllText(Md5Path) : ContentCache.Md5Of(SavePath), URLParser.MD5))
-            {
                 return true;
-            }
 
             File.Delete(SavePath);
             File.Delete(Md5Path);

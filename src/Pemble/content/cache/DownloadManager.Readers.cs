@@ -51,16 +51,12 @@ internal sealed partial class DownloadManager
     public static SoundClip? GetDownloadedAudio(string? url)
     {
         if (url is null || url.Replace(" ", "").Length <= 2)
-        {
             return null;
-        }
 
         var isLocal = url.StartsWith('/');
         var path = isLocal ? ContentCache.PathOf(url) : CachePath(url);
         if (isLocal && path is not null)
-        {
             Log.Info("数据——Audio path: file://" + path);
-        }
 
         return path is null ? null : SoundClip.FromFile(path);
     }
@@ -82,9 +78,7 @@ internal sealed partial class DownloadManager
         Log.Info(CachePath(url) ?? "");
         var tree = Read(url, path => JsonTree.Parse(File.ReadAllText(path)), "GetDownloadedJson");
         if (tree is null)
-        {
             Log.Error("Download Error - GetDownloadedJson null - " + new UrlParser(url).ForLog);
-        }
 
         return tree;
     }
@@ -107,9 +101,7 @@ internal sealed partial class DownloadManager
     {
         var path = ContentCache.PathInside(UserDataManager.Instance.SavePath, url);
         if (File.Exists(path) && Texture.Load(path) is { } texture)
-        {
             return texture;
-        }
 
         Log.Error($"Download Error - Download Image failed: file://{path} can't be read");
         return NoPicture();

@@ -8,7 +8,8 @@ namespace Pemble.Content;
 /// <param name="cdnBase">The address under which video keys are served.</param>
 /// <param name="bundleAt">The address of an asset path, if the mapping has it.</param>
 /// <param name="skinOf">The skin that a persona wears.</param>
-internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<string, UrlParser?> bundleAt, Func<string, SkinConfig?> skinOf)
+internal sealed class CourseFiles(
+    List<UrlParser> list, string cdnBase, Func<string, UrlParser?> bundleAt, Func<string, SkinConfig?> skinOf)
 {
     public void Add(Lesson lesson, JsonNode? tree)
     {
@@ -17,9 +18,7 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
         AddPages(config.AllPages.Values);
         AddWords(config.AllWords.Values);
         foreach (var module in config.Module)
-        {
             AddModule(module);
-        }
 
         foreach (var video in config.Videos.Values.Where(video => video.Key.Length > 0))
         {
@@ -37,14 +36,10 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
     {
         var config = challenge.Config ?? new WeeklyChallenge.Types.Config();
         foreach (var word in config.Words.Values)
-        {
             words.TryAdd(word.Id, word);
-        }
 
         foreach (var line in config.Animojis.Values)
-        {
             AddFiles(line.Audio, line.Facetracking);
-        }
 
         AddWords(words.Values);
         AddPages(config.BookPages.Values);
@@ -63,7 +58,8 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
         }
     }
 
-    private static bool IsNamed(LessonModule module, string name) => module.SessionName.Equals(name, StringComparison.OrdinalIgnoreCase);
+    private static bool IsNamed(LessonModule module, string name) =>
+        module.SessionName.Equals(name, StringComparison.OrdinalIgnoreCase);
 
     private void AddLines(IEnumerable<Animoji> lines)
     {
@@ -80,9 +76,7 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
         {
             AddFiles(page.Pic, page.PicBg, page.ReadJson, page.ReadSound, page.SlowJson, page.SlowSound, page.WordCoverPic);
             if (page.Spine is { } book)
-            {
                 AddFiles([book.Animation, book.Texture, book.Rigging, .. book.Backgrounds]);
-            }
         }
     }
 
@@ -107,16 +101,15 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
         if (module.SessionName == "QuestionAnswer")
         {
             foreach (var exercise in module.Exercises)
-            {
                 AddFiles([exercise.Content?.ImageUrl, .. exercise.Options.Select(option => option.Content?.ImageUrl)]);
-            }
         }
         else if (IsNamed(module, "VideoClassModule"))
         {
             Log.Info("VideoClassMoudle");
             foreach (var task in module.SubSessions.Select(session => session.Config).OfType<VideoClassConfig>())
             {
-                AddFiles([task.AnswerImg, .. task.OptionImgs, .. task.Options.SelectMany(option => new[] { option.Url, option.ImageUrl })]);
+                AddFiles([task.AnswerImg, .. task.OptionImgs]);
+                AddFiles([.. task.Options.SelectMany(option => new[] { option.Url, option.ImageUrl })]);
             }
 
             AddVideo(module.Video?.Key);
@@ -152,13 +145,13 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
     /// <summary>Modules read these from the cache too, though only the tree names them.</summary>
     private void AddFilesOutsideTheSchema(JsonNode? config, LectureConfig merged)
     {
+        var words = config.Get("words").Items().Where(word => merged.AllWords.ContainsKey(word.Text("id")));
+        var pages = config.Get("book_pages").Items().Where(page => merged.AllPages.ContainsKey(page.Text("id")));
         AddMembers(config.Get("animojis").Items(), "facetracking_proto");
-        AddMembers(config.Get("words").Items().Where(word => merged.AllWords.ContainsKey(word.Text("id"))), "normal_proto", "slow_proto");
-        AddMembers(config.Get("book_pages").Items().Where(page => merged.AllPages.ContainsKey(page.Text("id"))), "read_proto", "slow_proto");
+        AddMembers(words, "normal_proto", "slow_proto");
+        AddMembers(pages, "read_proto", "slow_proto");
         foreach (var animation in PageAnimationFiles.All(config.Get("spine_animation")))
-        {
             AddFiles(animation.Json, animation.Atlas, animation.Png);
-        }
 
         foreach (var module in config.Get("lessons").Items())
         {
@@ -169,9 +162,7 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
                 _ => null,
             };
             if (musicVideo is not null)
-            {
                 AddFiles(config.Get("videos").Get(musicVideo.Text()).Text("url"));
-            }
         }
     }
 
@@ -190,9 +181,7 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
     private void AddBundle(string? path)
     {
         if (path is not null && bundleAt(path) is { } bundle)
-        {
             list.Add(bundle);
-        }
     }
 
     private void AddVideo(string? key) => AddFiles(string.IsNullOrEmpty(key) ? null : cdnBase + key);
@@ -202,9 +191,7 @@ internal sealed class CourseFiles(List<UrlParser> list, string cdnBase, Func<str
         foreach (var url in urls)
         {
             if (!string.IsNullOrEmpty(url))
-            {
                 list.Add(url);
-            }
         }
     }
 }

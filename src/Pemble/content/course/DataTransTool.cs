@@ -24,9 +24,7 @@ internal static class DataTransTool
     public static void ProcessReviewData(this WeeklyChallenge.Types.Config config, AppUserData? data)
     {
         if (data is { IsReviewed: true, ReviewData: { } review })
-        {
             Merge(config.Words, [.. review.ErrorWords.Values, .. review.PastWords.Values]);
-        }
     }
 
     public static void TryAddWord(IDictionary<string, Word> words, Word word) => words.TryAdd(word.Id, word);
@@ -97,9 +95,7 @@ internal static class DataTransTool
             ? whole
             : null;
         if (spine is null)
-        {
             Log.Warning("TryGetSpine - Invalid json");
-        }
 
         return spine is not null;
     }
@@ -110,9 +106,7 @@ internal static class DataTransTool
     public static string TryGetSpineBgUrl(this Lesson lesson, int pageIndex, int bookIndex)
     {
         if (lesson.TryGetBookPage(bookIndex)?.Spine?.Backgrounds is { Count: > 0 } backgrounds)
-        {
             return backgrounds[Math.Clamp(pageIndex - 1, 0, backgrounds.Count - 1)];
-        }
 
         Log.Warning($"The book on page {bookIndex} has no backgrounds");
         return "";
@@ -128,9 +122,7 @@ internal static class DataTransTool
     public static void AddWumpo(List<UrlParser> list)
     {
         if (!ApplicationManager.MonsterOpen)
-        {
             return;
-        }
 
         var app = ApplicationManager.Instance;
         var clips = app.SkinConfigs?.Config?.AnState.Values.SelectMany(state => state.StateFilePath) ?? [];
@@ -144,9 +136,7 @@ internal static class DataTransTool
     private static List<string> Merge(IDictionary<string, Word> all, ICollection<Word> words)
     {
         foreach (var word in words)
-        {
             TryAddWord(all, word);
-        }
 
         return [.. words.Select(word => word.Id)];
     }
@@ -154,9 +144,7 @@ internal static class DataTransTool
     private static List<string> Merge(IDictionary<string, BookPage> all, ICollection<BookPage> pages)
     {
         foreach (var page in pages)
-        {
             TryAddPages(all, page);
-        }
 
         return [.. pages.Select(page => page.Id)];
     }

@@ -38,9 +38,7 @@ internal static class LectureDataParser
     {
         words = [];
         foreach (var id in ids.Where(config.AllWords.ContainsKey))
-        {
             words.TryAdd(id, config.AllWords[id]);
-        }
 
         return words.Count > 0;
     }
@@ -78,5 +76,8 @@ internal static class LectureDataParser
     public static void ParseNeedToDownLoadFile(this LobbyLecture lobby, List<UrlParser> list) => FilesInto(list).Add(lobby);
 
     private static CourseFiles FilesInto(List<UrlParser> list) => new(
-        list, PlayerSettings.Current.ContentCdnBase, AssetBundleManager.Instance.GetPathURL, ApplicationManager.Instance.WearSkinByTeacher);
+        list,
+        PlayerSettings.Current.ContentCdnBase,
+        AssetBundleManager.Instance.GetPathURL,
+        ApplicationManager.Instance.WearSkinByTeacher);
 }

@@ -127,9 +127,7 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
     {
         var spelling = GetWordJsonData(i).Text("spell");
         if (spelling.Length == 0)
-        {
             return GetLessonWordName(i);
-        }
 
         UserDataManager.Instance.SetSpell(GetLessonWordName(i));
         return spelling;
@@ -148,9 +146,7 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
     {
         var groups = GetWordJsonData(i).Get("phonemes").At(0);
         if (groups is null)
-        {
             Log.Warning($"Word {i} has no phonemes");
-        }
 
         return groups;
     }
@@ -174,7 +170,8 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
 
     public List<int> GetStudiedWordIndex() => WordsInState("studied", "");
 
-    public SkeletonData? CreateWordSDA(int i) => CreateSDA(GetWordSpineAtlasUrl(i), GetWordSpinePngUrl(i), GetWordSpineJsonUrl(i));
+    public SkeletonData? CreateWordSDA(int i) =>
+        CreateSDA(GetWordSpineAtlasUrl(i), GetWordSpinePngUrl(i), GetWordSpineJsonUrl(i));
 
     public SkeletonData? CreateWordSquareSDA(int i) =>
         CreateSDA(GetWordSquareSpineAtlasUrl(i), GetWordSquareSpinePngUrl(i), GetWordSquareSpineJsonUrl(i));
@@ -187,9 +184,7 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
     {
         var page = Config.Get("book_pages").Get($"{i}");
         if (page is null)
-        {
             Log.Warning($"The lesson has no page {i}");
-        }
 
         return page;
     }
@@ -206,9 +201,7 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
     {
         var keywords = GetBookPagesJasonData(i).Get("keywords");
         if (keywords is null)
-        {
             Log.Error($"GetPageKeywords - page {i} has none");
-        }
 
         return keywords;
     }
@@ -225,7 +218,8 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
         return text.Length > 0 && int.TryParse(text, out order);
     }
 
-    public JsonNode? GetBookWords(int i) => GetBookPagesJasonData(i).Get("picture_book_words") is { } words && words.Length() > 0 ? words : null;
+    public JsonNode? GetBookWords(int i) =>
+        GetBookPagesJasonData(i).Get("picture_book_words") is { } words && words.Length() > 0 ? words : null;
 
     public bool ContainsWords(int i) => GetBookWords(i) is not null;
 
@@ -252,9 +246,7 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
     {
         var text = record.FirstText(keys);
         if (text.Length == 0)
-        {
             Log.Warning($"{name} has no \"{keys[^1]}\"");
-        }
 
         return text;
     }
@@ -267,16 +259,15 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
     {
         var text = GetBookPagesJasonData(i).FirstText(keys);
         if (text.Length == 0)
-        {
             Log.Error(error);
-        }
 
         return text;
     }
 
     private JsonNode? Line(string id) => Config.Get("animojis").Get(id);
 
-    private JsonNode? SituationLines(string key) => Config.Get("teacher_brain").Items().FirstOrDefault(entry => entry.Has(key)).Get(key);
+    private JsonNode? SituationLines(string key) =>
+        Config.Get("teacher_brain").Items().FirstOrDefault(entry => entry.Has(key)).Get(key);
 
     private string Credit(params ReadOnlySpan<string> keys) =>
         data.Get("book_meta").FirstText(keys) is { Length: > 0 } name ? name : Config.Get("settings").Text(keys[0]);
@@ -298,9 +289,7 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
             }
 
             if (word.Text("study_state") == state)
-            {
                 found.Add(i);
-            }
         }
 
         return found;

@@ -29,14 +29,10 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
     public bool TryAddDownLoadFile(UrlParser? url)
     {
         if (string.IsNullOrWhiteSpace(url?.OrginURL))
-        {
             return false;
-        }
 
         if (url.IsBadUrl)
-        {
             Log.Warning("Bad Url:" + url.ForLog);
-        }
 
         var file = new DownloadFile(url);
         return !file.Load && queue.TryAdd(file);
@@ -78,9 +74,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         TryDownloadOneFile(url, _ =>
         {
             if (image.IsAlive)
-            {
                 image.Texture = GetDownloadedImage(url);
-            }
         });
     }
 
@@ -107,20 +101,14 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
             }
 
             if (stops == stopsAtStart)
-            {
                 yield return Run(AttemptVideo(file, failed + 1));
-            }
 
             if (stops != stopsAtStart)
-            {
                 yield break;
-            }
         }
 
         if (!file.Load)
-        {
             Log.Error($"Video download failed after {VideoAttempts} attempts: {address.ForLog}");
-        }
 
         callBack(file.Load ? "file://" + file.SavePath : null);
     }
@@ -163,9 +151,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         }
 
         if (worker is { Outcome: FileDownLoader.Result.Failed, Error: { } error })
-        {
             Log.Error($"Video download failed (attempt {number}): {error}");
-        }
     }
 
     private IEnumerator<Wait> DownloadWorker(Action<string>? failure)

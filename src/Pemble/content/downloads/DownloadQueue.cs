@@ -22,9 +22,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         {
             float done = totalCount - Count;
             foreach (var worker in running)
-            {
                 done += Math.Clamp(worker.Progress, 0, 1);
-            }
 
             return totalCount == 0 ? 1 : Math.Clamp(done / totalCount, 0, 1);
         }
@@ -36,9 +34,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
     public bool TryAdd(DownloadFile file)
     {
         if (!needed.Add(file.URLParser.FileName))
-        {
             return false;
-        }
 
         waiting.Add(file);
         return true;
@@ -58,9 +54,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         {
             CollectEnded();
             while (running.Count < allowed && waiting.Count > 0)
-            {
                 StartNext();
-            }
 
             yield return Wait.Frame;
         }
@@ -82,9 +76,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         {
             var worker = running[i];
             if (worker.IsAlive)
-            {
                 continue;
-            }
 
             running.RemoveAt(i);
             if (worker.Succeeded)

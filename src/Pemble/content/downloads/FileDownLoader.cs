@@ -53,14 +53,10 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, bool>
     {
         // Even a cached file takes a frame, so that callers always hold the worker before they are called back.
         if (file.Load || !hasTurn())
-        {
             yield return Wait.Until(() => !IsAlive || hasTurn());
-        }
 
         if (!IsAlive)
-        {
             yield break;
-        }
 
         file.LookInCache();
         if (file.Load || file.SavePath.Length == 0)
@@ -110,8 +106,6 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, bool>
     private void DropTempFile()
     {
         if (request is not null)
-        {
             ContentCache.TryDelete(file.TempSavePath);
-        }
     }
 }

@@ -21,9 +21,7 @@ internal sealed class PreLoaderManager : XSingleton<PreLoaderManager>
     public void AddPreTask(params IEnumerable<UrlParser> list)
     {
         foreach (var url in list)
-        {
             tasker.TryAdd(url.FileName, url);
-        }
     }
 
     public UrlParser GetNextFile()
@@ -38,9 +36,7 @@ internal sealed class PreLoaderManager : XSingleton<PreLoaderManager>
     {
         runner?.Stop();
         if (current is not null)
-        {
             AddPreTask(current);
-        }
 
         (runner, current) = (null, null);
     }
@@ -112,9 +108,7 @@ internal sealed class PreLoaderManager : XSingleton<PreLoaderManager>
             var worker = DownloadManager.Instance.TryDownloadOneFile(current, null)!;
             yield return Wait.Until(() => !worker.IsAlive);
             if (!worker.Succeeded)
-            {
                 Log.Warning("Dropped the preload of " + current.ForLog);
-            }
 
             current = null;
         }

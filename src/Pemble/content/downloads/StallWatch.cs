@@ -12,14 +12,10 @@ internal sealed class StallWatch(float windowSeconds)
     public bool HasStalled(long bytesReceived)
     {
         if (SecondsInWindow <= windowSeconds)
-        {
             return false;
-        }
 
         if (bytesReceived == bytesAtWindowStart)
-        {
             return true;
-        }
 
         (windowStart, bytesAtWindowStart) = (Time.RealNow, bytesReceived);
         return false;

@@ -17,7 +17,8 @@ internal sealed class VideoPresignManager : XSingleton<VideoPresignManager>
     /// <summary>The signed address of a file, from the first object of the reply that names it.</summary>
     public static bool TryGetUrl(string key, ListValue reply, [NotNullWhen(true)] out string? url)
     {
-        url = reply.Values.Select(files => files.StructValue?.Fields.GetValueOrDefault(key)).OfType<Value>().FirstOrDefault()?.StringValue;
+        url = reply.Values.Select(files => files.StructValue?.Fields.GetValueOrDefault(key))
+            .OfType<Value>().FirstOrDefault()?.StringValue;
         return url is not null;
     }
 
@@ -28,9 +29,7 @@ internal sealed class VideoPresignManager : XSingleton<VideoPresignManager>
     private static IEnumerator<Wait> Presign(IList<LectureVideo> videos, List<UrlParser> list, Action<IList<LectureVideo>>? callback)
     {
         if (videos.Count == 0)
-        {
             yield break;
-        }
 
         list.AddRange(videos.Select(video => video.EnSrtUrl).Where(url => url.Length > 0).Distinct().Select(url => new UrlParser(url)));
         var request = new PresignUrlRequest();

@@ -21,9 +21,7 @@ internal static class JsonReading
         foreach (var key in keys)
         {
             if (node.Has(key))
-            {
                 return node.Get(key);
-            }
         }
 
         return null;
@@ -60,9 +58,7 @@ internal static class JsonReading
         foreach (var key in keys)
         {
             if (node.Text(key) is { Length: > 0 } text)
-            {
                 return text;
-            }
         }
 
         return "";
@@ -72,7 +68,8 @@ internal static class JsonReading
     public static List<string> Texts(this JsonNode? node) => node is JsonValue ? [node.Text()] : [.. node.Items().Select(Text)];
 
     /// <summary>The whole number that this is or spells.</summary>
-    public static int? Int(this JsonNode? node) => int.TryParse(node.Text(), CultureInfo.InvariantCulture, out var number) ? number : null;
+    public static int? Int(this JsonNode? node) =>
+        int.TryParse(node.Text(), CultureInfo.InvariantCulture, out var number) ? number : null;
 
     /// <summary>The number that this is or spells.</summary>
     public static float? Float(this JsonNode? node) =>

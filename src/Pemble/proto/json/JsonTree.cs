@@ -61,9 +61,7 @@ internal static class JsonTree
             case JsonValueKind.Object:
                 var members = new JsonObject();
                 foreach (var member in element.EnumerateObject())
-                {
                     members[member.Name] = ToNode(member.Value);
-                }
 
                 return members;
             case JsonValueKind.Array:

@@ -22,9 +22,7 @@ internal static class AssetRecords
     public static string GetURL(this ABMappingFile data, string pathKey)
     {
         if (data.Files.TryGetValue(pathKey, out var entry))
-        {
             return data.Prefix + entry.ToPlatform(pathKey);
-        }
 
         Log.Error("No foun path " + pathKey);
         return "";

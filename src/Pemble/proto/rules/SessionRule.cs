@@ -1,6 +1,6 @@
 namespace Pemble.Proto;
 
-/// <summary>Leaves the modules named <paramref name="Subject"/> out of a lesson: always, or if it has a module named <paramref name="Condition"/>.</summary>
+/// <summary>Leaves one kind of module out of a lesson: always, or only if the lesson has a module of another kind.</summary>
 internal sealed record SessionRule(string Subject, string? Condition)
 {
     public bool LeavesOut(string module, IEnumerable<string> modulesOfLesson) =>

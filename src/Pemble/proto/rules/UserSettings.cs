@@ -11,9 +11,7 @@ internal static class UserSettings
     public static int Switch(Value? value, int absent)
     {
         if (value is null)
-        {
             return absent;
-        }
 
         return int.TryParse(value.StringValue, CultureInfo.InvariantCulture, out var number)
             ? number
@@ -31,10 +29,10 @@ internal static class UserSettings
     private static JsonArray Elements(string json)
     {
         if (json.Length == 0)
-        {
             return [];
-        }
 
-        return JsonTree.TryParse(json, out var tree) && tree is JsonArray list ? list : throw new FormatException($"Not a JSON list: {json}");
+        return JsonTree.TryParse(json, out var tree) && tree is JsonArray list
+            ? list
+            : throw new FormatException($"Not a JSON list: {json}");
     }
 }

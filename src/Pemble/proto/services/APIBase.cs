@@ -91,9 +91,7 @@ internal abstract class APIBase<Request, Response>
     {
         Response? response = null;
         if (!string.IsNullOrEmpty(reply) && !JsonTool.TryParse(reply, out response, out var error))
-        {
             Log.Error($"The reply of {API} does not parse: {error}");
-        }
 
         SetResponse(response);
         Guard.Run(() => Callback?.Invoke(response));

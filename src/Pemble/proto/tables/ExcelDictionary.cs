@@ -15,9 +15,7 @@ internal sealed class ExcelDictionary<K, V> : IEnumerable<KeyValuePair<K, V>> wh
         get
         {
             lock (SyncRoot)
-            {
                 return dicts.Count;
-            }
         }
     }
 
@@ -31,9 +29,7 @@ internal sealed class ExcelDictionary<K, V> : IEnumerable<KeyValuePair<K, V>> wh
         set
         {
             lock (SyncRoot)
-            {
                 dicts[key] = value;
-            }
         }
     }
 
@@ -42,17 +38,13 @@ internal sealed class ExcelDictionary<K, V> : IEnumerable<KeyValuePair<K, V>> wh
     public bool TryGetValue(K key, [MaybeNullWhen(false)] out V value)
     {
         lock (SyncRoot)
-        {
             return dicts.TryGetValue(key, out value);
-        }
     }
 
     public IEnumerator<KeyValuePair<K, V>> GetEnumerator()
     {
         lock (SyncRoot)
-        {
             return dicts.ToList().GetEnumerator();
-        }
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -19,7 +19,8 @@ internal sealed class ExcelToJSONConfigManager
     /// <summary>The store that was constructed last.</summary>
     public static ExcelToJSONConfigManager? Current => Stage.Local<Newest>().Store;
 
-    public static string GetFileName<T>() where T : JSONConfigBase => typeof(T).GetCustomAttribute<ConfigFileAttribute>()?.FileName ?? "";
+    public static string GetFileName<T>() where T : JSONConfigBase =>
+        typeof(T).GetCustomAttribute<ConfigFileAttribute>()?.FileName ?? "";
 
     public T? GetConfigByID<T>(int id) where T : JSONConfigBase => (T?)TryToLoad<T>()[id];
 
@@ -35,15 +36,11 @@ internal sealed class ExcelToJSONConfigManager
     private ExcelDictionary<int, JSONConfigBase> TryToLoad<T>() where T : JSONConfigBase
     {
         if (configs.TryGetValue(typeof(T), out var table))
-        {
             return table;
-        }
 
         table = new();
         foreach (var row in loader.Deserialize<T>())
-        {
             table[row.ID] = row;
-        }
 
         configs[typeof(T)] = table;
         return table;
