@@ -42,9 +42,15 @@ when_changed() {
   echo "$state" >"$stamp"
 }
 
+restore() {
+  say "fetching libraries"
+  dotnet restore "$root/Pemble.slnx" -m:1 -v quiet -tl:off >&2 || fail "the libraries could not be fetched"
+}
+
+# One build process: the projects form a chain, and each further process takes longer to start than it saves.
 build() {
   say "building"
-  dotnet build "$root/Pemble.slnx" -c Release -v quiet -tl:off -clp:NoSummary >&2 || fail "the build failed"
+  dotnet msbuild "$root/Pemble.slnx" -p:Configuration=Release -m:1 -v:quiet -tl:off -nologo >&2 || fail "the build failed"
 }
 
 bake() {
@@ -63,6 +69,7 @@ set_up() {
     flock 9
     {
       install_packages "$root/scripts/packages.txt" "$@"
+      when_changed restore "*/*/*.csproj tests/*.props Directory.*.props Pemble.slnx" restore
       when_changed build "src tools tests .editorconfig Directory.*.props Pemble.slnx" build
       when_changed bake "assets courses tools/Pemble.Bake" bake
     } 9>&-
