@@ -7,6 +7,7 @@ namespace Pemble.Engine;
 internal static class MotionLines
 {
     private const int MostRepeats = 1000;
+    private const float Rounding = 0.001f;
 
     public static TimelineKey[] Keys(TimelineKind kind, string text, float length)
     {
@@ -19,10 +20,15 @@ internal static class MotionLines
         var period = length / repeats;
         var spacing = period / Math.Max(1, kind == TimelineKind.Show ? fields.Length : fields.Length - 1);
         var keys = fields.Select((field, index) => Key(kind, field, index * spacing)).ToList();
-        if (keys[0].Time < 0 || keys[^1].Time > period + 0.001f || keys.Zip(keys.Skip(1)).Any(pair => pair.First.Time > pair.Second.Time))
+        if (keys[0].Time < 0 || keys[^1].Time > period + Rounding || !Timeline.AreInOrder(keys))
             throw new FormatException($"the times must rise from 0 to at most {period}");
 
-        return [.. Enumerable.Range(0, repeats).SelectMany(pass => keys.Select(key => key with { Time = MathF.Min(key.Time, period) + pass * period }))];
+        return
+        [
+            .. from pass in Enumerable.Range(0, repeats)
+               from key in keys
+               select key with { Time = MathF.Min(key.Time + pass * period, (pass + 1) * period) },
+        ];
     }
 
     public static float Number(string text) =>

@@ -77,25 +77,32 @@ public sealed class MotionText
 
     private Motion With(Motion motion, string line) => line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries) switch
     {
-        ["like", var other] => Like(motion, Build(sections.GetValueOrDefault(other) ?? throw new FormatException($"there is no \"{other}\""))),
+        ["like", var other] => sections.TryGetValue(other, out var model)
+            ? Like(motion, Build(model))
+            : throw new FormatException($"there is no \"{other}\""),
         ["event", var time, var name] => MotionLines.Number(time) is >= 0 and var at && at <= motion.Length
             ? motion with { Events = [.. motion.Events, new MotionEvent(at, name)] }
             : throw new FormatException("the event lies outside the animation"),
         [var parts, var word, var keys] when MotionLines.IsName(word, out TimelineKind kind) =>
-            Overlay(motion, parts.Split(',').Select(part => Checked(new Timeline(part, kind, MotionLines.Keys(kind, keys, motion.Length))))),
+            Overlay(motion, Timelines(parts, kind, MotionLines.Keys(kind, keys, motion.Length))),
         _ => throw new FormatException("expected a part, then move, turn, scale, color, fade or show, then keys"),
     };
 
-    private Timeline Checked(Timeline timeline) => findFault?.Invoke(timeline) is { } fault ? throw new FormatException(fault) : timeline;
+    private IEnumerable<Timeline> Timelines(string parts, TimelineKind kind, TimelineKey[] keys) =>
+        parts.Split(',').Select(part => Checked(new Timeline(part, kind, keys)));
+
+    private Timeline Checked(Timeline timeline) =>
+        findFault?.Invoke(timeline) is { } fault ? throw new FormatException(fault) : timeline;
 
     private static Motion Like(Motion motion, Motion model)
     {
         var length = motion.Length > 0 ? motion.Length : model.Length;
         var stretch = model.Length > 0 ? length / model.Length : 0;
         var events = model.Events.Select(moment => moment with { Time = MathF.Min(moment.Time * stretch, length) });
-        return Overlay(
-            motion with { Length = length, Events = [.. motion.Events, .. events] },
-            model.Timelines.Select(timeline => timeline with { Keys = [.. timeline.Keys.Select(key => key with { Time = key.Time * stretch })] }));
+        var timelines = model.Timelines.Select(timeline => timeline with { Keys = [.. timeline.Keys.Select(Stretched)] });
+        return Overlay(motion with { Length = length, Events = [.. motion.Events, .. events] }, timelines);
+
+        TimelineKey Stretched(TimelineKey key) => key with { Time = key.Time * stretch };
     }
 
     private static Motion Overlay(Motion motion, IEnumerable<Timeline> newer) =>

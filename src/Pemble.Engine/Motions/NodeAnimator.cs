@@ -72,7 +72,8 @@ public sealed class NodeAnimator : Component
         Show();
     }
 
-    private static Motion[]? Read(string name) => Assets.Find(name, ".anim") is { } path ? MotionText.Read([(name, File.ReadAllText(path))]) : null;
+    private static Motion[]? Read(string name) =>
+        Assets.Find(name, ".anim") is { } path ? MotionText.Read([(name, File.ReadAllText(path))]) : null;
 
     private MotionPlay Prepare(string clip, bool loop)
     {

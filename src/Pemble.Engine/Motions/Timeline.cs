@@ -35,6 +35,9 @@ public sealed record Timeline(string Part, TimelineKind Kind, TimelineKey[] Keys
 
     public string? LookAt(float time) => Keys[IndexAt(time)].Look;
 
+    internal static bool AreInOrder(IReadOnlyList<TimelineKey> keys) =>
+        keys.Zip(keys.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time);
+
     private int IndexAt(float time)
     {
         var index = 0;

@@ -86,7 +86,8 @@ internal sealed class ParticleEmitter(ParticleRecipe recipe)
             var heading = Vec2.Towards(float.Lerp(recipe.Angle.Least, recipe.Angle.Most, (i + Chance.Fraction()) / count));
             var inBox = new Vec2(Chance.Between(-recipe.Width, recipe.Width), Chance.Between(-recipe.Height, recipe.Height)) / 2;
             var color = recipe.Colors.Length > 0 ? Chance.Pick(recipe.Colors) : Color.White;
-            particles.Add(new Particle(recipe.Life.Draw(), heading * recipe.Speed.Draw(), recipe.Size.Draw(), recipe.Turn.Draw(), recipe.Spin.Draw(), color)
+            var launch = heading * recipe.Speed.Draw();
+            particles.Add(new Particle(recipe.Life.Draw(), launch, recipe.Size.Draw(), recipe.Turn.Draw(), recipe.Spin.Draw(), color)
             {
                 Position = inBox + heading * recipe.Radius.Draw(),
             });

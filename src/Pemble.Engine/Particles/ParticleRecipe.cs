@@ -4,7 +4,8 @@ using System.Text.Json.Serialization;
 namespace Pemble.Engine;
 
 /// <summary>A particle recipe is cut off, empty or of another kind.</summary>
-public sealed class ParticleException(string name, Exception cause) : Exception($"The effect {name} can't be read: {cause.Message}", cause);
+public sealed class ParticleException(string name, Exception cause)
+    : Exception($"The effect {name} can't be read: {cause.Message}", cause);
 
 /// <summary>A number, or a range from which each particle draws its own.</summary>
 public readonly record struct ParticleRange(float Least, float Most)
@@ -15,7 +16,8 @@ public readonly record struct ParticleRange(float Least, float Most)
 /// <summary>How one emitter makes its particles; see docs/formats/particles.md.</summary>
 public sealed record ParticleRecipe(string Sprite)
 {
-    private static readonly JsonSerializerOptions Options = new(DataJson.Strict) { Converters = { new RangeConverter(), new ColorConverter() } };
+    private static readonly JsonSerializerOptions Options =
+        new(DataJson.Strict) { Converters = { new RangeConverter(), new ColorConverter() } };
 
     public int Burst { get; init; }
     public float Rate { get; init; }
@@ -61,7 +63,9 @@ public sealed record ParticleRecipe(string Sprite)
             var numbers = reader.TokenType == JsonTokenType.Number
                 ? [JsonSerializer.Deserialize<float>(ref reader, options)]
                 : JsonSerializer.Deserialize<float[]>(ref reader, options);
-            return numbers is { Length: 1 or 2 } ? new(numbers[0], numbers[^1]) : throw new JsonException("A range is one number or two.");
+            return numbers is { Length: 1 or 2 }
+                ? new(numbers[0], numbers[^1])
+                : throw new JsonException("A range is one number or two.");
         }
 
         public override void Write(Utf8JsonWriter writer, ParticleRange range, JsonSerializerOptions options) =>
@@ -73,6 +77,7 @@ public sealed record ParticleRecipe(string Sprite)
         public override Color Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
             Color.TryParse(reader.GetString(), out var color) ? color : throw new JsonException("A colour is written #RRGGBB.");
 
-        public override void Write(Utf8JsonWriter writer, Color color, JsonSerializerOptions options) => writer.WriteStringValue(color.ToString());
+        public override void Write(Utf8JsonWriter writer, Color color, JsonSerializerOptions options) =>
+            writer.WriteStringValue(color.ToString());
     }
 }

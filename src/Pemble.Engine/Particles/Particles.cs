@@ -10,7 +10,8 @@ public class Particles : Graphic
     /// <summary>A baked effect, such as "Particles/win_cfx".</summary>
     public Particles(string name) : this(Assets.Shared(name, Read) ?? []) => Name = name;
 
-    public Particles(params IEnumerable<ParticleRecipe> recipes) => emitters = [.. recipes.Select(recipe => new ParticleEmitter(recipe))];
+    public Particles(params IEnumerable<ParticleRecipe> recipes) =>
+        emitters = [.. recipes.Select(recipe => new ParticleEmitter(recipe))];
 
     /// <summary>Raised when the last particle has died and no more will come.</summary>
     public event Action? Finished;

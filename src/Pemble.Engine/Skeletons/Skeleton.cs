@@ -48,7 +48,7 @@ public class Skeleton : Graphic
 
     public bool Has(string animation) => Data?.Animations.ContainsKey(animation) ?? false;
 
-    /// <summary>Plays from the start, in place of what plays and is queued. An unknown name is logged, and its play is complete.</summary>
+    /// <summary>Replaces what plays and is queued. An unknown name is logged, and its play is complete.</summary>
     public MotionPlay Play(string animation, bool loop = false, int track = 0)
     {
         if (Prepare(animation, loop) is not { } play)
@@ -90,7 +90,9 @@ public class Skeleton : Graphic
 
     /// <summary>Where a part's pivot is now, in the node's own space: for what the figure holds, throws or blows.</summary>
     public Vec2 PlaceOf(string part) =>
-        Data?.IndexOf(part) is >= 0 and var bone ? pose!.PlaceOf(bone) : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
+        Data?.IndexOf(part) is >= 0 and var bone
+            ? pose!.PlaceOf(bone)
+            : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
 
     protected internal override void OnEnabled() => pose?.EndBlend();
 

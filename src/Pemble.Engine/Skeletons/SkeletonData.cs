@@ -1,7 +1,8 @@
 namespace Pemble.Engine;
 
 /// <summary>A skeleton's files are cut off, empty or of another kind.</summary>
-public sealed class SkeletonException(string name, Exception cause) : Exception($"The skeleton {name} can't be read: {cause.Message}", cause);
+public sealed class SkeletonException(string name, Exception cause)
+    : Exception($"The skeleton {name} can't be read: {cause.Message}", cause);
 
 /// <summary>The bones, pictures and animations of a 2D skeleton, checked and ready. Any number of nodes can share them.</summary>
 public sealed class SkeletonData
@@ -17,7 +18,9 @@ public sealed class SkeletonData
             Known(slot.Bone),
             attachment.Look,
             Rect.Around((attachment.X, attachment.Y), (attachment.Width, attachment.Height)),
-            regions.TryGetValue(attachment.Region, out var uv) ? uv : throw new FormatException($"its atlas lacks \"{attachment.Region}\""))))];
+            regions.TryGetValue(attachment.Region, out var uv)
+                ? uv
+                : throw new FormatException($"its atlas lacks \"{attachment.Region}\""))))];
         foreach (var motion in file.Animations.Present())
             animations[motion.Name] = Checked(motion);
     }
@@ -60,7 +63,8 @@ public sealed class SkeletonData
     /// <summary>A baked skeleton, such as "Mascot/wumpo"; none if it is missing.</summary>
     public static SkeletonData? Named(string name) => Assets.Shared(name, static name =>
     {
-        if (Assets.Find(name, ".atlas") is not { } atlas || Assets.Find(name, ".json") is not { } json || Assets.Texture(name + ".png") is not { } texture)
+        if (Assets.Find(name, ".atlas") is not { } atlas || Assets.Find(name, ".json") is not { } json
+            || Assets.Texture(name + ".png") is not { } texture)
             return null;
 
         var data = Load(name, File.ReadAllText(json), File.ReadAllText(atlas), texture);
@@ -71,7 +75,8 @@ public sealed class SkeletonData
     /// <summary>The place of a bone in <see cref="Bones"/>, or -1.</summary>
     internal int IndexOf(string bone) => boneIndex.TryGetValue(bone, out var index) ? index : -1;
 
-    private int Known(string bone) => IndexOf(bone) is >= 0 and var index ? index : throw new FormatException($"it has no bone \"{bone}\"");
+    private int Known(string bone) =>
+        IndexOf(bone) is >= 0 and var index ? index : throw new FormatException($"it has no bone \"{bone}\"");
 
     private int Register(SkeletonBone bone)
     {
@@ -84,7 +89,7 @@ public sealed class SkeletonData
         foreach (var (part, _, keys) in motion.Timelines.Present())
         {
             Known(part);
-            if (keys.Length == 0 || keys.Zip(keys.Skip(1)).Any(pair => pair.First.Time > pair.Second.Time))
+            if (keys.Length == 0 || !Timeline.AreInOrder(keys))
                 throw new FormatException($"the keys of \"{part}\" in \"{motion.Name}\" are missing or out of order");
         }
 

@@ -6,7 +6,8 @@ namespace Pemble.Engine;
 
 /// <summary>A skeleton's JSON file, as the bake writes it and the engine reads it; see docs/formats/skeletons.md.</summary>
 /// <param name="Blend">Seconds in which one animation gives way to the next.</param>
-public sealed record SkeletonFile(float Width, float Height, SkeletonBone[] Bones, SkeletonSlot[] Slots, Motion[] Animations, float Blend = 0)
+public sealed record SkeletonFile(
+    float Width, float Height, SkeletonBone[] Bones, SkeletonSlot[] Slots, Motion[] Animations, float Blend = 0)
 {
     private static readonly JsonSerializerOptions Options = new(DataJson.Strict)
     {
@@ -24,7 +25,8 @@ public sealed record SkeletonFile(float Width, float Height, SkeletonBone[] Bone
         public override TimelineKey Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {
             var items = JsonSerializer.Deserialize<JsonElement[]>(ref reader, options) ?? [];
-            var numbers = items.TakeWhile(item => item.ValueKind == JsonValueKind.Number).Select(item => item.Deserialize<float>(options)).ToArray();
+            var numbers = items.TakeWhile(item => item.ValueKind == JsonValueKind.Number)
+                .Select(item => item.Deserialize<float>(options)).ToArray();
             var value = new Vector4(numbers.ElementAtOrDefault(1), numbers.ElementAtOrDefault(2), numbers.ElementAtOrDefault(3), 0);
             return (numbers, items[numbers.Length..]) switch
             {

@@ -166,5 +166,6 @@ public sealed class SkeletonTests : IDisposable
 
     private static SkeletonData Load(string json = Json, string atlas = Atlas) => SkeletonData.Load("arm.json", json, atlas, Texture.White);
 
-    private static void AssertNear(Vec2 expected, Vec2 actual) => Assert.True(Vec2.Distance(expected, actual) < 0.1f, $"{actual} is not {expected}");
+    private static void AssertNear(Vec2 expected, Vec2 actual) =>
+        Assert.True(Vec2.Distance(expected, actual) < 0.1f, $"{actual} is not {expected}");
 }

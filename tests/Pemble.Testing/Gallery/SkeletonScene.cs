@@ -13,7 +13,10 @@ internal sealed class SkeletonScene : GalleryScene
     }
 
     private static SkeletonData Load(string atlas) => SkeletonData.Load(
-        atlas, File.ReadAllText(Path.ChangeExtension(atlas, "json")), File.ReadAllText(atlas), Texture.Load(Path.ChangeExtension(atlas, "png"))!);
+        atlas,
+        File.ReadAllText(Path.ChangeExtension(atlas, "json")),
+        File.ReadAllText(atlas),
+        Texture.Load(Path.ChangeExtension(atlas, "png"))!);
 
     private static void Show(GalleryStage stage, string picture, IEnumerable<SkeletonData> skeletons, float[] moments)
     {

@@ -16,11 +16,13 @@ internal static class Rig
         job.UsesCode(typeof(Rig));
         using var drawing = new RigDrawing(SvgPicture.Load(job, folder + "/rig.svg"));
         var motions = ReadMotions(job, job.Files(folder, "*.anim"), drawing.FindFault);
-        var file = new SkeletonFile(drawing.Size.Width, drawing.Size.Height, [.. drawing.Bones], [.. drawing.Slots], motions, drawing.Blend);
+        var size = drawing.Size;
+        var file = new SkeletonFile(size.Width, size.Height, [.. drawing.Bones], [.. drawing.Slots], motions, drawing.Blend);
         job.Write(outputStem + ".json", file.ToJson());
 
         var sizes = drawing.Pictures.Select(picture => picture.Info.Size).ToList();
-        var places = AtlasSides.Select(side => ShelfPacker.Pack(sizes, side)).FirstOrDefault(tried => tried.All(place => place.Page == 0))
+        var places = AtlasSides.Select(side => ShelfPacker.Pack(sizes, side))
+            .FirstOrDefault(tried => tried.All(place => place.Page == 0))
             ?? throw new BakeException(folder, "its parts don't fit one atlas; lower its data-scale");
         using var sheet = ShelfPacker.DrawPage(0, drawing.Pictures, places);
         job.Write(outputStem + ".png", sheet.ToPng());

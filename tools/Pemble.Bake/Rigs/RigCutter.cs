@@ -27,7 +27,8 @@ internal sealed class RigCutter(SvgPicture picture)
         covered.Inflate(Margin, Margin);
         var trimmed = Bitmaps.Blank(covered.Width, covered.Height);
         trimmed.Paste(whole, -covered.Left, -covered.Top);
-        return (trimmed, SKRect.Create(reach.Left + covered.Left / scale, reach.Top + covered.Top / scale, covered.Width / scale, covered.Height / scale));
+        var toViewBox = SKMatrix.CreateScaleTranslation(1 / scale, 1 / scale, reach.Left, reach.Top);
+        return (trimmed, toViewBox.MapRect(covered));
     }
 
     private SKBitmap Draw(XElement[] siblings, SKSizeI size, SKRect area)

@@ -43,7 +43,9 @@ internal sealed class RigDrawing : IDisposable
         if (!Bones.Exists(bone => bone.Name == timeline.Part))
             return $"the rig has no part \"{timeline.Part}\"";
 
-        var looks = Slots.Where(slot => slot.Bone == timeline.Part).SelectMany(slot => slot.Attachments).Select(attachment => attachment.Look);
+        var looks = Slots.Where(slot => slot.Bone == timeline.Part)
+            .SelectMany(slot => slot.Attachments)
+            .Select(attachment => attachment.Look);
         var unknown = timeline.Keys.Select(key => key.Look).Except([null, Timeline.NoLook, .. looks]).FirstOrDefault();
         return unknown is null ? null : $"\"{timeline.Part}\" has no look \"{unknown}\"";
     }
@@ -85,7 +87,8 @@ internal sealed class RigDrawing : IDisposable
         var joint = new Joint(name, SvgTransform.ToRoot(part, path).MapPoint(x, y));
         var alpha = SvgSource.Numbers(part, "opacity", path).FirstOrDefault(1);
         var shown = part.Elements().Where(IsLook).FirstOrDefault(look => (string?)look.Attribute("display") != "none");
-        Bones.Add(new SkeletonBone(name, parent.Name, joint.At.X - parent.At.X, parent.At.Y - joint.At.Y, alpha, (string?)shown?.Attribute(Look)));
+        var place = parent.OffsetOf(joint.At);
+        Bones.Add(new SkeletonBone(name, parent.Name, place.X, place.Y, alpha, (string?)shown?.Attribute(Look)));
 
         // The bone takes these over, so its pictures are cut without them.
         part.SetAttributeValue("opacity", null);
@@ -104,7 +107,8 @@ internal sealed class RigDrawing : IDisposable
             if (cutter.Cut(shapes) is not var (picture, area))
                 continue;
             var region = $"{joint.Name}-{Pictures.Count}";
-            attachments.Add(new SkeletonAttachment(region, area.MidX - joint.At.X, joint.At.Y - area.MidY, area.Width, area.Height, look));
+            var middle = joint.OffsetOf(new SKPoint(area.MidX, area.MidY));
+            attachments.Add(new SkeletonAttachment(region, middle.X, middle.Y, area.Width, area.Height, look));
             Pictures.Add(picture);
         }
         if (attachments.Count > 0)
@@ -112,5 +116,9 @@ internal sealed class RigDrawing : IDisposable
     }
 
     /// <summary>A bone, and where it lies in the view box.</summary>
-    private sealed record Joint(string Name, SKPoint At);
+    private sealed record Joint(string Name, SKPoint At)
+    {
+        /// <summary>The way from the bone to a point of the view box, with y up.</summary>
+        public Vec2 OffsetOf(SKPoint point) => (point.X - At.X, At.Y - point.Y);
+    }
 }

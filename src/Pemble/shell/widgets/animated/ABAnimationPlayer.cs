@@ -41,7 +41,8 @@ internal sealed class ABAnimationPlayer(Spatial figure) : Component
     {
         foreach (var (path, take) in bundles.TakeWhile(bundle => bundle.Path != ""))
         {
-            if (AssetBundleManager.Instance.GetPathURL(path) is { } url && DownloadManager.Instance.TryDownloadOneFile(url, null) is { } worker)
+            if (AssetBundleManager.Instance.GetPathURL(path) is { } url
+                && DownloadManager.Instance.TryDownloadOneFile(url, null) is { } worker)
                 yield return Wait.While(() => worker.IsAlive);
 
             var loader = AssetBundleManager.Instance.GetLoaderByPath(path);

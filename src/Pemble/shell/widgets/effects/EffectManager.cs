@@ -21,7 +21,8 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     private Canvas Sheet => field ??= Node.Add(new Canvas { Name = "Effects", SortOrder = SheetOrder });
 
     /// <summary>Plays an effect under a node, with which it moves, hides and dies. Gives the id that stops it.</summary>
-    public int PlayEffect(string effectName, Node root, Vec2 localPos) => Play(effectName, root, node => node.LocalPosition = localPos);
+    public int PlayEffect(string effectName, Node root, Vec2 localPos) =>
+        Play(effectName, root, node => node.LocalPosition = localPos);
 
     /// <summary>Plays an effect over the lesson at a world position. A scale of 0 keeps the one that the effect had.</summary>
     public int PlayEffect(string effectName, Vec2 position, float scal = 0) => Play(effectName, Sheet, node =>
@@ -79,7 +80,9 @@ internal sealed class EffectManager : XSingleton<EffectManager>
             pools[effectName] = pool = new ObjectPool<Effect>();
         }
 
-        return pool.CountInactive > 0 ? pool.Get() : new Effect(++lastId, effectName, new Particles(Folder + effectName) { Active = false });
+        return pool.CountInactive > 0
+            ? pool.Get()
+            : new Effect(++lastId, effectName, new Particles(Folder + effectName) { Active = false });
     }
 
     private sealed record Effect(int ID, string Name, Particles EffectGO);

@@ -90,7 +90,8 @@ internal sealed class GameLead : Node
         StartLead(IdleRepetitions);
     }
 
-    private static Image Frame(string sprite) => new(sprite) { Size = HandSize, Pivot = FingerTip, Active = false, CatchesPointer = false };
+    private static Image Frame(string sprite) =>
+        new(sprite) { Size = HandSize, Pivot = FingerTip, Active = false, CatchesPointer = false };
 
     /// <summary>Applies a progress from 0 to 1, once a frame.</summary>
     private static IEnumerator<Wait> Phase(float seconds, Action<float> apply)
