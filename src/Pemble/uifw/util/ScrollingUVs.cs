@@ -1,7 +1,7 @@
 namespace Pemble.Uifw;
 
 /// <summary>A picture that slides through its rectangle in game time, what leaves at one side coming in at the other.</summary>
-internal sealed class ScrollingUVs(string sprite) : Image(sprite)
+internal class ScrollingUVs(string sprite) : Image(sprite)
 {
     /// <summary>Pictures a second. A positive rate moves it to the left and down.</summary>
     public Vec2 UvAnimationRate { get; set; } = (0.5f, 0);
