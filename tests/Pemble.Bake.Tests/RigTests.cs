@@ -50,6 +50,16 @@ public sealed class RigTests : IDisposable
     public void A_fault_is_told_with_its_file_and_line(string good, string bad, string error) =>
         Assert.Equal(["assets/toy.rig/" + error], Bake(Drawing.Replace(good, bad), "[shine] 1\nlamp turn 0".Replace(good, bad)));
 
+    [Fact]
+    public void A_misspelt_key_in_a_particle_recipe_is_told_with_its_file_and_line()
+    {
+        var folder = root.CreateSubdirectory("assets/Particles").FullName;
+        File.WriteAllText(Path.Combine(folder, "pop.json"), "// A pop.\n[{\"sprite\": \"dot\",\n\"bursts\": 3}]");
+
+        var error = Assert.Single(new Oven(new Checkout(root.FullName)).Bake([new ParticleStep()]).Errors);
+        Assert.StartsWith("assets/Particles/pop.json:3: ", error);
+    }
+
     private IEnumerable<string> Bake(string drawing, string animations)
     {
         var folder = root.CreateSubdirectory("assets/toy.rig").FullName;

@@ -17,6 +17,7 @@ IBakeStep[] steps =
 [
     new SpriteStep(),
     new RigStep(),
+    new ParticleStep(),
     new SoundStep(),
     new IdleFaceStep(),
     new ModelStep(),
