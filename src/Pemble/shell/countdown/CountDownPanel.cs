@@ -13,14 +13,14 @@ internal sealed class CountDownPanel : UIPanelEnhanced
     public CountDownPanel()
     {
         // The course goes on under the sign, so it takes no taps.
-        var sign = new Image("Kit/plate") { Anchor = Anchor.Top, Y = -200, Size = (900, 340), PointerEnabled = false };
-        var dial = new Image("Kit/button-yellow") { X = 290, Size = (250, 250) };
+        var sign = new Image("Kit/plate") { Anchor = Anchor.Top, Y = -200, Size = (1000, 320), PointerEnabled = false };
+        var dial = new Image("Kit/button-yellow") { X = 340, Size = (250, 250) };
         dial.Add(Number);
         sign.Add(Sentence, dial);
         Add(sign);
     }
 
-    public Label Sentence { get; } = new() { X = -130, Size = (560, 260), FontSize = 52, Wrap = true, BestFit = true };
+    public Label Sentence { get; } = new() { X = -130, Size = (660, 250), FontSize = 52, BestFit = true };
 
     public Label Number { get; } = new() { Y = 8, Size = (200, 180), FontSize = 140, Font = Font.Bold };
 

@@ -12,19 +12,19 @@ internal sealed class LoadingBoard : Node
     public LoadingBoard()
     {
         Anchor = Anchor.Fill;
-        var track = new Image("Kit/bar-track") { Y = -520, Width = TrackWidth };
+        var track = new Image("Kit/bar-track") { Y = -610, Width = TrackWidth };
         track.Add(fill, Mascot);
         Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill, Fit = ImageFit.Cover }, Picture, track, Percentage, Speed, Exit);
         Fill(0);
     }
 
-    public Image Picture { get; } = new() { Y = 190, Size = (1600, 960), Active = false };
+    public Image Picture { get; } = new() { Y = 60, Size = (1600, 960), Active = false };
 
     public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "walk") { Anchor = Anchor.Left, Y = 122, Zoom = 0.4f };
 
-    public Label Percentage { get; } = new() { Y = -630, Size = (900, 100), FontSize = 76, Font = Font.Bold };
+    public Label Percentage { get; } = new() { Y = -705, Size = (900, 100), FontSize = 76, Font = Font.Bold };
 
-    public Label Speed { get; } = new() { Position = (590, -630), Size = (320, 70), FontSize = 44, Alpha = 0.7f };
+    public Label Speed { get; } = new() { Position = (590, -705), Size = (320, 70), FontSize = 44, Alpha = 0.7f };
 
     public Button Exit { get; } = new("Kit/button-orange", "Kit/icon-close") { Anchor = Anchor.TopLeft, Position = (150, -150) };
 
