@@ -12,5 +12,12 @@ internal sealed class SelectLessonsScene : AppScene
 
         // No loading panel comes to end the transition.
         UIManager.S.HideTransCam();
+        UIManager.S.OpenUIPanel<StartAppPanel>();
+    }
+
+    protected override void Unload()
+    {
+        base.Unload();
+        UIManager.TryClose<SelectModePanel>();
     }
 }
