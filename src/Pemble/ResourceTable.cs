@@ -15,10 +15,18 @@ internal static class ResourceTable
         // Panels.
         Panel<CountDownPanel>();
         Panel<DownloadPanel>();
+        Panel<DownloadingPanel>();
+        Panel<StartAppPanel>();
+        Panel<UIPembleAPTest>();
+        Panel<SelectModePanel>();
+        Panel<SelectLessonPanel>();
+        Panel<SelectGamePanel>();
+        Panel<LessonsPanel>();
 
         // The scene of each kind of course: CourseScenes.Add<LessonScene>(CourseKind.Lesson);
 
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
+        Add("Scene/SelectLessons", () => new DeveloperDesk());
 
         // Lesson modules, as "LessonModule/" and their resource name.
 
