@@ -147,7 +147,13 @@ public class Image : Graphic
 
         var filled = area.Portion(FilledPart());
         for (var cell = 0; cell < 9; cell++)
-            DrawPatch(list, sprite, Cell(places, cell % 3, cell / 3), Cell(parts, cell % 3, cell / 3), filled);
+        {
+            var (place, part) = (Cell(places, cell % 3, cell / 3), Cell(parts, cell % 3, cell / 3));
+
+            // A narrow middle is cut down rather than squeezed, which would make the renderer blur it in both directions.
+            var room = place.Size / (sprite.Size * shrink);
+            DrawPatch(list, sprite, place, Rect.Around(part.Centre, (Math.Min(part.Width, room.X), Math.Min(part.Height, room.Y))), filled);
+        }
 
         static Rect Cell(ReadOnlySpan<Vec2> lines, int column, int row) =>
             Rect.Between((lines[column].X, lines[row].Y), (lines[column + 1].X, lines[row + 1].Y));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pemble.Shell;
 
 // Short sounds, by their names under "Sound/".
@@ -20,6 +22,7 @@ internal sealed partial class AudioManager
     }
 
     /// <summary>Plays a sound and gives its channel, by which it can be stopped.</summary>
+    [OverloadResolutionPriority(1)]
     public SoundSource? PlayAudioClip(string clipName, bool loop, float volume = 1) => PlayAudio(clipName, out _, volume, loop);
 
     /// <summary>A mascot's sound on an effect channel, where it does not cut off the mascot's voice.</summary>

@@ -1,0 +1,158 @@
+namespace Pemble.Engine.Tests;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly TestStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_stack_follows_its_shown_children_but_leaves_a_moved_one_alone()
+    {
+        Node wide = new() { Size = (200, 100) }, hidden = new() { Size = (50, 50), Active = false }, small = new() { Size = (100, 40) };
+        var stack = stage.Canvas.Add(new StackLayout { Spacing = 20, Padding = new(10), Align = Align.Bottom, FitsContent = true });
+        stack.Add(wide, hidden, small);
+        stage.Step();
+        Assert.Equal([(340, 120), (-60, 0), (110, -30)], (Vec2[])[stack.Size, wide.LocalPosition, small.LocalPosition]);
+
+        wide.Y += 5;
+        stage.Step();
+        Assert.Equal(5, wide.LocalPosition.Y);
+
+        (hidden.Active, stack.IsVertical) = (true, true);
+        stage.Step();
+        Assert.Equal([(220, 250), (0, 65), (0, -95)], (Vec2[])[stack.Size, wide.LocalPosition, small.LocalPosition]);
+    }
+
+    [Theory]
+    [InlineData(GridConstraint.Flexible, 320, 3, 3)]
+    [InlineData(GridConstraint.Flexible, 319, 2, 4)]
+    [InlineData(GridConstraint.Flexible, 10, 1, 7)]
+    [InlineData(GridConstraint.FixedColumnCount, 900, 2, 4)]
+    [InlineData(GridConstraint.FixedRowCount, 10, 4, 2)]
+    public void A_grid_takes_its_shape_from_its_constraint(GridConstraint constraint, float width, int columns, int rows)
+    {
+        var grid = new GridLayout { Size = (width, 900), Spacing = (10, 10), Constraint = constraint, Align = Align.TopLeft };
+        grid.Add(Enumerable.Range(0, 7).Select(_ => new Node()));
+
+        grid.Arrange();
+
+        Assert.Equal((columns, rows), (grid.Columns, grid.Rows));
+        Assert.Equal(new Vec2(50 + 6 % columns * 110, -50 - (rows - 1) * 110), grid.Children[6].Position);
+    }
+
+    [Fact]
+    public void A_toggle_flips_but_in_a_group_one_stays_on()
+    {
+        var group = new ToggleGroup();
+        Toggle lone = At(-400, null), easy = At(0, group), hard = At(400, group);
+        var changes = new List<string>();
+        easy.IsOn = true;
+        easy.Changed += on => changes.Add($"easy {on}");
+        hard.Changed += on => changes.Add($"hard {on}");
+        lone.Changed += on => changes.Add($"lone {on}");
+
+        foreach (var toggle in new[] { hard, hard, lone, lone })
+            stage.Tap(toggle);
+        easy.Interactable = false;
+        stage.Tap(easy);
+
+        Assert.Equal(["easy False", "hard True", "lone True", "lone False"], changes);
+        Assert.Equal((false, true), (easy.Icon!.Active, hard.Icon!.Active));
+
+        Toggle At(float x, ToggleGroup? among) => stage.Canvas.Add(new Toggle("Kit/button-green", "Kit/icon-tick") { X = x, Group = among });
+    }
+
+    [Fact]
+    public void A_slider_follows_the_finger_as_far_as_its_ends()
+    {
+        var slider = stage.Canvas.Add(new Slider("Kit/bar-track", "Kit/bar-green", "Kit/star", inset: 0) { Width = 800, Zoom = 0.5f });
+
+        stage.Tap(slider.ScreenRect.At((0.75f, 0.5f)));
+        Assert.Equal(0.75f, slider.Value, 0.001f);
+        Assert.Equal(600, slider.Bar.Width, 1f);
+
+        stage.Drag(slider.Handle!.ScreenRect.Centre, Vec2.Zero);
+        Assert.Equal(0, slider.Value);
+
+        slider.Interactable = false;
+        stage.Tap(slider);
+        Assert.Equal(0, slider.Value);
+    }
+
+    [Fact]
+    public void A_scroll_view_is_dragged_by_its_buttons_without_clicking_them_and_glides_to_its_edge()
+    {
+        var clicked = new List<int>();
+        var rows = new StackLayout { IsVertical = true, FitsContent = true };
+        for (var i = 0; i < 4; i++)
+        {
+            var index = i;
+            rows.Add(new Button { Size = (400, 200) }).Clicked += () => clicked.Add(index);
+        }
+
+        var view = stage.Canvas.Add(new ScrollView(rows) { Size = (400, 400) });
+        stage.Step();
+        stage.Tap(rows.Children[2]);
+        stage.Drag(view.ScreenRect.At((0.5f, 0.2f)), view.ScreenRect.At((0.7f, 0.8f)));
+        Assert.Empty(clicked);
+        Assert.InRange(view.Offset.Y, 240, 300);
+
+        stage.Run(2);
+        stage.Tap(view.ScreenRect.At((0.5f, 0.1f)));
+        Assert.Equal(new Vec2(0, 400), view.Offset);
+        Assert.Equal([3], clicked);
+    }
+
+    [Fact]
+    public void A_field_is_edited_at_its_caret_and_only_while_it_has_it()
+    {
+        var field = stage.Canvas.Add(new InputField("Kit/plate") { Size = (900, 160), Text = "Ama", CharacterLimit = 5 });
+        var other = stage.Canvas.Add(new InputField("Kit/plate") { Size = (900, 160), Y = 300 });
+        var input = stage.Stage.Input;
+        var ended = new List<string>();
+        field.Ended += ended.Add;
+
+        input.Type("lost");
+        stage.Tap(field.Label.CharacterRect(1).Transformed(field.Label.LocalToWorld * field.WorldToScreen).At((0.1f, 0.5f)));
+        input.Type("n\n😀xyz");
+        stage.Step();
+        Assert.Equal("An😀ma", field.Text);
+
+        foreach (var key in new[] { Key.Backspace, Key.Delete, Key.Home, Key.Backspace, Key.Right, Key.Right, Key.Right, Key.Right, Key.Left })
+            input.Press(key);
+        input.Type("n");
+        stage.Tap(other);
+        input.Type("Tom");
+        stage.Step();
+        Assert.Equal(["Anna"], ended);
+        Assert.Equal(("Anna", "Tom", true), (field.Text, other.Text, input.WantsText));
+
+        stage.Tap((5, 5));
+        Assert.False(input.WantsText);
+    }
+
+    [Theory]
+    [InlineData(600)]
+    [InlineData(-680)]
+    public void A_dropdown_lists_its_options_on_screen_over_everything_else(float y)
+    {
+        var dropdown = stage.Canvas.Add(new Dropdown("Kit/plate") { Size = (600, 140), Y = y, Options = ["one", "two", "three"] });
+        var behind = stage.Canvas.Add(new Toggle { Size = (2000, 1000) });
+        var picks = new List<int>();
+        dropdown.Changed += picks.Add;
+
+        stage.Tap(dropdown);
+        var third = dropdown.Below<Label>().Single(label => label.Text == "three");
+        Assert.True(new Rect(Vec2.Zero, Screen.Size).Contains(third.ScreenRect.Min));
+        stage.Tap(third);
+        stage.Tap(dropdown);
+        stage.Tap(behind.ScreenRect.At((0.05f, 0.5f)));
+
+        Assert.Equal([2], picks);
+        Assert.Equal(("three", false, false), (dropdown.Caption.Text, dropdown.IsOpen, behind.IsOn));
+
+        dropdown.Options = ["only"];
+        Assert.Equal((0, "only"), (dropdown.Value, dropdown.Caption.Text));
+    }
+}

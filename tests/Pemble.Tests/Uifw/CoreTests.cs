@@ -1,0 +1,115 @@
+using Pemble.Uifw;
+
+namespace Pemble.Tests.Uifw;
+
+public sealed class CoreTests : IDisposable
+{
+    private readonly TestStage stage = new();
+
+    private Node Root => stage.Stage.Root;
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_manager_is_made_once_when_asked_for_and_outlives_a_scene_unless_bound_to_it()
+    {
+        Assert.Null(Lasting.TryGet());
+        var (lasting, bound) = (Lasting.S, Bound.S);
+
+        stage.Stage.ClearScene();
+
+        Assert.Same(lasting, Lasting.Instance);
+        Assert.False(Bound.GetInstance(out _));
+        Assert.NotSame(bound, Bound.S);
+        Assert.Equal(["Create Instance:Lasting", "Create Instance:Bound", "Create Instance:Bound"], stage.Log.Select(line => line.Text));
+    }
+
+    [Fact]
+    public void The_newest_manager_wins_and_an_older_one_neither_clears_it_nor_is_lost()
+    {
+        var managers = Enumerable.Range(0, 3).Select(_ => Root.Add(new Node()).Attach(new Lasting())).ToList();
+        Assert.Equal(2, stage.Log.Count(line => line.Text.EndsWith("Lasting Instance only can create once!")));
+
+        managers[0].Destroy();
+        stage.Step();
+        Assert.Same(managers[2], Lasting.TryGet());
+
+        managers[2].SingletonReset();
+        Assert.Same(managers[1], Lasting.S);
+    }
+
+    [Fact]
+    public void Tunables_and_managers_belong_to_their_stage()
+    {
+        (Const.RIGHT_SCORE, Logger.Level) = (0.9f, Logger.LogLevel.ERROR);
+        _ = Lasting.S;
+
+        using var next = new TestStage();
+
+        Assert.Equal((0.4f, Logger.LogLevel.LOG, false), (Const.RIGHT_SCORE, Logger.Level, Lasting.IsCreated));
+    }
+
+    [Fact]
+    public void A_scene_with_a_name_replaces_the_stage_and_then_lifts_the_mask()
+    {
+        Resources.Add("Scene/Garden", () => new Node { Name = "Garden" });
+        var app = Root.Add(new Node { Persistent = true });
+        var leftover = Root.Add(new Node());
+        UIManager.S.Masked = true;
+
+        var left = app.Attach(new GardenScene());
+        left.Destroy();
+        var scene = app.Attach(new GardenScene());
+        stage.RunUntil(() => !UIManager.S.Masked, 0.2);
+
+        Assert.Same(scene, GardenScene.Current);
+        Assert.Equal((0, 1), (left.PreLoads, scene.PreLoads));
+        Assert.False(leftover.IsAlive);
+        var garden = Assert.Single(Root.Children, node => node.Name == "Garden");
+
+        UIManager.S.Masked = true;
+        app.Attach(new UnnamedScene());
+        stage.Step(2);
+        Assert.Equal((true, false), (garden.IsAlive, UIManager.S.Masked));
+    }
+
+    [Fact]
+    public void The_log_file_holds_this_run_above_the_threshold_and_survives_a_failed_write()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var file = Path.Combine(folder, "outLog.txt");
+        File.WriteAllText(file, "an earlier run\n");
+        Root.Attach(new OutLog(folder) { Mask = line => line.Replace("secret", "***") });
+        Logger.Level = Logger.LogLevel.WARNNING;
+
+        "dropped".Print();
+        "{0} secret".ToLogFormat(1.5).PrintWarnning();
+        stage.Step();
+        Assert.Equal(["1.5 ***", ""], File.ReadAllLines(file));
+
+        Directory.Delete(folder, recursive: true);
+        "{0} as it stands".ToLogFormat().PrintError();
+        stage.Step();
+        Directory.CreateDirectory(folder);
+        stage.Step();
+        Assert.Equal(["{0} as it stands", ""], File.ReadAllLines(file));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private sealed class Lasting : XSingleton<Lasting>;
+
+    private sealed class Bound : XSingleton<Bound>
+    {
+        public Bound() => NotDestroy = false;
+    }
+
+    [NeedLoadScene("Garden")]
+    private class GardenScene : AppScene<GardenScene>
+    {
+        public int PreLoads { get; private set; }
+
+        protected override void PreLoad() => PreLoads++;
+    }
+
+    private sealed class UnnamedScene : GardenScene;
+}

@@ -1,0 +1,141 @@
+using Pemble.Uifw;
+
+namespace Pemble.Tests.Uifw;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly TestStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_table_grows_and_shrinks_and_its_rows_are_tapped_where_the_grid_put_them(bool cached)
+    {
+        var table = new UUITableManager<UUITableItem> { Cached = cached };
+        var grid = stage.Canvas.Add(new GridCenterLayout { Size = (900, 300), CellSize = (200, 200) });
+        Assert.Throws<InvalidOperationException>(() => table.Count = 1);
+        Assert.Throws<InvalidOperationException>(() => table.InitFromGrid(grid));
+        grid.Add(new RowTemplate(() => new Node()) { Name = "Row" });
+        table.InitFromGrid(grid);
+
+        table.Count = 3;
+        var second = table[1]!;
+        table.Count = 1;
+        Assert.Null(table[1]);
+        table.Count = 2;
+
+        Assert.Equal(cached, second == table[1]);
+        Assert.Equal([("Row_0000", -100), ("Row_0001", 100)], table.Select(row => (row.Root.Name, row.Root.LocalPosition.X)));
+        var tapped = new List<object?>();
+        foreach (var row in table)
+            row.Root.OnMouseClick(tapped.Add, row);
+        stage.Tap(grid.ScreenRect.At((0.6f, 0.5f)));
+        Assert.Equal([table[1]], tapped);
+    }
+
+    [Theory]
+    [InlineData(360, 3, -10, -120)]
+    [InlineData(359, 2, -10, -180)]
+    [InlineData(50, 1, -10, -360)]
+    public void A_centred_grid_sets_its_last_row_half_a_spacing_left_of_the_middle(float width, int columns, float x, float y)
+    {
+        var grid = new GridCenterLayout { Size = (width, 900), Spacing = (20, 20) };
+        grid.Add(Enumerable.Range(0, 7).Select(_ => new Node()));
+
+        grid.Arrange();
+
+        Assert.Equal((columns, new Vec2(x, y)), (grid.Columns, grid.Children[6].LocalPosition));
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    public void A_carousel_snaps_to_the_nearest_item_unless_that_is_refused(bool allowed, int centre)
+    {
+        var carousel = new UICenterLayout { Size = (1600, 500) };
+        carousel.Add(Enumerable.Range(0, 4).Select(_ => new Node()));
+        stage.Canvas.Add(carousel);
+        var ends = 0;
+        carousel.EndDrag += () => ends++;
+        carousel.OnCenterIndexChanged = (_, _) => allowed;
+
+        stage.Drag(carousel.ScreenRect.Centre, carousel.ScreenRect.Centre - (380 * Screen.PixelsPerUnit, 0));
+        stage.Run(0.2);
+
+        Assert.Equal((centre, 1), (carousel.CenterIndex, ends));
+        Assert.Equal(
+            Enumerable.Range(0, 4).Select(i => ((i - centre) * 300f, i == centre ? 400f : 300)),
+            carousel.Children.Select(item => (MathF.Round(item.X), MathF.Round(item.Width))));
+    }
+
+    [Theory]
+    [InlineData(0.8, 1, 1)]
+    [InlineData(1.2, 1, 0)]
+    [InlineData(5, 0, 1)]
+    public void A_long_press_is_no_click_unless_the_game_is_stopped(double seconds, float timeScale, int expected)
+    {
+        var clicks = 0;
+        stage.Canvas.Add(new Node { Size = (200, 200) }).OnMouseClick(_ => clicks++);
+        Time.Scale = timeScale;
+
+        Hold(seconds);
+        Release();
+
+        Assert.Equal(expected, clicks);
+    }
+
+    [Theory]
+    [InlineData(true, 1.8f)]
+    [InlineData(false, 2)]
+    public void An_enhanced_button_shrinks_under_the_finger_and_returns_to_its_own_scale(bool interactable, float held)
+    {
+        var button = stage.Canvas.Add(new Button("Kit/button-green") { Zoom = 2, Interactable = interactable });
+        button.Attach(new UIButtonEnhanced());
+
+        Hold(0.2);
+        Assert.Equal(held, button.Zoom, 0.001f);
+        Release();
+        stage.Tap(button);
+        stage.Run(0.4);
+
+        Assert.Equal(2, button.Zoom, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(100, 0.5f)]
+    [InlineData(0, 0.125f)]
+    public void A_gradient_colours_by_place_even_on_a_mesh_of_no_extent(float width, float red)
+    {
+        var mesh = new GradientEffect(place => new(0.25f + 0.75f * place, 1, 1)) { BlendMode = GradientEffect.Blend.Multiply };
+        mesh.Corners.AddRange(new(Vec2.Zero, default, new(0.5f, 1, 1)), new((width, 9), default, new(0.5f, 1, 1)));
+
+        Assert.Equal([0.125f, red], mesh.Coloured().ToArray().Select(corner => corner.Color.R));
+    }
+
+    [Fact]
+    public void A_stopped_game_holds_a_scrolling_picture_but_not_interface_particles()
+    {
+        var picture = stage.Canvas.Add(new ScrollingUVs("Kit/star"));
+        stage.Run(2.5);
+        Time.Scale = 0;
+        var particles = stage.Canvas.Add(new UIParticleSystem("Particles/win_cfx"));
+
+        stage.RunUntil(() => !particles.IsPlaying, 10);
+
+        Assert.Equal(0.25f, picture.Offset.X, 0.02f);
+    }
+
+    private void Hold(double seconds)
+    {
+        stage.Stage.Input.Press(Screen.Size / 2);
+        stage.Run(seconds);
+    }
+
+    private void Release()
+    {
+        stage.Stage.Input.Release(Screen.Size / 2);
+        stage.Step();
+    }
+}
