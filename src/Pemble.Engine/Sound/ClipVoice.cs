@@ -11,6 +11,8 @@ internal sealed class ClipVoice(SoundClip clip, double startSeconds) : Voice
 
     public DecodedSound? Sound { get; private set; }
 
+    internal override bool IsBackground => Loop;
+
     protected override int Read(Span<float> samples)
     {
         var sound = Sound ??= clip.Decode();

@@ -12,6 +12,9 @@ public sealed class Mixer
     private readonly Lock gate = new();
     private readonly List<Voice> voices = [];
 
+    /// <summary>The amplitude of what was last mixed, from 0 to 1, leaving out whatever loops.</summary>
+    public float ForegroundAmplitude { get; private set; }
+
     public void Add(Voice voice)
     {
         lock (gate)
@@ -33,8 +36,14 @@ public sealed class Mixer
         output.Clear();
         lock (gate)
         {
+            float foreground = 0;
             foreach (var voice in voices)
-                voice.MixInto(output);
+            {
+                var energy = voice.MixInto(output);
+                foreground += voice.IsBackground ? 0 : energy;
+            }
+
+            ForegroundAmplitude = MathF.Sqrt(foreground / Math.Max(output.Length, 1));
             voices.RemoveAll(static voice => voice.IsFinished);
         }
 

@@ -32,6 +32,16 @@ public sealed class SoundClip
     /// <summary>Opens a sound file. A missing one gives null; so does a broken one, with an error in the log.</summary>
     public static SoundClip? FromFile(string path) => File.Exists(path) ? Open(path, path) : null;
 
+    /// <summary>Decodes a whole file at once and mixes its channels. It needs no stage, and throws if the file is broken.</summary>
+    public static (float[] Samples, int Rate) ReadMono(string path)
+    {
+        using var reader = OpenReader(path);
+        var (rate, channels, frames) = reader.Format;
+        var samples = new float[frames * channels];
+        var count = reader.Read(samples, samples.Length);
+        return ([.. samples.Take(count).Chunk(channels).Select(frame => frame.Average())], rate);
+    }
+
     /// <summary>Frees the decoded samples. A source that is playing them goes on, and the clip can be played again.</summary>
     public void Unload() => decoded = null;
 

@@ -14,12 +14,16 @@ public abstract class Voice
         protected set => isFinished = value;
     }
 
+    /// <summary>Whether it goes on behind everything else, as music does.</summary>
+    internal virtual bool IsBackground => false;
+
     /// <summary>Overwrites the start of the buffer with the next stereo samples, and returns how many there were.</summary>
     protected abstract int Read(Span<float> samples);
 
     protected internal abstract void Skip(double seconds);
 
-    internal void MixInto(Span<float> output)
+    /// <returns>The sum of the squares of what it added.</returns>
+    internal float MixInto(Span<float> output)
     {
         const int blockSize = 1024;
         Span<float> block = stackalloc float[blockSize];
@@ -30,11 +34,19 @@ public abstract class Voice
         var gainStep = (target - gain) / output.Length;
         lastVolume = target;
 
+        float energy = 0;
         while (!output.IsEmpty && Read(block[..Math.Min(blockSize, output.Length)]) is > 0 and var count)
         {
             for (var i = 0; i < count; i++, gain += gainStep)
-                output[i] += block[i] * gain;
+            {
+                var sample = block[i] * gain;
+                output[i] += sample;
+                energy += sample * sample;
+            }
+
             output = output[count..];
         }
+
+        return energy;
     }
 }

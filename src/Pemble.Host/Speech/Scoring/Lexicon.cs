@@ -26,6 +26,8 @@ internal sealed class Lexicon(string dictionaryPath)
         return known[letters] = ways.Length > 0 ? ways : SoundOut(letters);
     }
 
+    public bool Knows(string word) => Entry(word) is not null;
+
     private static string[][] SoundOut(string letters)
     {
         using var rules = Process.Start(new ProcessStartInfo("t2p", [letters]) { RedirectStandardOutput = true })!;

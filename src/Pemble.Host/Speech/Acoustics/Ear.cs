@@ -1,0 +1,127 @@
+using static Pemble.Host.Speech.Sphinx;
+
+namespace Pemble.Host.Speech;
+
+/// <summary>pocketsphinx's front end and acoustic model, tuned to one size of throat. One thread may use it at a time.</summary>
+internal sealed unsafe class Ear : IDisposable
+{
+    private const double LowestHertz = 130;
+    private const double HighestHertz = 6800;
+    private const double WarpKneeHertz = 6000;
+    private const double NyquistHertz = IMicrophone.Rate / 2;
+    private const double LogBase = 1.0001;
+
+    // The model expects an utterance's mean spectrum to be taken away, as that is the microphone's colour. But the mean of
+    // one short word is mostly the word, so the mean of speech in general is mixed in, weighing as much as this many frames.
+    private const float UsualFrames = 100;
+
+    // The means that the model was trained with took in pauses, which ours leave out.
+    private const float PauseAllowance = 6;
+
+    private static readonly float[] UsualMean = [0, 3, 7, 9, -4, -2, -2, -5, -4, -3, 0, 0, 3];
+
+    private static readonly string[] ModelSettings =
+    [
+        "-nfilt", "25", "-transform", "dct", "-lifter", "22", "-feat", "1s_c_d_dd", "-svspec", "0-12/13-25/26-38",
+        "-cmn", "none", "-remove_silence", "no", "-compallsen", "yes", "-ds", "2",
+    ];
+
+    private static readonly (string Setting, string? File)[] ModelFiles =
+    [
+        ("_mdef", "mdef"), ("_mean", "means"), ("_var", "variances"), ("_tmat", "transition_matrices"), ("_sendump", "sendump"),
+        ("_mixw", null), ("_lda", null), ("_senmgau", null), ("_featparams", null),
+    ];
+
+    // The library keeps the warp in a global while it builds a front end.
+    private static readonly Lock Building = new();
+
+    private readonly PhoneSet phones;
+    private readonly nint settings;
+    private readonly nint logMath;
+    private readonly nint frontEnd;
+    private readonly nint model;
+
+    /// <param name="warp">How much higher than an adult's the voice's resonances lie.</param>
+    public Ear(string modelFolder, PhoneSet phones, double warp)
+    {
+        this.phones = phones;
+        var knee = WarpKneeHertz / warp;
+        var highest = WarpKneeHertz + (HighestHertz - knee) * (NyquistHertz - WarpKneeHertz) / (NyquistHertz - knee);
+        lock (Building)
+        {
+            err_set_logfp(0);
+            settings = Settings(
+            [
+                .. ModelSettings,
+                "-lowerf", FormattableString.Invariant($"{LowestHertz * warp}"),
+                "-upperf", FormattableString.Invariant($"{highest}"),
+                "-warp_type", "piecewise_linear",
+                "-warp_params", FormattableString.Invariant($"{1 / warp:F4} {WarpKneeHertz}"),
+            ]);
+            foreach (var (setting, file) in ModelFiles)
+                cmd_ln_set_str_extra_r(settings, setting, file is null ? null : Path.Join(modelFolder, file));
+            logMath = Made(logmath_init(LogBase, shift: 0, useTable: 0), "log table");
+            frontEnd = Made(fe_init_auto_r(settings), "front end");
+            model = Made(acmod_init(settings, logMath, frontEnd: 0, features: 0), "acoustic model");
+        }
+    }
+
+    /// <summary>How well each frame fits the given senones, and every phone in general.</summary>
+    public Evidence Hear(Utterance utterance, IReadOnlyCollection<int> senones)
+    {
+        float** cepstra;
+        int frames;
+        fe_start_stream(frontEnd);
+        Check(fe_start_utt(frontEnd), "start its front end");
+        fixed (short* samples = utterance.Samples)
+            Check(fe_process_utt(frontEnd, samples, (nuint)utterance.Samples.Length, out cepstra, out frames), "analyse the sound");
+
+        Check(acmod_start_utt(model), "start an utterance");
+        try
+        {
+            RemoveMean(cepstra, frames, utterance);
+            var unread = cepstra;
+            var unreadFrames = frames;
+            Check(acmod_process_cep(model, ref unread, ref unreadFrames, wholeUtterance: 1), "take an utterance");
+
+            var evidence = new Evidence(phones, senones, frames);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var costs = (short*)Made((nint)acmod_score(model, null), "scores");
+                evidence.Set(frame, new ReadOnlySpan<short>(costs, phones.StateOfSenone.Length));
+                _ = acmod_advance(model);
+            }
+
+            return evidence;
+        }
+        finally
+        {
+            _ = acmod_end_utt(model);
+            fe_free_2d(cepstra);
+        }
+    }
+
+    public void Dispose()
+    {
+        acmod_free(model);
+        _ = fe_free(frontEnd);
+        _ = logmath_free(logMath);
+        _ = cmd_ln_free_r(settings);
+    }
+
+    private static void RemoveMean(float** cepstra, int frames, Utterance utterance)
+    {
+        int[] speech = [.. Enumerable.Range(0, frames).Where(utterance.IsLoud)];
+        for (var i = 0; i < UsualMean.Length; i++)
+        {
+            float sum = 0;
+            foreach (var frame in speech)
+                sum += cepstra[frame][i];
+
+            // The first coefficient is the loudness, of which there is no usual one.
+            var mean = i == 0 ? sum / speech.Length - PauseAllowance : (sum + UsualFrames * UsualMean[i]) / (speech.Length + UsualFrames);
+            for (var frame = 0; frame < frames; frame++)
+                cepstra[frame][i] -= mean;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+namespace Pemble.Host.Speech;
+
+/// <summary>
+/// What an <see cref="Ear"/> heard, as a cost for each frame and sound: 0 for the sound that fits the frame best,
+/// and about 10 more for each factor of e by which another is less likely.
+/// </summary>
+internal sealed class Evidence
+{
+    private readonly PhoneSet phones;
+    private readonly int[] senones;
+    private readonly short[,] senoneCosts;
+    private readonly short[] stateCosts;
+
+    /// <param name="senones">Those whose costs are worth keeping. All would take a megabyte for each second.</param>
+    public Evidence(PhoneSet phones, IEnumerable<int> senones, int frames)
+    {
+        this.phones = phones;
+        this.senones = [.. senones.Order()];
+        Frames = frames;
+        States = phones.Count * PhoneSet.StatesPerPhone;
+        senoneCosts = new short[frames, this.senones.Length];
+        stateCosts = new short[frames * States];
+    }
+
+    public int Frames { get; }
+
+    /// <summary>The number of states of all phones together.</summary>
+    public int States { get; }
+
+    public void Set(int frame, ReadOnlySpan<short> allSenones)
+    {
+        for (var column = 0; column < senones.Length; column++)
+            senoneCosts[frame, column] = allSenones[senones[column]];
+
+        var states = stateCosts.AsSpan(frame * States, States);
+        var stateOf = phones.StateOfSenone;
+        states.Fill(short.MaxValue);
+        for (var senone = 0; senone < allSenones.Length; senone++)
+            states[stateOf[senone]] = Math.Min(states[stateOf[senone]], allSenones[senone]);
+    }
+
+    /// <summary>The cost of the best of some senones.</summary>
+    public int OfSenones(int frame, int[] choices)
+    {
+        int best = short.MaxValue;
+        foreach (var senone in choices)
+            best = Math.Min(best, senoneCosts[frame, senones.AsSpan().BinarySearch(senone)]);
+        return best;
+    }
+
+    /// <summary>The cost of the best of some states, between whatever neighbours suit them best.</summary>
+    public int OfStates(int frame, params ReadOnlySpan<int> choices)
+    {
+        int best = short.MaxValue;
+        foreach (var state in choices)
+            best = Math.Min(best, stateCosts[frame * States + state]);
+        return best;
+    }
+}

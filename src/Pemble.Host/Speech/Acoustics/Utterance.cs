@@ -1,0 +1,42 @@
+namespace Pemble.Host.Speech;
+
+/// <summary>The spoken part of a recording with a little of the room on either side, ready for the acoustic model.</summary>
+internal sealed class Utterance
+{
+    private const int MarginFrames = 15;
+    private const int Dither = 4;
+
+    private readonly bool[] loud;
+
+    private Utterance(short[] samples, bool[] loud) => (Samples, this.loud) = (samples, loud);
+
+    public short[] Samples { get; }
+
+    /// <summary>The speech in a recording, or null if it holds none.</summary>
+    public static Utterance? In(ReadOnlySpan<short> recording)
+    {
+        var levels = Loudness.Of(recording);
+        if (VoiceActivity.Find(levels) is not { } speech)
+            return null;
+
+        var first = speech.Start - MarginFrames;
+        var loud = new bool[speech.End + MarginFrames - first];
+        for (var frame = speech.Start; frame < speech.End; frame++)
+            loud[frame - first] = levels[frame] > speech.Threshold;
+
+        // The model has never heard perfect silence, so a faint hiss goes over everything: the same one each time.
+        var hiss = new Random(1);
+        var samples = new short[loud.Length * Loudness.FrameSamples];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var source = first * Loudness.FrameSamples + i;
+            var sample = (uint)source < recording.Length ? recording[source] : 0;
+            samples[i] = (short)Math.Clamp(sample + hiss.Next(-Dither, Dither + 1), short.MinValue, short.MaxValue);
+        }
+
+        return new Utterance(samples, loud);
+    }
+
+    /// <summary>Whether a frame of the model is speech. Those look ahead from their start, and levels look back from their end.</summary>
+    public bool IsLoud(int frame) => frame + 1 < loud.Length && loud[frame + 1];
+}

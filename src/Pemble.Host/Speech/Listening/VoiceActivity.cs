@@ -1,0 +1,60 @@
+namespace Pemble.Host.Speech;
+
+/// <summary>
+/// Where a recording holds a voice. There is no fixed threshold: the recording's own quietest moments are the room,
+/// and a voice is what stands out from them for longer than a click. A noise that never changes is all room.
+/// </summary>
+/// <param name="Start">The first frame of speech.</param>
+/// <param name="End">The frame after the last.</param>
+/// <param name="Threshold">The level above which a frame is speech.</param>
+internal readonly record struct VoiceActivity(int Start, int End, float Threshold)
+{
+    // Below this the device sends nothing at all, as some do while they wake. That says nothing about the room.
+    private const float DeadLevel = 0.5f;
+    private const float FaintestVoice = 22;
+    private const float LeastContrast = 8;
+    private const float WidestMargin = 10;
+    private const float VoiceRange = 30;
+    private const int ShortestSound = 6;
+
+    /// <summary>The speech in a row of <see cref="Loudness"/> levels, or null if there is none.</summary>
+    public static VoiceActivity? Find(ReadOnlySpan<float> levels)
+    {
+        if (ThresholdOf(levels) is not { } threshold)
+            return null;
+
+        int start = -1, end = 0, run = 0;
+        for (var frame = 0; frame < levels.Length; frame++)
+        {
+            run = levels[frame] > threshold ? run + 1 : 0;
+            if (run < ShortestSound)
+                continue;
+            if (start < 0)
+                start = frame + 1 - run;
+            end = frame + 1;
+        }
+
+        return start < 0 ? null : new VoiceActivity(start, end, threshold);
+    }
+
+    private static float? ThresholdOf(ReadOnlySpan<float> levels)
+    {
+        var sorted = levels.Length <= 4096 ? stackalloc float[levels.Length] : new float[levels.Length];
+        var count = 0;
+        foreach (var level in levels)
+        {
+            if (level > DeadLevel)
+                sorted[count++] = level;
+        }
+
+        if (count < 2 * ShortestSound)
+            return null;
+
+        sorted[..count].Sort();
+        var room = sorted[count / 20];
+        var voice = sorted[count - ShortestSound];
+        if (voice < FaintestVoice || voice - room < LeastContrast)
+            return null;
+        return Math.Max(room + Math.Min(WidestMargin, (voice - room) / 2), voice - VoiceRange);
+    }
+}

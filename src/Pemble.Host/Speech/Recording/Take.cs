@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Pemble.Host.Speech;
+
+/// <summary>
+/// One recording, from its first event to its verdict. It judges what it has at each pause, so that a good answer ends it
+/// at once, while a child who is still searching for a word is given time.
+/// </summary>
+/// <param name="judge">Begins to judge a copy of the recording so far.</param>
+/// <param name="endsByItself">False when only the player may end it.</param>
+internal sealed class Take(Question question, bool endsByItself, Func<short[], Task<Verdict>> judge)
+{
+    private static readonly int PauseWorthJudging = Loudness.Frames(0.12);
+    private static readonly int PauseAfterAnswer = Loudness.Frames(0.3);
+    private static readonly int PatienceForWord = Loudness.Frames(0.8);
+    private static readonly int PatienceForSentence = Loudness.Frames(1.4);
+    private static readonly int BetweenPartials = Loudness.Frames(1);
+    private static readonly int BetweenVolumes = Loudness.Frames(Stage.FrameSeconds);
+    private static readonly int Longest = Loudness.Frames(30);
+
+    private readonly ConcurrentQueue<HostEvent> events = new([new HostEvent("DidStartRecording", "")]);
+    private Task<Verdict>? judging;
+    private int judgedFrames;
+    private int nextVolumeFrame;
+    private bool hasSpeechBegun;
+    private bool isPartialDue;
+    private volatile bool isOver;
+
+    public Tape Tape { get; } = new();
+
+    /// <summary>Whether the listening should stop. Any thread may end it.</summary>
+    public bool IsOver => isOver;
+
+    public void End() => isOver = true;
+
+    public bool TryTakeEvent(out HostEvent hostEvent) => events.TryDequeue(out hostEvent);
+
+    public void Hear(ReadOnlySpan<short> samples, float speakerAmplitude)
+    {
+        Tape.Append(samples, speakerAmplitude);
+        if (Tape.Frames >= nextVolumeFrame)
+        {
+            nextVolumeFrame = Tape.Frames + BetweenVolumes;
+            Send("GetReadVolume", Loudness.OnMeter(Tape.Amplitude).ToString("0.#", CultureInfo.InvariantCulture));
+        }
+
+        if (Tape.Speech is { } speech)
+            Follow(speech);
+        if (Tape.Frames >= Longest)
+            End();
+    }
+
+    /// <summary>Sends the last events, and waits for the verdict if it isn't in yet.</summary>
+    /// <param name="save">Writes the recording, which must be on disk before the player hears the verdict.</param>
+    public void Finish(bool hadMicrophone, Action save)
+    {
+        Send("DidStopRecording");
+        var verdict = !hadMicrophone ? Task.FromResult(question.Unheard)
+            : judging is not null && Tape.Speech is { } speech && IsAllJudged(speech) ? judging
+            : judge(Tape.WithoutEcho());
+        save();
+        events.Enqueue(verdict.Result.Final);
+    }
+
+    private void Follow(VoiceActivity speech)
+    {
+        if (!hasSpeechBegun)
+        {
+            hasSpeechBegun = true;
+            judgedFrames = speech.Start;
+            Send("DidDetectedSpeechStarted");
+        }
+
+        var verdict = judging is { IsCompleted: true } ? judging.Result : null;
+        if (isPartialDue && verdict?.Partial is { } partial)
+        {
+            isPartialDue = false;
+            events.Enqueue(partial);
+        }
+
+        var pause = Math.Min(Tape.Frames - speech.End, Tape.SpeakerQuietFor);
+        var patience = verdict is { IsComplete: true } && IsAllJudged(speech) ? PauseAfterAnswer
+            : question.IsSentence ? PatienceForSentence : PatienceForWord;
+        if (endsByItself && pause >= patience)
+        {
+            End();
+        }
+        else if (judging is not { IsCompleted: false } && !IsAllJudged(speech) && IsWorthJudging(pause))
+        {
+            judgedFrames = Tape.Frames;
+            judging = judge(Tape.WithoutEcho());
+            isPartialDue = true;
+        }
+    }
+
+    // What came while the speaker was sounding may have been speech too.
+    private bool IsAllJudged(VoiceActivity speech) => judgedFrames > speech.End && judgedFrames >= Tape.Frames - Tape.SpeakerQuietFor;
+
+    private bool IsWorthJudging(int pause) =>
+        pause >= PauseWorthJudging || (question.IsSentence && Tape.Frames - judgedFrames >= BetweenPartials);
+
+    private void Send(string name, string text = "") => events.Enqueue(new HostEvent(name, text));
+}
