@@ -1,1 +1,19 @@
-return 0;
+using System.CommandLine;
+using Pemble.App;
+using Pemble.Engine.Desktop;
+using Pemble.Host;
+
+var commands = new RootCommand("Pemble plays English courses for small children. Without a command it plays the sample lesson.")
+{
+    PlayCommand.Create(),
+};
+
+try
+{
+    return commands.Parse(args is [] ? ["play"] : args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (Exception refusal) when (refusal is HostException or DeviceException)
+{
+    Console.Error.WriteLine($"pemble: {refusal.Message}");
+    return 1;
+}

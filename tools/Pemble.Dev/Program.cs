@@ -5,6 +5,7 @@ using Pemble.Engine.Desktop;
 var commands = new RootCommand("The developers' commands. ./dev bake bakes what has changed.")
 {
     GalleryCommand.Create(),
+    ScoreCommand.Create(),
 };
 
 try

@@ -1,10 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 
-namespace Pemble.Dev;
+namespace Pemble.App;
 
 /// <summary>The option <c>--size WxH</c>.</summary>
-internal sealed class SizeOption : Option<(int Width, int Height)>
+public sealed class SizeOption : Option<(int Width, int Height)>
 {
     private const int LongestSide = 8192;
 

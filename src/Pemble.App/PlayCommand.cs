@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Pemble.Engine.Desktop;
+using Pemble.Host;
+
+namespace Pemble.App;
+
+/// <summary><c>./run play COURSE</c>: one course in a window, until it ends or the window is closed.</summary>
+internal static class PlayCommand
+{
+    private static readonly TimeSpan LongestGoodbye = TimeSpan.FromSeconds(3);
+
+    public static Command Create()
+    {
+        var course = new Argument<string>("course")
+        {
+            Description = "A sample course's or a module's name, or the path or URL of a course document",
+            DefaultValueFactory = _ => "sample",
+        };
+        var type = new Option<int>("--type")
+        {
+            Description = "1 lesson, 3 weekly challenge, 8 ranked challenge, 4 or 7 video class, 0 as the document says; " +
+                "any other opens the developer screens",
+            HelpName = "CODE",
+            DefaultValueFactory = _ => 1,
+        };
+        var name = new Option<string>("--name")
+        {
+            Description = "The child. Each name has its own progress and recordings",
+            HelpName = "CHILD",
+            DefaultValueFactory = _ => HostOptions.DefaultChild,
+        };
+        var data = new Option<DirectoryInfo>("--data")
+        {
+            Description = "The folder for the cache, preferences, recordings and logs",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => new DirectoryInfo(UsualDataFolder()),
+        };
+        var size = new SizeOption();
+
+        var command = new Command("play", "Plays a course") { course, type, name, size, data };
+        command.SetAction(given => Play(
+            new HostOptions(given.GetRequiredValue(course), BuildFolder.Courses, given.GetRequiredValue(data).FullName)
+            {
+                TypeCode = given.GetValue(type),
+                ChildName = given.GetRequiredValue(name),
+            },
+            given.GetValue(size)));
+        return command;
+    }
+
+    private static string UsualDataFolder() =>
+        Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "pemble");
+
+    private static int Play(HostOptions options, (int Width, int Height) size)
+    {
+        var code = RunCourse(options, size);
+        if (code is not null && ExitCodes.Trouble(code) is null)
+            return 0;
+
+        Console.Error.WriteLine(code is null
+            ? "pemble: the course did not end when it was asked to"
+            : $"pemble: the course ended with code {code}: {ExitCodes.Trouble(code)}");
+        return 1;
+    }
+
+    private static string? RunCourse(HostOptions options, (int Width, int Height) size)
+    {
+        using var interrupted = new CancellationTokenSource();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        using var host = new DesktopHost(options);
+        using var devices = new DesktopDevices("Pemble", size.Width, size.Height);
+        using var stage = Classroom.Open(host, options.DataFolder, devices.Options, devices.Microphone);
+        devices.Window.Run(stage, until: () => host.ExitCode is not null || interrupted.IsCancellationRequested);
+        if (host.ExitCode is null)
+        {
+            // The player still has to save and tidy up.
+            host.Close();
+            var goodbye = Stopwatch.StartNew();
+            bool IsOver() => host.ExitCode is not null || goodbye.Elapsed > LongestGoodbye;
+            while (!IsOver())
+                devices.Window.Run(stage, until: IsOver);
+        }
+
+        host.Disconnect();
+        return host.ExitCode;
+
+        // A second Ctrl-C ends the process on the spot.
+        void Interrupt(PosixSignalContext signal)
+        {
+            signal.Cancel = !interrupted.IsCancellationRequested;
+            interrupted.Cancel();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Pemble.Host.Content;
+
+/// <summary>The files that the host serves: the baked courses, and the folder of the course that is played.</summary>
+internal sealed class ContentSite
+{
+    private const string CoursesPath = "courses/";
+    private const string CdnPath = "cdn/";
+    private const string SignedPath = "signed/";
+    private const string ReviewName = "review.json";
+
+    private readonly Uri root;
+    private readonly UrlSigner signer = new(TimeProvider.System);
+    private readonly ServedFolder? own;
+    private readonly string documentName;
+
+    public ContentSite(Uri root, CourseShelf shelf, Course course)
+    {
+        this.root = root;
+        Baked = new ServedFolder(shelf.Folder, new Uri(root, CoursesPath));
+        documentName = Path.GetFileName(course.Document);
+
+        // The folder stands among the baked ones, so that a copy of a baked course still finds "../shared".
+        if (course.IsLocal && Path.GetDirectoryName(course.Document) is { } folder)
+        {
+            var name = Path.GetDirectoryName(folder) == shelf.Folder ? Path.GetFileName(folder) : GuestName(course.Document);
+            own = new ServedFolder(folder, Baked.AddressOf(name + "/"));
+        }
+
+        // The player cuts the course's address at these two.
+        DocumentAddress = (own?.AddressOf(documentName).AbsoluteUri ?? course.Document).Replace(",", "%2C").Replace(";", "%3B");
+    }
+
+    public ServedFolder Baked { get; }
+    public string DocumentAddress { get; }
+    public Uri CdnBase => new(root, CdnPath);
+
+    public string? ReadDocument() => own?.ReadDocument(documentName);
+
+    public string? ReadReview() => own?.ReadDocument(ReviewName);
+
+    /// <summary>The signed address of a video's key, or null if there is no such file.</summary>
+    public string? Presign(string key) =>
+        FindByKey(key) is null ? null : $"{root}{SignedPath}{ServedFolder.Escape(key)}?{signer.Sign(key)}";
+
+    public IResult Answer(HttpRequest request)
+    {
+        var path = request.Path.Value ?? "";
+        if (Below(SignedPath, path) is { } signedKey)
+        {
+            return signer.Allows(signedKey, request.Query["expires"], request.Query["signature"])
+                ? Send(FindByKey(signedKey))
+                : Results.StatusCode(StatusCodes.Status403Forbidden);
+        }
+
+        if (Below(CdnPath, path) is { } key)
+            return Send(FindByKey(key));
+
+        foreach (var folder in Folders())
+        {
+            if (Below(Uri.UnescapeDataString(folder.Address.AbsolutePath[1..]), path) is not { } inside)
+                continue;
+            var isDocument = inside.EndsWith(".json", StringComparison.Ordinal) || (folder == own && inside == documentName);
+            return isDocument ? Json(folder.ReadDocument(inside)) : Send(folder.Find(inside));
+        }
+
+        return Results.NotFound();
+    }
+
+    public static IResult Json(string? text) => text is null ? Results.NotFound() : Results.Text(text, "application/json");
+
+    /// <summary>What follows a prefix in a request's path, or null if that starts otherwise.</summary>
+    public static string? Below(string prefix, string path) =>
+        path.StartsWith("/" + prefix, StringComparison.Ordinal) ? path[(prefix.Length + 1)..] : null;
+
+    // The player's cache knows files by their paths, so two courses must not share one.
+    private static string GuestName(string document) =>
+        "guest-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(document)), 0, 4);
+
+    // A video is read in ranges when it is sought in.
+    private static IResult Send(string? file) => file is null ? Results.NotFound() : Results.File(file, enableRangeProcessing: true);
+
+    private ServedFolder[] Folders() => own is null ? [Baked] : [own, Baked];
+
+    private string? FindByKey(string key) => Folders().Select(folder => folder.Find(key)).FirstOrDefault(file => file is not null);
+}

@@ -1,0 +1,28 @@
+namespace Pemble.Host.Content;
+
+/// <summary>A folder and the web address under which its files are found.</summary>
+/// <param name="Address">It ends in "/".</param>
+internal sealed record ServedFolder(string Folder, Uri Address)
+{
+    /// <summary>The file at a path below the folder, or null. Hidden files and links are not served, as they may lead anywhere.</summary>
+    public string? Find(string path)
+    {
+        var file = Folder;
+        foreach (var name in path.Split('/'))
+        {
+            file = Path.Join(file, name);
+            if (name is "" or ['.', ..] || name.AsSpan().ContainsAny('\\', '\0') || !Path.Exists(file) || new FileInfo(file).LinkTarget is not null)
+                return null;
+        }
+
+        return File.Exists(file) ? file : null;
+    }
+
+    public Uri AddressOf(string path) => new(Address, Escape(path));
+
+    /// <summary>A JSON document with its relative addresses made absolute, or null if there is none.</summary>
+    public string? ReadDocument(string path) =>
+        Find(path) is { } file ? RelativeAddresses.Resolve(File.ReadAllText(file), AddressOf(path)) : null;
+
+    public static string Escape(string path) => string.Join('/', path.Split('/').Select(Uri.EscapeDataString));
+}

@@ -1,0 +1,48 @@
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host.Data;
+
+/// <summary>A child's save folder, and the experience that the child has gathered in it.</summary>
+internal sealed class Child
+{
+    private const string ExperienceKey = "experience";
+    private const int ExperiencePerLesson = 10;
+    private const int ExperiencePerLevel = 100;
+
+    public Child(string dataFolder, string name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+            throw new HostException("the child's name is empty");
+
+        Name = name.Trim();
+        Folder = Directory.CreateDirectory(Path.Join(dataFolder, "children", FolderName(Name))).FullName;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Its last segment is the id under which the player keeps the child's progress.</summary>
+    public string Folder { get; }
+
+    /// <summary>Credits a finished lesson, and returns the record that the player shows for it.</summary>
+    public string Credit(LessonRecord lesson)
+    {
+        var progress = new PreferenceStore(Path.Join(Folder, "progress.json"));
+        var earned = ExperiencePerLesson + lesson.Stars;
+        var total = progress.GetInt(ExperienceKey) + earned;
+        progress.SetInt(ExperienceKey, total);
+        progress.Save();
+        return new JsonObject
+        {
+            ["rate"] = Math.Round(lesson.Rate, 3),
+            ["exp"] = earned,
+            ["expTotal"] = total,
+            ["level"] = 1 + total / ExperiencePerLevel,
+            ["earnedStar"] = lesson.Stars,
+            ["earnedPlaygroundTicket"] = 1,
+        }.ToJsonString();
+    }
+
+    /// <summary>Letters and digits stay. All else is written as its number, so that no name leads elsewhere or to another child.</summary>
+    private static string FolderName(string name) =>
+        string.Concat(name.Select(letter => char.IsLetterOrDigit(letter) ? $"{letter}" : $"_{(int)letter:x}_"));
+}

@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host.Data;
+
+/// <summary>The log, and the list of the player's calls.</summary>
+internal sealed class Journal(string folder, TextWriter console) : IDisposable
+{
+    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly RollingFile log = new(Path.Join(folder, "pemble.log"));
+    private readonly RollingFile calls = new(Path.Join(folder, "host-calls.jsonl"));
+    private readonly ConcurrentDictionary<string, bool> complaints = new();
+
+    private double Seconds => Math.Round(clock.Elapsed.TotalSeconds, 2);
+
+    public void Log(string text) => log.WriteLine(FormattableString.Invariant($"{Seconds,8:0.00} {text.TrimEnd()}"));
+
+    /// <summary>Logs a trouble, and tells the person at the console the first time that it comes up.</summary>
+    public void Complain(string trouble)
+    {
+        Log($"Host: {trouble}");
+        if (complaints.TryAdd(trouble, true))
+            console.WriteLine($"pemble: {trouble}");
+    }
+
+    public void Note(string call, object[] arguments) => calls.WriteLine(new JsonObject
+    {
+        ["t"] = Seconds,
+        ["call"] = call,
+        ["args"] = new JsonArray([.. arguments.Select(argument => argument is int number ? number : (JsonNode?)argument?.ToString())]),
+    }.ToJsonString(Readable));
+
+    public void Dispose()
+    {
+        log.Dispose();
+        calls.Dispose();
+    }
+}

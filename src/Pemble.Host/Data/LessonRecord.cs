@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using Pemble.Host.Speech;
+
+namespace Pemble.Host.Data;
+
+/// <summary>How a lesson went, by the learning events that it sent.</summary>
+internal sealed class LessonRecord
+{
+    private const int StarOfPage = 17;
+    private const int Eval = 21;
+    private const int TotalStar = 22;
+    private const int LessonStatus = 23;
+
+    private int answers;
+    private int rightAnswers;
+    private int starsSoFar;
+    private int? totalStars;
+    private int? quizRight;
+    private int? quizQuestions;
+
+    public int Stars => totalStars ?? quizRight ?? starsSoFar;
+
+    /// <summary>The share of right answers. A lesson that asked nothing was done right by staying to its end.</summary>
+    public double Rate => quizQuestions > 0 ? Math.Min(1, (double)(quizRight ?? 0) / quizQuestions.Value)
+        : answers > 0 ? (double)rightAnswers / answers
+        : 1;
+
+    public void Take(int eventId, JsonNode? payload)
+    {
+        switch (eventId)
+        {
+            case StarOfPage:
+                starsSoFar += (int?)payload.Number("StarNumber") ?? 0;
+                break;
+            case TotalStar:
+                totalStars = (int?)payload.Number("StarNumber");
+                break;
+            case LessonStatus when payload.Text("Eval") == "QuizCorrectNum":
+                quizRight = (int?)payload.Number("Value");
+                break;
+            case LessonStatus when payload.Text("Eval") == "QuizTotalNum":
+                quizQuestions = (int?)payload.Number("Value");
+                break;
+            case Eval:
+                Count((float?)payload.Number("all") >= Grading.PassMark);
+                break;
+            case var _ when bool.TryParse(payload.Text("IsCorrect"), out var isCorrect):
+                Count(isCorrect);
+                break;
+            case var _ when payload.Text("TargetWord") is { Length: > 0 } target && payload.Member("Word") is not null:
+                Count(target.Equals(payload.Text("Word"), StringComparison.OrdinalIgnoreCase));
+                break;
+        }
+    }
+
+    private void Count(bool isRight)
+    {
+        answers++;
+        rightAnswers += isRight ? 1 : 0;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text;
+
+namespace Pemble.Host.Data;
+
+/// <summary>
+/// A file of lines, each on disk as soon as it is written. Every run starts a new one, as does reaching the limit,
+/// and only the one before is kept, as NAME.old.
+/// </summary>
+internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposable
+{
+    private readonly Lock gate = new();
+    private FileStream? file;
+
+    public void WriteLine(string line)
+    {
+        lock (gate)
+        {
+            try
+            {
+                if (file is null || file.Position >= limit)
+                    file = Roll();
+                file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // A full disk is no reason to stop a lesson, and this is where it would have been reported.
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    private FileStream Roll()
+    {
+        Dispose();
+        if (File.Exists(path))
+            File.Move(path, path + ".old", overwrite: true);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    }
+}

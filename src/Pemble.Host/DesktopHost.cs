@@ -1,0 +1,220 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Pemble.Host.Content;
+using Pemble.Host.Data;
+using Pemble.Host.Speech;
+
+namespace Pemble.Host;
+
+/// <summary>The host of one course on this machine. docs/host-protocol.md tells the whole conversation.</summary>
+public sealed class DesktopHost : IHost, IDisposable
+{
+    private const string AppVersion = "1.0.0";
+
+    // Up to this version the player caches videos itself; above it, it asks the host for a proxy.
+    private const string SystemVersion = "28";
+    private const string NamingName = "naming.json";
+    private const int CourseFinished = 2;
+
+    private readonly ConcurrentQueue<HostEvent> events = new();
+    private readonly HostOptions options;
+    private readonly Child child;
+    private readonly string cacheFolder;
+    private readonly Journal journal;
+    private readonly LoopbackServer server;
+    private readonly ContentSite site;
+    private readonly Services services;
+    private readonly SphinxScorer scorer;
+    private LessonRecord lesson = new();
+    private Recorder? recorder;
+    private Func<float> speakerAmplitude = () => 0;
+    private int teacherVolume;
+
+    /// <summary>Returns at once: the content server and the speech model start in the background.</summary>
+    /// <exception cref="HostException">There is no such course, or the data folder can't be used.</exception>
+    public DesktopHost(HostOptions options)
+    {
+        this.options = options;
+        var shelf = new CourseShelf(options.CoursesFolder);
+        var course = shelf.Find(options.Course);
+        try
+        {
+            child = new Child(options.DataFolder, options.ChildName);
+            cacheFolder = Directory.CreateDirectory(Path.Join(options.DataFolder, "cache")).FullName;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"the data folder can't be used: {failure.Message}");
+        }
+
+        journal = new Journal(options.DataFolder, options.Console);
+        server = new LoopbackServer();
+        site = new ContentSite(server.Address, shelf, course);
+        services = new Services(site);
+        var developers = new DeveloperServices(server.Address, shelf, site.Baked);
+        server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);
+        scorer = new SphinxScorer();
+        Addresses = new HostAddresses(
+            site.CdnBase.AbsoluteUri, developers.TestServiceBase.AbsoluteUri, developers.Salt, server.Address.AbsoluteUri.TrimEnd('/'));
+    }
+
+    public HostAddresses Addresses { get; }
+
+    /// <summary>Whether the course has loaded and is running.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The code with which the player handed the course back; null until it has.</summary>
+    public string? ExitCode { get; private set; }
+
+    private Recorder Recorder => recorder ??= NewRecorder(new NoMicrophone());
+
+    /// <summary>Gives the host its ears. They come later than the host, which starts while the window opens.</summary>
+    /// <param name="speaker">How loud the speaker is just now, from 0 to 1. Any thread may ask.</param>
+    public void Connect(IMicrophone microphone, Func<float> speaker)
+    {
+        speakerAmplitude = speaker;
+        recorder = NewRecorder(microphone);
+    }
+
+    /// <summary>Ends any recording and lets go of the microphone, which may then be closed.</summary>
+    public void Disconnect()
+    {
+        recorder?.Dispose();
+        recorder = null;
+    }
+
+    /// <summary>Asks the player to leave the course. Keep its frames running until <see cref="ExitCode"/> is set.</summary>
+    public void Close() => Send("ExitApp", ExitCodes.Closed);
+
+    public string? Call(string name, params object[] arguments)
+    {
+        if (name == "UnityLog")
+        {
+            journal.Log($"{arguments[0]}");
+            return null;
+        }
+
+        journal.Note(name, arguments);
+        Answer(name, arguments);
+        return name switch
+        {
+            "getCachePath" => cacheFolder,
+            "getAppVersion" => AppVersion,
+            "getSystemVersion" => SystemVersion,
+            _ => null,
+        };
+    }
+
+    public bool TryTakeEvent(out HostEvent hostEvent) =>
+        events.TryDequeue(out hostEvent) || Recorder.TryTakeEvent(out hostEvent) || TryTakeTeacherVolume(out hostEvent);
+
+    public void Dispose()
+    {
+        Disconnect();
+        scorer.Dispose();
+        server.Dispose();
+        journal.Dispose();
+    }
+
+    private void Answer(string name, object[] arguments)
+    {
+        switch (name, arguments)
+        {
+            case ("InitApp", _):
+                Send("StartCourse", StartMessage());
+                break;
+            case ("SendUserInfo", _):
+                lesson = new LessonRecord();
+                Send("SendUserJsonInfo", UserData());
+                break;
+            case ("GetRequest" or "PostRequest", [string api, string body, string id]):
+                var reply = services.Answer(api, body);
+                var envelope = new JsonObject { ["api"] = api, ["uuid"] = id, ["response"] = reply ?? "", ["success"] = reply is not null };
+                Send("ResponseRequest", envelope.ToJsonString());
+                break;
+            case ("VideoProxy", [string address]):
+                Send("VideoProxyReturn", address);
+                break;
+            case ("ResumeCourse", [int choice and >= 0]):
+                Send("ResumeCourseFinish", $"{choice}");
+                break;
+            case ("DoneLoad", _):
+                IsRunning = true;
+                break;
+            case ("Eval", [string text, string path, ..]):
+                Recorder.Start(new Reading(text), path);
+                break;
+            case ("EvalNoVadStart", [string text, string path]):
+                Recorder.Start(new Reading(text), path, endsByItself: false);
+                break;
+            case ("DecodeBias", [string answers, string path, ..]):
+                Recorder.Start(new Choice(answers), path);
+                break;
+            case ("ForceVadStop" or "StopRecord" or "ExitCourse", _):
+                Recorder.Stop();
+                break;
+            case ("RecordUnityEvent", [int eventId, string payload]):
+                lesson.Take(eventId, LooseJson.Parse(payload));
+                break;
+            case ("CourseEnd", [CourseFinished]):
+                Send("LessonRecordUploaded", child.Credit(lesson));
+                break;
+            case ("UnityToNative", [string code]):
+                ExitCode = code;
+                break;
+        }
+    }
+
+    private string StartMessage() => new JsonObject
+    {
+        ["url"] = $"{site.DocumentAddress},{options.TypeCode};0",
+        ["coursePicUrl"] = LooseJson.Parse(site.ReadDocument()).Text("course_thumbnail"),
+    }.ToJsonString();
+
+    private string UserData()
+    {
+        var data = Reading.Thresholds();
+        data["Name"] = child.Name;
+        data["SavePath"] = child.Folder;
+
+        // These are over too soon to be scored fairly, and no child should be drilled on them.
+        data["correctionBlacklist"] = """["a","an","the"]""";
+        if (site.ReadReview() is { } review)
+        {
+            data["isReviewed"] = true;
+            data["review_data"] = review;
+        }
+
+        if (site.Baked.ReadDocument(NamingName) is { } naming && TryCache(NamingName, naming))
+            data["JsonPath"] = NamingName;
+        return data.ToJsonString();
+    }
+
+    private bool TryCache(string name, string text)
+    {
+        try
+        {
+            File.WriteAllText(Path.Join(cacheFolder, name), text);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            journal.Complain($"the cache can't be written: {failure.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Tells only of changes, so a silent speaker costs nothing.</summary>
+    private bool TryTakeTeacherVolume(out HostEvent hostEvent)
+    {
+        var before = teacherVolume;
+        teacherVolume = (int)Loudness.OnMeter(speakerAmplitude());
+        hostEvent = teacherVolume == before ? default : new("GetTeacherVolume", teacherVolume.ToString(CultureInfo.InvariantCulture));
+        return teacherVolume != before;
+    }
+
+    private Recorder NewRecorder(IMicrophone microphone) => new(microphone, speakerAmplitude, scorer, child.Folder, journal.Complain);
+
+    private void Send(string name, string text) => events.Enqueue(new HostEvent(name, text));
+}

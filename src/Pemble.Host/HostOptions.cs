@@ -1,0 +1,21 @@
+namespace Pemble.Host;
+
+/// <summary>What to play, for whom, and where things are.</summary>
+/// <param name="Course">The name of a baked course, or the path or URL of a course document.</param>
+/// <param name="CoursesFolder">The baked courses.</param>
+/// <param name="DataFolder">Takes the cache, the children's folders and the logs.</param>
+public sealed record HostOptions(string Course, string CoursesFolder, string DataFolder)
+{
+    public const string DefaultChild = "Mia";
+
+    /// <summary>The kind of course: 1 is a lesson.</summary>
+    public int TypeCode { get; init; } = 1;
+
+    public string ChildName { get; init; } = DefaultChild;
+
+    /// <summary>Where troubles are told that don't stop the course.</summary>
+    public TextWriter Console { get; init; } = System.Console.Error;
+}
+
+/// <summary>Where the player finds the host's services. They change from run to run.</summary>
+public sealed record HostAddresses(string ContentCdnBase, string TestServiceBase, string TestServiceSalt, string CourseListBase);

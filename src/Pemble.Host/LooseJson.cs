@@ -1,0 +1,32 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host;
+
+/// <summary>Reads JSON that others wrote, where anything may be missing or of another kind.</summary>
+internal static class LooseJson
+{
+    private static readonly JsonDocumentOptions Options = new() { AllowDuplicateProperties = false };
+
+    /// <summary>The tree of a text, or null if it is no JSON.</summary>
+    public static JsonNode? Parse(string? text)
+    {
+        try
+        {
+            return JsonNode.Parse(text ?? "null", documentOptions: Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public static JsonNode? Member(this JsonNode? node, string key) => (node as JsonObject)?[key];
+
+    /// <summary>A member's value as text; empty if there is none.</summary>
+    public static string Text(this JsonNode? node, string key) => (node.Member(key) as JsonValue)?.ToString() ?? "";
+
+    public static double? Number(this JsonNode? node, string key) =>
+        double.TryParse(node.Text(key), CultureInfo.InvariantCulture, out var number) ? number : null;
+}
