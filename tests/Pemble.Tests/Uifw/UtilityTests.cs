@@ -53,6 +53,26 @@ public sealed class UtilityTests : IDisposable
         Assert.Equal(["kept"], calls);
     }
 
+    [Theory]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 0)]
+    public void A_clip_is_left_a_little_early_in_game_time_and_played_out_while_that_stands_still(bool useTimeScale, float early)
+    {
+        var clip = stage.LoadModel("teacher/clips/wave.glb").DefaultClip!;
+        var body = stage.Canvas.Add(new SceneView()).Scene.Add(new Spatial("body"));
+        var animator = body.Animator = new ModelAnimator(body);
+        animator.Add("wave", clip);
+        Time.Scale = useTimeScale ? 1 : 0;
+        var start = Time.RealNow;
+
+        Assert.True(stage.Canvas.Run(animator.Play("unknown", useTimeScale)).IsDone);
+        var playing = stage.Canvas.Run(animator.Play("wave", useTimeScale));
+        stage.RunUntil(() => playing.IsDone);
+
+        Assert.Equal(clip.Length - early, Time.RealNow - start, 0.05);
+        Assert.Equal(clip.Length - early, animator.Elapsed, 0.05f);
+    }
+
     [Fact]
     public void No_pool_hands_out_one_object_twice()
     {
