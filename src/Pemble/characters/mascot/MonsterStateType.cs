@@ -1,0 +1,38 @@
+namespace Pemble.Characters;
+
+/// <summary>What the mascot can be asked to act. <see cref="MonsterAct"/> says how it does each.</summary>
+internal enum MonsterStateType
+{
+    IDLE,
+    MIC,
+    MIC_END,
+    REVIEW_POSITIVE,
+    REVIEW_NEGATIVE,
+    REVIEW_MUTE,
+    REVIEW_COMMAND_WORD,
+    REVIEW_COMMAND_READING,
+    CALL_KID_BACK,
+    KID_IS_BACK,
+    LIGHT_DIM,
+    LIGHT_DIM_BACK,
+    MORE_FACE,
+    MORE_FACE_BACK,
+    NO_SPEAK,
+    MAGIC_GO,
+    MAGIC_BACK,
+    ENTER_INTERRUPT,
+    EXIT_INTERRUPT,
+    NOISE,
+    FACE_CLOSE,
+    FACE_CLOSE_BACK,
+    SHAKE,
+    SHAKE_BACK,
+    POSITIVE,
+    NEGATIVE,
+    MODULE_START,
+    MODULE_START_END,
+    LESSON_START,
+    LESSON_START_END,
+    POST_LESSON,
+    POST_LESSON_START,
+}
