@@ -1,0 +1,117 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Lessons;
+
+// The host's results, which wait out a pause, and the replacement for one that does not come.
+internal sealed partial class RecordManager
+{
+    private const float ResultSeconds = 3;
+    private const float ResultSecondsInVideo = 1;
+
+    private Routine? replacementTimer;
+
+    /// <summary>The word scores of the last final result. <see cref="Scores.Read"/> reads them.</summary>
+    public string ReturnedString { get; private set; } = "";
+
+    /// <summary>The phoneme scores of the last final result.</summary>
+    public string PhonemesString { get; private set; } = "";
+
+    private static bool IsPaused => InterruptManager.TryGet()?.PauseEnter ?? false;
+
+    private static bool IsInVideoClass =>
+        AppScene.LoadedSceneName == "NewVideoClass" || LessonManager.TryGet()?.CurrentModuleName == "VideoClassModule";
+
+    private void AwaitResult(RecordRequest ended)
+    {
+        ended.Phase = RecordPhase.Ended;
+        ShowMicrophoneOff();
+        replacementTimer?.Stop();
+        var seconds = IsInVideoClass ? ResultSecondsInVideo : ResultSeconds;
+        $"FakeStep 1:DelayForceFakeReturn after {seconds}s".Print();
+        replacementTimer = After(seconds, () => ReplaceResult(ended));
+    }
+
+    private void ReplaceResult(RecordRequest unanswered)
+    {
+        if (!unanswered.AwaitsResult)
+            return;
+
+        "FakeStep end:Don't recive EvalReturn,force end".Print();
+        if (unanswered.IsRecognition)
+        {
+            AsrReturn(this, SpeechResult.RecognitionReplacement);
+            return;
+        }
+
+        EvalReturn(this, SpeechResult.EvaluationReplacement(unanswered.Text, unanswered.Phonemes));
+        UserDataManager.Instance.SendErrorInfo(USERERRORCODE.NoSpeechResult, new { errorinfo = "语音结果返回超时，强制结束" });
+    }
+
+    private void EvalReturn(object? sender, StringEventArgs text)
+    {
+        $"EvalReturn: {text}".Print();
+        var result = SpeechResult.Tree(text);
+        var caller = request is { AwaitsResult: true, IsRecognition: false } ? request : null;
+        if (SpeechResult.IsPartial(result))
+        {
+            WhenRunning(() =>
+            {
+                LessonManager.TryGet()?.ShowASRScore(result.Text("details"));
+                if (caller is { AwaitsResult: true })
+                    caller.PartlyScored?.Invoke(result.Text("details"));
+            });
+            return;
+        }
+
+        Answer(caller, text, ReportEvaluation, () =>
+        {
+            (ReturnedString, PhonemesString) = (result.Text("details"), result.Text("phonemes"));
+            SpeechResult.AdoptThresholds(result);
+            EvalInput.Instance.EvalResult = text;
+            caller!.Scored?.Invoke(SpeechResult.ParseEvalScore(text));
+        });
+    }
+
+    private void AsrReturn(object? sender, StringEventArgs text)
+    {
+        $"AsrReturn: {text}".Print();
+        var caller = request is { AwaitsResult: true, IsRecognition: true } ? request : null;
+        Answer(caller, text, report: null, () => caller!.Recognised?.Invoke(SpeechResult.ParseAsrString(text)));
+    }
+
+    /// <summary>Every final result is reported, also one that comes too late for its caller.</summary>
+    private void Answer(RecordRequest? caller, string text, Action<string>? report, Action deliver)
+    {
+        if (caller is not null)
+            replacementTimer?.Stop();
+
+        WhenRunning(() =>
+        {
+            report?.Invoke(text);
+            if (caller is not { AwaitsResult: true })
+                return;
+
+            // Closed first, since the caller may well start its next recording at once.
+            caller.Phase = RecordPhase.Closed;
+            ShowMicrophoneOff();
+            LessonManager.TryGet()?.ShowASRScore(text);
+            deliver();
+        });
+    }
+
+    private void ReportEvaluation(string text)
+    {
+        var application = ApplicationManager.Instance;
+        if ((application.IsLessonScence && !isCorrection) || application.IsWeeklyChallengeScene)
+            UserDataManager.Instance.SendEval(text);
+    }
+
+    private void WhenRunning(Action action)
+    {
+        if (IsPaused)
+            After(Wait.While(() => IsPaused), () => After(Const.VAD_START_TIME, () => WhenRunning(action)));
+        else
+            action();
+    }
+}
