@@ -50,7 +50,10 @@ internal sealed class Chaperone(Walk walk)
         Require(picture is null, $"the picture {picture?.Name} is left loaded");
     }
 
-    private static int Voices() => AudioManager.TryGet()?.VoicesPlaying ?? 0;
+    private static int Voices() =>
+        AudioManager.TryGet() is { } audio
+            ? audio.Playing.Count(clip => clip.Contains("MonsterSound/") || clip.StartsWith("Sound/course/")) + (audio.TeacherSource.IsPlaying ? 1 : 0)
+            : 0;
 
     private static void Require(bool condition, string complaint)
     {

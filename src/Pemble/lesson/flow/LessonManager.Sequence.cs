@@ -163,7 +163,7 @@ internal sealed partial class LessonManager
         else if (modulesStarted > 0)
             RetryLesson(RetryType.Finished);
         else
-            ApplicationManager.Instance.ExitUnity(ExitCode.LoadFailed);
+            ApplicationManager.ExitUnity(ExitCode.LoadFailed);
     }
 
     private LessonModule? BuildFirstOf(IEnumerable<int> candidates)

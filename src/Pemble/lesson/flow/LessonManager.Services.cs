@@ -28,8 +28,6 @@ internal sealed partial class LessonManager
     /// <summary>Set by a review module while it runs, for which the teacher has idles of her own.</summary>
     public bool IsReviewModule { get; set; }
 
-    public bool IsNeutralModule => HasMark(ModuleMarks.Neutral);
-    public bool IsNeutralAndNegativeModule => HasMark(ModuleMarks.NeutralAndNegative);
     public bool IsGameModule => HasMark(ModuleMarks.Game);
     public bool ModuleCanInterrupt => CurrentModule is not null && !HasMark(ModuleMarks.NoInterrupt);
 
@@ -64,7 +62,7 @@ internal sealed partial class LessonManager
     public void SetUserBestTurn(LESSON_TYPE type, int index, int turn) => SaveLessonManager.UserBestTurn.Save(type, index, turn);
 
     /// <summary>Has the teacher say a line and returns its length. Its end goes to the module that runs now, and to no later one.</summary>
-    public float PlayTeacherBlend(string jsonUrl, string voiceUrl, bool loop = false) =>
+    public float PlayTeacherBlend(string jsonUrl, string voiceUrl) =>
         LessonTeacher.TeacherBlendShapes.PlayBlendByUrl(jsonUrl, voiceUrl, CurrentModule?.ExpectLineEnd());
 
     /// <summary>Reports the end of a line to the running module, at the end of this frame.</summary>
@@ -128,7 +126,7 @@ internal sealed partial class LessonManager
     /// <summary>Such as "3/10".</summary>
     public string GetModuleProgress() => $"{CurrentModuleIndex + 1}/{LessonModuleList.Count}";
 
-    public int CurrnetLessonIndex(string name) => LessonPlan.PlaceOf(name, LessonData.Config.Module.Select(record => record.SessionName));
+    public int CurrnetLessonIndex(string name) => LessonPlan.PlaceOf(name, RecordNames);
 
     /// <summary>Takes up the stored level of strictness (-1, 0 or 1), and tells the host of it as 1, 2 or 3.</summary>
     private static void SendThreWeight()

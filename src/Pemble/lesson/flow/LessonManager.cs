@@ -50,7 +50,10 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         set;
     }
 
-    private static IPlatformAdapter Platform => ApplicationManager.Instance.Platform;
+    private static IPlatformAdapter Platform => ApplicationManager.Platform;
+
+    /// <summary>The names of all the document's modules, also of those that are left out.</summary>
+    private IEnumerable<string> RecordNames => LessonData.Config.Module.Select(record => record.SessionName);
 
     /// <summary>Offers to resume the lesson if it was left, then builds its module list and loads its teacher.</summary>
     public Routine EnterLesson(Lesson lesson)
@@ -115,6 +118,8 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         teacher.TeacherBlendShapes.AdjustsShapes = () => IsAdjustBlendshapes;
         teacher.TeacherBlendShapes.SpeakingChanged += Panel.SetTeacherSpeak;
         teacher.Avatar.LessonEndReached += () => LessonScene.Current?.PostLessonAnimationEnd();
+        teacher.PlayBlend = (face, voice) => PlayTeacherBlend(face, voice);
+        teacher.TeacherBlendShapes.SpeakingChanged += Panel.SetTeacherSpeak;
         GetInitProgress = 1;
         LoadFinished = LessonModuleList.Count > 0;
     }
@@ -142,9 +147,11 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
     {
         $"--IsContinueLesson:{isContinueLesson},{SaveLessonManager.SavedModuleIndex}".PrintError();
         var records = LessonData.Config.Module;
-        var skipped = LessonPlan.Skipped(ApplicationManager.Instance.SessionRules, [.. records.Select(record => record.SessionName)]);
-        foreach (var (index, record) in records.Index().Where(item => !skipped.Contains(item.Item.SessionName)))
+        foreach (var (index, record) in records.Index())
         {
+            if (ApplicationManager.Instance.SessionRules.Any(rule => rule.LeavesOut(record.SessionName, RecordNames)))
+                continue;
+
             var entry = new ModuleInfo(record, LessonAssetsUrlManager.Instance.GetModuleJsonData(index));
             if (entry.LessonModuleName == "")
             {

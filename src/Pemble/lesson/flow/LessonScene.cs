@@ -47,6 +47,12 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
     public static void SetMonsterInterruptState(MonsterStateType state, bool ui) => Current?.LittleMonster?.SetMonsterInterruptState(state, ui);
 
+    public override void Receive(CourseDocument course) => (LessonUrl, Lesson, LessonData) = (course.Url, course.Lesson, course.LessonData);
+
+    public override void PauseForCountdown() => InterruptManager.TryGet()?.PauseLesson(true);
+
+    public override void ResumeAfterCountdown() => InterruptManager.TryGet()?.ResumeLesson();
+
     public void SaveSetting() => Preferences.SetInt(SAVE_IS_AUTO, IsAuto ? 1 : 0);
 
     public void PostLessonAnimationEnd() => OnPostLessonAnimationEnd?.Invoke();
@@ -155,7 +161,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         var downloads = DownloadManager.Instance;
         List<LectureVideo> videos = [.. lesson.Config.Module.Select(record => record.Video).OfType<LectureVideo>(), .. lesson.Config.Videos.Values];
         List<UrlParser> files = [];
-        yield return Run(VideoPresignManager.PresignUrl(videos, files));
+        yield return VideoPresignManager.Instance.PresignUrl(videos, files);
 
         var isListed = Try("Process download data error", () =>
         {
@@ -168,7 +174,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
         var gaveUp = false;
         downloads.BeginDownload(_ => gaveUp = true);
-        while (downloads.GetNeedDownloadFileCount > 0 && !gaveUp)
+        while (downloads.GetNeedDownloadFileCount() > 0 && !gaveUp)
         {
             LoadingScreen?.SetProgress(MathF.Round(downloads.TotalProgress * 100, 1) / 100);
             yield return Wait.Frame;
@@ -192,7 +198,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         LessonManager = root.Attach(new LessonManager());
         LittleMonster = root.Attach(new LittleMonsterManager());
         root.Attach(new InterruptManager());
-        if (ApplicationManager.Instance.MonsterOpen)
+        if (ApplicationManager.MonsterOpen)
             yield return Run(LittleMonster.LoadSkin());
 
         var began = Time.RealNow;
@@ -222,6 +228,6 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
     private void Fail(string exitCode)
     {
         hasFailed = true;
-        ApplicationManager.Instance.ExitUnity(exitCode);
+        ApplicationManager.ExitUnity(exitCode);
     }
 }

@@ -32,14 +32,14 @@ internal abstract partial class LessonModule
     private bool skipAnimojiFinish;
 
     /// <summary>Says a line given by the addresses of its face frames and its voice.</summary>
-    public float SetTeacherAnimoji(string jsonUrl, string voiceUrl, bool loop = false)
+    public float SetTeacherAnimoji(string jsonUrl, string voiceUrl)
     {
         skipAnimojiFinish = false;
-        return Manager.PlayTeacherBlend(jsonUrl, voiceUrl, loop);
+        return Manager.PlayTeacherBlend(jsonUrl, voiceUrl);
     }
 
     /// <summary>Says the next of the lines that the module's document lists under a key, and repeats none before all were said.</summary>
-    public float SetTeacherAnimoji(string urlName, bool loop = false)
+    public float SetTeacherAnimoji(string urlName)
     {
         $"----SetTeacherAnimoji:{urlName}".Print();
         skipAnimojiFinish = false;
@@ -49,11 +49,11 @@ internal abstract partial class LessonModule
             return PassOverLine();
 
         UserDataManager.Instance.SendTeacherFeedback(id);
-        return SetTeacherAnimojiByID(id, loop);
+        return SetTeacherAnimojiByID(id);
     }
 
     /// <summary>Says one line of the lesson's table, with its gesture.</summary>
-    public float SetTeacherAnimojiByID(string id, bool loop = false)
+    public float SetTeacherAnimojiByID(string id)
     {
         $"----SetTeacherAnimojiByID:{id}".Print();
         if (LessonData.Config.TryGetAnimoji(id) is not { } line)
@@ -64,7 +64,7 @@ internal abstract partial class LessonModule
 
         if (line.AnimationClips.FirstOrDefault() is { } gesture)
             Manager.LessonTeacher.PlayAnimation(gesture.ToClipData().Url?.Name);
-        return line.IsNaming() ? SayChildsName() ?? PassOverLine() : SetTeacherAnimoji(line.Facetracking, line.Audio, loop);
+        return line.IsNaming() ? SayChildsName() ?? PassOverLine() : SetTeacherAnimoji(line.Facetracking, line.Audio);
     }
 
     public float PlayWordNormal(Word word) => SetTeacherAnimoji(word.NormalJson, word.NormalAudio);

@@ -76,9 +76,7 @@ internal abstract partial class LessonModule : Node
     {
         BrainProxy.ClearInputs();
         module.OnInit();
-        module.BrainConfig = BrainExtends.CreateConfig();
-        module.BrainConfig.ActionConfig.InitAnimojis(module.ModuleData, module.LessonData);
-        BrainProxy.UpdateConfig(module.BrainConfig);
+        module.BrainConfig = BrainExtends.CreateConfig(module.ModuleData, module.LessonData);
     }
 
     public void SetJsonData(ModuleInfo entry, Lesson lesson) =>
@@ -94,7 +92,7 @@ internal abstract partial class LessonModule : Node
         }
 
         UserDataManager.Instance.SendModuleStart(ModuleName);
-        EvalRecordUtil.NewModule(ModuleName);
+        EvalRecordUtil.Module = ModuleName;
         Manager.SendIOSModuleStart();
         IconObject?.ScaleTo(IconObject.Scale, 0.5f, Ease.InOutSine).From(0);
         NextStep();
@@ -119,7 +117,6 @@ internal abstract partial class LessonModule : Node
         CurrentStep = 0;
         Active = false;
         Destroy();
-        RecordManager.Instance.CancelRecord();
         RecordManager.Instance.ClearRecordAction();
     }
 
