@@ -118,8 +118,6 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         teacher.TeacherBlendShapes.AdjustsShapes = () => IsAdjustBlendshapes;
         teacher.TeacherBlendShapes.SpeakingChanged += Panel.SetTeacherSpeak;
         teacher.Avatar.LessonEndReached += () => LessonScene.Current?.PostLessonAnimationEnd();
-        teacher.PlayBlend = (face, voice) => PlayTeacherBlend(face, voice);
-        teacher.TeacherBlendShapes.SpeakingChanged += Panel.SetTeacherSpeak;
         GetInitProgress = 1;
         LoadFinished = LessonModuleList.Count > 0;
     }
