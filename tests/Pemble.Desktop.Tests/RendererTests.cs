@@ -1,0 +1,105 @@
+namespace Pemble.Desktop.Tests;
+
+public sealed class RendererTests : IDisposable
+{
+    // Eight canvas units to a pixel.
+    private const int Width = 256;
+    private const int Height = 192;
+
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+
+    private readonly OffscreenScreen screen = new(Width, Height);
+    private readonly TestStage stage;
+
+    public RendererTests() => stage = new TestStage(screen.Options);
+
+    [Fact]
+    public void A_backdrop_and_100_sprites_take_two_draw_calls_and_allocate_nothing()
+    {
+        stage.Canvas.Add(new Image("Kit/backdrop-meadow"));
+        for (var i = 0; i < 100; i++)
+            stage.Canvas.Add(new Image(i % 2 == 0 ? "Kit/star" : "Kit/star-empty") { X = i * 15 - 750 }).RotateTo(90, 1000);
+        stage.Canvas.Attach(new SoundSource { Loop = true }).Play(SoundClip.Load("Sound/get_star"));
+        stage.Step(130);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Step(130);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, screen.DrawCalls);
+    }
+
+    [Fact]
+    public void White_pictures_leave_no_dark_fringe_on_white()
+    {
+        stage.Canvas.Add(new Image(Color.White) { Size = (3000, 3000) });
+        stage.Canvas.Add(new Image("Kit/star-white") { Rotation = 20, Zoom = 1.7f }, new Image("Kit/glow") { X = 500, Alpha = 0.5f });
+
+        Assert.All(screen.Capture().ReadPixels(), part => Assert.InRange(part, 253, 255));
+    }
+
+    [Fact]
+    public void Masks_nest_turn_and_clip()
+    {
+        var leftHalf = stage.Canvas.Add(new Node { Size = (1024, 1536), X = -512, ClipsChildren = true });
+        var circle = leftHalf.Add(new Node { Size = (1200, 1200), X = 512, Mask = Assets.Sprite("Kit/circle") });
+        var band = circle.Add(new Node { Size = (3000, 200), Rotation = 45, ClipsChildren = true });
+        band.Add(new Image(Red) { Size = (4000, 4000) });
+
+        var picture = screen.Capture();
+
+        Assert.Equal(Red, At(picture, (-200, -200)));
+        Assert.All<Vec2>([(200, 200), (-200, 200), (-550, -550)], outside => Assert.Equal(Color.Black, At(picture, outside)));
+    }
+
+    [Fact]
+    public void A_slanted_edge_is_smooth()
+    {
+        stage.Canvas.Add(new Image(Color.White) { Size = (900, 900), Rotation = 7 });
+
+        Assert.InRange(screen.Capture().ReadPixels().Distinct().Count(), 16, 256);
+    }
+
+    [Fact]
+    public void A_camera_draws_upright_into_a_texture_and_clips_there()
+    {
+        var target = Texture.RenderTarget(64, 64);
+        stage.Stage.Root.Add(new Camera { Layers = 2, Depth = -1, Target = target, Background = Blue });
+        var upperHalf = stage.Stage.Root.Add(new Canvas { Layer = 1 }).Add(new Node { Size = (1536, 768), Y = 384, ClipsChildren = true });
+        upperHalf.Add(new Image(Red) { Size = (4000, 1000) });
+        stage.Canvas.Add(new Image { Texture = target, Size = (1000, 1000) });
+
+        var picture = screen.Capture();
+
+        Assert.Equal((Red, Blue), (At(picture, (0, 60)), At(picture, (0, -60))));
+    }
+
+    [Fact]
+    public void A_texture_shows_its_changes_and_survives_being_unloaded()
+    {
+        var texture = Texture.Writable(2, 2);
+        var image = stage.Canvas.Add(new Image { Texture = texture, Size = (500, 500) });
+        stage.Step();
+        texture.Pixels.Fill(Red.ToPremultiplied());
+        texture.Apply();
+        Assert.Equal(Red, At(screen.Capture(), Vec2.Zero));
+
+        image.Texture = null;
+        stage.RunUntil(() => !stage.Stage.Textures.Loaded.Contains(texture));
+        image.Texture = texture;
+        Assert.Equal(Red, At(screen.Capture(), Vec2.Zero));
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        screen.Dispose();
+    }
+
+    private static Color At(Texture picture, Vec2 units)
+    {
+        var pixel = picture.ReadPixels().AsSpan(((Height / 2 - (int)units.Y / 8) * Width + Width / 2 + (int)units.X / 8) * 4);
+        return Color.Bytes(pixel[0], pixel[1], pixel[2]);
+    }
+}

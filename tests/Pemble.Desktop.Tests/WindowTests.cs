@@ -1,0 +1,91 @@
+using System.Text;
+
+namespace Pemble.Desktop.Tests;
+
+/// <summary>The real window on the virtual screen, worked from outside.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly GameWindow window;
+    private readonly TestStage stage;
+    private readonly string id;
+
+    public WindowTests()
+    {
+        var title = $"Pemble{Guid.NewGuid():N}";
+        window = new GameWindow(title, 640, 360);
+        stage = new TestStage(new() { RealTime = true, Renderer = window.Renderer });
+        id = Encoding.ASCII.GetString(Xdotool($"search --sync --onlyvisible --name {title}")).Trim();
+    }
+
+    [Fact]
+    public void A_real_click_after_a_resize_changes_the_pixels_on_the_screen()
+    {
+        var button = stage.Canvas.Add(new Button { Sprite = Sprite.White, Anchor = Anchor.TopRight, Pivot = Vec2.One, Size = (512, 512) });
+        button.Clicked += () => button.Color = Color.Hex(0x5CC26B);
+        Xdotool($"windowsize {id} 800 600");
+        RunUntil(() => Screen.Size == new Vec2(800, 600));
+        RunUntil(() => ScreenPixel(700, 100) == "FFFFFF");
+
+        Xdotool($"mousemove --window {id} 700 100 click 1");
+
+        RunUntil(() => ScreenPixel(700, 100) == "5CC26B");
+        Assert.Equal("000000", ScreenPixel(700, 500));
+    }
+
+    [Fact]
+    public void Typing_and_escape_arrive_in_order()
+    {
+        var typed = "";
+        stage.Stage.Input.TextTyped += text => typed += text;
+        stage.Stage.Input.KeyPressed += key => typed += $"<{key}>";
+        stage.Stage.Input.WantsText = true;
+        Xdotool($"windowfocus --sync {id}");
+        RunUntil(() => Time.Frame > 5);
+
+        Xdotool("key M e i BackSpace Escape");
+        RunUntil(() => typed.Contains("<Back>"));
+
+        Assert.Equal("Mei<Backspace><Back>", typed);
+    }
+
+    [Fact]
+    public void Frames_come_no_faster_than_30_a_second_until_the_window_is_closed()
+    {
+        stage.Canvas.After(Wait.Until(() => Time.Frame >= 30), RequestClose);
+
+        window.Run(stage.Stage, until: () => Time.Frame > 40);
+
+        Assert.InRange(Time.Frame, 30, 32);
+        Assert.True(Time.RealNow > 0.95);
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        window.Dispose();
+    }
+
+    private static byte[] Xdotool(string command) => MediaFolder.Run("xdotool", command.Split(' '));
+
+    private static unsafe void RequestClose()
+    {
+        var request = new SDL.SDL_Event { type = (uint)SDL.SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED };
+        SDL.SDL3.SDL_PushEvent(&request);
+    }
+
+    private void RunUntil(Func<bool> condition)
+    {
+        var holds = false;
+        var end = Time.RealNow + 30;
+        window.Run(stage.Stage, until: () => (holds = condition()) || Time.RealNow > end);
+        Assert.True(holds);
+    }
+
+    /// <summary>What the X server shows at a place in the window, counted from its top left corner.</summary>
+    private string ScreenPixel(int x, int y)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var grab = $"-v error -nostdin -f x11grab -draw_mouse 0 -window_id {id} -i {display} -frames:v 1 -vf crop=1:1:{x}:{y}";
+        return Convert.ToHexString(MediaFolder.Run("ffmpeg", $"{grab} -pix_fmt rgb24 -f rawvideo -".Split(' ')));
+    }
+}

@@ -1,0 +1,63 @@
+namespace Pemble.Engine.Tests;
+
+public sealed class PreferenceTests : IDisposable
+{
+    private readonly MediaFolder folder = new();
+
+    private string FilePath => folder.PathOf("preferences.json");
+
+    [Fact]
+    public void Changes_are_on_disk_within_a_frame_and_at_the_end()
+    {
+        using (var stage = Open())
+        {
+            Preferences.SetInt("stars", 3);
+            Preferences.SetString("gone", "soon");
+            stage.Step();
+            Assert.Equal(3, new PreferenceStore(FilePath).GetInt("stars"));
+
+            Preferences.SetString("name", "小美 \"Mei\"");
+            Preferences.SetFloat("volume", 0.3f);
+            Preferences.DeleteKey("gone");
+        }
+
+        using var restarted = Open();
+        Assert.Equal(("小美 \"Mei\"", 0.3f), (Preferences.GetString("name"), Preferences.GetFloat("volume")));
+        Assert.False(Preferences.HasKey("gone"));
+        Assert.Equal((7, "none"), (Preferences.GetInt("name", 7), Preferences.GetString("stars", "none")));
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_and_never_writes_into_it()
+    {
+        File.WriteAllText(FilePath, """{"stars":1}""");
+        using var before = new StreamReader(FilePath);
+        using var stage = Open();
+
+        Preferences.SetInt("stars", 2);
+        Preferences.Save();
+
+        Assert.Equal("""{"stars":1}""", before.ReadToEnd());
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("stars"));
+    }
+
+    [Fact]
+    public void Every_unreadable_file_is_set_aside()
+    {
+        string[] contents = ["{\"stars\":", "[1]", """{"a":1,"a":2}"""];
+        foreach (var content in contents)
+        {
+            File.WriteAllText(FilePath, content);
+            using var stage = Open();
+            Preferences.SetInt("stars", 1);
+            Assert.Contains(FilePath, Assert.Single(stage.Errors));
+        }
+
+        Assert.Equal(contents, Directory.GetFiles(folder.PathOf(""), "*unreadable*").Order().Select(File.ReadAllText));
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("stars"));
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private TestStage Open() => new(new() { Preferences = new PreferenceStore(FilePath) });
+}

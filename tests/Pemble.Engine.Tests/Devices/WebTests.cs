@@ -1,0 +1,80 @@
+namespace Pemble.Engine.Tests;
+
+public sealed class WebTests : IDisposable
+{
+    private readonly MediaFolder folder = new();
+    private readonly LocalWeb web = new();
+    private readonly TestStage stage;
+
+    public WebTests() => stage = new TestStage(new() { Web = web });
+
+    [Fact]
+    public void A_download_shows_its_bytes_frame_by_frame()
+    {
+        web.Serve("https://cdn/", _ => WebReply.OfText("0123456789") with { BytesPerFrame = 4 });
+        var transfer = WebTransfer.Download("https://cdn/a.mp4", folder.PathOf("cache/a.mp4"));
+
+        transfer.Send();
+        stage.Step(2);
+        Assert.Equal((8, 0.8f, false), (transfer.BytesReceived, transfer.Progress, transfer.IsDone));
+        stage.Step();
+
+        Assert.True(transfer.Succeeded);
+        Assert.Equal("0123456789", File.ReadAllText(transfer.SavePath!));
+    }
+
+    [Theory]
+    [InlineData("https://cdn/missing", WebFailure.Status)]
+    [InlineData("https://cdn/../../etc/passwd", WebFailure.Status)]
+    [InlineData("https://elsewhere/a", WebFailure.Connection)]
+    [InlineData("https://stalls/a", WebFailure.TimedOut)]
+    public void A_failed_download_says_why_and_leaves_no_file(string url, WebFailure failure)
+    {
+        web.ServeFolder("https://cdn/", folder.PathOf("")).Serve("https://stalls/", _ => WebReply.OfText("abcdef") with { StallAfter = 3 });
+        var transfer = WebTransfer.Download(url, folder.PathOf("a.tmp"));
+        transfer.Timeout = 2;
+        Time.Scale = 0;
+
+        transfer.Send();
+        stage.RunUntil(() => transfer.IsDone, atMostSeconds: 2.1);
+
+        Assert.Equal(failure, transfer.Failure);
+        Assert.False(File.Exists(transfer.SavePath));
+    }
+
+    [Fact]
+    public void An_aborted_download_does_not_touch_the_file_of_its_retry()
+    {
+        web.Serve("https://cdn/", request => WebReply.OfText(request.Url[^6..]) with { BytesPerFrame = 1 });
+        var path = folder.PathOf("a.tmp");
+        var first = WebTransfer.Download("https://cdn/aaaaaa", path);
+        var retry = WebTransfer.Download("https://cdn/bbbbbb", path);
+
+        first.Send();
+        stage.Step(2);
+        first.Abort();
+        retry.Send();
+        stage.Run(1);
+
+        Assert.Equal(WebFailure.Aborted, first.Failure);
+        Assert.Equal("bbbbbb", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_told_from_a_bad_connection()
+    {
+        var blocker = folder.Write("blocker", [1]);
+        var transfer = WebTransfer.Download($"file://{blocker}", Path.Combine(blocker, "a.tmp"));
+
+        transfer.Send();
+        stage.Step();
+
+        Assert.Equal(WebFailure.Saving, transfer.Failure);
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        folder.Dispose();
+    }
+}
