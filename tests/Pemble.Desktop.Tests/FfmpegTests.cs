@@ -51,7 +51,7 @@ public sealed class FfmpegTests : IDisposable
 
             // With no more sound taken, the picture must stand still however much time passes.
             stage.Run(1);
-            Assert.InRange(FrameShown(player), expectedFrame - 1, expectedFrame + 1);
+            Assert.InRange(FrameShown(player), expectedFrame - 1, expectedFrame + 2);
         }
     }
 

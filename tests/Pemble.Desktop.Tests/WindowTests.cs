@@ -22,13 +22,14 @@ public sealed class WindowTests : IDisposable
     {
         var button = stage.Canvas.Add(new Button { Sprite = Sprite.White, Anchor = Anchor.TopRight, Pivot = Vec2.One, Size = (512, 512) });
         button.Clicked += () => button.Color = Color.Hex(0x5CC26B);
+        RunUntil("FFFFFF", () => ScreenPixel(600, 50));
         Xdotool($"windowsize {id} 800 600");
-        RunUntil(() => Screen.Size == new Vec2(800, 600));
-        RunUntil(() => ScreenPixel(700, 100) == "FFFFFF");
+        RunUntil(new Vec2(800, 600), () => Screen.Size);
+        RunUntil("FFFFFF", () => ScreenPixel(700, 100));
 
         Xdotool($"mousemove --window {id} 700 100 click 1");
 
-        RunUntil(() => ScreenPixel(700, 100) == "5CC26B");
+        RunUntil("5CC26B", () => ScreenPixel(700, 100));
         Assert.Equal("000000", ScreenPixel(700, 500));
     }
 
@@ -40,12 +41,11 @@ public sealed class WindowTests : IDisposable
         stage.Stage.Input.KeyPressed += key => typed += $"<{key}>";
         stage.Stage.Input.WantsText = true;
         Xdotool($"windowfocus --sync {id}");
-        RunUntil(() => Time.Frame > 5);
+        RunUntil(5, () => Time.Frame);
 
         Xdotool("key M e i BackSpace Escape");
-        RunUntil(() => typed.Contains("<Back>"));
 
-        Assert.Equal("Mei<Backspace><Back>", typed);
+        RunUntil("Mei<Backspace><Back>", () => typed);
     }
 
     [Fact]
@@ -73,12 +73,11 @@ public sealed class WindowTests : IDisposable
         SDL.SDL3.SDL_PushEvent(&request);
     }
 
-    private void RunUntil(Func<bool> condition)
+    private void RunUntil<T>(T expected, Func<T> actual)
     {
-        var holds = false;
         var end = Time.RealNow + 30;
-        window.Run(stage.Stage, until: () => (holds = condition()) || Time.RealNow > end);
-        Assert.True(holds);
+        window.Run(stage.Stage, until: () => Equals(expected, actual()) || Time.RealNow > end);
+        Assert.Equal(expected, actual());
     }
 
     /// <summary>What the X server shows at a place in the window, counted from its top left corner.</summary>

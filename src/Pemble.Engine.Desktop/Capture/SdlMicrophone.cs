@@ -6,7 +6,7 @@ namespace Pemble.Engine.Desktop;
 /// <summary>The machine's default microphone. It is switched on only between a start and a stop. Create it on the main thread.</summary>
 public sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
 {
-    private bool hasAudio = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+    private bool hasAudio = SdlAudio.TryStart();
     private SDL_AudioStream* stream;
 
     public bool Start()
@@ -38,7 +38,7 @@ public sealed unsafe class SdlMicrophone : IMicrophone, IDisposable
     {
         Stop();
         if (hasAudio)
-            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            SdlAudio.Stop();
         hasAudio = false;
     }
 }

@@ -8,7 +8,6 @@ namespace Pemble.Engine.Desktop;
 /// <summary>The machine's default speaker. SDL's audio thread drains the mixer.</summary>
 public sealed unsafe class SdlSpeaker : ISpeaker, IDisposable
 {
-    private const string BufferFrames = "512";
     private const int BlockSamples = 2048;
 
     private GCHandle<Mixer> mixerHandle;
@@ -23,8 +22,7 @@ public sealed unsafe class SdlSpeaker : ISpeaker, IDisposable
     /// <summary>Opens the speaker, or gives null on a machine without one.</summary>
     public static SdlSpeaker? TryOpen()
     {
-        SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, BufferFrames);
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        if (!SdlAudio.TryStart())
             return null;
 
         var speaker = new SdlSpeaker();
@@ -54,7 +52,7 @@ public sealed unsafe class SdlSpeaker : ISpeaker, IDisposable
         if (!mixerHandle.IsAllocated)
             return;
         SDL_DestroyAudioStream(stream);
-        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        SdlAudio.Stop();
         mixerHandle.Dispose();
     }
 

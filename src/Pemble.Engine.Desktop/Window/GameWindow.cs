@@ -19,7 +19,8 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
 
         // Without a list SDL would fall back on a driver that shows nothing.
-        var drivers = OperatingSystem.IsLinux() ? "x11,wayland" : "";
+        var hasWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is not null;
+        var drivers = !OperatingSystem.IsLinux() ? "" : hasWayland ? "wayland,x11" : "x11";
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         surface = new GlSurface(title, width, height, flags, drivers);
         SDL_SetWindowMinimumSize(surface.Window, LeastWidth, LeastHeight);

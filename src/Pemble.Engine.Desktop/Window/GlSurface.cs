@@ -18,7 +18,7 @@ internal sealed unsafe class GlSurface : IDisposable
         lock (Gate)
         {
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, drivers);
-            if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+            if (!TryStartVideo())
                 throw new DeviceException($"Pemble needs a display, and found none ({SDL_GetError()}).");
 
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
@@ -51,5 +51,18 @@ internal sealed unsafe class GlSurface : IDisposable
             SDL_DestroyWindow(Window);
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
         }
+    }
+
+    /// <summary>A bare X server restarts when its last client leaves, and for a moment turns new ones away.</summary>
+    private static bool TryStartVideo()
+    {
+        const int attempts = 5;
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+                return true;
+            Thread.Sleep(TimeSpan.FromSeconds(0.1));
+        }
+        return false;
     }
 }

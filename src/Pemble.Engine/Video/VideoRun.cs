@@ -8,6 +8,9 @@ internal sealed class VideoRun : IDisposable
 
     private const double Lean = 0.2;
 
+    /// <summary>About the seconds from a frame's update until it is on a real screen.</summary>
+    private const double ScreenLatency = 0.015;
+
     private readonly ISpeaker speaker = Stage.Local<SoundOutput>().Speaker;
     private readonly SoundTrack track = new();
     private readonly VideoInfo info;
@@ -54,8 +57,11 @@ internal sealed class VideoRun : IDisposable
     }
 
     /// <summary>While playing, the nearest picture: the last one due would be half a frame late on average.</summary>
-    public ReadOnlySpan<byte> TakePicture() =>
-        stream.Take(Math.Min(info.FrameAt(Seconds + (isSounding ? 0.5 / info.FrameRate : 0)), info.FrameCount - 1));
+    public ReadOnlySpan<byte> TakePicture()
+    {
+        var lead = isSounding ? 0.5 / info.FrameRate + (Stage.Current.Options.RealTime ? ScreenLatency : 0) : 0;
+        return stream.Take(Math.Min(info.FrameAt(Seconds + lead), info.FrameCount - 1));
+    }
 
     public void Dispose()
     {

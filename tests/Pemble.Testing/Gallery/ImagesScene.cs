@@ -33,6 +33,9 @@ internal sealed class ImagesScene : GalleryScene
         for (var i = 0; i < exhibits.Length; i++)
             exhibits[i].Anchor = Anchor.At((i % 5 + 0.5f) / 5, 1 - (i / 5 + 0.5f) / 3);
         stage.Canvas.Add(exhibits);
+
+        // A picture is known to be opaque, and so gets a smooth rim, once it has been decoded.
+        stage.Stage.Draw();
         stage.Shoot("images");
     }
 
