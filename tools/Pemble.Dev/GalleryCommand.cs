@@ -12,7 +12,7 @@ internal static class GalleryCommand
         var folder = new Argument<DirectoryInfo>("DIR") { Description = "Where the pictures go" };
         var only = new Option<string>("--only") { Description = "Draws only the scenes whose class name holds this text" };
         var size = new SizeOption();
-        var command = new Command("gallery", "Draws the test scenes with the real renderer, and prints each picture's path") { folder, only, size };
+        var command = new Command("gallery", "Draws the test scenes with the real renderer") { folder, only, size };
         command.SetAction(given => Run(given.GetRequiredValue(folder), given.GetValue(only) ?? "", given.GetValue(size)));
         return command;
     }
@@ -22,7 +22,8 @@ internal static class GalleryCommand
         var scenes = GalleryScene.All.Where(scene => scene.Name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
         if (scenes.Count == 0)
         {
-            Console.Error.WriteLine($"No scene is called \"{only}\". There are: {string.Join(", ", GalleryScene.All.Select(scene => scene.Name))}");
+            var known = string.Join(", ", GalleryScene.All.Select(scene => scene.Name));
+            Console.Error.WriteLine($"No scene is called \"{only}\". There are: {known}");
             return 1;
         }
 

@@ -81,7 +81,7 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.BufferData(BufferTargetARB.ElementArrayBuffer, frame.Indices, BufferUsageARB.StreamDraw);
     }
 
-    /// <summary>Returns the scale and offset from pixels to clip space. A texture is drawn upside down, so that its top row comes first.</summary>
+    /// <summary>Returns the scale and offset from pixels to clip space. A texture is drawn flipped: top row first.</summary>
     private Vector4 BindTarget(Texture? target, Vec2 screenSize)
     {
         var size = target?.Size ?? screenSize;
@@ -121,7 +121,8 @@ internal sealed unsafe class GlRenderer : IRenderer
         else
             gl.Enable(EnableCap.Blend);
 
-        gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, (void*)(batch.FirstIndex * sizeof(int)));
+        var offset = (void*)(batch.FirstIndex * sizeof(int));
+        gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, offset);
         DrawCalls++;
     }
 }

@@ -72,7 +72,8 @@ internal sealed unsafe class GlTextures(GL gl)
         var bound = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
         var framebuffer = gl.GenFramebuffer();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, bound);
         return framebuffer;
     }
@@ -83,7 +84,8 @@ internal sealed unsafe class GlTextures(GL gl)
         fixed (byte* pixels = texture.ReadPixels())
         {
             gl.TexSubImage2D(
-                TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+                TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height,
+                PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         }
 
         if (HasLevels(texture))

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Pemble.Engine.Desktop;
 
-/// <summary>One mask as the <see cref="FlatShader"/> reads it: six vectors. Places are fractions from the mask's lower left corner.</summary>
+/// <summary>A mask as the six vectors that <see cref="FlatShader"/> reads. Places are fractions from its lower left corner.</summary>
 /// <param name="Axes">With the offset, takes a pixel to its place.</param>
 /// <param name="Pixels">The mask's size on the target, for an edge one pixel soft.</param>
 /// <param name="Area">The shape's lower left corner in its texture, and the way to its upper right.</param>

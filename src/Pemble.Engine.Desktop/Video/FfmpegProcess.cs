@@ -20,7 +20,9 @@ internal sealed class FfmpegProcess : IDisposable
     /// <exception cref="IOException">The program can't be started.</exception>
     public FfmpegProcess(string program, string address, string[] inputOptions, string[] outputOptions)
     {
-        var (input, protocols) = VideoAddress.ToLocalPath(address) is { } path ? ($"file:{path}", "file") : (address, "http,https,tcp,tls");
+        var (input, protocols) = VideoAddress.ToLocalPath(address) is { } path
+            ? ($"file:{path}", "file")
+            : (address, "http,https,tcp,tls");
         string[] arguments =
         [
             "-v", "error", "-protocol_whitelist", protocols, "-format_whitelist", Containers, "-rw_timeout", StallMicroseconds,
@@ -29,7 +31,8 @@ internal sealed class FfmpegProcess : IDisposable
 
         try
         {
-            process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+            process = Process.Start(start)!;
         }
         catch (Win32Exception error)
         {

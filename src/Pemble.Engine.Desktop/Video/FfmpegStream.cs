@@ -27,11 +27,13 @@ internal sealed class FfmpegStream : IVideoStream
         string[] input = ["-nostdin", "-ss", start.ToString("F6", CultureInfo.InvariantCulture)];
         var filter = string.Create(CultureInfo.InvariantCulture, $"fps={info.FrameRate}:start_time=0,scale={info.Width}:{info.Height}");
         string[] asPictures = ["-map", "0:v:0", "-vf", filter, "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"];
-        Run(address, ["-threads", "2", .. input], asPictures, decoder => ReadPictures(decoder, info.FrameCount - firstFrame), pictures.End);
+        var expected = info.FrameCount - firstFrame;
+        Run(address, ["-threads", "2", .. input], asPictures, decoder => ReadPictures(decoder, expected), pictures.End);
 
         string[] asSound =
         [
-            "-map", "0:a:0", "-af", "aresample=async=1:first_pts=0", "-ar", $"{Mixer.Rate}", "-ac", $"{Mixer.Channels}", "-f", "f32le", "pipe:1",
+            "-map", "0:a:0", "-af", "aresample=async=1:first_pts=0",
+            "-ar", $"{Mixer.Rate}", "-ac", $"{Mixer.Channels}", "-f", "f32le", "pipe:1",
         ];
         if (info.HasSound && !isOffline)
             Run(address, input, asSound, decoder => ReadSound(decoder, track), track.End);

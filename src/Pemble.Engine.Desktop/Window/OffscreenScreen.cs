@@ -22,12 +22,14 @@ public sealed unsafe class OffscreenScreen : IDisposable
         gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Rgba8, (uint)width, (uint)height);
         framebuffer = gl.GenFramebuffer();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, pixels);
+        gl.FramebufferRenderbuffer(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, pixels);
         renderer = new GlRenderer(gl, framebuffer);
     }
 
     /// <summary>A stage on the silent clock that can be drawn here, videos included.</summary>
-    public StageOptions Options => new() { ScreenSize = (width, height), Renderer = renderer, Video = new FfmpegDecoder(isOffline: true) };
+    public StageOptions Options =>
+        new() { ScreenSize = (width, height), Renderer = renderer, Video = new FfmpegDecoder(isOffline: true) };
 
     /// <summary>The number of draw calls that the last frame took.</summary>
     public int DrawCalls => renderer.DrawCalls;

@@ -8,7 +8,7 @@ public sealed record VideoInfo(int Width, int Height, double FrameRate, long Fra
 
     public double Length => FrameCount / FrameRate;
 
-    /// <summary>The frame that is due at a time. The margin keeps rounding from turning a frame's own time into the frame before.</summary>
+    /// <summary>The frame that is due at a time. The margin keeps a frame's own time from rounding to the one before.</summary>
     public long FrameAt(double seconds) => (long)(seconds * FrameRate + 1e-3);
 
     /// <summary>Refuses what a damaged header might claim, before any memory is taken for it.</summary>

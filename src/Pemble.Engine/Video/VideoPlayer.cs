@@ -105,7 +105,7 @@ public class VideoPlayer : Image
         run?.Hold();
     }
 
-    /// <summary>Ends the decoding and goes back to the beginning. The last picture stays, and so does what is known of the video.</summary>
+    /// <summary>Ends the decoding and goes back to the beginning. The last picture and the <see cref="Info"/> stay.</summary>
     public void Stop()
     {
         EndRun(0);

@@ -1,9 +1,9 @@
 namespace Pemble.Engine;
 
-/// <summary>A video from one starting place until the next seek: its decoder, its sound, and the clock that keeps them together.</summary>
+/// <summary>A video from one seek to the next: its decoder, its sound, and the clock that keeps them together.</summary>
 internal sealed class VideoRun : IDisposable
 {
-    /// <summary>The speaker takes sound in gulps. Within this many seconds of it, the clock runs evenly and only leans towards it.</summary>
+    /// <summary>The speaker takes sound in gulps. Within these seconds of it, the clock runs evenly and leans towards it.</summary>
     private const double SmoothRange = 0.04;
 
     private const double Lean = 0.2;
