@@ -7,7 +7,7 @@ internal sealed class WebcamScene : GalleryScene
 
     public override void Play(GalleryStage stage)
     {
-        stage.Canvas.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero, Fit = ImageFit.Cover });
+        stage.Canvas.Add(new Image("Kit/backdrop-night") { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero, Fit = ImageFit.Cover });
         var plain = stage.Canvas.Add(new WebcamView { Anchor = Anchor.At(0.28f, 0.5f), Size = (900, 700), Fit = ImageFit.Contain });
         var frame = stage.Canvas.Add(new Node { Anchor = Anchor.At(0.75f, 0.5f), Size = (700, 700), Mask = Assets.Sprite("Kit/circle") });
         var mirrored = frame.Add(new WebcamView { Size = frame.Size, Scale = (-1, 1) });
