@@ -22,7 +22,8 @@ public static class Classroom
         {
             DataFolder = dataFolder,
             TemporaryFolder = Path.Join(dataFolder, "cache"),
-            PackagedFolder = BuildFolder.Assets,
+            PackagedFolder = dataFolder,
+            GatewayBase = host.Addresses.GatewayBase,
             ContentCdnBase = host.Addresses.ContentCdnBase,
             TestServiceBase = host.Addresses.TestServiceBase,
             TestServiceSalt = host.Addresses.TestServiceSalt,

@@ -11,6 +11,9 @@ public sealed record HostOptions(string Course, string CoursesFolder, string Dat
     /// <summary>The kind of course: 1 is a lesson.</summary>
     public int TypeCode { get; init; } = 1;
 
+    /// <summary>Whether the code names no kind of course.</summary>
+    public bool OpensDeveloperScreens => TypeCode is not (0 or 1 or 3 or 4 or 7 or 8);
+
     public string ChildName { get; init; } = DefaultChild;
 
     /// <summary>Where troubles are told that don't stop the course.</summary>
@@ -18,4 +21,8 @@ public sealed record HostOptions(string Course, string CoursesFolder, string Dat
 }
 
 /// <summary>Where the player finds the host's services. They change from run to run.</summary>
-public sealed record HostAddresses(string ContentCdnBase, string TestServiceBase, string TestServiceSalt, string CourseListBase);
+public sealed record HostAddresses(string ContentCdnBase, string TestServiceBase, string TestServiceSalt, string CourseListBase)
+{
+    /// <summary>The gateway stands at the server's root, as the course lists do.</summary>
+    public string GatewayBase => CourseListBase;
+}

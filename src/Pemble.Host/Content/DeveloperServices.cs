@@ -10,12 +10,17 @@ internal sealed class DeveloperServices(Uri root, CourseShelf shelf, ServedFolde
 {
     private const string TestPath = "test/";
     private const string CoursesApi = "pemble/courses";
+    private const string FirstLesson = "sample";
     private const int SaltLength = 42;
 
     public Uri TestServiceBase => new(root, TestPath);
 
     /// <summary>The secret behind the test service's tokens. It lasts as long as the process.</summary>
     public string Salt { get; } = RandomNumberGenerator.GetHexString(SaltLength);
+
+    /// <summary>Writes the document that the start panel offers first. Its addresses hold for this run only.</summary>
+    public void WriteFirstLesson(string folder) =>
+        File.WriteAllText(Path.Join(folder, "l0.json"), baked.ReadDocument($"{FirstLesson}/{CourseShelf.DocumentName}"));
 
     /// <summary>The answer to a request, or null if it is meant for somebody else.</summary>
     public IResult? Answer(HttpRequest request)

@@ -5,18 +5,12 @@ using Pemble.Uifw;
 namespace Pemble.Testing;
 
 /// <summary>The loading screen with each of its pictures, then in network trouble, and under the countdown to a live class.</summary>
-internal sealed class LoadingScene : GalleryScene
+internal sealed class LoadingScene : PlayerScene
 {
     private const string SlowFile = "http://pemble.test/slow/file.bin";
 
-    private Surroundings around = null!;
-
-    public override StageOptions Configure(StageOptions options) => (around = new()).Complete(options);
-
-    public override void Play(GalleryStage stage)
+    protected override void Play(GalleryStage stage, Surroundings around)
     {
-        using var surroundings = around;
-        Player.Start(around.Settings);
         CourseScenes.Add<BareCourseScene>(CourseKind.Lesson);
         around.Site.Web.Serve(SlowFile, _ => new WebReply(new byte[4_000_000]) { BytesPerFrame = 30_000, StallAfter = 3_000_000 });
         around.StartCourse("sample", document => document["business_type"] = "1", message: start =>

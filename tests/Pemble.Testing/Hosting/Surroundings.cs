@@ -9,6 +9,7 @@ internal sealed class Surroundings : IDisposable
     {
         Host = new(Directory.CreateDirectory(Path.Join(Folder, "cache")).FullName, Path.Join(Folder, "children", "mia"));
         Site.AnswerThrough(Host);
+        DeveloperSite.AddTo(Site);
     }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("pemble-").FullName;
@@ -23,6 +24,9 @@ internal sealed class Surroundings : IDisposable
         TemporaryFolder = Path.Join(Folder, "temporary"),
         PackagedFolder = Repository.BakedAssets,
         ContentCdnBase = CourseSite.Courses,
+        TestServiceBase = $"{DeveloperSite.Address}/",
+        CourseListBase = DeveloperSite.Address,
+        DevCourseListBase = DeveloperSite.Address,
     };
 
     /// <summary>The options with the host and the site put in. A real web is kept, for tests that run a server.</summary>

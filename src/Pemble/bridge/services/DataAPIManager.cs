@@ -53,7 +53,7 @@ internal sealed class DataAPIManager : XSingleton<DataAPIManager>, IChannel
     public Routine RequestTestPembleAPI(string api, QueryCallBack callBack, params string[] pas)
     {
         var url = TestService.GetTestPembleAPI(api, pas);
-        Log.Error(LogMask.Apply($"RequestTestPembleAPI url:{url}"));
+        Log.Error($"RequestTestPembleAPI url:{url}");
         return Run(TestService.DoTestRequest(url, callBack));
     }
 

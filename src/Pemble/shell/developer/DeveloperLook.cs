@@ -49,6 +49,7 @@ internal static class DeveloperLook
         {
             Y = y,
             Pivot = (0.5f, 1),
+            Align = Align.Top,
             Width = 2 * CellSize.X + 40,
             CellSize = CellSize,
             Spacing = (40, 40),

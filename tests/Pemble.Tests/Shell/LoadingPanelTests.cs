@@ -1,0 +1,87 @@
+using Pemble.Content;
+using Pemble.Shell;
+using Pemble.Uifw;
+using static Pemble.Tests.Shell.ShellPlayer;
+
+namespace Pemble.Tests.Shell;
+
+public class LoadingPanelTests
+{
+    private const string Music = "Sound/BGM/loadingBGM";
+
+    private static DownloadPanel Panel => UIManager.S.GetUI<DownloadPanel>()!;
+
+    private static string PictureName => Path.GetFileName(Panel.Board.Picture.Sprite!.Name);
+
+    [Fact]
+    public void A_quick_download_leaves_no_music_under_the_course()
+    {
+        using var player = Downloading(new WebReply(new byte[30]) { BytesPerFrame = 1 }, out var sounds);
+
+        player.Run(10);
+
+        Assert.Single(sounds, "Sound/Loading/start_course");
+        Assert.Empty(AudioManager.S.Playing);
+        Assert.Null(UIManager.TryGetUI<DownloadPanel>());
+    }
+
+    [Fact]
+    public void A_slow_download_shows_its_speed_and_progress_to_music_until_the_child_leaves()
+    {
+        using var player = Downloading(new WebReply(new byte[1024 * 1024]) { BytesPerFrame = 1024 }, out _);
+
+        player.Run(8);
+
+        Assert.Equal([Music], AudioManager.S.Playing);
+        Assert.Equal("30 KB/s", Panel.Board.Speed.Text);
+        Assert.Matches(@"^2\d\.\d\d%$", Panel.Board.Percentage.Text);
+        player.Tap(Panel.Board.Exit);
+        Assert.Equal("-6", player.RunToExit());
+        Assert.Empty(AudioManager.S.Playing);
+    }
+
+    [Fact]
+    public void A_stall_shows_the_trouble_until_bytes_come_again()
+    {
+        using var player = Downloading(new WebReply(new byte[1000]) { StallAfter = 0 }, out var sounds);
+        player.Run(5);
+        Assert.Equal("ai_pay_loading", PictureName);
+
+        player.Run(1.2);
+        Assert.Equal("network_error", PictureName);
+        Assert.DoesNotContain(Music, AudioManager.S.Playing);
+
+        player.Site.Web.Serve(Picture, _ => new WebReply(new byte[1000]) { BytesPerFrame = 1 });
+        player.RunUntil(() => PictureName == "ai_pay_loading");
+        player.Run(2);
+        Assert.Contains(Music, AudioManager.S.Playing);
+        Assert.Single(sounds, "Sound/Loading/network_error");
+    }
+
+    [Theory]
+    [InlineData("RUZIDO", "FreeTrial", "ai_trial_loading", "12.34%")]
+    [InlineData("TARNOVA_read", "FreeTrial", "ai_kv_loading", "12.34%")]
+    [InlineData("RUZIDO", "UnZip", null, "课程资源解压中12.34%")]
+    public void The_picture_follows_the_business_line_and_the_kind(string line, string kind, string? picture, string text)
+    {
+        using var player = new ShellPlayer();
+        App.BusinessType = Enum.Parse<BUSSINESSTYPE>(line);
+
+        UIManager.S.OpenUIPanel<DownloadPanel>()!.ShowType(Enum.Parse<LoadUIType>(kind));
+        player.Run(1);
+        Panel.SetProgress(0.1234f);
+
+        Assert.Equal((picture, text), (Panel.Board.Picture.Active ? PictureName : null, Panel.Board.Percentage.Text));
+    }
+
+    private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)
+    {
+        var player = new ShellPlayer();
+        var heard = sounds = [];
+        AudioManager.S.Started += clip => heard.Add(clip.Name);
+        player.Site.Web.Serve(Picture, _ => reply);
+        player.Start(more: ("coursePicUrl", Picture));
+        player.RunUntil(() => heard.Count > 0);
+        return player;
+    }
+}
