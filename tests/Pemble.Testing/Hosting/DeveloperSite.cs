@@ -26,5 +26,12 @@ internal static class DeveloperSite
         _ => null,
     };
 
-    private static JsonNode? Day(CourseSite site, string course) => JsonTree.Parse(site.Read(CourseSite.DocumentOf(course))!);
+    // With these two members a lesson's document serves as its record in a course list, too.
+    private static JsonNode Day(CourseSite site, string course)
+    {
+        var day = JsonTree.Parse(site.Read(CourseSite.DocumentOf(course))!)!;
+        day["course_id"] = course;
+        day["book_meta"] ??= new JsonObject { ["book_level"] = 1 };
+        return day;
+    }
 }
