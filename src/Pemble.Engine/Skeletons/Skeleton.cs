@@ -41,6 +41,9 @@ public class Skeleton : Graphic
     /// <summary>Multiplies the speed of every play; 0 holds the frame.</summary>
     public float Speed { get; set; } = 1;
 
+    /// <summary>Whether it goes on moving while game time stands still.</summary>
+    public bool InRealTime { get; set; }
+
     /// <summary>The play on track 0.</summary>
     public MotionPlay? Current => CurrentOn(0);
 
@@ -98,9 +101,10 @@ public class Skeleton : Graphic
 
     protected internal override void Animate()
     {
-        pose?.Advance(Time.Delta);
+        var seconds = InRealTime ? Time.RealDelta : Time.Delta;
+        pose?.Advance(seconds);
         for (var i = 0; i < tracks.Count; i++)
-            tracks[i].Advance(Time.Delta * Speed);
+            tracks[i].Advance(seconds * Speed);
     }
 
     protected internal override void Draw(DrawList list) => pose?.Draw(list, Color);

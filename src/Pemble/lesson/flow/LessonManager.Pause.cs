@@ -1,13 +1,34 @@
 using Pemble.Bridge;
+using Pemble.Characters;
 using Pemble.Shell;
+using Pemble.Uifw;
 
 namespace Pemble.Lessons;
 
 // What stands still in a pause. Whether the lesson is held, and by what, is the interrupt manager's to decide.
 internal sealed partial class LessonManager
 {
+    private const double LongestHeadOutSeconds = 2_000_000;
+
+    private double headOutTime;
+
     public bool LessonPause { get; private set; }
 
+    /// <summary>Whether the camera sees the child. A lesson that it does not see for very long pauses.</summary>
+    public bool HeadInCamera { get; set; }
+
+    /// <summary>Opens the pause dialog, and holds the lesson behind it.</summary>
+    public void OnPauseBtnClick()
+    {
+        var gate = InterruptManager.Instance;
+        if (!gate.Enabled || gate.IsHeldBy(PauseCause.Offline))
+            return;
+
+        UIManager.Instance.OpenNoticeUI<PausePanel>()?.ShowUI(gate.NextLesson, () => RetryLesson(RetryType.Break), SkipFromDialog);
+        gate.PauseLesson(PauseCause.Dialog);
+    }
+
+    /// <summary>Stops everything. Only the <see cref="InterruptManager"/> calls it, once for each pause.</summary>
     public void PauseLesson()
     {
         LessonPause = true;
@@ -16,11 +37,12 @@ internal sealed partial class LessonManager
         Time.Scale = 0;
         LessonTeacher?.TeacherBlendShapes.PauseAudio();
         CurrentModule?.PauseApp();
+        headOutTime = 0;
     }
 
+    /// <summary>Lets everything go on. Only the <see cref="InterruptManager"/> calls it, when nothing holds the lesson any more.</summary>
     public void ResumeLesson()
     {
-        InterruptManager.Instance.NextLesson();
         AudioManager.Instance.Resume();
         LessonPause = false;
         Time.Scale = 1;
@@ -32,9 +54,51 @@ internal sealed partial class LessonManager
     public void CancelCurrentStep()
     {
         "====CancelCurrentStep".PrintError();
-        LessonPause = false;
-        Time.Scale = 1;
         StopTeacherAnimoji();
         RecordManager.Instance.CancelRecord();
+        Panel.ResetState();
+    }
+
+    /// <summary>Shows or hides the teacher and the child in their windows.</summary>
+    public void ShowViews(bool show)
+    {
+        if (show)
+            LessonTeacher?.ShowEffect();
+        else
+            LessonTeacher?.HideEffect();
+        Panel?.ChildWindow.IsShown = show;
+    }
+
+    protected override void OnSuspendChanged(bool suspended)
+    {
+        if (!suspended && IsLessonStart)
+            OnPauseBtnClick();
+    }
+
+    protected override void Update()
+    {
+        if (modulesStarted == 0 || LessonPause)
+            return;
+
+        headOutTime = HeadInCamera ? 0 : headOutTime + Time.Delta;
+        if (headOutTime > LongestHeadOutSeconds)
+            OnPauseBtnClick();
+    }
+
+    private void SkipFromDialog()
+    {
+        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
+        ForceNextModule_OnDebugBtnDown();
+    }
+
+    private void NetworkStatusChange(object? sender, StringEventArgs status)
+    {
+        var gate = InterruptManager.Instance;
+        if (IsOne(status) || !gate.Enabled)
+            return;
+
+        // On the loading screen's canvas, since the network can go before the lesson has begun.
+        UIManager.Instance.OpenUIPanel<OfflinePanel>(RenderType.AutoScaleNotify);
+        gate.PauseLesson(PauseCause.Offline);
     }
 }

@@ -1,0 +1,73 @@
+using Pemble.Shell;
+
+namespace Pemble.Lessons;
+
+/// <summary>The pause dialog: go on or leave, and beside those the three settings.</summary>
+internal sealed class PausePanel : LessonDialog
+{
+    private const float LeaveSeconds = 0.8f;
+    private const float WideScreenScale = 1.3f;
+
+    private readonly Node quitBg = new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false };
+    private Action? onResume;
+    private Action? onExit;
+    private Action? onNext;
+
+    public PausePanel() : base((1800, 1000))
+    {
+        Plate.Add(Mascot("idle", (-640, 190), 0.85f), Resume, Exit, Settings);
+        quitBg.Add(Mascot("wave", Vec2.Zero, 1.5f));
+        Add(Tools, quitBg);
+        Resume.Clicked += ResumeLesson;
+        Exit.Clicked += RetryLesson;
+        Tools.Next.Clicked += () => onNext?.Invoke();
+        Settings.Touched += Click;
+    }
+
+    public Button Resume { get; } = RoundButton("green", "play", 420, (-280, -20));
+    public Button Exit { get; } = RoundButton("red", "door", 220, (-660, -270));
+    public PauseSettings Settings { get; } = new() { X = 420 };
+    public PauseTools Tools { get; } = new();
+
+    /// <summary>The child has chosen to leave, which nothing takes back.</summary>
+    public bool IsLeaving => quitBg.Active;
+
+    public void ShowUI(Action resume, Action exit, Action next) => (onResume, onExit, onNext) = (resume, exit, next);
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        Beckon(Resume);
+        OnUpdate();
+    }
+
+    public override void OnUpdate() => Content.Zoom = Screen.Aspect >= 2 ? WideScreenScale : 1;
+
+    public override void OnClose()
+    {
+        // Its question must not go on over the teacher, however it was closed.
+        AudioManager.Instance.StopSoundEffect(SoundClip.Load("Sound/course/ask_exit"));
+    }
+
+    protected override void OnStarted() => Say("course/ask_exit");
+
+    private void ResumeLesson()
+    {
+        AudioManager.Instance.StopAllSoundEffect();
+        Click();
+        onResume?.Invoke();
+    }
+
+    private void RetryLesson()
+    {
+        quitBg.Active = true;
+        LessonManager.TryGet()?.ShowViews(false);
+        AudioManager.Instance.StopAllSoundEffect();
+        Click();
+        After(Wait.RealSeconds(LeaveSeconds), () =>
+        {
+            Close();
+            onExit?.Invoke();
+        });
+    }
+}

@@ -1,0 +1,127 @@
+using Nx.Proto.EventTrack;
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Lessons;
+
+/// <summary>The pause dialog's three rows: how recordings start, how strictly speech is judged, how much of a book is read.</summary>
+internal sealed class PauseSettings : Image
+{
+    public const string LevelKey = "EVAL_LV_PLAYERPRF";
+    public const string WholeBookKey = "READ_WHOLE_BOOK_PLAYERPRF";
+
+    private const float RowStep = 270;
+    private const float ControlX = -10;
+    private const float LevelStep = 166;
+
+    private readonly Node catcher = new() { Size = (8000, 4000), Active = false };
+    private readonly Image bubble = new("Kit/plate-sky") { X = -200, Size = (1000, 300), Active = false, CatchesPointer = false };
+    private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 30, 50, 44), BestFit = true };
+
+    public PauseSettings() : base("Kit/plate-cream")
+    {
+        Size = (850, 890);
+        if (LessonScene.Current is { } scene)
+        {
+            MRecord.IsRight = !scene.IsAuto;
+            MRecord.Flipped += manual => ChooseRecording(scene, manual);
+            AddRow(RowStep, "microphone", MRecord, "The microphone listens by itself, or waits until your child taps it.");
+        }
+
+        AddRow(0, "star", BuildLevels(), "How strictly speech is judged: easy, normal or hard.");
+        ReadOption.IsRight = Preferences.GetInt(WholeBookKey) == 1;
+        ReadOption.Flipped += ChooseReading;
+        AddRow(-RowStep, "book", ReadOption, "In a review, read a few pages or the whole book.");
+
+        catcher.Attach(new TapHandler(() => ShowInfo(null, 0)));
+        bubble.Add(info);
+        Add(catcher, bubble);
+    }
+
+    /// <summary>Raised by every tap that does something.</summary>
+    public event Action? Touched;
+
+    /// <summary>-1 for easy, 0 for normal, 1 for hard.</summary>
+    public static int StoredLevel => Preferences.GetInt(LevelKey) is (-1 or 1) and var level ? level : 0;
+
+    public PictureSwitch MRecord { get; } = new("Lesson/record-auto", "Lesson/record-manual");
+    public PictureSwitch ReadOption { get; } = new("Lesson/read-part", "Lesson/read-whole");
+
+    /// <summary>Easy, normal and hard.</summary>
+    public List<Toggle> Levels { get; } = [];
+
+    public List<Button> InfoButtons { get; } = [];
+
+    /// <summary>What covers the dialog while an explanation is shown, and takes it away at a tap.</summary>
+    public Node InfoCatcher => catcher;
+
+    /// <summary>Makes a level the one that scores are judged by, and tells the host of it as 1, 2 or 3.</summary>
+    public static void ApplyLevel(int level)
+    {
+        Const.EVAL_LV_PLAYERPRF = level;
+        Log.Info($"EventTrack - ThreWeight: {level + 2}");
+        ApplicationManager.Platform.EventTrack("ThreWeight", JsonTool.ToJson(new ThreWeight { Threweight = level + 2 }));
+    }
+
+    private void AddRow(float y, string subject, Node control, string explanation)
+    {
+        var button = LessonDialog.RoundButton("blue", "info", 120, (330, y));
+        button.Clicked += () => ShowInfo(explanation, y);
+        InfoButtons.Add(button);
+        control.Position = (ControlX, y);
+        var sign = new Image(subject == "star" ? "Kit/star-white" : $"Kit/icon-{subject}")
+        {
+            Position = (-335, y),
+            Size = (110, 110),
+            Fit = ImageFit.Contain,
+            Color = Color.Hex(0xB98B55),
+        };
+        Add(sign, control, button);
+    }
+
+    private Node BuildLevels()
+    {
+        var (row, group) = (new Node(), new ToggleGroup());
+        foreach (var (index, name) in new[] { "easy", "normal", "hard" }.Index())
+        {
+            var level = index - 1;
+            var toggle = new Toggle("Kit/button-paper", "Kit/button-yellow") { Group = group, X = level * LevelStep, Zoom = 0.8f };
+            toggle.Add(new Image($"Lesson/level-{name}"));
+            toggle.IsOn = level == StoredLevel;
+            toggle.Changed += isOn => ChooseLevel(level, isOn);
+            Levels.Add(row.Add(toggle));
+        }
+
+        return row;
+    }
+
+    private void ChooseLevel(int level, bool isOn)
+    {
+        if (!isOn)
+            return;
+
+        Preferences.SetInt(LevelKey, level);
+        ApplyLevel(level);
+        Touched?.Invoke();
+    }
+
+    private void ChooseRecording(LessonScene scene, bool manual)
+    {
+        scene.IsAuto = !manual;
+        scene.SaveSetting();
+        Touched?.Invoke();
+    }
+
+    private void ChooseReading(bool wholeBook)
+    {
+        Preferences.SetInt(WholeBookKey, wholeBook ? 1 : 0);
+        Touched?.Invoke();
+    }
+
+    private void ShowInfo(string? explanation, float y)
+    {
+        catcher.Active = bubble.Active = explanation is not null;
+        (info.Text, bubble.Y) = (explanation ?? "", y);
+        Touched?.Invoke();
+    }
+}

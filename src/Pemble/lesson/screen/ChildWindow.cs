@@ -1,0 +1,66 @@
+namespace Pemble.Lessons;
+
+/// <summary>Shows the child to the child. It keeps to a place in the column, and grows over the whole screen for an interrupt.</summary>
+internal sealed class ChildWindow : WindowFrame
+{
+    private const float GrowSeconds = 13f / Stage.FramesPerSecond;
+    private const float BlinksPerSecond = 3;
+
+    /// <summary>How far the enlarged window reaches past the screen, which hides its corners.</summary>
+    private const float Overhang = 24;
+
+    private readonly Node home;
+    private readonly Image warningIcon = new() { Size = (300, 300), CatchesPointer = false, Active = false };
+    private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, CatchesPointer = false, Active = false };
+    private float growth;
+
+    public ChildWindow(Node home)
+    {
+        (this.home, CatchesPointer) = (home, true);
+        Inside.Add(FrontCamera, headMask, warningIcon);
+        Add(Controls).Add(RotateButton);
+        RotateButton.Anchor = Anchor.TopRight;
+        RotateButton.Clicked += FrontCamera.Turn;
+    }
+
+    public UIFrontCamera FrontCamera { get; } = new() { Anchor = Anchor.Fill };
+
+    /// <summary>What lies on the window while it is small.</summary>
+    public Node Controls { get; } = new() { Anchor = Anchor.Fill };
+
+    /// <summary>For a camera that is mounted on its side.</summary>
+    public Button RotateButton { get; } = LessonDialog.RoundButton("blue", "repeat", 96, (-66, -66));
+
+    public bool IsShown { get; set; } = true;
+    public bool IsEnlarged { get; set; }
+    public bool IsWarning => warningIcon.Active || headMask.Active;
+
+    /// <summary>Blinks a picture over the child's own or, without one, shows where its head should be.</summary>
+    public void Warn(Sprite? icon, float seconds)
+    {
+        (warningIcon.Sprite, warningIcon.Active, headMask.Active) = (icon, icon is not null, icon is null);
+        warningIcon.Alpha = 0;
+        warningIcon.ValueTo(0, seconds, seconds, time => warningIcon.Alpha = Math.Abs(float.SinPi(time * BlinksPerSecond)), Ease.Linear);
+    }
+
+    public void StopWarning()
+    {
+        warningIcon.KillTweens();
+        warningIcon.Active = headMask.Active = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        growth = Math.Clamp(growth + (IsEnlarged ? 1 : -1) * Time.RealDelta / GrowSeconds, 0, 1);
+        var (from, to) = (home.WorldRect, Parent!.Rect.Inflated(Vec2.All(Overhang)));
+        var along = Ease.InOutSine.At(growth);
+        var area = Rect.Between(Vec2.Lerp(Parent.ToLocal(from.Min), to.Min, along), Vec2.Lerp(Parent.ToLocal(from.Max), to.Max, along));
+        (LocalPosition, Size) = (area.Centre, area.Size);
+
+        Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
+        Controls.Alpha = 1 - along;
+        Controls.PointerEnabled = growth == 0;
+        if (RotateButton.Active != FrontCamera.HasFeed)
+            RotateButton.Active = FrontCamera.HasFeed;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Nx.Proto.EventTrack;
+using Pemble.Bridge;
+using Pemble.Characters;
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Lessons;
+
+// Who is speaking: the record button, the two waves and the time that the child has left.
+internal sealed partial class LessonPanel
+{
+    private const float StudentNoiseFloor = 15;
+    private const float TeacherNoiseFloor = 20;
+
+    private readonly Recoding recoding = new() { Anchor = Anchor.BottomRight, Position = (-130, 130) };
+    private readonly VoiceWave studentWave = new(fullLevel: 35, wobbles: true) { Anchor = Anchor.BottomLeft, Position = (100, 100) };
+    private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Anchor = Anchor.BottomLeft, Position = (100, 100) };
+    private readonly CountdownBar evalProgress = new() { Anchor = Anchor.Top, Y = -62 };
+    private Action<Recoding>? onRecordClick;
+
+    public Recoding RecordButton => recoding;
+
+    /// <summary>Calls back when a recording is to start: at once, or in manual mode at one tap on the record button.</summary>
+    public void ShowRecord(Action<Recoding>? callBack)
+    {
+        ResetState();
+        if (LessonScene.Current is { } scene)
+        {
+            ApplicationManager.Platform.EventTrack("RecordType", JsonTool.ToJson(new RecordType { IsAuto = scene.IsAuto }));
+            if (scene.IsAuto)
+            {
+                callBack?.Invoke(recoding);
+                return;
+            }
+        }
+
+        (recoding.RState, onRecordClick) = (Recoding.State.Begin, callBack);
+    }
+
+    /// <summary>Takes the record button away, with what a tap on it would have started.</summary>
+    public void ResetState() => (recoding.RState, onRecordClick) = (Recoding.State.NONE, null);
+
+    /// <summary>The child is being listened to.</summary>
+    public void SetStudentSpeaker()
+    {
+        (recoding.RState, onRecordClick) = (Recoding.State.Recording, null);
+        studentWave.Active = ChildWindow.IsLit = true;
+        StickerManager.Current?.ShowWaitingRecord3D();
+    }
+
+    public void SetMicInactive()
+    {
+        if (recoding.RState == Recoding.State.Recording)
+            ResetState();
+        studentWave.Active = ChildWindow.IsLit = false;
+        StickerManager.Current?.HideWaitingRecord3D();
+    }
+
+    public void SetTeacherSpeak(bool speaks) => teacherWave.Active = speaks;
+
+    public void SetEvalProgressStart(float seconds)
+    {
+        $"SetEvalProgressStart:{seconds}".Print();
+        evalProgress.Start(Const.VAD_START_TIME, seconds);
+    }
+
+    public void SetEvalProgressEnd() => evalProgress.Stop();
+
+    protected override void OnEnabled()
+    {
+        ApplicationManager.Platform.OnGetReadVolume += OnGetReadVolume;
+        ApplicationManager.Platform.OnGetTeacherVolume += OnGetTeacherVolume;
+
+        // The player speaks her lines itself, so it need not wait for a host to say how loud they are.
+        AudioManager.Instance.OnSpectrumDataChange += OnTeacherVolumeChange;
+    }
+
+    protected override void OnDisabled()
+    {
+        ApplicationManager.Platform.OnGetReadVolume -= OnGetReadVolume;
+        ApplicationManager.Platform.OnGetTeacherVolume -= OnGetTeacherVolume;
+        AudioManager.TryGet()?.OnSpectrumDataChange -= OnTeacherVolumeChange;
+    }
+
+    private static float Volume(string text) =>
+        float.TryParse(text, CultureInfo.InvariantCulture, out var volume) && float.IsFinite(volume) ? volume : 0;
+
+    private void OnGetReadVolume(object? sender, StringEventArgs text)
+    {
+        studentWave.Level = Math.Max(0, Volume(text) - StudentNoiseFloor);
+        recoding.Value = studentWave.Level / 100;
+    }
+
+    private void OnGetTeacherVolume(object? sender, StringEventArgs text) => OnTeacherVolumeChange(Volume(text));
+
+    private void OnTeacherVolumeChange(float volume) => teacherWave.Level = Math.Max(0, volume - TeacherNoiseFloor);
+
+    private void OnRecordClick()
+    {
+        if (recoding.RState != Recoding.State.Begin)
+            return;
+
+        var callBack = onRecordClick;
+        (recoding.RState, onRecordClick) = (Recoding.State.Recording, null);
+        callBack?.Invoke(recoding);
+    }
+}

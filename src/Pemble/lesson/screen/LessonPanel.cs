@@ -1,0 +1,158 @@
+using Pemble.Uifw;
+
+namespace Pemble.Lessons;
+
+/// <summary>
+/// The frame of a lesson: the module's content on the left three quarters, and a column with the stars, the teacher, the child
+/// and the progress. Nothing of it lies over the content. This file lays it out; the one beside it shows who is speaking.
+/// </summary>
+internal sealed partial class LessonPanel : UIPanel
+{
+    private const float ContentShare = 0.75f;
+    private const float SlideSeconds = 0.5f;
+    private const float MaskSeconds = 1;
+    private const float TopStrip = 184;
+    private const float BottomStrip = 176;
+    private const float WindowMargin = 24;
+
+    /// <summary>Where the teacher's window ends and the child's begins, as a share of the height.</summary>
+    private const float Seam = 0.47f;
+
+    private static readonly Anchor ContentArea = new((0, 0), (ContentShare, 1));
+    private static readonly Anchor ColumnArea = new((ContentShare, 0), (1, 1));
+
+    private readonly Image cinema = new(Color.Hex(0x2B1D3A)) { Anchor = Anchor.Fill, Active = false };
+    private readonly Image leftPanelBg = new("Kit/backdrop-meadow") { Anchor = ContentArea, Fit = ImageFit.Cover };
+    private readonly Image rightPanel = new(Color.Hex(0xFFF8EA)) { Anchor = ColumnArea };
+    private readonly Image rightPanelMask = new(Color.White) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
+    private readonly FlashCardOfModuleEnding wordCards = new() { Anchor = ContentArea };
+    private readonly Node hud = new() { Anchor = ColumnArea, Active = false };
+
+    public LessonPanel()
+    {
+        var teacherFrame = new WindowFrame { Anchor = new((0, Seam), (1, 1)), Margins = new Edges(WindowMargin + 8, TopStrip, WindowMargin, 10) };
+        var childSlot = new Node { Anchor = new((0, 0), (1, Seam)), Margins = new Edges(WindowMargin + 8, 10, WindowMargin, BottomStrip) };
+        TeacherWindow = teacherFrame.Inside;
+        ChildWindow = new(childSlot);
+        teacherFrame.Add(teacherWave);
+        rightPanel.Add(new Image(Color.Hex(0x4A3428)) { Anchor = Anchor.LeftEdge, Width = 8, X = 4 }, teacherFrame, childSlot, ModuleProgress);
+        ChildWindow.Controls.Add(studentWave, evalProgress, recoding);
+        hud.Add(Stars, PauseButton);
+        Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, rightPanel, hud, ChildWindow, DebugTexts);
+        rightPanel.Add(rightPanelMask);
+
+        PauseButton.Anchor = Anchor.TopRight;
+        PauseButton.Clicked += () => LessonManager.TryGet()?.OnPauseBtnClick();
+        recoding.Clicked += OnRecordClick;
+    }
+
+    /// <summary>What modules are put under.</summary>
+    public Node LessonModuleRoot { get; } = new() { Name = "LessonModuleRoot", Anchor = ContentArea, ClipsChildren = true };
+
+    /// <summary>The area within which a game's pieces may be dragged.</summary>
+    public Node BGForPuzzle => LessonModuleRoot;
+
+    public Node TeacherWindow { get; }
+    public ChildWindow ChildWindow { get; }
+    public StarCounter Stars { get; } = new() { Anchor = Anchor.TopLeft, Position = (186, -TopStrip / 2) };
+    public Button PauseButton { get; } = LessonDialog.RoundButton("orange", "pause", 156, (-100, -TopStrip / 2));
+    public ModuleProgress ModuleProgress { get; } = new() { Anchor = Anchor.BottomEdge, Height = BottomStrip, Y = BottomStrip / 2 };
+    public DebugTexts DebugTexts { get; } = new();
+    public bool IsFullScreen { get; private set; }
+
+    public override void OnOpen() => ShowStar();
+
+    public void BeginLesson()
+    {
+        ResetRightMaskAlphaQuick();
+        hud.Active = true;
+        ShowStar();
+    }
+
+    public void ShowStar() => Stars.Refresh();
+
+    /// <summary>Counts the stars when they have arrived.</summary>
+    public void PlayStarAnimation(float delay) => After(delay, Stars.Welcome);
+
+    /// <summary>Gives the content the whole screen, and returns the seconds that this takes.</summary>
+    public float FullScreen()
+    {
+        ModuleProgress.Active = false;
+        return Split(fullScreen: true, "FullScreenEnd");
+    }
+
+    /// <summary>Brings the column back, and returns the seconds that this takes.</summary>
+    public float NormalScreen()
+    {
+        ModuleProgress.Show(LessonManager.Instance);
+        return Split(fullScreen: false, "NormalScreenEnd");
+    }
+
+    /// <summary>Veils the column in white.</summary>
+    public void SetRightMaskAlpha() => FadeMask(0, 1);
+
+    public void ResetRightMaskAlpha() => FadeMask(1, 0);
+
+    public void ResetRightMaskAlphaQuick()
+    {
+        rightPanelMask.KillTweens();
+        SetMask(0);
+    }
+
+    /// <summary>Sizes a page to these shares of the content area, and places it a little high, a little right or in the middle.</summary>
+    public void SetPageLocalPos(Node page, float widthShare, float heightShare, bool offsetRight, bool up)
+    {
+        SetPageLocalPos(page, widthShare, heightShare);
+        if (up)
+            page.Anchor = Anchor.At(0.5f, 0.52f);
+        else
+            page.LocalPosition = (offsetRight ? (Width * 0.9f - Height) / 10 : 0, 0);
+    }
+
+    public void SetPageLocalPos(Node page, float widthShare, float heightShare) => SetRectScale(page, widthShare, heightShare, left: true);
+
+    /// <summary>Makes a node as large as fits these shares of the content area, or of the whole screen, keeping its shape.</summary>
+    public void SetRectScale(Node node, float widthShare, float heightShare, bool left)
+    {
+        var room = Size * new Vec2(widthShare * (left ? ContentShare : 1), heightShare);
+        if (node.Size is { X: > 0, Y: > 0 } size)
+            node.Size = size * Math.Min(room.X / size.X, room.Y / size.Y);
+    }
+
+    public void ShowFlashCardOnModulesEnding(Action? callBack, bool reviewCard) => wordCards.ShowCards(reviewCard, callBack);
+
+    public void HideFlashCardOnModulesEnding() => wordCards.SlideAway();
+
+    private float Split(bool fullScreen, string logLine)
+    {
+        if (IsFullScreen == fullScreen)
+            return 0;
+
+        IsFullScreen = fullScreen;
+        LessonModuleRoot.Anchor = fullScreen ? Anchor.Fill : ContentArea;
+        cinema.Active = true;
+        this.ValueTo(fullScreen ? 0 : 1, fullScreen ? 1 : 0, SlideSeconds, SlideApart).OnComplete(() =>
+        {
+            cinema.Active = fullScreen;
+            logLine.Print();
+        });
+        return SlideSeconds;
+    }
+
+    // By their anchors, so that both stay off the screen when the window is resized.
+    private void SlideApart(float progress)
+    {
+        leftPanelBg.Anchor = Shifted(ContentArea, -ContentShare * progress);
+        rightPanel.Anchor = Shifted(ColumnArea, (1 - ContentShare) * progress);
+
+        static Anchor Shifted(Anchor area, float x) => new(area.Min + (x, 0), area.Max + (x, 0));
+    }
+
+    private void FadeMask(float from, float to)
+    {
+        rightPanelMask.KillTweens();
+        rightPanelMask.ValueTo(from, to, MaskSeconds, SetMask, Ease.Linear);
+    }
+
+    private void SetMask(float alpha) => (rightPanelMask.Alpha, ChildWindow.Alpha) = (alpha, 1 - alpha);
+}
