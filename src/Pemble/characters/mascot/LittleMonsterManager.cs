@@ -52,15 +52,14 @@ internal sealed class LittleMonsterManager : Component
     public MonsterState? SetMonsterState(MonsterStateType state) =>
         CurrentState is { IsInterrupt: true } ? null : Enter(new(state), Act(state));
 
-    /// <param name="ui">Whether the pause opens its dialog.</param>
-    public void SetMonsterInterruptState(MonsterStateType state, bool ui)
+    public void SetMonsterInterruptState(MonsterStateType state)
     {
         $"----SetMonsterInterruptState{state}".PrintError();
         if (CurrentState is { IsInterrupt: true })
             return;
 
         Interrupt = true;
-        Enter(new(state, isInterrupt: true), Remind(state, ui));
+        Enter(new(state, isInterrupt: true), Remind(state));
     }
 
     /// <summary>Ends the interrupt: the mascot takes its leave, and then the lesson resumes.</summary>
@@ -135,9 +134,9 @@ internal sealed class LittleMonsterManager : Component
         Enter(new(MonsterStateType.MAGIC_GO), steps: null);
     }
 
-    private IEnumerator<Wait> Remind(MonsterStateType state, bool ui)
+    private IEnumerator<Wait> Remind(MonsterStateType state)
     {
-        InterruptManager.Instance.PauseLesson(ui);
+        InterruptManager.Instance.PauseLesson(PauseCause.Interrupt);
         yield return Play(MonsterStateType.ENTER_INTERRUPT);
         for (var count = 1; ; count++)
         {
@@ -152,7 +151,7 @@ internal sealed class LittleMonsterManager : Component
     {
         yield return Play(MonsterAct.Of(state).Target ?? MonsterStateType.EXIT_INTERRUPT);
         Hide(jumps: true);
-        InterruptManager.Instance.ResumeLesson();
+        InterruptManager.Instance.ResumeLesson(PauseCause.Interrupt);
     }
 
     private Wait Play(MonsterStateType state)

@@ -1,7 +1,6 @@
 using Pemble.Bridge;
 using Pemble.Characters;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Lessons;
 
@@ -38,6 +37,7 @@ internal sealed partial class LessonManager
         LessonTeacher?.TeacherBlendShapes.PauseAudio();
         CurrentModule?.PauseApp();
         headOutTime = 0;
+        ChangeToPauseDepth(true);
     }
 
     /// <summary>Lets everything go on. Only the <see cref="InterruptManager"/> calls it, when nothing holds the lesson any more.</summary>
@@ -48,6 +48,7 @@ internal sealed partial class LessonManager
         Time.Scale = 1;
         LessonTeacher?.TeacherBlendShapes.ResumeAudio();
         CurrentModule?.ResumeApp();
+        ChangeToPauseDepth(false);
     }
 
     /// <summary>Cuts the teacher's line and the recording, as a skip or a turn back does.</summary>
@@ -69,6 +70,8 @@ internal sealed partial class LessonManager
         Panel?.ChildWindow.IsShown = show;
     }
 
+    public void ShowASRScore(string result) => Panel?.DebugTexts.ShowASRScore(result);
+
     protected override void OnSuspendChanged(bool suspended)
     {
         if (!suspended && IsLessonStart)
@@ -83,6 +86,12 @@ internal sealed partial class LessonManager
         headOutTime = HeadInCamera ? 0 : headOutTime + Time.Delta;
         if (headOutTime > LongestHeadOutSeconds)
             OnPauseBtnClick();
+    }
+
+    private static void ChangeToPauseDepth(bool paused)
+    {
+        LessonScene.Current?.LittleMonster.ChangeToPauseDepth(paused);
+        StickerManager.Current.ChangeToPauseDepth(paused);
     }
 
     private void SkipFromDialog()

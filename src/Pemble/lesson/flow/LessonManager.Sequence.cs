@@ -30,7 +30,7 @@ internal sealed partial class LessonManager
 
     public void BeginLesson()
     {
-        SendThreWeight();
+        PauseSettings.ApplyLevel(PauseSettings.StoredLevel);
         InterruptManager.Instance.StartDetect = true;
         courseEndIsDue = true;
         Panel.Active = true;
@@ -132,6 +132,7 @@ internal sealed partial class LessonManager
             SaveLessonManager.FinishLesson();
 
         IsLessonStart = false;
+        InterruptManager.Instance.Enabled = false;
         StopRoutines();
         Panel?.Close();
         FinishLesson(type);
@@ -199,6 +200,7 @@ internal sealed partial class LessonManager
         module.End();
         module.StopModule();
         CurrentModule = null;
+        Panel.ResetState();
     }
 
     private IEnumerator<Wait> Enter(LessonModule module)

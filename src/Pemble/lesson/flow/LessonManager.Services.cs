@@ -1,4 +1,3 @@
-using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Shell;
@@ -127,14 +126,6 @@ internal sealed partial class LessonManager
     public string GetModuleProgress() => $"{CurrentModuleIndex + 1}/{LessonModuleList.Count}";
 
     public int CurrnetLessonIndex(string name) => LessonPlan.PlaceOf(name, RecordNames);
-
-    /// <summary>Takes up the stored level of strictness (-1, 0 or 1), and tells the host of it as 1, 2 or 3.</summary>
-    private static void SendThreWeight()
-    {
-        var level = Preferences.GetInt("EVAL_LV_PLAYERPRF") is (-1 or 1) and var stored ? stored : 0;
-        Const.EVAL_LV_PLAYERPRF = level;
-        Platform.EventTrack("ThreWeight", JsonTool.ToJson(new ThreWeight { Threweight = level + 2 }));
-    }
 
     private bool HasMark(ModuleMarks mark) => CurrentModule?.Marks.HasFlag(mark) ?? false;
 }

@@ -105,7 +105,6 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         Panel = UIManager.Instance.OpenUIPanel<LessonPanel>(RenderType.Nomarl)!;
         Panel.Active = false;
         yield return Run(BuildModuleList());
-        Panel.InitFlashCardOfModuleEnding();
         InitUserData();
 
         var loader = Node.Add(new Node { Name = "teacher" }).Attach(new TeacherLoader(Panel.TeacherWindow));
@@ -125,7 +124,7 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
     private IEnumerator<Wait> AskWhetherToResume()
     {
         var continues = false;
-        var question = UIManager.Instance.OpenNoticeUI<ContinuePanel>()!;
+        var question = UIManager.Instance.OpenUIPanel<ContinuePanel>(RenderType.AutoScaleNotify)!;
         question.CallBack = choice => continues = choice;
         yield return Wait.While(() => question.IsAlive);
 

@@ -45,13 +45,13 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
     public static MonsterState? SetMonsterState(MonsterStateType state) => Current?.LittleMonster?.SetMonsterState(state);
 
-    public static void SetMonsterInterruptState(MonsterStateType state, bool ui) => Current?.LittleMonster?.SetMonsterInterruptState(state, ui);
+    public static void SetMonsterInterruptState(MonsterStateType state) => Current?.LittleMonster?.SetMonsterInterruptState(state);
 
     public override void Receive(CourseDocument course) => (LessonUrl, Lesson, LessonData) = (course.Url, course.Lesson, course.LessonData);
 
-    public override void PauseForCountdown() => InterruptManager.TryGet()?.PauseLesson(true);
+    public override void PauseForCountdown() => InterruptManager.TryGet()?.PauseLesson(PauseCause.Countdown);
 
-    public override void ResumeAfterCountdown() => InterruptManager.TryGet()?.ResumeLesson();
+    public override void ResumeAfterCountdown() => InterruptManager.TryGet()?.ResumeLesson(PauseCause.Countdown);
 
     public void SaveSetting() => Preferences.SetInt(SAVE_IS_AUTO, IsAuto ? 1 : 0);
 
@@ -84,7 +84,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         if (isPause)
             manager.OnPauseBtnClick();
         else
-            InterruptManager.Instance.ResumeLesson();
+            InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
     }
 
     protected override void PreLoad()

@@ -2,7 +2,6 @@ using System.Globalization;
 using Pemble.Bridge;
 using Pemble.Characters;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Lessons;
 
@@ -88,7 +87,7 @@ internal sealed partial class InterruptManager
     public void ForceQuit()
     {
         current?.SwitchOffForToday();
-        LessonScene.Current?.LittleMonster.SetMonsterExitInterrupt(true);
+        LessonScene.Current?.LittleMonster.SetMonsterExitInterrupt();
     }
 
     /// <summary>Listens to the room for a few seconds. Noise is not judged at other times.</summary>
@@ -127,7 +126,7 @@ internal sealed partial class InterruptManager
         if (current is not null && warningEnd is not null)
             WatchWarning(current);
         else if (current is { IsPresent: false } && IsHeldBy(PauseCause.Interrupt))
-            LessonScene.Current?.LittleMonster.SetMonsterExitInterrupt(false);
+            LessonScene.Current?.LittleMonster.SetMonsterExitInterrupt();
 
         if (Time.Now >= noiseWindowEnd)
             CloseCheckNoise();
@@ -196,13 +195,14 @@ internal sealed partial class InterruptManager
     private void Interrupt(Disturbance disturbance)
     {
         (current, warningEnd) = (disturbance, null);
-        LessonScene.SetMonsterInterruptState(disturbance.MascotState, false);
+        LessonScene.SetMonsterInterruptState(disturbance.MascotState);
     }
 
     private void ShowInterrupt()
     {
         "FullScreen".Print();
-        StickerManager.Current?.HideAll();
+        StickerManager.Current.HideAll();
+        LessonScene.Current?.LittleMonster.ChangeToPauseDepth(false);
         Manager.Panel.ChildWindow.StopWarning();
         Manager.Panel.ChildWindow.IsEnlarged = true;
         var notice = UIManager.Instance.OpenNoticeUI<InterruptPanel>();

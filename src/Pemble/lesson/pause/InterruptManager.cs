@@ -1,6 +1,4 @@
 using Pemble.Bridge;
-using Pemble.Characters;
-using Pemble.Uifw;
 
 namespace Pemble.Lessons;
 
@@ -32,13 +30,14 @@ internal sealed partial class InterruptManager : XSingleton<InterruptManager>
         var wasRunning = !PauseEnter;
         holds |= cause;
         $"PauseLesson, openUI - {cause != PauseCause.Interrupt}".Print();
+        if (wasRunning)
+        {
+            Manager.PauseLesson();
+            RecordManager.Instance.EndRecording();
+        }
+
         if (cause == PauseCause.Interrupt)
             ShowInterrupt();
-        if (!wasRunning)
-            return;
-
-        Manager.PauseLesson();
-        RecordManager.Instance.EndRecording();
     }
 
     /// <summary>Takes one hold away, with its dialog or notice. If it was the last, the host is told that the lesson goes on.</summary>

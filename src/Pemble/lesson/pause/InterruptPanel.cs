@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Lessons;
 
 /// <summary>Shows what is wrong over the child's own picture, and soon after a button that waves the interrupt away.</summary>

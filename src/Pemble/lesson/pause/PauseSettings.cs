@@ -1,6 +1,5 @@
 using Nx.Proto.EventTrack;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Lessons;
 

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Lessons;
 
 /// <summary>Asks whether recordings start by themselves or at a tap, and then shows where that can be changed.</summary>

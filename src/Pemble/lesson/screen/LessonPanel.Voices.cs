@@ -3,7 +3,6 @@ using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Characters;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Lessons;
 
@@ -46,7 +45,7 @@ internal sealed partial class LessonPanel
     {
         (recoding.RState, onRecordClick) = (Recoding.State.Recording, null);
         studentWave.Active = ChildWindow.IsLit = true;
-        StickerManager.Current?.ShowWaitingRecord3D();
+        StickerManager.Current.ShowWaitingRecord3D();
     }
 
     public void SetMicInactive()
@@ -54,7 +53,7 @@ internal sealed partial class LessonPanel
         if (recoding.RState == Recoding.State.Recording)
             ResetState();
         studentWave.Active = ChildWindow.IsLit = false;
-        StickerManager.Current?.HideWaitingRecord3D();
+        StickerManager.Current.HideWaitingRecord3D();
     }
 
     public void SetTeacherSpeak(bool speaks) => teacherWave.Active = speaks;

@@ -1,4 +1,4 @@
-using Pemble.Uifw;
+using Pemble.Characters;
 
 namespace Pemble.Lessons;
 
@@ -66,6 +66,7 @@ internal sealed partial class LessonPanel : UIPanel
     {
         ResetRightMaskAlphaQuick();
         hud.Active = true;
+        ChildWindow.FrontCamera.Add(StickerManager.Current.Layer);
         ShowStar();
     }
 

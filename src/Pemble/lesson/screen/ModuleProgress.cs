@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Lessons;
 
 /// <summary>How far the lesson is, between the buttons with which a child who knows it may skip.</summary>

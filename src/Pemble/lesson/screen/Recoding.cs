@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Lessons;
 
 /// <summary>The record button: away, inviting a tap, or listening with a halo as large as the child's voice.</summary>
