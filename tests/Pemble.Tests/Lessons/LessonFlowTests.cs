@@ -1,0 +1,163 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Lessons;
+using Pemble.Proto;
+
+namespace Pemble.Tests;
+
+public sealed class LessonFlowTests
+{
+    [Theory]
+    [InlineData("A,,Review,B", "[]", "A,B")]
+    [InlineData("A,B,C,D", """[{"subject":"A"},{"condition":"B","subject":"C"},{"condition":"E","subject":"D"}]""", "B,D")]
+    [InlineData("Unknown,Brief,../A,B", "[]", "Brief,B")]
+    public void Modules_that_are_nameless_unknown_ruled_out_or_without_review_data_are_passed_over(string names, string rules, string played)
+    {
+        using var walk = Puppet.Lesson(names);
+        walk.Host.UserData["session_rules"] = rules;
+        walk.Host.UserData["is_reviewed"] = false;
+
+        walk.PlayUntil<Puppet>(Child.Watching);
+        for (var i = 0; i < 4; i++)
+            Advance(walk);
+
+        Assert.Equal(played, Started(walk));
+    }
+
+    [Theory]
+    [InlineData("Unknown", "-4")]
+    [InlineData("", "-4")]
+    [InlineData("Brief,Unknown", "0")]
+    public void A_lesson_with_nothing_more_to_run_ends(string names, string code)
+    {
+        using var walk = Puppet.Lesson(names);
+
+        Assert.Equal(code, walk.PlayUntil(Child.Watching, () => walk.Host.ExitCode is not null).Host.ExitCode);
+    }
+
+    [Fact]
+    public void A_lesson_without_a_teacher_fails_to_load()
+    {
+        using var walk = Puppet.Lesson("A", document => document["config"]!["teacher_avatar"]!["species"] = "Nobody");
+
+        Assert.Equal("-4", walk.PlayUntil(Child.Watching, () => walk.Host.ExitCode is not null).Host.ExitCode);
+    }
+
+    [Fact]
+    public void Asking_twice_for_the_next_module_loses_none_and_counts_the_stars_once()
+    {
+        using var walk = Puppet.Lesson("A,B,C");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Manager!.FlyStar(2);
+        walk.Manager.FlyStar(3, previous: 2);
+
+        walk.Manager.NextModule();
+        walk.Step();
+        walk.Manager.ForceNextModule_OnDebugBtnDown();
+        Advance(walk);
+
+        Assert.Equal(("A,B", 3, 3), (Started(walk), walk.Manager.GotStarNumber, walk.Manager.CurrentStar));
+        Assert.Equal(["SessionStart", "SessionEnd", "SessionStart"], walk.Host.Calls.Select(call => call.Name).Where(name => name.StartsWith("Session")));
+    }
+
+    [Theory]
+    [InlineData("A,B,Unknown,C,D", 2, "A,B,C,B")]
+    [InlineData("A,Unknown,C,D", 1, "A,C,C")]
+    [InlineData("A,B,C", 1, "A,B")]
+    public void Going_back_passes_over_what_cannot_be_built_and_never_reaches_the_opening(string names, int ahead, string played)
+    {
+        using var walk = Puppet.Lesson(names);
+        walk.PlayUntil<Puppet>(Child.Watching);
+        for (var i = 0; i < ahead; i++)
+            Advance(walk);
+
+        walk.Manager!.LastModule();
+        walk.Run(3);
+
+        Assert.Equal(played, Started(walk));
+        Assert.Equal(played[^1..], walk.Manager.LessonModuleList[walk.Manager.CurrentModuleIndex].LessonModuleName);
+    }
+
+    [Theory]
+    [InlineData(2, "1", "C")]
+    [InlineData(3, "1", "C")]
+    [InlineData(2, "0", "A")]
+    public void A_lesson_that_was_killed_resumes_where_the_host_agrees_but_never_in_its_last_module(int ahead, string answer, string first)
+    {
+        var preferences = new PreferenceStore();
+        using (var killed = Puppet.Lesson("A,,B,C,D", options: new() { Preferences = preferences }))
+        {
+            killed.PlayUntil<Puppet>(Child.Watching);
+            killed.Manager!.SetUserReadingStar(LESSON_TYPE.Reading, 4, 3);
+            for (var i = 0; i < ahead; i++)
+                Advance(killed);
+            Assert.Equal(3, Preferences.GetFloat("mia_Reading_UserReadingStar_4"));
+        }
+
+        using var walk = Puppet.Lesson("A,,B,C,D", options: new() { Preferences = preferences });
+        walk.Host.Outbox.Replace("ResumeCourseFinish", answer);
+
+        Assert.Equal(first, walk.PlayUntil<Puppet>(Child.Good).ModuleName);
+        Assert.Equal(0, SaveLessonManager.UserReadingStar.GetData(LESSON_TYPE.Reading, 4));
+    }
+
+    [Fact]
+    public void Each_line_of_a_sentence_reports_its_end_even_one_that_cannot_be_played()
+    {
+        using var walk = Puppet.Lesson("A", document =>
+        {
+            var record = Walk.RecordOf(document, "A");
+            var id = record.Get("start_sentence").At(0).Text();
+            record["story"] = new JsonArray(id, "no-such-line", id);
+        });
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+
+        module.Say("story");
+        module.Say("absent");
+        walk.Run(15);
+
+        Assert.Equal(["sentence", "line", "line", "line", "sentence"], module.Heard);
+    }
+
+    [Fact]
+    public void A_line_reports_once_after_the_call_unless_it_is_replaced_or_its_module_has_gone()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        var first = walk.PlayUntil<Puppet>(Child.Watching);
+
+        first.SetTeacherAnimoji("start_sentence");
+        first.SetTeacherAnimoji("http://pemble.test/no/face.bytes", "");
+        Assert.Empty(first.Heard);
+        first.SetTeacherAnimoji("start_sentence");
+        first.SetTeacherAnimoji("absent");
+        walk.Run(8);
+        Assert.Equal(["line", "line"], first.Heard);
+
+        first.SetTeacherAnimoji("start_sentence");
+        RecordManager.Instance.StartEvalRecord(first.OnRequestReturn, "cat", "cat");
+        Advance(walk);
+        walk.Run(8);
+        Assert.Equal(["line", "line"], first.Heard);
+        Assert.Empty(((Puppet)walk.Module!).Heard);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_run()
+    {
+        Assert.Equal(Calls(), Calls());
+
+        static List<string> Calls()
+        {
+            using var walk = Walk.Of("sample", options: new() { Seed = 5 }).Play(new Toddler(5));
+            return walk.Host.Calls.ConvertAll(call => call.ToJson().Replace(walk.Folder, ""));
+        }
+    }
+
+    private static void Advance(Walk walk)
+    {
+        walk.Manager!.NextModule();
+        walk.Run(3);
+    }
+
+    private static string Started(Walk walk) => string.Join(',', walk.Host.Payloads(E_DATA_TYPE.ModuleStart).Select(payload => payload.At(0).Text()));
+}

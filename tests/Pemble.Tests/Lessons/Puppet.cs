@@ -1,0 +1,54 @@
+using System.Text.Json.Nodes;
+using Pemble.Lessons;
+
+namespace Pemble.Tests;
+
+/// <summary>A module that does nothing by itself, and notes which of its hooks are called.</summary>
+internal sealed class Puppet : LessonModule
+{
+    public List<string> Heard { get; } = [];
+
+    /// <summary>
+    /// A lesson of the named modules, each with the opening's lines. "A" to "E" are puppets, "Review" is one that needs
+    /// error words, and "Brief" ends as soon as it starts.
+    /// </summary>
+    public static Walk Lesson(string names, Action<JsonObject>? edit = null, StageOptions? options = null)
+    {
+        var walk = Walk.Of("StartClassModule", Edit, options);
+        foreach (var name in new[] { "A", "B", "C", "D", "E", "Brief", "Review" })
+        {
+            var check = name == "Review" ? CheckReviewExisted.ErrorWords : CheckReviewExisted.NONE;
+            LessonModuleInfo.Registry.Add(name, new(name, () => new Puppet(), ModuleMarks.NeutralAndNegative, check));
+        }
+
+        return walk;
+
+        void Edit(JsonObject document)
+        {
+            var model = Walk.RecordOf(document, "StartClassModule");
+            document["config"]!["lessons"] = new JsonArray([.. names.Split(',').Select(name =>
+            {
+                var record = model.DeepClone();
+                record["session_name"] = name;
+                return record;
+            })]);
+            edit?.Invoke(document);
+        }
+    }
+
+    public void Say(string sentence) => Sentence(sentence);
+
+    public override void OnRequestReturn(float score) => Heard.Add(FormattableString.Invariant($"score {score}"));
+
+    public override void OnRequestReturn(string recognised) => Heard.Add($"answer {recognised}");
+
+    protected override void UpdateStep()
+    {
+        if (ModuleName == "Brief")
+            Manager.NextModule();
+    }
+
+    protected override void AnimojiFinish() => Heard.Add("line");
+
+    protected override void OtherSentenFinish() => Heard.Add("sentence");
+}

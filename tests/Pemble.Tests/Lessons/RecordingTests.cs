@@ -1,0 +1,173 @@
+using Nx.Proto.EventTrack;
+using Pemble.Bridge;
+using Pemble.Lessons;
+using Pemble.Uifw;
+
+namespace Pemble.Tests;
+
+public sealed class RecordingTests : IDisposable
+{
+    private readonly Walk walk = Puppet.Lesson("A,B");
+    private readonly Puppet module;
+
+    public RecordingTests() => module = walk.PlayUntil<Puppet>(Child.Watching);
+
+    private static RecordManager Recorder => RecordManager.Instance;
+
+    private int TimeOuts => walk.Host.Payloads((E_DATA_TYPE)USERERRORCODE.NoSpeechResult).Count();
+
+    public void Dispose() => walk.Dispose();
+
+    [Fact]
+    public void Silence_is_forced_to_begin_and_to_end_by_the_length_of_the_text()
+    {
+        walk.Host.Recorder.Script = _ => Utterance.Silence;
+        Recorder.StartEvalRecord(module.OnRequestReturn, "Don't stop, big red-hat!", "Page/one");
+        walk.Run(15);
+
+        var asked = Assert.Single(walk.Host.CallsOf("Eval"));
+        var began = Assert.Single(walk.Host.CallsOf("ForceVadStart")).Time;
+        Assert.Equal("dont stop big red hat ", asked.Text(0));
+        Assert.EndsWith("/mia/Page/one.wav", asked.Text(1));
+        Assert.Equal(2, began - asked.Time, 0.1);
+        Assert.Equal(7, Assert.Single(walk.Host.CallsOf("ForceVadStop")).Time - began, 0.1);
+        Assert.Equal(["score -11"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData("EvalReturn", "score 0", 1)]
+    [InlineData("AsrReturn", "answer yes", 0)]
+    public void A_result_that_never_comes_is_replaced_and_a_late_one_reaches_nobody(string lost, string heard, int timeOuts)
+    {
+        walk.Host.Outbox.Drop(lost);
+        if (lost == "EvalReturn")
+            Recorder.StartEvalRecord(module.OnRequestReturn, "Hello, world!", "one");
+        else
+            Recorder.StartAsrRecord("no", module.OnRequestReturn, ["yes", "no"], "one");
+        walk.Run(6);
+        walk.Host.Outbox.Release(lost);
+        walk.Run(6);
+
+        Assert.Equal([heard], module.Heard);
+        Assert.Equal(timeOuts, TimeOuts);
+        Assert.Equal(timeOuts == 1 ? "Hello:1,world:1" : "", Recorder.ReturnedString);
+    }
+
+    [Theory]
+    [InlineData("stop", 0, "score 0")]
+    [InlineData("cancel", 0, null)]
+    [InlineData("start", 1, "score 0.9")]
+    public void During_the_cue_the_pending_start_is_dropped(string action, int asked, string? heard)
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Step();
+        if (action == "stop")
+            Recorder.StopRecord();
+        else if (action == "cancel")
+            Recorder.CancelRecord();
+        else
+            Recorder.StartEvalRecord(module.OnRequestReturn, "dog", "two");
+        walk.Run(10);
+
+        Assert.Equal(asked, walk.Host.CallsOf("Eval").Count());
+        Assert.Equal(heard, module.Heard.SingleOrDefault());
+    }
+
+    [Fact]
+    public void A_pause_ends_a_recording_and_holds_its_result_but_invents_none()
+    {
+        InterruptManager.Instance.PauseLesson(true);
+        InterruptManager.Instance.ResumeLesson();
+        Assert.False(walk.Host.Heard("ForceVadStop"));
+
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Outbox.Sent.Exists(sent => sent.Event.Name == "DidDetectedSpeechStarted"));
+        InterruptManager.Instance.PauseLesson(true);
+        walk.Run(10);
+        Assert.Empty(module.Heard);
+
+        InterruptManager.Instance.ResumeLesson();
+        walk.Run(10);
+        Assert.Equal(["score 0.9"], module.Heard);
+        Assert.Equal(0, TimeOuts);
+    }
+
+    [Fact]
+    public void No_order_of_events_and_pauses_leaves_a_caller_unanswered_or_answers_it_twice()
+    {
+        string[] events = ["DidStartRecording", "DidDetectedSpeechStarted", "DidStopRecording", "EvalReturn", "AsrReturn"];
+        string[] texts = ["""{"finished":0,"details":"cat:0.1"}""", """{"all":0.5,"status":0}""", "nonsense"];
+        Array.ForEach(events, name => walk.Host.Outbox.Drop(name));
+        Action[] mischief =
+        [
+            () => walk.Host.Outbox.Post(Chance.Pick(events), Chance.Pick(texts), topic: "by hand"),
+            () => walk.Host.Outbox.Post(Chance.Pick(events), Chance.Pick(texts), topic: "by hand"),
+            () => InterruptManager.Instance.PauseLesson(true),
+            InterruptManager.Instance.ResumeLesson,
+            Recorder.EndRecording,
+            Recorder.StopRecord,
+        ];
+
+        for (var round = 1; round <= 200; round++)
+        {
+            Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+            for (var i = Chance.Range(0, 8); i > 0; i--)
+            {
+                walk.Step(Chance.Range(1, 20));
+                Chance.Pick(mischief)();
+            }
+
+            InterruptManager.Instance.ResumeLesson();
+            walk.Run(10);
+            Assert.Equal(round, module.Heard.Count);
+        }
+    }
+
+    [Fact]
+    public void A_name_that_would_leave_the_save_folder_is_never_recorded()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "../../outside");
+        walk.Run(5);
+
+        Assert.False(walk.Host.Heard("Eval"));
+        Assert.Equal(["score 0"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData("""{"all":0.6,"status":0,"version":{"threshold_2":0.5,"threshold_3":"0.7"}}""", 0, "score 0.6", 0.5)]
+    [InlineData("""{"all":"0.6"}""", -1, "score 0.75", 0.4)]
+    [InlineData("""{"all":0.6,"status":0,"version":{"threshold_2":0.5}}""", 1, "score 0.5", 0.4)]
+    [InlineData("""{"all":0.9,"status":-11}""", 1, "score -11", 0.4)]
+    [InlineData("not json", 0, "score 0", 0.4)]
+    public void A_final_result_gives_the_score_at_the_childs_level_and_sets_the_marks(string result, int level, string heard, float passMark)
+    {
+        (Const.EVAL_LV_PLAYERPRF, Const.RIGHT_SCORE) = (level, 0.9f);
+        walk.Host.Outbox.Replace("EvalReturn", result);
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Run(5);
+
+        Assert.Equal([heard], module.Heard);
+        Assert.Equal(passMark, Const.RIGHT_SCORE);
+    }
+
+    [Fact]
+    public void The_brain_reacts_once_to_a_score_and_not_at_all_in_the_next_module()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Run(4);
+        for (var i = 0; i < 2; i++)
+        {
+            BrainProxy.Trigger(module.BrainConfig);
+            walk.Run(4);
+        }
+
+        Assert.Equal(["score 0.9", "line"], module.Heard);
+
+        GameResultInput.Instance.RightMove();
+        walk.Manager!.NextModule();
+        walk.Run(3);
+        BrainProxy.Trigger(walk.Module!.BrainConfig);
+        walk.Run(4);
+        Assert.Empty(((Puppet)walk.Module).Heard);
+    }
+}
