@@ -1,5 +1,5 @@
+using Pemble.Lessons;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble;
 
@@ -22,16 +22,23 @@ internal static class ResourceTable
         Panel<SelectLessonPanel>();
         Panel<SelectGamePanel>();
         Panel<LessonsPanel>();
+        Panel<LessonPanel>();
+        Panel<PausePanel>();
+        Panel<ContinuePanel>();
+        Panel<OfflinePanel>();
+        Panel<InterruptPanel>();
+        Panel<UIMRecordPanel>();
+        Panel<StarMovePanel>();
 
-        // The scene of each kind of course: CourseScenes.Add<LessonScene>(CourseKind.Lesson);
+        // The scene of each kind of course.
+        CourseScenes.Add<LessonScene>(CourseKind.Lesson);
 
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());
 
-        // Lesson modules, as "LessonModule/" and their resource name.
-
         // All else.
-        Add("UI/GameLeadPancel", () => new Shell.GameLead());
+        Add("UI/GameLeadPancel", () => new GameLead());
+        ModuleTable.Install();
     }
 
     private static void Panel<T>() where T : UIPanel, new() => Add(UIManager.ResourceOf<T>(), () => new T());

@@ -5,6 +5,8 @@ using Pemble.Engine.Desktop;
 var commands = new RootCommand("The developers' commands. ./dev bake bakes what has changed.")
 {
     GalleryCommand.Create(),
+    WalkCommand.CreateModules(),
+    WalkCommand.Create(),
     ScoreCommand.Create(),
 };
 

@@ -76,17 +76,17 @@ public sealed class RecordingTests : IDisposable
     [Fact]
     public void A_pause_ends_a_recording_and_holds_its_result_but_invents_none()
     {
-        InterruptManager.Instance.PauseLesson(true);
-        InterruptManager.Instance.ResumeLesson();
+        InterruptManager.Instance.PauseLesson(PauseCause.Dialog);
+        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
         Assert.False(walk.Host.Heard("ForceVadStop"));
 
         Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
         walk.RunUntil(() => walk.Host.Outbox.Sent.Exists(sent => sent.Event.Name == "DidDetectedSpeechStarted"));
-        InterruptManager.Instance.PauseLesson(true);
+        InterruptManager.Instance.PauseLesson(PauseCause.Dialog);
         walk.Run(10);
         Assert.Empty(module.Heard);
 
-        InterruptManager.Instance.ResumeLesson();
+        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
         walk.Run(10);
         Assert.Equal(["score 0.9"], module.Heard);
         Assert.Equal(0, TimeOuts);
@@ -102,8 +102,8 @@ public sealed class RecordingTests : IDisposable
         [
             () => walk.Host.Outbox.Post(Chance.Pick(events), Chance.Pick(texts), topic: "by hand"),
             () => walk.Host.Outbox.Post(Chance.Pick(events), Chance.Pick(texts), topic: "by hand"),
-            () => InterruptManager.Instance.PauseLesson(true),
-            InterruptManager.Instance.ResumeLesson,
+            () => InterruptManager.Instance.PauseLesson(PauseCause.Dialog),
+            () => InterruptManager.Instance.ResumeLesson(PauseCause.Dialog),
             Recorder.EndRecording,
             Recorder.StopRecord,
         ];
@@ -117,7 +117,7 @@ public sealed class RecordingTests : IDisposable
                 Chance.Pick(mischief)();
             }
 
-            InterruptManager.Instance.ResumeLesson();
+            InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
             walk.Run(10);
             Assert.Equal(round, module.Heard.Count);
         }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pemble.App;
 using Pemble.Engine.Desktop;
 using Pemble.Testing;
 

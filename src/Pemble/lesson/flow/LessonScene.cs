@@ -92,7 +92,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         Preferences.SetInt(SAVE_IS_AUTO, 1);
         Preferences.SetInt(SAVE_KEY, 1);
         UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify);
-        WebRequestManager.RequestTimeout = RequestSeconds;
+        WebRequestManager.RequestTimeout = TimeSpan.FromSeconds(RequestSeconds);
     }
 
     protected override IEnumerator<Wait> Download()

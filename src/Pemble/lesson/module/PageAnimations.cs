@@ -26,7 +26,7 @@ internal sealed class PageAnimations
         skeleton.Speed = 0;
         skeleton.Active = skeleton.Has($"p{page}");
         if (skeleton.Active)
-            AnimationTime = Math.Max(AnimationTime, skeleton.Play($"p{page}").Duration);
+            AnimationTime = Math.Max(AnimationTime, skeleton.Play($"p{page}").Length);
     }
 
     /// <summary>Lets the animations of a slot run.</summary>

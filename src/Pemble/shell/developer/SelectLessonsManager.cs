@@ -58,8 +58,8 @@ internal sealed class SelectLessonsManager : XSingleton<SelectLessonsManager>
     /// <summary>Reads course lists from their saved copies instead of the service.</summary>
     public bool LoadLocalJson { get; set; }
 
-    /// <summary>Whether a reading is stored under a course's name. The lessons, which store them, fill this in.</summary>
-    public Func<string, bool> HasRead { get; set; } = _ => false;
+    /// <summary>Whether a reading is stored under a course's name.</summary>
+    public static bool BackHasRead(string courseName) => courseName != "" && Preferences.HasKey(courseName);
 
     private string SavedList => $"{ApplicationManager.SaveFilePath}/Json_{list.Version}{list.Type}";
 

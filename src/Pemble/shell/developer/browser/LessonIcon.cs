@@ -70,7 +70,7 @@ internal sealed class LessonIcon : Image
             Line(meta.Text("description"), y: -134, height: 44),
             Line(credits, y: -182, height: 44),
             button,
-            new Image("Kit/star") { Position = (220, 280), Zoom = 0.4f, Active = SelectLessonsManager.S.HasRead(course.Text("course_name")) });
+            new Image("Kit/star") { Position = (220, 280), Zoom = 0.4f, Active = SelectLessonsManager.BackHasRead(course.Text("course_name")) });
 
         if (course.Text("course_thumbnail") is { Length: > 0 } thumbnail)
             DownloadManager.S.DownloadImageAsync(thumbnail, picture);
