@@ -23,6 +23,7 @@ internal static class Body
         Shape[] top =
         [
             Solids.Skin(Trunk, new(0, 0.1f, 0), around: 32, rings: 10).Painted(persona.Hoodie),
+            Solids.Egg(0.075f, 0.05f, 0.064f, 14, 6).Moved(0, 0.262f, 0.002f).Painted(Paints.Paper).As(Finish.Sheet),
             Solids.Ring(0.08f, 0.027f).Turned(24, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
             Trunk.Wearing(Cutouts.Star(0.031f).Painted(Paints.Ink).Moved(0, 0.135f, 0.002f)),
             Trunk.Wearing(Cutouts.Star(0.023f).Painted(Paints.Sun).Moved(0, 0.135f, 0.003f)),

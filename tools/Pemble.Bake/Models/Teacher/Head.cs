@@ -38,11 +38,11 @@ internal static class Head
     public static Shape Ear(Persona persona, int side)
     {
         var isFox = persona.Animal == Animal.Fox;
-        var length = isFox ? 0.195f : 0.225f;
+        var length = isFox ? 0.195f : 0.21f;
         var bud = isFox ? Solids.Bud(0.051f, length, taper: 0.55f, 16, 14) : Solids.Bud(0.04f, length, taper: -0.12f, 16, 14);
         var hollow = isFox
             ? Fields.Melt(0.02f, Fields.Egg(new(0, 0.082f, 0.04f), new(0.028f, 0.03f, 0.05f)), Fields.Egg(new(0, 0.105f, 0.03f), new(0.012f, 0.036f, 0.03f)))
-            : Fields.Egg(new(0, 0.13f, 0.036f), new(0.023f, 0.072f, 0.036f));
+            : Fields.Egg(new(0, 0.125f, 0.036f), new(0.023f, 0.066f, 0.036f));
         var ear = bud.Painted(persona.Fur).Painted(isFox ? Paints.Paper : Paints.Pink, hollow);
         if (isFox)
             ear = ear.Painted(persona.Brows, point => 0.158f - point.Y);

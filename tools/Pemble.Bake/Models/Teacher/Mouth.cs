@@ -6,8 +6,8 @@ namespace Pemble.Bake.Models;
 internal sealed class Mouth(Expression face)
 {
     private const float Level = -0.068f;
-    private const float HalfWidth = 0.041f;
-    private const float RestingSmile = 0.014f;
+    private const float HalfWidth = 0.042f;
+    private const float RestingSmile = 0.017f;
     private const float Line = 0.0036f;
     private const float NoseBottom = -0.036f;
 
