@@ -3,12 +3,10 @@ namespace Pemble.Testing;
 /// <summary>The baked bundles, read straight from the build folder.</summary>
 internal static class BakedModels
 {
-    public static string Folder => Path.Combine(Repository.Root, "build", "bundles");
-
     /// <summary>Loads a bundle by its asset path, or any other file by its full path.</summary>
     public static Model LoadModel(this TestStage stage, string path)
     {
-        var request = Bundle.Open(Path.Combine(Folder, path)).Load(Path.GetFileNameWithoutExtension(path));
+        var request = Bundle.Open(Path.Combine(Repository.BakedBundles, path)).Load(Path.GetFileNameWithoutExtension(path));
         stage.RunUntil(() => request.IsDone);
         return request.Asset ?? throw request.Error!;
     }
@@ -24,7 +22,7 @@ internal static class BakedModels
         var animator = place.Add(stage.LoadModel($"teacher/skins/{skin}.glb").Instantiate()).Animator!;
         animator.Add(clip, stage.LoadModel($"teacher/clips/{clip}.glb").DefaultClip!, loop: true);
         animator.Play(clip);
-        if (File.Exists(Path.Combine(Folder, $"teacher/props/{clip}.glb")))
+        if (File.Exists(Path.Combine(Repository.BakedBundles, $"teacher/props/{clip}.glb")))
             place.Add(stage.LoadModel($"teacher/props/{clip}.glb").Instantiate()).Animator!.Play(clip);
         return view;
     }

@@ -21,6 +21,13 @@ internal static class Fields
         return Vector3.Distance(point, Vector3.Lerp(from, to, share)) - radius;
     };
 
+    /// <summary>The body of <see cref="Solids.Bud"/>.</summary>
+    public static Field Bud(float radius, float length, float taper) => point =>
+    {
+        var height = 2 * point.Y / length - 1;
+        return new Vector2(point.X, point.Z).Length() - radius * Cutouts.Bulge(height) * (1 - taper * height);
+    };
+
     /// <summary>The union of the bodies, filled in where they come within <paramref name="softness"/> of each other.</summary>
     public static Field Melt(float softness, params Field[] bodies) => point => bodies.Select(body => body(point)).Aggregate((a, b) =>
     {

@@ -34,13 +34,13 @@ internal static class Solids
     }, around, rings);
 
     /// <summary>A rod with round ends that hangs from the origin.</summary>
-    public static Shape Limb(float topRadius, float bottomRadius, float length, int around = 12) => Turned(v =>
+    public static Shape Limb(float topRadius, float bottomRadius, float length, int around = 10) => Turned(v =>
     {
-        // Four rings make each end, and one step between them the shaft.
-        var ring = MathF.Round(v * 9);
-        var (sin, cos) = float.SinCosPi((ring < 5 ? ring : ring - 1) / 8);
-        return ring < 5 ? new Vector2(sin, -cos) * bottomRadius - Vector2.UnitY * length : new Vector2(sin, -cos) * topRadius;
-    }, around, 9);
+        // Three rings make each end, and one step between them the shaft.
+        var ring = MathF.Round(v * 7);
+        var (sin, cos) = float.SinCosPi((ring < 4 ? ring : ring - 1) / 6);
+        return ring < 4 ? new Vector2(sin, -cos) * bottomRadius - Vector2.UnitY * length : new Vector2(sin, -cos) * topRadius;
+    }, around, 7);
 
     /// <summary>A ring that lies around y.</summary>
     public static Shape Ring(float radius, float thickness, int around = 24, int rings = 8) =>

@@ -22,12 +22,12 @@ internal static class Body
     {
         Shape[] top =
         [
-            Solids.Skin(Trunk, new(0, 0.1f, 0), around: 32, rings: 10).Painted(persona.Hoodie),
-            Solids.Egg(0.075f, 0.05f, 0.064f, 14, 6).Moved(0, 0.262f, 0.002f).Painted(Paints.Paper).As(Finish.Sheet),
-            Solids.Ring(0.08f, 0.027f).Turned(24, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
+            Solids.Skin(Trunk, new(0, 0.1f, 0), around: 24, rings: 8).Painted(persona.Hoodie),
+            Solids.Egg(0.075f, 0.05f, 0.06f, 10, 4).Moved(0, 0.258f, 0.002f).Painted(persona.Hoodie).As(Finish.Flat),
+            Solids.Ring(0.08f, 0.027f, 18, 8).Turned(22, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
             Trunk.Wearing(Cutouts.Star(0.031f).Painted(Paints.Ink).Moved(0, 0.135f, 0.002f)),
             Trunk.Wearing(Cutouts.Star(0.023f).Painted(Paints.Sun).Moved(0, 0.135f, 0.003f)),
-            .. Sides.Both(side => Solids.Limb(0.003f, 0.0052f, 0.04f, 6).Turned(-12, 0, 5).Moved(0.04f, 0.205f, 0.086f).Painted(Paints.Paper).OnSide(side)),
+            .. Sides.Both(side => Solids.Bud(0.0055f, 0.05f, taper: -0.3f, 4, 6).Turned(0, 0, 185).Moved(0.04f, 0.207f, 0.09f).Painted(Paints.Paper).OnSide(side)),
         ];
         return
         [
@@ -46,21 +46,21 @@ internal static class Body
 
         Shape[] paw =
         [
-            Solids.Skin(Paw, new(0, -0.028f, 0), around: 40, rings: 6).Painted(persona.Paws),
+            Solids.Skin(Paw, new(0, -0.028f, 0), around: 36, rings: 4).Painted(persona.Paws),
             Pad(0, -0.029f, 0.0145f), Pad(-0.02f, -0.053f, 0.006f), Pad(0, -0.059f, 0.006f), Pad(0.02f, -0.053f, 0.006f),
         ];
         return
         [
             Solids.Limb(0.038f, 0.034f, Rig.UpperArmLength).Painted(persona.Hoodie).Moved(Rig.Shoulder).OnSide(side).On(Rig.UpperArm(side)),
             Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.03f).Painted(persona.Hoodie).Moved(elbow).OnSide(side).On(Rig.Forearm(side)),
-            Solids.Ring(0.018f, 0.012f, 12, 6).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
+            Solids.Ring(0.018f, 0.012f, 10, 5).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
             .. paw.Select(shape => shape.Moved(wrist).OnSide(side).On(Rig.Paw(side))),
         ];
     }
 
     private static Shape Tail(Persona persona) => persona.Animal == Animal.Rabbit
         ? Solids.Egg(0.05f, 0.05f, 0.05f).Painted(Paints.Paper)
-        : Solids.Bud(0.058f, 0.31f, taper: 0.15f, 12, 14).Painted(persona.Fur)
-            .Painted(Paints.Paper, point => 0.225f + 0.012f * MathF.Cos(point.X * 130) - point.Y)
+        : Solids.Bud(0.058f, 0.31f, taper: 0.15f, 8, 12).Painted(persona.Fur)
+            .Painted(Paints.Paper, point => 0.225f + 0.014f * MathF.Cos(point.X * 80) - point.Y)
             .Warped(point => point with { X = point.X - 0.9f * point.Y * point.Y }).Turned(0, 0, -48);
 }

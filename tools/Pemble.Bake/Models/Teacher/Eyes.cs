@@ -15,19 +15,19 @@ internal static class Eyes
     public static IEnumerable<Shape> Draw(Persona persona, Expression expression, int side)
     {
         var face = expression.On(side);
-        var gaze = new Vector3(face.LookOut - 0.004f, face.LookUp + 0.001f, 0);
+        var gaze = new Vector3(face.LookOut - 0.005f, face.LookUp + 0.001f, 0);
 
         // The lights in both eyes come from the same side, so they alone aren't mirrored.
         Shape[] inside =
         [
-            Cutouts.Oval(Width, Height, 24, 2).Painted(Paints.White),
+            Cutouts.Oval(Width, Height, 24).Painted(Paints.White),
             Cutouts.Oval(0.0265f, 0.035f, 24).Painted(persona.Iris).Moved(gaze),
             Cutouts.Oval(0.0195f, 0.018f, 16).Painted(persona.IrisGlow).Moved(gaze).Moved(0, -0.013f, 0),
             Cutouts.Oval(0.019f, 0.0245f, 16).Painted(0x2A1B14).Moved(gaze).Moved(0, 0.003f, 0),
             Cutouts.Oval(0.0095f, 0.0105f, 12).Moved(gaze).Moved(-0.009f * side, 0.014f, 0),
             Cutouts.Oval(0.0042f, 0.0042f, 8).Moved(gaze).Moved(0.011f * side, -0.012f, 0),
         ];
-        var rim = Cutouts.Oval(Width + Line * 0.8f, Height + Line * 1.3f, 24, 2).Painted(Paints.Ink).Moved(0.0005f, Line * 0.8f, 0);
+        var rim = Cutouts.Oval(Width + Line * 0.8f, Height + Line * 1.3f, 24).Painted(Paints.Ink).Moved(0.0005f, Line * 0.8f, 0);
 
         // In a closed eye they sink behind the rim, or slivers of them would sparkle on it.
         return inside.Select((layer, i) => layer

@@ -13,7 +13,7 @@ internal static class Head
         Fields.Egg(new(0, -0.036f, 0.006f), new(0.152f, 0.092f, 0.112f)),
         Fields.Egg(new(0, -0.058f, 0.055f), new(0.08f, 0.066f, 0.074f)));
 
-    private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 48, rings: 16);
+    private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 40, rings: 12);
 
     /// <summary>The furred skull with nose and cheeks. It is painted first and moved afterwards, so that every morph has the same corners.</summary>
     public static Func<Expression, IEnumerable<Shape>> Fur(Persona persona)
@@ -35,21 +35,21 @@ internal static class Head
     public static IEnumerable<Shape> MouthOf(Expression face) =>
         new Mouth(face).Draw().Select(shape => Place(Skull.Wearing(shape.Warped(point => BeforeJaw(point, face))), face));
 
-    public static Shape Ear(Persona persona, int side)
+    public static IEnumerable<Shape> Ear(Persona persona, int side)
     {
         var isFox = persona.Animal == Animal.Fox;
-        var length = isFox ? 0.195f : 0.21f;
-        var bud = isFox ? Solids.Bud(0.051f, length, taper: 0.55f, 16, 14) : Solids.Bud(0.04f, length, taper: -0.12f, 16, 14);
-        var hollow = isFox
-            ? Fields.Melt(0.02f, Fields.Egg(new(0, 0.082f, 0.04f), new(0.028f, 0.03f, 0.05f)), Fields.Egg(new(0, 0.105f, 0.03f), new(0.012f, 0.036f, 0.03f)))
-            : Fields.Egg(new(0, 0.125f, 0.036f), new(0.023f, 0.066f, 0.036f));
-        var ear = bud.Painted(persona.Fur).Painted(isFox ? Paints.Paper : Paints.Pink, hollow);
-        if (isFox)
-            ear = ear.Painted(persona.Brows, point => 0.158f - point.Y);
+        var (radius, length, taper) = isFox ? (0.051f, 0.195f, 0.55f) : (0.04f, 0.21f, -0.12f);
+        var bud = Solids.Bud(radius, length, taper, around: 8, rings: 14);
+        var fur = isFox ? bud.Painted(persona.Fur).Painted(persona.Brows, point => 0.158f - point.Y) : bud.Painted(persona.Fur);
+        var hollow = Cutouts.Oval(isFox ? 0.026f : 0.022f, isFox ? 0.048f : 0.066f, 20, 2)
+            .Warped(point => new(point.X * (1 - point.Y * (isFox ? 13 : -2)), point.Y + (isFox ? 0.1f : 0.122f), 0.002f));
+        var ear = new[] { fur, Fields.Bud(radius, length, taper).Wearing(hollow).Painted(isFox ? Paints.Paper : Paints.Pink).As(Finish.Sheet) };
 
         var root = Rig.EarRoot * new Vector3(side, 1, 1);
-        return ear.Scaled(1, 1, 0.5f).Moved(0, isFox ? -0.045f : -0.035f, 0).Turned(0, 0, isFox ? -24 : -9).Moved(isFox ? 0.012f : -0.012f, 0, 0).OnSide(side).Moved(root)
-            .On(point => new Binding(Rig.Ear(side), Rig.EarTip(side), Math.Clamp((point.Y - root.Y - 0.04f) / 0.08f, 0, 1)));
+        var (sunk, splay, outwards) = isFox ? (0.045f, 24, 0.012f) : (0.035f, 9, -0.012f);
+        return ear.Select(shape => shape.Scaled(1, 1, 0.5f).Moved(0, -sunk, 0).Turned(0, 0, -splay).Moved(outwards, 0, 0)
+            .OnSide(side).Moved(root)
+            .On(point => new Binding(Rig.Ear(side), Rig.EarTip(side), Math.Clamp((point.Y - root.Y - 0.04f) / 0.08f, 0, 1))));
     }
 
     private static Shape Place(Shape shape, Expression face) => shape.Warped(point => point + Jaw(point, face)).Moved(Centre).On(Rig.HeadBone);
@@ -80,14 +80,14 @@ internal static class Head
     {
         var size = persona.Animal == Animal.Fox ? 1 : 0.8f;
         var tip = Skull.SurfaceBetween(new(0, -0.029f, 0), new(0, -0.029f, 1)).Position + new Vector3(0, 0, 0.008f);
-        var nose = Solids.Egg(0.018f, 0.012f, 0.013f).Warped(point => point with { X = point.X * (1 + point.Y * 26) }).Smoothed();
+        var nose = Solids.Egg(0.018f, 0.012f, 0.013f, 14, 4).Warped(point => point with { X = point.X * (1 + point.Y * 26) }).Smoothed();
         var shine = Cutouts.Oval(0.006f, 0.0028f, 10).Painted(persona.Animal == Animal.Fox ? 0xB59A8Cu : 0xFFD6DA).Moved(-0.005f, 0.005f, 0.014f);
         return [nose.Painted(persona.Nose).Scaled(size, size, 1).Moved(tip), shine.Scaled(size, size, 1).Moved(tip)];
     }
 
     private static IEnumerable<Shape> Tufts(Persona persona)
     {
-        Shape Tuft(float radius, float length, float angle) => Solids.Bud(radius, length, taper: 0.6f, 8, 8).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
+        Shape Tuft(float radius, float length, float angle) => Solids.Bud(radius, length, taper: 0.6f, 6, 6).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
 
         Shape[] crown =
         [

@@ -23,16 +23,16 @@ internal sealed class Mouth(Expression face)
         Shape[] layers =
         [
             Cutouts.Stroke(at => Vector2.Lerp(Upper(0), new Vector2(0, NoseBottom), 0.5f + 0.6f * at), 0.0046f, 6).Painted(Paints.Ink),
-            Cutouts.Band(at => Lower(at) + Rim(at, -1), at => Upper(at) + Rim(at, 1), 20, 3).Painted(Paints.Ink),
-            Cutouts.Band(InnerLower, InnerUpper, 20, 3).Painted(0x8F2F3B),
+            Cutouts.Band(at => Lower(at) + Rim(at, -1), at => Upper(at) + Rim(at, 1), 16, 2).Painted(Paints.Ink),
+            Cutouts.Band(InnerLower, InnerUpper, 16, 2).Painted(0x8F2F3B),
             Cutouts.Band(
                 at => InnerLower(at * TongueSpan),
                 at => InnerLower(at * TongueSpan) + Up(face.Tongue, at * TongueSpan) * Cutouts.Bulge(at) * (1 - 0.4f * at * at),
-                14, 2).Painted(0xFF8F96),
+                10, 2).Painted(0xFF8F96),
             Cutouts.Band(
                 at => InnerUpper(at * TeethSpan) - Up(face.Teeth, at * TeethSpan) * MathF.Pow(Cutouts.Bulge(at), 0.7f),
                 at => InnerUpper(at * TeethSpan),
-                14).Painted(Paints.White),
+                10).Painted(Paints.White),
         ];
         return layers.Select((layer, i) => layer.Moved(0, 0, Clearance + i * Layer));
     }

@@ -11,7 +11,7 @@ internal static class TeacherSkin
         draft.Root.Add(new Rig().Root);
 
         var geometry = draft.Root.Add(new Spatial("GEO"));
-        draft.Add(geometry, new Spatial("body"), [.. Body.Shapes(persona), .. Sides.Both(side => Head.Ear(persona, side))]);
+        draft.Add(geometry, new Spatial("body"), [.. Body.Shapes(persona), .. Sides.All(side => Head.Ear(persona, side))]);
 
         var head = draft.Add(geometry, new Spatial("head"), Expressive(Head.Fur(persona)));
         draft.Add(head, new Spatial("eyes"), Expressive(face => Head.EyesOf(persona, face)));

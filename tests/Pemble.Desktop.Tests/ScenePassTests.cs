@@ -1,0 +1,79 @@
+using System.Diagnostics;
+
+namespace Pemble.Desktop.Tests;
+
+public sealed class ScenePassTests : IDisposable
+{
+    private const int Side = 400;
+    private const uint InsideOfMouth = 0xFF3B2F8F;
+
+    private readonly OffscreenScreen screen = new(Side, Side);
+    private readonly TestStage stage;
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pemble-");
+
+    public ScenePassTests() => stage = new TestStage(screen.Options);
+
+    [Fact]
+    public void A_textured_file_from_another_program_is_drawn_upright_with_an_outline()
+    {
+        var picture = Texture.Writable(1, 2, opaque: true);
+        (picture.Pixels[0], picture.Pixels[1]) = (0xFF0000FF, 0xFFFF0000);
+        File.WriteAllBytes(Path.Combine(folder.FullName, "red-over-blue.png"), picture.ToPng());
+        File.WriteAllText(Path.Combine(folder.FullName, "gem.mtl"), "newmtl gem\nKd 1 1 1\nmap_Kd red-over-blue.png\n");
+        File.WriteAllLines(Path.Combine(folder.FullName, "gem.obj"),
+        [
+            "mtllib gem.mtl", "usemtl gem",
+            "v .5 0 0", "v 0 .5 0", "v -.5 0 0", "v 0 -.5 0", "v 0 0 .3", "v 0 0 -.3",
+            "vt .5 .5", "vt .5 1", "vt .5 0",
+            "f 1/1 2/2 5/1", "f 2/2 3/1 5/1", "f 3/1 4/3 5/1", "f 4/3 1/1 5/1",
+            "f 2/2 1/1 6/1", "f 3/1 2/2 6/1", "f 4/3 3/1 6/1", "f 1/1 4/3 6/1",
+        ]);
+        var export = new ProcessStartInfo("assimp", "export gem.obj gem.glb -embtex -jiv") { WorkingDirectory = folder.FullName, RedirectStandardOutput = true };
+        Process.Start(export)!.StandardOutput.ReadToEnd();
+
+        var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel(Path.Combine(folder.FullName, "gem.glb"))));
+        (view.Anchor, view.Background, view.OutlineWidth) = (Anchor.Fill, Color.White, 30);
+        var shot = screen.Capture().ReadPixels();
+
+        byte[] At(float x, float y)
+        {
+            var pixel = view.PixelOf(new(x, y, 0));
+            return shot.AsSpan(((Side - (int)pixel.Y) * Side + (int)pixel.X) * 4, 3).ToArray();
+        }
+
+        Assert.True(At(0, 0.35f) is [> 200, < 60, < 60]);
+        Assert.True(At(0, -0.35f) is [< 60, < 60, > 180]);
+        Assert.Equal([0x4A, 0x34, 0x28], At(0.257f, 0.257f));
+        Assert.Equal([255, 255, 255], At(0.4f, 0.4f));
+    }
+
+    [Theory]
+    [InlineData("tobrin_hoodie")]
+    [InlineData("velna_hoodiew")]
+    public void The_teachers_mouth_opens_spreads_rounds_and_closes_where_it_can_be_seen(string skin)
+    {
+        var view = stage.Canvas.Add(stage.ShowTeacher(skin, "nod"));
+        view.Anchor = Anchor.Fill;
+        (int Width, int Height) Opening(float jaw, string lips)
+        {
+            view.SetShapes("", 0);
+            view.SetShapes("jawOpen", jaw);
+            view.SetShapes(lips, 1);
+            var places = screen.Capture().Pixels.ToArray().Index().Where(pixel => pixel.Item == InsideOfMouth).Select(pixel => pixel.Index).ToList();
+            return (places.DistinctBy(place => place % Side).Count(), places.DistinctBy(place => place / Side).Count());
+        }
+
+        var (ah, ee, oo, m) = (Opening(0.9f, "none"), Opening(0.25f, "mouthStretch"), Opening(0.25f, "mouthPucker"), Opening(0, "mouthPress"));
+
+        Assert.True(ah.Height > ee.Height && ah.Height > Side / 20, $"ah is {ah}, ee is {ee}");
+        Assert.True(ee.Width > ah.Width && ah.Width > 1.5 * oo.Width && oo.Height > 8, $"ah is {ah}, ee is {ee}, oo is {oo}");
+        Assert.Equal((0, 0), m);
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        screen.Dispose();
+        folder.Delete(recursive: true);
+    }
+}
