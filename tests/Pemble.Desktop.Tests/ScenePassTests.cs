@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pemble.Engine.Desktop;
 
 namespace Pemble.Desktop.Tests;
 
@@ -28,7 +29,7 @@ public sealed class ScenePassTests : IDisposable
             "f 1/1 2/2 5/1", "f 2/2 3/1 5/1", "f 3/1 4/3 5/1", "f 4/3 1/1 5/1",
             "f 2/2 1/1 6/1", "f 3/1 2/2 6/1", "f 4/3 3/1 6/1", "f 1/1 4/3 6/1",
         ]);
-        var export = new ProcessStartInfo("assimp", "export gem.obj gem.glb -embtex -jiv") { WorkingDirectory = folder.FullName, RedirectStandardOutput = true };
+        var export = new ProcessStartInfo("assimp", "export gem.obj gem.glb -fglb2 -embtex -jiv") { WorkingDirectory = folder.FullName, RedirectStandardOutput = true };
         Process.Start(export)!.StandardOutput.ReadToEnd();
 
         var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel(Path.Combine(folder.FullName, "gem.glb"))));

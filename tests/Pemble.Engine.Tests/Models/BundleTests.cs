@@ -17,8 +17,8 @@ public sealed class BundleTests : IDisposable
         ["cut off"] = bytes => bytes[..^100],
         ["no JSON"] = bytes => [.. bytes[..JsonStart], .. new byte[bytes.Length - JsonStart]],
         ["its own parent"] = Edit(file => file["nodes"]![1]!["children"]!.AsArray().Add(0)),
-        ["a billion vertices"] = Edit(file => file["accessors"]![0]!["count"] = 1_000_000_000),
-        ["too few vertices"] = Edit(file => file["accessors"]![0]!["count"] = 3),
+        ["a billion vertices"] = Edit(file => Positions(file)["count"] = 1_000_000_000),
+        ["too few vertices"] = Edit(file => Positions(file)["count"] = 3),
         ["too few bones"] = Edit(file => file["skins"]![0]!["joints"] = new JsonArray(0)),
         ["data in another file"] = Edit(file => file["buffers"]![0]!["uri"] = Skin),
     };
@@ -86,6 +86,9 @@ public sealed class BundleTests : IDisposable
         File.Delete(path);
         stage.Dispose();
     }
+
+    private static JsonNode Positions(JsonNode file) =>
+        file["accessors"]![(int)file["meshes"]![0]!["primitives"]![0]!["attributes"]!["POSITION"]!]!;
 
     private static Func<byte[], byte[]> Edit(Action<JsonNode> edit) => bytes =>
     {

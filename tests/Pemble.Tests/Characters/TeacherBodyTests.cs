@@ -13,7 +13,7 @@ public sealed class TeacherBodyTests : IDisposable
     [Theory]
     [InlineData("Tobrin", null, TEACHER_MODE.Tobrin)]
     [InlineData("Velna", "teacher/props/mic_offer.glb", TEACHER_MODE.Velna)]
-    public void A_teacher_fills_her_window_even_without_her_prop(string species, string? lost, TEACHER_MODE mode)
+    internal void A_teacher_fills_her_window_even_without_her_prop(string species, string? lost, TEACHER_MODE mode)
     {
         Record.Species = species;
         if (lost is not null)

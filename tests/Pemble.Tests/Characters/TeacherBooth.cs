@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Nx.Proto;
+using Nx.Proto.EventTrack;
 using Nx.Proto.Assetbundle;
 using Nx.Proto.Lecture;
 using Pemble.Characters;
