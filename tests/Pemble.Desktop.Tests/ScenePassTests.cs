@@ -24,12 +24,16 @@ public sealed class ScenePassTests : IDisposable
         File.WriteAllLines(Path.Combine(folder.FullName, "gem.obj"),
         [
             "mtllib gem.mtl", "usemtl gem",
-            "v .5 0 0", "v 0 .5 0", "v -.5 0 0", "v 0 -.5 0", "v 0 0 .3", "v 0 0 -.3",
-            "vt .5 .5", "vt .5 1", "vt .5 0",
+            "v 0.5 0 0", "v 0 0.5 0", "v -0.5 0 0", "v 0 -0.5 0", "v 0 0 0.3", "v 0 0 -0.3",
+            "vt 0.5 0.5", "vt 0.5 1", "vt 0.5 0",
             "f 1/1 2/2 5/1", "f 2/2 3/1 5/1", "f 3/1 4/3 5/1", "f 4/3 1/1 5/1",
             "f 2/2 1/1 6/1", "f 3/1 2/2 6/1", "f 4/3 3/1 6/1", "f 1/1 4/3 6/1",
         ]);
-        var export = new ProcessStartInfo("assimp", "export gem.obj gem.glb -fglb2 -embtex -jiv") { WorkingDirectory = folder.FullName, RedirectStandardOutput = true };
+        var export = new ProcessStartInfo("assimp", "export gem.obj gem.glb -fglb2 -embtex -jiv")
+        {
+            WorkingDirectory = folder.FullName,
+            RedirectStandardOutput = true,
+        };
         Process.Start(export)!.StandardOutput.ReadToEnd();
 
         var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel(Path.Combine(folder.FullName, "gem.glb"))));
@@ -60,11 +64,13 @@ public sealed class ScenePassTests : IDisposable
             view.SetShapes("", 0);
             view.SetShapes("jawOpen", jaw);
             view.SetShapes(lips, 1);
-            var places = screen.Capture().Pixels.ToArray().Index().Where(pixel => pixel.Item == InsideOfMouth).Select(pixel => pixel.Index).ToList();
+            var places = screen.Capture().Pixels.ToArray().Index().Where(pixel => pixel.Item == InsideOfMouth)
+                .Select(pixel => pixel.Index).ToList();
             return (places.DistinctBy(place => place % Side).Count(), places.DistinctBy(place => place / Side).Count());
         }
 
-        var (ah, ee, oo, m) = (Opening(0.9f, "none"), Opening(0.25f, "mouthStretch"), Opening(0.25f, "mouthPucker"), Opening(0, "mouthPress"));
+        var (ah, ee, oo, m) =
+            (Opening(0.9f, "none"), Opening(0.25f, "mouthStretch"), Opening(0.25f, "mouthPucker"), Opening(0, "mouthPress"));
 
         Assert.True(ah.Height > ee.Height && ah.Height > Side / 20, $"ah is {ah}, ee is {ee}");
         Assert.True(ee.Width > ah.Width && ah.Width > 1.5 * oo.Width && oo.Height > 8, $"ah is {ah}, ee is {ee}, oo is {oo}");

@@ -32,7 +32,11 @@ internal static class BakedModels
     {
         var view = new SceneView();
         view.Scene.Add(model.Instantiate());
-        view.Viewpoint = view.Scene.Add(new Spatial("camera") { Position = new(0, 0, distance), Lens = new Lens { FieldOfView = 0.45f, Aspect = 1 } });
+        view.Viewpoint = view.Scene.Add(new Spatial("camera")
+        {
+            Position = new(0, 0, distance),
+            Lens = new Lens { FieldOfView = 0.45f, Aspect = 1 },
+        });
         return view;
     }
 

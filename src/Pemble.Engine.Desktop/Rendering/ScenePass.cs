@@ -3,7 +3,10 @@ using Silk.NET.OpenGL;
 
 namespace Pemble.Engine.Desktop;
 
-/// <summary>Draws a <see cref="SceneView"/> into its texture, with smooth edges. Its triangles come posed, in one upload a frame.</summary>
+/// <summary>
+/// Draws a <see cref="SceneView"/> into its texture, with smooth edges. Its triangles come posed, in one upload a
+/// frame.
+/// </summary>
 internal sealed unsafe class ScenePass
 {
     private const uint Samples = 4;

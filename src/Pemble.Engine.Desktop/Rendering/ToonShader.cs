@@ -3,7 +3,10 @@ using Silk.NET.OpenGL;
 
 namespace Pemble.Engine.Desktop;
 
-/// <summary>The ways a 3D triangle is coloured. Each has a program of its own, since a software renderer pays for every branch.</summary>
+/// <summary>
+/// The ways a 3D triangle is coloured. Each has a program of its own, since a software renderer pays for every
+/// branch.
+/// </summary>
 [Flags]
 internal enum ToonFeatures
 {

@@ -27,7 +27,9 @@ public sealed class MeshInstance
     /// <summary>The place of a shape in <see cref="Weights"/>, or -1.</summary>
     public int IndexOfShape(string name) => ShapeNames.ToList().IndexOf(name);
 
-    /// <summary>Writes a part's vertices, morphed and skinned, in world space. A skinned part ignores <paramref name="world"/>.</summary>
+    /// <summary>
+    /// Writes a part's vertices, morphed and skinned, in world space. A skinned part ignores <paramref name="world"/>.
+    /// </summary>
     internal void Deform(MeshPart part, in Matrix4x4 world, Span<ModelVertex> vertices)
     {
         part.Vertices.CopyTo(vertices);

@@ -27,7 +27,8 @@ internal sealed class MeshReader(string fileName)
     {
         if (!meshes.TryGetValue(source, out var mesh))
         {
-            var parts = source.Primitives.Where(part => part.DrawPrimitiveType >= Gltf.PrimitiveType.TRIANGLES).Select(ReadPart).ToArray();
+            var parts = source.Primitives.Where(part => part.DrawPrimitiveType >= Gltf.PrimitiveType.TRIANGLES)
+                .Select(ReadPart).ToArray();
             var names = source.Extras?["targetNames"]?.AsArray();
             var shapes = Enumerable.Range(0, parts.Select(part => part.Shapes.Length).DefaultIfEmpty().Max());
             meshes[source] = mesh = new ModelMesh(parts, [.. shapes.Select(i => (string?)names?.ElementAtOrDefault(i) ?? $"shape {i}")]);
@@ -59,7 +60,8 @@ internal sealed class MeshReader(string fileName)
             source.Material?.DoubleSided ?? false,
             source.Material?.Alpha is Gltf.AlphaMode.BLEND or Gltf.AlphaMode.MASK,
             paint?.Texture?.PrimaryImage is { } image ? ReadPicture(image) : null);
-        var shapes = Enumerable.Range(0, source.MorphTargetsCount).Select(i => ReadShape(source.GetMorphTargetAccessors(i), positions.Length));
+        var shapes = Enumerable.Range(0, source.MorphTargetsCount)
+            .Select(i => ReadShape(source.GetMorphTargetAccessors(i), positions.Length));
         return new MeshPart([.. vertices], indices, surface, [.. shapes], ReadWeights(source, positions.Length));
     }
 

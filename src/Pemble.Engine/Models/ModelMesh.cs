@@ -20,7 +20,10 @@ public readonly record struct BoneWeights(Vector4 Bones, Vector4 Shares);
 /// <summary>How triangles are drawn.</summary>
 public sealed record Surface(bool Unlit = false, bool DoubleSided = false, bool Blended = false, SurfacePicture? Picture = null)
 {
-    /// <summary>Only solid, closed and lit shapes have an outline: backdrops are unlit, and what is painted on a face is a sheet.</summary>
+    /// <summary>
+    /// Only solid, closed and lit shapes have an outline: backdrops are unlit, and what is painted on a face is a
+    /// sheet.
+    /// </summary>
     public bool Outlined => !Unlit && !DoubleSided && !Blended;
 }
 

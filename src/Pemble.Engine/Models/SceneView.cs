@@ -81,7 +81,9 @@ public class SceneView : Graphic, IRenderPass
         keeper.Keep(target);
     }
 
-    /// <summary>One texel for each pixel. While the view grows or shrinks, its old texture serves as long as it is fine enough.</summary>
+    /// <summary>
+    /// One texel for each pixel. While the view grows or shrinks, its old texture serves as long as it is fine enough.
+    /// </summary>
     private void FitTarget(Vec2 pixels)
     {
         pixels = Vector2.Clamp(Vector2.Round(pixels), Vector2.One, new Vector2(LongestSide));

@@ -94,7 +94,12 @@ public sealed class SceneTests : IDisposable
     {
         var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel("words/ball.glb")));
         (view.Size, view.Position) = ((600, 900), (500, -200));
-        var box = view.Scene.Add(new Spatial("box") { Position = new(0.2f, 0.1f, 1), TouchBox = new(0.1f), Rotation = Turns.Degrees(0, 45, 0) });
+        var box = view.Scene.Add(new Spatial("box")
+        {
+            Position = new(0.2f, 0.1f, 1),
+            TouchBox = new(0.1f),
+            Rotation = Turns.Degrees(0, 45, 0),
+        });
         var pixel = view.PixelOf(box.Position);
 
         Assert.Equal(box, view.Pick(pixel)?.Object);

@@ -15,7 +15,8 @@ public sealed class TeacherFaceTests : IDisposable
 
     private BlendshapeDriver Face => teacher.TeacherBlendShapes;
 
-    private float Jaw => teacher.Avatar.Skeleton.Find("GEO/head/mouth")!.Mesh is { } mesh ? mesh.Weights[mesh.IndexOfShape("face.jawOpen")] : 0;
+    private float Jaw =>
+        teacher.Avatar.Skeleton.Find("GEO/head/mouth")!.Mesh is { } mesh ? mesh.Weights[mesh.IndexOfShape("face.jawOpen")] : 0;
 
     [Fact]
     public void A_line_keeps_every_second_frame_ends_once_and_gives_way_to_the_next_or_to_the_idle_face()

@@ -19,5 +19,6 @@ internal sealed record AnimojiClip(IReadOnlyList<BlendShapeData> Frames, bool Ad
         return Frames[first];
     }
 
-    public float WeightOf(BlendShapeData frame, int shape) => Math.Clamp(frame[shape] * (Adjuest ? BlendShapeData.ScaleOf(shape) : 1), 0, 1);
+    public float WeightOf(BlendShapeData frame, int shape) =>
+        Math.Clamp(frame[shape] * (Adjuest ? BlendShapeData.ScaleOf(shape) : 1), 0, 1);
 }

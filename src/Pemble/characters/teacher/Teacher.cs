@@ -51,7 +51,13 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
         };
         var collider = (headBone.Add(new Spatial("collider") { Position = centre }), HeadRadius);
         foreach (var root in roots)
-            root.Spring = new SpringChain(root) { Damping = damping, Elasticity = elasticity, Stiffness = stiffness, Collider = collider };
+            root.Spring = new SpringChain(root)
+            {
+                Damping = damping,
+                Elasticity = elasticity,
+                Stiffness = stiffness,
+                Collider = collider,
+            };
     }
 
     public void ShowEffect() => view.X = 0;

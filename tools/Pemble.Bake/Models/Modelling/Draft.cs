@@ -21,7 +21,10 @@ internal sealed class Draft
     }
 }
 
-/// <summary>A mesh. Each morph is the same shapes with their corners elsewhere. Shapes that are bound to bones lie in the root's space.</summary>
+/// <summary>
+/// A mesh. Each morph is the same shapes with their corners elsewhere. Shapes that are bound to bones lie in the
+/// root's space.
+/// </summary>
 internal sealed record Figure(Shape[] Shapes, (string Name, Shape[] Shapes)[] Morphs);
 
 /// <summary>A clip. <paramref name="Pose"/> puts the draft's objects where they are at a time in seconds.</summary>

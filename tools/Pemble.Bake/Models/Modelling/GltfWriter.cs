@@ -37,7 +37,8 @@ internal sealed class GltfWriter
 
         if (spatial.Lamp is { } lamp)
         {
-            node.PunctualLight = file.CreatePunctualLight(lamp.IsPoint ? Gltf.PunctualLightType.Point : Gltf.PunctualLightType.Directional);
+            node.PunctualLight =
+                file.CreatePunctualLight(lamp.IsPoint ? Gltf.PunctualLightType.Point : Gltf.PunctualLightType.Directional);
             node.PunctualLight.SetColor(lamp.Tint, lamp.Intensity);
         }
 
@@ -47,7 +48,8 @@ internal sealed class GltfWriter
 
     private void AddFigures(Draft draft)
     {
-        var bindings = draft.Figures.Values.SelectMany(figure => figure.Shapes).SelectMany(shape => shape.Corners).Select(c => c.Binding);
+        var bindings = draft.Figures.Values.SelectMany(figure => figure.Shapes).SelectMany(shape => shape.Corners)
+            .Select(c => c.Binding);
         var used = bindings.SelectMany(binding => new[] { binding.Bone, binding.Other }).ToHashSet();
         var bones = draft.Root.Descendants().Where(spatial => used.Contains(spatial.Name)).ToList();
         var skin = bones.Count > 0 ? file.CreateSkin() : null;

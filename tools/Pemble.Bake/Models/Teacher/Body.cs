@@ -20,6 +20,8 @@ internal static class Body
 
     public static IEnumerable<Shape> Shapes(Persona persona)
     {
+        var drawstring = Solids.Bud(0.0055f, 0.05f, taper: -0.3f, 4, 6).Turned(0, 0, 185).Moved(0.04f, 0.207f, 0.09f)
+            .Painted(Paints.Paper);
         Shape[] top =
         [
             Solids.Skin(Trunk, new(0, 0.1f, 0), around: 24, rings: 8).Painted(persona.Hoodie),
@@ -27,7 +29,7 @@ internal static class Body
             Solids.Ring(0.08f, 0.027f, 18, 8).Turned(22, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
             Trunk.Wearing(Cutouts.Star(0.031f).Painted(Paints.Ink).Moved(0, 0.135f, 0.002f)),
             Trunk.Wearing(Cutouts.Star(0.023f).Painted(Paints.Sun).Moved(0, 0.135f, 0.003f)),
-            .. Sides.Both(side => Solids.Bud(0.0055f, 0.05f, taper: -0.3f, 4, 6).Turned(0, 0, 185).Moved(0.04f, 0.207f, 0.09f).Painted(Paints.Paper).OnSide(side)),
+            .. Sides.Both(drawstring.OnSide),
         ];
         return
         [
@@ -51,8 +53,10 @@ internal static class Body
         ];
         return
         [
-            Solids.Limb(0.038f, 0.034f, Rig.UpperArmLength).Painted(persona.Hoodie).Moved(Rig.Shoulder).OnSide(side).On(Rig.UpperArm(side)),
-            Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.03f).Painted(persona.Hoodie).Moved(elbow).OnSide(side).On(Rig.Forearm(side)),
+            Solids.Limb(0.038f, 0.034f, Rig.UpperArmLength).Painted(persona.Hoodie).Moved(Rig.Shoulder).OnSide(side)
+                .On(Rig.UpperArm(side)),
+            Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.03f).Painted(persona.Hoodie).Moved(elbow).OnSide(side)
+                .On(Rig.Forearm(side)),
             Solids.Ring(0.018f, 0.012f, 10, 5).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
             .. paw.Select(shape => shape.Moved(wrist).OnSide(side).On(Rig.Paw(side))),
         ];

@@ -3,22 +3,33 @@ using Pemble.Engine;
 
 namespace Pemble.Bake.Models;
 
-/// <summary>The room behind the teacher, as pale paper cut-outs, with her place, camera and light. The camera's background is the wall.</summary>
+/// <summary>
+/// The room behind the teacher, as pale paper cut-outs, with her place, camera and light. The camera's background
+/// is the wall.
+/// </summary>
 internal static class Classroom
 {
     private const float Wall = -0.4f;
-    private const float Layer = 0.002f;
+    private const float Layer = 0.0005f;
     private const uint Wood = 0xEBC48C;
+
+    private static readonly Lens HeadAndShoulders = new() { FieldOfView = 0.33f, Aspect = 0.85f };
 
     public static Draft Draft()
     {
         var draft = new Draft();
         draft.Root.Add(new Spatial("RootTeacher"));
-        draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.39f, 1.8f), Lens = new Lens { FieldOfView = 0.33f, Aspect = 0.85f } });
+        draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.39f, 1.8f), Lens = HeadAndShoulders });
         draft.Root.Add(new Spatial("Sun") { Rotation = Turns.Degrees(-19, -22, 0), Lamp = new Lamp(Vector3.One, 1, IsPoint: false) });
 
-        Shape[] backToFront = [.. Panelling(), .. Window().Select(shape => shape.Moved(-0.29f, 0.44f, 0)), .. Shelf().Select(shape => shape.Moved(0.33f, 0.4f, 0)), .. Bunting()];
-        draft.Add(draft.Root, new Spatial("room"), [.. backToFront.Select((shape, i) => shape.Moved(0, 0, Wall + i * Layer / 4))]);
+        Shape[] backToFront =
+        [
+            .. Panelling(),
+            .. Window().Select(shape => shape.Moved(-0.29f, 0.44f, 0)),
+            .. Shelf().Select(shape => shape.Moved(0.33f, 0.4f, 0)),
+            .. Bunting(),
+        ];
+        draft.Add(draft.Root, new Spatial("room"), [.. backToFront.Select((shape, i) => shape.Moved(0, 0, Wall + i * Layer))]);
         return draft;
     }
 
@@ -43,8 +54,10 @@ internal static class Classroom
 
     private static Shape[] Shelf()
     {
-        static Shape Book(float x, float height, uint color) => Cutouts.Plate(0.028f, height, 0.005f).Moved(x, height / 2, 0).Painted(color);
-        static Shape Leaf(float angle) => Cutouts.Oval(0.014f, 0.036f, 12).Moved(0, 0.034f, 0).Turned(0, 0, angle).Moved(0.05f, 0.045f, 0);
+        static Shape Book(float x, float height, uint color) =>
+            Cutouts.Plate(0.028f, height, 0.005f).Moved(x, height / 2, 0).Painted(color);
+        static Shape Leaf(float angle) =>
+            Cutouts.Oval(0.014f, 0.036f, 12).Moved(0, 0.034f, 0).Turned(0, 0, angle).Moved(0.05f, 0.045f, 0);
 
         return
         [
@@ -65,7 +78,8 @@ internal static class Classroom
         {
             var middle = (2f * i + 1) / Flags - 1;
             Vector2 Top(float at) => Cord(middle + at * 0.075f);
-            yield return Cutouts.Band(at => Top(at) - Vector2.UnitY * 0.06f * (1 - Math.Abs(at)), Top, 2).Painted(colors[i % colors.Length]);
+            yield return Cutouts.Band(at => Top(at) - Vector2.UnitY * 0.06f * (1 - Math.Abs(at)), Top, 2)
+                .Painted(colors[i % colors.Length]);
         }
 
         yield return Cutouts.Stroke(at => Cord(at * 1.5f), 0.005f, 24).Painted(Wood);

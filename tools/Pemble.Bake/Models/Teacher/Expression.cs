@@ -44,8 +44,24 @@ internal sealed record Expression
         One("mouthLeft", new() { MouthShift = 0.014f }),
         One("mouthRight", new() { MouthShift = -0.014f }),
         One("mouthClose", new() { Press = 0.002f, Smile = -0.006f, MouthWidth = -0.004f }),
-        One("mouthPucker", new() { MouthWidth = -0.022f, Smile = -0.016f, UpperLip = 0.013f, LowerLip = 0.002f, MouthLift = -0.007f, Teeth = -0.004f }),
-        One("mouthFunnel", new() { MouthWidth = -0.01f, Smile = -0.007f, UpperLip = 0.012f, LowerLip = 0.003f, MouthLift = -0.007f, Teeth = -0.003f }),
+        One("mouthPucker", new()
+        {
+            MouthWidth = -0.022f,
+            Smile = -0.016f,
+            UpperLip = 0.013f,
+            LowerLip = 0.002f,
+            MouthLift = -0.007f,
+            Teeth = -0.004f,
+        }),
+        One("mouthFunnel", new()
+        {
+            MouthWidth = -0.01f,
+            Smile = -0.007f,
+            UpperLip = 0.012f,
+            LowerLip = 0.003f,
+            MouthLift = -0.007f,
+            Teeth = -0.003f,
+        }),
         One("mouthRollLower", new() { LowerLip = 0.007f, Teeth = 0.008f, Smile = -0.004f }),
         One("mouthRollUpper", new() { MouthLift = -0.003f, Press = 0.001f }),
         One("mouthShrugLower", new() { MouthLift = 0.003f, Smile = -0.006f }),
@@ -55,7 +71,15 @@ internal sealed record Expression
         .. Pair("mouthSmile", new() { Smile = 0.007f, MouthWidth = 0.006f }),
         .. Pair("mouthFrown", new() { Smile = -0.022f }),
         .. Pair("mouthDimple", new() { MouthWidth = 0.005f, Smile = 0.003f }),
-        .. Pair("mouthStretch", new() { MouthWidth = 0.011f, LowerLip = 0.011f, UpperLip = 0.005f, Smile = -0.004f, Teeth = 0.009f, Tongue = 0.002f }),
+        .. Pair("mouthStretch", new()
+        {
+            MouthWidth = 0.011f,
+            LowerLip = 0.011f,
+            UpperLip = 0.005f,
+            Smile = -0.004f,
+            Teeth = 0.009f,
+            Tongue = 0.002f,
+        }),
         .. Pair("mouthPress", new() { Press = 0.003f, LowerLip = 0.002f, Smile = -0.013f, MouthWidth = -0.011f, Puff = 0.003f }),
         .. Pair("mouthUpperUp", new() { UpperLip = 0.006f, Teeth = 0.006f }),
         .. Pair("mouthLowerDown", new() { LowerLip = 0.013f, Teeth = 0.004f, Tongue = 0.003f }),

@@ -14,7 +14,11 @@ internal static class Gestures
 
     public static IEnumerable<Gesture> All =>
     [
-        new("idle_sway", 6, t => new() { Lean = new(0, 3 * Swing(t, 6), 2.5f * Swing(t, 3)), Head = new(0, 0, -3 * Swing(t - 0.3f, 3)) }),
+        new("idle_sway", 6, t => new()
+        {
+            Lean = new(0, 3 * Swing(t, 6), 2.5f * Swing(t, 3)),
+            Head = new(0, 0, -3 * Swing(t - 0.3f, 3)),
+        }),
         new("idle_listen", 5, t => new() { Lean = new(3, 0, 2), Head = new(2 * Swing(t, 1.7f), 3, 6), EarDroop = -4 }, Ease: 1.2f),
         new("idle_rare_stretch", 3.2f, t => new()
         {

@@ -15,7 +15,10 @@ internal static class Head
 
     private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 40, rings: 12);
 
-    /// <summary>The furred skull with nose and cheeks. It is painted first and moved afterwards, so that every morph has the same corners.</summary>
+    /// <summary>
+    /// The furred skull with nose and cheeks. It is painted first and moved afterwards, so that every morph has the
+    /// same corners.
+    /// </summary>
     public static Func<Expression, IEnumerable<Shape>> Fur(Persona persona)
     {
         var blush = Cutouts.Oval(0.02f, 0.0125f, 16).Painted(Paints.Pink).As(Finish.Sheet).Moved(0.1f, -0.056f, 0.002f);
@@ -42,8 +45,9 @@ internal static class Head
         var bud = Solids.Bud(radius, length, taper, around: 8, rings: 14);
         var fur = isFox ? bud.Painted(persona.Fur).Painted(persona.Brows, point => 0.158f - point.Y) : bud.Painted(persona.Fur);
         var hollow = Cutouts.Oval(isFox ? 0.026f : 0.022f, isFox ? 0.048f : 0.066f, 20, 2)
-            .Warped(point => new(point.X * (1 - point.Y * (isFox ? 13 : -2)), point.Y + (isFox ? 0.1f : 0.122f), 0.002f));
-        var ear = new[] { fur, Fields.Bud(radius, length, taper).Wearing(hollow).Painted(isFox ? Paints.Paper : Paints.Pink).As(Finish.Sheet) };
+            .Warped(point => new(point.X * (1 - point.Y * (isFox ? 13 : -2)), point.Y + (isFox ? 0.1f : 0.122f), 0.002f))
+            .As(Finish.Sheet);
+        Shape[] ear = [fur, Fields.Bud(radius, length, taper).Wearing(hollow).Painted(isFox ? Paints.Paper : Paints.Pink)];
 
         var root = Rig.EarRoot * new Vector3(side, 1, 1);
         var (sunk, splay, outwards) = isFox ? (0.045f, 24, 0.012f) : (0.035f, 9, -0.012f);
@@ -52,7 +56,8 @@ internal static class Head
             .On(point => new Binding(Rig.Ear(side), Rig.EarTip(side), Math.Clamp((point.Y - root.Y - 0.04f) / 0.08f, 0, 1))));
     }
 
-    private static Shape Place(Shape shape, Expression face) => shape.Warped(point => point + Jaw(point, face)).Moved(Centre).On(Rig.HeadBone);
+    private static Shape Place(Shape shape, Expression face) =>
+        shape.Warped(point => point + Jaw(point, face)).Moved(Centre).On(Rig.HeadBone);
 
     private static Vector3 Jaw(Vector3 point, Expression face)
     {
@@ -81,20 +86,26 @@ internal static class Head
         var size = persona.Animal == Animal.Fox ? 1 : 0.8f;
         var tip = Skull.SurfaceBetween(new(0, -0.029f, 0), new(0, -0.029f, 1)).Position + new Vector3(0, 0, 0.008f);
         var nose = Solids.Egg(0.018f, 0.012f, 0.013f, 14, 4).Warped(point => point with { X = point.X * (1 + point.Y * 26) }).Smoothed();
-        var shine = Cutouts.Oval(0.006f, 0.0028f, 10).Painted(persona.Animal == Animal.Fox ? 0xB59A8Cu : 0xFFD6DA).Moved(-0.005f, 0.005f, 0.014f);
+        var shine = Cutouts.Oval(0.006f, 0.0028f, 10).Painted(persona.Animal == Animal.Fox ? 0xB59A8Cu : 0xFFD6DA)
+            .Moved(-0.005f, 0.005f, 0.014f);
         return [nose.Painted(persona.Nose).Scaled(size, size, 1).Moved(tip), shine.Scaled(size, size, 1).Moved(tip)];
     }
 
     private static IEnumerable<Shape> Tufts(Persona persona)
     {
-        Shape Tuft(float radius, float length, float angle) => Solids.Bud(radius, length, taper: 0.6f, 6, 6).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
+        Shape Tuft(float radius, float length, float angle) =>
+            Solids.Bud(radius, length, taper: 0.6f, 6, 6).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
 
         Shape[] crown =
         [
             Tuft(0.015f, 0.06f, -18).Moved(-0.004f, 0.105f, 0.03f).Painted(persona.Fur),
             Tuft(0.012f, 0.048f, 24).Moved(-0.006f, 0.108f, 0.03f).Painted(persona.Fur),
         ];
-        Shape[] cheek = [Tuft(0.024f, 0.078f, -92).Moved(0.107f, -0.044f, 0.032f), Tuft(0.022f, 0.066f, -116).Moved(0.102f, -0.064f, 0.032f)];
+        Shape[] cheek =
+        [
+            Tuft(0.024f, 0.078f, -92).Moved(0.107f, -0.044f, 0.032f),
+            Tuft(0.022f, 0.066f, -116).Moved(0.102f, -0.064f, 0.032f),
+        ];
         return persona.Animal == Animal.Fox
             ? [.. crown, .. Sides.All(side => cheek.Select(tuft => tuft.Painted(Paints.Paper).OnSide(side)))]
             : crown;

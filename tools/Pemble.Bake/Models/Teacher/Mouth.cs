@@ -52,5 +52,6 @@ internal sealed class Mouth(Expression face)
 
     private Vector2 InnerLower(float at) => Lower(at) + Up(face.Press, at) * Cutouts.Bulge(at);
 
-    private static Vector2 Rim(float at, int side) => new Vector2(at, side * MathF.Pow(Cutouts.Bulge(at), 0.4f) + 0.3f * at * at * at * at) * Line;
+    private static Vector2 Rim(float at, int side) =>
+        new Vector2(at, side * MathF.Pow(Cutouts.Bulge(at), 0.4f) + 0.3f * at * at * at * at) * Line;
 }

@@ -88,7 +88,8 @@ internal sealed class Rig
 
     private static Vector3 Across(Vector3 direction, Vector3 hint) => Vector3.Normalize(hint - direction * Vector3.Dot(hint, direction));
 
-    private static Spatial Bone(Spatial parent, string name, Vector3 place) => parent.Add(new Spatial(name) { Position = place - parent.WorldPosition });
+    private static Spatial Bone(Spatial parent, string name, Vector3 place) =>
+        parent.Add(new Spatial(name) { Position = place - parent.WorldPosition });
 
     private static string Sided(string bone, int side) => bone + (side > 0 ? "_l" : "_r");
 }

@@ -33,7 +33,8 @@ internal static class Fish
         ]);
         var tail = draft.Add(fish, new Spatial("tail") { Position = new(-0.25f, 0, 0) }, Fin(0.09f, 0.3f, 52), Fin(0.09f, 0.3f, 128));
         var fins = Sides.Both(side => draft.Add(
-            fish, new Spatial($"fin {side}") { Position = new(0.14f, -0.07f, 0.17f * side) }, Fin(0.05f, 0.17f, 112).Turned(0, 25 * side, 0)));
+            fish, new Spatial($"fin {side}") { Position = new(0.14f, -0.07f, 0.17f * side) }, Fin(0.05f, 0.17f, 112)
+                .Turned(0, 25 * side, 0)));
 
         draft.Motion = WordModel.OnTap(2, share =>
         {
