@@ -15,8 +15,23 @@ public sealed class TeacherFaceTests : IDisposable
 
     private BlendshapeDriver Face => teacher.TeacherBlendShapes;
 
-    private float Jaw =>
-        teacher.Avatar.Skeleton.Find("GEO/head/mouth")!.Mesh is { } mesh ? mesh.Weights[mesh.IndexOfShape("face.jawOpen")] : 0;
+    private float Jaw => Weight("mouth", "jawOpen");
+
+    [Fact]
+    public void The_baked_faces_fit_the_baked_teacher_who_blinks_while_idle_and_opens_her_mouth_to_speak()
+    {
+        float MostWithin(double seconds, Func<float> read) => Enumerable.Range(0, (int)(seconds * Stage.FramesPerSecond)).Max(_ =>
+        {
+            booth.Step();
+            return read();
+        });
+        var file = booth.Config.Animojis.Values.First(line => line.Line == "Great job!").Facetracking[CourseSite.Courses.Length..];
+
+        Assert.InRange(MostWithin(6, () => Weight("eyes", "eyeBlinkLeft")), 0.9, 1);
+        Assert.Equal(0, Jaw);
+        var length = Face.PlayBlendByUrl(Cache("face.bytes", File.ReadAllBytes(Path.Combine(Repository.BakedCourses, file))), null, null);
+        Assert.InRange(MostWithin(length, () => Jaw), 0.7, 1);
+    }
 
     [Fact]
     public void A_line_keeps_every_second_frame_ends_once_and_gives_way_to_the_next_or_to_the_idle_face()
@@ -114,6 +129,12 @@ public sealed class TeacherFaceTests : IDisposable
     public void Dispose() => booth.Dispose();
 
     private static string Voice() => Cache("voice.wav", File.ReadAllBytes(Assets.Find("Sound/course/ask_exit", ".wav")!));
+
+    private float Weight(string part, string shape)
+    {
+        var mesh = teacher.Avatar.Skeleton.Find($"GEO/head/{part}")!.Mesh!;
+        return mesh.Weights[mesh.IndexOfShape($"face.{shape}")];
+    }
 
     private float Say(string name, double seconds) => Face.PlayBlendByUrl(CacheFace(name, seconds, _ => 0), null, () => ended.Add(name));
 }

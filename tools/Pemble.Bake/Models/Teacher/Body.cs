@@ -7,8 +7,8 @@ internal static class Body
 {
     private static readonly Field Trunk = Fields.Melt(
         0.05f,
-        Fields.Egg(new(0, -0.04f, 0), new(0.135f, 0.26f, 0.1f)),
-        Fields.Egg(new(0, 0.185f, 0), new(0.105f, 0.08f, 0.075f)));
+        Fields.Egg(new(0, -0.04f, 0), new(0.135f, 0.25f, 0.095f)),
+        Fields.Egg(new(0, 0.185f, 0), new(0.105f, 0.08f, 0.06f)));
 
     private static readonly Field Paw = Fields.Melt(
         0.006f,
@@ -25,7 +25,7 @@ internal static class Body
         Shape[] top =
         [
             Solids.Skin(Trunk, new(0, 0.1f, 0), around: 24, rings: 8).Painted(persona.Hoodie),
-            Solids.Egg(0.075f, 0.05f, 0.06f, 10, 4).Moved(0, 0.258f, 0.002f).Painted(persona.Hoodie).As(Finish.Flat),
+            Solids.Egg(0.075f, 0.05f, 0.05f, 10, 4).Moved(0, 0.258f, 0.002f).Painted(persona.Hoodie).As(Finish.Flat),
             Solids.Ring(0.08f, 0.027f, 18, 8).Turned(22, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
             Trunk.Wearing(Cutouts.Star(0.031f).Painted(Paints.Ink).Moved(0, 0.135f, 0.002f)),
             Trunk.Wearing(Cutouts.Star(0.023f).Painted(Paints.Sun).Moved(0, 0.135f, 0.003f)),
@@ -64,7 +64,7 @@ internal static class Body
 
     private static Shape Tail(Persona persona) => persona.Animal == Animal.Rabbit
         ? Solids.Egg(0.05f, 0.05f, 0.05f).Painted(Paints.Paper)
-        : Solids.Bud(0.058f, 0.31f, taper: 0.15f, 8, 12).Painted(persona.Fur)
-            .Painted(Paints.Paper, point => 0.225f + 0.014f * MathF.Cos(point.X * 80) - point.Y)
+        : Solids.Bud(0.058f, 0.31f, taper: 0.22f, 8, 14).Painted(persona.Fur)
+            .Painted(Paints.Paper, point => 0.235f - 0.4f * Math.Abs(point.X) - point.Y)
             .Warped(point => point with { X = point.X - 0.9f * point.Y * point.Y }).Turned(0, 0, -48);
 }

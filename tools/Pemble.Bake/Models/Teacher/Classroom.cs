@@ -19,7 +19,7 @@ internal static class Classroom
     {
         var draft = new Draft();
         draft.Root.Add(new Spatial("RootTeacher"));
-        draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.39f, 1.8f), Lens = HeadAndShoulders });
+        draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.39f, 1.86f), Lens = HeadAndShoulders });
         draft.Root.Add(new Spatial("Sun") { Rotation = Turns.Degrees(-19, -22, 0), Lamp = new Lamp(Vector3.One, 1, IsPoint: false) });
 
         Shape[] backToFront =

@@ -9,7 +9,7 @@ internal static class Gestures
         Head = new(-2, -4, -8),
         EarDroop = -5,
         Right = new(new(0.135f, 0.17f + 0.004f * Swing(t, 1.2f), 0.165f), Angle: 262, Forward: 20, Twist: 170),
-        Left = new(new(0.17f, 0.27f, 0.09f), Angle: 168, Twist: 25),
+        Left = new(new(0.17f, 0.27f, 0.12f), Angle: 168, Twist: 25),
     });
 
     public static IEnumerable<Gesture> All =>
@@ -26,7 +26,7 @@ internal static class Gestures
             Head = new(-7, 0, 4 * Swing(t, 3.2f)),
             Bounce = 0.012f,
             EarDroop = 12,
-            Hands = new(new(0.183f, 0.37f, 0.06f), Angle: 170),
+            Hands = new(new(0.183f, 0.36f, 0.1f), Angle: 170),
         }, Ease: 0.9f),
         new("wave", 2.4f, t => new() { Lean = new(0, 0, -4), Head = new(0, 0, -6), Wag = 6 * Swing(t, 0.5f), Right = Waving(t) }),
         new("nod", 1.6f, t => new() { Lean = new(2, 0, 0), Head = new(4 - 8 * Swing(t + 0.1f, 0.6f), 0, 0) }, Ease: 0.3f),
@@ -43,7 +43,7 @@ internal static class Gestures
             Bounce = 0.008f + 0.012f * Swing(t, 0.55f),
             EarDroop = 6 * Swing(t - 0.1f, 0.55f),
             Wag = 9 * Swing(t, 0.55f),
-            Hands = new(new(0.182f, 0.335f + 0.025f * Swing(t, 0.55f), 0.08f), Angle: 170),
+            Hands = new(new(0.178f, 0.325f + 0.025f * Swing(t, 0.55f), 0.115f), Angle: 170),
         }, Ease: 0.35f),
 
         // The lesson's content lies to her right.
@@ -57,7 +57,7 @@ internal static class Gestures
         {
             Head = new(-5, 7, -7 + 1.5f * Swing(t, 1.4f)),
             EarDroop = 7,
-            Right = new(new(0.065f, 0.215f, 0.14f), Angle: 205, Twist: 170),
+            Right = new(new(0.065f, 0.212f, 0.175f), Angle: 205, Twist: 170),
         }, Ease: 0.6f),
         new("shrug", 2, _ => new()
         {
@@ -81,5 +81,5 @@ internal static class Gestures
     public static float Swing(float time, float period) => float.SinPi(2 * time / period);
 
     private static Hand Waving(float t) =>
-        new(new(0.178f + 0.012f * Swing(t, 0.6f), 0.275f, 0.085f), Angle: 172 - 20 * Swing(t - 0.06f, 0.6f));
+        new(new(0.172f + 0.012f * Swing(t, 0.6f), 0.275f, 0.115f), Angle: 172 - 20 * Swing(t - 0.06f, 0.6f));
 }

@@ -5,7 +5,7 @@ namespace Pemble.Bake.Models;
 /// <summary>The teacher's head, modelled around its own middle.</summary>
 internal static class Head
 {
-    public static readonly Vector3 Centre = new(0, 0.395f, 0);
+    public static readonly Vector3 Centre = new(0, 0.395f, 0.055f);
 
     private static readonly Field Skull = Fields.Melt(
         0.03f,

@@ -18,13 +18,13 @@ internal sealed class Rig
     public const float ForearmLength = 0.105f;
 
     public static readonly Vector3 Shoulder = new(0.098f, 0.205f, 0.005f);
-    public static readonly Vector3 EarRoot = new(0.07f, 0.485f, 0.014f);
+    public static readonly Vector3 EarRoot = new(0.07f, 0.485f, 0.072f);
     public static readonly Vector3 TailRoot = new(0.03f, 0.02f, -0.11f);
 
     public Rig()
     {
         var chest = Bone(Root, Chest, new(0, 0.12f, 0));
-        var head = Bone(Bone(chest, Neck, new(0, 0.275f, 0)), HeadBone, new(0, 0.3f, 0));
+        var head = Bone(Bone(chest, Neck, new(0, 0.275f, 0.02f)), HeadBone, new(0, 0.3f, 0.04f));
         Bone(Root, Tail, TailRoot);
         foreach (var side in Sides.Both(side => side))
         {

@@ -31,6 +31,6 @@ internal static class Apple
     {
         var (sin, cos) = float.SinCosPi(v);
         var dimple = MathF.Exp(-sin * sin * 7) * (v > 0.5f ? -0.13f : 0.07f);
-        return new Vector2(0.39f * sin * (1 - 0.17f * cos), -0.05f - 0.42f * cos + dimple);
+        return new Vector2(0.4f * sin * (1 - 0.11f * cos), -0.05f - 0.4f * cos + dimple);
     }
 }
