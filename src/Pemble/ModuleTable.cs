@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules;
 
 namespace Pemble;
 
@@ -8,6 +9,10 @@ internal static class ModuleTable
     private static readonly LessonModuleInfo[] Modules =
     [
         // Opening and closing
+        Module<StartClassModule>(ModuleMarks.NoInterrupt),
+        Module<ClassOpeningModule>(),
+        Module<PostLessonModule>(ModuleMarks.NoInterrupt),
+        Module<PostLessonModule_V1>(ModuleMarks.NoInterrupt),
 
         // Reading with the teacher
 

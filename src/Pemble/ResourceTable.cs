@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules;
 using Pemble.Shell;
 
 namespace Pemble;
@@ -29,6 +30,9 @@ internal static class ResourceTable
         Panel<InterruptPanel>();
         Panel<UIMRecordPanel>();
         Panel<StarMovePanel>();
+        Panel<ReadingClassOpenPanel>();
+        Panel<VocabularyClassOpenPanel>();
+        Panel<SpaceSceneInitPanel>();
 
         // The scene of each kind of course.
         CourseScenes.Add<LessonScene>(CourseKind.Lesson);

@@ -1,0 +1,37 @@
+namespace Pemble.Modules;
+
+/// <summary>The course's picture in a frame with a rosette; a cup stands in for a course that has none.</summary>
+internal sealed class CoursePictureBoard : PartyBoard
+{
+    private readonly Image frame = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
+
+    public CoursePictureBoard()
+    {
+        var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
+        window.Add(EndTexture);
+        Card.Add(frame, window, Description, new Image("Closing/crest") { Y = 520 });
+        Exit.Add(ButtonText);
+    }
+
+    public Image EndTexture { get; } = new("Closing/cup") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
+    public Label Description { get; } = new("", 60) { Size = (860, 120), Position = (120, -375), BestFit = true };
+
+    public Label ButtonText { get; } =
+        new("", 64) { Size = (340, 100), Position = (60, 6), Font = Font.Bold, Color = Color.White, BestFit = true };
+
+    /// <summary>Shows a picture, unless it is the single pixel that stands for one that could not be read.</summary>
+    public void ShowPicture(Texture picture)
+    {
+        if (picture.Size != Vec2.One)
+            EndTexture.Texture = picture;
+    }
+
+    /// <summary>Makes room for a line under the picture, and for words on the button.</summary>
+    public void ShowTexts(string description, string button)
+    {
+        (Description.Text, ButtonText.Text) = (description, button);
+        frame.Height = 940;
+        (Exit.Width, Exit.X, Exit.Y) = (560, 100, -600);
+        Exit.Icon!.X = -180;
+    }
+}

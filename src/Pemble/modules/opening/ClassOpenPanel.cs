@@ -1,0 +1,82 @@
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Modules;
+
+/// <summary>The subject of a lesson amid six pieces of scenery, which gather round it and at the end fly away one by one.</summary>
+internal abstract class ClassOpenPanel : UIPanel
+{
+    private const float FlightSeconds = 0.5f;
+    private const float FlightDistance = 10 * Canvas.UnitsPerWorldUnit;
+    private const float FirstPieceDelay = 0.8f;
+    private const float PieceSpacing = 0.1f;
+    private const float HolderDelay = 1.7f;
+
+    /// <summary>The size of panel for which the pieces are drawn.</summary>
+    private static readonly Vec2 ReferenceSize = (2048, 1536);
+
+    private readonly Backdrop backdrop;
+    private readonly FitBox holder;
+    private readonly Skeleton wumpo = new("Mascot/wumpo", loop: "wave") { Position = (-215, 270), Zoom = 0.85f };
+    private readonly (Node Node, Vec2 Outwards)[] piecesInFlightOrder;
+
+    /// <param name="look">The folder of the backdrop and the six pieces.</param>
+    /// <param name="holder">What shows the subject.</param>
+    protected ClassOpenPanel(string look, FitBox holder)
+    {
+        ClipsChildren = true;
+        PointerEnabled = false;
+        backdrop = Add(new Backdrop($"{look}/backdrop"));
+        var down = AddPiece($"{look}/down", (0, -1));
+        var (leftUp, rightUp) = (AddPiece($"{look}/left-up", (-1, 1)), AddPiece($"{look}/right-up", (1, 1)));
+        var up = AddPiece($"{look}/up", (0, 1));
+        this.holder = Add(holder);
+        var (leftDown, rightDown) = (AddPiece($"{look}/left-down", (-1, -1)), AddPiece($"{look}/right-down", (1, -1)));
+        rightDown.Node.Add(wumpo);
+        piecesInFlightOrder = [rightUp, leftUp, up, leftDown, rightDown, down];
+    }
+
+    protected Node Subject => holder.Content;
+
+    public void Cheer() => wumpo.PlayThenLoop("cheer", "idle");
+
+    /// <summary>Flies everything out, and then calls back and closes.</summary>
+    public void UIAnim(Action action)
+    {
+        foreach (var (index, (piece, outwards)) in piecesInFlightOrder.Index())
+            piece.MoveBy(outwards * FlightDistance, FlightSeconds).Delay(FirstPieceDelay + index * PieceSpacing);
+
+        After(FirstPieceDelay, () => AudioManager.Instance.PlayAudioClip("Kit/whoosh"));
+        backdrop.FadeTo(0, FlightSeconds).Delay(HolderDelay);
+        holder.MoveBy((0, -FlightDistance), FlightSeconds).Delay(HolderDelay).OnComplete(() =>
+        {
+            action();
+            Close();
+        });
+    }
+
+    protected override void OnStarted()
+    {
+        AudioManager.Instance.PlayAudioClip("Kit/sparkle", 0.5f);
+        holder.ScaleTo(1, 0.7f, Ease.OutBack).From(0);
+        Subject.RotateTo(1, 2.4f, Ease.InOutSine).From(-1).Yoyo();
+        foreach (var (piece, outwards) in piecesInFlightOrder)
+            piece.MoveTo(Vec2.Zero, 0.7f).From(outwards * FlightDistance / 3);
+    }
+
+    protected override void LateUpdate()
+    {
+        var scale = Math.Min(Width / ReferenceSize.X, Height / ReferenceSize.Y);
+        foreach (var (piece, _) in piecesInFlightOrder)
+            piece.Zoom = scale;
+    }
+
+    /// <summary>Puts a picture against the edge or into the corner that lies in a direction.</summary>
+    private (Node Node, Vec2 Outwards) AddPiece(string sprite, Vec2 outwards)
+    {
+        var place = (outwards + Vec2.One) / 2;
+        var piece = Add(new Node { Anchor = new(place, place) });
+        piece.Add(new Image(sprite) { Pivot = place });
+        return (piece, outwards);
+    }
+}
