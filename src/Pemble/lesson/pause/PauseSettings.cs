@@ -32,7 +32,7 @@ internal sealed class PauseSettings : Image
         ReadOption.Flipped += ChooseReading;
         AddRow(-RowStep, "book", ReadOption, "In a review, read a few pages or the whole book.");
 
-        catcher.Attach(new TapHandler(() => ShowInfo(null, 0)));
+        catcher.Attach(new UIEventListener()).OnClick += _ => ShowInfo(null, 0);
         bubble.Add(info);
         Add(catcher, bubble);
     }
