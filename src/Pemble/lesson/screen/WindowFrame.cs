@@ -8,7 +8,7 @@ internal class WindowFrame : Node
     public WindowFrame() => Add(Inside, new Image("Lesson/window") { Anchor = Anchor.Fill, CatchesPointer = false }, glow);
 
     /// <summary>What is put here is cut to the window's shape.</summary>
-    public Node Inside { get; } = new() { Anchor = Anchor.Fill, Margins = new Edges(4), Mask = Assets.Sprite("Lesson/window-mask") };
+    public Node Inside { get; } = new() { Anchor = Anchor.Fill, Margins = new Edges(4), ClipsChildren = true };
 
     /// <summary>A green rim, which says whose turn it is.</summary>
     public bool IsLit
