@@ -1,0 +1,105 @@
+using Pemble.Bridge;
+using Pemble.Lessons;
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Tests;
+
+public sealed class LessonScreenTests
+{
+    [Fact]
+    public void In_manual_mode_one_tap_starts_one_recording_and_a_withdrawn_button_starts_none()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var (panel, started) = (walk.Manager!.Panel, new List<string>());
+        panel.ShowRecord(_ => started.Add("automatic"));
+        LessonScene.Current!.IsAuto = false;
+
+        panel.ShowRecord(_ => started.Add("manual"));
+        Assert.Single(started);
+        walk.Tap(panel.RecordButton);
+        walk.Tap(panel.RecordButton);
+        panel.ShowRecord(_ => started.Add("of a module that is gone"));
+        walk.Manager.NextModule();
+        walk.Run(2);
+        walk.Tap(panel.RecordButton);
+
+        Assert.Equal(["automatic", "manual"], started);
+        Assert.Equal(3, walk.Host.Tracks("RecordType").Count());
+    }
+
+    [Theory]
+    [InlineData(2, 0, "2")]
+    [InlineData(10, 7, "12")]
+    public void Stars_are_counted_on_arrival_as_far_as_the_days_allowance_goes(int allowance, int total, string shown)
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        (UserDataManager.Instance.DayRemainStar, UserDataManager.Instance.StarTotal) = (allowance, total);
+        var chimes = 0;
+        AudioManager.Instance.Started += clip => chimes += clip.Name.EndsWith("received_star") ? 1 : 0;
+
+        walk.Manager!.FlyStar(3);
+        walk.Run(1);
+        Assert.NotEqual(shown, walk.Manager.Panel.Stars.StarText.Text);
+        walk.Manager.FlyStar(2);
+        walk.Run(1.6);
+        Assert.NotNull(UIManager.TryGetUI<StarMovePanel>());
+        walk.Run(0.3);
+
+        Assert.Equal((shown, 5, null), (walk.Manager.Panel.Stars.StarText.Text, chimes, UIManager.TryGetUI<StarMovePanel>()));
+    }
+
+    [Theory]
+    [InlineData(400, 100, true, 768, 192)]
+    [InlineData(400, 100, false, 1024, 256)]
+    [InlineData(100, 400, true, 192, 768)]
+    public void A_page_takes_its_share_of_the_room_in_its_own_shape(float width, float height, bool left, float fitWidth, float fitHeight)
+    {
+        using var walk = Puppet.Lesson("A");
+        walk.Stage.ScreenSize = (1024, 768);
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var page = new Node { Size = (width, height) };
+
+        walk.Manager!.Panel.SetRectScale(page, 0.5f, 0.5f, left);
+
+        Assert.True(Vec2.Distance((fitWidth, fitHeight), page.Size) < 0.1f, $"{page.Size}");
+    }
+
+    [Fact]
+    public void Full_screen_takes_the_column_away_but_not_the_pause_button()
+    {
+        using var walk = Puppet.Lesson("A");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var panel = walk.Manager!.Panel;
+
+        Assert.Equal([0.5f, 0], new[] { panel.FullScreen(), panel.FullScreen() });
+        walk.Run(0.7);
+        Assert.Equal((panel.Width, false, false), (panel.LessonModuleRoot.Width, Sight.Sees(panel.TeacherWindow), Sight.Sees(panel.ChildWindow)));
+        Assert.NotNull(Sight.SpotOn(panel.PauseButton));
+
+        Assert.Equal([0.5f, 0], new[] { panel.NormalScreen(), panel.NormalScreen() });
+        walk.Run(0.7);
+        Assert.True(Sight.Sees(panel.TeacherWindow) && Sight.Sees(panel.ChildWindow));
+        Assert.False(panel.LessonModuleRoot.ScreenRect.Overlaps(panel.ChildWindow.ScreenRect));
+    }
+
+    [Theory]
+    [InlineData(false, 1000, 1.5f, 1)]
+    [InlineData(false, 400, 1.2f, 1)]
+    [InlineData(true, 400, 1.5f, 2)]
+    [InlineData(true, 100, 1.5f, 3)]
+    public void Words_that_do_not_fit_shrink_or_wrap(bool wraps, float width, float scale, int lines)
+    {
+        using var stage = new TestStage();
+        var layout = new FillLayOut { Size = (width, 300), ItemSpace = (10, 10), Alignment = FillLayOut.ChildAlignment.MiddleCenter };
+        layout.ControlLine = wraps ? FillLayOut.LineControl.TwoLine : FillLayOut.LineControl.OneLine;
+        for (var word = 0; word < 3; word++)
+            layout.AddChildItem(layout.Add(new Node { Size = (100, 40) }));
+
+        layout.RelayOut();
+
+        Assert.Equal((scale, lines), (layout.Children[0].Zoom, layout.Children.DistinctBy(word => word.Y).Count()));
+    }
+}

@@ -1,0 +1,179 @@
+using Nx.Proto.EventTrack;
+using Pemble.Lessons;
+using Pemble.Proto;
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Tests;
+
+public sealed class PauseTests
+{
+    private static PausePanel? Dialog => UIManager.TryGetUI<PausePanel>();
+
+    [Fact]
+    public void A_pause_holds_the_teachers_line_and_the_dialog_lets_it_go_on()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+        module.Say("end_sentence");
+        walk.Run(0.5);
+
+        Pause(walk);
+        walk.Run(30);
+        Assert.Empty(module.Heard);
+        Assert.False(AudioManager.Instance.TeacherSource.IsPlaying);
+
+        walk.Tap(Dialog!.Resume);
+        Assert.True(AudioManager.Instance.TeacherSource.IsPlaying);
+        walk.RunUntil(() => module.Heard.Contains("sentence"), 10);
+        Assert.Equal((1, 0), PausesAndResumes(walk));
+        Assert.False(walk.Host.Heard("ForceVadStop"));
+    }
+
+    [Fact]
+    public void Coming_back_from_the_background_opens_the_dialog_once_and_the_back_key_closes_it()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+
+        PressBack(walk);
+        walk.Stage.SetSuspended(true);
+        walk.Stage.SetSuspended(false);
+        PressBack(walk);
+        Assert.Equal((null, 1f, (1, 1)), (Dialog, Time.Scale, PausesAndResumes(walk)));
+
+        walk.Stage.SetSuspended(true);
+        walk.Stage.SetSuspended(false);
+        Assert.NotNull(Dialog);
+    }
+
+    [Fact]
+    public void Leaving_cannot_be_taken_back_and_leaves_nothing_behind()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching).Say("end_sentence");
+        PressBack(walk);
+
+        walk.Tap(Dialog!.Exit);
+        PressBack(walk);
+        Assert.Equal(0, Time.Scale);
+        walk.RunUntilCall("CourseEnd");
+        walk.Host.Send("NetworkStatusChange", "0");
+
+        Assert.Equal(ExitCode.ClosedByChild, walk.RunToExit());
+        new Chaperone(walk).CheckNothingIsLeft();
+    }
+
+    [Theory]
+    [InlineData("A,B", "B")]
+    [InlineData("A", "A")]
+    public void The_dialogs_skip_brings_time_and_music_back_even_with_nowhere_to_go(string names, string reached)
+    {
+        using var walk = Puppet.Lesson(names);
+        walk.PlayUntil<Puppet>(Child.Watching);
+        AudioManager.Instance.PlayBGM("play");
+        walk.Run(2);
+        Pause(walk);
+
+        for (var tap = 0; tap < PauseTools.TapsToShow; tap++)
+            walk.Tap(Dialog!.Tools.Corner);
+        walk.Tap(Dialog!.Tools.Next);
+        walk.Run(3);
+
+        Assert.Equal((reached, (1, 1)), (walk.Module?.ModuleName, PausesAndResumes(walk)));
+        Assert.True(AudioManager.Instance.BgmSource.IsPlaying);
+        Assert.Equal(walk.Host.CallsOf("PauseAudio").Count(), walk.Host.CallsOf("ResumeAudio").Count());
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("", true)]
+    [InlineData("soon", false)]
+    public void Nothing_but_leaving_lifts_the_offline_notice(string status, bool wasPaused)
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Host.Send("NetworkStatusChange", "1");
+        walk.Step(2);
+        Assert.Equal(1, Time.Scale);
+        if (wasPaused)
+            Pause(walk);
+
+        walk.Host.Send("NetworkStatusChange", status);
+        walk.Host.Send("NetworkStatusChange", "1", after: 0.2);
+        for (var press = 0; press < 3; press++)
+            PressBack(walk);
+        Assert.Equal((0f, (1, 0)), (Time.Scale, PausesAndResumes(walk)));
+
+        walk.Tap(UIManager.TryGetUI<OfflinePanel>()!.Exit);
+        Assert.Equal(ExitCode.ClosedByChild, walk.RunToExit());
+    }
+
+    [Fact]
+    public void The_offline_notice_can_be_left_while_the_lesson_is_still_loading()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil(Child.Watching, () => walk.Manager is not null);
+
+        walk.Host.Send("NetworkStatusChange", "0");
+        walk.Run(10);
+        walk.Tap(UIManager.TryGetUI<OfflinePanel>()!.Exit);
+
+        Assert.Equal(ExitCode.ClosedByChild, walk.RunToExit());
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.ModuleStart));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(5, 0)]
+    public void A_stored_level_is_scored_by_and_shown_and_the_dialog_stores_new_settings(int stored, int level)
+    {
+        using var walk = Puppet.Lesson("A,B");
+        Preferences.SetInt("EVAL_LV_PLAYERPRF", stored);
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var settings = Pause(walk).Settings;
+        Assert.Equal((level, level + 1), (Const.EVAL_LV_PLAYERPRF, settings.Levels.FindIndex(toggle => toggle.IsOn)));
+
+        // The first tap on the switch only puts the explanation away.
+        Node[] taps = [settings.Levels[0], settings.MRecord, settings.InfoButtons[1], settings.ReadOption, settings.ReadOption];
+        Array.ForEach(taps, walk.Tap);
+
+        Assert.Equal([level + 2, 1], walk.Host.Tracks("ThreWeight").Select(track => track.Get("thre_weight").Int()));
+        Assert.Equal((-1, false), (Const.EVAL_LV_PLAYERPRF, LessonScene.Current!.IsAuto));
+        Assert.Equal([-1, 0, 1], new[] { "EVAL_LV_PLAYERPRF", "_USER_AUTO", "READ_WHOLE_BOOK_PLAYERPRF" }.Select(key => Preferences.GetInt(key, 9)));
+    }
+
+    [Fact]
+    public void The_choice_of_recording_holds_the_lesson_until_its_tip_is_closed()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        Preferences.DeleteKey("_USER_SELECTED");
+        var answers = 0;
+
+        LessonScene.Current!.ShowRecord(() => answers++);
+        PressBack(walk);
+        PressBack(walk);
+        walk.Tap(UIManager.TryGetUI<UIMRecordPanel>()!.Manual);
+        Assert.Equal(0, Time.Scale);
+        walk.PlayUntil(Child.Good, () => Time.Scale == 1);
+
+        Assert.Equal((1, false), (answers, LessonScene.Current.IsAuto));
+    }
+
+    private static PausePanel Pause(Walk walk)
+    {
+        walk.Tap(walk.Manager!.Panel.PauseButton);
+        walk.Run(0.5);
+        return Dialog!;
+    }
+
+    private static void PressBack(Walk walk)
+    {
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.4);
+    }
+
+    private static (int, int) PausesAndResumes(Walk walk) =>
+        (walk.Host.Payloads(E_DATA_TYPE.AppPause).Count(), walk.Host.Payloads(E_DATA_TYPE.AppResume).Count());
+}
