@@ -7,6 +7,10 @@ namespace Pemble.Testing;
 /// <summary>The frame of a lesson around an empty module, and every dialog that can open over it.</summary>
 internal sealed class LessonScreenScene : PlayerScene
 {
+    private readonly StripedWebcam webcam = new();
+
+    public override StageOptions Configure(StageOptions options) => base.Configure(options) with { Webcam = webcam };
+
     protected override void Play(GalleryStage stage, Surroundings around)
     {
         LessonModuleInfo.Registry.Add("Empty", new("Empty", () => new Empty(), ModuleMarks.None, CheckReviewExisted.NONE));
@@ -19,6 +23,9 @@ internal sealed class LessonScreenScene : PlayerScene
 
         ShowFrame(stage, LessonManager.Instance, around.Host);
         ShowInterrupt(stage, around.Host);
+        webcam.HasPicture = true;
+        Shoot(stage, 0.1, "camera");
+        stage.Tap(LessonManager.Instance.Panel.ChildWindow.RotateButton);
         ShowDialogs(stage, LessonManager.Instance, around.Host);
     }
 
@@ -96,6 +103,22 @@ internal sealed class LessonScreenScene : PlayerScene
     {
         stage.Run(after);
         stage.Shoot("lesson-" + name);
+    }
+
+    /// <summary>Red on its own left and blue on its right, which shows how the picture is mirrored and turned.</summary>
+    private sealed class StripedWebcam : IWebcam
+    {
+        public bool HasPicture { get; set; }
+
+        public bool Open(int width, int height, int framesPerSecond) => true;
+
+        public bool TryTake(out WebcamPicture picture)
+        {
+            picture = new(2, 1, new byte[] { 240, 110, 90, 255, 90, 180, 230, 255 });
+            return HasPicture;
+        }
+
+        public void Close() => HasPicture = false;
     }
 
     private sealed class Empty : LessonModule

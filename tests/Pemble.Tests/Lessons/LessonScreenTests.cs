@@ -17,6 +17,7 @@ public sealed class LessonScreenTests
         LessonScene.Current!.IsAuto = false;
 
         panel.ShowRecord(_ => started.Add("manual"));
+        walk.Run(1);
         Assert.Single(started);
         walk.Tap(panel.RecordButton);
         walk.Tap(panel.RecordButton);

@@ -15,7 +15,8 @@ public sealed class PauseTests
     {
         using var walk = Puppet.Lesson("A,B");
         var module = walk.PlayUntil<Puppet>(Child.Watching);
-        module.Say("end_sentence");
+        walk.Run(1);
+        module.Say("start_sentence");
         walk.Run(0.5);
 
         Pause(walk);
@@ -25,7 +26,7 @@ public sealed class PauseTests
 
         walk.Tap(Dialog!.Resume);
         Assert.True(AudioManager.Instance.TeacherSource.IsPlaying);
-        walk.RunUntil(() => module.Heard.Contains("sentence"), 10);
+        walk.RunUntil(() => module.Heard.Contains("line"), 10);
         Assert.Equal((1, 0), PausesAndResumes(walk));
         Assert.False(walk.Host.Heard("ForceVadStop"));
     }
@@ -51,7 +52,8 @@ public sealed class PauseTests
     public void Leaving_cannot_be_taken_back_and_leaves_nothing_behind()
     {
         using var walk = Puppet.Lesson("A,B");
-        walk.PlayUntil<Puppet>(Child.Watching).Say("end_sentence");
+        walk.PlayUntil<Puppet>(Child.Watching).Say("start_sentence");
+        walk.Run(0.5);
         PressBack(walk);
 
         walk.Tap(Dialog!.Exit);
@@ -163,6 +165,7 @@ public sealed class PauseTests
 
     private static PausePanel Pause(Walk walk)
     {
+        walk.RunUntil(() => Sight.SpotOn(walk.Manager!.Panel.PauseButton) is not null);
         walk.Tap(walk.Manager!.Panel.PauseButton);
         walk.Run(0.5);
         return Dialog!;
@@ -171,7 +174,7 @@ public sealed class PauseTests
     private static void PressBack(Walk walk)
     {
         walk.Stage.Input.Press(Key.Back);
-        walk.Run(0.4);
+        walk.Run(0.6);
     }
 
     private static (int, int) PausesAndResumes(Walk walk) =>

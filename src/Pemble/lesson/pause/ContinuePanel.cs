@@ -7,7 +7,7 @@ internal sealed class ContinuePanel : LessonDialog
 {
     public ContinuePanel() : base((1500, 1060))
     {
-        Plate.Add(new Image("Lesson/trail") { Y = 200 }, Mascot("wave", (210, 330), 0.55f), Continue, StartAgain);
+        Plate.Add(new Image("Lesson/trail") { Y = 190 }, Mascot("wave", (210, 270), 0.65f), Continue, StartAgain);
         Continue.Clicked += () => Answer(true);
         StartAgain.Clicked += () => Answer(false);
     }

@@ -15,7 +15,7 @@ internal sealed class PausePanel : LessonDialog
 
     public PausePanel() : base((1800, 1000))
     {
-        Plate.Add(Mascot("idle", (-640, 190), 0.85f), Resume, Exit, Settings);
+        Plate.Add(Mascot("idle", (-670, 220), 0.8f), Resume, Exit, Settings);
         quitBg.Add(Mascot("wave", Vec2.Zero, 1.5f));
         Add(Tools, quitBg);
         Resume.Clicked += ResumeLesson;
@@ -24,8 +24,8 @@ internal sealed class PausePanel : LessonDialog
         Settings.Touched += Click;
     }
 
-    public Button Resume { get; } = RoundButton("green", "play", 420, (-280, -20));
-    public Button Exit { get; } = RoundButton("red", "door", 220, (-660, -270));
+    public Button Resume { get; } = RoundButton("green", "play", 420, (-260, -30));
+    public Button Exit { get; } = RoundButton("red", "door", 220, (-670, -270));
     public PauseSettings Settings { get; } = new() { X = 420 };
     public PauseTools Tools { get; } = new();
 

@@ -12,9 +12,9 @@ internal sealed class UIMRecordPanel : LessonDialog
         (Auto, Manual) = (AddMode("auto", -290), AddMode("manual", 290));
         choicePage.Add(Ok);
         tipsPage.Add(
-            Mascot("point", (-380, 150), 0.9f),
-            new Button("Kit/button-orange", "Kit/icon-pause") { Position = (230, 290), PointerEnabled = false },
-            new Label("You can change this in the pause dialog.", 60) { Position = (230, 60), Size = (660, 220) },
+            Mascot("point", (-420, 150), 0.85f),
+            new Button("Kit/button-orange", "Kit/icon-pause") { Position = (260, 290), PointerEnabled = false },
+            new Label("You can change this in the pause dialog.", 60) { Position = (260, 60), Size = (660, 220) },
             IKnow);
         Plate.Add(choicePage, tipsPage);
         Ok.Clicked += Confirm;

@@ -60,7 +60,6 @@ internal sealed class ChildWindow : WindowFrame
         Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
         Controls.Alpha = 1 - along;
         Controls.PointerEnabled = growth == 0;
-        if (RotateButton.Active != FrontCamera.HasFeed)
-            RotateButton.Active = FrontCamera.HasFeed;
+        RotateButton.Active = FrontCamera.HasFeed && !IsLit;
     }
 }

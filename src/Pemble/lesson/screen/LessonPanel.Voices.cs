@@ -12,9 +12,9 @@ internal sealed partial class LessonPanel
     private const float StudentNoiseFloor = 15;
     private const float TeacherNoiseFloor = 20;
 
-    private readonly Recoding recoding = new() { Anchor = Anchor.BottomRight, Position = (-130, 130) };
-    private readonly VoiceWave studentWave = new(fullLevel: 35, wobbles: true) { Anchor = Anchor.BottomLeft, Position = (100, 100) };
-    private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Anchor = Anchor.BottomLeft, Position = (100, 100) };
+    private readonly Recoding recoding = new() { Anchor = Anchor.BottomRight, Position = (-112, 112) };
+    private readonly VoiceWave studentWave = new(fullLevel: 35, wobbles: true) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
+    private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
     private readonly CountdownBar evalProgress = new() { Anchor = Anchor.Top, Y = -62 };
     private Action<Recoding>? onRecordClick;
 

@@ -4,12 +4,12 @@ namespace Pemble.Lessons;
 internal sealed class Recoding : Button
 {
     private readonly Button begin = new("Kit/button-orange", "Kit/icon-microphone") { PointerEnabled = false };
-    private readonly Button listening = new("Kit/button-green", "Kit/icon-microphone") { PointerEnabled = false, Zoom = 0.85f };
+    private readonly Button listening = new("Kit/button-green", "Kit/icon-microphone") { PointerEnabled = false, Zoom = 0.78f };
     private readonly Image halo = new("Lesson/voice-halo") { PointerEnabled = false };
 
     public Recoding()
     {
-        (Size, Active) = ((240, 240), false);
+        (Size, Active) = ((220, 220), false);
         Add(halo, listening, begin);
     }
 
@@ -46,6 +46,6 @@ internal sealed class Recoding : Button
     protected override void Animate()
     {
         halo.Zoom = float.Lerp(halo.Zoom, 0.5f + 0.5f * Math.Clamp(Value, 0, 1), 0.5f);
-        begin.Zoom = 1.08f + 0.07f * (float)Math.Sin(Time.Now * 6);
+        begin.Zoom = 1.02f + 0.06f * (float)Math.Sin(Time.Now * 6);
     }
 }

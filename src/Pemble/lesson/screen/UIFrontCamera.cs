@@ -7,7 +7,7 @@ internal sealed class UIFrontCamera : Node
     private const int FeedHeight = 350;
 
     private readonly Image room = new("Lesson/child-room") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
-    private readonly Skeleton child = new("Lesson/child", "idle") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), InRealTime = true };
+    private readonly Skeleton child = new("Lesson/child", "idle") { InRealTime = true };
     private readonly Node mirror = new() { Anchor = Anchor.Fill, Scale = (-1, 1) };
     private readonly WebcamView feed = new();
 
