@@ -29,6 +29,8 @@ internal abstract partial class LessonModule
 
     /// <summary>The line that this module waits for. Only its identity matters.</summary>
     private object? openLine;
+    private int linesBegun;
+    private int lastLineEnded;
     private bool skipAnimojiFinish;
 
     /// <summary>Says a line given by the addresses of its face frames and its voice.</summary>
@@ -126,11 +128,19 @@ internal abstract partial class LessonModule
     public Action ExpectLineEnd()
     {
         var line = openLine = new object();
+        linesBegun++;
         return () =>
         {
             if (openLine == line)
                 TryAnimojiFinish(force: false);
         };
+    }
+
+    /// <summary>For a routine: over when the line that was begun last has ended, or one that has replaced it.</summary>
+    public Wait LineEnd()
+    {
+        var line = linesBegun;
+        return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0);
     }
 
     /// <summary>The line was cut, and its end is not to be reported.</summary>
@@ -139,7 +149,7 @@ internal abstract partial class LessonModule
     /// <summary>Reports the end of a line at the end of this frame, when all that the frame still does for the module is done.</summary>
     public void TryAnimojiFinish(bool force)
     {
-        openLine = null;
+        (openLine, lastLineEnded) = (null, linesBegun);
         After(Wait.EndOfFrame, () =>
         {
             if (!force && skipAnimojiFinish)

@@ -1,0 +1,109 @@
+using Pemble.Bridge;
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>A module that takes the child through words one at a time, in front of a calm backdrop.</summary>
+internal abstract class VocabModule<TStep> : LessonModule<TStep>
+    where TStep : unmanaged, Enum
+{
+    /// <summary>The breath that is left between one thing and the next.</summary>
+    protected const float Beat = 0.5f;
+
+    protected VocabModule(Node board, WordPlace place = WordPlace.Garden)
+    {
+        Backdrop = Add(new WordBackdrop(place));
+        ContentGO = Add(board);
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Vocabulary;
+
+    /// <summary>The word that is being taught. There is none before the first.</summary>
+    public StudyWord CurrentWord { get; protected set; } = null!;
+
+    protected WordBackdrop Backdrop { get; }
+
+    protected override void OnInit()
+    {
+        // Boards are laid out for a square, which is the content area at 4:3.
+        ContentGO!.Zoom = Math.Min(1, Width / Height);
+        base.OnInit();
+    }
+
+    protected override void ContentFadeIn()
+    {
+        Backdrop.Mascot.Enter();
+        base.ContentFadeIn();
+    }
+
+    /// <summary>The words that the course allows, in the lesson's order and each once.</summary>
+    protected List<int> WordsInRange()
+    {
+        LoadAvailablePagesRange();
+        return WordRange.Choose(AvailablePages, Course.GetWordsCount());
+    }
+
+    /// <summary>The words that the course lists, in its order and with its repeats.</summary>
+    protected List<int> WordsAsListed()
+    {
+        LoadAvailablePagesRangeUnSort();
+        return WordRange.Choose(AvailablePages, Course.GetWordsCount());
+    }
+
+    /// <summary>Makes a word the current one, and tells the host.</summary>
+    protected void BeginWord(StudyWord word)
+    {
+        CurrentWord = word;
+        UserDataManager.Instance.SendWordInfo(word.Index, word.Name, word.Id);
+    }
+
+    /// <summary>Brings the board in from the right for a new word.</summary>
+    protected Tween SlideWordIn(Ease ease = default) => ContentGO!.MoveXTo(0, Beat, ease).From(Width);
+
+    /// <summary>The teacher reads the word. Gives the length of her line.</summary>
+    protected float ReadNormal() => SetTeacherAnimoji(CurrentWord.Normal.Face, CurrentWord.Normal.Voice);
+
+    protected float ReadSlow() => SetTeacherAnimoji(CurrentWord.Slow.Face, CurrentWord.Slow.Voice);
+
+    /// <summary>The teacher says a line of one of the module's lists.</summary>
+    protected Wait Say(string key)
+    {
+        SetTeacherAnimoji(key);
+        return LineEnd();
+    }
+
+    /// <summary>The teacher reacts to the last score, as the brain sees fit.</summary>
+    protected Wait React()
+    {
+        BrainProxy.Trigger(BrainConfig);
+        return LineEnd();
+    }
+
+    /// <summary>Records the child saying the word, once a line of this length has been said.</summary>
+    protected SpeakingTurn Listen(string fileName, float afterLine = 0, RecordStart start = RecordStart.AsChosen)
+    {
+        var turn = SpeakingTurn.OfWord(this, CurrentWord, fileName, afterLine, start);
+        After(afterLine, Backdrop.Mascot.Listen);
+        After(turn, Backdrop.Mascot.Rest);
+        return turn;
+    }
+
+    protected void FlyStars(int stars)
+    {
+        Manager.FlyStar(stars);
+        if (stars > 1)
+            Backdrop.Mascot.Cheer();
+    }
+
+    protected void SaveScore(float score) => Manager.SetUserReadingScore(LESSON_TYPE.Vocabulary, CurrentWord.ResultIndex, score);
+
+    protected void SaveStars(int stars) => Manager.SetUserReadingStar(LESSON_TYPE.Vocabulary, CurrentWord.ResultIndex, stars);
+
+    /// <summary>Takes the board away, and shows the cards of all the words in its place.</summary>
+    protected void ShowEndCards(bool review = false)
+    {
+        ContentGO!.Active = false;
+        Backdrop.Mascot.Leave();
+        ShowWordCardOnModulesEnding(review);
+    }
+}

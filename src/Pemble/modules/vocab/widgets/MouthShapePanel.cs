@@ -1,0 +1,75 @@
+using Nx.Proto.Lecture;
+using Pemble.Content;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>Shows how the mouth moves when a word is said: from the front, and then from the left. It is hidden until then.</summary>
+internal sealed class MouthShapePanel : Node
+{
+    private const float SlideSeconds = 0.5f;
+    private const float SlideDistance = 2000;
+    private const float LargestZoom = 1.5f;
+    private const float PictureSide = 300;
+    private const float Gap = 30;
+
+    private readonly Image picture = new() { Size = Vec2.All(PictureSide), Y = 310, Fit = ImageFit.Contain, CatchesPointer = false };
+    private readonly WordPlate written = new(fontSize: 140) { Position = ((PictureSide + Gap) / 2, 310) };
+    private readonly MouthView front = new("Vocab/mouth-front") { Position = (-360, -140) };
+    private readonly MouthView left = new("Vocab/mouth-left") { Position = (360, -140) };
+
+    public MouthShapePanel()
+    {
+        Active = false;
+        Add(picture, written, front, left);
+    }
+
+    /// <summary>Makes the panel as large as the content area allows.</summary>
+    public void ScaleContent() => Zoom = Math.Min(Screen.Width * 0.75f / Screen.Height, LargestZoom);
+
+    /// <summary>Fills the panel and prepares both videos. False if the word lacks either of them.</summary>
+    public bool SetMouthShape(Word? word, Lesson lesson)
+    {
+        GC();
+        if (word is null
+            || lesson.TryGetVideo(word.FrontMouthShapeVideoId)?.PresignURL is not { Length: > 0 } frontUrl
+            || lesson.TryGetVideo(word.LeftMouthShapeVideoId)?.PresignURL is not { Length: > 0 } leftUrl)
+            return false;
+
+        written.SetText(word.Name);
+        (picture.Texture, picture.X) = (DownloadManager.GetDownloadedImage(word.PicCartoonSelect), -(written.Width + Gap) / 2);
+        front.Prepare(frontUrl);
+        left.Prepare(leftUrl);
+        return true;
+    }
+
+    /// <summary>The panel rises and pushes a node out at the top, plays both views, and sinks again while the node comes back.</summary>
+    public IEnumerator<Wait> PlayInPlaceOf(Node pushed)
+    {
+        var rest = pushed.Y;
+        Active = true;
+        yield return this.MoveYTo(0, SlideSeconds, Ease.Linear).From(-SlideDistance)
+            .And(pushed).MoveYTo(rest + SlideDistance, SlideSeconds, Ease.Linear);
+        yield return Run(front.Play());
+        yield return Run(left.Play());
+        yield return this.MoveYTo(-SlideDistance, SlideSeconds).And(pushed).MoveYTo(rest, SlideSeconds);
+        Active = false;
+    }
+
+    public void Pause() => SetPaused(true);
+
+    public void Resume() => SetPaused(false);
+
+    /// <summary>Lets go of the videos and the picture.</summary>
+    public void GC()
+    {
+        picture.Texture = null;
+        front.Release();
+        left.Release();
+    }
+
+    private void SetPaused(bool paused)
+    {
+        front.SetPaused(paused);
+        left.SetPaused(paused);
+    }
+}

@@ -1,0 +1,69 @@
+using Pemble.Content;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>One view of a mouth that says a word: a still, and the video in its place while that plays.</summary>
+internal sealed class MouthView : PictureFrame
+{
+    private const float LongestPreparation = 10;
+    private const float PlayingZoom = 1.05f;
+
+    private readonly VideoPlayer video = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0, CatchesPointer = false };
+    private bool isOver;
+    private bool isPaused;
+    private bool isOn;
+
+    public MouthView(string still) : base((600, 450))
+    {
+        Window.Add(new Image(still) { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false }, video);
+        video.Ended += () => isOver = true;
+        video.Failed += reason =>
+        {
+            reason.PrintError();
+            isOver = true;
+        };
+    }
+
+    public void Prepare(string url)
+    {
+        $"VideoURL: {new UrlParser(url).ForLog}".Print();
+        (video.Source, isOver) = (DataTransTool.GetURL(url), false);
+        video.Prepare();
+    }
+
+    /// <summary>Plays the video to its end. One that is broken, or is not ready in time, is passed over.</summary>
+    public IEnumerator<Wait> Play()
+    {
+        var patience = Wait.Seconds(LongestPreparation);
+        yield return Wait.Until(() => !isPaused && (video.IsPrepared || isOver || patience.IsDone));
+        if (!video.IsPrepared)
+            yield break;
+
+        SetOn(true);
+        yield return Run(VideoReinitManager.Instance.PlayVideo(video));
+        yield return Wait.Until(() => isOver);
+        SetOn(false);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        isPaused = paused;
+        if (paused)
+            video.Pause();
+        else if (isOn && !isOver)
+            video.Play();
+    }
+
+    public void Release()
+    {
+        (video.Source, video.Texture) = (null, null);
+        (isOn, video.Alpha) = (false, 0);
+    }
+
+    private void SetOn(bool on)
+    {
+        (isOn, video.Alpha) = (on, on ? 1 : 0);
+        this.ScaleTo(on ? PlayingZoom : 1, 0.2f);
+    }
+}

@@ -1,0 +1,49 @@
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>The word that is being taught, or a line of a book: it pops up, lights its letters as they are spoken, and fades.</summary>
+internal sealed class WordAnim : WordPlate, ISpellAlphabet
+{
+    private const float Seconds = 0.5f;
+    private const float LineMargin = 40;
+    private const float LineGap = 10;
+
+    private static readonly Color Grey = new(0.4f, 0.4f, 0.4f);
+
+    public WordAnim(string plate = "Kit/plate", float fontSize = UsualFontSize) : base(plate, fontSize) => Label.Color = Grey;
+
+    /// <summary>Shows a sentence, which wraps and shrinks within the box, on a plate as large as its lines.</summary>
+    public void SetText1(string text, Vec2 box)
+    {
+        SetText(text);
+        (Label.FontSize, Label.Size, Label.BestFit) = (FontSize, box, true);
+        Size = Plate.Size = (Label.TextRect.Width + 2 * LineMargin, LineMargin + Label.LineCount * (Label.LineHeight + LineGap));
+    }
+
+    public void SetAlpha(float alpha)
+    {
+        KillTweens();
+        Alpha = alpha;
+    }
+
+    public void ShowWord()
+    {
+        SetAlpha(1);
+        Plate.KillTweens();
+        Plate.ScaleTo(1, Seconds, Ease.InOutSine).From(0);
+    }
+
+    public Tween HideWord() => this.FadeTo(0, Seconds, Ease.Linear).From(1);
+
+    /// <summary>The word darkens from grey to black.</summary>
+    public Tween TweenWordColor() => Label.ColorTo(Color.Black, Seconds, Ease.Linear).From(Grey);
+
+    public void SetWordColor(int index, int length) => Label.Text = LetterHighlight.Of(Text, index, length);
+
+    public void ResetWordColor()
+    {
+        Label.KillTweens();
+        (Label.Text, Label.Color) = (Text, Grey);
+    }
+}

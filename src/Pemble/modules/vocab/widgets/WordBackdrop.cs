@@ -1,0 +1,52 @@
+namespace Pemble.Modules.Vocab;
+
+/// <summary>The places in which words are taught. Each is the sprite "Vocab/place-" with its name in lower case.</summary>
+internal enum WordPlace
+{
+    Garden,
+    Orchard,
+    Pond,
+    Beach,
+    Park,
+    Classroom,
+    Night,
+}
+
+/// <summary>A pale place behind a word, with a few things adrift in its air and the mascot in its corner.</summary>
+internal sealed class WordBackdrop : Node
+{
+    private const float FadeSeconds = 0.4f;
+
+    /// <summary>Each thing's height in the air, where it starts on its way across, its size and the seconds that its way takes.</summary>
+    private static readonly (float Height, float Start, float Zoom, float Seconds)[] Drifts =
+        [(0.93f, 0.12f, 0.8f, 150), (0.76f, 0.82f, 0.6f, 190), (0.6f, 0.2f, 0.45f, 230), (0.88f, 0.62f, 0.5f, 120)];
+
+    public WordBackdrop(WordPlace place)
+    {
+        (Anchor, PointerEnabled, ClipsChildren) = (Anchor.Fill, false, true);
+        Add(new Image($"Vocab/place-{place.ToString().ToLowerInvariant()}") { Anchor = Anchor.Fill, Fit = ImageFit.Cover });
+        foreach (var drift in Drifts)
+            Add(new Drifter(place is WordPlace.Classroom or WordPlace.Night ? "Kit/sparkle" : "Kit/cloud-1", drift));
+        Mascot = Add(new WordMascot());
+    }
+
+    public WordMascot Mascot { get; }
+
+    protected override void OnStarted() => this.FadeTo(1, FadeSeconds).From(0);
+
+    private sealed class Drifter(string sprite, (float Height, float Start, float Zoom, float Seconds) drift) : Image(sprite)
+    {
+        /// <summary>How far beyond each edge its way goes, as a share of the width.</summary>
+        private const float Overshoot = 0.15f;
+
+        private float way = drift.Start;
+
+        protected override void OnCreated() => (Zoom, Alpha) = (drift.Zoom, 0.75f);
+
+        protected override void Animate()
+        {
+            way = (way + Time.Delta / drift.Seconds) % 1;
+            Anchor = Anchor.At(float.Lerp(-Overshoot, 1 + Overshoot, way), drift.Height);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>A word's picture with the written word under it. When the word is done, the two fly off together.</summary>
+internal sealed class WordCard : Node
+{
+    /// <summary>Where the written word stands, for widgets that are laid over it.</summary>
+    public static readonly Vec2 WordPlace = (0, -490);
+
+    public static readonly Vec2 PicturePlace = (0, 170);
+
+    public WordCard(bool playsSound = false, string plate = "Kit/plate")
+    {
+        Picture = Add(new WordPicture { Position = PicturePlace, PlaysSound = playsSound });
+        Written = Add(new WordPlate(plate) { Position = WordPlace });
+    }
+
+    public WordPicture Picture { get; }
+    public WordPlate Written { get; }
+
+    /// <summary>Sends a node off to the upper left with a tilt, far enough for the widest screen.</summary>
+    public static Tween FlyOut(Node node, Ease ease = default)
+    {
+        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.5f);
+        return node.MoveTo((-2300, 500), 0.8f, ease).And().RotateTo(10, 0.7f);
+    }
+
+    public Tween FlyOut(Ease ease = default) => FlyOut(this, ease);
+
+    /// <summary>Puts the card back in its place, for the next word.</summary>
+    public void Rest()
+    {
+        KillTweens();
+        (Position, Rotation) = (Vec2.Zero, 0);
+    }
+}
