@@ -24,7 +24,7 @@ internal sealed class WordBackdrop : Node
     public WordBackdrop(WordPlace place)
     {
         (Anchor, PointerEnabled, ClipsChildren) = (Anchor.Fill, false, true);
-        Add(new Image($"Vocab/place-{place.ToString().ToLowerInvariant()}") { Anchor = Anchor.Fill, Fit = ImageFit.Cover });
+        Add(new Backdrop($"Vocab/place-{place.ToString().ToLowerInvariant()}"));
         foreach (var drift in Drifts)
             Add(new Drifter(place is WordPlace.Classroom or WordPlace.Night ? "Kit/sparkle" : "Kit/cloud-1", drift));
         Mascot = Add(new WordMascot());
