@@ -33,6 +33,9 @@ internal abstract partial class LessonModule
     private int lastLineEnded;
     private bool skipAnimojiFinish;
 
+    /// <summary>What takes the end of the latest line in place of <see cref="AnimojiFinish"/>.</summary>
+    private Action? lineEnded;
+
     /// <summary>Says a line given by the addresses of its face frames and its voice.</summary>
     public float SetTeacherAnimoji(string jsonUrl, string voiceUrl)
     {
@@ -52,6 +55,13 @@ internal abstract partial class LessonModule
 
         UserDataManager.Instance.SendTeacherFeedback(id);
         return SetTeacherAnimojiByID(id);
+    }
+
+    /// <summary>Says the next line of a key. Its end calls <paramref name="ended"/>, and not <see cref="AnimojiFinish"/>.</summary>
+    public void SayThen(string urlName, Action ended)
+    {
+        SetTeacherAnimoji(urlName);
+        lineEnded = ended;
     }
 
     /// <summary>Says one line of the lesson's table, with its gesture.</summary>
@@ -128,6 +138,7 @@ internal abstract partial class LessonModule
     public Action ExpectLineEnd()
     {
         var line = openLine = new object();
+        lineEnded = null;
         linesBegun++;
         return () =>
         {
@@ -153,9 +164,18 @@ internal abstract partial class LessonModule
         After(Wait.EndOfFrame, () =>
         {
             if (!force && skipAnimojiFinish)
+            {
                 skipAnimojiFinish = false;
+            }
+            else if (openLine is null && lineEnded is { } ended)
+            {
+                lineEnded = null;
+                ended();
+            }
             else
+            {
                 AnimojiFinish();
+            }
         });
     }
 

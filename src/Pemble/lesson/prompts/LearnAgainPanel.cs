@@ -1,0 +1,35 @@
+namespace Pemble.Lessons;
+
+/// <summary>Asks whether to go through a whole module again, above a microphone on a cloud. It leaves to the left.</summary>
+internal sealed class LearnAgainPanel : YesNoPrompt
+{
+    private const float SlideInDistance = 500;
+    private const float AnswerStaysSeconds = 1.5f;
+    private const float LeaveDistance = 50 * Canvas.UnitsPerWorldUnit;
+
+    private readonly Image cloud = new("Kit/cloud-1") { Position = (0, -560), Zoom = 1.5f };
+    private readonly Image microphone = new("Prompts/microphone") { Position = (-40, -510), Rotation = 12 };
+
+    public LearnAgainPanel(LessonModule module, string question) : base(module, question)
+    {
+        Hint.Add(HintLine());
+        Scenery.Add(cloud, microphone);
+    }
+
+    /// <summary>Leaves what is behind the prompt undimmed, as a video should be.</summary>
+    public void ClearBGAndTextColor() => Background.Color = Color.Clear;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        cloud.MoveXTo(cloud.X, AppearSeconds, Ease.InOutSine).From(cloud.X + SlideInDistance);
+        microphone.MoveXTo(microphone.X, AppearSeconds, Ease.InOutSine).From(microphone.X - SlideInDistance);
+    }
+
+    protected override IEnumerator<Wait> AnswerAndLeave()
+    {
+        (Hint.Active, Buttons.Active) = (false, false);
+        GrowIn(AnswerBubble, from: 1.4f);
+        yield return this.MoveBy((-LeaveDistance, 0), 1).Delay(AnswerStaysSeconds);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Pemble.Lessons;
+
+/// <summary>Asks whether to read a page or a word again, with Wumpo listening for the answer. It leaves by fading.</summary>
+internal sealed class ReadAgainPanel : YesNoPrompt
+{
+    private const float AnswerSeconds = 0.3f;
+
+    public ReadAgainPanel(LessonModule module, string question = "") : base(module, question == "" ? "Read again?" : question)
+    {
+        Hint.Add(HintLine(), new Image("Prompts/microphone") { Position = (-530, 0), Zoom = 0.7f, Rotation = 12 });
+        Scenery.Add(new Skeleton("Mascot/wumpo", loop: "listen") { Position = (-500, -520), Zoom = 0.85f });
+    }
+
+    public override void ShowHint() => GrowIn(Hint, from: 0);
+
+    protected override IEnumerator<Wait> AnswerAndLeave()
+    {
+        yield return (Buttons.Active ? Buttons : Hint).ScaleTo(0.8f, AnswerSeconds, Ease.OutElastic);
+        (Hint.Active, Buttons.Active, AnswerBubble.Active) = (false, false, true);
+        yield return AnswerBubble.ScaleTo(1, AnswerSeconds, Ease.InOutSine).From(0.7f);
+        yield return this.FadeTo(0, AppearSeconds);
+    }
+}

@@ -1,0 +1,122 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Lessons;
+
+/// <summary>
+/// A question over the content area: the teacher's bubble, a hint to speak or two buttons, and then the child's answer.
+/// Only the first answer counts. A prompt never records; <see cref="Asker"/> does.
+/// </summary>
+internal abstract class YesNoPrompt : Node
+{
+    public const string NoAnswer = " ... ";
+    public const float ButtonSeconds = 3.5f;
+
+    protected const float AppearSeconds = 0.5f;
+    protected const float Half = 0.5f;
+
+    private readonly LessonModule module;
+    private Action? yesAction;
+    private Action? noAction;
+    private bool buttonShow;
+    private bool isAnswered;
+
+    /// <param name="module">The module that asks. The prompt goes when it does.</param>
+    protected YesNoPrompt(LessonModule module, string question)
+    {
+        this.module = module;
+        Anchor = Anchor.Fill;
+        Question.Text = question;
+        TeacherBubble.Add(Bubble((1160, 400), Color.White), Badge("orange", "repeat", (-400, 30)), Question);
+        AnswerBubble.Add(Bubble((640, 380), Color.Hex(0xFFE9B7)), AnswerText);
+        Buttons.Add(Yes, No);
+        Yes.Clicked += () => Choose("Yes", yesAction);
+        No.Clicked += () => Choose("No", noAction);
+        Add(Background, Scenery, TeacherBubble, Hint, Buttons, AnswerBubble);
+    }
+
+    public Label Question { get; } = new("", 120) { Size = (780, 260), Position = (130, 32), Font = Font.Bold, BestFit = true };
+    public Button Yes { get; } = Badge("green", "tick", (-260, 0), zoom: 1.8f);
+    public Button No { get; } = Badge("red", "cross", (260, 0), zoom: 1.8f);
+    public Label AnswerText { get; } = new("", 170) { Y = 32, Font = Font.Bold };
+
+    /// <summary>Dims what lies behind, and keeps taps from it.</summary>
+    protected Image Background { get; } = new(Color.Hex(0x2B1D3A, 0.55f)) { Anchor = Anchor.Fill };
+
+    protected Node Scenery { get; } = new() { Anchor = Anchor.Fill };
+    protected Node TeacherBubble { get; } = new() { Y = 400, PointerEnabled = false };
+    protected Node Hint { get; } = new() { Y = -120, Active = false };
+    protected Node Buttons { get; } = new() { Y = -120, Active = false };
+    protected Node AnswerBubble { get; } = new() { Position = (200, -140), Active = false };
+
+    /// <summary>Tells the child to answer by speaking.</summary>
+    public virtual void ShowHint() => FadeIn(Hint);
+
+    /// <summary>Offers the buttons in place of the hint. When the time is up, the answer is no.</summary>
+    public void ShowButton(Action? yes, Action? no, float seconds = ButtonSeconds)
+    {
+        (yesAction, noAction, buttonShow) = (yes, no, true);
+        Hint.Active = false;
+        FadeIn(Buttons);
+        After(seconds, () => ShowAnswer(NoAnswer, no));
+    }
+
+    /// <summary>Reports the answer and shows it. The prompt then leaves, and the action runs.</summary>
+    public void ShowAnswer(string answer, Action? action)
+    {
+        if (isAnswered)
+            return;
+
+        isAnswered = true;
+        Buttons.PointerEnabled = false;
+        UserDataManager.Instance.SendDealAgainResult(module.ModuleName, answer, buttonShow);
+        AnswerText.Text = answer;
+        After(Run(AnswerAndLeave()), () =>
+        {
+            Destroy();
+            action?.Invoke();
+        });
+    }
+
+    protected static Tween FadeIn(Node node)
+    {
+        node.Active = true;
+        return node.FadeTo(1, AppearSeconds).From(Half);
+    }
+
+    protected static void GrowIn(Node node, float from) => FadeIn(node).And().ScaleTo(1, AppearSeconds, Ease.InOutSine).From(from);
+
+    /// <summary>The words of the hint, on a dark strip.</summary>
+    protected static Node HintLine()
+    {
+        var strip = new Image("Kit/rounded") { Size = (880, 180), Color = Color.Hex(0x2B1D3A, 0.9f) };
+        strip.Add(new Label(
+            "<color=#ffffff>Say</color> <color=#00ACFF>'Yes'</color> <color=#ffffff>or</color> <color=#00ACFF>'No'</color>", 96)
+        {
+            Font = Font.Bold,
+        });
+        return strip;
+    }
+
+    protected abstract IEnumerator<Wait> AnswerAndLeave();
+
+    protected override void OnCreated() => GrowIn(TeacherBubble, from: 0);
+
+    protected override void Update()
+    {
+        if (!module.IsAlive || LessonManager.Instance.IsChangingModule)
+            Destroy();
+    }
+
+    /// <summary>A speech bubble whose tail points to the right, where the teacher and the child are.</summary>
+    private static Image Bubble(Vec2 size, Color color) => new("Kit/bubble") { Size = size, Scale = (-1, 1), Color = color };
+
+    private static Button Badge(string colour, string icon, Vec2 position, float zoom = 1) =>
+        new($"Kit/button-{colour}", $"Kit/icon-{icon}") { Name = icon, Position = position, Zoom = zoom };
+
+    private void Choose(string answer, Action? action)
+    {
+        AudioManager.Instance.PlayAudioClip("Kit/tap");
+        ShowAnswer(answer, action);
+    }
+}
