@@ -1,0 +1,92 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>What every module that goes through a picture book has: the board with the book, a page cursor and a line clock.</summary>
+internal abstract class BookModule<TStep> : LessonModule<TStep>
+    where TStep : unmanaged, Enum
+{
+    private const float WidthShare = 0.9f;
+    private const float HeightShare = 0.92f;
+
+    private Vec2 placedFor;
+
+    protected BookModule()
+    {
+        ContentGO = Add(Board).Content;
+        Attach(LineClock);
+    }
+
+    public sealed override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
+
+    public BookBoard Board { get; } = new();
+    public TurnPageUI PageUI => Board.Book;
+
+    /// <summary>There from <see cref="OnInit"/> on, at page -1 and with the course's range.</summary>
+    public PageCursor Cursor { get; private set; } = null!;
+
+    public int CurrentPage => Cursor.Page;
+
+    /// <summary>The second number in "3/12". At first it counts all pages but one cover.</summary>
+    protected int PageCount { get; set; }
+
+    protected LineClock LineClock { get; } = new();
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        LoadAvailablePagesRange();
+        Cursor = new(LessonData, AvailablePages);
+        PageCount = Cursor.Count - 1;
+        PlaceBook();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (placedFor != Size && Manager.CurrentModule == this)
+            PlaceBook();
+    }
+
+    /// <summary>With a range, the lines that number their pages count only those in it, and the others show no number.</summary>
+    protected void NumberPagesByBusinessLine()
+    {
+        if (AvailablePages.Count == 0)
+            return;
+
+        if (TurnPageUI.NumbersPages(ApplicationManager.Instance.BusinessType))
+            PageCount = AvailablePages.Count;
+        else
+            PageUI.PageTextVisible(false);
+    }
+
+    /// <summary>Puts the lesson's first cover on the shut book, and returns its page. Without one the book stays blank.</summary>
+    protected int? LoadFirstCover()
+    {
+        var cover = BookPages.Covers().Cast<int?>().FirstOrDefault();
+        if (cover is { } page)
+            LoadCover(page);
+        return cover;
+    }
+
+    /// <summary>Loads a page as a cover, which bears the course's name.</summary>
+    protected void LoadCover(int page, int bookIndex = 0) => PageUI.SetCover(BookPages.Picture(page), LessonData.CourseName, bookIndex);
+
+    /// <summary>Sizes the book for the content area, and moves it right to leave room for its left half.</summary>
+    protected void PlaceBook()
+    {
+        placedFor = Size;
+        Manager.Panel.SetPageLocalPos(Board.TurnPageParent, WidthShare, HeightShare, offsetRight: true, up: false);
+    }
+
+    /// <summary>Cuts the teacher's line, the recording and all that the module waits for, as going back a page does.</summary>
+    protected void CancelPage()
+    {
+        StopRoutines();
+        CancelDelayedCalls();
+        LineClock.Stop();
+        PageUI.FinishTurn();
+        Manager.CancelCurrentStep();
+        Manager.Panel.ResetState();
+    }
+}

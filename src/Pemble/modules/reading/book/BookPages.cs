@@ -1,0 +1,19 @@
+using Pemble.Content;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>Questions about the lesson's list of pages, which may hold several books.</summary>
+internal static class BookPages
+{
+    private static LessonAssetsUrlManager Course => LessonAssetsUrlManager.Instance;
+
+    /// <summary>The indexes of the cover pages, rising.</summary>
+    public static IEnumerable<int> Covers() => Enumerable.Range(0, Course.GetBookPagesCount()).Where(Course.IsCoverPage);
+
+    /// <summary>The cover of the book that a page belongs to; 0 if there is none before it.</summary>
+    public static int CoverOf(int page) => Covers().LastOrDefault(cover => cover <= page);
+
+    public static Texture Picture(int page) => DownloadManager.GetDownloadedImage(Course.GetStoryPagePicUrl(page));
+
+    public static string Line(int page) => Course.GetStoryPageLineUrl(page);
+}

@@ -1,0 +1,155 @@
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>
+/// The picture book: a ring of three leaves, of which one is shown. A page is loaded out of sight and revealed by the next
+/// turn, so the page shown is always the one loaded last before the turn. The view fills its parent, which has its shape.
+/// </summary>
+internal sealed class TurnPageUI : Node
+{
+    public const int Slots = 3;
+    public const float ClosedZoom = 0.8f;
+
+    public static readonly Vec2 NaturalSize = BookLeaf.PageSize + new Vec2(2, 2) * BookLeaf.Overhang;
+
+    private const float PageSeconds = 0.45f;
+    private const float CoverSeconds = 0.68f;
+    private const float RustleVolume = 0.4f;
+
+    private readonly BookLeaf[] leaves = [new(), new(), new()];
+    private readonly Node spine = new();
+    private readonly Node stack = new();
+    private readonly CoverHinge hinge = new();
+    private readonly PageCurl curl = new();
+    private bool isBlank;
+    private Tween? turn;
+    private Action? afterTurn;
+
+    public TurnPageUI()
+    {
+        Anchor = Anchor.Fill;
+        spine.Add(CoverHinge.BackBoard(), stack, hinge, curl);
+        Add(spine);
+        ResetPages();
+    }
+
+    /// <summary>The slot that is shown, or that the running turn is about to show.</summary>
+    public int GetIndex { get; private set; }
+
+    /// <summary>The slot that the next turn shows.</summary>
+    public int CurrentIndex => (GetIndex + 1) % Slots;
+
+    public BookLeaf CurrentLeaf => leaves[GetIndex];
+    public UISubtitleWithHand CurrentUIText => CurrentLeaf.Subtitle;
+    public Image CurrentBookImage => CurrentLeaf.Picture;
+    public Image NextBookImage => leaves[CurrentIndex].Picture;
+    public bool IsTurning => turn is { IsDone: false };
+
+    /// <summary>Such as "3/12". Only some business lines number their pages.</summary>
+    public static string PageLabel(int pageNum, int pageCount, BUSSINESSTYPE business) =>
+        !NumbersPages(business) ? "" : pageCount > 0 ? $"{Math.Clamp(pageNum, 1, pageCount)}/{pageCount}" : $"{pageNum}";
+
+    public static bool NumbersPages(BUSSINESSTYPE business) => business is BUSSINESSTYPE.TARNOVA or BUSSINESSTYPE.TARNOVA_read;
+
+    /// <summary>Loads the page that the next turn shows.</summary>
+    public void SetContent(Texture picture, string line, int pageNum, int pageCount, E_Sub_CDMode mode = E_Sub_CDMode.None)
+    {
+        var leaf = Load(CurrentIndex, picture, isCover: false);
+        leaf.Subtitle.SetText_Content(line, mode);
+        leaf.PageText.Text = PageLabel(pageNum, pageCount, ApplicationManager.Instance.BusinessType);
+    }
+
+    /// <summary>Loads a cover: onto the shut book if that is still blank, and otherwise for the next turn to show.</summary>
+    /// <param name="bookIndex">Whose credits it bears: 0 is the lesson's own book.</param>
+    public void SetCover(Texture picture, string title, int bookIndex = 0) =>
+        Load(isBlank ? GetIndex : CurrentIndex, picture, isCover: true).Subtitle.SetText_Cover(title, bookIndex);
+
+    /// <summary>Turns to what was loaded last, which counts as the current page at once.</summary>
+    public Tween TurnPage(Action? way = null, bool backwards = false)
+    {
+        FinishTurn();
+        var from = CurrentLeaf;
+        GetIndex = CurrentIndex;
+        (CurrentLeaf.IsVisible, isBlank, afterTurn) = (true, false, way);
+        AudioManager.Instance.PlaySoundEffect("Sound/short_paper_slide", RustleVolume);
+
+        var moving = backwards ? CurrentLeaf : from;
+        Action<float> show = moving.IsCover ? share => hinge.Swing(moving, share) : share => curl.Bend(moving, share);
+        var start = backwards ? 1 : 0;
+        show(start);
+        return turn = this.ValueTo(start, 1 - start, moving.IsCover ? CoverSeconds : PageSeconds, show, Ease.InOutSine).OnComplete(() =>
+        {
+            Settle();
+            afterTurn?.Invoke();
+        });
+    }
+
+    /// <summary>Takes a running turn to its end, without its callback.</summary>
+    public void FinishTurn()
+    {
+        afterTurn = null;
+        if (IsTurning)
+            turn!.Complete();
+    }
+
+    /// <summary>Shuts the book onto a cover, while its parent shrinks and moves to the middle.</summary>
+    /// <param name="coverIndex">The page of the cover. Without one, the lesson's cover with the rank <paramref name="sequence"/>.</param>
+    public Tween TurnOverBook(Action? end, int sequence = 1, int coverIndex = -1, int bookIndex = 0)
+    {
+        var course = LessonAssetsUrlManager.Instance;
+        var cover = coverIndex >= 0 ? coverIndex : BookPages.Covers().Take(sequence).LastOrDefault();
+        var picture = course.GetStoryPagePicFinalUrl(cover) is { Length: > 0 } final ? final : course.GetStoryPagePicUrl(cover);
+        isBlank = false;
+        SetCover(DownloadManager.GetDownloadedImage(picture), LessonManager.Instance.LessonData.CourseName, bookIndex);
+        Parent?.ScaleTo(ClosedZoom, CoverSeconds, Ease.InOutSine).And().MoveLocalTo(Vec2.Zero, CoverSeconds, Ease.InOutSine);
+        return TurnPage(end, backwards: true);
+    }
+
+    /// <summary>Makes it a shut book with a blank cover.</summary>
+    public void ResetPages()
+    {
+        FinishTurn();
+        foreach (var leaf in leaves)
+            leaf.Show(null, isCover: true);
+        (GetIndex, isBlank) = (0, true);
+        Settle();
+    }
+
+    public void SetCorner(bool show) => Array.ForEach(leaves, leaf => leaf.Corner.Active = show && leaf == CurrentLeaf);
+
+    public void PageTextVisible(bool show) => Array.ForEach(leaves, leaf => leaf.PageText.Active = show);
+
+    public void SetHandShowOrHide(bool show) => Array.ForEach(leaves, leaf => leaf.Subtitle.ShowDots = show);
+
+    protected override void OnEnabled() => FitParent();
+
+    protected override void LateUpdate() => FitParent();
+
+    private void FitParent()
+    {
+        spine.Zoom = Math.Min(Width / NaturalSize.X, Height / NaturalSize.Y);
+        spine.X = -(BookLeaf.PageSize.X + BookLeaf.Overhang) / 2 * spine.Zoom;
+    }
+
+    private BookLeaf Load(int slot, Texture picture, bool isCover)
+    {
+        isBlank = false;
+        leaves[slot].Show(picture, isCover);
+        return leaves[slot];
+    }
+
+    private void Settle()
+    {
+        foreach (var leaf in leaves)
+        {
+            stack.Add(leaf);
+            (leaf.RotationY, leaf.IsVisible) = (0, leaf == CurrentLeaf);
+        }
+
+        curl.Rest();
+        hinge.Rest(isOpen: !CurrentLeaf.IsCover);
+    }
+}

@@ -1,0 +1,139 @@
+using Pemble.Content;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>The line of a book's page: with a hand that points along it, dots that count the child in, and a cover's credits.</summary>
+internal sealed class UISubtitleWithHand : UISubtitle
+{
+    private const int DotCount = 3;
+    private const float DotSize = 36;
+    private const float DotPitch = 46;
+    private const float DotSeconds = 1;
+    private const float HandGlideSeconds = 0.12f;
+
+    private readonly Highlighter highlighter;
+    private readonly Image[] dots;
+    private Tween? countdown;
+
+    public UISubtitleWithHand()
+    {
+        highlighter = new(LineText);
+        dots = [.. Enumerable.Range(0, DotCount).Select(i => new Image("Kit/circle") { Size = Vec2.All(DotSize), X = (i - DotCount) * DotPitch })];
+        DotsRoot.Add(dots);
+        Add(highlighter, DownText, DotsRoot, Hand);
+        highlighter.SendToBack();
+        PointerEnabled = false;
+    }
+
+    public Image Hand { get; } = new("Kit/hand-up") { Size = (117, 144), Pivot = (0.385f, 0.9f), Active = false };
+    public Node DotsRoot { get; } = new() { Active = false };
+
+    /// <summary>The small text under the line.</summary>
+    public Label DownText { get; } = new("", 44)
+    {
+        Anchor = Anchor.BottomEdge,
+        Height = 64,
+        Y = -24,
+        BestFit = true,
+        Color = COLOR_CONST.ReadingConver,
+    };
+
+    /// <summary>Whether the dots and the hand are used.</summary>
+    public bool ShowDots
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+                PutPointersAway();
+        }
+    }
+
+    public override void SetText(string text, E_Sub_CDMode cdMode = E_Sub_CDMode.None)
+    {
+        base.SetText(text, cdMode);
+        PutPointersAway();
+        highlighter.Mark(0);
+        if (cdMode == E_Sub_CDMode.None)
+            return;
+
+        FillColour = cdMode == E_Sub_CDMode.Red ? COLOR_CONST_STRING.Yellow : COLOR_CONST_STRING.Blue;
+        if (ShowDots)
+            CountIn(cdMode == E_Sub_CDMode.Red ? COLOR_CONST.Yellow : COLOR_CONST.Blue);
+    }
+
+    /// <summary>A title with the credits of a book: the lesson's own for 0, otherwise that of this number.</summary>
+    public void SetText_Cover(string title, int bookIndex)
+    {
+        var course = LessonAssetsUrlManager.Instance;
+        var author = bookIndex < 1 ? course.GetBookAuthor() : course.GetBookAuthor(bookIndex);
+        var illustrator = bookIndex < 1 ? course.GetBookIllustrator() : course.GetBookIllustrator(bookIndex);
+        DownText.Text = (author == "" ? "" : $"Author: {author}") + (illustrator == "" ? "" : $"    Illustrator: {illustrator}");
+        SetText(title);
+    }
+
+    public void SetText_Content(string text, E_Sub_CDMode cdMode)
+    {
+        DownText.Text = "";
+        SetText(text, cdMode);
+    }
+
+    /// <summary>The point just under the start of a character.</summary>
+    public Vec2 GetCharPos(int index) => LineText.CharacterRect(index).At((0, 0.15f));
+
+    protected override void OnFillMoved(bool coloured)
+    {
+        if (ShowDots && Filled < CurrentText.Length)
+            PointAt(GetCharPos(Filled));
+        else
+            Hand.Active = false;
+
+        // Without a hand or a colour the child would have nothing to follow.
+        if (!ShowDots && !coloured)
+            highlighter.Mark(Filled);
+    }
+
+    private void CountIn(Color lit)
+    {
+        DotsRoot.Active = true;
+        DotsRoot.Position = LineText.CharacterRect(0).At((0, 0.5f));
+        countdown = this.Hold(DotSeconds);
+        foreach (var dot in dots)
+        {
+            dot.Color = COLOR_CONST.Grey;
+            countdown = countdown.Then().Call(() => Light(dot, lit)).Then().Hold(DotSeconds);
+        }
+
+        countdown.OnComplete(() =>
+        {
+            DotsRoot.Active = false;
+            if (Filled == 0)
+                PointAt(GetCharPos(0));
+        });
+    }
+
+    private void Light(Image dot, Color lit)
+    {
+        dot.Color = lit;
+        dot.PunchScale(0.5f, 0.4f, swings: 1);
+        if (Filled == 0)
+            PointAt(DotsRoot.Position + dot.Position - (0, DotSize));
+    }
+
+    private void PointAt(Vec2 place)
+    {
+        // It glides along a row, and jumps to the start of the next.
+        Hand.KillTweens();
+        if (Hand.Active && place.X > Hand.X)
+            Hand.MoveTo(place, HandGlideSeconds, Ease.Linear);
+        else
+            (Hand.Position, Hand.Active) = (place, true);
+    }
+
+    private void PutPointersAway()
+    {
+        countdown?.Kill();
+        Hand.Active = DotsRoot.Active = false;
+    }
+}
