@@ -77,7 +77,8 @@ public sealed class LessonScreenTests
 
         Assert.Equal([0.5f, 0], new[] { panel.FullScreen(), panel.FullScreen() });
         walk.Run(0.7);
-        Assert.Equal((panel.Width, false, false), (panel.LessonModuleRoot.Width, Sight.Sees(panel.TeacherWindow), Sight.Sees(panel.ChildWindow)));
+        Assert.Equal(panel.Width, panel.LessonModuleRoot.Width);
+        Assert.False(Sight.Sees(panel.TeacherWindow) || Sight.Sees(panel.ChildWindow));
         Assert.NotNull(Sight.SpotOn(panel.PauseButton));
 
         Assert.Equal([0.5f, 0], new[] { panel.NormalScreen(), panel.NormalScreen() });

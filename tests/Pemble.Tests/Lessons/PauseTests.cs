@@ -142,7 +142,8 @@ public sealed class PauseTests
 
         Assert.Equal([level + 2, 1], walk.Host.Tracks("ThreWeight").Select(track => track.Get("thre_weight").Int()));
         Assert.Equal((-1, false), (Const.EVAL_LV_PLAYERPRF, LessonScene.Current!.IsAuto));
-        Assert.Equal([-1, 0, 1], new[] { "EVAL_LV_PLAYERPRF", "_USER_AUTO", "READ_WHOLE_BOOK_PLAYERPRF" }.Select(key => Preferences.GetInt(key, 9)));
+        string[] keys = ["EVAL_LV_PLAYERPRF", "_USER_AUTO", "READ_WHOLE_BOOK_PLAYERPRF"];
+        Assert.Equal([-1, 0, 1], keys.Select(key => Preferences.GetInt(key, 9)));
     }
 
     [Fact]

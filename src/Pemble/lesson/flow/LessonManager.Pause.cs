@@ -40,7 +40,7 @@ internal sealed partial class LessonManager
         ChangeToPauseDepth(true);
     }
 
-    /// <summary>Lets everything go on. Only the <see cref="InterruptManager"/> calls it, when nothing holds the lesson any more.</summary>
+    /// <summary>Lets everything go on. Only the <see cref="InterruptManager"/> calls it, when the last hold is gone.</summary>
     public void ResumeLesson()
     {
         AudioManager.Instance.Resume();

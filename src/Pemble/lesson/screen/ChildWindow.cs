@@ -1,6 +1,6 @@
 namespace Pemble.Lessons;
 
-/// <summary>Shows the child to the child. It keeps to a place in the column, and grows over the whole screen for an interrupt.</summary>
+/// <summary>Shows the child to itself: in the column, or for an interrupt over the whole screen.</summary>
 internal sealed class ChildWindow : WindowFrame
 {
     private const float GrowSeconds = 13f / Stage.FramesPerSecond;
@@ -10,8 +10,8 @@ internal sealed class ChildWindow : WindowFrame
     private const float Overhang = 24;
 
     private readonly Node home;
-    private readonly Image warningIcon = new() { Size = (300, 300), CatchesPointer = false, Active = false };
-    private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, CatchesPointer = false, Active = false };
+    private readonly Image warningIcon = new() { Size = (300, 300), Active = false };
+    private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, Active = false };
     private float growth;
 
     public ChildWindow(Node home)
@@ -39,8 +39,10 @@ internal sealed class ChildWindow : WindowFrame
     public void Warn(Sprite? icon, float seconds)
     {
         (warningIcon.Sprite, warningIcon.Active, headMask.Active) = (icon, icon is not null, icon is null);
-        warningIcon.Alpha = 0;
-        warningIcon.ValueTo(0, seconds, seconds, time => warningIcon.Alpha = Math.Abs(float.SinPi(time * BlinksPerSecond)), Ease.Linear);
+        Blink(0);
+        warningIcon.ValueTo(0, seconds, seconds, Blink, Ease.Linear);
+
+        void Blink(float time) => warningIcon.Alpha = Math.Abs(float.SinPi(time * BlinksPerSecond));
     }
 
     public void StopWarning()
@@ -52,10 +54,10 @@ internal sealed class ChildWindow : WindowFrame
     protected override void LateUpdate()
     {
         growth = Math.Clamp(growth + (IsEnlarged ? 1 : -1) * Time.RealDelta / GrowSeconds, 0, 1);
-        var (from, to) = (home.WorldRect, Parent!.Rect.Inflated(Vec2.All(Overhang)));
+        var small = Rect.Between(Parent!.ToLocal(home.WorldRect.Min), Parent.ToLocal(home.WorldRect.Max));
+        var large = Parent.Rect.Inflated(Vec2.All(Overhang));
         var along = Ease.InOutSine.At(growth);
-        var area = Rect.Between(Vec2.Lerp(Parent.ToLocal(from.Min), to.Min, along), Vec2.Lerp(Parent.ToLocal(from.Max), to.Max, along));
-        (LocalPosition, Size) = (area.Centre, area.Size);
+        (LocalPosition, Size) = (Vec2.Lerp(small.Centre, large.Centre, along), Vec2.Lerp(small.Size, large.Size, along));
 
         Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
         Controls.Alpha = 1 - along;

@@ -19,7 +19,8 @@ internal sealed class FlashCardOfModuleEnding : Node
     {
         var lesson = LessonAssetsUrlManager.Instance;
         var picture = DownloadManager.GetDownloadedImage(lesson.GetLessonWordCartoonPicUrl(index));
-        return Add(new FlashCard(picture, lesson.GetAllWords()[index]) { Position = Points[Children.Count % Points.Length], Zoom = 0.65f });
+        var place = Points[Children.Count % Points.Length];
+        return Add(new FlashCard(picture, lesson.GetAllWords()[index]) { Position = place, Zoom = 0.65f });
     }
 
     public void SlideAway()

@@ -13,11 +13,11 @@ internal sealed partial class LessonPanel : UIPanel
     private const float MaskSeconds = 1;
     private const float TopStrip = 184;
     private const float BottomStrip = 176;
-    private const float WindowMargin = 24;
 
     /// <summary>Where the teacher's window ends and the child's begins, as a share of the height.</summary>
     private const float Seam = 0.47f;
 
+    private static readonly Edges WindowMargins = new(32, 10, 24, 10);
     private static readonly Anchor ContentArea = new((0, 0), (ContentShare, 1));
     private static readonly Anchor ColumnArea = new((ContentShare, 0), (1, 1));
 
@@ -30,16 +30,16 @@ internal sealed partial class LessonPanel : UIPanel
 
     public LessonPanel()
     {
-        var teacherFrame = new WindowFrame { Anchor = new((0, Seam), (1, 1)), Margins = new Edges(WindowMargin + 8, TopStrip, WindowMargin, 10) };
-        var childSlot = new Node { Anchor = new((0, 0), (1, Seam)), Margins = new Edges(WindowMargin + 8, 10, WindowMargin, BottomStrip) };
+        var divider = new Image(Color.Hex(0x4A3428)) { Anchor = Anchor.LeftEdge, Width = 8, X = 4 };
+        var teacherFrame = new WindowFrame { Anchor = new((0, Seam), (1, 1)), Margins = WindowMargins with { Top = TopStrip } };
+        var childSlot = new Node { Anchor = new((0, 0), (1, Seam)), Margins = WindowMargins with { Bottom = BottomStrip } };
         TeacherWindow = teacherFrame.Inside;
         ChildWindow = new(childSlot);
         teacherFrame.Add(teacherWave);
-        rightPanel.Add(new Image(Color.Hex(0x4A3428)) { Anchor = Anchor.LeftEdge, Width = 8, X = 4 }, teacherFrame, childSlot, ModuleProgress);
+        rightPanel.Add(divider, teacherFrame, childSlot, ModuleProgress, rightPanelMask);
         ChildWindow.Controls.Add(studentWave, evalProgress, recoding);
         hud.Add(Stars, PauseButton);
         Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, rightPanel, hud, ChildWindow, DebugTexts);
-        rightPanel.Add(rightPanelMask);
 
         PauseButton.Anchor = Anchor.TopRight;
         PauseButton.Clicked += () => LessonManager.TryGet()?.OnPauseBtnClick();
@@ -100,7 +100,7 @@ internal sealed partial class LessonPanel : UIPanel
         SetMask(0);
     }
 
-    /// <summary>Sizes a page to these shares of the content area, and places it a little high, a little right or in the middle.</summary>
+    /// <summary>Fits a page to shares of the content area, and places it a little high, a little right or in the middle.</summary>
     public void SetPageLocalPos(Node page, float widthShare, float heightShare, bool offsetRight, bool up)
     {
         SetPageLocalPos(page, widthShare, heightShare);
@@ -110,7 +110,8 @@ internal sealed partial class LessonPanel : UIPanel
             page.LocalPosition = (offsetRight ? (Width * 0.9f - Height) / 10 : 0, 0);
     }
 
-    public void SetPageLocalPos(Node page, float widthShare, float heightShare) => SetRectScale(page, widthShare, heightShare, left: true);
+    public void SetPageLocalPos(Node page, float widthShare, float heightShare) =>
+        SetRectScale(page, widthShare, heightShare, left: true);
 
     /// <summary>Makes a node as large as fits these shares of the content area, or of the whole screen, keeping its shape.</summary>
     public void SetRectScale(Node node, float widthShare, float heightShare, bool left)

@@ -12,7 +12,9 @@ internal sealed class StarCounter : Image
     }
 
     public Skeleton StarSpine { get; } = new("Lesson/star", "Idle") { Position = (-86, 4), Zoom = 0.58f };
-    public Label StarText { get; } = new("0", 84) { Position = (52, 4), Size = (140, 110), Font = Font.Bold, BestFit = true, Wrap = false };
+
+    public Label StarText { get; } =
+        new("0", 84) { Position = (52, 4), Size = (140, 110), Font = Font.Bold, BestFit = true, Wrap = false };
 
     public void Refresh()
     {

@@ -3,7 +3,8 @@ namespace Pemble.Lessons;
 /// <summary>A window with round corners and an outline.</summary>
 internal class WindowFrame : Node
 {
-    private readonly Image glow = new("Lesson/window-lit") { Anchor = Anchor.Fill, Margins = new Edges(-10), CatchesPointer = false, Active = false };
+    private readonly Image glow =
+        new("Lesson/window-lit") { Anchor = Anchor.Fill, Margins = new Edges(-10), CatchesPointer = false, Active = false };
 
     public WindowFrame() => Add(Inside, new Image("Lesson/window") { Anchor = Anchor.Fill, CatchesPointer = false }, glow);
 
