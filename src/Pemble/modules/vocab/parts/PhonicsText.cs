@@ -1,0 +1,28 @@
+namespace Pemble.Modules.Vocab;
+
+/// <summary>One part of a word, on a toy brick that is as long as it. Each place in a word has its own colour.</summary>
+internal sealed class PhonicsText : Image
+{
+    public const float FontSize = 140;
+
+    private const float Gap = 80;
+    private const float BrickHeight = 220;
+
+    public PhonicsText(PartPlace place) : base($"Vocab/Parts/brick-{place.ToString().ToLowerInvariant()}")
+    {
+        (Place, Height, CatchesPointer) = (place, BrickHeight, false);
+
+        // A little high, since the brick's lower edge is its thickness.
+        Label = Add(new Label("", FontSize) { Font = Font.Bold, Color = Color.White, Y = 16, ReadsTags = false });
+    }
+
+    public PartPlace Place { get; }
+    public Label Label { get; }
+
+    /// <summary>Gives the brick's new width. An empty text has no brick, and the width 0.</summary>
+    public float SetText(string text)
+    {
+        (Label.Text, Label.FontSize, Active) = (text, FontSize, text.Length > 0);
+        return Width = Active ? Label.PreferredWidth + Gap : 0;
+    }
+}
