@@ -1,0 +1,93 @@
+using Pemble.Modules;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules;
+
+public sealed class ClosingTests
+{
+    private const string Plain = nameof(PostLessonModule);
+    private const string WithResult = nameof(PostLessonModule_V1);
+    private const string Upload = "LessonRecordUploaded";
+
+    [Theory]
+    [InlineData(Plain, 0.5)]
+    [InlineData(WithResult, 3)]
+    public void Without_the_hosts_record_or_a_tap_the_lesson_still_ends_once(string module, double patience)
+    {
+        using var walk = Walk.Of(module);
+        walk.Host.Outbox.Drop(Upload);
+        var closing = walk.PlayUntil<ClosingModule>(Child.Watching);
+        var began = Time.Now;
+        walk.RunUntil(() => closing.Step == ClosingModule.Steps.Goodbye);
+        Assert.Equal(patience, Time.Now - began, tolerance: 0.1);
+
+        walk.Play(Child.Watching);
+        Assert.InRange(Time.Now - began, 12, 40);
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+    }
+
+    [Fact]
+    public void The_result_closing_leaves_by_itself_when_the_teacher_has_no_clips()
+    {
+        using var walk = Walk.Of(WithResult, document =>
+        {
+            var avatar = document["config"]!["teacher_avatar"]!.AsObject();
+            avatar.Remove("idle_animation");
+            avatar.Remove("special_idles");
+        });
+        walk.Play(Child.Watching);
+    }
+
+    [Theory]
+    [InlineData(Plain, 14, "end_lesson,end_afternoon", "end_lesson")]
+    [InlineData(Plain, 3, "end_morning", "end_evening")]
+    [InlineData(WithResult, 14, "end_lesson,end_afternoon", "end_afternoon")]
+    [InlineData(WithResult, 14, "end_lesson,end_morning", "end_lesson")]
+    [InlineData(WithResult, 4, "end_lesson,end_morning", "end_morning")]
+    [InlineData(WithResult, 18, "end_lesson,end_evening", "end_evening")]
+    public void The_goodbye_goes_by_the_hour_and_by_the_lines_that_there_are(string module, int hour, string keys, string said)
+    {
+        using var walk = Walk.Of(module, options: new() { StartedAt = new(2026, 3, 2, hour, 30, 0, TimeSpan.Zero) }, edit: document =>
+        {
+            var record = Walk.RecordOf(document, module);
+            var line = record["start_sentence"]!;
+            foreach (var key in new[] { "end_lesson", "end_morning", "end_afternoon", "end_evening" })
+                record.Remove(key);
+            foreach (var key in keys.Split(','))
+                record[key] = line.DeepClone();
+        }).Play(Child.Good);
+
+        Assert.Single(walk.Log, entry => entry.Text.Contains($"Play-> {said}"));
+    }
+
+    [Theory]
+    [InlineData(0.87, "87", 3)]
+    [InlineData(0.5, "50", 2)]
+    [InlineData(0.05, "5", 1)]
+    [InlineData(1.4, "100", 3)]
+    [InlineData(-1, "0", 0)]
+    public void A_late_record_is_shown_over_the_empty_one_without_a_second_goodbye(double rate, string score, int stars)
+    {
+        using var walk = Walk.Of(WithResult);
+        walk.Host.LessonRecord["rate"] = rate;
+        walk.Host.Outbox.Delay(Upload, 5);
+        var board = walk.PlayUntil<PostLessonModule_V1>(Child.Watching, module => module.Step == ClosingModule.Steps.Goodbye).Board;
+        Assert.Equal(("0", "+0"), (board.Score.Text, board.Exp.Text));
+
+        walk.Run(3);
+        Assert.Equal((score, stars), (board.Score.Text, board.EndStartS.Count(star => star.Active)));
+        Assert.Equal(("+5", "+1", "+10", "1"), (board.StarNum.Text, board.TicketNum.Text, board.Exp.Text, board.Level.Text));
+        Assert.Single(walk.Log, entry => entry.Text.Contains("Play-> "));
+    }
+
+    [Theory]
+    [InlineData("1", "Sound/course/exit_course_tip", false)]
+    [InlineData("4", "Sound/course/exit_course_tip_kv", true)]
+    public void The_business_line_decides_the_look_and_the_tip(string businessType, string tip, bool hasWords)
+    {
+        using var walk = Walk.Of(Plain, document => document["business_type"] = businessType);
+        var board = walk.PlayUntil<PostLessonModule>(Child.Watching).Board;
+        Assert.Equal(hasWords, board.Description.Text != "");
+        walk.RunUntil(() => AudioManager.Instance.Playing.Contains(tip), 15);
+    }
+}
