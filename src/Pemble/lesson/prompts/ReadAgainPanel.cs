@@ -1,14 +1,13 @@
 namespace Pemble.Lessons;
 
-/// <summary>Asks whether to read a page or a word again, with Wumpo listening for the answer. It leaves by fading.</summary>
+/// <summary>Asks whether to read a page or a word again. It leaves by fading.</summary>
 internal sealed class ReadAgainPanel : YesNoPrompt
 {
     private const float AnswerSeconds = 0.3f;
 
     public ReadAgainPanel(LessonModule module, string question = "") : base(module, question == "" ? "Read again?" : question)
     {
-        Hint.Add(HintLine(), new Image("Prompts/microphone") { Position = (-530, 0), Zoom = 0.7f, Rotation = 12 });
-        Scenery.Add(new Skeleton("Mascot/wumpo", loop: "listen") { Position = (-500, -520), Zoom = 0.85f });
+        Hint.Add(HintLine(), new Image("Prompts/microphone") { Y = -330, Rotation = 12 });
     }
 
     public override void ShowHint() => GrowIn(Hint, from: 0);

@@ -15,6 +15,9 @@ internal abstract class YesNoPrompt : Node
     protected const float AppearSeconds = 0.5f;
     protected const float Half = 0.5f;
 
+    private const string HintText =
+        "<color=#ffffff>Say</color> <color=#00ACFF>'Yes'</color> <color=#ffffff>or</color> <color=#00ACFF>'No'</color>";
+
     private readonly LessonModule module;
     private Action? yesAction;
     private Action? noAction;
@@ -27,7 +30,8 @@ internal abstract class YesNoPrompt : Node
         this.module = module;
         Anchor = Anchor.Fill;
         Question.Text = question;
-        TeacherBubble.Add(Bubble((1160, 400), Color.White), Badge("orange", "repeat", (-400, 30)), Question);
+        var again = new Image("Kit/icon-repeat") { Position = (-400, 30), Size = (190, 190), Color = Color.Hex(0xFF8A3D) };
+        TeacherBubble.Add(Bubble((1160, 400), Color.White), again, Question);
         AnswerBubble.Add(Bubble((640, 380), Color.Hex(0xFFE9B7)), AnswerText);
         Buttons.Add(Yes, No);
         Yes.Clicked += () => Choose("Yes", yesAction);
@@ -36,8 +40,8 @@ internal abstract class YesNoPrompt : Node
     }
 
     public Label Question { get; } = new("", 120) { Size = (780, 260), Position = (130, 32), Font = Font.Bold, BestFit = true };
-    public Button Yes { get; } = Badge("green", "tick", (-260, 0), zoom: 1.8f);
-    public Button No { get; } = Badge("red", "cross", (260, 0), zoom: 1.8f);
+    public Button Yes { get; } = ChoiceButton("green", "tick", (-260, 0));
+    public Button No { get; } = ChoiceButton("red", "cross", (260, 0));
     public Label AnswerText { get; } = new("", 170) { Y = 32, Font = Font.Bold };
 
     /// <summary>Dims what lies behind, and keeps taps from it.</summary>
@@ -89,12 +93,8 @@ internal abstract class YesNoPrompt : Node
     /// <summary>The words of the hint, on a dark strip.</summary>
     protected static Node HintLine()
     {
-        var strip = new Image("Kit/rounded") { Size = (880, 180), Color = Color.Hex(0x2B1D3A, 0.9f) };
-        strip.Add(new Label(
-            "<color=#ffffff>Say</color> <color=#00ACFF>'Yes'</color> <color=#ffffff>or</color> <color=#00ACFF>'No'</color>", 96)
-        {
-            Font = Font.Bold,
-        });
+        var strip = new Image("Kit/rounded") { Size = (880, 180), Color = Color.Hex(0x2B1D3A) };
+        strip.Add(new Label(HintText, 96) { Font = Font.Bold });
         return strip;
     }
 
@@ -111,8 +111,8 @@ internal abstract class YesNoPrompt : Node
     /// <summary>A speech bubble whose tail points to the right, where the teacher and the child are.</summary>
     private static Image Bubble(Vec2 size, Color color) => new("Kit/bubble") { Size = size, Scale = (-1, 1), Color = color };
 
-    private static Button Badge(string colour, string icon, Vec2 position, float zoom = 1) =>
-        new($"Kit/button-{colour}", $"Kit/icon-{icon}") { Name = icon, Position = position, Zoom = zoom };
+    private static Button ChoiceButton(string colour, string icon, Vec2 position) =>
+        new($"Kit/button-{colour}", $"Kit/icon-{icon}") { Name = icon, Position = position, Zoom = 1.8f };
 
     private void Choose(string answer, Action? action)
     {

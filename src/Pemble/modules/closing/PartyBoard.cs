@@ -5,7 +5,7 @@ internal abstract class PartyBoard : Node
 {
     private readonly Image rays = new("Kit/rays") { Size = (2400, 2400), Y = 150, Alpha = 0.5f };
     private readonly FitBox box = new((1400, 1400), share: (0.9f, 0.9f));
-    private readonly Skeleton wumpo = new("Mascot/wumpo", loop: "idle") { Position = (-520, -500), Zoom = 0.85f };
+    private readonly Skeleton wumpo = new("Mascot/wumpo", loop: "idle") { Position = (-530, -530), Zoom = 0.8f };
     private readonly Particles confetti = new("Particles/win_cfx") { Y = 300, PlaysWhenShown = false };
 
     protected PartyBoard()

@@ -9,7 +9,8 @@ internal sealed class ResultBoard : PartyBoard
     private const float StarSpacing = 0.3f;
     private const float BadgeSpacing = 270;
 
-    private static readonly (Vec2 Place, float Zoom, float Tilt)[] StarPlaces = [((-320, 450), 1.1f, 14), ((0, 510), 1.4f, 0), ((320, 450), 1.1f, -14)];
+    private static readonly (Vec2 Place, float Zoom, float Tilt)[] StarPlaces =
+        [((-320, 450), 1.1f, 14), ((0, 510), 1.4f, 0), ((320, 450), 1.1f, -14)];
 
     public ResultBoard()
     {

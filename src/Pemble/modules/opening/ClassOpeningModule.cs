@@ -76,6 +76,8 @@ internal sealed class ClassOpeningModule : LessonModule<ClassOpeningModule.Steps
             if (id.Contains(PauseMark, StringComparison.Ordinal))
             {
                 Manager.OnPauseBtnClick();
+
+                // Game time stands still until the dialog is closed.
                 yield return Wait.Seconds(0);
                 break;
             }

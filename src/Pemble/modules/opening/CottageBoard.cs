@@ -11,7 +11,7 @@ internal sealed class CottageBoard : Node
     public CottageBoard(bool isNight)
     {
         IsNight = isNight;
-        (Anchor, ClipsChildren, PointerEnabled) = (Anchor.Fill, true, false);
+        (Anchor, PointerEnabled) = (Anchor.Fill, false);
         cottage = new(isNight ? "Opening/night" : "Opening/day") { Y = 110 };
         plate.Add(SpeechText);
         Add(new Backdrop(isNight ? "Kit/backdrop-night" : "Kit/backdrop-meadow"), cottage, Wumpo, plate);
