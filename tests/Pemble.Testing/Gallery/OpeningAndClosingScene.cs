@@ -3,7 +3,7 @@ using Pemble.Proto;
 
 namespace Pemble.Testing;
 
-/// <summary>The looks of the opening and the closing that a walk does not show: the night, and a course picture without words.</summary>
+/// <summary>The looks of the opening and the closing that a walk does not show: the night, the course picture, the way out.</summary>
 internal sealed class OpeningAndClosingScene : PlayerScene
 {
     public override StageOptions Configure(StageOptions options) => base.Configure(options) with { StartedAt = options.StartedAt.AddHours(10) };
@@ -19,5 +19,8 @@ internal sealed class OpeningAndClosingScene : PlayerScene
         stage.RunUntil(() => stage.Stage.Root.Below<PartyBoard>().Any(board => board.Exit.Active));
         stage.Run(1);
         stage.Shoot("closing-picture");
+
+        stage.Stage.Root.Below<CoursePictureBoard>().Single().ShowTexts("You did so well today!", "Next");
+        stage.Shoot("closing-words");
     }
 }
