@@ -1,5 +1,6 @@
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Reading;
 
 namespace Pemble;
 
@@ -15,6 +16,10 @@ internal static class ModuleTable
         Module<PostLessonModule_V1>(ModuleMarks.NoInterrupt),
 
         // Reading with the teacher
+        Module<EchoReadingModule>(ModuleMarks.NeutralAndNegative),
+        Module<EchoReadingModule_L1>(ModuleMarks.NeutralAndNegative),
+        Module<EchoReading_Review>(ModuleMarks.NeutralAndNegative),
+        Module<EchoReading_Review_L0>(),
 
         // Other ways through a book
 

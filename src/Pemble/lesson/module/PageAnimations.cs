@@ -6,7 +6,8 @@ namespace Pemble.Lessons;
 /// <summary>The lesson's own page animations ("spine_animation"), kept for each slot of the book view.</summary>
 internal sealed class PageAnimations
 {
-    private const float Zoom = 0.35f;
+    /// <summary>The width of the page for which the animations are laid out.</summary>
+    private const float PageWidth = 1880;
 
     private readonly Dictionary<(int Slot, int Index), Skeleton> skeletons = [];
 
@@ -36,12 +37,19 @@ internal sealed class PageAnimations
             skeleton.Speed = 1;
     }
 
+    /// <summary>Takes all animations off the pages.</summary>
+    public void Hide()
+    {
+        foreach (var skeleton in skeletons.Values)
+            skeleton.Active = false;
+    }
+
     private static Skeleton? Build(int index, Node parent)
     {
         if (LessonAssetsUrlManager.Instance.CreatePageSDA(index) is not { } data)
             return null;
 
-        var skeleton = parent.Add(new Skeleton(data) { Anchor = Anchor.BottomLeft, Zoom = Zoom });
+        var skeleton = parent.Add(new Skeleton(data) { Zoom = parent.Width / PageWidth });
         skeleton.EventRaised += _ => AudioManager.Instance.PlaySoundEffect("Barking");
         return skeleton;
     }

@@ -57,6 +57,11 @@ internal abstract class SpineBookModule<TStep> : BookModule<TStep>
         return Wait.Until(() => SpineAnimFinished);
     }
 
+    protected virtual int NumberInBook(int page) => page - SpineCover;
+
+    /// <summary>The index of the lesson's word whose sound a page's animation plays.</summary>
+    protected virtual int SoundOf(int page) => page;
+
     private void SetSpineAnim(int page)
     {
         earlierFigures?.Destroy();
@@ -71,25 +76,22 @@ internal abstract class SpineBookModule<TStep> : BookModule<TStep>
         figures.EventRaised += name => SpineEvent(name, page);
     }
 
-    /// <summary>The number of the lesson's word whose sound a page plays.</summary>
-    protected virtual int SoundOf(int page) => page;
-
     private void SpineEvent(string name, int page)
     {
         if (name.Equals("sound", StringComparison.OrdinalIgnoreCase))
             Manager.PlaySound(SoundOf(page));
     }
 
-    private string AnimationOf(int page) => $"{page - SpineCover}";
+    private string AnimationOf(int page) => $"{NumberInBook(page)}";
 
     /// <summary>Null for a page that lacks its animation or its background, since neither is a whole picture alone.</summary>
     private string? BackgroundOf(int page)
     {
-        if (spine is null || page <= SpineCover)
+        if (spine is null || NumberInBook(page) <= 0)
             return null;
 
         if (spine.Animations.ContainsKey(AnimationOf(page)))
-            return LessonData.TryGetSpineBgUrl(page - SpineCover, SpineCover) is { Length: > 0 } url ? url : null;
+            return LessonData.TryGetSpineBgUrl(NumberInBook(page), SpineCover) is { Length: > 0 } url ? url : null;
 
         Log.Warning($"The book's skeleton has no animation for page {page}");
         return null;

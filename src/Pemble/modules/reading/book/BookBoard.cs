@@ -10,7 +10,7 @@ internal sealed class BookBoard : Node
     public BookBoard()
     {
         Anchor = Anchor.Fill;
-        Scenery.Add(new Image("Book/reading-corner") { Anchor = Anchor.Fill, Fit = ImageFit.Cover });
+        Scenery.Add(new Backdrop("Book/reading-corner"));
         Scenery.Add(Stars.Select(at => new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }));
         TurnPageParent.Add(Book);
         Content.Add(TurnPageParent, PrevPageBtn);

@@ -1,0 +1,37 @@
+using Pemble.Lessons;
+
+namespace Pemble.Modules;
+
+/// <summary>How a recording begins.</summary>
+internal enum RecordStart
+{
+    /// <summary>By itself or at a tap on the record button, as the child has chosen.</summary>
+    AsChosen,
+
+    /// <summary>By itself, whatever the child has chosen.</summary>
+    AtOnce,
+}
+
+/// <summary>The child's turn to speak. A routine yields it, and then has the score.</summary>
+internal sealed class SpeakingTurn : Wait
+{
+    private float? score;
+
+    /// <param name="record">Starts the recording, and is given what to call with its score.</param>
+    public SpeakingTurn(LessonModule module, float delay, RecordStart start, Action<Action<float>> record)
+    {
+        module.After(delay, () =>
+        {
+            if (start == RecordStart.AsChosen)
+                LessonManager.Instance.Panel.ShowRecord(_ => Begin());
+            else
+                Begin();
+        });
+
+        void Begin() => record(result => score = result);
+    }
+
+    public override bool IsDone => score is not null;
+
+    public float Score => score ?? throw new InvalidOperationException("The child has not been scored yet.");
+}

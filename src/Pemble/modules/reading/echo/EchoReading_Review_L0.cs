@@ -1,0 +1,167 @@
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>
+/// Echo reading of the week's books, which the child chooses one by one. The teacher reads every page of a book, and the child
+/// repeats those in the range, or all of them if the pause panel says so.
+/// </summary>
+internal sealed class EchoReading_Review_L0 : EchoModule
+{
+    private const int FewestBooksToChooseFrom = 3;
+    private const float CoverSeconds = 1;
+    private const float LeaveSeconds = 1;
+
+    private readonly SpeakerIcons icons = new();
+    private readonly Asker asker;
+    private List<SelectBookInfo> books = [];
+    private int bookIndex;
+
+    /// <summary>The place of the current page in its book, whose cover has place 0.</summary>
+    private int position = FirstPage;
+
+    public EchoReading_Review_L0()
+    {
+        asker = new(this);
+        Board.TurnPageParent.Add(icons);
+        Add(Choice);
+    }
+
+    /// <summary>When false there is no choice, and only the week's first book is read.</summary>
+    public bool IsReview { get; init; } = true;
+
+    public BookSelectingUI Choice { get; } = new();
+
+    protected override string IconImageName => "BookChoice";
+    protected override bool ReportsCountAfterAttempt => true;
+    protected override bool IsEchoed => base.IsEchoed && (Preferences.GetInt(PauseSettings.WholeBookKey) == 1 || Cursor.InRange(CurrentPage));
+    protected override bool IsBookOver => position >= Pages.Count;
+    protected override int PageNumber => position;
+
+    private List<int> Pages => books[bookIndex].PageIds;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        books = SelectBookInfo.FindAll();
+        Choice.InitBookList(books, SetCover, AfterBookTweenIn);
+        PageUI.PageTextVisible(AvailablePages.Count == 0);
+    }
+
+    protected override void UpdateStep()
+    {
+        icons.Hide();
+        if (books.Count >= (IsReview ? FewestBooksToChooseFrom : 1))
+        {
+            base.UpdateStep();
+            return;
+        }
+
+        $"EchoReading_Review_L0 book number is less than 3 - :{books.Count}".PrintError();
+        Manager.NextModule();
+    }
+
+    protected override void ContentFadeIn()
+    {
+        IconObject?.Active = false;
+        Step = EchoStep.BetweenBooks;
+        if (IsReview)
+        {
+            Choice.BookCoverTweenIn();
+            return;
+        }
+
+        SetCover(0);
+        AfterBookTweenIn();
+    }
+
+    protected override int NumberInBook(int page) => Pages.IndexOf(page);
+
+    protected override int SoundOf(int page) => NumberInBook(page);
+
+    /// <summary>No page is passed over: the range only says which ones are repeated.</summary>
+    protected override void SkipPages()
+    {
+    }
+
+    protected override void AdvancePage()
+    {
+        MoveTo(position + 1);
+        asker.AllowRepeat();
+    }
+
+    protected override float TeacherAnimojiSpeak()
+    {
+        icons.ShowTeacher(withMicrophone: IsEchoed);
+        return base.TeacherAnimojiSpeak();
+    }
+
+    protected override void BeginRecord(Action<float> scored)
+    {
+        base.BeginRecord(scored);
+        After(Const.VAD_START_TIME, icons.PulseMicrophone);
+    }
+
+    protected override void CloseBook()
+    {
+        Choice.AddReadList(bookIndex);
+        PageUI.TurnOverBook(AskWhatNext, coverIndex: Pages[0], bookIndex: bookIndex);
+    }
+
+    private void AskWhatNext()
+    {
+        if (IsReview && !Choice.IsAllRead)
+            asker.LearnAgain("Read Another Book?", () => Run(ChangeBook()), Finish);
+        else
+            asker.ReadAllPages(ReadWholeBook, Finish);
+    }
+
+    private void MoveTo(int newPosition)
+    {
+        if (newPosition < Pages.Count)
+        {
+            Cursor.Place(Pages[newPosition]);
+            if (newPosition != position)
+                Cursor.Report(CurrentPage);
+        }
+
+        position = newPosition;
+    }
+
+    private void SetCover(int chosen)
+    {
+        bookIndex = chosen;
+        PageCount = Pages.Count - 1;
+        MoveTo(position);
+        LoadCover(Pages[0], bookIndex);
+        InitSpine(Pages[0]);
+    }
+
+    private void AfterBookTweenIn()
+    {
+        (Board.Content.X, Board.Content.Active) = (0, true);
+        SlideIn(Board.Content).OnComplete(() => After(CoverSeconds, ReadOn));
+    }
+
+    private IEnumerator<Wait> ChangeBook()
+    {
+        yield return Board.Content.MoveXTo(-Width, LeaveSeconds);
+        (Board.TurnPageParent.Zoom, Board.Content.Active) = (1, false);
+        PlaceBook();
+        MoveTo(FirstPage);
+        ResetBook();
+        Choice.BookCoverTweenIn();
+    }
+
+    private void ReadWholeBook()
+    {
+        MoveTo(0);
+        ResetBook();
+        LoadCover(Pages[0], bookIndex);
+        BringBookCloser(() =>
+        {
+            MoveTo(FirstPage);
+            ReadOn();
+        });
+    }
+}

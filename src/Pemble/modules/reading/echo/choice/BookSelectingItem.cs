@@ -1,0 +1,75 @@
+namespace Pemble.Modules.Reading;
+
+/// <summary>One book to choose: its cover, which rocks while it waits, and a plate with its title.</summary>
+internal sealed class BookSelectingItem : Node
+{
+    public const float SlideSeconds = 0.6f;
+    public const float ChoiceSeconds = 0.65f;
+
+    private const float RockSeconds = 1.4f;
+    private const float RockDegrees = 2.5f;
+    private const float DimAlpha = 0.35f;
+    private const float ChosenZoom = 1.3f;
+    private const float CoverY = 110;
+    private const float TitleY = -230;
+    private const float Raise = 60;
+    private const float CoverDrop = 1500;
+    private const float TitleDrop = 200;
+    private const float TitleRise = 1200;
+
+    private readonly float rock;
+    private readonly Button title = new("Kit/plate") { Size = (520, 180) };
+    private readonly Image tick = new("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-40, -30), Zoom = 0.7f };
+    private readonly Image veil = new("Kit/rounded-small") { Anchor = Anchor.Fill, Margins = new Edges(8), Color = Color.Hex(0xFFF8EA, 0.6f) };
+
+    public BookSelectingItem(SelectBookInfo book, bool isRaised)
+    {
+        var first = book.PageIds[0];
+        var picture = new Image { Texture = BookPages.Picture(first), Size = (440, 330), Position = (16, 14), Fit = ImageFit.Cover };
+        picture.Add(new Image("Book/picture-frame") { Anchor = Anchor.Fill, Margins = new Edges(-12) });
+        tick.Add(new Image("Kit/icon-tick"));
+        Cover.Add(picture, veil, tick);
+        title.Add(new Label(BookPages.Line(first), 68) { Anchor = Anchor.Fill, Margins = new Edges(30, 16, 30, 30), Font = Font.Bold, BestFit = true });
+        Add(Cover, title);
+        (Y, rock) = isRaised ? (Raise, RockDegrees) : (-Raise, -RockDegrees);
+        Cover.Clicked += () => Clicked?.Invoke();
+        title.Clicked += () => Clicked?.Invoke();
+    }
+
+    public event Action? Clicked;
+
+    public Button Cover { get; } = new("Book/small-book");
+    public bool IsRead { get; set; }
+
+    public void SlideIn()
+    {
+        veil.Active = tick.Active = IsRead;
+        Cover.Interactable = title.Interactable = !IsRead;
+        Cover.KillTweens();
+        title.KillTweens();
+        (Cover.Y, Cover.Rotation, title.Y, title.Alpha) = (CoverY - CoverDrop, 0, TitleY - TitleDrop, 0);
+        title.MoveYTo(TitleY, SlideSeconds, Ease.InOutSine).And().FadeTo(IsRead ? DimAlpha : 1, SlideSeconds);
+        Cover.MoveYTo(CoverY, SlideSeconds, Ease.InOutSine);
+        if (!IsRead)
+            Cover.RotateTo(rock, RockSeconds, Ease.InOutSine).From(-rock).Yoyo();
+    }
+
+    /// <summary>The chosen title swells, and the others fade.</summary>
+    public void ShowChoice(bool isChosen)
+    {
+        if (!isChosen)
+        {
+            title.FadeTo(DimAlpha, ChoiceSeconds, Ease.Linear);
+            return;
+        }
+
+        BringToFront();
+        title.ValueTo(0, 1, ChoiceSeconds, share => title.Zoom = float.Lerp(1, ChosenZoom, float.SinPi(share)), Ease.Linear);
+    }
+
+    public void SlideOut()
+    {
+        title.MoveYTo(TitleY + TitleRise, SlideSeconds);
+        Cover.MoveYTo(CoverY - CoverDrop, SlideSeconds);
+    }
+}
