@@ -74,7 +74,7 @@ internal sealed class TurnPageUI : Node
         var from = CurrentLeaf;
         GetIndex = CurrentIndex;
         (CurrentLeaf.IsVisible, isBlank, afterTurn) = (true, false, way);
-        AudioManager.Instance.PlaySoundEffect("Sound/short_paper_slide", RustleVolume);
+        AudioManager.Instance.PlaySoundEffect("short_paper_slide", RustleVolume);
 
         var moving = backwards ? CurrentLeaf : from;
         Action<float> show = moving.IsCover ? share => hinge.Swing(moving, share) : share => curl.Bend(moving, share);

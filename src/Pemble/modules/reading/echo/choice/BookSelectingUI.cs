@@ -50,7 +50,7 @@ internal sealed class BookSelectingUI : Node
             return;
 
         CanSelect = false;
-        AudioManager.Instance.PlaySoundEffect("Sound/Kit/pick_up");
+        AudioManager.Instance.PlaySoundEffect("Kit/pick_up");
         onBookClick?.Invoke(index);
         Run(Leave(items[index]));
     }
