@@ -16,7 +16,7 @@ internal sealed class Utterance
     public static Utterance? In(ReadOnlySpan<short> recording)
     {
         var levels = Loudness.Of(recording);
-        if (VoiceActivity.Find(levels) is not { } speech)
+        if ((VoiceActivity.Find(levels) ?? VoiceActivity.FindHeldSound(levels)) is not { } speech)
             return null;
 
         var first = speech.Start - MarginFrames;

@@ -16,6 +16,8 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
     private const float WidestMargin = 10;
     private const float VoiceRange = 30;
     private const int ShortestSound = 6;
+    private const int LongestHeldSound = 70;
+    private const float FaintestHeldSound = 36;
 
     /// <summary>The speech in a row of <see cref="Loudness"/> levels, or null if there is none.</summary>
     public static VoiceActivity? Find(ReadOnlySpan<float> levels)
@@ -35,6 +37,16 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         }
 
         return start < 0 ? null : new VoiceActivity(start, end, threshold);
+    }
+
+    /// <summary>A finished recording that is one short, loud sound with no room around it, as when a vowel is cut out of a word.</summary>
+    public static VoiceActivity? FindHeldSound(float[] levels)
+    {
+        var start = Array.FindIndex(levels, level => level > DeadLevel);
+        var end = Array.FindLastIndex(levels, level => level > DeadLevel) + 1;
+        return end - start is >= 2 * ShortestSound and <= LongestHeldSound && levels[start..end].Average() > FaintestHeldSound
+            ? new VoiceActivity(start, end, DeadLevel)
+            : null;
     }
 
     private static float? ThresholdOf(ReadOnlySpan<float> levels)
