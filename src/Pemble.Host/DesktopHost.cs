@@ -41,7 +41,7 @@ public sealed class DesktopHost : IHost, IDisposable
         try
         {
             child = new Child(options.DataFolder, options.ChildName);
-            cacheFolder = Directory.CreateDirectory(Path.Join(options.DataFolder, "cache")).FullName;
+            cacheFolder = PrepareCache(options.DataFolder, course);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -117,6 +117,16 @@ public sealed class DesktopHost : IHost, IDisposable
         scorer.Dispose();
         server.Dispose();
         journal.Dispose();
+    }
+
+    /// <summary>The player never fetches a file twice. A course given by path may have been edited, so its cache starts empty.</summary>
+    private static string PrepareCache(string dataFolder, Course course)
+    {
+        var isGuest = course is { IsLocal: true, BakedName: null };
+        var folder = Path.Join(dataFolder, isGuest ? "guest-cache" : "cache");
+        if (isGuest && Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        return Directory.CreateDirectory(folder).FullName;
     }
 
     private void Answer(string name, object[] arguments)

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Microsoft.AspNetCore.Http;
 
 namespace Pemble.Host.Content;
@@ -10,6 +8,7 @@ internal sealed class ContentSite
     private const string CoursesPath = "courses/";
     private const string CdnPath = "cdn/";
     private const string SignedPath = "signed/";
+    private const string GuestName = "_guest";
     private const string ReviewName = "review.json";
 
     private readonly Uri root;
@@ -25,10 +24,7 @@ internal sealed class ContentSite
 
         // The folder stands among the baked ones, so that a copy of a baked course still finds "../shared".
         if (course.IsLocal && Path.GetDirectoryName(course.Document) is { } folder)
-        {
-            var name = Path.GetDirectoryName(folder) == shelf.Folder ? Path.GetFileName(folder) : GuestName(course.Document);
-            own = new ServedFolder(folder, Baked.AddressOf(name + "/"));
-        }
+            own = new ServedFolder(folder, Baked.AddressOf($"{course.BakedName ?? GuestName}/"));
 
         // The player cuts the course's address at these two.
         DocumentAddress = (own?.AddressOf(documentName).AbsoluteUri ?? course.Document).Replace(",", "%2C").Replace(";", "%3B");
@@ -75,10 +71,6 @@ internal sealed class ContentSite
     /// <summary>What follows a prefix in a request's path, or null if that starts otherwise.</summary>
     public static string? Below(string prefix, string path) =>
         path.StartsWith("/" + prefix, StringComparison.Ordinal) ? path[(prefix.Length + 1)..] : null;
-
-    // The player's cache knows files by their paths, so two courses must not share one.
-    private static string GuestName(string document) =>
-        "guest-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(document)), 0, 4);
 
     // A video is read in ranges when it is sought in.
     private static IResult Send(string? file) => file is null ? Results.NotFound() : Results.File(file, enableRangeProcessing: true);

@@ -20,7 +20,7 @@ internal sealed class CourseShelf(string folder)
         if (Uri.TryCreate(wanted, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
             return new Course(address.AbsoluteUri, IsLocal: false);
         if (Names.Contains(wanted))
-            return new Course(DocumentOf(wanted), IsLocal: true);
+            return new Course(DocumentOf(wanted), IsLocal: true, BakedName: wanted);
 
         var path = wanted.StartsWith("file:", StringComparison.Ordinal) && address is not null ? address.LocalPath : wanted;
         if (Directory.Exists(path))
@@ -38,4 +38,4 @@ internal sealed class CourseShelf(string folder)
 
 /// <summary>A course to play.</summary>
 /// <param name="Document">The full path of its document, or its URL.</param>
-internal sealed record Course(string Document, bool IsLocal);
+internal sealed record Course(string Document, bool IsLocal, string? BakedName = null);

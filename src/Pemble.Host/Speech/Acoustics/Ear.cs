@@ -13,7 +13,7 @@ internal sealed unsafe class Ear : IDisposable
 
     // The model expects an utterance's mean spectrum to be taken away, as that is the microphone's colour. But the mean of
     // one short word is mostly the word, so the mean of speech in general is mixed in, weighing as much as this many frames.
-    private const float UsualFrames = 100;
+    private const float UsualFrames = 200;
 
     // The means that the model was trained with took in pauses, which ours leave out.
     private const float PauseAllowance = 6;

@@ -3,13 +3,15 @@ namespace Pemble.Host.Speech;
 /// <summary>How a recording fits a script.</summary>
 /// <param name="Phones">For each phone its mean cost above the yardstick, or null where its word was left out.</param>
 /// <param name="Stray">The share of the speech that belongs to no word of the script.</param>
-/// <param name="Yardstick">The mean cost of the speech along the best row of any phones.</param>
-internal sealed record Alignment(float?[] Phones, float Stray, float Yardstick);
+internal sealed record Alignment(float?[] Phones, float Stray);
 
 /// <summary>Lays a script over a recording in the cheapest way. Words may be left out, and anything may be said between them.</summary>
 internal sealed class Aligner(Utterance utterance, Evidence evidence)
 {
-    private const float StraySpeechCost = 50;
+    // At 1 only the very sound that a native speaker makes between these neighbours will do; at 0, any fair try at the phone.
+    private const float Strictness = 0.3f;
+
+    private const float StraySpeechCost = 62;
     private const float StrayNoiseCost = 16;
     private const float LeftOutWordCost = 1000;
     private const float LeftOutStepCost = 130;
@@ -21,7 +23,7 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
         var path = BestPath(script);
         var sums = new float[script.Phones.Count];
         var lengths = new int[script.Phones.Count];
-        float loud = 0, stray = 0, loudYardstick = 0;
+        float loud = 0, stray = 0;
         for (var frame = 0; frame < path.Length; frame++)
         {
             var step = path[frame];
@@ -29,7 +31,6 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
             {
                 loud++;
                 stray += step.IsGap ? 1 : 0;
-                loudYardstick += yardstick[frame];
             }
 
             if (!step.IsGap)
@@ -39,11 +40,11 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
             }
         }
 
-        return new Alignment([.. sums.Zip(lengths, (sum, length) => length > 0 ? sum / length : (float?)null)], stray / loud, loudYardstick / loud);
+        return new Alignment([.. sums.Zip(lengths, (sum, length) => length > 0 ? sum / length : (float?)null)], stray / loud);
     }
 
-    // Half of the cost asks for the very sound that a native speaker makes here, and half for any fair try at the phone.
-    private float Cost(int frame, Script.Step step) => (evidence.OfSenones(frame, step.Senones) + evidence.OfStates(frame, step.States)) / 2f;
+    private float Cost(int frame, Script.Step step) =>
+        float.Lerp(evidence.OfStates(frame, step.States), evidence.OfSenones(frame, step.Senones), Strictness);
 
     private float GapCost(int frame, Script script) =>
         Math.Min(evidence.OfStates(frame, script.Silence), yardstick[frame] + (utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost));

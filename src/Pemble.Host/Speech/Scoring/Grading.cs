@@ -6,21 +6,33 @@ internal static class Grading
     public const float PassMark = 0.4f;
     public const float TopMark = 0.6f;
 
+    private const float PassCost = 37.7f;
+    private const float StrayCost = 41;
+
+    // A short text fits by luck more easily than a long one.
+    private const float LuckCost = 4.6f;
+
     // One ruined phone must not outweigh all the others.
-    private const float WorstPhoneCost = 90;
-    private const float StrayCost = 40;
-    private const float PassCost = 45;
-    private const float Spread = 12;
+    private const float WorstCostInText = 65;
+
+    private const float PartPassCost = 42;
+    private const float WorstCostInPart = 90;
+    private const float Spread = 10;
 
     /// <summary>The score of a whole text.</summary>
-    public static float Overall(Alignment alignment) => Score(MeanCost(alignment.Phones) + StrayCost * alignment.Stray - PassCost);
+    public static float Overall(Script script, Alignment alignment)
+    {
+        if (alignment.Phones.All(cost => cost is null))
+            return 0;
+
+        var luck = LuckCost / MathF.Sqrt(alignment.Phones.Length);
+        return Score(MeanCost(alignment.Phones, WorstCostInText) + StrayCost * alignment.Stray + luck + script.Handicap - PassCost);
+    }
 
     /// <summary>The score of some of its phones: a word, or one phoneme.</summary>
-    public static float Part(IReadOnlyList<float?> phones) =>
-        phones.All(cost => cost is null) ? 0 : Score(MeanCost(phones) - PassCost);
+    public static float Part(float?[] phones) => phones.All(cost => cost is null) ? 0 : Score(MeanCost(phones, WorstCostInPart) - PartPassCost);
 
-    private static float MeanCost(IEnumerable<float?> phones) =>
-        phones.Select(cost => Math.Min(cost ?? WorstPhoneCost, WorstPhoneCost)).DefaultIfEmpty(WorstPhoneCost).Average();
+    private static float MeanCost(float?[] phones, float worst) => phones.Average(cost => Math.Min(cost ?? worst, worst));
 
     /// <summary>An S-curve that falls through the pass mark where the excess is 0.</summary>
     private static float Score(float excess) => 1 / (1 + (1 / PassMark - 1) * MathF.Exp(excess / Spread));

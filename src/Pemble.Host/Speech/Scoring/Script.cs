@@ -38,6 +38,9 @@ internal sealed class Script
 
     public int[] Silence { get; }
 
+    /// <summary>What it costs to have said this, where it is only second best to what was asked for.</summary>
+    public float Handicap { get; init; }
+
     private void AddPhone(int word, int[][] ways, int position, int[] before, int[] after)
     {
         var (isFirst, isLast) = (position == 0, position == ways[0].Length - 1);

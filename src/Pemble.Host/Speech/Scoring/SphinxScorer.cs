@@ -4,6 +4,7 @@ namespace Pemble.Host.Speech;
 internal sealed class SphinxScorer : IScorer, IDisposable
 {
     private const string Installed = "/usr/share/pocketsphinx/model/en-us";
+    private const float ReleaseHandicap = 14;
 
     private static readonly double[] Warps = [1, 1.22];
 
@@ -60,20 +61,21 @@ internal sealed class SphinxScorer : IScorer, IDisposable
             return [asWords];
 
         var alone = new Script(model.Phones, [[[phoneme]]]);
-        var isVowel = "AEIOU".Contains(phoneme[0]);
+        if ("AEIOU".Contains(phoneme[0]))
+            return model.Lexicon.Knows(only) ? [alone, asWords] : [alone];
 
-        // Hardly anyone can say a consonant without letting it out into "uh". The names of letters have one letter.
-        var released = new Script(model.Phones, [[[phoneme, "AH"]]]);
-        return isVowel ? model.Lexicon.Knows(only) ? [alone, asWords] : [alone]
-            : only.Length == 1 ? [alone, released, asWords] : [alone, released];
+        // Hardly anyone can say a consonant without letting it out into "uh".
+        var released = new Script(model.Phones, [[[phoneme, "AH"]]]) { Handicap = ReleaseHandicap };
+        var isLetter = only.Length == 1;
+        return isLetter ? [alone, released, asWords] : [alone, released];
     }
 
     private static Assessment BestOf(string[] words, Script[] scripts, Aligner[] aligners)
     {
         var (script, alignment) = scripts
             .SelectMany(script => aligners.Select(aligner => (script, alignment: aligner.Align(script))))
-            .MaxBy(attempt => Grading.Overall(attempt.alignment));
-        var overall = Grading.Overall(alignment);
+            .MaxBy(attempt => Grading.Overall(attempt.script, attempt.alignment));
+        var overall = Grading.Overall(script, alignment);
         var phones = script.Phones.Zip(alignment.Phones, (phone, cost) => (phone.Word, phone.Name, Cost: cost)).ToArray();
         float ScoreOf(int word) => Grading.Part([.. phones.Where(phone => phone.Word == word).Select(phone => phone.Cost)]);
 

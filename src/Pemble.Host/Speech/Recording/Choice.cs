@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host.Speech;
+
+/// <summary>Which of these answers was given?</summary>
+/// <param name="entries">The answers, joined by commas.</param>
+internal sealed class Choice(string entries) : Question
+{
+    private readonly string[] answers = entries.Split(',', StringSplitOptions.RemoveEmptyEntries);
+
+    public override bool IsSentence => false;
+
+    // The player shows buttons after an answer that it can't use, but only asks again after silence.
+    public override Verdict Unheard => Without(SpeechStatus.NoSuchAnswer);
+
+    protected override string[] Texts => Array.ConvertAll(answers, answer => answer.Replace('-', ' '));
+
+    protected override Verdict Decide(Assessment[] assessments)
+    {
+        var best = assessments.Index().Where(entry => entry.Item.Overall >= Grading.PassMark).OrderByDescending(entry => entry.Item.Overall);
+        return best.Select(entry => answers[entry.Index]).FirstOrDefault() is { } answer
+            ? new Verdict(Result(SpeechStatus.Heard, answer), IsComplete: true)
+            : Without(SpeechStatus.NoSuchAnswer);
+    }
+
+    protected override Verdict Without(SpeechStatus status) => new(Result(status, ""));
+
+    private static HostEvent Result(SpeechStatus status, string answer) =>
+        new("AsrReturn", new JsonObject { ["answer"] = answer, ["status"] = (int)status }.ToJsonString());
+}
