@@ -16,6 +16,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private const string SystemVersion = "28";
     private const string NamingName = "naming.json";
     private const int CourseFinished = 2;
+    private const double SecondsToFetchDocument = 30;
 
     private readonly ConcurrentQueue<HostEvent> events = new();
     private readonly HostOptions options;
@@ -30,6 +31,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private Recorder? recorder;
     private Func<float> speakerAmplitude = () => 0;
     private int teacherVolume;
+    private double? documentDeadline;
 
     /// <summary>Returns at once: the content server and the speech model start in the background.</summary>
     /// <exception cref="HostException">There is no such course, or the data folder can't be used.</exception>
@@ -108,8 +110,17 @@ public sealed class DesktopHost : IHost, IDisposable
         };
     }
 
-    public bool TryTakeEvent(out HostEvent hostEvent) =>
-        events.TryDequeue(out hostEvent) || Recorder.TryTakeEvent(out hostEvent) || TryTakeTeacherVolume(out hostEvent);
+    public bool TryTakeEvent(out HostEvent hostEvent)
+    {
+        // The player would wait for ever for a server that never answers.
+        if (documentDeadline is { } deadline && Time.RealNow > deadline)
+        {
+            documentDeadline = null;
+            Send("ExitApp", ExitCodes.NoDocument);
+        }
+
+        return events.TryDequeue(out hostEvent) || Recorder.TryTakeEvent(out hostEvent) || TryTakeTeacherVolume(out hostEvent);
+    }
 
     public void Dispose()
     {
@@ -135,12 +146,15 @@ public sealed class DesktopHost : IHost, IDisposable
         {
             case ("InitApp", _):
                 Send("StartCourse", StartMessage());
+                documentDeadline = Time.RealNow + SecondsToFetchDocument;
                 break;
             case ("SendUserInfo", _):
                 lesson = new LessonRecord();
                 Send("SendUserJsonInfo", UserData());
                 break;
             case ("GetRequest" or "PostRequest", [string api, string body, string id]):
+                // The player asks for nothing until it has the document.
+                documentDeadline = null;
                 var reply = services.Answer(api, body);
                 var envelope = new JsonObject { ["api"] = api, ["uuid"] = id, ["response"] = reply ?? "", ["success"] = reply is not null };
                 Send("ResponseRequest", envelope.ToJsonString());

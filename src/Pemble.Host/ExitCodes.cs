@@ -4,6 +4,7 @@ namespace Pemble.Host;
 public static class ExitCodes
 {
     public const string Finished = "0";
+    public const string NoDocument = "-2";
     public const string Closed = "-6";
 
     /// <summary>What went wrong, or null for a course that ended in good order.</summary>
@@ -11,7 +12,7 @@ public static class ExitCodes
     {
         Finished or Closed => null,
         "-1" => "the child's data was refused",
-        "-2" => "the course document could not be fetched or read",
+        NoDocument => "the course document could not be fetched or read",
         "-3" => "a file of the course could not be downloaded or played",
         "-4" => "the lesson could not be loaded",
         "-5" => "a download could not be saved",

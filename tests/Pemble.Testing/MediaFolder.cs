@@ -32,6 +32,15 @@ internal sealed class MediaFolder : IDisposable
     public string Tone(string name, double seconds, int hertz = 441, string options = "-ar 44100") =>
         Make(name, FormattableString.Invariant($"-f lavfi -i aevalsrc=0.5*cos(2*PI*{hertz}*t):d={seconds} {options}"));
 
+    /// <summary>A 16 kHz WAV in which flite says a text, or with slashes around them, some phonemes.</summary>
+    public string Speech(string text, string voice = "slt")
+    {
+        var path = PathOf($"{voice} {text.Replace('/', '_')}.wav");
+        string[] words = text is ['/', .. var phonemes, '/'] ? ["--setf", "duration_stretch=2.2", "-p", $"pau {phonemes} pau"] : ["-t", text];
+        Run("flite", ["-voice", voice, .. words, "-o", path]);
+        return path;
+    }
+
     /// <summary>A video with a steady tone, at 30 frames a second. Its colour counts the frames: red in ones, green in sixteens.</summary>
     public string CountingVideo(string name, int seconds) => Make(
         name,

@@ -23,7 +23,7 @@ internal sealed unsafe class Ear : IDisposable
     private static readonly string[] ModelSettings =
     [
         "-nfilt", "25", "-transform", "dct", "-lifter", "22", "-feat", "1s_c_d_dd", "-svspec", "0-12/13-25/26-38",
-        "-cmn", "none", "-remove_silence", "no", "-compallsen", "yes", "-ds", "2",
+        "-cmn", "none", "-remove_silence", "no", "-compallsen", "yes", "-ds", "2", "-frate", $"{Utterance.FramesPerSecond}",
     ];
 
     private static readonly (string Setting, string? File)[] ModelFiles =

@@ -3,6 +3,9 @@ namespace Pemble.Host.Speech;
 /// <summary>The spoken part of a recording with a little of the room on either side, ready for the acoustic model.</summary>
 internal sealed class Utterance
 {
+    /// <summary>The model learnt from adults at 100 frames a second. Children speak more slowly, so they are heard a little sped up.</summary>
+    public const int FramesPerSecond = 80;
+
     private const int MarginFrames = 15;
     private const int Dither = 4;
 
@@ -38,5 +41,5 @@ internal sealed class Utterance
     }
 
     /// <summary>Whether a frame of the model is speech. Those look ahead from their start, and levels look back from their end.</summary>
-    public bool IsLoud(int frame) => frame + 1 < loud.Length && loud[frame + 1];
+    public bool IsLoud(int frame) => loud.ElementAtOrDefault(frame * Loudness.FramesPerSecond / FramesPerSecond + 1);
 }

@@ -6,7 +6,7 @@ internal static class Grading
     public const float PassMark = 0.4f;
     public const float TopMark = 0.6f;
 
-    private const float PassCost = 37.7f;
+    private const float PassCost = 38;
     private const float StrayCost = 41;
 
     // A short text fits by luck more easily than a long one.

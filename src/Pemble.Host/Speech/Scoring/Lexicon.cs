@@ -22,11 +22,15 @@ internal sealed class Lexicon(string dictionaryPath)
 
         // Texts come without their apostrophes, so "were" may also be "we're".
         var spellings = Enumerable.Range(1, letters.Length - 1).Select(at => letters.Insert(at, "'")).Prepend(letters);
-        ways = [.. spellings.SelectMany(LookUp)];
+        ways = [.. spellings.SelectMany(LookUp).SelectMany(way => new[] { way, WithOpenO(way) })];
         return known[letters] = ways.Length > 0 ? ways : SoundOut(letters);
     }
 
     public bool Knows(string word) => Entry(word) is not null;
+
+    /// <summary>The dictionary has "dog" with the vowel of "door", but many say it with that of "dot", our teacher among them.</summary>
+    private static string[] WithOpenO(string[] way) =>
+        [.. way.Select((phoneme, at) => phoneme == "AO" && way.ElementAtOrDefault(at + 1) != "R" ? "AA" : phoneme)];
 
     private static string[][] SoundOut(string letters)
     {

@@ -1,0 +1,89 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host.Tests;
+
+public sealed class ContentTests : IDisposable
+{
+    private readonly MediaFolder folder = new();
+    private readonly HttpClient web = new(new SocketsHttpHandler { UseProxy = false });
+    private readonly TestHost test;
+    private readonly string document;
+
+    public ContentTests()
+    {
+        Directory.CreateDirectory(folder.PathOf("mine/films"));
+        File.WriteAllText(folder.PathOf("mine/my, course.json"), """{"pic":"./films/a b.mp4"}""");
+        File.WriteAllText(folder.PathOf("mine/films/a b.mp4"), "0123456789");
+        File.WriteAllText(folder.PathOf("mine/.hidden"), "secret");
+        File.WriteAllText(folder.PathOf("secret.txt"), "secret");
+        Directory.CreateSymbolicLink(folder.PathOf("mine/link"), folder.PathOf(""));
+        test = new TestHost(folder.PathOf("mine/my, course.json"));
+        document = ((string)test.Ask("StartCourse", "InitApp")["url"]!).Split(',')[0];
+    }
+
+    [Fact]
+    public void A_course_given_by_path_finds_its_files_by_relative_addresses()
+    {
+        var picture = (string)JsonNode.Parse(Get(document).Text)!["pic"]!;
+
+        Assert.Equal("0123456789", Get(picture).Text);
+        Assert.Equal("0123456789", Get(test.Host.Addresses.ContentCdnBase + "films/a b.mp4").Text);
+    }
+
+    [Theory]
+    [InlineData("../secret.txt")]
+    [InlineData("..%2Fsecret.txt")]
+    [InlineData("%2e%2e/secret.txt")]
+    [InlineData("link/secret.txt")]
+    [InlineData(".hidden")]
+    [InlineData("films")]
+    public void Nothing_outside_the_course_is_served(string path)
+    {
+        Assert.Equal(HttpStatusCode.NotFound, Get(document[..(document.LastIndexOf('/') + 1)] + path).Status);
+        Assert.Equal(HttpStatusCode.NotFound, Get(test.Host.Addresses.ContentCdnBase + path).Status);
+    }
+
+    [Fact]
+    public void A_presigned_address_opens_its_own_file_only()
+    {
+        const string body = """{"items":[{"filename":"films/a b.mp4","bucket":""},{"filename":"../secret.txt","bucket":""}]}""";
+        var reply = test.Ask("ResponseRequest", "PostRequest", "vuzur/download/presign_urls", body, "1");
+        var address = (string)Assert.Single(JsonNode.Parse((string)reply["response"]!)![0]!.AsObject()).Value!;
+
+        Assert.Equal((HttpStatusCode.PartialContent, "456"), Get(address, new RangeHeaderValue(4, 6)));
+        string[] forgeries = [address.Split('?')[0], address.Replace("expires=", "expires=1"), address.Replace("films/a%20b.mp4", "skins.json")];
+        Assert.All(forgeries, forged => Assert.Equal(HttpStatusCode.Forbidden, Get(forged).Status));
+    }
+
+    [Fact]
+    public void The_test_service_lists_the_baked_courses_to_whoever_knows_its_salt()
+    {
+        var addresses = test.Host.Addresses;
+        string Token(string salt) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes($"pemble_test_api_{salt}_5")));
+        string Signed(string api, string salt) =>
+            $"{addresses.TestServiceBase}{api}?level=1&course_type=mix&timestamp=5&token={Token(salt)}";
+
+        Assert.Contains("\"id\":\"sample\"", Get(Signed("pemble/courses", addresses.TestServiceSalt)).Text);
+        Assert.Contains("curriculum_unit_type", Get(Signed("pemble/courses/sample", addresses.TestServiceSalt)).Text);
+        Assert.Equal(HttpStatusCode.Forbidden, Get(Signed("pemble/courses", "guess")).Status);
+    }
+
+    public void Dispose()
+    {
+        web.Dispose();
+        test.Dispose();
+        folder.Dispose();
+    }
+
+    private (HttpStatusCode Status, string Text) Get(string address, RangeHeaderValue? range = null)
+    {
+        // The client would resolve ".." itself, and the server would never see it.
+        var uri = new Uri(address.Replace(" ", "%20"), new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        using var reply = web.Send(new HttpRequestMessage(HttpMethod.Get, uri) { Headers = { Range = range } });
+        return (reply.StatusCode, new StreamReader(reply.Content.ReadAsStream()).ReadToEnd());
+    }
+}

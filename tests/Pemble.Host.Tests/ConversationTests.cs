@@ -1,0 +1,135 @@
+using System.Text.Json.Nodes;
+using Pemble.App;
+using Pemble.Host.Data;
+
+namespace Pemble.Host.Tests;
+
+public sealed class ConversationTests
+{
+    [Fact]
+    public void The_real_player_loads_a_lesson_from_the_host_and_leaves_when_asked()
+    {
+        using var folder = new MediaFolder();
+        var data = folder.PathOf("data");
+        using var host = new DesktopHost(new HostOptions("StartClassModule", Repository.BakedCourses, data));
+        using var web = new HttpWeb();
+        using var stage = Classroom.Open(host, data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());
+        var faults = new List<LogEntry>();
+        stage.Logged += entry => faults.AddRange(entry.Kind == LogKind.Fault ? [entry] : []);
+        void RunUntil(Func<bool> condition)
+        {
+            for (var frame = 0; frame < 6000 && !condition(); frame++, Thread.Sleep(10))
+                stage.Step(0.01);
+        }
+
+        RunUntil(() => host.IsRunning || host.ExitCode is not null);
+        host.Close();
+        RunUntil(() => host.ExitCode is not null);
+
+        Assert.Equal((true, "-6"), (host.IsRunning, host.ExitCode));
+        Assert.Empty(faults);
+        var calls = File.ReadAllLines(Path.Join(data, "host-calls.jsonl"));
+        Assert.Matches("""^\{"t":[\d.]+,"call":"UnityToNative","args":\["-6"\]\}$""", calls[^1]);
+    }
+
+    [Fact]
+    public void An_unknown_course_is_refused_with_the_names_that_exist() =>
+        Assert.Contains("sample", Assert.Throws<HostException>(() => new TestHost("simple")).Message);
+
+    [Fact]
+    public void A_document_that_never_comes_ends_the_start()
+    {
+        using var test = new TestHost("http://localhost/a,b;c.json");
+
+        Assert.Equal("http://localhost/a%2Cb%3Bc.json,1;0", test.Ask("StartCourse", "InitApp").Text("url"));
+        test.Stage.Run(31);
+        Assert.Equal("-2", test.EventsUntil("ExitApp")[^1].Text);
+    }
+
+    [Theory]
+    [InlineData("小明", "小明")]
+    [InlineData("../x", "_2e__2e__2f_x")]
+    public void A_child_has_a_folder_of_its_own_and_the_review_beside_the_course(string name, string folder)
+    {
+        using var test = new TestHost(child: name);
+
+        var data = test.Ask("SendUserJsonInfo", "SendUserInfo");
+
+        Assert.Equal((name, Path.Join(test.DataFolder, "children", folder)), (data.Text("Name"), data.Text("SavePath")));
+        Assert.Contains("http://127.0.0.1", data.Text("review_data"));
+    }
+
+    [Fact]
+    public void An_unknown_service_fails_rather_than_hangs()
+    {
+        using var test = new TestHost();
+
+        var reply = test.Ask("ResponseRequest", "GetRequest", "no/such", "", "7");
+
+        Assert.Equal("""{"api":"no/such","uuid":"7","response":"","success":false}""", reply.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData(0.5, 7, """21 {"all":0.4}""", """21 {"all":0.1}""", """17 {"StarNumber":3}""", """22 {"StarNumber":7}""")]
+    [InlineData(0.667, 2, """47 {"IsCorrect":true}""", """49 {"Word":"a","TargetWord":"b"}""", """21 {"all":"1"}""", """17 {"StarNumber":2}""")]
+    [InlineData(0.75, 3, """23 {"Eval":"QuizCorrectNum","Value":3}""", """23 {"Eval":"QuizTotalNum","Value":4}""")]
+    [InlineData(1, 0, "22 not JSON")]
+    public void The_record_comes_from_the_lesson_and_experience_adds_up(double rate, int stars, params string[] events)
+    {
+        using var test = new TestHost();
+        foreach (var parts in events.Select(line => line.Split(' ', 2)))
+            test.Host.Call("RecordUnityEvent", int.Parse(parts[0]), parts[1]);
+
+        var record = test.Ask("LessonRecordUploaded", "CourseEnd", 2);
+        test.Host.Call("SendUserInfo");
+        var next = test.Ask("LessonRecordUploaded", "CourseEnd", 2);
+
+        Assert.Equal((rate, stars), (record.Number("rate"), record.Number("earnedStar")));
+        Assert.Equal(0, next.Number("earnedStar"));
+        Assert.Equal(record.Number("exp") + next.Number("exp"), next.Number("expTotal"));
+    }
+
+    [Fact]
+    public void Without_a_microphone_the_host_says_so_once_and_the_lesson_goes_on()
+    {
+        using var test = new TestHost();
+        var file = Path.Join(test.DataFolder, "children/Mia/a/b.wav");
+
+        test.Host.Call("Eval", "cat", file, 1, "");
+        var score = test.Ask("EvalReturn", "ForceVadStop");
+        test.Host.Call("DecodeBias", "yes,no", file, "yes");
+        var answer = test.Ask("AsrReturn", "StopRecord");
+
+        Assert.Equal((-11, -13), (score.Number("status"), answer.Number("status")));
+        Assert.Empty(SoundClip.ReadMono(file).Samples);
+        Assert.Contains("no microphone", Assert.Single(test.ConsoleLines));
+    }
+
+    [Fact]
+    public void A_new_recording_drops_the_earlier_one_and_none_is_saved_outside_the_childs_folder()
+    {
+        using var test = new TestHost();
+
+        test.Host.Call("Eval", "cat", Path.Join(test.DataFolder, "children/Mia/../escaped.wav"), 1, "");
+        test.Host.Call("Eval", "dog", Path.Join(test.DataFolder, "children/Mia/temp.wav"), 1, "");
+        test.Host.Call("ForceVadStop");
+        var events = test.EventsUntil("EvalReturn");
+
+        Assert.Equal(["DidStartRecording", "DidStopRecording", "EvalReturn"], events.Select(sent => sent.Name));
+        Assert.Equal("dog:0", JsonNode.Parse(events[^1].Text).Text("details"));
+        Assert.Equal("temp.wav", Path.GetFileName(Assert.Single(Directory.GetFiles(test.DataFolder, "*.wav", SearchOption.AllDirectories))));
+    }
+
+    [Fact]
+    public void A_log_keeps_its_latest_lines_within_its_limit()
+    {
+        using var folder = new MediaFolder();
+        using var log = new RollingFile(folder.PathOf("log"), limit: 100);
+
+        for (var line = 0; line < 1000; line++)
+            log.WriteLine($"line {line}");
+
+        Assert.InRange(Directory.GetFiles(folder.PathOf("")).Sum(file => new FileInfo(file).Length), 100, 220);
+        Assert.EndsWith("line 999\n", File.ReadAllText(folder.PathOf("log")));
+    }
+}

@@ -1,0 +1,140 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Pemble.Host.Tests;
+
+public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
+{
+    private static readonly string[] Words =
+        ["apple", "banana", "cat", "dog", "fish", "ball", "sun", "duck", "ice cream", "teacher", "unhappy", "unpacking"];
+
+    [Fact]
+    public void Each_word_passes_for_itself_and_seldom_for_another()
+    {
+        var trials = (
+            from voice in new[] { "slt", "rms", "awb" }
+            from said in Words
+            from asked in Words.Zip(studio.Scorer.Assess(studio.Say(said, voice), Words)!)
+            select (voice, said, asked: asked.First, score: asked.Second.Overall)).ToLookup(trial => trial.said == trial.asked);
+
+        Assert.All(trials[true], trial => Assert.InRange(trial.score, Grading.TopMark, 1));
+        Assert.InRange(trials[false].Average(trial => trial.score >= Grading.PassMark ? 1 : 0), 0, 0.1);
+    }
+
+    [Fact]
+    public void The_teacher_passes_on_every_word_and_page_of_the_sample_courses()
+    {
+        (string Text, string Sound)[] readings = [("word", "normal_audio"), ("word", "slow_audio"), ("line", "read_sound"), ("line", "slow_sound")];
+        var lines = (
+            from path in Directory.GetFiles(Repository.BakedCourses, "course.json", SearchOption.AllDirectories)
+            let config = JsonNode.Parse(File.ReadAllText(path)).Member("config")
+            from record in new[] { "words", "book_pages" }.SelectMany(key => config.Member(key) as JsonObject ?? [])
+            from reading in readings
+            let sound = record.Value.Text(reading.Sound)
+            where sound.StartsWith("../", StringComparison.Ordinal)
+            select (Text: record.Value.Text(reading.Text), File: Path.GetFullPath(sound, Path.GetDirectoryName(path)!)))
+            .DistinctBy(line => line.File).ToList();
+
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line =>
+        {
+            var text = Regex.Replace(line.Text.ToLowerInvariant().Replace("'", ""), "[^a-z]", " ");
+            Assert.InRange(studio.Scorer.Assess(FileScorer.Read(line.File), [text])![0].Overall, Grading.PassMark, 1);
+        });
+    }
+
+    [Theory]
+    [InlineData("the dog has a green ball", "red")]
+    [InlineData("the fish has a red ball", "dog")]
+    [InlineData("the dog has a red", "ball")]
+    public void The_word_that_was_not_read_scores_lowest(string said, string missed)
+    {
+        var words = studio.Scorer.Assess(studio.Say(said), ["the dog has a red ball"])![0].Words;
+
+        Assert.Equal(missed, words.MinBy(word => word.Score).Name);
+        Assert.InRange(words.Min(word => word.Score), 0, Grading.PassMark);
+    }
+
+    [Theory]
+    [InlineData("/iy1/", "iy", "aa")]
+    [InlineData("/sh/", "sh", "m")]
+    [InlineData("/k ah1/", "k", "s")]
+    [InlineData("bee", "b", "f")]
+    public void A_lone_phoneme_or_letter_is_told_from_another(string said, string right, string wrong)
+    {
+        var scores = studio.Scorer.Assess(studio.Say(said), [right, wrong])!;
+
+        Assert.Equal([true, false], scores.Select(score => score.Overall >= Grading.PassMark));
+    }
+
+    [Fact]
+    public void A_result_lists_every_word_and_phoneme_even_of_words_that_the_dictionary_lacks()
+    {
+        var result = studio.Judge(new Reading(" dont stop wumpo "), studio.Say("Don't stop, Wumpo"));
+
+        string NamesIn(string key) => Regex.Replace(result.Text(key), @":(0\.\d+|0|1)", "");
+        Assert.Equal("dont,stop,wumpo", NamesIn("details"));
+        Assert.Equal("D,OW,N,T,S,T,AA,P,W,AH,M,P,OW", NamesIn("phonemes"));
+        Assert.Equal((0, 1, 0.4), (result.Number("status"), result.Number("finished"), result["version"].Number("threshold_2")));
+        Assert.InRange((float)result["all"]!, Grading.PassMark, 1);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("你好")]
+    public void A_text_that_cannot_be_said_scores_nothing(string text) =>
+        Assert.Equal(0, studio.Judge(new Reading(text), studio.Say("hello")).Number("all"));
+
+    [Theory]
+    [InlineData("yes", "yes,no", 0, "yes")]
+    [InlineData("no", "yes,no", 0, "no")]
+    [InlineData("ice cream", "Cat,Ice-Cream,Duck", 0, "Ice-Cream")]
+    [InlineData("banana", "yes,no", -13, "")]
+    [InlineData("banana", "", -13, "")]
+    public void An_answer_is_spelled_like_its_entry(string said, string entries, int status, string answer)
+    {
+        var result = studio.Judge(new Choice(entries), studio.Say(said));
+
+        Assert.Equal((status, answer), ((int)result["status"]!, (string)result["answer"]!));
+    }
+
+    [Theory]
+    [InlineData("anullsrc", -11)]
+    [InlineData("anoisesrc=c=white:a=0.3:s=1", -11)]
+    [InlineData("anoisesrc=c=pink:a=0.3:s=1", -11)]
+    [InlineData("anoisesrc=c=brown:a=0.3:s=1", -11)]
+    [InlineData("sine=50", -11)]
+    [InlineData(null, -22)]
+    public void What_holds_no_speech_gets_a_status_and_no_score(string? source, int status)
+    {
+        var file = source is null
+            ? studio.Media.Write("broken.wav", "RIFF, and then nonsense"u8.ToArray())
+            : studio.Media.Make("noise.wav", $"-f lavfi -i {source} -t 4");
+        using var scorer = new FileScorer(_ => { });
+
+        var result = JsonNode.Parse(scorer.Score(file, "red cat"));
+
+        Assert.Equal((status, 0, "red:0,cat:0"), (result.Number("status"), result.Number("all"), result.Text("details")));
+    }
+
+    [Fact]
+    public void A_missing_model_is_a_failure_that_is_told()
+    {
+        using var scorer = new SphinxScorer(studio.Media.PathOf("no model"));
+        var complaints = new List<string>();
+
+        var verdict = new Reading("cat").Judge(scorer, () => studio.Say("cat"), complaints.Add);
+
+        Assert.Equal(-22, JsonNode.Parse(verdict.Final.Text).Number("status"));
+        Assert.Single(complaints);
+    }
+
+    [Fact]
+    public void A_file_in_another_format_is_heard_alike()
+    {
+        File.Move(studio.Media.Speech("teacher"), studio.Media.PathOf("plain.wav"));
+        var stereo = studio.Media.Make("stereo.wav", $"-i {studio.Media.PathOf("plain.wav")} -ar 44100 -ac 2 -c:a pcm_s24le");
+
+        Assert.InRange(studio.Scorer.Assess(FileScorer.Read(stereo), ["teacher"])![0].Overall, Grading.TopMark, 1);
+    }
+}

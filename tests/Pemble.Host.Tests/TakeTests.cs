@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host.Tests;
+
+public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
+{
+    private const string Sentence = "the dog has a red ball";
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(600)]
+    public void A_right_answer_ends_the_take_within_half_a_second_in_any_room(int noise)
+    {
+        var word = studio.Say("banana");
+        var speechEnd = 1 + VoiceActivity.Find(Loudness.Of(word))!.Value.End / 100.0;
+
+        var take = Listen("banana", Studio.Room(5, noise, (1, word)));
+
+        Assert.InRange(take.Seconds, speechEnd, speechEnd + 0.5);
+        Assert.True(take.Passed);
+    }
+
+    [Fact]
+    public void A_child_may_stop_to_think_and_sees_the_words_so_far()
+    {
+        var take = Listen(Sentence, Studio.Room(8, 20, (0.3, studio.Say("the dog has")), (2.2, studio.Say("a red ball"))));
+
+        Assert.True(take.Passed);
+        Assert.InRange(take.Seconds, 3, 4);
+        var whileThinking = take.Results[0];
+        Assert.Equal(0, whileThinking.Number("finished"));
+        Assert.Matches(@"dog:0\.[6-9].*ball:0(\.[0-3]\d*)?$", whileThinking.Text("details"));
+        Assert.Single(take.Results, result => result.Number("finished") == 1);
+    }
+
+    [Fact]
+    public void Noise_and_clicks_are_silence_until_the_player_stops_it()
+    {
+        var click = Studio.Noise(0.01, 20_000);
+
+        var take = Listen("cat", Studio.Room(4, 300, (1, click), (2, click)));
+
+        Assert.Equal((4, -11), (take.Seconds, take.Results.Single().Number("status")));
+        Assert.DoesNotContain(take.Events, sent => sent.Name == "DidDetectedSpeechStarted");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_teacher_from_the_speaker_does_not_pass_for_the_child(bool endsByItself)
+    {
+        var teacher = studio.Say(Sentence);
+        short[] Fainter(int times) => Array.ConvertAll(teacher, sample => (short)(sample / times));
+        var room = Studio.Room(5, 20, (0.62, Fainter(3)), (0.66, Fainter(7)), (0.71, Fainter(12)));
+
+        var take = Listen(Sentence, room, speaker: Studio.Room(5, 0, (0.5, teacher)), endsByItself);
+
+        Assert.Equal(-11, take.Results.Single().Number("status"));
+    }
+
+    [Fact]
+    public void A_child_who_reads_along_in_headphones_is_heard()
+    {
+        var room = Studio.Room(5, 20, (0.8, studio.Say(Sentence, "rms")));
+
+        var take = Listen(Sentence, room, speaker: Studio.Room(5, 0, (0.5, studio.Say(Sentence))), endsByItself: false);
+
+        Assert.True(take.Passed);
+    }
+
+    private Outcome Listen(string text, short[] room, short[]? speaker = null, bool endsByItself = true)
+    {
+        var question = new Reading(text);
+        var take = new Take(question, endsByItself, samples => Task.FromResult(question.Judge(studio.Scorer, () => samples, Assert.Fail)));
+        var played = new Tape();
+        for (var at = 0; at < room.Length && !take.IsOver; at += Loudness.FrameSamples)
+        {
+            if (speaker is not null)
+                played.Append(speaker.AsSpan(at, Loudness.FrameSamples), 0);
+            take.Hear(room.AsSpan(at, Loudness.FrameSamples), played.Amplitude);
+        }
+
+        take.Finish(hadMicrophone: true, save: () => { });
+        var events = new List<HostEvent>();
+        while (take.TryTakeEvent(out var sent))
+            events.Add(sent);
+        return new Outcome(take.Tape.Frames / 100.0, events);
+    }
+
+    private sealed record Outcome(double Seconds, List<HostEvent> Events)
+    {
+        public JsonNode[] Results => [.. Events.Where(sent => sent.Name == "EvalReturn").Select(sent => JsonNode.Parse(sent.Text)!)];
+
+        public bool Passed => Results[^1].Number("all") >= Grading.PassMark;
+    }
+}
