@@ -14,7 +14,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     }
 
     public Image EndTexture { get; } = new("Closing/cup") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
-    public Label Description { get; } = new("", 60) { Size = (860, 120), Position = (120, -375), BestFit = true };
+    public Label Description { get; } = new("", 60) { Size = (860, 120), Y = -375, BestFit = true };
 
     public Label ButtonText { get; } =
         new("", 64) { Size = (340, 100), Position = (60, 6), Font = Font.Bold, Color = Color.White, BestFit = true };
@@ -31,7 +31,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     {
         (Description.Text, ButtonText.Text) = (description, button);
         frame.Height = 940;
-        (Exit.Width, Exit.X, Exit.Y) = (560, 100, -600);
+        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -600);
         Exit.Icon!.X = -180;
     }
 }
