@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Reading;
+using Pemble.Modules.Vocab;
 
 namespace Pemble;
 
@@ -28,6 +29,12 @@ internal static class ModuleTable
         // Watching and listening to words
 
         // Saying words
+        Module<ReadAfterMeModule>(ModuleMarks.NeutralAndNegative),
+        Module<ReadAfterMeModule_L1>(ModuleMarks.NeutralAndNegative),
+        Module<ReadAfterMeModule_L0>(ModuleMarks.NeutralAndNegative),
+        Module<ReadAfterMeReviewModule>(check: CheckReviewExisted.ErrorWords),
+        Module<FlipMagicCardModule>(ModuleMarks.Neutral),
+        Module<WhatIsThisModule>(ModuleMarks.NeutralAndNegative),
 
         // Word parts
 

@@ -36,7 +36,8 @@ internal static class BrainOutputs
             ShowNegativeSticker(config);
     }
 
-    private static void Play(BrainConfig.Types.Animoji? reaction, string output)
+    /// <summary>The teacher plays a reaction. Without one, its end is reported at once.</summary>
+    public static void Play(BrainConfig.Types.Animoji? reaction, string output)
     {
         if (reaction is null)
         {

@@ -88,9 +88,11 @@ internal sealed partial class LessonManager
     }
 
     /// <summary>Plays the sound of a word, and then calls the running module's <see cref="LessonModule.PlaySoundFinish"/>.</summary>
-    public void PlaySound(int index)
+    public void PlaySound(int index) => PlaySound(LessonAssetsUrlManager.Instance.GetLessonSoundAudioUrl(index));
+
+    /// <summary>The same for a word that need not be one of the lesson's, by the address of its sound.</summary>
+    public void PlaySound(string url)
     {
-        var url = LessonAssetsUrlManager.Instance.GetLessonSoundAudioUrl(index);
         $"PlaySound url: {url}".Print();
         var seconds = 0f;
         if (url != "")

@@ -50,6 +50,9 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         return WordRange.Choose(AvailablePages, Course.GetWordsCount());
     }
 
+    /// <summary>Goes on when the child has chosen how recordings start, which it is asked only once.</summary>
+    protected void AskRecordMode(Action then) => LessonScene.Current!.ShowRecord(() => After(0, then));
+
     /// <summary>Makes a word the current one, and tells the host.</summary>
     protected void BeginWord(StudyWord word)
     {

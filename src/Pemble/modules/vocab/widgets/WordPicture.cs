@@ -41,7 +41,7 @@ internal sealed class WordPicture : PictureFrame
     public static Vec2 UsualWindow => (1164, 780);
 
     /// <summary>Whether an animation's "sound" event plays the word's own sound.</summary>
-    public bool PlaysSound { get; init; }
+    public bool PlaysSound { get; set; }
 
     public bool HasAnimation => figure.Has(Clip);
 
