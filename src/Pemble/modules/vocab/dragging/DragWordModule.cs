@@ -1,0 +1,124 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Vocab;
+
+internal enum DragWordStep
+{
+    StartSentence = 1,
+    Deal,
+    Play,
+    Reveal,
+    EndSentence,
+}
+
+/// <summary>For each word the child drags pieces into place, and the word's line drawing is coloured in as the reward.</summary>
+internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
+    where TBoard : DragBoard
+{
+    private const float RevealSeconds = 1;
+    private const float IdleSeconds = 4;
+
+    private Queue<int> words = [];
+    private bool commandIsGiven;
+    private bool canShake;
+    private float idleTime;
+
+    protected DragWordModule(TBoard board, WordPlace place) : base(board, place) => Board = board;
+
+    public TBoard Board { get; }
+
+    public override void StartLesson()
+    {
+        AudioManager.Instance.PlayBGM("BGM_tianzi", volume: 0.2f, fadeTime: 1);
+        base.StartLesson();
+    }
+
+    public override void End() => AudioManager.Instance.StopBGM(fadeTime: 0.5f);
+
+    /// <summary>The indexes of the words to play, in order.</summary>
+    protected abstract IEnumerable<int> ChooseWords();
+
+    /// <summary>Lays out the pieces for the current word.</summary>
+    protected abstract void Deal();
+
+    protected override void OnInit()
+    {
+        words = new(ChooseWords());
+        Board.Picture.Active = words.TryPeek(out var first);
+        if (Board.Picture.Active)
+            Board.Picture.ShowLines(StudyWord.OfLesson(first));
+        base.OnInit();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case DragWordStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case DragWordStep.Deal:
+                Run(NextWord());
+                break;
+            case DragWordStep.Play:
+                Board.BeginPlay();
+                RestartShake();
+                break;
+            case DragWordStep.Reveal:
+                Run(Reveal());
+                break;
+            case DragWordStep.EndSentence:
+                ShowEndCards();
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!canShake)
+            return;
+
+        idleTime += Time.Delta;
+        if (idleTime < IdleSeconds)
+            return;
+
+        idleTime = 0;
+        Board.Wiggle();
+    }
+
+    /// <summary>From now on the pieces wiggle whenever the child has left them alone for a while.</summary>
+    protected void RestartShake() => (canShake, idleTime) = (true, 0);
+
+    protected void StopShake() => canShake = false;
+
+    private IEnumerator<Wait> NextWord()
+    {
+        if (!words.TryDequeue(out var index))
+        {
+            SetStep(DragWordStep.EndSentence);
+            yield break;
+        }
+
+        BeginWord(StudyWord.OfLesson(index));
+        Board.Picture.ShowLines(CurrentWord);
+        Deal();
+        if (!commandIsGiven)
+            yield return Say("command_sentence");
+        commandIsGiven = true;
+        SetStep(DragWordStep.Play);
+    }
+
+    private IEnumerator<Wait> Reveal()
+    {
+        GameResultInput.Instance.RightMove();
+        var praise = React();
+        yield return Board.Picture.Reveal(RevealSeconds);
+        yield return Board.Picture.Play();
+
+        // The next word must not talk over the teacher's praise.
+        yield return praise;
+        SetStep(DragWordStep.Deal);
+    }
+}

@@ -1,0 +1,78 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>A tray with a slot for each part of a word, under a small picture around which the parts lie scattered.</summary>
+internal sealed class PhonicsDragBoard : DragBoard
+{
+    private const float Radius = 470;
+    private const float SmallPicture = 0.52f;
+    private const float TrayRim = 64;
+
+    /// <summary>The width that the row is fitted to: less than the board's, since the mascot stands beside the tray.</summary>
+    private const float RowArea = 1130;
+
+    private static readonly Vec2 Middle = (0, 130);
+    private static readonly Vec2 TrayPlace = (40, -600);
+    private static readonly Color[] SlotTints = [Color.Hex(0xCDEBFA), Color.Hex(0xFFDDBF), Color.Hex(0xD3F0D2)];
+
+    private readonly Node parts = new() { Active = false };
+    private readonly Image tray = new("Vocab/Parts/tray") { CatchesPointer = false };
+    private readonly WordPlate written = new() { Position = WordCard.WordPlace };
+
+    public PhonicsDragBoard()
+    {
+        Items = [.. Enum.GetValues<PartPlace>().Select(place => new PhonicsDragItem(place, tray.Add(Slot(place))))];
+        (Picture.Position, Picture.Zoom) = (Middle, SmallPicture);
+        Add(Picture, written, parts);
+        parts.Add(tray);
+        parts.Add(Items);
+    }
+
+    /// <summary>In the order of <see cref="PartPlace"/>.</summary>
+    public IReadOnlyList<PhonicsDragItem> Items { get; }
+
+    public override IReadOnlyList<DragPiece> Pieces => Items;
+
+    public void Deal(WordParts word)
+    {
+        var row = PartsRow.Write(word, [.. Items.Select(item => item.Brick)]);
+        (parts.Active, parts.Zoom) = (true, row.ZoomWithin(RowArea));
+        (tray.Position, tray.Width) = (TrayPlace / parts.Zoom, row.Width + TrayRim);
+        foreach (var item in Items)
+        {
+            var brick = item.Brick;
+            (item.Target.Active, item.Target.Size, item.Target.Position) = (brick.Active, brick.Size, (row.XOf(brick.Place), 10));
+            item.LayOnSlot();
+        }
+
+        written.SetText("");
+        ResizePicture(Middle, SmallPicture);
+    }
+
+    public override void BeginPlay()
+    {
+        AudioManager.Instance.PlayAudioClip("Vocab/scatter", 0.5f);
+        foreach (var (item, angle) in Items.Zip(Scatter.Angles(Items.Count)))
+            item.ScatterTo((Middle + Vec2.Towards(angle) * Radius) / parts.Zoom);
+    }
+
+    public void Sparkle()
+    {
+        AudioManager.Instance.PlayAudioClip("Vocab/word_built", 0.5f);
+        EffectManager.Instance.PlayEffect("card_in_cfx", this, TrayPlace);
+    }
+
+    /// <summary>The written word takes the place of its parts, and the picture grows.</summary>
+    public void ShowWhole(string word)
+    {
+        parts.Active = false;
+        written.SetText(word);
+        written.MoveTo(WordCard.WordPlace, 0.4f, Ease.OutBack).From(TrayPlace);
+        ResizePicture(WordCard.PicturePlace, 1);
+    }
+
+    private static Image Slot(PartPlace place) => new("Vocab/Parts/slot") { Color = SlotTints[(int)place], CatchesPointer = false };
+
+    private void ResizePicture(Vec2 position, float zoom) => Picture.MoveTo(position, 0.4f).And().ScaleTo(zoom, 0.4f);
+}

@@ -1,0 +1,53 @@
+using Pemble.Content;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>A word falls into its parts, and the child drags each back onto its slot. A miss costs nothing, and no stars fly.</summary>
+internal sealed class PhonicsDragModule : DragWordModule<PhonicsDragBoard>
+{
+    private WordParts parts;
+
+    public PhonicsDragModule() : base(new(), WordPlace.Workshop)
+    {
+        foreach (var item in Board.Items)
+        {
+            item.Pressed += () => SayPart(item.Brick.Place);
+            item.Missed += RestartShake;
+            item.Placed += OnPartPlaced;
+        }
+    }
+
+    protected override string IconImageName => "PhonicsDrag";
+
+    protected override IEnumerable<int> ChooseWords() => Course.GetAllWordIndex().Where(index => !PartsOf(index).IsEmpty);
+
+    protected override void Deal()
+    {
+        parts = PartsOf(CurrentWord.Index);
+        Board.Deal(parts);
+    }
+
+    private WordParts PartsOf(int index) => WordParts.Of(LessonData.TryGetWord($"{index}"));
+
+    private void SayPart(PartPlace place)
+    {
+        StopShake();
+        SetTeacherAnimojiByID(parts[place].LineId);
+    }
+
+    private void OnPartPlaced()
+    {
+        if (!Board.Items.Any(item => item.CanMove))
+            Run(ShowWholeWord());
+    }
+
+    private IEnumerator<Wait> ShowWholeWord()
+    {
+        Board.Sparkle();
+        Backdrop.Mascot.Cheer();
+        yield return Wait.Seconds(Beat);
+        Board.ShowWhole(CurrentWord.Name);
+        yield return Wait.Seconds(ReadNormal());
+        SetStep(DragWordStep.Reveal);
+    }
+}

@@ -1,0 +1,78 @@
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>
+/// A word alone on a large plate, over a bar that fills as it is read. At the end the plate shrinks away, and the word moves
+/// to its place under the picture.
+/// </summary>
+internal sealed class CardAnim : Node, ISpellAlphabet
+{
+    private const float TurnSeconds = 0.5f;
+    private const float BarFadeSeconds = 1;
+    private const float BarInset = 12;
+    private const float BarDrop = 70;
+
+    private static readonly Vec2 WordPlace = (0, 110);
+
+    private readonly WordPlate plate = new("Kit/card", fontSize: 300) { Position = WordPlace, MaxWidth = 1400 };
+    private readonly Image track = new("Kit/bar-track") { Alpha = 0, CatchesPointer = false };
+    private readonly WordCard card;
+    private readonly Vec2 textPlace;
+
+    /// <param name="card">Is hidden while the word is alone, and takes over from this afterwards.</param>
+    public CardAnim(WordCard card)
+    {
+        (this.card, textPlace) = (card, WordText.Position);
+        (Active, card.Active) = (false, false);
+        track.Add(ReadProgress);
+        Add(plate, track);
+    }
+
+    /// <summary>Its fill amount is how far the slow reading has got.</summary>
+    public Image ReadProgress { get; } = new("Kit/bar-green") { Fill = ImageFill.Right, CatchesPointer = false };
+
+    public Label WordText => plate.Label;
+
+    /// <summary>Shows the word alone, without the bar.</summary>
+    public void ShowText(string word)
+    {
+        WordText.SetParent(plate.Plate);
+        (WordText.Position, WordText.Zoom, WordText.Color) = (textPlace, 1, Color.Black);
+        plate.SetText(word);
+        plate.ScaleTo(1, 0.3f, Ease.OutBack).From(0.6f);
+        (track.Width, track.Y, track.Alpha) = (plate.Width, WordPlace.Y - plate.Height / 2 - BarDrop, 0);
+        (ReadProgress.Width, ReadProgress.FillAmount) = (plate.Width - 2 * BarInset, 1);
+        (Active, card.Active) = (true, false);
+    }
+
+    public void ShowProgress() => track.FadeTo(1, BarFadeSeconds, Ease.Linear).From(0);
+
+    public void SetProgressZero() => ReadProgress.FillAmount = 0;
+
+    public void TweenProgress(float seconds) => ReadProgress.ValueTo(0, 1, seconds, amount => ReadProgress.FillAmount = amount, Ease.Linear);
+
+    public void ShowImage()
+    {
+        track.KillTweens();
+        track.Alpha = 0;
+        WordText.SetParent(this, keepWorld: true);
+        var written = card.Written.Label;
+        WordText.MoveWorldTo(written.WorldPosition, TurnSeconds, Ease.Linear)
+            .And().ScaleTo(written.FontSize / WordText.FontSize, TurnSeconds, Ease.Linear)
+            .And(plate).ScaleTo(0, TurnSeconds, Ease.Linear)
+            .OnComplete(HandOver);
+    }
+
+    public void SetWordColor(int index, int length) => WordText.Text = LetterHighlight.Of(plate.Text, index, length);
+
+    public void ResetWordColor() => WordText.Text = plate.Text;
+
+    private void HandOver()
+    {
+        (Active, card.Active) = (false, true);
+        card.Picture.ScaleTo(1, 0.35f, Ease.OutBack).From(0.5f);
+        card.Written.Label.Color = Color.Black;
+        card.Written.Plate.ColorTo(Color.White, TurnSeconds, Ease.Linear).From(Color.White.WithAlpha(0));
+    }
+}

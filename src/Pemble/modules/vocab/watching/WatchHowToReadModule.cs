@@ -1,0 +1,66 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Vocab;
+
+internal enum WatchReadStep
+{
+    StartSentence = 1,
+    ReadNormal,
+    SoundOut,
+    ReadSlowly,
+    EndSentence = 6,
+}
+
+/// <summary>The teacher reads the written word, sounds it out and reads it slowly. Only then does the child see its picture.</summary>
+internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
+{
+    private const float PauseBeforeSlow = 1;
+    private const float CardTurnSeconds = 1.1f;
+
+    public WatchHowToReadModule() : base(WordPlace.Library)
+    {
+        Reading = ContentGO!.Add(new CardAnim(Card));
+        GuildArea.OnTouchAction = TurnPage;
+    }
+
+    public CardAnim Reading { get; }
+
+    protected override string IconImageName => "WatchHowToRead";
+
+    protected override IEnumerator<Wait> WumpoSpeak()
+    {
+        yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio("MonsterSound/ListenIt", 0.5f));
+    }
+
+    protected override void Present() => Reading.ShowText(CurrentWord.Name);
+
+    protected override void BeginFirstReading()
+    {
+        ReadNormal();
+        Reading.ShowProgress();
+    }
+
+    protected override IEnumerator<Wait> Teach()
+    {
+        Step = WatchReadStep.SoundOut;
+        yield return Run(WordSpellingUtil.SpellPhonemes(this, CurrentWord.Index, Reading));
+
+        Step = WatchReadStep.ReadSlowly;
+        Reading.SetProgressZero();
+        yield return Wait.Seconds(PauseBeforeSlow);
+        Reading.TweenProgress(ReadSlow());
+        yield return LineEnd();
+
+        AudioManager.Instance.PlayAudioClip("Vocab/card_turn", 0.5f);
+        Reading.ShowImage();
+        yield return Wait.Seconds(CardTurnSeconds);
+    }
+
+    protected override void Finish()
+    {
+        Step = WatchReadStep.EndSentence;
+        ShowEndCards();
+        Sentence("end_sentence");
+    }
+}

@@ -1,0 +1,58 @@
+namespace Pemble.Modules.Vocab;
+
+internal enum WatchSpellStep
+{
+    StartSentence = 1,
+    ReadNormal,
+    NameLetters,
+    ReadAgain,
+    SoundOut,
+    EndSentence = 7,
+}
+
+/// <summary>The teacher reads each word of the lesson, names its letters, sounds it out and reads it again.</summary>
+internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
+{
+    public WatchHowToSpellModule() : base(WordPlace.Snow, "Kit/plate-blue")
+    {
+        Card.Written.Label.Color = Color.White;
+        ContentGO!.Add(Letters);
+        GuildArea.OnTouchAction = TurnPage;
+    }
+
+    /// <summary>Lies over the card's own word while that is spelt, and is large enough to hide it.</summary>
+    public WordAnim Letters { get; } = new(fontSize: 210) { Position = WordCard.WordPlace, MaxWidth = 1000, Alpha = 0 };
+
+    protected override string IconImageName => "WatchHowToSpell";
+
+    protected override List<int> ChooseWords() => [.. Course.GetAllWordIndex()];
+
+    protected override void Present() => Letters.SetText(CurrentWord.Name);
+
+    protected override IEnumerator<Wait> Teach()
+    {
+        if (!CurrentWord.IsPhrase)
+        {
+            Step = WatchSpellStep.NameLetters;
+            yield return Run(WordSpelling.ByLetters(this, CurrentWord, Letters));
+        }
+
+        Step = WatchSpellStep.SoundOut;
+        yield return Run(WordSpelling.ByPhonemes(this, CurrentWord, Letters));
+
+        Step = WatchSpellStep.ReadAgain;
+        yield return Wait.Seconds(Beat);
+        ReadNormal();
+        yield return LineEnd();
+
+        // From its present opacity, since a phrase without phonemes was never spelt.
+        yield return Letters.FadeTo(0, Beat, Ease.Linear);
+    }
+
+    protected override void Finish()
+    {
+        Step = WatchSpellStep.EndSentence;
+        ShowEndCards();
+        Sentence("end_sentence");
+    }
+}

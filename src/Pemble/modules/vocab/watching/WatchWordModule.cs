@@ -1,0 +1,105 @@
+using Pemble.Modules.Reading;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>
+/// The teacher shows the words one by one, and nothing is recorded or scored. Each word ends with its picture, which comes to
+/// life and then flies off at the child's touch or after a short while.
+/// </summary>
+/// <typeparam name="TStep">Step 1 is the start line, and step 2 the first reading of a word.</typeparam>
+internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
+    where TStep : unmanaged, Enum
+{
+    private const int StartStep = 1;
+    private const int FirstReadingStep = 2;
+    private const float LookSeconds = 3;
+
+    private List<int> words = [];
+
+    protected WatchWordModule(WordPlace place, string plate = "Kit/plate") : base(new Node(), place)
+    {
+        Card = ContentGO!.Add(new WordCard(playsSound: true, plate));
+        Add(GuildArea).SendToBack();
+    }
+
+    public WordCard Card { get; }
+
+    public TurnPageGuildArea GuildArea { get; } = new();
+
+    /// <summary>Whether the word is done, and its picture waits to be sent off.</summary>
+    public bool CanTurnPage { get; private set; }
+
+    protected virtual Ease FlightEase => default;
+
+    /// <summary>The indexes of the words to show, in order.</summary>
+    protected virtual List<int> ChooseWords() => WordsInRange();
+
+    /// <summary>Sets the board up for the current word, whose picture is on the card already.</summary>
+    protected abstract void Present();
+
+    /// <summary>All that comes between the first reading of the word and its picture's animation.</summary>
+    protected abstract IEnumerator<Wait> Teach();
+
+    /// <summary>Follows the last word.</summary>
+    protected abstract void Finish();
+
+    protected virtual void BeginFirstReading() => ReadNormal();
+
+    protected override void OnInit()
+    {
+        words = ChooseWords();
+        if (words.Count > 0)
+            Card.Picture.Show(StudyWord.OfLesson(words[0]));
+        else
+            Card.Active = false;
+        base.OnInit();
+    }
+
+    protected override void UpdateStep()
+    {
+        if (CurrentStep == StartStep)
+            Sentence("start_sentence");
+        else
+            Run(ShowWords());
+    }
+
+    /// <summary>Sends the picture off, if its word is done.</summary>
+    protected void TurnPage() => CanTurnPage = false;
+
+    private IEnumerator<Wait> ShowWords()
+    {
+        foreach (var (position, index) in words.Index())
+        {
+            CurrentStep = FirstReadingStep;
+            BeginWord(StudyWord.OfLesson(index));
+            Card.Rest();
+            Card.Picture.Show(CurrentWord);
+            Card.Written.SetText(CurrentWord.Name);
+            Present();
+
+            // The first word has come in with the board.
+            if (position > 0)
+                SlideWordIn();
+            yield return Wait.Seconds(Beat);
+            Backdrop.Mascot.Listen();
+            BeginFirstReading();
+            yield return LineEnd();
+            yield return Run(Teach());
+            yield return Run(ShowPicture());
+        }
+
+        Finish();
+    }
+
+    private IEnumerator<Wait> ShowPicture()
+    {
+        Backdrop.Mascot.Cheer();
+        yield return Card.Picture.Play();
+
+        CanTurnPage = true;
+        var lookedEnough = Wait.Seconds(LookSeconds);
+        yield return Wait.Until(() => !CanTurnPage || lookedEnough.IsDone);
+        CanTurnPage = false;
+        yield return Card.FlyOut(FlightEase);
+    }
+}
