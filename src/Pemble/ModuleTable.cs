@@ -27,6 +27,9 @@ internal static class ModuleTable
         // Teaching words
 
         // Watching and listening to words
+        Module<WatchHowToReadModule>(),
+        Module<WatchHowToSpellModule>(),
+        Module<ListenToItModule>(),
 
         // Saying words
         Module<ReadAfterMeModule>(ModuleMarks.NeutralAndNegative),
@@ -37,6 +40,8 @@ internal static class ModuleTable
         Module<WhatIsThisModule>(ModuleMarks.NeutralAndNegative),
 
         // Word parts
+        Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),
+        Module<SelectSpellingModule>(ModuleMarks.NoInterrupt),
 
         // Games
     ];

@@ -156,7 +156,7 @@ internal sealed class WordModelPanel : Node
 
     protected override void OnDisabled()
     {
-        (stand.Active, isAudioPlaying, noActionTime) = (false, false, 0);
+        (stand.Active, isAudioPlaying, noActionTime, hideAction) = (false, false, 0, null);
         HideHand();
         nudge?.Kill();
     }

@@ -30,7 +30,7 @@ internal sealed class CardAnim : Node, ISpellAlphabet
     }
 
     /// <summary>Its fill amount is how far the slow reading has got.</summary>
-    public Image ReadProgress { get; } = new("Kit/bar-green") { Fill = ImageFill.Right, CatchesPointer = false };
+    public Image ReadProgress { get; } = new("Kit/bar-green") { Fill = ImageFill.FromLeft, CatchesPointer = false };
 
     public Label WordText => plate.Label;
 

@@ -10,6 +10,11 @@ internal enum WordPlace
     Park,
     Classroom,
     Night,
+    Workshop,
+    Market,
+    Library,
+    Snow,
+    Camp,
 }
 
 /// <summary>A pale place behind a word, with a few things adrift in its air and the mascot in its corner.</summary>
@@ -26,13 +31,16 @@ internal sealed class WordBackdrop : Node
         (Anchor, PointerEnabled, ClipsChildren) = (Anchor.Fill, false, true);
         Add(new Backdrop($"Vocab/place-{place.ToString().ToLowerInvariant()}"));
         foreach (var drift in Drifts)
-            Add(new Drifter(place is WordPlace.Classroom or WordPlace.Night ? "Kit/sparkle" : "Kit/cloud-1", drift));
+            Add(new Drifter(HasClouds(place) ? "Kit/cloud-1" : "Kit/sparkle", drift));
         Mascot = Add(new WordMascot());
     }
 
     public WordMascot Mascot { get; }
 
     protected override void OnStarted() => this.FadeTo(1, FadeSeconds).From(0);
+
+    private static bool HasClouds(WordPlace place) =>
+        place is not (WordPlace.Classroom or WordPlace.Night or WordPlace.Workshop or WordPlace.Library);
 
     private sealed class Drifter(string sprite, (float Height, float Start, float Zoom, float Seconds) drift) : Image(sprite)
     {
