@@ -88,8 +88,12 @@ internal sealed class ListenToItModule : WatchWordModule<ListenStep>
             yield return Run(ShowModel());
 
         Step = ListenStep.Mouth;
-        if (mouth.SetMouthShape(Record, LessonData))
-            yield return Run(mouth.PlayInPlaceOf(Card));
+        if (!mouth.SetMouthShape(Record, LessonData))
+            yield break;
+
+        Backdrop.Mascot.Leave();
+        yield return Run(mouth.PlayInPlaceOf(Card));
+        Backdrop.Mascot.Enter();
     }
 
     protected override void Finish()

@@ -20,7 +20,7 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
         GuildArea.OnTouchAction = TurnPage;
     }
 
-    /// <summary>Lies over the card's own word while that is spelt, and is large enough to hide it.</summary>
+    /// <summary>Stands in for the card's own word while that is spelt.</summary>
     public WordAnim Letters { get; } = new(fontSize: 210) { Position = WordCard.WordPlace, MaxWidth = 1000, Alpha = 0 };
 
     protected override string IconImageName => "WatchHowToSpell";
@@ -48,6 +48,8 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
         // From its present opacity, since a phrase without phonemes was never spelt.
         yield return Letters.FadeTo(0, Beat, Ease.Linear);
     }
+
+    protected override void LateUpdate() => Card.Written.Alpha = 1 - Letters.Alpha;
 
     protected override void Finish()
     {
