@@ -6,6 +6,8 @@ namespace Pemble.Testing;
 /// <summary>The picture book in motion: its cover swinging open, a page counted in and pointed along, and a page turning.</summary>
 internal sealed class BookScene : PlayerScene
 {
+    private static TurnPageUI? Book => (LessonManager.TryGet()?.CurrentModule as EchoReadingModule)?.PageUI;
+
     protected override void Play(GalleryStage stage, Surroundings around)
     {
         var child = Child.Good;
@@ -17,7 +19,7 @@ internal sealed class BookScene : PlayerScene
         book.SetHandShowOrHide(true);
         book.CurrentUIText.SetText(book.CurrentUIText.CurrentText, E_Sub_CDMode.Red);
         book.SetCorner(true);
-        stage.Run(1.2);
+        stage.Run(0.6);
         stage.Shoot("book-hand");
         book.SetHandShowOrHide(false);
         book.SetCorner(false);
@@ -39,6 +41,4 @@ internal sealed class BookScene : PlayerScene
             return condition();
         });
     }
-
-    private static TurnPageUI? Book => (LessonManager.TryGet()?.CurrentModule as EchoReadingModule)?.PageUI;
 }

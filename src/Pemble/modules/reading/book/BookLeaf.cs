@@ -49,9 +49,9 @@ internal sealed class BookLeaf : Node
         (Picture.Texture, IsCover) = (picture, isCover);
         (board.Active, paper.Active) = (isCover, !isCover);
         Subtitle.Position = (24, isCover ? -390 : -385);
-        Subtitle.Size = isCover ? (1020, 170) : (1100, 330);
+        Subtitle.Size = isCover ? (1020, 170) : (1130, 310);
         Subtitle.LineText.Font = isCover ? Font.Bold : Font.Regular;
-        Subtitle.LineText.FontSize = isCover ? 116 : 100;
+        Subtitle.LineText.FontSize = isCover ? 116 : 96;
         Subtitle.Reset();
         PageText.Text = Subtitle.DownText.Text = "";
     }

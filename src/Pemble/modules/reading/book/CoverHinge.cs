@@ -40,8 +40,7 @@ internal sealed class CoverHinge : Node
         cover.IsVisible = angle < 90;
         inside.Active = angle >= 90;
         dusk.Alpha = 0.3f * lift * lift;
-        castShadow.X = Math.Max(0, Page.X * float.CosPi(opened));
-        castShadow.Width = Math.Min(Page.X - castShadow.X, Page.X * 0.6f * lift);
+        castShadow.Width = Page.X * Math.Clamp(1.5f * float.CosPi(opened) + 0.7f * lift, 0, 1);
         castShadow.Alpha = lift;
     }
 

@@ -14,7 +14,7 @@ internal sealed class PageCurl : Node
     private readonly Node beforeFold = new() { Size = Vec2.All(Reach), Pivot = (1, 0.5f), ClipsChildren = true };
     private readonly Node unturned = new() { Anchor = Anchor.Right };
     private readonly Node flap = new() { Size = Page, Pivot = (1, 0.5f) };
-    private readonly Image flapShadow = new("Kit/shadow-plate") { Anchor = Anchor.Fill, Margins = new Edges(-110, -50, -40, -90) };
+    private readonly Image flapShadow = new("Kit/shadow-plate") { Anchor = Anchor.Fill };
     private readonly Image bend = new("Book/bend") { Anchor = Anchor.Right, Pivot = (1, 0.5f), Height = Reach };
     private readonly Image castShadow = new("Book/shade") { Anchor = Anchor.Left, Pivot = (0, 0.5f), Height = Reach };
 
@@ -46,6 +46,7 @@ internal sealed class PageCurl : Node
         (flap.Position, flap.Rotation) = (new Vec2(fold, 0) + Vec2.Towards(2 * slant) * fold, 2 * slant);
         (bend.X, bend.Rotation, bend.Width) = (-fold, -slant, 120 + 380 * lift);
         (castShadow.X, castShadow.Rotation, castShadow.Width) = (fold, slant, 80 + 420 * lift);
+        flapShadow.Margins = new Edges(-40 - 50 * lift, -36, -36, -40 - 30 * lift);
         bend.Alpha = castShadow.Alpha = flapShadow.Alpha = Math.Min(1, 5 * (1 - turned));
     }
 

@@ -16,6 +16,7 @@ internal enum E_Sub_CDMode
 internal class UISubtitle : Node
 {
     private const string UnreadColour = "666666";
+    private const float NarrowingStep = 40;
 
     private bool isPlain;
 
@@ -37,6 +38,7 @@ internal class UISubtitle : Node
     {
         (CurrentText, Filled) = (text, 0);
         LineText.Text = Unread(text);
+        BalanceRows();
     }
 
     /// <summary>From now on, what has not been read has the label's own colour in place of grey.</summary>
@@ -74,6 +76,19 @@ internal class UISubtitle : Node
 
     protected virtual void OnFillMoved(bool coloured)
     {
+    }
+
+    /// <summary>Narrows a text that wraps as far as costs neither a row nor size, so that no word is left alone on the last row.</summary>
+    private void BalanceRows()
+    {
+        LineText.SizeDelta = Vec2.Zero;
+        var setting = (LineText.LineCount, LineText.ShownFontSize);
+        if (setting.LineCount < 2)
+            return;
+
+        while (LineText.Width > NarrowingStep && (LineText.LineCount, LineText.ShownFontSize) == setting)
+            LineText.Width -= NarrowingStep;
+        LineText.Width += NarrowingStep;
     }
 
     private string Unread(string text) => isPlain ? text : LineColours.Paint(UnreadColour, text);

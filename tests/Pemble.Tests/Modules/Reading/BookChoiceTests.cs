@@ -1,0 +1,67 @@
+using Pemble.Lessons;
+using Pemble.Modules.Reading;
+
+namespace Pemble.Tests;
+
+public class BookChoiceTests
+{
+    private const string Name = nameof(EchoReading_Review_L0);
+
+    [Fact]
+    public void Books_come_in_the_order_of_the_week_and_each_page_keeps_its_own_results()
+    {
+        using var lesson = new EchoLesson(Name, editPages: pages => pages["0"]!["order_in_week"] = 9);
+
+        lesson.Agree();
+        lesson.Agree();
+        lesson.Agree();
+        lesson.PlayToEndLines(EchoLesson.Scoring(0.1, 0.5));
+
+        Assert.Equal("4 5 7 8 1 2 1 ? 1s 2", string.Join(' ', lesson.Readings));
+        Assert.Equal("4/0 5/0 8/0 1/0 1/0 1/1", string.Join(' ', lesson.Attempts));
+        Assert.Equal([1, 5, 4, 8, 7, 2, 0, 1, 2], lesson.PageStarts);
+        Assert.Equal((0.5f, 2, 1), EchoLesson.StoredFor(1));
+        Assert.Equal((0.9f, 3, 0), EchoLesson.StoredFor(4));
+        Assert.Equal((0.9f, 3, 0), EchoLesson.StoredFor(8));
+    }
+
+    [Fact]
+    public void A_book_that_was_read_cannot_be_chosen_and_the_next_bears_its_own_credits()
+    {
+        using var lesson = new EchoLesson(Name);
+        var choice = ((EchoReading_Review_L0)lesson.Module).Choice;
+        lesson.Agree();
+        lesson.PlayUntil(() => choice.CanSelect, Child.Watching);
+
+        lesson.Walk.Tap(choice.Items[0].Cover);
+        Assert.True(choice.CanSelect);
+        lesson.Walk.Tap(choice.Items[2].Cover);
+        lesson.Walk.Tap(choice.Items[1].Cover);
+        lesson.PlayToEndLines();
+
+        Assert.Equal(["1", "2", "7", "8"], lesson.Readings);
+        Assert.StartsWith("Author: Velna", lesson.Book.CurrentUIText.DownText.Text);
+    }
+
+    [Fact]
+    public void With_the_whole_book_option_the_child_repeats_pages_outside_the_range_too()
+    {
+        using var lesson = new EchoLesson(Name);
+        Preferences.SetInt(PauseSettings.WholeBookKey, 1);
+
+        lesson.PlayToEndLines();
+
+        Assert.Equal(["1/0", "2/0"], lesson.Attempts);
+    }
+
+    [Fact]
+    public void With_fewer_than_three_books_the_lesson_goes_on()
+    {
+        using var lesson = new EchoLesson(Name, editPages: pages => pages["3"]!["order_in_week"] = "soon");
+
+        lesson.Walk.Play(Child.Good);
+
+        Assert.Contains("EchoReading_Review_L0 book number is less than 3 - :2", lesson.Walk.Errors);
+        Assert.Empty(lesson.Readings);
+    }
+}

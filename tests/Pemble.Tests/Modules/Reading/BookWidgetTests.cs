@@ -1,0 +1,82 @@
+using Pemble.Lessons;
+using Pemble.Modules.Reading;
+using Pemble.Shell;
+
+namespace Pemble.Tests;
+
+public class BookWidgetTests
+{
+    [Theory]
+    [InlineData("It's a cat.", "it's:0.9,a:0.3,cat:0.5", false, "g[It's ]r[a ]f[cat.]")]
+    [InlineData("It's a cat.", "its:0.6,a:0.3,cat:0.4", true, "g[It's ]f[a ]f[cat.]")]
+    [InlineData("\"Wait... a cat, a hat!\"", "wait:1,a:0,cat:1,a:1,hat:0", false, "g[\"Wait... ]r[a ]g[cat, ]g[a ]r[hat!\"]")]
+    [InlineData("The ice-cream melts", "ice:1,cream:0,drips:1", false, "g[The ice-]r[cream melts]")]
+    [InlineData("A red ball", "a:1,red:oops,ball:0", false, "g[A ]f[red ]r[ball]")]
+    [InlineData("A red ball", "nothing", false, null)]
+    public void Scores_colour_their_own_words(string line, string scores, bool interim, string? expected)
+    {
+        using var stage = new TestStage();
+
+        Assert.Equal(expected, Brief(LineColours.ByScore(line, Scores.Read(scores), interim)));
+    }
+
+    [Theory]
+    [InlineData("cat", "n[]g[Cat]n[s and a ]g[cat]n[.]")]
+    [InlineData("", "n[Cats and a cat.]")]
+    public void A_keyword_is_coloured_wherever_it_stands(string word, string expected) =>
+        Assert.Equal(expected, Brief(LineColours.ByKeyword("Cats and a cat.", word, LineColours.Good)));
+
+    [Fact]
+    public void A_highlight_takes_whole_words_only() =>
+        Assert.Equal("d[n[It's] itself, n[its!]]", Brief(LineColours.Highlight("It's itself, its!", "its")));
+
+    [Theory]
+    [InlineData(0, 12, true, "1/12")]
+    [InlineData(15, 12, true, "12/12")]
+    [InlineData(15, 0, true, "15")]
+    [InlineData(3, 12, false, "")]
+    public void A_page_is_numbered_by_its_business_line(int page, int count, bool isReadingLine, string expected) =>
+        Assert.Equal(expected, TurnPageUI.PageLabel(page, count, isReadingLine ? BUSSINESSTYPE.TARNOVA_read : BUSSINESSTYPE.RUZIDO));
+
+    [Fact]
+    public void The_dots_count_in_for_four_seconds_and_then_the_hand_follows_the_reading()
+    {
+        using var stage = new TestStage();
+        var line = stage.Canvas.Add(new UISubtitleWithHand { Size = (1100, 300), ShowDots = true });
+        line.SetText("The sun is up.", E_Sub_CDMode.Red);
+
+        stage.Run(3.9);
+        Assert.True(line.DotsRoot.Active);
+        stage.Run(0.5);
+        Assert.False(line.DotsRoot.Active);
+        Assert.Equal(line.GetCharPos(0).X, line.Hand.X, tolerance: 0.1);
+
+        line.Attach(new LineClock()).Start(line, seconds: 2.5f);
+        stage.Run(1);
+        Assert.InRange(line.Hand.X, line.GetCharPos(5).X, line.GetCharPos(8).X);
+        stage.Run(1.1);
+        Assert.False(line.Hand.Active);
+    }
+
+    [Fact]
+    public void A_swipe_has_the_speed_of_its_last_fifteen_moves_over_all_of_them()
+    {
+        using var stage = new TestStage();
+        var (speed, touches) = (0f, 0);
+        stage.Canvas.Add(new TurnPageGuildArea { OnDragEndAction = (_, value) => speed = value, OnTouchAction = () => touches++ });
+
+        stage.Drag((1000, 300), (100, 300), frames: 30);
+
+        Assert.Equal(-15, speed, tolerance: 0.01);
+        Assert.Equal(2, touches);
+    }
+
+    /// <summary>Writes each colour as its initial, with its text in brackets.</summary>
+    private static string? Brief(string? tagged) => tagged?
+        .Replace($"<color=#{LineColours.Good}>", "g[")
+        .Replace($"<color=#{LineColours.Fair}>", "f[")
+        .Replace($"<color=#{LineColours.Poor}>", "r[")
+        .Replace($"<color=#{LineColours.Normal}>", "n[")
+        .Replace($"<color=#{LineColours.Dimmed}>", "d[")
+        .Replace("</color>", "]");
+}
