@@ -25,6 +25,8 @@ internal static class ModuleTable
         // Other ways through a book
 
         // Teaching words
+        Module<VocabTeachingSession>(ModuleMarks.Neutral),
+        Module<VocabTeachingSession_Lv0>(),
 
         // Watching and listening to words
         Module<WatchHowToReadModule>(),

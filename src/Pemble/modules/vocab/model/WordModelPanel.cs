@@ -55,8 +55,8 @@ internal sealed class WordModelPanel : Node
     /// <summary>Changes between the model and the card.</summary>
     public Button ChangeBtn { get; } = new("Kit/button-blue", "Vocab/Model/icon-card")
     {
-        Anchor = Anchor.BottomLeft,
-        Position = (150, 150),
+        Anchor = Anchor.TopRight,
+        Position = (-150, -150),
         Active = false,
     };
 

@@ -3,7 +3,7 @@ namespace Pemble.Modules.Vocab;
 /// <summary>Where any number of cards lie around the middle of the board, and how large.</summary>
 internal sealed record CardLayout(IReadOnlyList<Vec2> Slots, float Zoom)
 {
-    private static readonly Vec2 Area = (1500, 1240);
+    private static readonly Vec2 Area = (1500, 1130);
     private static readonly Vec2 Cell = VocabTeachingCard.NaturalSize + (30, 36);
 
     /// <summary>As few rows as give the largest cards, as even as they can be, each one centred.</summary>

@@ -15,6 +15,7 @@ internal enum WordPlace
     Library,
     Snow,
     Camp,
+    Treehouse,
 }
 
 /// <summary>A pale place behind a word, with a few things adrift in its air and the mascot in its corner.</summary>

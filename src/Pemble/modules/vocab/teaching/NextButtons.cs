@@ -1,0 +1,76 @@
+namespace Pemble.Modules.Vocab;
+
+/// <summary>
+/// Next, and above it the button for one more try. Next is taken by itself: soon, or much later if the child has shown interest.
+/// </summary>
+internal sealed class NextButtons : Node
+{
+    private const float ShortWait = 3;
+    private const float LongWait = 20;
+    private const float FadeSeconds = 0.3f;
+    private const float DimmedAlpha = 0.5f;
+
+    private readonly Node content;
+    private float waited;
+    private float patience;
+
+    /// <param name="content">The time counts only while this can be seen.</param>
+    public NextButtons(Node content)
+    {
+        (this.content, Anchor) = (content, Anchor.Fill);
+        Next.Clicked += TakeNext;
+        Repeat.Clicked += AskToRepeat;
+        Add(Next, Repeat);
+        Hide();
+    }
+
+    public Button Next { get; } = new("Kit/button-orange", "Kit/icon-next") { Anchor = Anchor.BottomRight, Position = (-150, 150) };
+
+    public Button Repeat { get; } = new("Kit/button-blue", "Kit/icon-repeat") { Anchor = Anchor.BottomRight, Position = (-150, 390) };
+
+    public bool NextIsTaken { get; private set; }
+
+    /// <summary>Whether the buttons are shown and answer.</summary>
+    public bool AreOffered => Next.Active && Next.Interactable;
+
+    public void Offer(bool withRepeat = false)
+    {
+        (waited, patience, NextIsTaken) = (0, ShortWait, false);
+        (Next.Active, Repeat.Active, Repeat.Alpha) = (true, withRepeat, 1);
+        SetInteractable(true);
+    }
+
+    public void WaitLonger() => patience = LongWait;
+
+    /// <summary>While they don't answer the time runs on, but Next is not taken.</summary>
+    public void SetInteractable(bool interactable) =>
+        (Next.Interactable, Repeat.Interactable, Next.Alpha) = (interactable, interactable, interactable ? 1 : DimmedAlpha);
+
+    /// <summary>Brings the buttons back after one more try.</summary>
+    public Tween OfferAgain() => Repeat.FadeTo(1, FadeSeconds, Ease.Linear).OnComplete(() => SetInteractable(true));
+
+    public void Hide() => (Next.Active, Repeat.Active) = (false, false);
+
+    protected override void Update()
+    {
+        if (!Next.Active || !content.ActiveInTree)
+            return;
+
+        waited += Time.Delta;
+        if (waited > patience && Next.Interactable)
+            TakeNext();
+    }
+
+    private void TakeNext()
+    {
+        NextIsTaken = true;
+        SetInteractable(false);
+    }
+
+    private void AskToRepeat()
+    {
+        WaitLonger();
+        SetInteractable(false);
+        Repeat.FadeTo(0, FadeSeconds, Ease.Linear);
+    }
+}

@@ -1,0 +1,144 @@
+using Nx.Proto.Lecture;
+using Pemble.Content;
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>
+/// Teaches new words from face-down cards. Each word goes through five stages: its card is picked, it is presented, spelt and
+/// repeated, and its card is finished. A stage is one routine that ends by entering the next. This file holds the first and the last.
+/// </summary>
+internal abstract partial class TeachingModule : VocabModule<TeachingStep>
+{
+    /// <summary>The size of cards that are few enough to lie larger than usual.</summary>
+    protected const float LargeCards = 1.15f / 0.9f;
+
+    private Queue<int> wordsToTeach = [];
+
+    protected TeachingModule() : base(new TeachingBoard(), WordPlace.Treehouse)
+    {
+        Board.Table.Tapped += Replay;
+        Board.Photo.Tapped += OnPhotoTapped;
+    }
+
+    public TeachingBoard Board => (TeachingBoard)ContentGO!;
+
+    protected override string IconImageName => "VocabTeaching";
+
+    protected abstract float FlipSeconds { get; }
+
+    /// <summary>Whether the teacher calls the coming pick the last one.</summary>
+    protected abstract bool IsLastPick { get; }
+
+    protected int WordsLeft => wordsToTeach.Count;
+
+    /// <summary>When the current word's card had been turned over.</summary>
+    protected double WordStartTime { get; private set; }
+
+    private Word? WordRecord => LessonData.TryGetWord($"{CurrentWord.Index}");
+
+    public override void End()
+    {
+        Physics.FixedStep = 1;
+        ReleaseWord();
+    }
+
+    public override void PauseApp() => Board.Mouth.Pause();
+
+    public override void ResumeApp() => Board.Mouth.Resume();
+
+    protected static Texture CardPictureOf(int index) => DownloadManager.GetDownloadedImage(Course.GetLessonWordChoosePicUrl(index));
+
+    /// <summary>Lays the cards on the table, and gives the lesson's indexes of the words to teach, in their order.</summary>
+    protected abstract IEnumerable<int> LayCards(CardTable table);
+
+    /// <summary>Brings the picked card back, and does what is left to do before it gets its mark.</summary>
+    protected abstract IEnumerator<Wait> CloseWord();
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Physics.FixedStep = 0.025f;
+        wordsToTeach = new(LayCards(Board.Table));
+        Board.ScaleContent();
+        Board.Parts.Init(this);
+        Board.Model.Init(this, Board.ScaleContentGO, Board.Buttons.Next);
+    }
+
+    protected override void TweenContentGO() => After(Run(Board.Table.Deal()), NextStep);
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case TeachingStep.Start:
+                Sentence("start_sentence");
+                break;
+            case TeachingStep.ChooseRecordMode or TeachingStep.PickCard when WordsLeft == 0:
+                ShowEndCards();
+                SetStep(TeachingStep.End);
+                break;
+            case TeachingStep.ChooseRecordMode:
+                LessonScene.Current!.ShowRecord(NextStep);
+                break;
+            case TeachingStep.PickCard:
+                Run(Pick());
+                break;
+            case TeachingStep.ReadWord:
+                Run(Present());
+                break;
+            case TeachingStep.SpellLetters:
+                Run(Spell());
+                break;
+            case TeachingStep.AskToRepeat:
+                Run(Repeat());
+                break;
+            case TeachingStep.CardComesBack:
+                Run(Finish());
+                break;
+            case TeachingStep.End:
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> Pick()
+    {
+        var table = Board.Table;
+        SetTeacherAnimoji(IsLastPick ? "lastone_command" : "flip_command");
+        yield return Run(table.AwaitPick());
+
+        // Whichever card was picked, it turns out to hold the next word.
+        var word = StudyWord.OfLesson(wordsToTeach.Dequeue());
+        var hasParts = LessonData.EtymonConfigExist($"{word.Index}");
+        table.Picked.WordText.Text = hasParts ? "" : word.Name;
+        yield return Run(table.Reveal(CardPictureOf(word.Index), FlipSeconds));
+
+        ReleaseWord();
+        BeginWord(word);
+        WordStartTime = Time.Now;
+        Run(Board.Model.AddCard(WordRecord));
+        if (hasParts)
+        {
+            Step = TeachingStep.ShowParts;
+            yield return Board.Parts.SetWord(word.Index);
+            table.Picked.WordText.Text = word.Name;
+        }
+
+        SetStep(TeachingStep.ReadWord);
+    }
+
+    private IEnumerator<Wait> Finish()
+    {
+        yield return Run(CloseWord());
+        yield return Run(Board.Table.ResetCardGrid());
+        SetStep(TeachingStep.PickCard);
+    }
+
+    private void ReleaseWord()
+    {
+        Board.Model.GC();
+        Board.Mouth.GC();
+        Board.Photo.LiveImage.Texture = null;
+    }
+}

@@ -1,0 +1,66 @@
+using Pemble.Content;
+
+namespace Pemble.Modules.Vocab;
+
+/// <summary>The cartoon of a word with the word under it, where it is spelt and repeated. A mark for each turn stands beside it.</summary>
+internal sealed class WordEasel : Image
+{
+    private const float FontSize = 160;
+    private const float PlateWidth = 790;
+
+    private static readonly Vec2 PicturePlace = (0, 160);
+    private static readonly Vec2 WordPlace = (0, -305);
+
+    private readonly Image cartoon = new() { Position = PicturePlace, Size = (660, 660), Fit = ImageFit.Contain };
+    private readonly Particles circle = new("Particles/Circle") { Position = PicturePlace, PlaysWhenShown = false };
+    private readonly TurnMark[] marks = [new("1") { Position = (-590, 380) }, new("2") { Position = (-590, 170) }];
+
+    public WordEasel() : base("Vocab/Teaching/easel")
+    {
+        (Active, PointerEnabled) = (false, false);
+        Add([circle, cartoon, Written, WordAnim, .. marks]);
+    }
+
+    public WordPlate Written { get; } = new(fontSize: FontSize) { Position = WordPlace, MaxWidth = PlateWidth };
+
+    /// <summary>Covers the written word while that is spelt.</summary>
+    public WordAnim WordAnim { get; } = new(fontSize: FontSize) { Position = WordPlace, MaxWidth = PlateWidth };
+
+    public int Smiles => marks.Count(mark => mark.Smile.Active);
+
+    public void Show(StudyWord word)
+    {
+        (Active, cartoon.Texture) = (true, DownloadManager.GetDownloadedImage(word.ColorPicture));
+        Written.SetText(word.Name);
+        WordAnim.SetAlpha(0);
+        WordAnim.SetText(word.Name);
+        WordAnim.ResetWordColor();
+        foreach (var mark in marks)
+            (mark.Active, mark.Smile.Active) = (false, false);
+    }
+
+    public void ShowTurnMarks() => Array.ForEach(marks, PopUp);
+
+    public void ShowSmiles(int closedTurns)
+    {
+        foreach (var mark in marks.Take(closedTurns).Where(mark => !mark.Smile.Active))
+            PopUp(mark.Smile);
+    }
+
+    /// <summary>Rings spread from the picture, to say that this reading is the one to repeat.</summary>
+    public void Ring() => circle.Play();
+
+    private static void PopUp(Node node)
+    {
+        node.Active = true;
+        node.ScaleTo(1, 0.3f, Ease.OutBack).From(0);
+    }
+
+    private sealed class TurnMark : Node
+    {
+        public TurnMark(string number) =>
+            Add(new Image("Kit/button-paper") { Size = (166, 166) }, new Label(number, 110) { Font = Font.Bold, Y = 8 }, Smile);
+
+        public Image Smile { get; } = new("Vocab/Teaching/smile");
+    }
+}
