@@ -41,7 +41,7 @@ internal sealed class WordBackdrop : Node
     protected override void OnStarted() => this.FadeTo(1, FadeSeconds).From(0);
 
     private static bool HasClouds(WordPlace place) =>
-        place is not (WordPlace.Classroom or WordPlace.Night or WordPlace.Workshop or WordPlace.Library);
+        place is not (WordPlace.Classroom or WordPlace.Night or WordPlace.Workshop or WordPlace.Library or WordPlace.Treehouse);
 
     private sealed class Drifter(string sprite, (float Height, float Start, float Zoom, float Seconds) drift) : Image(sprite)
     {

@@ -1,0 +1,259 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Lessons;
+using Pemble.Modules;
+using Pemble.Modules.Vocab;
+using Pemble.Proto;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules;
+
+public sealed class TeachingTests
+{
+    private const string Main = nameof(VocabTeachingSession);
+    private const string Lv0 = nameof(VocabTeachingSession_Lv0);
+
+    [Theory]
+    [InlineData(Main, new[] { 0.6, 0.1 }, new[] { 3, 1 }, "0 0", 0, 0)]
+    [InlineData(Main, new[] { 0.4, 0.1, 0.6, 0.5 }, new[] { 2, 3, 2 }, "0 2 3 0", 0, 1)]
+    [InlineData(Main, new[] { 0.1 }, new[] { 1, 1, 1 }, "0 1 2 2 3 4 0", 2, 4)]
+    [InlineData(Lv0, new[] { 0.1, 0.5, 0.7 }, new[] { 2, 3 }, "0 1 2", 0, 1)]
+    public void Scores_decide_the_tries_the_help_and_the_stars(
+        string module, double[] scores, int[] stars, string attempts, int soundedOut, int encouraged)
+    {
+        using var walk = Teach(module, ["ice cream"]);
+        var steps = StepsOf(walk);
+        walk.Play(Child.Scoring(scores));
+
+        Assert.Equal(stars, walk.Host.Stars);
+        Assert.Equal(
+            attempts.Split(' ').Select(attempt => $"{module}/Word_0_review_{attempt}/mia_ReadAfterMe_Word_Fast_0.wav"),
+            walk.Host.Recorder.Recordings.Select(recording => recording.Path.Split("/mia/")[1]));
+        Assert.Equal(soundedOut, steps.Count(step => step == TeachingStep.SoundOutAgain));
+        Assert.Equal(encouraged, steps.Count(step => step == TeachingStep.Encourage));
+
+        // Reading alone has an event of its own, and is no repetition.
+        var readAlone = module == Main ? 1 : 0;
+        Assert.Equal(readAlone, walk.Host.Payloads(E_DATA_TYPE.WordDuringTime).Count());
+        Assert.Equal(stars.Length - readAlone, walk.Host.Payloads(E_DATA_TYPE.StarOfFastRead).Count());
+        Assert.Equal(walk.Host.Recorder.Recordings.Count - readAlone, walk.Host.Tracks("Repetition").Count());
+    }
+
+    [Fact]
+    public void Twelve_shuffled_words_each_get_a_card_and_keep_their_results_under_their_own_index()
+    {
+        var names = Enumerable.Range(0, 12).Select(index => $"word{(char)('a' + index)}").ToList();
+        using var walk = Teach(Main, names);
+        var child = new Child(recording => Utterance.Scoring(0.7 + names.IndexOf(recording.Text) / 100.0));
+        var table = walk.PlayUntil<TeachingModule>(child, module => module.Board.Table.TakesPick).Board.Table;
+        Assert.All(table.Cards, card => Assert.NotNull(Sight.SpotOn(card)));
+
+        walk.PlayUntil<TeachingModule>(child, module => module.Step == TeachingStep.End);
+        var taught = walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => info.Text("Word")).ToList();
+        Assert.NotEqual(names, taught);
+        Assert.Equal(names, taught.Order());
+        foreach (var (index, name) in names.Index())
+        {
+            Assert.Equal(0.7 + index / 100.0, SaveLessonManager.UserReadingScore.GetData(LESSON_TYPE.Vocabulary, index), 0.001);
+            Assert.Contains($"/Word_{index}_", walk.Host.Recorder.Recordings.First(recording => recording.Text == name).Path);
+        }
+
+        walk.Play(child);
+    }
+
+    [Theory]
+    [InlineData(Main, 0)]
+    [InlineData(Lv0, 0)]
+    [InlineData(Main, 1)]
+    [InlineData(Lv0, 1)]
+    public void A_lesson_with_no_word_or_with_only_a_name_ends_without_a_touch(string module, int count)
+    {
+        using var walk = Teach(module, [.. Enumerable.Repeat("sun", count)], word =>
+        {
+            foreach (var key in word.Select(entry => entry.Key).Where(key => key != "name").ToList())
+                word.Remove(key);
+        });
+        walk.PlayUntil<TeachingModule>(Child.Good, teaching => teaching.Step > TeachingStep.ChooseRecordMode);
+        var steps = StepsOf(walk);
+        walk.PlayUntil<PostLessonModule>(Child.Watching);
+
+        Assert.Equal(count, walk.Host.Payloads(E_DATA_TYPE.WordInfo).Count());
+        Assert.DoesNotContain(TeachingStep.ReadOverPhoto, steps);
+    }
+
+    [Theory]
+    [InlineData(Main, "fish", "f i s h f i sh")]
+    [InlineData(Lv0, "fish", "f i s h")]
+    [InlineData(Lv0, "ice cream", "ice cream")]
+    public void Every_piece_lights_up_in_turn_and_no_late_reading_comes_before(string module, string word, string pieces)
+    {
+        using var walk = Teach(module, [word], photos: false);
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.SpellLetters);
+        var label = teaching.Board.Easel.WordAnim.Label;
+        var lit = new List<string> { "" };
+        walk.Stepped += () =>
+        {
+            var letters = string.Concat(label.PlainText.Where((_, at) => label.CharacterColor(at) == Color.Hex(0x00A1FF)));
+            if (letters != lit[^1])
+                lit.Add(letters);
+        };
+        walk.PlayUntil(Child.Good, () => lit.Count > 1 || AudioManager.Instance.TeacherSource.IsPlaying);
+        Assert.Equal(2, lit.Count);
+
+        walk.PlayUntil(Child.Good, () => teaching.Step == TeachingStep.AskToRepeat);
+        Assert.Equal(pieces, string.Join(' ', lit.Where(letters => letters != "")));
+    }
+
+    [Theory]
+    [InlineData(Main, 1)]
+    [InlineData(Lv0, 0)]
+    public void A_weak_sound_is_drilled_only_with_phonemes_and_costs_no_stars(string module, int drills)
+    {
+        using var walk = Teach(module, ["fish"]);
+        walk.Host.UserData["UsePhonemeCorrection"] = "1";
+        var child = Child.Saying([Utterance.Scoring(0.9) with { PhonemeScores = [0.9, 0.1] }, Utterance.Scoring(0.1)]);
+        var written = walk.PlayUntil<TeachingModule>(child).Board.Easel.Written.Label;
+        var colour = written.Color;
+        walk.PlayUntil<TeachingModule>(child, module => module.Step == TeachingStep.CardComesBack);
+
+        Assert.Equal(drills, walk.Host.Recorder.Recordings.Count(recording => recording.Path.EndsWith("/temp.wav")));
+        Assert.Equal([3], walk.Host.Stars);
+        Assert.Equal(("fish", colour), (written.Text, written.Color));
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 20)]
+    public void Next_is_taken_by_itself_and_later_after_a_tap_on_the_photo(bool taps, double seconds)
+    {
+        using var walk = Teach(Main, ["teacher"]);
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.WaitForNext);
+        var offered = Time.Now;
+        if (taps)
+            walk.Tap(teaching.Board.Photo);
+        walk.RunUntil(() => teaching.Step != TeachingStep.WaitForNext);
+
+        Assert.Equal(seconds, Time.Now - offered, 0.1);
+    }
+
+    [Fact]
+    public void The_tenth_turn_ends_the_repeats_and_leaves_the_buttons_fit_for_the_next_word()
+    {
+        using var walk = Teach(Main, ["sun", "moon"]);
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Board.Buttons.Repeat.Active);
+        var buttons = teaching.Board.Buttons;
+        Assert.Equal(2, teaching.Board.Easel.Smiles);
+
+        walk.Host.Recorder.Script = _ => Utterance.Scoring(0.1);
+        for (var turn = RepeatTurns.Required; turn < RepeatTurns.Most; turn++)
+        {
+            // Eight tries take longer than Next waits, so the finger lies on the button and lifts as soon as that answers.
+            walk.Stage.Input.Press(buttons.Repeat.ScreenRect.Centre);
+            walk.RunUntil(() => buttons.AreOffered);
+            walk.Stage.Input.Release(buttons.Repeat.ScreenRect.Centre);
+            walk.Step();
+        }
+
+        walk.RunUntil(() => teaching.Step == TeachingStep.CardComesBack);
+        Assert.Equal([3, 0, 0, 0, 0, 0, 0, 0, 0], walk.Host.Stars);
+        walk.PlayUntil(Child.Watching, () => buttons.Repeat.Active);
+        Assert.True(buttons.Repeat.Interactable && Sight.Sees(buttons.Repeat));
+    }
+
+    [Fact]
+    public void The_youngest_learn_one_word_among_any_number_of_studied_ones()
+    {
+        var seen = 0;
+        using var walk = Teach(Lv0, [.. Enumerable.Repeat("sun", 9)], word => word["study_state"] = seen++ < 7 ? "studied" : "today");
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Board.Table.TakesPick);
+        var table = teaching.Board.Table;
+        walk.Run(1);
+        walk.Tap(table.Cards[0]);
+        Assert.True(table.TakesPick);
+
+        walk.RunUntil(() => !table.TakesPick, atMostSeconds: 10);
+        Assert.Same(table.Cards[7], table.Picked);
+        walk.Play(Child.Good);
+        Assert.InRange(Assert.Single(walk.Host.Payloads(E_DATA_TYPE.WordInfo)).Get("WordIndex").Int() ?? 0, 7, 8);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swipe_swaps_in_the_photo_if_there_is_one_and_Next_clears_the_board(bool hasPhoto)
+    {
+        using var walk = Teach(Lv0, ["sun"], word => word.Remove(hasPhoto ? "" : "pic-cartoon-live"), photos: false);
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.WaitForNext);
+        var (board, middle) = (teaching.Board, teaching.ScreenRect.Centre);
+        walk.Drag(middle, middle + (100, 0));
+        Assert.Equal(!hasPhoto, board.Buttons.AreOffered);
+
+        walk.Run(1);
+        Assert.Equal((hasPhoto, !hasPhoto), (IsOnBoard(board.Photo), IsOnBoard(board.Table.Picked)));
+        walk.PlayUntil(Child.Good, () => teaching.Step == TeachingStep.AskToRepeat);
+        Assert.False(IsOnBoard(board.Photo) || IsOnBoard(board.Table.Picked));
+
+        bool IsOnBoard(Node node) => node.ActiveInTree && node.ScreenRect.Overlaps(teaching.ScreenRect);
+    }
+
+    [Fact]
+    public void Touching_the_card_on_its_way_back_does_not_stop_it()
+    {
+        using var walk = Teach(Lv0, ["sun"]);
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.CardComesBack);
+        var card = teaching.Board.Table.Picked;
+        walk.RunUntil(() => Sight.SpotOn(card) is not null);
+        var spot = teaching.ScreenRect.At((0.5f, 0.99f));
+        walk.Tap(spot);
+        walk.Drag(spot, spot + (100, 0), frames: 2);
+
+        walk.RunUntil(() => card.IsFinished, atMostSeconds: 10);
+        Assert.Equal((Vec2.Zero, 0), (card.Position, card.Rotation));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(13)]
+    [InlineData(30)]
+    public void Any_number_of_cards_lie_apart_and_within_the_board(int count)
+    {
+        var layout = CardLayout.For(count, largestZoom: 1.3f);
+        var size = VocabTeachingCard.NaturalSize * layout.Zoom;
+        var cards = layout.Slots.Select(slot => new Rect(slot - size / 2, size)).ToList();
+
+        Assert.Equal(count, cards.Count);
+        Assert.All(cards, card => Assert.Single(cards, card.Overlaps));
+        Assert.All(layout.Slots, slot => Assert.True(Math.Abs(slot.X) + size.X / 2 < 768 && Math.Abs(slot.Y) + size.Y / 2 < 580));
+    }
+
+    /// <summary>The module's lesson with these words. One that the sample lesson lacks is its "ice cream" under another name.</summary>
+    private static Walk Teach(string module, IReadOnlyList<string> names, Action<JsonObject>? editWord = null, bool photos = true) =>
+        Walk.Of(Main, document =>
+        {
+            var stock = document["config"]!["words"]!.AsObject().ToDictionary(entry => entry.Value.Text("name"), entry => entry.Value!);
+            var words = document["config"]!["words"] = new JsonObject();
+            foreach (var (index, name) in names.Index())
+            {
+                var word = words[$"{index}"] = stock.GetValueOrDefault(name, stock["ice cream"]).DeepClone();
+                word["name"] = name;
+                word.AsObject().Remove("spell");
+                editWord?.Invoke(word.AsObject());
+            }
+
+            var record = Walk.RecordOf(document, Main);
+            (record["session_name"], record["use_real_picture"]) = (module, photos);
+        });
+
+    /// <summary>Fills with the steps that the module goes through from now on.</summary>
+    private static List<TeachingStep> StepsOf(Walk walk)
+    {
+        var steps = new List<TeachingStep>();
+        walk.Stepped += () =>
+        {
+            if (walk.Module is TeachingModule { Step: var step } && step != steps.LastOrDefault())
+                steps.Add(step);
+        };
+        return steps;
+    }
+}
