@@ -102,11 +102,11 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     protected void SaveStars(int stars) => Manager.SetUserReadingStar(LESSON_TYPE.Vocabulary, CurrentWord.ResultIndex, stars);
 
-    /// <summary>Takes the board away, and shows the cards of all the words in its place.</summary>
+    /// <summary>Takes the board away, and leaves its place to the lesson's word cards.</summary>
     protected void ShowEndCards(bool review = false)
     {
         ContentGO!.Active = false;
-        Backdrop.Mascot.Leave();
+        Backdrop.Mascot.Cheer();
         ShowWordCardOnModulesEnding(review);
     }
 }

@@ -9,13 +9,14 @@ internal sealed class MouthShapePanel : Node
     private const float SlideSeconds = 0.5f;
     private const float SlideDistance = 2000;
     private const float LargestZoom = 1.5f;
-    private const float PictureSide = 300;
+    private const float PictureSide = 240;
     private const float Gap = 30;
+    private const float HeadingY = 375;
 
-    private readonly Image picture = new() { Size = Vec2.All(PictureSide), Y = 310, Fit = ImageFit.Contain, CatchesPointer = false };
-    private readonly WordPlate written = new(fontSize: 140) { Position = ((PictureSide + Gap) / 2, 310) };
-    private readonly MouthView front = new("Vocab/mouth-front") { Position = (-360, -140) };
-    private readonly MouthView left = new("Vocab/mouth-left") { Position = (360, -140) };
+    private readonly Image picture = new() { Size = Vec2.All(PictureSide), Y = HeadingY, Fit = ImageFit.Contain, CatchesPointer = false };
+    private readonly WordPlate written = new(fontSize: 120) { Position = ((PictureSide + Gap) / 2, HeadingY) };
+    private readonly MouthView front = new("Vocab/mouth-front") { Position = (-360, -25) };
+    private readonly MouthView left = new("Vocab/mouth-left") { Position = (360, -25) };
 
     public MouthShapePanel()
     {
