@@ -150,6 +150,10 @@ internal sealed partial class LessonManager
         move();
         SendIOSModuleEnd();
         CancelCurrentStep();
+
+        // While it slides out it must not go on to its next line or recording.
+        CurrentModule?.StopRoutines();
+        CurrentModule?.CancelDelayedCalls();
     }
 
     /// <summary>Leaves the running module, and starts the first of the entries that can be built.</summary>

@@ -47,7 +47,7 @@ public class ReadAfterMeTests
     [InlineData(TwoTurns, "fish ih fish", "ih")]
     public void A_weak_sound_in_the_first_pass_is_drilled_for_no_stars(string module, string said, string phoneme)
     {
-        using var walk = Walk.Of(module, WordCount(1));
+        using var walk = WithDrills(Walk.Of(module, WordCount(1)));
         walk.PlayUntil(WeakVowel, () => walk.Host.Recorder.Recordings.Count == 2);
         var label = walk.Module!.Below<WordCard>().Single().Written.Label;
         Assert.Equal([1], Enumerable.Range(0, label.PlainText.Length).Where(i => label.CharacterColor(i) == Color.Black));
@@ -61,11 +61,14 @@ public class ReadAfterMeTests
         Assert.Equal(label.PlainText, label.Text);
     }
 
-    [Fact]
-    public void A_weak_sound_that_the_teacher_cannot_say_is_not_drilled()
+    [Theory]
+    [InlineData(true, "AE")]
+    [InlineData(false, "T")]
+    public void No_sound_is_drilled_if_drills_are_off_or_the_teacher_cannot_say_it(bool drills, string unspoken)
     {
-        using var walk = Walk.Of(OneTurn, WordCount(1) + (document => document["config"]!["phonemes"]!.AsObject().Remove("AE")))
-            .ThroughModule(WeakVowel);
+        using var walk = Walk.Of(OneTurn, WordCount(1) + (document => document["config"]!["phonemes"]!.AsObject().Remove(unspoken)));
+
+        (drills ? WithDrills(walk) : walk).ThroughModule(WeakVowel);
 
         Assert.Equal("cat", Assert.Single(walk.Host.Recorder.Recordings).Text);
     }
@@ -121,6 +124,12 @@ public class ReadAfterMeTests
 
         Assert.Equal(reached, front.Seconds);
         Assert.Equal("slow3 fast3", walk.ThroughModule(child).ReadingStars);
+    }
+
+    private static Walk WithDrills(Walk walk)
+    {
+        walk.Host.UserData["UsePhonemeCorrection"] = "1";
+        return walk;
     }
 
     private static double SecondsOfMouthShapes(Walk walk, ReadAfterMeModule_L1 module, Child child)
