@@ -23,6 +23,10 @@ internal static class ModuleTable
         Module<EchoReading_Review_L0>(),
 
         // Other ways through a book
+        Module<ListenStoryModule>(),
+        Module<PicBookVocabModule>(ModuleMarks.Neutral),
+        Module<PicBookVocabModule_L0>(ModuleMarks.Neutral),
+        Module<VoiceActingModule>(),
 
         // Teaching words
         Module<VocabTeachingSession>(ModuleMarks.Neutral),

@@ -1,0 +1,73 @@
+namespace Pemble.Modules.Reading;
+
+/// <summary>A little cinema: the screen in a frame of blinking bulbs, the line below it, and the mascot in the front row.</summary>
+internal sealed class CinemaBoard : Node
+{
+    private const float BarWidth = 1000;
+    private const float BarHeight = 43;
+    private const float BarRim = 12;
+    private const float FadeSeconds = 0.4f;
+    private const float BlinkSeconds = 0.7f;
+
+    private readonly Node scenery = new() { Anchor = Anchor.Fill, PointerEnabled = false };
+    private readonly Image bulbs = new("Cinema/bulbs");
+    private readonly Image bar = new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = BarRim, Size = (0, BarHeight) };
+    private readonly Image speaker = new("Kit/button-blue") { Size = (150, 150), Position = (-620, -395) };
+    private readonly Image microphone = new("Kit/button-green") { Size = (150, 150), Position = (-620, -395), Active = false };
+
+    public CinemaBoard()
+    {
+        Anchor = Anchor.Fill;
+        scenery.Add(new Backdrop("Cinema/hall"), Mascot, new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
+
+        var frame = new Image("Cinema/frame") { Y = 270 };
+        frame.Add(Film, new Image("Cinema/rim") { Size = Film.Size + Vec2.All(18) }, bulbs);
+        var track = new Image("Kit/bar-track") { Size = (BarWidth + 2 * BarRim, BarHeight + 2 * BarRim), Y = -220 };
+        track.Add(bar);
+        var plate = new Image("Kit/plate") { Size = (1280, 250), Y = -400 };
+        plate.Add(Subtitle);
+        speaker.Add(new Image("Kit/icon-speaker") { Zoom = 0.75f });
+        microphone.Add(new Image("Kit/icon-microphone") { Zoom = 0.75f });
+        var layout = Content.Add(new FitBox((1470, 1470), (0.98f, 0.96f))).Content;
+        layout.Add(frame, track, plate, speaker, microphone);
+        Add(scenery, Content);
+    }
+
+    /// <summary>What slides in after the start line.</summary>
+    public Node Content { get; } = new() { Anchor = Anchor.Fill, PointerEnabled = false };
+
+    public FilmScreen Film { get; } = new() { Size = (1280, 720) };
+    public UISubtitle Subtitle { get; } = new() { Size = (1080, 200), Position = (20, 10) };
+    public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.Bottom, Position = (520, 130), Zoom = 0.46f };
+
+    /// <summary>Shows by a sign beside the line whether the child is to speak or to listen.</summary>
+    public void ShowTurn(bool childSpeaks)
+    {
+        (microphone.Active, speaker.Active) = (childSpeaks, !childSpeaks);
+        Mascot.Loop(childSpeaks ? "listen" : "idle");
+        if (childSpeaks)
+            microphone.PunchScale(0.25f, 0.6f);
+    }
+
+    /// <summary>Takes away the screen and the line.</summary>
+    public void Close()
+    {
+        Mascot.PlayThenLoop("wave", "idle");
+        Content.FadeTo(0, FadeSeconds).OnComplete(() => Content.Active = false);
+    }
+
+    protected override void OnCreated()
+    {
+        scenery.FadeTo(1, FadeSeconds).From(0);
+        bulbs.FadeTo(0.25f, BlinkSeconds, Ease.InOutSine).Yoyo();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Film.IsPlayingPart || !Film.IsPrepared)
+            return;
+
+        bar.Width = BarWidth * Film.Frame / Film.FrameCount;
+        Subtitle.UpdateSubtitle(Film.PartProgress, readTurnColor: true);
+    }
+}

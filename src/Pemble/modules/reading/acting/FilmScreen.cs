@@ -1,0 +1,30 @@
+namespace Pemble.Modules.Reading;
+
+/// <summary>Plays a film one part at a time. It stands on a part's last picture, and stands still while the lesson does.</summary>
+internal sealed class FilmScreen : VideoPlayer
+{
+    private FilmPart part;
+
+    public bool IsPlayingPart { get; private set; }
+
+    /// <summary>How much of the part has been played, from 0 to 1.</summary>
+    public float PartProgress => (float)(Frame - part.StartFrame) / Math.Max(part.EndFrame - part.StartFrame, 1);
+
+    /// <summary>The result is over at the part's end.</summary>
+    public Wait PlayPart(FilmPart next, bool withSound)
+    {
+        (part, IsPlayingPart, IsMuted, Frame) = (next, true, !withSound, next.StartFrame);
+        return Wait.While(() => IsPlayingPart);
+    }
+
+    protected override void Update()
+    {
+        if (IsPlayingPart && IsPrepared && Time.Scale > 0)
+            Play();
+        else
+            Pause();
+
+        base.Update();
+        IsPlayingPart &= Time.Scale == 0 || Frame < part.EndFrame;
+    }
+}

@@ -1,0 +1,148 @@
+using Pemble.Content;
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Reading;
+
+internal enum VoiceActingStep
+{
+    Start = 1,
+    Watch,
+    TeacherDubs,
+    ChildDubs,
+    AskAgain,
+    End,
+}
+
+/// <summary>The teacher and the child take turns to dub a short film. Each part is first watched with its own sound.</summary>
+internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
+{
+    /// <summary>Also the stars for a pass at the first try; each weak try before it costs one.</summary>
+    private const int MostTries = 3;
+
+    private bool filmIsBroken;
+
+    public VoiceActingModule() => ContentGO = Add(Board).Content;
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
+
+    public CinemaBoard Board { get; } = new();
+
+    protected override string IconImageName => "VoiceActing";
+
+    private FilmScreen Film => Board.Film;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Film.Source = DownloadManager.GetCachedFilePath(Course.GetMtvUrl(CurrentJsonData.Get("video").At(0).Text()));
+        Film.Failed += GiveUp;
+        Film.Prepare();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case VoiceActingStep.Start:
+                Sentence("start_sentence");
+                break;
+            case VoiceActingStep.Watch:
+                Run(DubFilm());
+                break;
+            case VoiceActingStep.End:
+                Board.Close();
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> DubFilm()
+    {
+        yield return Wait.Until(() => (Film.IsPrepared || filmIsBroken) && Time.Scale > 0);
+        foreach (var part in filmIsBroken ? [] : FilmPart.Cut(CurrentJsonData.Get("input_timeline"), Film.FrameRate, Film.FrameCount))
+        {
+            yield return PlayVideo(part, VoiceActingStep.Watch);
+
+            // With no line there is nothing to say, and the part is only watched.
+            if (BookPages.Line(part.Index) != "")
+                yield return Run(part.IsChildsTurn ? ChildDubs(part) : TeacherDubs(part));
+        }
+
+        SetStep(VoiceActingStep.End);
+    }
+
+    private IEnumerator<Wait> TeacherDubs(FilmPart part)
+    {
+        SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(part.Index), Course.GetStoryPageSoundUrl(part.Index));
+        yield return PlayVideo(part, VoiceActingStep.TeacherDubs);
+
+        // Her line may outlast the part, and the next one has a voice of its own.
+        yield return LineEnd();
+    }
+
+    private IEnumerator<Wait> ChildDubs(FilmPart part)
+    {
+        yield return Say("command_sentence");
+        for (var weakTries = 0; weakTries < MostTries; weakTries++)
+        {
+            if (weakTries > 0)
+            {
+                Step = VoiceActingStep.AskAgain;
+                yield return Say("feedback_command");
+            }
+
+            float? score = null;
+            RecordManager.Instance.StartEvalRecord(result => score = result, BookPages.Line(part.Index), $"VoiceActing_{part.Index}");
+            PlayVideo(part, VoiceActingStep.ChildDubs);
+            yield return Wait.While(() => score is null && Film.IsPlayingPart);
+            if (score is null)
+            {
+                RecordManager.Instance.EndRecording();
+                yield return Wait.While(() => score is null);
+            }
+
+            Board.ShowTurn(childSpeaks: false);
+            if (Scores.Passes(score!.Value))
+            {
+                yield return Praise(stars: MostTries - weakTries);
+                yield break;
+            }
+
+            yield return Say("feedback_negative");
+        }
+    }
+
+    private Wait Praise(int stars)
+    {
+        var line = Say("feedback_positive");
+        Manager.FlyStar(stars);
+        Board.Mascot.PlayThenLoop("cheer", "idle");
+        return line;
+    }
+
+    private Wait Say(string key)
+    {
+        SetTeacherAnimoji(key);
+        return LineEnd();
+    }
+
+    private Wait PlayVideo(FilmPart part, VoiceActingStep step)
+    {
+        Step = step;
+        Board.Subtitle.SetText(BookPages.Line(part.Index));
+        Board.ShowTurn(childSpeaks: step == VoiceActingStep.ChildDubs);
+        return Film.PlayPart(part, withSound: step == VoiceActingStep.Watch);
+    }
+
+    private void GiveUp(string reason)
+    {
+        reason.PrintError();
+        filmIsBroken = true;
+        if (Step is VoiceActingStep.Start or VoiceActingStep.End)
+            return;
+
+        StopRoutines();
+        Manager.CancelCurrentStep();
+        Run(DubFilm());
+    }
+}

@@ -1,0 +1,23 @@
+using System.Text.Json.Nodes;
+using Pemble.Content;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>A keyword of a page: where it is in the picture, how the teacher says it, and what its card shows.</summary>
+internal sealed record Keyword(Vec2 Position, string FaceTracking, string Audio, string Word, string Illustration)
+{
+    private static LessonAssetsUrlManager Course => LessonAssetsUrlManager.Instance;
+
+    /// <summary>The keyword that a page teaches, which is the first that can be used; null if it has none.</summary>
+    public static Keyword? Of(int page) => Course.GetBookWords(page).Items().Select(Read).FirstOrDefault(keyword => keyword is not null);
+
+    private static Keyword? Read(JsonNode? entry)
+    {
+        var (word, line) = (entry.Text("word"), entry.Text("pronunciation"));
+        if (!string.IsNullOrWhiteSpace(word) && PageCoordinates.Parse(entry.Text("position")) is { } position)
+            return new(position, Course.GetAnimojiFaceTrackingUrl(line), Course.GetAnimojiAudioUrl(line), word, entry.Text("illustration"));
+
+        $"The keyword \"{word}\" is left out: it needs a word and a position".PrintError();
+        return null;
+    }
+}

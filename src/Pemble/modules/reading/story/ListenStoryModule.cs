@@ -1,0 +1,185 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Reading;
+
+internal enum ListenStoryStep
+{
+    Start = 1,
+    CoverQuestion,
+    CoverAnswer,
+    Pages,
+    End,
+}
+
+/// <summary>The teacher asks about the cover, and then reads the book aloud. The child only listens, and may turn the pages.</summary>
+internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
+{
+    private const int Cover = 0;
+    private const float CoverSeconds = 0.5f;
+    private const float WaitClickTime = 3;
+    private const float ShutSeconds = 1;
+    private const float MascotSeconds = 0.5f;
+    private const float MusicVolume = 0.2f;
+
+    /// <summary>How many of the story's pages have been turned to, which is the number that the page shows.</summary>
+    private int currentPageNum;
+
+    /// <summary>The wait after a page has been read, which a touch on the book cuts short.</summary>
+    private Routine? advance;
+
+    public ListenStoryModule()
+    {
+        Board.TurnPageParent.Add(GuildArea);
+        Board.Content.Add(Music);
+    }
+
+    public PointerCoordinateCover CoverSpot { get; } = new();
+    public TurnPageGuildArea GuildArea { get; } = new() { Active = false };
+    public MusicButton Music { get; } = new();
+
+    public bool WaitsToTurn => advance is { IsRunning: true };
+
+    protected override string IconImageName => "ListenStory";
+
+    private static AudioManager Audio => AudioManager.Instance;
+
+    public override void End() => Audio.StopBGM();
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        GuildArea.OnTouchAction = OnGuildAreaClick;
+        Board.PrevPageBtn.Clicked += StartPrevPage;
+        Music.Toggled += SwitchMusic;
+        PageUI.SetHandShowOrHide(false);
+        NumberPagesByBusinessLine();
+        InitSpine(Cover);
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ListenStoryStep.Start:
+                LoadCover(Cover);
+                Sentence("start_sentence");
+                break;
+            case ListenStoryStep.CoverQuestion:
+                Run(AskAboutCover());
+                break;
+            case ListenStoryStep.CoverAnswer:
+                GuildArea.Active = true;
+                Sentence("book_cover_answer");
+                break;
+            case ListenStoryStep.Pages:
+                StartNextPage();
+                break;
+            case ListenStoryStep.End:
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    protected override void OnStartSentenceFinish()
+    {
+        Audio.PlayBGM("shatan", MusicVolume);
+        base.OnStartSentenceFinish();
+    }
+
+    protected override IEnumerator<Wait> WumpoSpeak()
+    {
+        Audio.PlayWumpoAudio("MonsterSound/ListenIt", volume: 0);
+        yield return Wait.Seconds(MascotSeconds);
+    }
+
+    protected override void OtherSentenFinish()
+    {
+        if (Step == ListenStoryStep.CoverAnswer)
+            SetStep(ListenStoryStep.Pages);
+    }
+
+    private static void SwitchMusic(bool on)
+    {
+        if (on)
+            Audio.ContinePlayBGM();
+        else
+            Audio.PauseBGM();
+    }
+
+    private IEnumerator<Wait> AskAboutCover()
+    {
+        SetTeacherAnimoji("book_cover_question");
+        yield return LineEnd();
+        yield return CoverSpot.Offer(PageUI.CurrentLeaf, Course.GetBookPagesJasonData(Cover).Text("position"));
+        SetStep(ListenStoryStep.CoverAnswer);
+    }
+
+    private void StartNextPage()
+    {
+        PageUI.SetCorner(false);
+        if (!MoveForward())
+            Run(ShutBook());
+        else if (CurrentPage == Cover)
+            After(CoverSeconds, AwaitTurn);
+        else
+            Run(ReadPage(backwards: false));
+    }
+
+    /// <summary>Moves to the next page in the range. It never passes the last page, so the host hears of none after that.</summary>
+    private bool MoveForward()
+    {
+        while (CurrentPage < Cursor.Count - 1)
+        {
+            Cursor.MoveTo(CurrentPage + 1);
+            if (Cursor.InRange(CurrentPage))
+                return true;
+        }
+
+        return false;
+    }
+
+    private void StartPrevPage()
+    {
+        if (!Cursor.Back())
+            return;
+
+        CancelPage();
+        PageUI.SetCorner(false);
+        Run(ReadPage(backwards: true));
+    }
+
+    private IEnumerator<Wait> ReadPage(bool backwards)
+    {
+        currentPageNum += backwards ? -1 : 1;
+        LoadPage(CurrentPage, currentPageNum);
+        Board.PrevPageBtn.ShowFor(currentPageNum, PageCount);
+        yield return PageUI.TurnPage(backwards: backwards);
+
+        var seconds = SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(CurrentPage), Course.GetStoryPageSoundUrl(CurrentPage));
+        LineClock.Start(PageUI.CurrentUIText, seconds, readTurnColor: true);
+        yield return LineEnd();
+        yield return StartSpineAnim();
+        PageUI.SetCorner(true);
+        AwaitTurn();
+    }
+
+    private void AwaitTurn() => advance = After(WaitClickTime, StartNextPage);
+
+    private void OnGuildAreaClick()
+    {
+        if (!WaitsToTurn)
+            return;
+
+        advance!.Stop();
+        StartNextPage();
+    }
+
+    private IEnumerator<Wait> ShutBook()
+    {
+        Board.PrevPageBtn.Hide();
+        if (currentPageNum > 0)
+            yield return PageUI.TurnOverBook(end: null);
+        yield return Wait.Seconds(ShutSeconds);
+        SetStep(ListenStoryStep.End);
+    }
+}
