@@ -7,9 +7,10 @@ internal sealed class CinemaBoard : Node
     private const float BarHeight = 43;
     private const float BarRim = 12;
     private const float FadeSeconds = 0.4f;
+    private const float JumpSeconds = 0.7f;
     private const float BlinkSeconds = 0.7f;
 
-    private readonly Node scenery = new() { Anchor = Anchor.Fill, PointerEnabled = false };
+    private readonly Node scenery = new() { Anchor = Anchor.Fill, PointerEnabled = false, ClipsChildren = true };
     private readonly Image bulbs = new("Cinema/bulbs");
     private readonly Image bar = new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = BarRim, Size = (0, BarHeight) };
     private readonly Image speaker = new("Kit/button-blue") { Size = (150, 150), Position = (-620, -395) };
@@ -49,10 +50,11 @@ internal sealed class CinemaBoard : Node
             microphone.PunchScale(0.25f, 0.6f);
     }
 
-    /// <summary>Takes away the screen and the line.</summary>
+    /// <summary>Takes away the screen and the line, and the mascot jumps onto the stage.</summary>
     public void Close()
     {
-        Mascot.PlayThenLoop("wave", "idle");
+        Mascot.PlayThenLoop("jump", "cheer");
+        Mascot.MoveTo((0, 520), JumpSeconds, Ease.OutBack).And().ScaleTo(1.2f, JumpSeconds);
         Content.FadeTo(0, FadeSeconds).OnComplete(() => Content.Active = false);
     }
 
@@ -64,7 +66,7 @@ internal sealed class CinemaBoard : Node
 
     protected override void LateUpdate()
     {
-        if (!Film.IsPlayingPart || !Film.IsPrepared)
+        if (!Film.IsPrepared)
             return;
 
         bar.Width = BarWidth * Film.Frame / Film.FrameCount;

@@ -91,18 +91,17 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
                 yield return Say("feedback_command");
             }
 
-            float? score = null;
-            RecordManager.Instance.StartEvalRecord(result => score = result, BookPages.Line(part.Index), $"VoiceActing_{part.Index}");
-            PlayVideo(part, VoiceActingStep.ChildDubs);
-            yield return Wait.While(() => score is null && Film.IsPlayingPart);
-            if (score is null)
+            var turn = BeginRecord(part);
+            var film = PlayVideo(part, VoiceActingStep.ChildDubs);
+            yield return Wait.Until(() => turn.IsDone || film.IsDone);
+            if (!turn.IsDone)
             {
                 RecordManager.Instance.EndRecording();
-                yield return Wait.While(() => score is null);
+                yield return turn;
             }
 
             Board.ShowTurn(childSpeaks: false);
-            if (Scores.Passes(score!.Value))
+            if (Scores.Passes(turn.Score))
             {
                 yield return Praise(stars: MostTries - weakTries);
                 yield break;
@@ -111,6 +110,9 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
             yield return Say("feedback_negative");
         }
     }
+
+    private SpeakingTurn BeginRecord(FilmPart part) => new(this, delay: 0, RecordStart.AtOnce, scored =>
+        RecordManager.Instance.StartEvalRecord(scored, BookPages.Line(part.Index), $"VoiceActing_{part.Index}"));
 
     private Wait Praise(int stars)
     {
@@ -142,7 +144,10 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
             return;
 
         StopRoutines();
+        CancelDelayedCalls();
         Manager.CancelCurrentStep();
-        Run(DubFilm());
+
+        // The film runs in real time, and so may break while the lesson is paused.
+        After(Wait.Until(() => Time.Scale > 0), () => SetStep(VoiceActingStep.End));
     }
 }

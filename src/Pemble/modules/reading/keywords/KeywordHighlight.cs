@@ -3,7 +3,7 @@ namespace Pemble.Modules.Reading;
 /// <summary>Puts a page's picture in the shade, all but the part under a keyword's mask.</summary>
 internal sealed class KeywordHighlight : Node
 {
-    private const float ShadeAlpha = 0.5f;
+    private const float ShadeAlpha = 0.38f;
     private const float FadeSeconds = 0.35f;
 
     private readonly Image shade = new(Color.Hex(0x2B2250)) { Anchor = Anchor.Fill, Alpha = 0 };

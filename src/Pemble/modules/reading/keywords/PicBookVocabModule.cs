@@ -74,13 +74,11 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
         var tries = new KeywordTries();
         while (true)
         {
-            yield return Wait.Seconds(ReadWord(keyword) - Const.VAD_START_TIME);
-            float? score = null;
-            var file = $"{GetModuleSaveFolder()}Page_{CurrentPage}/{Manager.CurrentPrefix}EchoReading_{CurrentPage}";
-            RecordManager.Instance.StartEvalRecord(result => score = result, keyword.Word, file, keywords: Course.GetPageKeywords(CurrentPage));
-            yield return Wait.While(() => score is null);
+            var delay = ReadWord(keyword) - Const.VAD_START_TIME;
+            var turn = new SpeakingTurn(this, delay, RecordStart.AtOnce, scored => BeginRecord(keyword, scored));
+            yield return turn;
 
-            var verdict = tries.Judge(score!.Value);
+            var verdict = tries.Judge(turn.Score);
             React(verdict);
             yield return LineEnd();
             if (verdict.Stars > 0)
@@ -170,6 +168,12 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
         Card.Show(PageUI.CurrentLeaf, keyword);
         PageUI.CurrentUIText.SetWhichWordColor(keyword.Word, KeywordColour);
         AudioManager.Instance.PlaySoundEffect("Kit/pop", PopVolume);
+    }
+
+    private void BeginRecord(Keyword keyword, Action<float> scored)
+    {
+        var file = $"{GetModuleSaveFolder()}Page_{CurrentPage}/{Manager.CurrentPrefix}EchoReading_{CurrentPage}";
+        RecordManager.Instance.StartEvalRecord(scored, keyword.Word, file, keywords: Course.GetPageKeywords(CurrentPage));
     }
 
     private void React(KeywordVerdict verdict)
