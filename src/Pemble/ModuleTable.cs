@@ -1,5 +1,6 @@
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Games;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Vocab;
 
@@ -50,6 +51,8 @@ internal static class ModuleTable
         Module<SelectSpellingModule>(ModuleMarks.NoInterrupt),
 
         // Games
+        Module<BubbleTouchGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

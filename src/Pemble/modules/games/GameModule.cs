@@ -1,0 +1,121 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// The road that every game takes: music from start to end, a set of words or pages, answers that the teacher reacts to,
+/// and a mascot with a voice. A game adds its steps, its board and its rules. Step 1 is always the start sentence.
+/// </summary>
+internal abstract class GameModule<TStep> : LessonModule<TStep>
+    where TStep : unmanaged, Enum
+{
+    protected const string RangeKey = "available_pages_range";
+
+    private const int StartSentenceStep = 1;
+    private const int MascotVoices = 3;
+    private const float MusicFadeIn = 1;
+    private const float MusicFadeOut = 0.5f;
+
+    /// <summary>The tune under "Sound/BGM/".</summary>
+    protected abstract string Music { get; }
+
+    protected virtual float MusicVolume => 0.2f;
+
+    /// <summary>Whether a press beside the pieces scatters flowers.</summary>
+    protected virtual bool HasBackgroundTap => true;
+
+    /// <summary>The step of the end sentence, in a game that welcomes the child back after an interrupt.</summary>
+    protected virtual TStep? StepToLeaveFrom => null;
+
+    public override void StartLesson()
+    {
+        AudioManager.Instance.PlayBGM(Music, MusicVolume, MusicFadeIn);
+        base.StartLesson();
+    }
+
+    public override void End()
+    {
+        base.End();
+        AudioManager.Instance.StopBGM(MusicFadeOut);
+    }
+
+    public override void OnUserBack()
+    {
+        base.OnUserBack();
+        if (StepToLeaveFrom is { } lastStep)
+            Run(WelcomeBack(lastStep));
+    }
+
+    /// <summary>Lets the mascot whoop, and gives the seconds that it takes.</summary>
+    protected static float PlayMascotVoice(float volume = 0.5f) =>
+        AudioManager.Instance.PlayAudioClip($"MonsterSound/LittleMonster_{Chance.Range(1, MascotVoices + 1)}", volume);
+
+    protected static IEnumerable<int> PagesWithoutCovers() =>
+        Enumerable.Range(0, Course.GetBookPagesCount()).Where(page => !Course.IsCoverPage(page));
+
+    protected override void OnStartSentenceFinish()
+    {
+        base.OnStartSentenceFinish();
+        if (HasBackgroundTap && Get<BackgroundTap>() is null)
+            Attach(new BackgroundTap());
+    }
+
+    /// <summary>The words of the course's range, in its order and with its repeats.</summary>
+    protected List<int> WordsInRange() => RangeOf("word", LessonData.Config.Words.ContainsKey);
+
+    /// <summary>The pages of the course's range, in its order and with its repeats.</summary>
+    protected List<int> PagesInRange() => RangeOf("page", LessonData.Config.BookPages.ContainsKey);
+
+    protected float SayWord(int word) =>
+        SetTeacherAnimoji(Course.GetLessonWordNormalJsonUrl(word), Course.GetLessonWordNormalAudioUrl(word));
+
+    protected float ReadPage(int page) =>
+        SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(page), Course.GetStoryPageSoundUrl(page));
+
+    /// <summary>Has the teacher react to a move. The end of her reaction reaches <c>AnimojiFinish</c> in the given step.</summary>
+    protected void ReportAnswer(bool isRight, TStep reactionStep)
+    {
+        Step = reactionStep;
+        if (isRight)
+            GameResultInput.Instance.RightMove();
+        else
+            GameResultInput.Instance.WrongMove();
+        BrainProxy.Trigger(BrainConfig);
+    }
+
+    /// <summary>Prompts the child again and again after so many seconds. Only the time in which the condition holds counts.</summary>
+    protected IdleTimer PromptEvery(float seconds, Func<bool> isWaiting, Action prompt) =>
+        Attach(new IdleTimer(seconds, isWaiting, prompt));
+
+    /// <summary>Goes straight on to the next module, from a game that has too little to play with.</summary>
+    protected void PassOver(string reason)
+    {
+        $"{ModuleName} is passed over: {reason}".PrintError();
+        OnEndSentenceFinish();
+    }
+
+    private List<int> RangeOf(string kind, Func<string, bool> exists)
+    {
+        LoadAvailablePagesRangeUnSort();
+        var unknown = AvailablePages.FindAll(index => !exists($"{index}"));
+        foreach (var index in unknown)
+            $"{ModuleName} leaves out {index} in {RangeKey}: the lesson has no such {kind}".PrintError();
+        return AvailablePages.FindAll(index => !unknown.Contains(index));
+    }
+
+    private IEnumerator<Wait> WelcomeBack(TStep lastStep)
+    {
+        yield return Run(FaceHasFindSentence());
+        if (CurrentStep == StartSentenceStep)
+        {
+            IsInPause = false;
+            OnStartSentenceFinish();
+        }
+        else if (Step.Equals(lastStep))
+        {
+            IsInPause = false;
+            OnEndSentenceFinish();
+        }
+    }
+}

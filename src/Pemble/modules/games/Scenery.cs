@@ -1,0 +1,26 @@
+namespace Pemble.Modules.Games;
+
+/// <summary>The parts of a board that are only looked at, and the ways in which they move by themselves.</summary>
+internal static class Scenery
+{
+    /// <summary>The far layer. It is cropped at the sides, so what must always be seen belongs in a <see cref="Prop"/>.</summary>
+    public static Image Backdrop(string sprite) => new(sprite) { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false };
+
+    /// <summary>A picture that stands on the middle of its bottom edge.</summary>
+    public static Image Prop(string sprite, Anchor anchor, Vec2 position = default, float zoom = 1) =>
+        new(sprite) { Anchor = anchor, Pivot = (0.5f, 0), Position = position, Zoom = zoom, CatchesPointer = false };
+
+    /// <summary>Leans to either side of its pivot, for ever.</summary>
+    public static Node Swaying(this Node node, float degrees, float seconds)
+    {
+        node.RotateTo(degrees, seconds, Ease.InOutSine).From(-degrees).Yoyo();
+        return node;
+    }
+
+    /// <summary>Goes a step away and comes back, for ever.</summary>
+    public static Node Drifting(this Node node, Vec2 step, float seconds)
+    {
+        node.MoveTo(node.Position + step, seconds, Ease.InOutSine).Yoyo();
+        return node;
+    }
+}

@@ -1,0 +1,82 @@
+using Pemble.Shell;
+using static Pemble.Modules.Games.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>A playroom: the puzzle stands on an easel, with the mascot on the rug before it.</summary>
+internal sealed class JigsawBoard : Node
+{
+    private const float ReminderSeconds = 60;
+    private const float WidthForTheEasel = 1500;
+    private const float LargestZoom = 1.16f;
+    private const float OffBoard = -300;
+    private const float OnTheRug = 230;
+
+    private readonly Image easel = new("Games/Jigsaw/easel") { Anchor = Anchor.Top, Pivot = (0.5f, 1), CatchesPointer = false };
+    private readonly Image wholePicture = new() { Anchor = Anchor.Fill, Margins = new(28, 28, 28, 42), Fit = ImageFit.Cover };
+    private readonly Particles confetti = new("Particles/win_cfx") { Active = false };
+    private Routine? reminding;
+
+    public JigsawBoard()
+    {
+        Anchor = Anchor.Fill;
+        easel.Add(Puzzle);
+        Reminder.Add(wholePicture);
+        Mascot.MakeTicklish();
+        Puzzle.DragBegan += () => reminding?.Stop();
+        Puzzle.PieceCameHome += RemindLater;
+        Puzzle.Solved += () => reminding?.Stop();
+        Add(
+            Backdrop("Games/Jigsaw/playroom"),
+            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-110, 160)).Swaying(4, 2.6f),
+            easel,
+            Prop("Games/Jigsaw/blocks", Anchor.BottomRight, (-190, 60)),
+            Prop("Games/Jigsaw/train", Anchor.Bottom, (-60, 70)).Drifting((170, 0), 5),
+            Reminder, Mascot, Puzzle.HeldLayer, confetti);
+    }
+
+    public RectPuzzle Puzzle { get; } = new() { Anchor = Anchor.Top, Y = -530 };
+
+    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (OffBoard, 250), Zoom = 0.85f };
+
+    /// <summary>A card with the whole picture, for a child who has not tried a piece for a long while.</summary>
+    public Image Reminder { get; } = new("Kit/card")
+    {
+        Anchor = Anchor.BottomRight,
+        Position = (-290, 200),
+        Size = (480, 340),
+        Rotation = -4,
+        Active = false,
+    };
+
+    /// <summary>The board slides in, and the mascot comes to say what the game is.</summary>
+    public IEnumerator<Wait> Enter()
+    {
+        yield return this.MoveXTo(0, 0.5f, Ease.OutBack).From(Width);
+
+        var entrance = Mascot.Play("ruchang");
+        yield return Mascot.MoveXTo(OnTheRug, entrance.Length, Ease.OutSine);
+
+        var greeting = Mascot.Play("jiaohua");
+        yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip("Wumpo/BMG_pintu", 0.5f));
+        yield return greeting;
+        Mascot.Rest();
+    }
+
+    public void Show(Texture page)
+    {
+        wholePicture.Texture = page;
+        Puzzle.SetPuzzle(page);
+        RemindLater();
+    }
+
+    public void ThrowConfetti() => confetti.Active = true;
+
+    protected override void Update() => easel.Zoom = Math.Min(Width / WidthForTheEasel, LargestZoom);
+
+    private void RemindLater()
+    {
+        reminding?.Stop();
+        reminding = After(Wait.RealSeconds(ReminderSeconds), () => Reminder.Active = true);
+    }
+}

@@ -1,0 +1,111 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>A piece of the picture. In a wrong slot it lies small, dim and askew; in its own it grows to fit its neighbours.</summary>
+internal sealed class JigsawPiece : DragObjectBase
+{
+    private const float LooseZoom = 0.76f;
+    private const float LooseTilt = 6;
+    private const float LiftSeconds = 0.08f;
+    private const float SettleSeconds = 0.3f;
+
+    private static readonly Color HideCol = Color.Hex(0xF0ECE6);
+
+    private readonly RectPuzzle puzzle;
+    private readonly Rect shownArea;
+    private readonly Image picture;
+    private readonly Image edge;
+    private long startTime;
+    private int? slotBelow;
+    private bool hasLeftItsSlot;
+
+    public JigsawPiece(int index, RectPuzzle puzzle)
+    {
+        (PieceIndex, Slot, this.puzzle) = (index, index, puzzle);
+        var cell = JigsawCut.Cell(index);
+        var reach = cell.Inflated(Vec2.All(JigsawCut.KnobRoom));
+        shownArea = reach.Intersect(JigsawCut.Picture);
+
+        // The hit area of a loose piece still fills its slot.
+        (Size, Position) = (cell.Size / LooseZoom, cell.Centre);
+        picture = new() { Size = shownArea.Size, Position = shownArea.Centre - cell.Centre, CatchesPointer = false };
+        Add(new Node { Size = reach.Size, Mask = Assets.Sprite($"Games/Jigsaw/shape-{index}") }).Add(picture);
+        edge = Add(new Image($"Games/Jigsaw/edge-{index}") { CatchesPointer = false });
+    }
+
+    public int PieceIndex { get; }
+
+    /// <summary>The slot that it lies in, or was taken from.</summary>
+    public int Slot { get; private set; }
+
+    public bool IsHome => Slot == PieceIndex;
+
+    /// <summary>Becomes its part of another picture, which has no seams yet.</summary>
+    public void Show(Texture page)
+    {
+        picture.Texture = page;
+        picture.Window = JigsawCut.WindowOn(page.Size, shownArea);
+        edge.KillTweens();
+        edge.Alpha = 0;
+    }
+
+    public void GoTo(int slot)
+    {
+        Slot = slot;
+        edge.Alpha = 1;
+        picture.Color = IsHome ? Color.White : HideCol;
+        KillTweens();
+        this.MoveTo(JigsawCut.Cell(slot).Centre, SettleSeconds, Ease.OutCubic)
+            .And().ScaleTo(IsHome ? 1 : LooseZoom, SettleSeconds, Ease.OutBack)
+            .And().RotateTo(IsHome ? 0 : Chance.Between(-LooseTilt, LooseTilt), SettleSeconds);
+    }
+
+    public void MeltIntoPicture() => edge.FadeTo(0, 0.6f).Delay(SettleSeconds);
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (!CanDrag)
+            return;
+
+        (IsDraging, slotBelow, hasLeftItsSlot) = (true, null, false);
+        startTime = UserDataManager.Instance.TimeStamp();
+        picture.Color = Color.White;
+        KillTweens();
+
+        var lifted = 1 / Zoom;
+        SetParent(puzzle.HeldLayer, keepWorld: true);
+        this.ScaleTo(Zoom * lifted, LiftSeconds).And().RotateTo(0, LiftSeconds);
+        AudioManager.Instance.PlaySoundEffect("Kit/pick_up", 0.5f);
+    }
+
+    public override void OnBeginDrag(PointerEvent pointer)
+    {
+        if (IsDraging)
+            puzzle.BeginDrag();
+        base.OnBeginDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer) => Release(hasLeftItsSlot ? slotBelow : null);
+
+    public void Release(int? onto)
+    {
+        if (!IsDraging)
+            return;
+
+        IsDraging = false;
+        puzzle.Drop(this, onto, startTime);
+    }
+
+    protected override void SetDraggedPosition(PointerEvent pointer)
+    {
+        if (!IsDraging)
+            return;
+
+        var room = puzzle.HeldLayer;
+        LocalPosition = room.Rect.Inflated(-JigsawCut.CellSize / 2).Clamp(room.ScreenToLocal(pointer.Position));
+        slotBelow = JigsawCut.SlotAt(puzzle.ScreenToLocal(pointer.Position));
+        hasLeftItsSlot |= slotBelow != Slot;
+    }
+}

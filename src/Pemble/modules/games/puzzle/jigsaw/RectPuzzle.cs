@@ -1,0 +1,131 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>One move of the child, with the time stamps of its press and its release.</summary>
+/// <param name="SwappedWith">The piece in the slot on which it was dropped, which may be itself; null if it went back.</param>
+internal readonly record struct JigsawDrop(JigsawPiece Piece, JigsawPiece? SwappedWith, long StartTime, long EndTime);
+
+/// <summary>The slots and their pieces. Every slot always holds one piece: a drop swaps two, and a piece locks in its own slot.</summary>
+internal sealed class RectPuzzle : Node
+{
+    private const float SecondsToLook = 1.5f;
+    private const float SecondsBetweenPieces = 0.05f;
+    private const float SecondsBeforeGuide = 3;
+    private const float EffectScale = 1.4f;
+
+    private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.3f, CatchesPointer = false };
+    private readonly Node pieceLayer = new() { Name = "Pieces" };
+    private readonly GameLead lead = new();
+
+    public RectPuzzle()
+    {
+        Size = JigsawCut.Picture.Size;
+        var indexes = Enumerable.Range(0, JigsawCut.Pieces);
+        Slots = [.. indexes.Select(OutlineOf)];
+        Pieces = [.. indexes.Select(index => new JigsawPiece(index, this))];
+        pieceLayer.Add(Pieces);
+        Add([ghost, .. Slots, pieceLayer, lead]);
+    }
+
+    public event Action? DragBegan;
+    public event Action? PieceCameHome;
+    public event Action? Solved;
+
+    /// <summary>Raised after all that the drop has brought about.</summary>
+    public event Action<JigsawDrop>? Dropped;
+
+    public IReadOnlyList<Node> Slots { get; }
+    public IReadOnlyList<JigsawPiece> Pieces { get; }
+
+    /// <summary>Carries the piece that the child holds, and keeps it within its edges. The board lays it over all else.</summary>
+    public Node HeldLayer { get; } = new() { Name = "Held", Anchor = Anchor.Fill };
+
+    /// <summary>From the end of the scramble until the picture is whole.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Shows a page in one piece.</summary>
+    public void SetPuzzle(Texture page)
+    {
+        ghost.Texture = page;
+        foreach (var piece in Pieces)
+            piece.Show(page);
+        pieceLayer.FadeTo(1, 0.4f).From(0);
+    }
+
+    /// <summary>Lets the child look at the picture, then mixes the pieces and opens play.</summary>
+    public IEnumerator<Wait> Scramble()
+    {
+        yield return Wait.Seconds(SecondsToLook);
+        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
+        foreach (var (piece, slot) in Pieces.Zip(JigsawCut.Scramble()))
+        {
+            piece.GoTo(slot);
+            yield return Wait.Seconds(SecondsBetweenPieces);
+        }
+
+        IsOpen = true;
+        foreach (var piece in Pieces)
+            piece.CanDrag = true;
+    }
+
+    /// <summary>Unless the child begins soon, the guide hand shows one piece's way home.</summary>
+    public void OfferGuide()
+    {
+        var piece = Chance.Pick(Pieces);
+        lead.SetHandScale(2);
+        lead.InitPos(Slots[piece.Slot], Slots[piece.PieceIndex], move: true);
+        lead.StartTimeing(SecondsBeforeGuide);
+    }
+
+    public void PutBackHeldPiece() => Pieces.FirstOrDefault(piece => piece.IsDraging)?.Release(onto: null);
+
+    public void BeginDrag()
+    {
+        lead.StopLead();
+        DragBegan?.Invoke();
+    }
+
+    /// <summary>Swaps a piece with the one in a slot. Beside the slots, and on a locked piece, it goes back to where it was.</summary>
+    public void Drop(JigsawPiece piece, int? slot, long startTime)
+    {
+        piece.SetParent(pieceLayer, keepWorld: true);
+        var other = Pieces.FirstOrDefault(candidate => candidate.Slot == slot && !candidate.IsHome);
+        var (left, reached) = (piece.Slot, other?.Slot ?? piece.Slot);
+        if (other is not null)
+            Place(other, left);
+        Place(piece, reached);
+        AudioManager.Instance.PlaySoundEffect(piece.IsHome ? "Kit/snap" : "PutDown", 0.5f);
+
+        if (Pieces.All(each => each.IsHome))
+            Finish();
+        Dropped?.Invoke(new(piece, other, startTime, UserDataManager.Instance.TimeStamp()));
+    }
+
+    private static Image OutlineOf(int slot) =>
+        new($"Games/Jigsaw/edge-{slot}") { Position = JigsawCut.Cell(slot).Centre, Alpha = 0.15f, CatchesPointer = false };
+
+    private void Place(JigsawPiece piece, int slot)
+    {
+        piece.GoTo(slot);
+        if (!piece.IsHome)
+            return;
+
+        // Behind the loose pieces, whose knobs may reach over it.
+        piece.SendToBack();
+        piece.CanDrag = false;
+        EffectManager.Instance.PlayEffect("Puzzle_1", Slots[slot].WorldPosition, EffectScale);
+        AudioManager.Instance.PlayAudioClip("Puzzle_1", 0.2f);
+        PieceCameHome?.Invoke();
+    }
+
+    private void Finish()
+    {
+        IsOpen = false;
+        AudioManager.Instance.PlaySoundEffect("Kit/win", 0.3f);
+        foreach (var piece in Pieces)
+            piece.MeltIntoPicture();
+        Solved?.Invoke();
+    }
+}

@@ -1,0 +1,102 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>A soap bubble with a word in it. It answers to the press, since it could drift from under a slow finger.</summary>
+internal sealed class Bubble : TouchPiece
+{
+    private const float Diameter = 280;
+    private const float WordFontSize = 100;
+    private const float LetterFontSize = 190;
+    private const float LetterTilt = 30;
+    private const float FirstZoom = 0.3f;
+    private const float GrowSeconds = 1.8f;
+    private const float GentlestBump = 0.2f;
+
+    private static readonly Color BigColor = Color.Hex(0xD9541E);
+    private static readonly Color SmallColor = Color.Hex(0x4A3428);
+
+    private readonly Action<Bubble> touched;
+    private readonly PhysicsBody body;
+    private readonly Image skin;
+    private readonly Label label;
+    private Tween? wobble;
+
+    public Bubble(string word, Color tint, Action<Bubble> touched)
+    {
+        (Word, this.touched) = (word, touched);
+        (Size, Zoom) = (Vec2.All(Diameter), FirstZoom);
+        skin = Add(new Image("Games/Bubbles/film") { Anchor = Anchor.Fill, Color = tint, CatchesPointer = false });
+        skin.Add(new Image("Games/Bubbles/shine") { Anchor = Anchor.Fill, CatchesPointer = false });
+        label = Add(LabelFor(word));
+        body = Attach(new PhysicsBody(BodyShape.Circle) { Bounce = 0.9f, Mass = FullZoom });
+        body.Collided += _ => Bump();
+    }
+
+    public string Word { get; }
+
+    /// <summary>A longer word needs a larger bubble, which is also the heavier.</summary>
+    private float FullZoom => Word.Length switch
+    {
+        <= 3 => 1.2f,
+        4 => 1.45f,
+        _ => 1.55f,
+    };
+
+    /// <param name="placeInFan">From 0 for the steepest flight to 1 for the flattest.</param>
+    public void Launch(float placeInFan)
+    {
+        this.ScaleTo(FullZoom, GrowSeconds);
+        Attach(new BubbleDrift(body, placeInFan));
+    }
+
+    public void ShowWord()
+    {
+        label.Active = true;
+        label.ScaleTo(1, 0.6f).From(0.1f);
+        EffectManager.Instance.PlayEffect("blink_cfx", this, Vec2.Zero);
+    }
+
+    /// <summary>Lets the guide hand tap just below the word, which stays readable.</summary>
+    public void ShowLead()
+    {
+        BringToFront();
+        var spot = Add(new Node { Y = -Diameter / 4 });
+        var lead = Add(new GameLead());
+        lead.SetHandScale(2 / FullZoom);
+        lead.InitPos(spot, spot, move: false);
+        lead.StartLead(2);
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        Wobble();
+        touched(this);
+    }
+
+    protected override bool Covers(Vec2 local) => local.Length <= Diameter / 2;
+
+    private static Label LabelFor(string word) => new(word, word.Length == 1 ? LetterFontSize : WordFontSize)
+    {
+        Size = Vec2.All(Diameter * 0.82f),
+        Font = Font.Bold,
+        Color = word is [>= 'a' and <= 'z'] ? BigColor : SmallColor,
+        Rotation = word.Length == 1 ? Chance.Between(-LetterTilt, LetterTilt) : 0,
+        BestFit = true,
+        Wrap = word.Contains(' '),
+        ReadsTags = false,
+        Active = false,
+    };
+
+    private void Bump()
+    {
+        if (body.Velocity.Length >= GentlestBump)
+            Wobble();
+    }
+
+    private void Wobble()
+    {
+        if (wobble is null or { IsDone: true })
+            wobble = skin.ScaleTo((1.07f, 0.93f), 0.1f).Then().ScaleTo((0.96f, 1.04f), 0.15f).Then().ScaleTo(1, 0.2f);
+    }
+}

@@ -1,0 +1,109 @@
+using Pemble.Shell;
+using static Pemble.Modules.Games.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>A pond: the mascot blows bubbles from the left bank into the sky, and two counters float on the water.</summary>
+internal sealed class BubbleBoard : Node
+{
+    private const float WalkSeconds = 1.6f;
+    private const float OffBoard = -300;
+    private const float OnTheBank = 270;
+    private const float RaiseWandSeconds = 0.6f;
+    private const float BlowSeconds = 0.9f;
+    private const float SecondsBetweenWords = 0.1f;
+    private const int WandTrack = 1;
+
+    private static readonly Color[] Tints =
+        [Color.Hex(0xFFD9E6), Color.Hex(0xFFF0B8), Color.Hex(0xD5F5D0), Color.Hex(0xE6DCFF), Color.Hex(0xFFE0C4)];
+
+    private readonly GameMascot mascot = new() { Anchor = Anchor.BottomLeft, Position = (OffBoard, 330) };
+    private readonly Node sky = new() { Name = "Sky", Anchor = Anchor.Fill, Margins = new(20, 20, 20, 260) };
+    private readonly List<Bubble> bubbles = [];
+
+    public BubbleBoard()
+    {
+        Anchor = Anchor.Fill;
+        sky.Attach(new PhysicsBody(BodyShape.Walls));
+        mascot.Loop("hold-wand", WandTrack);
+        Add(
+            Backdrop("Games/Bubbles/pond"),
+            Prop("Kit/cloud-1", Anchor.At(0.16f, 0.8f), zoom: 0.9f).Drifting((160, 0), 14),
+            Prop("Kit/cloud-2", Anchor.At(0.8f, 0.7f), zoom: 0.8f).Drifting((-200, 0), 18),
+            Prop("Games/Bubbles/lily", Anchor.At(0.56f, 0), (0, 300), 0.7f).Drifting((40, 6), 4),
+            Prop("Games/Bubbles/frog", Anchor.At(0.78f, 0), (0, 270), 0.85f).Drifting((0, 12), 1.8f),
+            Prop("Games/Bubbles/reeds", Anchor.BottomLeft, (700, 30), 0.7f).Swaying(3, 2.2f),
+            Prop("Games/Bubbles/bank", Anchor.BottomLeft, (400, 0)),
+            Prop("Games/Bubbles/reeds", Anchor.BottomRight, (-50, -30)).Swaying(-3, 2.8f),
+            mascot, Hits, Misses, sky);
+    }
+
+    /// <summary>Raised when the child presses a bubble.</summary>
+    public event Action<Bubble>? Touched;
+
+    /// <summary>The bubbles in the air, in the order in which they were blown.</summary>
+    public IReadOnlyList<Bubble> Bubbles => bubbles;
+
+    public BubbleCounter Hits { get; } = new("Kit/star") { Anchor = Anchor.BottomRight, Position = (-580, 130) };
+    public BubbleCounter Misses { get; } = new("Games/Bubbles/cross") { Anchor = Anchor.BottomRight, Position = (-220, 130) };
+
+    public IEnumerator<Wait> WalkIn()
+    {
+        mascot.Loop("chuxian");
+        yield return mascot.MoveXTo(OnTheBank, WalkSeconds, Ease.Linear);
+        yield return mascot.Act("Stop");
+    }
+
+    /// <summary>Blows a bubble for each of the words, which stay hidden for now.</summary>
+    public IEnumerator<Wait> Blow(IReadOnlyList<string> words)
+    {
+        mascot.Act("chuibaobao");
+        yield return Wait.Seconds(RaiseWandSeconds);
+        AudioManager.Instance.PlaySoundEffect("BubbleGame/BGM_dcpp01", 0.375f);
+        yield return Wait.Seconds(BlowSeconds);
+
+        for (var i = 0; i < words.Count; i++)
+        {
+            var bubble = sky.Add(new Bubble(words[i], Tints[i % Tints.Length], pressed => Touched?.Invoke(pressed)));
+            bubble.WorldPosition = mascot.ToWorld(mascot.PlaceOf("wand-ring"));
+            bubble.Launch(placeInFan: (i + 0.5f) / words.Count);
+            bubbles.Add(bubble);
+            AudioManager.Instance.PlaySoundEffect("BubbleGame/BGM_maopao", 0.2f);
+            yield return Wait.Seconds(Chance.Between(0.1f, 0.3f));
+        }
+    }
+
+    public IEnumerator<Wait> ShowWords()
+    {
+        AudioManager.Instance.PlaySoundEffect("Kit/sparkle", 0.4f);
+        foreach (var bubble in bubbles)
+        {
+            bubble.ShowWord();
+            yield return Wait.Seconds(SecondsBetweenWords);
+        }
+    }
+
+    /// <summary>Pops a bubble, out of which a star or a cross flies to its counter.</summary>
+    public void Pop(Bubble bubble, bool isRight)
+    {
+        (isRight ? Hits : Misses).Collect(bubble, celebrates: isRight);
+        AudioManager.Instance.PlaySoundEffect(isRight ? "Kit/right" : "Kit/wrong", 0.5f);
+        Burst(bubble);
+    }
+
+    public void PopTheRest()
+    {
+        while (bubbles is [var first, ..])
+            Burst(first);
+    }
+
+    public void Cheer() => mascot.Loop("fankui");
+
+    private void Burst(Bubble bubble)
+    {
+        EffectManager.Instance.PlayEffect("bubble_pop", sky, bubble.LocalPosition);
+        AudioManager.Instance.PlaySoundEffect("Kit/pop", 0.6f);
+        bubbles.Remove(bubble);
+        bubble.Destroy();
+    }
+}

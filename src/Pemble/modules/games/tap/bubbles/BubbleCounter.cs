@@ -1,0 +1,56 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>A badge that counts the marks which fly to it. It is hidden until the first arrives.</summary>
+internal sealed class BubbleCounter : Image
+{
+    private const float RiseSeconds = 0.5f;
+    private const float FlightSpeed = 1600;
+    private const float SquashSeconds = 0.1f;
+    private const float Squashed = 0.4f;
+
+    private static readonly Vec2 MarkSize = (200, 200);
+
+    private readonly Image icon;
+    private readonly Label number = new("x0", 80) { Font = Font.Bold, Position = (56, 10) };
+
+    public BubbleCounter(string mark) : base("Kit/pill-paper")
+    {
+        (Width, Active, CatchesPointer) = (340, false, false);
+        icon = new(mark) { Size = MarkSize * 0.55f, Fit = ImageFit.Contain, Position = (-86, 6), CatchesPointer = false };
+        Add(icon, number);
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>Lets a mark rise out of a node and fly here. The flight belongs to the board, as the badge may still be hidden.</summary>
+    public void Collect(Node source, bool celebrates) =>
+        Parent!.Run(Fly(source.WorldPosition, source.Height * source.Zoom / 2, celebrates));
+
+    private IEnumerator<Wait> Fly(Vec2 start, float rise, bool celebrates)
+    {
+        var mark = Parent!.Add(new Image(icon.Sprite) { Size = MarkSize, Fit = ImageFit.Contain, CatchesPointer = false });
+        mark.WorldPosition = start;
+        yield return mark.MoveBy((0, rise), RiseSeconds).And().ScaleTo(1, RiseSeconds / 2, Ease.OutBack).From(0.3f);
+
+        var goal = LocalPosition + icon.Position;
+        var seconds = Vec2.Distance(mark.LocalPosition, goal) / FlightSpeed;
+        yield return mark.MoveLocalTo(goal, seconds, Ease.InOutSine).And().ResizeTo(icon.Size, seconds);
+
+        mark.Destroy();
+        CountOne();
+        if (celebrates)
+            EffectManager.Instance.PlayEffect("Puzzle_1", icon, Vec2.Zero);
+    }
+
+    private void CountOne()
+    {
+        Count++;
+        Active = true;
+        KillTweens();
+        this.ScaleTo(Squashed, SquashSeconds, Ease.Linear).From(1)
+            .Then().Call(() => number.Text = $"x{Count}")
+            .Then().ScaleTo(1, SquashSeconds, Ease.Linear);
+    }
+}

@@ -1,0 +1,162 @@
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>The steps of the bubble game.</summary>
+internal enum BubbleStep
+{
+    None,
+    StartSentence,
+    BubbleGame,
+    EndSentence,
+
+    /// <summary>The teacher says the word again after a right bubble.</summary>
+    FollowSpeak,
+}
+
+/// <summary>The mascot blows five bubbles for each word, and the child pops the three that carry the word that the teacher says.</summary>
+internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
+{
+    private const int StarsForAWord = 3;
+    private const int GuidedWord = 0;
+    private const float IdleSeconds = 4;
+    private const float SecondsBetweenWords = 1;
+    private const float PhysicsStepInPlay = 0.025f;
+    private const float PhysicsStepAfterwards = 1;
+
+    private readonly IdleTimer idle;
+    private List<int> words = [];
+    private int word;
+    private int bubblesToPop;
+    private bool teacherIsSilent;
+
+    public BubbleTouchGameModule()
+    {
+        ContentGO = Add(Board);
+        Board.Touched += Judge;
+        idle = PromptEvery(IdleSeconds, () => IsWordInPlay && teacherIsSilent, SayTheWord);
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Vocabulary;
+
+    public BubbleBoard Board { get; } = new();
+
+    public string CorrectWord { get; private set; } = "";
+
+    /// <summary>From the moment at which the words can be read until the last right bubble is popped.</summary>
+    public bool IsWordInPlay => bubblesToPop > 0;
+
+    protected override string IconImageName => "bubbles";
+    protected override string Music => "BGM_xiangce_bg";
+    protected override bool HasBackgroundTap => false;
+
+    public override void StopModule()
+    {
+        base.StopModule();
+        Physics.FixedStep = PhysicsStepAfterwards;
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Physics.FixedStep = PhysicsStepInPlay;
+        words = WordsInRange();
+        if (words.Count == 0)
+            words = [.. Course.GetAllWordIndex().Where(index => !Course.IsSkipWord(index))];
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case BubbleStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case BubbleStep.BubbleGame:
+                Run(PlayAllWords());
+                break;
+            case BubbleStep.EndSentence:
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    protected override void AnimojiFinish()
+    {
+        teacherIsSilent = true;
+        idle.Reset();
+    }
+
+    private IEnumerator<Wait> PlayAllWords()
+    {
+        yield return Run(Board.WalkIn());
+        for (var turn = 0; turn < words.Count; turn++)
+        {
+            yield return Run(Ask(turn));
+            yield return Run(Reward());
+            Board.PopTheRest();
+        }
+
+        Board.Cheer();
+        yield return Wait.Seconds(PlayMascotVoice());
+        SetStep(BubbleStep.EndSentence);
+    }
+
+    private IEnumerator<Wait> Ask(int turn)
+    {
+        UserDataManager.Instance.SendPageStart(turn, LessonData.TryGetBookPage(turn)?.Id);
+        word = words[turn];
+        CorrectWord = Course.GetLessonWordName(word);
+        var otherWord = Course.GetLessonWordName(BubbleDeal.OtherWord(words, turn));
+        yield return Run(Board.Blow(BubbleDeal.Labels(CorrectWord, otherWord)));
+
+        // The word is heard before it can be read.
+        SayTheWord();
+        yield return Wait.Until(() => teacherIsSilent);
+        yield return Run(Board.ShowWords());
+
+        bubblesToPop = BubbleDeal.RightBubbles;
+        if (word == GuidedWord)
+            Board.Bubbles.First(bubble => bubble.Word == CorrectWord).ShowLead();
+        yield return Wait.While(() => IsWordInPlay);
+    }
+
+    private void Judge(Bubble bubble)
+    {
+        if (!IsWordInPlay)
+            return;
+
+        var isRight = bubble.Word == CorrectWord;
+        UserDataManager.Instance.SendBubbleGameResult(bubble.Word, CorrectWord);
+        Board.Pop(bubble, isRight);
+        if (!isRight)
+            return;
+
+        bubblesToPop--;
+        Step = teacherIsSilent ? BubbleStep.FollowSpeak : BubbleStep.BubbleGame;
+        if (teacherIsSilent)
+            SayTheWord();
+    }
+
+    private IEnumerator<Wait> Reward()
+    {
+        // The praise waits for a word that the last bubble set off, and cuts into any other.
+        if (Step == BubbleStep.FollowSpeak)
+            yield return Wait.Until(() => teacherIsSilent);
+
+        teacherIsSilent = false;
+        ReportAnswer(isRight: true, BubbleStep.BubbleGame);
+        yield return Wait.Until(() => teacherIsSilent);
+
+        Manager.FlyStar(StarsForAWord);
+        yield return Wait.Seconds(SecondsBetweenWords);
+    }
+
+    private void SayTheWord()
+    {
+        teacherIsSilent = false;
+        SayWord(word);
+    }
+}

@@ -1,0 +1,15 @@
+using Pemble.Modules.Games;
+
+namespace Pemble.Testing;
+
+/// <summary>Drags a loose piece to its own slot, or by mistake to that of another.</summary>
+internal sealed class JigsawSkill : Skill<RectPuzzle>
+{
+    protected override Move? Right(RectPuzzle puzzle) =>
+        puzzle.Pieces.FirstOrDefault(piece => piece.CanDrag) is { } loose ? Move.Drag(loose, puzzle.Slots[loose.PieceIndex]) : null;
+
+    protected override Move? Wrong(RectPuzzle puzzle) =>
+        puzzle.Pieces.FirstOrDefault(piece => piece.CanDrag) is { } loose
+            ? Move.Drag(loose, puzzle.Slots[(loose.PieceIndex + 1) % puzzle.Slots.Count])
+            : null;
+}
