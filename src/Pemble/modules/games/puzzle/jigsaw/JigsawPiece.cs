@@ -74,9 +74,10 @@ internal sealed class JigsawPiece : DragObjectBase
         picture.Color = Color.White;
         KillTweens();
 
-        var lifted = 1 / Zoom;
+        // The puzzle is drawn at a scale of its own, which the layer for held pieces does not have.
+        var zoomInPuzzle = Zoom;
         SetParent(puzzle.HeldLayer, keepWorld: true);
-        this.ScaleTo(Zoom * lifted, LiftSeconds).And().RotateTo(0, LiftSeconds);
+        this.ScaleTo(Zoom / zoomInPuzzle, LiftSeconds).And().RotateTo(0, LiftSeconds);
         AudioManager.Instance.PlaySoundEffect("Kit/pick_up", 0.5f);
     }
 
