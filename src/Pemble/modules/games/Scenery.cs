@@ -3,10 +3,7 @@ namespace Pemble.Modules.Games;
 /// <summary>The parts of a board that are only looked at, and the ways in which they move by themselves.</summary>
 internal static class Scenery
 {
-    /// <summary>The far layer. It is cropped at the sides, so what must always be seen belongs in a <see cref="Prop"/>.</summary>
-    public static Image Backdrop(string sprite) => new(sprite) { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false };
-
-    /// <summary>A picture that stands on the middle of its bottom edge.</summary>
+    /// <summary>A picture that stands on the middle of its bottom edge. Unlike the backdrop, it keeps its place at any shape.</summary>
     public static Image Prop(string sprite, Anchor anchor, Vec2 position = default, float zoom = 1) =>
         new(sprite) { Anchor = anchor, Pivot = (0.5f, 0), Position = position, Zoom = zoom, CatchesPointer = false };
 

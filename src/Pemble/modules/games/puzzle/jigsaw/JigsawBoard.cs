@@ -27,7 +27,7 @@ internal sealed class JigsawBoard : Node
         Puzzle.PieceCameHome += RemindLater;
         Puzzle.Solved += () => reminding?.Stop();
         Add(
-            Backdrop("Games/Jigsaw/playroom"),
+            new Backdrop("Games/Jigsaw/playroom"),
             Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-110, 160)).Swaying(4, 2.6f),
             easel,
             Prop("Games/Jigsaw/blocks", Anchor.BottomRight, (-190, 60)),

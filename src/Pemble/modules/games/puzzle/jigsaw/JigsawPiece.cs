@@ -12,9 +12,11 @@ internal sealed class JigsawPiece : DragObjectBase
     private const float SettleSeconds = 0.3f;
 
     private static readonly Color HideCol = Color.Hex(0xF0ECE6);
+    private static readonly Color ShadowColor = Color.Hex(0x4A3428, alpha: 0.35f);
 
     private readonly RectPuzzle puzzle;
     private readonly Rect shownArea;
+    private readonly Image shadow;
     private readonly Image picture;
     private readonly Image edge;
     private long startTime;
@@ -31,7 +33,8 @@ internal sealed class JigsawPiece : DragObjectBase
         // The hit area of a loose piece still fills its slot.
         (Size, Position) = (cell.Size / LooseZoom, cell.Centre);
         picture = new() { Size = shownArea.Size, Position = shownArea.Centre - cell.Centre, CatchesPointer = false };
-        Add(new Node { Size = reach.Size, Mask = Assets.Sprite($"Games/Jigsaw/shape-{index}") }).Add(picture);
+        shadow = Add(new Image($"Games/Jigsaw/shape-{index}") { Color = ShadowColor, Y = -20, Active = false, CatchesPointer = false });
+        Add(new Node { Size = reach.Size, Mask = shadow.Sprite }).Add(picture);
         edge = Add(new Image($"Games/Jigsaw/edge-{index}") { CatchesPointer = false });
     }
 
@@ -55,6 +58,7 @@ internal sealed class JigsawPiece : DragObjectBase
     {
         Slot = slot;
         edge.Alpha = 1;
+        shadow.Active = !IsHome;
         picture.Color = IsHome ? Color.White : HideCol;
         KillTweens();
         this.MoveTo(JigsawCut.Cell(slot).Centre, SettleSeconds, Ease.OutCubic)

@@ -15,7 +15,7 @@ internal sealed class RectPuzzle : Node
     private const float SecondsBeforeGuide = 3;
     private const float EffectScale = 1.4f;
 
-    private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.3f, CatchesPointer = false };
+    private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.2f, CatchesPointer = false };
     private readonly Node pieceLayer = new() { Name = "Pieces" };
     private readonly GameLead lead = new();
 

@@ -27,7 +27,7 @@ internal sealed class BubbleBoard : Node
         sky.Attach(new PhysicsBody(BodyShape.Walls));
         mascot.Loop("hold-wand", WandTrack);
         Add(
-            Backdrop("Games/Bubbles/pond"),
+            new Backdrop("Games/Bubbles/pond"),
             Prop("Kit/cloud-1", Anchor.At(0.16f, 0.8f), zoom: 0.9f).Drifting((160, 0), 14),
             Prop("Kit/cloud-2", Anchor.At(0.8f, 0.7f), zoom: 0.8f).Drifting((-200, 0), 18),
             Prop("Games/Bubbles/lily", Anchor.At(0.56f, 0), (0, 300), 0.7f).Drifting((40, 6), 4),
@@ -97,7 +97,11 @@ internal sealed class BubbleBoard : Node
             Burst(first);
     }
 
-    public void Cheer() => mascot.Loop("fankui");
+    public void Cheer()
+    {
+        mascot.Stop(WandTrack);
+        mascot.Loop("fankui");
+    }
 
     private void Burst(Bubble bubble)
     {

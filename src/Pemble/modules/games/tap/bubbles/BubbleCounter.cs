@@ -32,7 +32,8 @@ internal sealed class BubbleCounter : Image
     {
         var mark = Parent!.Add(new Image(icon.Sprite) { Size = MarkSize, Fit = ImageFit.Contain, CatchesPointer = false });
         mark.WorldPosition = start;
-        yield return mark.MoveBy((0, rise), RiseSeconds).And().ScaleTo(1, RiseSeconds / 2, Ease.OutBack).From(0.3f);
+        var top = Math.Min(mark.Y + rise, Parent.Rect.Max.Y - MarkSize.Y / 2);
+        yield return mark.MoveYTo(top, RiseSeconds).And().ScaleTo(1, RiseSeconds / 2, Ease.OutBack).From(0.3f);
 
         var goal = LocalPosition + icon.Position;
         var seconds = Vec2.Distance(mark.LocalPosition, goal) / FlightSpeed;

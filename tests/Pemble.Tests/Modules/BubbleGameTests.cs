@@ -1,0 +1,116 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules;
+
+public sealed class BubbleGameTests
+{
+    private const string Game = nameof(BubbleTouchGameModule);
+
+    [Theory]
+    [InlineData(null, "cat,ice cream", 0)]
+    [InlineData("""[2, 1, 2]""", "ice cream,banana,ice cream", 0)]
+    [InlineData("""["x", 1, 7, -1]""", "banana", 3)]
+    public void It_plays_the_range_or_else_the_words_that_are_not_skipped(string? range, string expected, int leftOut)
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            document["config"]!["words"]!["1"]!["choose_pic"] = "n";
+            if (range is not null)
+                Walk.RecordOf(document, Game)["available_pages_range"] = JsonNode.Parse(range);
+        }).Play(Child.Good);
+
+        var words = expected.Split(',');
+        Assert.Equal(words.SelectMany(word => Enumerable.Repeat((word, word), 3)), Pops(walk));
+        Assert.Equal(words.Select(_ => 3), walk.Host.Stars);
+        Assert.Equal(Enumerable.Range(0, words.Length), walk.Host.Payloads(E_DATA_TYPE.PageStart).Select(page => page.Get("Page").Int() ?? 0));
+        Assert.Equal(leftOut, walk.Errors.Count(error => error.Contains("leaves out")));
+        Assert.Equal(1, Physics.FixedStep);
+    }
+
+    [Fact]
+    public void A_wrong_bubble_is_counted_and_reported_but_never_reaches_the_brain()
+    {
+        using var walk = Walk.Of(Game, document => Walk.RecordOf(document, Game)["available_pages_range"] = new JsonArray(1));
+        var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Weak, game => game.Step == BubbleStep.EndSentence);
+
+        Assert.Equal(["cat", "banana", "cat", "banana", "banana"], Pops(walk).Select(pop => pop.Word));
+        Assert.Equal((3, 2), (game.Board.Hits.Count, game.Board.Misses.Count));
+        Assert.Equal(1, walk.Reactions());
+    }
+
+    [Fact]
+    public void Only_three_right_bubbles_count_and_only_while_the_word_is_in_play()
+    {
+        using var walk = Walk.Of(Game, document => Walk.RecordOf(document, Game)["available_pages_range"] = new JsonArray(0));
+        var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.Board.Bubbles.Count == 5);
+        walk.Tap(game.Board.Bubbles[0]);
+        Assert.Empty(Pops(walk));
+
+        // Alone in its set, the first word is on all five bubbles.
+        walk.RunUntil(() => game.IsWordInPlay);
+        Assert.Single(game.Board.Below<GameLead>());
+        foreach (var bubble in game.Board.Bubbles.ToList())
+            walk.Tap(bubble);
+        Assert.Equal(3, Pops(walk).Count());
+        Assert.Equal(2, game.Board.Bubbles.Count);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void The_praise_cuts_into_the_word_unless_the_last_bubble_set_it_off(double secondsBetweenPops, bool praisedAtOnce)
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay);
+        foreach (var bubble in game.Board.Bubbles.Where(bubble => bubble.Word == game.CorrectWord).ToList())
+        {
+            walk.Run(secondsBetweenPops);
+            walk.Tap(bubble);
+        }
+
+        Assert.Equal(praisedAtOnce ? 1 : 0, walk.Reactions());
+        walk.RunUntil(() => walk.Host.Stars.Any());
+        Assert.Equal(1, walk.Reactions());
+    }
+
+    [Fact]
+    public void The_word_is_repeated_to_an_idle_child_but_not_after_the_game()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay);
+        Assert.Equal(3, walk.LinesWithin(16));
+
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Count() == 3);
+        walk.RunUntil(() => game.Step == BubbleStep.EndSentence);
+
+        // Holds the game in its end sentence, as a long one would.
+        game.StopRoutines();
+        Assert.Equal(0, walk.LinesWithin(16));
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void Bubbles_stay_on_the_board_apart_large_and_slow(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var board = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay).Board;
+        walk.Run(1);
+        for (var look = 0; look < 240; look++)
+        {
+            walk.Run(0.25);
+            Assert.All(board.Bubbles, bubble =>
+            {
+                Assert.True(board.WorldRect.Contains(bubble.WorldRect.Min) && board.WorldRect.Contains(bubble.WorldRect.Max));
+                Assert.True(bubble.Get<PhysicsBody>()!.Velocity.Length < bubble.WorldRect.Width * 0.6f);
+                Assert.Same(bubble, walk.Stage.Compositor.NodeAt(bubble.ScreenRect.Centre));
+            });
+        }
+    }
+
+    private static IEnumerable<(string Word, string Target)> Pops(Walk walk) =>
+        walk.Host.Payloads(E_DATA_TYPE.BubbleTouch).Select(pop => (pop.Text("Word"), pop.Text("TargetWord")));
+}

@@ -1,0 +1,76 @@
+using Pemble.Lessons;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules;
+
+public sealed class GameRoadTests
+{
+    [Theory]
+    [InlineData(1, 5, 6)]
+    [InlineData(0, 4, 6)]
+    [InlineData(1, 4, 5)]
+    public void The_counted_guide_shows_until_its_count_has_passed_the_limit(int start, int limit, int runsWithGuide)
+    {
+        using var stage = new TestStage();
+
+        var shown = Enumerable.Range(0, 8).Select(_ => GuideRule.Counted("Game", start, limit)).ToList();
+
+        Assert.Equal(Enumerable.Range(0, 8).Select(run => run < runsWithGuide), shown);
+        Assert.Equal(limit + 1, Preferences.GetInt("Game"));
+    }
+
+    [Theory]
+    [InlineData(nameof(PuzzleGameModule), 1)]
+    [InlineData(nameof(BubbleTouchGameModule), 0)]
+    public void The_background_answers_a_press_after_the_start_sentence_in_a_game_that_wants_it(string name, int effects)
+    {
+        using var walk = Walk.Of(name);
+        var game = walk.PlayUntil<LessonModule>(Child.Watching);
+        var corner = game.ScreenRect.At((0.02f, 0.98f));
+        int Flowers() => game.Children.Count(child => child.Name == "Particles/FX_sahua");
+
+        walk.Run(2);
+        walk.Tap(corner);
+        Assert.Equal(0, Flowers());
+
+        walk.Run(8);
+        walk.Tap(corner);
+        Assert.Equal(effects, Flowers());
+    }
+
+    [Theory]
+    [InlineData(nameof(BubbleTouchGameModule), "BGM_xiangce_bg")]
+    [InlineData(nameof(PuzzleGameModule), "BGM_pintu")]
+    public void A_game_without_sentences_plays_through_and_takes_its_music_along(string name, string music)
+    {
+        using var walk = Walk.Of(name, document =>
+        {
+            Walk.RecordOf(document, name).Remove("start_sentence");
+            Walk.RecordOf(document, name).Remove("end_sentence");
+        });
+        bool IsMusicOn() => AudioManager.Instance.Playing.Contains($"Sound/BGM/{music}");
+
+        walk.PlayUntil(Child.Good, () => walk.Module?.Name == name);
+        Assert.True(IsMusicOn());
+
+        walk.PlayUntil(Child.Good, () => walk.Module?.Name != name);
+        walk.Run(1);
+        Assert.False(IsMusicOn());
+    }
+
+    [Fact]
+    public void A_child_who_comes_back_during_play_is_greeted_and_plays_on()
+    {
+        using var walk = Walk.Of(nameof(PuzzleGameModule));
+        var game = walk.PlayUntil<PuzzleGameModule>(Child.Watching, game => game.Board.Puzzle.IsOpen);
+        walk.Run(5);
+
+        walk.Manager!.UserBack();
+        walk.Run(6);
+
+        Assert.Contains(walk.Log, entry => entry.Text.Contains("ByID:there-you-are"));
+        Assert.Equal(PuzzleStep.Introduce, game.Step);
+        walk.Play(Child.Good);
+    }
+}

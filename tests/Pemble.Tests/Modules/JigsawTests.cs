@@ -1,0 +1,199 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules;
+
+public sealed class JigsawTests
+{
+    private const string Game = nameof(PuzzleGameModule);
+
+    [Theory]
+    [InlineData(null, new[] { 1, 2, 3, 4 })]
+    [InlineData("""[0, 2]""", new[] { 0, 2 })]
+    [InlineData("""[1, 1, 1, 1, 1]""", new[] { 1, 1, 1, 1 })]
+    [InlineData("""["x", 3, 9]""", new[] { 3 })]
+    [InlineData("""[9]""", new int[0])]
+    [InlineData("""[]""", new int[0])]
+    public void It_plays_up_to_four_pages_of_the_range_or_else_of_the_book(string? range, int[] expected)
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            Walk.RecordOf(document, Game).Remove("available_pages_range");
+            if (range is not null)
+                Walk.RecordOf(document, Game)["available_pages_range"] = JsonNode.Parse(range);
+        });
+        var (solved, wasOpen) = (new List<int>(), false);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not PuzzleGameModule game)
+                return;
+            if (wasOpen && !game.Board.Puzzle.IsOpen)
+                solved.Add(game.CurrentPage);
+            wasOpen = game.Board.Puzzle.IsOpen;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(expected, solved.Order());
+        Assert.Equal(expected.Length * JigsawCut.Pieces, walk.Reactions());
+        Assert.Equal(expected.Length, walk.Host.Payloads(E_DATA_TYPE.TeacherFeedback).Count());
+        Assert.Empty(walk.Host.Stars);
+    }
+
+    [Fact]
+    public void Every_page_but_the_last_is_read_again_before_it_is_closed()
+    {
+        using var walk = Walk.Of(Game);
+        var steps = new List<PuzzleStep>();
+        walk.Stepped += () =>
+        {
+            if (walk.Module is PuzzleGameModule { Step: >= PuzzleStep.PuzzleDone and var step } && step != steps.LastOrDefault())
+                steps.Add(step);
+            else if (walk.Module is PuzzleGameModule { Step: PuzzleStep.Draging } && steps[^1] == PuzzleStep.PuzzleDone)
+                steps.Add(PuzzleStep.Draging);
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal([7, 5, 4, 2, 4, 6], steps.Select(step => (int)step));
+    }
+
+    [Fact]
+    public void A_scramble_fills_every_slot_and_leaves_no_piece_at_home()
+    {
+        using var stage = new TestStage();
+        Assert.All(Enumerable.Range(0, 100).Select(_ => JigsawCut.Scramble()), slots =>
+        {
+            Assert.Equal(Enumerable.Range(0, JigsawCut.Pieces), slots.Order());
+            Assert.DoesNotContain(slots.Index(), pair => pair.Index == pair.Item);
+        });
+    }
+
+    [Fact]
+    public void A_drop_on_a_loose_piece_swaps_the_two_and_only_a_piece_that_comes_home_is_praised()
+    {
+        using var walk = Open(out var puzzle);
+        var piece = puzzle.Pieces[0];
+        var stranger = puzzle.Pieces.First(other => other != piece && other.Slot != 0 && other.PieceIndex != piece.Slot);
+        var slots = (piece.Slot, stranger.Slot);
+
+        Carry(walk, piece, stranger);
+        Assert.Equal(slots, (stranger.Slot, piece.Slot));
+        Assert.Equal(0, walk.Reactions());
+
+        var owner = puzzle.Pieces[piece.Slot];
+        var bothComeHome = owner.Slot == 0;
+        Carry(walk, piece, owner);
+        Assert.False(owner.CanDrag);
+        Assert.Equal(bothComeHome ? 2 : 1, walk.Reactions());
+        Assert.Equal([(0, stranger.PieceIndex, false, false), (0, owner.PieceIndex, bothComeHome, true)], Swaps(walk));
+    }
+
+    [Theory]
+    [InlineData("tapped")]
+    [InlineData("on a locked piece")]
+    [InlineData("on the teacher")]
+    [InlineData("paused")]
+    [InlineData("unfocused")]
+    public void A_piece_that_finds_no_slot_goes_back(string how)
+    {
+        using var walk = Open(out var puzzle);
+        Carry(walk, puzzle.Pieces[0], puzzle.Slots[0]);
+        var piece = puzzle.Pieces.First(loose => loose.CanDrag);
+        var (slot, start, input) = (piece.Slot, piece.ScreenRect.Centre, walk.Stage.Input);
+        var end = how switch
+        {
+            "tapped" => start,
+            "on a locked piece" => puzzle.Slots[0].ScreenRect.Centre,
+            "paused" => puzzle.Slots[piece.PieceIndex].ScreenRect.Centre,
+            _ => Sight.Screen.At((0.95f, 0.6f)),
+        };
+
+        input.Press(start);
+        input.Move(end);
+        walk.Step();
+        Assert.True(walk.Module!.ScreenRect.Contains(piece.ScreenRect.Centre));
+        if (how == "paused")
+            walk.Manager!.OnPauseBtnClick();
+        if (how == "unfocused")
+            walk.Stage.SetFocus(false);
+        else
+            input.Release(end);
+        walk.Run(1);
+
+        Assert.Equal((slot, false), (piece.Slot, piece.IsDraging));
+        var report = Assert.Single(walk.Host.Payloads(E_DATA_TYPE.PuzzleGameFillBlank));
+        Assert.Equal((piece.PieceIndex, false), (report.Get("PartID").Int(), report.Get("IsCorrect").IsTrue()));
+    }
+
+    [Fact]
+    public void A_piece_follows_the_pointer_and_back_on_its_slot_is_a_swap_with_itself()
+    {
+        using var walk = Open(out var puzzle);
+        var piece = puzzle.Pieces[0];
+        var (start, away) = (piece.ScreenRect.Centre, puzzle.Slots[0].ScreenRect.Centre);
+
+        walk.Stage.Input.Press(start);
+        walk.Stage.Input.Move(away);
+        walk.Step();
+        Assert.Equal(0, Vec2.Distance(away, piece.ScreenRect.Centre), tolerance: 0.5);
+        walk.Stage.Input.Release(start);
+        walk.Step();
+
+        Assert.Equal([(0, 0, false, false)], Swaps(walk));
+    }
+
+    [Fact]
+    public void An_idle_child_gets_the_hand_and_the_picture_but_prompts_only_after_a_right_piece()
+    {
+        using var walk = Open(out var puzzle);
+        var (board, lead) = (((PuzzleGameModule)walk.Module!).Board, puzzle.Below<GameLead>().Single());
+        walk.Run(3.5);
+        Assert.True(lead.IsDemonstrating);
+        Assert.Equal(3, Preferences.GetInt("PuzzleGame"));
+        Assert.False(board.Reminder.Active);
+        Assert.Equal(0, walk.LinesWithin(58));
+        Assert.True(board.Reminder.Active);
+
+        Carry(walk, puzzle.Pieces[0], puzzle.Slots[0]);
+        Assert.Equal(2, walk.LinesWithin(25));
+        Assert.False(lead.IsDemonstrating);
+    }
+
+    [Fact]
+    public void The_mascot_laughs_at_most_every_five_seconds()
+    {
+        using var walk = Open(out _);
+        var laughs = 0;
+        AudioManager.Instance.Started += clip => laughs += clip.Name == "Sound/ClickWumpoLaughter" ? 1 : 0;
+
+        for (var tap = 0; tap < 3; tap++)
+        {
+            walk.Tap(((PuzzleGameModule)walk.Module!).Board.Mascot);
+            walk.Run(3);
+        }
+
+        Assert.Equal(2, laughs);
+    }
+
+    private static Walk Open(out RectPuzzle puzzle)
+    {
+        var walk = Walk.Of(Game);
+        puzzle = walk.PlayUntil<PuzzleGameModule>(Child.Watching, game => game.Board.Puzzle.IsOpen).Board.Puzzle;
+        walk.Run(0.4);
+        return walk;
+    }
+
+    private static void Carry(Walk walk, Node piece, Node onto)
+    {
+        walk.Drag(piece.ScreenRect.Centre, onto.ScreenRect.Centre);
+        walk.Run(0.4);
+    }
+
+    private static IEnumerable<(int?, int?, bool, bool)> Swaps(Walk walk) =>
+        walk.Host.Payloads(E_DATA_TYPE.PuzzleGameChange).Select(swap => (
+            swap.Get("FirstPartID").Int(), swap.Get("SecondPartID").Int(),
+            swap.Get("IsFirstCorrect").IsTrue(), swap.Get("IsSecondCorrect").IsTrue()));
+}
