@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Games;
 using Pemble.Shell;
@@ -11,15 +10,14 @@ public sealed class BubbleGameTests
 
     [Theory]
     [InlineData(null, "cat,ice cream", 0)]
-    [InlineData("""[2, 1, 2]""", "ice cream,banana,ice cream", 0)]
-    [InlineData("""["x", 1, 7, -1]""", "banana", 3)]
+    [InlineData("2 1 2", "ice cream,banana,ice cream", 0)]
+    [InlineData("x 1 7 -1", "banana", 3)]
     public void It_plays_the_range_or_else_the_words_that_are_not_skipped(string? range, string expected, int leftOut)
     {
         using var walk = Walk.Of(Game, document =>
         {
             document["config"]!["words"]!["1"]!["choose_pic"] = "n";
-            if (range is not null)
-                Walk.RecordOf(document, Game)["available_pages_range"] = JsonNode.Parse(range);
+            document.SetRange(Game, range);
         }).Play(Child.Good);
 
         var words = expected.Split(',');
@@ -33,7 +31,7 @@ public sealed class BubbleGameTests
     [Fact]
     public void A_wrong_bubble_is_counted_and_reported_but_never_reaches_the_brain()
     {
-        using var walk = Walk.Of(Game, document => Walk.RecordOf(document, Game)["available_pages_range"] = new JsonArray(1));
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, "1"));
         var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Weak, game => game.Step == BubbleStep.EndSentence);
 
         Assert.Equal(["cat", "banana", "cat", "banana", "banana"], Pops(walk).Select(pop => pop.Word));
@@ -44,7 +42,7 @@ public sealed class BubbleGameTests
     [Fact]
     public void Only_three_right_bubbles_count_and_only_while_the_word_is_in_play()
     {
-        using var walk = Walk.Of(Game, document => Walk.RecordOf(document, Game)["available_pages_range"] = new JsonArray(0));
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, "0"));
         var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.Board.Bubbles.Count == 5);
         walk.Tap(game.Board.Bubbles[0]);
         Assert.Empty(Pops(walk));

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Games;
 using Pemble.Shell;
@@ -11,19 +10,14 @@ public sealed class JigsawTests
 
     [Theory]
     [InlineData(null, new[] { 1, 2, 3, 4 })]
-    [InlineData("""[0, 2]""", new[] { 0, 2 })]
-    [InlineData("""[1, 1, 1, 1, 1]""", new[] { 1, 1, 1, 1 })]
-    [InlineData("""["x", 3, 9]""", new[] { 3 })]
-    [InlineData("""[9]""", new int[0])]
-    [InlineData("""[]""", new int[0])]
+    [InlineData("0 2", new[] { 0, 2 })]
+    [InlineData("1 1 1 1 1", new[] { 1, 1, 1, 1 })]
+    [InlineData("x 3 9", new[] { 3 })]
+    [InlineData("9", new int[0])]
+    [InlineData("", new int[0])]
     public void It_plays_up_to_four_pages_of_the_range_or_else_of_the_book(string? range, int[] expected)
     {
-        using var walk = Walk.Of(Game, document =>
-        {
-            Walk.RecordOf(document, Game).Remove("available_pages_range");
-            if (range is not null)
-                Walk.RecordOf(document, Game)["available_pages_range"] = JsonNode.Parse(range);
-        });
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, range));
         var (solved, wasOpen) = (new List<int>(), false);
         walk.Stepped += () =>
         {
