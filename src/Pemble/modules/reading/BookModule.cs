@@ -9,8 +9,11 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
 {
     private const float WidthShare = 0.9f;
     private const float HeightShare = 0.92f;
+    private const int PicturesAhead = 2;
 
     private Vec2 placedFor;
+    private int? readAheadOf;
+    private Texture[] comingPictures = [];
 
     protected BookModule()
     {
@@ -46,7 +49,19 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
     {
         if (placedFor != Size && Manager.CurrentModule == this)
             PlaceBook();
+        if (Board.Content.Active && readAheadOf != CurrentPage && !PageUI.IsTurning)
+            ReadAhead();
     }
+
+    protected override void KeepTextures(TextureKeeper keeper)
+    {
+        base.KeepTextures(keeper);
+        foreach (var picture in comingPictures)
+            keeper.Keep(picture);
+    }
+
+    /// <summary>The picture that a page is shown with.</summary>
+    protected virtual Texture GetPageTexture(int page) => BookPages.Picture(page);
 
     /// <summary>With a range, the lines that number their pages count only those in it, and the others show no number.</summary>
     protected void NumberPagesByBusinessLine()
@@ -88,5 +103,14 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
         PageUI.FinishTurn();
         Manager.CancelCurrentStep();
         Manager.Panel.ResetState();
+    }
+
+    /// <summary>Has the pictures of the next turns decoded in the background, so that no turn has to wait for one.</summary>
+    private void ReadAhead()
+    {
+        readAheadOf = CurrentPage;
+        var coming = Enumerable.Range(0, Cursor.Count).Where(page => page >= CurrentPage && Cursor.InRange(page));
+        var closing = BookPages.Covers().Where(cover => cover <= CurrentPage).TakeLast(1);
+        comingPictures = [.. coming.Concat(closing).Take(PicturesAhead).Select(GetPageTexture)];
     }
 }

@@ -46,7 +46,7 @@ internal abstract class SpineBookModule<TStep> : BookModule<TStep>
     }
 
     /// <summary>The background of the page's animation, or else its own picture.</summary>
-    protected Texture GetPageTexture(int page) =>
+    protected override Texture GetPageTexture(int page) =>
         BackgroundOf(page) is { } background ? DownloadManager.GetDownloadedImage(background) : BookPages.Picture(page);
 
     /// <summary>Plays the page's animation once from its start. The result is done at once if there is none.</summary>
