@@ -82,6 +82,7 @@ internal sealed class TurnPageUI : Node
         show(start);
         return turn = this.ValueTo(start, 1 - start, moving.IsCover ? CoverSeconds : PageSeconds, show, Ease.InOutSine).OnComplete(() =>
         {
+            from.Show(null, isCover: false);
             Settle();
             afterTurn?.Invoke();
         });
