@@ -13,9 +13,7 @@ internal class WordPlate : Node
     {
         FontSize = fontSize;
         Plate = Add(new Image(plate) { Active = false, CatchesPointer = false });
-
-        // A little high, since the plate's lower edge is its thickness.
-        Label = Plate.Add(new Label("", fontSize) { Font = Font.Bold, Y = 0.05f * fontSize });
+        Label = Plate.Add(new Label("", fontSize) { Font = Font.Bold });
     }
 
     public Image Plate { get; }
