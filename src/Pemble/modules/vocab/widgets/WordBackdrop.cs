@@ -25,7 +25,7 @@ internal sealed class WordBackdrop : Node
 
     /// <summary>Each thing's height in the air, where it starts on its way across, its size and the seconds that its way takes.</summary>
     private static readonly (float Height, float Start, float Zoom, float Seconds)[] Drifts =
-        [(0.93f, 0.12f, 0.8f, 150), (0.76f, 0.82f, 0.6f, 190), (0.6f, 0.2f, 0.45f, 230), (0.88f, 0.62f, 0.5f, 120)];
+        [(0.95f, 0.36f, 0.6f, 150), (0.91f, 0.76f, 0.45f, 190), (0.97f, 0.1f, 0.35f, 230)];
 
     public WordBackdrop(WordPlace place)
     {
