@@ -31,7 +31,7 @@ internal sealed class ListenToItModule : WatchWordModule<ListenStep>
     {
         Add(mouth, ModelPanel, NextStepButton);
 
-        // Above Next, since the mascot has the other corner.
+        // Above Next, where it is clear of the card on the narrowest screen.
         (ModelPanel.ChangeBtn.Anchor, ModelPanel.ChangeBtn.Position) = (Anchor.BottomRight, NextStepButton.Position + (0, 220));
         NextStepButton.Clicked += PutModelAway;
         GuildArea.OnDragEndAction = (_, speed) => OnDragEnd(speed);
