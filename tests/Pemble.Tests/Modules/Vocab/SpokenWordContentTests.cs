@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Pemble.Shell;
 using static Pemble.Tests.Modules.Vocab.SpokenWords;
 
@@ -70,7 +69,4 @@ public class SpokenWordContentTests
 
         Assert.Empty(started);
     }
-
-    private static Action<JsonObject> EveryWord(Action<JsonObject> edit) => document =>
-        Words(document).ToList().ForEach(word => edit(word.Value!.AsObject()));
 }

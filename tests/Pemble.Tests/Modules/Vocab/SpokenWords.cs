@@ -26,6 +26,9 @@ internal static class SpokenWords
         }
     };
 
+    public static Action<JsonObject> EveryWord(Action<JsonObject> edit) => document =>
+        Words(document).ToList().ForEach(word => edit(word.Value!.AsObject()));
+
     public static Action<JsonObject> Range(string module, params string[] range) => document =>
         Walk.RecordOf(document, module)["available_pages_range"] = new JsonArray([.. range.Select(text => JsonValue.Create(text))]);
 

@@ -1,7 +1,8 @@
 using Nx.Proto.Lecture;
 using Pemble.Modules.Vocab;
+using static Pemble.Tests.Modules.Vocab.SpokenWords;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Vocab;
 
 public sealed class WordPartsTests
 {
@@ -39,7 +40,7 @@ public sealed class WordPartsTests
     public void The_panel_says_the_root_twice_and_then_the_word_and_keeps_nothing_of_the_last_word()
     {
         using var walk = Walk.Of(nameof(PhonicsDragModule), document =>
-            WordLessons.WordsOf(document)["2"]!["etymon_config"]!["items"]!.AsArray().RemoveAt(1));
+            Words(document)["2"]!["etymon_config"]!["items"]!.AsArray().RemoveAt(1));
         var module = walk.PlayUntil<PhonicsDragModule>(Child.Watching, module => module.Step == DragWordStep.Play);
         var panel = module.Add(new PhonicsPanel());
         panel.Init(module);

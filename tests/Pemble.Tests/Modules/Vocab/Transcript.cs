@@ -1,7 +1,7 @@
 using Pemble.Content;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Vocab;
 
 /// <summary>Writes down what the teacher says from now on. A slow reading is its word with "..." after it.</summary>
 internal sealed class Transcript

@@ -1,6 +1,7 @@
 using Pemble.Modules.Vocab;
+using static Pemble.Tests.Modules.Vocab.SpokenWords;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Vocab;
 
 public sealed class WatchWordTests
 {
@@ -11,7 +12,7 @@ public sealed class WatchWordTests
     [Fact]
     public void Reading_lights_each_sound_and_fills_the_bar_before_the_picture_shows()
     {
-        using var walk = Walk.Of(nameof(WatchHowToReadModule), WordLessons.Range(nameof(WatchHowToReadModule), 1));
+        using var walk = Walk.Of(nameof(WatchHowToReadModule), Range(nameof(WatchHowToReadModule), "1"));
         var module = walk.PlayUntil<WatchHowToReadModule>(Child.Watching, module => module.Step == WatchReadStep.ReadNormal);
         var (transcript, lit) = (new Transcript(walk), WatchLetters(walk, module.Reading.WordText));
 
@@ -31,11 +32,7 @@ public sealed class WatchWordTests
     [InlineData("ice cream", false, "")]
     public void Spelling_names_the_letters_of_a_single_word_and_then_sounds_it_out(string word, bool hasPhonemes, string expected)
     {
-        using var walk = Walk.Of(nameof(WatchHowToSpellModule), document =>
-        {
-            foreach (var entry in WordLessons.WordsOf(document).Where(_ => !hasPhonemes))
-                entry.Value!.AsObject().Remove("phonemes");
-        });
+        using var walk = Walk.Of(nameof(WatchHowToSpellModule), hasPhonemes ? null : EveryWord(entry => entry.Remove("phonemes")));
         var module = walk.PlayUntil<WatchHowToSpellModule>(Child.Watching, module => module.CurrentWord?.Name == word);
         var (transcript, lit) = (new Transcript(walk), WatchLetters(walk, module.Letters.Label));
 
@@ -52,7 +49,7 @@ public sealed class WatchWordTests
     [InlineData(-20, true)]
     public void In_listening_only_a_quick_swipe_to_the_left_turns_the_page_early(float pixelsAFrame, bool turns)
     {
-        using var walk = Walk.Of(Listen, WordLessons.Range(Listen, 1));
+        using var walk = Walk.Of(Listen, Range(Listen, "1"));
         var module = walk.PlayUntil<ListenToItModule>(Child.Watching, module => module.CanTurnPage);
         var (start, middle) = (Time.Now, module.ScreenRect.Centre);
 
@@ -70,11 +67,11 @@ public sealed class WatchWordTests
         walk.Tap(module.Card.Picture);
         walk.RunUntil(() => module.CanTurnPage);
         walk.Run(1);
-        Assert.Equal([0], WordLessons.WordsBegun(walk));
+        Assert.Equal(["cat"], walk.WordsShown);
 
         walk.Tap(module.Card.Picture);
         walk.Run(1);
-        Assert.Equal([0, 1], WordLessons.WordsBegun(walk));
+        Assert.Equal(["cat", "fish"], walk.WordsShown);
     }
 
     [Theory]

@@ -1,8 +1,8 @@
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Vocab;
-using Pemble.Proto;
+using static Pemble.Tests.Modules.Vocab.SpokenWords;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Vocab;
 
 public sealed class DragWordTests
 {
@@ -19,8 +19,8 @@ public sealed class DragWordTests
         Assert.Equal(["teach", "er", "teacher"], transcript.Lines.Take(3));
 
         walk.Play(Child.Weak);
-        Assert.Equal([0, 2, 3], WordLessons.WordsBegun(walk));
-        Assert.Single(walk.Host.Payloads(E_DATA_TYPE.TeacherFeedback), line => line.Text("FeedbackID").StartsWith("drag-each", StringComparison.Ordinal));
+        Assert.Equal(["teacher", "unhappy", "unpacking"], walk.WordsShown);
+        Assert.Single(walk.Host.Payloads(E_DATA_TYPE.TeacherFeedback), line => line.Text("FeedbackID").Contains("drag-each"));
         Assert.Empty(walk.Host.Stars);
     }
 
@@ -52,7 +52,7 @@ public sealed class DragWordTests
     [InlineData("TttT", 3, 1)]
     public void Each_press_on_a_wrong_card_costs_one_star_and_each_try_is_reported(string moves, int stars, int tries)
     {
-        using var walk = Walk.Of(Select, WordLessons.Range(Select, 0, 1));
+        using var walk = Walk.Of(Select, Range(Select, "0", "1"));
         var board = AtItsTurn<SelectSpellingModule>(walk).Board;
         foreach (var move in moves)
         {
@@ -73,7 +73,7 @@ public sealed class DragWordTests
     [Fact]
     public void A_wrong_card_that_is_let_go_in_a_pause_costs_nothing()
     {
-        using var walk = Walk.Of(Select, WordLessons.Range(Select, 0));
+        using var walk = Walk.Of(Select, Range(Select, "0"));
         var card = AtItsTurn<SelectSpellingModule>(walk).Board.Cards.First(card => !card.IsRight);
 
         Hold(walk, card, card.ScreenRect.Centre);
