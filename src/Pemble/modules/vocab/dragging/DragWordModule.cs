@@ -19,12 +19,16 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
     private const float RevealSeconds = 1;
     private const float IdleSeconds = 4;
 
+    private readonly IdleTimer idle;
     private Queue<int> words = [];
     private bool commandIsGiven;
     private bool canShake;
-    private float idleTime;
 
-    protected DragWordModule(TBoard board, WordPlace place) : base(board, place) => Board = board;
+    protected DragWordModule(TBoard board, WordPlace place) : base(board, place)
+    {
+        Board = board;
+        idle = Attach(new IdleTimer(IdleSeconds, () => canShake, board.Wiggle));
+    }
 
     public TBoard Board { get; }
 
@@ -75,21 +79,12 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
         }
     }
 
-    protected override void Update()
-    {
-        if (!canShake)
-            return;
-
-        idleTime += Time.Delta;
-        if (idleTime < IdleSeconds)
-            return;
-
-        idleTime = 0;
-        Board.Wiggle();
-    }
-
     /// <summary>From now on the pieces wiggle whenever the child has left them alone for a while.</summary>
-    protected void RestartShake() => (canShake, idleTime) = (true, 0);
+    protected void RestartShake()
+    {
+        canShake = true;
+        idle.Reset();
+    }
 
     protected void StopShake() => canShake = false;
 

@@ -1,6 +1,6 @@
-namespace Pemble.Modules.Games;
+namespace Pemble.Modules;
 
-/// <summary>Counts the game time in which a game waits for the child, and prompts each time that it has waited long enough.</summary>
+/// <summary>Counts the game time in which a module waits for the child, and prompts each time that it has waited long enough.</summary>
 internal sealed class IdleTimer(float seconds, Func<bool> isWaiting, Action prompt) : Component
 {
     private float waited;
