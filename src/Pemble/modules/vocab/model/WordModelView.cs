@@ -19,7 +19,7 @@ internal sealed class WordModelView : SceneView, IPressable, IClickable, IDragga
     {
         CatchesPointer = true;
         root = Scene.Add(new Spatial("root"));
-        Viewpoint = Scene.Add(new Spatial("camera") { Position = new(0, 0, 3), Lens = new Lens { FieldOfView = 0.5f, Aspect = 1 } });
+        Viewpoint = Scene.Add(new Spatial("camera") { Position = new(0, 0, 3), Lens = new Lens { FieldOfView = 0.45f, Aspect = 1 } });
     }
 
     public event Action? Pressed;

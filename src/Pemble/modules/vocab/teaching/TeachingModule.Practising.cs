@@ -48,7 +48,9 @@ internal abstract partial class TeachingModule
         if (Board.Mouth.SetMouthShape(WordRecord, LessonData))
         {
             Step = TeachingStep.ShowMouth;
+            Backdrop.Mascot.Leave();
             yield return Run(Board.Mouth.PlayInPlaceOf(Board.Easel));
+            Backdrop.Mascot.Enter();
         }
 
         SetStep(TeachingStep.AskToRepeat);

@@ -23,7 +23,7 @@ internal sealed class WordEasel : Image
 
     public WordPlate Written { get; } = new(fontSize: FontSize) { Position = WordPlace, MaxWidth = PlateWidth };
 
-    /// <summary>Covers the written word while that is spelt.</summary>
+    /// <summary>Takes the written word's place while that is spelt.</summary>
     public WordAnim WordAnim { get; } = new(fontSize: FontSize) { Position = WordPlace, MaxWidth = PlateWidth };
 
     public int Smiles => marks.Count(mark => mark.Smile.Active);
@@ -49,6 +49,8 @@ internal sealed class WordEasel : Image
 
     /// <summary>Rings spread from the picture, to say that this reading is the one to repeat.</summary>
     public void Ring() => circle.Play();
+
+    protected override void LateUpdate() => Written.Active = WordAnim.Alpha == 0;
 
     private static void PopUp(Node node)
     {
