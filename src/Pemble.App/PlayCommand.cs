@@ -50,8 +50,9 @@ internal static class PlayCommand
         return command;
     }
 
-    private static string UsualDataFolder() =>
-        Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "pemble");
+    private static string UsualDataFolder() => Path.Join(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "pemble");
 
     private static int Play(HostOptions options, (int Width, int Height) size)
     {

@@ -140,6 +140,9 @@ public sealed class DesktopHost : IHost, IDisposable
         return Directory.CreateDirectory(folder).FullName;
     }
 
+    private static string Envelope(string api, string id, string? reply) =>
+        new JsonObject { ["api"] = api, ["uuid"] = id, ["response"] = reply ?? "", ["success"] = reply is not null }.ToJsonString();
+
     private void Answer(string name, object[] arguments)
     {
         switch (name, arguments)
@@ -155,9 +158,7 @@ public sealed class DesktopHost : IHost, IDisposable
             case ("GetRequest" or "PostRequest", [string api, string body, string id]):
                 // The player asks for nothing until it has the document.
                 documentDeadline = null;
-                var reply = services.Answer(api, body);
-                var envelope = new JsonObject { ["api"] = api, ["uuid"] = id, ["response"] = reply ?? "", ["success"] = reply is not null };
-                Send("ResponseRequest", envelope.ToJsonString());
+                Send("ResponseRequest", Envelope(api, id, services.Answer(api, body)));
                 break;
             case ("VideoProxy", [string address]):
                 Send("VideoProxyReturn", address);

@@ -55,7 +55,8 @@ public sealed class ContentTests : IDisposable
         var address = (string)Assert.Single(JsonNode.Parse((string)reply["response"]!)![0]!.AsObject()).Value!;
 
         Assert.Equal((HttpStatusCode.PartialContent, "456"), Get(address, new RangeHeaderValue(4, 6)));
-        string[] forgeries = [address.Split('?')[0], address.Replace("expires=", "expires=1"), address.Replace("films/a%20b.mp4", "skins.json")];
+        string[] forgeries =
+            [address.Split('?')[0], address.Replace("expires=", "expires=1"), address.Replace("films/a%20b.mp4", "skins.json")];
         Assert.All(forgeries, forged => Assert.Equal(HttpStatusCode.Forbidden, Get(forged).Status));
     }
 

@@ -24,7 +24,8 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     [Fact]
     public void The_teacher_passes_on_every_word_and_page_of_the_sample_courses()
     {
-        (string Text, string Sound)[] readings = [("word", "normal_audio"), ("word", "slow_audio"), ("line", "read_sound"), ("line", "slow_sound")];
+        (string Text, string Sound)[] readings =
+            [("word", "normal_audio"), ("word", "slow_audio"), ("line", "read_sound"), ("line", "slow_sound")];
         var lines = (
             from path in Directory.GetFiles(Repository.BakedCourses, "course.json", SearchOption.AllDirectories)
             let config = JsonNode.Parse(File.ReadAllText(path)).Member("config")

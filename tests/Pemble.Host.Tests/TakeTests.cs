@@ -34,6 +34,15 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void A_fan_that_starts_meanwhile_becomes_part_of_the_room()
+    {
+        var take = Listen("banana", Studio.Room(6, 5, (0.4, studio.Say("banana")), (1, Studio.Noise(5, 300))));
+
+        Assert.InRange(take.Seconds, 1, 2.5);
+        Assert.True(take.Passed);
+    }
+
+    [Fact]
     public void Noise_and_clicks_are_silence_until_the_player_stops_it()
     {
         var click = Studio.Noise(0.01, 20_000);
@@ -71,7 +80,8 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     private Outcome Listen(string text, short[] room, short[]? speaker = null, bool endsByItself = true)
     {
         var question = new Reading(text);
-        var take = new Take(question, endsByItself, samples => Task.FromResult(question.Judge(studio.Scorer, () => samples, Assert.Fail)));
+        Task<Verdict> Judge(short[] samples) => Task.FromResult(question.Judge(studio.Scorer, () => samples, Assert.Fail));
+        var take = new Take(question, endsByItself, Judge);
         var played = new Tape();
         for (var at = 0; at < room.Length && !take.IsOver; at += Loudness.FrameSamples)
         {

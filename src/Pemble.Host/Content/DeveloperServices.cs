@@ -42,7 +42,8 @@ internal sealed class DeveloperServices(Uri root, CourseShelf shelf, ServedFolde
         });
     }
 
-    private static string LevelOf(JsonObject document) => document.Member("book_meta").Text("book_level") is { Length: > 0 } level ? level : "1";
+    private static string LevelOf(JsonObject document) =>
+        document.Member("book_meta").Text("book_level") is { Length: > 0 } level ? level : "1";
 
     private static string List(IEnumerable<JsonNode> items) => new JsonArray([.. items]).ToJsonString();
 

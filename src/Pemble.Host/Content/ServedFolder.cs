@@ -11,7 +11,8 @@ internal sealed record ServedFolder(string Folder, Uri Address)
         foreach (var name in path.Split('/'))
         {
             file = Path.Join(file, name);
-            if (name is "" or ['.', ..] || name.AsSpan().ContainsAny('\\', '\0') || !Path.Exists(file) || new FileInfo(file).LinkTarget is not null)
+            var isPlainName = name is [not '.', ..] && !name.AsSpan().ContainsAny('\\', '\0');
+            if (!isPlainName || !Path.Exists(file) || new FileInfo(file).LinkTarget is not null)
                 return null;
         }
 

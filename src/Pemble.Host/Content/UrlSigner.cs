@@ -18,7 +18,8 @@ internal sealed class UrlSigner(TimeProvider clock)
     }
 
     public bool Allows(string key, string? expires, string? signature) =>
-        long.TryParse(expires, out var seconds) && seconds > clock.GetUtcNow().ToUnixTimeSeconds() && Match(Signature(key, seconds), signature);
+        long.TryParse(expires, out var seconds) && seconds > clock.GetUtcNow().ToUnixTimeSeconds()
+        && Match(Signature(key, seconds), signature);
 
     /// <summary>Compares secrets without telling by its speed how much of one was right.</summary>
     public static bool Match(string expected, string? given) =>

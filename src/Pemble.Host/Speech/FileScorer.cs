@@ -27,7 +27,7 @@ public sealed class FileScorer(Action<string> complain) : IDisposable
         return resampled;
     }
 
-    /// <summary>The sound at a place between samples, through a windowed sinc whose lobes are <paramref name="width"/> samples wide.</summary>
+    /// <summary>The sound at a place between samples, through a windowed sinc with lobes of the given width.</summary>
     private static double LowPassed(float[] samples, double place, double width)
     {
         var reach = FilterLobes * width;

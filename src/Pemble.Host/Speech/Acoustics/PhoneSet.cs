@@ -55,8 +55,9 @@ internal sealed class PhoneSet
             var hasNeighbours = i >= Count;
             if (hasNeighbours)
                 rows[Index((WordPlace)entry.Place, entry.Phone, entry.Left, entry.Right)] = (ushort)entry.Row;
+            var phone = hasNeighbours ? entry.Phone : i;
             for (var state = 0; state < StatesPerPhone; state++)
-                StateOfSenone[senones[entry.Row * StatesPerPhone + state]] = (byte)((hasNeighbours ? entry.Phone : i) * StatesPerPhone + state);
+                StateOfSenone[senones[entry.Row * StatesPerPhone + state]] = (byte)(phone * StatesPerPhone + state);
         }
     }
 
@@ -67,6 +68,8 @@ internal sealed class PhoneSet
     public byte[] StateOfSenone { get; }
 
     public string this[int phone] => names[phone];
+
+    public static bool IsVowel(string name) => "AEIOU".Contains(name[0]);
 
     /// <summary>The phone of an upper-case name, or -1.</summary>
     public int Find(string name) => Array.IndexOf(names, name);
@@ -92,7 +95,8 @@ internal sealed class PhoneSet
     private int Index(WordPlace place, int phone, int left, int right) => (((int)place * Count + phone) * Count + left) * Count + right;
 
     private readonly record struct Header(
-        int Phones, int Entries, int States, int PlainSenones, int Senones, int Matrices, int Rows, int Contexts, int TreeNodes, int Silence);
+        int Phones, int Entries, int States, int PlainSenones, int Senones,
+        int Matrices, int Rows, int Contexts, int TreeNodes, int Silence);
 
     private readonly record struct Entry(int Row, int Matrix, byte Place, byte Phone, byte Left, byte Right);
 }

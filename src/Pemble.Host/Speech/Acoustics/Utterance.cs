@@ -3,7 +3,7 @@ namespace Pemble.Host.Speech;
 /// <summary>The spoken part of a recording with a little of the room on either side, ready for the acoustic model.</summary>
 internal sealed class Utterance
 {
-    /// <summary>The model learnt from adults at 100 frames a second. Children speak more slowly, so they are heard a little sped up.</summary>
+    /// <summary>The model learnt from adults at 100 frames a second. Children are slower, so we speed them up a little.</summary>
     public const int FramesPerSecond = 80;
 
     private const int MarginFrames = 15;

@@ -16,6 +16,8 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
     private const float WidestMargin = 10;
     private const float VoiceRange = 30;
     private const int ShortestSound = 6;
+    private const int SteadyFrames = 70;
+    private const float SteadyRange = 6;
     private const int LongestHeldSound = 70;
     private const float FaintestHeldSound = 36;
 
@@ -39,7 +41,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         return start < 0 ? null : new VoiceActivity(start, end, threshold);
     }
 
-    /// <summary>A finished recording that is one short, loud sound with no room around it, as when a vowel is cut out of a word.</summary>
+    /// <summary>A finished recording that is one short, loud sound with no room around it: a vowel cut out of a word.</summary>
     public static VoiceActivity? FindHeldSound(float[] levels)
     {
         var start = Array.FindIndex(levels, level => level > DeadLevel);
@@ -62,11 +64,21 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         if (count < 2 * ShortestSound)
             return null;
 
+        var steady = SteadyLevel(sorted[Math.Max(0, count - SteadyFrames)..count]);
         sorted[..count].Sort();
-        var room = sorted[count / 20];
+        var room = Math.Max(sorted[count / 20], steady);
         var voice = sorted[count - ShortestSound];
         if (voice < FaintestVoice || voice - room < LeastContrast)
             return null;
         return Math.Max(room + Math.Min(WidestMargin, (voice - room) / 2), voice - VoiceRange);
+    }
+
+    /// <summary>A room can grow louder, as when a fan starts. So a latest sound that stays level is the room; any other gives 0.</summary>
+    private static float SteadyLevel(ReadOnlySpan<float> latest)
+    {
+        var (lowest, highest) = (float.MaxValue, 0f);
+        foreach (var level in latest)
+            (lowest, highest) = (Math.Min(lowest, level), Math.Max(highest, level));
+        return latest.Length == SteadyFrames && highest - lowest < SteadyRange ? lowest : 0;
     }
 }

@@ -17,9 +17,11 @@ internal sealed class Choice(string entries) : Question
 
     protected override Verdict Decide(Assessment[] assessments)
     {
-        var best = assessments.Index().Where(entry => entry.Item.Overall >= Grading.PassMark).OrderByDescending(entry => entry.Item.Overall);
-        return best.Select(entry => answers[entry.Index]).FirstOrDefault() is { } answer
-            ? new Verdict(Result(SpeechStatus.Heard, answer), IsComplete: true)
+        var best = answers.Zip(assessments, (answer, assessment) => new Mark(answer, assessment.Overall))
+            .DefaultIfEmpty()
+            .MaxBy(mark => mark.Score);
+        return best.Score >= Grading.PassMark
+            ? new Verdict(Result(SpeechStatus.Heard, best.Name), IsComplete: true)
             : Without(SpeechStatus.NoSuchAnswer);
     }
 

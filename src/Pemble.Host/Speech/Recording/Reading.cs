@@ -26,7 +26,9 @@ internal sealed class Reading(string text) : Question
     protected override Verdict Decide(Assessment[] assessments)
     {
         var assessment = assessments[0];
-        var isComplete = assessment is { Overall: >= Grading.PassMark, Words: [.., { Score: >= Grading.PassMark }] };
+
+        // A last word that barely passes may be only a breath, and the child still about to say it.
+        var isComplete = assessment.Overall >= Grading.PassMark && (!IsSentence || assessment.Words[^1].Score >= Grading.TopMark);
         var partial = IsSentence ? Result(SpeechStatus.Heard, assessment, finished: false) : (HostEvent?)null;
         return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, isComplete);
     }

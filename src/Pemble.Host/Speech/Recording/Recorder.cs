@@ -2,8 +2,8 @@ namespace Pemble.Host.Speech;
 
 /// <summary>Makes one <see cref="Take"/> after another, each on a thread of its own. The microphone is on only during one.</summary>
 /// <param name="speakerAmplitude">How loud the speaker is just now, from 0 to 1.</param>
-internal sealed class Recorder(IMicrophone microphone, Func<float> speakerAmplitude, IScorer scorer, string saveFolder, Action<string> complain)
-    : IDisposable
+internal sealed class Recorder(
+    IMicrophone microphone, Func<float> speakerAmplitude, IScorer scorer, string saveFolder, Action<string> complain) : IDisposable
 {
     private const int PollMilliseconds = 10;
 

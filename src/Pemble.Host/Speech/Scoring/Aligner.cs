@@ -11,6 +11,9 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
     // At 1 only the very sound that a native speaker makes between these neighbours will do; at 0, any fair try at the phone.
     private const float Strictness = 0.3f;
 
+    // To the model a room's murmur is a fair likeness of almost anything. But a vowel that was said can be heard.
+    private const float QuietVowelCost = 40;
+
     private const float StraySpeechCost = 62;
     private const float StrayNoiseCost = 16;
     private const float LeftOutWordCost = 1000;
@@ -44,10 +47,13 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
     }
 
     private float Cost(int frame, Script.Step step) =>
-        float.Lerp(evidence.OfStates(frame, step.States), evidence.OfSenones(frame, step.Senones), Strictness);
+        float.Lerp(evidence.OfStates(frame, step.States), evidence.OfSenones(frame, step.Senones), Strictness)
+        + (step.IsVowel && !utterance.IsLoud(frame) ? QuietVowelCost : 0);
 
     private float GapCost(int frame, Script script) =>
-        Math.Min(evidence.OfStates(frame, script.Silence), yardstick[frame] + (utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost));
+        Math.Min(
+            evidence.OfStates(frame, script.Silence),
+            yardstick[frame] + (utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost));
 
     private Script.Step[] BestPath(Script script)
     {

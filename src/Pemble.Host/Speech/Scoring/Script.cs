@@ -11,10 +11,7 @@ internal sealed class Script
     public Script(PhoneSet phoneSet, IReadOnlyList<string[][]> words)
     {
         this.phoneSet = phoneSet;
-        int[][][] spoken =
-        [
-            .. words.Select(ways => ways.Where(way => way.Length == ways[0].Length).Select(way => Array.ConvertAll(way, phoneSet.Find)).ToArray()),
-        ];
+        int[][][] spoken = [.. words.Select(Numbered)];
         for (var word = 0; word < spoken.Length; word++)
         {
             if (spoken[word].Length == 0)
@@ -36,13 +33,19 @@ internal sealed class Script
     /// <summary>The phones of each word's usual pronunciation, in order.</summary>
     public IReadOnlyList<(int Word, string Name)> Phones => phones;
 
+    public IEnumerable<int> Senones => steps.SelectMany(step => step.Senones);
+
     public int[] Silence { get; }
 
     /// <summary>What it costs to have said this, where it is only second best to what was asked for.</summary>
     public float Handicap { get; init; }
 
+    private int[][] Numbered(string[][] ways) =>
+        [.. ways.Where(way => way.Length == ways[0].Length).Select(way => Array.ConvertAll(way, phoneSet.Find))];
+
     private void AddPhone(int word, int[][] ways, int position, int[] before, int[] after)
     {
+        var name = phoneSet[ways[0][position]];
         var (isFirst, isLast) = (position == 0, position == ways[0].Length - 1);
         var place = isFirst && isLast ? WordPlace.Alone : isFirst ? WordPlace.First : isLast ? WordPlace.Last : WordPlace.Inside;
         for (var state = 0; state < PhoneSet.StatesPerPhone; state++)
@@ -53,16 +56,16 @@ internal sealed class Script
                 from right in isLast ? after : [way[position + 1]]
                 select phoneSet.Senone(place, way[position], left, right, state);
             var states = ways.Select(way => way[position] * PhoneSet.StatesPerPhone + state);
-            steps.Add(new Step(phones.Count, [.. senones.Distinct()], [.. states.Distinct()]));
+            steps.Add(new Step(phones.Count, PhoneSet.IsVowel(name), [.. senones.Distinct()], [.. states.Distinct()]));
         }
 
-        phones.Add((word, phoneSet[ways[0][position]]));
+        phones.Add((word, name));
     }
 
     /// <summary>One state of one of <see cref="Phones"/>: how it may sound just here, and what it is anywhere.</summary>
-    public sealed record Step(int Phone, int[] Senones, int[] States)
+    public sealed record Step(int Phone, bool IsVowel, int[] Senones, int[] States)
     {
-        public static readonly Step Gap = new(-1, [], []);
+        public static readonly Step Gap = new(-1, false, [], []);
 
         public bool IsGap => Phone < 0;
     }

@@ -1,6 +1,6 @@
 namespace Pemble.Host.Speech;
 
-/// <summary>Scores with pocketsphinx's US English model. It hears everything as an adult's and as a child's, and believes the better.</summary>
+/// <summary>Scores with pocketsphinx's US English model. It tries an adult's ear and a child's, and believes the better.</summary>
 internal sealed class SphinxScorer : IScorer, IDisposable
 {
     private const string Installed = "/usr/share/pocketsphinx/model/en-us";
@@ -26,7 +26,7 @@ internal sealed class SphinxScorer : IScorer, IDisposable
             ObjectDisposedException.ThrowIf(isDisposed, this);
             var words = texts.Select(text => text.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
             var scripts = Array.ConvertAll(words, text => ScriptsOf(text, model));
-            var senones = scripts.SelectMany(ways => ways).SelectMany(script => script.Steps).SelectMany(step => step.Senones).ToHashSet();
+            var senones = scripts.SelectMany(ways => ways).SelectMany(script => script.Senones).ToHashSet();
 
             var aligners = new Aligner[model.Ears.Length];
             Parallel.For(0, aligners.Length, ear => aligners[ear] = new Aligner(utterance, model.Ears[ear].Hear(utterance, senones)));
@@ -61,7 +61,7 @@ internal sealed class SphinxScorer : IScorer, IDisposable
             return [asWords];
 
         var alone = new Script(model.Phones, [[[phoneme]]]);
-        if ("AEIOU".Contains(phoneme[0]))
+        if (PhoneSet.IsVowel(phoneme))
             return model.Lexicon.Knows(only) ? [alone, asWords] : [alone];
 
         // Hardly anyone can say a consonant without letting it out into "uh".
