@@ -59,6 +59,26 @@ public sealed class GameRoadTests
         Assert.False(IsMusicOn());
     }
 
+    [Theory]
+    [InlineData(nameof(BubbleTouchGameModule))]
+    [InlineData(nameof(PuzzleGameModule))]
+    public void A_game_that_is_skipped_at_any_moment_gives_no_more_stars_and_leaves_nothing_behind(string name)
+    {
+        for (var seconds = 1; seconds < 25; seconds++)
+        {
+            using var walk = Walk.Of(name);
+            walk.PlayUntil<LessonModule>(Child.Watching);
+            var moment = Time.Now + seconds;
+            walk.PlayUntil(Child.Good, () => Time.Now >= moment);
+            var stars = walk.Host.Stars.Count();
+
+            walk.Manager!.ForceNextModule_OnDebugBtnDown();
+            walk.Play(Child.Watching);
+
+            Assert.Equal(stars, walk.Host.Stars.Count());
+        }
+    }
+
     [Fact]
     public void A_child_who_comes_back_during_play_is_greeted_and_plays_on()
     {

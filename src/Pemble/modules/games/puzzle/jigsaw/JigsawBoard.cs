@@ -19,7 +19,7 @@ internal sealed class JigsawBoard : Node
 
     public JigsawBoard()
     {
-        Anchor = Anchor.Fill;
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
         easel.Add(Puzzle);
         Reminder.Add(wholePicture);
         Mascot.MakeTicklish();
@@ -28,7 +28,7 @@ internal sealed class JigsawBoard : Node
         Puzzle.Solved += () => reminding?.Stop();
         Add(
             new Backdrop("Games/Jigsaw/playroom"),
-            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-110, 160)).Swaying(4, 2.6f),
+            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-90, 90), 0.6f).Swaying(4, 2.6f),
             easel,
             Prop("Games/Jigsaw/blocks", Anchor.BottomRight, (-190, 60)),
             Prop("Games/Jigsaw/train", Anchor.Bottom, (-60, 70)).Drifting((170, 0), 5),

@@ -109,7 +109,7 @@ internal sealed class JigsawPiece : DragObjectBase
             return;
 
         var room = puzzle.HeldLayer;
-        LocalPosition = room.Rect.Inflated(-JigsawCut.CellSize / 2).Clamp(room.ScreenToLocal(pointer.Position));
+        LocalPosition = room.Rect.Inflated(-JigsawCut.CellSize / 2 * Zoom).Clamp(room.ScreenToLocal(pointer.Position));
         slotBelow = JigsawCut.SlotAt(puzzle.ScreenToLocal(pointer.Position));
         hasLeftItsSlot |= slotBelow != Slot;
     }

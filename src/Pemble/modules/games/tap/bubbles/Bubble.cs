@@ -12,6 +12,7 @@ internal sealed class Bubble : TouchPiece
     private const float FirstZoom = 0.3f;
     private const float GrowSeconds = 1.8f;
     private const float GentlestBump = 0.2f;
+    private const float HandScale = 1.4f;
 
     private static readonly Color BigColor = Color.Hex(0xD9541E);
     private static readonly Color SmallColor = Color.Hex(0x4A3428);
@@ -63,7 +64,7 @@ internal sealed class Bubble : TouchPiece
         BringToFront();
         var spot = Add(new Node { Y = -Diameter / 4 });
         var lead = Add(new GameLead());
-        lead.SetHandScale(2 / FullZoom);
+        lead.SetHandScale(HandScale / FullZoom);
         lead.InitPos(spot, spot, move: false);
         lead.StartLead(2);
     }

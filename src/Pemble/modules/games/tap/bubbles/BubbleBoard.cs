@@ -7,7 +7,7 @@ namespace Pemble.Modules.Games;
 internal sealed class BubbleBoard : Node
 {
     private const float WalkSeconds = 1.6f;
-    private const float OffBoard = -300;
+    private const float OffBoard = -360;
     private const float OnTheBank = 270;
     private const float RaiseWandSeconds = 0.6f;
     private const float BlowSeconds = 0.9f;
@@ -23,7 +23,8 @@ internal sealed class BubbleBoard : Node
 
     public BubbleBoard()
     {
-        Anchor = Anchor.Fill;
+        // The mascot waits beyond the left edge, where he must not be seen while the board slides in.
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
         sky.Attach(new PhysicsBody(BodyShape.Walls));
         mascot.Loop("hold-wand", WandTrack);
         Add(
