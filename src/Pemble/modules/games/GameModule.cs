@@ -86,7 +86,7 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
 
     /// <summary>Prompts the child again and again after so many seconds. Only the time in which the condition holds counts.</summary>
     protected IdleTimer PromptEvery(float seconds, Func<bool> isWaiting, Action prompt) =>
-        Attach(new IdleTimer(seconds, isWaiting, prompt));
+        Attach(new IdleTimer(seconds, () => !Manager.IsChangingModule && isWaiting(), prompt));
 
     /// <summary>Goes straight on to the next module, from a game that has too little to play with.</summary>
     protected void PassOver(string reason)
