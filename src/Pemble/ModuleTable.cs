@@ -24,6 +24,10 @@ internal static class ModuleTable
         Module<EchoReading_Review_L0>(),
 
         // Other ways through a book
+        Module<ReadAloneModule>(ModuleMarks.NeutralAndNegative),
+        Module<ReadTogetherModule>(ModuleMarks.Neutral),
+        Module<BookFeedbackModule>(),
+        Module<BooksReview>(),
         Module<ListenStoryModule>(),
         Module<PicBookVocabModule>(ModuleMarks.Neutral),
         Module<PicBookVocabModule_L0>(ModuleMarks.Neutral),

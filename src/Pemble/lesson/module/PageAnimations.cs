@@ -3,54 +3,51 @@ using Pemble.Shell;
 
 namespace Pemble.Lessons;
 
-/// <summary>The lesson's own page animations ("spine_animation"), kept for each slot of the book view.</summary>
+/// <summary>The lesson's own page animations ("spine_animation"): skeletons that play "p1" on page 1, "p2" on page 2 and so on.</summary>
 internal sealed class PageAnimations
 {
     /// <summary>The width of the page for which the animations are laid out.</summary>
     private const float PageWidth = 1880;
 
-    private readonly Dictionary<(int Slot, int Index), Skeleton> skeletons = [];
+    private SkeletonData[]? skeletons;
+    private Skeleton[] figures = [];
 
-    /// <summary>The length of the longest animation that has been loaded.</summary>
-    public float AnimationTime { get; private set; }
+    /// <summary>The figures of the page before, which stay on it while it is turned away.</summary>
+    private Skeleton[] earlierFigures = [];
 
-    /// <summary>Shows one animation of a page in a slot, held at its first frame, and hides it in the other slots.</summary>
-    public void LoadSkeletonAsset(int index, int page, Node parent, int slot)
+    /// <summary>The length of the longest animation of the page that was loaded last.</summary>
+    public float AnimationTime => figures.Max(figure => figure.Current?.Length) ?? 0;
+
+    /// <summary>Puts the figures of a page on its picture, held at their first frame.</summary>
+    public void LoadSkeletonAsset(int page, Node picture)
     {
-        foreach (var (_, other) in skeletons.Where(entry => entry.Key.Index == index))
-            other.Active = false;
+        var course = LessonAssetsUrlManager.Instance;
+        skeletons ??= [.. Enumerable.Range(0, course.GetSpineCount()).Select(course.CreatePageSDA).OfType<SkeletonData>()];
 
-        if ((skeletons.GetValueOrDefault((slot, index)) ?? Build(index, parent)) is not { } skeleton)
-            return;
+        Array.ForEach(earlierFigures, figure => figure.Destroy());
+        Array.ForEach(figures, figure => figure.Speed = 0);
+        earlierFigures = figures;
 
-        skeletons[(slot, index)] = skeleton;
-        skeleton.Speed = 0;
-        skeleton.Active = skeleton.Has($"p{page}");
-        if (skeleton.Active)
-            AnimationTime = Math.Max(AnimationTime, skeleton.Play($"p{page}").Length);
+        var animation = $"p{page}";
+        figures = [.. skeletons.Where(data => page > 0 && data.Animations.ContainsKey(animation)).Select(data => Hold(data, animation, picture))];
     }
 
-    /// <summary>Lets the animations of a slot run.</summary>
-    public void StartSpineAnimation(int slot)
-    {
-        foreach (var (_, skeleton) in skeletons.Where(entry => entry.Key.Slot == slot))
-            skeleton.Speed = 1;
-    }
+    /// <summary>Lets the figures of the page that was loaded last move.</summary>
+    public void StartSpineAnimation() => Array.ForEach(figures, figure => figure.Speed = 1);
 
-    /// <summary>Takes all animations off the pages.</summary>
+    /// <summary>Takes all figures off the pages.</summary>
     public void Hide()
     {
-        foreach (var skeleton in skeletons.Values)
-            skeleton.Active = false;
+        foreach (var figure in figures.Concat(earlierFigures))
+            figure.Destroy();
+        figures = earlierFigures = [];
     }
 
-    private static Skeleton? Build(int index, Node parent)
+    private static Skeleton Hold(SkeletonData data, string animation, Node picture)
     {
-        if (LessonAssetsUrlManager.Instance.CreatePageSDA(index) is not { } data)
-            return null;
-
-        var skeleton = parent.Add(new Skeleton(data) { Zoom = parent.Width / PageWidth });
-        skeleton.EventRaised += _ => AudioManager.Instance.PlaySoundEffect("Barking");
-        return skeleton;
+        var figure = picture.Add(new Skeleton(data) { Zoom = picture.Width / PageWidth, Speed = 0 });
+        figure.Play(animation);
+        figure.EventRaised += _ => AudioManager.Instance.PlaySoundEffect("Barking");
+        return figure;
     }
 }

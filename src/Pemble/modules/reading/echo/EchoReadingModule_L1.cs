@@ -23,8 +23,7 @@ internal sealed class EchoReadingModule_L1 : EchoModule
     protected override Wait TurnToPage(bool backwards)
     {
         var turn = base.TurnToPage(backwards);
-        for (var i = 0; CurrentPage > 0 && i < Course.GetSpineCount(); i++)
-            pageAnimations.LoadSkeletonAsset(i, CurrentPage, PageUI.CurrentBookImage, PageUI.CurrentIndex);
+        pageAnimations.LoadSkeletonAsset(CurrentPage, PageUI.CurrentBookImage);
         return turn;
     }
 

@@ -1,0 +1,108 @@
+using Pemble.Bridge;
+using Pemble.Lessons;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>The child reads each page once, while the teacher mouths it. After a weak reading she reads it aloud.</summary>
+internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleStep>
+{
+    public enum ModuleStep
+    {
+        StartSentence = 1,
+        Repeat = 2,
+
+        /// <summary>The teacher reacts to the child's reading.</summary>
+        Command = 3,
+        EndSentence = 7,
+        CommandSentence = 8,
+
+        /// <summary>The teacher reads aloud.</summary>
+        Read = 9,
+    }
+
+    protected override string IconImageName => "ReadAlone";
+    protected override E_Sub_CDMode Dots => E_Sub_CDMode.Red;
+
+    private string PageFolder => $"{GetModuleSaveFolder()}Page_{CurrentPage}_ReadAlone/";
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        NumberPagesByBusinessLine();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ModuleStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case ModuleStep.Repeat:
+                Run(ReadBook());
+                break;
+            case ModuleStep.EndSentence:
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    protected override IEnumerator<Wait> ReadPage()
+    {
+        Step = ModuleStep.CommandSentence;
+        yield return Run(CommandSentence());
+
+        // A page without a line leaves nothing to score.
+        if (Cursor.IsCover || BookPages.Line(CurrentPage) == "")
+            yield break;
+
+        Step = ModuleStep.Repeat;
+        var turn = new SpeakingTurn(this, delay: 0, RecordStart.AtOnce, BeginRecord);
+        TeacherRead(Course.GetStoryPageAnimojiUrl(CurrentPage));
+        yield return turn;
+
+        Step = ModuleStep.Command;
+        Manager.StopTeacherAnimoji();
+        BrainProxy.Trigger(BrainConfig);
+        Manager.FlyStar(Scores.Stars(turn.Score));
+        SendVideo(turn.Score);
+        yield return LineEnd();
+
+        if (!Scores.Passes(turn.Score))
+            yield return Run(ReadAloud());
+    }
+
+    protected override void Finish()
+    {
+        PageUI.SetHandShowOrHide(false);
+        SetStep(ModuleStep.EndSentence);
+    }
+
+    private IEnumerator<Wait> ReadAloud()
+    {
+        Step = ModuleStep.CommandSentence;
+        RestartLine(E_Sub_CDMode.Blue);
+        yield return Run(CommandSentence());
+
+        Step = ModuleStep.Read;
+        TeacherRead(Course.GetStoryPageAnimojiUrl(CurrentPage), Course.GetStoryPageSoundUrl(CurrentPage));
+        yield return LineEnd();
+    }
+
+    private void BeginRecord(Action<float> scored) => RecordManager.Instance.StartEvalRecord(
+        scored,
+        BookPages.Line(CurrentPage),
+        $"{PageFolder}{Manager.CurrentPrefix}ReadAlone_{CurrentPage}",
+        continueAction: PageUI.CurrentUIText.ContinueSetColor,
+        keywords: Course.GetPageKeywords(CurrentPage));
+
+    private void SendVideo(float score)
+    {
+        var line = BookPages.Line(CurrentPage);
+        EvalRecordUtil.SendRecord(line, turn: 0, count: 0, score);
+
+        var user = UserDataManager.Instance;
+        var id = Course.GetBookPagesJasonData(CurrentPage).Text("id");
+        user.VideoGenerate($"{user.SavePath}/{PageFolder}", id, Course.GetStoryPagePicUrl(CurrentPage), line, score, "");
+    }
+}

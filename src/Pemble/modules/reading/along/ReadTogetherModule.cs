@@ -1,0 +1,56 @@
+namespace Pemble.Modules.Reading;
+
+/// <summary>The teacher reads each page slowly, and the child reads along. Nothing is recorded.</summary>
+internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.ModuleStep>
+{
+    public enum ModuleStep
+    {
+        StartSentence = 1,
+        CommandSentence = 2,
+        Read = 3,
+        EndSentence = 4,
+    }
+
+    protected override string IconImageName => "ReadTogether";
+    protected override E_Sub_CDMode Dots => E_Sub_CDMode.Blue;
+    protected override float LingerSeconds => 0.5f;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+
+        // Only a range gives the pages a total, and so only with one can the child go back.
+        PageCount = 0;
+        NumberPagesByBusinessLine();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ModuleStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case ModuleStep.CommandSentence:
+                Run(ReadBook());
+                break;
+            case ModuleStep.EndSentence:
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    protected override IEnumerator<Wait> ReadPage()
+    {
+        Step = ModuleStep.CommandSentence;
+        yield return Run(CommandSentence());
+        if (Cursor.IsCover)
+            yield break;
+
+        Step = ModuleStep.Read;
+        TeacherRead(Course.GetStoryPageSlowAnimojiUrl(CurrentPage), Course.GetStoryPageSlowSoundUrl(CurrentPage));
+        yield return LineEnd();
+    }
+
+    protected override void Finish() => SetStep(ModuleStep.EndSentence);
+}

@@ -1,0 +1,39 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Reading;
+
+/// <summary>A page of the book, with its picture and its line, that hangs from a peg at the middle of its top edge.</summary>
+internal sealed class PeggedPage : Node
+{
+    private const int LargestFont = 90;
+    private const int SmallestFont = 43;
+    private const float PopSeconds = 0.3f;
+    private const float RestSeconds = 0.2f;
+
+    private readonly Image sheet = new("Kit/card") { Size = (1280, 1100), Pivot = (0.5f, 1) };
+
+    public PeggedPage()
+    {
+        sheet.Add(Picture, new Image("Book/picture-frame") { Position = Picture.Position, Size = Picture.Size + Vec2.All(24) }, Line);
+        Add(sheet, new Image("Book/Garden/peg") { Y = 24 });
+        (Active, PointerEnabled) = (false, false);
+    }
+
+    public Image Picture { get; } = new() { Size = (1160, 740), Y = 116, Fit = ImageFit.Cover };
+    public Label Line { get; } = new("", LargestFont) { Size = (1140, 240), Y = -386, BestFit = true };
+
+    public void Show(Texture picture, string line)
+    {
+        (Active, Picture.Texture, Line.Text) = (true, picture, line);
+        Line.FontSize = LessonModule.CalculateTextFontSize(line, LargestFont, SmallestFont);
+    }
+
+    /// <param name="seconds">The length of the reading, before whose end the page comes to rest.</param>
+    public void PopAndSway(float seconds)
+    {
+        this.RotateTo(3, seconds - RestSeconds).From(-1);
+        sheet.ScaleTo(1, PopSeconds).From(0.1f);
+        AudioManager.Instance.PlaySoundEffect("short_paper_slide", 0.4f);
+    }
+}
