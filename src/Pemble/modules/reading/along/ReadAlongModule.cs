@@ -16,7 +16,7 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
     private int? shownPage;
     private int pageNumber;
 
-    /// <summary>The mascot's introduction, under "MonsterSound/", and the title picture.</summary>
+    /// <summary>Names the title picture, and also the mascot's introduction.</summary>
     protected abstract override string IconImageName { get; }
 
     /// <summary>The dots with which a page opens.</summary>

@@ -19,9 +19,10 @@ internal sealed class BookStallBoard : Node
 
     public BookStallBoard()
     {
-        Anchor = Anchor.Fill;
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
         var book = new Image("Book/Stall/book") { Position = (-150, 140) };
-        book.Add(LessonIcon, new Image("Book/picture-frame") { Position = LessonIcon.Position, Size = LessonIcon.Size + Vec2.All(24) }, LessonName);
+        var frame = new Image("Book/picture-frame") { Position = LessonIcon.Position, Size = LessonIcon.Size + Vec2.All(24) };
+        book.Add(LessonIcon, frame, LessonName);
 
         Add(new Backdrop("Kit/backdrop-meadow"));
         Add(clouds);
@@ -30,7 +31,7 @@ internal sealed class BookStallBoard : Node
         Add(new Image("Kit/bush-berries") { Position = (-900, -640) }, new Image("Kit/bush") { Position = (910, -650) });
     }
 
-    /// <summary>The course's picture. The book has one of its own under it, until that has come.</summary>
+    /// <summary>The course's picture, and a star until that has come.</summary>
     public Image LessonIcon { get; } = new("Book/Stall/no-picture") { Size = (700, 447), Position = (22, 92), Fit = ImageFit.Cover };
 
     public Label LessonName { get; } = new("", 88) { Size = (640, 120), Position = (22, -232), Font = Font.Bold, BestFit = true };

@@ -9,6 +9,7 @@ internal sealed class UISubtitleWithHand : UISubtitle
     private const float DotSize = 36;
     private const float DotPitch = 46;
     private const float DotSeconds = 1;
+    private const float HandOverTextAlpha = 0.6f;
     private const float HandGlideSeconds = 0.12f;
 
     private readonly Highlighter highlighter;
@@ -123,6 +124,9 @@ internal sealed class UISubtitleWithHand : UISubtitle
 
     private void PointAt(Vec2 place)
     {
+        // The rows that are still to be read show through it.
+        Hand.Alpha = place.Y > LineText.CharacterRect(CurrentText.Length - 1).At((0, 1)).Y ? HandOverTextAlpha : 1;
+
         // It glides along a row, and jumps to the start of the next.
         Hand.KillTweens();
         if (Hand.Active && place.X > Hand.X)

@@ -21,7 +21,7 @@ internal sealed class PeggedPage : Node
     }
 
     public Image Picture { get; } = new() { Size = (1160, 740), Y = 116, Fit = ImageFit.Cover };
-    public Label Line { get; } = new("", LargestFont) { Size = (1140, 240), Y = -386, BestFit = true };
+    public Label Line { get; } = new("", LargestFont) { Size = (800, 176), Y = -390, Zoom = 1.42f, BestFit = true };
 
     public void Show(Texture picture, string line)
     {

@@ -17,7 +17,7 @@ internal sealed class WashingLineBoard : Node
 
     public WashingLineBoard()
     {
-        Anchor = Anchor.Fill;
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
         var scenery = new Node { Anchor = Anchor.Fill, PointerEnabled = false };
         scenery.Add(new Backdrop("Kit/backdrop-night"), new Image("Book/Garden/hedge") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
         scenery.Add(new Image("Book/Garden/rope") { Y = LineY + 70 }, mascot);

@@ -1,0 +1,135 @@
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Modules.Reading;
+using Pemble.Shell;
+using Alone = Pemble.Tests.BookLesson<Pemble.Modules.Reading.ReadAloneModule, Pemble.Modules.Reading.ReadAloneModule.ModuleStep>;
+using AloneStep = Pemble.Modules.Reading.ReadAloneModule.ModuleStep;
+using Together = Pemble.Tests.BookLesson<Pemble.Modules.Reading.ReadTogetherModule, Pemble.Modules.Reading.ReadTogetherModule.ModuleStep>;
+using TogetherStep = Pemble.Modules.Reading.ReadTogetherModule.ModuleStep;
+
+namespace Pemble.Tests;
+
+public class ReadAlongTests
+{
+    [Fact]
+    public void Reading_alone_records_each_page_once_and_the_teacher_reads_aloud_only_after_a_weak_one()
+    {
+        using var lesson = new Alone(nameof(ReadAloneModule));
+        var storedBefore = EchoLesson.StoredFor(1);
+
+        lesson.PlayUntil(() => lesson.Module.Step == AloneStep.EndSentence, Alone.Scoring(0.6, 0.39, 0.4, -11));
+
+        var host = lesson.Walk.Host;
+        Assert.Equal([3, 1, 2, 1], host.Stars);
+        Assert.Equal(["2", "4"], lesson.Readings);
+        Assert.Equal([0, 1, 2, 3, 4, 5], lesson.PageStarts);
+        Assert.Equal(4, host.Tracks("Repetition").Count());
+        Assert.Equal([1, 2, 3, 4], RecordedPages(lesson));
+        Assert.EndsWith(
+            $"/ReadAloneModule/Page_1_ReadAlone/{UserDataManager.Instance.UserID}_ReadAlone_1.wav", host.Recorder.Recordings[0].Path);
+        Assert.Equal(storedBefore, EchoLesson.StoredFor(1));
+    }
+
+    [Theory]
+    [InlineData(nameof(AloneStep.Repeat))]
+    [InlineData(nameof(AloneStep.Command))]
+    [InlineData(nameof(AloneStep.Read))]
+    public void Going_back_drops_what_the_page_was_doing_and_records_the_earlier_page_afresh(string during)
+    {
+        using var lesson = new Alone(nameof(ReadAloneModule), range: [1, 3, 4]);
+        ApplicationManager.Instance.HaveLearned = true;
+        lesson.PlayUntil(() => RecordedPages(lesson).Contains(3) && $"{lesson.Module.Step}" == during, Alone.Scoring(0.9, 0.1));
+        var stars = lesson.Walk.Host.Stars.Count();
+
+        lesson.Walk.Tap(lesson.Module.Board.PrevPageBtn);
+        lesson.PlayUntil(() => RecordedPages(lesson).Count() == 3);
+        Assert.Equal(("The duck is hungry.", "1/3"), (lesson.Book.CurrentUIText.CurrentText, lesson.Book.CurrentLeaf.PageText.Text));
+        lesson.PlayUntil(() => lesson.Module.Step == AloneStep.EndSentence);
+
+        Assert.Equal([1, 3, 1, 3, 4], RecordedPages(lesson));
+        Assert.Equal([3, 3, 3], lesson.Walk.Host.Stars.Skip(stars));
+        Assert.False(lesson.Walk.Host.Heard("ForceVadStop"));
+    }
+
+    [Fact]
+    public void Reading_alone_passes_over_a_page_without_a_line_and_scores_one_without_a_reading()
+    {
+        using var lesson = new Alone(nameof(ReadAloneModule), editPages: pages =>
+        {
+            pages["1"]!.AsObject().Remove("line");
+            foreach (var key in new[] { "id", "read_json", "read_sound", "keywords" })
+                pages["2"]!.AsObject().Remove(key);
+        });
+
+        lesson.Walk.Play(Alone.Scoring(0.1));
+
+        Assert.Equal([2, 3, 4], RecordedPages(lesson));
+    }
+
+    [Theory]
+    [InlineData(null, "1s 2s 3s 4s", "4", false)]
+    [InlineData(new[] { 1, 2, 4 }, "1s 2s 4s", "3/3", true)]
+    public void Reading_together_is_slow_and_unrecorded_and_counts_its_pages_only_with_a_range(
+        int[]? range, string readings, string lastNumber, bool canGoBack)
+    {
+        using var lesson = new Together(nameof(ReadTogetherModule), range);
+        ApplicationManager.Instance.HaveLearned = true;
+
+        lesson.PlayUntil(() => lesson.Readings.Contains("2s"));
+        Assert.Equal(canGoBack, lesson.Module.Board.PrevPageBtn.Active);
+        lesson.PlayUntil(() => lesson.Readings.Contains("4s"));
+
+        Assert.Equal((readings, lastNumber), (string.Join(' ', lesson.Readings), lesson.Book.CurrentLeaf.PageText.Text));
+        Assert.Empty(lesson.Walk.Host.Recorder.Recordings);
+    }
+
+    [Fact]
+    public void A_pages_figures_wait_for_the_reading_and_the_turn_waits_for_them()
+    {
+        using var lesson = new Together(nameof(ReadTogetherModule), range: [1, 2, 3]);
+        var barks = 0;
+        AudioManager.Instance.Started += clip => barks += clip.Name.Contains("Barking") ? 1 : 0;
+
+        lesson.PlayUntil(() => lesson.Readings.Contains("2s"));
+        var play = Assert.Single(lesson.Book.CurrentBookImage.Below<Skeleton>()).Current!;
+        lesson.PlayUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        Assert.Equal(("p2", 0), (play.Name, barks));
+        lesson.PlayUntil(() => play.Time > 0);
+        var began = Time.Now;
+        lesson.PlayUntil(() => lesson.Book.IsTurning);
+
+        Assert.Equal(play.Length + 0.5, Time.Now - began, tolerance: 0.15);
+        Assert.Equal(1, barks);
+        lesson.PlayUntil(() => lesson.Module.Step == TogetherStep.EndSentence);
+        Assert.Empty(lesson.Book.CurrentBookImage.Below<Skeleton>());
+    }
+
+    [Fact]
+    public void The_page_shown_is_the_page_read_also_when_the_only_cover_comes_later()
+    {
+        using var lesson = new Together(nameof(ReadTogetherModule), editPages: pages =>
+            (pages["0"]!["name"], pages["2"]!["name"]) = ("first page", LectureDataParser.CoverPageName));
+
+        lesson.PlayUntil(() => lesson.Module.CurrentPage == 2);
+        Assert.True(lesson.Book.CurrentLeaf.IsCover);
+        Assert.Same(BookPages.Picture(2), lesson.Book.CurrentBookImage.Texture);
+        lesson.PlayUntil(() => lesson.Module.Step == TogetherStep.EndSentence);
+
+        Assert.Equal(["0s", "1s", "3s", "4s"], lesson.Readings);
+    }
+
+    [Theory]
+    [InlineData(nameof(ReadAloneModule), "Losing command_sentence in ReadAlone.")]
+    [InlineData(nameof(ReadTogetherModule), "Losing command_sentence in ReadTogether.")]
+    public void A_missing_command_is_logged_and_the_page_goes_on(string module, string warning)
+    {
+        using var walk = Walk.Of(module, document => Walk.RecordOf(document, module)["command_sentence"]!.AsArray().RemoveAt(1));
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(4, walk.Log.Count(entry => entry.Text == warning));
+    }
+
+    private static IEnumerable<int> RecordedPages(Alone lesson) =>
+        lesson.Walk.Host.Recorder.Recordings.Select(recording => int.Parse(Path.GetFileNameWithoutExtension(recording.Path).Split('_')[^1]));
+}
