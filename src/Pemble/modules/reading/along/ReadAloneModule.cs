@@ -21,6 +21,7 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
     }
 
     protected override string IconImageName => "ReadAlone";
+    protected override ModuleStep EndStep => ModuleStep.EndSentence;
     protected override E_Sub_CDMode Dots => E_Sub_CDMode.Red;
 
     private string PageFolder => $"{GetModuleSaveFolder()}Page_{CurrentPage}_ReadAlone/";
@@ -29,22 +30,6 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
     {
         base.OnInit();
         NumberPagesByBusinessLine();
-    }
-
-    protected override void UpdateStep()
-    {
-        switch (Step)
-        {
-            case ModuleStep.StartSentence:
-                Sentence("start_sentence");
-                break;
-            case ModuleStep.Repeat:
-                Run(ReadBook());
-                break;
-            case ModuleStep.EndSentence:
-                Sentence("end_sentence");
-                break;
-        }
     }
 
     protected override IEnumerator<Wait> ReadPage()
@@ -70,12 +55,6 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
 
         if (!Scores.Passes(turn.Score))
             yield return Run(ReadAloud());
-    }
-
-    protected override void Finish()
-    {
-        PageUI.SetHandShowOrHide(false);
-        SetStep(ModuleStep.EndSentence);
     }
 
     private IEnumerator<Wait> ReadAloud()

@@ -10,6 +10,7 @@ namespace Pemble.Modules.Reading;
 internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
     where TStep : unmanaged, Enum
 {
+    private const int StartStep = 1;
     private const float MascotVolume = 0.5f;
 
     private readonly PageAnimations animations = new();
@@ -18,6 +19,8 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
 
     /// <summary>Names the title picture, and also the mascot's introduction.</summary>
     protected abstract override string IconImageName { get; }
+
+    protected abstract TStep EndStep { get; }
 
     /// <summary>The dots with which a page opens.</summary>
     protected abstract E_Sub_CDMode Dots { get; }
@@ -35,6 +38,15 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
         Board.PrevPageBtn.Clicked += StartPrevPage;
     }
 
+    /// <summary>Only the first two steps are entered here. From then on the pages' routines name the steps as they go.</summary>
+    protected override void UpdateStep()
+    {
+        if (CurrentStep == StartStep)
+            Sentence("start_sentence");
+        else
+            Run(ReadBook());
+    }
+
     protected override void OnStartSentenceFinish()
     {
         base.OnStartSentenceFinish();
@@ -48,25 +60,6 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
 
     /// <summary>Has the open page read, from its command on.</summary>
     protected abstract IEnumerator<Wait> ReadPage();
-
-    /// <summary>The book is shut.</summary>
-    protected abstract void Finish();
-
-    /// <summary>Reads from the current page to the last, and shuts the book.</summary>
-    protected IEnumerator<Wait> ReadBook(bool turnBack = false)
-    {
-        for (; !Cursor.IsPastEnd; turnBack = false)
-        {
-            yield return Run(OpenPage(turnBack));
-            yield return Run(ReadPage());
-            yield return Run(LeavePage());
-            pageNumber++;
-            Cursor.Forward();
-        }
-
-        Board.PrevPageBtn.Hide();
-        PageUI.TurnOverBook(Finish);
-    }
 
     /// <summary>Says the first entry of "command_sentence" on a cover, and the second on any other page.</summary>
     protected IEnumerator<Wait> CommandSentence()
@@ -89,6 +82,24 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
     {
         LineClock.Stop();
         PageUI.CurrentUIText.SetText(BookPages.Line(CurrentPage), dots);
+    }
+
+    /// <summary>Reads from the current page to the last, shuts the book and says the end line.</summary>
+    private IEnumerator<Wait> ReadBook(bool turnBack = false)
+    {
+        for (; !Cursor.IsPastEnd; turnBack = false)
+        {
+            yield return Run(OpenPage(turnBack));
+            yield return Run(ReadPage());
+            yield return Run(LeavePage());
+            pageNumber++;
+            Cursor.Forward();
+        }
+
+        Board.PrevPageBtn.Hide();
+        yield return PageUI.TurnOverBook(end: null);
+        Step = EndStep;
+        Sentence("end_sentence");
     }
 
     private IEnumerator<Wait> OpenPage(bool turnBack)

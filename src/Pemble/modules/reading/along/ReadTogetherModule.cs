@@ -12,6 +12,7 @@ internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.Mo
     }
 
     protected override string IconImageName => "ReadTogether";
+    protected override ModuleStep EndStep => ModuleStep.EndSentence;
     protected override E_Sub_CDMode Dots => E_Sub_CDMode.Blue;
     protected override float LingerSeconds => 0.5f;
 
@@ -22,22 +23,6 @@ internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.Mo
         // Only a range gives the pages a total, and so only with one can the child go back.
         PageCount = 0;
         NumberPagesByBusinessLine();
-    }
-
-    protected override void UpdateStep()
-    {
-        switch (Step)
-        {
-            case ModuleStep.StartSentence:
-                Sentence("start_sentence");
-                break;
-            case ModuleStep.CommandSentence:
-                Run(ReadBook());
-                break;
-            case ModuleStep.EndSentence:
-                Sentence("end_sentence");
-                break;
-        }
     }
 
     protected override IEnumerator<Wait> ReadPage()
@@ -51,6 +36,4 @@ internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.Mo
         TeacherRead(Course.GetStoryPageSlowAnimojiUrl(CurrentPage), Course.GetStoryPageSlowSoundUrl(CurrentPage));
         yield return LineEnd();
     }
-
-    protected override void Finish() => SetStep(ModuleStep.EndSentence);
 }
