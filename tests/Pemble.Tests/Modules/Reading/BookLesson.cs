@@ -18,7 +18,7 @@ internal class BookLesson<TModule, TStep> : IDisposable
         Walk = Walk.Of(name, document =>
         {
             if (range is not null)
-                Walk.RecordOf(document, name)["available_pages_range"] = new JsonArray([.. range.Select(page => JsonValue.Create($"{page}"))]);
+                document.SetRange(name, string.Join(' ', range));
             editPages?.Invoke(document["config"]!["book_pages"]!.AsObject());
         });
         prepare?.Invoke(Walk);

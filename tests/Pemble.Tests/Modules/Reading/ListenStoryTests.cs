@@ -1,0 +1,107 @@
+using Pemble.Modules.Reading;
+using Pemble.Shell;
+
+namespace Pemble.Tests;
+
+public class ListenStoryTests
+{
+    private const string Story = nameof(ListenStoryModule);
+
+    [Theory]
+    [InlineData("", "1 2 3 4", "4/4")]
+    [InlineData("1 3", "1 3", "2/2")]
+    [InlineData("9", "", "")]
+    public void The_story_runs_by_itself_and_reports_every_page_but_none_past_the_last(string range, string read, string lastNumber)
+    {
+        using var walk = Walk.Of(Story, document =>
+        {
+            document.SetRange(Story, range);
+            document.Page(1)["position"] = "100,100";
+        });
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Watching);
+        var said = walk.NoteLines("book_cover_question", "book_cover_answer", "end_sentence");
+        var number = "";
+        walk.Stepped += () => number = story.PageUI.CurrentLeaf.IsCover ? number : story.PageUI.CurrentLeaf.PageText.Text;
+
+        walk.PlayUntil(Child.Watching, () => !story.IsAlive);
+
+        Assert.Equal(
+            $"book_cover_question book_cover_answer book_cover_answer {read} end_sentence".Replace("  ", " "), string.Join(' ', said));
+        Assert.Equal(("0 1 2 3 4", lastNumber), (walk.PageStarts(), number));
+        Assert.Empty(walk.Host.Recorder.Recordings);
+        Assert.Empty(walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData("1000,600", 223.5f, 0)]
+    [InlineData("1000,600", 224.5f, 3)]
+    [InlineData("the sun", 0, 3)]
+    [InlineData(null, 0, 3)]
+    public void The_cover_is_answered_by_a_tap_near_its_spot_or_after_three_seconds(string? position, float distance, int seconds)
+    {
+        using var walk = Walk.Of(Story, document => document.Page(0)["position"] = position);
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Watching, module => module.CoverSpot.Active);
+        var offered = Time.Now;
+        Assert.Equal(position == "1000,600", story.CoverSpot.Hand.Active);
+
+        walk.Tap(PageSpotSkill.PixelOf(story.CoverSpot, (1000 + distance, 600.5f)));
+        walk.RunUntil(() => story.Step == ListenStoryStep.CoverAnswer);
+
+        Assert.Equal(seconds, Time.Now - offered, 0.2);
+    }
+
+    [Fact]
+    public void A_touch_turns_only_a_page_that_has_been_read()
+    {
+        using var walk = Walk.Of(Story);
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Good, module => module.PageUI.CurrentUIText.Filled > 0);
+
+        walk.Tap(story.GuildArea);
+        Assert.Equal(1, story.CurrentPage);
+        walk.RunUntil(() => story.WaitsToTurn);
+        Assert.Equal("The sun is up.".Length, story.PageUI.CurrentUIText.Filled);
+        walk.Tap(story.GuildArea);
+        Assert.Equal(2, story.CurrentPage);
+
+        walk.RunUntil(() => story.WaitsToTurn);
+        Assert.Equal(2, story.CurrentPage);
+    }
+
+    [Fact]
+    public void Going_back_calls_off_the_pending_turn_and_reads_the_earlier_page_in_the_range()
+    {
+        using var walk = Walk.Of(Story, document => document.SetRange(Story, "1 3 4"));
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Good, module => module.Step == ListenStoryStep.Pages);
+        ApplicationManager.Instance.HaveLearned = true;
+        var said = walk.NoteLines();
+        walk.RunUntil(() => story is { CurrentPage: 3, WaitsToTurn: true });
+        walk.Run(2);
+
+        walk.Tap(story.Board.PrevPageBtn);
+        walk.Run(4);
+
+        Assert.Equal(("0 1 2 3 2 1", "1 3 1"), (walk.PageStarts(), string.Join(' ', said)));
+        Assert.Equal(("The sun is up.", "1/3"), (story.PageUI.CurrentUIText.CurrentText, story.PageUI.CurrentLeaf.PageText.Text));
+        Assert.False(story.Board.PrevPageBtn.Active);
+    }
+
+    [Fact]
+    public void Music_that_is_switched_off_stays_off_through_a_pause_and_ends_with_the_story()
+    {
+        using var walk = Walk.Of(Story);
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Good, module => module.Step == ListenStoryStep.CoverQuestion);
+        var music = AudioManager.Instance.BgmSource;
+        Assert.Equal(("shatan", true), (AudioManager.Instance.PlayingMusicName, music.IsPlaying));
+
+        walk.Tap(story.Music);
+        walk.Manager!.OnPauseBtnClick();
+        walk.PlayUntil(Child.Good, () => story.CurrentPage == 1);
+        Assert.False(music.IsPlaying);
+        walk.Tap(story.Music);
+        Assert.True(music.IsPlaying);
+
+        walk.PlayUntil(Child.Good, () => !story.IsAlive);
+        walk.Run(1);
+        Assert.NotEqual("shatan", AudioManager.Instance.PlayingMusicName);
+    }
+}

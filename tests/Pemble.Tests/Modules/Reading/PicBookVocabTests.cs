@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Pemble.Bridge;
+using Pemble.Modules.Reading;
+
+namespace Pemble.Tests;
+
+public class PicBookVocabTests
+{
+    private const string Keywords = nameof(PicBookVocabModule);
+
+    [Theory]
+    [InlineData(new[] { 0.6 }, 3, "feedback_positive")]
+    [InlineData(new[] { 0.4 }, 2, "feedback_neutral")]
+    [InlineData(new[] { 0.05, 0.05 }, 1, "feedback_command")]
+    [InlineData(new[] { 0.05, -11 }, 1, "feedback_command")]
+    [InlineData(new[] { -11, 0.9 }, 3, "feedback_mute feedback_positive")]
+    [InlineData(new[] { -11, -11, 0.05 }, 1, "feedback_mute feedback_command")]
+    public void A_keyword_is_tried_and_rewarded_by_its_scores(double[] scores, int stars, string lines)
+    {
+        using var walk = Walk.Of(Keywords);
+        var module = walk.PlayUntil<PicBookVocabModule>(Child.Good);
+        var said = walk.NoteLines("feedback_command", "feedback_mute", "feedback_positive", "feedback_neutral", "feedback_negative");
+
+        walk.PlayUntil(EchoLesson.Scoring(scores), () => module.CurrentPage > 1);
+
+        Assert.Equal([stars], walk.Host.Stars);
+        Assert.Equal(lines, string.Join(' ', said));
+        Assert.Equal(scores.Length, walk.Host.Recorder.Recordings.Count);
+        var file = $"/{Keywords}/Page_1/{UserDataManager.Instance.UserID}_EchoReading_1.wav";
+        Assert.All(walk.Host.Recorder.Recordings, recording => Assert.EndsWith(file, recording.Path));
+    }
+
+    [Theory]
+    [InlineData("", true, "ball fish cat", "1 2 3 4 5")]
+    [InlineData("", false, "ball fish cat", "1 2 3 4 5")]
+    [InlineData("3", true, "fish", "2 3 4 5")]
+    [InlineData("2", true, "", "1 2 3 4 5")]
+    public void The_pages_in_the_range_that_have_a_keyword_are_shown_and_taught(string range, bool hasCover, string words, string starts)
+    {
+        using var walk = Walk.Of(Keywords, document =>
+        {
+            document.SetRange(Keywords, range);
+            document.Page(0)["name"] = hasCover ? "cover page" : "page 0";
+        });
+        var module = walk.PlayUntil<PicBookVocabModule>(Child.Good);
+        var said = walk.NoteLines("command_sentence");
+        walk.Stepped += () => Assert.True(!module.Card.Active || module.PageUI.CurrentUIText.CurrentText.Contains(module.Card.Word.Text));
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(words, string.Join(' ', walk.Host.Recorder.Recordings.Select(recording => recording.Text)));
+        Assert.Equal((starts, words == "" ? 0 : 1), (walk.PageStarts(), said.Count));
+    }
+
+    [Fact]
+    public void The_first_usable_keyword_is_pointed_at_shown_coloured_and_scored()
+    {
+        using var walk = Walk.Of(Keywords, document => document.Page(1)["picture_book_words"] = JsonNode.Parse("""
+            {"a": {"word": "", "position": "1,1"}, "b": {"word": "red", "position": "left"},
+             "c": {"word": "dog", "position": "700,640", "pronunciation": "dog"}, "d": {"word": "ball", "position": "1220,830"}}
+            """));
+        var module = walk.PlayUntil<PicBookVocabModule>(Child.Good, keywords => keywords.TouchLayer.Active);
+        Assert.Equal(new Vec2(700, 640), module.TouchLayer.Spot);
+
+        walk.PlayUntil(Child.Good, () => walk.Host.Recorder.IsRecording);
+
+        Assert.Equal(("dog", "dog"), (module.Card.Word.Text, walk.Host.Recorder.Recordings[0].Text));
+        Assert.Contains("<color=#10d28bff>dog</color>", module.PageUI.CurrentUIText.LineText.Text);
+    }
+
+    [Theory]
+    [InlineData(true, 200, 0)]
+    [InlineData(false, 149, 0)]
+    [InlineData(false, 151, 5)]
+    public void The_card_opens_at_a_touch_on_the_mask_or_near_the_hand_or_after_five_seconds(bool onMask, float fromHand, int seconds)
+    {
+        // The ball's mask is about 1220,830. Either the hand stands 200 units to its left, or well away from it.
+        using var walk = Walk.Of(Keywords, document => document.Page(1)["picture_book_words"]!["0"]!["position"] = onMask ? "920,830" : "300,300");
+        var module = walk.PlayUntil<PicBookVocabModule>(Child.Watching, keywords => keywords.TouchLayer.Active);
+        var (layer, offered) = (module.TouchLayer, Time.Now);
+
+        walk.Tap(layer.ToWorld(layer.Hand.Position + new Vec2(fromHand, 0)).Transformed(layer.WorldToScreen));
+        walk.RunUntil(() => module.Card.Active);
+
+        Assert.Equal(seconds, Time.Now - offered, 0.2);
+    }
+
+    [Fact]
+    public void The_youngest_see_every_card_but_are_neither_recorded_nor_rewarded()
+    {
+        using var walk = Walk.Of(nameof(PicBookVocabModule_L0));
+        var module = walk.PlayUntil<PicBookVocabModule>(Child.Good);
+        List<string> shown = [];
+        walk.Stepped += () => shown.AddRange(module.Card.ActiveInTree ? [module.Card.Word.Text] : []);
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(["duck", "apple", "banana", "ice cream"], shown.Distinct());
+        Assert.Empty(walk.Host.Recorder.Recordings);
+        Assert.Empty(walk.Host.Stars);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json.Nodes;
+using Pemble.Bridge;
+using Pemble.Modules.Reading;
+
+namespace Pemble.Tests;
+
+public class VoiceActingTests
+{
+    private const string Acting = nameof(VoiceActingModule);
+
+    [Theory]
+    [InlineData(new[] { 0.4 }, "3 3", "positive")]
+    [InlineData(new[] { -11, 0.9 }, "2 2", "negative command positive")]
+    [InlineData(new[] { 0.3, 0.3, 0.5 }, "1 1", "negative command negative command positive")]
+    [InlineData(new[] { 0.3, 0.3, 0.3 }, "", "negative command negative command negative")]
+    public void They_dub_in_turn_and_each_weak_try_costs_a_star(double[] scores, string stars, string feedback)
+    {
+        using var walk = Walk.Of(Acting);
+        var module = walk.PlayUntil<VoiceActingModule>(Child.Good);
+        var said = walk.NoteLines("command_sentence", "feedback_command", "feedback_positive", "feedback_negative");
+        var film = module.Board.Film;
+        walk.Stepped += () => Assert.True(!film.IsPlaying || film.IsMuted != (module.Step == VoiceActingStep.Watch) || !film.IsPlayingPart);
+        var save = UserDataManager.Instance.SavePath;
+
+        walk.Play(EchoLesson.Scoring(scores));
+
+        Assert.Equal($"0 command_sentence {feedback} 2 command_sentence {feedback}", string.Join(' ', said).Replace("feedback_", ""));
+        Assert.Equal(stars, string.Join(' ', walk.Host.Stars));
+        Assert.Equal(
+            [("the sun is up", $"{save}/VoiceActing_1.wav"), ("the cat sleeps in the shade", $"{save}/VoiceActing_3.wav")],
+            walk.Host.Recorder.Recordings.Select(recording => (recording.Text.Trim(), recording.Path)).Distinct());
+    }
+
+    [Fact]
+    public void The_end_of_the_part_ends_the_try_and_a_lost_result_counts_as_weak()
+    {
+        using var walk = Walk.Of(Acting, document => Walk.RecordOf(document, Acting)["input_timeline"] = new JsonArray(0, 2, 4));
+        var endless = Utterance.Scoring(0.9) with { Lasts = double.PositiveInfinity, ScoredAfter = double.PositiveInfinity };
+        var child = Child.Saying([endless, Utterance.Scoring(0.9)]);
+        walk.PlayUntil<VoiceActingModule>(child, module => module.Step == VoiceActingStep.ChildDubs);
+        var begun = Time.Now;
+
+        walk.PlayUntil(child, () => walk.Host.Heard("ForceVadStop"));
+        Assert.InRange(Time.Now - begun, 2, 2.3);
+        walk.Play(child);
+
+        Assert.Equal([2], walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData("[0, 4, 8, 12]", "0:0-100 1:100-200 2:200-300 3:300-400")]
+    [InlineData("""["0.5", "2.3"]""", "0:12-57 1:57-400")]
+    [InlineData("""[0, "soon", 8, 99]""", "0:0-200 2:200-400")]
+    [InlineData("[-1, 4, 4]", "2:100-400")]
+    [InlineData("null", "")]
+    public void The_timeline_cuts_the_film_and_a_bad_entry_gives_no_part(string timeline, string parts)
+    {
+        using var stage = new TestStage();
+
+        var cut = FilmPart.Cut(JsonNode.Parse(timeline), frameRate: 25, frameCount: 400);
+
+        Assert.Equal(parts, string.Join(' ', cut.Select(part => $"{part.Index}:{part.StartFrame}-{part.EndFrame}")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_film_that_is_missing_or_breaks_leads_to_the_end_line(bool breaksLater)
+    {
+        using var walk = Walk.Of(Acting, breaksLater ? null : document => Walk.RecordOf(document, Acting).Remove("video"));
+        var module = walk.PlayUntil<VoiceActingModule>(Child.Good, _ => !breaksLater || walk.Host.Recorder.IsRecording);
+        var said = walk.NoteLines("command_sentence", "feedback_positive", "end_sentence");
+        if (breaksLater)
+        {
+            module.Board.Film.Source = Path.Combine(walk.Folder, "gone.mp4");
+            module.Board.Film.Prepare();
+        }
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(["end_sentence"], said);
+        Assert.Empty(walk.Host.Stars);
+        Assert.Contains(walk.Errors, error => error.Contains("Can't play the video"));
+    }
+
+    [Fact]
+    public void The_film_stands_still_in_a_pause()
+    {
+        using var walk = Walk.Of(Acting);
+        var film = walk.PlayUntil<VoiceActingModule>(Child.Good, module => module.Board.Film.Seconds > 1).Board.Film;
+
+        walk.Manager!.OnPauseBtnClick();
+        walk.Run(10);
+
+        Assert.InRange(film.Seconds, 1, 1.1);
+        Assert.Equal([3, 3], walk.Play(Child.Good).Host.Stars);
+    }
+}
