@@ -70,6 +70,31 @@ public class CacheTests
     }
 
     [Fact]
+    public void A_host_without_a_cache_folder_gives_empty_results()
+    {
+        using var player = new ContentPlayer();
+        player.Host.CacheFolder = "";
+
+        Assert.Equal("", DownloadManager.GetDownloadedText("http://x/a/b"));
+        Assert.StartsWith("Refused the path", player.Errors.Last());
+    }
+
+    [Fact]
+    public void A_single_picture_and_a_capture_are_read_at_their_size()
+    {
+        using var player = new ContentPlayer();
+        var png = Texture.Writable(3, 2).ToPng();
+        var image = player.Canvas.Add(new Image());
+        File.WriteAllBytes(Path.Join(Directory.CreateDirectory(UserDataManager.Instance.SavePath).FullName, "shot_1.jpg"), png);
+
+        player.Downloads.DownloadImageAsync(player.Serve("a/b.png?v=2", new(png)), image);
+        player.Step(5);
+
+        Assert.Equal(3, image.Texture?.Width);
+        Assert.Equal([3, 1], new[] { "shot_1.jpg", "shot_2.jpg" }.Select(name => DownloadManager.GetCaptureImage(name).Width));
+    }
+
+    [Fact]
     public void A_mapped_bundle_is_downloaded_opened_once_and_loaded_by_its_name()
     {
         using var player = new ContentPlayer();

@@ -40,7 +40,8 @@ public class CourseTests
               "animojis": {"1": {"audio": "voice", "facetracking": "face", "facetracking_proto": "face2",
                                  "animation_clips": [{"path": "clip", "animation_item": {"path": "prop"}}, {"path": "unmapped"}]}},
               "book_pages": {"0": {"id": "p", "pic": "page", "read_proto": "read2", "spine": {"rigging": "rig", "backgrounds": ["bg"]}}},
-              "words": {"0": {"id": "w", "pic-cartoon-live": "photo", "animation": {"path": "card"}, "sound": "meow", "slow_proto": "slow2"}},
+              "words": {"0": {"id": "w", "pic-cartoon-live": "photo", "animation": {"path": "card"},
+                              "sound": "meow", "slow_proto": "slow2"}},
               "lessons": [
                 {"session_name": "QuestionAnswer", "exercises": [{"options": [{}, {"content": {"image_url": "choice"}}]}]},
                 {"session_name": "questionanswer", "exercises": [{"content": {"image_url": "not listed"}}]},
@@ -66,6 +67,39 @@ public class CourseTests
             string.Join(' ', files));
 
         static SkinConfig SkinOf(string persona) => new() { Path = persona, Scene = "room" };
+    }
+
+    [Fact]
+    public void A_challenge_lists_each_word_once_and_no_clips_while_a_lobby_lists_its_clips_and_teachers()
+    {
+        const string document = """
+            {"config": {"animojis": {"1": {"audio": "voice", "animation_clips": [{"path": "clip"}]}},
+                        "words": {"a": {"id": "w", "pic": "word"}, "b": {"id": "w", "pic": "again"}}, "book_pages": {"0": {"pic": "page"}},
+                        "teacher_avatar": {"x": {"species": "Oska", "idle_animation": [{"path": "idle"}]}}}}
+            """;
+        List<UrlParser> list = [];
+        var files = new CourseFiles(list, "", path => path, persona => new() { Path = persona, Scene = "room" });
+
+        files.Add(JsonTool.Parser<WeeklyChallenge>(document), []);
+        files.Add(JsonTool.Parser<LobbyLecture>(document));
+
+        Assert.Equal("voice word page " + "clip voice page word again idle Oska room", string.Join(' ', list));
+    }
+
+    [Fact]
+    public void Typed_lookups_ignore_the_case_of_a_pages_word_and_find_merged_words_in_the_order_asked()
+    {
+        var lesson = JsonTool.Parser<Lesson>("""
+            {"config": {"animojis": {"7": {}}, "words": {"0": {"id": "a", "etymon_config": {}}, "1": {"id": "b"}},
+                        "book_pages": {"0": {"words": {"aPPle": "7", "apple": "8", "pear": "8"}}}}}
+            """);
+        lesson.Config.ProcessReviewData(null);
+        var page = lesson.TryGetBookPage(0)!;
+
+        Assert.Equal((true, false), (page.PageWordAnimojiExist("Apple", lesson), page.PageWordAnimojiExist("pear", lesson)));
+        Assert.True(lesson.Config.TryFindWords(["b", "x", "a", "b"], out var words));
+        Assert.Equal(["b", "a"], words.Keys);
+        Assert.False(lesson.Config.TryFindWords(["x"], out _) || lesson.EtymonConfigExist("0"));
     }
 
     [Fact]

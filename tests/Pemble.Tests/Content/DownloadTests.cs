@@ -15,8 +15,9 @@ public class DownloadTests
         using var player = new ContentPlayer();
         var folder = player.Serve("a/", Slow);
         List<float> progress = [];
+        var eight = Enumerable.Range(0, 8).Select(i => new UrlParser($"{folder}{i}.png"));
 
-        var download = player.Download([.. Enumerable.Range(0, 8).Select(i => new UrlParser($"{folder}{i}.png")), $"{folder}0.png?again", " "]);
+        var download = player.Download([.. eight, $"{folder}0.png?again", " "]);
         player.Step(10);
         Assert.Equal(5, player.Requests.Count());
         for (; download.IsRunning && progress.Count < 100; player.Step())
@@ -116,6 +117,58 @@ public class DownloadTests
     }
 
     [Fact]
+    public void A_direct_video_may_be_silent_for_a_minute_in_each_attempt()
+    {
+        using var player = new ContentPlayer();
+        List<string?> answers = [];
+        var url = player.Serve("v/a.mp4", Slow with { StallAfter = 100 });
+
+        player.Finish(player.Canvas.Run(player.Downloads.DownloadVideo(url, answers.Add)), 200);
+
+        Assert.Equal([null], answers);
+        Assert.InRange(Time.Now, 3 * 60 + 2 + 4, 188);
+        Assert.Empty(player.CachedNames);
+    }
+
+    [Theory]
+    [InlineData("b.png")]
+    [InlineData("b.mp4")]
+    public void A_temporary_file_that_is_swept_away_costs_one_attempt_and_not_the_course(string name)
+    {
+        using var player = new ContentPlayer();
+        var download = player.Download(player.Serve("a/" + name, Slow));
+        player.Step(5);
+
+        ContentCache.CleanupTempFiles();
+        player.Finish(download);
+
+        Assert.Equal(2, player.Requests.Count());
+        Assert.Equal(["a___" + name], player.CachedNames);
+    }
+
+    [Theory]
+    [InlineData(2000 + 1024, 1, true)]
+    [InlineData(2000 + 1025, 6, false)]
+    [InlineData(5 << 20, 5, false)]
+    [InlineData(50 << 20, 4, false)]
+    public void A_file_of_known_size_must_be_about_that_size_and_a_large_one_is_tried_less_often(long size, int requests, bool saved)
+    {
+        using var player = new ContentPlayer();
+        var file = new DownloadFile(player.Serve("a/b.png", Quick), size);
+        var queue = new DownloadQueue(next =>
+        {
+            var worker = new FileDownLoader(next, DownloadChecks.Accept);
+            player.Canvas.Run(worker.Attempt(() => true));
+            return worker;
+        });
+        queue.TryAdd(file);
+
+        player.Finish(player.Canvas.Run(queue.Work(null)));
+
+        Assert.Equal((requests, saved), (player.Requests.Count(), file.Load));
+    }
+
+    [Fact]
     public void A_direct_video_is_dropped_with_its_callers_routine_and_a_local_one_is_only_checked()
     {
         using var player = new ContentPlayer();
@@ -138,8 +191,9 @@ public class DownloadTests
     {
         using var player = new ContentPlayer();
         var folder = player.Serve("a/", Quick);
+        var gone = player.Serve("gone/1.wav", WebReply.NotFound);
         var next = player.Serve("next.json", WebReply.OfText($$"""
-            {"config": {"animojis": {"1": {"audio": "{{player.Serve("gone/1.wav", WebReply.NotFound)}}", "facetracking": "{{folder}}face"} },
+            {"config": {"animojis": {"1": {"audio": "{{gone}}", "facetracking": "{{folder}}face"} },
                         "words": {"0": {"id": "w", "pic": "{{folder}}word.png", "normal_proto": "{{folder}}word"} } } }
             """));
 
@@ -189,7 +243,7 @@ public class DownloadTests
         player.Finish(VideoPresignManager.Instance.PresignUrl(videos, files));
 
         Assert.Equal(["""{"items":[{"filename":"v/hd.mp4","bucket":"one"},{"filename":"unknown","bucket":""}]}"""], bodies);
-        Assert.Equal(["http://s/v/a.srt", "http://s/v/hd.mp4?sig=YQ==", "http://s/v/hd.mp4?sig=YQ==", ""], files.Select(file => file.ToUrl()));
+        Assert.Equal(["http://s/v/a.srt", "http://s/v/hd.mp4?sig=YQ==", "http://s/v/hd.mp4?sig=YQ==", ""], files.Select(url => $"{url}"));
         Assert.Equal([player.InCache("v___hd.mp4"), player.InCache("v___hd.mp4"), ""], videos.Select(video => video.GetPlayURL()));
     }
 

@@ -1,5 +1,4 @@
 using Nx.Proto.Assetbundle;
-using Pemble.Uifw;
 
 namespace Pemble.Content;
 

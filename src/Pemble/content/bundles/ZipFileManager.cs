@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Content;
 

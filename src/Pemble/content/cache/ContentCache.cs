@@ -16,10 +16,13 @@ internal static class ContentCache
     /// <summary>Joins outside text to a folder; null, with an error in the log, unless the result lies inside that folder.</summary>
     public static string? PathInside(string folder, string relative)
     {
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
-        var path = relative.Contains('\0') ? "" : Path.GetFullPath(Path.Join(root, relative));
-        if (path.Length > root.Length && path.StartsWith(root, StringComparison.Ordinal))
-            return path;
+        if (folder.Length > 0 && !relative.Contains('\0'))
+        {
+            var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+            var path = Path.GetFullPath(Path.Join(root, relative));
+            if (path.Length > root.Length && path.StartsWith(root, StringComparison.Ordinal))
+                return path;
+        }
 
         Log.Error($"Refused the path \"{relative}\": it names nothing inside {folder}");
         return null;

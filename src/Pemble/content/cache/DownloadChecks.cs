@@ -1,71 +1,94 @@
+using Result = Pemble.Content.FileDownLoader.Result;
+
 namespace Pemble.Content;
 
 /// <summary>
-/// Decides whether a body that has arrived in its temporary file may enter the cache, and if so commits it.
-/// A refusal is logged; a disk error is left to the caller.
+/// Decides whether a body that has arrived in its temporary file may enter the cache, and if so saves it there.
+/// A refusal is logged; a file that can't be read is left to the caller.
 /// </summary>
 internal static class DownloadChecks
 {
     private const int SizeTolerance = 1024;
     private const int SmallestVideo = 1024;
+    private const string CannotRename = "Failed to rename temp file: ";
 
-    public static bool Accept(DownloadFile file) => file.IsVideoFile ? AcceptQueuedVideo(file) : AcceptFile(file);
+    public static Result Accept(DownloadFile file) => file.IsVideoFile ? AcceptQueuedVideo(file) : AcceptFile(file);
 
     /// <summary>For a video that is fetched outside the queue.</summary>
-    public static bool AcceptDirectVideo(DownloadFile file)
+    public static Result AcceptDirectVideo(DownloadFile file)
     {
         var temp = new FileInfo(file.TempSavePath);
-        var size = temp.Exists ? temp.Length : 0;
-        if (size < SmallestVideo)
-        {
-            var fault = !temp.Exists ? "does not exist" : size == 0 ? "is 0 KB" : $"too small ({size} bytes)";
-            return Refuse($"Downloaded video temp file {fault}: {file.TempSavePath}");
-        }
+        if (!temp.Exists)
+            return Refuse($"Downloaded video temp file does not exist: {file.TempSavePath}");
+        if (temp.Length == 0)
+            return Refuse($"Downloaded video temp file is 0 KB: {file.TempSavePath}");
+        if (temp.Length < SmallestVideo)
+            return Refuse($"Downloaded video temp file too small ({temp.Length} bytes): {file.TempSavePath}");
+        if (!TrySave(file, "Failed to rename temp video file: "))
+            return Result.Failed;
 
-        if (!TryCommit(file, "Failed to rename temp video file: "))
-            return false;
-
-        Log.Info($"Video download complete. File saved to: {file.SavePath}, Size: {size} bytes");
-        return true;
+        Log.Info($"Video download complete. File saved to: {file.SavePath}, Size: {temp.Length} bytes");
+        return Result.Saved;
     }
 
-    private static bool AcceptFile(DownloadFile file)
+    private static Result AcceptFile(DownloadFile file)
     {
         var url = file.URLParser;
-        var size = new FileInfo(file.TempSavePath).Length;
-        if (size == 0)
-            Log.Error("Downloaded data is null or empty");
-
-        if (size == 0 || !SizeFits(file, size, $"File size mismatch. Expected:{file.ExpectedSize} Downloaded:{size}"))
+        if (ArrivedSize(file) is not { } size)
+            return Refuse($"Saved file validation failed:{url.ForLog}");
+        if (!ValidateDownloadedData(size, file))
             return Refuse($"Download validation failed: {url.ForLog}");
 
         var md5 = ContentCache.Md5Of(file.TempSavePath);
-        if (url.TryGetKey("md5", out var promised) && !Md5Tool.AreSame(md5, promised))
+        if (!CheckeMd5(url, md5))
             return Refuse($"Md5 check failure:{url.ForLog}");
-
         if (file.HasExpectedMd5 && !Md5Tool.AreSame(md5, url.MD5))
             return Refuse($"Downloaded:{md5} But Path Md5:{url.MD5}");
+        if (!TrySave(file, CannotRename))
+            return Result.CannotSave;
 
-        file.Commit();
         Log.Info($"SAVE:{url.FileName} SIZE:{size} {md5} ");
-        return true;
+        return Result.Saved;
     }
 
-    private static bool AcceptQueuedVideo(DownloadFile file)
+    private static Result AcceptQueuedVideo(DownloadFile file)
     {
-        var size = new FileInfo(file.TempSavePath).Length;
+        if (!ValidateSavedFile(file) || !TrySave(file, CannotRename))
+            return Refuse($"Video file validation failed:{file.URLParser.ForLog}");
+
+        Log.Info("Renamed temp file to: " + file.SavePath);
+        Log.Info("Video file downloaded: " + file.URLParser.FileName);
+        return Result.Saved;
+    }
+
+    /// <summary>An address may promise the MD5 of its content in its query.</summary>
+    private static bool CheckeMd5(UrlParser url, string md5) => !url.TryGetKey("md5", out var promised) || Md5Tool.AreSame(md5, promised);
+
+    private static bool ValidateDownloadedData(long size, DownloadFile file)
+    {
+        if (size == 0)
+            Log.Error("Downloaded data is null or empty");
+
+        return size > 0 && SizeFits(file, size, $"File size mismatch. Expected:{file.ExpectedSize} Downloaded:{size}");
+    }
+
+    private static bool ValidateSavedFile(DownloadFile file)
+    {
+        var size = ArrivedSize(file);
         if (size == 0)
             Log.Error($"Saved file is 0 KB:{file.TempSavePath}");
 
-        if (size == 0
-            || !SizeFits(file, size, $"Saved file size mismatch. Expected:{file.ExpectedSize} Actual:{size}")
-            || !TryCommit(file, "Failed to rename temp file: "))
-        {
-            return Refuse($"Video file validation failed:{file.URLParser.ForLog}");
-        }
+        return size > 0 && SizeFits(file, size.Value, $"Saved file size mismatch. Expected:{file.ExpectedSize} Actual:{size}");
+    }
 
-        Log.Info("Video file downloaded: " + file.URLParser.FileName);
-        return true;
+    /// <summary>Null when the temporary file is gone: a second player that starts on the same cache sweeps those away.</summary>
+    private static long? ArrivedSize(DownloadFile file)
+    {
+        if (new FileInfo(file.TempSavePath) is { Exists: true } temp)
+            return temp.Length;
+
+        Log.Error($"Saved file does not exist:{file.TempSavePath}");
+        return null;
     }
 
     private static bool SizeFits(DownloadFile file, long size, string warning)
@@ -77,22 +100,23 @@ internal static class DownloadChecks
         return Math.Abs(file.ExpectedSize - size) <= SizeTolerance;
     }
 
-    private static bool TryCommit(DownloadFile file, string errorPrefix)
+    private static bool TrySave(DownloadFile file, string errorPrefix)
     {
         try
         {
-            file.Commit();
+            file.SaveFile();
             return true;
         }
         catch (Exception failure) when (ContentCache.IsDiskError(failure))
         {
-            return Refuse(errorPrefix + failure.Message);
+            Log.Error(errorPrefix + failure.Message);
+            return false;
         }
     }
 
-    private static bool Refuse(string error)
+    private static Result Refuse(string error)
     {
         Log.Error(error);
-        return false;
+        return Result.Failed;
     }
 }

@@ -44,7 +44,7 @@ internal sealed class DownloadFile
     }
 
     /// <summary>Gives the temporary file its cache name. A video gets no side file, since its MD5 is not checked.</summary>
-    public void Commit()
+    public void SaveFile()
     {
         ContentCache.Commit(TempSavePath, SavePath, HasExpectedMd5 && !IsVideoFile ? URLParser.MD5 : null);
         Load = true;

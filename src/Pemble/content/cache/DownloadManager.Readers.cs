@@ -39,7 +39,9 @@ internal sealed partial class DownloadManager
 
         if ((Instance.pictures.GetValueOrDefault(path) ?? Texture.Load(path)) is not { } texture)
         {
-            Log.Warning("GetCompressTexture - Failed to load image data.");
+            Log.Warning(new FileInfo(path).Length == 0
+                ? "GetCompressTexture - No image data available."
+                : "GetCompressTexture - Failed to load image data.");
             return NoPicture();
         }
 
@@ -58,7 +60,14 @@ internal sealed partial class DownloadManager
         if (isLocal && path is not null)
             Log.Info("数据——Audio path: file://" + path);
 
-        return path is null ? null : SoundClip.FromFile(path);
+        if (!File.Exists(path))
+            return null;
+
+        var clip = SoundClip.FromFile(path);
+        if (clip is null)
+            Log.Error($"Download Error - LoadDownloadedAudio: {path} is no sound");
+
+        return clip;
     }
 
     /// <summary><see cref="GetDownloadedAudio"/> as a routine, which calls back a frame later.</summary>

@@ -14,21 +14,21 @@ internal sealed class CourseFiles(
     public void Add(Lesson lesson, JsonNode? tree)
     {
         var config = lesson.Config ?? new LectureConfig();
-        AddLines(config.Animojis.Values);
-        AddPages(config.AllPages.Values);
-        AddWords(config.AllWords.Values);
+        TryAddLines(config.Animojis.Values);
+        TryAddBookPages(config.AllPages.Values);
+        TryAddWords(config.AllWords.Values);
         foreach (var module in config.Module)
-            AddModule(module);
+            TryAddModule(module);
 
         foreach (var video in config.Videos.Values.Where(video => video.Key.Length > 0))
         {
             Log.Info($"Download Video    :{cdnBase}{video.Key}");
-            AddVideo(video.Key);
+            TryAddVideo(video.Key);
         }
 
-        AddTeacher(config.TeacherAvatar);
-        AddFiles(lesson.CourseThumbnail, lesson.Thumbnail);
-        AddSkin(config.TeacherAvatar);
+        TryAddTeacher(config.TeacherAvatar);
+        TryInstert(lesson.CourseThumbnail, lesson.Thumbnail);
+        TryAddSkin(config.TeacherAvatar);
         AddFilesOutsideTheSchema(tree.Get("config"), config);
     }
 
@@ -39,106 +39,111 @@ internal sealed class CourseFiles(
             words.TryAdd(word.Id, word);
 
         foreach (var line in config.Animojis.Values)
-            AddFiles(line.Audio, line.Facetracking);
+            TryInstert(line.Audio, line.Facetracking);
 
-        AddWords(words.Values);
-        AddPages(config.BookPages.Values);
+        TryAddWords(words.Values);
+        TryAddBookPages(config.BookPages.Values);
     }
 
     public void Add(LobbyLecture lobby)
     {
         var config = lobby.Config ?? new LobbyConfig();
-        AddLines(config.Animojis.Values);
-        AddPages(config.BookPages.Values);
-        AddWords(config.Words.Values);
+        TryAddLines(config.Animojis.Values);
+        TryAddBookPages(config.BookPages.Values);
+        TryAddWords(config.Words.Values);
         foreach (var teacher in config.Teachers.Values)
         {
-            AddTeacher(teacher);
-            AddSkin(teacher);
+            TryAddTeacher(teacher);
+            TryAddSkin(teacher);
         }
     }
 
     private static bool IsNamed(LessonModule module, string name) =>
         module.SessionName.Equals(name, StringComparison.OrdinalIgnoreCase);
 
-    private void AddLines(IEnumerable<Animoji> lines)
+    private void TryAddLines(IEnumerable<Animoji> lines)
     {
         foreach (var line in lines)
         {
-            AddClips(line.AnimationClips);
-            AddFiles(line.Audio, line.Facetracking);
+            TryAddClips(line.AnimationClips);
+            TryInstert(line.Audio, line.Facetracking);
         }
     }
 
-    private void AddPages(IEnumerable<BookPage> pages)
+    private void TryAddBookPages(IEnumerable<BookPage> pages)
     {
         foreach (var page in pages)
         {
-            AddFiles(page.Pic, page.PicBg, page.ReadJson, page.ReadSound, page.SlowJson, page.SlowSound, page.WordCoverPic);
+            TryInstert(page.Pic, page.PicBg, page.ReadJson, page.ReadSound, page.SlowJson, page.SlowSound, page.WordCoverPic);
             if (page.Spine is { } book)
-                AddFiles([book.Animation, book.Texture, book.Rigging, .. book.Backgrounds]);
+                TryInstert([book.Animation, book.Texture, book.Rigging, .. book.Backgrounds]);
         }
     }
 
-    private void AddWords(IEnumerable<Word> words)
+    private void TryAddWords(IEnumerable<Word> words)
     {
         foreach (var word in words)
         {
-            AddFiles(word.AnimationBgRegular, word.AnimationBgSquare);
-            AddFiles(word.AnimationRectangularAtlas, word.AnimationRectangularJsonV2, word.AnimationRectangularPng);
-            AddFiles(word.AnimationSquareAtlas, word.AnimationSquareJson, word.AnimationSquarePng);
-            AddFiles(word.Audio, word.NormalAudio, word.NormalJson, word.Pic);
-            AddFiles(word.PicCartoonChoose, word.PicCartoonColor, word.PicCartoonLine, word.PicCartoonLive, word.PicCartoonSelect);
-            AddFiles(word.SlowAudio, word.SlowJson);
-            AddFiles(word.WriteSequenceAtlas, word.WriteSequenceBg, word.WriteSequenceJson, word.WriteSequencePng);
-            AddBundle(word.Card?.Path);
-            AddFiles(word.Sound);
+            TryInstert(word.AnimationBgRegular, word.AnimationBgSquare);
+            TryInstert(word.AnimationRectangularAtlas, word.AnimationRectangularJsonV2, word.AnimationRectangularPng);
+            TryInstert(word.AnimationSquareAtlas, word.AnimationSquareJson, word.AnimationSquarePng);
+            TryInstert(word.Audio, word.NormalAudio, word.NormalJson, word.Pic);
+            TryInstert(word.PicCartoonChoose, word.PicCartoonColor, word.PicCartoonLine, word.PicCartoonLive, word.PicCartoonSelect);
+            TryInstert(word.SlowAudio, word.SlowJson);
+            TryInstert(word.WriteSequenceAtlas, word.WriteSequenceBg, word.WriteSequenceJson, word.WriteSequencePng);
+            TryAddByPath(word.Card?.Path);
+            TryInstert(word.Sound);
         }
     }
 
-    private void AddModule(LessonModule module)
+    private void TryAddModule(LessonModule module)
     {
         if (module.SessionName == "QuestionAnswer")
         {
             foreach (var exercise in module.Exercises)
-                AddFiles([exercise.Content?.ImageUrl, .. exercise.Options.Select(option => option.Content?.ImageUrl)]);
+                TryInstert([exercise.Content?.ImageUrl, .. exercise.Options.Select(option => option.Content?.ImageUrl)]);
         }
         else if (IsNamed(module, "VideoClassModule"))
         {
             Log.Info("VideoClassMoudle");
-            foreach (var task in module.SubSessions.Select(session => session.Config).OfType<VideoClassConfig>())
-            {
-                AddFiles([task.AnswerImg, .. task.OptionImgs]);
-                AddFiles([.. task.Options.SelectMany(option => new[] { option.Url, option.ImageUrl })]);
-            }
-
-            AddVideo(module.Video?.Key);
-            AddVideo(module.Video?.QhdKey);
+            ParseVideoClassModuleResource(module);
         }
         else if (IsNamed(module, "StartVideoModule"))
         {
             Log.Info("StartVideoModule");
-            AddVideo(module.Video?.Key);
+            TryAddVideo(module.Video?.Key);
         }
     }
 
-    private void AddTeacher(Teacher? teacher)
+    private void ParseVideoClassModuleResource(LessonModule module)
     {
-        var special = teacher?.SpecialIdles;
-        AddClips(teacher?.IdleAnimation);
-        AddClips(teacher?.MicAnimation?.Idles);
-        AddClips(special?.EndLesson?.Idles);
-        AddClips(special?.IdleAnimationRare?.Idles);
-        AddClips(special?.IdleReview?.Idles);
-        AddClips(special?.IdleReviewRare?.Idles);
+        foreach (var task in module.SubSessions.Select(session => session.Config).OfType<VideoClassConfig>())
+        {
+            TryInstert([task.AnswerImg, .. task.OptionImgs]);
+            TryInstert([.. task.Options.SelectMany(option => new[] { option.Url, option.ImageUrl })]);
+        }
+
+        TryAddVideo(module.Video?.Key);
+        TryAddVideo(module.Video?.QhdKey);
     }
 
-    private void AddSkin(Teacher? teacher)
+    private void TryAddTeacher(Teacher? teacher)
+    {
+        var special = teacher?.SpecialIdles;
+        TryAddClips(teacher?.IdleAnimation);
+        TryAddClips(teacher?.MicAnimation?.Idles);
+        TryAddClips(special?.EndLesson?.Idles);
+        TryAddClips(special?.IdleAnimationRare?.Idles);
+        TryAddClips(special?.IdleReview?.Idles);
+        TryAddClips(special?.IdleReviewRare?.Idles);
+    }
+
+    private void TryAddSkin(Teacher? teacher)
     {
         if (teacher is not null && skinOf(teacher.Species) is { } skin)
         {
-            AddBundle(skin.Path);
-            AddBundle(skin.Scene);
+            TryAddByPath(skin.Path);
+            TryAddByPath(skin.Scene);
         }
     }
 
@@ -147,11 +152,11 @@ internal sealed class CourseFiles(
     {
         var words = config.Get("words").Items().Where(word => merged.AllWords.ContainsKey(word.Text("id")));
         var pages = config.Get("book_pages").Items().Where(page => merged.AllPages.ContainsKey(page.Text("id")));
-        AddMembers(config.Get("animojis").Items(), "facetracking_proto");
-        AddMembers(words, "normal_proto", "slow_proto");
-        AddMembers(pages, "read_proto", "slow_proto");
+        TryAddMembers(config.Get("animojis").Items(), "facetracking_proto");
+        TryAddMembers(words, "normal_proto", "slow_proto");
+        TryAddMembers(pages, "read_proto", "slow_proto");
         foreach (var animation in PageAnimationFiles.All(config.Get("spine_animation")))
-            AddFiles(animation.Json, animation.Atlas, animation.Png);
+            TryInstert(animation.Json, animation.Atlas, animation.Png);
 
         foreach (var module in config.Get("lessons").Items())
         {
@@ -162,31 +167,31 @@ internal sealed class CourseFiles(
                 _ => null,
             };
             if (musicVideo is not null)
-                AddFiles(config.Get("videos").Get(musicVideo.Text()).Text("url"));
+                TryInstert(config.Get("videos").Get(musicVideo.Text()).Text("url"));
         }
     }
 
-    private void AddMembers(IEnumerable<JsonNode?> records, params string[] keys) =>
-        AddFiles([.. records.SelectMany(record => keys.Select(key => record.Text(key)))]);
+    private void TryAddMembers(IEnumerable<JsonNode?> records, params string[] keys) =>
+        TryInstert([.. records.SelectMany(record => keys.Select(key => record.Text(key)))]);
 
-    private void AddClips(IEnumerable<Clip>? clips)
+    private void TryAddClips(IEnumerable<Clip>? clips)
     {
         foreach (var clip in clips ?? [])
         {
-            AddBundle(clip.Path);
-            AddBundle(clip.AnimationItem?.Path);
+            TryAddByPath(clip.Path);
+            TryAddByPath(clip.AnimationItem?.Path);
         }
     }
 
-    private void AddBundle(string? path)
+    private void TryAddByPath(string? path)
     {
         if (path is not null && bundleAt(path) is { } bundle)
             list.Add(bundle);
     }
 
-    private void AddVideo(string? key) => AddFiles(string.IsNullOrEmpty(key) ? null : cdnBase + key);
+    private void TryAddVideo(string? key) => TryInstert(string.IsNullOrEmpty(key) ? null : cdnBase + key);
 
-    private void AddFiles(params ReadOnlySpan<string?> urls)
+    private void TryInstert(params ReadOnlySpan<string?> urls)
     {
         foreach (var url in urls)
         {

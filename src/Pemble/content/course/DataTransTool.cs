@@ -125,8 +125,7 @@ internal static class DataTransTool
             return;
 
         var app = ApplicationManager.Instance;
-        var clips = app.SkinConfigs?.Config?.AnState.Values.SelectMany(state => state.StateFilePath) ?? [];
-        var paths = app.WearSkinByTeacher(AITeacher.Wumpo) is { } skin ? clips.Prepend(skin.Path) : clips;
+        var paths = AssetRecords.MascotPaths(app.WearSkinByTeacher(AITeacher.Wumpo), app.SkinConfigs?.Config);
         list.AddRange(paths.Select(AssetBundleManager.Instance.GetPathURL).OfType<UrlParser>());
     }
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Pemble.Bridge;
-using Pemble.Uifw;
 
 namespace Pemble.Content;
 

@@ -54,7 +54,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         {
             CollectEnded();
             while (running.Count < allowed && waiting.Count > 0)
-                StartNext();
+                StartOneWorker();
 
             yield return Wait.Frame;
         }
@@ -91,7 +91,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         }
     }
 
-    private void StartNext()
+    private void StartOneWorker()
     {
         var file = waiting[^1];
         waiting.RemoveAt(waiting.Count - 1);
@@ -102,6 +102,11 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         }
 
         Log.Error($"Download Failure after {file.TryCount} retries:{file.URLParser.ForLog}");
+        LoadFailure(file);
+    }
+
+    private void LoadFailure(DownloadFile file)
+    {
         Log.Error($"Load Failure:{file.URLParser.ForLog}");
         var report = failured;
         Clear();

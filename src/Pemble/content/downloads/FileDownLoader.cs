@@ -4,9 +4,9 @@ namespace Pemble.Content;
 /// One attempt to bring one file into the cache. The queue, single files, the preloader and direct videos all go through it.
 /// A slow download is never cut; one that brings nothing for a whole stall window is given up.
 /// </summary>
-/// <param name="accept">Checks the body in its temporary file, and commits it.</param>
-/// <param name="timeout">The seconds that the whole request may take; 0 for no limit.</param>
-internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, bool> accept, float timeout = 0)
+/// <param name="accept">Checks the body in its temporary file, and saves it.</param>
+/// <param name="timeout">The seconds that the whole request may take, in place of the stall window; 0 for no limit.</param>
+internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileDownLoader.Result> accept, float timeout = 0)
 {
     private WebTransfer? request;
 
@@ -69,7 +69,7 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, bool>
         request.Timeout = timeout;
         request.Send();
         var watch = new StallWatch(FileSizes.GetTimeoutByFileSize(file.ExpectedSize));
-        yield return Wait.Until(() => request.IsDone || watch.HasStalled(request.BytesReceived));
+        yield return Wait.Until(() => request.IsDone || (timeout == 0 && watch.HasStalled(request.BytesReceived)));
         if (!request.IsDone)
         {
             Log.Warning($"{file.URLParser.ForLog} cost time {watch.SecondsInWindow:0.0} But downed zero!");
@@ -93,7 +93,7 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, bool>
 
         try
         {
-            return accept(file) ? Result.Saved : Result.Failed;
+            return accept(file);
         }
         catch (Exception failure) when (ContentCache.IsDiskError(failure))
         {

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Nx.Proto;
 using Nx.Proto.Lecture;
-using Pemble.Uifw;
 
 namespace Pemble.Content;
 

@@ -4,7 +4,6 @@ using Nx.Proto.Lecture;
 using Nx.Proto.RPC;
 using Pemble.Bridge;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Content;
 

@@ -41,4 +41,11 @@ internal static class AssetRecords
         var skins = config.Teachers.FirstOrDefault(list => list.Name == persona)?.Skins;
         return skins?.LastOrDefault(skin => skin.Name == wanted) ?? skins?.FirstOrDefault();
     }
+
+    /// <summary>The asset paths of the mascot: its model, then the clips of each of its states.</summary>
+    public static IEnumerable<string> MascotPaths(SkinConfig? skin, AnimatorConfig? states)
+    {
+        var clips = states?.AnState.Values.SelectMany(state => state.StateFilePath) ?? [];
+        return skin is null ? clips : clips.Prepend(skin.Path);
+    }
 }

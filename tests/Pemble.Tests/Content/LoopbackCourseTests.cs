@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace Pemble.Tests.Content;
+
+/// <summary>A whole course start, one of whose files comes from a real server that misbehaves.</summary>
+public sealed class LoopbackCourseTests : IDisposable
+{
+    private const double PastTheStallWindow = 11;
+
+    private readonly SplitWeb web = new();
+    private readonly TestPlayer player;
+
+    public LoopbackCourseTests()
+    {
+        player = new TestPlayer(new() { Web = web });
+        web.Site = player.Site.Web;
+    }
+
+    public static TheoryData<Misbehaviour> Troubles =>
+        [Misbehaviour.NotFound, Misbehaviour.Stall, Misbehaviour.CutShort, Misbehaviour.WrongBytes];
+
+    public void Dispose()
+    {
+        player.Dispose();
+        web.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void Lasting_trouble_ends_the_course_and_caches_nothing_of_that_file(Misbehaviour trouble)
+    {
+        using var server = new LoopbackServer(trouble, times: int.MaxValue);
+
+        Start(server);
+
+        Assert.Equal("-3", player.Host.ExitCode);
+        Assert.False(player.Host.Heard("DoneLoad"));
+        Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "far___*"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void After_passing_trouble_the_course_plays_and_a_second_start_fetches_only_its_document(Misbehaviour trouble)
+    {
+        using var server = new LoopbackServer(trouble, times: 2);
+        Start(server);
+        Assert.Null(player.Host.ExitCode);
+        player.Host.Send("ExitApp");
+        player.RunToExit();
+        player.Site.Web.Requests.Clear();
+
+        Start(server);
+
+        Assert.Equal((2, 3), (player.Host.CallsOf("DoneLoad").Count(), server.Requests.Count));
+        Assert.All(player.Site.Web.Requests, request => Assert.EndsWith("course.json", request.Url));
+    }
+
+    /// <summary>Runs until the course plays or ends. The clock stands still for the real server, unless that stalls.</summary>
+    private void Start(LoopbackServer server)
+    {
+        var loads = player.Host.CallsOf("DoneLoad").Count();
+        var picture = $"{server.Origin}/far/cover.png?md5={Md5Tool.GetMd5Hash(server.Body)}";
+        player.StartCourse("StartClassModule", document => document["thumbnail"] = picture);
+        for (var waited = Stopwatch.StartNew(); player.Host.ExitCode is null && player.Host.CallsOf("DoneLoad").Count() == loads;)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The course start hangs.");
+            if (web.IsBusy)
+                player.Stage.Step(server.Stalled.Wait(1) ? PastTheStallWindow : 0);
+            else
+                player.Step();
+        }
+
+        Assert.DoesNotContain(player.Log, line => line.Kind == LogKind.Fault);
+    }
+
+    /// <summary>Real sockets for the loopback address, and the in-process site for all else.</summary>
+    private sealed class SplitWeb : IWeb, IDisposable
+    {
+        private readonly HttpWeb real = new();
+        private WebTransfer? latest;
+
+        public IWeb? Site { get; set; }
+
+        public bool IsBusy => latest is { IsDone: false };
+
+        public void Start(WebTransfer transfer, WebSink sink)
+        {
+            var isReal = new Uri(transfer.Url).IsLoopback;
+            latest = isReal ? transfer : latest;
+            (isReal ? real : Site!).Start(transfer, sink);
+        }
+
+        public void Tick() => Site?.Tick();
+
+        public void Dispose() => real.Dispose();
+    }
+}
