@@ -122,6 +122,10 @@ public sealed class PanelTests : IDisposable
         stage.Tap(dialog);
         Assert.Equal((UIManager.NotifyOrder, 1), (dialog.Above<Canvas>()!.SortOrder, dialog.Taps));
         Assert.True(dialog.Updates > 1);
+
+        dialog.Destroy();
+        Ui.CloseAll();
+        Assert.Empty(manager.GetOpenedUIPanels());
     }
 
     private class Menu : UIPanel

@@ -105,7 +105,8 @@ public sealed class UtilityTests : IDisposable
             bus.Fire(this, new Numbered(id));
 
         Assert.Equal(["once", "always", "always", "default 2"], heard);
-        Assert.Equal("Event '1'  not exists specified handler.", Assert.Throws<InvalidOperationException>(() => bus.UnRigister(1, Once)).Message);
+        var refusal = Assert.Throws<InvalidOperationException>(() => bus.UnRigister(1, Once));
+        Assert.Equal("Event '1'  not exists specified handler.", refusal.Message);
 
         void Once(object? sender, EventArguments e)
         {

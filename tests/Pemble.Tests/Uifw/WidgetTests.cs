@@ -35,6 +35,16 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal([table[1]], tapped);
     }
 
+    [Fact]
+    public void A_window_binds_its_table_and_each_row_its_parts_before_they_are_filled()
+    {
+        Resources.Add("UI/Scores", () => new Scores());
+
+        var window = UIManager.S.OpenUIPanel<Scores>()!;
+
+        Assert.Equal(["Row_0000", "Row_0001"], window.Below<Label>().Select(label => label.Text));
+    }
+
     [Theory]
     [InlineData(360, 3, -10, -120)]
     [InlineData(359, 2, -10, -180)]
@@ -127,6 +137,39 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(0.25f, picture.Offset.X, 0.02f);
     }
 
+    [Fact]
+    public void A_follower_keeps_its_distance_and_a_noted_place_can_be_gone_back_to()
+    {
+        var leader = stage.Canvas.Add(new Node());
+        var follower = stage.Canvas.Add(new Node { Position = (10, 0) });
+        follower.Attach(new FollowObject(leader));
+        var notes = leader.Attach(new WashClothesPointAndScale());
+        notes.RecordMessage();
+        stage.Step();
+
+        (leader.Position, leader.Zoom) = ((5, 5), 2);
+        stage.Step();
+        notes.SetMessage(0);
+
+        Assert.Equal((new Vec2(15, 5), Vec2.Zero, 1), (follower.Position, leader.Position, leader.Zoom));
+    }
+
+    [Fact]
+    public void Closing_a_bot_cuts_its_opening_short()
+    {
+        var bot = stage.Canvas.Add(new Node());
+        var lid = bot.Add(new Node { Name = "lid" });
+        bot.Attach(new NodeAnimator("bot", MotionText.Read([("bot.anim", "[Open] 1\nlid fade 0\n[Close] 1\nlid fade 1")])));
+        var control = bot.Attach(new BotAnimationControl());
+
+        control.Open();
+        stage.Step();
+        Assert.Equal(0, lid.Alpha);
+        control.Close();
+        stage.Step();
+        Assert.Equal(1, lid.Alpha);
+    }
+
     private void Hold(double seconds)
     {
         stage.Stage.Input.Press(Screen.Size / 2);
@@ -137,5 +180,35 @@ public sealed class WidgetTests : IDisposable
     {
         stage.Stage.Input.Release(Screen.Size / 2);
         stage.Step();
+    }
+
+    private sealed class Scores : UUIAutoGenWindow
+    {
+        private readonly UUITableManager<AutoGenTableItem<RowParts, RowModel>> table = new();
+
+        public Scores() => Add(new StackLayout { Name = "List" }).Add(new RowTemplate(BuildRow) { Name = "Row" });
+
+        protected override void InitTemplate() => table.InitFromGrid(this.FindChild<StackLayout>("List")!);
+
+        protected override void InitModel() => table.Count = 2;
+
+        private static Node BuildRow()
+        {
+            var row = new Node();
+            row.Add(new Label("") { Name = "Title" });
+            return row;
+        }
+    }
+
+    private sealed class RowParts : TableItemTemplate
+    {
+        public Label? Title { get; private set; }
+
+        protected override void InitTemplate() => Title = FindChild<Label>("Title");
+    }
+
+    private sealed class RowModel : TableItemModel<RowParts>
+    {
+        protected override void InitModel() => Template.Title!.Text = Item.Root.Name;
     }
 }

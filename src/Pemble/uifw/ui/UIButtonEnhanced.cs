@@ -67,14 +67,9 @@ internal sealed class UIButtonEnhanced : Component, IPressable, IHoverable
 
     protected override void OnCreated() => (restScale, restColor) = (Button.Scale, Button.Color);
 
-    protected override void OnDisabled()
-    {
-        KillTweens();
-        isPressed = false;
-        Button.Scale = restScale;
-        if (HoverColor is not null)
-            Button.Color = restColor;
-    }
+    protected override void OnEnabled() => Rest();
+
+    protected override void OnDisabled() => Rest();
 
     /// <summary>On a node of its own, since a click often takes its button away.</summary>
     private static void PlayOnce(SoundClip clip)
@@ -82,6 +77,15 @@ internal sealed class UIButtonEnhanced : Component, IPressable, IHoverable
         var speaker = Stage.Current.Root.Add(new Node { Name = clip.Name });
         speaker.Attach(new SoundSource()).Play(clip);
         speaker.After(Wait.RealSeconds(clip.Length), speaker.Destroy);
+    }
+
+    private void Rest()
+    {
+        KillTweens();
+        isPressed = false;
+        Button.Scale = restScale;
+        if (HoverColor is not null)
+            Button.Color = restColor;
     }
 
     private Tween Resize(float factor, Ease ease = default)

@@ -85,7 +85,7 @@ internal class UIManager : XSingleton<UIManager>
     }
 
     /// <summary>Opens a panel in the next frame. The result can be waited for.</summary>
-    public LoadUIResourcesAsync<T> OpenUIPanelAsync<T>(RenderType type, Action<T>? callback = null) where T : UIPanel =>
+    public LoadUIResourcesAsync<T> OpenUIPanelAsync<T>(RenderType type, OpenUICallBack<T>? callback = null) where T : UIPanel =>
         new(this, type, callback);
 
     public virtual void CloseUIPanel<T>() where T : UIPanel => CloseUIPanelEntity(GetUI<T>());
@@ -101,8 +101,13 @@ internal class UIManager : XSingleton<UIManager>
 
     public void CloseAll()
     {
-        foreach (var panel in Panels.Values.ToList())
-            CloseUIPanelEntity(panel);
+        foreach (var (name, panel) in Panels.ToList())
+        {
+            if (panel.IsAlive)
+                CloseUIPanelEntity(panel);
+            else if (Panels.GetValueOrDefault(name) == panel)
+                Panels.Remove(name);
+        }
     }
 
     public void ShowTransCam()

@@ -11,7 +11,9 @@ internal enum RenderType
     AutoScaleNotify,
 }
 
-/// <summary>A screen or a dialog. It builds its look in its constructor, fills its canvas, and is opened by <see cref="UIManager"/>.</summary>
+/// <summary>
+/// A screen or a dialog. It builds its look in its constructor, fills its canvas, and is opened by <see cref="UIManager"/>.
+/// </summary>
 internal abstract class UIPanel : Node
 {
     protected UIPanel() => Anchor = Anchor.Fill;

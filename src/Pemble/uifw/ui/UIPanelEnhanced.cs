@@ -2,7 +2,9 @@ using static Pemble.Uifw.UIAnimationHelper;
 
 namespace Pemble.Uifw;
 
-/// <summary>A panel that animates in and out, and takes no taps meanwhile. It does so in real time, as it may open on a paused lesson.</summary>
+/// <summary>
+/// A panel that animates in and out, and takes no taps meanwhile. It does so in real time, as it may open on a paused lesson.
+/// </summary>
 internal abstract class UIPanelEnhanced : UIPanel
 {
     private Tween? current;

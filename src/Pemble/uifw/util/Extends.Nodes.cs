@@ -10,6 +10,8 @@ internal static partial class Extends
 
     public static T TryToCreate<T>(this Node node) where T : Component, new() => node.Get<T>() ?? node.Attach(new T());
 
+    public static void ActiveSelfObject(this Node node, bool active) => node.Active = active;
+
     public static void ActiveSelfObject(this Component component, bool active) => component.Node.Active = active;
 
     public static void ResetTRS(this Node node)

@@ -6,7 +6,8 @@ namespace Pemble.Uifw;
 /// <summary>The small operations that every layer uses. This file holds those for waiting and for attributes.</summary>
 internal static partial class Extends
 {
-    /// <summary>Calls back after real seconds, so also in a paused lesson, unless the owner is hidden first. Gives the delay back.</summary>
+    /// <summary>Calls back after real seconds, so also in a paused lesson, unless the owner is hidden first.</summary>
+    /// <returns>The delay.</returns>
     public static float DelayCall(this Actor owner, Action? call, float delay)
     {
         owner.Run(IEDelayCall(call, delay));
