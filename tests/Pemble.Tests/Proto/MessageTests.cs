@@ -52,6 +52,34 @@ public class MessageTests
     }
 
     [Fact]
+    public void Of_a_field_named_twice_the_later_wins_but_a_list_takes_both()
+    {
+        var user = JsonTool.Parser<AppUserData>("""{"review_data": "a", "review_json": "b", "Name": null, "Level": null}""");
+        var review = JsonTool.Parser<NaviReviewRes>("""{"word_list": [{"id": "1"}], "words": [{"id": "2"}]}""");
+        var config = JsonTool.Parser<LectureConfig>("""{"phonemes": {"K": "1", "K": "2"}}""");
+
+        Assert.Equal(("b", "", true), (user.ReviewJson, user.Name, user.Level.HasNullValue));
+        Assert.Equal(["1", "2"], review.Words.Select(word => word.Id));
+        Assert.Equal("2", config.Phonemes["K"]);
+    }
+
+    [Fact]
+    public void Whatever_stands_in_place_of_a_value_the_text_parses_or_is_refused_as_bad_json()
+    {
+        string[] oddities = ["null", "[]", "[null]", "{}", "true", "-0", "1e999", "1e39", "3000000000", "\"\"", "\"1e999\"", "\"NaN\""];
+        string[] places =
+        [
+            """{"course_id": @}""", """{"book_meta": {"week": @}}""", """{"config": @}""", """{"config": {"phonemes": {"K": @}}}""",
+            """{"config": {"lessons": [{"event_time": @}]}}""", """{"config": {"lessons": [{"spell_letters": {"a": @}}]}}""",
+            """{"config": {"words": {"0": {"phonemes": @}}}}""", """{"config": {"words": {"0": {"write_points": [@]}}}}""",
+        ];
+
+        Assert.All(
+            places.SelectMany(place => oddities.Select(oddity => place.Replace("@", oddity))),
+            text => Assert.Null(Record.Exception(() => JsonTool.TryParse<Lesson>(text, out _, out _))));
+    }
+
+    [Fact]
     public void Every_field_is_written_under_its_wire_name_even_at_its_default()
     {
         Assert.Equal(

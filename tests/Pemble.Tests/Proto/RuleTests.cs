@@ -58,10 +58,20 @@ public class RuleTests
     }
 
     [Fact]
+    public void The_mascot_needs_its_model_and_then_every_clip_of_every_state()
+    {
+        var states = JsonTool.Parser<AnimatorConfig>("""{"states": {"z": {"stateFilePath": ["1", "2"]}, "a": {"stateFilePath": ["3"]}}}""");
+
+        Assert.Equal(["body", "1", "2", "3"], AssetRecords.MascotPaths(new() { Path = "body" }, states));
+        Assert.Empty(AssetRecords.MascotPaths(null, null));
+    }
+
+    [Fact]
     public void A_point_is_two_numbers_from_the_top_left()
     {
         Assert.True(PointText.TryParse("128, 384.0", out var pixel));
         Assert.Equal(new Vec2(-250, -125), PointText.FromCentre(pixel, new Vec2(512, 512), new Vec2(1000, 500)));
         Assert.All(["", "1", "1,2,3", "1,x", "NaN,1"], text => Assert.False(PointText.TryParse(text, out _)));
+        Assert.Equal(new Vec2(1, 2), PointText.Leading("1,2,3"));
     }
 }

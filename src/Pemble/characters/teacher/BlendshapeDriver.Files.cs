@@ -51,7 +51,7 @@ internal sealed partial class BlendshapeDriver
 
     public static float LoadBlendShapeDataList(byte[] bytes, List<BlendShapeData> list, int step) => Append(
         list,
-        Nx.Proto.BlendFrame.Parser.ParseFrom(bytes).Frames.Where((_, index) => index % step == 0)
+        BinaryTool.Parse<Nx.Proto.BlendFrame>(bytes).Frames.Where((_, index) => index % step == 0)
             .Select(frame => new Recorded(frame.Time, frame.Trans, frame.ShapeData.Index())));
 
     private static float Append(List<BlendShapeData> list, IEnumerable<Recorded> frames)

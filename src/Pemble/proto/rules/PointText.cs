@@ -8,15 +8,14 @@ internal static class PointText
     /// <summary>False, with the point (0, 0), unless the text is exactly two numbers.</summary>
     public static bool TryParse(string text, out Vec2 point)
     {
-        if (text.Split(',') is [var left, var right] && TryNumber(left, out var x) && TryNumber(right, out var y))
-        {
-            point = new Vec2(x, y);
-            return true;
-        }
-
-        point = default;
-        return false;
+        var found = text.Count(',') == 1 ? Leading(text) : null;
+        point = found ?? default;
+        return found is not null;
     }
+
+    /// <summary>The two numbers that a text begins with, whatever parts follow them.</summary>
+    public static Vec2? Leading(string? text) =>
+        text?.Split(',') is [var left, var top, ..] && TryNumber(left, out var x) && TryNumber(top, out var y) ? new Vec2(x, y) : null;
 
     /// <summary>Where a pixel of a picture lies once the picture is shown at a size: from its centre, with y up.</summary>
     public static Vec2 FromCentre(Vec2 pixel, Vec2 pictureSize, Vec2 shownSize) =>

@@ -1,18 +1,9 @@
-using System.Globalization;
-
 namespace Pemble.Modules.Reading;
 
 /// <summary>Places on a page's picture as a course gives them: pixels of 1880 x 1200, from the top left corner.</summary>
 internal static class PageCoordinates
 {
     public static readonly Vec2 Size = (1880, 1200);
-
-    /// <summary>Reads a text such as "940,850"; null if it does not begin with two whole numbers.</summary>
-    public static Vec2? Parse(string? text) =>
-        text?.Split(',') is [var left, var top, ..]
-        && int.TryParse(left, CultureInfo.InvariantCulture, out var x) && int.TryParse(top, CultureInfo.InvariantCulture, out var y)
-            ? new Vec2(x, y)
-            : null;
 
     /// <summary>A place on the page, in the own space of a node that covers the picture.</summary>
     public static Vec2 ToLocal(Node picture, Vec2 place) => picture.Rect.At(Flip(place / Size));

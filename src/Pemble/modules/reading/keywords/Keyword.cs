@@ -14,7 +14,7 @@ internal sealed record Keyword(Vec2 Position, string FaceTracking, string Audio,
     private static Keyword? Read(JsonNode? entry)
     {
         var (word, line) = (entry.Text("word"), entry.Text("pronunciation"));
-        if (!string.IsNullOrWhiteSpace(word) && PageCoordinates.Parse(entry.Text("position")) is { } position)
+        if (!string.IsNullOrWhiteSpace(word) && PointText.Leading(entry.Text("position")) is { } position)
             return new(position, Course.GetAnimojiFaceTrackingUrl(line), Course.GetAnimojiAudioUrl(line), word, entry.Text("illustration"));
 
         $"The keyword \"{word}\" is left out: it needs a word and a position".PrintError();

@@ -11,7 +11,7 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
     /// <param name="position">The cover's "position", which it may lack.</param>
     public Wait Offer(BookLeaf cover, string position)
     {
-        var spot = PageCoordinates.Parse(position);
+        var spot = PointText.Leading(position);
         if (spot is null && position != "")
             $"The cover's position \"{position}\" cannot be read".PrintError();
         return Offer(cover, spot, NoActionTime);
