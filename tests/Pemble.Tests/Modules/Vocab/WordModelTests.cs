@@ -1,6 +1,6 @@
 using Pemble.Modules.Vocab;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Vocab;
 
 public sealed class WordModelTests : IDisposable
 {

@@ -1,10 +1,9 @@
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The places in which words are taught. Each is the sprite "Vocab/place-" with its name in lower case.</summary>
+/// <summary>The places in which words are taught. Each is the sprite "Vocab/Places/" with its name in lower case.</summary>
 internal enum WordPlace
 {
     Garden,
-    Orchard,
     Pond,
     Beach,
     Park,
@@ -30,7 +29,7 @@ internal sealed class WordBackdrop : Node
     public WordBackdrop(WordPlace place)
     {
         (Anchor, PointerEnabled, ClipsChildren) = (Anchor.Fill, false, true);
-        Add(new Backdrop($"Vocab/place-{place.ToString().ToLowerInvariant()}"));
+        Add(new Backdrop($"Vocab/Places/{place.ToString().ToLowerInvariant()}"));
         foreach (var drift in Drifts)
             Add(new Drifter(HasClouds(place) ? "Kit/cloud-1" : "Kit/sparkle", drift));
         Mascot = Add(new WordMascot());

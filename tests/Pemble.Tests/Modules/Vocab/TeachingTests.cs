@@ -6,7 +6,7 @@ using Pemble.Modules.Vocab;
 using Pemble.Proto;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Vocab;
 
 public sealed class TeachingTests
 {
