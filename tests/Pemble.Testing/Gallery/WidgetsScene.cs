@@ -21,7 +21,7 @@ internal sealed class WidgetsScene : GalleryScene
         var scroll = new ScrollView(list) { Position = (500, 480), Size = (860, 480) };
 
         var centred = new GridCenterLayout { Position = (500, 0), Size = (860, 400), CellSize = (200, 180), Spacing = (10, 10) };
-        centred.Add(Cards(7));
+        var table = Table(centred, rows: 7);
         var carousel = new UICenterLayout { Position = (500, -480), Size = (860, 420), CellMax = (340, 400), ClipsChildren = true };
         carousel.Add(Cards(5));
 
@@ -33,13 +33,37 @@ internal sealed class WidgetsScene : GalleryScene
         stage.Drag(slider.Handle.ScreenRect.Centre, slider.ScreenRect.At((0.8f, 0.5f)));
         stage.Drag(scroll.ScreenRect.Centre, scroll.ScreenRect.At((0.5f, 0.8f)));
         stage.Drag(carousel.ScreenRect.Centre, carousel.ScreenRect.At((0.05f, 0.5f)));
+        stage.Tap(table[5]!.Root);
         stage.Tap(field);
         stage.Stage.Input.Type("Wumpo the little violet monster");
         stage.Run(1);
         stage.Shoot("widgets-worked");
 
+        var firstRow = table[0]!.Root.ScreenRect.Centre;
+        stage.Stage.Input.Press(firstRow);
+        stage.Run(1.2);
+        stage.Shoot("widgets-held");
+        stage.Stage.Input.Release(firstRow);
+
         stage.Tap(dropdown);
         stage.Shoot("widgets-dropdown");
+    }
+
+    /// <summary>Rows that sink and blush under the finger. A click on one drops those after it.</summary>
+    private static UUITableManager<UUITableItem> Table(LayoutGroup layout, int rows)
+    {
+        var table = new UUITableManager<UUITableItem>();
+        layout.Add(new RowTemplate(() => new Button("Kit/card")));
+        table.InitFromGrid(layout);
+        table.Count = rows;
+        foreach (var (index, row) in table.Index())
+        {
+            row.Root.Add(new Label($"{index + 1}", 90));
+            row.Root.Attach(new UIButtonEnhanced { HoverColor = COLOR_CONST.Pink, ClickSound = SoundClip.Load("Sound/get_star") });
+            row.Root.OnMouseClick(_ => table.Count = index + 1);
+        }
+
+        return table;
     }
 
     private static GradientEffect Sky()

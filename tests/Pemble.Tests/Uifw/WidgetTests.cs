@@ -99,18 +99,20 @@ public sealed class WidgetTests : IDisposable
     [Theory]
     [InlineData(true, 1.8f)]
     [InlineData(false, 2)]
-    public void An_enhanced_button_shrinks_under_the_finger_and_returns_to_its_own_scale(bool interactable, float held)
+    public void An_enhanced_button_shrinks_and_takes_its_colour_under_the_finger_and_then_returns_to_its_own(bool interactable, float held)
     {
         var button = stage.Canvas.Add(new Button("Kit/button-green") { Zoom = 2, Interactable = interactable });
-        button.Attach(new UIButtonEnhanced());
+        button.Attach(new UIButtonEnhanced { HoverColor = COLOR_CONST.Pink });
 
         Hold(0.2);
         Assert.Equal(held, button.Zoom, 0.001f);
+        Assert.Equal(interactable ? COLOR_CONST.Pink.G : 1, button.Color.G, 0.001f);
         Release();
         stage.Tap(button);
         stage.Run(0.4);
 
         Assert.Equal(2, button.Zoom, 0.001f);
+        Assert.Equal(1, button.Color.G, 0.001f);
     }
 
     [Theory]

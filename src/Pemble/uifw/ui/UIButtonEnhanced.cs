@@ -7,6 +7,10 @@ internal sealed class UIButtonEnhanced : Component, IPressable, IHoverable
     private Color restColor;
     private bool isPressed;
 
+    // Kept apart: a finger presses in the frame in which it enters, and the press must not stop the colour.
+    private Tween? resizing;
+    private Tween? tinting;
+
     public float ClickScale { get; init; } = 0.9f;
 
     public float HoverScale { get; init; } = 1.05f;
@@ -52,8 +56,11 @@ internal sealed class UIButtonEnhanced : Component, IPressable, IHoverable
 
     public void OnPointerEnter(PointerEvent pointer)
     {
-        if (Button.Interactable && EnableHoverEffect && !isPressed)
-            Tint(Resize(HoverScale), HoverColor);
+        if (!Button.Interactable || !EnableHoverEffect || isPressed)
+            return;
+
+        Resize(HoverScale);
+        Tint(HoverColor);
     }
 
     public void OnPointerExit(PointerEvent pointer)
@@ -62,7 +69,8 @@ internal sealed class UIButtonEnhanced : Component, IPressable, IHoverable
             return;
 
         isPressed = false;
-        Tint(Resize(1), HoverColor is null ? null : restColor);
+        Resize(1);
+        Tint(HoverColor is null ? null : restColor);
     }
 
     protected override void OnCreated() => (restScale, restColor) = (Button.Scale, Button.Color);
@@ -90,13 +98,13 @@ internal sealed class UIButtonEnhanced : Component, IPressable, IHoverable
 
     private Tween Resize(float factor, Ease ease = default)
     {
-        KillTweens();
-        return this.ScaleTo(restScale * factor, Duration, ease).InRealTime();
+        resizing?.Kill();
+        return resizing = this.ScaleTo(restScale * factor, Duration, ease).InRealTime();
     }
 
-    private void Tint(Tween resizing, Color? color)
+    private void Tint(Color? color)
     {
-        if (color is { } goal)
-            resizing.And().ColorTo(goal, Duration);
+        tinting?.Kill();
+        tinting = color is { } goal ? this.ColorTo(goal, Duration).InRealTime() : null;
     }
 }
