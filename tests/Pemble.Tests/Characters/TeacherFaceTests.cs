@@ -109,7 +109,7 @@ public sealed class TeacherFaceTests : IDisposable
 
         Assert.Equal(0, length);
         Assert.Equal(["broken"], ended);
-        Assert.Empty(AudioManager.Instance.Playing.Where(sound => sound.Contains("voice")));
+        Assert.DoesNotContain(AudioManager.Instance.Playing, sound => sound.Contains("voice"));
         Assert.Contains(booth.Errors, error => error.StartsWith("Load blend shape failed: "));
     }
 
