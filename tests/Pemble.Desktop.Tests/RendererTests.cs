@@ -20,6 +20,7 @@ public sealed class RendererTests : IDisposable
         stage.Canvas.Add(new Image("Kit/backdrop-meadow"));
         for (var i = 0; i < 100; i++)
             stage.Canvas.Add(new Image(i % 2 == 0 ? "Kit/star" : "Kit/star-empty") { X = i * 15 - 750 }).RotateTo(90, 1000);
+        stage.Canvas.Add(new Image("Kit/star") { Fill = ImageFill.Clockwise, FillAmount = 0.6f });
         stage.Canvas.Attach(new SoundSource { Loop = true }).Play(SoundClip.Load("Sound/get_star"));
         stage.Step(130);
 
@@ -53,12 +54,49 @@ public sealed class RendererTests : IDisposable
         Assert.All<Vec2>([(200, 200), (-200, 200), (-550, -550)], outside => Assert.Equal(Color.Black, At(picture, outside)));
     }
 
-    [Fact]
-    public void A_slanted_edge_is_smooth()
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("radial fill")]
+    [InlineData("mesh")]
+    public void A_slanted_edge_is_smooth_and_leaves_no_seam_inside(string kind)
     {
-        stage.Canvas.Add(new Image(Color.White) { Size = (900, 900), Rotation = 7 });
+        var grey = Color.White.WithAlpha(0.5f);
+        stage.Canvas.Add<Graphic>(kind switch
+        {
+            "picture" => new Image(grey) { Size = (900, 900), Rotation = 7 },
+            "radial fill" => new Image(grey) { Size = (900, 900), Fill = ImageFill.Clockwise, FillAmount = 0.68f },
+            _ => TwoQuads(),
+        });
 
-        Assert.InRange(screen.Capture().ReadPixels().Distinct().Count(), 16, 256);
+        var picture = screen.Capture();
+
+        Assert.InRange(picture.ReadPixels().Distinct().Count(), 16, 256);
+        Assert.InRange(picture.ReadPixels().Where((_, at) => at % 4 == 0).Max(), 127, 128);
+
+        MeshGraphic TwoQuads()
+        {
+            var mesh = new MeshGraphic { Color = grey, Rotation = 7, Scale = (-2, 1) };
+            mesh.AddQuad(Corner(-200, -400), Corner(0, -400), Corner(0, 400), Corner(-200, 400));
+            mesh.AddQuad(Corner(0, -400), Corner(0, 400), Corner(200, 400), Corner(200, -400));
+            return mesh;
+        }
+
+        static MeshVertex Corner(float x, float y) => new((x, y), default, Color.White);
+    }
+
+    [Fact]
+    public void Cameras_compose_by_depth_and_each_shows_its_own_layer_in_its_own_viewport()
+    {
+        stage.Canvas.Add(new Image(Color.White) { Anchor = Anchor.Fill });
+        var corner = stage.Stage.Root.Add(new Camera { Layers = 2, Depth = 1, Viewport = new(0.5f, 0.5f, 0.5f, 0.5f), Background = Blue });
+        var dot = stage.Stage.Root.Add(new Canvas { Layer = 1 }).Add(new Image(Red) { Size = (400, 400) });
+        Vec2[] places = [(512, 384), (800, 384), (-50, -50)];
+
+        Assert.Equal([Red, Blue, Color.White], places.Select(place => At(screen.Capture(), place)));
+        Assert.Same(dot, stage.Stage.Compositor.NodeAt(dot.ScreenRect.Centre));
+
+        corner.Depth = -1;
+        Assert.All(places, place => Assert.Equal(Color.White, At(screen.Capture(), place)));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class DrawList
     private readonly List<DrawCommand> commands = [];
     private readonly List<DrawMask> masks = [];
     private readonly List<IRenderPass> passes = [];
+    private readonly MeshRim rim = new();
     private Texture? target;
 
     public Vec2 ScreenSize { get; private set; }
@@ -83,6 +84,13 @@ public sealed class DrawList
         batch.IsSolid &= (commonBits & AlphaBits) == AlphaBits;
         foreach (var index in triangles)
             indices.Add(first + index);
+    }
+
+    /// <summary>As <see cref="Mesh"/>, for a shape that is cut out by its triangles and not by its texture: its outline is smoothed.</summary>
+    public void Shape(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
+    {
+        rim.Draw(this, texture, corners, triangles, tint, additive);
+        Mesh(texture, corners, triangles, tint, additive);
     }
 
     public void Add(IRenderPass pass)

@@ -15,7 +15,8 @@ public class Dropdown : Button
         Caption.Margins = new(Inset, 0, 4 * Inset, 0);
 
         var arrow = Add(new MeshGraphic { Anchor = Anchor.Right, X = -2.5f * Inset, Color = Caption.Color });
-        arrow.Corners.AddRange(new((-20, 12), default, Color.White), new((20, 12), default, Color.White), new((0, -14), default, Color.White));
+        foreach (var corner in (Vec2[])[(-20, 12), (20, 12), (0, -14)])
+            arrow.Corners.Add(new(corner, default, Color.White));
         arrow.Triangles.AddRange(0, 1, 2);
         Clicked += Open;
     }

@@ -26,7 +26,7 @@ public enum ImageFill
     Anticlockwise,
 }
 
-/// <summary>A picture. It catches the pointer, even where it is transparent, unless told otherwise. Without a sprite it draws nothing.</summary>
+/// <summary>A picture, or nothing without a sprite. Unless told otherwise it catches the pointer, even where it is transparent.</summary>
 public class Image : Graphic
 {
     public Image() => CatchesPointer = true;
@@ -175,7 +175,7 @@ public class Image : Graphic
 
         for (var i = 0; i < eighths; i++)
             (triangles[i * 3], triangles[i * 3 + 1], triangles[i * 3 + 2]) = (0, i + 1, i + 2);
-        list.Mesh(sprite.Texture, corners, triangles, Color, Additive);
+        list.Shape(sprite.Texture, corners, triangles, Color, Additive);
 
         MeshVertex Corner(Vec2 at) => new(area.At(at), sprite.UvAt(window.At(at)), Color.White);
     }

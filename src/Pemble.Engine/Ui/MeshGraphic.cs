@@ -26,7 +26,7 @@ public class MeshGraphic : Graphic
     }
 
     protected internal override void Draw(DrawList list) =>
-        list.Mesh(Texture, CollectionsMarshal.AsSpan(Corners), CollectionsMarshal.AsSpan(Triangles), Color);
+        list.Shape(Texture, CollectionsMarshal.AsSpan(Corners), CollectionsMarshal.AsSpan(Triangles), Color);
 
     protected internal override void KeepTextures(TextureKeeper keeper)
     {

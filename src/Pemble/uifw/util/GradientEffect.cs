@@ -45,7 +45,7 @@ internal sealed class GradientEffect(Func<float, Color> gradient) : MeshGraphic
         return CollectionsMarshal.AsSpan(coloured);
     }
 
-    protected override void Draw(DrawList list) => list.Mesh(Texture, Coloured(), CollectionsMarshal.AsSpan(Triangles), Color);
+    protected override void Draw(DrawList list) => list.Shape(Texture, Coloured(), CollectionsMarshal.AsSpan(Triangles), Color);
 
     private float Along(MeshVertex corner) => GradientType == Direction.Horizontal ? corner.Position.X : corner.Position.Y;
 
