@@ -15,6 +15,10 @@ internal sealed class Mp3Reader : ISoundReader
     public Mp3Reader(Stream stream)
     {
         this.stream = stream;
+        if (!BeginsLikeMp3(stream))
+            throw new InvalidDataException("It is neither WAV nor MP3.");
+
+        stream.Position = 0;
         var (delay, padding) = ReadGaps(stream);
         stream.Position = 0;
         file = new MpegFile(stream);
@@ -37,6 +41,14 @@ internal sealed class Mp3Reader : ISoundReader
     {
         file.Dispose();
         stream.Dispose();
+    }
+
+    /// <summary>The decoder finds something like a block in any file, and would play a picture as a burst of noise.</summary>
+    private static bool BeginsLikeMp3(Stream stream)
+    {
+        Span<byte> head = stackalloc byte[4096];
+        stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return head.StartsWith("ID3"u8) || head.TrimStart((byte)0) is [0xFF, >= 0xE0, ..];
     }
 
     /// <summary>The frames of silence before and after the sound, if the encoder noted them in the file's first block.</summary>

@@ -25,6 +25,9 @@ public sealed class Font
 
     public static Font Bold { get; } = new(Face("andika/Andika-Bold.ttf", "Andika", SKFontStyle.Bold));
 
+    /// <summary>A font in a file. If that is missing or broken, the system's font of the family stands in, or else any font.</summary>
+    internal static Font FromFile(string path, string family) => new(Face(path, family, SKFontStyle.Normal));
+
     internal Glyph GlyphOf(int codePoint) => glyphs.GetOrAdd(codePoint, static (point, font) => font.Measure(point), this);
 
     private Glyph Measure(int codePoint)
@@ -43,12 +46,21 @@ public sealed class Font
     private static Lazy<SKTypeface> Face(string file, string family, SKFontStyle style) => new(() =>
     {
         var path = Path.Combine("/usr/share/fonts/truetype", file);
-        var typeface = SKTypeface.FromFile(path) ?? SKTypeface.FromFamilyName(family, style) ?? SKTypeface.Default;
-        if (typeface.FamilyName != family)
-        {
-            Log.Error($"The font {path} is missing or broken; using \"{typeface.FamilyName}\" instead.");
-        }
+        if (SKTypeface.FromFile(path) is { } own && HasLetters(own))
+            return own;
 
-        return typeface;
+        // Other systems keep the same font elsewhere, which is no fault.
+        var standIn = SKTypeface.FromFamilyName(family, style) is { } named && HasLetters(named) ? named : SKTypeface.Default;
+        if (File.Exists(path) || standIn.FamilyName != family)
+            Log.Error($"The font {path} is missing or broken; using \"{standIn.FamilyName}\" instead.");
+        return standIn;
     });
+
+    /// <summary>A file that is cut off may still open, and then draws nothing.</summary>
+    private static bool HasLetters(SKTypeface typeface)
+    {
+        using var font = Glyph.Unhinted(typeface, MeasuringSize);
+        using var shape = font.GetGlyphPath(font.GetGlyph('z'));
+        return font.ContainsGlyph('z') && shape is { IsEmpty: false };
+    }
 }
