@@ -1,4 +1,5 @@
 using System.Text;
+using SDL;
 
 namespace Pemble.Desktop.Tests;
 
@@ -49,14 +50,42 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Losing_the_focus_to_another_window_releases_a_press_without_a_click()
+    {
+        var clicks = 0;
+        stage.Canvas.Add(new Button { Anchor = Anchor.Fill }).Clicked += () => clicks++;
+        Xdotool($"windowfocus --sync {id} mousemove --window {id} 100 100 mousedown 1");
+        RunUntil(true, () => Pointer.Current.IsDown);
+
+        // The window's own parent, the root, stands in for another program.
+        Xdotool("search --maxdepth 0 --name ^$ windowfocus");
+        RunUntil((false, false), () => (stage.Stage.HasFocus, Pointer.Current.IsDown));
+        Xdotool($"mouseup 1 windowfocus {id}");
+
+        RunUntil(true, () => stage.Stage.HasFocus);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_minimised_window_says_so_and_is_not_drawn_until_it_is_back()
+    {
+        Post(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+        RunUntil((true, false), () => (stage.Stage.IsSuspended, stage.Stage.DrawsEveryFrame));
+
+        Post(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
+        RunUntil((false, true), () => (stage.Stage.IsSuspended, stage.Stage.DrawsEveryFrame));
+    }
+
+    [Fact]
     public void Frames_come_no_faster_than_30_a_second_until_the_window_is_closed()
     {
-        stage.Canvas.After(Wait.Until(() => Time.Frame >= 30), RequestClose);
+        stage.Canvas.After(Wait.Until(() => Time.Frame >= 30), () => Post(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED));
 
         window.Run(stage.Stage, until: () => Time.Frame > 40);
 
         Assert.InRange(Time.Frame, 30, 32);
         Assert.True(Time.RealNow > 0.95);
+        Assert.Equal(DateTimeOffset.Now, Time.WallClock, TimeSpan.FromSeconds(10));
     }
 
     public void Dispose()
@@ -67,10 +96,11 @@ public sealed class WindowTests : IDisposable
 
     private static byte[] Xdotool(string command) => MediaFolder.Run("xdotool", command.Split(' '));
 
-    private static unsafe void RequestClose()
+    /// <summary>Stands in for the window manager, which the virtual screen lacks.</summary>
+    private static unsafe void Post(SDL_EventType type)
     {
-        var request = new SDL.SDL_Event { type = (uint)SDL.SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED };
-        SDL.SDL3.SDL_PushEvent(&request);
+        var happened = new SDL_Event { type = (uint)type };
+        SDL3.SDL_PushEvent(&happened);
     }
 
     private void RunUntil<T>(T expected, Func<T> actual)

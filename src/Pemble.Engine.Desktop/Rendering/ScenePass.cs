@@ -126,7 +126,8 @@ internal sealed unsafe class ScenePass
         // The picture is drawn upside down, which turns every triangle round.
         gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
         gl.DrawElementsBaseVertex(
-            PrimitiveType.Triangles, (uint)run.IndexCount, DrawElementsType.UnsignedInt, (void*)(run.FirstIndex * sizeof(int)), run.FirstVertex);
+            PrimitiveType.Triangles, (uint)run.IndexCount, DrawElementsType.UnsignedInt,
+            (void*)(run.FirstIndex * sizeof(int)), run.FirstVertex);
     }
 
     private ToonShader ShaderFor(ToonFeatures features) =>

@@ -11,6 +11,7 @@ public sealed unsafe class GameWindow : IDisposable
     private const int LeastHeight = 270;
 
     private readonly GlSurface surface;
+    private readonly MemoryWatch memory = new();
 
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public GameWindow(string title, int width, int height)
@@ -25,6 +26,9 @@ public sealed unsafe class GameWindow : IDisposable
         surface = new GlSurface(title, width, height, flags, drivers);
         SDL_SetWindowMinimumSize(surface.Window, LeastWidth, LeastHeight);
         SDL_GL_SetSwapInterval(1);
+
+        // A child who listens and speaks may touch nothing for minutes.
+        SDL_DisableScreenSaver();
         Renderer = new GlRenderer(surface.Gl, screenFramebuffer: 0);
     }
 
@@ -53,7 +57,11 @@ public sealed unsafe class GameWindow : IDisposable
             if (!events.Deliver())
                 return;
 
+            if (memory.HasRunLow())
+                stage.AnnounceLowMemory();
+
             var now = clock.Elapsed.TotalSeconds;
+            stage.SetWallClock(DateTimeOffset.Now.AddSeconds(lastFrame - now));
             stage.Step(now - lastFrame);
             lastFrame = now;
             if (stage.DrawsEveryFrame)

@@ -7,7 +7,6 @@ namespace Pemble.Engine.Desktop;
 internal sealed unsafe class WindowEvents(SDL_Window* window, Stage stage)
 {
     private bool collectsText;
-    private bool isMinimised;
 
     /// <summary>Hands over all that has happened. False when it is time to end.</summary>
     public bool Deliver()
@@ -63,13 +62,12 @@ internal sealed unsafe class WindowEvents(SDL_Window* window, Stage stage)
                 stage.Input.Type(text);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                stage.SetFocus(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                stage.Input.Focus(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when !isMinimised:
-            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when isMinimised:
-                isMinimised = !isMinimised;
-                stage.DrawsEveryFrame = !isMinimised;
-                stage.SetSuspended(isMinimised);
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when !stage.IsSuspended:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when stage.IsSuspended:
+                stage.SetSuspended(!stage.IsSuspended);
+                stage.DrawsEveryFrame = !stage.IsSuspended;
                 break;
         }
     }

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Pemble.Engine;
 
-/// <summary>The baked files of the current stage, by name. A name that was not baked is logged and listed in <see cref="Missing"/>.</summary>
+/// <summary>The stage's baked files, by name. A name that was not baked is logged and listed in <see cref="Missing"/>.</summary>
 public static class Assets
 {
     public static IReadOnlyCollection<string> Missing => Stage.Local<Library>().Missing;

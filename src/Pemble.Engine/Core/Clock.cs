@@ -12,6 +12,7 @@ internal sealed class Clock
     public float RealDelta { get; private set; }
     public int Frame { get; private set; }
     public float Scale { get; set; } = 1;
+    public DateTimeOffset WallClockAtStart { get; set; }
 
     public void Advance(double seconds)
     {

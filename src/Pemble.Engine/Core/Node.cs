@@ -129,7 +129,7 @@ public partial class Node : Actor
     /// <summary>The nearest <typeparamref name="T"/> at or above this node.</summary>
     public T? Above<T>() where T : class => Get<T>() ?? Parent?.Above<T>();
 
-    /// <summary>Every living <typeparamref name="T"/>, node or component, at or below this node, in drawing order. Hidden ones too.</summary>
+    /// <summary>Every living <typeparamref name="T"/>, node or component, hidden or not, from here down in drawing order.</summary>
     public IEnumerable<T> Below<T>() where T : class
     {
         var found = new List<T>();

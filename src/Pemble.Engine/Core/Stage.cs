@@ -23,6 +23,7 @@ public sealed class Stage : IDisposable
         Options = options;
         ScreenSize = options.ScreenSize;
         Random = new Random(options.Seed);
+        Clock.WallClockAtStart = options.StartedAt;
         Root = Node.CreateRoot();
         Camera = Root.Add(new Camera { Name = "UI camera", Persistent = true });
     }
@@ -31,6 +32,9 @@ public sealed class Stage : IDisposable
     public event Action<HostEvent>? HostEventReceived;
 
     public event Action<LogEntry>? Logged;
+
+    /// <summary>Raised between frames when the machine runs short of memory.</summary>
+    public event Action? MemoryRanLow;
 
     public static Stage Current => current ?? throw new InvalidOperationException("No stage runs on this thread.");
 
@@ -56,6 +60,7 @@ public sealed class Stage : IDisposable
     public int TargetFrameRate { get; set; } = FramesPerSecond;
 
     public bool HasFocus { get; private set; } = true;
+    public bool IsSuspended { get; private set; }
     public int RunningRoutines => Routines.Count;
     public int RunningTweens => Tweens.Count;
 
@@ -150,7 +155,16 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>Announces that the window was put away or brought back.</summary>
-    public void SetSuspended(bool suspended) => Actors.Each(actor => actor.OnSuspendChanged(suspended));
+    public void SetSuspended(bool suspended)
+    {
+        IsSuspended = suspended;
+        Actors.Each(actor => actor.OnSuspendChanged(suspended));
+    }
+
+    public void AnnounceLowMemory() => Guard.Run(MemoryRanLow);
+
+    /// <summary>Sets the date and time of day, which frames alone lose track of while the machine sleeps.</summary>
+    public void SetWallClock(DateTimeOffset now) => Clock.WallClockAtStart = now.AddSeconds(-Clock.RealNow);
 
     /// <summary>Announces the end, and frees what the stage holds.</summary>
     public void Dispose()

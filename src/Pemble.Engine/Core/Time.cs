@@ -13,7 +13,7 @@ public static class Time
     public static int Frame => Stage.Current.Clock.Frame;
 
     /// <summary>The date and time of day, with the local offset.</summary>
-    public static DateTimeOffset WallClock => Stage.Current.Options.StartedAt.AddSeconds(RealNow);
+    public static DateTimeOffset WallClock => Stage.Current.Clock.WallClockAtStart.AddSeconds(RealNow);
 
     /// <summary>The speed of game time: 0 stops game-time waits, tweens, animations and physics.</summary>
     public static float Scale

@@ -50,5 +50,6 @@ public static class RelativeAddresses
         return found;
     }
 
-    private static bool IsRelative(string text) => text.StartsWith("./", StringComparison.Ordinal) || text.StartsWith("../", StringComparison.Ordinal);
+    private static bool IsRelative(string text) =>
+        text.StartsWith("./", StringComparison.Ordinal) || text.StartsWith("../", StringComparison.Ordinal);
 }

@@ -32,6 +32,8 @@ public sealed class InputQueue
         Release,
         Key,
         Text,
+        FocusGained,
+        FocusLost,
     }
 
     public Pointer Pointer { get; } = new();
@@ -51,6 +53,9 @@ public sealed class InputQueue
     public void Press(Key key) => entries.Enqueue(new(Kind.Key, Key: key));
 
     public void Type(string text) => entries.Enqueue(new(Kind.Text, Text: text));
+
+    /// <summary>A change of focus waits its turn, so that it also releases a press that came just before it.</summary>
+    public void Focus(bool focused) => entries.Enqueue(new(focused ? Kind.FocusGained : Kind.FocusLost));
 
     internal void Deliver()
     {
@@ -75,6 +80,9 @@ public sealed class InputQueue
                     break;
                 case Kind.Text:
                     Guard.Run(TextTyped, entry.Text);
+                    break;
+                case Kind.FocusGained or Kind.FocusLost:
+                    Stage.Current.SetFocus(entry.Kind == Kind.FocusGained);
                     break;
             }
         }

@@ -118,7 +118,8 @@ internal sealed class ModelReader(string name)
 
             var stepped = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP;
             return new ModelTrack(
-                NameOf(channel.TargetNode), property, shape, [.. keys.Select(key => key.Time)], [.. keys.Select(key => key.Value)], stepped);
+                NameOf(channel.TargetNode), property, shape,
+                [.. keys.Select(key => key.Time)], [.. keys.Select(key => key.Value)], stepped);
         }
     }
 }

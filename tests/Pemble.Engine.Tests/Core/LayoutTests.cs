@@ -39,5 +39,6 @@ public sealed class LayoutTests
         AssertNear((1280, 720), node.WorldPosition);
     }
 
-    private static void AssertNear(Vec2 expected, Vec2 actual) => Assert.True(Vec2.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
+    private static void AssertNear(Vec2 expected, Vec2 actual) =>
+        Assert.True(Vec2.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
 }

@@ -24,7 +24,10 @@ public sealed class LifecycleTests
         test.Step(2);
 
         Assert.Equal(
-            ["outside", "started", "update", "routine", "tween", "animate", "late", "end of frame", "alive: False", "disabled", "destroyed"],
+            [
+                "outside", "started", "update", "routine", "tween", "animate", "late",
+                "end of frame", "alive: False", "disabled", "destroyed",
+            ],
             seen[2..]);
     }
 

@@ -46,6 +46,17 @@ public sealed class PointerTests : IDisposable
         Assert.False(Pointer.Current.IsDown);
     }
 
+    [Fact]
+    public void A_press_just_before_a_loss_of_focus_is_released_too_and_polling_sees_it()
+    {
+        test.Stage.Input.Press(piece.ScreenRect.Centre);
+        test.Stage.Input.Focus(false);
+        test.Step();
+
+        Assert.Equal(["piece enter", "piece down", "piece up", "piece exit"], seen);
+        Assert.Equal((false, true), (Pointer.Current.IsDown, Pointer.Current.WentUp));
+    }
+
     [Theory]
     [InlineData("turned over", true)]
     [InlineData("under a switched-off group", true)]
@@ -85,6 +96,7 @@ public sealed class PointerTests : IDisposable
         public void OnPointerEnter(PointerEvent pointer) => Note("enter", pointer.Dragged);
         public void OnPointerExit(PointerEvent pointer) => Note("exit", pointer.Dragged);
 
-        private void Note(string what, Node? dragged = null) => seen.Add(dragged is null ? $"{Name} {what}" : $"{Name} {what} with {dragged.Name}");
+        private void Note(string what, Node? dragged = null) =>
+            seen.Add(dragged is null ? $"{Name} {what}" : $"{Name} {what} with {dragged.Name}");
     }
 }

@@ -13,7 +13,8 @@ public sealed class SkeletonTests : IDisposable
            {"region": "skin", "x": 0, "y": 0, "width": 20, "height": 20, "look": "open"},
            {"region": "skin", "x": 0, "y": 0, "width": 10, "height": 10, "look": "fist"}]}],
          "animations": [
-           {"name": "lift", "length": 1, "events": [{"time": 0, "name": "start"}, {"time": 0.5, "name": "sound"}, {"time": 1, "name": "end"}],
+           {"name": "lift", "length": 1,
+            "events": [{"time": 0, "name": "start"}, {"time": 0.5, "name": "sound"}, {"time": 1, "name": "end"}],
             "timelines": [{"part": "arm", "kind": "turn", "keys": [[0, 0], [1, 90, "linear"]]}]},
            {"name": "reach", "length": 1, "events": [], "timelines": [
             {"part": "hand", "kind": "move", "keys": [[0, 50]]},

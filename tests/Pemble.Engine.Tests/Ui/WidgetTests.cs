@@ -60,7 +60,8 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(["easy False", "hard True", "lone True", "lone False"], changes);
         Assert.Equal((false, true), (easy.Icon!.Active, hard.Icon!.Active));
 
-        Toggle At(float x, ToggleGroup? among) => stage.Canvas.Add(new Toggle("Kit/button-green", "Kit/icon-tick") { X = x, Group = among });
+        Toggle At(float x, ToggleGroup? among) =>
+            stage.Canvas.Add(new Toggle("Kit/button-green", "Kit/icon-tick") { X = x, Group = among });
     }
 
     [Fact]
@@ -119,7 +120,8 @@ public sealed class WidgetTests : IDisposable
         stage.Step();
         Assert.Equal("An😀ma", field.Text);
 
-        foreach (var key in new[] { Key.Backspace, Key.Delete, Key.Home, Key.Backspace, Key.Right, Key.Right, Key.Right, Key.Right, Key.Left })
+        Key[] keys = [Key.Backspace, Key.Delete, Key.Home, Key.Backspace, Key.Right, Key.Right, Key.Right, Key.Right, Key.Left];
+        foreach (var key in keys)
             input.Press(key);
         input.Type("n");
         stage.Tap(other);
