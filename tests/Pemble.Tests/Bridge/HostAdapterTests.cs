@@ -24,7 +24,9 @@ public class HostAdapterTests
         player.Host.Send("ResponseRequest", """{"uuid":"2","api":"quick","success":true,"response":"again"}""", after: 0.5);
         player.Run(2);
 
-        Assert.Equal(["GetRequest(slow, , 1)", "PostRequest(quick, {}, 2)", "GetRequest(unknown, , 3)"], player.Host.Calls.Skip(1).Select(call => $"{call}"));
+        Assert.Equal(
+            ["GetRequest(slow, , 1)", "PostRequest(quick, {}, 2)", "GetRequest(unknown, , 3)"],
+            player.Host.Calls.Skip(1).Select(call => $"{call}"));
         Assert.Equal(["second {}", "", "first"], heard);
         Assert.Contains("No found UUID 2 for request quick", player.Errors);
     }

@@ -72,7 +72,8 @@ public class LearningEventTests
 
         var tracks = player.Host.Tracks("Repetition").ToList();
         Assert.Equal([0, 0.6f, 1, 0.4f], tracks.Select(track => track.Get("score").Float()));
-        Assert.True(tracks.Select(track => track.Text("repetition_id")).ToArray() is ["", { Length: 36 } a, var b, var c] && a == b && b != c);
+        var ids = tracks.Select(track => track.Text("repetition_id")).ToArray();
+        Assert.True(ids is ["", { Length: 36 } a, var b, var c] && a == b && b != c);
     }
 
     [Theory]

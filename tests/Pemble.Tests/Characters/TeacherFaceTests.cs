@@ -117,7 +117,7 @@ public sealed class TeacherFaceTests : IDisposable
     public void A_face_file_is_read_once_until_memory_runs_low_and_a_line_that_is_cut_never_ends()
     {
         Assert.Equal((1, 1), (Say("line", 1), Say("line", 2)));
-        ApplicationManager.Instance.OnLowMemory();
+        Stage.Current.AnnounceLowMemory();
         Assert.Equal(2, Say("line", 2));
 
         Face.StopAnimation();

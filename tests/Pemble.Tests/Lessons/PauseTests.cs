@@ -44,6 +44,8 @@ public sealed class PauseTests
         Assert.Equal((null, 1f, (1, 1)), (Dialog, Time.Scale, PausesAndResumes(walk)));
 
         walk.Stage.SetSuspended(true);
+        walk.Step();
+        Assert.Equal(0, Time.Scale);
         walk.Stage.SetSuspended(false);
         Assert.NotNull(Dialog);
     }

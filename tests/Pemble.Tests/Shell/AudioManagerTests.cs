@@ -130,6 +130,34 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_tune_swells_through_a_stop_of_all_sound_and_dies_away_when_told()
+    {
+        audio.PlayLoadingMusic();
+        audio.StopAllSound();
+        stage.Run(2);
+        Assert.Equal(1 / 3f, audio.Node.Below<LoadingTune>().Single().Source.Volume, 0.011f);
+
+        audio.StopLoadingBGM();
+        stage.Step(6);
+        Assert.Equal(["Sound/loading/Xmas"], audio.Playing);
+        stage.Step(2);
+        Assert.Empty(audio.Playing);
+    }
+
+    [Fact]
+    public void The_master_ramps_change_what_is_playing()
+    {
+        var effect = audio.PlayAudioClip("get_star", loop: true, volume: 0.8f)!;
+
+        audio.TurnDownMasterVolume();
+        stage.Run(0.5);
+        Assert.Equal(0.4f, effect.Volume, 0.001f);
+        audio.TurnUpMasterVolume();
+        stage.Run(0.2);
+        Assert.Equal(0.56f, effect.Volume, 0.001f);
+    }
+
+    [Fact]
     public void The_first_sound_after_the_window_was_put_away_asks_once_for_new_output()
     {
         var requests = 0;

@@ -6,6 +6,8 @@ namespace Pemble.Tests.Shell;
 
 public class CountdownTests
 {
+    private const string Prompt = "Sound/course/turn_1v1";
+
     private static CountDownPanel? Sign => UIManager.TryGetUI<CountDownPanel>();
 
     [Theory]
@@ -46,6 +48,33 @@ public class CountdownTests
 
         Assert.Equal(["hold", "release"], scene.Told);
         Assert.Equal(["-9"], player.ExitCodes);
+    }
+
+    // The lesser times put the prompt into the closing fade, the loading screen and the start itself.
+    [Theory]
+    [InlineData(40)]
+    [InlineData(13)]
+    [InlineData(16)]
+    [InlineData(8)]
+    [InlineData(3)]
+    public void A_real_lesson_is_held_while_the_prompt_speaks_and_is_left_in_good_order(int seconds)
+    {
+        using var walk = Walk.Of("sample");
+        var (key, time) = ClassIn(seconds);
+        walk.StartCourse("sample", document => document["business_type"] = "1", message: start => start[key] = time);
+
+        walk.RunUntil(() => AudioManager.S.Playing.Contains(Prompt));
+        while (AudioManager.S.Playing.Contains(Prompt))
+        {
+            Assert.False(AudioManager.S.TeacherSource.IsPlaying);
+            walk.Step();
+        }
+
+        if (seconds > 10)
+            walk.RunUntil(() => walk.Module is not null && Time.Scale == 1 && Sign is not null, atMostSeconds: 5);
+        Assert.Equal("-9", walk.RunToExit());
+        Assert.InRange(Time.RealNow, seconds - 0.5, seconds + 1);
+        new Chaperone(walk).CheckNothingIsLeft();
     }
 
     [Fact]

@@ -187,13 +187,15 @@ public class CourseStartTests
     {
         const string service = "https://test.pemble.test/";
         var start = new DateTimeOffset(1970, 1, 1, 0, 16, 40, TimeSpan.FromHours(-8));
-        using var player = new ShellPlayer(new() { StartedAt = start }, usual => usual with { TestServiceBase = service, TestServiceSalt = "salt" });
+        using var player = new ShellPlayer(
+            new() { StartedAt = start }, usual => usual with { TestServiceBase = service, TestServiceSalt = "salt" });
         player.Site.Web.Serve(service, _ => WebReply.OfText("{}"));
 
         player.Open(more: ("isPemble", true));
 
         var token = Md5Tool.GetMd5Hash("pemble_test_api_salt_1000");
-        Assert.Contains($"{service}pemble_test_api/asset/wumpo?token={token}&timestamp=1000&appkey=1000", player.Site.Web.Requests.Select(sent => sent.Url));
+        var signed = $"{service}pemble_test_api/asset/wumpo?token={token}&timestamp=1000&appkey=1000";
+        Assert.Contains(signed, player.Site.Web.Requests.Select(sent => sent.Url));
         Assert.Equal([Stars, Videos], player.Requests);
         var copies = Directory.GetFiles(player.Folder, "https*.txt");
         Assert.Equal(2, copies.Length);

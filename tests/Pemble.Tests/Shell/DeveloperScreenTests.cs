@@ -80,6 +80,32 @@ public class DeveloperScreenTests
         Assert.Contains("kept", File.ReadAllText(Path.Join(player.Host.CacheFolder, "Json_0.2.1reading")));
     }
 
+    [Fact]
+    public void The_saved_list_is_shown_without_the_service_when_asked()
+    {
+        using var player = AtTheBrowser("""[{"course_name":"kept"}]""");
+        player.TapButton("Back");
+        player.Site.Web.Serve(ListService, _ => WebReply.Unreachable);
+        SelectLessonsManager.S.LoadLocalJson = true;
+
+        player.TapButton("Reading");
+
+        Assert.Equal("kept_course_id:_LV :0", Assert.Single(Browser!.Ring.Tiles).Title.Text);
+    }
+
+    [Fact]
+    public void A_picked_game_names_its_document_and_its_kind_of_course()
+    {
+        using var player = AtTheStartPanel();
+        UIManager.S.OpenUIPanel<SelectGamePanel>();
+        player.Step();
+
+        player.TapButton("TurnOverWordGame");
+
+        Assert.EndsWith("/Json/TurnOverGame.json", SelectLessonsManager.S.GameJsonUrl);
+        Assert.Equal((E_COURSE_TYPE.Vocabulary, null), (SelectLessonsManager.CourseType, UIManager.TryGetUI<SelectGamePanel>()));
+    }
+
     [Theory]
     [InlineData(-1, 3)]
     [InlineData(1, 3)]

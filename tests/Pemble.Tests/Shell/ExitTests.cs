@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;
@@ -27,8 +28,10 @@ public class ExitTests
 
     [Theory]
     [InlineData(false, false, "CourseEnd(2)", "UnityToNative(0)")]
-    [InlineData(false, true, "CourseEnd(2)", """EventTrack(unity_next_course, {"current_module":"Ducks","type":"Next"})""", "UnityToNative(0)")]
-    [InlineData(true, true, "CourseEnd(1)", """EventTrack(unity_next_course, {"current_module":"Ducks","type":"Close"})""", "UnityToNative(-6)")]
+    [InlineData(false, true, "CourseEnd(2)",
+        """EventTrack(unity_next_course, {"current_module":"Ducks","type":"Next"})""", "UnityToNative(0)")]
+    [InlineData(true, true, "CourseEnd(1)",
+        """EventTrack(unity_next_course, {"current_module":"Ducks","type":"Close"})""", "UnityToNative(-6)")]
     public void Leaving_a_lesson_reports_the_outcome_and_the_next_course(bool broken, bool haveNext, params string[] expected)
     {
         using var player = new ShellPlayer();
@@ -55,6 +58,41 @@ public class ExitTests
 
         Assert.Single(player.Host.CallsOf("ExitCourse"));
         Assert.Equal(["-6"], player.ExitCodes);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_lesson_that_pauses_as_it_is_being_left_cannot_hold_up_the_exit(int framesLater)
+    {
+        using var walk = Puppet.Lesson("A");
+        walk.PlayUntil<Puppet>(Child.Watching);
+
+        walk.Host.Send("ExitApp", "-6");
+        walk.Step(framesLater);
+        walk.Host.Send("NetworkStatusChange", "0");
+
+        Assert.Equal("-6", walk.RunToExit(atMostSeconds: 1));
+        new Chaperone(walk).CheckNothingIsLeft();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_in_the_middle_of_a_lesson_plays_the_new_course_to_its_end(bool paused)
+    {
+        using var walk = Walk.Of("ReadAfterMeModule");
+        walk.PlayUntil(Child.Good, () => AudioManager.S.TeacherSource.IsPlaying && Time.RealNow > 8);
+        if (paused)
+            walk.Manager!.OnPauseBtnClick();
+
+        walk.StartCourse("StartClassModule");
+        walk.RunUntilCall("SendUserInfo");
+        walk.Run(0.2);
+        Assert.False(AudioManager.S.TeacherSource.IsPlaying || AudioManager.S.TeacherSource.IsPaused);
+        Assert.Null(UIManager.TryGetUI<PausePanel>());
+
+        walk.Play(Child.Good);
     }
 
     [Fact]

@@ -69,7 +69,8 @@ public class UserDataTests
     public void The_naming_sounds_are_downloaded_with_the_course()
     {
         using var player = new ShellPlayer();
-        File.WriteAllText(Path.Join(player.Host.CacheFolder, "naming.json"), $$$"""{"status":"ready","man_audio":{"audio":"{{{Picture}}}"}}""");
+        File.WriteAllText(
+            Path.Join(player.Host.CacheFolder, "naming.json"), $$$"""{"status":"ready","man_audio":{"audio":"{{{Picture}}}"}}""");
         player.Host.UserData["JsonPath"] = "naming.json";
         player.Site.Web.Serve(Picture, _ => WebReply.OfText("sound"));
 

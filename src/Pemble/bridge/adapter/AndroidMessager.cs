@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Nx.Proto;
-using Pemble.Uifw;
 
 namespace Pemble.Bridge;
 

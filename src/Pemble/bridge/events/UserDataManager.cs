@@ -4,7 +4,6 @@ using Nx.Proto.EventTrack;
 using Nx.Proto.Lecture;
 using Pemble.Content;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Bridge;
 

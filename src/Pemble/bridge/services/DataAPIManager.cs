@@ -1,6 +1,5 @@
 using Google.Protobuf;
 using Nx.Proto.RPC;
-using Pemble.Uifw;
 
 namespace Pemble.Bridge;
 
@@ -10,7 +9,8 @@ internal delegate void QueryCallBack(string reply);
 /// <summary>The service channel: the host carries every request, and nothing here has a time limit.</summary>
 internal sealed class DataAPIManager : XSingleton<DataAPIManager>, IChannel
 {
-    public static IPlatformAdapter Platform => Stage.Local<Installed>().Platform ?? throw new InvalidOperationException("The player has not been started.");
+    public static IPlatformAdapter Platform =>
+        Stage.Local<Installed>().Platform ?? throw new InvalidOperationException("The player has not been started.");
 
     public static void SetPlatform(IPlatformAdapter platform) => Stage.Local<Installed>().Platform = platform;
 

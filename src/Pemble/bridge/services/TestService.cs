@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Bridge;
 
 /// <summary>The test content service. It accepts a request by a token made from a shared salt and the time.</summary>
@@ -45,7 +43,8 @@ internal static class TestService
     // For the developer who wants to see what the service said.
     private static void KeepCopy(UrlParser url, string reply)
     {
-        var query = url.ToUrl()[(url.Url.Length + 1)..].Split('&').Where(item => !item.StartsWith($"{TokenKey}=", StringComparison.Ordinal));
+        var query = url.ToUrl()[(url.Url.Length + 1)..].Split('&')
+            .Where(item => !item.StartsWith($"{TokenKey}=", StringComparison.Ordinal));
         var address = $"{url.Url}?{string.Join('&', query)}";
         try
         {

@@ -84,7 +84,9 @@ internal sealed partial class LessonManager
             return;
 
         headOutTime = HeadInCamera ? 0 : headOutTime + Time.Delta;
-        if (headOutTime > LongestHeadOutSeconds)
+
+        // A window that is put away keeps running, and the lesson must not go on without the child.
+        if (headOutTime > LongestHeadOutSeconds || Stage.Current.IsSuspended)
             OnPauseBtnClick();
     }
 

@@ -115,7 +115,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         if (hasFailed)
             yield break;
 
-        yield return Wait.EndOfFrame;
+        yield return CountDownPanel.IsPrompting ? Wait.While(() => CountDownPanel.IsPrompting) : Wait.EndOfFrame;
         if (LoadingScreen is { } closing)
             yield return closing.ShowHide();
         LessonManager!.BeginLesson();

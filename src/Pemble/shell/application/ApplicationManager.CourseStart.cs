@@ -4,7 +4,6 @@ using Nx.Proto;
 using Nx.Proto.Assetbundle;
 using Pemble.Bridge;
 using Pemble.Content;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 
@@ -70,8 +69,10 @@ internal sealed partial class ApplicationManager
     {
         Log.Error("--WaitToStartCourse");
         countdown.Rearm();
+        var cutsIntoCourse = CurrenScence is ICourseScene;
         LoadScene<EnterScene>();
-        Time.Scale = 1;
+        if (cutsIntoCourse)
+            ExitScene.TearDownCourse();
         yield return Wait.Until(() => UserData is not null);
 
         if (start.Url.Length == 0 || Admit(start) is not { } locator)
@@ -139,12 +140,8 @@ internal sealed partial class ApplicationManager
     {
         var channel = DataAPIManager.S;
         var bundles = AssetBundleManager.S;
-        var mapping = bundles.DataBase is null
-            ? channel.RequestAssetPathAPI(Platform.GetAppVersion(), isPemble, text => bundles.DataBase ??= HostMessage.ReadReply<ABMappingFile>(text))
-            : null;
-        var skins = SkinConfigs is null
-            ? channel.RequestSkinConfigAPI(isPemble, text => SkinConfigs ??= HostMessage.ReadReply<PembleSkinConfig>(text))
-            : null;
+        var mapping = bundles.DataBase is null ? channel.RequestAssetPathAPI(Platform.GetAppVersion(), isPemble, TakeMapping) : null;
+        var skins = SkinConfigs is null ? channel.RequestSkinConfigAPI(isPemble, TakeSkins) : null;
         var stars = Zorv_User_Wumpo_growning_Star.CreateQuery().SendRequest(channel);
         var videos = unity_pemble_config.CreateQuery().SendRequest(channel);
 
@@ -158,6 +155,10 @@ internal sealed partial class ApplicationManager
         tail_video_url = config?.TailVideoUrl;
         song_header_url = config?.SongHeaderUrl;
         song_tail_url = config?.SongTailUrl;
+
+        void TakeMapping(string text) => bundles.DataBase ??= HostMessage.ReadReply<ABMappingFile>(text);
+
+        void TakeSkins(string text) => SkinConfigs ??= HostMessage.ReadReply<PembleSkinConfig>(text);
     }
 
     private bool HasResources()

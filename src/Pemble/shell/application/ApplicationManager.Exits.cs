@@ -20,9 +20,6 @@ internal sealed partial class ApplicationManager
         var exit = S.LoadScene<ExitScene>();
         exit.ErrorCode = errorCode;
         exit.EType = eType;
-
-        // The hand-over waits on game time, which stands still in a paused course.
-        Time.Scale = 1;
     }
 
     /// <param name="force">Whether the child broke the course off.</param>

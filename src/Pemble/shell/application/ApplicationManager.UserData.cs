@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 using Pemble.Bridge;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

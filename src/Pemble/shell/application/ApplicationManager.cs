@@ -2,7 +2,6 @@ using System.Globalization;
 using Nx.Proto.Assetbundle;
 using Nx.Proto.RPC;
 using Pemble.Bridge;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 
@@ -101,15 +100,6 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
 
     public Routine RefreshTeacher() => Run(LoadTeachers());
 
-    /// <summary>Gives back what memory can be spared.</summary>
-    public void OnLowMemory()
-    {
-        Log.Warning("[Memory] Low memory warning received! Clearing caches...");
-        LowMemory?.Invoke();
-        GC.Collect();
-        Log.Warning("[Memory] Cache cleared.");
-    }
-
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -131,6 +121,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         UserData = null;
         Platform.InitApp();
         Stage.Current.Logged += ForwardLog;
+        Stage.Current.MemoryRanLow += OnLowMemory;
     }
 
     protected override void OnDisabled()
@@ -142,6 +133,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         Platform.OnExitApp -= OnExitApp;
         Platform.OnSetEchoCancelling -= OnSetEchoCancelling;
         Stage.Current.Logged -= ForwardLog;
+        Stage.Current.MemoryRanLow -= OnLowMemory;
     }
 
     protected override void OnStarted() => Run(WarmUp());
@@ -169,6 +161,14 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
     }
 
     private void OnExitedLesson(object? sender, EventArgs args) => GoTestUI();
+
+    private void OnLowMemory()
+    {
+        Log.Warning("[Memory] Low memory warning received! Clearing caches...");
+        LowMemory?.Invoke();
+        GC.Collect();
+        Log.Warning("[Memory] Cache cleared.");
+    }
 
     private void WatchBackKey()
     {

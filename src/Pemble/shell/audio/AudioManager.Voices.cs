@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 // The mascot's and the teacher's voices. Each says one thing at a time.

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>
@@ -32,7 +30,8 @@ internal sealed partial class AudioManager : XSingleton<AudioManager>
     public event Action? ReinitRequested;
 
     /// <summary>The names of all clips that can be heard now: "Sound/get_star", or a teacher's file.</summary>
-    public IEnumerable<string> Playing => Pausable.Append(loading.Source).Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
+    public IEnumerable<string> Playing =>
+        Pausable.Append(loading.Source).Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
 
     /// <summary>From 0 to 1. Unlike the factors of the kinds, it changes what is playing.</summary>
     public float MasterVolume

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>The background music: one piece at a time, the old one fading out before the new one fades in.</summary>

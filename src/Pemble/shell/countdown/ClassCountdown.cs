@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>Counts down the last minute before a live class, over whatever runs, and then ends the course.</summary>

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>A sign at the top of the screen with the seconds until the live class. Near the end it calls the child.</summary>
@@ -8,21 +6,24 @@ internal sealed class CountDownPanel : UIPanelEnhanced
     private const int PromptAtSeconds = 10;
     private const float PromptSeconds = 5;
 
-    private bool hasPrompted;
+    private Routine? prompt;
 
     public CountDownPanel()
     {
-        // The course goes on under the sign, so it takes no taps.
-        var sign = new Image("Kit/plate") { Anchor = Anchor.Top, Y = -200, Size = (1000, 320), PointerEnabled = false };
-        var dial = new Image("Kit/button-yellow") { X = 340, Size = (250, 250) };
+        // The course goes on under the sign, so it is slim and takes no taps.
+        var sign = new Image("Kit/plate") { Anchor = Anchor.Top, Y = -100, Size = (900, 150), PointerEnabled = false };
+        var dial = new Image("Kit/button-yellow") { X = 390, Y = -6, Size = (190, 190) };
         dial.Add(Number);
         sign.Add(Sentence, dial);
         Add(sign);
     }
 
-    public Label Sentence { get; } = new() { X = -130, Size = (660, 250), FontSize = 52, BestFit = true };
+    /// <summary>Whether the child is being called. A course that is still loading must not begin to speak meanwhile.</summary>
+    public static bool IsPrompting => UIManager.TryGetUI<CountDownPanel>() is { prompt.IsRunning: true };
 
-    public Label Number { get; } = new() { Y = 8, Size = (200, 180), FontSize = 140, Font = Font.Bold };
+    public Label Sentence { get; } = new() { X = -66, Y = 4, Size = (700, 120), FontSize = 46, BestFit = true };
+
+    public Label Number { get; } = new() { Y = 6, Size = (170, 150), FontSize = 108, Font = Font.Bold };
 
     private static bool IsGuidedStudy => ApplicationManager.S.BusinessType == BUSSINESSTYPE.RUZIDO;
 
@@ -38,11 +39,11 @@ internal sealed class CountDownPanel : UIPanelEnhanced
         ShowSentence();
         Number.Text = $"{seconds:00}";
         UIAnimationHelper.ScaleBounce(Number, 1.3f, 0.1f);
-        if (seconds > PromptAtSeconds || hasPrompted)
-            return;
 
-        hasPrompted = true;
-        Run(Prompt(ApplicationManager.S.CurrenScence as ICourseScene));
+        // A pause dialog must not hide it, as the class begins all the same.
+        BringToFront();
+        if (seconds <= PromptAtSeconds)
+            prompt ??= Run(Prompt(ApplicationManager.S.CurrenScence as ICourseScene));
     }
 
     private static IEnumerator<Wait> Prompt(ICourseScene? course)

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pemble.Bridge;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 
@@ -75,7 +74,11 @@ internal static class PostLessonTexts
         {
             Log.Error(error.Message);
             foreach (var variant in Variants)
-                (Title(variant), Description(variant), Button(variant)) = (Const.DefaultTitle, Const.DefaultDescription, Const.DefaultButton);
+            {
+                Title(variant) = Const.DefaultTitle;
+                Description(variant) = Const.DefaultDescription;
+                Button(variant) = Const.DefaultButton;
+            }
         }
     }
 
@@ -92,5 +95,6 @@ internal static class PostLessonTexts
         Log.Info($"获得信息=type{variant}={index}=={Title(variant)},{Description(variant)},{Button(variant)}");
     }
 
-    private static JsonNode Member(JsonNode? node, string key) => node.Get(key) ?? throw new JsonException($"The gateway's reply lacks \"{key}\".");
+    private static JsonNode Member(JsonNode? node, string key) =>
+        node.Get(key) ?? throw new JsonException($"The gateway's reply lacks \"{key}\".");
 }

@@ -1,4 +1,3 @@
-using Pemble.Uifw;
 using static Pemble.Shell.DeveloperLook;
 
 namespace Pemble.Shell;
@@ -13,7 +12,10 @@ internal sealed class DeveloperDesk : Canvas
             Sheet(),
             Title("Developer tools"),
             Back(() => ApplicationManager.ExitUnity(ExitCode.Normal)),
-            Menu(100, ("Start panel", () => UIManager.S.OpenUIPanel<StartAppPanel>()), ("Lesson browser", () => ProtalManager.S.OpenModePanel())));
+            Menu(
+                100,
+                ("Start panel", () => UIManager.S.OpenUIPanel<StartAppPanel>()),
+                ("Lesson browser", () => ProtalManager.S.OpenModePanel())));
     }
 }
 

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>The plain parts from which every developer screen is made.</summary>
@@ -40,7 +38,8 @@ internal static class DeveloperLook
     public static InputField Field(string name, Vec2 position, float width) =>
         new("Kit/pill-paper", name) { Name = name, Position = position, Width = width };
 
-    public static Dropdown Choice(Vec2 position, params string[] options) => new("Kit/pill-paper") { Position = position, Width = 420, Options = options };
+    public static Dropdown Choice(Vec2 position, params string[] options) =>
+        new("Kit/pill-paper") { Position = position, Width = 420, Options = options };
 
     /// <summary>Buttons in two columns.</summary>
     public static GridLayout Menu(float y, params IEnumerable<(string Text, Action Clicked)> entries)

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Pemble.Content;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

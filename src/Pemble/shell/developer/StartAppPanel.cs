@@ -1,5 +1,4 @@
 using Nx.Proto;
-using Pemble.Uifw;
 using static Pemble.Shell.DeveloperLook;
 
 namespace Pemble.Shell;
@@ -20,7 +19,12 @@ internal sealed class StartAppPanel : UIPanelEnhanced
         GoToUrl,
         Pill("Go", GoToTestUrl, (730, 400), 300),
         cachePath,
-        Menu(0, ("Released courses", StartPembleReleaseProject), ("Project courses", StartPembleProject), ("Challenge", Close), ("Video class", Close)));
+        Menu(
+            0,
+            ("Released courses", StartPembleReleaseProject),
+            ("Project courses", StartPembleProject),
+            ("Challenge", Close),
+            ("Video class", Close)));
 
     /// <summary>The course as the host would name it: "ADDRESS,TYPE" or "ADDRESS,TYPE;FINISHED".</summary>
     public InputField GoToUrl { get; } = Field("GoToUrl", (-170, 400), 1420);

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>A probe: put it on any node to see in the log what the configuration gateway answers.</summary>

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Nx.Proto;
 using Pemble.Bridge;
 using Pemble.Content;
-using Pemble.Uifw;
 using static Pemble.Shell.DeveloperLook;
 
 namespace Pemble.Shell;

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>Shows the frame rate in a corner. It removes itself at once unless the application's debug switch is on.</summary>

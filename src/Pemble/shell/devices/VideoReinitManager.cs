@@ -1,5 +1,4 @@
 using Pemble.Bridge;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

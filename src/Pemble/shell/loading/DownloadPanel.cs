@@ -1,5 +1,4 @@
 using Pemble.Content;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 

@@ -1,5 +1,4 @@
 using Pemble.Content;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 
@@ -30,9 +29,9 @@ internal sealed class ExitScene : AppScene
         yield return Run(ToNative());
     }
 
-    protected override void PreLoad()
+    /// <summary>Takes away what a course has put outside its scene: downloads, panels, bundles and sounds.</summary>
+    public static void TearDownCourse()
     {
-        base.PreLoad();
         DownloadManager.S.StopAllDownload();
         UIManager.S.CloseAll();
         AssetBundleManager.S.UnloadAll();
@@ -40,6 +39,12 @@ internal sealed class ExitScene : AppScene
         PreLoaderManager.S.ClearTask();
         foreach (var leftOver in UIManager.S.GetCanvas().Children.ToArray())
             leftOver.Destroy();
+    }
+
+    protected override void PreLoad()
+    {
+        base.PreLoad();
+        TearDownCourse();
     }
 
     protected override void Loaded()

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>A course's scene: it fetches its content first, and then tells the host that the course is running.</summary>

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>The developers' scene, which opens for a type code that names no kind of course.</summary>

@@ -47,6 +47,9 @@ internal abstract class AppScene : Component
 
             // The old scene's nodes have gone before the new one's wake.
             yield return Wait.Frame;
+
+            // The old scene may have stopped the game in its very last frame.
+            Time.Scale = 1;
             Stage.Local<Loading>().SceneName = name;
             Resources.Build<Node>($"Scene/{name}")?.SetParent(Stage.Current.Root);
         }

@@ -56,6 +56,21 @@ public sealed class AnimatedWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Waves_bob_out_of_step_and_a_waterfall_wraps_round()
+    {
+        Node top = stage.Canvas.Add(new Node { Height = 100 }), middle = stage.Canvas.Add(new Node { Height = 200, Y = 50 });
+        stage.Canvas.Attach(new WaveAnim(top, 0.2f, middle, 0.5f));
+        var waterfall = stage.Canvas.Add(new UVAnim("Kit/star", speed: 0.3f));
+
+        stage.Run(1);
+        Assert.Equal(-20, top.Y, 0.1);
+        stage.Run(4);
+        Assert.Equal(0, top.Y, 0.1);
+        Assert.Equal(-50, middle.Y, 0.1);
+        Assert.Equal(0.5, waterfall.Offset.Y, 0.001);
+    }
+
+    [Fact]
     public void A_protected_button_answers_once_in_two_seconds()
     {
         var button = stage.Canvas.Add(new Button("Kit/button-orange"));

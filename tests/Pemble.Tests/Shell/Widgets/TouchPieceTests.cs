@@ -15,7 +15,8 @@ public sealed class TouchPieceTests : IDisposable
     public void A_piece_snaps_when_it_comes_within_its_distance_in_canvas_units(float fitDistance, float gap, bool snaps)
     {
         var target = stage.Canvas.Add(new Node { Position = (600, 0) });
-        var piece = stage.Canvas.Add(new DragObjectBase { Size = (200, 200), CanDrag = true, TargetPos = target, FitDistance = fitDistance });
+        var piece = stage.Canvas.Add(
+            new DragObjectBase { Size = (200, 200), CanDrag = true, TargetPos = target, FitDistance = fitDistance });
         var calls = new List<string>();
         piece.DargFinishCallBack = _ => calls.Add("home");
         piece.ReleaseCallBack = () => calls.Add("released");

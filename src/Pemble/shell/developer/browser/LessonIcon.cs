@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Pemble.Bridge;
 using Pemble.Content;
-using Pemble.Uifw;
 
 namespace Pemble.Shell;
 
@@ -65,12 +64,13 @@ internal sealed class LessonIcon : Image
         var credits = CreditsOf(meta, kind);
         var button = DeveloperLook.Pill(kind == E_COURSE_TYPE.Vocabulary && credits != "" ? "Start Class" : "Pick", OnIconClick, (0, -262));
         button.Zoom = 0.6f;
+        var hasRead = SelectLessonsManager.BackHasRead(course.Text("course_name"));
         Add(
             Line($"{meta.Text("order")}   {meta.Text("duration")}", y: -88, height: 44),
             Line(meta.Text("description"), y: -134, height: 44),
             Line(credits, y: -182, height: 44),
             button,
-            new Image("Kit/star") { Position = (220, 280), Zoom = 0.4f, Active = SelectLessonsManager.BackHasRead(course.Text("course_name")) });
+            new Image("Kit/star") { Position = (220, 280), Zoom = 0.4f, Active = hasRead });
 
         if (course.Text("course_thumbnail") is { Length: > 0 } thumbnail)
             DownloadManager.S.DownloadImageAsync(thumbnail, picture);
@@ -84,7 +84,8 @@ internal sealed class LessonIcon : Image
 
         var picked = SelectLessonsManager.S;
         picked.LessonData = SelectLessonsManager.CurrentUseData = course;
+        var (type, version) = (course.Text("type"), course.Text("version"));
         if (ApplicationManager.CurrentJsonType == JSON_TYPE.TypeDev)
-            UserDataManager.S.SendLessonInfo(picked.CourseID, course.Text("type"), course.Text("version"), picked.LessonID, picked.LessonName);
+            UserDataManager.S.SendLessonInfo(picked.CourseID, type, version, picked.LessonID, picked.LessonName);
     }
 }

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Pemble.Shell;
 
-/// <summary>Course tiles in a row that closes on itself, with a dot for each. The tile in the middle is larger, and alone takes taps.</summary>
+/// <summary>Course tiles in a row that closes on itself, with a dot for each. The middle one is larger, and alone takes taps.</summary>
 internal sealed class LessonRing : Node
 {
     public const float MoveDis = 1.15f * LessonIcon.TileWidth;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Pemble.Uifw;
 using static Pemble.Shell.DeveloperLook;
 
 namespace Pemble.Shell;

@@ -5,8 +5,9 @@ namespace Pemble.Shell;
 /// <summary>Chooses a game, and with it the local document that the game reads.</summary>
 internal sealed class SelectGamePanel : BrowserMenuPanel
 {
-    public SelectGamePanel() : base("Game") => Add(Menu(
-        300, Enum.GetValues<E_GAME_TYPE>().Where(game => game != E_GAME_TYPE.None).Select(game => ($"{game}", (Action)(() => InitGame(game))))));
+    public SelectGamePanel() : base("Game") => Add(Menu(300, Enum.GetValues<E_GAME_TYPE>()
+        .Where(game => game != E_GAME_TYPE.None)
+        .Select(game => ($"{game}", (Action)(() => InitGame(game))))));
 
     public void InitGame(E_GAME_TYPE game)
     {

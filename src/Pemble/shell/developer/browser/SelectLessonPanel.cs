@@ -1,4 +1,3 @@
-using Pemble.Uifw;
 using static Pemble.Shell.DeveloperLook;
 
 namespace Pemble.Shell;

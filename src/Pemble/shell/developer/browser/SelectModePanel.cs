@@ -1,5 +1,4 @@
 using Pemble.Bridge;
-using Pemble.Uifw;
 using static Pemble.Shell.DeveloperLook;
 
 namespace Pemble.Shell;

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>A picture that scrolls up or down without end, such as a waterfall.</summary>

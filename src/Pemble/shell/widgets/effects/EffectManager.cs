@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>Plays short particle effects by name, and keeps the finished ones for the next time.</summary>

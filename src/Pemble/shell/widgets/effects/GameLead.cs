@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Shell;
 
 /// <summary>The guide hand: it slides from one place to another or taps on the spot, and comes back after a quiet spell.</summary>

@@ -1,0 +1,23 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Testing;
+
+/// <summary>The countdown to a live class over a lesson: on both business lines, and with the pause dialog.</summary>
+internal sealed class CountdownScene : PlayerScene
+{
+    protected override void Play(GalleryStage stage, Surroundings around)
+    {
+        around.StartCourse("ReadAfterMeModule", message: start => start["courseStartTime"] = $"{Time.WallClock.ToUnixTimeSeconds() + 40}");
+        stage.Run(12);
+        stage.Shoot("countdown-reading");
+
+        ApplicationManager.S.BusinessType = BUSSINESSTYPE.RUZIDO;
+        stage.Run(6);
+        stage.Shoot("countdown-guided");
+
+        LessonManager.Instance.OnPauseBtnClick();
+        stage.Run(1);
+        stage.Shoot("countdown-paused");
+    }
+}
