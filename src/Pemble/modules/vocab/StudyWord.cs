@@ -1,5 +1,6 @@
 using Nx.Proto.Lecture;
 using Pemble.Content;
+using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
 
@@ -30,6 +31,9 @@ internal sealed record StudyWord
     public bool IsPhrase => Name.Trim().Contains(' ');
 
     public bool HasPhonemes => IsOfLesson && Course.PhonemeExist(Index);
+
+    /// <summary>The lesson's record of it, which names its model, its mouth videos and its parts.</summary>
+    public Word? Record => IsOfLesson ? LessonManager.Instance.LessonData.TryGetWord($"{Index}") : null;
 
     private static LessonAssetsUrlManager Course => LessonAssetsUrlManager.Instance;
 

@@ -10,8 +10,14 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     /// <summary>The breath that is left between one thing and the next.</summary>
     protected const float Beat = 0.5f;
 
-    protected VocabModule(Node board, WordPlace place = WordPlace.Garden)
+    protected const float PauseBeforeSlow = 1;
+
+    private MouthShapePanel? mouth;
+
+    protected VocabModule(Node board, WordPlace place)
     {
+        // What waits beside the board must not come into view when the module slides out.
+        ClipsChildren = true;
         Backdrop = Add(new WordBackdrop(place));
         ContentGO = Add(board);
     }
@@ -22,6 +28,12 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     public StudyWord CurrentWord { get; protected set; } = null!;
 
     protected WordBackdrop Backdrop { get; }
+
+    public override void PauseApp() => mouth?.Pause();
+
+    public override void ResumeApp() => mouth?.Resume();
+
+    public override void End() => mouth?.GC();
 
     protected override void OnInit()
     {
@@ -68,6 +80,30 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     protected float ReadSlow() => SetTeacherAnimoji(CurrentWord.Slow.Face, CurrentWord.Slow.Voice);
 
+    protected IEnumerator<Wait> ReadSlowSoon()
+    {
+        yield return Wait.Seconds(PauseBeforeSlow);
+        ReadSlow();
+        yield return LineEnd();
+    }
+
+    /// <summary>Makes the videos of a mouth that says the word ready. False if the word has none.</summary>
+    protected bool PrepareMouthShapes()
+    {
+        mouth ??= Add(new MouthShapePanel());
+        mouth.ScaleContent();
+        return mouth.SetMouthShape(CurrentWord.Record, LessonData);
+    }
+
+    /// <summary>Plays the prepared videos in the place of a part of the board.</summary>
+    protected IEnumerator<Wait> ShowMouthShapes(Node pushed)
+    {
+        Backdrop.Mascot.Leave();
+        yield return Run(mouth!.PlayInPlaceOf(pushed));
+        mouth.GC();
+        Backdrop.Mascot.Enter();
+    }
+
     /// <summary>The teacher says a line of one of the module's lists.</summary>
     protected Wait Say(string key)
     {
@@ -106,7 +142,14 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     protected void ShowEndCards(bool review = false)
     {
         ContentGO!.Active = false;
-        Backdrop.Mascot.Cheer();
         ShowWordCardOnModulesEnding(review);
+    }
+
+    /// <summary>Takes the board away, and has the teacher say the lines that end the module.</summary>
+    protected void SayEndSentence()
+    {
+        ShowEndCards();
+        Backdrop.Mascot.TakeTheStage();
+        Sentence("end_sentence");
     }
 }

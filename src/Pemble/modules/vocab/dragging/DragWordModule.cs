@@ -73,8 +73,7 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
                 Run(Reveal());
                 break;
             case DragWordStep.EndSentence:
-                ShowEndCards();
-                Sentence("end_sentence");
+                SayEndSentence();
                 break;
         }
     }

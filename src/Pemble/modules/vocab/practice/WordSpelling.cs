@@ -57,7 +57,8 @@ internal static partial class WordSpelling
         foreach (Match piece in pieces.Matches(word.Name))
         {
             widget.SetWordColor(piece.Index, piece.Length);
-            module.SetTeacherAnimoji(course.GetAlphabetJsonUrl(word.Index, piece.Value), course.GetAlphabetAudioUrl(word.Index, piece.Value));
+            module.SetTeacherAnimoji(
+                course.GetAlphabetJsonUrl(word.Index, piece.Value), course.GetAlphabetAudioUrl(word.Index, piece.Value));
             yield return module.LineEnd();
         }
 

@@ -24,7 +24,7 @@ internal sealed class NextButtons : Node
         Hide();
     }
 
-    public Button Next { get; } = new("Kit/button-orange", "Kit/icon-next") { Anchor = Anchor.BottomRight, Position = (-150, 150) };
+    public NextButton Next { get; } = new();
 
     public Button Repeat { get; } = new("Kit/button-blue", "Kit/icon-repeat") { Anchor = Anchor.BottomRight, Position = (-150, 390) };
 

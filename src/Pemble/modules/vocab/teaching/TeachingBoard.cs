@@ -21,7 +21,7 @@ internal sealed class TeachingBoard : Node
         ScaleContentGO.Add(Table, Photo, Easel, wordPlace);
 
         // The model hides the scaled content, so Next hangs outside it.
-        Add(ScaleContentGO, Parts, Mouth, Model, Buttons);
+        Add(ScaleContentGO, Parts, Model, Buttons);
     }
 
     public Node ScaleContentGO { get; } = new();
@@ -29,7 +29,6 @@ internal sealed class TeachingBoard : Node
     public VocabTeachingLive Photo { get; } = new() { Active = false };
     public WordEasel Easel { get; } = new();
     public PhonicsPanel Parts { get; }
-    public MouthShapePanel Mouth { get; } = new();
     public WordModelPanel Model { get; } = new();
     public NextButtons Buttons { get; }
 
@@ -38,11 +37,7 @@ internal sealed class TeachingBoard : Node
 
     private VocabTeachingCard Card => Table.Picked;
 
-    public void ScaleContent()
-    {
-        ScaleContentGO.Zoom = Math.Min(Width / Height, LargestZoom);
-        Mouth.ScaleContent();
-    }
+    public void ScaleContent() => ScaleContentGO.Zoom = Math.Min(Width / Height, LargestZoom);
 
     public void ResetDragState()
     {

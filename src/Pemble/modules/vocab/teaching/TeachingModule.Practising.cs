@@ -45,12 +45,10 @@ internal abstract partial class TeachingModule
         yield return LineEnd();
         Letters.SetAlpha(0);
 
-        if (Board.Mouth.SetMouthShape(WordRecord, LessonData))
+        if (PrepareMouthShapes())
         {
             Step = TeachingStep.ShowMouth;
-            Backdrop.Mascot.Leave();
-            yield return Run(Board.Mouth.PlayInPlaceOf(Board.Easel));
-            Backdrop.Mascot.Enter();
+            yield return Run(ShowMouthShapes(Board.Easel));
         }
 
         SetStep(TeachingStep.AskToRepeat);

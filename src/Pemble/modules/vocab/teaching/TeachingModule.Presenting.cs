@@ -6,7 +6,6 @@ namespace Pemble.Modules.Vocab;
 // The child gets to know the word: it hears it, sees its photo and its model, and may play with them until it goes on.
 internal abstract partial class TeachingModule
 {
-    private const float BeforeSlowReading = 1;
     private const float BeforePhoto = 0.8f;
     private const float BeforePhotoSound = 0.4f;
 
@@ -62,13 +61,6 @@ internal abstract partial class TeachingModule
         yield return Run(ReadSlowSoon());
     }
 
-    private IEnumerator<Wait> ReadSlowSoon()
-    {
-        yield return Wait.Seconds(BeforeSlowReading);
-        ReadSlow();
-        yield return LineEnd();
-    }
-
     /// <summary>Next has been taken.</summary>
     private void GoOn(TeachingStep stage)
     {
@@ -77,13 +69,13 @@ internal abstract partial class TeachingModule
         SetStep(stage);
     }
 
-    private void OnPhotoTapped()
+    private void ClickLiveCard()
     {
         Board.Buttons.WaitLonger();
-        Replay();
+        ShiftReading();
     }
 
-    private void Replay()
+    private void ShiftReading()
     {
         if (Step == TeachingStep.WaitForNext && replay is not { IsDone: false })
             replay = Wait.Seconds(ReadNormal());

@@ -1,6 +1,4 @@
-using Nx.Proto.Lecture;
 using Pemble.Content;
-using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
 
@@ -17,8 +15,8 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
 
     protected TeachingModule() : base(new TeachingBoard(), WordPlace.Treehouse)
     {
-        Board.Table.Tapped += Replay;
-        Board.Photo.Tapped += OnPhotoTapped;
+        Board.Table.Tapped += ShiftReading;
+        Board.Photo.Tapped += ClickLiveCard;
     }
 
     public TeachingBoard Board => (TeachingBoard)ContentGO!;
@@ -35,17 +33,12 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     /// <summary>When the current word's card had been turned over.</summary>
     protected double WordStartTime { get; private set; }
 
-    private Word? WordRecord => LessonData.TryGetWord($"{CurrentWord.Index}");
-
     public override void End()
     {
+        base.End();
         Physics.FixedStep = 1;
         ReleaseWord();
     }
-
-    public override void PauseApp() => Board.Mouth.Pause();
-
-    public override void ResumeApp() => Board.Mouth.Resume();
 
     protected static Texture CardPictureOf(int index) => DownloadManager.GetDownloadedImage(Course.GetLessonWordChoosePicUrl(index));
 
@@ -65,7 +58,7 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
         Board.Model.Init(this, Board.ScaleContentGO, Board.Buttons.Next);
     }
 
-    protected override void TweenContentGO() => After(Run(Board.Table.Deal()), NextStep);
+    protected override void TweenContentGO() => After(Run(Board.Table.TweenCards()), NextStep);
 
     protected override void UpdateStep()
     {
@@ -75,11 +68,10 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
                 Sentence("start_sentence");
                 break;
             case TeachingStep.ChooseRecordMode or TeachingStep.PickCard when WordsLeft == 0:
-                ShowEndCards();
                 SetStep(TeachingStep.End);
                 break;
             case TeachingStep.ChooseRecordMode:
-                LessonScene.Current!.ShowRecord(NextStep);
+                AskRecordMode(NextStep);
                 break;
             case TeachingStep.PickCard:
                 Run(Pick());
@@ -97,7 +89,7 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
                 Run(Finish());
                 break;
             case TeachingStep.End:
-                Sentence("end_sentence");
+                SayEndSentence();
                 break;
         }
     }
@@ -112,12 +104,12 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
         var word = StudyWord.OfLesson(wordsToTeach.Dequeue());
         var hasParts = LessonData.EtymonConfigExist($"{word.Index}");
         table.Picked.WordText.Text = hasParts ? "" : word.Name;
-        yield return Run(table.Reveal(CardPictureOf(word.Index), FlipSeconds));
+        yield return Run(table.CardTurnOver(CardPictureOf(word.Index), FlipSeconds));
 
         ReleaseWord();
         BeginWord(word);
         WordStartTime = Time.Now;
-        Run(Board.Model.AddCard(WordRecord));
+        Run(Board.Model.AddCard(word.Record));
         if (hasParts)
         {
             Step = TeachingStep.ShowParts;
@@ -138,7 +130,6 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     private void ReleaseWord()
     {
         Board.Model.GC();
-        Board.Mouth.GC();
         Board.Photo.LiveImage.Texture = null;
     }
 }

@@ -11,8 +11,8 @@ internal sealed class VocabTeachingSession_Lv0 : TeachingModule
 
     public VocabTeachingSession_Lv0()
     {
-        Board.Table.Swiped += OnCardSwiped;
-        Board.Photo.Swiped += OnPhotoSwiped;
+        Board.Table.Swiped += DragCard;
+        Board.Photo.Swiped += DragLiveCard;
     }
 
     protected override float FlipSeconds => 1;
@@ -47,7 +47,7 @@ internal sealed class VocabTeachingSession_Lv0 : TeachingModule
         Step = TeachingStep.FinishWord;
     }
 
-    private void OnCardSwiped(bool left)
+    private void DragCard(bool left)
     {
         if (!HasPhoto)
             Board.ResetDragState();
@@ -55,7 +55,7 @@ internal sealed class VocabTeachingSession_Lv0 : TeachingModule
             HoldNextDuring(Board.BringPhoto(left));
     }
 
-    private void OnPhotoSwiped(bool left)
+    private void DragLiveCard(bool left)
     {
         if (!MaySwap)
             return;

@@ -5,13 +5,13 @@ namespace Pemble.Modules.Vocab;
 /// <summary>The cartoon of a word with the word under it, where it is spelt and repeated. A mark for each turn stands beside it.</summary>
 internal sealed class WordEasel : Image
 {
-    private const float FontSize = 160;
+    private const float FontSize = 150;
     private const float PlateWidth = 790;
 
-    private static readonly Vec2 PicturePlace = (0, 160);
-    private static readonly Vec2 WordPlace = (0, -305);
+    private static readonly Vec2 PicturePlace = (0, 185);
+    private static readonly Vec2 WordPlace = (0, -292);
 
-    private readonly Image cartoon = new() { Position = PicturePlace, Size = (660, 660), Fit = ImageFit.Contain };
+    private readonly Image cartoon = new() { Position = PicturePlace, Size = (640, 640), Fit = ImageFit.Contain };
     private readonly Particles circle = new("Particles/Circle") { Position = PicturePlace, PlaysWhenShown = false };
     private readonly TurnMark[] marks = [new("1") { Position = (-590, 380) }, new("2") { Position = (-590, 170) }];
 

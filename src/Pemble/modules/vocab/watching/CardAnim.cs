@@ -34,23 +34,27 @@ internal sealed class CardAnim : Node, ISpellAlphabet
 
     public Label WordText => plate.Label;
 
-    /// <summary>Shows the word alone, without the bar.</summary>
-    public void ShowText(string word)
+    public void SetText(string word) => plate.SetText(word);
+
+    public void SetTextVisible(bool visible) => Active = visible;
+
+    /// <summary>Lays the word alone on its plate, without the bar and the picture.</summary>
+    public void ShowText()
     {
         WordText.SetParent(plate.Plate);
         (WordText.Position, WordText.Zoom, WordText.Color) = (textPlace, 1, Color.Black);
-        plate.SetText(word);
         plate.ScaleTo(1, 0.3f, Ease.OutBack).From(0.6f);
         (track.Width, track.Y, track.Alpha) = (plate.Width, WordPlace.Y - plate.Height / 2 - BarDrop, 0);
         (ReadProgress.Width, ReadProgress.FillAmount) = (plate.Width - 2 * BarInset, 1);
-        (Active, card.Active) = (true, false);
+        card.Active = false;
     }
 
     public void ShowProgress() => track.FadeTo(1, BarFadeSeconds, Ease.Linear).From(0);
 
     public void SetProgressZero() => ReadProgress.FillAmount = 0;
 
-    public void TweenProgress(float seconds) => ReadProgress.ValueTo(0, 1, seconds, amount => ReadProgress.FillAmount = amount, Ease.Linear);
+    public void TweenProgress(float seconds) =>
+        ReadProgress.ValueTo(0, 1, seconds, amount => ReadProgress.FillAmount = amount, Ease.Linear);
 
     public void ShowImage()
     {

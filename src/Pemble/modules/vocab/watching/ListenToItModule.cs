@@ -1,6 +1,3 @@
-using Nx.Proto.Lecture;
-using Pemble.Content;
-
 namespace Pemble.Modules.Vocab;
 
 internal enum ListenStep
@@ -16,69 +13,54 @@ internal enum ListenStep
 /// <summary>The child hears a word twice and sees it written, then turns its model and watches a mouth say it, if it has those.</summary>
 internal sealed class ListenToItModule : WatchWordModule<ListenStep>
 {
-    private const float PauseBeforeSlow = 1;
     private const float IdleSeconds = 5;
     private const float TextSlideShare = 0.08f;
 
     /// <summary>A drag turns the page if it goes left faster than this, in pixels for each move.</summary>
     private const float SwipeSpeed = 10;
 
-    private readonly MouthShapePanel mouth = new();
     private bool isDoneWithModel;
     private float cardSeconds;
 
     public ListenToItModule() : base(WordPlace.Camp)
     {
-        Add(mouth, ModelPanel, NextStepButton);
-
-        // Above Next, where it is clear of the card on the narrowest screen.
-        (ModelPanel.ChangeBtn.Anchor, ModelPanel.ChangeBtn.Position) = (Anchor.BottomRight, NextStepButton.Position + (0, 220));
-        NextStepButton.Clicked += PutModelAway;
-        GuildArea.OnDragEndAction = (_, speed) => OnDragEnd(speed);
+        Add(ModelPanel, NextStepButton);
+        NextStepButton.Clicked += OnNextStepButtonClick;
+        GuildArea.OnDragEndAction = (_, speed) => OnGuildAreaEndDrag(speed);
     }
 
     public WordModelPanel ModelPanel { get; } = new();
 
-    public Button NextStepButton { get; } = new("Kit/button-orange", "Kit/icon-next")
-    {
-        Anchor = Anchor.BottomRight,
-        Position = (-150, 150),
-        Active = false,
-    };
+    public NextButton NextStepButton { get; } = new();
 
     protected override string IconImageName => "ListenToIt";
 
     protected override Ease FlightEase => Ease.InOutSine;
 
-    private Word? Record => LessonData.TryGetWord($"{CurrentWord.Index}");
-
-    public override void PauseApp() => mouth.Pause();
-
-    public override void ResumeApp() => mouth.Resume();
-
-    public override void End() => ReleaseWord();
+    public override void End()
+    {
+        base.End();
+        ModelPanel.GC();
+    }
 
     protected override void OnInit()
     {
-        mouth.ScaleContent();
-        ModelPanel.Init(this, Card, NextStepButton, LeaveModel);
-        ModelPanel.SetCustomerNoActionCallBack(IdleSeconds, PutModelAway);
+        ModelPanel.Init(this, Card, NextStepButton, StartMouthShape);
+        ModelPanel.SetCustomerNoActionCallBack(IdleSeconds, OnNextStepButtonClick);
         base.OnInit();
     }
 
     protected override void Present()
     {
-        ReleaseWord();
-        Run(ModelPanel.AddCard(Record));
+        ModelPanel.GC();
+        Run(ModelPanel.AddCard(CurrentWord.Record));
         Card.Written.Alpha = 0;
     }
 
     protected override IEnumerator<Wait> Teach()
     {
         Step = ListenStep.ReadSlowly;
-        yield return Wait.Seconds(PauseBeforeSlow);
-        ReadSlow();
-        yield return LineEnd();
+        yield return Run(ReadSlowSoon());
 
         Card.Written.Label.Color = Color.Black;
         yield return Card.Written.MoveXTo(0, Beat, Ease.Linear).From(Manager.Panel.Width * TextSlideShare)
@@ -88,12 +70,8 @@ internal sealed class ListenToItModule : WatchWordModule<ListenStep>
             yield return Run(ShowModel());
 
         Step = ListenStep.Mouth;
-        if (!mouth.SetMouthShape(Record, LessonData))
-            yield break;
-
-        Backdrop.Mascot.Leave();
-        yield return Run(mouth.PlayInPlaceOf(Card));
-        Backdrop.Mascot.Enter();
+        if (PrepareMouthShapes())
+            yield return Run(ShowMouthShapes(Card));
     }
 
     protected override void Finish()
@@ -107,7 +85,7 @@ internal sealed class ListenToItModule : WatchWordModule<ListenStep>
         // The child has changed from the model to the card.
         cardSeconds = Step == ListenStep.Model && Card.Active ? cardSeconds + Time.Delta : 0;
         if (cardSeconds > IdleSeconds)
-            LeaveModel();
+            StartMouthShape();
     }
 
     private IEnumerator<Wait> ShowModel()
@@ -119,25 +97,19 @@ internal sealed class ListenToItModule : WatchWordModule<ListenStep>
         (NextStepButton.Active, ModelPanel.Active, Card.Active) = (false, false, true);
     }
 
-    private void PutModelAway()
+    private void OnNextStepButtonClick()
     {
         NextStepButton.Interactable = false;
-        ModelPanel.HideModel(LeaveModel);
+        ModelPanel.HideModel(StartMouthShape);
     }
 
-    private void LeaveModel() => isDoneWithModel = true;
+    private void StartMouthShape() => isDoneWithModel = true;
 
-    private void OnDragEnd(float speed)
+    private void OnGuildAreaEndDrag(float speed)
     {
         if (Step == ListenStep.Model)
-            LeaveModel();
+            StartMouthShape();
         else if (speed < -SwipeSpeed)
             TurnPage();
-    }
-
-    private void ReleaseWord()
-    {
-        ModelPanel.GC();
-        mouth.GC();
     }
 }

@@ -15,7 +15,6 @@ internal enum WatchReadStep
 /// <summary>The teacher reads the written word, sounds it out and reads it slowly. Only then does the child see its picture.</summary>
 internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
 {
-    private const float PauseBeforeSlow = 1;
     private const float CardTurnSeconds = 1.1f;
 
     public WatchHowToReadModule() : base(WordPlace.Library)
@@ -33,7 +32,12 @@ internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
         yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio("MonsterSound/ListenIt", 0.5f));
     }
 
-    protected override void Present() => Reading.ShowText(CurrentWord.Name);
+    protected override void Present()
+    {
+        Reading.SetText(CurrentWord.Name);
+        Reading.ShowText();
+        Reading.SetTextVisible(true);
+    }
 
     protected override void BeginFirstReading()
     {
@@ -60,7 +64,6 @@ internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
     protected override void Finish()
     {
         Step = WatchReadStep.EndSentence;
-        ShowEndCards();
-        Sentence("end_sentence");
+        SayEndSentence();
     }
 }

@@ -21,7 +21,7 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
     }
 
     /// <summary>Stands in for the card's own word while that is spelt.</summary>
-    public WordAnim Letters { get; } = new(fontSize: 210) { Position = WordCard.WordPlace, MaxWidth = 1000, Alpha = 0 };
+    public WordAnim Letters { get; } = new(fontSize: 200) { Position = WordCard.WordPlace, MaxWidth = 1000, Alpha = 0 };
 
     protected override string IconImageName => "WatchHowToSpell";
 
@@ -44,9 +44,7 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
         yield return Wait.Seconds(Beat);
         ReadNormal();
         yield return LineEnd();
-
-        // From its present opacity, since a phrase without phonemes was never spelt.
-        yield return Letters.FadeTo(0, Beat, Ease.Linear);
+        yield return Letters.HideWord();
     }
 
     protected override void LateUpdate() => Card.Written.Alpha = 1 - Letters.Alpha;
@@ -54,7 +52,6 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
     protected override void Finish()
     {
         Step = WatchSpellStep.EndSentence;
-        ShowEndCards();
-        Sentence("end_sentence");
+        SayEndSentence();
     }
 }

@@ -5,16 +5,16 @@ namespace Pemble.Modules.Vocab;
 /// <summary>A tray with a slot for each part of a word, under a small picture around which the parts lie scattered.</summary>
 internal sealed class PhonicsDragBoard : DragBoard
 {
-    private const float Radius = 470;
-    private const float SmallPicture = 0.52f;
+    private const float Radius = 490;
+    private const float SmallPicture = 0.5f;
     private const float TrayRim = 64;
 
     /// <summary>The width that the row is fitted to: less than the board's, since the mascot stands beside the tray.</summary>
     private const float RowArea = 1130;
 
-    private static readonly Vec2 Middle = (0, 130);
+    private static readonly Vec2 Middle = (0, 140);
     private static readonly Vec2 TrayPlace = (40, -600);
-    private static readonly Color[] SlotTints = [Color.Hex(0xCDEBFA), Color.Hex(0xFFDDBF), Color.Hex(0xD3F0D2)];
+    private static readonly Color[] SlotTints = [Color.Hex(0xA9DCF7), Color.Hex(0xFFC79C), Color.Hex(0xB2E5B5)];
 
     private readonly Node parts = new() { Active = false };
     private readonly Image tray = new("Vocab/Parts/tray") { CatchesPointer = false };

@@ -1,5 +1,3 @@
-using Pemble.Content;
-
 namespace Pemble.Modules.Vocab;
 
 /// <summary>A word falls into its parts, and the child drags each back onto its slot. A miss costs nothing, and no stars fly.</summary>
@@ -11,7 +9,7 @@ internal sealed class PhonicsDragModule : DragWordModule<PhonicsDragBoard>
     {
         foreach (var item in Board.Items)
         {
-            item.Pressed += () => SayPart(item.Brick.Place);
+            item.Pressed += () => TeacherSpeakWord(item.Brick.Place);
             item.Missed += RestartShake;
             item.Placed += OnPartPlaced;
         }
@@ -19,17 +17,16 @@ internal sealed class PhonicsDragModule : DragWordModule<PhonicsDragBoard>
 
     protected override string IconImageName => "PhonicsDrag";
 
-    protected override IEnumerable<int> ChooseWords() => Course.GetAllWordIndex().Where(index => !PartsOf(index).IsEmpty);
+    protected override IEnumerable<int> ChooseWords() => Course.GetAllWordIndex()
+        .Where(index => !WordParts.Of(StudyWord.OfLesson(index).Record).IsEmpty);
 
     protected override void Deal()
     {
-        parts = PartsOf(CurrentWord.Index);
+        parts = WordParts.Of(CurrentWord.Record);
         Board.Deal(parts);
     }
 
-    private WordParts PartsOf(int index) => WordParts.Of(LessonData.TryGetWord($"{index}"));
-
-    private void SayPart(PartPlace place)
+    private void TeacherSpeakWord(PartPlace place)
     {
         StopShake();
         SetTeacherAnimojiByID(parts[place].LineId);

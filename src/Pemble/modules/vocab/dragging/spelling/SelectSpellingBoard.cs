@@ -5,9 +5,12 @@ namespace Pemble.Modules.Vocab;
 /// <summary>A picture over its written word, and a crate of three word cards that rises from below.</summary>
 internal sealed class SelectSpellingBoard : DragBoard
 {
+    /// <summary>The height that the crate takes along the bottom edge.</summary>
+    public const float CrateHeight = 330;
+
     private const float CardStep = 468;
     private const float CrateHidden = -1100;
-    private const float CrateShown = -345;
+    private const float CrateShown = -585;
     private const float RiseSeconds = 0.5f;
 
     private readonly Image crate = new("Vocab/Parts/crate") { Y = CrateHidden, CatchesPointer = false };
@@ -16,13 +19,13 @@ internal sealed class SelectSpellingBoard : DragBoard
     public SelectSpellingBoard()
     {
         Cards = [.. Enumerable.Range(-1, WordChoice.Cards).Select(place => new SelectWordDragItem(Written, (place * CardStep, 24)))];
-        (Picture.Y, Picture.Zoom, glow.Y) = (440, 0.68f, Written.Y);
+        (Picture.Y, Picture.Zoom, glow.Y) = (345, 0.78f, Written.Y);
         Written.Label.Color = Color.Hex(0x666666);
         Add(Picture, glow, Written, crate);
         crate.Add(Cards);
     }
 
-    public WordPlate Written { get; } = new(fontSize: 140) { Y = -10 };
+    public WordPlate Written { get; } = new(fontSize: 140) { Y = -235 };
 
     public IReadOnlyList<SelectWordDragItem> Cards { get; }
 

@@ -13,9 +13,10 @@ internal sealed class SelectSpellingModule : DragWordModule<SelectSpellingBoard>
 
     public SelectSpellingModule() : base(new(), WordPlace.Market)
     {
+        Backdrop.Mascot.Floor = SelectSpellingBoard.CrateHeight;
         foreach (var card in Board.Cards)
         {
-            card.Pressed += () => ReadCard(card);
+            card.Pressed += () => TeacherSpeakWord(card);
             card.Tried += () => UserDataManager.Instance.SendMatchResult(card.Text, CurrentWord.Name, card.StartTime);
             card.Missed += OnMissed;
             card.Matched += () => Run(Reward(card));
@@ -43,7 +44,7 @@ internal sealed class SelectSpellingModule : DragWordModule<SelectSpellingBoard>
         }
     }
 
-    private float ReadCard(SelectWordDragItem card)
+    private float TeacherSpeakWord(SelectWordDragItem card)
     {
         StopShake();
         return SetTeacherAnimoji(Course.GetLessonWordNormalJsonUrl(card.Index), Course.GetLessonWordNormalAudioUrl(card.Index));
@@ -62,7 +63,7 @@ internal sealed class SelectSpellingModule : DragWordModule<SelectSpellingBoard>
     private IEnumerator<Wait> Reward(SelectWordDragItem card)
     {
         Board.ShowMatch(card);
-        yield return Wait.Seconds(ReadCard(card));
+        yield return Wait.Seconds(TeacherSpeakWord(card));
         FlyStars(stars);
         Board.HideWritten();
         SetStep(DragWordStep.Reveal);

@@ -51,11 +51,10 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
                 Run(Ask(StudyWord.OfLesson(index)));
                 break;
             case MagicCardStep.Word:
-                ShowEndCards();
                 SetStep(MagicCardStep.End);
                 break;
             case MagicCardStep.End:
-                Sentence("end_sentence");
+                SayEndSentence();
                 break;
         }
     }

@@ -21,7 +21,7 @@ internal sealed class MagicCardBoard : Node
     private readonly WordPlate written = new() { MaxWidth = 860 };
 
     // Turned in advance, so that it is not seen mirrored.
-    private readonly WordPicture pictureSide = new((928, 928)) { RotationY = Turned };
+    private readonly WordPicture pictureSide = new(staysSquare: true) { RotationY = Turned };
 
     public MagicCardBoard()
     {

@@ -16,15 +16,13 @@ internal sealed class ReadAfterMeBoard : Node
     {
         (waitingInk, revealedInk) = whiteLetters ? (Color.Hex(0xFFE9B7), Color.White) : (Color.Hex(0x7A6558), Color.Black);
         Card = Add(new WordCard(plate: whiteLetters ? "Kit/plate-violet" : "Kit/plate") { Active = false });
-        Add(spelt, Mouth);
+        Add(spelt);
     }
 
     public WordCard Card { get; }
-    public MouthShapePanel Mouth { get; } = new();
 
     public void Present(StudyWord word)
     {
-        Mouth.GC();
         Card.Active = true;
         Card.Rest();
         Card.Picture.ShowLines(word);

@@ -89,6 +89,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
                 Run(SlowReading());
                 break;
             case ReadAfterMeStep.FailedAgain:
+                board.ColourIn();
                 After(React(), () => After(LookAfterFailure, () => Run(SendWordOff())));
                 break;
             case ReadAfterMeStep.End:

@@ -1,5 +1,4 @@
 using Pemble.Bridge;
-using Pemble.Content;
 using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
@@ -41,14 +40,9 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
 
     private bool IsSlowTurn => turns.Turn == 0;
 
-    public override void PauseApp() => board.Mouth.Pause();
-
-    public override void ResumeApp() => board.Mouth.Resume();
-
     protected override void OnInit()
     {
         words = new(ChooseWords());
-        board.Mouth.ScaleContent();
         base.OnInit();
     }
 
@@ -80,7 +74,7 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
                 After(Say("feedback_command"), () => SetStep(PrepareMouthShapes() ? TwoTurnStep.MouthShapes : TwoTurnStep.Reading));
                 break;
             case TwoTurnStep.MouthShapes:
-                After(Run(board.Mouth.PlayInPlaceOf(board.Card)), () => Run(Answer(afterLine: 0)));
+                After(Run(ShowMouthShapes(board.Card)), () => Run(Answer(afterLine: 0)));
                 break;
             case TwoTurnStep.End:
                 ShowEndCards();
@@ -103,8 +97,6 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
         SlideWordIn();
         SetStep(TwoTurnStep.Reading);
     }
-
-    private bool PrepareMouthShapes() => board.Mouth.SetMouthShape(LessonData.TryGetWord($"{CurrentWord.Index}"), LessonData);
 
     private IEnumerator<Wait> Answer(float afterLine)
     {

@@ -7,14 +7,12 @@ internal sealed class WhatIsThisBoard : Node
 {
     private const float MarkSeconds = 0.2f;
 
-    private static readonly Vec2 Corner = WordCard.PicturePlace + (560, 400);
-
-    private readonly Image question = new("Vocab/question-mark") { Position = Corner, CatchesPointer = false };
-    private readonly Image correct = new("Vocab/correct-mark") { Position = Corner, Alpha = 0, CatchesPointer = false };
+    private readonly Image question = Mark("Vocab/question-mark");
+    private readonly Image correct = Mark("Vocab/correct-mark");
 
     public WhatIsThisBoard()
     {
-        Add(Card, question, correct);
+        Add(Card).Picture.Add(question, correct);
         Card.Written.Label.Color = Color.Black;
     }
 
@@ -36,4 +34,6 @@ internal sealed class WhatIsThisBoard : Node
     }
 
     protected override void Animate() => question.Rotation = 8 * (float)Math.Sin(Time.Now * 2);
+
+    private static Image Mark(string sprite) => new(sprite) { Anchor = Anchor.TopRight, Position = (-100, -85), CatchesPointer = false };
 }

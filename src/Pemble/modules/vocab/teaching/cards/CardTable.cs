@@ -43,7 +43,7 @@ internal sealed class CardTable : Node
         }
     }
 
-    public IEnumerator<Wait> Deal()
+    public IEnumerator<Wait> TweenCards()
     {
         foreach (var card in cards)
         {
@@ -71,7 +71,7 @@ internal sealed class CardTable : Node
     }
 
     /// <summary>The picked card grows in the middle while the others sink away, and then it turns over.</summary>
-    public IEnumerator<Wait> Reveal(Texture picture, float flipSeconds)
+    public IEnumerator<Wait> CardTurnOver(Texture picture, float flipSeconds)
     {
         var others = cards.FindAll(card => card != Picked);
         others.ForEach(card => card.MoveYTo(card.Y - TeachingBoard.Away, MoveSeconds, Ease.InOutSine));

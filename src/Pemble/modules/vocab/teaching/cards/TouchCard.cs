@@ -10,7 +10,6 @@ internal abstract class TouchCard : Node, IPressable, IClickable, IDraggable
 {
     private const float DuckSeconds = 0.2f;
 
-    private bool isDucking;
     private bool pointerIsDown;
 
     protected TouchCard(Vec2 size)
@@ -30,6 +29,8 @@ internal abstract class TouchCard : Node, IPressable, IClickable, IDraggable
     /// <summary>It has been reset, and has reported no swipe since.</summary>
     protected bool IsArmed { get; private set; }
 
+    protected bool IsDucking { get; private set; }
+
     protected virtual bool IgnoresTouch => false;
 
     protected abstract bool ReportsTaps { get; }
@@ -40,11 +41,11 @@ internal abstract class TouchCard : Node, IPressable, IClickable, IDraggable
         IsArmed = true;
     }
 
-    public void OnPointerDown(PointerEvent pointer) => pointerIsDown |= IsArmed && !isDucking;
+    public void OnPointerDown(PointerEvent pointer) => pointerIsDown |= IsArmed && !IsDucking;
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (IsArmed && !isDucking && !IgnoresTouch)
+        if (IsArmed && !IsDucking && !IgnoresTouch)
             Duck(ScreenToLocal(pointer.Position));
     }
 
@@ -72,19 +73,19 @@ internal abstract class TouchCard : Node, IPressable, IClickable, IDraggable
     {
     }
 
+    protected void StandUp()
+    {
+        Body.KillTweens();
+        (Body.Rotation, Body.Zoom, IsDucking) = (0, 1, false);
+    }
+
     private void Duck(Vec2 touched)
     {
-        isDucking = true;
+        IsDucking = true;
         AudioManager.Instance.PlaySoundEffect("VocabTeachingSession/tap_photo", 0.5f);
         EffectManager.Instance.PlayEffect("correct_in_cfx", this, touched);
         Body.RotateTo(Chance.Range(-4, 4), DuckSeconds).And().ScaleTo(Chance.Between(0.9f, 0.95f), DuckSeconds)
             .Then(0.01f).RotateTo(0, DuckSeconds).And().ScaleTo(1, DuckSeconds)
             .OnComplete(StandUp);
-    }
-
-    private void StandUp()
-    {
-        Body.KillTweens();
-        (Body.Rotation, Body.Zoom, isDucking) = (0, 1, false);
     }
 }

@@ -8,4 +8,14 @@ internal sealed class VocabTeachingLive : TouchCard
     public Image LiveImage { get; } = new() { Y = 7, Size = (984, 710), Fit = ImageFit.Cover };
 
     protected override bool ReportsTaps => IsArmed;
+
+    /// <summary>Beckons to be touched, if a touch would be answered.</summary>
+    public void Shake()
+    {
+        if (!IsArmed || IsDucking)
+            return;
+
+        StandUp();
+        Body.PunchRotation(15, 0.5f, swings: 5);
+    }
 }

@@ -11,12 +11,18 @@ internal sealed class MouthShapePanel : Node
     private const float LargestZoom = 1.5f;
     private const float PictureSide = 240;
     private const float Gap = 30;
-    private const float HeadingY = 375;
+    private const float HeadingY = 365;
+    private const float ViewX = 360;
+    private const float ViewY = -125;
+    private const float FocusSeconds = 0.3f;
+
+    /// <summary>The share by which the playing view grows, and the other one shrinks.</summary>
+    private const float Emphasis = 0.28f;
 
     private readonly Image picture = new() { Size = Vec2.All(PictureSide), Y = HeadingY, Fit = ImageFit.Contain, CatchesPointer = false };
-    private readonly WordPlate written = new(fontSize: 120) { Position = ((PictureSide + Gap) / 2, HeadingY) };
-    private readonly MouthView front = new("Vocab/mouth-front") { Position = (-360, -25) };
-    private readonly MouthView left = new("Vocab/mouth-left") { Position = (360, -25) };
+    private readonly WordPlate written = new(fontSize: 130) { Position = ((PictureSide + Gap) / 2, HeadingY) };
+    private readonly MouthView front = new("Vocab/mouth-front") { Position = (-ViewX, ViewY) };
+    private readonly MouthView left = new("Vocab/mouth-left") { Position = (ViewX, ViewY) };
 
     public MouthShapePanel()
     {
@@ -43,6 +49,16 @@ internal sealed class MouthShapePanel : Node
         return true;
     }
 
+    /// <summary>Plays the front view and then the left one. Whichever is playing is the larger.</summary>
+    public IEnumerator<Wait> PlayFront()
+    {
+        Favour(Emphasis);
+        yield return Run(front.Play());
+        Favour(-Emphasis);
+        yield return Run(left.Play());
+        Favour(0);
+    }
+
     /// <summary>The panel rises and pushes a node out at the top, plays both views, and sinks again while the node comes back.</summary>
     public IEnumerator<Wait> PlayInPlaceOf(Node pushed)
     {
@@ -50,8 +66,7 @@ internal sealed class MouthShapePanel : Node
         Active = true;
         yield return this.MoveYTo(0, SlideSeconds, Ease.Linear).From(-SlideDistance)
             .And(pushed).MoveYTo(rest + SlideDistance, SlideSeconds, Ease.Linear);
-        yield return Run(front.Play());
-        yield return Run(left.Play());
+        yield return Run(PlayFront());
         yield return this.MoveYTo(-SlideDistance, SlideSeconds).And(pushed).MoveYTo(rest, SlideSeconds);
         Active = false;
     }
@@ -66,6 +81,14 @@ internal sealed class MouthShapePanel : Node
         picture.Texture = null;
         front.Release();
         left.Release();
+    }
+
+    /// <summary>Makes the front view larger by a share, at the cost of the left one. Their outer edges stay.</summary>
+    private void Favour(float share)
+    {
+        var shift = share * front.Width / 2;
+        front.ScaleTo(1 + share, FocusSeconds).And().MoveXTo(shift - ViewX, FocusSeconds);
+        left.ScaleTo(1 - share, FocusSeconds).And().MoveXTo(shift + ViewX, FocusSeconds);
     }
 
     private void SetPaused(bool paused)

@@ -7,7 +7,6 @@ namespace Pemble.Modules.Vocab;
 internal sealed class MouthView : PictureFrame
 {
     private const float LongestPreparation = 10;
-    private const float PlayingZoom = 1.05f;
 
     private readonly VideoPlayer video = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0, CatchesPointer = false };
     private bool isOver;
@@ -58,12 +57,8 @@ internal sealed class MouthView : PictureFrame
     public void Release()
     {
         (video.Source, video.Texture) = (null, null);
-        (isOn, video.Alpha) = (false, 0);
+        SetOn(false);
     }
 
-    private void SetOn(bool on)
-    {
-        (isOn, video.Alpha) = (on, on ? 1 : 0);
-        this.ScaleTo(on ? PlayingZoom : 1, 0.2f);
-    }
+    private void SetOn(bool on) => (isOn, video.Alpha) = (on, on ? 1 : 0);
 }

@@ -13,7 +13,7 @@ internal sealed class PhonicsText : Image
         (Place, Height, CatchesPointer) = (place, BrickHeight, false);
 
         // A little high, since the brick's lower edge is its thickness.
-        Label = Add(new Label("", FontSize) { Font = Font.Bold, Color = Color.White, Y = 16, ReadsTags = false });
+        Label = Add(new Label("", FontSize) { Font = Font.Bold, Color = Color.White, Y = 8, ReadsTags = false });
     }
 
     public PartPlace Place { get; }

@@ -1,6 +1,6 @@
 namespace Pemble.Modules.Vocab;
 
-/// <summary>A white card with a shadow, and a rounded window in it for a picture.</summary>
+/// <summary>A white card with a shadow, and a rounded window in it for a picture. All three follow its size.</summary>
 internal class PictureFrame : Node
 {
     private const float Rim = 36;
@@ -9,12 +9,17 @@ internal class PictureFrame : Node
 
     public PictureFrame(Vec2 window)
     {
-        Size = window + Vec2.All(2 * Rim);
-        Add(new Image("Kit/shadow-plate") { Size = Size + Vec2.All(2 * ShadowSpread), Y = -2 * Thickness, CatchesPointer = false });
-        Add(new Image("Kit/card") { Size = Size + (0, Thickness), Y = -Thickness / 2, CatchesPointer = false });
-        Window = Add(new Node { Size = window, Mask = Assets.Sprite("Kit/rounded-small") });
+        Size = SizeAround(window);
+        Add(Layer("Kit/shadow-plate", Vec2.All(2 * ShadowSpread), drop: 2 * Thickness));
+        Add(Layer("Kit/card", (0, Thickness), drop: Thickness / 2));
+        Window = Add(new Node { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-2 * Rim), Mask = Assets.Sprite("Kit/rounded-small") });
     }
 
     /// <summary>What is put in here is cut to the window.</summary>
     public Node Window { get; }
+
+    protected static Vec2 SizeAround(Vec2 window) => window + Vec2.All(2 * Rim);
+
+    private static Image Layer(string sprite, Vec2 overhang, float drop) =>
+        new(sprite) { Anchor = Anchor.Fill, SizeDelta = overhang, Y = -drop, CatchesPointer = false };
 }

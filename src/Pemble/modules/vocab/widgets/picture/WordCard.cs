@@ -6,9 +6,9 @@ namespace Pemble.Modules.Vocab;
 internal sealed class WordCard : Node
 {
     /// <summary>Where the written word stands, for widgets that are laid over it.</summary>
-    public static readonly Vec2 WordPlace = (0, -490);
+    public static readonly Vec2 WordPlace = (0, -510);
 
-    public static readonly Vec2 PicturePlace = (0, 170);
+    public static readonly Vec2 PicturePlace = (0, 205);
 
     public WordCard(bool playsSound = false, string plate = "Kit/plate")
     {

@@ -4,65 +4,67 @@ using Pemble.Lessons;
 namespace Pemble.Modules.Vocab;
 
 /// <summary>
-/// The picture of a word in its frame. It can begin as a line drawing that is coloured in from the middle, and can come to
-/// life as the word's animation on its own background.
+/// The picture of a word, in a frame of its own shape. It can begin as a line drawing that is coloured in from the middle, and
+/// can come to life as the word's animation, for whose background the frame widens.
 /// </summary>
 internal sealed class WordPicture : PictureFrame
 {
     private const string Clip = "animation";
+    private const float Side = 928;
     private const float WideSceneWidth = 1300;
+    private const float WideSceneHeight = 871;
     private const float SquareSceneWidth = 936;
+    private const float WidenSeconds = 0.3f;
 
-    /// <summary>The share of the window's height that a still picture takes.</summary>
-    private const float StillShare = 0.94f;
+    /// <summary>The share of the window that a still picture takes.</summary>
+    private const float StillShare = 0.92f;
 
-    private readonly Image lines;
-    private readonly Image still;
+    private readonly Image lines = new() { Fit = ImageFit.Contain, CatchesPointer = false };
+    private readonly Image still = new() { Fit = ImageFit.Contain, CatchesPointer = false };
+    private readonly Image paper = new("Vocab/picture-paper") { Fit = ImageFit.Cover, CatchesPointer = false };
     private readonly Node coloured = new() { ClipsChildren = true };
-    private readonly Image scenery = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false, CatchesPointer = false };
+    private readonly Image scenery = new() { Fit = ImageFit.Cover, Active = false, CatchesPointer = false };
     private readonly Skeleton figure = new();
+    private readonly Image crayons = new("Vocab/crayons") { Anchor = Anchor.BottomRight, Position = (-40, 110), Alpha = 0 };
+    private readonly bool staysSquare;
+    private Tween? widening;
     private int wordIndex;
 
-    public WordPicture() : this(UsualWindow)
+    /// <param name="staysSquare">Keeps the frame square, and plays the animation on the word's square background.</param>
+    public WordPicture(bool staysSquare = false) : base(Vec2.All(Side))
     {
-    }
-
-    public WordPicture(Vec2 window) : base(window)
-    {
-        lines = new() { Size = window * StillShare, Fit = ImageFit.Contain, CatchesPointer = false };
-        still = new() { Size = lines.Size, Fit = ImageFit.Contain, CatchesPointer = false };
-        coloured.Add(new Image("Vocab/picture-paper") { Size = window, Fit = ImageFit.Cover, CatchesPointer = false }, still);
+        (this.staysSquare, crayons.CatchesPointer) = (staysSquare, false);
+        scenery.Size = (staysSquare ? Side : Side * WideSceneWidth / WideSceneHeight, Side);
+        figure.Zoom = scenery.Width / (staysSquare ? SquareSceneWidth : WideSceneWidth);
+        figure.EventRaised += OnAnimationEvent;
+        coloured.Add(paper, still);
         scenery.Add(figure);
         Window.Add(lines, coloured, scenery);
-        figure.EventRaised += OnAnimationEvent;
+        Add(crayons);
     }
-
-    /// <summary>Has the shape of an animation's background.</summary>
-    public static Vec2 UsualWindow => (1164, 780);
 
     /// <summary>Whether an animation's "sound" event plays the word's own sound.</summary>
     public bool PlaysSound { get; set; }
 
     public bool HasAnimation => figure.Has(Clip);
 
-    private bool IsSquare => Window.Width == Window.Height;
-
-    private Vec2 RevealedSize => Vec2.All(Math.Max(Window.Width, Window.Height));
+    private Vec2 RevealedSize => Vec2.All(paper.Width);
 
     /// <summary>Shows the word's colour picture, or the one at the given address, and makes its animation ready.</summary>
     public void Show(StudyWord word, string? picture = null)
     {
         wordIndex = word.Index;
         still.Texture = DownloadManager.GetDownloadedImage(picture ?? word.ColorPicture);
+        TakeShapeOf(still.Texture);
         coloured.KillTweens();
         scenery.KillTweens();
-        (lines.Texture, coloured.Size, scenery.Active) = (null, RevealedSize, false);
+        crayons.KillTweens();
+        (lines.Texture, coloured.Size, scenery.Active, crayons.Alpha) = (null, RevealedSize, false, 0);
 
         var course = LessonAssetsUrlManager.Instance;
         figure.Data = word.BuildAnimation();
-        figure.Zoom = Window.Width / (IsSquare ? SquareSceneWidth : WideSceneWidth);
         scenery.Texture = HasAnimation
-            ? DownloadManager.GetDownloadedImage(IsSquare ? course.GetWordSquareBGUrl(wordIndex) : course.GetWordBGUrl(wordIndex))
+            ? DownloadManager.GetDownloadedImage(staysSquare ? course.GetWordSquareBGUrl(wordIndex) : course.GetWordBGUrl(wordIndex))
             : null;
     }
 
@@ -70,13 +72,15 @@ internal sealed class WordPicture : PictureFrame
     public void ShowLines(StudyWord word)
     {
         Show(word);
-        (lines.Texture, coloured.Size) = (DownloadManager.GetDownloadedImage(word.LinePicture), Vec2.Zero);
+        (lines.Texture, coloured.Size, crayons.Alpha) = (DownloadManager.GetDownloadedImage(word.LinePicture), Vec2.Zero, 1);
     }
 
     /// <summary>The colour spreads over the line drawing in a growing square. What is coloured already stays so.</summary>
     public Tween Reveal(float seconds = 0.5f)
     {
         coloured.KillTweens();
+        crayons.KillTweens();
+        crayons.FadeTo(0, seconds);
         return coloured.ResizeTo(RevealedSize, seconds, Ease.Linear);
     }
 
@@ -89,7 +93,17 @@ internal sealed class WordPicture : PictureFrame
         // Opaque before the figure moves much, and at once where it loops from the start.
         (scenery.Active, scenery.Alpha) = (true, loop ? 1 : 0);
         scenery.FadeTo(1, 0.15f);
+        widening = this.ResizeTo(SizeAround(scenery.Size), WidenSeconds);
         return figure.Play(Clip, loop);
+    }
+
+    /// <summary>The window gets as wide as the picture, from a square up to the animation's background.</summary>
+    private void TakeShapeOf(Texture picture)
+    {
+        widening?.Kill();
+        paper.Size = (Math.Clamp(Side * picture.Width / picture.Height, Side, scenery.Width), Side);
+        lines.Size = still.Size = paper.Size * StillShare;
+        Size = SizeAround(paper.Size);
     }
 
     private void OnAnimationEvent(string name)

@@ -1,6 +1,6 @@
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The places in which words are taught. Each is the sprite "Vocab/Places/" with its name in lower case.</summary>
+/// <summary>The places in which words are taught. Each has a sprite under "Vocab/Places/", with its name in lower case.</summary>
 internal enum WordPlace
 {
     Garden,

@@ -1,20 +1,37 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The mascot, who keeps the child company from the corner while words are taught.</summary>
+/// <summary>The mascot, who keeps the child company from the corner while words are taught. A wider screen has room for a larger one.</summary>
 internal sealed class WordMascot : Skeleton
 {
-    private const float Hidden = -220;
-    private const float Standing = 190;
+    private const float SmallestZoom = 0.58f;
+    private const float LargestZoom = 0.8f;
+    private const float ZoomOnStage = 1.5f;
+    private const float HopSeconds = 0.6f;
 
-    public WordMascot() : base("Mascot/wumpo", loop: "idle") => (Anchor, Position, Zoom) = (Anchor.At(0.1f, 0), (0, Hidden), 0.58f);
+    /// <summary>From the corner to its middle, at its natural size and with its arms spread.</summary>
+    private static readonly Vec2 Room = (295, 325);
+
+    public WordMascot() : base("Mascot/wumpo", loop: "idle") => (Anchor, Y) = (Anchor.BottomLeft, -Room.Y);
+
+    /// <summary>How far above the bottom edge it stands, where the board needs that edge.</summary>
+    public float Floor { get; set; }
 
     public void Enter()
     {
+        Zoom = Math.Clamp(SmallestZoom * MathF.Sqrt(Parent!.Width / Parent.Height), SmallestZoom, LargestZoom);
+        X = Room.X * Zoom;
         PlayThenLoop("wave", "idle");
-        this.MoveYTo(Standing, 0.5f, Ease.OutBack);
+        KillTweens();
+        this.MoveYTo(Floor + Room.Y * Zoom, 0.5f, Ease.OutBack);
     }
 
-    public void Leave() => this.MoveYTo(Hidden, 0.3f, Ease.InOutSine);
+    public void Leave()
+    {
+        KillTweens();
+        this.MoveYTo(-Room.Y, 0.3f, Ease.InOutSine);
+    }
 
     public void Listen() => Loop("listen");
 
@@ -25,5 +42,14 @@ internal sealed class WordMascot : Skeleton
     {
         if (Current?.Name == "listen")
             Loop("idle");
+    }
+
+    /// <summary>Hops into the middle, which the board has left empty, and cheers there.</summary>
+    public void TakeTheStage()
+    {
+        Loop("cheer");
+        KillTweens();
+        this.MoveTo(Parent!.Size * new Vec2(0.5f, 0.36f), HopSeconds, Ease.OutBack).And().ScaleTo(ZoomOnStage, HopSeconds)
+            .OnComplete(() => EffectManager.Instance.PlayEffect("win_cfx", Parent, Vec2.Zero));
     }
 }

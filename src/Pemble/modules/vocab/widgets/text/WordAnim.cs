@@ -18,7 +18,7 @@ internal sealed class WordAnim : WordPlate, ISpellAlphabet
     {
         SetText(text);
         (Label.FontSize, Label.Size, Label.BestFit) = (FontSize, box, true);
-        Size = Plate.Size = (Label.TextRect.Width + 2 * LineMargin, LineMargin + Label.LineCount * (Label.LineHeight + LineGap));
+        Size = Plate.Size = (Label.TextRect.Width + LineMargin, LineMargin + Label.LineCount * (Label.LineHeight + LineGap));
     }
 
     public void SetAlpha(float alpha)
@@ -34,7 +34,8 @@ internal sealed class WordAnim : WordPlate, ISpellAlphabet
         Plate.ScaleTo(1, Seconds, Ease.InOutSine).From(0);
     }
 
-    public Tween HideWord() => this.FadeTo(0, Seconds, Ease.Linear).From(1);
+    /// <summary>Fades from its present opacity, so a word that was never shown does not flash up.</summary>
+    public Tween HideWord() => this.FadeTo(0, Seconds, Ease.Linear);
 
     /// <summary>The word darkens from grey to black.</summary>
     public Tween TweenWordColor() => Label.ColorTo(Color.Black, Seconds, Ease.Linear).From(Grey);

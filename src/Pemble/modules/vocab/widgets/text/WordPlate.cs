@@ -8,6 +8,8 @@ internal class WordPlate : Node
     /// <summary>The room beside the word, as so many letters of its own.</summary>
     private const float SpareLetters = 3;
 
+    private const float LinesHigh = 1.5f;
+
     /// <param name="plate">A sliced sprite: paper for dark letters, or "Kit/plate-blue" or "Kit/plate-violet" for white ones.</param>
     public WordPlate(string plate = "Kit/plate", float fontSize = UsualFontSize)
     {
@@ -36,6 +38,6 @@ internal class WordPlate : Node
         var height = Label.PreferredHeight;
         var margin = Label.PreferredWidth * SpareLetters / text.Length;
         Label.FontSize *= Math.Min(1, (MaxWidth - FontSize) / Math.Max(1, Label.PreferredWidth));
-        Size = Plate.Size = (Math.Min(Label.PreferredWidth + margin, MaxWidth), height * 1.1f);
+        Size = Plate.Size = (Math.Min(Label.PreferredWidth + margin, MaxWidth), height * LinesHigh);
     }
 }
