@@ -1,6 +1,6 @@
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Vocab;
-using static Pemble.Tests.Modules.Vocab.SpokenWords;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 

@@ -1,5 +1,5 @@
 using Pemble.Modules.Vocab;
-using static Pemble.Tests.Modules.Vocab.SpokenWords;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 

@@ -1,5 +1,5 @@
 using Pemble.Modules.Vocab;
-using static Pemble.Tests.Modules.Vocab.SpokenWords;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 
@@ -47,7 +47,7 @@ public class ReadAfterMeTests
     [InlineData(TwoTurns, "fish ih fish", "ih")]
     public void A_weak_sound_in_the_first_pass_is_drilled_for_no_stars(string module, string said, string phoneme)
     {
-        using var walk = WithDrills(Walk.Of(module, WordCount(1)));
+        using var walk = Walk.Of(module, WordCount(1)).WithDrills();
         walk.PlayUntil(WeakVowel, () => walk.Host.Recorder.Recordings.Count == 2);
         var label = walk.Module!.Below<WordCard>().Single().Written.Label;
         Assert.Equal([1], Enumerable.Range(0, label.PlainText.Length).Where(i => label.CharacterColor(i) == Color.Black));
@@ -68,7 +68,7 @@ public class ReadAfterMeTests
     {
         using var walk = Walk.Of(OneTurn, WordCount(1) + (document => document["config"]!["phonemes"]!.AsObject().Remove(unspoken)));
 
-        (drills ? WithDrills(walk) : walk).ThroughModule(WeakVowel);
+        walk.WithDrills(drills).ThroughModule(WeakVowel);
 
         Assert.Equal("cat", Assert.Single(walk.Host.Recorder.Recordings).Text);
     }
@@ -80,7 +80,7 @@ public class ReadAfterMeTests
         using var walk = Play(Review, "0.5 0.9");
 
         Assert.Equal(["fish", "banana"], walk.WordsShown);
-        Assert.Equal([.. Enumerable.Range(0, 2).Select(i => $"{Review}/Word_{i}_review/mia_ReadAfterMe_Word_Fast_{i}.wav")], walk.RecordedFiles);
+        Assert.Equal(Enumerable.Range(0, 2).Select(i => $"{Review}/Word_{i}_review/mia_ReadAfterMe_Word_Fast_{i}.wav"), walk.RecordedFiles);
         Assert.Equal([(1, 1), (0.5f, 2), (0.9f, 3)], new[] { Saved(0), Saved(1), Saved(3) });
     }
 
@@ -93,7 +93,10 @@ public class ReadAfterMeTests
         var child = Child.Scoring(0.1, 0.9, 0.9);
         var module = walk.PlayUntil<ReadAfterMeModule_L1>(child, module => module.Step == TwoTurnStep.Encourage);
         if (broken)
-            Array.ForEach(Directory.GetFiles(walk.Host.CacheFolder, "*.mp4", SearchOption.AllDirectories), file => File.WriteAllText(file, "?"));
+        {
+            foreach (var file in Directory.GetFiles(walk.Host.CacheFolder, "*.mp4", SearchOption.AllDirectories))
+                File.WriteAllText(file, "?");
+        }
 
         var seconds = SecondsOfMouthShapes(walk, module, child);
 
@@ -124,12 +127,6 @@ public class ReadAfterMeTests
 
         Assert.Equal(reached, front.Seconds);
         Assert.Equal("slow3 fast3", walk.ThroughModule(child).ReadingStars);
-    }
-
-    private static Walk WithDrills(Walk walk)
-    {
-        walk.Host.UserData["UsePhonemeCorrection"] = "1";
-        return walk;
     }
 
     private static double SecondsOfMouthShapes(Walk walk, ReadAfterMeModule_L1 module, Child child)

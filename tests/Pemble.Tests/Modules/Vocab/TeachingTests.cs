@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
-using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Vocab;
 using Pemble.Proto;
 using Pemble.Shell;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 
@@ -28,7 +28,7 @@ public sealed class TeachingTests
         Assert.Equal(stars, walk.Host.Stars);
         Assert.Equal(
             attempts.Split(' ').Select(attempt => $"{module}/Word_0_review_{attempt}/mia_ReadAfterMe_Word_Fast_0.wav"),
-            walk.Host.Recorder.Recordings.Select(recording => recording.Path.Split("/mia/")[1]));
+            walk.RecordedFiles);
         Assert.Equal(soundedOut, steps.Count(step => step == TeachingStep.SoundOutAgain));
         Assert.Equal(encouraged, steps.Count(step => step == TeachingStep.Encourage));
 
@@ -49,12 +49,12 @@ public sealed class TeachingTests
         Assert.All(table.Cards, card => Assert.NotNull(Sight.SpotOn(card)));
 
         walk.PlayUntil<TeachingModule>(child, module => module.Step == TeachingStep.End);
-        var taught = walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => info.Text("Word")).ToList();
+        var taught = walk.WordsShown.ToList();
         Assert.NotEqual(names, taught);
         Assert.Equal(names, taught.Order());
         foreach (var (index, name) in names.Index())
         {
-            Assert.Equal(0.7 + index / 100.0, SaveLessonManager.UserReadingScore.GetData(LESSON_TYPE.Vocabulary, index), 0.001);
+            Assert.Equal(0.7 + index / 100.0, Saved(index).Score, 0.001);
             Assert.Contains($"/Word_{index}_", walk.Host.Recorder.Recordings.First(recording => recording.Text == name).Path);
         }
 
@@ -68,16 +68,12 @@ public sealed class TeachingTests
     [InlineData(Lv0, 1)]
     public void A_lesson_with_no_word_or_with_only_a_name_ends_without_a_touch(string module, int count)
     {
-        using var walk = Teach(module, [.. Enumerable.Repeat("sun", count)], word =>
-        {
-            foreach (var key in word.Select(entry => entry.Key).Where(key => key != "name").ToList())
-                word.Remove(key);
-        });
+        using var walk = Teach(module, [.. Enumerable.Repeat("sun", count)], word => KeepOnly(word, "name"));
         walk.PlayUntil<TeachingModule>(Child.Good, teaching => teaching.Step > TeachingStep.ChooseRecordMode);
         var steps = StepsOf(walk);
         walk.PlayUntil<PostLessonModule>(Child.Watching);
 
-        Assert.Equal(count, walk.Host.Payloads(E_DATA_TYPE.WordInfo).Count());
+        Assert.Equal(count, walk.WordsShown.Count());
         Assert.DoesNotContain(TeachingStep.ReadOverPhoto, steps);
     }
 
@@ -89,19 +85,12 @@ public sealed class TeachingTests
     {
         using var walk = Teach(module, [word], photos: false);
         var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.SpellLetters);
-        var label = teaching.Board.Easel.WordAnim.Label;
-        var lit = new List<string> { "" };
-        walk.Stepped += () =>
-        {
-            var letters = string.Concat(label.PlainText.Where((_, at) => label.CharacterColor(at) == Color.Hex(0x00A1FF)));
-            if (letters != lit[^1])
-                lit.Add(letters);
-        };
-        walk.PlayUntil(Child.Good, () => lit.Count > 1 || AudioManager.Instance.TeacherSource.IsPlaying);
-        Assert.Equal(2, lit.Count);
+        var lit = walk.WatchLetters(teaching.Board.Easel.WordAnim.Label);
+        walk.PlayUntil(Child.Good, () => lit.Count > 0 || AudioManager.Instance.TeacherSource.IsPlaying);
+        Assert.Single(lit);
 
         walk.PlayUntil(Child.Good, () => teaching.Step == TeachingStep.AskToRepeat);
-        Assert.Equal(pieces, string.Join(' ', lit.Where(letters => letters != "")));
+        Assert.Equal(pieces, string.Join(' ', lit));
     }
 
     [Theory]
@@ -109,8 +98,7 @@ public sealed class TeachingTests
     [InlineData(Lv0, 0)]
     public void A_weak_sound_is_drilled_only_with_phonemes_and_costs_no_stars(string module, int drills)
     {
-        using var walk = Teach(module, ["fish"]);
-        walk.Host.UserData["UsePhonemeCorrection"] = "1";
+        using var walk = Teach(module, ["fish"]).WithDrills();
         var child = Child.Saying([Utterance.Scoring(0.9) with { PhonemeScores = [0.9, 0.1] }, Utterance.Scoring(0.1)]);
         var written = walk.PlayUntil<TeachingModule>(child).Board.Easel.Written.Label;
         var colour = written.Color;
@@ -134,6 +122,24 @@ public sealed class TeachingTests
         walk.RunUntil(() => teaching.Step != TeachingStep.WaitForNext);
 
         Assert.Equal(seconds, Time.Now - offered, 0.1);
+    }
+
+    [Fact]
+    public void The_photo_beckons_only_once_it_answers_to_a_touch()
+    {
+        using var stage = new TestStage();
+        var photo = stage.Canvas.Add(new VocabTeachingLive());
+
+        Assert.False(Swings());
+        photo.ResetDragState();
+        Assert.True(Swings());
+
+        bool Swings()
+        {
+            photo.Shake();
+            stage.Run(0.1);
+            return photo.LiveImage.Parent!.Rotation != 0;
+        }
     }
 
     [Fact]

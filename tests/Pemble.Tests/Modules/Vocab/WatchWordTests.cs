@@ -1,5 +1,5 @@
 using Pemble.Modules.Vocab;
-using static Pemble.Tests.Modules.Vocab.SpokenWords;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 
@@ -7,14 +7,12 @@ public sealed class WatchWordTests
 {
     private const string Listen = nameof(ListenToItModule);
 
-    private static readonly Color Lit = Color.Hex(0x00A1FF);
-
     [Fact]
     public void Reading_lights_each_sound_and_fills_the_bar_before_the_picture_shows()
     {
         using var walk = Walk.Of(nameof(WatchHowToReadModule), Range(nameof(WatchHowToReadModule), "1"));
         var module = walk.PlayUntil<WatchHowToReadModule>(Child.Watching, module => module.Step == WatchReadStep.ReadNormal);
-        var (transcript, lit) = (new Transcript(walk), WatchLetters(walk, module.Reading.WordText));
+        var (transcript, lit) = (new Transcript(walk), walk.WatchLetters(module.Reading.WordText));
 
         walk.PlayUntil(Child.Watching, () => module.Reading.ReadProgress.FillAmount is > 0.4f and < 0.6f);
         Assert.False(Sight.Sees(module.Card.Picture));
@@ -34,7 +32,7 @@ public sealed class WatchWordTests
     {
         using var walk = Walk.Of(nameof(WatchHowToSpellModule), hasPhonemes ? null : EveryWord(entry => entry.Remove("phonemes")));
         var module = walk.PlayUntil<WatchHowToSpellModule>(Child.Watching, module => module.CurrentWord?.Name == word);
-        var (transcript, lit) = (new Transcript(walk), WatchLetters(walk, module.Letters.Label));
+        var (transcript, lit) = (new Transcript(walk), walk.WatchLetters(module.Letters.Label));
 
         walk.PlayUntil(Child.Watching, () => module.CanTurnPage);
 
@@ -131,18 +129,4 @@ public sealed class WatchWordTests
 
     private static void DragBesideModel(Walk walk, ListenToItModule module, int frames = 4) =>
         walk.Drag(module.ScreenRect.At((0.05f, 0.9f)), module.ScreenRect.At((0.1f, 0.9f)), frames);
-
-    /// <summary>Collects each run of letters that lights up.</summary>
-    private static List<string> WatchLetters(Walk walk, Label label)
-    {
-        var (runs, last) = (new List<string>(), "");
-        walk.Stepped += () =>
-        {
-            var run = string.Concat(label.PlainText.Where((_, at) => label.CharacterColor(at) == Lit));
-            if (run != last && run != "")
-                runs.Add(run);
-            last = run;
-        };
-        return runs;
-    }
 }

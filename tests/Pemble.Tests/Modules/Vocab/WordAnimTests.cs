@@ -18,7 +18,7 @@ public class WordAnimTests
         word.SetWordColor(0, 1);
         word.SetWordColor(index, length);
 
-        Assert.Equal(lit, string.Concat("apple".Select((letter, i) => word.Label.CharacterColor(i) == Color.Hex(0x00A1FF) ? letter : '.')));
+        Assert.Equal(lit, WordWalks.LitLetters(word.Label));
     }
 
     [Fact]

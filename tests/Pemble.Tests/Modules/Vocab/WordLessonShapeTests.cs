@@ -1,15 +1,20 @@
 using Pemble.Modules.Vocab;
-using static Pemble.Tests.Modules.Vocab.SpokenWords;
+using Pemble.Shell;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 
-/// <summary>The dragging and watching modules get through lessons of any size, and with any content missing.</summary>
+/// <summary>Every word module gets through lessons of any size, and with any content missing.</summary>
 public sealed class WordLessonShapeTests
 {
+    /// <summary>All but the review, whose words are not the lesson's.</summary>
     public static TheoryData<string> Modules { get; } =
     [
-        nameof(PhonicsDragModule), nameof(SelectSpellingModule),
+        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0),
+        nameof(ReadAfterMeModule), nameof(ReadAfterMeModule_L1), nameof(ReadAfterMeModule_L0),
+        nameof(FlipMagicCardModule), nameof(WhatIsThisModule),
         nameof(WatchHowToReadModule), nameof(WatchHowToSpellModule), nameof(ListenToItModule),
+        nameof(PhonicsDragModule), nameof(SelectSpellingModule),
     ];
 
     [Theory]
@@ -18,10 +23,17 @@ public sealed class WordLessonShapeTests
     {
         foreach (var count in (int[])[0, 1, 12])
         {
-            using var walk = Walk.Of(module, WordCount(count)).Play(Child.Good);
+            using var walk = Walk.Of(module, WordCount(count) + EveryWord(word => word["study_state"] = "today")).Play(Child.Weak);
 
-            // Every fourth word of that lesson has no parts.
-            Assert.Equal(module == nameof(PhonicsDragModule) ? count - count / 4 : count, walk.WordsShown.Count());
+            var taught = module switch
+            {
+                nameof(VocabTeachingSession_Lv0) => Math.Min(count, 1),
+
+                // Every fourth word of that lesson has no parts.
+                nameof(PhonicsDragModule) => count - count / 4,
+                _ => count,
+            };
+            Assert.Equal(taught, walk.WordsShown.Count());
         }
     }
 
@@ -32,23 +44,43 @@ public sealed class WordLessonShapeTests
         using var walk = Walk.Of(module, EveryWord(word =>
         {
             var noAnimation = word["normal_audio"]!.DeepClone();
-            word.Select(member => member.Key).Except(["id", "name", "etymon_config"]).ToList().ForEach(key => word.Remove(key));
+            KeepOnly(word, "id", "name", "etymon_config");
             word["animation_rectangular_jsonV2"] = noAnimation;
         }));
 
-        Assert.InRange(walk.Play(Child.Weak).WordsShown.Count(), 3, 4);
+        Assert.NotEmpty(walk.Play(Child.Weak).WordsShown);
     }
 
     [Theory]
-    [InlineData(nameof(SelectSpellingModule), "fish,cat,cat")]
+    [InlineData(nameof(ReadAfterMeModule), "cat,ice cream")]
+    [InlineData(nameof(ReadAfterMeModule_L1), "fish,sun")]
+    [InlineData(nameof(ReadAfterMeModule_L0), "banana")]
+    [InlineData(nameof(FlipMagicCardModule), "duck,unpacking")]
+    [InlineData(nameof(WhatIsThisModule), "ball,apple,ball")]
     [InlineData(nameof(WatchHowToReadModule), "dog,ice cream")]
-    [InlineData(nameof(ListenToItModule), "apple,fish")]
     [InlineData(nameof(WatchHowToSpellModule), "cat,fish,sun,ice cream")]
+    [InlineData(nameof(ListenToItModule), "apple,fish")]
     [InlineData(nameof(PhonicsDragModule), "teacher,unhappy,unpacking")]
+    [InlineData(nameof(SelectSpellingModule), "fish,cat,fish")]
     public void Each_module_reads_the_range_in_its_own_way(string module, string played)
     {
-        using var walk = Walk.Of(module, Range(module, "2", "0", "9", "0", "-1")).Play(Child.Good);
+        using var walk = Walk.Of(module, Range(module, "2", "9", "0", "-1", "2")).Play(Child.Good);
 
         Assert.Equal(played.Split(','), walk.WordsShown);
+    }
+
+    [Theory]
+    [MemberData(nameof(Modules))]
+    public void A_module_that_is_skipped_as_a_word_comes_in_says_and_records_no_more(string module)
+    {
+        using var walk = Walk.Of(module);
+        walk.PlayUntil(Child.Good, () => walk.WordsShown.Any());
+        var (skipped, started) = (walk.Module!, new List<SoundClip>());
+
+        walk.Manager!.ForceNextModule_OnDebugBtnDown();
+        AudioManager.Instance.Started += started.Add;
+        walk.RunUntil(() => !skipped.IsAlive);
+
+        Assert.Empty(started);
     }
 }

@@ -6,7 +6,7 @@ using Pemble.Lessons;
 namespace Pemble.Tests.Modules.Vocab;
 
 /// <summary>Plays a word module's small lesson with given answers, and reads back in short texts what came of them.</summary>
-internal static class SpokenWords
+internal static class WordWalks
 {
     /// <summary>Plays until the module is left. The answers are scores, or "-" for silence, with spaces between.</summary>
     public static Walk Play(string module, string answers, Action<JsonObject>? edit = null) =>
@@ -28,6 +28,13 @@ internal static class SpokenWords
 
     public static Action<JsonObject> EveryWord(Action<JsonObject> edit) => document =>
         Words(document).ToList().ForEach(word => edit(word.Value!.AsObject()));
+
+    public static void KeepOnly(JsonObject word, params string[] keys) =>
+        word.Select(member => member.Key).Except(keys).ToList().ForEach(key => word.Remove(key));
+
+    /// <summary>The letters that are lit as being spoken, with a dot for each of the others.</summary>
+    public static string LitLetters(Label label) =>
+        string.Concat(label.PlainText.Select((letter, at) => label.CharacterColor(at) == Color.Hex(0x00A1FF) ? letter : '.'));
 
     public static Action<JsonObject> Range(string module, params string[] range) => document =>
         Walk.RecordOf(document, module)["available_pages_range"] = new JsonArray([.. range.Select(text => JsonValue.Create(text))]);
@@ -52,6 +59,26 @@ internal static class SpokenWords
         public string ReadingStars => string.Join(' ', walk.Host.Events
             .Where(entry => entry.Id is E_DATA_TYPE.StarOfSlowRead or E_DATA_TYPE.StarOfFastRead)
             .Select(entry => $"{(entry.Id == E_DATA_TYPE.StarOfSlowRead ? "slow" : "fast")}{entry.Payload.Get("StarNumber").Int()}"));
+
+        /// <summary>From now on, collects each run of letters that lights up.</summary>
+        public List<string> WatchLetters(Label label)
+        {
+            var (runs, last) = (new List<string>(), "");
+            walk.Stepped += () =>
+            {
+                var run = LitLetters(label).Trim('.');
+                if (run != last && run != "")
+                    runs.Add(run);
+                last = run;
+            };
+            return runs;
+        }
+
+        public Walk WithDrills(bool on = true)
+        {
+            walk.Host.UserData["UsePhonemeCorrection"] = on ? "1" : "0";
+            return walk;
+        }
 
         /// <summary>Stops before the closing module, which clears the saved results.</summary>
         public Walk ThroughModule(Child child) => walk.PlayUntil(child, () => walk.Module is not null && walk.Manager!.IsChangingModule);
