@@ -21,7 +21,7 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
     }
 
     /// <summary>Stands in for the card's own word while that is spelt.</summary>
-    public WordAnim Letters { get; } = new(fontSize: 200) { Position = WordCard.WordPlace, MaxWidth = 1000, Alpha = 0 };
+    public WordAnim Letters { get; } = new(fontSize: 200) { Position = WordCard.WordPlace, Alpha = 0 };
 
     protected override string IconImageName => "WatchHowToSpell";
 

@@ -6,7 +6,7 @@ namespace Pemble.Modules.Vocab;
 internal sealed class PhonicsDragBoard : DragBoard
 {
     private const float Radius = 490;
-    private const float SmallPicture = 0.5f;
+    private const float SmallPicture = 0.55f;
     private const float TrayRim = 64;
 
     /// <summary>The width that the row is fitted to: less than the board's, since the mascot stands beside the tray.</summary>

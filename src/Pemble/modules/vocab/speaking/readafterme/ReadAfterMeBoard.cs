@@ -5,9 +5,11 @@ namespace Pemble.Modules.Vocab;
 /// <summary>A word's line drawing, which the child colours in by saying the word, with the written word under it.</summary>
 internal sealed class ReadAfterMeBoard : Node
 {
+    private const float UsualReveal = 0.5f;
     private const float QuickReveal = 0.2f;
 
     private readonly WordAnim spelt = new() { Position = WordCard.WordPlace, Alpha = 0 };
+    private readonly Image crayons = new("Vocab/crayons") { Anchor = Anchor.BottomRight, Position = (10, 130), CatchesPointer = false };
     private readonly Color waitingInk;
     private readonly Color revealedInk;
 
@@ -16,6 +18,7 @@ internal sealed class ReadAfterMeBoard : Node
     {
         (waitingInk, revealedInk) = whiteLetters ? (Color.Hex(0xFFE9B7), Color.White) : (Color.Hex(0x7A6558), Color.Black);
         Card = Add(new WordCard(plate: whiteLetters ? "Kit/plate-violet" : "Kit/plate") { Active = false });
+        Card.Picture.Add(crayons);
         Add(spelt);
     }
 
@@ -27,6 +30,7 @@ internal sealed class ReadAfterMeBoard : Node
         Card.Rest();
         Card.Picture.ShowLines(word);
         Card.Written.SetText(word.Name);
+        crayons.Alpha = 1;
         DimWord();
     }
 
@@ -34,7 +38,7 @@ internal sealed class ReadAfterMeBoard : Node
 
     public void ColourIn()
     {
-        Card.Picture.Reveal();
+        Reveal(UsualReveal);
         Card.Written.Label.Color = revealedInk;
     }
 
@@ -49,8 +53,14 @@ internal sealed class ReadAfterMeBoard : Node
     /// <summary>The picture, in colour by now in any case, plays its animation and flies off.</summary>
     public IEnumerator<Wait> SendOff(Ease ease = default)
     {
-        Card.Picture.Reveal(QuickReveal);
+        Reveal(QuickReveal);
         yield return Card.Picture.Play();
         yield return Card.FlyOut(ease);
+    }
+
+    private void Reveal(float seconds)
+    {
+        Card.Picture.Reveal(seconds);
+        crayons.FadeTo(0, seconds);
     }
 }

@@ -25,7 +25,6 @@ internal sealed class WordPicture : PictureFrame
     private readonly Node coloured = new() { ClipsChildren = true };
     private readonly Image scenery = new() { Fit = ImageFit.Cover, Active = false, CatchesPointer = false };
     private readonly Skeleton figure = new();
-    private readonly Image crayons = new("Vocab/crayons") { Anchor = Anchor.BottomRight, Position = (-40, 110), Alpha = 0 };
     private readonly bool staysSquare;
     private Tween? widening;
     private int wordIndex;
@@ -33,14 +32,13 @@ internal sealed class WordPicture : PictureFrame
     /// <param name="staysSquare">Keeps the frame square, and plays the animation on the word's square background.</param>
     public WordPicture(bool staysSquare = false) : base(Vec2.All(Side))
     {
-        (this.staysSquare, crayons.CatchesPointer) = (staysSquare, false);
+        this.staysSquare = staysSquare;
         scenery.Size = (staysSquare ? Side : Side * WideSceneWidth / WideSceneHeight, Side);
         figure.Zoom = scenery.Width / (staysSquare ? SquareSceneWidth : WideSceneWidth);
         figure.EventRaised += OnAnimationEvent;
         coloured.Add(paper, still);
         scenery.Add(figure);
         Window.Add(lines, coloured, scenery);
-        Add(crayons);
     }
 
     /// <summary>Whether an animation's "sound" event plays the word's own sound.</summary>
@@ -58,8 +56,7 @@ internal sealed class WordPicture : PictureFrame
         TakeShapeOf(still.Texture);
         coloured.KillTweens();
         scenery.KillTweens();
-        crayons.KillTweens();
-        (lines.Texture, coloured.Size, scenery.Active, crayons.Alpha) = (null, RevealedSize, false, 0);
+        (lines.Texture, coloured.Size, scenery.Active) = (null, RevealedSize, false);
 
         var course = LessonAssetsUrlManager.Instance;
         figure.Data = word.BuildAnimation();
@@ -72,15 +69,13 @@ internal sealed class WordPicture : PictureFrame
     public void ShowLines(StudyWord word)
     {
         Show(word);
-        (lines.Texture, coloured.Size, crayons.Alpha) = (DownloadManager.GetDownloadedImage(word.LinePicture), Vec2.Zero, 1);
+        (lines.Texture, coloured.Size) = (DownloadManager.GetDownloadedImage(word.LinePicture), Vec2.Zero);
     }
 
     /// <summary>The colour spreads over the line drawing in a growing square. What is coloured already stays so.</summary>
-    public Tween Reveal(float seconds = 0.5f)
+    public Tween Reveal(float seconds)
     {
         coloured.KillTweens();
-        crayons.KillTweens();
-        crayons.FadeTo(0, seconds);
         return coloured.ResizeTo(RevealedSize, seconds, Ease.Linear);
     }
 

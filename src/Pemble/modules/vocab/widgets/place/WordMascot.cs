@@ -2,7 +2,7 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The mascot, who keeps the child company from the corner while words are taught. A wider screen has room for a larger one.</summary>
+/// <summary>The mascot, who keeps the child company from the corner while words are taught. It is larger on a wide screen.</summary>
 internal sealed class WordMascot : Skeleton
 {
     private const float SmallestZoom = 0.58f;
@@ -12,6 +12,8 @@ internal sealed class WordMascot : Skeleton
 
     /// <summary>From the corner to its middle, at its natural size and with its arms spread.</summary>
     private static readonly Vec2 Room = (295, 325);
+
+    private static readonly Vec2 ConfettiPlace = (0, 400);
 
     public WordMascot() : base("Mascot/wumpo", loop: "idle") => (Anchor, Y) = (Anchor.BottomLeft, -Room.Y);
 
@@ -50,6 +52,6 @@ internal sealed class WordMascot : Skeleton
         Loop("cheer");
         KillTweens();
         this.MoveTo(Parent!.Size * new Vec2(0.5f, 0.36f), HopSeconds, Ease.OutBack).And().ScaleTo(ZoomOnStage, HopSeconds)
-            .OnComplete(() => EffectManager.Instance.PlayEffect("win_cfx", Parent, Vec2.Zero));
+            .OnComplete(() => EffectManager.Instance.PlayEffect("win_cfx", Parent.ToWorld(ConfettiPlace), 2));
     }
 }

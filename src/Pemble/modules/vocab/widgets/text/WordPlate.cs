@@ -22,7 +22,7 @@ internal class WordPlate : Node
     public Label Label { get; }
 
     /// <summary>The widest that the plate gets.</summary>
-    public float MaxWidth { get; init; } = 940;
+    public float MaxWidth { get; init; } = 880;
 
     /// <summary>The plain word, whatever colour tags the label has been given since.</summary>
     public string Text { get; private set; } = "";
