@@ -141,6 +141,8 @@ internal sealed class DownloadPanel : UIPanel
         Board.Active = false;
         isDownloading = false;
         AudioManager.S.StopBGM(fadeTime: 0);
-        curtain.FadeTo(0, FadeSeconds, Ease.Linear).OnComplete(Close);
+
+        // In real time: the course has begun and may be paused, and the curtain would stay over its dialog.
+        curtain.FadeTo(0, FadeSeconds, Ease.Linear).InRealTime().OnComplete(Close);
     }
 }
