@@ -27,6 +27,7 @@ internal static class ResourceTable
         Panel<PausePanel>();
         Panel<ContinuePanel>();
         Panel<OfflinePanel>();
+        Panel<LessonEndPanel>();
         Panel<InterruptPanel>();
         Panel<UIMRecordPanel>();
         Panel<StarMovePanel>();

@@ -1,5 +1,4 @@
 using Pemble.Content;
-using Pemble.Uifw;
 using ClipState = Nx.Proto.Assetbundle.State;
 
 namespace Pemble.Characters;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pemble.Uifw;
 using ClipState = Nx.Proto.Assetbundle.State;
 
 namespace Pemble.Characters;
@@ -73,6 +72,9 @@ internal sealed class LittleMonster : Component
         WumpoAncherType.Hide => OffScreen,
         _ => PointAt(1, 0, FarDepth) - 0.1f * Vector3.UnitX,
     };
+
+    /// <summary>Takes the mascot off the screen for the rest of the lesson.</summary>
+    public void Dismiss() => canvas?.Active = false;
 
     /// <summary>Narrows the mascot's view to the part of the screen that is left of the teacher.</summary>
     public void KeepToContentArea() => view?.Anchor = new((0, 0), (ContentShare, 1));

@@ -1,8 +1,6 @@
 using Nx.Proto.Lecture;
 using Pemble.Content;
-using Pemble.Lessons;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Characters;
 
@@ -18,6 +16,13 @@ internal sealed class LittleMonsterManager : Component
     private const float GreetingVolume = 0.5f;
 
     private Routine? currentTick;
+    private bool isSwitchedOn;
+
+    /// <summary>The lesson is to stand still from now on.</summary>
+    public event Action? InterruptBegan;
+
+    /// <summary>The mascot has taken its leave, and the lesson may go on.</summary>
+    public event Action? InterruptEnded;
 
     public LittleMonster WumpoMonster { get; } = new();
     public MonsterState? CurrentState { get; private set; }
@@ -30,9 +35,10 @@ internal sealed class LittleMonsterManager : Component
 
     public bool IsWord { get; set; }
 
-    /// <summary>Gives the mascot the skin and the clips of the skin configuration. Without a skin it stays unseen.</summary>
-    public IEnumerator<Wait> LoadSkin()
+    /// <summary>Gives the mascot its voice, and the skin and the clips of the skin configuration. Without a skin it stays unseen.</summary>
+    public IEnumerator<Wait> SwitchOn()
     {
+        isSwitchedOn = true;
         var app = ApplicationManager.Instance;
         if (app.WearSkinByTeacher(AITeacher.Wumpo) is not { } worn
             || AssetBundleManager.Instance.GetLoaderByPath(worn.Path)?.LoadAssetAsync<Model>() is not { } request)
@@ -136,7 +142,7 @@ internal sealed class LittleMonsterManager : Component
 
     private IEnumerator<Wait> Remind(MonsterStateType state)
     {
-        InterruptManager.Instance.PauseLesson(PauseCause.Interrupt);
+        InterruptBegan?.Invoke();
         yield return Play(MonsterStateType.ENTER_INTERRUPT);
         for (var count = 1; ; count++)
         {
@@ -151,13 +157,13 @@ internal sealed class LittleMonsterManager : Component
     {
         yield return Play(MonsterAct.Of(state).Target ?? MonsterStateType.EXIT_INTERRUPT);
         Hide(jumps: true);
-        InterruptManager.Instance.ResumeLesson(PauseCause.Interrupt);
+        InterruptEnded?.Invoke();
     }
 
     private Wait Play(MonsterStateType state)
     {
         var act = MonsterAct.Of(state);
-        if (!ApplicationManager.MonsterOpen || act.Clips is null)
+        if (!isSwitchedOn || act.Clips is null)
             return Wait.Frame;
 
         if (act.Voice is not null)

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Characters;
 
 /// <summary>The points of the child's face that a sticker can follow.</summary>

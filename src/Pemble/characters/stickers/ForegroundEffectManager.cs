@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Characters;
 
 /// <summary>Shows named effects in front of the lesson for a while, never two of one name.</summary>

@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Characters;
 
 /// <summary>Lays stickers over the child's camera view. Each is made when it is first shown, and then kept.</summary>
@@ -66,11 +64,6 @@ internal sealed class StickerManager : XSingleton<StickerManager>
     public void ShowWaitingRecord3D() => ShowSticker("Micphone3D", LastingSeconds);
 
     public void HideWaitingRecord3D() => HideSticker("Micphone3D");
-
-    /// <summary>A wrong answer earns no sticker, whatever the brain asks for.</summary>
-    public void TryShowNegativeSticker()
-    {
-    }
 
     protected override void OnCreated()
     {

@@ -41,12 +41,13 @@ internal sealed partial class BlendshapeDriver
         }
 
         static double Number(JsonNode? node) => double.Parse(node?.ToString() ?? "", CultureInfo.InvariantCulture);
+        static int Shape(string key) => int.Parse(key, CultureInfo.InvariantCulture);
         static JsonNode Part(JsonNode? frame, string key) => frame?[key] ?? throw new InvalidDataException($"a frame lacks \"{key}\"");
 
         return Append(list, data.AsArray().Where((_, index) => index % step == 0).Select(frame => new Recorded(
             Number(Part(frame, "time")),
             Part(frame, "trans").AsArray().Select(value => (float)Number(value)),
-            Part(frame, "frame").AsObject().Select(weight => (int.Parse(weight.Key, CultureInfo.InvariantCulture), (float)Number(weight.Value))))));
+            Part(frame, "frame").AsObject().Select(weight => (Shape(weight.Key), (float)Number(weight.Value))))));
     }
 
     public static float LoadBlendShapeDataList(byte[] bytes, List<BlendShapeData> list, int step) => Append(

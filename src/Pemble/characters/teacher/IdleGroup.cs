@@ -1,5 +1,3 @@
-using Pemble.Uifw;
-
 namespace Pemble.Characters;
 
 /// <summary>Deals the teacher's idle clips in shuffled cycles, with a rare one now and then, but never two in a row.</summary>

@@ -55,7 +55,7 @@ internal static class BrainOutputs
         if (!config.BehaviorConfig.EnableFaceEffect || config.ActionConfig.NegativeFaceEffects.RandomItem() is not { } effect)
             return;
 
-        StickerManager.Current?.HideAll();
-        StickerManager.Current?.ShowSticker(effect.StickerName, StickerSeconds);
+        StickerManager.Current.HideAll();
+        StickerManager.Current.ShowSticker(effect.StickerName, StickerSeconds);
     }
 }

@@ -60,14 +60,17 @@ internal sealed partial class LessonManager
         Panel.ResetState();
     }
 
-    /// <summary>Shows or hides the teacher and the child in their windows.</summary>
-    public void ShowViews(bool show)
+    public void ShowTeacherStudent()
     {
-        if (show)
-            LessonTeacher?.ShowEffect();
-        else
-            LessonTeacher?.HideEffect();
-        Panel?.ChildWindow.IsShown = show;
+        LessonTeacher?.ShowEffect();
+        Panel?.ChildWindow.IsShown = true;
+    }
+
+    /// <summary>Empties the windows of the teacher and the child.</summary>
+    public void HideTeacherStudent()
+    {
+        LessonTeacher?.HideEffect();
+        Panel?.ChildWindow.IsShown = false;
     }
 
     public void ShowASRScore(string result) => Panel?.DebugTexts.ShowASRScore(result);

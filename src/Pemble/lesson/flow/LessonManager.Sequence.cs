@@ -30,7 +30,7 @@ internal sealed partial class LessonManager
 
     public void BeginLesson()
     {
-        PauseSettings.ApplyLevel(PauseSettings.StoredLevel);
+        EvalLevel.SendThreWeight();
         InterruptManager.Instance.StartDetect = true;
         courseEndIsDue = true;
         Panel.Active = true;
@@ -81,7 +81,8 @@ internal sealed partial class LessonManager
         return haveLearned && CurrentModuleIndex < LastIndex;
     }
 
-    public bool CanForceLast() => ApplicationManager.Instance.HaveLearned && CurrentModuleIndex > FirstToGoBackTo && CurrentModuleIndex < LastIndex;
+    public bool CanForceLast() =>
+        ApplicationManager.Instance.HaveLearned && CurrentModuleIndex > FirstToGoBackTo && CurrentModuleIndex < LastIndex;
 
     public void ForceNextModule()
     {
@@ -123,6 +124,13 @@ internal sealed partial class LessonManager
         ApplicationManager.Instance.ExitLesson2(LessonData.CourseName, type == RetryType.Break);
     }
 
+    /// <summary>Stops what a skipped module is saying or playing, which is not meant to be heard in the next.</summary>
+    private static void HushModule()
+    {
+        AudioManager.Instance.StopWumpo();
+        AudioManager.Instance.StopAllSoundEffect();
+    }
+
     private void CloseLesson(RetryType type)
     {
         AudioManager.Instance.StopBGM(0.5f);
@@ -150,10 +158,8 @@ internal sealed partial class LessonManager
         move();
         SendIOSModuleEnd();
         CancelCurrentStep();
-
-        // While it slides out it must not go on to its next line or recording.
-        CurrentModule?.StopRoutines();
-        CurrentModule?.CancelDelayedCalls();
+        CurrentModule?.Abandon();
+        HushModule();
     }
 
     /// <summary>Leaves the running module, and starts the first of the entries that can be built.</summary>
@@ -201,6 +207,8 @@ internal sealed partial class LessonManager
             yield return Wait.Seconds(LeaveSeconds);
         }
 
+        if (module.IsAbandoned)
+            HushModule();
         module.End();
         module.StopModule();
         CurrentModule = null;
@@ -210,9 +218,7 @@ internal sealed partial class LessonManager
     private IEnumerator<Wait> Enter(LessonModule module)
     {
         $"Start Module:{module.Name} -> {module.ModuleName}".Print();
-        var isVideo = module.CURRENT_LESSON_TYPE == LESSON_TYPE.Video;
-        ShowViews(!isVideo);
-        var layoutSeconds = isVideo ? Panel.FullScreen() : Panel.NormalScreen();
+        var layoutSeconds = module.CURRENT_LESSON_TYPE == LESSON_TYPE.Video ? LayOutForVideo() : LayOutWithTeacher();
         if (layoutSeconds > 0)
             yield return Wait.Seconds(layoutSeconds + AfterLayoutSeconds);
         if (LessonPause)
@@ -227,5 +233,18 @@ internal sealed partial class LessonManager
         module.Active = true;
         LessonModule.ManagerInit(module);
         module.StartLesson();
+    }
+
+    private float LayOutForVideo()
+    {
+        HideTeacherStudent();
+        LessonScene.Current?.LittleMonster.WumpoMonster.Dismiss();
+        return Panel.FullScreen();
+    }
+
+    private float LayOutWithTeacher()
+    {
+        ShowTeacherStudent();
+        return Panel.NormalScreen();
     }
 }

@@ -24,13 +24,10 @@ internal sealed partial class LessonManager
     /// <summary>Twice the mean award, rounded up.</summary>
     public int StartProGress => (int)Math.Ceiling(2.0 * CurrentStar / AllNum);
 
-    /// <summary>Set by a review module while it runs, for which the teacher has idles of her own.</summary>
-    public bool IsReviewModule { get; set; }
-
     public bool IsGameModule => HasMark(ModuleMarks.Game);
     public bool ModuleCanInterrupt => CurrentModule is not null && !HasMark(ModuleMarks.NoInterrupt);
 
-    /// <summary>Awards stars. A better second try gives the stars of the first as <paramref name="previous"/>, and adds the difference.</summary>
+    /// <summary>Awards stars. For a second try, <paramref name="previous"/> is the first award, and only the difference counts.</summary>
     public void FlyStar(int num, int previous = 0)
     {
         if (num > 0)
@@ -61,8 +58,18 @@ internal sealed partial class LessonManager
     public void SetUserBestTurn(LESSON_TYPE type, int index, int turn) => SaveLessonManager.UserBestTurn.Save(type, index, turn);
 
     /// <summary>Has the teacher say a line and returns its length. Its end goes to the module that runs now, and to no later one.</summary>
-    public float PlayTeacherBlend(string jsonUrl, string voiceUrl) =>
-        LessonTeacher.TeacherBlendShapes.PlayBlendByUrl(jsonUrl, voiceUrl, CurrentModule?.ExpectLineEnd());
+    public float PlayTeacherBlend(string jsonUrl, string voiceUrl)
+    {
+        if (CurrentModule is { IsAbandoned: true })
+            return 0;
+
+        var seconds = LessonTeacher.TeacherBlendShapes.PlayBlendByUrl(jsonUrl, voiceUrl, CurrentModule?.ExpectLineEnd());
+
+        // A routine that waits for a frame or a condition goes on in a pause. Her voice must wait with her face.
+        if (LessonPause)
+            AudioManager.Instance.PauseTeacher();
+        return seconds;
+    }
 
     /// <summary>Reports the end of a line to the running module, at the end of this frame.</summary>
     public void FinishedAnimoji(bool force = false) => CurrentModule?.TryAnimojiFinish(force);

@@ -142,7 +142,11 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
             yield break;
         }
 
-        Try("Parse Json From www loaded has error", () => (LessonData, Lesson) = (JsonTree.Parse(request.Text), JsonTool.Parser<Lesson>(request.Text)));
+        Try("Parse Json From www loaded has error", () =>
+        {
+            LessonData = JsonTree.Parse(request.Text);
+            Lesson = JsonTool.Parser<Lesson>(request.Text);
+        });
     }
 
     private void Open(Lesson lesson)
@@ -159,9 +163,9 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
     private IEnumerator<Wait> FetchFiles(Lesson lesson)
     {
         var downloads = DownloadManager.Instance;
-        List<LectureVideo> videos = [.. lesson.Config.Module.Select(record => record.Video).OfType<LectureVideo>(), .. lesson.Config.Videos.Values];
+        var moduleVideos = lesson.Config.Module.Select(record => record.Video).OfType<LectureVideo>();
         List<UrlParser> files = [];
-        yield return VideoPresignManager.Instance.PresignUrl(videos, files);
+        yield return VideoPresignManager.Instance.PresignUrl([.. moduleVideos, .. lesson.Config.Videos.Values], files);
 
         var isListed = Try("Process download data error", () =>
         {
@@ -197,9 +201,11 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         var root = Stage.Current.Root.Add(new Node { Name = "Lesson" });
         LessonManager = root.Attach(new LessonManager());
         LittleMonster = root.Attach(new LittleMonsterManager());
-        root.Attach(new InterruptManager());
+        var gate = root.Attach(new InterruptManager());
+        LittleMonster.InterruptBegan += () => gate.PauseLesson(PauseCause.Interrupt);
+        LittleMonster.InterruptEnded += () => gate.ResumeLesson(PauseCause.Interrupt);
         if (ApplicationManager.MonsterOpen)
-            yield return Run(LittleMonster.LoadSkin());
+            yield return Run(LittleMonster.SwitchOn());
 
         var began = Time.RealNow;
         yield return LessonManager.EnterLesson(lesson);

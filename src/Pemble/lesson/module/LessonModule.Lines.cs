@@ -49,9 +49,12 @@ internal abstract partial class LessonModule
         $"----SetTeacherAnimoji:{urlName}".Print();
         skipAnimojiFinish = false;
         if (!animojis.TryGetValue(urlName, out var picker))
-            animojis[urlName] = picker = new([.. CurrentJsonData.Get(urlName).Texts()]);
+            animojis[urlName] = picker = new(IdsIn(CurrentJsonData.Get(urlName)));
         if (picker.Next() is not { } id)
+        {
+            $"{ModuleName} has no line for {urlName}".PrintWarnning();
             return PassOverLine();
+        }
 
         UserDataManager.Instance.SendTeacherFeedback(id);
         return SetTeacherAnimojiByID(id);
@@ -109,7 +112,7 @@ internal abstract partial class LessonModule
     {
         if (!CurrentJsonData.Has(sentence))
             $"----There is no json data for sentence - {sentence}".PrintError();
-        yield return Run(Say(CurrentJsonData.Get(sentence).Texts(), pauseAfterEach: 0.1f));
+        yield return Run(Say(IdsIn(CurrentJsonData.Get(sentence)), pauseAfterEach: 0.1f));
         OtherSentenFinish();
     }
 
@@ -119,7 +122,7 @@ internal abstract partial class LessonModule
 
         IEnumerator<Wait> Steps()
         {
-            yield return Run(Say(list.Texts(), FaceLinePause));
+            yield return Run(Say(IdsIn(list), FaceLinePause));
             OtherSentenFinish();
         }
     }
@@ -147,7 +150,7 @@ internal abstract partial class LessonModule
         };
     }
 
-    /// <summary>For a routine: over when the line that was begun last has ended, or one that has replaced it.</summary>
+    /// <summary>For a routine: over when the line that was begun last has ended or, if that is cut or replaced, a later one.</summary>
     public Wait LineEnd()
     {
         var line = linesBegun;
@@ -205,7 +208,7 @@ internal abstract partial class LessonModule
         {
             if (type == LessonSentenceType.START && !IsGame)
                 PlayWumpoModuleStart();
-            return Run(SaySentence(GetSentenceData(sentence).Texts(), type));
+            return Run(SaySentence(IdsIn(GetSentenceData(sentence)), type));
         }
 
         $"There is no json data for sentence [{sentence}]".Print();
@@ -227,10 +230,25 @@ internal abstract partial class LessonModule
     private static LessonSentenceType TypeOf(string name, string start, string end) =>
         name == start ? LessonSentenceType.START : name == end ? LessonSentenceType.END : LessonSentenceType.NORAML;
 
-    private JsonNode? GetSentenceData(string sentence) =>
-        CurrentJsonData.Get(sentence + "_array") is JsonArray { Count: > 0 } alternatives
-            ? alternatives[Chance.Range(0, alternatives.Count)]
-            : CurrentJsonData.Get(sentence);
+    private List<string> IdsIn(JsonNode? lines)
+    {
+        if (lines is JsonArray or null)
+            return lines.Texts();
+
+        $"{ModuleName} leaves out {lines.GetPath()}: it is not a list of lines".PrintError();
+        return [];
+    }
+
+    private JsonNode? GetSentenceData(string sentence)
+    {
+        var alternatives = CurrentJsonData.Get(sentence + "_array");
+        if (alternatives is JsonArray { Count: > 0 } choice)
+            return choice[Chance.Range(0, choice.Count)];
+
+        if (alternatives is not null)
+            $"{ModuleName} leaves out {sentence}_array: it offers no choice".PrintError();
+        return CurrentJsonData.Get(sentence);
+    }
 
     private float? SayChildsName()
     {
@@ -257,7 +275,7 @@ internal abstract partial class LessonModule
 
     private IEnumerator<Wait> Say(IEnumerable<string> ids, float pauseAfterEach)
     {
-        foreach (var id in ids.ToList())
+        foreach (var id in ids)
         {
             var due = Time.Now + SetTeacherAnimojiByID(id) + pauseAfterEach;
             var line = openLine;

@@ -48,6 +48,9 @@ internal abstract partial class LessonModule : Node
     /// <summary>Word cards are on the screen, so the module may not be left yet.</summary>
     public bool CardShowing { get; private set; }
 
+    /// <summary>It was skipped and is on its way out. Whatever it still asks of the teacher is ignored.</summary>
+    public bool IsAbandoned { get; private set; }
+
     /// <summary>Whether it is taken away at its end without sliding out.</summary>
     public virtual bool LeavesAtOnce => false;
 
@@ -102,6 +105,16 @@ internal abstract partial class LessonModule : Node
     {
         PointerEnabled = false;
         return this.MoveBy(SlideDistance, SlideSeconds, Ease.InOutSine);
+    }
+
+    /// <summary>Stops a skipped module where it is, so that it does not go on to its next step while it slides out.</summary>
+    public void Abandon()
+    {
+        IsAbandoned = true;
+        StopRoutines();
+        CancelDelayedCalls();
+        ContentGO?.KillTweens();
+        IconObject?.KillTweens();
     }
 
     /// <summary>The module is being left; <see cref="StopModule"/> follows.</summary>

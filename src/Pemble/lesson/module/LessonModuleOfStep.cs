@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Pemble.Lessons;
 
-/// <summary>A module whose steps have names. The step with the value 1 is entered first, and <c>NextStep</c> counts on from there.</summary>
+/// <summary>A module whose steps have names. The step with the value 1 is entered first, and <c>NextStep</c> counts on.</summary>
 internal abstract class LessonModule<TStep> : LessonModule
     where TStep : unmanaged, Enum
 {

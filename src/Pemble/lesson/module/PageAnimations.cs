@@ -29,7 +29,8 @@ internal sealed class PageAnimations
         earlierFigures = figures;
 
         var animation = $"p{page}";
-        figures = [.. skeletons.Where(data => page > 0 && data.Animations.ContainsKey(animation)).Select(data => Hold(data, animation, picture))];
+        var onThisPage = skeletons.Where(data => page > 0 && data.Animations.ContainsKey(animation));
+        figures = [.. onThisPage.Select(data => Hold(data, animation, picture))];
     }
 
     /// <summary>Lets the figures of the page that was loaded last move.</summary>

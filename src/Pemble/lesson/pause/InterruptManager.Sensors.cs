@@ -159,7 +159,16 @@ internal sealed partial class InterruptManager
             return;
 
         noiseRing[noiseCount++ % NoiseReadings] = level;
-        Report(noise, noiseRing.Average() >= NoiseNum);
+        var isLoud = noiseRing.Average() >= NoiseNum;
+        if (isLoud && !noise.IsSwitchedOff && !CanInterrupt)
+            LogWhyNoWarning();
+        Report(noise, isLoud);
+    }
+
+    private void LogWhyNoWarning()
+    {
+        var hasNoDialog = !IsHeldBy(~PauseCause.Interrupt);
+        $"{!PauseEnter} - {StartDetect} - {hasNoDialog} - {Manager.ModuleCanInterrupt} - {current is null} - {CurrentMode}".Print();
     }
 
     private void CloseCheckNoise()

@@ -20,7 +20,7 @@ internal sealed class PausePanel : LessonDialog
         Add(Tools, quitBg);
         Resume.Clicked += ResumeLesson;
         Exit.Clicked += RetryLesson;
-        Tools.Next.Clicked += () => onNext?.Invoke();
+        Tools.Next.Clicked += ForceNextModule;
         Settings.Touched += Click;
     }
 
@@ -58,10 +58,16 @@ internal sealed class PausePanel : LessonDialog
         onResume?.Invoke();
     }
 
+    private void ForceNextModule()
+    {
+        Close();
+        onNext?.Invoke();
+    }
+
     private void RetryLesson()
     {
         quitBg.Active = true;
-        LessonManager.TryGet()?.ShowViews(false);
+        LessonManager.TryGet()?.HideTeacherStudent();
         AudioManager.Instance.StopAllSoundEffect();
         Click();
         After(Wait.RealSeconds(LeaveSeconds), () =>

@@ -1,12 +1,8 @@
-using Nx.Proto.EventTrack;
-using Pemble.Shell;
-
 namespace Pemble.Lessons;
 
 /// <summary>The pause dialog's three rows: how recordings start, how strictly speech is judged, how much of a book is read.</summary>
 internal sealed class PauseSettings : Image
 {
-    public const string LevelKey = "EVAL_LV_PLAYERPRF";
     public const string WholeBookKey = "READ_WHOLE_BOOK_PLAYERPRF";
 
     private const float RowStep = 270;
@@ -40,9 +36,6 @@ internal sealed class PauseSettings : Image
     /// <summary>Raised by every tap that does something.</summary>
     public event Action? Touched;
 
-    /// <summary>-1 for easy, 0 for normal, 1 for hard.</summary>
-    public static int StoredLevel => Preferences.GetInt(LevelKey) is (-1 or 1) and var level ? level : 0;
-
     public PictureSwitch MRecord { get; } = new("Lesson/record-auto", "Lesson/record-manual");
     public PictureSwitch ReadOption { get; } = new("Lesson/read-part", "Lesson/read-whole");
 
@@ -53,14 +46,6 @@ internal sealed class PauseSettings : Image
 
     /// <summary>What covers the dialog while an explanation is shown, and takes it away at a tap.</summary>
     public Node InfoCatcher => catcher;
-
-    /// <summary>Makes a level the one that scores are judged by, and tells the host of it as 1, 2 or 3.</summary>
-    public static void ApplyLevel(int level)
-    {
-        Const.EVAL_LV_PLAYERPRF = level;
-        Log.Info($"EventTrack - ThreWeight: {level + 2}");
-        ApplicationManager.Platform.EventTrack("ThreWeight", JsonTool.ToJson(new ThreWeight { Threweight = level + 2 }));
-    }
 
     private void AddRow(float y, string subject, Node control, string explanation)
     {
@@ -86,7 +71,7 @@ internal sealed class PauseSettings : Image
             var level = index - 1;
             var toggle = new Toggle("Kit/button-paper", "Kit/button-yellow") { Group = group, X = level * LevelStep, Zoom = 0.8f };
             toggle.Add(new Image($"Lesson/level-{name}"));
-            toggle.IsOn = level == StoredLevel;
+            toggle.IsOn = level == EvalLevel.Stored;
             toggle.Changed += isOn => ChooseLevel(level, isOn);
             Levels.Add(row.Add(toggle));
         }
@@ -99,8 +84,7 @@ internal sealed class PauseSettings : Image
         if (!isOn)
             return;
 
-        Preferences.SetInt(LevelKey, level);
-        ApplyLevel(level);
+        EvalLevel.Choose(level);
         Touched?.Invoke();
     }
 

@@ -20,7 +20,7 @@ internal sealed class ChildWindow : WindowFrame
         Inside.Add(FrontCamera, headMask, warningIcon);
         Add(Controls).Add(RotateButton);
         RotateButton.Anchor = Anchor.TopRight;
-        RotateButton.Clicked += FrontCamera.Turn;
+        RotateButton.Clicked += FrontCamera.RotateStudentCrame;
     }
 
     public UIFrontCamera FrontCamera { get; } = new() { Anchor = Anchor.Fill };

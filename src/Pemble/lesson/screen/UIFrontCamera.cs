@@ -21,7 +21,7 @@ internal sealed class UIFrontCamera : Node
     public bool HasFeed => feed.IsOpen && feed.Sprite is not null;
 
     /// <summary>Turns the picture a quarter further.</summary>
-    public void Turn() => feed.Rotation = (feed.Rotation + 90) % 360;
+    public void RotateStudentCrame() => feed.Rotation = (feed.Rotation + 90) % 360;
 
     protected override void OnStarted() => feed.Open(FeedWidth, FeedHeight, Stage.FramesPerSecond);
 

@@ -39,15 +39,17 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     /// <param name="continueAction">Takes the word scores of each partial result.</param>
     /// <param name="phonemes">Names the phonemes in a replacement result. The host is not sent them.</param>
     public void StartEvalRecord(
-        Action<float>? action, string word, string fileName, float forceStartTime = 2, Action? startAction = null, Action? stopAction = null,
-        Action<string>? continueAction = null, int type = Reading, JsonNode? keywords = null, string phonemes = "")
+        Action<float>? action, string word, string fileName, float forceStartTime = 2, Action? startAction = null,
+        Action? stopAction = null, Action<string>? continueAction = null, int type = Reading, JsonNode? keywords = null,
+        string phonemes = "")
     {
         if (!Accepts("StartEvalRecord"))
             return;
 
         var text = SpeechText.ReplaceSymbol(word);
-        (this.forceStartTime, evalTime, isCorrection) = (forceStartTime, CalForceStopTime(SpeechText.GetWordCount(text)), type != Reading);
-        $"---Start Eval Record:evalTime:{evalTime},_forceStopTime:{evalTime},Word:{text},wordCount:{SpeechText.GetWordCount(text)}".PrintError();
+        var wordCount = SpeechText.GetWordCount(text);
+        (this.forceStartTime, evalTime, isCorrection) = (forceStartTime, CalForceStopTime(wordCount), type != Reading);
+        $"---Start Eval Record:evalTime:{evalTime},_forceStopTime:{evalTime},Word:{text},wordCount:{wordCount}".PrintError();
         LessonManager.TryGet()?.TryPlayTeacherMic();
         Begin(new()
         {
@@ -86,9 +88,10 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         });
     }
 
-    /// <summary>Records the child, and calls back with the expected answer that was heard, or the name of an <see cref="NPLStatus"/>.</summary>
+    /// <summary>Records the child, and calls back with the answer that was heard, or the name of an <see cref="NPLStatus"/>.</summary>
     public void StartAsrRecord(
-        string target, Action<string>? action, IReadOnlyList<string> biasStr, string fileName, Action? startAction = null, Action? stopAction = null)
+        string target, Action<string>? action, IReadOnlyList<string> biasStr, string fileName, Action? startAction = null,
+        Action? stopAction = null)
     {
         if (!Accepts("+++StartAsrRecord"))
             return;
@@ -149,13 +152,14 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
 
     public string GetCurrentFileName() => $"{request?.FileName ?? "temp"}.wav";
 
-    /// <summary>Deletes the files of one folder within the child's save folder, and leaves its subfolders.</summary>
+    /// <summary>Deletes the files of the child's save folder or of one within it, and leaves its subfolders.</summary>
     public static void ClearRecord(string path)
     {
         var saveFolder = UserDataManager.Instance.SavePath;
-        var inside = ContentCache.PathInside(saveFolder, Path.GetRelativePath(saveFolder, Path.Combine(saveFolder, path)));
-        if (Directory.Exists(inside))
-            Array.ForEach(Directory.GetFiles(inside), file => ContentCache.TryDelete(file));
+        var relative = Path.GetRelativePath(saveFolder, Path.Combine(saveFolder, path));
+        var folder = relative == "." ? saveFolder : ContentCache.PathInside(saveFolder, relative);
+        if (Directory.Exists(folder))
+            Array.ForEach(Directory.GetFiles(folder), file => ContentCache.TryDelete(file));
     }
 
     protected override void OnEnabled()
@@ -194,7 +198,8 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         }
     }
 
-    private static float CalForceStopTime(int wordCount) => Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA);
+    private static float CalForceStopTime(int wordCount) =>
+        Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA);
 
     private static void ShowMicrophoneOff()
     {

@@ -22,7 +22,8 @@ internal static class RepeatWordUtil
     private static bool IsInBlackList(string word) => ApplicationManager.TryGet()?.WordBlacklist.Contains(word) ?? false;
 
     private static bool IsInKeyWords(string word, JsonNode? keywords) =>
-        keywords is not JsonArray { Count: > 0 } || keywords.Texts().Exists(keyword => keyword.Trim().Equals(word, StringComparison.OrdinalIgnoreCase));
+        keywords is not JsonArray { Count: > 0 }
+        || keywords.Texts().Exists(keyword => keyword.Trim().Equals(word, StringComparison.OrdinalIgnoreCase));
 
     private sealed class WordDrills : Drills;
 }

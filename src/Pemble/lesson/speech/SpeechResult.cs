@@ -76,7 +76,7 @@ internal static class SpeechResult
             ["details"] = AllGood(text),
             ["phonemes"] = AllGood(phonemes),
             ["all"] = "0",
-            ["version"] = new JsonObject { ["threshold_2"] = ".4", ["threshold_3"] = ".6", ["p_threshold_2"] = ".4", ["p_threshold_3"] = ".6" },
+            ["version"] = JsonTree.Parse("""{"threshold_2":".4","threshold_3":".6","p_threshold_2":".4","p_threshold_3":".6"}"""),
             ["status"] = "0",
             ["finished"] = "1",
         }.ToJsonString();

@@ -16,6 +16,8 @@ internal static class WordSpellingUtil
 {
     private const float PauseSeconds = 0.2f;
     private const float UnspokenSeconds = 0.4f;
+    private const string Black = "#000000ff";
+    private const string Pale = "#d8d8d8ff";
 
     private static LessonAssetsUrlManager Course => LessonAssetsUrlManager.Instance;
 
@@ -43,7 +45,7 @@ internal static class WordSpellingUtil
         var drilled = groups
             .SelectMany((group, index) => group.PhonemesList.Where(IsDrilled).Select(_ => (int?)index))
             .ElementAtOrDefault(repeat.Index);
-        return string.Concat(groups.Select((group, index) => $"<color={(index == drilled ? "#000000ff" : "#d8d8d8ff")}>{group.Alphabets}</color>"));
+        return string.Concat(groups.Select((group, index) => $"<color={(index == drilled ? Black : Pale)}>{group.Alphabets}</color>"));
 
         bool IsDrilled(string phoneme) => phoneme.Trim().Equals(repeat.Phoneme.Trim(), StringComparison.OrdinalIgnoreCase);
     }

@@ -2,7 +2,6 @@ using Nx.Proto;
 using Pemble.Bridge;
 using Pemble.Lessons;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Modules;
 

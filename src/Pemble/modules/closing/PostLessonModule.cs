@@ -1,6 +1,5 @@
 using Pemble.Content;
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble.Modules;
 

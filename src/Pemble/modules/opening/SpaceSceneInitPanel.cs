@@ -1,5 +1,4 @@
 using Pemble.Lessons;
-using Pemble.Uifw;
 
 namespace Pemble.Modules;
 

@@ -1,7 +1,6 @@
 using Pemble.Characters;
 using Pemble.Content;
 using Pemble.Lessons;
-using Pemble.Uifw;
 
 namespace Pemble.Modules;
 

@@ -60,6 +60,13 @@ internal sealed partial class AudioManager
 
     public void StopTeacher() => TeacherSource.Stop();
 
+    /// <summary>Holds a line that was begun during a pause, until <see cref="Resume"/>.</summary>
+    public void PauseTeacher()
+    {
+        TeacherSource.Pause();
+        paused.Add(TeacherSource);
+    }
+
     public void PlatformPlayAudio(string? path) => PlayTeacherAudio(path);
 
     public void PlatformStopAudio() => StopTeacher();
