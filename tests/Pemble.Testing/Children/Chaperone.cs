@@ -52,8 +52,10 @@ internal sealed class Chaperone(Walk walk)
 
     private static int Voices() =>
         AudioManager.TryGet() is { } audio
-            ? audio.Playing.Count(clip => clip.Contains("MonsterSound/") || clip.StartsWith("Sound/course/")) + (audio.TeacherSource.IsPlaying ? 1 : 0)
+            ? audio.Playing.Count(IsSpoken) + (audio.TeacherSource.IsPlaying ? 1 : 0)
             : 0;
+
+    private static bool IsSpoken(string clip) => clip.Contains("MonsterSound/") || clip.StartsWith("Sound/course/");
 
     private static void Require(bool condition, string complaint)
     {

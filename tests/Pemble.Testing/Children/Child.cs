@@ -17,7 +17,7 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
     public static Child Good => Scoring(0.9);
 
     /// <summary>Makes a mistake before each right move, and scores low.</summary>
-    public static Child Weak => Saying([Utterance.Scoring(0.2), Utterance.Scoring(0.45), Utterance.Scoring(0.1), Utterance.Scoring(0.3)], true);
+    public static Child Weak => Saying([.. new[] { 0.2, 0.45, 0.1, 0.3 }.Select(Utterance.Scoring)], errsFirst: true);
 
     /// <summary>Taps rightly and never speaks.</summary>
     public static Child Silent => new(_ => Utterance.Silence);

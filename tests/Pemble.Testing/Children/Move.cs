@@ -14,10 +14,12 @@ internal sealed record Move(IReadOnlyList<Vec2> Pixels)
     public static Move? TapAny(params IEnumerable<Node?> nodes) => nodes.Select(Tap).FirstOrDefault(move => move is not null);
 
     /// <summary>A drag from a node to the middle of another; null while the first cannot be reached.</summary>
-    public static Move? Drag(Node? node, Node? onto) => onto is not null && Sight.SpotOn(node) is { } spot ? Drag(spot, onto.ScreenRect.Centre) : null;
+    public static Move? Drag(Node? node, Node? onto) =>
+        onto is not null && Sight.SpotOn(node) is { } spot ? Drag(spot, onto.ScreenRect.Centre) : null;
 
     /// <summary>A drag from a node by a step in canvas units.</summary>
-    public static Move? Swipe(Node? node, Vec2 step) => Sight.SpotOn(node) is { } spot ? Drag(spot, spot + step * Screen.PixelsPerUnit) : null;
+    public static Move? Swipe(Node? node, Vec2 step) =>
+        Sight.SpotOn(node) is { } spot ? Drag(spot, spot + step * Screen.PixelsPerUnit) : null;
 
     public static Move Drag(Vec2 fromPixel, Vec2 toPixel, int frames = DragFrames) =>
         new([.. Enumerable.Range(0, frames + 1).Select(frame => Vec2.Lerp(fromPixel, toPixel, (float)frame / frames))]);

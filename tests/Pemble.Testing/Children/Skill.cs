@@ -26,7 +26,8 @@ internal abstract class Skill
 /// </summary>
 internal abstract class Skill<T> : Skill where T : class
 {
-    public sealed override Move? MoveOn(Node node, bool wrongly) => node.Get<T>() is { } thing ? wrongly ? Wrong(thing) : Right(thing) : null;
+    public sealed override Move? MoveOn(Node node, bool wrongly) =>
+        node.Get<T>() is not { } thing ? null : wrongly ? Wrong(thing) : Right(thing);
 
     public sealed override string? AnswerOn(Node node, Recording recording) => node.Get<T>() is { } thing ? Answer(thing, recording) : null;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pemble.Characters;
 using Pemble.Content;
 using Pemble.Lessons;
+using Pemble.Shell;
+using Pemble.Uifw;
 using ClipState = Nx.Proto.Assetbundle.State;
 
 namespace Pemble.Tests.Characters;
@@ -39,7 +41,8 @@ public sealed class MascotTests
         booth.RunUntil(() => skin.IsDone);
         var body = booth.Stage.Root.Add(new Node()).Attach(new LittleMonster());
         string[] paths = ["teacher/clips/nod.glb", "lost.glb", "teacher/clips/wave.glb"];
-        body.Wear(skin.Asset!, new Dictionary<string, ClipState> { ["hello"] = new() { StateName = "hello", Loop = true, StateFilePath = { paths } } });
+        var hello = new ClipState { StateName = "hello", Loop = true, StateFilePath = { paths } };
+        body.Wear(skin.Asset!, new Dictionary<string, ClipState> { ["hello"] = hello });
         var animator = body.Body.Children[0].Animator!;
 
         body.PlayAnimation("Unknown", WumpoAncherType.Default);
@@ -52,6 +55,43 @@ public sealed class MascotTests
         booth.Run(10);
         Assert.True(animator.IsPlaying("hello_1"));
         Assert.Contains(booth.Errors, error => error.Contains("No config of unknown"));
+    }
+
+    [Fact]
+    public void Switched_on_the_mascot_praises_with_its_voice_and_its_clip_before_the_state_ends()
+    {
+        using var booth = new TeacherBooth();
+        var skins = ApplicationManager.Instance.SkinConfigs!;
+        var praise = new ClipState { StateName = "praise", StateFilePath = { "teacher/clips/clap.glb" } };
+        (skins.Teachers[0].Name, skins.Config) = ("Wumpo", new() { AnState = { ["positive_applasue"] = praise } });
+        var mascot = booth.Stage.Root.Add(new Node()).Attach(new LittleMonsterManager());
+        var loading = mascot.Run(mascot.SwitchOn());
+        booth.RunUntil(() => loading.IsDone);
+        var (body, finished) = (mascot.WumpoMonster.Body, false);
+
+        mascot.SetMonsterState(MonsterStateType.REVIEW_POSITIVE)!.Finished = () => finished = true;
+        booth.RunUntil(() => body.Children[0].Animator!.Current == "praise_0");
+        Assert.Equal((true, false), (AudioManager.Instance.WumpoSource.IsPlaying, finished));
+        booth.RunUntil(() => finished);
+
+        Assert.Equal(new Vector3(1, -2, 0), body.Position);
+    }
+
+    [Fact]
+    public void A_foreground_effect_shows_once_at_a_time_for_three_seconds()
+    {
+        using var player = new TestPlayer();
+        Resources.Add("Prefabs/FgEffect/snow", () => new Node());
+        var effects = ForegroundEffectManager.Instance;
+
+        var showing = Array.ConvertAll(["snow", "snow", "hail", "snow"], name =>
+        {
+            effects.ShowForegroundEffect(name);
+            player.Run(1.1);
+            return effects.Node.Children.Count;
+        });
+
+        Assert.Equal([1, 1, 0, 1], showing);
     }
 
     [Fact]

@@ -14,8 +14,29 @@ public sealed class FeedbackTests : IDisposable
     [InlineData("None", "Negative Positive Positive")]
     [InlineData("Neutral", "None Neutral Positive")]
     [InlineData("NeutralAndNegative", "Negative Neutral Positive")]
-    public void A_score_on_a_mark_belongs_to_the_higher_band(string marks, string bands) =>
-        Assert.Equal(bands, string.Join(' ', new[] { 0.39f, 0.4f, 0.6f }.Select(score => BrainExtends.BandOf(score, Enum.Parse<ModuleMarks>(marks), false))));
+    public void A_score_on_a_mark_belongs_to_the_higher_band(string marks, string bands)
+    {
+        float[] scores = [0.39f, 0.4f, 0.6f];
+
+        Assert.Equal(bands, string.Join(' ', scores.Select(score => BrainExtends.BandOf(score, Enum.Parse<ModuleMarks>(marks), false))));
+    }
+
+    [Fact]
+    public void Only_a_mood_or_a_boredom_that_lasts_is_noticed()
+    {
+        var (brain, noticed) = (DynamicBrain.Instance, new List<string>());
+        brain.EmotionLasted += noticed.Add;
+        brain.EngagementLost += () => noticed.Add("bored");
+
+        foreach (var (mood, certainty, samples) in new[] { ("sad", 0.9f, 4), ("happy", 0.7f, 4), ("angry", 0.6f, 9), ("happy", 0.1f, 5) })
+            Repeat(samples, () => brain.SetCurrentEmotion(mood, certainty));
+        foreach (var (engagement, samples) in new[] { (0.47f, 49), (0.48f, 1), (0.47f, 99) })
+            Repeat(samples, () => brain.SetCurrentEngagement(engagement));
+
+        Assert.Equal(["happy", "bored"], noticed);
+
+        static void Repeat(int times, Action sample) => Enumerable.Range(0, times).ToList().ForEach(_ => sample());
+    }
 
     [Fact]
     public void Neither_of_the_last_two_reactions_is_drawn_again()
@@ -40,7 +61,8 @@ public sealed class FeedbackTests : IDisposable
     [Fact]
     public void Only_the_drilled_occurrence_is_highlighted()
     {
-        var groups = WordPhoneme.ConvertJsonToPhoneme(JsonTree.Parse("""[["a",["AH"]],["n",["N"]],["a",["ah"]],["a",["AH"]],"broken",["x",[]]]"""));
+        var data = JsonTree.Parse("""[["a",["AH"]],["n",["N"]],["a",["ah"]],["a",["AH"]],"broken",["x",[]]]""");
+        var groups = WordPhoneme.ConvertJsonToPhoneme(data);
 
         var text = WordSpellingUtil.HighlightPhoneme(groups, new("AH", 1));
 

@@ -128,10 +128,47 @@ public sealed class InterruptTests
         Assert.Equal(2, walk.Host.Payloads(E_DATA_TYPE.LessonStatus).Count());
     }
 
+    [Fact]
+    public void A_child_who_is_called_back_answers_with_the_button_and_the_module_hears_of_it()
+    {
+        using var walk = Running();
+        var module = (Puppet)walk.Module!;
+
+        module.StopForChild();
+        walk.Run(30);
+        Assert.Equal((InterrupMode.faceLose, 0f), (Gate.CurrentMode, Time.Scale));
+        walk.PlayUntil(Child.Good, () => Time.Scale == 1);
+
+        Assert.Equal(["back"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_toddler_who_also_shakes_the_device_freezes_nothing(int seed)
+    {
+        using var walk = Walk.Of("sample", options: new() { Seed = seed });
+        var chance = new Random(seed);
+        walk.Stepped += () =>
+        {
+            if (chance.Next(60) == 0)
+                walk.Host.Send(chance.Next(4) == 0 ? "ShakeRecovered" : "ShakeDetected");
+
+            // Waving the interrupt away would end the trial for the day.
+            if (UIManager.TryGetUI<InterruptPanel>() is { } notice)
+                notice.PointerEnabled = false;
+        };
+
+        walk.Play(new Toddler(seed));
+
+        Assert.Contains(walk.Log, entry => entry.Text.Contains("Enter State:SHAKE"));
+    }
+
     private static Walk Running(string names = "A,B", StageOptions? options = null)
     {
         var walk = Puppet.Lesson(names, options: options);
-        LessonModuleInfo.Registry.Add("Game", new("Game", () => new Puppet(), ModuleMarks.NoInterrupt, CheckReviewExisted.NONE));
+        Puppet.Register("Game", ModuleMarks.NoInterrupt);
         walk.PlayUntil<Puppet>(Child.Watching);
         Gate.LightNum = 0.5f;
         return walk;

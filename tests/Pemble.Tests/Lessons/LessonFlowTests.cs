@@ -11,7 +11,8 @@ public sealed class LessonFlowTests
     [InlineData("A,,Review,B", "[]", "A,B")]
     [InlineData("A,B,C,D", """[{"subject":"A"},{"condition":"B","subject":"C"},{"condition":"E","subject":"D"}]""", "B,D")]
     [InlineData("Unknown,Brief,../A,B", "[]", "Brief,B")]
-    public void Modules_that_are_nameless_unknown_ruled_out_or_without_review_data_are_passed_over(string names, string rules, string played)
+    public void Modules_that_are_nameless_unknown_ruled_out_or_without_review_data_are_passed_over(
+        string names, string rules, string played)
     {
         using var walk = Puppet.Lesson(names);
         walk.Host.UserData["session_rules"] = rules;
@@ -57,7 +58,9 @@ public sealed class LessonFlowTests
         Advance(walk);
 
         Assert.Equal(("A,B", 3, 3), (Started(walk), walk.Manager.GotStarNumber, walk.Manager.CurrentStar));
-        Assert.Equal(["SessionStart", "SessionEnd", "SessionStart"], walk.Host.Calls.Select(call => call.Name).Where(name => name.StartsWith("Session")));
+        Assert.Equal(
+            ["SessionStart", "SessionEnd", "SessionStart"],
+            walk.Host.Calls.Select(call => call.Name).Where(name => name.StartsWith("Session")));
     }
 
     [Theory]
@@ -134,11 +137,40 @@ public sealed class LessonFlowTests
         Assert.Equal(["line", "line"], first.Heard);
 
         first.SetTeacherAnimoji("start_sentence");
+        walk.Manager!.PlaySound("http://pemble.test/no/sound.wav");
+        walk.Run(1.1);
+        Assert.Equal("sound", first.Heard[^1]);
+        first.Heard.Clear();
+        walk.Manager.NextModule();
+        walk.Run(1);
+        first.SetTeacherAnimoji("start_sentence");
+        walk.Manager.PlaySound("");
         RecordManager.Instance.StartEvalRecord(first.OnRequestReturn, "cat", "cat");
-        Advance(walk);
-        walk.Run(8);
-        Assert.Equal(["line", "line"], first.Heard);
+        walk.Run(10);
+        Assert.Empty(first.Heard);
         Assert.Empty(((Puppet)walk.Module!).Heard);
+    }
+
+    [Theory]
+    [InlineData("story", "\"{0}\"", 0)]
+    [InlineData("story", "{\"first\":\"{0}\"}", 0)]
+    [InlineData("story_array", "[]", 0)]
+    [InlineData("story_array", "[\"{0}\"]", 0)]
+    [InlineData("story_array", "[[\"{0}\",\"{0}\"]]", 2)]
+    public void Lines_that_are_no_list_are_logged_and_left_out_and_the_sentence_still_ends(string key, string value, int lines)
+    {
+        using var walk = Puppet.Lesson("A", document =>
+        {
+            var record = Walk.RecordOf(document, "A");
+            record[key] = JsonTree.Parse(value.Replace("{0}", record.Get("start_sentence").At(0).Text()));
+        });
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+
+        module.Say("story");
+        walk.Run(15);
+
+        Assert.Equal([.. Enumerable.Repeat("line", lines), "sentence"], module.Heard);
+        Assert.Equal(lines == 0, walk.Errors.Any(error => error.Contains("leaves out") && error.Contains(key)));
     }
 
     [Fact]
@@ -159,5 +191,6 @@ public sealed class LessonFlowTests
         walk.Run(3);
     }
 
-    private static string Started(Walk walk) => string.Join(',', walk.Host.Payloads(E_DATA_TYPE.ModuleStart).Select(payload => payload.At(0).Text()));
+    private static string Started(Walk walk) =>
+        string.Join(',', walk.Host.Payloads(E_DATA_TYPE.ModuleStart).Select(payload => payload.At(0).Text()));
 }

@@ -69,6 +69,60 @@ public sealed class LessonScreenTests
     }
 
     [Fact]
+    public void A_video_module_starts_when_it_has_the_whole_screen_and_the_next_has_the_teacher_again()
+    {
+        using var walk = Puppet.Lesson("A,Video,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var panel = walk.Manager!.Panel;
+
+        walk.Manager.NextModule();
+        Assert.Equal(panel.Width, walk.PlayUntil<Puppet>(Child.Watching, module => module.ModuleName == "Video").Width);
+        Assert.False(Sight.Sees(panel.TeacherWindow));
+        panel.SetRightMaskAlpha();
+        walk.Run(1.1);
+        Assert.Equal(0, panel.ChildWindow.Alpha);
+
+        walk.Manager.NextModule();
+        walk.PlayUntil<Puppet>(Child.Watching, module => module.ModuleName == "B");
+        Assert.True(Sight.Sees(walk.Manager.LessonTeacher.MainCamera) && Sight.Sees(panel.ChildWindow));
+    }
+
+    [Fact]
+    public void Cards_that_were_dealt_go_with_their_module()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var card = walk.Manager!.Panel.Below<FlashCardOfModuleEnding>().Single().LoadCard(0);
+        Assert.True(Sight.Sees(card));
+
+        walk.Manager.NextModule();
+        walk.Run(1.2);
+
+        Assert.False(card.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_big_star_shows_the_lessons_count_for_a_while_or_for_good(bool isTotal)
+    {
+        using var walk = Puppet.Lesson("A");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Manager!.CurrentStar = 14;
+        var panel = UIManager.Instance.OpenNoticeUI<StarMovePanel>()!;
+
+        if (isTotal)
+            panel.ShowTotalStar();
+        else
+            panel.ShowOrHideStar(true);
+        walk.Run(3.9);
+        Assert.Equal("14", panel.Below<Label>().Single(count => count.ActiveInTree).Text);
+        walk.Run(0.2);
+
+        Assert.Equal(isTotal, panel.IsAlive);
+    }
+
+    [Fact]
     public void Full_screen_takes_the_column_away_but_not_the_pause_button()
     {
         using var walk = Puppet.Lesson("A");

@@ -32,6 +32,54 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void A_pause_in_the_first_moment_is_not_left_behind_the_loading_curtain()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil(Child.Watching, () => walk.Manager is { IsLessonStart: true });
+
+        PressBack(walk);
+        walk.Run(1);
+        walk.Tap(Dialog!.Resume);
+
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
+    public void A_line_that_is_begun_in_a_pause_is_heard_only_after_it()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+        PressBack(walk);
+
+        module.SetTeacherAnimoji("start_sentence");
+        Assert.False(AudioManager.Instance.TeacherSource.IsPlaying);
+        walk.Run(10);
+        PressBack(walk);
+
+        Assert.True(AudioManager.Instance.TeacherSource.IsPlaying);
+    }
+
+    [Fact]
+    public void The_dialog_needs_no_lesson_keeps_its_size_in_a_tall_window_and_closes_for_a_skip()
+    {
+        using var player = new TestPlayer();
+        player.Stage.ScreenSize = (700, 900);
+        var skips = 0;
+        UIManager.Instance.Masked = false;
+        UIManager.Instance.OpenNoticeUI<PausePanel>()!.ShowUI(() => { }, () => { }, () => skips++);
+        player.Run(1);
+        Assert.InRange(Dialog!.Exit.ScreenRect.Width / Screen.PixelsPerUnit, 219, 221);
+
+        player.Stage.ScreenSize = (1280, 720);
+        player.Step();
+        for (var tap = 0; tap < PauseTools.TapsToShow; tap++)
+            player.Tap(Dialog!.Tools.Corner);
+        player.Tap(Dialog!.Tools.Next);
+
+        Assert.Equal((1, null, null), (skips, Dialog, LessonManager.TryGet()));
+    }
+
+    [Fact]
     public void Coming_back_from_the_background_opens_the_dialog_once_and_the_back_key_closes_it()
     {
         using var walk = Puppet.Lesson("A,B");

@@ -8,19 +8,21 @@ internal sealed class Puppet : LessonModule
 {
     public List<string> Heard { get; } = [];
 
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => ModuleName == "Video" ? LESSON_TYPE.Video : base.CURRENT_LESSON_TYPE;
+
+    public static void Register(string name, ModuleMarks marks = ModuleMarks.NeutralAndNegative, CheckReviewExisted check = default) =>
+        LessonModuleInfo.Registry.Add(name, new(name, () => new Puppet(), marks, check));
+
     /// <summary>
     /// A lesson of the named modules, each with the opening's lines. "A" to "E" are puppets, "Review" is one that needs
-    /// error words, and "Brief" ends as soon as it starts.
+    /// error words, "Video" takes the whole screen, and "Brief" ends as soon as it starts.
     /// </summary>
     public static Walk Lesson(string names, Action<JsonObject>? edit = null, StageOptions? options = null)
     {
         var walk = Walk.Of("StartClassModule", Edit, options);
-        foreach (var name in new[] { "A", "B", "C", "D", "E", "Brief", "Review" })
-        {
-            var check = name == "Review" ? CheckReviewExisted.ErrorWords : CheckReviewExisted.NONE;
-            LessonModuleInfo.Registry.Add(name, new(name, () => new Puppet(), ModuleMarks.NeutralAndNegative, check));
-        }
-
+        foreach (var name in new[] { "A", "B", "C", "D", "E", "Brief", "Video" })
+            Register(name);
+        Register("Review", check: CheckReviewExisted.ErrorWords);
         return walk;
 
         void Edit(JsonObject document)
@@ -37,6 +39,18 @@ internal sealed class Puppet : LessonModule
     }
 
     public void Say(string sentence) => Sentence(sentence);
+
+    public List<int> WordsIn(StudyWordState[] states) => GetCurrentStateWordsIndex(states);
+
+    public override void PlaySoundFinish() => Heard.Add("sound");
+
+    public override void OnUserBack() => Heard.Add("back");
+
+    public void StopForChild()
+    {
+        IsInPause = true;
+        Manager.CallUserBack();
+    }
 
     public override void OnRequestReturn(float score) => Heard.Add(FormattableString.Invariant($"score {score}"));
 

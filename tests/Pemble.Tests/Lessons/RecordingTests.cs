@@ -134,12 +134,45 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", "inner/take.wav ../other.wav")]
+    [InlineData("inner", "take.wav ../other.wav")]
+    [InlineData("..", "take.wav inner/take.wav ../other.wav")]
+    public void Recordings_are_cleared_from_one_folder_and_never_outside_the_childs_own(string folder, string kept)
+    {
+        var own = UserDataManager.Instance.SavePath;
+        string[] files = ["take.wav", "inner/take.wav", "../other.wav"];
+        Directory.CreateDirectory(Path.Join(own, "inner"));
+        Array.ForEach(files, file => File.WriteAllText(Path.Join(own, file), "sound"));
+
+        RecordManager.ClearRecord(Path.Join(own, folder));
+
+        Assert.Equal(kept.Split(' '), files.Where(file => File.Exists(Path.Join(own, file))));
+    }
+
+    [Fact]
+    public void Without_detection_the_caller_sets_the_time_and_hears_of_start_words_and_stop()
+    {
+        walk.Host.Recorder.Script = _ => Utterance.Scoring(0.9) with { Lasts = double.PositiveInfinity };
+        Recorder.StartEvalNoVADRecord(
+            module.OnRequestReturn, "Red ball.", "one", forceStartTime: 0, forceStopTime: 9,
+            () => module.Heard.Add("start"), () => module.Heard.Add("stop"), module.Heard.Add);
+        walk.Host.Outbox.Post("EvalReturn", """{"finished":0,"details":"red:0.8"}""", after: 3, topic: "by hand");
+        walk.Run(15);
+
+        var asked = Assert.Single(walk.Host.CallsOf("EvalNoVadStart"));
+        Assert.Equal(9, Assert.Single(walk.Host.CallsOf("ForceVadStop")).Time - asked.Time, 0.2);
+        Assert.Contains("red:0.8", module.Heard);
+        Assert.Equal(["start", "stop", "score 0.9"], module.Heard.Where(heard => !heard.Contains(':')));
+    }
+
+    [Theory]
     [InlineData("""{"all":0.6,"status":0,"version":{"threshold_2":0.5,"threshold_3":"0.7"}}""", 0, "score 0.6", 0.5)]
     [InlineData("""{"all":"0.6"}""", -1, "score 0.75", 0.4)]
     [InlineData("""{"all":0.6,"status":0,"version":{"threshold_2":0.5}}""", 1, "score 0.5", 0.4)]
     [InlineData("""{"all":0.9,"status":-11}""", 1, "score -11", 0.4)]
     [InlineData("not json", 0, "score 0", 0.4)]
-    public void A_final_result_gives_the_score_at_the_childs_level_and_sets_the_marks(string result, int level, string heard, float passMark)
+    public void A_final_result_gives_the_score_at_the_childs_level_and_sets_the_marks(
+        string result, int level, string heard, float passMark)
     {
         (Const.EVAL_LV_PLAYERPRF, Const.RIGHT_SCORE) = (level, 0.9f);
         walk.Host.Outbox.Replace("EvalReturn", result);
@@ -169,5 +202,20 @@ public sealed class RecordingTests : IDisposable
         BrainProxy.Trigger(walk.Module!.BrainConfig);
         walk.Run(4);
         Assert.Empty(((Puppet)walk.Module).Heard);
+    }
+}
+
+public sealed class RecordingWithoutALessonTests
+{
+    [Fact]
+    public void A_recording_is_answered_and_makes_no_lesson()
+    {
+        using var player = new TestPlayer();
+        float? score = null;
+
+        RecordManager.Instance.StartEvalRecord(result => score = result, "cat", "one");
+        player.RunUntil(() => score is not null);
+
+        Assert.Equal((0.9f, null, null), (score, LessonManager.TryGet(), InterruptManager.TryGet()));
     }
 }

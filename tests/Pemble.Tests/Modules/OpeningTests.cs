@@ -44,7 +44,7 @@ public sealed class OpeningTests
     }
 
     [Theory]
-    [InlineData("""[{"key":"Dog, cat","Feedback":"pet"},{"key":"red","Feedback":"colour"},{"key":"","Feedback":"other"}]""", "two cats", "pet")]
+    [InlineData("""[{"key":"Dog, cat","Feedback":"pet"},{"key":"red","Feedback":"hue"},{"key":"","Feedback":"other"}]""", "cats", "pet")]
     [InlineData("""[{"key":"dog,","Feedback":"pet"},{"key":"","Feedback":"other"}]""", "blue", "other")]
     [InlineData("""[{"key":"","Feedback":"other"},{"key":"red","Feedback":"colour"}]""", "red", "colour")]
     [InlineData("""[{"key":"","Feedback":"other"},{"key":"red","Feedback":"colour"}]""", "EMPTY_AUDIO", "other")]

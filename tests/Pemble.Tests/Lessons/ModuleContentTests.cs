@@ -1,0 +1,84 @@
+using System.Text.Json.Nodes;
+using Pemble.Lessons;
+
+namespace Pemble.Tests;
+
+public sealed class ModuleContentTests
+{
+    [Fact]
+    public void A_range_is_read_sorted_or_as_written_without_what_is_no_number()
+    {
+        using var walk = Puppet.Lesson("A", document =>
+            Walk.RecordOf(document, "A")["available_pages_range"] = new JsonArray("5", "two", "2", "5"));
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+
+        module.LoadAvailablePagesRange();
+        Assert.Equal([2, 5], module.AvailablePages);
+        module.LoadAvailablePagesRangeUnSort();
+        Assert.Equal([5, 2, 5], module.AvailablePages);
+    }
+
+    [Theory]
+    [InlineData("Today All", "1 2 0 1 2 3")]
+    [InlineData("OtherAll", "0 3")]
+    [InlineData("OtherAll Today", "0 1 2 3")]
+    [InlineData("Studied", "0 3")]
+    public void Sets_of_words_are_joined_in_their_order(string states, string indexes)
+    {
+        using var walk = Puppet.Lesson("A", document =>
+        {
+            var word = document.Get("config").Get("words").Get("0")!;
+            document["config"]!["words"] = new JsonObject(Enumerable.Range(0, 4).Select(index =>
+            {
+                word["study_state"] = index is 1 or 2 ? "today" : "studied";
+                return KeyValuePair.Create($"{index}", (JsonNode?)word.DeepClone());
+            }));
+        });
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+
+        Assert.Equal(indexes, string.Join(' ', module.WordsIn([.. states.Split(' ').Select(Enum.Parse<StudyWordState>)])));
+    }
+
+    [Theory]
+    [InlineData("Vocabulary", false, "ReadAfterMeModule/Word_3_review/mia_ReadAfterMeModule_Word_3_review_7.jpg")]
+    [InlineData("Reading", false, "EchoReadingModule/Page_3_review_2/mia_EchoReadingModule_Page_3_review_2_7.jpg")]
+    [InlineData("Reading", true, "EchoReadingModule/Page_3_ReviewCorrection/mia_EchoReadingModule_Page_3_ReviewCorrection_7.jpg")]
+    public void A_camera_frame_lies_with_the_best_reading(string type, bool again, string file)
+    {
+        using var walk = Puppet.Lesson("A");
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Manager!.LessonType = Enum.Parse<LESSON_TYPE>(type);
+        walk.Manager.SetUserBestTurn(LESSON_TYPE.Reading, 2, 2);
+
+        Assert.Equal(file, module.GetCaptureImageUrl(3, Capture.GetCaptureImageIndex(0.5f), again));
+        Assert.Equal(file[..(file.LastIndexOf('/') + 1)], module.GetCaptureImageFolder(3, again));
+    }
+
+    [Theory]
+    [InlineData("B", 2)]
+    [InlineData("StartClassModule", 0)]
+    [InlineData("Class", 0)]
+    [InlineData("C", 0)]
+    public void A_modules_place_does_not_count_the_opening_or_any_part_of_its_name(string name, int place) =>
+        Assert.Equal(place, LessonPlan.PlaceOf(name, ["StartClassModule", "A", "Class", "B", "B", "PostLessonModule"]));
+
+    [Theory]
+    [InlineData(20, 60)]
+    [InlineData(48, 50)]
+    [InlineData(100, 40)]
+    public void A_longer_line_gets_a_smaller_font(int length, int size) =>
+        Assert.Equal(size, LessonModule.CalculateTextFontSize(new('a', length), 60, 40));
+
+    [Theory]
+    [InlineData("bubbles", true)]
+    [InlineData("a/../../../Kit/star", false)]
+    public void The_course_may_name_a_title_picture_from_its_folder_only(string icon, bool isShown)
+    {
+        using var walk = Puppet.Lesson("A", document => Walk.RecordOf(document, "A")["icon_image_name"] = icon);
+
+        var pictures = walk.PlayUntil<Puppet>(Child.Watching).Below<Image>();
+
+        Assert.Equal(isShown, pictures.Any(picture => picture.Sprite is not null));
+        Assert.Equal(!isShown, walk.Errors.Any(error => error.Contains(icon)));
+    }
+}
