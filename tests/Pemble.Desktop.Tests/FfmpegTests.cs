@@ -1,4 +1,9 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Pemble.Desktop.Tests;
 
@@ -53,6 +58,29 @@ public sealed class FfmpegTests : IDisposable
             stage.Run(1);
             Assert.InRange(FrameShown(player), expectedFrame - 1, expectedFrame + 2);
         }
+    }
+
+    [Fact]
+    public void A_server_that_nobody_vouches_for_never_learns_the_address()
+    {
+        using var key = ECDsa.Create();
+        using var certificate = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256)
+            .CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        string? request = null;
+        var serving = Task.Run(() =>
+        {
+            using var client = new SslStream(listener.AcceptTcpClient().GetStream());
+            client.AuthenticateAsServer(certificate);
+            request = new StreamReader(client).ReadLine();
+        });
+        using var stage = new TestStage(new() { Video = new FfmpegDecoder(isOffline: true) });
+
+        Start(stage, $"https://{listener.LocalEndpoint}/song.mp4?key=secret");
+        stage.RunRealTimeUntil(() => errors.Count > 0 && serving.IsCompleted);
+
+        Assert.Null(request);
     }
 
     [Theory]

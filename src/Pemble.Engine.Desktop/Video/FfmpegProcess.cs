@@ -23,10 +23,13 @@ internal sealed class FfmpegProcess : IDisposable
         var (input, protocols) = VideoAddress.ToLocalPath(address) is { } path
             ? ($"file:{path}", "file")
             : (address, "http,https,tcp,tls");
+
+        // Unless it is told to check, ffmpeg hands a presigned address to any server that answers.
+        string[] trust = address.StartsWith("https://", StringComparison.Ordinal) ? ["-tls_verify", "1"] : [];
         string[] arguments =
         [
             "-v", "error", "-protocol_whitelist", protocols, "-format_whitelist", Containers, "-rw_timeout", StallMicroseconds,
-            .. inputOptions, "-i", input, .. outputOptions,
+            .. trust, .. inputOptions, "-i", input, .. outputOptions,
         ];
 
         try
