@@ -6,6 +6,7 @@ namespace Pemble.Engine.Desktop;
 /// <summary>SDL's audio, which the speaker and the microphone share. Each start that succeeds is matched by a stop.</summary>
 internal static class SdlAudio
 {
+    /// <summary>Lips and video follow the sound, whose clock moves one buffer at a time, so a buffer is well under a frame.</summary>
     private const string BufferFrames = "512";
 
     public static bool TryStart()

@@ -86,7 +86,7 @@ public sealed class DrawList
             indices.Add(first + index);
     }
 
-    /// <summary>As <see cref="Mesh"/>, for a shape that is cut out by its triangles and not by its texture: its outline is smoothed.</summary>
+    /// <summary>As <see cref="Mesh"/>, with a smooth outline: for a shape that its triangles cut out, not its texture.</summary>
     public void Shape(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
     {
         rim.Draw(this, texture, corners, triangles, tint, additive);

@@ -12,7 +12,8 @@ internal sealed class MeshRim
 
     private static ReadOnlySpan<int> StripIndices => [0, 1, 2, 0, 2, 3];
 
-    public void Draw(DrawList list, Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive)
+    public void Draw(
+        DrawList list, Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive)
     {
         if (!Matrix3x2.Invert(list.Transform, out var fromPixels))
             return;

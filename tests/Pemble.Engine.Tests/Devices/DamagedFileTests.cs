@@ -5,8 +5,6 @@ public sealed class DamagedFileTests : IDisposable
 {
     private const string Andika = "/usr/share/fonts/truetype/andika/Andika-Regular.ttf";
 
-    private readonly MediaFolder media = new();
-
     private static readonly Dictionary<string, Kind> Kinds = new()
     {
         ["png"] = new(_ => Baked("Mascot/wumpo.png"), ReadPicture),
@@ -21,6 +19,8 @@ public sealed class DamagedFileTests : IDisposable
         ["particles"] = new(_ => Baked("Particles/win_cfx.json"), (_, path) => ParticleRecipe.Parse(path, File.ReadAllText(path))),
     };
 
+    private readonly MediaFolder media = new();
+
     public static TheoryData<string> Endings => [.. Kinds.Keys];
 
     [Theory]
@@ -29,9 +29,11 @@ public sealed class DamagedFileTests : IDisposable
     {
         var kind = Kinds[ending];
         var whole = File.ReadAllBytes(kind.Whole(media));
-        Assert.Empty(ErrorsOf(kind, media.Write($"sound.{ending}", whole)));
+        Assert.Empty(ErrorsOf(kind, media.Write($"intact.{ending}", whole)));
 
-        var foreign = Kinds.Values.Where(other => other.Read != kind.Read).Select(other => File.ReadAllBytes(other.Whole(media)));
+        var foreign = Kinds.Values
+            .Where(other => other.Read != kind.Read)
+            .Select(other => File.ReadAllBytes(other.Whole(media)));
         byte[][] cuts = [whole[..3], whole[..20], whole[..(whole.Length / 10)], whole[..(whole.Length / 2)]];
         foreach (var (index, bytes) in foreign.Concat([[], .. cuts]).Index())
         {

@@ -70,6 +70,23 @@ public class ClipTests
     }
 
     [Fact]
+    public void A_baked_entrance_is_found_by_its_name_and_plays_whenever_its_node_is_shown()
+    {
+        using var baked = new MediaFolder();
+        File.WriteAllText(baked.PathOf("panel.anim"), "[show] 1\nself fade 0 | 1 linear");
+        using var stage = new TestStage(new() { AssetFolder = baked.PathOf("") });
+        var panel = stage.Canvas.Add(new Node());
+        panel.Attach(new NodeAnimator("panel") { Entrance = "show" });
+        stage.Run(2);
+
+        panel.Active = false;
+        panel.Active = true;
+        stage.Run(0.5);
+
+        Assert.Equal(0.5, panel.Alpha, 0.01);
+    }
+
+    [Fact]
     public void A_clip_played_backwards_is_complete_at_its_start()
     {
         using var stage = new TestStage();
