@@ -23,7 +23,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     public void ShowPicture(Texture picture)
     {
         if (picture.Size != Vec2.One)
-            EndTexture.Texture = picture;
+            (EndTexture.Texture, EndTexture.Fit) = (picture, ImageFit.Contain);
     }
 
     /// <summary>Makes room for a line under the picture, and for words on the button.</summary>
