@@ -41,7 +41,7 @@ public sealed class DragWordTests
         Assert.Equal(0, Vec2.Distance(stays ? part.Target.WorldPosition : home, part.WorldPosition), 0.01f);
     }
 
-    /// <param name="moves">For the first word: a tap, a drop on the word or a drop away from it, of a wrong card or (capital) the right one.</param>
+    /// <param name="moves">A tap, a drop on the word or a drop away from it: of a wrong card, or in capitals of the right one.</param>
     [Theory]
     [InlineData("T", 3, 1)]
     [InlineData("AD", 3, 1)]
@@ -101,7 +101,7 @@ public sealed class DragWordTests
     [InlineData(0, 1, 3, "1 2", 2)]
     [InlineData(1, 5, 2, "0", 1)]
     [InlineData(0, 1, 1, "", 0)]
-    public void Wrong_cards_come_from_the_first_words_and_name_only_words_that_exist(int right, int turns, int words, string pool, int dealt)
+    public void Wrong_cards_come_from_the_first_words_that_exist(int right, int turns, int words, string pool, int dealt)
     {
         using var stage = new TestStage();
         var deals = Enumerable.Range(0, 60).Select(_ => WordChoice.Deal(right, turns, words)).ToList();

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
 using Pemble.Modules.Vocab;
 using static Pemble.Tests.Modules.Vocab.WordWalks;
 
@@ -82,6 +84,29 @@ public class ReadAfterMeTests
         Assert.Equal(["fish", "banana"], walk.WordsShown);
         Assert.Equal(Enumerable.Range(0, 2).Select(i => $"{Review}/Word_{i}_review/mia_ReadAfterMe_Word_Fast_{i}.wav"), walk.RecordedFiles);
         Assert.Equal([(1, 1), (0.5f, 2), (0.9f, 3)], new[] { Saved(0), Saved(1), Saved(3) });
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void A_review_takes_every_error_word_and_is_left_out_without_one(int count)
+    {
+        using var walk = Walk.Of(Review);
+        walk.Site.Edit($"{Review}/review.json", review =>
+        {
+            var (fish, words) = (review["error_words"]!["0"]!, review["error_words"] = new JsonObject());
+            for (var i = 0; i < count; i++)
+            {
+                words[$"{i}"] = fish.DeepClone();
+                words[$"{i}"]!["id"] = $"error-{i}";
+            }
+        });
+
+        walk.Play(Child.Weak);
+
+        Assert.Equal(count, walk.WordsShown.Count());
+        Assert.Equal(count > 0, walk.Host.Payloads(E_DATA_TYPE.ModuleStart).Any(start => $"{start}".Contains(Review)));
     }
 
     [Theory]

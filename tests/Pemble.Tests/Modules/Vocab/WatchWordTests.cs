@@ -124,7 +124,8 @@ public sealed class WatchWordTests
     private static ListenToItModule AtModel(Walk walk, string word)
     {
         WordModelPanel.SetTutorFlag();
-        return walk.PlayUntil<ListenToItModule>(Child.Watching, module => module.CurrentWord?.Name == word && Sight.Sees(module.ModelPanel.View));
+        return walk.PlayUntil<ListenToItModule>(
+            Child.Watching, module => module.CurrentWord?.Name == word && Sight.Sees(module.ModelPanel.View));
     }
 
     private static void DragBesideModel(Walk walk, ListenToItModule module, int frames = 4) =>

@@ -68,5 +68,6 @@ public sealed class WordModelTests : IDisposable
         }
     }
 
-    private WordModelPanel ShowModel() => walk.PlayUntil<TeachingModule>(Child.Good, module => module.Board.Model.View.ActiveInTree).Board.Model;
+    private WordModelPanel ShowModel() =>
+        walk.PlayUntil<TeachingModule>(Child.Good, module => module.Board.Model.View.ActiveInTree).Board.Model;
 }

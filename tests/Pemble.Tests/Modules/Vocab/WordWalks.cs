@@ -37,7 +37,7 @@ internal static class WordWalks
         string.Concat(label.PlainText.Select((letter, at) => label.CharacterColor(at) == Color.Hex(0x00A1FF) ? letter : '.'));
 
     public static Action<JsonObject> Range(string module, params string[] range) => document =>
-        Walk.RecordOf(document, module)["available_pages_range"] = new JsonArray([.. range.Select(text => JsonValue.Create(text))]);
+        document.SetRange(module, string.Join(' ', range));
 
     public static (float Score, int Stars) Saved(int word) => (
         SaveLessonManager.UserReadingScore.GetData(LESSON_TYPE.Vocabulary, word),

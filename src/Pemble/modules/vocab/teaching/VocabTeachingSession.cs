@@ -3,7 +3,7 @@ using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
 
-/// <summary>Teaches all words of the lesson in a shuffled order, down to their phonemes. At the end the child reads each one alone.</summary>
+/// <summary>Teaches all words of the lesson in a shuffled order, down to their phonemes. The child then reads each alone.</summary>
 internal sealed class VocabTeachingSession : TeachingModule
 {
     private const int MostLargeCards = 2;

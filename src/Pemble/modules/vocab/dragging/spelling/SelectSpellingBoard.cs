@@ -18,7 +18,7 @@ internal sealed class SelectSpellingBoard : DragBoard
 
     public SelectSpellingBoard()
     {
-        Cards = [.. Enumerable.Range(-1, WordChoice.Cards).Select(place => new SelectWordDragItem(Written, (place * CardStep, 24)))];
+        Cards = [.. Enumerable.Range(-1, WordChoice.Cards).Select(place => new SelectWordDragItem(Written, (place * CardStep, 12)))];
         (Picture.Y, Picture.Zoom, glow.Y) = (345, 0.78f, Written.Y);
         Written.Label.Color = Color.Hex(0x666666);
         Add(Picture, glow, Written, crate);

@@ -23,7 +23,7 @@ internal sealed class SelectWordDragItem : DragPiece, IClickable
 
     public event Action? Matched;
 
-    /// <summary>It goes back to its place. The argument says whether that costs a star, as it does once for a press on a wrong card.</summary>
+    /// <summary>It goes back to its place. Tells whether that costs a star, as a wrong card does once for each press.</summary>
     public event Action<bool>? Missed;
 
     /// <summary>The index of its word in the lesson.</summary>

@@ -12,7 +12,7 @@ internal enum MagicCardStep
     End = 5,
 }
 
-/// <summary>The child reads a word off a card, which then turns over and shows its picture. After a weak reading the teacher helps.</summary>
+/// <summary>The child reads a word off a card, which then turns to its picture. After a weak reading the teacher helps.</summary>
 internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 {
     private const float LookBeforeSound = 1;

@@ -17,7 +17,7 @@ internal enum ReadAfterMeStep
     End = 13,
 }
 
-/// <summary>The child repeats each word after the teacher. After a failure she sounds it out and reads it slowly for one more try.</summary>
+/// <summary>The child repeats each word after the teacher. After a failure she sounds it out and reads it slowly once more.</summary>
 internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
 {
     private const float LookAfterFailure = 1.5f;

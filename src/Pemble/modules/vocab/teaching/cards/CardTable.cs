@@ -2,7 +2,7 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The cards of a lesson's words: they are dealt, one is picked and turned over in the middle, and it goes back finished.</summary>
+/// <summary>The words' cards: they are dealt, one is picked and turned over in the middle, and it goes back finished.</summary>
 internal sealed class CardTable : Node
 {
     private const float MoveSeconds = 0.6f;
