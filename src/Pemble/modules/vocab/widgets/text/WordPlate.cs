@@ -35,9 +35,8 @@ internal class WordPlate : Node
         if (text.Length == 0)
             return;
 
-        var height = Label.PreferredHeight;
         var margin = Label.PreferredWidth * SpareLetters / text.Length;
         Label.FontSize *= Math.Min(1, (MaxWidth - FontSize) / Math.Max(1, Label.PreferredWidth));
-        Size = Plate.Size = (Math.Min(Label.PreferredWidth + margin, MaxWidth), height * LinesHigh);
+        Size = Plate.Size = (Math.Min(Label.PreferredWidth + margin, MaxWidth), Label.PreferredHeight * LinesHigh);
     }
 }
