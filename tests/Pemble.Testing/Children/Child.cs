@@ -44,8 +44,9 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
         _ => throw new ArgumentException($"No child is called {name}.", nameof(name)),
     };
 
-    /// <summary>Taps rightly, and gets these scores in turn, from the first again after the last.</summary>
-    public static Child Scoring(params double[] scores) => Saying([.. scores.Select(Utterance.Scoring)]);
+    /// <summary>Taps rightly, and gets these scores in turn, from the first again after the last. For -11 it stays silent.</summary>
+    public static Child Scoring(params double[] scores) =>
+        Saying([.. scores.Select(score => score == Utterance.EmptyAudio ? Utterance.Silence : Utterance.Scoring(score))]);
 
     /// <summary>Says these things in turn, from the first again after the last.</summary>
     public static Child Saying(IReadOnlyList<Utterance> utterances, bool errsFirst = false)

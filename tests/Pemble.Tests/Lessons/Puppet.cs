@@ -38,7 +38,7 @@ internal sealed class Puppet : LessonModule
         }
     }
 
-    public void Say(string sentence) => Sentence(sentence);
+    public new void Say(string sentence) => Sentence(sentence);
 
     public List<int> WordsIn(StudyWordState[] states) => GetCurrentStateWordsIndex(states);
 

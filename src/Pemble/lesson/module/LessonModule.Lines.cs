@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Shell;
 
 namespace Pemble.Lessons;
 
@@ -85,6 +86,11 @@ internal abstract partial class LessonModule
     public float PlayWordNormal(Word word) => SetTeacherAnimoji(word.NormalJson, word.NormalAudio);
 
     public float PlayPageNormal(BookPage page) => SetTeacherAnimoji(page.ReadJson, page.ReadSound);
+
+    /// <summary>Reads a page of the lesson's book. A page without a slow reading is read at the normal pace.</summary>
+    public float PlayPage(int page, bool slowly = false) => slowly
+        ? SetTeacherAnimoji(Course.GetStoryPageSlowAnimojiUrl(page), Course.GetStoryPageSlowSoundUrl(page))
+        : SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(page), Course.GetStoryPageSoundUrl(page));
 
     /// <summary>Sets the speed of the face for the line that has just been started.</summary>
     public void SetTeacherSpeed(float speed) => Manager.LessonTeacher.TeacherBlendShapes.Speed = speed;
@@ -190,6 +196,19 @@ internal abstract partial class LessonModule
     /// <summary>A sentence that is neither the start nor the end has ended.</summary>
     protected virtual void OtherSentenFinish()
     {
+    }
+
+    /// <summary>For a routine: says the next line of a key, and is over at its end.</summary>
+    protected Wait Say(string key)
+    {
+        SetTeacherAnimoji(key);
+        return LineEnd();
+    }
+
+    /// <summary>For <see cref="WumpoSpeak"/>: the mascot says one of its lines under "MonsterSound/".</summary>
+    protected static IEnumerator<Wait> WumpoSays(string line)
+    {
+        yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio($"MonsterSound/{line}", volume: 0.5f));
     }
 
     protected bool ExistSentence(string sentence) => CurrentJsonData.Has(sentence) || CurrentJsonData.Has(sentence + "_array");

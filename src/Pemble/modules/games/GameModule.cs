@@ -70,9 +70,6 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     protected float SayWord(int word) =>
         SetTeacherAnimoji(Course.GetLessonWordNormalJsonUrl(word), Course.GetLessonWordNormalAudioUrl(word));
 
-    protected float ReadPage(int page) =>
-        SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(page), Course.GetStoryPageSoundUrl(page));
-
     /// <summary>Has the teacher react to a move. The end of her reaction reaches <c>AnimojiFinish</c> in the given step.</summary>
     protected void ReportAnswer(bool isRight, TStep reactionStep)
     {

@@ -1,3 +1,4 @@
+using Pemble.Bridge;
 using Pemble.Lessons;
 using Pemble.Shell;
 
@@ -30,6 +31,8 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
     public PageCursor Cursor { get; private set; } = null!;
 
     public int CurrentPage => Cursor.Page;
+
+    protected string CurrentLine => BookPages.Line(CurrentPage);
 
     /// <summary>The second number in "3/12". At first it counts all pages but one cover.</summary>
     protected int PageCount { get; set; }
@@ -102,7 +105,42 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
         LineClock.Stop();
         PageUI.FinishTurn();
         Manager.CancelCurrentStep();
-        Manager.Panel.ResetState();
+    }
+
+    /// <summary>Has the teacher read the current page, while its line moves along. Returns the seconds that this takes.</summary>
+    protected float ReadLine(bool slowly = false, bool readTurnColor = false)
+    {
+        var seconds = PlayPage(CurrentPage, slowly);
+        LineClock.Start(PageUI.CurrentUIText, seconds, readTurnColor);
+        return seconds;
+    }
+
+    /// <summary>The folder of the current page's recordings, within the child's save folder.</summary>
+    protected string PageFolder(string suffix = "") => $"{GetModuleSaveFolder()}Page_{CurrentPage}{suffix}/";
+
+    protected string RecordingIn(string folder, string name = "EchoReading") => $"{folder}{Manager.CurrentPrefix}{name}_{CurrentPage}";
+
+    /// <summary>Records the child reading the current page, whose words turn green as they are heard.</summary>
+    protected void RecordLine(Action<float> scored, string fileName) => RecordManager.Instance.StartEvalRecord(
+        scored,
+        CurrentLine,
+        fileName,
+        continueAction: PageUI.CurrentUIText.ContinueSetColor,
+        keywords: Course.GetPageKeywords(CurrentPage));
+
+    /// <summary>Asks for a film of the reading of the current page that lies in a folder.</summary>
+    protected void RequestVideo(string folder, float score)
+    {
+        var user = UserDataManager.Instance;
+        var id = Course.GetBookPagesJasonData(CurrentPage).Text("id");
+        user.VideoGenerate($"{user.SavePath}/{folder}", id, Course.GetStoryPagePicUrl(CurrentPage), CurrentLine, score, "");
+    }
+
+    protected void FlyStar(int stars)
+    {
+        Manager.FlyStar(stars);
+        if (stars > 1)
+            Board.Cheer();
     }
 
     /// <summary>Has the pictures of the next turns decoded in the background, so that no turn has to wait for one.</summary>

@@ -9,6 +9,8 @@ namespace Pemble.Modules.Reading;
 internal abstract class SpineBookModule<TStep> : BookModule<TStep>
     where TStep : unmanaged, Enum
 {
+    private const float ComeCloserSeconds = 1;
+
     private SkeletonData? spine;
     private Skeleton? figures;
 
@@ -26,15 +28,24 @@ internal abstract class SpineBookModule<TStep> : BookModule<TStep>
     {
         HideSpine();
         SpineCover = cover;
-        spine = LessonData.TryGetSpine(cover, out var files) ? DataTransTool.CreateSDA(files.Rigging, files.Texture, files.Animation) : null;
+        spine = LessonData.TryGetSpine(cover, out var files)
+            ? DataTransTool.CreateSDA(files.Rigging, files.Texture, files.Animation)
+            : null;
     }
 
-    /// <summary>Takes the figures off the pages, which leaves nothing to play or to wait for.</summary>
-    protected void HideSpine()
+    /// <summary>Empties the shut book, for a cover to be loaded.</summary>
+    protected virtual void ResetBook()
     {
-        figures?.Destroy();
-        earlierFigures?.Destroy();
-        figures = earlierFigures = null;
+        PageUI.ResetPages();
+        HideSpine();
+    }
+
+    /// <summary>Brings the shut book back to its full size for another reading, and then calls back.</summary>
+    protected void StartOver(int cover, int bookIndex, Action then)
+    {
+        ResetBook();
+        LoadCover(cover, bookIndex);
+        Board.TurnPageParent.ScaleTo(1, ComeCloserSeconds).OnComplete(then);
     }
 
     /// <summary>Loads a page for the next turn, with its animation held at the first frame.</summary>
@@ -61,6 +72,14 @@ internal abstract class SpineBookModule<TStep> : BookModule<TStep>
 
     /// <summary>The index of the lesson's word whose sound a page's animation plays.</summary>
     protected virtual int SoundOf(int page) => page;
+
+    /// <summary>Takes the figures off the pages, which leaves nothing to play or to wait for.</summary>
+    private void HideSpine()
+    {
+        figures?.Destroy();
+        earlierFigures?.Destroy();
+        figures = earlierFigures = null;
+    }
 
     private void SetSpineAnim(int page)
     {

@@ -104,13 +104,6 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         Backdrop.Mascot.Enter();
     }
 
-    /// <summary>The teacher says a line of one of the module's lists.</summary>
-    protected Wait Say(string key)
-    {
-        SetTeacherAnimoji(key);
-        return LineEnd();
-    }
-
     /// <summary>The teacher reacts to the last score, as the brain sees fit.</summary>
     protected Wait React()
     {

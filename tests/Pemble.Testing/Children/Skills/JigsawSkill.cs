@@ -6,10 +6,10 @@ namespace Pemble.Testing;
 internal sealed class JigsawSkill : Skill<RectPuzzle>
 {
     protected override Move? Right(RectPuzzle puzzle) =>
-        puzzle.Pieces.FirstOrDefault(piece => piece.CanDrag) is { } loose ? Move.Drag(loose, puzzle.Slots[loose.PieceIndex]) : null;
+        puzzle.DragPieceList.FirstOrDefault(piece => piece.CanDrag) is { } loose ? Move.Drag(loose, puzzle.TargetList[loose.PieceIndex]) : null;
 
     protected override Move? Wrong(RectPuzzle puzzle) =>
-        puzzle.Pieces.FirstOrDefault(piece => piece.CanDrag) is { } loose
-            ? Move.Drag(loose, puzzle.Slots[(loose.PieceIndex + 1) % puzzle.Slots.Count])
+        puzzle.DragPieceList.FirstOrDefault(piece => piece.CanDrag) is { } loose
+            ? Move.Drag(loose, puzzle.TargetList[(loose.PieceIndex + 1) % puzzle.TargetList.Count])
             : null;
 }

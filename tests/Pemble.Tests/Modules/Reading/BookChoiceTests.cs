@@ -1,7 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class BookChoiceTests
 {
@@ -10,16 +10,16 @@ public class BookChoiceTests
     [Fact]
     public void Books_come_in_the_order_of_the_week_and_each_page_keeps_its_own_results()
     {
-        using var lesson = new EchoLesson(Name, editPages: pages => pages["0"]!["order_in_week"] = 9);
+        using var lesson = new EchoLesson(Name, edit: document => document.Page(0)["order_in_week"] = 9);
 
         lesson.Agree();
         lesson.Agree();
         lesson.Agree();
-        lesson.PlayToEndLines(EchoLesson.Scoring(0.1, 0.5));
+        lesson.PlayToEndLines(Child.Scoring(0.1, 0.5));
 
-        Assert.Equal("4 5 7 8 1 2 1 ? 1s 2", string.Join(' ', lesson.Readings));
+        Assert.Equal("4 5 7 8 1 2 1 ? 1s 2", lesson.Readings);
         Assert.Equal("4/0 5/0 8/0 1/0 1/0 1/1", string.Join(' ', lesson.Attempts));
-        Assert.Equal([1, 5, 4, 8, 7, 2, 0, 1, 2], lesson.PageStarts);
+        Assert.Equal("1 5 4 8 7 2 0 1 2", lesson.Walk.PageStarts());
         Assert.Equal((0.5f, 2, 1), EchoLesson.StoredFor(1));
         Assert.Equal((0.9f, 3, 0), EchoLesson.StoredFor(4));
         Assert.Equal((0.9f, 3, 0), EchoLesson.StoredFor(8));
@@ -39,7 +39,7 @@ public class BookChoiceTests
         lesson.Walk.Tap(choice.Items[1].Cover);
         lesson.PlayToEndLines();
 
-        Assert.Equal(["1", "2", "7", "8"], lesson.Readings);
+        Assert.Equal("1 2 7 8", lesson.Readings);
         Assert.StartsWith("Author: Velna", lesson.Book.CurrentUIText.DownText.Text);
     }
 
@@ -57,11 +57,26 @@ public class BookChoiceTests
     [Fact]
     public void With_fewer_than_three_books_the_lesson_goes_on()
     {
-        using var lesson = new EchoLesson(Name, editPages: pages => pages["3"]!["order_in_week"] = "soon");
+        using var lesson = new EchoLesson(Name, edit: document => document.Page(3)["order_in_week"] = "soon");
 
         lesson.Walk.Play(Child.Good);
 
         Assert.Contains("EchoReading_Review_L0 book number is less than 3 - :2", lesson.Walk.Errors);
         Assert.Empty(lesson.Readings);
+    }
+
+    [Fact]
+    public void Outside_a_review_the_first_book_of_the_week_is_read_without_a_choice_and_may_be_read_again()
+    {
+        using var lesson = new EchoLesson(Name, edit: document => document.Page(0)["order_in_week"] = 9, prepare: _ =>
+            LessonModuleInfo.Registry[Name] = LessonModuleInfo.Registry[Name] with
+            {
+                Build = () => new EchoReading_Review_L0 { IsReview = false },
+            });
+
+        lesson.Agree();
+        lesson.PlayToEndLines();
+
+        Assert.Equal(("4 5 4 5", "1 5 3 4 5"), (lesson.Readings, lesson.Walk.PageStarts()));
     }
 }

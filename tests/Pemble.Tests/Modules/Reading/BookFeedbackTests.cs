@@ -1,10 +1,9 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
-using Pemble.Content;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class BookFeedbackTests
 {
@@ -41,8 +40,7 @@ public class BookFeedbackTests
 
         Assert.Equal(firstWords, string.Join(' ', said.Select(clip => TextOf(clip).Split(' ')[0])));
 
-        string TextOf(SoundClip clip) =>
-            module.LessonData.Config.Animojis.Values.First(line => clip.Name.Contains(DownloadManager.GetFileName(line.Audio))).Line;
+        string TextOf(SoundClip clip) => module.LessonData.Config.Animojis.Values.First(line => clip.Is(line.Audio)).Line;
     }
 
     [Fact]

@@ -1,56 +1,68 @@
 using System.Text.Json.Nodes;
-using Nx.Proto.EventTrack;
-using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
-/// <summary>A book module's small lesson, begun, with a note of what the teacher reads and of what the book shows meanwhile.</summary>
-internal class BookLesson<TModule, TStep> : IDisposable
-    where TModule : BookModule<TStep>
-    where TStep : unmanaged, Enum
+/// <summary>A book module's small lesson, begun. It fails whenever the teacher reads another page than the one that lies open.</summary>
+internal class BookLesson<TModule> : IDisposable where TModule : LessonModule
 {
+    private const string AskingKey = "feedback_command";
+
+    private readonly List<string> said;
+
     /// <param name="range">Replaces the module's page range.</param>
-    /// <param name="editPages">Changes the lesson's table of pages.</param>
-    public BookLesson(string name, int[]? range = null, Action<JsonObject>? editPages = null, Action<Walk>? prepare = null)
+    public BookLesson(string name, string? range = null, Action<JsonObject>? edit = null, Action<Walk>? prepare = null)
     {
         Walk = Walk.Of(name, document =>
         {
             if (range is not null)
-                document.SetRange(name, string.Join(' ', range));
-            editPages?.Invoke(document["config"]!["book_pages"]!.AsObject());
+                document.SetRange(name, range);
+            edit?.Invoke(document);
         });
         prepare?.Invoke(Walk);
         Module = Walk.PlayUntil<TModule>(Child.Good);
-        AudioManager.Instance.Started += NoteReading;
+        Book = Module.Below<TurnPageUI>().Single();
+        said = Walk.NoteLines(AskingKey);
+        AudioManager.Instance.Started += CheckPageShown;
     }
 
     public Walk Walk { get; }
     public TModule Module { get; }
-    public TurnPageUI Book => Module.PageUI;
+    public TurnPageUI Book { get; }
 
-    /// <summary>The page of each reading, with an "s" for a slow one.</summary>
-    public List<string> Readings { get; } = [];
-
-    public IEnumerable<int?> PageStarts => Walk.Host.Payloads(E_DATA_TYPE.PageStart).Select(start => start.Get("Page").Int());
-
-    /// <summary>A child with these scores in turn, where -11 is silence.</summary>
-    public static Child Scoring(params double[] scores) =>
-        Child.Saying([.. scores.Select(score => score == Utterance.EmptyAudio ? Utterance.Silence : Utterance.Scoring(score))]);
+    /// <summary>The page of each reading, with an "s" for a slow one, and a "?" for each line that asks for another try.</summary>
+    public string Readings => string.Join(' ', said).Replace(AskingKey, "?");
 
     public void PlayUntil(Func<bool> condition, Child? child = null) => Walk.PlayUntil(child ?? Child.Good, condition);
 
+    public void PlayUntilRead(string reading) => PlayUntil(() => said.Contains(reading));
+
+    public void ForgetReadings() => said.Clear();
+
+    /// <summary>Says yes to the next question.</summary>
+    public void Agree()
+    {
+        PlayUntil(() => Prompt() is not null);
+        var child = new Child(_ => Utterance.Saying("yes")) { UsesHands = false };
+        PlayUntil(() => Sight.SpotOn(Prompt()?.Yes) is not null || Prompt() is null, child);
+        if (Prompt() is { } prompt)
+        {
+            Walk.Run(1);
+            Walk.Tap(prompt.Yes);
+            Walk.RunUntil(() => !prompt.IsAlive);
+        }
+
+        YesNoPrompt? Prompt() => Walk.Stage.Root.Below<YesNoPrompt>().FirstOrDefault();
+    }
+
     public void Dispose() => Walk.Dispose();
 
-    protected virtual void NoteReading(SoundClip clip)
+    private void CheckPageShown(SoundClip clip)
     {
-        bool Is(string url) => url != "" && clip.Name.Contains(Path.GetFileNameWithoutExtension(DownloadManager.GetFileName(url)));
-
-        if (Module.LessonData.TryGetBookPage(Module.CurrentPage) is not { } page || !(Is(page.ReadSound) || Is(page.SlowSound)))
-            return;
-
-        Readings.Add($"{Module.CurrentPage}{(Is(page.SlowSound) ? "s" : "")}");
-        Assert.Equal((page.Line, false), (Book.CurrentUIText.CurrentText, Book.IsTurning));
+        var pages = Module.LessonData.Config.BookPages.Values;
+        if (pages.FirstOrDefault(page => clip.Is(page.ReadSound) || clip.Is(page.SlowSound)) is { } read)
+            Assert.Equal((read.Line, false), (Book.CurrentUIText.CurrentText, Book.IsTurning));
     }
 }

@@ -2,7 +2,7 @@ using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class BookWidgetTests
 {
@@ -56,6 +56,40 @@ public class BookWidgetTests
         Assert.InRange(line.Hand.X, line.GetCharPos(5).X, line.GetCharPos(8).X);
         stage.Run(1.1);
         Assert.False(line.Hand.Active);
+    }
+
+    [Fact]
+    public void The_hand_never_lies_over_words_that_are_still_to_be_read()
+    {
+        using var stage = new TestStage();
+        var line = stage.Canvas.Add(new UISubtitleWithHand { Size = (1100, 300), ShowDots = true });
+        line.SetText("The sun goes down, and the duck says good night to all her friends.");
+        var text = line.LineText;
+
+        for (var read = 1; read < line.CurrentText.Length; read++)
+        {
+            line.UpdateSubtitle((read + 0.5f) / line.CurrentText.Length, readTurnColor: false);
+            stage.Run(0.2);
+            var toCome = Enumerable.Range(read, line.CurrentText.Length - read).Select(i => text.ToWorld(text.CharacterRect(i).Centre));
+            Assert.DoesNotContain(toCome, line.Hand.WorldRect.Contains);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "<color=#00ACFF>A red</color><color=#666666> ball</color>")]
+    [InlineData(true, "<color=#00ACFF>A red</color> ball")]
+    public void The_fill_colours_what_has_been_read(bool isDefaultText, string expected)
+    {
+        using var stage = new TestStage();
+        var line = stage.Canvas.Add(new UISubtitle());
+        if (isDefaultText)
+            line.SetDefaultText("A red ball");
+        else
+            line.SetText("A red ball");
+
+        line.UpdateSubtitle(0.5f, readTurnColor: true);
+
+        Assert.Equal(expected, line.LineText.Text);
     }
 
     [Fact]

@@ -2,21 +2,21 @@ using System.Text.Json.Nodes;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class BooksReviewTests
 {
     private const string Module = nameof(BooksReview);
 
     [Theory]
-    [InlineData("[]", "1 2 3 4")]
-    [InlineData("""["3", "1", "3"]""", "3 1 3")]
-    [InlineData("""["0", "2"]""", "0 2")]
-    [InlineData("""["2", "5"]""", "1 2 3 4")]
-    [InlineData("""["-1"]""", "1 2 3 4")]
+    [InlineData("", "1 2 3 4")]
+    [InlineData("3 1 3", "3 1 3")]
+    [InlineData("0 2", "0 2")]
+    [InlineData("2 5", "1 2 3 4")]
+    [InlineData("-1", "1 2 3 4")]
     public void The_range_orders_the_pages_and_each_stays_for_its_reading_and_a_moment_more(string range, string pages)
     {
-        using var walk = Walk.Of(Module, document => Walk.RecordOf(document, Module)["available_pages_range"] = JsonNode.Parse(range));
+        using var walk = Walk.Of(Module, document => document.SetRange(Module, range));
         var module = walk.PlayUntil<BooksReview>(Child.Good, module => module.Step == BooksReview.ReviewStep.ReadPage);
         var line = module.Board.Card.Line;
         List<string> shown = [];

@@ -1,13 +1,12 @@
 using System.Text.Json.Nodes;
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
-using Pemble.Shell;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
-/// <summary>An echo module's small lesson. Among its readings, "?" is a line that asks for another try.</summary>
-internal sealed class EchoLesson(string name, int[]? range = null, Action<JsonObject>? editPages = null, Action<Walk>? prepare = null)
-    : BookLesson<EchoModule, EchoStep>(name, range, editPages, prepare)
+/// <summary>An echo module's small lesson.</summary>
+internal sealed class EchoLesson(string name, string? range = null, Action<JsonObject>? edit = null, Action<Walk>? prepare = null)
+    : BookLesson<EchoModule>(name, range, edit, prepare)
 {
     /// <summary>The page and the attempt in the name of each recording, as in "3/1".</summary>
     public IEnumerable<string> Attempts => Walk.Host.Recorder.Recordings.Where(recording => !recording.IsRecognition)
@@ -23,27 +22,4 @@ internal sealed class EchoLesson(string name, int[]? range = null, Action<JsonOb
         SaveLessonManager.UserBestTurn.GetData(LESSON_TYPE.Reading, page - 1));
 
     public void PlayToEndLines(Child? child = null) => PlayUntil(() => Module.Step == EchoStep.EndLines, child);
-
-    /// <summary>Says yes to the next question.</summary>
-    public void Agree()
-    {
-        PlayUntil(() => Prompt is not null);
-        PlayUntil(() => Sight.SpotOn(Prompt?.Yes) is not null || Prompt is null, new(_ => Utterance.Saying("yes")) { UsesHands = false });
-        if (Prompt is { } prompt)
-        {
-            Walk.Run(1);
-            Walk.Tap(prompt.Yes);
-            Walk.RunUntil(() => !prompt.IsAlive);
-        }
-    }
-
-    private YesNoPrompt? Prompt => Walk.Stage.Root.Below<YesNoPrompt>().FirstOrDefault();
-
-    protected override void NoteReading(SoundClip clip)
-    {
-        if (Module.Step == EchoStep.AskAgain && AudioManager.Instance.TeacherSource.Clip == clip)
-            Readings.Add("?");
-
-        base.NoteReading(clip);
-    }
 }

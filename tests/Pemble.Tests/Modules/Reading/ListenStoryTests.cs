@@ -1,7 +1,8 @@
+using System.Text.Json.Nodes;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class ListenStoryTests
 {
@@ -103,5 +104,38 @@ public class ListenStoryTests
         walk.PlayUntil(Child.Good, () => !story.IsAlive);
         walk.Run(1);
         Assert.NotEqual("shatan", AudioManager.Instance.PlayingMusicName);
+    }
+
+    [Fact]
+    public void The_shut_book_can_be_offered_again_and_is_then_read_from_its_first_page()
+    {
+        using var lesson = new BookLesson<ListenStoryModule>(Story, range: "1 2");
+        lesson.PlayUntil(() => lesson.Module.Step == ListenStoryStep.End);
+        lesson.Module.StopRoutines();
+
+        lesson.Module.SetStep((int)ListenStoryStep.AskLearnAgain);
+        lesson.Agree();
+        lesson.Walk.Play(Child.Good);
+
+        Assert.Equal("1 2 1 2", lesson.Readings);
+    }
+
+    [Theory]
+    [InlineData(500, "left")]
+    [InlineData(501.5f, "right")]
+    [InlineData(900, null)]
+    public void A_layer_that_offers_words_opens_the_card_of_the_nearest_and_of_two_as_near_the_first(float x, string? word)
+    {
+        using var walk = Walk.Of(Story, document => document.Page(1)["picture_book_words"] = JsonNode.Parse("""
+            {"a": {"word": "left", "position": "400,600"}, "b": {"word": "right", "position": "600,600"}}
+            """));
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Watching, module => module is { CurrentPage: 1, WaitsToTurn: true });
+        var layer = story.CoverSpot;
+        story.GuildArea.Active = false;
+
+        layer.OfferWords(story.PageUI.CurrentLeaf, page: 1, story);
+        walk.Tap(PageSpotSkill.PixelOf(layer, (x + 0.2f, 600.5f)));
+
+        Assert.Equal(word, layer.Card.Active ? layer.Card.Word.Text : null);
     }
 }

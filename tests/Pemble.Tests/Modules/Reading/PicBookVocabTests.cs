@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Pemble.Bridge;
 using Pemble.Modules.Reading;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class PicBookVocabTests
 {
@@ -21,7 +21,7 @@ public class PicBookVocabTests
         var module = walk.PlayUntil<PicBookVocabModule>(Child.Good);
         var said = walk.NoteLines("feedback_command", "feedback_mute", "feedback_positive", "feedback_neutral", "feedback_negative");
 
-        walk.PlayUntil(EchoLesson.Scoring(scores), () => module.CurrentPage > 1);
+        walk.PlayUntil(Child.Scoring(scores), () => module.CurrentPage > 1);
 
         Assert.Equal([stars], walk.Host.Stars);
         Assert.Equal(lines, string.Join(' ', said));
@@ -75,7 +75,8 @@ public class PicBookVocabTests
     public void The_card_opens_at_a_touch_on_the_mask_or_near_the_hand_or_after_five_seconds(bool onMask, float fromHand, int seconds)
     {
         // The ball's mask is about 1220,830. Either the hand stands 200 units to its left, or well away from it.
-        using var walk = Walk.Of(Keywords, document => document.Page(1)["picture_book_words"]!["0"]!["position"] = onMask ? "920,830" : "300,300");
+        using var walk = Walk.Of(Keywords, document =>
+            document.Page(1)["picture_book_words"]!["0"]!["position"] = onMask ? "920,830" : "300,300");
         var module = walk.PlayUntil<PicBookVocabModule>(Child.Watching, keywords => keywords.TouchLayer.Active);
         var (layer, offered) = (module.TouchLayer, Time.Now);
 

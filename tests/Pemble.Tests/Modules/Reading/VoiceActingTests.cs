@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Pemble.Bridge;
 using Pemble.Modules.Reading;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Modules;
 
 public class VoiceActingTests
 {
@@ -22,7 +22,7 @@ public class VoiceActingTests
         walk.Stepped += () => Assert.True(!film.IsPlaying || film.IsMuted != (module.Step == VoiceActingStep.Watch) || !film.IsPlayingPart);
         var save = UserDataManager.Instance.SavePath;
 
-        walk.Play(EchoLesson.Scoring(scores));
+        walk.Play(Child.Scoring(scores));
 
         Assert.Equal($"0 command_sentence {feedback} 2 command_sentence {feedback}", string.Join(' ', said).Replace("feedback_", ""));
         Assert.Equal(stars, string.Join(' ', walk.Host.Stars));
@@ -94,5 +94,25 @@ public class VoiceActingTests
 
         Assert.InRange(film.Seconds, 1, 1.1);
         Assert.Equal([3, 3], walk.Play(Child.Good).Host.Stars);
+    }
+
+    [Fact]
+    public void Controls_can_hold_rewind_and_hurry_the_film()
+    {
+        using var walk = Walk.Of(Acting);
+        var module = walk.PlayUntil<VoiceActingModule>(Child.Good, module => module.Board.Film.Seconds > 1);
+        var film = module.Board.Film;
+
+        module.PauseMTV();
+        walk.Run(2);
+        Assert.InRange(film.Seconds, 1, 1.1);
+        module.StopMTV();
+        walk.Run(2);
+        Assert.Equal(0, film.Frame);
+
+        module.SpeedUpMTV();
+        module.PlayMTV();
+        walk.Run(0.6);
+        Assert.Equal(VoiceActingStep.TeacherDubs, module.Step);
     }
 }

@@ -7,19 +7,22 @@ internal sealed class FilmScreen : VideoPlayer
 
     public bool IsPlayingPart { get; private set; }
 
+    /// <summary>Keeps the part from going on, until it is cleared or the next part begins.</summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>How much of the part has been played, from 0 to 1.</summary>
     public float PartProgress => (float)(Frame - part.StartFrame) / Math.Max(part.EndFrame - part.StartFrame, 1);
 
     /// <summary>The result is over at the part's end.</summary>
     public Wait PlayPart(FilmPart next, bool withSound)
     {
-        (part, IsPlayingPart, IsMuted, Frame) = (next, true, !withSound, next.StartFrame);
+        (part, IsPlayingPart, IsHeld, IsMuted, Frame) = (next, true, false, !withSound, next.StartFrame);
         return Wait.While(() => IsPlayingPart);
     }
 
     protected override void Update()
     {
-        if (IsPlayingPart && IsPrepared && Time.Scale > 0)
+        if (IsPlayingPart && IsPrepared && !IsHeld && Time.Scale > 0)
             Play();
         else
             Pause();

@@ -3,6 +3,7 @@ using Pemble.Lessons;
 
 namespace Pemble.Modules.Reading;
 
+/// <summary>The steps of voice acting.</summary>
 internal enum VoiceActingStep
 {
     Start = 1,
@@ -18,6 +19,7 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
 {
     /// <summary>Also the stars for a pass at the first try; each weak try before it costs one.</summary>
     private const int MostTries = 3;
+    private const float FastSpeed = 10;
 
     private bool filmIsBroken;
 
@@ -30,6 +32,17 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
     protected override string IconImageName => "VoiceActing";
 
     private FilmScreen Film => Board.Film;
+
+    // For controls that a board may offer. The cinema has none.
+    public void PlayMTV() => Film.IsHeld = false;
+
+    public void PauseMTV() => Film.IsHeld = true;
+
+    public void StopMTV() => (Film.IsHeld, Film.Frame) = (true, 0);
+
+    public void SpeedUpMTV() => SetTeacherSpeed(Film.Speed = FastSpeed);
+
+    public void FlyStar() => Manager.FlyStar(0);
 
     protected override void OnInit()
     {
@@ -73,7 +86,7 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
 
     private IEnumerator<Wait> TeacherDubs(FilmPart part)
     {
-        SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(part.Index), Course.GetStoryPageSoundUrl(part.Index));
+        PlayPage(part.Index);
         yield return PlayVideo(part, VoiceActingStep.TeacherDubs);
 
         // Her line may outlast the part, and the next one has a voice of its own.
@@ -120,12 +133,6 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
         Manager.FlyStar(stars);
         Board.Mascot.PlayThenLoop("cheer", "idle");
         return line;
-    }
-
-    private Wait Say(string key)
-    {
-        SetTeacherAnimoji(key);
-        return LineEnd();
     }
 
     private Wait PlayVideo(FilmPart part, VoiceActingStep step)

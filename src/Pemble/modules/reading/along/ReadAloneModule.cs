@@ -24,7 +24,17 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
     protected override ModuleStep EndStep => ModuleStep.EndSentence;
     protected override E_Sub_CDMode Dots => E_Sub_CDMode.Red;
 
-    private string PageFolder => $"{GetModuleSaveFolder()}Page_{CurrentPage}_ReadAlone/";
+    private string Folder => PageFolder("_ReadAlone");
+
+    /// <summary>The teacher mouths the page, without her voice.</summary>
+    public void ReadAgain() => SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(CurrentPage), voiceUrl: "");
+
+    /// <summary>Goes to the end line from wherever the reading is.</summary>
+    public void ShowResult()
+    {
+        CancelPage();
+        SayEndLine();
+    }
 
     protected override void OnInit()
     {
@@ -38,18 +48,19 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
         yield return Run(CommandSentence());
 
         // A page without a line leaves nothing to score.
-        if (Cursor.IsCover || BookPages.Line(CurrentPage) == "")
+        if (Cursor.IsCover || CurrentLine == "")
             yield break;
 
         Step = ModuleStep.Repeat;
         var turn = new SpeakingTurn(this, delay: 0, RecordStart.AtOnce, BeginRecord);
-        TeacherRead(Course.GetStoryPageAnimojiUrl(CurrentPage));
+        ReadAgain();
+        StartSubtitle();
         yield return turn;
 
         Step = ModuleStep.Command;
         Manager.StopTeacherAnimoji();
         BrainProxy.Trigger(BrainConfig);
-        Manager.FlyStar(Scores.Stars(turn.Score));
+        FlyStar(Scores.Stars(turn.Score));
         SendVideo(turn.Score);
         yield return LineEnd();
 
@@ -64,24 +75,15 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
         yield return Run(CommandSentence());
 
         Step = ModuleStep.Read;
-        TeacherRead(Course.GetStoryPageAnimojiUrl(CurrentPage), Course.GetStoryPageSoundUrl(CurrentPage));
+        ReadLine();
         yield return LineEnd();
     }
 
-    private void BeginRecord(Action<float> scored) => RecordManager.Instance.StartEvalRecord(
-        scored,
-        BookPages.Line(CurrentPage),
-        $"{PageFolder}{Manager.CurrentPrefix}ReadAlone_{CurrentPage}",
-        continueAction: PageUI.CurrentUIText.ContinueSetColor,
-        keywords: Course.GetPageKeywords(CurrentPage));
+    private void BeginRecord(Action<float> scored) => RecordLine(scored, RecordingIn(Folder, "ReadAlone"));
 
     private void SendVideo(float score)
     {
-        var line = BookPages.Line(CurrentPage);
-        EvalRecordUtil.SendRecord(line, turn: 0, count: 0, score);
-
-        var user = UserDataManager.Instance;
-        var id = Course.GetBookPagesJasonData(CurrentPage).Text("id");
-        user.VideoGenerate($"{user.SavePath}/{PageFolder}", id, Course.GetStoryPagePicUrl(CurrentPage), line, score, "");
+        EvalRecordUtil.SendRecord(CurrentLine, turn: 0, count: 0, score);
+        RequestVideo(Folder, score);
     }
 }

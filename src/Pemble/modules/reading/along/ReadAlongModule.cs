@@ -1,5 +1,4 @@
 using Pemble.Lessons;
-using Pemble.Shell;
 
 namespace Pemble.Modules.Reading;
 
@@ -11,11 +10,9 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
     where TStep : unmanaged, Enum
 {
     private const int StartStep = 1;
-    private const float MascotVolume = 0.5f;
 
     private readonly PageAnimations animations = new();
     private int? shownPage;
-    private int pageNumber;
 
     /// <summary>Names the title picture, and also the mascot's introduction.</summary>
     protected abstract override string IconImageName { get; }
@@ -28,12 +25,18 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
     /// <summary>How long a page stays open when its animations are over.</summary>
     protected virtual float LingerSeconds => 0;
 
+    /// <summary>The number that the page shows, which counts only the pages that are read.</summary>
+    protected int CurrentPageNum { get; set; }
+
+    /// <summary>Sets the hand off along the line, in step with whatever the teacher is saying.</summary>
+    public void StartSubtitle() => LineClock.Start(PageUI.CurrentUIText, Manager.LessonTeacher.GetAnimojiTime());
+
     protected override void OnInit()
     {
         base.OnInit();
         Cursor.Place(0);
         shownPage = LoadFirstCover();
-        pageNumber = Cursor.IsCover ? 0 : 1;
+        CurrentPageNum = Cursor.IsCover ? 0 : 1;
         PageUI.SetHandShowOrHide(true);
         Board.PrevPageBtn.Clicked += StartPrevPage;
     }
@@ -53,10 +56,7 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
         Cursor.Report(CurrentPage);
     }
 
-    protected override IEnumerator<Wait> WumpoSpeak()
-    {
-        yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio($"MonsterSound/{IconImageName}", MascotVolume));
-    }
+    protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays(IconImageName);
 
     /// <summary>Has the open page read, from its command on.</summary>
     protected abstract IEnumerator<Wait> ReadPage();
@@ -74,14 +74,28 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
         yield return LineEnd();
     }
 
-    /// <summary>Starts a reading of the page, with the hand running along. Without a voice the teacher only moves her lips.</summary>
-    protected void TeacherRead(string face, string voice = "") => LineClock.Start(PageUI.CurrentUIText, SetTeacherAnimoji(face, voice));
-
     /// <summary>Takes the colours off the line, and counts in once more.</summary>
     protected void RestartLine(E_Sub_CDMode dots)
     {
         LineClock.Stop();
-        PageUI.CurrentUIText.SetText(BookPages.Line(CurrentPage), dots);
+        PageUI.CurrentUIText.SetText(CurrentLine, dots);
+    }
+
+    /// <summary>Breaks the page off and lets its animations play. Then the cursor is moved, and the reading goes on from there.</summary>
+    protected void BreakOff(float lingerSeconds, Action move, bool turnBack)
+    {
+        CancelPage();
+        After(Run(LeavePage(lingerSeconds)), () =>
+        {
+            move();
+            Run(ReadBook(turnBack));
+        });
+    }
+
+    protected void SayEndLine()
+    {
+        Step = EndStep;
+        Sentence("end_sentence");
     }
 
     /// <summary>Reads from the current page to the last, shuts the book and says the end line.</summary>
@@ -91,21 +105,20 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
         {
             yield return Run(OpenPage(turnBack));
             yield return Run(ReadPage());
-            yield return Run(LeavePage());
-            pageNumber++;
+            yield return Run(LeavePage(LingerSeconds));
+            CurrentPageNum++;
             Cursor.Forward();
         }
 
         Board.PrevPageBtn.Hide();
-        yield return PageUI.TurnOverBook(end: null);
-        Step = EndStep;
-        Sentence("end_sentence");
+        yield return PageUI.TurnOverBook();
+        SayEndLine();
     }
 
     private IEnumerator<Wait> OpenPage(bool turnBack)
     {
         LineClock.Stop();
-        Board.PrevPageBtn.ShowFor(pageNumber, PageCount);
+        Board.PrevPageBtn.ShowFor(CurrentPageNum, PageCount);
         if (shownPage == CurrentPage)
         {
             if (!Cursor.IsCover)
@@ -116,13 +129,13 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
         if (Cursor.IsCover)
             LoadCover(CurrentPage, bookIndex: BookPages.Covers().Count(cover => cover < CurrentPage));
         else
-            PageUI.SetContent(BookPages.Picture(CurrentPage), BookPages.Line(CurrentPage), pageNumber, PageCount, Dots);
+            PageUI.SetContent(BookPages.Picture(CurrentPage), CurrentLine, CurrentPageNum, PageCount, Dots);
         animations.LoadSkeletonAsset(CurrentPage, PageUI.NextBookImage);
         shownPage = CurrentPage;
         yield return PageUI.TurnPage(backwards: turnBack);
     }
 
-    private IEnumerator<Wait> LeavePage()
+    private IEnumerator<Wait> LeavePage(float lingerSeconds)
     {
         if (!Cursor.IsCover)
         {
@@ -130,20 +143,8 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
             yield return Wait.Seconds(animations.AnimationTime);
         }
 
-        yield return Wait.Seconds(LingerSeconds);
+        yield return Wait.Seconds(lingerSeconds);
     }
 
-    private void StartPrevPage()
-    {
-        CancelPage();
-        Run(PrevPage());
-    }
-
-    private IEnumerator<Wait> PrevPage()
-    {
-        yield return Run(LeavePage());
-        if (Cursor.Back())
-            pageNumber--;
-        yield return Run(ReadBook(turnBack: true));
-    }
+    private void StartPrevPage() => BreakOff(LingerSeconds, () => CurrentPageNum -= Cursor.Back() ? 1 : 0, turnBack: true);
 }

@@ -1,8 +1,15 @@
+using Pemble.Lessons;
+
 namespace Pemble.Modules.Reading;
 
-/// <summary>The teacher reads each page slowly, and the child reads along. Nothing is recorded.</summary>
+/// <summary>
+/// The teacher reads each page slowly, and the child reads along. Its steps record nothing: the public operations are for
+/// controls that a board may offer.
+/// </summary>
 internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.ModuleStep>
 {
+    private const float LongestRecording = 99;
+
     public enum ModuleStep
     {
         StartSentence = 1,
@@ -15,6 +22,33 @@ internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.Mo
     protected override ModuleStep EndStep => ModuleStep.EndSentence;
     protected override E_Sub_CDMode Dots => E_Sub_CDMode.Blue;
     protected override float LingerSeconds => 0.5f;
+
+    /// <summary>Records the child reading along. It does not end when the child falls silent, as the teacher reads on.</summary>
+    public void BeginRecord() => RecordManager.Instance.StartEvalNoVADRecord(
+        OnRequestReturn,
+        CurrentLine,
+        RecordingIn(PageFolder()),
+        forceStartTime: LongestRecording,
+        forceStopTime: LongestRecording,
+        continueAction: PageUI.CurrentUIText.ContinueSetColor);
+
+    public override void OnRequestReturn(float score)
+    {
+        FeedbackMute = Scores.IsSilence(score);
+        FlyStar(Scores.Stars(score));
+        BrainProxy.Trigger(BrainConfig);
+        PageUI.CurrentUIText.SetColor(RecordManager.Instance.ReturnedString);
+    }
+
+    /// <summary>Goes on as if the teacher's line had ended.</summary>
+    public void NextPage() => TryAnimojiFinish(force: true);
+
+    /// <summary>Turns to the very next page, also if the range leaves it out.</summary>
+    public void StartNextPage_NOEC() => BreakOff(lingerSeconds: 1, turnBack: false, move: () =>
+    {
+        CurrentPageNum++;
+        Cursor.MoveTo(CurrentPage + 1);
+    });
 
     protected override void OnInit()
     {
@@ -33,7 +67,7 @@ internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.Mo
             yield break;
 
         Step = ModuleStep.Read;
-        TeacherRead(Course.GetStoryPageSlowAnimojiUrl(CurrentPage), Course.GetStoryPageSlowSoundUrl(CurrentPage));
+        ReadLine(slowly: true);
         yield return LineEnd();
     }
 }

@@ -1,23 +1,28 @@
 namespace Pemble.Modules.Reading;
 
-/// <summary>The reading corner, with paper stars that sway under its ceiling, and the book in front of it.</summary>
+/// <summary>The reading corner, with paper stars that sway under its ceiling, the book in front and the mascot beside it.</summary>
 internal sealed class BookBoard : Node
 {
     private const float FadeSeconds = 0.4f;
 
+    /// <summary>From the middle to the nearest place where the mascot is clear of the book. A square board has no room for him.</summary>
+    private const float BesideTheBook = 910;
+    private const float MascotMargin = 190;
+
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-660, 170), (690, 150), (940, 0), (1170, 110)];
+
+    private readonly Node room = new() { Anchor = Anchor.Fill, PointerEnabled = false };
+    private readonly Skeleton mascot = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.Bottom, Y = 170, Zoom = 0.46f };
 
     public BookBoard()
     {
-        Anchor = Anchor.Fill;
-        Scenery.Add(new Backdrop("Book/reading-corner"));
-        Scenery.Add(Stars.Select(at => new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }));
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        room.Add([new Backdrop("Book/reading-corner"), .. Stars.Select(HangingStar)]);
         TurnPageParent.Add(Book);
         Content.Add(TurnPageParent, PrevPageBtn);
-        Add(Scenery, Content);
+        room.Add(mascot);
+        Add(room, Content);
     }
-
-    public Node Scenery { get; } = new() { Anchor = Anchor.Fill, PointerEnabled = false };
 
     /// <summary>What slides in after the start line: the book and its controls.</summary>
     public Node Content { get; } = new() { Anchor = Anchor.Fill };
@@ -28,10 +33,12 @@ internal sealed class BookBoard : Node
     public TurnPageUI Book { get; } = new();
     public PrevPageButton PrevPageBtn { get; } = new();
 
-    protected override void OnCreated()
-    {
-        Scenery.FadeTo(1, FadeSeconds).From(0);
-        foreach (var (index, star) in Scenery.Children.Skip(1).Index())
-            star.RotateTo(4, 1.7f + 0.23f * index, Ease.InOutSine).From(-4).Yoyo();
-    }
+    public void Cheer() => mascot.PlayThenLoop("cheer", "idle");
+
+    protected override void OnCreated() => room.FadeTo(1, FadeSeconds).From(0);
+
+    protected override void LateUpdate() => mascot.X = Math.Max(Width / 2 - MascotMargin, BesideTheBook);
+
+    private static Node HangingStar(Vec2 at, int index) =>
+        new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }.Swaying(4, 1.7f + 0.23f * index);
 }

@@ -16,24 +16,22 @@ internal sealed class BookLeaf : Node
     public BookLeaf()
     {
         (Size, Pivot) = (PageSize, (0, 0.5f));
-        var frame = new Image("Book/picture-frame") { Position = Picture.Position, Size = Picture.Size + Vec2.All(24), CatchesPointer = false };
-        Add(paper, board, Picture, frame, Subtitle, PageText, Corner);
+        Add(paper, board, Frame, Subtitle, PageText, Corner);
         Show(null, isCover: true);
     }
 
-    public Image Picture { get; } = new()
+    public FramedPicture Frame { get; } = new()
     {
         Size = PageCoordinates.Size * (PictureWidth / PageCoordinates.Size.X),
         Position = (24, 204),
-        Fit = ImageFit.Cover,
-        ClipsChildren = true,
     };
 
+    public Image Picture => Frame.Picture;
     public UISubtitleWithHand Subtitle { get; } = new();
-    public Label PageText { get; } = new("", 52) { Anchor = Anchor.Bottom, Position = (24, 66), Color = Color.Hex(0xA8896B) };
+    public Label PageText { get; } = new("", 52) { Anchor = Anchor.Bottom, Position = (24, 66), Color = Color.Hex(0x8F7053) };
 
     /// <summary>A turned-up corner, which invites the child to go on.</summary>
-    public Image Corner { get; } = new("Book/corner") { Anchor = Anchor.BottomRight, Pivot = (1, 0), Active = false, CatchesPointer = false };
+    public Image Corner { get; } = new("Book/corner") { Anchor = Anchor.BottomRight, Pivot = (1, 0), Active = false };
 
     public bool IsCover { get; private set; }
 

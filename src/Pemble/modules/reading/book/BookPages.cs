@@ -15,5 +15,9 @@ internal static class BookPages
 
     public static Texture Picture(int page) => DownloadManager.GetDownloadedImage(Course.GetStoryPagePicUrl(page));
 
+    /// <summary>The picture with all its figures drawn in, also where the page has a bare background for an animation.</summary>
+    public static Texture FinalPicture(int page) =>
+        Course.GetStoryPagePicFinalUrl(page) is { Length: > 0 } final ? DownloadManager.GetDownloadedImage(final) : Picture(page);
+
     public static string Line(int page) => Course.GetStoryPageLineUrl(page);
 }

@@ -11,14 +11,14 @@ internal sealed class CoverHinge : Node
     private readonly Node tilted = new();
     private readonly Node inside = new() { Size = Page, Pivot = (1, 0.5f) };
     private readonly Image castShadow = new("Book/shade") { Pivot = (0, 0.5f), Height = Page.Y };
-    private readonly Image dusk = new("Kit/rounded-small") { Height = Page.Y + 2 * BookLeaf.Overhang, Pivot = (0, 0.5f), Color = Color.Hex(0x4A3428) };
+    private readonly Image dusk = new("Kit/rounded-small") { Pivot = (0, 0.5f), Color = Color.Hex(0x4A3428) };
 
     public CoverHinge()
     {
         var mirrored = new Node { Anchor = Anchor.Right, Scale = (-1, 1) };
         mirrored.Add(BackBoard());
         inside.Add(mirrored, new Image("Book/page-back") { Anchor = Anchor.Fill });
-        dusk.Width = Page.X + BookLeaf.Overhang;
+        dusk.Size = Page + new Vec2(1, 2) * BookLeaf.Overhang;
         tilted.Add(inside, dusk);
         Add(castShadow, tilted);
         PointerEnabled = false;

@@ -11,25 +11,36 @@ internal abstract class PageTouchLayer : Node
         Add(Hand);
     }
 
-    public HintHand Hand { get; } = new();
+    public HintHand Hand { get; } = new() { Active = false };
 
-    /// <summary>In page coordinates. Null when there is nothing to touch, and only time ends the wait.</summary>
+    /// <summary>Where the hand points, in page coordinates. Without a spot only time ends the wait.</summary>
     public Vec2? Spot { get; private set; }
+
+    /// <summary>Ends the wait, and takes no more taps.</summary>
+    public virtual void HId()
+    {
+        timeOut?.Stop();
+        HidFinger();
+        Active = false;
+    }
+
+    protected void LayOver(BookLeaf leaf)
+    {
+        (Position, Size) = (leaf.Frame.Position, leaf.Frame.Size);
+        leaf.Add(this).Active = true;
+    }
 
     /// <summary>The result is over when the child has touched the place, or has let the seconds pass.</summary>
     protected Wait Offer(BookLeaf leaf, Vec2? spot, float seconds)
     {
-        (Spot, Position, Size) = (spot, leaf.Picture.Position, leaf.Picture.Size);
-        Hand.Active = spot is not null;
-        Hand.Position = PageCoordinates.ToLocal(this, spot ?? Vec2.Zero);
-        leaf.Add(this).Active = true;
-        timeOut = After(seconds, Answer);
+        LayOver(leaf);
+        if (spot is { } place)
+            ShowFinger(place);
+        timeOut = After(seconds, HId);
         return Wait.While(() => Active);
     }
 
-    protected void Answer()
-    {
-        timeOut?.Stop();
-        Active = false;
-    }
+    private void ShowFinger(Vec2 spot) => (Spot, Hand.Position, Hand.Active) = (spot, PageCoordinates.ToLocal(this, spot), true);
+
+    private void HidFinger() => (Spot, Hand.Active) = (null, false);
 }

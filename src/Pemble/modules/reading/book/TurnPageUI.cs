@@ -1,4 +1,3 @@
-using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Shell;
 
@@ -11,10 +10,10 @@ namespace Pemble.Modules.Reading;
 internal sealed class TurnPageUI : Node
 {
     public const int Slots = 3;
-    public const float ClosedZoom = 0.8f;
 
     public static readonly Vec2 NaturalSize = BookLeaf.PageSize + new Vec2(2, 2) * BookLeaf.Overhang;
 
+    private const float ClosedZoom = 0.8f;
     private const float PageSeconds = 0.45f;
     private const float CoverSeconds = 0.68f;
     private const float RustleVolume = 0.4f;
@@ -25,6 +24,7 @@ internal sealed class TurnPageUI : Node
     private readonly CoverHinge hinge = new();
     private readonly PageCurl curl = new();
     private bool isBlank;
+    private (int Slot, int PageNum) lastLoaded;
     private Tween? turn;
     private Action? afterTurn;
 
@@ -60,7 +60,11 @@ internal sealed class TurnPageUI : Node
         var leaf = Load(CurrentIndex, picture, isCover: false);
         leaf.Subtitle.SetText_Content(line, mode);
         leaf.PageText.Text = PageLabel(pageNum, pageCount, ApplicationManager.Instance.BusinessType);
+        lastLoaded = (CurrentIndex, pageNum);
     }
+
+    /// <summary>Writes the following number, alone, on the page that was loaded last.</summary>
+    public void SetCurrentPageAdd_1() => leaves[lastLoaded.Slot].PageText.Text = $"{lastLoaded.PageNum + 1}";
 
     /// <summary>Loads a cover: onto the shut book if that is still blank, and otherwise for the next turn to show.</summary>
     /// <param name="bookIndex">Whose credits it bears: 0 is the lesson's own book.</param>
@@ -98,15 +102,18 @@ internal sealed class TurnPageUI : Node
 
     /// <summary>Shuts the book onto a cover, while its parent shrinks and moves to the middle.</summary>
     /// <param name="coverIndex">The page of the cover. Without one, the lesson's cover with the rank <paramref name="sequence"/>.</param>
-    public Tween TurnOverBook(Action? end, int sequence = 1, int coverIndex = -1, int bookIndex = 0)
+    public Tween TurnOverBook(Action? end = null, int sequence = 1, int coverIndex = -1, int bookIndex = 0)
     {
-        var course = LessonAssetsUrlManager.Instance;
         var cover = coverIndex >= 0 ? coverIndex : BookPages.Covers().Take(sequence).LastOrDefault();
-        var picture = course.GetStoryPagePicFinalUrl(cover) is { Length: > 0 } final ? final : course.GetStoryPagePicUrl(cover);
-        isBlank = false;
-        SetCover(DownloadManager.GetDownloadedImage(picture), LessonManager.Instance.LessonData.CourseName, bookIndex);
-        Parent?.ScaleTo(ClosedZoom, CoverSeconds, Ease.InOutSine).And().MoveLocalTo(Vec2.Zero, CoverSeconds, Ease.InOutSine);
-        return TurnPage(end, backwards: true);
+        FinishTurn();
+
+        // A book that was never opened has no cover to swing.
+        var isShut = isBlank = CurrentLeaf.IsCover;
+        SetCover(BookPages.FinalPicture(cover), LessonManager.Instance.LessonData.CourseName, bookIndex);
+        var holder = Parent!;
+        var shrinking = holder.ScaleTo(ClosedZoom, CoverSeconds, Ease.InOutSine);
+        holder.MoveLocalTo(Vec2.Zero, CoverSeconds, Ease.InOutSine);
+        return isShut ? shrinking.OnComplete(() => end?.Invoke()) : TurnPage(end, backwards: true);
     }
 
     /// <summary>Makes it a shut book with a blank cover.</summary>

@@ -41,7 +41,7 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
     protected virtual bool ReadsSlowly => Attempts.Failures > 0;
 
     /// <summary>Whether the child repeats the current page. There is nothing to repeat on one without a line.</summary>
-    protected virtual bool IsEchoed => BookPages.Line(CurrentPage) != "";
+    protected virtual bool IsEchoed => CurrentLine != "";
 
     /// <summary>Whether the teacher asks for another try after a silent first one, and does not just read again.</summary>
     protected virtual bool AsksAfterSilence => true;
@@ -75,8 +75,7 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
                 Run(NextPage());
                 break;
             case EchoStep.AskAgain:
-                SetTeacherAnimoji("feedback_command");
-                After(LineEnd(), ReadOn);
+                After(Say("feedback_command"), ReadOn);
                 break;
             case EchoStep.EndLines:
                 Sentence("end_sentence");
@@ -124,21 +123,9 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
     }
 
     /// <summary>Has the teacher read the current page, and returns the seconds that this takes.</summary>
-    protected virtual float TeacherAnimojiSpeak()
-    {
-        var seconds = ReadsSlowly
-            ? SetTeacherAnimoji(Course.GetStoryPageSlowAnimojiUrl(CurrentPage), Course.GetStoryPageSlowSoundUrl(CurrentPage))
-            : SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(CurrentPage), Course.GetStoryPageSoundUrl(CurrentPage));
-        LineClock.Start(PageUI.CurrentUIText, seconds);
-        return seconds;
-    }
+    protected virtual float TeacherAnimojiSpeak() => ReadLine(ReadsSlowly);
 
-    protected virtual void BeginRecord(Action<float> scored) => RecordManager.Instance.StartEvalRecord(
-        scored,
-        BookPages.Line(CurrentPage),
-        $"{FolderOf(Attempts.Index)}{Manager.CurrentPrefix}EchoReading_{CurrentPage}",
-        continueAction: PageUI.CurrentUIText.ContinueSetColor,
-        keywords: Course.GetPageKeywords(CurrentPage));
+    protected virtual void BeginRecord(Action<float> scored) => RecordLine(scored, RecordingIn(FolderOf(Attempts.Index)));
 
     protected IEnumerator<Wait> StartNextPage()
     {
@@ -150,16 +137,11 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
 
     protected void StartPageAfresh() => (Attempts, FeedbackMute) = (new(TurnsPerPage, TriesPerTurn), false);
 
-    /// <summary>Empties the shut book, for a cover to be loaded.</summary>
-    protected void ResetBook()
+    protected override void ResetBook()
     {
-        PageUI.ResetPages();
-        HideSpine();
+        base.ResetBook();
         ShownPage = null;
     }
-
-    /// <summary>Brings the shut book back to its full size, and then calls back.</summary>
-    protected void BringBookCloser(Action then) => Board.TurnPageParent.ScaleTo(1, 1).OnComplete(then);
 
     protected void ReadOn() => SetStep(EchoStep.TeacherReads);
 
@@ -205,36 +187,32 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
 
     private Verdict Judge(float score)
     {
-        var line = BookPages.Line(CurrentPage);
         if (!ReportsCountAfterAttempt)
-            EvalRecordUtil.SendRecord(line, Attempts.Turn, Attempts.Failures, score);
+            EvalRecordUtil.SendRecord(CurrentLine, Attempts.Turn, Attempts.Failures, score);
 
         var verdict = Attempts.Judge(score);
         FeedbackMute = verdict.IsExcused;
         if (verdict.EndsTurn)
         {
-            SendBestPage(line);
-            Manager.FlyStar(verdict.Stars);
+            SendBestPage();
+            FlyStar(verdict.Stars);
         }
 
         if (ReportsCountAfterAttempt)
-            EvalRecordUtil.SendRecord(line, 0, Attempts.Failures, score);
+            EvalRecordUtil.SendRecord(CurrentLine, 0, Attempts.Failures, score);
 
         Manager.SetUserReadingScore(LESSON_TYPE.Reading, CurrentPage, score);
         Manager.SetUserReadingStar(LESSON_TYPE.Reading, CurrentPage, verdict.Stars);
         return verdict;
     }
 
-    private void SendBestPage(string line)
+    private void SendBestPage()
     {
-        var user = UserDataManager.Instance;
-        var id = Course.GetBookPagesJasonData(CurrentPage).Text("id");
-        var picture = Course.GetStoryPagePicUrl(CurrentPage);
-        user.VideoGenerate($"{user.SavePath}/{FolderOf(Attempts.BestTurn)}", id, picture, line, Attempts.BestScore, "");
+        RequestVideo(FolderOf(Attempts.BestTurn), Attempts.BestScore);
 
         // The replays count the pages without the cover.
         Manager.SetUserBestTurn(LESSON_TYPE.Reading, CurrentPage - 1, Attempts.BestTurn);
     }
 
-    private string FolderOf(int attempt) => $"{GetModuleSaveFolder()}Page_{CurrentPage}_review_{attempt}/";
+    private string FolderOf(int attempt) => PageFolder($"_review_{attempt}");
 }

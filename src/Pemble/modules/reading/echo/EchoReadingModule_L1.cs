@@ -33,9 +33,7 @@ internal sealed class EchoReadingModule_L1 : EchoModule
     private void ReadWholeBook()
     {
         Cursor.MoveTo(0);
-        ResetBook();
         pageAnimations.Hide();
-        LoadCover(0);
-        BringBookCloser(ReadOn);
+        StartOver(cover: 0, bookIndex: 0, ReadOn);
     }
 }

@@ -40,11 +40,11 @@ internal sealed class EchoReading_Review : EchoModule
     {
         (secondCover, Step) = (CurrentPage, EchoStep.BetweenBooks);
         Sentence("second_book_notice");
-        yield return PageUI.TurnOverBook(null);
+        yield return PageUI.TurnOverBook();
         yield return Board.Content.MoveXTo(Width, LeaveSeconds, Ease.InOutSine);
 
         ResetBook();
-        PageUI.SetCover(BookPages.Picture(CurrentPage), BookPages.Line(CurrentPage), SecondBook);
+        PageUI.SetCover(BookPages.Picture(CurrentPage), CurrentLine, SecondBook);
         InitSpine(CurrentPage);
         (Board.TurnPageParent.Zoom, Board.Content.X) = (1, 0);
         PlaceBook();

@@ -34,9 +34,11 @@ internal sealed class EchoReading_Review_L0 : EchoModule
 
     protected override string IconImageName => "BookChoice";
     protected override bool ReportsCountAfterAttempt => true;
-    protected override bool IsEchoed => base.IsEchoed && (Preferences.GetInt(PauseSettings.WholeBookKey) == 1 || Cursor.InRange(CurrentPage));
+    protected override bool IsEchoed => base.IsEchoed && (RepeatsWholeBook || Cursor.InRange(CurrentPage));
     protected override bool IsBookOver => position >= Pages.Count;
     protected override int PageNumber => position;
+
+    private static bool RepeatsWholeBook => Preferences.GetInt(PauseSettings.WholeBookKey) == 1;
 
     private List<int> Pages => books[bookIndex].PageIds;
 
@@ -50,7 +52,9 @@ internal sealed class EchoReading_Review_L0 : EchoModule
 
     protected override void UpdateStep()
     {
-        icons.Hide();
+        if (Step == EchoStep.TeacherReads)
+            icons.Hide();
+
         if (books.Count >= (IsReview ? FewestBooksToChooseFrom : 1))
         {
             base.UpdateStep();
@@ -156,9 +160,7 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     private void ReadWholeBook()
     {
         MoveTo(0);
-        ResetBook();
-        LoadCover(Pages[0], bookIndex);
-        BringBookCloser(() =>
+        StartOver(Pages[0], bookIndex, () =>
         {
             MoveTo(FirstPage);
             ReadOn();

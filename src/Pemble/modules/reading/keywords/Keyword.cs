@@ -8,8 +8,8 @@ internal sealed record Keyword(Vec2 Position, string FaceTracking, string Audio,
 {
     private static LessonAssetsUrlManager Course => LessonAssetsUrlManager.Instance;
 
-    /// <summary>The keyword that a page teaches, which is the first that can be used; null if it has none.</summary>
-    public static Keyword? Of(int page) => Course.GetBookWords(page).Items().Select(Read).FirstOrDefault(keyword => keyword is not null);
+    /// <summary>The keywords of a page that can be used, in the course's order.</summary>
+    public static IEnumerable<Keyword> OnPage(int page) => Course.GetBookWords(page).Items().Select(Read).OfType<Keyword>();
 
     private static Keyword? Read(JsonNode? entry)
     {

@@ -2,26 +2,36 @@ using Pemble.Modules.Vocab;
 
 namespace Pemble.Modules.Reading;
 
-/// <summary>The word card that pops up beside a keyword, on the side that has more room, so that it hides little of it.</summary>
+/// <summary>The word card that pops up over a keyword, where pictures are mostly empty, or beside one that reaches too high.</summary>
 internal sealed class KeywordCard : WordCardItem
 {
-    /// <summary>From the keyword's point to the card's nearer edge.</summary>
-    private const float Gap = 170;
-
-    private const float Margin = 16;
+    private const float Gap = 20;
     private const float PopSeconds = 0.3f;
+    private const float PlainHeight = 200;
+    private const float IllustratedHeight = 280;
+
+    /// <summary>How far a keyword is taken to reach from its point, at the least.</summary>
+    private static readonly Vec2 Reach = (110, 110);
+
+    /// <summary>How far the card may stand out of the picture.</summary>
+    private static readonly Vec2 Overhang = (-16, 50);
 
     public KeywordCard() => Active = false;
 
-    public override Vec2 Offset => (Width / 2 + Gap, 0);
-
-    public void Show(BookLeaf leaf, Keyword keyword)
+    public void Show(BookLeaf leaf, Keyword keyword, KeywordMask? mask = null)
     {
         SetWord(keyword.Word, keyword.Illustration);
-        var point = PageCoordinates.ToLocal(leaf.Picture, keyword.Position);
-        var place = point.X > 0 ? point - Offset : point + Offset;
-        var room = (leaf.Picture.Size - Size) / 2 - Vec2.All(Margin);
-        Position = leaf.Picture.Position + new Vec2(Math.Clamp(place.X, -room.X, room.X), Math.Clamp(place.Y, -room.Y, room.Y));
+        Height = keyword.Illustration == "" ? PlainHeight : IllustratedHeight;
+
+        var picture = leaf.Frame;
+        var point = PageCoordinates.ToLocal(picture, keyword.Position);
+        Vec2[] subject = [point - Reach, point + Reach, .. mask?.CoveredPlaces().Select(picture.Rect.At) ?? []];
+        var room = picture.Rect.Inflated(Overhang - Size / 2);
+        Vec2 above = (point.X, subject.Max(place => place.Y) + Gap + Height / 2);
+        Vec2 left = (subject.Min(place => place.X) - Gap - Width / 2, point.Y);
+        Vec2 right = (subject.Max(place => place.X) + Gap + Width / 2, point.Y);
+        Position = picture.Position + room.Clamp(above.Y <= room.Max.Y ? above : point.X > 0 ? left : right);
+
         leaf.Add(this).Active = true;
         this.ScaleTo(1, PopSeconds, Ease.OutBack).From(0.3f);
     }

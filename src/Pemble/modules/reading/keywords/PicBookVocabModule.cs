@@ -1,9 +1,9 @@
-using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Reading;
 
+/// <summary>The steps of the keywords module.</summary>
 internal enum KeywordStep
 {
     Start = 1,
@@ -21,7 +21,6 @@ internal enum KeywordStep
 internal class PicBookVocabModule : BookModule<KeywordStep>
 {
     private const float CoverSeconds = 1.5f;
-    private const float MascotVolume = 0.5f;
     private const float PopVolume = 0.5f;
     private const string KeywordColour = "10d28bff";
 
@@ -35,7 +34,6 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
     protected override void OnInit()
     {
         base.OnInit();
-        PageUI.SetHandShowOrHide(false);
         Cursor.Place(0);
         if (AvailablePages is [var first, ..])
         {
@@ -63,15 +61,14 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
         }
     }
 
-    protected override IEnumerator<Wait> WumpoSpeak()
-    {
-        yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio("MonsterSound/LearnTheWords", MascotVolume));
-    }
+    protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays("LearnTheWords");
+
+    protected override Texture GetPageTexture(int page) => BookPages.FinalPicture(page);
 
     /// <summary>What follows the opening of a keyword's card, until the page may be left.</summary>
     protected virtual IEnumerator<Wait> Teach(Keyword keyword)
     {
-        var tries = new KeywordTries();
+        var tries = new PageAttempts();
         while (true)
         {
             var delay = ReadWord(keyword) - Const.VAD_START_TIME;
@@ -81,16 +78,13 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
             var verdict = tries.Judge(turn.Score);
             React(verdict);
             yield return LineEnd();
-            if (verdict.Stars > 0)
+            if (verdict.EndsTurn)
                 yield break;
 
             // The reaction to silence has already asked the child to speak.
             Step = KeywordStep.AskAgain;
             if (!verdict.IsExcused)
-            {
-                SetTeacherAnimoji("feedback_command");
-                yield return LineEnd();
-            }
+                yield return Say("feedback_command");
         }
     }
 
@@ -119,19 +113,19 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
             if (!isOpen)
             {
                 isOpen = true;
-                SetTeacherAnimoji("command_sentence");
-                yield return LineEnd();
+                yield return Say("command_sentence");
             }
 
-            yield return PointAt(keyword);
-            ShowCard(keyword);
+            var mask = KeywordMask.OfPage(CurrentPage);
+            yield return PointAt(keyword, mask);
+            ShowCard(keyword, mask);
             yield return Run(Teach(keyword));
             Card.Active = false;
             Cursor.MoveTo(CurrentPage + 1);
         }
 
         if (isOpen)
-            yield return PageUI.TurnOverBook(end: null);
+            yield return PageUI.TurnOverBook();
         SetStep(KeywordStep.End);
     }
 
@@ -140,8 +134,12 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
     {
         for (; !Cursor.IsPastEnd; Cursor.MoveTo(CurrentPage + 1))
         {
-            if (Cursor.InRange(CurrentPage) && Keyword.Of(CurrentPage) is { } keyword)
+            if (Keyword.OnPage(CurrentPage).FirstOrDefault() is not { } keyword)
+                continue;
+            if (Cursor.InRange(CurrentPage))
                 return keyword;
+
+            $"非应用 跳过 CurrentPage={CurrentPage},_totalPagesCount={Cursor.Count}".PrintError();
         }
 
         return null;
@@ -149,40 +147,34 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
 
     private Tween TurnToPage()
     {
-        var picture = Course.GetBookPagesJasonData(CurrentPage).FirstText("pic", "pic_bg");
-        PageUI.SetContent(DownloadManager.GetDownloadedImage(picture), BookPages.Line(CurrentPage), CurrentPage, PageCount);
+        PageUI.SetContent(GetPageTexture(CurrentPage), CurrentLine, CurrentPage, PageCount);
         return PageUI.TurnPage();
     }
 
-    private Wait PointAt(Keyword keyword)
+    private Wait PointAt(Keyword keyword, KeywordMask? mask)
     {
-        var address = Course.GetStoryPic_Cover_BGFinalUrl(CurrentPage);
-        var mask = address == "" ? null : new Sprite(DownloadManager.GetDownloadedImage(address));
         if (mask is not null)
-            highlight = PageUI.CurrentBookImage.Add(new KeywordHighlight(PageUI.CurrentBookImage, mask));
+            highlight = PageUI.CurrentBookImage.Add(new KeywordHighlight(PageUI.CurrentBookImage, mask.Sprite));
         return TouchLayer.Offer(PageUI.CurrentLeaf, keyword, mask);
     }
 
-    private void ShowCard(Keyword keyword)
+    private void ShowCard(Keyword keyword, KeywordMask? mask)
     {
-        Card.Show(PageUI.CurrentLeaf, keyword);
+        Card.Show(PageUI.CurrentLeaf, keyword, mask);
         PageUI.CurrentUIText.SetWhichWordColor(keyword.Word, KeywordColour);
         AudioManager.Instance.PlaySoundEffect("Kit/pop", PopVolume);
     }
 
-    private void BeginRecord(Keyword keyword, Action<float> scored)
-    {
-        var file = $"{GetModuleSaveFolder()}Page_{CurrentPage}/{Manager.CurrentPrefix}EchoReading_{CurrentPage}";
-        RecordManager.Instance.StartEvalRecord(scored, keyword.Word, file, keywords: Course.GetPageKeywords(CurrentPage));
-    }
+    private void BeginRecord(Keyword keyword, Action<float> scored) => RecordManager.Instance.StartEvalRecord(
+        scored, keyword.Word, RecordingIn(PageFolder()), keywords: Course.GetPageKeywords(CurrentPage));
 
-    private void React(KeywordVerdict verdict)
+    private void React(Verdict verdict)
     {
         (Step, FeedbackMute) = (KeywordStep.WeakTry, verdict.IsExcused);
-        if (verdict.Stars > 0)
+        if (verdict.EndsTurn)
         {
             FinishWord();
-            Manager.FlyStar(verdict.Stars);
+            FlyStar(verdict.Stars);
         }
 
         BrainProxy.Trigger(BrainConfig);

@@ -5,17 +5,16 @@ internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
 {
     private const float NoActionTime = 5;
     private const float HandReach = 150;
-    private const float LeastAlpha = 0.5f;
 
-    private Sprite? keywordMask;
+    private KeywordMask? keywordMask;
 
-    public Wait Offer(BookLeaf leaf, Keyword keyword, Sprite? mask)
+    public Wait Offer(BookLeaf leaf, Keyword keyword, KeywordMask? mask)
     {
         keywordMask = mask;
         return Offer(leaf, keyword.Position, NoActionTime);
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => Answer();
+    public void OnPointerEnter(PointerEvent pointer) => HId();
 
     public void OnPointerExit(PointerEvent pointer)
     {
@@ -23,5 +22,5 @@ internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
 
     protected override bool Covers(Vec2 local) =>
         (local - Hand.Position).Length <= HandReach
-        || (keywordMask is { } mask && Rect.Contains(local) && mask.Texture.AlphaAt(mask.UvAt(Rect.FractionsOf(local))) >= LeastAlpha);
+        || (keywordMask is { } mask && Rect.Contains(local) && mask.Covers(Rect.FractionsOf(local)));
 }

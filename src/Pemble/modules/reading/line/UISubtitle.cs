@@ -16,13 +16,21 @@ internal enum E_Sub_CDMode
 internal class UISubtitle : Node
 {
     private const string UnreadColour = "666666";
-    private const float NarrowingStep = 40;
 
     private bool isPlain;
 
     public UISubtitle() => Add(LineText);
 
-    public Label LineText { get; } = new("", 92) { Anchor = Anchor.Fill, BestFit = true, MinFontSize = 40, Color = Color.Black };
+    public Label LineText { get; } = new("", 92)
+    {
+        Anchor = Anchor.Fill,
+        BestFit = true,
+        MinFontSize = 40,
+        Color = Color.Black,
+
+        // The greens and the blue are too light to be read on paper without an edge.
+        Outline = new(Color.Hex(0x2B2B2B, alpha: 0.6f), Width: 2),
+    };
 
     /// <summary>The line without its colours.</summary>
     public string CurrentText { get; private set; } = "";
@@ -38,7 +46,8 @@ internal class UISubtitle : Node
     {
         (CurrentText, Filled) = (text, 0);
         LineText.Text = Unread(text);
-        BalanceRows();
+        LineText.SizeDelta = Vec2.Zero;
+        LineText.BalanceRows();
     }
 
     /// <summary>From now on, what has not been read has the label's own colour in place of grey.</summary>
@@ -76,19 +85,6 @@ internal class UISubtitle : Node
 
     protected virtual void OnFillMoved(bool coloured)
     {
-    }
-
-    /// <summary>Narrows a text that wraps as far as costs neither a row nor size, so that no word is left alone on the last row.</summary>
-    private void BalanceRows()
-    {
-        LineText.SizeDelta = Vec2.Zero;
-        var setting = (LineText.LineCount, LineText.ShownFontSize);
-        if (setting.LineCount < 2)
-            return;
-
-        while (LineText.Width > NarrowingStep && (LineText.LineCount, LineText.ShownFontSize) == setting)
-            LineText.Width -= NarrowingStep;
-        LineText.Width += NarrowingStep;
     }
 
     private string Unread(string text) => isPlain ? text : LineColours.Paint(UnreadColour, text);

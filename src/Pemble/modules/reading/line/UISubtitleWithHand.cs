@@ -6,11 +6,11 @@ namespace Pemble.Modules.Reading;
 internal sealed class UISubtitleWithHand : UISubtitle
 {
     private const int DotCount = 3;
-    private const float DotSize = 36;
     private const float DotPitch = 46;
     private const float DotSeconds = 1;
-    private const float HandOverTextAlpha = 0.6f;
     private const float HandGlideSeconds = 0.12f;
+
+    private static readonly Vec2 DotSize = (36, 36);
 
     private readonly Highlighter highlighter;
     private readonly Image[] dots;
@@ -19,7 +19,7 @@ internal sealed class UISubtitleWithHand : UISubtitle
     public UISubtitleWithHand()
     {
         highlighter = new(LineText);
-        dots = [.. Enumerable.Range(0, DotCount).Select(i => new Image("Kit/circle") { Size = Vec2.All(DotSize), X = (i - DotCount) * DotPitch })];
+        dots = [.. Enumerable.Range(-DotCount, DotCount).Select(i => new Image("Kit/circle") { Size = DotSize, X = i * DotPitch })];
         DotsRoot.Add(dots);
         Add(highlighter, DownText, DotsRoot, Hand);
         highlighter.SendToBack();
@@ -80,13 +80,13 @@ internal sealed class UISubtitleWithHand : UISubtitle
         SetText(text, cdMode);
     }
 
-    /// <summary>The point just under the start of a character.</summary>
-    public Vec2 GetCharPos(int index) => LineText.CharacterRect(index).At((0, 0.15f));
+    /// <summary>The point just beside the start of a character: under it on the last row, and above it on any other.</summary>
+    public Vec2 GetCharPos(int index) => LineText.CharacterRect(index).At((0, IsOnLastRow(index) ? 0.15f : 0.8f));
 
     protected override void OnFillMoved(bool coloured)
     {
         if (ShowDots && Filled < CurrentText.Length)
-            PointAt(GetCharPos(Filled));
+            PointAt(GetCharPos(Filled).X);
         else
             Hand.Active = false;
 
@@ -110,7 +110,7 @@ internal sealed class UISubtitleWithHand : UISubtitle
         {
             DotsRoot.Active = false;
             if (Filled == 0)
-                PointAt(GetCharPos(0));
+                PointAt(GetCharPos(0).X);
         });
     }
 
@@ -119,13 +119,16 @@ internal sealed class UISubtitleWithHand : UISubtitle
         dot.Color = lit;
         dot.PunchScale(0.5f, 0.4f, swings: 1);
         if (Filled == 0)
-            PointAt(DotsRoot.Position + dot.Position - (0, DotSize));
+            PointAt(DotsRoot.X + dot.X);
     }
 
-    private void PointAt(Vec2 place)
+    private bool IsOnLastRow(int index) => LineText.CharacterRect(index).Y == LineText.CharacterRect(CurrentText.Length - 1).Y;
+
+    /// <summary>Points at the row that is being read: from above where it would otherwise hide words that are still to come.</summary>
+    private void PointAt(float x)
     {
-        // The rows that are still to be read show through it.
-        Hand.Alpha = place.Y > LineText.CharacterRect(CurrentText.Length - 1).At((0, 1)).Y ? HandOverTextAlpha : 1;
+        var place = new Vec2(x, GetCharPos(Filled).Y);
+        Hand.Rotation = IsOnLastRow(Filled) ? 0 : 180;
 
         // It glides along a row, and jumps to the start of the next.
         Hand.KillTweens();

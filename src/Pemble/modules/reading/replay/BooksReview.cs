@@ -34,7 +34,7 @@ internal sealed class BooksReview : LessonModule<BooksReview.ReviewStep>
 
     protected override string IconImageName => "BooksReview";
 
-    /// <summary>The pages at the range's places in the table, as often as it names them. Without a sound range, all but the covers.</summary>
+    /// <summary>The pages at the range's places in the table, repeats too. Without a usable range, all but the covers.</summary>
     public static List<BookPage> ChoosePages(IReadOnlyList<BookPage> table, IReadOnlyList<int> range)
     {
         if (range.Any(place => place < 0 || place >= table.Count))
@@ -92,7 +92,8 @@ internal sealed class BooksReview : LessonModule<BooksReview.ReviewStep>
         SetStep(ReviewStep.End);
     }
 
-    private void ShowPage(BookPage page) => Board.Card.Show(DownloadManager.GetDownloadedImage(page.Pic), page.Line);
+    private void ShowPage(BookPage page) =>
+        Board.Card.Show(DownloadManager.GetDownloadedImage(page.Pic == "" ? page.PicBg : page.Pic), page.Line);
 
     private void SwitchMusic(bool isOn)
     {

@@ -8,25 +8,27 @@ internal sealed class PeggedPage : Node
 {
     private const int LargestFont = 90;
     private const int SmallestFont = 43;
+    private const float LineWidth = 800;
     private const float PopSeconds = 0.3f;
     private const float RestSeconds = 0.2f;
 
     private readonly Image sheet = new("Kit/card") { Size = (1280, 1100), Pivot = (0.5f, 1) };
+    private readonly FramedPicture frame = new() { Size = (1140, 728), Y = 128 };
 
     public PeggedPage()
     {
-        sheet.Add(Picture, new Image("Book/picture-frame") { Position = Picture.Position, Size = Picture.Size + Vec2.All(24) }, Line);
+        sheet.Add(frame, Line);
         Add(sheet, new Image("Book/Garden/peg") { Y = 24 });
         (Active, PointerEnabled) = (false, false);
     }
 
-    public Image Picture { get; } = new() { Size = (1160, 740), Y = 116, Fit = ImageFit.Cover };
-    public Label Line { get; } = new("", LargestFont) { Size = (800, 176), Y = -390, Zoom = 1.42f, BestFit = true };
+    public Label Line { get; } = new("", LargestFont) { Size = (LineWidth, 176), Y = -384, Zoom = 1.42f, BestFit = true };
 
     public void Show(Texture picture, string line)
     {
-        (Active, Picture.Texture, Line.Text) = (true, picture, line);
+        (Active, frame.Picture.Texture, Line.Text, Line.Width) = (true, picture, line, LineWidth);
         Line.FontSize = LessonModule.CalculateTextFontSize(line, LargestFont, SmallestFont);
+        Line.BalanceRows();
     }
 
     /// <param name="seconds">The length of the reading, before whose end the page comes to rest.</param>

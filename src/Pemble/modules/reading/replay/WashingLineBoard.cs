@@ -9,11 +9,11 @@ internal sealed class WashingLineBoard : Node
     private const float SagScale = 120;
 
     private static readonly float[] LanternPlaces = [-1200, -980, -760, 760, 980, 1200];
-    private static readonly Vec2[] FireflyPlaces = [(-1120, -200), (-840, 60), (-330, -620), (90, -680), (400, -600), (860, -60), (1130, -330)];
+    private static readonly Vec2[] FireflyPlaces =
+        [(-1120, -200), (-840, 60), (-330, -620), (90, -680), (400, -600), (860, -60), (1130, -330)];
 
-    private readonly Image[] lanterns = [.. LanternPlaces.Select(Lantern)];
-    private readonly Image[] fireflies = [.. FireflyPlaces.Select(at => new Image("Book/Garden/firefly") { Position = at })];
-    private readonly Skeleton mascot = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomLeft, Position = (190, 165), Zoom = 0.56f };
+    private readonly Skeleton mascot =
+        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomLeft, Position = (170, 140), Zoom = 0.5f };
 
     public WashingLineBoard()
     {
@@ -21,7 +21,7 @@ internal sealed class WashingLineBoard : Node
         var scenery = new Node { Anchor = Anchor.Fill, PointerEnabled = false };
         scenery.Add(new Backdrop("Kit/backdrop-night"), new Image("Book/Garden/hedge") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
         scenery.Add(new Image("Book/Garden/rope") { Y = LineY + 70 }, mascot);
-        scenery.Add([.. lanterns, .. fireflies]);
+        scenery.Add([.. LanternPlaces.Select(Lantern), .. FireflyPlaces.Select(Firefly)]);
         Content.Add(Card);
         Add(scenery, Content, BgOff);
     }
@@ -34,20 +34,16 @@ internal sealed class WashingLineBoard : Node
 
     public void Cheer() => mascot.PlayThenLoop("cheer", "idle");
 
-    protected override void OnCreated()
-    {
-        foreach (var (index, lantern) in lanterns.Index())
-            lantern.RotateTo(5, 1.6f + 0.19f * index, Ease.InOutSine).From(-5).Yoyo();
-        foreach (var (index, firefly) in fireflies.Index())
-        {
-            firefly.MoveBy((index % 2 == 0 ? 70 : -60, 50), 2.6f + 0.4f * index, Ease.InOutSine).Yoyo();
-            firefly.FadeTo(0.25f, 0.9f + 0.13f * index, Ease.InOutSine).Yoyo();
-        }
-    }
-
-    private static Image Lantern(float x, int index) => new(index % 2 == 0 ? "Book/Garden/lantern-sun" : "Book/Garden/lantern-rose")
+    private static Node Lantern(float x, int index) => new Image(index % 2 == 0 ? "Book/Garden/lantern-sun" : "Book/Garden/lantern-rose")
     {
         Pivot = (0.5f, 1),
         Position = (x, LineY + MathF.Pow(x / SagScale, 2)),
-    };
+    }.Swaying(5, 1.6f + 0.19f * index);
+
+    private static Node Firefly(Vec2 at, int index)
+    {
+        var firefly = new Image("Book/Garden/firefly") { Position = at };
+        firefly.FadeTo(0.25f, 0.9f + 0.13f * index, Ease.InOutSine).Yoyo();
+        return firefly.Drifting((index % 2 == 0 ? 70 : -60, 50), 2.6f + 0.4f * index);
+    }
 }

@@ -1,7 +1,9 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Reading;
 
+/// <summary>The steps of listening to a story.</summary>
 internal enum ListenStoryStep
 {
     Start = 1,
@@ -9,6 +11,9 @@ internal enum ListenStoryStep
     CoverAnswer,
     Pages,
     End,
+
+    /// <summary>Offers the shut book once more. No other step leads here.</summary>
+    AskLearnAgain,
 }
 
 /// <summary>The teacher asks about the cover, and then reads the book aloud. The child only listens, and may turn the pages.</summary>
@@ -51,7 +56,6 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
         GuildArea.OnTouchAction = OnGuildAreaClick;
         Board.PrevPageBtn.Clicked += StartPrevPage;
         Music.Toggled += SwitchMusic;
-        PageUI.SetHandShowOrHide(false);
         NumberPagesByBusinessLine();
         InitSpine(Cover);
     }
@@ -76,6 +80,9 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
                 break;
             case ListenStoryStep.End:
                 Sentence("end_sentence");
+                break;
+            case ListenStoryStep.AskLearnAgain:
+                new Asker(this).LearnAgain("Learn again ?", LearnAgain, () => SetStep(ListenStoryStep.End));
                 break;
         }
     }
@@ -108,8 +115,7 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
 
     private IEnumerator<Wait> AskAboutCover()
     {
-        SetTeacherAnimoji("book_cover_question");
-        yield return LineEnd();
+        yield return Say("book_cover_question");
         yield return CoverSpot.Offer(PageUI.CurrentLeaf, Course.GetBookPagesJasonData(Cover).Text("position"));
         SetStep(ListenStoryStep.CoverAnswer);
     }
@@ -155,12 +161,16 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
         Board.PrevPageBtn.ShowFor(currentPageNum, PageCount);
         yield return PageUI.TurnPage(backwards: backwards);
 
-        var seconds = SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(CurrentPage), Course.GetStoryPageSoundUrl(CurrentPage));
-        LineClock.Start(PageUI.CurrentUIText, seconds, readTurnColor: true);
-        yield return LineEnd();
+        yield return TeacheRead();
         yield return StartSpineAnim();
         PageUI.SetCorner(true);
         AwaitTurn();
+    }
+
+    private Wait TeacheRead()
+    {
+        ReadLine(readTurnColor: true);
+        return LineEnd();
     }
 
     private void AwaitTurn() => advance = After(WaitClickTime, StartNextPage);
@@ -177,9 +187,15 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
     private IEnumerator<Wait> ShutBook()
     {
         Board.PrevPageBtn.Hide();
-        if (currentPageNum > 0)
-            yield return PageUI.TurnOverBook(end: null);
+        yield return PageUI.TurnOverBook();
+        Board.Cheer();
         yield return Wait.Seconds(ShutSeconds);
         SetStep(ListenStoryStep.End);
+    }
+
+    private void LearnAgain()
+    {
+        Cursor.MoveTo(Cover);
+        StartOver(Cover, bookIndex: 0, () => SetStep(ListenStoryStep.Pages));
     }
 }

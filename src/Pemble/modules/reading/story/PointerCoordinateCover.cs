@@ -1,6 +1,8 @@
+using Pemble.Lessons;
+
 namespace Pemble.Modules.Reading;
 
-/// <summary>The place on a cover that answers the teacher's question about it.</summary>
+/// <summary>The place on a cover that answers the teacher's question about it, or the places of a page's keywords.</summary>
 internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
 {
     private const float NoActionTime = 3;
@@ -8,28 +10,57 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
     /// <summary>A tap counts below this squared distance from the spot, in page pixels.</summary>
     private const int ClickDistance = 50_000;
 
+    private Vec2[] spots = [];
+    private Action<int>? onHit;
+
+    public KeywordCard Card { get; } = new();
+
     /// <param name="position">The cover's "position", which it may lack.</param>
     public Wait Offer(BookLeaf cover, string position)
     {
         var spot = PointText.Leading(position);
         if (spot is null && position != "")
             $"The cover's position \"{position}\" cannot be read".PrintError();
+
+        spots = spot is { } place ? [place] : [];
+        onHit = _ => HId();
         return Offer(cover, spot, NoActionTime);
+    }
+
+    /// <summary>Until <see cref="HId"/>, a tap near a keyword of the page opens its card and has the module's teacher say it.</summary>
+    public void OfferWords(BookLeaf leaf, int page, LessonModule lesson)
+    {
+        LayOver(leaf);
+        var keywords = Keyword.OnPage(page).ToList();
+        spots = [.. keywords.Select(keyword => keyword.Position)];
+        onHit = index =>
+        {
+            Card.Show(leaf, keywords[index]);
+            lesson.SetTeacherAnimoji(keywords[index].FaceTracking, keywords[index].Audio);
+        };
+    }
+
+    public override void HId()
+    {
+        base.HId();
+        Card.Active = false;
     }
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (Spot is { } spot && Reaches(PageCoordinates.FromScreen(this, pointer.Position), spot))
-            Answer();
+        var tap = PageCoordinates.FromScreen(this, pointer.Position);
+        var distances = spots.Select(spot => SquaredDistance(tap, spot)).ToList();
+        if (distances.Count > 0 && distances.Min() is < ClickDistance and var least)
+            onHit?.Invoke(distances.IndexOf(least));
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
     }
 
-    private static bool Reaches(Vec2 tap, Vec2 spot)
+    private static float SquaredDistance(Vec2 tap, Vec2 spot)
     {
         var (across, down) = (spot.X - (int)tap.X, spot.Y - (int)tap.Y);
-        return across * across + down * down < ClickDistance;
+        return across * across + down * down;
     }
 }

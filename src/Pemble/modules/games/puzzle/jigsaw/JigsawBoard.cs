@@ -1,5 +1,5 @@
 using Pemble.Shell;
-using static Pemble.Modules.Games.Scenery;
+using static Pemble.Modules.Scenery;
 
 namespace Pemble.Modules.Games;
 
@@ -21,30 +21,37 @@ internal sealed class JigsawBoard : Node
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         easel.Add(Puzzle);
-        Reminder.Add(wholePicture);
+        PuzzleShow.Add(wholePicture);
         Mascot.MakeTicklish();
         Puzzle.DragBegan += () => reminding?.Stop();
         Puzzle.PieceCameHome += RemindLater;
         Puzzle.Solved += () => reminding?.Stop();
         Add(
             new Backdrop("Games/Jigsaw/playroom"),
-            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-90, 90), 0.6f).Swaying(4, 2.6f),
+            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-330, 60), 0.6f).Swaying(4, 2.6f),
             easel,
             Prop("Games/Jigsaw/blocks", Anchor.BottomRight, (-190, 60)),
             Prop("Games/Jigsaw/train", Anchor.Bottom, (-60, 70)).Drifting((170, 0), 5),
-            Reminder, Mascot, Puzzle.HeldLayer, confetti);
+            PuzzleShow, HintButton, Mascot, Puzzle.HeldLayer, confetti);
     }
 
     public RectPuzzle Puzzle { get; } = new() { Anchor = Anchor.Top, Y = -530 };
 
     public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (OffBoard, 250), Zoom = 0.85f };
 
-    /// <summary>A card with the whole picture, for a child who has not tried a piece for a long while.</summary>
-    public Image Reminder { get; } = new("Kit/card")
+    public Button HintButton { get; } = new("Kit/button-orange", "Kit/icon-question")
     {
         Anchor = Anchor.BottomRight,
-        Position = (-290, 200),
-        Size = (480, 340),
+        Position = (-110, 430),
+        Zoom = 0.86f,
+    };
+
+    /// <summary>A card with the whole picture, for a child who has not tried a piece for a long while.</summary>
+    public Image PuzzleShow { get; } = new("Kit/card")
+    {
+        Anchor = Anchor.BottomRight,
+        Position = (-310, 180),
+        Size = (440, 312),
         Rotation = -4,
         Active = false,
     };
@@ -77,6 +84,6 @@ internal sealed class JigsawBoard : Node
     private void RemindLater()
     {
         reminding?.Stop();
-        reminding = After(Wait.RealSeconds(ReminderSeconds), () => Reminder.Active = true);
+        reminding = After(Wait.RealSeconds(ReminderSeconds), () => PuzzleShow.Active = true);
     }
 }

@@ -4,29 +4,8 @@ using Pemble.Lessons;
 
 namespace Pemble.Modules.Games;
 
-/// <summary>The steps of the jigsaw.</summary>
-internal enum PuzzleStep
-{
-    None,
-    StartSentence,
-    Draging,
-
-    /// <summary>The teacher praises or prompts, while play goes on.</summary>
-    Hint,
-
-    /// <summary>The teacher closes a page.</summary>
-    PuzzleDone,
-
-    /// <summary>The teacher reads the solved page again.</summary>
-    FinishRead,
-    EndSentence,
-
-    /// <summary>The first page, until its first right piece. There are no prompts yet.</summary>
-    Introduce,
-}
-
 /// <summary>The pictures of up to four book pages are cut up and mixed, and the child swaps the pieces until each is whole.</summary>
-internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
+internal sealed class PuzzleGameModule : GameModule<PuzzleGameModule.ModuleStep>
 {
     private const int MostPages = 4;
     private const string LeadKey = "PuzzleGame";
@@ -44,9 +23,30 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
         ContentGO = Add(Board);
         Puzzle.Dropped += OnDropped;
         Puzzle.PieceCameHome += OnPieceCameHome;
-        Puzzle.Solved += OnSolved;
+        Puzzle.Solved += OnPuzzleDone;
+        Board.HintButton.Clicked += OnHintBtnClick;
         sinceDrop = PromptEvery(SecondsWithoutDrop, () => Puzzle.IsOpen, () => Encourage("short_encourage"));
         sinceSuccess = PromptEvery(SecondsWithoutSuccess, () => Puzzle.IsOpen, () => Encourage("long_encourage"));
+    }
+
+    public enum ModuleStep
+    {
+        None,
+        StartSentence,
+        Draging,
+
+        /// <summary>The teacher praises or prompts, while play goes on.</summary>
+        Hint,
+
+        /// <summary>The teacher closes a page.</summary>
+        PuzzleDone,
+
+        /// <summary>The teacher reads the solved page again.</summary>
+        FinishRead,
+        EndSentence,
+
+        /// <summary>The first page, until its first right piece. There are no prompts yet.</summary>
+        Introduce,
     }
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
@@ -57,7 +57,7 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
 
     protected override string IconImageName => "jigsaw";
     protected override string Music => "BGM_pintu";
-    protected override PuzzleStep? StepToLeaveFrom => PuzzleStep.EndSentence;
+    protected override ModuleStep? StepToLeaveFrom => ModuleStep.EndSentence;
 
     private RectPuzzle Puzzle => Board.Puzzle;
 
@@ -75,17 +75,17 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
     {
         switch (Step)
         {
-            case PuzzleStep.StartSentence when pagesLeft.Count == 0:
+            case ModuleStep.StartSentence when pagesLeft.Count == 0:
                 PassOver("it has no page to play");
                 break;
-            case PuzzleStep.StartSentence:
+            case ModuleStep.StartSentence:
                 Sentence("start_sentence");
                 break;
-            case PuzzleStep.Draging:
+            case ModuleStep.Draging:
                 ShowNextPage();
                 Run(ReadAndScramble());
                 break;
-            case PuzzleStep.EndSentence:
+            case ModuleStep.EndSentence:
                 Run(Celebrate());
                 break;
         }
@@ -97,14 +97,14 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
     {
         switch (Step)
         {
-            case PuzzleStep.Hint:
-                Step = PuzzleStep.Draging;
+            case ModuleStep.Hint:
+                Step = ModuleStep.Draging;
                 break;
-            case PuzzleStep.FinishRead:
+            case ModuleStep.FinishRead:
                 ClosePage();
                 break;
-            case PuzzleStep.PuzzleDone:
-                SetStep(pagesLeft.Count > 0 ? PuzzleStep.Draging : PuzzleStep.EndSentence);
+            case ModuleStep.PuzzleDone:
+                SetStep(pagesLeft.Count > 0 ? ModuleStep.Draging : ModuleStep.EndSentence);
                 break;
         }
     }
@@ -113,7 +113,7 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
     {
         ShowNextPage();
         yield return Run(Board.Enter());
-        Step = PuzzleStep.Introduce;
+        Step = ModuleStep.Introduce;
         yield return Run(ReadAndScramble());
     }
 
@@ -125,7 +125,7 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
 
     private IEnumerator<Wait> ReadAndScramble()
     {
-        ReadPage(CurrentPage);
+        PlayPage(CurrentPage);
         yield return Run(Puzzle.Scramble());
         if (GuideRule.FirstRun(LeadKey, LeadMarker))
             Puzzle.OfferGuide();
@@ -145,24 +145,34 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
     {
         sinceSuccess.Reset();
         Board.Mascot.Act("excited");
-        ReportAnswer(isRight: true, PuzzleStep.Hint);
+        ReportAnswer(isRight: true, ModuleStep.Hint);
     }
 
     private void Encourage(string lines)
     {
-        if (Step != PuzzleStep.Draging)
+        if (Step != ModuleStep.Draging)
             return;
 
-        Step = PuzzleStep.Hint;
+        Step = ModuleStep.Hint;
         SetTeacherAnimoji(lines);
     }
 
-    private void OnSolved()
+    private void OnHintBtnClick()
+    {
+        if (!Puzzle.IsOpen)
+            return;
+
+        Step = ModuleStep.Hint;
+        SetTeacherAnimoji("feedback_help");
+        Puzzle.OnHintBtnClick();
+    }
+
+    private void OnPuzzleDone()
     {
         if (pagesLeft.Count > 0)
         {
-            Step = PuzzleStep.FinishRead;
-            ReadPage(CurrentPage);
+            Step = ModuleStep.FinishRead;
+            PlayPage(CurrentPage);
             return;
         }
 
@@ -172,7 +182,7 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleStep>
 
     private void ClosePage()
     {
-        Step = PuzzleStep.PuzzleDone;
+        Step = ModuleStep.PuzzleDone;
         SetTeacherAnimoji("part_ending");
     }
 

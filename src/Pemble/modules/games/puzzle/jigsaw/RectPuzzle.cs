@@ -5,7 +5,7 @@ namespace Pemble.Modules.Games;
 
 /// <summary>One move of the child, with the time stamps of its press and its release.</summary>
 /// <param name="SwappedWith">The piece in the slot on which it was dropped, which may be itself; null if it went back.</param>
-internal readonly record struct JigsawDrop(JigsawPiece Piece, JigsawPiece? SwappedWith, long StartTime, long EndTime);
+internal readonly record struct JigsawDrop(DragPiece Piece, DragPiece? SwappedWith, long StartTime, long EndTime);
 
 /// <summary>The slots and their pieces. Every slot always holds one piece: a drop swaps two, and a piece locks in its own slot.</summary>
 internal sealed class RectPuzzle : Node
@@ -14,19 +14,22 @@ internal sealed class RectPuzzle : Node
     private const float SecondsBetweenPieces = 0.05f;
     private const float SecondsBeforeGuide = 3;
     private const float EffectScale = 1.4f;
+    private const float BlinkAlpha = 0.3f;
+    private const float BlinkSeconds = 0.3f;
 
     private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.2f, CatchesPointer = false };
     private readonly Node pieceLayer = new() { Name = "Pieces" };
+    private readonly Image blink = new() { Color = Color.Hex(0xFFC933), Alpha = 0, CatchesPointer = false };
     private readonly GameLead lead = new();
 
     public RectPuzzle()
     {
         Size = JigsawCut.Picture.Size;
         var indexes = Enumerable.Range(0, JigsawCut.Pieces);
-        Slots = [.. indexes.Select(OutlineOf)];
-        Pieces = [.. indexes.Select(index => new JigsawPiece(index, this))];
-        pieceLayer.Add(Pieces);
-        Add([ghost, .. Slots, pieceLayer, lead]);
+        TargetList = [.. indexes.Select(OutlineOf)];
+        DragPieceList = [.. indexes.Select(index => new DragPiece(index, this))];
+        pieceLayer.Add(DragPieceList);
+        Add([ghost, .. TargetList, pieceLayer, blink, lead]);
     }
 
     public event Action? DragBegan;
@@ -36,8 +39,8 @@ internal sealed class RectPuzzle : Node
     /// <summary>Raised after all that the drop has brought about.</summary>
     public event Action<JigsawDrop>? Dropped;
 
-    public IReadOnlyList<Node> Slots { get; }
-    public IReadOnlyList<JigsawPiece> Pieces { get; }
+    public IReadOnlyList<Node> TargetList { get; }
+    public IReadOnlyList<DragPiece> DragPieceList { get; }
 
     /// <summary>Carries the piece that the child holds, and keeps it within its edges. The board lays it over all else.</summary>
     public Node HeldLayer { get; } = new() { Name = "Held", Anchor = Anchor.Fill };
@@ -49,7 +52,7 @@ internal sealed class RectPuzzle : Node
     public void SetPuzzle(Texture page)
     {
         ghost.Texture = page;
-        foreach (var piece in Pieces)
+        foreach (var piece in DragPieceList)
             piece.Show(page);
         pieceLayer.FadeTo(1, 0.4f).From(0);
     }
@@ -59,27 +62,37 @@ internal sealed class RectPuzzle : Node
     {
         yield return Wait.Seconds(SecondsToLook);
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
-        foreach (var (piece, slot) in Pieces.Zip(JigsawCut.Scramble()))
+        foreach (var (piece, slot) in DragPieceList.Zip(JigsawCut.Scramble()))
         {
             piece.GoTo(slot);
             yield return Wait.Seconds(SecondsBetweenPieces);
         }
 
         IsOpen = true;
-        foreach (var piece in Pieces)
+        foreach (var piece in DragPieceList)
             piece.CanDrag = true;
     }
 
     /// <summary>Unless the child begins soon, the guide hand shows one piece's way home.</summary>
     public void OfferGuide()
     {
-        var piece = Chance.Pick(Pieces);
-        lead.SetHandScale(2);
-        lead.InitPos(Slots[piece.Slot], Slots[piece.PieceIndex], move: true);
+        AimGuideAt(Chance.Pick(DragPieceList));
         lead.StartTimeing(SecondsBeforeGuide);
     }
 
-    public void PutBackHeldPiece() => Pieces.FirstOrDefault(piece => piece.IsDraging)?.Release(onto: null);
+    /// <summary>The home of a loose piece blinks twice, and the guide hand shows the way there.</summary>
+    public void OnHintBtnClick()
+    {
+        var piece = DragPieceList.First(each => !each.IsHome);
+        blink.Sprite = Assets.Sprite($"Games/Jigsaw/shape-{piece.PieceIndex}");
+        (blink.Position, blink.Size) = (TargetList[piece.PieceIndex].Position, TargetList[piece.PieceIndex].Size);
+        blink.KillTweens();
+        blink.FadeTo(BlinkAlpha, BlinkSeconds, Ease.Linear).From(0).Yoyo(4);
+        AimGuideAt(piece);
+        lead.StartLead(1);
+    }
+
+    public void PutBackHeldPiece() => DragPieceList.FirstOrDefault(piece => piece.IsDraging)?.Release(onto: null);
 
     public void BeginDrag()
     {
@@ -88,17 +101,17 @@ internal sealed class RectPuzzle : Node
     }
 
     /// <summary>Swaps a piece with the one in a slot. Beside the slots, and on a locked piece, it goes back to where it was.</summary>
-    public void Drop(JigsawPiece piece, int? slot, long startTime)
+    public void Drop(DragPiece piece, int? slot, long startTime)
     {
         piece.SetParent(pieceLayer, keepWorld: true);
-        var other = Pieces.FirstOrDefault(candidate => candidate.Slot == slot && !candidate.IsHome);
+        var other = DragPieceList.FirstOrDefault(candidate => candidate.Slot == slot && !candidate.IsHome);
         var (left, reached) = (piece.Slot, other?.Slot ?? piece.Slot);
         if (other is not null)
             Place(other, left);
         Place(piece, reached);
         AudioManager.Instance.PlaySoundEffect(piece.IsHome ? "Kit/snap" : "PutDown", 0.5f);
 
-        if (Pieces.All(each => each.IsHome))
+        if (DragPieceList.All(each => each.IsHome))
             Finish();
         Dropped?.Invoke(new(piece, other, startTime, UserDataManager.Instance.TimeStamp()));
     }
@@ -106,7 +119,14 @@ internal sealed class RectPuzzle : Node
     private static Image OutlineOf(int slot) =>
         new($"Games/Jigsaw/edge-{slot}") { Position = JigsawCut.Cell(slot).Centre, Alpha = 0.15f, CatchesPointer = false };
 
-    private void Place(JigsawPiece piece, int slot)
+    private void AimGuideAt(DragPiece piece)
+    {
+        lead.StopLead();
+        lead.SetHandScale(2);
+        lead.InitPos(TargetList[piece.Slot], TargetList[piece.PieceIndex], move: true);
+    }
+
+    private void Place(DragPiece piece, int slot)
     {
         piece.GoTo(slot);
         if (!piece.IsHome)
@@ -115,7 +135,7 @@ internal sealed class RectPuzzle : Node
         // Behind the loose pieces, whose knobs may reach over it.
         piece.SendToBack();
         piece.CanDrag = false;
-        EffectManager.Instance.PlayEffect("Puzzle_1", Slots[slot].WorldPosition, EffectScale);
+        EffectManager.Instance.PlayEffect("Puzzle_1", TargetList[slot].WorldPosition, EffectScale);
         AudioManager.Instance.PlayAudioClip("Puzzle_1", 0.2f);
         PieceCameHome?.Invoke();
     }
@@ -124,7 +144,7 @@ internal sealed class RectPuzzle : Node
     {
         IsOpen = false;
         AudioManager.Instance.PlaySoundEffect("Kit/win", 0.3f);
-        foreach (var piece in Pieces)
+        foreach (var piece in DragPieceList)
             piece.MeltIntoPicture();
         Solved?.Invoke();
     }

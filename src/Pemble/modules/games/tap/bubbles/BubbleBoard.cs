@@ -1,5 +1,5 @@
 using Pemble.Shell;
-using static Pemble.Modules.Games.Scenery;
+using static Pemble.Modules.Scenery;
 
 namespace Pemble.Modules.Games;
 

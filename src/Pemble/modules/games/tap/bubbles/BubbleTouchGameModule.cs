@@ -4,20 +4,8 @@ using Pemble.Lessons;
 
 namespace Pemble.Modules.Games;
 
-/// <summary>The steps of the bubble game.</summary>
-internal enum BubbleStep
-{
-    None,
-    StartSentence,
-    BubbleGame,
-    EndSentence,
-
-    /// <summary>The teacher says the word again after a right bubble.</summary>
-    FollowSpeak,
-}
-
 /// <summary>The mascot blows five bubbles for each word, and the child pops the three that carry the word that the teacher says.</summary>
-internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
+internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.ModuleStep>
 {
     private const int StarsForAWord = 3;
     private const int GuidedWord = 0;
@@ -37,6 +25,17 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
         ContentGO = Add(Board);
         Board.Touched += Judge;
         idle = PromptEvery(IdleSeconds, () => IsWordInPlay && teacherIsSilent, SayTheWord);
+    }
+
+    public enum ModuleStep
+    {
+        None,
+        StartSentence,
+        BubbleGame,
+        EndSentence,
+
+        /// <summary>The teacher says the word again after a right bubble.</summary>
+        FollowSpeak,
     }
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Vocabulary;
@@ -71,13 +70,13 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
     {
         switch (Step)
         {
-            case BubbleStep.StartSentence:
+            case ModuleStep.StartSentence:
                 Sentence("start_sentence");
                 break;
-            case BubbleStep.BubbleGame:
+            case ModuleStep.BubbleGame:
                 Run(PlayAllWords());
                 break;
-            case BubbleStep.EndSentence:
+            case ModuleStep.EndSentence:
                 Sentence("end_sentence");
                 break;
         }
@@ -101,7 +100,7 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
 
         Board.Cheer();
         yield return Wait.Seconds(PlayMascotVoice());
-        SetStep(BubbleStep.EndSentence);
+        SetStep(ModuleStep.EndSentence);
     }
 
     private IEnumerator<Wait> Ask(int turn)
@@ -135,7 +134,7 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
             return;
 
         bubblesToPop--;
-        Step = teacherIsSilent ? BubbleStep.FollowSpeak : BubbleStep.BubbleGame;
+        Step = teacherIsSilent ? ModuleStep.FollowSpeak : ModuleStep.BubbleGame;
         if (teacherIsSilent)
             SayTheWord();
     }
@@ -143,11 +142,11 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleStep>
     private IEnumerator<Wait> Reward()
     {
         // The praise waits for a word that the last bubble set off, and cuts into any other.
-        if (Step == BubbleStep.FollowSpeak)
+        if (Step == ModuleStep.FollowSpeak)
             yield return Wait.Until(() => teacherIsSilent);
 
         teacherIsSilent = false;
-        ReportAnswer(isRight: true, BubbleStep.BubbleGame);
+        ReportAnswer(isRight: true, ModuleStep.BubbleGame);
         yield return Wait.Until(() => teacherIsSilent);
 
         Manager.FlyStar(StarsForAWord);

@@ -20,16 +20,15 @@ internal sealed class BookSelectingItem : Node
     private readonly float rock;
     private readonly Button title = new("Kit/plate") { Size = (520, 180) };
     private readonly Image tick = new("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-40, -30), Zoom = 0.7f };
-    private readonly Image veil = new("Kit/rounded-small") { Anchor = Anchor.Fill, Margins = new Edges(8), Color = Color.Hex(0xFFF8EA, 0.6f) };
+    private readonly Image veil = new("Kit/rounded-small") { Anchor = Anchor.Fill, Margins = new(8), Color = Color.Hex(0xFFF8EA, 0.6f) };
 
     public BookSelectingItem(SelectBookInfo book, bool isRaised)
     {
         var first = book.PageIds[0];
-        var picture = new Image { Texture = BookPages.Picture(first), Size = (440, 330), Position = (16, 14), Fit = ImageFit.Cover };
-        picture.Add(new Image("Book/picture-frame") { Anchor = Anchor.Fill, Margins = new Edges(-12) });
+        var picture = new FramedPicture { Size = (440, 330), Position = (16, 14), Picture = { Texture = BookPages.Picture(first) } };
         tick.Add(new Image("Kit/icon-tick"));
         Cover.Add(picture, veil, tick);
-        title.Add(new Label(BookPages.Line(first), 68) { Anchor = Anchor.Fill, Margins = new Edges(30, 16, 30, 30), Font = Font.Bold, BestFit = true });
+        title.Add(new Label(BookPages.Line(first), 64) { Size = (460, 134), Y = 7, Font = Font.Bold, BestFit = true });
         Add(Cover, title);
         (Y, rock) = isRaised ? (Raise, RockDegrees) : (-Raise, -RockDegrees);
         Cover.Clicked += () => Clicked?.Invoke();
@@ -41,7 +40,7 @@ internal sealed class BookSelectingItem : Node
     public Button Cover { get; } = new("Book/small-book");
     public bool IsRead { get; set; }
 
-    public void SlideIn()
+    public void BookCoverTweenIn()
     {
         veil.Active = tick.Active = IsRead;
         Cover.Interactable = title.Interactable = !IsRead;
@@ -51,11 +50,11 @@ internal sealed class BookSelectingItem : Node
         title.MoveYTo(TitleY, SlideSeconds, Ease.InOutSine).And().FadeTo(IsRead ? DimAlpha : 1, SlideSeconds);
         Cover.MoveYTo(CoverY, SlideSeconds, Ease.InOutSine);
         if (!IsRead)
-            Cover.RotateTo(rock, RockSeconds, Ease.InOutSine).From(-rock).Yoyo();
+            Cover.Swaying(rock, RockSeconds);
     }
 
     /// <summary>The chosen title swells, and the others fade.</summary>
-    public void ShowChoice(bool isChosen)
+    public void TweenTitle(bool isChosen)
     {
         if (!isChosen)
         {
@@ -67,7 +66,7 @@ internal sealed class BookSelectingItem : Node
         title.ValueTo(0, 1, ChoiceSeconds, share => title.Zoom = float.Lerp(1, ChosenZoom, float.SinPi(share)), Ease.Linear);
     }
 
-    public void SlideOut()
+    public void BookTweenIn()
     {
         title.MoveYTo(TitleY + TitleRise, SlideSeconds);
         Cover.MoveYTo(CoverY - CoverDrop, SlideSeconds);

@@ -40,7 +40,7 @@ internal sealed class BookSelectingUI : Node
     public void BookCoverTweenIn()
     {
         Active = true;
-        items.ForEach(item => item.SlideIn());
+        items.ForEach(item => item.BookCoverTweenIn());
         After(BookSelectingItem.SlideSeconds, () => CanSelect = true);
     }
 
@@ -57,9 +57,9 @@ internal sealed class BookSelectingUI : Node
 
     private IEnumerator<Wait> Leave(BookSelectingItem chosen)
     {
-        items.ForEach(item => item.ShowChoice(item == chosen));
+        items.ForEach(item => item.TweenTitle(item == chosen));
         yield return Wait.Seconds(BookSelectingItem.ChoiceSeconds);
-        items.ForEach(item => item.SlideOut());
+        items.ForEach(item => item.BookTweenIn());
         yield return Wait.Seconds(BookSelectingItem.SlideSeconds);
         afterBooksLeft?.Invoke();
         Active = false;

@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Games;
 using Pemble.Shell;
+using PuzzleStep = Pemble.Modules.Games.PuzzleGameModule.ModuleStep;
 
 namespace Pemble.Tests.Modules;
 
@@ -69,15 +70,15 @@ public sealed class JigsawTests
     public void A_drop_on_a_loose_piece_swaps_the_two_and_only_a_piece_that_comes_home_is_praised()
     {
         using var walk = Open(out var puzzle);
-        var piece = puzzle.Pieces[0];
-        var stranger = puzzle.Pieces.First(other => other != piece && other.Slot != 0 && other.PieceIndex != piece.Slot);
+        var piece = puzzle.DragPieceList[0];
+        var stranger = puzzle.DragPieceList.First(other => other != piece && other.Slot != 0 && other.PieceIndex != piece.Slot);
         var slots = (piece.Slot, stranger.Slot);
 
         Carry(walk, piece, stranger);
         Assert.Equal(slots, (stranger.Slot, piece.Slot));
         Assert.Equal(0, walk.Reactions());
 
-        var owner = puzzle.Pieces[piece.Slot];
+        var owner = puzzle.DragPieceList[piece.Slot];
         var bothComeHome = owner.Slot == 0;
         Carry(walk, piece, owner);
         Assert.False(owner.CanDrag);
@@ -94,14 +95,14 @@ public sealed class JigsawTests
     public void A_piece_that_finds_no_slot_goes_back(string how)
     {
         using var walk = Open(out var puzzle);
-        Carry(walk, puzzle.Pieces[0], puzzle.Slots[0]);
-        var piece = puzzle.Pieces.First(loose => loose.CanDrag);
+        Carry(walk, puzzle.DragPieceList[0], puzzle.TargetList[0]);
+        var piece = puzzle.DragPieceList.First(loose => loose.CanDrag);
         var (slot, start, input) = (piece.Slot, piece.ScreenRect.Centre, walk.Stage.Input);
         var end = how switch
         {
             "tapped" => start,
-            "on a locked piece" => puzzle.Slots[0].ScreenRect.Centre,
-            "paused" => puzzle.Slots[piece.PieceIndex].ScreenRect.Centre,
+            "on a locked piece" => puzzle.TargetList[0].ScreenRect.Centre,
+            "paused" => puzzle.TargetList[piece.PieceIndex].ScreenRect.Centre,
             _ => Sight.Screen.At((0.95f, 0.6f)),
         };
 
@@ -126,8 +127,8 @@ public sealed class JigsawTests
     public void A_piece_follows_the_pointer_and_back_on_its_slot_is_a_swap_with_itself()
     {
         using var walk = Open(out var puzzle);
-        var piece = puzzle.Pieces[0];
-        var (start, away) = (piece.ScreenRect.Centre, puzzle.Slots[0].ScreenRect.Centre);
+        var piece = puzzle.DragPieceList[0];
+        var (start, away) = (piece.ScreenRect.Centre, puzzle.TargetList[0].ScreenRect.Centre);
 
         walk.Stage.Input.Press(start);
         walk.Stage.Input.Move(away);
@@ -147,13 +148,30 @@ public sealed class JigsawTests
         walk.Run(3.5);
         Assert.True(lead.IsDemonstrating);
         Assert.Equal(3, Preferences.GetInt("PuzzleGame"));
-        Assert.False(board.Reminder.Active);
+        Assert.False(board.PuzzleShow.Active);
         Assert.Equal(0, walk.LinesWithin(58));
-        Assert.True(board.Reminder.Active);
+        Assert.True(board.PuzzleShow.Active);
 
-        Carry(walk, puzzle.Pieces[0], puzzle.Slots[0]);
+        Carry(walk, puzzle.DragPieceList[0], puzzle.TargetList[0]);
         Assert.Equal(2, walk.LinesWithin(25));
         Assert.False(lead.IsDemonstrating);
+    }
+
+    [Fact]
+    public void The_hint_button_brings_a_line_and_the_hand_but_only_while_there_are_loose_pieces()
+    {
+        using var walk = Open(out var puzzle);
+        var game = (PuzzleGameModule)walk.Module!;
+        var said = walk.NoteLines("feedback_help");
+
+        walk.Tap(game.Board.HintButton);
+        walk.Run(0.3);
+        Assert.True(puzzle.Below<GameLead>().Single().IsDemonstrating);
+        walk.PlayUntil(Child.Good, () => game.Step == PuzzleStep.FinishRead);
+        walk.Tap(game.Board.HintButton);
+        walk.Play(Child.Good);
+
+        Assert.Single(said, "feedback_help");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Games;
 using Pemble.Shell;
+using BubbleStep = Pemble.Modules.Games.BubbleTouchGameModule.ModuleStep;
 
 namespace Pemble.Tests.Modules;
 
@@ -23,7 +24,7 @@ public sealed class BubbleGameTests
         var words = expected.Split(',');
         Assert.Equal(words.SelectMany(word => Enumerable.Repeat((word, word), 3)), Pops(walk));
         Assert.Equal(words.Select(_ => 3), walk.Host.Stars);
-        Assert.Equal(Enumerable.Range(0, words.Length), walk.Host.Payloads(E_DATA_TYPE.PageStart).Select(page => page.Get("Page").Int() ?? 0));
+        Assert.Equal(string.Join(' ', Enumerable.Range(0, words.Length)), walk.PageStarts());
         Assert.Equal(leftOut, walk.Errors.Count(error => error.Contains("leaves out")));
         Assert.Equal(1, Physics.FixedStep);
     }

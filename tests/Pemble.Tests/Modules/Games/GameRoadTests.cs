@@ -90,7 +90,7 @@ public sealed class GameRoadTests
         walk.Run(6);
 
         Assert.Contains(walk.Log, entry => entry.Text.Contains("ByID:there-you-are"));
-        Assert.Equal(PuzzleStep.Introduce, game.Step);
+        Assert.Equal(PuzzleGameModule.ModuleStep.Introduce, game.Step);
         walk.Play(Child.Good);
     }
 }

@@ -4,7 +4,7 @@ using Pemble.Shell;
 namespace Pemble.Modules.Games;
 
 /// <summary>A piece of the picture. In a wrong slot it lies small, dim and askew; in its own it grows to fit its neighbours.</summary>
-internal sealed class JigsawPiece : DragObjectBase
+internal sealed class DragPiece : DragObjectBase
 {
     private const float LooseZoom = 0.76f;
     private const float LooseTilt = 6;
@@ -23,7 +23,7 @@ internal sealed class JigsawPiece : DragObjectBase
     private int? slotBelow;
     private bool hasLeftItsSlot;
 
-    public JigsawPiece(int index, RectPuzzle puzzle)
+    public DragPiece(int index, RectPuzzle puzzle)
     {
         (PieceIndex, Slot, this.puzzle) = (index, index, puzzle);
         var cell = JigsawCut.Cell(index);

@@ -1,4 +1,4 @@
-namespace Pemble.Modules.Games;
+namespace Pemble.Modules;
 
 /// <summary>The parts of a board that are only looked at, and the ways in which they move by themselves.</summary>
 internal static class Scenery
