@@ -63,6 +63,9 @@ public sealed class DesktopHost : IHost, IDisposable
             site.CdnBase.AbsoluteUri, developers.TestServiceBase.AbsoluteUri, developers.Salt, server.Address.AbsoluteUri.TrimEnd('/'));
     }
 
+    /// <summary>Raised for each call but log lines, before the host answers it.</summary>
+    public event Action<string, object[]>? Called;
+
     public HostAddresses Addresses { get; }
 
     /// <summary>Whether the course has loaded and is running.</summary>
@@ -100,6 +103,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         journal.Note(name, arguments);
+        Called?.Invoke(name, arguments);
         Answer(name, arguments);
         return name switch
         {

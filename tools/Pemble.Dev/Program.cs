@@ -8,6 +8,8 @@ var commands = new RootCommand("The developers' commands. ./dev bake bakes what 
     WalkCommand.CreateModules(),
     WalkCommand.Create(),
     ScoreCommand.Create(),
+    BenchCommand.Create(),
+    BenchCommand.CreateProbe(),
 };
 
 try

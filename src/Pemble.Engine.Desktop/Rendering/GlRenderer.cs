@@ -38,6 +38,8 @@ internal sealed unsafe class GlRenderer : IRenderer
     /// <summary>The number of draw calls that the last frame's flat triangles took.</summary>
     public int DrawCalls { get; private set; }
 
+    public long TextureBytes => textures.Bytes;
+
     public void Draw(DrawList frame)
     {
         foreach (var pass in frame.Passes)

@@ -13,6 +13,8 @@ internal sealed unsafe class GlTextures(GL gl)
 
     private readonly Dictionary<Texture, Copy> copies = [];
 
+    public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
+
     /// <summary>Binds a texture, up to date, to a texture unit.</summary>
     public void Bind(Texture texture, int unit = 0)
     {

@@ -32,6 +32,9 @@ public sealed unsafe class GameWindow : IDisposable
         Renderer = new GlRenderer(surface.Gl, screenFramebuffer: 0);
     }
 
+    /// <summary>Raised when a frame has run, before its picture is shown.</summary>
+    public event Action? Stepped;
+
     public IRenderer Renderer { get; }
 
     /// <summary>The size in real pixels, of which a high-density screen has several to a point.</summary>
@@ -64,6 +67,7 @@ public sealed unsafe class GameWindow : IDisposable
             stage.SetWallClock(DateTimeOffset.Now.AddSeconds(lastFrame - now));
             stage.Step(now - lastFrame);
             lastFrame = now;
+            Stepped?.Invoke();
             if (stage.DrawsEveryFrame)
                 SDL_GL_SwapWindow(surface.Window);
 
@@ -75,6 +79,9 @@ public sealed unsafe class GameWindow : IDisposable
                 SDL_DelayNS((ulong)((nextFrame - now) * 1e9));
         }
     }
+
+    /// <summary>Waits until all that was drawn is in the pixels, which is what a benchmark must time.</summary>
+    public void Finish() => surface.Gl.Finish();
 
     public void Dispose() => surface.Dispose();
 }

@@ -34,6 +34,9 @@ public sealed unsafe class OffscreenScreen : IDisposable
     /// <summary>The number of draw calls that the last frame took.</summary>
     public int DrawCalls => renderer.DrawCalls;
 
+    /// <summary>The size of the textures that the renderer holds, without their smaller levels.</summary>
+    public long TextureBytes => renderer.TextureBytes;
+
     /// <summary>Waits until all that was drawn is in the pixels, which is what a benchmark must time.</summary>
     public void Finish() => surface.Gl.Finish();
 

@@ -12,8 +12,8 @@ internal static class FaceFrames
     private const double BlinkSeconds = 0.26;
     private const double IdleSeconds = 12;
 
-    // The player eases towards each frame, so the mouth has to set off early to arrive with the sound.
-    private const double Lead = 0.045;
+    /// <summary>The player eases towards each frame, so the mouth has to set off early to arrive with the sound.</summary>
+    public const double Lead = 0.045;
 
     // The player halves every turn of the head.
     private const float Degree = 2 * MathF.PI / 180;

@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.Diagnostics;
+
+namespace Pemble.Dev;
+
+/// <summary>
+/// <c>./dev bench</c>: plays a course and prints one line for each figure that docs/speed.md describes. Every group of
+/// figures is taken in a new process, so that none is helped by the compiled code of another or charged for its memory.
+/// </summary>
+internal static class BenchCommand
+{
+    private const string Probe = "bench-probe";
+    private const string Start = "start";
+    private const string FillCache = "fill-cache";
+
+    private static readonly Dictionary<string, Action<BenchPlan>> Groups = new()
+    {
+        ["lesson"] = LessonBench.Run,
+        [Start] = StartBench.Run,
+        ["lips"] = LipBench.Run,
+        ["soak"] = SoakBench.Run,
+        ["headless"] = HeadlessBench.Run,
+    };
+
+    public static Command Create()
+    {
+        var only = new Option<string[]>("--only") { Description = "The groups of figures to take", AllowMultipleArgumentsPerToken = true };
+        only.AcceptOnlyFromAmong([.. Groups.Keys]);
+        var course = new Option<string>("--course") { Description = "A baked course, or a module", DefaultValueFactory = _ => "sample" };
+        var command = new Command("bench", "Measures speed and memory, which takes some minutes") { only, course };
+        command.SetAction(given =>
+        {
+            var groups = given.GetValue(only) is [_, ..] chosen ? chosen : [.. Groups.Keys];
+            return groups.Count(group => !Measure(group, given.GetRequiredValue(course))) == 0 ? 0 : 1;
+        });
+        return command;
+    }
+
+    /// <summary>What the bench starts for each group.</summary>
+    public static Command CreateProbe()
+    {
+        Argument<string> group = new("group"), course = new("course"), data = new("data");
+        var launched = new Argument<long>("launched");
+        var command = new Command(Probe) { group, course, data, launched };
+        command.Hidden = true;
+        command.SetAction(given =>
+        {
+            var plan = new BenchPlan(given.GetRequiredValue(course), given.GetRequiredValue(data), given.GetValue(launched));
+            Groups.GetValueOrDefault(given.GetRequiredValue(group), StartBench.FillCache)(plan);
+        });
+        return command;
+    }
+
+    private static bool Measure(string group, string course)
+    {
+        var data = Directory.CreateTempSubdirectory("pemble-");
+        try
+        {
+            Console.Error.WriteLine($"measuring: {group}");
+            return (group != Start || Launch(FillCache, course, data)) && Launch(group, course, data);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static bool Launch(string group, string course, DirectoryInfo data)
+    {
+        var start = new ProcessStartInfo(
+            Environment.ProcessPath!, [typeof(BenchCommand).Assembly.Location, Probe, group, course, data.FullName, $"{Stopwatch.GetTimestamp()}"]);
+
+        // This speaker takes its samples in real time, and nobody has to listen.
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        if (!start.Environment.ContainsKey("DISPLAY") && !start.Environment.ContainsKey("WAYLAND_DISPLAY"))
+            start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
+
+        using var probe = Process.Start(start)!;
+        probe.WaitForExit();
+        return probe.ExitCode == 0;
+    }
+}
+
+/// <summary>What one process of the bench is to play.</summary>
+/// <param name="LaunchedAt">The <see cref="Stopwatch"/>'s timestamp from just before the process was started.</param>
+internal sealed record BenchPlan(string Course, string DataFolder, long LaunchedAt);

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Pemble.Shell;
+using Pemble.Testing;
+
+namespace Pemble.Dev;
+
+/// <summary>The figures of one whole course in real time: its frames from the first module on, its memory and its scoring.</summary>
+internal static class LessonBench
+{
+    private const int SlowestShown = 8;
+
+    public static void Run(BenchPlan plan)
+    {
+        var yardstick = new Yardstick();
+        using var lesson = new LiveLesson(plan, Child.Good);
+        lesson.PlayUntil(() => Lessons.LessonManager.TryGet() is { IsLessonStart: true });
+
+        // The yardstick is taken all along, so that whatever else the machine is doing weighs on both alike.
+        lesson.FrameDue += () =>
+        {
+            if (Time.Frame % Stage.FramesPerSecond == 0)
+                yardstick.Take(lesson.Window);
+        };
+        List<Frame> frames = [];
+        lesson.FrameDone += cost => frames.Add(new(cost, Time.RealNow, LiveLesson.Module?.ModuleName, LiveLesson.Module?.CurrentStep));
+        lesson.PlayUntil(() => lesson.Host.ExitCode == ExitCode.Normal);
+
+        Figures.Print("reference_frame_ms", yardstick.MeanMs);
+        Figures.Print("frame_p99_ms", frames.Select(frame => frame.Cost.Ms).Percentile(99));
+        Figures.Print("frame_max_ms", frames.Max(frame => frame.Cost.Ms));
+        Figures.Print("logic_mean_ms", frames.Average(frame => frame.Cost.Ms - frame.Cost.DrawingMs));
+        Figures.Print("alloc_bytes_per_frame", frames.Select(frame => (double)frame.Cost.Bytes).Percentile(50));
+        Figures.Print("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Figures.Megabyte);
+        Figures.Print("score_p95_ms", lesson.Voice.Delays.Percentile(95));
+        Explain(frames);
+        Figures.Remark($"{lesson.Voice.Delays.Count} recordings, of which the median took {lesson.Voice.Delays.Percentile(50):0} ms");
+    }
+
+    private static void Explain(List<Frame> frames)
+    {
+        foreach (var module in frames.GroupBy(frame => frame.Module ?? "between modules"))
+        {
+            var times = module.Select(frame => frame.Cost.Ms).ToList();
+            Figures.Remark($"{module.Key}: {times.Count} frames, median {times.Percentile(50):0.0} ms, 99 % within {times.Percentile(99):0.0}");
+        }
+
+        foreach (var (cost, at, module, step) in frames.OrderByDescending(frame => frame.Cost.Ms).Take(SlowestShown))
+            Figures.Remark($"{cost.Ms:0} ms ({cost.DrawingMs:0} of them drawing) at {at:0.0} s, {module} step {step}");
+    }
+
+    private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step);
+}
