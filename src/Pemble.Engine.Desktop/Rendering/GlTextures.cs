@@ -3,11 +3,8 @@ using Silk.NET.OpenGL;
 namespace Pemble.Engine.Desktop;
 
 /// <summary>The graphics card's copies of textures, made at first use. Row 0 is the top row, in render targets too.</summary>
-internal sealed unsafe class GlTextures(GL gl)
+internal sealed class GlTextures(GL gl)
 {
-    /// <summary>Smaller levels than this would mix an atlas's neighbours.</summary>
-    private const int SmallestLevel = 3;
-
     /// <summary>Only one level is sampled, for speed. This prefers the sharper of the two nearest.</summary>
     private const float LevelBias = -0.35f;
 
@@ -23,8 +20,8 @@ internal sealed unsafe class GlTextures(GL gl)
             copies[texture] = copy = Create(texture);
 
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
-        if (!texture.IsRenderTarget && copy.Version != texture.Version)
-            Upload(texture, copy);
+        if (copy.Version != texture.Version)
+            Refresh(texture, copy);
     }
 
     /// <summary>The framebuffer that draws into a render target.</summary>
@@ -43,31 +40,43 @@ internal sealed unsafe class GlTextures(GL gl)
         gl.DeleteTexture(copy.Name);
     }
 
-    // A video's or a camera's picture is new every frame, and not worth its smaller levels.
-    private static bool HasLevels(Texture texture) => !texture.IsRenderTarget && !(texture.IsOpaque && !texture.Pixels.IsEmpty);
-
     private Copy Create(Texture texture)
     {
-        var copy = new Copy(gl.GenTexture());
-        var filter = HasLevels(texture) ? TextureMinFilter.LinearMipmapNearest : TextureMinFilter.Linear;
+        // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
+        using var file = texture.IsFile ? texture.TakeDecoded() : null;
+        var (filter, lastLevel) = file is null ? (TextureMinFilter.Linear, 0) : (TextureMinFilter.LinearMipmapNearest, DecodedPicture.SmallestLevel);
+
+        var copy = new Copy(gl.GenTexture()) { Version = texture.Version };
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, HasLevels(texture) ? SmallestLevel : 0);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, lastLevel);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureLodBias, LevelBias);
 
-        fixed (byte* blank = texture.IsRenderTarget ? new byte[texture.Width * texture.Height * 4] : null)
+        if (file is not null)
         {
-            gl.TexImage2D(
-                TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0,
-                PixelFormat.Rgba, PixelType.UnsignedByte, blank);
+            for (var level = 0; level <= lastLevel; level++)
+                Define(level, file.SizeOf(level), file.PixelsOf(level));
+        }
+        else if (texture.IsFile)
+        {
+            // A broken file shows as nothing.
+            Define(level: 0, (1, 1), [0, 0, 0, 0]);
+        }
+        else
+        {
+            Define(level: 0, (texture.Width, texture.Height), texture.ReadPixels());
         }
 
         if (texture.IsRenderTarget)
             copy.Framebuffer = CreateFramebuffer(copy.Name);
         return copy;
     }
+
+    private void Define(int level, (int Width, int Height) size, ReadOnlySpan<byte> pixels) => gl.TexImage2D(
+        TextureTarget.Texture2D, level, InternalFormat.Rgba8, (uint)size.Width, (uint)size.Height, 0,
+        PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
 
     private uint CreateFramebuffer(uint texture)
     {
@@ -80,24 +89,18 @@ internal sealed unsafe class GlTextures(GL gl)
         return framebuffer;
     }
 
-    private void Upload(Texture texture, Copy copy)
+    private void Refresh(Texture texture, Copy copy)
     {
         copy.Version = texture.Version;
-        fixed (byte* pixels = texture.ReadPixels())
-        {
-            gl.TexSubImage2D(
-                TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height,
-                PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
-        }
-
-        if (HasLevels(texture))
-            gl.GenerateMipmap(TextureTarget.Texture2D);
+        gl.TexSubImage2D<uint>(
+            TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height,
+            PixelFormat.Rgba, PixelType.UnsignedByte, texture.Pixels);
     }
 
     private sealed class Copy(uint name)
     {
         public uint Name => name;
         public uint Framebuffer { get; set; }
-        public int? Version { get; set; }
+        public int Version { get; set; }
     }
 }

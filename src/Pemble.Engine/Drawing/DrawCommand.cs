@@ -18,7 +18,11 @@ public record struct MeshVertex(Vec2 Position, Vec2 Uv, Color Color);
 /// <param name="IsSolid">Whether every corner is opaque, so that an opaque texture needs no blending.</param>
 /// <param name="Clear">If set, the scissor is filled with this colour and there are no triangles.</param>
 public record struct DrawCommand(
-    Texture? Target, Texture Texture, Rect Scissor, int Mask, int FirstIndex, int IndexCount, bool IsSolid, Color? Clear = null);
+    Texture? Target, Texture Texture, Rect Scissor, int Mask, int FirstIndex, int IndexCount, bool IsSolid, Color? Clear = null)
+{
+    /// <summary>The pixels that its triangles span.</summary>
+    internal Rect Bounds { get; set; }
+}
 
 /// <summary>A shape whose alpha multiplies what is drawn under it. Nothing is drawn outside its unit square.</summary>
 /// <param name="Size">The size in canvas units that the shape is stretched to. One with a border is sliced.</param>

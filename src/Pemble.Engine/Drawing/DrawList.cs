@@ -44,8 +44,21 @@ public sealed class DrawList
     /// <summary>Draws the part <paramref name="uv"/> of a texture, upright, over a rectangle.</summary>
     public void Quad(Texture texture, Rect area, Rect uv, Color color, bool additive = false)
     {
-        if (color.A * Alpha <= 0 || !area.Transformed(Transform).Overlaps(Clip.Scissor))
+        var shown = area.Transformed(Transform).Intersect(Clip.Scissor);
+        if (color.A * Alpha <= 0 || shown.IsEmpty)
             return;
+
+        if (shown.Width * shown.Height >= Overdraw.LeastPixels && !uv.IsEmpty)
+        {
+            if (color.A * Alpha >= 1 && !additive)
+                HideBehind(texture, area, uv);
+
+            // A picture's clear margins cost as much to fill as the rest.
+            var painted = texture.Opacity?.PaintedPart(uv) ?? uv;
+            if (painted.IsEmpty)
+                return;
+            (area, uv) = (PlaceOf(painted, area, uv), painted);
+        }
 
         Span<MeshVertex> corners = stackalloc MeshVertex[8];
         if (IsUpright || !texture.IsOpaque)
@@ -72,14 +85,18 @@ public sealed class DrawList
 
         var first = vertices.Count;
         var commonBits = uint.MaxValue;
+        ref var batch = ref BatchFor(texture);
+        var (min, max) = batch.IndexCount > 0 ? (batch.Bounds.Min, batch.Bounds.Max) : (Vec2.All(float.MaxValue), Vec2.All(float.MinValue));
         foreach (var corner in corners)
         {
             var color = (corner.Color * tint).ToPremultiplied() & (additive ? ~AlphaBits : uint.MaxValue);
             commonBits &= color;
-            vertices.Add(new(corner.Position.Transformed(Transform), corner.Uv, color));
+            var pixel = corner.Position.Transformed(Transform);
+            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+            vertices.Add(new(pixel, corner.Uv, color));
         }
 
-        ref var batch = ref BatchFor(texture);
+        batch.Bounds = Rect.Between(min, max);
         batch.IndexCount += triangles.Length;
         batch.IsSolid &= (commonBits & AlphaBits) == AlphaBits;
         foreach (var index in triangles)
@@ -114,7 +131,7 @@ public sealed class DrawList
         target = into;
         Clip = (pixels, -1);
         if (background is not null)
-            commands.Add(new(into, Texture.White, pixels, -1, indices.Count, 0, true, background));
+            commands.Add(new(into, Texture.White, pixels, -1, indices.Count, 0, true, background) { Bounds = pixels });
     }
 
     /// <summary>Narrows the clip to a rectangle in the current space, or to a shape stretched over it.</summary>
@@ -140,9 +157,28 @@ public sealed class DrawList
         corners[3] = new(area.At((0, 1)), uv.Min, color);
     }
 
+    /// <summary>Where a part of the texture coordinates lies, if all of them are drawn over the area.</summary>
+    private static Rect PlaceOf(Rect part, Rect area, Rect uv)
+    {
+        var fractions = Rect.Between(uv.FractionsOf(part.Min), uv.FractionsOf(part.Max));
+        return area.Portion(fractions with { Y = 1 - fractions.Max.Y });
+    }
+
+    /// <summary>Spares the renderer whatever was drawn so far where this quad is opaque.</summary>
+    private void HideBehind(Texture texture, Rect area, Rect uv)
+    {
+        if (target is not null || Clip.Mask >= 0 || !IsUpright)
+            return;
+
+        var opaque = texture.IsOpaque ? uv : texture.Opacity?.OpaquePart(uv) ?? default;
+        if (!opaque.IsEmpty)
+            Overdraw.Hide(commands, PlaceOf(opaque, area, uv).Transformed(Transform).Intersect(Clip.Scissor));
+    }
+
     private ref DrawCommand BatchFor(Texture texture)
     {
         var continues = commands is [.., { Clear: null } last]
+            && last.FirstIndex + last.IndexCount == indices.Count
             && last.Texture == texture && last.Target == target && (last.Scissor, last.Mask) == Clip;
         if (!continues)
         {

@@ -14,7 +14,7 @@ public sealed class Texture
     private readonly Func<SKCodec?>? open;
     private byte[]? pixels;
     private byte[]? alphas;
-    private Task<byte[]?>? decoding;
+    private Task<DecodedPicture?>? decoding;
 
     private Texture(string name, int width, int height, Func<SKCodec?>? open = null)
     {
@@ -34,11 +34,17 @@ public sealed class Texture
 
     public bool IsRenderTarget { get; private init; }
 
+    /// <summary>Whether it comes from a picture file, which never changes.</summary>
+    public bool IsFile => open is not null;
+
     /// <summary>Counts the changes to the pixels, so that a renderer knows when to take them again.</summary>
     public int Version { get; private set; }
 
     /// <summary>The pixels of a writable texture: premultiplied RGBA, top row first. Call <see cref="Apply"/> after a change.</summary>
     public Span<uint> Pixels => MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+
+    /// <summary>Null until a picture file has been decoded.</summary>
+    internal OpacityMap? Opacity { get; private set; }
 
     /// <summary>Opens a PNG or JPEG file. A missing or broken one is logged and gives null.</summary>
     public static Texture? Load(string path) => Open(path, () => File.Exists(path) ? SKCodec.Create(path) : null);
@@ -75,21 +81,28 @@ public sealed class Texture
     public void Prefetch()
     {
         var stage = Stage.Current;
-        if (stage.Textures.Keep(this) && open is not null && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
+        if (stage.Textures.Keep(this) && IsFile && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
             decoding ??= Task.Run(Decode);
     }
 
-    /// <summary>The pixels as premultiplied RGBA, top row first. Those of a picture file are handed over and not kept.</summary>
+    /// <summary>Hands over a picture file's pixels, and waits for them if it must. A broken file is logged and gives null.</summary>
+    public DecodedPicture? TakeDecoded()
+    {
+        var decoded = decoding is null ? Decode() : decoding.Result;
+        decoding = null;
+        if (decoded is null && IsFile)
+            Log.Error($"The picture is broken: {Name}");
+        return decoded;
+    }
+
+    /// <summary>The pixels as premultiplied RGBA, top row first. Those of a picture file are decoded and not kept.</summary>
     public byte[] ReadPixels()
     {
         if (pixels is not null)
             return pixels;
 
-        var decoded = decoding is null ? Decode() : decoding.Result;
-        decoding = null;
-        if (decoded is null && !IsRenderTarget)
-            Log.Error($"The picture is broken: {Name}");
-        return decoded ?? new byte[Width * Height * 4];
+        using var decoded = TakeDecoded();
+        return decoded?.PixelsOf(level: 0).ToArray() ?? new byte[Width * Height * 4];
     }
 
     public byte[] ToPng()
@@ -102,8 +115,8 @@ public sealed class Texture
 
     internal void Unload()
     {
-        if (open is not null)
-            (decoding, alphas) = (null, null);
+        decoding?.ContinueWith(static unused => unused.Result?.Dispose());
+        (decoding, alphas, Opacity) = (null, null, null);
     }
 
     private static Texture? Open(string name, Func<SKCodec?> open)
@@ -120,14 +133,13 @@ public sealed class Texture
         return texture;
     }
 
-    private byte[]? Decode()
+    private DecodedPicture? Decode()
     {
         using var codec = open?.Invoke();
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (codec is null || codec.GetPixels(info, out var decoded) != SKCodecResult.Success)
+        if (DecodedPicture.Decode(codec, Width, Height) is not { } decoded)
             return null;
 
-        IsOpaque = !MemoryMarshal.Cast<byte, uint>(decoded.AsSpan()).ContainsAnyInRange(0u, 0xFEFFFFFFu);
+        (Opacity, IsOpaque) = (decoded.Opacity, decoded.Opacity.IsOpaque);
         return decoded;
     }
 }

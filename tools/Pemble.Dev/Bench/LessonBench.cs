@@ -26,9 +26,9 @@ internal static class LessonBench
         lesson.PlayUntil(() => lesson.Host.ExitCode == ExitCode.Normal);
 
         Figures.Print("reference_frame_ms", yardstick.MeanMs);
-        Figures.Print("frame_p99_ms", frames.Select(frame => frame.Cost.Ms).Percentile(99));
-        Figures.Print("frame_max_ms", frames.Max(frame => frame.Cost.Ms));
-        Figures.Print("logic_mean_ms", frames.Average(frame => frame.Cost.Ms - frame.Cost.DrawingMs));
+        Figures.Print("frame_p99_ms", frames.Select(frame => frame.Cost.Whole).Percentile(99));
+        Figures.Print("frame_max_ms", frames.Max(frame => frame.Cost.Whole));
+        Figures.Print("logic_mean_ms", frames.Average(frame => frame.Cost.Logic));
         Figures.Print("alloc_bytes_per_frame", frames.Select(frame => (double)frame.Cost.Bytes).Percentile(50));
         Figures.Print("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Figures.Megabyte);
         Figures.Print("score_p95_ms", lesson.Voice.Delays.Percentile(95));
@@ -40,12 +40,12 @@ internal static class LessonBench
     {
         foreach (var module in frames.GroupBy(frame => frame.Module ?? "between modules"))
         {
-            var times = module.Select(frame => frame.Cost.Ms).ToList();
+            var times = module.Select(frame => frame.Cost.Whole).ToList();
             Figures.Remark($"{module.Key}: {times.Count} frames, median {times.Percentile(50):0.0} ms, 99 % within {times.Percentile(99):0.0}");
         }
 
-        foreach (var (cost, at, module, step) in frames.OrderByDescending(frame => frame.Cost.Ms).Take(SlowestShown))
-            Figures.Remark($"{cost.Ms:0} ms ({cost.DrawingMs:0} of them drawing) at {at:0.0} s, {module} step {step}");
+        foreach (var (cost, at, module, step) in frames.OrderByDescending(frame => frame.Cost.Whole).Take(SlowestShown))
+            Figures.Remark($"{cost} at {at:0.0} s, {module} step {step}");
     }
 
     private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pemble.Engine.Desktop;
 using Pemble.Host;
 using Pemble.Lessons;
@@ -6,11 +5,6 @@ using Pemble.Shell;
 using Pemble.Testing;
 
 namespace Pemble.Dev;
-
-/// <summary>What one frame took, up to the moment at which its picture was finished.</summary>
-/// <param name="DrawingMs">The renderer's part. Putting the draw list together counts as logic.</param>
-/// <param name="Bytes">What the frame's thread allocated.</param>
-internal readonly record struct FrameCost(double Ms, double DrawingMs, long Bytes);
 
 /// <summary>A course as <c>./run</c> plays it, with the real window, clock, host and scorer, and a scripted child in front.</summary>
 internal sealed class LiveLesson : IDisposable
@@ -20,8 +14,7 @@ internal sealed class LiveLesson : IDisposable
     private readonly Child child;
     private readonly TimedRenderer renderer;
     private readonly DesktopDevices devices;
-    private long frameBegan;
-    private long bytesBefore;
+    private FrameCost before;
 
     public LiveLesson(BenchPlan plan, Child child)
     {
@@ -31,7 +24,7 @@ internal sealed class LiveLesson : IDisposable
         renderer = new TimedRenderer(devices.Window);
         Stage = Classroom.Open(Host, plan.DataFolder, devices.Options with { Renderer = renderer, Seed = 1 }, Voice);
         Voice.Attend(Host, Stage, child);
-        devices.Window.Stepped += EndFrame;
+        devices.Window.Stepped += () => FrameDone?.Invoke(FrameCost.SoFar(renderer) - before);
     }
 
     /// <summary>Raised before each frame, outside its time.</summary>
@@ -72,10 +65,7 @@ internal sealed class LiveLesson : IDisposable
         if (Module is not null)
             child.Act();
         FrameDue?.Invoke();
-        (frameBegan, bytesBefore) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        before = FrameCost.SoFar(renderer);
         return Host.ExitCode is null && Time.RealNow < LongestSeconds;
     }
-
-    private void EndFrame() =>
-        FrameDone?.Invoke(new(Figures.MillisecondsSince(frameBegan), renderer.LastMs, GC.GetAllocatedBytesForCurrentThread() - bytesBefore));
 }

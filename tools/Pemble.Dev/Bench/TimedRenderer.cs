@@ -3,17 +3,17 @@ using Pemble.Engine.Desktop;
 
 namespace Pemble.Dev;
 
-/// <summary>A window's renderer that waits until each picture is finished, and tells how long that took.</summary>
+/// <summary>A window's renderer that waits until each picture is finished, and adds up how long that takes.</summary>
 internal sealed class TimedRenderer(GameWindow window) : IRenderer
 {
-    public double LastMs { get; private set; }
+    public double TotalMs { get; private set; }
 
     public void Draw(DrawList frame)
     {
         var began = Stopwatch.GetTimestamp();
         window.Renderer.Draw(frame);
         window.Finish();
-        LastMs = Figures.MillisecondsSince(began);
+        TotalMs += Figures.MillisecondsSince(began);
     }
 
     public void Release(Texture texture) => window.Renderer.Release(texture);

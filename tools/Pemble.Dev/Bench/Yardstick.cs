@@ -29,6 +29,6 @@ internal sealed class Yardstick
     {
         var renderer = new TimedRenderer(window);
         renderer.Draw(frame);
-        times.Add(renderer.LastMs);
+        times.Add(renderer.TotalMs);
     }
 }

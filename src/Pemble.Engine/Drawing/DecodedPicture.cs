@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Pemble.Engine;
+
+/// <summary>
+/// The pixels of a picture file on their way to the renderer, with the smaller levels that it will want. They lie outside
+/// the managed heap, where such large blocks would pile up until a full collection.
+/// </summary>
+public sealed class DecodedPicture : IDisposable
+{
+    /// <summary>Smaller levels than this would mix an atlas's neighbours.</summary>
+    public const int SmallestLevel = 3;
+
+    private readonly SKBitmap[] levels = new SKBitmap[SmallestLevel + 1];
+
+    private DecodedPicture(SKBitmap whole)
+    {
+        levels[0] = whole;
+        for (var level = 1; level < levels.Length; level++)
+        {
+            var larger = levels[level - 1];
+            var size = larger.Info.WithSize(Math.Max(larger.Width / 2, 1), Math.Max(larger.Height / 2, 1));
+            levels[level] = larger.Resize(size, new SKSamplingOptions(SKFilterMode.Linear));
+        }
+
+        Opacity = new OpacityMap(MemoryMarshal.Cast<byte, uint>(PixelsOf(0)), whole.Width, whole.Height);
+    }
+
+    internal OpacityMap Opacity { get; }
+
+    public (int Width, int Height) SizeOf(int level) => (levels[level].Width, levels[level].Height);
+
+    /// <summary>Premultiplied RGBA, top row first. Level 0 is the picture itself, and each further one is half as wide and high.</summary>
+    public ReadOnlySpan<byte> PixelsOf(int level) => levels[level].GetPixelSpan();
+
+    public void Dispose() => Array.ForEach(levels, level => level.Dispose());
+
+    /// <summary>Null if the file is gone or broken. Any thread may call this.</summary>
+    internal static DecodedPicture? Decode(SKCodec? codec, int width, int height)
+    {
+        if (codec is null)
+            return null;
+
+        var whole = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec.GetPixels(whole.Info, whole.GetPixels()) == SKCodecResult.Success)
+        {
+            // Skia copies a bitmap that might change before it scales it.
+            whole.SetImmutable();
+            return new DecodedPicture(whole);
+        }
+
+        whole.Dispose();
+        return null;
+    }
+}
