@@ -11,6 +11,7 @@ public sealed class DesktopDevices : IDisposable
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public DesktopDevices(string title, int width, int height)
     {
+        NativeHeap.ReturnLargeBlocks();
         Window = new GameWindow(title, width, height);
         speaker = SdlSpeaker.TryOpen();
         microphone = new SdlMicrophone();

@@ -12,8 +12,11 @@ internal static class FaceFrames
     private const double BlinkSeconds = 0.26;
     private const double IdleSeconds = 12;
 
-    /// <summary>The player eases towards each frame, so the mouth has to set off early to arrive with the sound.</summary>
-    public const double Lead = 0.045;
+    /// <summary>
+    /// The player eases towards each frame and then has to draw it, so the mouth must set off early to arrive with the sound.
+    /// A mouth that is a little early is not noticed; a late one is.
+    /// </summary>
+    public const double Lead = 0.08;
 
     // The player halves every turn of the head.
     private const float Degree = 2 * MathF.PI / 180;

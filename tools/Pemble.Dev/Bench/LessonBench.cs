@@ -11,11 +11,11 @@ internal static class LessonBench
 
     public static void Run(BenchPlan plan)
     {
-        var yardstick = new Yardstick();
         using var lesson = new LiveLesson(plan, Child.Good);
         lesson.PlayUntil(() => Lessons.LessonManager.TryGet() is { IsLessonStart: true });
 
         // The yardstick is taken all along, so that whatever else the machine is doing weighs on both alike.
+        var yardstick = new Yardstick();
         lesson.FrameDue += () =>
         {
             if (Time.Frame % Stage.FramesPerSecond == 0)

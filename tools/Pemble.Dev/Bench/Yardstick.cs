@@ -11,18 +11,14 @@ internal sealed class Yardstick
     private readonly DrawList frame;
     private readonly List<double> times = [];
 
-    /// <summary>It is composed on a stage of its own, so make it before any other.</summary>
+    /// <summary>It borrows pictures that the lesson holds anyway, and is composed on a stage of its own, which needs its own thread.</summary>
     public Yardstick()
     {
-        using var stage = new Stage(new() { AssetFolder = BuildFolder.Assets });
-        var canvas = stage.Root.Add(new Canvas());
-        canvas.Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero });
-        for (var i = 0; i < Stars; i++)
-            canvas.Add(new Image("Kit/star") { Size = (200, 200), Position = (i % Columns * 200 - 1200, i / Columns * 190 - 660) });
-        frame = stage.Compositor.Compose();
+        var (picture, star) = (Assets.Sprite("Kit/backdrop-meadow"), Assets.Sprite("Kit/star"));
+        frame = Task.Factory.StartNew(() => Compose(picture, star), TaskCreationOptions.LongRunning).Result;
     }
 
-    /// <summary>The first drawing loads the pictures, and does not count.</summary>
+    /// <summary>The first drawing may load the pictures, and does not count.</summary>
     public double MeanMs => times.Skip(1).Average();
 
     public void Take(GameWindow window)
@@ -30,5 +26,15 @@ internal sealed class Yardstick
         var renderer = new TimedRenderer(window);
         renderer.Draw(frame);
         times.Add(renderer.TotalMs);
+    }
+
+    private static DrawList Compose(Sprite? picture, Sprite? star)
+    {
+        using var stage = new Stage(new());
+        var canvas = stage.Root.Add(new Canvas());
+        canvas.Add(new Image(picture) { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero });
+        for (var i = 0; i < Stars; i++)
+            canvas.Add(new Image(star) { Size = (200, 200), Position = (i % Columns * 200 - 1200, i / Columns * 190 - 660) });
+        return stage.Compositor.Compose();
     }
 }
