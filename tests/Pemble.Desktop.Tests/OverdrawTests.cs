@@ -1,0 +1,47 @@
+namespace Pemble.Desktop.Tests;
+
+public sealed class OverdrawTests : IDisposable
+{
+    private readonly OffscreenScreen screen = new(1024, 768);
+    private readonly TestStage stage;
+
+    // Nothing is decoded ahead, so a picture is first drawn before anybody knows where it is opaque or clear.
+    public OverdrawTests() => (stage = new TestStage(screen.Options)).Stage.DrawsEveryFrame = false;
+
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("mirrored", true)]
+    [InlineData("clipped", true)]
+    [InlineData("translucent", false)]
+    [InlineData("additive", false)]
+    [InlineData("slanted", false)]
+    [InlineData("masked", false)]
+    public void Only_what_is_hidden_is_left_out_and_the_picture_stays_the_same(string look, bool hides)
+    {
+        var backdrop = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill });
+        var window = stage.Canvas.Add(new Node
+        {
+            Size = (901, 703),
+            ClipsChildren = look == "clipped",
+            Mask = look == "masked" ? Assets.Sprite("Kit/star") : null,
+            Alpha = look == "translucent" ? 0.9f : 1,
+            Rotation = look == "slanted" ? 20 : 0,
+            Scale = look == "mirrored" ? (-1, -1) : (1, 1),
+        });
+        window.Add(new Image("Kit/star") { Size = (1300, 1300), Position = (33.3f, 70), Additive = look == "additive" });
+        window.Add(new Image("Kit/card") { Size = (700, 900), X = 620.5f, Additive = look == "additive" });
+
+        var whole = screen.Capture().ReadPixels();
+        var spared = screen.Capture().ReadPixels();
+
+        Assert.InRange(whole.Zip(spared, (a, b) => Math.Abs(a - b)).Max(), 0, 3);
+        var commands = stage.Stage.Compositor.Compose().Commands.ToArray();
+        Assert.Equal(hides, !commands.Any(command => command.Texture == backdrop.Texture && command.Scissor.Contains((512, 384))));
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        screen.Dispose();
+    }
+}
