@@ -110,6 +110,18 @@ public sealed class BubbleGameTests
         }
     }
 
+    [Fact]
+    public void A_single_letter_is_large_and_tilted_and_a_small_letter_has_a_colour_of_its_own()
+    {
+        using var stage = new TestStage();
+        Label[] labels = [.. new[] { "a", "A", "ant" }.Select(word => new Bubble(word, Color.White, _ => { }).Below<Label>().Single())];
+        var (small, capital, word) = (labels[0], labels[1], labels[2]);
+
+        Assert.True(small.ShownFontSize > 1.5 * word.ShownFontSize);
+        Assert.Equal([true, true, false], labels.Select(label => Math.Abs(label.Rotation) is > 0 and <= 30));
+        Assert.Equal((false, true), (small.Color == word.Color, capital.Color == word.Color));
+    }
+
     private static IEnumerable<(string Word, string Target)> Pops(Walk walk) =>
         walk.Host.Payloads(E_DATA_TYPE.BubbleTouch).Select(pop => (pop.Text("Word"), pop.Text("TargetWord")));
 }

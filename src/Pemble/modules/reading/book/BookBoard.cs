@@ -5,23 +5,22 @@ internal sealed class BookBoard : Node
 {
     private const float FadeSeconds = 0.4f;
 
-    /// <summary>From the middle to the nearest place where the mascot is clear of the book. A square board has no room for him.</summary>
-    private const float BesideTheBook = 910;
-    private const float MascotMargin = 190;
+    /// <summary>On a narrower board he would stand on the page.</summary>
+    private const float WidthForTheMascot = 2000;
 
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-660, 170), (690, 150), (940, 0), (1170, 110)];
 
-    private readonly Node room = new() { Anchor = Anchor.Fill, PointerEnabled = false };
-    private readonly Skeleton mascot = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.Bottom, Y = 170, Zoom = 0.46f };
+    private readonly Skeleton mascot =
+        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-150, 135), Zoom = 0.46f, PointerEnabled = false };
 
     public BookBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        var room = new Node { Anchor = Anchor.Fill, PointerEnabled = false };
         room.Add([new Backdrop("Book/reading-corner"), .. Stars.Select(HangingStar)]);
         TurnPageParent.Add(Book);
         Content.Add(TurnPageParent, PrevPageBtn);
-        room.Add(mascot);
-        Add(room, Content);
+        Add(room, Content, mascot);
     }
 
     /// <summary>What slides in after the start line: the book and its controls.</summary>
@@ -35,9 +34,9 @@ internal sealed class BookBoard : Node
 
     public void Cheer() => mascot.PlayThenLoop("cheer", "idle");
 
-    protected override void OnCreated() => room.FadeTo(1, FadeSeconds).From(0);
+    protected override void OnCreated() => this.FadeTo(1, FadeSeconds).From(0);
 
-    protected override void LateUpdate() => mascot.X = Math.Max(Width / 2 - MascotMargin, BesideTheBook);
+    protected override void LateUpdate() => mascot.Active = Width >= WidthForTheMascot;
 
     private static Node HangingStar(Vec2 at, int index) =>
         new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }.Swaying(4, 1.7f + 0.23f * index);
