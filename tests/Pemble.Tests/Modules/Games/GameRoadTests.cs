@@ -79,6 +79,22 @@ public sealed class GameRoadTests
         }
     }
 
+    [Theory]
+    [InlineData(nameof(PuzzleGameModule.ModuleStep.StartSentence))]
+    [InlineData(nameof(PuzzleGameModule.ModuleStep.EndSentence))]
+    public void A_game_that_stopped_in_its_first_or_last_sentence_goes_on_when_the_child_is_back(string step)
+    {
+        using var walk = Walk.Of(nameof(PuzzleGameModule));
+        var game = walk.PlayUntil<PuzzleGameModule>(Child.Good, game => $"{game.Step}" == step);
+        game.StopRoutines();
+        walk.Run(10);
+        Assert.Equal(step, $"{game.Step}");
+
+        walk.Manager!.UserBack();
+
+        walk.Play(Child.Good);
+    }
+
     [Fact]
     public void A_child_who_comes_back_during_play_is_greeted_and_plays_on()
     {

@@ -168,9 +168,8 @@ public sealed class JigsawTests
         walk.Run(0.3);
         Assert.True(puzzle.Below<GameLead>().Single().IsDemonstrating);
         walk.PlayUntil(Child.Good, () => game.Step == PuzzleStep.FinishRead);
-        walk.Tap(game.Board.HintButton);
-        walk.Play(Child.Good);
 
+        Assert.False(game.Board.HintButton.Active);
         Assert.Single(said, "feedback_help");
     }
 

@@ -55,6 +55,15 @@ public class BookChoiceTests
     }
 
     [Fact]
+    public void A_cover_without_a_group_is_logged_and_collects_the_pages_that_have_none()
+    {
+        using var lesson = new EchoLesson(Name, edit: document => Array.ForEach([3, 5], page => document.Page(page).Remove("group_id")));
+
+        Assert.Contains("group_id of page 3 is null.", lesson.Walk.Errors);
+        Assert.Equal([[0, 1, 2], [3, 5], [6, 7, 8]], SelectBookInfo.FindAll().Select(book => book.PageIds));
+    }
+
+    [Fact]
     public void With_fewer_than_three_books_the_lesson_goes_on()
     {
         using var lesson = new EchoLesson(Name, edit: document => document.Page(3)["order_in_week"] = "soon");

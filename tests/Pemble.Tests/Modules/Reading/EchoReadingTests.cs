@@ -65,6 +65,8 @@ public class EchoReadingTests
         lesson.PlayUntilRead("3");
         Assert.Equal("2/2", lesson.Book.CurrentLeaf.PageText.Text);
         Assert.False(lesson.Module.Board.PrevPageBtn.Active);
+        lesson.Book.SetCurrentPageAdd_1();
+        Assert.Equal("3", lesson.Book.CurrentLeaf.PageText.Text);
         lesson.PlayToEndLines();
 
         Assert.Equal("1 3", lesson.Readings);

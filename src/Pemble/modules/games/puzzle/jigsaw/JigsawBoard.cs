@@ -44,6 +44,7 @@ internal sealed class JigsawBoard : Node
         Anchor = Anchor.BottomRight,
         Position = (-110, 430),
         Zoom = 0.86f,
+        Active = false,
     };
 
     /// <summary>A card with the whole picture, for a child who has not tried a piece for a long while.</summary>
@@ -79,7 +80,11 @@ internal sealed class JigsawBoard : Node
 
     public void ThrowConfetti() => confetti.Active = true;
 
-    protected override void Update() => easel.Zoom = Math.Min(Width / WidthForTheEasel, LargestZoom);
+    protected override void Update()
+    {
+        easel.Zoom = Math.Min(Width / WidthForTheEasel, LargestZoom);
+        HintButton.Active = Puzzle.IsOpen;
+    }
 
     private void RemindLater()
     {

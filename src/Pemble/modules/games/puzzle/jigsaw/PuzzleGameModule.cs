@@ -159,9 +159,6 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleGameModule.ModuleStep>
 
     private void OnHintBtnClick()
     {
-        if (!Puzzle.IsOpen)
-            return;
-
         Step = ModuleStep.Hint;
         SetTeacherAnimoji("feedback_help");
         Puzzle.OnHintBtnClick();
