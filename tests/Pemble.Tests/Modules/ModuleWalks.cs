@@ -31,8 +31,8 @@ internal static class ModuleWalks
         var module = walk.Module!;
         var lines = keys.SelectMany(key => module.CurrentJsonData.Get(key).Texts()
             .Select(id => (Name: key, Voice: module.LessonData.Config.Animojis[id].Audio)));
-        var readings = module.LessonData.Config.BookPages
-            .SelectMany(page => new (string Name, string Voice)[] { (page.Key, page.Value.ReadSound), ($"{page.Key}s", page.Value.SlowSound) });
+        var readings = module.LessonData.Config.BookPages.SelectMany(page =>
+            new (string Name, string Voice)[] { (page.Key, page.Value.ReadSound), ($"{page.Key}s", page.Value.SlowSound) });
         var known = lines.Concat(readings).ToList();
         List<string> said = [];
         AudioManager.Instance.Started += clip => said.AddRange(known.Where(line => clip.Is(line.Voice)).Select(line => line.Name));

@@ -158,7 +158,7 @@ public sealed class JigsawTests
     }
 
     [Fact]
-    public void The_hint_button_brings_a_line_and_the_hand_but_only_while_there_are_loose_pieces()
+    public void The_hint_button_brings_a_line_a_blink_and_the_hand_but_only_while_there_are_loose_pieces()
     {
         using var walk = Open(out var puzzle);
         var game = (PuzzleGameModule)walk.Module!;
@@ -166,6 +166,9 @@ public sealed class JigsawTests
 
         walk.Tap(game.Board.HintButton);
         walk.Run(0.3);
+        var blink = puzzle.Children.Single(child => child.Name == "Blink");
+        Assert.InRange(blink.Alpha, 0.2, 0.31);
+        Assert.Equal(puzzle.TargetList[0].WorldRect, blink.WorldRect);
         Assert.True(puzzle.Below<GameLead>().Single().IsDemonstrating);
         walk.PlayUntil(Child.Good, () => game.Step == PuzzleStep.FinishRead);
 

@@ -28,7 +28,7 @@ internal sealed class JigsawBoard : Node
         Puzzle.Solved += () => reminding?.Stop();
         Add(
             new Backdrop("Games/Jigsaw/playroom"),
-            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-330, 60), 0.6f).Swaying(4, 2.6f),
+            Prop("Games/Jigsaw/balloon", Anchor.BottomRight, (-400, 40), 0.4f).Swaying(4, 2.6f),
             easel,
             Prop("Games/Jigsaw/blocks", Anchor.BottomRight, (-190, 60)),
             Prop("Games/Jigsaw/train", Anchor.Bottom, (-60, 70)).Drifting((170, 0), 5),

@@ -19,7 +19,7 @@ internal sealed class RectPuzzle : Node
 
     private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.2f, CatchesPointer = false };
     private readonly Node pieceLayer = new() { Name = "Pieces" };
-    private readonly Image blink = new() { Color = Color.Hex(0xFFC933), Alpha = 0, CatchesPointer = false };
+    private readonly Image blink = new() { Name = "Blink", Color = Color.Hex(0xFFC933), Alpha = 0, CatchesPointer = false };
     private readonly GameLead lead = new();
 
     public RectPuzzle()
@@ -89,7 +89,7 @@ internal sealed class RectPuzzle : Node
         blink.KillTweens();
         blink.FadeTo(BlinkAlpha, BlinkSeconds, Ease.Linear).From(0).Yoyo(4);
         AimGuideAt(piece);
-        lead.StartLead(1);
+        lead.StartLead(2);
     }
 
     public void PutBackHeldPiece() => DragPieceList.FirstOrDefault(piece => piece.IsDraging)?.Release(onto: null);
