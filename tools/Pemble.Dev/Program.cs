@@ -10,6 +10,7 @@ var commands = new RootCommand("The developers' commands. ./dev bake bakes what 
     ScoreCommand.Create(),
     BenchCommand.Create(),
     BenchCommand.CreateProbe(),
+    BreakCommand.Create(),
 };
 
 try

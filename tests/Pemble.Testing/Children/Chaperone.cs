@@ -1,5 +1,6 @@
 using Pemble.Lessons;
 using Pemble.Shell;
+using static Pemble.Testing.Rules;
 
 namespace Pemble.Testing;
 
@@ -9,6 +10,8 @@ internal sealed class Chaperone(Walk walk)
     private const double LongestStandstill = 120;
     private const double LongestModule = 1200;
     private const double LongestOverlap = 0.5;
+    private const double LongestFade = 0.1;
+    private const double SecondsToUnload = 5;
 
     private (LessonModule? Module, int Step, int Calls) lastSeen;
     private double lastChange;
@@ -42,13 +45,20 @@ internal sealed class Chaperone(Walk walk)
     /// <summary>After an exit no routine, tween or sound may go on, and no picture of the course may stay loaded.</summary>
     public void CheckNothingIsLeft()
     {
-        walk.Run(5);
+        walk.Run(LongestFade);
+        var sound = walk.Stage.Root.Below<SoundSource>().FirstOrDefault(source => source.IsPlaying || source.IsPaused);
+        Require(sound is null, $"the sound {sound?.Clip?.Name} is left playing");
+        Require(!walk.Stage.Root.Below<VideoPlayer>().Any(), "a video is left");
+
+        walk.Run(SecondsToUnload);
         Require(walk.Stage.RunningTweens == 0, "a tween is left running");
         Require(walk.Stage.RunningRoutines == 0, "a routine is left running");
-        Require(!walk.Stage.Root.Below<SoundSource>().Any(source => source.IsPlaying), "a sound is left playing");
-        var picture = walk.Stage.Textures.Loaded.FirstOrDefault(texture => texture.Name.StartsWith(walk.Folder, StringComparison.Ordinal));
+        var picture = walk.Stage.Textures.Loaded.FirstOrDefault(texture => !IsThePlayersOwn(texture));
         Require(picture is null, $"the picture {picture?.Name} is left loaded");
     }
+
+    /// <summary>The letters and the idle effects are kept from course to course.</summary>
+    private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White;
 
     private static int Voices() =>
         AudioManager.TryGet() is { } audio
@@ -56,10 +66,4 @@ internal sealed class Chaperone(Walk walk)
             : 0;
 
     private static bool IsSpoken(string clip) => clip.Contains("MonsterSound/") || clip.StartsWith("Sound/course/");
-
-    private static void Require(bool condition, string complaint)
-    {
-        if (!condition)
-            throw new InvalidOperationException(complaint);
-    }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pemble.Lessons;
 using Pemble.Proto;
+using Pemble.Shell;
 
 namespace Pemble.Testing;
 
@@ -37,6 +38,18 @@ internal sealed class Walk : TestPlayer
 
     /// <summary>Plays to the end, which must be the exit code "0" with nothing missing and nothing left behind.</summary>
     public Walk Play(Child child) => PlayUntil(child, () => Host.ExitCode is not null).Watched(chaperone.CheckEnding);
+
+    /// <summary>Plays a course that may be faulty. It must end with some exit code, and leave nothing behind.</summary>
+    public Walk PlayToAnyEnd(Child child) => PlayUntil(child, () => Host.ExitCode is not null).Watched(chaperone.CheckNothingIsLeft);
+
+    /// <summary>Does what closing the window does, which must end the course at once and leave nothing behind.</summary>
+    public Walk Close() => Watched(() =>
+    {
+        Host.Send("ExitApp", ExitCode.ClosedByChild);
+        RunToExit(atMostSeconds: 1);
+        chaperone.CheckNothingIsLeft();
+        hasStarted = false;
+    });
 
     /// <summary>Plays until the condition holds. It may be called again, also with another child.</summary>
     public Walk PlayUntil(Child child, Func<bool> condition) => Watched(() =>

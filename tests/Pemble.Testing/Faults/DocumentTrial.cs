@@ -1,0 +1,25 @@
+using Pemble.Shell;
+
+namespace Pemble.Testing;
+
+/// <summary>A course's document, or its review data, is tampered with. The course must play to its end or be refused.</summary>
+internal sealed class DocumentTrial() : Trial("documents", runs: 3000)
+{
+    private static readonly string[] Endings =
+        [ExitCode.Normal, ExitCode.BadUserData, ExitCode.BadDocument, ExitCode.DownloadFailed, ExitCode.LoadFailed];
+
+    protected override string Try(TrialRun run)
+    {
+        var course = run.Course(run.OneIn(3) ? ["sample"] : Courses);
+        var vandal = new Vandal(run);
+        using var walk = Walk.Of(course, options: new() { Seed = run.Seed });
+        var review = $"{course}/review.json";
+        walk.Site.Edit(walk.Site.Read(review) is not null && run.OneIn(5) ? run.Note(review) : CourseSite.DocumentOf(course), vandal.Spoil);
+        walk.Host.UserData["UsePhonemeCorrection"] = run.Pick("0", "1");
+
+        walk.PlayToAnyEnd(Child.Named(run.Note(run.Pick("good", "good", "weak", "silent")), run.Seed));
+
+        Rules.Require(Endings.Contains(walk.Host.ExitCode), $"the exit code is {walk.Host.ExitCode}");
+        return $"code {walk.Host.ExitCode}";
+    }
+}

@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Pemble.Lessons;
+using Pemble.Shell;
+using Pemble.Uifw;
+using static Pemble.Testing.Rules;
+
+namespace Pemble.Testing;
+
+/// <summary>One module between two that do nothing, so that whatever is seen or heard in the last and not in the first was left over.</summary>
+internal sealed class QuietLesson : IDisposable
+{
+    private const int LastIndex = 2;
+
+    /// <summary>Stars that were earned still fly to the counter, and music fades.</summary>
+    private const double SecondsToSettle = 1;
+    private const double SecondsOfQuiet = 12;
+
+    private readonly HashSet<string> before;
+
+    /// <summary>Plays up to the first frame of the module.</summary>
+    public QuietLesson(string module, int seed = 0)
+    {
+        Walk = Walk.Of(module, document => Surround(document, module), new() { Seed = seed });
+        Walk.Host.UserData["UsePhonemeCorrection"] = "1";
+        LessonModuleInfo.Registry.Add(nameof(Quiet), new(nameof(Quiet), () => new Quiet(), ModuleMarks.None, CheckReviewExisted.NONE));
+        Walk.PlayUntil<Quiet>(Child.Watching);
+        Walk.Run(SecondsOfQuiet);
+        before = [.. Signs()];
+        Walk.Manager!.NextModule();
+        Walk.PlayUntil(Child.Watching, () => Walk.Module is not (null or Quiet));
+    }
+
+    public Walk Walk { get; }
+
+    /// <summary>Whether the module has asked to be left.</summary>
+    public bool IsOver => Walk.Manager!.CurrentModuleIndex == LastIndex;
+
+    /// <summary>Skips as the pause dialog does, which it opens no more than it has been opened.</summary>
+    public void Skip()
+    {
+        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
+        Walk.Manager!.ForceNextModule_OnDebugBtnDown();
+    }
+
+    public void CheckNothingIsLeft()
+    {
+        Walk.PlayUntil<Quiet>(Child.Watching);
+        var calls = Walk.Host.Calls.Count;
+        Walk.Run(SecondsToSettle);
+        for (var end = Time.RealNow + SecondsOfQuiet; Time.RealNow < end; Walk.Run(0.2))
+        {
+            var leftOver = Signs().Except(before).ToList();
+            Require(leftOver.Count == 0, $"left over in the next module: {string.Join(", ", leftOver.Take(4))}");
+        }
+
+        var missing = before.Except(Signs()).ToList();
+        Require(missing.Count == 0, $"gone in the next module: {string.Join(", ", missing.Take(4))}");
+        Require(Walk.Host.Calls.Count == calls, $"the host is still told {Walk.Host.Calls[^1]}");
+    }
+
+    public void Dispose() => Walk.Dispose();
+
+    private static void Surround(JsonObject document, string module) => document["config"]!["lessons"] = new JsonArray(
+        new JsonObject { ["session_name"] = nameof(Quiet) },
+        Walk.RecordOf(document, module).DeepClone(),
+        new JsonObject { ["session_name"] = nameof(Quiet) });
+
+    private static string PathOf(Node node) => node.Parent is null ? "" : $"{PathOf(node.Parent)}/{node.GetType().Name}";
+
+    private IEnumerable<string> Signs() =>
+    [
+        .. Sight.ActiveBelow(Walk.Stage.Root)
+            .Where(node => node is Graphic or UIPanel && (node is not Graphic || Sight.Sees(node)))
+            .Select(node => $"{PathOf(node)} {(node as Image)?.Sprite?.Name}"),
+        .. Walk.Stage.Root.Below<SoundSource>().Where(source => source.IsPlaying || source.IsPaused).Select(source => source.Clip!.Name),
+        $"volume {AudioManager.Instance.MasterVolume} {AudioManager.Instance.BgmVolume}",
+        $"time scale {Time.Scale}",
+        $"reviewing {Walk.Manager!.IsReviewModule}",
+        $"recording {Walk.Host.Recorder.IsRecording}",
+    ];
+
+    private sealed class Quiet : LessonModule
+    {
+        protected override void UpdateStep()
+        {
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using System.CommandLine;
+using System.Diagnostics;
+using Pemble.Testing;
+
+namespace Pemble.Dev;
+
+/// <summary><c>./dev break</c>: the long runs that try to break the player.</summary>
+internal static class BreakCommand
+{
+    private const string Failed = "FAILED";
+
+    private static readonly TimeSpan LongestRun = TimeSpan.FromMinutes(5);
+
+    public static Command Create()
+    {
+        var names = new Argument<string[]>("TRIAL") { Description = "All of them, unless some are named", Arity = ArgumentArity.ZeroOrMore };
+        names.AcceptOnlyFromAmong([.. Trial.All.Select(trial => trial.Name)]);
+        var seed = new Option<int?>("--seed") { Description = "The first seed, which is else a fresh one. Alone, it repeats that one run" };
+        var runs = new Option<int?>("--runs") { Description = "How many runs of each trial, in place of its full number" };
+        var course = new Option<string>("--course") { Description = "Keeps to one module or course" };
+        var jobs = new Option<int>("--jobs") { Description = "How many runs at once", DefaultValueFactory = _ => 3 };
+        var command = new Command("break", "Tries to break the player, and prints each run that does") { names, seed, runs, course, jobs };
+        command.SetAction(given =>
+        {
+            var first = given.GetValue(seed) ?? Random.Shared.Next(1_000_000_000);
+            var count = given.GetValue(runs) ?? (given.GetValue(seed) is null ? null : 1);
+            var trials = given.GetValue(names) is [_, ..] named ? named.Select(Trial.Named) : Trial.All;
+            var broken = trials.Count(trial => !Holds(trial, first, count ?? trial.Runs, given.GetValue(course), given.GetValue(jobs)));
+            return broken == 0 ? 0 : 1;
+        });
+        return command;
+    }
+
+    private static bool Holds(Trial trial, int firstSeed, int runs, string? course, int jobs)
+    {
+        var clock = Stopwatch.StartNew();
+        var endings = new ConcurrentBag<string>();
+        var seeds = Partitioner.Create(Enumerable.Range(firstSeed, Math.Max(runs, 1)), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(seeds, new() { MaxDegreeOfParallelism = Math.Max(jobs, 1) }, seed => endings.Add(Run(trial, seed, course)));
+
+        var tally = endings.CountBy(ending => ending).OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Value} {pair.Key}");
+        Console.WriteLine($"{trial.Name}: {endings.Count} runs from seed {firstSeed} in {clock.Elapsed.TotalSeconds:0} s: {string.Join("; ", tally)}");
+        return !endings.Contains(Failed);
+    }
+
+    // On a thread of its own, which can be left behind if a frame never ends.
+    private static string Run(Trial trial, int seed, string? course)
+    {
+        var run = Task.Factory.StartNew(() => trial.Run(seed, course), TaskCreationOptions.LongRunning);
+        if (Task.WaitAny([run], LongestRun) >= 0 && run.IsCompletedSuccessfully)
+            return run.Result;
+
+        var failure = run.Exception?.InnerException;
+        var trace = failure?.GetBaseException().StackTrace?.Split('\n').Take(6) ?? [];
+        Console.WriteLine(string.Join('\n', [$"{Failed} {failure?.Message ?? $"{trial.Name} --seed {seed}: it hangs"}", .. trace]));
+        return Failed;
+    }
+}
