@@ -11,6 +11,9 @@ internal static class Repository
 
     public static string BakedBundles => Path.Combine(Root, "build", "bundles");
 
+    /// <summary>What <c>./run</c> starts.</summary>
+    public static string Program => Path.Combine(Root, "build", "dotnet", "bin", "Pemble.App", "release", "Pemble.App.dll");
+
     private static string FindRoot()
     {
         var folder = AppContext.BaseDirectory;

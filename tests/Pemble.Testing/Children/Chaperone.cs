@@ -57,8 +57,8 @@ internal sealed class Chaperone(Walk walk)
         Require(picture is null, $"the picture {picture?.Name} is left loaded");
     }
 
-    /// <summary>The letters and the idle effects are kept from course to course.</summary>
-    private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White;
+    /// <summary>The effects are pooled from course to course, and keep their one sheet.</summary>
+    private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White || texture.Name.Contains("/atlas/Particles/");
 
     private static int Voices() =>
         AudioManager.TryGet() is { } audio

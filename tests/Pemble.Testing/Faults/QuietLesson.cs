@@ -10,8 +10,9 @@ namespace Pemble.Testing;
 internal sealed class QuietLesson : IDisposable
 {
     private const int LastIndex = 2;
+    private const int TeacherMoved = 20;
 
-    /// <summary>Stars that were earned still fly to the counter, and music fades.</summary>
+    /// <summary>Music fades, and a short effect rings out.</summary>
     private const double SecondsToSettle = 1;
     private const double SecondsOfQuiet = 12;
 
@@ -35,7 +36,7 @@ internal sealed class QuietLesson : IDisposable
     /// <summary>Whether the module has asked to be left.</summary>
     public bool IsOver => Walk.Manager!.CurrentModuleIndex == LastIndex;
 
-    /// <summary>Skips as the pause dialog does, which it opens no more than it has been opened.</summary>
+    /// <summary>Skips as the pause dialog does, whether or not it is open.</summary>
     public void Skip()
     {
         InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
@@ -55,7 +56,8 @@ internal sealed class QuietLesson : IDisposable
 
         var missing = before.Except(Signs()).ToList();
         Require(missing.Count == 0, $"gone in the next module: {string.Join(", ", missing.Take(4))}");
-        Require(Walk.Host.Calls.Count == calls, $"the host is still told {Walk.Host.Calls[^1]}");
+        var late = Walk.Host.Calls.Skip(calls).FirstOrDefault(call => call.Arguments is not [TeacherMoved, _]);
+        Require(late is null, $"the host is still told {late}");
     }
 
     public void Dispose() => Walk.Dispose();

@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Pemble.Testing;
+
+public enum Misbehaviour
+{
+    None,
+    NotFound,
+    Stall,
+    CutShort,
+    WrongBytes,
+    Empty,
+
+    /// <summary>It takes a breath in the middle of each body.</summary>
+    Slow,
+}
+
+/// <summary>A real HTTP server on the loopback address that misbehaves as it is told. It answers one request at a time.</summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    private static readonly TimeSpan Breath = TimeSpan.FromMilliseconds(15);
+
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentBag<TcpClient> clients = [];
+    private readonly Func<Uri, byte[]?> bodyOf;
+
+    /// <param name="bodyOf">The right body for an address, or null if there is none.</param>
+    public LoopbackServer(Func<Uri, byte[]?> bodyOf)
+    {
+        this.bodyOf = bodyOf;
+        listener.Start();
+        Origin = $"http://{listener.LocalEndpoint}";
+        new Thread(Serve) { IsBackground = true }.Start();
+    }
+
+    public string Origin { get; }
+
+    /// <summary>How to answer a request for a path.</summary>
+    public Func<string, Misbehaviour> Behaviour { get; set; } = _ => Misbehaviour.None;
+
+    /// <summary>The path and query of every request, as they came over the wire.</summary>
+    public ConcurrentQueue<string> Requests { get; } = [];
+
+    /// <summary>Released each time a client is left waiting for a body.</summary>
+    public SemaphoreSlim Stalled { get; } = new(0);
+
+    /// <summary>Serves the baked courses, or what is given in place of every course's document.</summary>
+    public static LoopbackServer OfCourses(string? document = null) => new(address =>
+    {
+        var file = Path.Join(Repository.BakedCourses, address.AbsolutePath);
+        if (!File.Exists(file))
+            return null;
+
+        return Path.GetFileName(file) == "course.json"
+            ? Encoding.UTF8.GetBytes(RelativeAddresses.Resolve(document ?? File.ReadAllText(file), address))
+            : File.ReadAllBytes(file);
+    });
+
+    public string AddressOf(string course) => $"{Origin}/{CourseSite.DocumentOf(course)}";
+
+    public void Dispose()
+    {
+        listener.Dispose();
+        foreach (var client in clients)
+            client.Dispose();
+    }
+
+    private void Serve()
+    {
+        while (true)
+        {
+            try
+            {
+                Answer(listener.AcceptTcpClient());
+            }
+            catch (IOException)
+            {
+                // That client has gone, and the next may stay.
+            }
+            catch (Exception ended) when (ended is SocketException or InvalidOperationException)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Answer(TcpClient client)
+    {
+        clients.Add(client);
+        var stream = client.GetStream();
+        var head = new StreamReader(stream);
+        if (head.ReadLine()?.Split(' ') is not [_, var target, _])
+            return;
+
+        Requests.Enqueue(target);
+        while (!string.IsNullOrEmpty(head.ReadLine()))
+            continue;
+
+        var address = new Uri(Origin + target);
+        var right = bodyOf(address);
+        var how = right is null ? Misbehaviour.NotFound : Behaviour(address.AbsolutePath);
+        var status = how == Misbehaviour.NotFound ? "404 Not Found" : "200 OK";
+        byte[] body = how switch { Misbehaviour.WrongBytes => [.. right!.Reverse()], Misbehaviour.Empty => [], _ => right ?? [] };
+        stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+        if (how == Misbehaviour.Stall)
+        {
+            Stalled.Release();
+            return;
+        }
+
+        stream.Write(body.AsSpan(..(body.Length / 2)));
+        if (how == Misbehaviour.Slow)
+            Thread.Sleep(Breath);
+        if (how != Misbehaviour.CutShort)
+            stream.Write(body.AsSpan((body.Length / 2)..));
+        client.Close();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using static Pemble.Testing.Rules;
+
+namespace Pemble.Testing;
+
+/// <summary>One run of the real program, watched through its console and the two files that its host writes.</summary>
+internal sealed class PlayerProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(20);
+
+    private readonly Process process;
+    private readonly ConcurrentQueue<string> console = [];
+    private readonly string data;
+    private readonly DateTime started = DateTime.UtcNow;
+
+    public PlayerProcess(ProcessStartInfo start, string data)
+    {
+        this.data = data;
+        process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, line) => console.Enqueue(line.Data ?? "");
+        process.BeginErrorReadLine();
+    }
+
+    public bool HasEnded => process.HasExited;
+
+    public string Log => Read("pemble.log");
+
+    public int ModulesStarted => Count("SessionStart");
+
+    private string Console
+    {
+        get
+        {
+            // This also waits for the last of its lines.
+            if (HasEnded)
+                process.WaitForExit();
+            return string.Join('\n', console);
+        }
+    }
+
+    public static void Terminate(Process process)
+    {
+        using var signal = Process.Start("sh", ["-c", $"kill {process.Id} 2>/dev/null"]);
+        signal.WaitForExit();
+    }
+
+    /// <summary>How often the player has made a call of this name.</summary>
+    public int Count(string call) => Read("host-calls.jsonl").AsSpan().Count($"\"call\":\"{call}\"");
+
+    public void WaitFor(string what, Func<bool> condition)
+    {
+        for (var clock = Stopwatch.StartNew(); !condition(); Thread.Sleep(Glance))
+        {
+            if (HasEnded)
+                Require(condition(), $"it ended with status {process.ExitCode} before {what}: {Console}");
+            Require(clock.Elapsed < Patience, $"it hangs before {what}. Its log ends:\n{Log[^Math.Min(Log.Length, 600)..]}");
+        }
+    }
+
+    public void WaitForModules(int count) => WaitFor($"module {count}", () => ModulesStarted >= count);
+
+    /// <summary>Ends it as a shutdown does. It must leave in good order, having said at most these things.</summary>
+    public void Close(params string[] mayHaveSaid)
+    {
+        Terminate(process);
+        var lines = End(status: 0);
+        Require(lines.Length <= mayHaveSaid.Length && lines.All(line => mayHaveSaid.Any(line.Contains)), $"it said: {Console}");
+    }
+
+    /// <summary>It must end by itself as a failure, with one plain line that holds this text.</summary>
+    public void FailsWith(string text) =>
+        Require(End(status: 1) is [var line] && line.StartsWith("pemble: ", StringComparison.Ordinal) && line.Contains(text), $"it said: {Console}");
+
+    public bool Said(string text) => Console.Contains(text);
+
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+
+    private string[] End(int status)
+    {
+        WaitFor("its end", () => HasEnded);
+        Require(process.ExitCode == status, $"its status is {process.ExitCode}: {Console}");
+        var trace = Log.Split('\n').FirstOrDefault(line => line.StartsWith("   at Pemble.", StringComparison.Ordinal));
+        Require(trace is null, $"it logged an exception {trace}");
+        return Console.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    // Until the host has written its first line, the file is still that of the run before.
+    private string Read(string name)
+    {
+        try
+        {
+            using var file = File.Open(Path.Join(data, name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return File.GetLastWriteTimeUtc(file.SafeFileHandle) > started ? new StreamReader(file).ReadToEnd() : "";
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using static Pemble.Testing.Rules;
+
+namespace Pemble.Testing;
+
+/// <summary>Two real programs start on one data folder. One must play undisturbed, and the other say why it doesn't.</summary>
+internal sealed class TwinTrial() : Trial("twins", runs: 9)
+{
+    protected override string Try(TrialRun run)
+    {
+        var when = run.InTurn("together", "while it downloads", "while it plays");
+        using var desk = new Desk();
+        using var server = LoopbackServer.OfCourses(Desk.BriskCourse());
+        server.Behaviour = _ => Misbehaviour.Slow;
+        var course = server.AddressOf("sample");
+
+        var mia = desk.Play(course);
+        if (when == "while it downloads")
+            mia.WaitFor("its downloads", () => server.Requests.Count > 1);
+        else if (when == "while it plays")
+            mia.WaitForModules(2);
+        var ben = desk.Play(course, "--name", "Ben");
+
+        mia.WaitFor("one gives way", () => mia.HasEnded || ben.HasEnded);
+        var (player, child, refused) = ben.HasEnded ? (mia, "Mia", ben) : (ben, "Ben", mia);
+        refused.FailsWith("another Pemble is using");
+        player.WaitForModules(3);
+        player.Close();
+        Require(player.Count("InitApp") == 1 && desk.SavedModule(child) >= 2, "its log or its progress was lost");
+        desk.CheckCache();
+        desk.CheckTidy();
+        return when;
+    }
+}
