@@ -15,7 +15,7 @@ public static class Classroom
         {
             Host = host,
             AssetFolder = BuildFolder.Assets,
-            Preferences = new PreferenceStore(Path.Join(dataFolder, "preferences.json")),
+            Preferences = new PreferenceStore(Path.Join(dataFolder, "preferences.json")) { SaveFailed = host.ReportUnsaved },
         });
 
         Player.Start(new PlayerSettings

@@ -20,6 +20,7 @@ public sealed class DesktopHost : IHost, IDisposable
 
     private readonly ConcurrentQueue<HostEvent> events = new();
     private readonly HostOptions options;
+    private readonly DataFolderLock folderLock;
     private readonly Child child;
     private readonly string cacheFolder;
     private readonly Journal journal;
@@ -42,11 +43,13 @@ public sealed class DesktopHost : IHost, IDisposable
         var course = shelf.Find(options.Course);
         try
         {
+            folderLock = new DataFolderLock(options.DataFolder);
             child = new Child(options.DataFolder, options.ChildName);
             cacheFolder = PrepareCache(options.DataFolder, course);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            folderLock?.Dispose();
             throw new HostException($"the data folder can't be used: {failure.Message}");
         }
 
@@ -94,6 +97,9 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>Asks the player to leave the course. Keep its frames running until <see cref="ExitCode"/> is set.</summary>
     public void Close() => Send("ExitApp", ExitCodes.Closed);
 
+    /// <summary>Tells the person at the console. The lesson goes on.</summary>
+    public void ReportUnsaved(string reason) => journal.Complain($"progress can't be saved: {reason}");
+
     public string? Call(string name, params object[] arguments)
     {
         if (name == "UnityLog")
@@ -132,6 +138,7 @@ public sealed class DesktopHost : IHost, IDisposable
         scorer.Dispose();
         server.Dispose();
         journal.Dispose();
+        folderLock.Dispose();
     }
 
     /// <summary>The player never fetches a file twice. A course given by path may have been edited, so its cache starts empty.</summary>
@@ -189,7 +196,7 @@ public sealed class DesktopHost : IHost, IDisposable
                 lesson.Take(eventId, LooseJson.Parse(payload));
                 break;
             case ("CourseEnd", [CourseFinished]):
-                Send("LessonRecordUploaded", child.Credit(lesson));
+                Send("LessonRecordUploaded", child.Credit(lesson, ReportUnsaved));
                 break;
             case ("UnityToNative", [string code]):
                 ExitCode = code;
@@ -231,7 +238,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            journal.Complain($"the cache can't be written: {failure.Message}");
+            journal.Log($"Host: the teacher will not say the child's name, as the cache can't be written: {failure.Message}");
             return false;
         }
     }

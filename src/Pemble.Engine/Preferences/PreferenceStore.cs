@@ -11,6 +11,10 @@ public sealed class PreferenceStore(string? path = null)
     private JsonObject? values;
     private bool isChanged;
     private bool isReadOnly;
+    private bool hasFailed;
+
+    /// <summary>Takes the reason each time that a save fails.</summary>
+    public Action<string>? SaveFailed { get; init; }
 
     // Read on first use, when there is a log to complain to.
     private JsonObject Values => values ??= Read();
@@ -38,14 +42,21 @@ public sealed class PreferenceStore(string? path = null)
         Values.Clear();
     }
 
-    /// <summary>Writes what has changed. A kill leaves the old file or the new, never a mixture.</summary>
+    /// <summary>Writes what is not on disk yet. A kill leaves the old file or the new, never a mixture.</summary>
     public void Save()
+    {
+        isChanged |= hasFailed;
+        SaveChanges();
+    }
+
+    /// <summary>As <see cref="Save"/>, but a disk that has refused is not asked again until something changes.</summary>
+    internal void SaveChanges()
     {
         if (!isChanged || path is null || isReadOnly)
             return;
 
-        isChanged = false;
-        var temporary = $"{path}.{Environment.ProcessId}.tmp";
+        (isChanged, hasFailed) = (false, false);
+        var temporary = $"{path}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -59,6 +70,8 @@ public sealed class PreferenceStore(string? path = null)
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Can't save the preferences to {path}: {error.Message}");
+            hasFailed = true;
+            SaveFailed?.Invoke(error.Message);
         }
     }
 

@@ -31,7 +31,7 @@ public static class Preferences
 
         public FramePhase Phase => FramePhase.Late;
 
-        public void Update() => Store.Save();
+        public void Update() => Store.SaveChanges();
 
         public void Dispose() => Store.Save();
     }

@@ -24,9 +24,9 @@ internal sealed class Child
     public string Folder { get; }
 
     /// <summary>Credits a finished lesson, and returns the record that the player shows for it.</summary>
-    public string Credit(LessonRecord lesson)
+    public string Credit(LessonRecord lesson, Action<string>? saveFailed = null)
     {
-        var progress = new PreferenceStore(Path.Join(Folder, "progress.json"));
+        var progress = new PreferenceStore(Path.Join(Folder, "progress.json")) { SaveFailed = saveFailed };
         var earned = ExperiencePerLesson + lesson.Stars;
         var total = progress.GetInt(ExperienceKey) + earned;
         progress.SetInt(ExperienceKey, total);

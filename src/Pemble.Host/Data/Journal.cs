@@ -21,10 +21,11 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
     public void Log(string text) => log.WriteLine(FormattableString.Invariant($"{Seconds,8:0.00} {text.TrimEnd()}"));
 
     /// <summary>Logs a trouble, and tells the person at the console the first time that it comes up.</summary>
+    /// <param name="trouble">What follows a colon is its detail, which does not make it another trouble.</param>
     public void Complain(string trouble)
     {
         Log($"Host: {trouble}");
-        if (complaints.TryAdd(trouble, true))
+        if (complaints.TryAdd(trouble.Split(':')[0], true))
             console.WriteLine($"pemble: {trouble}");
     }
 

@@ -12,11 +12,15 @@ internal sealed class Chaperone(Walk walk)
     private const double LongestOverlap = 0.5;
     private const double LongestFade = 0.1;
     private const double SecondsToUnload = 5;
+    private const float Inaudible = 0.001f;
 
     private (LessonModule? Module, int Step, int Calls) lastSeen;
     private double lastChange;
     private double moduleStart;
     private double lastSingleVoice;
+
+    /// <summary>Whether the course is as its author meant it. With lines missing, the voices that are left may well collide.</summary>
+    public bool ExpectsOrder { get; set; } = true;
 
     public void CheckFrame(Child child)
     {
@@ -27,7 +31,7 @@ internal sealed class Chaperone(Walk walk)
             moduleStart = now;
         if (seen != lastSeen)
             (lastSeen, lastChange) = (seen, now);
-        if (!child.IsOrderly || Voices() < 2)
+        if (!ExpectsOrder || !child.IsOrderly || Voices() < 2)
             lastSingleVoice = now;
 
         Require(now - lastChange < LongestStandstill, "nothing has happened for two minutes");
@@ -46,7 +50,7 @@ internal sealed class Chaperone(Walk walk)
     public void CheckNothingIsLeft()
     {
         walk.Run(LongestFade);
-        var sound = walk.Stage.Root.Below<SoundSource>().FirstOrDefault(source => source.IsPlaying || source.IsPaused);
+        var sound = walk.Stage.Root.Below<SoundSource>().FirstOrDefault(IsHeard);
         Require(sound is null, $"the sound {sound?.Clip?.Name} is left playing");
         Require(!walk.Stage.Root.Below<VideoPlayer>().Any(), "a video is left");
 
@@ -56,6 +60,9 @@ internal sealed class Chaperone(Walk walk)
         var picture = walk.Stage.Textures.Loaded.FirstOrDefault(texture => !IsThePlayersOwn(texture));
         Require(picture is null, $"the picture {picture?.Name} is left loaded");
     }
+
+    // The sound that wakes the output is too soft to hear, and comes whether or not there is a course.
+    private static bool IsHeard(SoundSource source) => source.IsPaused || (source.IsPlaying && (source.Loop || source.Volume > Inaudible));
 
     /// <summary>The effects are pooled from course to course, and keep their one sheet.</summary>
     private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White || texture.Name.Contains("/atlas/Particles/");

@@ -40,7 +40,11 @@ internal sealed class Walk : TestPlayer
     public Walk Play(Child child) => PlayUntil(child, () => Host.ExitCode is not null).Watched(chaperone.CheckEnding);
 
     /// <summary>Plays a course that may be faulty. It must end with some exit code, and leave nothing behind.</summary>
-    public Walk PlayToAnyEnd(Child child) => PlayUntil(child, () => Host.ExitCode is not null).Watched(chaperone.CheckNothingIsLeft);
+    public Walk PlayToAnyEnd(Child child)
+    {
+        chaperone.ExpectsOrder = false;
+        return PlayUntil(child, () => Host.ExitCode is not null).Watched(chaperone.CheckNothingIsLeft);
+    }
 
     /// <summary>Does what closing the window does, which must end the course at once and leave nothing behind.</summary>
     public Walk Close() => Watched(() =>

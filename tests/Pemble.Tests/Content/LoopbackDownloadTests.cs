@@ -8,8 +8,6 @@ public class LoopbackDownloadTests
 {
     private const int Attempts = 6;
 
-    private static readonly byte[] Body = [.. Enumerable.Range(0, 200_000).Select(i => (byte)i)];
-
     public static TheoryData<string, Misbehaviour> Troubles => new()
     {
         { "picture", Misbehaviour.NotFound },
@@ -27,14 +25,14 @@ public class LoopbackDownloadTests
     [MemberData(nameof(Troubles))]
     public void Trouble_that_passes_ends_with_the_right_bytes_which_are_not_fetched_again(string kind, Misbehaviour trouble)
     {
-        using var server = Misbehaving(trouble, times: Attempts - 1);
+        using var server = new LoopbackServer(trouble, times: Attempts - 1);
         using var web = new HttpWeb();
         using var player = new TestPlayer(new() { Web = web });
         var url = Address(kind, server);
 
         Assert.Empty(Download(player, server, url));
 
-        Assert.Equal(Body, File.ReadAllBytes(Path.Join(player.Host.CacheFolder, url.FileName)));
+        Assert.Equal(server.Body, File.ReadAllBytes(Path.Join(player.Host.CacheFolder, url.FileName)));
         Assert.Equal(Enumerable.Repeat(url.OrginURL[server.Origin.Length..], Attempts), server.Requests);
         Assert.False(DownloadManager.Instance.TryAddDownLoadFile(url));
     }
@@ -43,7 +41,7 @@ public class LoopbackDownloadTests
     [MemberData(nameof(Troubles))]
     public void Trouble_that_lasts_is_reported_once_and_leaves_nothing_in_the_cache(string kind, Misbehaviour trouble)
     {
-        using var server = Misbehaving(trouble, times: int.MaxValue);
+        using var server = new LoopbackServer(trouble, times: int.MaxValue);
         using var web = new HttpWeb();
         using var player = new TestPlayer(new() { Web = web });
         var url = Address(kind, server);
@@ -55,12 +53,9 @@ public class LoopbackDownloadTests
         Assert.DoesNotContain(player.Log, line => line.Text.Contains("c2ln"));
     }
 
-    private static LoopbackServer Misbehaving(Misbehaviour trouble, int times) =>
-        new(_ => Body) { Behaviour = _ => times-- > 0 ? trouble : Misbehaviour.None };
-
     private static UrlParser Address(string kind, LoopbackServer server)
     {
-        var md5 = Md5Tool.GetMd5Hash(Body, upperCase: true);
+        var md5 = Md5Tool.GetMd5Hash(server.Body, upperCase: true);
         return kind switch
         {
             "picture" => new($"{server.Origin}/word/cat.png?md5={md5}"),

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Pemble.Proto;
 
 namespace Pemble.Bake.Courses;
 
@@ -36,13 +37,15 @@ internal sealed partial class Library(Checkout checkout)
 
     /// <summary>
     /// Gives a draft the final folders of its media. The player caches a file by its folder and name and never looks at it again,
-    /// so each folder carries a hash of what it holds.
+    /// so each folder carries a hash of what it holds, and each address the MD5 without which the player would cache any bytes.
     /// </summary>
     public static string Settle(JobContext job, string draft)
     {
         var folders = new Dictionary<string, string>();
         string Final(string name) => folders.TryGetValue(name, out var known) ? known : folders[name] = job.ReadText($"{Stamps}/{name}");
-        return MediumFolder().Replace(draft, folder => Final(folder.Value));
+        string Md5(string address) => Md5Tool.GetMd5Hash(job.ReadBytes($"build/courses/{address}"));
+        var settled = MediumFolder().Replace(draft, folder => Final(folder.Value));
+        return CheckedAddress().Replace(settled, address => $"{address.Value}?md5={Md5(address.Value)}");
     }
 
     public static string Slug(string text)
@@ -70,4 +73,8 @@ internal sealed partial class Library(Checkout checkout)
 
     [GeneratedRegex("""(?<=[/"]shared/)[a-z0-9-]+-[0-9a-f]{6}(?=/)""")]
     private static partial Regex MediumFolder();
+
+    // The player checks no video.
+    [GeneratedRegex("""(?<="\.\./)shared/[^"]+(?<!\.mp4)(?=")""")]
+    private static partial Regex CheckedAddress();
 }

@@ -50,6 +50,9 @@ internal sealed class ExitScene : AppScene
     protected override void Loaded()
     {
         base.Loaded();
+
+        // The course's nodes have had one more frame since it was torn down, in which to open a panel or start a tune.
+        TearDownCourse();
         ApplicationManager.Platform.ExitCourse();
         Run(ToNative());
         UIManager.S.Masked = true;

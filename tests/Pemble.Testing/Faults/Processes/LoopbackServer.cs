@@ -22,6 +22,7 @@ public enum Misbehaviour
 internal sealed class LoopbackServer : IDisposable
 {
     private static readonly TimeSpan Breath = TimeSpan.FromMilliseconds(15);
+    private static readonly byte[] Pattern = [.. Enumerable.Range(0, 200_000).Select(i => (byte)i)];
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentBag<TcpClient> clients = [];
@@ -35,6 +36,12 @@ internal sealed class LoopbackServer : IDisposable
         Origin = $"http://{listener.LocalEndpoint}";
         new Thread(Serve) { IsBackground = true }.Start();
     }
+
+    /// <summary>Serves <see cref="Body"/> at every path, after misbehaving a number of times.</summary>
+    public LoopbackServer(Misbehaviour misbehaviour, int times) : this(_ => Pattern) =>
+        Behaviour = _ => times-- > 0 ? misbehaviour : Misbehaviour.None;
+
+    public byte[] Body => Pattern;
 
     public string Origin { get; }
 
