@@ -14,9 +14,12 @@ internal static class LooseJson
     {
         try
         {
-            return JsonNode.Parse(text ?? "null", documentOptions: Options);
+            // The tree is lazy, and half a character would otherwise only throw in whoever reads it.
+            var tree = JsonNode.Parse(text ?? "null", documentOptions: Options);
+            _ = tree?.ToJsonString();
+            return tree;
         }
-        catch (JsonException)
+        catch (Exception refusal) when (refusal is JsonException or InvalidOperationException)
         {
             return null;
         }

@@ -21,9 +21,18 @@ internal sealed record ServedFolder(string Folder, Uri Address)
 
     public Uri AddressOf(string path) => new(Address, Escape(path));
 
-    /// <summary>A JSON document with its relative addresses made absolute, or null if there is none.</summary>
-    public string? ReadDocument(string path) =>
-        Find(path) is { } file ? RelativeAddresses.Resolve(File.ReadAllText(file), AddressOf(path)) : null;
+    /// <summary>A JSON document with its relative addresses made absolute, or null if there is none that can be read.</summary>
+    public string? ReadDocument(string path)
+    {
+        try
+        {
+            return Find(path) is { } file ? RelativeAddresses.Resolve(File.ReadAllText(file), AddressOf(path)) : null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     public static string Escape(string path) => string.Join('/', path.Split('/').Select(Uri.EscapeDataString));
 }

@@ -77,7 +77,6 @@ internal sealed class QuietLesson : IDisposable
         .. Walk.Stage.Root.Below<SoundSource>().Where(source => source.IsPlaying || source.IsPaused).Select(source => source.Clip!.Name),
         $"volume {AudioManager.Instance.MasterVolume} {AudioManager.Instance.BgmVolume}",
         $"time scale {Time.Scale}",
-        $"reviewing {Walk.Manager!.IsReviewModule}",
         $"recording {Walk.Host.Recorder.IsRecording}",
     ];
 

@@ -40,7 +40,7 @@ internal sealed partial class LessonManager
         IsLessonStart = true;
     }
 
-    /// <summary>The normal end of a module. The last one stays until the lesson is left.</summary>
+    /// <summary>The normal end of a module. In a course without a closing module, that of the last one finishes the lesson.</summary>
     public void NextModule()
     {
         if (IsChangingModule)
@@ -51,8 +51,7 @@ internal sealed partial class LessonManager
         var haveNext = CurrentModuleIndex < LastIndex;
         $"--haveNext:{haveNext}".PrintError();
         $"--ModuleFadeOut:{Math.Min(CurrentModuleIndex + 1, LastIndex)}".PrintError();
-        if (haveNext)
-            Run(ChangeModule(Enumerable.Range(CurrentModuleIndex + 1, LastIndex - CurrentModuleIndex)));
+        Run(ChangeModule(Enumerable.Range(CurrentModuleIndex + 1, LastIndex - CurrentModuleIndex)));
     }
 
     public void LastModule()

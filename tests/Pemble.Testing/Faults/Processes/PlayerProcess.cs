@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using static Pemble.Testing.Rules;
 
 namespace Pemble.Testing;
@@ -91,8 +92,8 @@ internal sealed class PlayerProcess : IDisposable
     {
         WaitFor("its end", () => HasEnded);
         Require(process.ExitCode == status, $"its status is {process.ExitCode}: {Console}");
-        var trace = Log.Split('\n').FirstOrDefault(line => line.StartsWith("   at Pemble.", StringComparison.Ordinal));
-        Require(trace is null, $"it logged an exception {trace}");
+        var escaped = Regex.Match(Log, @"^[\w.]+Exception.*\n.*", RegexOptions.Multiline);
+        Require(!escaped.Success, $"it logged {escaped.Value}");
         return Console.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
