@@ -98,7 +98,12 @@ public sealed class DesktopHost : IHost, IDisposable
     public void Close() => Send("ExitApp", ExitCodes.Closed);
 
     /// <summary>Tells the person at the console. The lesson goes on.</summary>
-    public void ReportUnsaved(string reason) => journal.Complain($"progress can't be saved: {reason}");
+    public void ReportUnsaved(string reason)
+    {
+        // Until then there is no progress to lose, and a start that fails says why by itself.
+        if (IsRunning)
+            journal.Complain($"progress can't be saved: {reason}");
+    }
 
     public string? Call(string name, params object[] arguments)
     {

@@ -42,6 +42,23 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_is_told_once_keeps_the_old_file_and_is_made_up_for_at_the_end()
+    {
+        File.WriteAllText(FilePath, """{"stars":1}""");
+        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
+        List<string> reasons = [];
+        using (var stage = new TestStage(new() { Preferences = new PreferenceStore(FilePath) { SaveFailed = reasons.Add } }))
+        {
+            Preferences.SetInt("stars", 2);
+            stage.Step(10);
+            Assert.Equal((1, 1), (reasons.Count, new PreferenceStore(FilePath).GetInt("stars")));
+            obstacle.Delete();
+        }
+
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("stars"));
+    }
+
+    [Fact]
     public void Every_unreadable_file_is_set_aside()
     {
         string[] contents = ["{\"stars\":", "[1]", """{"a":1,"a":2}"""];

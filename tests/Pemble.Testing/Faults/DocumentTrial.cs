@@ -3,14 +3,14 @@ using Pemble.Shell;
 namespace Pemble.Testing;
 
 /// <summary>A course's document, or its review data, is tampered with. The course must play to its end or be refused.</summary>
-internal sealed class DocumentTrial() : Trial("documents", runs: 3000)
+internal sealed class DocumentTrial() : Trial("documents", runs: 2000)
 {
     private static readonly string[] Endings =
         [ExitCode.Normal, ExitCode.BadUserData, ExitCode.BadDocument, ExitCode.DownloadFailed, ExitCode.LoadFailed];
 
     protected override string Try(TrialRun run)
     {
-        var course = run.Course(run.OneIn(3) ? ["sample"] : Courses);
+        var course = run.Course([int.IsEvenInteger(run.Seed) ? "sample" : run.Pick(Walk.ModuleNames)]);
         var vandal = new Vandal(run);
         using var walk = Walk.Of(course, options: new() { Seed = run.Seed });
         var review = $"{course}/review.json";

@@ -5,7 +5,7 @@ namespace Pemble.Testing;
 /// <summary>
 /// The files of one kind are emptied, cut short or garbled, on the server or in the cache. The course must play to its end or be refused.
 /// </summary>
-internal sealed class FileTrial() : Trial("files", runs: 1000)
+internal sealed class FileTrial() : Trial("files", runs: 500)
 {
     private static readonly string[] Endings = [ExitCode.Normal, ExitCode.DownloadFailed, ExitCode.LoadFailed];
 

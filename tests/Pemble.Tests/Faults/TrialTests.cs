@@ -1,0 +1,48 @@
+namespace Pemble.Tests.Faults;
+
+/// <summary>The short form of <c>./dev break</c>. Each class has a share, so that they run side by side.</summary>
+public static class TrialTests
+{
+    private static void RunSeeds(string trial, int count)
+    {
+        for (var seed = 0; seed < count; seed++)
+            Trial.Named(trial).Run(seed);
+    }
+
+    public sealed class Content
+    {
+        [Theory]
+        [InlineData("documents", 20)]
+        [InlineData("files", 20)]
+        public void A_spoilt_course_plays_or_is_refused(string trial, int runs) => RunSeeds(trial, runs);
+    }
+
+    public sealed class Exits
+    {
+        [Fact]
+        public void Closing_the_window_in_any_module_leaves_nothing() => RunSeeds("exits", Walk.ModuleNames.Count);
+    }
+
+    public sealed class Skips
+    {
+        [Fact]
+        public void Skipping_any_module_leaves_nothing_in_the_next() => RunSeeds("skips", Walk.ModuleNames.Count);
+    }
+
+    public sealed class RealProgram
+    {
+        [Theory]
+        [InlineData("rubbish", 1)]
+        [InlineData("rubbish", 3)]
+        [InlineData("rubbish", 6)]
+        [InlineData("rubbish", 8)]
+        [InlineData("servers", 7)]
+        public void It_fails_with_its_code_and_one_line(string trial, int seed) => Trial.Named(trial).Run(seed);
+    }
+
+    public sealed class Kills
+    {
+        [Fact]
+        public void After_a_kill_in_the_middle_of_a_save_the_next_start_goes_on() => RunSeeds("kills", 1);
+    }
+}
