@@ -70,8 +70,8 @@ public class CourseTests
         kitchen.Bake();
 
         Assert.Equal(voice, Address("normal_audio"));
-        Assert.False(File.Exists(kitchen.PathOf("build/courses/pets/" + picture)));
-        Assert.True(File.Exists(kitchen.PathOf("build/courses/pets/" + Address("pic-cartoon-color"))));
+        Assert.False(File.Exists(kitchen.PathOf("build/courses/pets/" + picture.Split('?')[0])));
+        Assert.True(File.Exists(kitchen.PathOf("build/courses/pets/" + Address("pic-cartoon-color").Split('?')[0])));
     }
 
     [Fact]
@@ -86,7 +86,8 @@ public class CourseTests
         var streams = Tool.Run("ffprobe", ["-v", "error", "-show_entries", "stream=codec_name,duration", "-of", "csv=p=0", file]);
 
         Assert.Matches(@"^h264,2\.0+\naac,2\.0\d+\n$", streams);
-        Assert.Matches(@"^1\n00:00:00,900 --> 00:00:01,\d{3}\nHi!\n\n$", File.ReadAllText(first.PathOf($"build/courses/pets/{video["en_srt_url"]}")));
+        var subtitles = first.PathOf($"build/courses/pets/{video["en_srt_url"]}".Split('?')[0]);
+        Assert.Matches(@"^1\n00:00:00,900 --> 00:00:01,\d{3}\nHi!\n\n$", File.ReadAllText(subtitles));
         Assert.Equal(first.Baked, second.Baked);
         Assert.All(first.Baked, path => Assert.Equal(first.Bytes(path), second.Bytes(path)));
     }

@@ -26,7 +26,7 @@ public class SampleCourseTests
             foreach (var text in Texts(JsonNode.Parse(File.ReadAllText(document))))
             {
                 if (text.StartsWith("./") || text.StartsWith("../"))
-                    Assert.True(Path.Exists(Path.Combine(Path.GetDirectoryName(document)!, text)), $"{document} names {text}");
+                    Assert.True(Path.Exists(Path.Combine(Path.GetDirectoryName(document)!, text.Split('?')[0])), $"{document} names {text}");
                 else if (text.EndsWith(".glb"))
                     Assert.Contains(text, mapping.Files.Keys);
             }

@@ -31,7 +31,7 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
             let config = JsonNode.Parse(File.ReadAllText(path)).Member("config")
             from record in new[] { "words", "book_pages" }.SelectMany(key => config.Member(key) as JsonObject ?? [])
             from reading in readings
-            let sound = record.Value.Text(reading.Sound)
+            let sound = record.Value.Text(reading.Sound).Split('?')[0]
             where sound.StartsWith("../", StringComparison.Ordinal)
             select (Text: record.Value.Text(reading.Text), File: Path.GetFullPath(sound, Path.GetDirectoryName(path)!)))
             .DistinctBy(line => line.File).ToList();

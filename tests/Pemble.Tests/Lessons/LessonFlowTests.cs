@@ -19,7 +19,7 @@ public sealed class LessonFlowTests
         walk.Host.UserData["is_reviewed"] = false;
 
         walk.PlayUntil<Puppet>(Child.Watching);
-        for (var i = 0; i < 4; i++)
+        while (walk.Host.ExitCode is null)
             Advance(walk);
 
         Assert.Equal(played, Started(walk));

@@ -55,7 +55,7 @@ public sealed class LessonLoadingTests
         using var player = new TestPlayer();
         player.Site.Web.Serve(Bundles, request =>
         {
-            var reply = WebReply.OfFile(Path.Join(Repository.BakedCourses, request.Url[CourseSite.Courses.Length..]));
+            var reply = WebReply.OfFile(Path.Join(Repository.BakedCourses, request.Url[CourseSite.Courses.Length..].Split('?')[0]));
             return reply with { BytesPerFrame = reply.Body.Length / 60 };
         });
         player.StartCourse(Course);
