@@ -112,12 +112,13 @@ internal sealed unsafe class GlRenderer : IRenderer
         var count = 0;
         for (var index = batch.Mask; index >= 0 && count < uniforms.Length; index = masks[index].Outer)
         {
-            textures.Bind(masks[index].Shape.Texture, FlatShader.UnitOfMask(count));
-            uniforms[count++] = MaskUniforms.Of(masks[index]);
+            uniforms[count] = MaskUniforms.Of(masks[index]);
+            textures.Bind(masks[index].Shape.Texture, uniforms[count].Shrinks, FlatShader.UnitOfMask(count));
+            count++;
         }
 
         (shaders[count] ??= new FlatShader(gl, count)).Use(toClip, uniforms[..count]);
-        textures.Bind(batch.Texture);
+        textures.Bind(batch.Texture, batch.Shrinks);
         if (batch.IsSolid && batch.Texture.IsOpaque && count == 0)
             gl.Disable(EnableCap.Blend);
         else

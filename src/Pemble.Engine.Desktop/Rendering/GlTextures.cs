@@ -6,20 +6,24 @@ namespace Pemble.Engine.Desktop;
 internal sealed class GlTextures(GL gl)
 {
     /// <summary>Only one level is sampled, for speed. This prefers the sharper of the two nearest.</summary>
-    private const float LevelBias = -0.35f;
+    private static readonly float LevelBias = 0.5f - MathF.Log2(DecodedPicture.MostShrinkage);
 
+    private readonly uint plainSampler = CreateSampler(gl, TextureMinFilter.Linear);
+    private readonly uint levelSampler = CreateSampler(gl, TextureMinFilter.LinearMipmapNearest);
     private readonly Dictionary<Texture, Copy> copies = [];
 
     public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
 
     /// <summary>Binds a texture, up to date, to a texture unit.</summary>
-    public void Bind(Texture texture, int unit = 0)
+    /// <param name="shrinks">Whether it may show so small that its smaller levels are needed.</param>
+    public void Bind(Texture texture, bool shrinks = true, int unit = 0)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         if (!copies.TryGetValue(texture, out var copy))
             copies[texture] = copy = Create(texture);
 
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
+        gl.BindSampler((uint)unit, shrinks && texture.IsFile ? levelSampler : plainSampler);
         if (copy.Version != texture.Version)
             Refresh(texture, copy);
     }
@@ -40,19 +44,24 @@ internal sealed class GlTextures(GL gl)
         gl.DeleteTexture(copy.Name);
     }
 
+    private static uint CreateSampler(GL gl, TextureMinFilter filter)
+    {
+        var sampler = gl.GenSampler();
+        gl.SamplerParameter(sampler, SamplerParameterI.MinFilter, (int)filter);
+        gl.SamplerParameter(sampler, SamplerParameterI.WrapS, (int)TextureWrapMode.ClampToEdge);
+        gl.SamplerParameter(sampler, SamplerParameterI.WrapT, (int)TextureWrapMode.ClampToEdge);
+        gl.SamplerParameter(sampler, SamplerParameterF.LodBias, LevelBias);
+        return sampler;
+    }
+
     private Copy Create(Texture texture)
     {
         // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
         using var file = texture.IsFile ? texture.TakeDecoded() : null;
-        var (filter, lastLevel) = file is null ? (TextureMinFilter.Linear, 0) : (TextureMinFilter.LinearMipmapNearest, DecodedPicture.SmallestLevel);
-
+        var lastLevel = file is null ? 0 : DecodedPicture.SmallestLevel;
         var copy = new Copy(gl.GenTexture()) { Version = texture.Version };
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, lastLevel);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureLodBias, LevelBias);
 
         if (file is not null)
         {

@@ -13,6 +13,8 @@ namespace Pemble.Engine.Desktop;
 internal readonly record struct MaskUniforms(
     Vector4 Axes, Vector2 Offset, Vector2 Pixels, Vector4 Area, Vector4 Rim, Vector4 RimScale, Vector2 MiddleScale, Vector2 Level)
 {
+    public bool Shrinks => Level.X > MathF.Log2(DecodedPicture.MostShrinkage);
+
     public static MaskUniforms Of(in DrawMask mask)
     {
         var (shape, from) = (mask.Shape, mask.FromPixels);

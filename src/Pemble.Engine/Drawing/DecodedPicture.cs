@@ -12,6 +12,9 @@ public sealed class DecodedPicture : IDisposable
     /// <summary>Smaller levels than this would mix an atlas's neighbours.</summary>
     public const int SmallestLevel = 3;
 
+    /// <summary>Up to so many of a picture's pixels to one of the screen, it needs no smaller level.</summary>
+    public const float MostShrinkage = 1.8f;
+
     private readonly SKBitmap[] levels = new SKBitmap[SmallestLevel + 1];
 
     private DecodedPicture(SKBitmap whole)

@@ -48,7 +48,8 @@ public sealed class DrawList
         if (color.A * Alpha <= 0 || shown.IsEmpty)
             return;
 
-        if (shown.Width * shown.Height >= Overdraw.LeastPixels && !uv.IsEmpty)
+        var isLarge = shown.Width * shown.Height >= Overdraw.LeastPixels;
+        if (isLarge && !uv.IsEmpty)
         {
             if (color.A * Alpha >= 1 && !additive)
                 HideBehind(texture, area, uv);
@@ -60,48 +61,29 @@ public sealed class DrawList
             (area, uv) = (PlaceOf(painted, area, uv), painted);
         }
 
+        // A small quad goes along with a batch that shrinks, which is cheaper than a batch of its own.
+        var pixelsPerUnit = new Vec2(float.Hypot(Transform.M11, Transform.M12), float.Hypot(Transform.M21, Transform.M22));
+        var shrinkage = Vector2.Abs(uv.Size * texture.Size / (area.Size * pixelsPerUnit));
+        var shrinks = Math.Max(shrinkage.X, shrinkage.Y) > DecodedPicture.MostShrinkage || (!isLarge && Continues(texture, shrinks: true));
+
         Span<MeshVertex> corners = stackalloc MeshVertex[8];
         if (IsUpright || !texture.IsOpaque)
         {
             SetCorners(corners, area, uv, Color.White);
-            Mesh(texture, corners[..4], QuadIndices, color, additive);
+            Append(texture, corners[..4], QuadIndices, color, additive, shrinks);
             return;
         }
 
         // A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.
-        var pixelsPerUnit = new Vec2(float.Hypot(Transform.M11, Transform.M12), float.Hypot(Transform.M21, Transform.M22));
         Vec2 halfPixel = Vector2.Min(Vec2.Half / pixelsPerUnit, area.Size / 2);
         SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
         SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
-        Mesh(texture, corners, RimmedQuadIndices, color, additive);
+        Append(texture, corners, RimmedQuadIndices, color, additive, shrinks);
     }
 
     /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
-    public void Mesh(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
-    {
-        tint = tint.WithAlpha(tint.A * Alpha);
-        if (tint.A <= 0 || triangles.IsEmpty || Clip.Scissor.IsEmpty)
-            return;
-
-        var first = vertices.Count;
-        var commonBits = uint.MaxValue;
-        ref var batch = ref BatchFor(texture);
-        var (min, max) = batch.IndexCount > 0 ? (batch.Bounds.Min, batch.Bounds.Max) : (Vec2.All(float.MaxValue), Vec2.All(float.MinValue));
-        foreach (var corner in corners)
-        {
-            var color = (corner.Color * tint).ToPremultiplied() & (additive ? ~AlphaBits : uint.MaxValue);
-            commonBits &= color;
-            var pixel = corner.Position.Transformed(Transform);
-            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
-            vertices.Add(new(pixel, corner.Uv, color));
-        }
-
-        batch.Bounds = Rect.Between(min, max);
-        batch.IndexCount += triangles.Length;
-        batch.IsSolid &= (commonBits & AlphaBits) == AlphaBits;
-        foreach (var index in triangles)
-            indices.Add(first + index);
-    }
+    public void Mesh(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false) =>
+        Append(texture, corners, triangles, tint, additive, shrinks: true);
 
     /// <summary>As <see cref="Mesh"/>, with a smooth outline: for a shape that its triangles cut out, not its texture.</summary>
     public void Shape(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
@@ -137,7 +119,10 @@ public sealed class DrawList
     /// <summary>Narrows the clip to a rectangle in the current space, or to a shape stretched over it.</summary>
     internal void Narrow(Rect area, Sprite? shape)
     {
-        var scissor = Clip.Scissor.Intersect(area.Transformed(Transform));
+        var painted = shape is { Texture.Opacity: { } opacity } && shape.Border == default
+            ? PlaceOf(opacity.PaintedPart(shape.Uv), area, shape.Uv)
+            : area;
+        var scissor = Clip.Scissor.Intersect(painted.Transformed(Transform));
         var toPixels = Matrix3x2.CreateScale(area.Size) * Matrix3x2.CreateTranslation(area.Min) * Transform;
         if ((shape is null && IsUpright) || !Matrix3x2.Invert(toPixels, out var fromPixels))
         {
@@ -175,17 +160,45 @@ public sealed class DrawList
             Overdraw.Hide(commands, PlaceOf(opaque, area, uv).Transformed(Transform).Intersect(Clip.Scissor));
     }
 
-    private ref DrawCommand BatchFor(Texture texture)
+    private void Append(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive, bool shrinks)
     {
-        var continues = commands is [.., { Clear: null } last]
-            && last.FirstIndex + last.IndexCount == indices.Count
-            && last.Texture == texture && last.Target == target && (last.Scissor, last.Mask) == Clip;
-        if (!continues)
+        tint = tint.WithAlpha(tint.A * Alpha);
+        if (tint.A <= 0 || triangles.IsEmpty || Clip.Scissor.IsEmpty)
+            return;
+
+        var first = vertices.Count;
+        var commonBits = uint.MaxValue;
+        ref var batch = ref BatchFor(texture, shrinks);
+        var (min, max) = batch.IndexCount > 0 ? (batch.Bounds.Min, batch.Bounds.Max) : (Vec2.All(float.MaxValue), Vec2.All(float.MinValue));
+        foreach (var corner in corners)
         {
-            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true));
+            var color = (corner.Color * tint).ToPremultiplied() & (additive ? ~AlphaBits : uint.MaxValue);
+            commonBits &= color;
+            var pixel = corner.Position.Transformed(Transform);
+            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+            vertices.Add(new(pixel, corner.Uv, color));
+        }
+
+        batch.Bounds = Rect.Between(min, max);
+        batch.IndexCount += triangles.Length;
+        batch.IsSolid &= (commonBits & AlphaBits) == AlphaBits;
+        foreach (var index in triangles)
+            indices.Add(first + index);
+    }
+
+    private ref DrawCommand BatchFor(Texture texture, bool shrinks)
+    {
+        if (!Continues(texture, shrinks))
+        {
+            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Shrinks = shrinks });
             Stage.Current.Textures.Keep(texture);
         }
 
         return ref CollectionsMarshal.AsSpan(commands)[^1];
     }
+
+    private bool Continues(Texture texture, bool shrinks) =>
+        commands is [.., { Clear: null } last]
+        && last.FirstIndex + last.IndexCount == indices.Count
+        && last.Texture == texture && last.Target == target && last.Shrinks == shrinks && (last.Scissor, last.Mask) == Clip;
 }
