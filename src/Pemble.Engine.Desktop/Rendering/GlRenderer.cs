@@ -113,12 +113,12 @@ internal sealed unsafe class GlRenderer : IRenderer
         for (var index = batch.Mask; index >= 0 && count < uniforms.Length; index = masks[index].Outer)
         {
             uniforms[count] = MaskUniforms.Of(masks[index]);
-            textures.Bind(masks[index].Shape.Texture, uniforms[count].Shrinks, FlatShader.UnitOfMask(count));
+            textures.Bind(masks[index].Shape.Texture, (int)uniforms[count].Level.X, FlatShader.UnitOfMask(count));
             count++;
         }
 
         (shaders[count] ??= new FlatShader(gl, count)).Use(toClip, uniforms[..count]);
-        textures.Bind(batch.Texture, batch.Shrinks);
+        textures.Bind(batch.Texture, batch.Level);
         if (batch.IsSolid && batch.Texture.IsOpaque && count == 0)
             gl.Disable(EnableCap.Blend);
         else

@@ -5,25 +5,22 @@ namespace Pemble.Engine.Desktop;
 /// <summary>The graphics card's copies of textures, made at first use. Row 0 is the top row, in render targets too.</summary>
 internal sealed class GlTextures(GL gl)
 {
-    /// <summary>Only one level is sampled, for speed. This prefers the sharper of the two nearest.</summary>
-    private static readonly float LevelBias = 0.5f - MathF.Log2(DecodedPicture.MostShrinkage);
-
-    private readonly uint plainSampler = CreateSampler(gl, TextureMinFilter.Linear);
-    private readonly uint levelSampler = CreateSampler(gl, TextureMinFilter.LinearMipmapNearest);
+    private readonly uint choosingSampler = CreateSampler(gl, level: null);
+    private readonly uint[] levelSamplers = [.. Enumerable.Range(0, DecodedPicture.SmallestLevel + 1).Select(level => CreateSampler(gl, level))];
     private readonly Dictionary<Texture, Copy> copies = [];
 
     public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
 
     /// <summary>Binds a texture, up to date, to a texture unit.</summary>
-    /// <param name="shrinks">Whether it may show so small that its smaller levels are needed.</param>
-    public void Bind(Texture texture, bool shrinks = true, int unit = 0)
+    /// <param name="level">The level to sample, or null to choose one for each pixel.</param>
+    public void Bind(Texture texture, int? level = null, int unit = 0)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         if (!copies.TryGetValue(texture, out var copy))
             copies[texture] = copy = Create(texture);
 
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
-        gl.BindSampler((uint)unit, shrinks && texture.IsFile ? levelSampler : plainSampler);
+        gl.BindSampler((uint)unit, !texture.IsFile ? levelSamplers[0] : level is { } given ? levelSamplers[given] : choosingSampler);
         if (copy.Version != texture.Version)
             Refresh(texture, copy);
     }
@@ -44,13 +41,17 @@ internal sealed class GlTextures(GL gl)
         gl.DeleteTexture(copy.Name);
     }
 
-    private static uint CreateSampler(GL gl, TextureMinFilter filter)
+    /// <summary>Levels are never blended, for speed.</summary>
+    private static uint CreateSampler(GL gl, int? level)
     {
         var sampler = gl.GenSampler();
+        var filter = level == 0 ? TextureMinFilter.Linear : TextureMinFilter.LinearMipmapNearest;
         gl.SamplerParameter(sampler, SamplerParameterI.MinFilter, (int)filter);
         gl.SamplerParameter(sampler, SamplerParameterI.WrapS, (int)TextureWrapMode.ClampToEdge);
         gl.SamplerParameter(sampler, SamplerParameterI.WrapT, (int)TextureWrapMode.ClampToEdge);
-        gl.SamplerParameter(sampler, SamplerParameterF.LodBias, LevelBias);
+        gl.SamplerParameter(sampler, SamplerParameterF.MinLod, level ?? 0f);
+        gl.SamplerParameter(sampler, SamplerParameterF.MaxLod, level ?? (float)DecodedPicture.SmallestLevel);
+        gl.SamplerParameter(sampler, SamplerParameterF.LodBias, 0.5f - MathF.Log2(DecodedPicture.MostShrinkage));
         return sampler;
     }
 

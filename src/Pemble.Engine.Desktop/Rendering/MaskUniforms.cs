@@ -13,8 +13,6 @@ namespace Pemble.Engine.Desktop;
 internal readonly record struct MaskUniforms(
     Vector4 Axes, Vector2 Offset, Vector2 Pixels, Vector4 Area, Vector4 Rim, Vector4 RimScale, Vector2 MiddleScale, Vector2 Level)
 {
-    public bool Shrinks => Level.X > MathF.Log2(DecodedPicture.MostShrinkage);
-
     public static MaskUniforms Of(in DrawMask mask)
     {
         var (shape, from) = (mask.Shape, mask.FromPixels);
@@ -33,7 +31,7 @@ internal readonly record struct MaskUniforms(
         var texelsPerPixel = across.X * shape.Texture.Width * (shape.Border == default ? 1 : rimScale.X) / pixels.X;
         return new(
             new(from.M11, from.M12, from.M21, from.M22), from.Translation, pixels, Pair(corner, across),
-            Pair(begin, end), Pair(rimScale, rimScale), middleScale, new(MathF.Log2(Math.Max(texelsPerPixel, 1))));
+            Pair(begin, end), Pair(rimScale, rimScale), middleScale, new(DecodedPicture.LevelFor(Math.Max(texelsPerPixel, 1))));
     }
 
     private static Vector4 Pair(Vector2 first, Vector2 second) => new(first, second.X, second.Y);

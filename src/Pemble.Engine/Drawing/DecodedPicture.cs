@@ -12,7 +12,7 @@ public sealed class DecodedPicture : IDisposable
     /// <summary>Smaller levels than this would mix an atlas's neighbours.</summary>
     public const int SmallestLevel = 3;
 
-    /// <summary>Up to so many of a picture's pixels to one of the screen, it needs no smaller level.</summary>
+    /// <summary>Up to so many of a level's pixels to one of the screen, it is preferred to the next, which is less sharp.</summary>
     public const float MostShrinkage = 1.8f;
 
     private readonly SKBitmap[] levels = new SKBitmap[SmallestLevel + 1];
@@ -31,6 +31,9 @@ public sealed class DecodedPicture : IDisposable
     }
 
     internal OpacityMap Opacity { get; }
+
+    /// <summary>The level for a picture that shows with so many of its pixels to one of the screen.</summary>
+    public static int LevelFor(float shrinkage) => Math.Clamp((int)MathF.Ceiling(MathF.Log2(shrinkage / MostShrinkage)), 0, SmallestLevel);
 
     public (int Width, int Height) SizeOf(int level) => (levels[level].Width, levels[level].Height);
 

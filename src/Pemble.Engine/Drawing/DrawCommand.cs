@@ -20,8 +20,8 @@ public record struct MeshVertex(Vec2 Position, Vec2 Uv, Color Color);
 public record struct DrawCommand(
     Texture? Target, Texture Texture, Rect Scissor, int Mask, int FirstIndex, int IndexCount, bool IsSolid, Color? Clear = null)
 {
-    /// <summary>Whether the texture may show so small that its smaller levels are needed. Choosing among them is slow.</summary>
-    public bool Shrinks { get; init; }
+    /// <summary>The level of the texture to sample. Null leaves it to the renderer to choose for each pixel, which is slow.</summary>
+    public int? Level { get; init; }
 
     /// <summary>The pixels that its triangles span.</summary>
     internal Rect Bounds { get; set; }

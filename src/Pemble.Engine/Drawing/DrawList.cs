@@ -39,6 +39,8 @@ public sealed class DrawList
     private static ReadOnlySpan<int> RimmedQuadIndices =>
         [0, 1, 2, 0, 2, 3, 0, 4, 5, 0, 5, 1, 1, 5, 6, 1, 6, 2, 2, 6, 7, 2, 7, 3, 3, 7, 4, 3, 4, 0];
 
+    private Vec2 PixelsPerUnit => (float.Hypot(Transform.M11, Transform.M12), float.Hypot(Transform.M21, Transform.M22));
+
     private bool IsUpright => MathF.Abs(Transform.M12) + MathF.Abs(Transform.M21) < 1e-5f;
 
     /// <summary>Draws the part <paramref name="uv"/> of a texture, upright, over a rectangle.</summary>
@@ -48,8 +50,8 @@ public sealed class DrawList
         if (color.A * Alpha <= 0 || shown.IsEmpty)
             return;
 
-        var isLarge = shown.Width * shown.Height >= Overdraw.LeastPixels;
-        if (isLarge && !uv.IsEmpty)
+        var isLarge = shown.Width * shown.Height >= Overdraw.LeastPixels && !uv.IsEmpty;
+        if (isLarge)
         {
             if (color.A * Alpha >= 1 && !additive)
                 HideBehind(texture, area, uv);
@@ -61,29 +63,25 @@ public sealed class DrawList
             (area, uv) = (PlaceOf(painted, area, uv), painted);
         }
 
-        // A small quad goes along with a batch that shrinks, which is cheaper than a batch of its own.
-        var pixelsPerUnit = new Vec2(float.Hypot(Transform.M11, Transform.M12), float.Hypot(Transform.M21, Transform.M22));
-        var shrinkage = Vector2.Abs(uv.Size * texture.Size / (area.Size * pixelsPerUnit));
-        var shrinks = Math.Max(shrinkage.X, shrinkage.Y) > DecodedPicture.MostShrinkage || (!isLarge && Continues(texture, shrinks: true));
-
+        var level = LevelFor(texture, uv.Size / area.Size, isLarge);
         Span<MeshVertex> corners = stackalloc MeshVertex[8];
         if (IsUpright || !texture.IsOpaque)
         {
             SetCorners(corners, area, uv, Color.White);
-            Append(texture, corners[..4], QuadIndices, color, additive, shrinks);
+            Append(texture, corners[..4], QuadIndices, color, additive, level);
             return;
         }
 
         // A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.
-        Vec2 halfPixel = Vector2.Min(Vec2.Half / pixelsPerUnit, area.Size / 2);
+        Vec2 halfPixel = Vector2.Min(Vec2.Half / PixelsPerUnit, area.Size / 2);
         SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
         SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
-        Append(texture, corners, RimmedQuadIndices, color, additive, shrinks);
+        Append(texture, corners, RimmedQuadIndices, color, additive, level);
     }
 
     /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
     public void Mesh(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false) =>
-        Append(texture, corners, triangles, tint, additive, shrinks: true);
+        Append(texture, corners, triangles, tint, additive, level: null);
 
     /// <summary>As <see cref="Mesh"/>, with a smooth outline: for a shape that its triangles cut out, not its texture.</summary>
     public void Shape(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
@@ -160,7 +158,15 @@ public sealed class DrawList
             Overdraw.Hide(commands, PlaceOf(opaque, area, uv).Transformed(Transform).Intersect(Clip.Scissor));
     }
 
-    private void Append(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive, bool shrinks)
+    /// <summary>Small quads of many sizes, such as particles, are cheaper in one batch without a level than in one batch each.</summary>
+    private int? LevelFor(Texture texture, Vec2 uvPerUnit, bool isLarge)
+    {
+        var shrinkage = Vector2.Abs(uvPerUnit * texture.Size / PixelsPerUnit);
+        var level = texture.IsFile ? DecodedPicture.LevelFor(Math.Max(shrinkage.X, shrinkage.Y)) : 0;
+        return !isLarge && (level > 0 || Continues(texture, level: null)) ? null : level;
+    }
+
+    private void Append(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive, int? level)
     {
         tint = tint.WithAlpha(tint.A * Alpha);
         if (tint.A <= 0 || triangles.IsEmpty || Clip.Scissor.IsEmpty)
@@ -168,7 +174,7 @@ public sealed class DrawList
 
         var first = vertices.Count;
         var commonBits = uint.MaxValue;
-        ref var batch = ref BatchFor(texture, shrinks);
+        ref var batch = ref BatchFor(texture, level);
         var (min, max) = batch.IndexCount > 0 ? (batch.Bounds.Min, batch.Bounds.Max) : (Vec2.All(float.MaxValue), Vec2.All(float.MinValue));
         foreach (var corner in corners)
         {
@@ -186,19 +192,19 @@ public sealed class DrawList
             indices.Add(first + index);
     }
 
-    private ref DrawCommand BatchFor(Texture texture, bool shrinks)
+    private ref DrawCommand BatchFor(Texture texture, int? level)
     {
-        if (!Continues(texture, shrinks))
+        if (!Continues(texture, level))
         {
-            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Shrinks = shrinks });
+            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
             Stage.Current.Textures.Keep(texture);
         }
 
         return ref CollectionsMarshal.AsSpan(commands)[^1];
     }
 
-    private bool Continues(Texture texture, bool shrinks) =>
+    private bool Continues(Texture texture, int? level) =>
         commands is [.., { Clear: null } last]
         && last.FirstIndex + last.IndexCount == indices.Count
-        && last.Texture == texture && last.Target == target && last.Shrinks == shrinks && (last.Scissor, last.Mask) == Clip;
+        && last.Texture == texture && last.Target == target && last.Level == level && (last.Scissor, last.Mask) == Clip;
 }

@@ -2,7 +2,7 @@ using Pemble.Engine.Desktop;
 
 namespace Pemble.Dev;
 
-/// <summary>The frame by which the others are judged: one full-screen picture and 100 stars of 94 pixels, in two draw calls.</summary>
+/// <summary>The frame by which the others are judged: one full-screen picture and 100 stars at their natural size, in two draw calls.</summary>
 internal sealed class Yardstick
 {
     private const int Stars = 100;
@@ -34,7 +34,7 @@ internal sealed class Yardstick
         var canvas = stage.Root.Add(new Canvas());
         canvas.Add(new Image(picture) { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero });
         for (var i = 0; i < Stars; i++)
-            canvas.Add(new Image(star) { Size = (200, 200), Position = (i % Columns * 200 - 1200, i / Columns * 190 - 660) });
+            canvas.Add(new Image(star) { Position = (i % Columns * 200 - 1200, i / Columns * 190 - 660) });
         return stage.Compositor.Compose();
     }
 }
