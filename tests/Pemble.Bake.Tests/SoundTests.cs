@@ -42,14 +42,14 @@ public class SoundTests
         Speaker.Say(Job, text, Voice.Teacher).Phones.Where(phone => !phone.IsPause).Select(phone => phone.Name));
 
     [Fact]
-    public void The_face_makes_the_shape_of_each_sound_while_it_is_heard()
+    public void The_face_makes_the_shape_of_each_sound_just_ahead_of_it()
     {
         var line = Speaker.Say(Job, "Ma, see two.", Voice.SlowTeacher);
         var frames = BlendFrame.Parser.ParseFrom(FaceFrames.Speaking(line)).Frames;
         float During(string sound, FaceFrames.Shape shape)
         {
             var phone = line.Phones.First(phone => phone.Name == sound);
-            return frames.First(frame => frame.Time >= (2 * phone.Start + phone.End) / 3).ShapeData[(int)shape];
+            return frames.First(frame => frame.Time + FaceFrames.Lead >= (2 * phone.Start + phone.End) / 3).ShapeData[(int)shape];
         }
 
         Assert.InRange(During("M", FaceFrames.Shape.JawOpen), 0, 0.2);
