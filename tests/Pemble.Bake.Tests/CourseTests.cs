@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Pemble.Bake.Tests;
 
-public class CourseTests
+public sealed class CourseTests
 {
     private const string Course = "build/courses/pets/course.json";
 

@@ -2,11 +2,12 @@ using System.Text.Json.Nodes;
 using Pemble.Bake.Courses;
 using Pemble.Bake.Sounds;
 using Pemble.Bake.Sprites;
+using Pemble.Testing;
 
 namespace Pemble.Bake.Tests;
 
 /// <summary>A small checkout in a temporary folder.</summary>
-internal sealed class Kitchen : IDisposable
+internal sealed class Kitchen : TempFolder
 {
     public Kitchen(params (string Path, string Text)[] files)
     {
@@ -14,19 +15,9 @@ internal sealed class Kitchen : IDisposable
             Write(path, text);
     }
 
-    public string Root { get; private set; } = Directory.CreateTempSubdirectory("bake").FullName;
-
     public string[] Baked => [.. new Checkout(Root).Files("build").Where(path => path != "build/ledger.json")];
 
     public static string Svg(string inside, string attributes = """viewBox="0 0 40 40" """) => $"<svg {attributes}>{inside}</svg>";
-
-    public string PathOf(string path) => Path.Combine(Root, path);
-
-    public void Write(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(path))!);
-        File.WriteAllText(PathOf(path), text);
-    }
 
     public byte[] Bytes(string path) => File.ReadAllBytes(PathOf(path));
 
@@ -48,6 +39,4 @@ internal sealed class Kitchen : IDisposable
         Directory.Move(Root, Root + "-moved");
         Root += "-moved";
     }
-
-    public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -2,7 +2,7 @@ using Pemble.Bake.Sprites;
 
 namespace Pemble.Bake.Tests;
 
-public class OvenTests
+public sealed class OvenTests
 {
     private const int AtlasAndIndex = 2;
 

@@ -20,15 +20,15 @@ public sealed class RigTests : IDisposable
         </svg>
         """;
 
-    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("pemble-rig");
+    private readonly Kitchen kitchen = new();
 
-    public void Dispose() => root.Delete(recursive: true);
+    public void Dispose() => kitchen.Dispose();
 
     [Fact]
     public void Groups_become_bones_and_trimmed_pictures_in_their_drawing_order()
     {
         Assert.Empty(Bake(Drawing, "[shine] 1\nlamp fade 0 | 0.5 outBack\nlamp show off | on"));
-        var file = SkeletonFile.Parse(File.ReadAllText(Path.Combine(root.FullName, "build/assets/toy.json")));
+        var file = SkeletonFile.Parse(File.ReadAllText(kitchen.PathOf("build/assets/toy.json")));
 
         Assert.Equal([new("root"), new("body", "root", -50, 0), new("lamp", "body", 70, 30, Alpha: 0, Look: "on")], file.Bones);
 
@@ -53,18 +53,16 @@ public sealed class RigTests : IDisposable
     [Fact]
     public void A_misspelt_key_in_a_particle_recipe_is_told_with_its_file_and_line()
     {
-        var folder = root.CreateSubdirectory("assets/Particles").FullName;
-        File.WriteAllText(Path.Combine(folder, "pop.json"), "// A pop.\n[{\"sprite\": \"dot\",\n\"bursts\": 3}]");
+        kitchen.Write("assets/Particles/pop.json", "// A pop.\n[{\"sprite\": \"dot\",\n\"bursts\": 3}]");
 
-        var error = Assert.Single(new Oven(new Checkout(root.FullName)).Bake([new ParticleStep()]).Errors);
+        var error = Assert.Single(kitchen.TryBake(new ParticleStep()).Errors);
         Assert.StartsWith("assets/Particles/pop.json:3: ", error);
     }
 
     private IEnumerable<string> Bake(string drawing, string animations)
     {
-        var folder = root.CreateSubdirectory("assets/toy.rig").FullName;
-        File.WriteAllText(Path.Combine(folder, "rig.svg"), drawing);
-        File.WriteAllText(Path.Combine(folder, "board.anim"), animations);
-        return new Oven(new Checkout(root.FullName)).Bake([new RigStep()]).Errors;
+        kitchen.Write("assets/toy.rig/rig.svg", drawing);
+        kitchen.Write("assets/toy.rig/board.anim", animations);
+        return kitchen.TryBake(new RigStep()).Errors;
     }
 }

@@ -10,7 +10,7 @@ using Pemble.Testing;
 namespace Pemble.Bake.Tests;
 
 /// <summary>Checks what the bake made of the real sources.</summary>
-public class SampleCourseTests
+public sealed class SampleCourseTests
 {
     private static readonly string Folder = Repository.BakedCourses;
 

@@ -6,7 +6,7 @@ using Pemble.Testing;
 
 namespace Pemble.Bake.Tests;
 
-public class SoundTests
+public sealed class SoundTests
 {
     private static JobContext Job => new(new Checkout(Repository.Root));
 

@@ -5,7 +5,7 @@ using SkiaSharp;
 
 namespace Pemble.Bake.Tests;
 
-public class SpriteTests
+public sealed class SpriteTests
 {
     [Fact]
     public void A_sprite_is_found_where_the_index_says_with_the_parts_that_it_borrows()

@@ -96,7 +96,7 @@ public sealed class FfmpegTests : IDisposable
         media.Write("cut.mp4", File.ReadAllBytes(whole)[..^10000]);
         media.Write("empty.mp4", []);
         media.Tone("sound.mp4", seconds: 0.2);
-        File.WriteAllText(media.PathOf("playlist.m3u8"), $"#EXTM3U\n#EXT-X-TARGETDURATION:3\n#EXTINF:3,\n{whole}\n#EXT-X-ENDLIST\n");
+        media.Write("playlist.m3u8", $"#EXTM3U\n#EXT-X-TARGETDURATION:3\n#EXTINF:3,\n{whole}\n#EXT-X-ENDLIST\n");
         using var stage = new TestStage(new() { Video = new FfmpegDecoder(isOffline: true) });
 
         var player = Start(stage, name.StartsWith("concat:") ? $"concat:{whole}" : media.PathOf(name));

@@ -8,7 +8,7 @@ namespace Pemble.Desktop.Tests;
 public sealed class HttpWebTests : IDisposable
 {
     private readonly TcpListener server = new(IPAddress.Loopback, 0);
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly HttpWeb web = new();
     private readonly TestStage stage;
 
@@ -52,7 +52,7 @@ public sealed class HttpWebTests : IDisposable
     [Fact]
     public void Files_are_read_and_other_addresses_fail_or_time_out()
     {
-        var path = folder.Write("a #1.txt", "hello"u8.ToArray());
+        var path = folder.Write("a #1.txt", "hello");
         string[] urls = [$"file://{path}", $"file://{path.Replace(" #", "%20%23")}", $"file://{path}.gone", "ftp://a/b", "nonsense", Url];
         var transfers = urls.Select(WebTransfer.Get).ToList();
         transfers[^1].Timeout = 0.2f;

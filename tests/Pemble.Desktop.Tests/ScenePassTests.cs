@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pemble.Engine.Desktop;
 
 namespace Pemble.Desktop.Tests;
@@ -10,7 +9,7 @@ public sealed class ScenePassTests : IDisposable
 
     private readonly OffscreenScreen screen = new(Side, Side);
     private readonly TestStage stage;
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pemble-");
+    private readonly TempFolder folder = new();
 
     public ScenePassTests() => stage = new TestStage(screen.Options);
 
@@ -19,9 +18,9 @@ public sealed class ScenePassTests : IDisposable
     {
         var picture = Texture.Writable(1, 2, opaque: true);
         (picture.Pixels[0], picture.Pixels[1]) = (0xFF0000FF, 0xFFFF0000);
-        File.WriteAllBytes(Path.Combine(folder.FullName, "red-over-blue.png"), picture.ToPng());
-        File.WriteAllText(Path.Combine(folder.FullName, "gem.mtl"), "newmtl gem\nKd 1 1 1\nmap_Kd red-over-blue.png\n");
-        File.WriteAllLines(Path.Combine(folder.FullName, "gem.obj"),
+        folder.Write("red-over-blue.png", picture.ToPng());
+        folder.Write("gem.mtl", "newmtl gem\nKd 1 1 1\nmap_Kd red-over-blue.png\n");
+        File.WriteAllLines(folder.PathOf("gem.obj"),
         [
             "mtllib gem.mtl", "usemtl gem",
             "v 0.5 0 0", "v 0 0.5 0", "v -0.5 0 0", "v 0 -0.5 0", "v 0 0 0.3", "v 0 0 -0.3",
@@ -29,14 +28,9 @@ public sealed class ScenePassTests : IDisposable
             "f 1/1 2/2 5/1", "f 2/2 3/1 5/1", "f 3/1 4/3 5/1", "f 4/3 1/1 5/1",
             "f 2/2 1/1 6/1", "f 3/1 2/2 6/1", "f 4/3 3/1 6/1", "f 1/1 4/3 6/1",
         ]);
-        var export = new ProcessStartInfo("assimp", "export gem.obj gem.glb -fglb2 -embtex -jiv")
-        {
-            WorkingDirectory = folder.FullName,
-            RedirectStandardOutput = true,
-        };
-        Process.Start(export)!.StandardOutput.ReadToEnd();
+        Programs.Run("assimp", "export", folder.PathOf("gem.obj"), folder.PathOf("gem.glb"), "-fglb2", "-embtex", "-jiv");
 
-        var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel(Path.Combine(folder.FullName, "gem.glb"))));
+        var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel(folder.PathOf("gem.glb"))));
         (view.Anchor, view.Background, view.OutlineWidth) = (Anchor.Fill, Color.White, 30);
         var shot = screen.Capture().ReadPixels();
 
@@ -81,6 +75,6 @@ public sealed class ScenePassTests : IDisposable
     {
         stage.Dispose();
         screen.Dispose();
-        folder.Delete(recursive: true);
+        folder.Dispose();
     }
 }

@@ -94,7 +94,7 @@ public sealed class WindowTests : IDisposable
         window.Dispose();
     }
 
-    private static byte[] Xdotool(string command) => MediaFolder.Run("xdotool", command.Split(' '));
+    private static byte[] Xdotool(string command) => Programs.Run("xdotool", command.Split(' '));
 
     /// <summary>Stands in for the window manager, which the virtual screen lacks.</summary>
     private static unsafe void Post(SDL_EventType type)
@@ -115,6 +115,6 @@ public sealed class WindowTests : IDisposable
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var grab = $"-v error -nostdin -f x11grab -draw_mouse 0 -window_id {id} -i {display} -frames:v 1 -vf crop=1:1:{x}:{y}";
-        return Convert.ToHexString(MediaFolder.Run("ffmpeg", $"{grab} -pix_fmt rgb24 -f rawvideo -".Split(' ')));
+        return Convert.ToHexString(Programs.Run("ffmpeg", $"{grab} -pix_fmt rgb24 -f rawvideo -".Split(' ')));
     }
 }

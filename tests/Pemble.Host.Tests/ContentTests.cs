@@ -8,19 +8,18 @@ namespace Pemble.Host.Tests;
 
 public sealed class ContentTests : IDisposable
 {
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly HttpClient web = new(new SocketsHttpHandler { UseProxy = false });
     private readonly TestHost test;
     private readonly string document;
 
     public ContentTests()
     {
-        Directory.CreateDirectory(folder.PathOf("mine/films"));
-        File.WriteAllText(folder.PathOf("mine/my, course.json"), """{"pic":"./films/a b.mp4"}""");
-        File.WriteAllText(folder.PathOf("mine/films/a b.mp4"), "0123456789");
-        File.WriteAllText(folder.PathOf("mine/.hidden"), "secret");
-        File.WriteAllText(folder.PathOf("secret.txt"), "secret");
-        Directory.CreateSymbolicLink(folder.PathOf("mine/link"), folder.PathOf(""));
+        folder.Write("mine/my, course.json", """{"pic":"./films/a b.mp4"}""");
+        folder.Write("mine/films/a b.mp4", "0123456789");
+        folder.Write("mine/.hidden", "secret");
+        folder.Write("secret.txt", "secret");
+        Directory.CreateSymbolicLink(folder.PathOf("mine/link"), folder.Root);
         test = new TestHost(folder.PathOf("mine/my, course.json"));
         document = ((string)test.Ask("StartCourse", "InitApp")["url"]!).Split(',')[0];
     }

@@ -9,7 +9,7 @@ public sealed class ConversationTests
     [Fact]
     public void The_real_player_loads_a_lesson_from_the_host_and_leaves_when_asked()
     {
-        using var folder = new MediaFolder();
+        using var folder = new TempFolder();
         var data = folder.PathOf("data");
         using var host = new DesktopHost(new HostOptions("StartClassModule", Repository.BakedCourses, data));
         using var web = new HttpWeb();
@@ -123,13 +123,13 @@ public sealed class ConversationTests
     [Fact]
     public void A_log_keeps_its_latest_lines_within_its_limit()
     {
-        using var folder = new MediaFolder();
+        using var folder = new TempFolder();
         using var log = new RollingFile(folder.PathOf("log"), limit: 100);
 
         for (var line = 0; line < 1000; line++)
             log.WriteLine($"line {line}");
 
-        Assert.InRange(Directory.GetFiles(folder.PathOf("")).Sum(file => new FileInfo(file).Length), 100, 220);
+        Assert.InRange(Directory.GetFiles(folder.Root).Sum(file => new FileInfo(file).Length), 100, 220);
         Assert.EndsWith("line 999\n", File.ReadAllText(folder.PathOf("log")));
     }
 }

@@ -5,7 +5,7 @@ namespace Pemble.Host.Tests;
 /// <summary>The desktop host with a data folder of its own, and a test in the player's place.</summary>
 internal sealed class TestHost : IDisposable
 {
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly StringWriter console = new();
 
     public TestHost(string course = "sample", string child = "Mia") => Host = new DesktopHost(

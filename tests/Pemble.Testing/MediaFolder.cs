@@ -1,32 +1,10 @@
-using System.Diagnostics;
-
 namespace Pemble.Testing;
 
 /// <summary>A temporary folder in which ffmpeg makes sounds and videos to test with.</summary>
-internal sealed class MediaFolder : IDisposable
+internal sealed class MediaFolder : TempFolder
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pemble-");
-
-    /// <summary>Runs a program to its end and returns what it printed.</summary>
-    public static byte[] Run(string program, params IEnumerable<string> arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
-        using var output = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
-        return process.ExitCode == 0 ? output.ToArray() : throw new InvalidOperationException($"{program} failed");
-    }
-
     /// <summary>The number of the frame of a <see cref="CountingVideo"/> that a texture shows.</summary>
     public static int FrameIn(Texture picture) => picture.ReadPixels()[0] / 16 + picture.ReadPixels()[1] / 16 * 16;
-
-    public string PathOf(string name) => Path.Combine(folder.FullName, name);
-
-    public string Write(string name, byte[] bytes)
-    {
-        File.WriteAllBytes(PathOf(name), bytes);
-        return PathOf(name);
-    }
 
     /// <summary>A cosine at half of full scale, which is loud from its very first sample.</summary>
     public string Tone(string name, double seconds, int hertz = 441, string options = "-ar 44100") =>
@@ -36,8 +14,10 @@ internal sealed class MediaFolder : IDisposable
     public string Speech(string text, string voice = "slt")
     {
         var path = PathOf($"{voice} {text.Replace('/', '_')}.wav");
-        string[] words = text is ['/', .. var phonemes, '/'] ? ["--setf", "duration_stretch=2.2", "-p", $"pau {phonemes} pau"] : ["-t", text];
-        Run("flite", ["-voice", voice, .. words, "-o", path]);
+        string[] words = text is ['/', .. var phonemes, '/']
+            ? ["--setf", "duration_stretch=2.2", "-p", $"pau {phonemes} pau"]
+            : ["-t", text];
+        Programs.Run("flite", ["-voice", voice, .. words, "-o", path]);
         return path;
     }
 
@@ -50,9 +30,7 @@ internal sealed class MediaFolder : IDisposable
     /// <summary>Runs ffmpeg with options that are separated by spaces.</summary>
     public string Make(string name, string options)
     {
-        Run("ffmpeg", ["-v", "error", "-nostdin", "-y", .. options.Split(' '), $"file:{PathOf(name)}"]);
+        Programs.Run("ffmpeg", ["-v", "error", "-nostdin", "-y", .. options.Split(' '), $"file:{PathOf(name)}"]);
         return PathOf(name);
     }
-
-    public void Dispose() => folder.Delete(recursive: true);
 }

@@ -32,9 +32,14 @@ internal sealed class FfmpegProcess : IDisposable
             .. trust, .. inputOptions, "-i", input, .. outputOptions,
         ];
 
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+
+        // A proxy can't reach this machine's own addresses.
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsLoopback)
+            start.Environment.Remove("http_proxy");
+
         try
         {
-            var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
             process = Process.Start(start)!;
         }
         catch (Win32Exception error)

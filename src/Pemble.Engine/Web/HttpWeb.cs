@@ -7,10 +7,10 @@ public sealed class HttpWeb : IWeb, IDisposable
 {
     private const int BufferSize = 64 * 1024;
 
-    private readonly HttpClient client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    private readonly HttpClient client = NewClient(useProxy: true);
+
+    // The base library hands even this machine's own addresses to the environment's proxy, which can't reach them.
+    private readonly HttpClient loopbackClient = NewClient(useProxy: false);
 
     public void Start(WebTransfer transfer, WebSink sink) => Task.Run(() => Carry(transfer, sink));
 
@@ -18,7 +18,17 @@ public sealed class HttpWeb : IWeb, IDisposable
     {
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        client.Dispose();
+        loopbackClient.Dispose();
+    }
+
+    private static HttpClient NewClient(bool useProxy) =>
+        new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, UseProxy = useProxy })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
 
     private async Task Carry(WebTransfer transfer, WebSink sink)
     {
@@ -33,7 +43,8 @@ public sealed class HttpWeb : IWeb, IDisposable
             }
 
             using var request = ToRequest(transfer);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, sink.Closed);
+            var carrier = request.RequestUri is { IsAbsoluteUri: true, IsLoopback: true } ? loopbackClient : client;
+            using var response = await carrier.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, sink.Closed);
             sink.Begin((int)response.StatusCode, response.Content.Headers.ContentLength);
             await Pour(await response.Content.ReadAsStreamAsync(sink.Closed), sink);
         }

@@ -12,8 +12,8 @@ public sealed class LayoutTests
         test.Stage.ScreenSize = (1024, 768);
 
         Assert.Equal(new Vec2(1500, 1500), inner.Size);
-        AssertNear((18, 18), inner.ScreenRect.Min);
-        AssertNear((768, 768), inner.ScreenRect.Max);
+        Near.Equal((18, 18), inner.ScreenRect.Min);
+        Near.Equal((768, 768), inner.ScreenRect.Max);
     }
 
     [Fact]
@@ -26,8 +26,8 @@ public sealed class LayoutTests
 
         node.SetParent(turned, keepWorld: true);
 
-        AssertNear((1, 0), node.WorldPosition);
-        AssertNear(corner, node.ToWorld(node.Rect.Max));
+        Near.Equal((1, 0), node.WorldPosition);
+        Near.Equal(corner, node.ToWorld(node.Rect.Max));
     }
 
     [Fact]
@@ -36,9 +36,6 @@ public sealed class LayoutTests
         using var test = new TestStage();
         var node = test.Stage.Root.Add(new Canvas { IsOverlay = true }).Add(new Node { Anchor = Anchor.TopRight });
 
-        AssertNear((1280, 720), node.WorldPosition);
+        Near.Equal((1280, 720), node.WorldPosition);
     }
-
-    private static void AssertNear(Vec2 expected, Vec2 actual) =>
-        Assert.True(Vec2.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
 }

@@ -2,7 +2,7 @@ namespace Pemble.Engine.Tests;
 
 public sealed class PreferenceTests : IDisposable
 {
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
 
     private string FilePath => folder.PathOf("preferences.json");
 
@@ -70,7 +70,7 @@ public sealed class PreferenceTests : IDisposable
             Assert.Contains(FilePath, Assert.Single(stage.Errors));
         }
 
-        Assert.Equal(contents, Directory.GetFiles(folder.PathOf(""), "*unreadable*").Order().Select(File.ReadAllText));
+        Assert.Equal(contents, Directory.GetFiles(folder.Root, "*unreadable*").Order().Select(File.ReadAllText));
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("stars"));
     }
 

@@ -112,7 +112,7 @@ public sealed class SoundTests : IDisposable
     [InlineData("ID3 and nothing more")]
     public void A_broken_file_is_logged_by_name(string content)
     {
-        var path = media.Write("broken.mp3", System.Text.Encoding.ASCII.GetBytes(content));
+        var path = media.Write("broken.mp3", content);
 
         Assert.Null(SoundClip.FromFile(path));
         Assert.Contains(path, Assert.Single(stage.Errors));

@@ -9,7 +9,7 @@ public sealed class VideoPlayerTests : IDisposable
 
     public VideoPlayerTests()
     {
-        stage = new TestStage(new() { Web = new LocalWeb().ServeFolder("https://cdn/", media.PathOf("")) });
+        stage = new TestStage(new() { Web = new LocalWeb().ServeFolder("https://cdn/", media.Root) });
         player = stage.Canvas.Add(new VideoPlayer { Source = media.CountingVideo("a.mp4", seconds: 3) });
         player.Prepared += () => events.Add("prepared");
         player.SeekDone += () => events.Add("sought");

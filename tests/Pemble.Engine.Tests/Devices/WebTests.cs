@@ -2,7 +2,7 @@ namespace Pemble.Engine.Tests;
 
 public sealed class WebTests : IDisposable
 {
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly LocalWeb web = new();
     private readonly TestStage stage;
 
@@ -30,7 +30,7 @@ public sealed class WebTests : IDisposable
     [InlineData("https://stalls/a", WebFailure.TimedOut)]
     public void A_failed_download_says_why_and_leaves_no_file(string url, WebFailure failure)
     {
-        web.ServeFolder("https://cdn/", folder.PathOf("")).Serve("https://stalls/", _ => WebReply.OfText("abcdef") with { StallAfter = 3 });
+        web.ServeFolder("https://cdn/", folder.Root).Serve("https://stalls/", _ => WebReply.OfText("abcdef") with { StallAfter = 3 });
         var transfer = WebTransfer.Download(url, folder.PathOf("a.tmp"));
         transfer.Timeout = 2;
         Time.Scale = 0;

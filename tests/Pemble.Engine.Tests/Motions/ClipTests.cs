@@ -1,6 +1,6 @@
 namespace Pemble.Engine.Tests;
 
-public class ClipTests
+public sealed class ClipTests
 {
     private const string Clips = """
         [slow] 2
@@ -72,9 +72,9 @@ public class ClipTests
     [Fact]
     public void A_baked_entrance_is_found_by_its_name_and_plays_whenever_its_node_is_shown()
     {
-        using var baked = new MediaFolder();
-        File.WriteAllText(baked.PathOf("panel.anim"), "[show] 1\nself fade 0 | 1 linear");
-        using var stage = new TestStage(new() { AssetFolder = baked.PathOf("") });
+        using var baked = new TempFolder();
+        baked.Write("panel.anim", "[show] 1\nself fade 0 | 1 linear");
+        using var stage = new TestStage(new() { AssetFolder = baked.Root });
         var panel = stage.Canvas.Add(new Node());
         panel.Attach(new NodeAnimator("panel") { Entrance = "show" });
         stage.Run(2);

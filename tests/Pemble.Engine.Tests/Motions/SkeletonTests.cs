@@ -40,10 +40,10 @@ public sealed class SkeletonTests : IDisposable
         arm.Play("lift");
         arm.Play("reach", track: 1);
         stage.Run(2);
-        AssertNear((0, 150), arm.PlaceOf("hand"));
+        Near.Equal((0, 150), arm.PlaceOf("hand"));
 
         arm.Stop(track: 0);
-        AssertNear((150, 0), arm.PlaceOf("hand"));
+        Near.Equal((150, 0), arm.PlaceOf("hand"));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class SkeletonTests : IDisposable
         arm.Play("reach");
         arm.Play("lift").Speed = 0;
         stage.Run(0.1);
-        AssertNear((125, 0), arm.PlaceOf("hand"));
+        Near.Equal((125, 0), arm.PlaceOf("hand"));
     }
 
     [Theory]
@@ -166,7 +166,4 @@ public sealed class SkeletonTests : IDisposable
     }
 
     private static SkeletonData Load(string json = Json, string atlas = Atlas) => SkeletonData.Load("arm.json", json, atlas, Texture.White);
-
-    private static void AssertNear(Vec2 expected, Vec2 actual) =>
-        Assert.True(Vec2.Distance(expected, actual) < 0.1f, $"{actual} is not {expected}");
 }

@@ -5,6 +5,8 @@ namespace Pemble.Testing;
 /// <summary>All that a player needs around it: a scripted host, the baked courses, and a data folder that goes when this does.</summary>
 internal sealed class Surroundings : IDisposable
 {
+    private readonly TempFolder folder = new();
+
     public Surroundings()
     {
         Host = new(Directory.CreateDirectory(Path.Join(Folder, "cache")).FullName, Path.Join(Folder, "children", "mia"));
@@ -12,7 +14,7 @@ internal sealed class Surroundings : IDisposable
         DeveloperSite.AddTo(Site);
     }
 
-    public string Folder { get; } = Directory.CreateTempSubdirectory("pemble-").FullName;
+    public string Folder => folder.Root;
 
     public CourseSite Site { get; } = new();
 
@@ -30,7 +32,8 @@ internal sealed class Surroundings : IDisposable
     };
 
     /// <summary>The options with the host and the site put in. A real web is kept, for tests that run a server.</summary>
-    public StageOptions Complete(StageOptions options) => options with { Host = Host, Web = options.Web is LocalWeb ? Site.Web : options.Web };
+    public StageOptions Complete(StageOptions options) =>
+        options with { Host = Host, Web = options.Web is LocalWeb ? Site.Web : options.Web };
 
     /// <summary>Has the host start a baked course, with the review data that lies beside it.</summary>
     /// <param name="edit">Changes the course's document before it is served.</param>
@@ -49,9 +52,5 @@ internal sealed class Surroundings : IDisposable
         Host.StartCourse(start);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Folder))
-            Directory.Delete(Folder, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -5,7 +5,7 @@ using Pemble.Shell;
 
 namespace Pemble.Tests.Bridge;
 
-public class HostAdapterTests
+public sealed class HostAdapterTests
 {
     private static IPlatformAdapter Platform => ApplicationManager.Platform;
 

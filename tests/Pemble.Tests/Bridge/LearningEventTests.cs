@@ -5,7 +5,7 @@ using Pemble.Uifw;
 
 namespace Pemble.Tests.Bridge;
 
-public class LearningEventTests
+public sealed class LearningEventTests
 {
     private static UserDataManager User => UserDataManager.S;
 

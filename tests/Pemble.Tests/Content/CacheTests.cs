@@ -4,7 +4,7 @@ using Pemble.Content;
 
 namespace Pemble.Tests.Content;
 
-public class CacheTests
+public sealed class CacheTests
 {
     private const string Md5OfGood = "755F85C2723BB39381C7379A604160D8";
 

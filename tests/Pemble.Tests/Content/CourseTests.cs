@@ -4,7 +4,7 @@ using Pemble.Content;
 
 namespace Pemble.Tests.Content;
 
-public class CourseTests
+public sealed class CourseTests
 {
     private const string Review = """
         {"error_words": {"x": {"id": "cat", "name": "review"}, "y": {"id": "owl", "name": "wrong"}, "z": {"id": "owl"}},

@@ -4,7 +4,7 @@ using Pemble.Content;
 
 namespace Pemble.Tests.Content;
 
-public class DownloadTests
+public sealed class DownloadTests
 {
     private static readonly WebReply Quick = new(new byte[2000]);
     private static readonly WebReply Slow = Quick with { BytesPerFrame = 100 };

@@ -4,7 +4,7 @@ using Pemble.Content;
 namespace Pemble.Tests.Content;
 
 /// <summary>The queue against a real server, over real sockets.</summary>
-public class LoopbackDownloadTests
+public sealed class LoopbackDownloadTests
 {
     private const int Attempts = 6;
 

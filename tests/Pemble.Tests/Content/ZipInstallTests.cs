@@ -7,17 +7,17 @@ namespace Pemble.Tests.Content;
 
 public sealed class ZipInstallTests : IDisposable
 {
-    private readonly string package = Directory.CreateTempSubdirectory("pemble-package-").FullName;
+    private readonly TempFolder package = new();
     private readonly TestPlayer player;
 
-    public ZipInstallTests() => player = new TestPlayer(settings: usual => usual with { PackagedFolder = package });
+    public ZipInstallTests() => player = new TestPlayer(settings: usual => usual with { PackagedFolder = package.Root });
 
-    private string Archive => Path.Join(package, "assetbundles.zip");
+    private string Archive => package.PathOf("assetbundles.zip");
 
     public void Dispose()
     {
         player.Dispose();
-        Directory.Delete(package, recursive: true);
+        package.Dispose();
     }
 
     [Fact]

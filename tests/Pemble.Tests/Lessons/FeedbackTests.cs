@@ -2,7 +2,7 @@ using Nx.Proto;
 using Pemble.Lessons;
 using Pemble.Proto;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class FeedbackTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Nx.Proto.EventTrack;
 using Pemble.Lessons;
 using Pemble.Uifw;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class InterruptTests
 {

@@ -3,7 +3,7 @@ using Nx.Proto.EventTrack;
 using Pemble.Lessons;
 using Pemble.Proto;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class LessonFlowTests
 {

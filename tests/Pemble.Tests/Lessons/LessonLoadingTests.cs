@@ -3,7 +3,7 @@ using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Uifw;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class LessonLoadingTests
 {

@@ -3,7 +3,7 @@ using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class LessonScreenTests
 {

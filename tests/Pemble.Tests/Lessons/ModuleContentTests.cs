@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Pemble.Lessons;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class ModuleContentTests
 {

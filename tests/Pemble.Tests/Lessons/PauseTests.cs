@@ -4,7 +4,7 @@ using Pemble.Proto;
 using Pemble.Shell;
 using Pemble.Uifw;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class PauseTests
 {

@@ -1,7 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Proto;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class PromptTests : IDisposable
 {

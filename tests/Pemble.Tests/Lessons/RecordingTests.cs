@@ -3,7 +3,7 @@ using Pemble.Bridge;
 using Pemble.Lessons;
 using Pemble.Uifw;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class RecordingTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Pemble.Lessons;
 
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 public sealed class ScreenPartsTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Pemble.Tests;
+namespace Pemble.Tests.Lessons;
 
 /// <summary>Every module's small course and the sample, played to the end. Each child has a class, so that they run side by side.</summary>
 public abstract class WalkTests(string child)

@@ -2,7 +2,7 @@ using Nx.config;
 
 namespace Pemble.Tests.Proto;
 
-public class ConfigTableTests
+public sealed class ConfigTableTests
 {
     [Fact]
     public void A_table_is_loaded_once_a_failed_load_is_retried_and_a_repeated_id_keeps_its_place()

@@ -8,7 +8,7 @@ using Nx.Proto.RPC;
 
 namespace Pemble.Tests.Proto;
 
-public class MessageTests
+public sealed class MessageTests
 {
     private const string LessonDocument = """
         {"course_name": "Pets", "_id": "old", "course_id": 7, "business_type": 4, "book_meta_1": {"book_author": "Bo"},

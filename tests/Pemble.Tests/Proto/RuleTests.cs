@@ -3,7 +3,7 @@ using Nx.Proto.Assetbundle;
 
 namespace Pemble.Tests.Proto;
 
-public class RuleTests
+public sealed class RuleTests
 {
     [Theory]
     [InlineData("http://a/c.json,1", null)]

@@ -3,7 +3,7 @@ using Nx.Proto.RPC;
 
 namespace Pemble.Tests.Proto;
 
-public class ServiceCallTests
+public sealed class ServiceCallTests
 {
     [Fact]
     public void The_request_type_decides_between_get_and_post_and_the_query_is_not_escaped()

@@ -1,6 +1,6 @@
 namespace Pemble.Tests.Proto;
 
-public class UrlParserTests
+public sealed class UrlParserTests
 {
     [Theory]
     [InlineData("https://a.test/res/word/apple.png?md5=X", null, "word___apple.png")]

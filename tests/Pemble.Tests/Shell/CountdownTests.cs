@@ -4,7 +4,7 @@ using static Pemble.Tests.Shell.ShellPlayer;
 
 namespace Pemble.Tests.Shell;
 
-public class CountdownTests
+public sealed class CountdownTests
 {
     private const string Prompt = "Sound/course/turn_1v1";
 

@@ -6,7 +6,7 @@ using static Pemble.Tests.Shell.ShellPlayer;
 
 namespace Pemble.Tests.Shell;
 
-public class CourseStartTests
+public sealed class CourseStartTests
 {
     private const string Mapping = "unity/res_mapping";
     private const string Skins = "unity/skin/get_asset";

@@ -7,7 +7,7 @@ using static Pemble.Tests.Shell.ShellPlayer;
 
 namespace Pemble.Tests.Shell;
 
-public class DeveloperScreenTests
+public sealed class DeveloperScreenTests
 {
     private const string ListService = $"{DeveloperSite.Address}/api/";
 

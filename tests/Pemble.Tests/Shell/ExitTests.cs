@@ -5,7 +5,7 @@ using static Pemble.Tests.Shell.ShellPlayer;
 
 namespace Pemble.Tests.Shell;
 
-public class ExitTests
+public sealed class ExitTests
 {
     [Fact]
     public void An_exit_from_a_paused_course_clears_the_screen_and_then_hands_the_code_over()

@@ -5,7 +5,7 @@ using static Pemble.Tests.Shell.ShellPlayer;
 
 namespace Pemble.Tests.Shell;
 
-public class LoadingPanelTests
+public sealed class LoadingPanelTests
 {
     private const string Music = "Sound/BGM/loadingBGM";
 

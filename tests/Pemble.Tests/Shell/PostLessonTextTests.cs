@@ -2,7 +2,7 @@ using Pemble.Uifw;
 
 namespace Pemble.Tests.Shell;
 
-public class PostLessonTextTests
+public sealed class PostLessonTextTests
 {
     private const string Four = """{"biz_type":4,"end_page":{"title":"Title","content":"Content","btn_text":"Button"}}""";
 

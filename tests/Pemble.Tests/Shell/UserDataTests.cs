@@ -6,7 +6,7 @@ using static Pemble.Tests.Shell.ShellPlayer;
 
 namespace Pemble.Tests.Shell;
 
-public class UserDataTests
+public sealed class UserDataTests
 {
     [Theory]
     [InlineData("not json")]

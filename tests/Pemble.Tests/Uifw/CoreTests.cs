@@ -76,10 +76,9 @@ public sealed class CoreTests : IDisposable
     [Fact]
     public void The_log_file_holds_this_run_above_the_threshold_and_survives_a_failed_write()
     {
-        var folder = Directory.CreateTempSubdirectory().FullName;
-        var file = Path.Combine(folder, "outLog.txt");
-        File.WriteAllText(file, "an earlier run\n");
-        Root.Attach(new OutLog(folder) { Mask = line => line.Replace("secret", "***") });
+        using var folder = new TempFolder();
+        var file = folder.Write("outLog.txt", "an earlier run\n");
+        Root.Attach(new OutLog(folder.Root) { Mask = line => line.Replace("secret", "***") });
         Logger.Level = Logger.LogLevel.WARNNING;
 
         "dropped".Print();
@@ -87,13 +86,12 @@ public sealed class CoreTests : IDisposable
         stage.Step();
         Assert.Equal(["1.5 ***", ""], File.ReadAllLines(file));
 
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(folder.Root, recursive: true);
         "{0} as it stands".ToLogFormat().PrintError();
         stage.Step();
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(folder.Root);
         stage.Step();
         Assert.Equal(["{0} as it stands", ""], File.ReadAllLines(file));
-        Directory.Delete(folder, recursive: true);
     }
 
     private sealed class Lasting : XSingleton<Lasting>;

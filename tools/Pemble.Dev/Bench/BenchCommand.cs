@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Pemble.Testing;
 
 namespace Pemble.Dev;
 
@@ -53,22 +54,15 @@ internal static class BenchCommand
 
     private static bool Measure(string group, string course)
     {
-        var data = Directory.CreateTempSubdirectory("pemble-");
-        try
-        {
-            Console.Error.WriteLine($"measuring: {group}");
-            return (group != Start || Launch(FillCache, course, data)) && Launch(group, course, data);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new TempFolder();
+        Console.Error.WriteLine($"measuring: {group}");
+        return (group != Start || Launch(FillCache, course, data.Root)) && Launch(group, course, data.Root);
     }
 
-    private static bool Launch(string group, string course, DirectoryInfo data)
+    private static bool Launch(string group, string course, string data)
     {
         var start = new ProcessStartInfo(
-            Environment.ProcessPath!, [typeof(BenchCommand).Assembly.Location, Probe, group, course, data.FullName, $"{Stopwatch.GetTimestamp()}"]);
+            Environment.ProcessPath!, [typeof(BenchCommand).Assembly.Location, Probe, group, course, data, $"{Stopwatch.GetTimestamp()}"]);
 
         // This speaker takes its samples in real time, and nobody has to listen.
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";

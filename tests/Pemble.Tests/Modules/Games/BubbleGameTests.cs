@@ -3,7 +3,7 @@ using Pemble.Modules.Games;
 using Pemble.Shell;
 using BubbleStep = Pemble.Modules.Games.BubbleTouchGameModule.ModuleStep;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Games;
 
 public sealed class BubbleGameTests
 {

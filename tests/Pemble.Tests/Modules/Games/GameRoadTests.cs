@@ -2,7 +2,7 @@ using Pemble.Lessons;
 using Pemble.Modules.Games;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Games;
 
 public sealed class GameRoadTests
 {

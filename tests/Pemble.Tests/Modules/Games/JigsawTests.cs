@@ -3,7 +3,7 @@ using Pemble.Modules.Games;
 using Pemble.Shell;
 using PuzzleStep = Pemble.Modules.Games.PuzzleGameModule.ModuleStep;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Games;
 
 public sealed class JigsawTests
 {

@@ -1,9 +1,9 @@
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class BookChoiceTests
+public sealed class BookChoiceTests
 {
     private const string Name = nameof(EchoReading_Review_L0);
 

@@ -3,9 +3,9 @@ using Nx.Proto.EventTrack;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class BookFeedbackTests
+public sealed class BookFeedbackTests
 {
     private const string Module = nameof(BookFeedbackModule);
 

@@ -3,7 +3,7 @@ using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
 /// <summary>A book module's small lesson, begun. It fails whenever the teacher reads another page than the one that lies open.</summary>
 internal class BookLesson<TModule> : IDisposable where TModule : LessonModule

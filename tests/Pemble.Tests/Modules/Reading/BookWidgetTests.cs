@@ -2,9 +2,9 @@ using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class BookWidgetTests
+public sealed class BookWidgetTests
 {
     [Theory]
     [InlineData("It's a cat.", "it's:0.9,a:0.3,cat:0.5", false, "g[It's ]r[a ]f[cat.]")]

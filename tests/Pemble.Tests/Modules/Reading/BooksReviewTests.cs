@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class BooksReviewTests
+public sealed class BooksReviewTests
 {
     private const string Module = nameof(BooksReview);
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
 /// <summary>An echo module's small lesson.</summary>
 internal sealed class EchoLesson(string name, string? range = null, Action<JsonObject>? edit = null, Action<Walk>? prepare = null)

@@ -4,9 +4,9 @@ using Pemble.Bridge;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class EchoReadingTests
+public sealed class EchoReadingTests
 {
     private const string Echo = nameof(EchoReadingModule);
     private const string Beginners = nameof(EchoReadingModule_L1);

@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class ListenStoryTests
+public sealed class ListenStoryTests
 {
     private const string Story = nameof(ListenStoryModule);
 

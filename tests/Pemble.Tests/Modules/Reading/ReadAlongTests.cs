@@ -8,9 +8,9 @@ using AloneStep = Pemble.Modules.Reading.ReadAloneModule.ModuleStep;
 using Together = Pemble.Tests.Modules.BookLesson<Pemble.Modules.Reading.ReadTogetherModule>;
 using TogetherStep = Pemble.Modules.Reading.ReadTogetherModule.ModuleStep;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class ReadAlongTests
+public sealed class ReadAlongTests
 {
     [Fact]
     public void Reading_alone_records_each_page_once_and_the_teacher_reads_aloud_only_after_a_weak_one()

@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using Pemble.Bridge;
 using Pemble.Modules.Reading;
 
-namespace Pemble.Tests.Modules;
+namespace Pemble.Tests.Modules.Reading;
 
-public class VoiceActingTests
+public sealed class VoiceActingTests
 {
     private const string Acting = nameof(VoiceActingModule);
 

@@ -4,7 +4,7 @@ using static Pemble.Tests.Modules.Vocab.WordWalks;
 namespace Pemble.Tests.Modules.Vocab;
 
 /// <summary>The two modules in which the child says a word without having heard it.</summary>
-public class NamingWordsTests
+public sealed class NamingWordsTests
 {
     private const string MagicCard = "FlipMagicCardModule";
     private const string WhatIsThis = "WhatIsThisModule";

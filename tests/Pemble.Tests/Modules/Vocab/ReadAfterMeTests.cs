@@ -5,7 +5,7 @@ using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Vocab;
 
-public class ReadAfterMeTests
+public sealed class ReadAfterMeTests
 {
     private const string OneTurn = "ReadAfterMeModule";
     private const string TwoTurns = "ReadAfterMeModule_L1";

@@ -2,7 +2,7 @@ using Pemble.Modules.Vocab;
 
 namespace Pemble.Tests.Modules.Vocab;
 
-public class WordAnimTests
+public sealed class WordAnimTests
 {
     [Theory]
     [InlineData(2, 0, "..p..")]

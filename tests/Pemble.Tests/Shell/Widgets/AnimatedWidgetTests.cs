@@ -1,6 +1,6 @@
 using Pemble.Shell;
 
-namespace Pemble.Tests.Shell;
+namespace Pemble.Tests.Shell.Widgets;
 
 public sealed class AnimatedWidgetTests : IDisposable
 {
