@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Pemble.Engine;
 using Pemble.Engine.Desktop;
 using Pemble.Host;
 
@@ -74,19 +75,18 @@ internal static class PlayCommand
         using var host = new DesktopHost(options);
         using var devices = new DesktopDevices("Pemble", size.Width, size.Height);
         using var stage = Classroom.Open(host, options.DataFolder, devices.Options, devices.Microphone);
-        devices.Window.Run(stage, until: () => host.ExitCode is not null || interrupted.IsCancellationRequested);
-        if (host.ExitCode is null)
+        try
         {
-            // The player still has to save and tidy up.
-            host.Close();
-            var goodbye = Stopwatch.StartNew();
-            bool IsOver() => host.ExitCode is not null || goodbye.Elapsed > LongestGoodbye;
-            while (!IsOver())
-                devices.Window.Run(stage, until: IsOver);
+            devices.Window.Run(stage, until: () => host.ExitCode is not null || interrupted.IsCancellationRequested);
+            if (host.ExitCode is null)
+                AskToLeave(host, devices.Window, stage);
+            return host.ExitCode;
         }
-
-        host.Disconnect();
-        return host.ExitCode;
+        finally
+        {
+            // The host's thread must be off the microphone before the devices close it.
+            host.Disconnect();
+        }
 
         // A second Ctrl-C ends the process on the spot.
         void Interrupt(PosixSignalContext signal)
@@ -94,5 +94,16 @@ internal static class PlayCommand
             signal.Cancel = !interrupted.IsCancellationRequested;
             interrupted.Cancel();
         }
+    }
+
+    /// <summary>Gives the player the frames that it needs to save and tidy up, however often the window is closed meanwhile.</summary>
+    private static void AskToLeave(DesktopHost host, GameWindow window, Stage stage)
+    {
+        host.Close();
+        var goodbye = Stopwatch.StartNew();
+        while (!IsOver())
+            window.Run(stage, until: IsOver);
+
+        bool IsOver() => host.ExitCode is not null || goodbye.Elapsed > LongestGoodbye;
     }
 }

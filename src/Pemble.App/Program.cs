@@ -1,10 +1,12 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using Pemble.App;
 using Pemble.Engine.Desktop;
 using Pemble.Host;
 
-var commands = new RootCommand("Pemble plays English courses for small children. Without a command it plays the sample lesson.")
+var commands = new Command("./run", "Pemble plays English courses for small children. Without a command it plays the sample lesson.")
 {
+    new HelpOption(),
     PlayCommand.Create(),
 };
 

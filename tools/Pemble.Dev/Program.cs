@@ -1,9 +1,11 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using Pemble.Dev;
 using Pemble.Engine.Desktop;
 
-var commands = new RootCommand("The developers' commands. ./dev bake bakes what has changed.")
+var commands = new Command("./dev", "The developers' commands. ./dev bake bakes what has changed.")
 {
+    new HelpOption(),
     GalleryCommand.Create(),
     WalkCommand.CreateModules(),
     WalkCommand.Create(),
