@@ -52,7 +52,8 @@ public sealed class CourseTests
         Assert.Equal("studied", $"{phrase["study_state"]}");
         AssertJson("""[[["u", ["AH"]], ["p", ["P"]], [" ", []], ["t", ["T"]], ["o", ["AA"]], ["p", ["P"]]]]""", phrase["phonemes"]);
         AssertJson("""{"U": "u", "P": "p", "T": "t", "O": "o", "up": "up", "top": "top"}""", phrase["alphabets"]);
-        Assert.Equal(["up main", "s assist"], plural["etymon_config"]!["items"]!.AsArray().Select(item => $"{item!["chars"]} {item["state"]}"));
+        var parts = plural["etymon_config"]!["items"]!.AsArray();
+        Assert.Equal(["up main", "s assist"], parts.Select(item => $"{item!["chars"]} {item["state"]}"));
         Assert.Equal(["AH", "P", "T", "AA", "S"], config["phonemes"]!.AsObject().Select(phoneme => phoneme.Key));
         Assert.Equal("cover page", $"{config["book_pages"]!["0"]!["name"]}");
         AssertJson("""{"The": "the", "end": "end"}""", page["words"]);

@@ -11,7 +11,8 @@ public sealed class SpriteTests
     public void A_sprite_is_found_where_the_index_says_with_the_parts_that_it_borrows()
     {
         static string Painted(string colour) =>
-            $"""<linearGradient id="paint"><stop stop-color="{colour}"/></linearGradient><rect width="40" height="40" fill="url(#paint)"/>""";
+            $"""<linearGradient id="paint"><stop stop-color="{colour}"/></linearGradient>""" +
+            """<rect width="40" height="40" fill="url(#paint)"/>""";
 
         using var kitchen = new Kitchen(
             ("assets/_blue.svg", Kitchen.Svg(Painted("blue"))),

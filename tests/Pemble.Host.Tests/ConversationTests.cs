@@ -33,8 +33,13 @@ public sealed class ConversationTests
     }
 
     [Fact]
-    public void An_unknown_course_is_refused_with_the_names_that_exist() =>
-        Assert.Contains("sample", Assert.Throws<HostException>(() => new TestHost("simple")).Message);
+    public void An_unknown_course_is_refused_with_the_names_that_exist()
+    {
+        using var data = new TempFolder();
+        var options = new HostOptions("simple", Repository.BakedCourses, data.Root);
+
+        Assert.Contains("sample", Assert.Throws<HostException>(() => new DesktopHost(options)).Message);
+    }
 
     [Fact]
     public void A_document_that_never_comes_ends_the_start()
@@ -71,7 +76,8 @@ public sealed class ConversationTests
 
     [Theory]
     [InlineData(0.5, 7, """21 {"all":0.4}""", """21 {"all":0.1}""", """17 {"StarNumber":3}""", """22 {"StarNumber":7}""")]
-    [InlineData(0.667, 2, """47 {"IsCorrect":true}""", """49 {"Word":"a","TargetWord":"b"}""", """21 {"all":"1"}""", """17 {"StarNumber":2}""")]
+    [InlineData(
+        0.667, 2, """47 {"IsCorrect":true}""", """49 {"Word":"a","TargetWord":"b"}""", """21 {"all":"1"}""", """17 {"StarNumber":2}""")]
     [InlineData(0.75, 3, """23 {"Eval":"QuizCorrectNum","Value":3}""", """23 {"Eval":"QuizTotalNum","Value":4}""")]
     [InlineData(1, 0, "22 not JSON")]
     public void The_record_comes_from_the_lesson_and_experience_adds_up(double rate, int stars, params string[] events)
@@ -117,7 +123,8 @@ public sealed class ConversationTests
 
         Assert.Equal(["DidStartRecording", "DidStopRecording", "EvalReturn"], events.Select(sent => sent.Name));
         Assert.Equal("dog:0", JsonNode.Parse(events[^1].Text).Text("details"));
-        Assert.Equal("temp.wav", Path.GetFileName(Assert.Single(Directory.GetFiles(test.DataFolder, "*.wav", SearchOption.AllDirectories))));
+        var saved = Directory.GetFiles(test.DataFolder, "*.wav", SearchOption.AllDirectories);
+        Assert.Equal("temp.wav", Path.GetFileName(Assert.Single(saved)));
     }
 
     [Fact]

@@ -15,7 +15,10 @@ internal sealed class ActorList
 
     public void Start()
     {
-        running.RemoveAll(static actor => !(actor.IsListed = actor.IsRunning));
+        foreach (var listed in running)
+            listed.IsListed = listed.IsRunning;
+        running.RemoveAll(static actor => !actor.IsListed);
+
         for (var i = 0; i < running.Count; i++)
         {
             if (running[i] is { HasStarted: false, IsRunning: true, IsAlive: true } actor)

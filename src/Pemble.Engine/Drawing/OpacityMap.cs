@@ -100,7 +100,8 @@ internal sealed class OpacityMap
         At(sums, column + 1, row + 1) = (counts ? 1 : 0) + At(sums, column, row + 1) + At(sums, column + 1, row) - At(sums, column, row);
 
     private int Count(int[] sums, Tiles tiles) =>
-        At(sums, tiles.Right, tiles.Bottom) - At(sums, tiles.Left, tiles.Bottom) - At(sums, tiles.Right, tiles.Top) + At(sums, tiles.Left, tiles.Top);
+        At(sums, tiles.Right, tiles.Bottom) - At(sums, tiles.Left, tiles.Bottom)
+        - At(sums, tiles.Right, tiles.Top) + At(sums, tiles.Left, tiles.Top);
 
     private ref int At(int[] sums, int column, int row) => ref sums[row * (columns + 1) + column];
 

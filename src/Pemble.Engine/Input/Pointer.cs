@@ -112,7 +112,8 @@ public sealed class Pointer
             Send<IHoverable>(left, static (handler, pointer) => handler.OnPointerExit(pointer));
         }
 
-        for (var (node, depth) = (top, 0); node is not null; node = node.Parent)
+        var depth = 0;
+        for (var node = top; node is not null; node = node.Parent)
         {
             if (hovered.Contains(node))
                 continue;
@@ -128,9 +129,13 @@ public sealed class Pointer
             return;
 
         var pointer = new PointerEvent(Position, step, pressPosition, over, isDragging ? draggable : null);
-        for (var i = -1; i < node.Components.Count; i++)
+        Tell(node);
+        for (var i = 0; i < node.Components.Count; i++)
+            Tell(node.Components[i]);
+
+        void Tell(Actor actor)
         {
-            if ((i < 0 ? node : (Actor)node.Components[i]) is T handler and Actor { IsRunning: true, IsAlive: true })
+            if (actor is T handler && actor is { IsRunning: true, IsAlive: true })
                 Guard.Run(static call => call.deliver(call.handler, call.pointer), (deliver, handler, pointer));
         }
     }

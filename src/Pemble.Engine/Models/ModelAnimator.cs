@@ -9,24 +9,19 @@ public sealed class ModelAnimator(Spatial root)
     private readonly List<Channel> channels = [];
     private float length;
     private bool loops;
-    private float elapsed;
     private float fade;
 
     /// <summary>The clip that was started last, even if it has ended.</summary>
     public string? Current { get; private set; }
 
     /// <summary>The seconds since the current clip was started. Set it to show a moment of one's own choosing.</summary>
-    public float Elapsed
-    {
-        get => elapsed;
-        set => elapsed = value;
-    }
+    public float Elapsed { get; set; }
 
     public bool Has(string name) => clips.ContainsKey(name);
 
     public float LengthOf(string name) => clips.TryGetValue(name, out var entry) ? entry.Clip.Length : 0;
     public bool Loops(string name) => clips.TryGetValue(name, out var entry) && entry.Loops;
-    public bool IsPlaying(string name) => Current == name && (loops || elapsed < length);
+    public bool IsPlaying(string name) => Current == name && (loops || Elapsed < length);
 
     public void Add(string name, ModelClip clip, bool loop = false) => clips[name] = (clip, loop);
 
@@ -53,11 +48,11 @@ public sealed class ModelAnimator(Spatial root)
 
         // The first clip has only the modelling pose before it, which nobody should see.
         fade = Current is null ? 0 : seconds;
-        (Current, length, loops, elapsed) = (name, entry.Clip.Length, entry.Loops, 0);
+        (Current, length, loops, Elapsed) = (name, entry.Clip.Length, entry.Loops, 0);
         return true;
     }
 
-    internal void Advance(float seconds) => elapsed += seconds;
+    internal void Advance(float seconds) => Elapsed += seconds;
 
     internal void Apply()
     {
@@ -67,11 +62,11 @@ public sealed class ModelAnimator(Spatial root)
 
     private Vector4 Sample(Channel channel)
     {
-        var value = channel.Track?.At(loops && length > 0 ? elapsed % length : elapsed) ?? channel.Rest;
-        if (elapsed >= fade)
+        var value = channel.Track?.At(loops && length > 0 ? Elapsed % length : Elapsed) ?? channel.Rest;
+        if (Elapsed >= fade)
             return value;
 
-        var share = elapsed / fade;
+        var share = Elapsed / fade;
         return ModelTrack.Mix(channel.Property, channel.From, value, share * share * (3 - 2 * share));
     }
 

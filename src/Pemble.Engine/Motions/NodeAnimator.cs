@@ -11,7 +11,7 @@ public sealed class NodeAnimator : Component
     private readonly Dictionary<string, Part?> parts = [];
     private (MotionPlay? Play, float Moment) shown;
 
-    /// <summary>Takes the clips of a baked ".anim" file, such as "UI/pause".</summary>
+    /// <summary>Takes the clips of a baked ".anim" file, such as "X/y" for assets/X/y.anim.</summary>
     public NodeAnimator(string name) : this(name, Assets.Shared(name, Read) ?? [])
     {
     }

@@ -8,7 +8,6 @@ public sealed class SoundSource : Component
 {
     private readonly Mixer mixer = Stage.Local<SoundOutput>().Mixer;
     private ClipVoice? voice;
-    private bool isPaused;
     private Complex[] fourier = [];
 
     /// <summary>What to play. Another clip stops the one that is playing.</summary>
@@ -45,10 +44,10 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>False while paused, and once the clip has run out.</summary>
-    public bool IsPlaying => voice is { IsFinished: false } && !isPaused;
+    public bool IsPlaying => voice is { IsFinished: false } && !IsPaused;
 
     /// <summary>Whether it stands in the middle of its clip, from where <see cref="Play()"/> would go on.</summary>
-    public bool IsPaused => isPaused;
+    public bool IsPaused { get; private set; }
 
     /// <summary>The seconds into the clip. Set on a source that isn't playing, it is where <see cref="Play()"/> will begin.</summary>
     public float Position
@@ -66,9 +65,9 @@ public sealed class SoundSource : Component
     /// <summary>Goes on after a pause; otherwise starts the clip from its beginning.</summary>
     public void Play()
     {
-        if (!isPaused)
+        if (!IsPaused)
             Cue(0);
-        isPaused = false;
+        IsPaused = false;
         if (voice is not null)
             mixer.Add(voice);
     }
@@ -86,7 +85,7 @@ public sealed class SoundSource : Component
         if (voice is not { IsFinished: false })
             return;
         mixer.Remove(voice);
-        isPaused = true;
+        IsPaused = true;
     }
 
     public void Stop()
@@ -97,7 +96,7 @@ public sealed class SoundSource : Component
         if (voice.Sound?.Failure is { } failure)
             Log.Error($"Can't decode the sound {Clip?.Name}: {failure}");
         voice = null;
-        isPaused = false;
+        IsPaused = false;
     }
 
     public Tween VolumeTo(float volume, float seconds, Ease ease = default) =>
@@ -143,6 +142,6 @@ public sealed class SoundSource : Component
         if (Clip is null || !IsAlive)
             return;
         voice = new ClipVoice(Clip, Math.Clamp(seconds, 0, Clip.Length)) { Volume = Volume, Loop = Loop };
-        isPaused = true;
+        IsPaused = true;
     }
 }

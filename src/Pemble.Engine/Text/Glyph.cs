@@ -19,9 +19,7 @@ internal sealed class Glyph(SKTypeface typeface, ushort id, float advance)
         using var font = Unhinted(typeface, pixelSize);
         using var path = font.GetGlyphPath(id);
         if (path is null || path.IsEmpty)
-        {
             return new GlyphPicture(0, 0, 0, 0, []);
-        }
 
         // The clear pixel around the shape keeps its edge smooth when it is filtered.
         var margin = spread + 1;

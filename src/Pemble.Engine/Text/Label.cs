@@ -57,8 +57,6 @@ public class Label : Graphic
     /// <summary>The height of the lines as they are shown.</summary>
     public float PreferredHeight => Measured().HeightAt(shownSize);
 
-    public Vec2 PreferredSize => (PreferredWidth, PreferredHeight);
-
     public int LineCount => Measured().layout.LineCount;
 
     /// <summary>From one baseline to the next.</summary>

@@ -63,9 +63,7 @@ internal sealed class TextLayout
         }
 
         if (text.Length == 0 || text[^1] == '\n')
-        {
             pen = AddLine(start, start);
-        }
 
         places.Add((LineCount - 1, pen));
     }
@@ -77,14 +75,10 @@ internal sealed class TextLayout
         for (var i = start; i < text.Length; i++)
         {
             if (text[i] == '\n')
-            {
                 return i + 1;
-            }
 
             if (i > start && MayBreakBefore(i))
-            {
                 lastBreak = i;
-            }
 
             pen += AdvanceAt(i);
 
@@ -103,9 +97,7 @@ internal sealed class TextLayout
     {
         var (before, after) = (text[index - 1], text[index]);
         if (char.IsWhiteSpace(after) || char.IsLowSurrogate(after) || NeverStartALine.Contains(after))
-        {
             return false;
-        }
 
         return before is ' ' or '\t' or '-' || before >= FirstIdeograph || after >= FirstIdeograph;
     }

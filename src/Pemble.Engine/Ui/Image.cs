@@ -70,9 +70,6 @@ public class Image : Graphic
     /// <summary>Adds its light to what is behind it.</summary>
     public bool Additive { get; set; }
 
-    /// <summary>The part of the node's rectangle that the picture takes.</summary>
-    public Rect PictureRect => Sprite is null ? Rect : Place(Sprite).Area;
-
     public void SetNaturalSize() => Size = Sprite?.Size ?? Vec2.Zero;
 
     protected internal override void Draw(DrawList list)

@@ -15,7 +15,11 @@ public class Toggle : Button
     public ToggleGroup? Group
     {
         get;
-        init => (field = value)?.Add(this);
+        init
+        {
+            field = value;
+            value?.Add(this);
+        }
     }
 
     public bool IsOn
@@ -46,8 +50,6 @@ public class Toggle : Button
 public sealed class ToggleGroup
 {
     private readonly List<Toggle> members = [];
-
-    public Toggle? Chosen => members.Find(member => member.IsOn);
 
     internal void Add(Toggle toggle) => members.Add(toggle);
 

@@ -101,7 +101,9 @@ public sealed class LabelTests : IDisposable
         var atlas = new GlyphAtlas();
         var first = atlas.Find(Font.Regular.GlyphOf('l'), 300, 0)!.Value;
 
-        var pages = Enumerable.Range('一', 200).Select(point => atlas.Find(Font.Regular.GlyphOf(point), 300, 0)!.Value.Texture).ToHashSet();
+        var pages = Enumerable.Range('一', 200)
+            .Select(point => atlas.Find(Font.Regular.GlyphOf(point), 300, 0)!.Value.Texture)
+            .ToHashSet();
         var again = atlas.Find(Font.Regular.GlyphOf('l'), 300, 0)!.Value;
 
         Assert.True(pages.Count > 6);

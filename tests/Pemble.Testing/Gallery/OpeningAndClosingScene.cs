@@ -6,7 +6,8 @@ namespace Pemble.Testing;
 /// <summary>The looks of the opening and the closing that a walk does not show: the night, the course picture, the way out.</summary>
 internal sealed class OpeningAndClosingScene : PlayerScene
 {
-    public override StageOptions Configure(StageOptions options) => base.Configure(options) with { StartedAt = options.StartedAt.AddHours(10) };
+    public override StageOptions Configure(StageOptions options) =>
+        base.Configure(options) with { StartedAt = options.StartedAt.AddHours(10) };
 
     protected override void Play(GalleryStage stage, Surroundings around)
     {

@@ -13,7 +13,8 @@ internal sealed class PhysicsScene : GalleryScene
         box.Add(new Image("Kit/plate-wood") { Size = (400, 400), Y = -450 }).Attach(new PhysicsBody(BodyShape.Box) { IsFixed = true });
         for (var i = 0; i < 24; i++)
         {
-            var ball = box.Add(new Image("Kit/button-" + Colours[i % Colours.Length]) { Size = Vec2.All(Chance.Between(130, 240)), Y = 500 });
+            var sprite = "Kit/button-" + Colours[i % Colours.Length];
+            var ball = box.Add(new Image(sprite) { Size = Vec2.All(Chance.Between(130, 240)), Y = 500 });
             ball.Attach(new PhysicsBody(BodyShape.Circle) { Velocity = (Chance.Between(-5, 5), -2), Gravity = (0, -10), Bounce = 0.3f });
             stage.Run(0.25);
         }

@@ -28,7 +28,8 @@ internal static class SpeechResults
         }.ToJsonString();
     }
 
-    private static double ScoreAt(IReadOnlyList<double> scores, int index, double otherwise) => index < scores.Count ? scores[index] : otherwise;
+    private static double ScoreAt(IReadOnlyList<double> scores, int index, double otherwise) =>
+        index < scores.Count ? scores[index] : otherwise;
 
     private static string Listed(IEnumerable<(string Name, double Score)> items) =>
         string.Join(',', items.Select(item => FormattableString.Invariant($"{item.Name}:{item.Score}")));

@@ -14,6 +14,7 @@ internal static class WavFile
         return new Wave(Array.ConvertAll(samples, sample => sample / 32768f), BitConverter.ToInt32(bytes, RateOffset));
     }
 
-    public static byte[] ToWav(this Wave wave) =>
-        WavWriter.Encode(Array.ConvertAll(wave.Samples, sample => (short)MathF.Round(Math.Clamp(sample, -1, 1) * short.MaxValue)), wave.Rate);
+    public static byte[] ToWav(this Wave wave) => WavWriter.Encode(Array.ConvertAll(wave.Samples, ToShort), wave.Rate);
+
+    private static short ToShort(float sample) => (short)MathF.Round(Math.Clamp(sample, -1, 1) * short.MaxValue);
 }

@@ -5,13 +5,9 @@ internal sealed class DataStep : IBakeStep
 {
     public IEnumerable<Job> Plan(Checkout checkout)
     {
-        foreach (var path in Plain(checkout, "*.json"))
+        foreach (var path in checkout.Sources("assets", "*.json"))
             yield return new Job(path, job => job.Write("build/" + path, job.ReadJson(path).ToJsonString()));
-        foreach (var path in Plain(checkout, "*.txt"))
+        foreach (var path in checkout.Sources("assets", "*.txt"))
             yield return new Job(path, job => job.Write("build/" + path, job.ReadBytes(path)));
     }
-
-    // A second extension, as in "NAME.kind.json", marks the source of another step.
-    private static IEnumerable<string> Plain(Checkout checkout, string pattern) =>
-        checkout.Sources("assets", pattern).Where(path => !Path.HasExtension(Path.GetFileNameWithoutExtension(path)));
 }

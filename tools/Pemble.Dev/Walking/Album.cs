@@ -36,7 +36,9 @@ internal sealed class Album : IDisposable
     public void Dispose()
     {
         // A module's sheet leaves out the loading screen and the closing that its small course has around it.
-        var subjects = pictures.Exists(picture => picture.Module == course) ? pictures.FindAll(picture => picture.Module == course) : pictures;
+        var subjects = pictures.Exists(picture => picture.Module == course)
+            ? pictures.FindAll(picture => picture.Module == course)
+            : pictures;
         var count = Math.Min(subjects.Count, MostOnSheet);
         if (count > 0)
             WriteSheet([.. Enumerable.Range(0, count).Select(i => subjects[i * subjects.Count / count].Path)]);

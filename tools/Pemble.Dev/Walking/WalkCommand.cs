@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Pemble.App;
 using Pemble.Engine.Desktop;
 using Pemble.Testing;
 
@@ -27,7 +26,10 @@ internal static class WalkCommand
         var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" };
         var size = new SizeOption();
         var shots = new Option<DirectoryInfo>("--shots") { Description = "Where to put pictures, and a contact sheet of each walk" };
-        var command = new Command("walk", "Has a scripted child play, and prints the calls to the host") { names, all, child, seed, seeds, size, shots };
+        var command = new Command("walk", "Has a scripted child play, and prints the calls to the host")
+        {
+            names, all, child, seed, seeds, size, shots,
+        };
         command.SetAction(given =>
         {
             string[] courses = given.GetValue(all) ? [.. Walk.ModuleNames, "sample"] : given.GetValue(names) ?? [];
@@ -68,7 +70,8 @@ internal static class WalkCommand
         using var screen = shots is null ? null : new OffscreenScreen(plan.Size.Width, plan.Size.Height);
         var options = (screen?.Options ?? new() { ScreenSize = (plan.Size.Width, plan.Size.Height) }) with { Seed = plan.Seed };
         using var walk = Walk.Of(plan.Course, options: options);
-        using var album = screen is null ? null : new Album(walk, screen, shots!, plan.Course, $"{plan.Child}-{plan.Size.Width}x{plan.Size.Height}");
+        var variant = $"{plan.Child}-{plan.Size.Width}x{plan.Size.Height}";
+        using var album = screen is null ? null : new Album(walk, screen, shots!, plan.Course, variant);
         if (printsCalls)
         {
             walk.Host.Calls.ForEach(Print);

@@ -50,9 +50,7 @@ internal sealed class Logger(string log)
     public void Print()
     {
         if (level < Level)
-        {
             return;
-        }
 
         Action<string> write = level switch
         {

@@ -34,16 +34,12 @@ internal sealed class EventPool<T>
     {
         var leaving = Valid(handler);
         if (!handlers.TryGetValue(id, out var list))
-        {
             throw new InvalidOperationException($"Event '{id}' not exists any handler.");
-        }
 
         // A new list, because a delivery may be walking the old one.
         List<EventHandler<T>> rest = [.. list];
         if (!rest.Remove(leaving))
-        {
             throw new InvalidOperationException($"Event '{id}'  not exists specified handler.");
-        }
 
         handlers[id] = rest;
     }
@@ -62,17 +58,13 @@ internal sealed class EventPool<T>
         }
 
         foreach (var handler in handlers[e.Id])
-        {
             handler(sender, e);
-        }
     }
 
     public void Update()
     {
         while (queued.TryDequeue(out var next))
-        {
             FireNow(next.Sender, next.Event);
-        }
     }
 
     public void Clear()

@@ -15,18 +15,14 @@ internal static partial class Extends
     public static T? RandomItem<T>(this IReadOnlyList<T> items, IReadOnlyList<int> weights)
     {
         if (items.Count != weights.Count || items.Count < 2)
-        {
             return items.RandomItem();
-        }
 
         var draw = Chance.Range(0, Math.Max(1, weights.Sum()));
         for (var i = 0; i < items.Count; i++)
         {
             draw -= weights[i];
             if (draw < 0)
-            {
                 return items[i];
-            }
         }
 
         return items[0];

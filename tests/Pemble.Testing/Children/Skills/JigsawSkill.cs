@@ -6,7 +6,9 @@ namespace Pemble.Testing;
 internal sealed class JigsawSkill : Skill<RectPuzzle>
 {
     protected override Move? Right(RectPuzzle puzzle) =>
-        puzzle.DragPieceList.FirstOrDefault(piece => piece.CanDrag) is { } loose ? Move.Drag(loose, puzzle.TargetList[loose.PieceIndex]) : null;
+        puzzle.DragPieceList.FirstOrDefault(piece => piece.CanDrag) is { } loose
+            ? Move.Drag(loose, puzzle.TargetList[loose.PieceIndex])
+            : null;
 
     protected override Move? Wrong(RectPuzzle puzzle) =>
         puzzle.DragPieceList.FirstOrDefault(piece => piece.CanDrag) is { } loose

@@ -3,9 +3,9 @@ using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
-using Alone = Pemble.Tests.Modules.BookLesson<Pemble.Modules.Reading.ReadAloneModule>;
+using Alone = Pemble.Tests.Modules.Reading.BookLesson<Pemble.Modules.Reading.ReadAloneModule>;
 using AloneStep = Pemble.Modules.Reading.ReadAloneModule.ModuleStep;
-using Together = Pemble.Tests.Modules.BookLesson<Pemble.Modules.Reading.ReadTogetherModule>;
+using Together = Pemble.Tests.Modules.Reading.BookLesson<Pemble.Modules.Reading.ReadTogetherModule>;
 using TogetherStep = Pemble.Modules.Reading.ReadTogetherModule.ModuleStep;
 
 namespace Pemble.Tests.Modules.Reading;

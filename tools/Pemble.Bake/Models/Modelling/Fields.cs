@@ -35,9 +35,6 @@ internal static class Fields
         return Math.Min(a, b) - overlap * overlap * softness / 4;
     });
 
-    /// <summary>What lies at positive x, and its mirror image.</summary>
-    public static Field OnBothSides(this Field body) => point => body(point with { X = Math.Abs(point.X) });
-
     /// <summary>The share of the way from a point inside to one outside at which the surface lies.</summary>
     public static float Crossing(this Field body, Vector3 inside, Vector3 outside)
     {

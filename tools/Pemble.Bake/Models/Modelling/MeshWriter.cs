@@ -43,7 +43,8 @@ internal sealed class MeshWriter(ModelRoot file, List<string> bones)
 
         var indices = VisibleTriangles(shape, morphs);
         primitive.IndexAccessor = file.CreateAccessor();
-        primitive.IndexAccessor.SetIndexData(View(indices, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Length, IndexEncodingType.UNSIGNED_INT);
+        primitive.IndexAccessor.SetIndexData(
+            View(indices, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Length, IndexEncodingType.UNSIGNED_INT);
 
         foreach (var (index, morph) in morphs.Index())
         {
@@ -56,7 +57,8 @@ internal sealed class MeshWriter(ModelRoot file, List<string> bones)
     private static int[] VisibleTriangles(Shape shape, Shape[] morphs)
     {
         static bool HasArea(Corner[] corners, int[] t) =>
-            Vector3.Cross(corners[t[1]].Position - corners[t[0]].Position, corners[t[2]].Position - corners[t[0]].Position).Length() > 1e-10f;
+            Vector3.Cross(corners[t[1]].Position - corners[t[0]].Position, corners[t[2]].Position - corners[t[0]].Position)
+                .Length() > 1e-10f;
 
         return [.. shape.Indices.Chunk(3).Where(t => morphs.Prepend(shape).Any(form => HasArea(form.Corners, t))).SelectMany(t => t)];
     }

@@ -12,7 +12,6 @@ internal static class Paints
     public const uint Orange = 0xFF8A3D;
     public const uint Leaf = 0x5CC26B;
     public const uint Coral = 0xF2705F;
-    public const uint Violet = 0x9B7BEA;
     public const uint Red = 0xEE4B45;
     public const uint Pink = 0xFFB3B0;
 }

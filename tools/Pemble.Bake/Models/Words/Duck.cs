@@ -35,7 +35,8 @@ internal static class Duck
         var jaw = draft.Add(head, new Spatial("jaw") { Position = new(0.13f, -0.07f, 0) }, Bill(0.105f));
         var wing = Solids.Bud(0.1f, 0.36f, taper: 0.4f, 14, 14).Scaled(1, 1, 0.4f).Turned(0, 0, 86)
             .Moved(0.14f, -0.08f, 0.03f).Painted(Paints.Sun);
-        var wings = Sides.Both(side => draft.Add(duck, new Spatial($"wing {side}") { Position = new(0, -0.08f, 0.22f * side) }, wing.Scaled(1, 1, side)));
+        var wings = Sides.Both(side =>
+            draft.Add(duck, new Spatial($"wing {side}") { Position = new(0, -0.08f, 0.22f * side) }, wing.Scaled(1, 1, side)));
 
         draft.Motion = WordModel.OnTap(1.8f, share =>
         {

@@ -20,7 +20,8 @@ internal static class Fish
         var skin = Solids.Skin(Trunk, new(0.05f, 0, 0), around: 48, rings: 24).Painted(Paints.Orange)
             .Painted(Paints.Paper, Stripe(0.04f, 0.04f))
             .Painted(Paints.Paper, Stripe(-0.14f, 0.03f));
-        var smile = Cutouts.Stroke(at => new Vector2(0.37f + 0.06f * at, -0.085f - 0.012f * at + 0.02f * at * at), 0.016f).Painted(Paints.Ink);
+        var smile = Cutouts.Stroke(at => new Vector2(0.37f + 0.06f * at, -0.085f - 0.012f * at + 0.02f * at * at), 0.016f)
+            .Painted(Paints.Ink);
 
         var draft = new Draft();
         var fish = draft.Add(draft.Root, new Spatial("trunk"),
