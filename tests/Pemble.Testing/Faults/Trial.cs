@@ -8,7 +8,7 @@ internal abstract class Trial(string name, int runs)
     public static IReadOnlyList<Trial> All { get; } =
     [
         new ToddlerTrial(), new DocumentTrial(), new FileTrial(), new ExitTrial(), new SkipTrial(),
-        new RubbishTrial(), new ServerTrial(), new KillTrial(), new DiskTrial(), new TwinTrial(), new WindowTrial(),
+        new RubbishTrial(), new ServerTrial(), new CacheTrial(), new KillTrial(), new DiskTrial(), new TwinTrial(), new WindowTrial(),
     ];
 
     public string Name => name;

@@ -15,6 +15,18 @@ public static class TrialTests
         [InlineData("documents", 20)]
         [InlineData("files", 20)]
         public void A_spoilt_course_plays_or_is_refused(string trial, int runs) => RunSeeds(trial, runs);
+
+        [Fact]
+        public void A_teacher_who_is_cut_short_in_the_cache_fails_one_start_and_is_fetched_again()
+        {
+            using var walk = Walk.Of("StartClassModule");
+            walk.PlayUntil(Child.Good, () => walk.Host.Heard("DoneLoad")).Close();
+            foreach (var file in Directory.GetFiles(walk.Host.CacheFolder, "*skins*.glb"))
+                File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
+
+            Assert.Equal("-4", walk.PlayToAnyEnd(Child.Good).Host.ExitCode);
+            walk.Close().Play(Child.Good);
+        }
     }
 
     public sealed class Exits

@@ -94,13 +94,18 @@ internal sealed partial class DownloadManager
 
     public static Bundle? GetAssetBundleByUrl(UrlParser url)
     {
+        if (ContentCache.PathOf(url.FileName) is not { } path)
+            return null;
+
         try
         {
-            return ContentCache.PathOf(url.FileName) is { } path ? Bundle.Open(path) : null;
+            return Bundle.Open(path);
         }
         catch (BundleException failure)
         {
+            // Its side file would go on vouching for it, and no course would ever have its teacher again.
             Log.Error(failure.Message);
+            ContentCache.TryDelete(path);
             return null;
         }
     }
