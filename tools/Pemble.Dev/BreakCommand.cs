@@ -14,19 +14,20 @@ internal static class BreakCommand
 
     public static Command Create()
     {
-        var names = new Argument<string[]>("TRIAL") { Description = "All of them, unless some are named", Arity = ArgumentArity.ZeroOrMore };
+        var names = new Argument<string[]>("TRIAL") { Description = "All, unless some are named", Arity = ArgumentArity.ZeroOrMore };
         names.AcceptOnlyFromAmong([.. Trial.All.Select(trial => trial.Name)]);
-        var seed = new Option<int?>("--seed") { Description = "The first seed, which is else a fresh one. Alone, it repeats that one run" };
+        var seed = new Option<int?>("--seed") { Description = "The first seed, or else a fresh one. Alone, it repeats one run" };
         var runs = new Option<int?>("--runs") { Description = "How many runs of each trial, in place of its full number" };
         var course = new Option<string>("--course") { Description = "Keeps to one module or course" };
         var jobs = new Option<int>("--jobs") { Description = "How many runs at once", DefaultValueFactory = _ => 3 };
-        var command = new Command("break", "Tries to break the player, and prints each run that does") { names, seed, runs, course, jobs };
+        var command = new Command("break", "Tries to break the player, and prints what does") { names, seed, runs, course, jobs };
         command.SetAction(given =>
         {
             var first = given.GetValue(seed) ?? Random.Shared.Next(1_000_000_000);
             var count = given.GetValue(runs) ?? (given.GetValue(seed) is null ? null : 1);
             var trials = given.GetValue(names) is [_, ..] named ? named.Select(Trial.Named) : Trial.All;
-            var broken = trials.Count(trial => !Holds(trial, first, count ?? trial.Runs, given.GetValue(course), given.GetValue(jobs)));
+            var (only, atOnce) = (given.GetValue(course), given.GetValue(jobs));
+            var broken = trials.Count(trial => !Holds(trial, first, count ?? trial.Runs, only, atOnce));
             return broken == 0 ? 0 : 1;
         });
         return command;
@@ -39,8 +40,8 @@ internal static class BreakCommand
         var seeds = Partitioner.Create(Enumerable.Range(firstSeed, Math.Max(runs, 1)), EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(seeds, new() { MaxDegreeOfParallelism = Math.Max(jobs, 1) }, seed => endings.Add(Run(trial, seed, course)));
 
-        var tally = endings.CountBy(ending => ending).OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Value} {pair.Key}");
-        Console.WriteLine($"{trial.Name}: {endings.Count} runs from seed {firstSeed} in {clock.Elapsed.TotalSeconds:0} s: {string.Join("; ", tally)}");
+        var tally = string.Join("; ", endings.Order().CountBy(ending => ending).Select(pair => $"{pair.Value} {pair.Key}"));
+        Console.WriteLine($"{trial.Name}: {endings.Count} runs from seed {firstSeed} in {clock.Elapsed.TotalSeconds:0} s: {tally}");
         return !endings.Contains(Failed);
     }
 

@@ -62,7 +62,8 @@ internal sealed class Chaperone(Walk walk)
     }
 
     // The sound that wakes the output is too soft to hear, and comes whether or not there is a course.
-    private static bool IsHeard(SoundSource source) => source.IsPaused || (source.IsPlaying && (source.Loop || source.Volume > Inaudible));
+    private static bool IsHeard(SoundSource source) =>
+        source.IsPaused || (source.IsPlaying && (source.Loop || source.Volume > Inaudible));
 
     /// <summary>The effects are pooled from course to course, and keep their one sheet.</summary>
     private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White || texture.Name.Contains("/atlas/Particles/");

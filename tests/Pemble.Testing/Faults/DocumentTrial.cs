@@ -14,7 +14,8 @@ internal sealed class DocumentTrial() : Trial("documents", runs: 2000)
         var vandal = new Vandal(run);
         using var walk = Walk.Of(course, options: new() { Seed = run.Seed });
         var review = $"{course}/review.json";
-        walk.Site.Edit(walk.Site.Read(review) is not null && run.OneIn(5) ? run.Note(review) : CourseSite.DocumentOf(course), vandal.Spoil);
+        var victim = walk.Site.Read(review) is not null && run.OneIn(5) ? run.Note(review) : CourseSite.DocumentOf(course);
+        walk.Site.Edit(victim, vandal.Spoil);
         walk.Host.UserData["UsePhonemeCorrection"] = run.Pick("0", "1");
 
         walk.PlayToAnyEnd(Child.Named(run.Note(run.Pick("good", "good", "weak", "silent")), run.Seed));

@@ -1,6 +1,6 @@
 namespace Pemble.Testing;
 
-/// <summary>The window is closed at some moment, also in a pause. Nothing may be left, and the course must play again afterwards.</summary>
+/// <summary>The window is closed at some moment, also in a pause. Nothing may be left, and the course must play again.</summary>
 internal sealed class ExitTrial() : Trial("exits", runs: 500)
 {
     private const int FramesOfLoading = 150;

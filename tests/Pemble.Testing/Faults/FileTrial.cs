@@ -3,7 +3,8 @@ using Pemble.Shell;
 namespace Pemble.Testing;
 
 /// <summary>
-/// The files of one kind are emptied, cut short or garbled, on the server or in the cache. The course must play to its end or be refused.
+/// The files of one kind are emptied, cut short or garbled, on the server or in the cache.
+/// The course must play to its end or be refused.
 /// </summary>
 internal sealed class FileTrial() : Trial("files", runs: 500)
 {

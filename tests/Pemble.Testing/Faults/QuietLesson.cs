@@ -6,7 +6,7 @@ using static Pemble.Testing.Rules;
 
 namespace Pemble.Testing;
 
-/// <summary>One module between two that do nothing, so that whatever is seen or heard in the last and not in the first was left over.</summary>
+/// <summary>One module between two that do nothing, so that what is in the last and not in the first was left over.</summary>
 internal sealed class QuietLesson : IDisposable
 {
     private const int LastIndex = 2;
@@ -74,7 +74,9 @@ internal sealed class QuietLesson : IDisposable
         .. Sight.ActiveBelow(Walk.Stage.Root)
             .Where(node => node is Graphic or UIPanel && (node is not Graphic || Sight.Sees(node)))
             .Select(node => $"{PathOf(node)} {(node as Image)?.Sprite?.Name}"),
-        .. Walk.Stage.Root.Below<SoundSource>().Where(source => source.IsPlaying || source.IsPaused).Select(source => source.Clip!.Name),
+        .. Walk.Stage.Root.Below<SoundSource>()
+            .Where(source => source.IsPlaying || source.IsPaused)
+            .Select(source => source.Clip!.Name),
         $"volume {AudioManager.Instance.MasterVolume} {AudioManager.Instance.BgmVolume}",
         $"time scale {Time.Scale}",
         $"recording {Walk.Host.Recorder.IsRecording}",

@@ -3,7 +3,8 @@ namespace Pemble.Testing;
 /// <summary>A module is skipped at some moment, also from the pause dialog. Nothing of it may show or sound in the next one.</summary>
 internal sealed class SkipTrial() : Trial("skips", runs: 500)
 {
-    private static readonly string[] Skippable = [.. Walk.ModuleNames.Where(name => !name.StartsWith("PostLesson", StringComparison.Ordinal))];
+    private static readonly string[] Skippable =
+        [.. Walk.ModuleNames.Where(name => !name.StartsWith("PostLesson", StringComparison.Ordinal))];
 
     protected override string Try(TrialRun run)
     {

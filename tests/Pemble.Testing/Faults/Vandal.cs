@@ -3,19 +3,21 @@ using Pemble.Proto;
 
 namespace Pemble.Testing;
 
-/// <summary>Makes a few random changes to a JSON document: keys go, types change, numbers leave their bounds, names turn hostile.</summary>
+/// <summary>Spoils a JSON document at random: keys go, types change, numbers leave their bounds, names turn hostile.</summary>
 internal sealed class Vandal(TrialRun run)
 {
     private const int MostChanges = 4;
     private const int LongestQuote = 40;
 
     private static readonly string[] Numbers = ["-1", "0", "1", "3", "99", "2147483647", "-2147483648", "99999999999", "0.5", "1e38"];
-    private static readonly string[] Types = ["null", "true", "7", "\"text\"", "[]", "{}", "[null]", "[[]]", "[{}]", "[\"\"]", "{\"0\":{}}"];
+    private static readonly string[] Types =
+        ["null", "true", "7", "\"text\"", "[]", "{}", "[null]", "[[]]", "[{}]", "[\"\"]", "{\"0\":{}}"];
 
     private static readonly string[] Texts =
     [
-        "", " ", "x", "../../escaped", "/", "a\0b", "{0}{", "<color=#f00>", "\"'\\", "two\nlines", "a,b;c:d", "苹果", "😀", "+", "- .", "İß",
-        "NaN,NaN", "1e39,-1e39", "-5,99999", "http://", "file:///dev/null", "http://pemble.test/..", new string('w', 300), "a b c d e f g h i j k l",
+        "", " ", "x", "../../escaped", "/", "a\0b", "{0}{", "<color=#f00>", "\"'\\", "two\nlines", "a,b;c:d",
+        "苹果", "😀", "+", "- .", "İß", "NaN,NaN", "1e39,-1e39", "-5,99999", "http://", "file:///dev/null",
+        "http://pemble.test/..", new string('w', 300), "a b c d e f g h i j k l",
     ];
 
     public void Spoil(JsonObject document)
@@ -42,7 +44,9 @@ internal sealed class Vandal(TrialRun run)
     private static IEnumerable<Place> PlacesIn(JsonNode? node, string kind)
     {
         var isTable = node is JsonArray || kind.Split('.')[^1] is "animojis" or "videos" or "phonemes" or "alphabets" or "words";
-        var children = node is JsonArray list ? list.Select(item => (Key: "", Value: item)) : node.Members().Select(pair => (pair.Key, pair.Value));
+        var children = node is JsonArray list
+            ? list.Select(item => (Key: "", Value: item))
+            : node.Members().Select(pair => (pair.Key, pair.Value));
         foreach (var (key, child) in children.Where(child => child.Value is not null))
         {
             var place = new Place(child!, $"{kind}.{(isTable || int.TryParse(key, out _) ? "*" : key)}");
@@ -59,11 +63,9 @@ internal sealed class Vandal(TrialRun run)
             value.Parent!.AsObject().Remove(value.GetPropertyName());
     }
 
-    private static Change Become(JsonNode? other)
-    {
-        var text = other?.ToJsonString() ?? "null";
-        return new($"= {text[..Math.Min(text.Length, LongestQuote)]}", value => value.ReplaceWith(other?.DeepClone()));
-    }
+    private static string Quote(JsonNode? value) => string.Concat((value?.ToJsonString() ?? "null").Take(LongestQuote));
+
+    private static Change Become(JsonNode? other) => new($"= {Quote(other)}", value => value.ReplaceWith(other?.DeepClone()));
 
     private void Apply(Change change, List<Place> places)
     {
@@ -86,7 +88,7 @@ internal sealed class Vandal(TrialRun run)
         _ => Become(run.OneIn(4) ? "" : run.Pick(Texts)),
     };
 
-    private static Change Renamed(string key) => new($"renamed {JsonValue.Create(key[..Math.Min(key.Length, LongestQuote)]).ToJsonString()}", value =>
+    private static Change Renamed(string key) => new($"renamed {Quote(key)}", value =>
     {
         var parent = value.Parent!;
         Remove(value);
@@ -107,7 +109,7 @@ internal sealed class Vandal(TrialRun run)
         var (owner, key, value) = run.Next(4) switch
         {
             0 => (record, "session_name", run.Pick(Walk.ModuleNames)),
-            1 => (record, "available_pages_range", new JsonArray([.. run.GetItems(Numbers, run.Next(4)).Select(text => (JsonNode)text)])),
+            1 => (record, "available_pages_range", new JsonArray([.. run.GetItems(Numbers, run.Next(4))])),
             2 => (document["config"]!.AsObject(), run.Pick("words", "book_pages", "animojis", "videos"), new JsonObject()),
             _ => (document, "type", (JsonNode)run.Pick("reading", "vocabulary", "mix", "music", "talk", "video")),
         };

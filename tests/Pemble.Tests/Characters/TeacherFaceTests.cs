@@ -29,7 +29,8 @@ public sealed class TeacherFaceTests : IDisposable
 
         Assert.InRange(MostWithin(6, () => Weight("eyes", "eyeBlinkLeft")), 0.9, 1);
         Assert.Equal(0, Jaw);
-        var length = Face.PlayBlendByUrl(Cache("face.bytes", File.ReadAllBytes(Path.Combine(Repository.BakedCourses, file.Split('?')[0]))), null, null);
+        var frames = File.ReadAllBytes(Path.Combine(Repository.BakedCourses, file.Split('?')[0]));
+        var length = Face.PlayBlendByUrl(Cache("face.bytes", frames), null, null);
         Assert.InRange(MostWithin(length, () => Jaw), 0.7, 1);
     }
 

@@ -48,7 +48,7 @@ public static class TrialTests
         [InlineData("rubbish", 3)]
         [InlineData("rubbish", 6)]
         [InlineData("rubbish", 8)]
-        [InlineData("servers", 7)]
+        [InlineData("servers", 10)]
         public void It_fails_with_its_code_and_one_line(string trial, int seed) => Trial.Named(trial).Run(seed);
     }
 

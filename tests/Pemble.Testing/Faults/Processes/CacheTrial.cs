@@ -20,7 +20,8 @@ internal sealed class CacheTrial() : Trial("caches", runs: 6)
         }
 
         var next = desk.Play(course);
-        next.WaitFor("a recording or the next module", () => next.Count("Eval") + next.Count("EvalNoVadStart") > 0 || next.ModulesStarted > 1);
+        next.WaitFor(
+            "a recording or the next module", () => next.Count("Eval") + next.Count("EvalNoVadStart") > 0 || next.ModulesStarted > 1);
         next.Close();
         return kind;
     }

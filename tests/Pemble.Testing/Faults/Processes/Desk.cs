@@ -38,7 +38,8 @@ internal sealed class Desk : IDisposable
     /// <summary>The sample with all its files, but made of many short modules, so that progress is saved every few seconds.</summary>
     public static string BriskCourse()
     {
-        var document = JsonTree.Parse(File.ReadAllText(Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("sample"))))!.AsObject();
+        var sample = Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("sample"));
+        var document = JsonTree.Parse(File.ReadAllText(sample))!.AsObject();
         var record = new JsonObject { ["session_name"] = "StartClassModule" };
         record["start_sentence"] = Walk.RecordOf(document, "StartClassModule").Get("feedback_positive")!.DeepClone();
         document["config"]!["lessons"] = new JsonArray([.. Enumerable.Range(0, 100).Select(_ => record.DeepClone())]);
@@ -50,7 +51,8 @@ internal sealed class Desk : IDisposable
     public PlayerProcess Play(string course, params string[] options)
     {
         var driver = HasDevices ? "dummy" : "absent";
-        var start = OnScreen("dotnet", [Repository.Program, "play", course, "--data", Data, "--size", $"{WindowSize.X}x{WindowSize.Y}", .. options]);
+        var size = $"{WindowSize.X}x{WindowSize.Y}";
+        var start = OnScreen("dotnet", [Repository.Program, "play", course, "--data", Data, "--size", size, .. options]);
         (start.Environment["SDL_AUDIO_DRIVER"], start.Environment["SDL_CAMERA_DRIVER"]) = (driver, driver);
         players.Add(new PlayerProcess(start, Data));
         return players[^1];
@@ -85,21 +87,24 @@ internal sealed class Desk : IDisposable
     /// <summary>Every file with a cache name must be a baked one, byte for byte.</summary>
     public void CheckCache()
     {
-        foreach (var file in Directory.GetFiles(Path.Join(Data, "cache")).Where(file => Path.GetExtension(file) is not (".tmp" or ".md5")))
+        var cache = Path.Join(Data, "cache");
+        foreach (var file in Directory.GetFiles(cache, "*___*").Where(file => Path.GetExtension(file) != ".tmp"))
+            RequireCopy(file, Path.Join(Repository.BakedCourses, "shared", Path.GetFileName(file).Replace("___", "/")));
+        foreach (var file in Directory.GetFiles(cache, "*.glb"))
+            RequireCopy(file, Directory.GetFiles(Repository.BakedBundles, "*.glb", SearchOption.AllDirectories));
+
+        static void RequireCopy(string file, params string[] sources)
         {
-            var name = Path.GetFileName(file);
-            var sources = name.Split("___") is [var inside, var leaf]
-                ? [Path.Join(Repository.BakedCourses, "shared", inside, leaf)]
-                : name.EndsWith(".glb", StringComparison.Ordinal) ? Directory.GetFiles(Repository.BakedBundles, "*.glb", SearchOption.AllDirectories) : null;
             var bytes = File.ReadAllBytes(file);
-            Require(sources?.Any(source => File.ReadAllBytes(source).SequenceEqual(bytes)) ?? true, $"the cache holds a bad {name}");
+            Require(sources.Any(source => File.ReadAllBytes(source).SequenceEqual(bytes)), $"the cache holds a bad {file}");
         }
     }
 
     /// <summary>After a run that ended in good order, nothing half-written or set aside may lie about.</summary>
     public void CheckTidy()
     {
-        var litter = Directory.GetFiles(Data, "*", SearchOption.AllDirectories).FirstOrDefault(file => file.Contains(".tmp") || file.Contains(".unreadable"));
+        var litter = Directory.GetFiles(Data, "*", SearchOption.AllDirectories)
+            .FirstOrDefault(file => file.Contains(".tmp") || file.Contains(".unreadable"));
         Require(litter is null, $"{litter} is left");
     }
 

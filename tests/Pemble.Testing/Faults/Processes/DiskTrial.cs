@@ -10,7 +10,8 @@ internal sealed class DiskTrial() : Trial("disks", runs: 10)
 
     protected override string Try(TrialRun run)
     {
-        var (trouble, when) = run.InTurn((ReadOnly, "at first"), (Full, "at first"), (ReadOnly, "later"), (Full, "later"), (Full, "in the lesson"));
+        var (trouble, when) = run.InTurn(
+            (ReadOnly, "at first"), (Full, "at first"), (ReadOnly, "later"), (Full, "later"), (Full, "in the lesson"));
         using var desk = new Desk();
         using var disk = new SmallDisk(desk.PathOf("disk"));
         using var server = LoopbackServer.OfCourses(Desk.BriskCourse());

@@ -2,7 +2,7 @@ using static Pemble.Testing.Rules;
 
 namespace Pemble.Testing;
 
-/// <summary>The real program is killed while it downloads, plays or saves. The next start must play, from where it had got to.</summary>
+/// <summary>The real program is killed while it downloads, plays or saves. The next start must go on from there.</summary>
 internal sealed class KillTrial() : Trial("kills", runs: 51)
 {
     private const int MostRequests = 150;

@@ -72,7 +72,7 @@ internal sealed class PlayerProcess : IDisposable
 
     /// <summary>It must end by itself as a failure, with one plain line that holds this text.</summary>
     public void FailsWith(string text) =>
-        Require(End(status: 1) is [var line] && line.StartsWith("pemble: ", StringComparison.Ordinal) && line.Contains(text), $"it said: {Console}");
+        Require(End(status: 1) is [var line] && Regex.IsMatch(line, $"^pemble: .*{Regex.Escape(text)}"), $"it said: {Console}");
 
     public bool Said(string text) => Console.Contains(text);
 

@@ -11,7 +11,8 @@ internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
     {
         using var desk = new Desk();
         var rubbish = run.InTurn(
-            "empty", "cut off", "binary", "nested lists", "nested objects", "no lesson", "odd characters", "odd address", "3", "4", "7", "8");
+            "empty", "cut off", "binary", "nested lists", "nested objects", "no lesson", "odd characters", "odd address",
+            "3", "4", "7", "8");
         if (int.TryParse(rubbish, out _))
         {
             desk.Play("sample", "--type", rubbish).FailsWith("code -4");
@@ -19,7 +20,9 @@ internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
         }
 
         var file = desk.PathOf("course.json");
-        File.WriteAllBytes(file, rubbish == "binary" ? run.GetItems<byte>([.. Enumerable.Range(0, 256).Select(i => (byte)i)], 5000) : Text(rubbish, run));
+        var noise = new byte[5000];
+        run.NextBytes(noise);
+        File.WriteAllBytes(file, rubbish == "binary" ? noise : Text(rubbish, run));
         desk.Play(file).FailsWith("code -2");
         return "code -2";
     }

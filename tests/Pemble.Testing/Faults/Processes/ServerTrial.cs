@@ -8,13 +8,14 @@ namespace Pemble.Testing;
 /// </summary>
 internal sealed class ServerTrial() : Trial("servers", runs: 15)
 {
+    private const int FilesToEachVictim = 40;
     private const string Document = "the document";
     private const string OneFile = "one file";
     private const string ForAWhile = "some files, once each";
 
     private static readonly (Misbehaviour How, string Victim)[] Troubles =
     [
-        .. from how in (Misbehaviour[])[Misbehaviour.NotFound, Misbehaviour.CutShort, Misbehaviour.WrongBytes, Misbehaviour.Empty, Misbehaviour.Stall]
+        .. from how in Enum.GetValues<Misbehaviour>().Except([Misbehaviour.None, Misbehaviour.Slow])
            from victim in (string[])[Document, OneFile, ForAWhile]
            select (how, victim),
     ];
@@ -42,7 +43,7 @@ internal sealed class ServerTrial() : Trial("servers", runs: 15)
         PlayAndClose(desk, desk.Play(course));
         var names = cached.Keys.Select(Path.GetFileName).ToHashSet();
         var again = server.Requests.FirstOrDefault(request => names.Contains(new Proto.UrlParser(request).FileName))
-            ?? cached.Keys.FirstOrDefault(file => file.EndsWith(".glb", StringComparison.Ordinal) && File.GetLastWriteTimeUtc(file) != cached[file]);
+            ?? cached.Keys.FirstOrDefault(file => Path.GetExtension(file) == ".glb" && File.GetLastWriteTimeUtc(file) != cached[file]);
         Require(again is null, $"{again} was fetched again");
         desk.CheckCache();
         desk.CheckTidy();
@@ -65,7 +66,12 @@ internal sealed class ServerTrial() : Trial("servers", runs: 15)
             if (isNew && !path.EndsWith(".mp4", StringComparison.Ordinal))
                 seen.Add(path);
             var place = seen.IndexOf(path);
-            return victim switch { Document => place == 0, OneFile => place == number, _ => isNew && place > 0 && place % 40 == number % 40 };
+            return victim switch
+            {
+                Document => place == 0,
+                OneFile => place == number,
+                _ => isNew && place > 0 && place % FilesToEachVictim == number % FilesToEachVictim,
+            };
         };
     }
 }

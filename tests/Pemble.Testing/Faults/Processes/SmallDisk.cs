@@ -30,7 +30,8 @@ internal sealed class SmallDisk : IDisposable
     }
 
     /// <param name="leaving">The bytes that stay free.</param>
-    public void Fill(int leaving) => Do($"cat /dev/zero >'{mountPoint}/ballast' 2>/dev/null; truncate -s -{leaving} '{mountPoint}/ballast'");
+    public void Fill(int leaving) =>
+        Do($"cat /dev/zero >'{mountPoint}/ballast' 2>/dev/null; truncate -s -{leaving} '{mountPoint}/ballast'");
 
     public void Free() => Do($"rm -f '{mountPoint}/ballast'");
 

@@ -18,7 +18,8 @@ internal sealed class WindowTrial() : Trial("windows", runs: 6)
         for (var handled = 0; handled < Handlings; handled++)
         {
             desk.Handle(run.Note(run.Pick(
-                $"windowsize %1 {run.Next(1, 1280)} {run.Next(1, 1024)}", "windowunmap %1", "windowmap %1", "windowfocus %1", "windowfocus 0")));
+                $"windowsize %1 {run.Next(1, 1280)} {run.Next(1, 1024)}",
+                "windowunmap %1", "windowmap %1", "windowfocus %1", "windowfocus 0")));
             Thread.Sleep(run.Next(1500));
         }
 
