@@ -13,7 +13,7 @@ public sealed class CourseTests
     {
         using var kitchen = Pets("""
             modules:
-              - Game:
+              - BooksReview:
                   start_sentence: Pop! (wave)
                   end_sentence: null
                   available_pages_range: [2, 0]
@@ -26,7 +26,7 @@ public sealed class CourseTests
         var config = kitchen.Json(Course)["config"]!;
 
         AssertJson("""
-            [{"session_name": "Game", "start_sentence": ["pop"], "available_pages_range": ["2", "0"], "use_real_picture": true,
+            [{"session_name": "BooksReview", "start_sentence": ["pop"], "available_pages_range": ["2", "0"], "use_real_picture": true,
               "input_timeline": [0, 4.5], "question": ["1"], "answer": [{"key": "1", "Feedback": "pop-2"}]},
              {"session_name": "PostLessonModule", "start_sentence": ["hello"], "end_sentence": ["bye"]}]
             """, config["lessons"]);
@@ -78,7 +78,7 @@ public sealed class CourseTests
     [Fact]
     public void A_film_has_its_scenes_length_and_subtitles_and_the_same_bytes_at_every_bake()
     {
-        const string Lesson = "modules: [Show: {video: ../film.video}]";
+        const string Lesson = "modules: [VoiceActingModule: {video: ../film.video}]";
         using var first = Pets(Lesson);
         using var second = Pets(Lesson);
 
@@ -98,6 +98,7 @@ public sealed class CourseTests
         var kitchen = new Kitchen(
             ("courses/lessons/pets.yaml", lesson),
             ("courses/defaults.yaml", "every_module: {start_sentence: Hello!, end_sentence: Bye!}"),
+            ("courses/keys.yaml", "LessonModule: [input_timeline, question, answer]"),
             ("courses/words/up-top/color.svg", Square),
             ("courses/books/tale/book.yaml", "pages: [line: A Tale, line: One., {line: Two., tap: {end: [5, 6]}}]"),
             ("courses/books/tale/cover.svg", Square),

@@ -5,6 +5,7 @@ namespace Pemble.Bake.Tests;
 public sealed class OvenTests
 {
     private const int AtlasAndIndex = 2;
+    private const int EveryJob = 3;
 
     private static readonly SpriteStep Sprites = new();
 
@@ -15,11 +16,14 @@ public sealed class OvenTests
             ("assets/_parts.svg", Kitchen.Svg("""<circle id="dot" r="9"/>""")),
             ("assets/A/user.svg", Kitchen.Svg("""<use href="../_parts.svg#dot"/>""")),
             ("assets/B/other.svg", Kitchen.Svg("")));
+        kitchen.Write("tools/Pemble.Bake/Sprites/Step.cs", "using Pemble.Bake.Drawing;");
+        kitchen.Write("tools/Pemble.Bake/Drawing/Pen.cs", "using Pemble.Engine;\nColor ink;");
         kitchen.Bake(Sprites);
 
         kitchen.Move();
         File.SetLastWriteTime(kitchen.PathOf("assets/A/user.svg"), DateTime.Now.AddDays(1));
         kitchen.Write("tools/Pemble.Bake/Sounds/Unrelated.cs", "");
+        kitchen.Write("src/Pemble.Engine/Sound/Mixer.cs", "");
         Assert.Equal(0, kitchen.Bake(Sprites));
 
         kitchen.Write("assets/_parts.svg", Kitchen.Svg("""<circle id="dot" r="19"/>"""));
@@ -31,8 +35,11 @@ public sealed class OvenTests
         File.Delete(kitchen.PathOf("build/assets/atlas/A-0.png"));
         Assert.Equal(1, kitchen.Bake(Sprites));
 
-        kitchen.Write("tools/Pemble.Bake/Drawing/Changed.cs", "");
-        Assert.Equal(2, kitchen.Bake(Sprites));
+        foreach (var code in new[] { "tools/Pemble.Bake/Drawing/Brush.cs", "src/Pemble.Engine/Maths/Color.cs", "Directory.Packages.props" })
+        {
+            kitchen.Write(code, "");
+            Assert.Equal(EveryJob, kitchen.Bake(Sprites));
+        }
     }
 
     [Fact]
@@ -59,10 +66,13 @@ public sealed class OvenTests
     [InlineData("assets/a.sound", "tempo 90\nbell: c4 f4", 2, "\"f4\"")]
     [InlineData("assets/a.sound", "# Hush\nteacher: /QQ/", 2, "\"QQ\"")]
     [InlineData("courses/lessons/a.yaml", "modules: []\nwords: [unicorn]", 2, "courses/words/unicorn")]
-    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      event_time: soon", 3, "not a number")]
-    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      end_sentence:\n        - Look: a cat", 4, "in quotes")]
-    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      end_sentence: ...", 3, "nothing to say")]
-    [InlineData("courses/lessons/a.yaml", "modules:\n  - M:\n      end_sentence: Bye! (somersault)", 3, "somersault")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      event_time: soon", 3, "not a number")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence:\n        - Look: a cat", 4, "in quotes")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: ...", 3, "nothing to say")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Bye! (somersault)", 3, "somersault")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentense:\n        - Bye!", 3, "\"end_sentence\"")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\nreview: {pastwords: []}", 2, "\"past_words\"")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BookReview", 2, "no module BookReview")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - M\n wrong: 1", 3, "")]
     public void A_fault_is_told_with_its_file_and_line_at_every_bake(string path, string text, int line, string problem)
     {

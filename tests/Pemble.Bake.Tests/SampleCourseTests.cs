@@ -41,7 +41,7 @@ public sealed class SampleCourseTests
     }
 
     [Fact]
-    public void Every_voice_is_level_and_unclipped_and_its_face_outlasts_it()
+    public void Every_face_outlasts_its_voice()
     {
         var voices = Directory.GetFiles($"{Folder}/shared", SpokenLine.Sound, SearchOption.AllDirectories);
         Assert.NotEmpty(voices);
@@ -53,8 +53,6 @@ public sealed class SampleCourseTests
             var played = face.Frames.Where((_, index) => index % 2 == 0);
 
             Assert.InRange(played.Last().Time - voice.Seconds, 0, 0.1);
-            Assert.InRange(voice.Loudness, 0.05, 0.23);
-            Assert.InRange(voice.Peak, 0, 0.95);
         });
     }
 

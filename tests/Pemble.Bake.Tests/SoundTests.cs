@@ -8,8 +8,6 @@ namespace Pemble.Bake.Tests;
 
 public sealed class SoundTests
 {
-    private static JobContext Job => new(new Checkout(Repository.Root));
-
     [Fact]
     public void A_loop_has_its_exact_length_and_its_last_note_rings_on_into_its_start()
     {
@@ -37,14 +35,26 @@ public sealed class SoundTests
     [InlineData("S", "EH S")]
     [InlineData("/S/", "S")]
     [InlineData("/K/", "K AH")]
+    [InlineData("/L/", "L")]
+    [InlineData("A", "EY")]
+    [InlineData("ice cream", "AY S K R IY M")]
     public void A_line_is_said_with_these_sounds(string text, string sounds) => Assert.Equal(
         sounds.Split(' '),
-        Speaker.Say(Job, text, Voice.Teacher).Phones.Where(phone => !phone.IsPause).Select(phone => phone.Name));
+        Speaker.Say(text, Voice.Teacher).Phones.Where(phone => !phone.IsPause).Select(phone => phone.Name));
+
+    [Fact]
+    public void A_word_is_heard_to_its_last_sound()
+    {
+        var cat = Speaker.Say("cat", Voice.Teacher);
+        var stop = cat.Phones.Last(phone => !phone.IsPause);
+
+        Assert.InRange(cat.Wave.Cut((stop.Start + stop.End) / 2, cat.Wave.Seconds).Loudness / cat.Wave.Loudness, 0.08, 0.3);
+    }
 
     [Fact]
     public void The_face_makes_the_shape_of_each_sound_just_ahead_of_it()
     {
-        var line = Speaker.Say(Job, "Ma, see two.", Voice.SlowTeacher);
+        var line = Speaker.Say("Ma, see two.", Voice.Teacher.Slowly());
         var frames = BlendFrame.Parser.ParseFrom(FaceFrames.Speaking(line)).Frames;
         float During(string sound, FaceFrames.Shape shape)
         {

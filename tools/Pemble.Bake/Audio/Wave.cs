@@ -30,11 +30,11 @@ internal sealed record Wave(float[] Samples, int Rate)
     public Wave Levelled(float loudness) => this with { Samples = Array.ConvertAll(Scaled(loudness / Loudness).Samples, Limit) };
 
     /// <summary>The part between two times, faded at both ends so that it doesn't click.</summary>
-    public Wave Cut(double from, double to, double fadeOut = 0.02)
+    public Wave Cut(double from, double to, double fadeOut = 0.02, double fadeIn = 0.005)
     {
         var part = Samples[Index(from)..Index(to)];
         for (var i = 0; i < part.Length; i++)
-            part[i] *= (float)(Math.Min(1, i / (0.005 * Rate)) * Math.Min(1, (part.Length - 1 - i) / (fadeOut * Rate)));
+            part[i] *= (float)(Math.Min(1, i / (fadeIn * Rate)) * Math.Min(1, (part.Length - 1 - i) / (fadeOut * Rate)));
         return this with { Samples = part };
     }
 

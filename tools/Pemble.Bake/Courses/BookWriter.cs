@@ -22,6 +22,7 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
         var folder = "courses/books/" + name;
         var source = library.Read(library.Need(folder + "/book.yaml", entry));
         var all = source.Required("pages").Items.ToList();
+        changes.Allowing([.. all.Select((_, number) => $"{number}"), "pages", "every_page"]);
         var chosen = changes["pages"]?.Items.Select(page => (int)page.Number) ?? Enumerable.Range(0, all.Count);
 
         var pages = new List<JsonObject>();
@@ -56,8 +57,8 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
     {
         var shown = Script.Shown(line.Text);
         page["line"] = shown;
-        catalogue.AddReading(page, "read_sound", "read_json", new SpokenLine(line.Text, Voice.Teacher), line);
-        catalogue.AddReading(page, "slow_sound", "slow_json", new SpokenLine(line.Text, Voice.SlowTeacher), line);
+        catalogue.AddReading(page, "read_sound", "read_json", new SpokenLine(line.Text, catalogue.Voice), line);
+        catalogue.AddReading(page, "slow_sound", "slow_json", new SpokenLine(line.Text, catalogue.Voice.Slowly()), line);
 
         var words = WordsOf().Matches(shown).Select(word => word.Value).ToList();
         page["words"] = new JsonObject(words.Distinct().Select(word => KeyValuePair.Create<string, JsonNode?>(word, Alone(word, line))));

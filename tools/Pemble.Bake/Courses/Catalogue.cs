@@ -7,13 +7,16 @@ using Pemble.Bake.Videos;
 namespace Pemble.Bake.Courses;
 
 /// <summary>The lines, phonemes and videos of one course. Its records name them by id, so each is entered here when first named.</summary>
-internal sealed partial class Catalogue(Library library)
+internal sealed partial class Catalogue(Library library, Voice voice)
 {
     private const string CallName = "call_name";
 
     private readonly Dictionary<(string Text, bool Numbered), string> lineIds = [];
 
     public Library Library => library;
+
+    /// <summary>The voice of the course's teacher.</summary>
+    public Voice Voice => voice;
 
     public JsonObject Lines { get; } = [];
 
@@ -32,7 +35,7 @@ internal sealed partial class Catalogue(Library library)
         var script = gesture.Success ? text[..gesture.Index] : text;
         var id = lineIds[(text, numbered)] = FreeId(numbered ? null : Library.Slug(Script.Shown(script)));
         var line = new JsonObject { ["id"] = id, ["line"] = Script.Shown(script) };
-        AddReading(line, "audio", "facetracking", new SpokenLine(script, Voice.Teacher), asker);
+        AddReading(line, "audio", "facetracking", new SpokenLine(script, voice), asker);
 
         var name = gesture.Groups[1].Value;
         if (name == CallName)

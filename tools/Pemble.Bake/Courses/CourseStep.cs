@@ -31,7 +31,7 @@ internal sealed class CourseStep : IBakeStep
 
         var skins = library.Read("courses/skins.yaml");
         var skinConfig = new JsonObject();
-        new Translator(new Catalogue(library)).Apply(skinConfig, skins.Members, PembleSkinConfig.Descriptor);
+        new Translator(new Catalogue(library, Voice.Teacher)).Apply(skinConfig, skins.Members, PembleSkinConfig.Descriptor);
         yield return Document<PembleSkinConfig>(skins.File, "skins.json", skinConfig);
 
         var naming = Naming(library, library.Read("courses/defaults.yaml"));
@@ -64,9 +64,9 @@ internal sealed class CourseStep : IBakeStep
     {
         var text = defaults["child"]?.Text ?? "My friend!";
         var naming = new JsonObject { ["status"] = "ready" };
-        foreach (var key in new[] { "monster_audio", "woman_audio", "man_audio" })
+        foreach (var (key, voice) in new[] { ("monster_audio", Voice.Mascot), ("woman_audio", Voice.Teacher), ("man_audio", Voice.Man) })
         {
-            var line = new SpokenLine(text, key == "monster_audio" ? Voice.Mascot : Voice.Teacher);
+            var line = new SpokenLine(text, voice);
             naming[key] = new JsonObject
             {
                 ["audio"] = "./" + library.Key(line, SpokenLine.Sound, defaults),

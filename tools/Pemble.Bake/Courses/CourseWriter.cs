@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
+using Pemble.Bake.Speech;
 
 namespace Pemble.Bake.Courses;
 
@@ -23,8 +24,8 @@ internal sealed class CourseWriter
     public CourseWriter(Library library, string path)
     {
         lesson = library.Read(path);
-        defaults = library.Read("courses/defaults.yaml");
-        catalogue = new Catalogue(library);
+        defaults = library.Read("courses/defaults.yaml").Allowing("lesson", "every_module", "modules", "child");
+        catalogue = new Catalogue(library, VoiceOf(lesson["teacher"]));
         translator = new Translator(catalogue);
         wordWriter = new WordWriter(catalogue, translator);
         bookWriter = new BookWriter(catalogue, translator);
@@ -62,8 +63,17 @@ internal sealed class CourseWriter
         translator.Apply(course, lesson.Members.Where(member => !OwnKeys.Contains(member.Key)), Lesson.Descriptor);
         if (lesson["teacher"] is { } teacher && config["teacher_avatar"] is { } avatar)
             avatar["species"] = teacher.Text;
-        return new CourseDraft(course, lesson["review"] is { } review ? Review(review) : null);
+        return new CourseDraft(course, lesson["review"] is { } review ? Review(review.Allowing("past_words", "error_words", "books")) : null);
     }
+
+    private static Voice VoiceOf(Source? teacher) => teacher is null
+        ? Voice.Teacher
+        : Voice.Personas.GetValueOrDefault(teacher.Text)
+            ?? throw teacher.Fault($"\"{teacher.Text}\" is none of {string.Join(", ", Voice.Personas.Keys)}");
+
+    // The player passes over a module that it doesn't know.
+    private static (string Name, Source Settings) ModuleIn(Source entry) =>
+        ModuleTable.Names.Contains(entry.Named.Name) ? entry.Named : throw entry.Fault($"there is no module {entry.Named.Name}");
 
     /// <summary>Keys records by one of their fields, or else by their position.</summary>
     private static JsonObject Map(IEnumerable<JsonObject> records, string? keyField = null) =>
@@ -84,7 +94,7 @@ internal sealed class CourseWriter
     private IEnumerable<JsonObject> Modules()
     {
         var useDefaults = lesson["defaults"]?.Flag ?? true;
-        var entries = lesson.Required("modules").Items.Select(entry => entry.Named).ToList();
+        var entries = lesson.Required("modules").Items.Select(ModuleIn).ToList();
         if (useDefaults && !entries.Any(entry => entry.Name.StartsWith(ClosingModule, StringComparison.Ordinal)))
             entries.Add((ClosingModule, Source.Nothing(lesson.File)));
 

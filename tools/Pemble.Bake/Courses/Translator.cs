@@ -29,8 +29,16 @@ internal sealed class Translator(Catalogue catalogue)
     public void Apply(JsonObject record, IEnumerable<(string Key, Source Value)> members, MessageDescriptor? schema)
     {
         foreach (var (key, value) in members)
-            Set(record, key, value, Describe(key, schema));
+        {
+            var slot = Describe(key, schema);
+            if (schema is not null && slot.Field is null && !ExtraKeys(schema).Contains(key))
+                throw value.UnknownKey(schema.Fields.InDeclarationOrder().Select(field => field.Name).Concat(ExtraKeys(schema)));
+            Set(record, key, value, slot);
+        }
     }
+
+    private IEnumerable<string> ExtraKeys(MessageDescriptor schema) =>
+        catalogue.Library.Read("courses/keys.yaml")[schema.Name]?.Items.Select(key => key.Text) ?? [];
 
     private static Slot Describe(string key, MessageDescriptor? schema)
     {
@@ -79,7 +87,7 @@ internal sealed class Translator(Catalogue catalogue)
     private JsonNode Scalar(Source value, Slot slot) => value.Tag switch
     {
         "say" => catalogue.Line(value.Text, value),
-        "voice" => catalogue.Library.Address(new SpokenLine(value.Text, Voice.Teacher), SpokenLine.Sound, value),
+        "voice" => catalogue.Library.Address(new SpokenLine(value.Text, catalogue.Voice), SpokenLine.Sound, value),
         "plain" => value.Text,
         not "" => throw value.Fault($"\"!{value.Tag}\" is none of !say, !voice and !plain"),
         _ when slot.Spoken => catalogue.Line(value.Text, value, numbered: slot.Key == "question"),

@@ -23,8 +23,8 @@ internal sealed class WordWriter(Catalogue catalogue, Translator translator)
 
         var name = Setting("name")?.Text ?? folderName.Replace('-', ' ');
         var word = new JsonObject { ["id"] = "word-" + folderName, ["name"] = name, ["word"] = name, ["study_state"] = "today" };
-        catalogue.AddReading(word, "normal_audio", "normal_json", new SpokenLine(name, Voice.Teacher), entry);
-        catalogue.AddReading(word, "slow_audio", "slow_json", new SpokenLine(name, Voice.SlowTeacher), entry);
+        catalogue.AddReading(word, "normal_audio", "normal_json", new SpokenLine(name, catalogue.Voice), entry);
+        catalogue.AddReading(word, "slow_audio", "slow_json", new SpokenLine(name, catalogue.Voice.Slowly()), entry);
         AddPictures(word, folder, entry);
         AddAnimation(word, folder, entry);
         AddSpelling(word, name, entry);
@@ -32,8 +32,8 @@ internal sealed class WordWriter(Catalogue catalogue, Translator translator)
             AddPhonics(word, Phonics.Read(name, phonics), phonics, Setting("parts"));
         if (Setting("mouth")?.Flag == true)
         {
-            word["front_mouth_shape_video_id"] = catalogue.Video(new MouthVideo(name, MouthView.Front), entry);
-            word["left_mouth_shape_video_id"] = catalogue.Video(new MouthVideo(name, MouthView.Left), entry);
+            word["front_mouth_shape_video_id"] = catalogue.Video(new MouthVideo(name, catalogue.Voice, MouthView.Front), entry);
+            word["left_mouth_shape_video_id"] = catalogue.Video(new MouthVideo(name, catalogue.Voice, MouthView.Left), entry);
         }
 
         translator.Apply(word, source.Members.Concat(changes.Members).Where(member => !OwnKeys.Contains(member.Key)), Word.Descriptor);

@@ -32,7 +32,6 @@ internal sealed class SvgPicture
     /// <summary>Reads SVG text as though it stood in the file at <paramref name="path"/>.</summary>
     public static SvgPicture Parse(JobContext job, string path, string text)
     {
-        job.UsesCode(typeof(SvgPicture));
         return new SvgPicture(path, SvgSource.Read(job, path, text));
     }
 

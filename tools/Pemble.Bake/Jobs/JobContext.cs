@@ -45,9 +45,6 @@ internal sealed class JobContext(Checkout checkout)
         return checkout.Files(folder, pattern);
     }
 
-    /// <summary>Redoes the job when the code folder of that type changes: for code that several steps call.</summary>
-    public void UsesCode(Type type) => Note($"tools/Pemble.Bake/{type.Namespace!.Split('.').ElementAtOrDefault(2) ?? "Jobs"}/");
-
     public void Write(string path, ReadOnlySpan<byte> bytes) => File.WriteAllBytes(Output(path), bytes);
 
     public void Write(string path, string text) => File.WriteAllText(Output(path), text);

@@ -38,13 +38,14 @@ internal sealed class Oven(Checkout checkout)
     private Dictionary<string, Job> Plan(IEnumerable<IBakeStep> steps)
     {
         var jobs = new Dictionary<string, Job>();
+        var code = new CodeMap(checkout);
         foreach (var step in steps)
         {
             var type = step.GetType();
             Attempt(type.Name, () =>
             {
                 foreach (var job in step.Plan(checkout))
-                    jobs.Add($"{type.Name} {job.Name}", job with { Code = job.Code ?? type });
+                    jobs.Add($"{type.Name} {job.Name}", job with { Settings = code.HashFor(job.Code ?? type) + job.Settings });
             });
         }
         return jobs;
@@ -74,7 +75,6 @@ internal sealed class Oven(Checkout checkout)
     private void Run(string key, Job job) => Attempt(job.Name, () =>
     {
         var context = new JobContext(checkout);
-        context.UsesCode(job.Code!);
         job.Run(context);
         receipts[key] = new Receipt(Checkout.HashOf(job.Settings), context.Inputs, context.Outputs);
     });

@@ -5,7 +5,7 @@ using YamlDotNet.RepresentationModel;
 namespace Pemble.Bake;
 
 /// <summary>A value in a YAML file that knows where it stands, so that a fault can name its line.</summary>
-internal sealed class Source(string file, YamlNode node)
+internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = null)
 {
     public string File => file;
 
@@ -35,7 +35,7 @@ internal sealed class Source(string file, YamlNode node)
         node is YamlSequenceNode list ? list.Select(item => new Source(file, item)) : IsNull ? [] : [this];
 
     public IEnumerable<(string Key, Source Value)> Members => node is YamlMappingNode map
-        ? map.Select(member => (new Source(file, member.Key).Text, new Source(file, member.Value)))
+        ? map.Select(member => (new Source(file, member.Key).Text, new Source(file, member.Value, member.Key)))
         : IsNull ? [] : throw Fault("expected \"key: value\" lines");
 
     /// <summary>Reads a list item that is either "NAME" or "NAME:" with its settings below.</summary>
@@ -62,6 +62,20 @@ internal sealed class Source(string file, YamlNode node)
     }
 
     public Source Required(string key) => this[key] ?? throw Fault($"\"{key}\" is missing");
+
+    /// <summary>Checks that it has no other keys than these.</summary>
+    public Source Allowing(params IEnumerable<string> keys) =>
+        Members.FirstOrDefault(member => !keys.Contains(member.Key)) is { Value: { } stray } ? throw stray.UnknownKey(keys) : this;
+
+    /// <summary>The fault of standing under a key that nothing reads, with the known key that is most like it.</summary>
+    public BakeException UnknownKey(IEnumerable<string> known)
+    {
+        var name = $"{keyNode}";
+        var nearest = known.MaxBy(key => 2 * Pairs(key).Intersect(Pairs(name)).Count() - Math.Abs(key.Length - name.Length));
+        return new(file, (int)(keyNode ?? node).Start.Line, $"\"{name}\" is not known here; the nearest key is \"{nearest}\"");
+
+        static IEnumerable<(char, char)> Pairs(string text) => $" {text}".Zip($"{text} ");
+    }
 
     public BakeException Fault(string problem) => new(file, (int)node.Start.Line, problem);
 }

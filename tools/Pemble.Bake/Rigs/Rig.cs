@@ -13,7 +13,6 @@ internal static class Rig
     /// <summary>Writes <paramref name="outputStem"/> with ".json", ".atlas" and ".png".</summary>
     public static void Bake(JobContext job, string folder, string outputStem)
     {
-        job.UsesCode(typeof(Rig));
         using var drawing = new RigDrawing(SvgPicture.Load(job, folder + "/rig.svg"));
         var motions = ReadMotions(job, job.Files(folder, "*.anim"), drawing.FindFault);
         var size = drawing.Size;

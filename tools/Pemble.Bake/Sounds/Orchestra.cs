@@ -18,8 +18,6 @@ internal static class Orchestra
 
     public static Wave Play(JobContext job, string path)
     {
-        job.UsesCode(typeof(Orchestra));
-        job.UsesCode(typeof(Wave));
         var text = job.ReadText(path);
         if (text.Trim().Split(' ') is ["like", var other])
         {
@@ -71,7 +69,7 @@ internal static class Orchestra
     {
         try
         {
-            var wave = Speaker.Say(job, track.Text, Voices[track.Player]).Wave;
+            var wave = Speaker.Say(track.Text, Voices[track.Player]).Wave;
             return new Cue(wave.Resampled(Instruments.Rate), track.StartBeat * beat, track.Volume);
         }
         catch (FormatException error)

@@ -1,80 +1,52 @@
-using System.Globalization;
-using Pemble.Bake.Audio;
-
 namespace Pemble.Bake.Speech;
 
-/// <summary>Turns text into speech with flite.</summary>
+/// <summary>Turns text into speech that a small child can follow and copy.</summary>
 internal static class Speaker
 {
     private const double LeadIn = 0.08;
     private const double Tail = 0.12;
-    private const double ReleaseSeconds = 0.1;
+    private const double Breath = 0.16;
 
-    // These can't be held, so they are released into the start of a vowel, as a phonics teacher does.
-    private static readonly string[] Released = ["B", "CH", "D", "G", "HH", "JH", "K", "P", "T", "W", "Y"];
-    private static readonly string[] Hissed = ["F", "S", "SH", "TH"];
+    // A word that ends a sentence is drawled and trails off, so a lone word is said at the start of one, and a little faster.
+    private const string Carrier = ", please";
+    private const double LoneWordPace = 0.87;
 
     /// <summary>Speaks a <see cref="Script"/>. One such as "/K/" or "/IH NG/" is spoken as those sounds.</summary>
-    public static Utterance Say(JobContext job, string text, Voice voice)
+    public static Utterance Say(string text, Voice voice)
     {
-        job.UsesCode(typeof(Speaker));
-        job.UsesCode(typeof(Wave));
         var spoken = Script.Spoken(text);
-        return spoken is ['/', .. var sounds, '/']
-            ? SoundOut(sounds.Split(' ', StringSplitOptions.RemoveEmptyEntries), voice)
-            : Finish(Synthesise("-t", spoken, voice), voice.Loudness);
-    }
-
-    private static Utterance SoundOut(string[] phonemes, Voice voice)
-    {
-        if (phonemes.FirstOrDefault(phoneme => !MouthShape.IsPhoneme(phoneme)) is { } unknown)
-            throw new FormatException($"\"{unknown}\" is not an upper-case ARPAbet phoneme");
-
-        var phones = string.Join(' ', phonemes.Select(phoneme => phoneme.ToLowerInvariant() + (MouthShape.IsVowel(phoneme) ? "1" : "")));
-        if (phonemes is [var stop] && Released.Contains(stop))
+        if (spoken is ['/', .. var sounds, '/'])
         {
-            var syllable = Synthesise("-p", $"pau {phones} ah1 pau", voice with { Slowness = 1.3 });
-            var release = syllable.Phones[1].End + ReleaseSeconds;
-            return Finish(syllable.Cut(0, release, fadeOut: ReleaseSeconds * 0.7), voice.Loudness * 0.8f);
+            var phonemes = sounds.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return Finish(LoneSounds.Say(phonemes, voice), voice.Loudness * LoneSounds.Strength(phonemes));
         }
 
-        // A hiss as loud as a vowel would be harsh.
-        var held = Synthesise("-p", $"pau {phones} pau", voice with { Slowness = phonemes.Length == 1 ? 2.2 : 1.4 });
-        return Finish(held, phonemes.All(Hissed.Contains) ? voice.Loudness * 0.4f : voice.Loudness);
+        if (Script.IsLoneWord(spoken))
+            return Finish(Name(spoken, voice), voice.Loudness);
+
+        // Given a whole line, the synthesiser hardly pauses between its sentences and lets one melody sink through them all.
+        var sentences = Script.Sentences(spoken).Select(sentence => Trim(Flite.Read(sentence, voice)));
+        return Finish(sentences.Aggregate((said, next) => said.Then(Breath * voice.Slowness, next)), voice.Loudness);
+    }
+
+    private static Utterance Name(string word, Voice voice)
+    {
+        var sentence = Flite.Read(word + Carrier, voice with { Slowness = voice.Slowness * LoneWordPace });
+        var comma = sentence.Phones.SkipLast(1).Last(phone => phone.IsPause);
+        return sentence.Cut(0, Math.Min(comma.Start + Tail, comma.End));
+    }
+
+    private static Utterance Trim(Utterance raw)
+    {
+        var sounds = raw.Phones.Where(phone => !phone.IsPause).ToList();
+        return sounds.Count > 0
+            ? raw.Cut(Math.Max(0, sounds[0].Start - LeadIn), sounds[^1].End + Tail)
+            : throw new FormatException("the line has nothing to say");
     }
 
     private static Utterance Finish(Utterance raw, float loudness)
     {
-        var sounds = raw.Phones.Where(phone => !phone.IsPause).ToList();
-        if (sounds.Count == 0)
-            throw new FormatException("the line has nothing to say");
-
-        var trimmed = raw.Cut(Math.Max(0, sounds[0].Start - LeadIn), sounds[^1].End + Tail);
-        return trimmed with { Wave = trimmed.Wave.Levelled(loudness) };
+        var line = Trim(Diction.Improve(raw));
+        return line with { Wave = line.Wave.Levelled(loudness) };
     }
-
-    private static Utterance Synthesise(string kind, string text, Voice voice)
-    {
-        using var file = new ScratchFile();
-        var timings = Tool.Run("flite",
-        [
-            "-voice", "slt", "-psdur",
-            .. Setting("int_f0_target_mean", voice.Pitch),
-            .. Setting("int_f0_target_stddev", voice.Liveliness),
-            .. Setting("duration_stretch", voice.Slowness * voice.Smallness),
-            kind, text, "-o", file.Path,
-        ]);
-
-        var phones = new List<Phone>();
-        foreach (var timing in timings.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries).Select(item => item.Split(':')))
-        {
-            var end = double.Parse(timing[1], CultureInfo.InvariantCulture) / voice.Smallness;
-            phones.Add(new Phone(timing[0].ToUpperInvariant(), phones.LastOrDefault().End, end));
-        }
-
-        var wave = WavFile.Read(File.ReadAllBytes(file.Path));
-        return new Utterance(wave with { Rate = (int)(wave.Rate * voice.Smallness) }, phones);
-    }
-
-    private static string[] Setting(string name, double value) => ["--setf", FormattableString.Invariant($"{name}={value}")];
 }

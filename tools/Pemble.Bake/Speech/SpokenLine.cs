@@ -12,7 +12,7 @@ internal sealed record SpokenLine(string Text, Voice Voice) : IMedium
 
     public void Bake(JobContext job, string folder)
     {
-        var line = Speaker.Say(job, Text, Voice);
+        var line = Speaker.Say(Text, Voice);
         job.Write($"{folder}/{Sound}", line.Wave.ToWav());
         job.Write($"{folder}/{Face}", FaceFrames.Speaking(line));
     }

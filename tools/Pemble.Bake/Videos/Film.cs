@@ -18,16 +18,16 @@ internal sealed record Film(string Screenplay) : IMedium
 
     public void Bake(JobContext job, string folder)
     {
-        var source = Source.Parse(Screenplay, job.ReadText(Screenplay));
+        var source = Source.Parse(Screenplay, job.ReadText(Screenplay)).Allowing("scenes", "music");
         var scenes = new List<FilmScene>();
         var lines = new List<(Wave Voice, Subtitle Subtitle)>();
-        foreach (var scene in source.Required("scenes").Items)
+        foreach (var scene in source.Required("scenes").Items.Select(scene => scene.Allowing("picture", "say", "seconds", "show")))
         {
             var start = scenes.LastOrDefault()?.End ?? 0;
             var needed = 0.0;
             if (scene["say"]?.Text is { } text)
             {
-                var voice = Speaker.Say(job, text, Voice.Teacher).Wave.Resampled(Instruments.Rate);
+                var voice = Speaker.Say(text, Voice.Teacher).Wave.Resampled(Instruments.Rate);
                 needed = BreathSeconds + voice.Seconds;
                 lines.Add((voice, new Subtitle(start + BreathSeconds, start + needed, Script.Shown(text))));
             }

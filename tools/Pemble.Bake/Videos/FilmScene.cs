@@ -21,7 +21,7 @@ internal sealed class FilmScene : IDisposable
         (Start, End) = (start, end);
         var picture = SvgPicture.Load(job, source.Required("picture").Path);
         backdrop = ToImage(picture.Render(Film.Size.Width, Film.Size.Height, picture.ViewBox.AspectFit(Film.Size)));
-        things = [.. source["show"]?.Items.Select(thing => ReadThing(job, thing)) ?? []];
+        things = [.. source["show"]?.Items.Select(thing => ReadThing(job, thing.Allowing("picture", "x", "y", "width"))) ?? []];
     }
 
     public double Start { get; }

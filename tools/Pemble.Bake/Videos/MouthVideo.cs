@@ -11,7 +11,7 @@ internal enum MouthView
 }
 
 /// <summary>A close view of a mouth that says a word slowly.</summary>
-internal sealed record MouthVideo(string Word, MouthView View) : IMedium
+internal sealed record MouthVideo(string Word, Voice Voice, MouthView View) : IMedium
 {
     private const double StillSeconds = 0.5;
 
@@ -19,7 +19,7 @@ internal sealed record MouthVideo(string Word, MouthView View) : IMedium
 
     public void Bake(JobContext job, string folder)
     {
-        var word = Speaker.Say(job, Word, Voice.SlowTeacher);
+        var word = Speaker.Say(Word, Voice.Slowly());
         var sound = Wave.Silence(word.Wave.Seconds + 2 * StillSeconds, word.Wave.Rate);
         sound.Add(word.Wave, StillSeconds);
         VideoFile.Write(job, folder, MouthPainter.Size, sound,
