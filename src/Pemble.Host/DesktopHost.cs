@@ -58,7 +58,7 @@ public sealed class DesktopHost : IHost, IDisposable
         site = new ContentSite(server.Address, shelf, course);
         services = new Services(site);
         var developers = new DeveloperServices(server.Address, shelf, site.Baked);
-        server.Start(request => developers.Answer(request) ?? Gateway.Answer(request) ?? site.Answer(request), journal.Complain);
+        server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);
         if (options.OpensDeveloperScreens)
             developers.WriteFirstLesson(options.DataFolder);
         scorer = new SphinxScorer();

@@ -56,7 +56,7 @@ public sealed class ConversationTests
     [InlineData("../x", "_2e__2e__2f_x")]
     public void A_child_has_a_folder_of_its_own_and_the_review_beside_the_course(string name, string folder)
     {
-        using var test = new TestHost(child: name);
+        using var test = new TestHost("ReadAfterMeReviewModule", name);
 
         var data = test.Ask("SendUserJsonInfo", "SendUserInfo");
 

@@ -8,10 +8,14 @@ internal sealed class CourseSite
 {
     public const string Courses = "http://pemble.test/courses/";
     public const string Bundles = "http://pemble.test/bundles/";
+    public const string Gateway = "http://gateway.pemble.test";
 
     private readonly Dictionary<string, string> documents = [];
 
-    public CourseSite() => Web.ServeFolder(Courses, Repository.BakedCourses).ServeFolder(Bundles, Repository.BakedBundles);
+    public CourseSite() => Web
+        .ServeFolder(Courses, Repository.BakedCourses)
+        .ServeFolder(Bundles, Repository.BakedBundles)
+        .Serve(Gateway, _ => Read("gateway.json") is { } texts ? WebReply.OfText(texts) : WebReply.NotFound);
 
     /// <summary>A test may serve more here, or make an address fail or stall. A later route wins.</summary>
     public LocalWeb Web { get; } = new();

@@ -25,6 +25,7 @@ internal sealed class Surroundings : IDisposable
         DataFolder = Folder,
         TemporaryFolder = Path.Join(Folder, "temporary"),
         PackagedFolder = Repository.BakedAssets,
+        GatewayBase = CourseSite.Gateway,
         ContentCdnBase = CourseSite.Courses,
         TestServiceBase = $"{DeveloperSite.Address}/",
         CourseListBase = DeveloperSite.Address,

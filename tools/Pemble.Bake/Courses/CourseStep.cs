@@ -12,6 +12,8 @@ namespace Pemble.Bake.Courses;
 /// <summary>Turns courses/ into build/courses, a tree of files that a host can serve as it stands.</summary>
 internal sealed class CourseStep : IBakeStep
 {
+    private const string GatewayTexts = "courses/gateway.json";
+
     private static readonly JsonSerializerOptions Readable =
         new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -40,6 +42,8 @@ internal sealed class CourseStep : IBakeStep
             Settings = naming,
             Phase = Phase.Index,
         };
+        if (library.Has(GatewayTexts))
+            yield return new Job(GatewayTexts, job => job.Write("build/" + GatewayTexts, Format(job.ReadJson(GatewayTexts))));
         yield return new Job("mapping.json", Bundles.Publish) { Phase = Phase.Index };
 
         foreach (var job in library.Jobs)

@@ -14,7 +14,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
     private long bytesOfEndedWorkers;
     private int stops;
 
-    public DownloadManager() => queue = new DownloadQueue(file => StartWorker(new FileDownLoader(file, DownloadChecks.Accept)));
+    public DownloadManager() => queue = new DownloadQueue(StartQueued);
 
     /// <summary>All bytes received since the player started.</summary>
     public long TotalBytes => bytesOfEndedWorkers + workers.Sum(worker => worker.BytesReceived);
@@ -159,6 +159,8 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         yield return Run(queue.Work(failure));
         PreLoaderManager.Instance.RunTask();
     }
+
+    private FileDownLoader StartQueued(DownloadFile file) => StartWorker(new FileDownLoader(file, DownloadChecks.Accept), queue.Refill);
 
     private FileDownLoader StartWorker(FileDownLoader worker, Action? saved = null)
     {

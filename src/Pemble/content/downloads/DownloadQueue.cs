@@ -11,6 +11,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
     private readonly List<FileDownLoader> running = [];
     private Action<string>? failured;
     private int totalCount;
+    private int allowed;
 
     /// <summary>The files that are queued and not saved yet.</summary>
     public int Count => needed.Count;
@@ -50,14 +51,19 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         Log.Info($"Download queue sorted by file size. Total files: {totalCount}");
 
         // One more attempt is allowed in each frame, so that no frame pays for opening them all.
-        for (var allowed = 1; Count > 0; allowed = Math.Min(allowed + 1, ParallelAttempts))
+        for (allowed = 1; Count > 0; allowed = Math.Min(allowed + 1, ParallelAttempts))
         {
-            CollectEnded();
-            while (running.Count < allowed && waiting.Count > 0)
-                StartOneWorker();
-
+            Refill();
             yield return Wait.Frame;
         }
+    }
+
+    /// <summary>Gives the places of ended attempts to waiting files. Called as a file is saved, it spares each file a frame.</summary>
+    public void Refill()
+    {
+        CollectEnded();
+        while (running.Count < allowed && waiting.Count > 0)
+            StartOneWorker();
     }
 
     /// <summary>Abandons every file, and tells nobody.</summary>

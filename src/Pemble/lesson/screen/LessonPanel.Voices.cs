@@ -16,6 +16,7 @@ internal sealed partial class LessonPanel
     private readonly VoiceWave studentWave = new(fullLevel: 35, wobbles: true) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
     private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
     private readonly CountdownBar evalProgress = new() { Anchor = Anchor.Top, Y = -62 };
+    private readonly TurnLight turnLight = new() { Anchor = ContentArea };
     private Action<Recoding>? onRecordClick;
 
     public Recoding RecordButton => recoding;
@@ -44,7 +45,7 @@ internal sealed partial class LessonPanel
     public void SetStudentSpeaker()
     {
         (recoding.RState, onRecordClick) = (Recoding.State.Recording, null);
-        studentWave.Active = ChildWindow.IsLit = true;
+        studentWave.Active = turnLight.Active = ChildWindow.IsLit = true;
         StickerManager.Current.ShowWaitingRecord3D();
     }
 
@@ -52,7 +53,7 @@ internal sealed partial class LessonPanel
     {
         if (recoding.RState == Recoding.State.Recording)
             ResetState();
-        studentWave.Active = ChildWindow.IsLit = false;
+        studentWave.Active = turnLight.Active = ChildWindow.IsLit = false;
         StickerManager.Current.HideWaitingRecord3D();
     }
 

@@ -39,7 +39,7 @@ internal sealed partial class LessonPanel : UIPanel
         rightPanel.Add(divider, teacherFrame, childSlot, ModuleProgress, rightPanelMask);
         ChildWindow.Controls.Add(studentWave, evalProgress, recoding);
         hud.Add(Stars, PauseButton);
-        Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, rightPanel, hud, ChildWindow, DebugTexts);
+        Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, turnLight, rightPanel, hud, ChildWindow, DebugTexts);
 
         PauseButton.Anchor = Anchor.TopRight;
         PauseButton.Clicked += () => LessonManager.TryGet()?.OnPauseBtnClick();
@@ -131,7 +131,7 @@ internal sealed partial class LessonPanel : UIPanel
             return 0;
 
         IsFullScreen = fullScreen;
-        LessonModuleRoot.Anchor = fullScreen ? Anchor.Fill : ContentArea;
+        LessonModuleRoot.Anchor = turnLight.Anchor = fullScreen ? Anchor.Fill : ContentArea;
         cinema.Active = true;
         this.ValueTo(fullScreen ? 0 : 1, fullScreen ? 1 : 0, SlideSeconds, SlideApart).OnComplete(() =>
         {

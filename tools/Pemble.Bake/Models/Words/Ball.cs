@@ -2,7 +2,7 @@ using Pemble.Engine;
 
 namespace Pemble.Bake.Models;
 
-/// <summary>A red ball with a band of stars, which bounces and rolls over.</summary>
+/// <summary>A red ball with a white band and stars, like the one in its picture, which bounces and rolls over.</summary>
 internal static class Ball
 {
     private const float Radius = 0.41f;
@@ -12,10 +12,9 @@ internal static class Ball
         Field round = point => point.Length() - Radius;
         var skin = Solids.Skin(round, default, around: 40, rings: 24).Turned(90, 0, 0)
             .Painted(Paints.Red)
-            .Painted(Paints.Paper, point => Math.Abs(point.Y) - 0.15f)
-            .Painted(Paints.Water, point => Math.Abs(point.Y) - 0.115f);
-        var star = round.Wearing(Cutouts.Star(0.095f).Painted(Paints.Sun).As(Finish.Sheet).Moved(0, -0.005f, 0.005f));
-        var shapes = Enumerable.Range(0, 6).Select(i => star.Turned(0, 60 * i, 0)).Append(skin);
+            .Painted(Paints.Paper, point => Math.Abs(point.Y + 0.13f) - 0.06f);
+        var star = round.Wearing(Cutouts.Star(0.12f).Painted(Paints.Sun).As(Finish.Sheet).Moved(0, -0.005f, 0.005f));
+        var shapes = Enumerable.Range(0, 3).Select(i => star.Turned(-20, 0, 0).Turned(0, 120 * i, 0)).Append(skin);
 
         var draft = new Draft();
         var bounce = draft.Root.Add(new Spatial("bounce"));
