@@ -35,7 +35,7 @@ public sealed class SoundTests
     [InlineData("S", "EH S")]
     [InlineData("/S/", "S")]
     [InlineData("/K/", "K AH")]
-    [InlineData("/L/", "L")]
+    [InlineData("/UH/", "UH")]
     [InlineData("A", "EY")]
     [InlineData("ice cream", "AY S K R IY M")]
     public void A_line_is_said_with_these_sounds(string text, string sounds) => Assert.Equal(
