@@ -35,7 +35,8 @@ internal sealed partial class CodeMap(Checkout checkout)
     {
         ["Pemble", "Bake", var folder] => [$"{Bake}{folder}/"],
         ["Pemble", "Engine"] => EngineFoldersNamedIn(code),
-        ["Pemble", "Proto"] or ["Nx", "Proto", ..] => [Messages],
+        ["Pemble", "Proto"] => [Messages],
+        ["Nx", "Proto", ..] => [Messages + "schemas/"],
         _ => [],
     });
 
