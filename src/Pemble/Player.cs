@@ -1,5 +1,4 @@
 using Pemble.Shell;
-using Pemble.Uifw;
 
 namespace Pemble;
 

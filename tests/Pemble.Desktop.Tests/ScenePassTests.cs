@@ -1,5 +1,3 @@
-using Pemble.Engine.Desktop;
-
 namespace Pemble.Desktop.Tests;
 
 public sealed class ScenePassTests : IDisposable

@@ -1,6 +1,5 @@
 using Nx.Proto.RPC;
 using Pemble.Bridge;
-using Pemble.Proto;
 using Pemble.Shell;
 
 namespace Pemble.Tests.Bridge;

@@ -1,6 +1,5 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
-using Pemble.Proto;
 using Pemble.Uifw;
 
 namespace Pemble.Tests.Bridge;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Nx.Proto.EventTrack;
 using Nx.Proto.Assetbundle;
+using Nx.Proto.EventTrack;
 using Nx.Proto.Lecture;
 using Pemble.Characters;
 using Pemble.Content;

@@ -1,6 +1,5 @@
 using Nx.Proto;
 using Pemble.Lessons;
-using Pemble.Proto;
 
 namespace Pemble.Tests.Lessons;
 

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Lessons;
-using Pemble.Proto;
 
 namespace Pemble.Tests.Lessons;
 

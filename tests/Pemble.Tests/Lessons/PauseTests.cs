@@ -1,6 +1,5 @@
 using Nx.Proto.EventTrack;
 using Pemble.Lessons;
-using Pemble.Proto;
 using Pemble.Shell;
 using Pemble.Uifw;
 

@@ -1,5 +1,4 @@
 using Pemble.Lessons;
-using Pemble.Proto;
 
 namespace Pemble.Tests.Lessons;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Lessons;
 using Pemble.Modules;
-using Pemble.Proto;
 using Pemble.Uifw;
 
 namespace Pemble.Tests.Modules;

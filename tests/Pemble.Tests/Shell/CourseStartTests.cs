@@ -1,5 +1,4 @@
 using Pemble.Bridge;
-using Pemble.Proto;
 using Pemble.Shell;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
-using Pemble.Proto;
 using Pemble.Shell;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;

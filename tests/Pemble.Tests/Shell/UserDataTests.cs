@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Pemble.Content;
-using Pemble.Proto;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Modules;
 using Pemble.Modules.Vocab;
-using Pemble.Proto;
 using Pemble.Shell;
 using static Pemble.Tests.Modules.Vocab.WordWalks;
 
