@@ -14,7 +14,7 @@ internal static class BakedModels
     /// <summary>A teacher in her room, playing one clip, with its prop if it has one.</summary>
     public static SceneView ShowTeacher(this TestStage stage, string skin, string clip)
     {
-        var view = new SceneView { Background = Color.Hex(0xFFE9B7) };
+        var view = new SceneView { Background = Palette.Cream };
         var room = view.Scene.Add(stage.LoadModel("teacher/rooms/classroom.glb").Instantiate());
         view.Viewpoint = room.FindDeep("Main Camera");
 

@@ -19,7 +19,7 @@ public class SceneView : Graphic, IRenderPass
     public Spatial? Viewpoint { get; set; }
 
     public Color Background { get; set; } = Color.Clear;
-    public Color OutlineColor { get; set; } = Color.Hex(0x4A3428);
+    public Color OutlineColor { get; set; } = Palette.Ink;
 
     /// <summary>In canvas units.</summary>
     public float OutlineWidth { get; set; } = 5;

@@ -16,7 +16,7 @@ public class Label : Graphic
     {
         Text = text;
         FontSize = fontSize;
-        Color = Color.Hex(0x4A3428);
+        Color = Palette.Ink;
     }
 
     public string Text { get; set; }

@@ -7,7 +7,7 @@ internal sealed class ContactSheet : Image
 
     private readonly List<(Node Cell, Vec2 Size)> cells = [];
 
-    public ContactSheet() : base(Color.Hex(0xBFE6FA)) => Anchor = Anchor.Fill;
+    public ContactSheet() : base(Palette.Sky) => Anchor = Anchor.Fill;
 
     /// <param name="size">The room that the exhibit needs; it is scaled to fit its cell.</param>
     public void Exhibit(string caption, Node exhibit, Vec2 size)

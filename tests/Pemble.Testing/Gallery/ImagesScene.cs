@@ -14,7 +14,7 @@ internal sealed class ImagesScene : GalleryScene
             new Image("Kit/star") { Zoom = 0.25f },
             new Image("Kit/plate") { Size = (400, 240) },
             new Image("Kit/star") { Fill = ImageFill.Clockwise, FillAmount = 0.65f },
-            new Image("Kit/glow") { Size = (360, 360), Color = Color.Hex(0xFF8A3D), Additive = true },
+            new Image("Kit/glow") { Size = (360, 360), Color = Palette.Orange, Additive = true },
             new Image(Violet) { Size = (260, 260), Rotation = 8 },
             new Image("Kit/backdrop-night") { Size = (360, 240), Fit = ImageFit.Cover, Rotation = -5 },
             new Image("Kit/card-back") { RotationY = 130, Rotation = 10 },
@@ -51,7 +51,7 @@ internal sealed class ImagesScene : GalleryScene
     private static Image CameraPicture(GalleryStage stage)
     {
         var target = Texture.RenderTarget(160, 160);
-        stage.Stage.Root.Add(new Camera { Layers = 2, Depth = -1, Target = target, ViewHeight = 5, Background = Color.Hex(0xFFF8EA) });
+        stage.Stage.Root.Add(new Camera { Layers = 2, Depth = -1, Target = target, ViewHeight = 5, Background = Palette.Paper });
         stage.Stage.Root.Add(new Canvas { Layer = 1 }).Add(new Image("Kit/tree-apples"));
         return new Image { Texture = target, Size = (340, 340) };
     }

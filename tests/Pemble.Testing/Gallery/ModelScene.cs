@@ -37,7 +37,7 @@ internal sealed class ModelScene : GalleryScene
         Sheet(stage, "model-words", columns: 4, Words.Concat(Words).Select((word, place) =>
         {
             var view = BakedModels.Show(stage.LoadModel($"words/{word}.glb"));
-            view.Background = Color.Hex(0xFFF8EA);
+            view.Background = Palette.Paper;
             if (place >= Words.Length)
             {
                 view.Scene.Children[0].Rotation = Turns.Degrees(15, -50, 0);

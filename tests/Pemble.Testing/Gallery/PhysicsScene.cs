@@ -8,7 +8,7 @@ internal sealed class PhysicsScene : GalleryScene
     public override void Play(GalleryStage stage)
     {
         stage.Canvas.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover });
-        var box = stage.Canvas.Add(new Image(Color.Hex(0xFFF8EA)) { Size = (1700, 1300) });
+        var box = stage.Canvas.Add(new Image(Palette.Paper) { Size = (1700, 1300) });
         box.Attach(new PhysicsBody(BodyShape.Walls));
         box.Add(new Image("Kit/plate-wood") { Size = (400, 400), Y = -450 }).Attach(new PhysicsBody(BodyShape.Box) { IsFixed = true });
         for (var i = 0; i < 24; i++)

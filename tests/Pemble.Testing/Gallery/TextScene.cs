@@ -11,8 +11,8 @@ internal sealed class TextScene : GalleryScene
         Label[] labels =
         [
             new("apple", 180),
-            new("Well done!", 110) { Font = Font.Bold, Color = Color.White, Outline = new(Color.Hex(0x4A3428), 9) },
-            new("Hooray", 130) { Font = Font.Bold, Color = Color.Hex(0xFFC933), Shadow = new(Color.Hex(0x4A3428, 0.6f), (5, -7)) },
+            new("Well done!", 110) { Font = Font.Bold, Color = Color.White, Outline = new(Palette.Ink, 9) },
+            new("Hooray", 130) { Font = Font.Bold, Color = Palette.Sun, Shadow = new(Palette.Ink.WithAlpha(0.6f), (5, -7)) },
             new("<color=#37c80eff>It's</color> <color=#ff4242>a</color> <color=#33333360>cat.</color>", 110),
             new(Line) { Align = Align.TopLeft },
             new(Line) { Align = Align.BottomRight },
@@ -24,7 +24,7 @@ internal sealed class TextScene : GalleryScene
             marked,
         ];
 
-        stage.Canvas.Add(new Image(Color.Hex(0xBFE6FA)) { Anchor = Anchor.Fill });
+        stage.Canvas.Add(new Image(Palette.Sky) { Anchor = Anchor.Fill });
         var grid = stage.Canvas.Add(new GridLayout
         {
             Anchor = Anchor.Fill,
@@ -34,7 +34,7 @@ internal sealed class TextScene : GalleryScene
             ConstraintCount = 3,
         });
         foreach (var label in labels)
-            grid.Add(new Image(Color.Hex(0xFFF8EA))).Add(label).Anchor = Anchor.Fill;
+            grid.Add(new Image(Palette.Paper)).Add(label).Anchor = Anchor.Fill;
 
         grid.Arrange();
         foreach (var cell in new[] { 0, 4, 9 }.Select(marked.CharacterRect))

@@ -68,7 +68,7 @@ internal sealed class WidgetsScene : GalleryScene
 
     private static GradientEffect Sky()
     {
-        var sky = new GradientEffect(up => Color.Lerp(Color.Hex(0xFFF8EA), Color.Hex(0xBFE6FA), up));
+        var sky = new GradientEffect(up => Color.Lerp(Palette.Paper, Palette.Sky, up));
         sky.GradientType = GradientEffect.Direction.Vertical;
         sky.AddQuad(Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, 1));
         return sky;

@@ -39,7 +39,7 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     public void Initialize(TEACHER_MODE mode)
     {
         TeacherMode = mode;
-        view.Background = Color.Hex(0xFFE9B7);
+        view.Background = Palette.Cream;
         if (headBone is null)
             return;
 

@@ -10,7 +10,7 @@ internal abstract class LessonDialog : UIPanel
 
     protected LessonDialog(Vec2 size)
     {
-        Add(new Image(Color.Hex(0x2B1D3A, 0.62f)) { Anchor = Anchor.Fill });
+        Add(new Image(Palette.Dusk.WithAlpha(0.62f)) { Anchor = Anchor.Fill });
         Add(Content).Add(Plate);
         Plate.Size = size;
     }

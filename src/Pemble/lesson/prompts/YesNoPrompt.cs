@@ -30,9 +30,9 @@ internal abstract class YesNoPrompt : Node
         this.module = module;
         Anchor = Anchor.Fill;
         Question.Text = question;
-        var again = new Image("Kit/icon-repeat") { Position = (-400, 30), Size = (190, 190), Color = Color.Hex(0xFF8A3D) };
+        var again = new Image("Kit/icon-repeat") { Position = (-400, 30), Size = (190, 190), Color = Palette.Orange };
         TeacherBubble.Add(Bubble((1160, 400), Color.White), again, Question);
-        AnswerBubble.Add(Bubble((640, 380), Color.Hex(0xFFE9B7)), AnswerText);
+        AnswerBubble.Add(Bubble((640, 380), Palette.Cream), AnswerText);
         Buttons.Add(Yes, No);
         Yes.Clicked += () => Choose("Yes", yesAction);
         No.Clicked += () => Choose("No", noAction);
@@ -45,7 +45,7 @@ internal abstract class YesNoPrompt : Node
     public Label AnswerText { get; } = new("", 170) { Y = 32, Font = Font.Bold };
 
     /// <summary>Dims what lies behind, and keeps taps from it.</summary>
-    protected Image Background { get; } = new(Color.Hex(0x2B1D3A, 0.55f)) { Anchor = Anchor.Fill };
+    protected Image Background { get; } = new(Palette.Dusk.WithAlpha(0.55f)) { Anchor = Anchor.Fill };
 
     protected Node Scenery { get; } = new() { Anchor = Anchor.Fill };
     protected Node TeacherBubble { get; } = new() { Y = 400, PointerEnabled = false };
@@ -93,7 +93,7 @@ internal abstract class YesNoPrompt : Node
     /// <summary>The words of the hint, on a dark strip.</summary>
     protected static Node HintLine()
     {
-        var strip = new Image("Kit/rounded") { Size = (880, 180), Color = Color.Hex(0x2B1D3A) };
+        var strip = new Image("Kit/rounded") { Size = (880, 180), Color = Palette.Dusk };
         strip.Add(new Label(HintText, 96) { Font = Font.Bold });
         return strip;
     }

@@ -21,16 +21,16 @@ internal sealed partial class LessonPanel : UIPanel
     private static readonly Anchor ContentArea = new((0, 0), (ContentShare, 1));
     private static readonly Anchor ColumnArea = new((ContentShare, 0), (1, 1));
 
-    private readonly Image cinema = new(Color.Hex(0x2B1D3A)) { Anchor = Anchor.Fill, Active = false };
+    private readonly Image cinema = new(Palette.Dusk) { Anchor = Anchor.Fill, Active = false };
     private readonly Image leftPanelBg = new("Kit/backdrop-meadow") { Anchor = ContentArea, Fit = ImageFit.Cover };
-    private readonly Image rightPanel = new(Color.Hex(0xFFF8EA)) { Anchor = ColumnArea };
+    private readonly Image rightPanel = new(Palette.Paper) { Anchor = ColumnArea };
     private readonly Image rightPanelMask = new(Color.White) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
     private readonly FlashCardOfModuleEnding wordCards = new() { Anchor = ContentArea };
     private readonly Node hud = new() { Anchor = ColumnArea, Active = false };
 
     public LessonPanel()
     {
-        var divider = new Image(Color.Hex(0x4A3428)) { Anchor = Anchor.LeftEdge, Width = 8, X = 4 };
+        var divider = new Image(Palette.Ink) { Anchor = Anchor.LeftEdge, Width = 8, X = 4 };
         var teacherFrame = new WindowFrame { Anchor = new((0, Seam), (1, 1)), Margins = WindowMargins with { Top = TopStrip } };
         var childSlot = new Node { Anchor = new((0, 0), (1, Seam)), Margins = WindowMargins with { Bottom = BottomStrip } };
         TeacherWindow = teacherFrame.Inside;

@@ -5,7 +5,7 @@ namespace Pemble.Modules;
 /// <summary>A notice that changes its colour every second, until the lesson has been prepared.</summary>
 internal sealed class SpaceSceneInitPanel : UIPanel
 {
-    private static readonly Color[] FontColors = [Color.White, Color.Hex(0xFFC933)];
+    private static readonly Color[] FontColors = [Color.White, Palette.Sun];
 
     private readonly Label downloadText = new("Loading...", 120) { Font = Font.Bold };
     private float downloadTime;

@@ -6,7 +6,7 @@ internal static class DeveloperLook
     public static Vec2 CellSize => (860, 160);
 
     /// <summary>A sheet that hides what is behind it.</summary>
-    public static Image Sheet() => new(Color.Hex(0xFFF8EA)) { Anchor = Anchor.Fill };
+    public static Image Sheet() => new(Palette.Paper) { Anchor = Anchor.Fill };
 
     public static Label Title(string text) => new(text, 88) { Anchor = Anchor.Top, Y = -140, Font = Font.Bold };
 

@@ -23,7 +23,7 @@ internal sealed class DownLoad_UI : Node
         track.Add(line);
         teachers.Add(new Image("Loading/tobrin") { X = -170 }, new Image("Loading/velna") { X = 170 });
         Add(
-            new Image(Color.Hex(0xBFE6FA)) { Anchor = Anchor.Fill },
+            new Image(Palette.Sky) { Anchor = Anchor.Fill },
             new ScrollingStrip("Loading/strip-hills", 20) { Anchor = Anchor.BottomEdge },
             new ScrollingStrip("Loading/strip-clouds", 14) { Anchor = Anchor.TopEdge, Y = -480 },
             new ScrollingStrip("Loading/strip-bushes", 12) { Anchor = Anchor.BottomEdge },

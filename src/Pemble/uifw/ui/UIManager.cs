@@ -11,7 +11,7 @@ internal class UIManager : XSingleton<UIManager>
     public const int AutoScaleNotifyOrder = 300;
     public const int MaskOrder = 1000;
 
-    private static readonly Color BetweenScenes = Color.Hex(0xBFE6FA);
+    private static readonly Color BetweenScenes = Palette.Sky;
 
     private readonly Canvas normal = new() { Name = "Canvas", SortOrder = NormalOrder };
     private readonly Canvas autoScale = new() { Name = "AutoScale", SortOrder = AutoScaleOrder };

@@ -11,7 +11,7 @@ internal sealed class CoverHinge : Node
     private readonly Node tilted = new();
     private readonly Node inside = new() { Size = Page, Pivot = (1, 0.5f) };
     private readonly Image castShadow = new("Book/shade") { Pivot = (0, 0.5f), Height = Page.Y };
-    private readonly Image dusk = new("Kit/rounded-small") { Pivot = (0, 0.5f), Color = Color.Hex(0x4A3428) };
+    private readonly Image dusk = new("Kit/rounded-small") { Pivot = (0, 0.5f), Color = Palette.Ink };
 
     public CoverHinge()
     {

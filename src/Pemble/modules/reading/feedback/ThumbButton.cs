@@ -31,7 +31,7 @@ internal sealed class ThumbButton : Button
     public void Settle(bool chosen)
     {
         (Interactable, press.IsStartPlay) = (false, chosen);
-        this.KillTweens();
+        KillTweens();
         this.ScaleTo(chosen ? ChosenScale : 0.8f, PopSeconds, Ease.OutBack).And().FadeTo(chosen ? 1 : 0.4f, PopSeconds);
     }
 }

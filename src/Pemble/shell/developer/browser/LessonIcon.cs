@@ -12,7 +12,7 @@ internal sealed class LessonIcon : Image
     private const float VeilAlpha = 0.6f;
     private const float UnveiledFrom = 0.98f;
 
-    private readonly Image veil = new("Kit/rounded") { Anchor = Anchor.Fill, Color = Color.Hex(0xFFF8EA) };
+    private readonly Image veil = new("Kit/rounded") { Anchor = Anchor.Fill, Color = Palette.Paper };
     private readonly JsonNode? course;
 
     /// <param name="course">A record of a course list; without one the tile says that more is coming.</param>

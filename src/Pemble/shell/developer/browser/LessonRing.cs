@@ -11,8 +11,8 @@ internal sealed class LessonRing : Node
     private const float CentredZoom = 1.3f;
     private const float PointDis = 60;
 
-    private static readonly Color DefaultColor = Color.Hex(0xDCD2C0);
-    private static readonly Color SelectColor = Color.Hex(0xFF8A3D);
+    private static readonly Color DefaultColor = COLOR_CONST.Brown;
+    private static readonly Color SelectColor = Palette.Orange;
 
     private readonly Node dotRow = new() { Anchor = Anchor.Bottom, Y = 30 };
     private readonly SelectLessonDragMessage drag;

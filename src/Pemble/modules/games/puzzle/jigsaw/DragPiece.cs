@@ -12,7 +12,7 @@ internal sealed class DragPiece : DragObjectBase
     private const float SettleSeconds = 0.3f;
 
     private static readonly Color HideCol = Color.Hex(0xF0ECE6);
-    private static readonly Color ShadowColor = Color.Hex(0x4A3428, alpha: 0.35f);
+    private static readonly Color ShadowColor = Palette.Ink.WithAlpha(0.35f);
 
     private readonly RectPuzzle puzzle;
     private readonly Rect shownArea;

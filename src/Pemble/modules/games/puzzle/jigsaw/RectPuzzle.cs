@@ -19,7 +19,7 @@ internal sealed class RectPuzzle : Node
 
     private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.2f, CatchesPointer = false };
     private readonly Node pieceLayer = new() { Name = "Pieces" };
-    private readonly Image blink = new() { Name = "Blink", Color = Color.Hex(0xFFC933), Alpha = 0, CatchesPointer = false };
+    private readonly Image blink = new() { Name = "Blink", Color = Palette.Sun, Alpha = 0, CatchesPointer = false };
     private readonly GameLead lead = new();
 
     public RectPuzzle()

@@ -15,7 +15,7 @@ internal sealed class Bubble : TouchPiece
     private const float HandScale = 1.4f;
 
     private static readonly Color BigColor = Color.Hex(0xD9541E);
-    private static readonly Color SmallColor = Color.Hex(0x4A3428);
+    private static readonly Color SmallColor = Palette.Ink;
 
     private readonly Action<Bubble> touched;
     private readonly PhysicsBody body;

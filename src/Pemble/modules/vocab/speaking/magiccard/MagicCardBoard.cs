@@ -16,7 +16,7 @@ internal sealed class MagicCardBoard : Node
 
     private readonly Node flyer = new();
     private readonly Node card = new();
-    private readonly Image rays = new("Kit/rays") { Size = (1900, 1900), Color = Color.Hex(0xFFE9B7, 0.22f), CatchesPointer = false };
+    private readonly Image rays = new("Kit/rays") { Size = (1900, 1900), Color = Palette.Cream.WithAlpha(0.22f), CatchesPointer = false };
     private readonly Image wordSide = new("Vocab/magic-card") { CatchesPointer = false };
     private readonly WordPlate written = new() { MaxWidth = 820 };
 

@@ -16,7 +16,7 @@ internal sealed class ReadAfterMeBoard : Node
     /// <param name="whiteLetters">Sets the word in white on a dark plate, in place of black on paper.</param>
     public ReadAfterMeBoard(bool whiteLetters = false)
     {
-        (waitingInk, revealedInk) = whiteLetters ? (Color.Hex(0xFFE9B7), Color.White) : (Color.Hex(0x7A6558), Color.Black);
+        (waitingInk, revealedInk) = whiteLetters ? (Palette.Cream, Color.White) : (Color.Hex(0x7A6558), Color.Black);
         Card = Add(new WordCard(plate: whiteLetters ? "Kit/plate-violet" : "Kit/plate") { Active = false });
         Card.Picture.Add(crayons);
         Add(spelt);
