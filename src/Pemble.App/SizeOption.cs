@@ -10,7 +10,7 @@ public sealed class SizeOption : Option<(int Width, int Height)>
 
     public SizeOption() : base("--size")
     {
-        Description = "The screen's size in pixels";
+        Description = "The screen's size in pixels, such as 1024x768";
         HelpName = "WxH";
         Arity = ArgumentArity.ExactlyOne;
         DefaultValueFactory = _ => (1280, 720);

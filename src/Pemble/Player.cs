@@ -13,7 +13,7 @@ public static class Player
 
         PlayerSettings.Current = settings;
         ResourceTable.Install();
-        UIManager.S.Masked = true;
+        UIManager.Instance.Masked = true;
         Stage.Current.Root.Add(new Node { Name = "Application" }).Attach(new ApplicationManager());
     }
 }

@@ -23,10 +23,11 @@ public sealed class SampleCourseTests
 
         foreach (var document in documents)
         {
+            var folder = Path.GetDirectoryName(document)!;
             foreach (var text in Texts(JsonNode.Parse(File.ReadAllText(document))))
             {
                 if (text.StartsWith("./") || text.StartsWith("../"))
-                    Assert.True(Path.Exists(Path.Combine(Path.GetDirectoryName(document)!, text.Split('?')[0])), $"{document} names {text}");
+                    Assert.True(Path.Exists(Path.Combine(folder, text.Split('?')[0])), $"{document} names {text}");
                 else if (text.EndsWith(".glb"))
                     Assert.Contains(text, mapping.Files.Keys);
             }

@@ -12,7 +12,7 @@ internal sealed class CountdownScene : PlayerScene
         stage.Run(12);
         stage.Shoot("countdown-reading");
 
-        ApplicationManager.S.BusinessType = BUSSINESSTYPE.RUZIDO;
+        ApplicationManager.Instance.BusinessType = BUSSINESSTYPE.RUZIDO;
         stage.Run(6);
         stage.Shoot("countdown-guided");
 

@@ -20,7 +20,7 @@ internal sealed class DeveloperScene : PlayerScene
         stage.TapButton("Lessons");
         stage.TapButton("Reading");
         Shoot("browser");
-        UIManager.S.OpenUIPanel<DownloadingPanel>();
+        UIManager.Instance.OpenUIPanel<DownloadingPanel>();
         Shoot("downloading");
 
         void Shoot(string name)

@@ -17,11 +17,11 @@ internal sealed class LoadingScene : PlayerScene
 
         stage.Run(2);
         stage.Shoot("loading-pay");
-        var panel = UIManager.S.GetUI<DownloadPanel>()!;
+        var panel = UIManager.Instance.GetUI<DownloadPanel>()!;
         panel.ShowType(LoadUIType.FreeTrial);
         stage.Run(1);
         stage.Shoot("loading-trial");
-        ApplicationManager.S.BusinessType = BUSSINESSTYPE.TARNOVA;
+        ApplicationManager.Instance.BusinessType = BUSSINESSTYPE.TARNOVA;
         panel.ShowType(LoadUIType.Pay);
         stage.Run(1);
         stage.Shoot("loading-reading");

@@ -22,14 +22,14 @@ internal sealed class BareCourseScene : NeedDownloadScene<BareCourseScene>
 
     protected override IEnumerator<Wait> Download()
     {
-        var panel = UIManager.S.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify)!;
+        var panel = UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify)!;
         yield return panel.ShowType(LoadUIType.Pay);
 
         var failed = false;
-        DownloadManager.S.BeginDownload(_ => failed = true);
-        while (DownloadManager.S.GetNeedDownloadFileCount() > 0 && !failed)
+        DownloadManager.Instance.BeginDownload(_ => failed = true);
+        while (DownloadManager.Instance.GetNeedDownloadFileCount() > 0 && !failed)
         {
-            panel.SetProgress(DownloadManager.S.TotalProgress);
+            panel.SetProgress(DownloadManager.Instance.TotalProgress);
             yield return Wait.Frame;
         }
 

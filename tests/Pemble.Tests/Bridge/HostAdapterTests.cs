@@ -18,7 +18,7 @@ public sealed class HostAdapterTests
         player.Host.Outbox.Delay("slow", 1);
 
         foreach (var (api, body) in new[] { ("slow", null), ("quick", "{}"), ("unknown", "") })
-            DataAPIManager.S.Run(DataAPIManager.S.DoRequestDataApi(api, heard.Add, body));
+            DataAPIManager.Instance.Run(DataAPIManager.Instance.DoRequestDataApi(api, heard.Add, body));
         player.Host.Send("ResponseRequest", """{"uuid":"1","success":true,"response":"voided","code":200}""");
         player.Host.Send("ResponseRequest", """{"uuid":"2","api":"quick","success":true,"response":"again"}""", after: 0.5);
         player.Run(2);
@@ -42,7 +42,7 @@ public sealed class HostAdapterTests
         player.Host.Services["vuzur/user/wumpo_growing_star"] = _ => reply;
         var heard = new List<WumpoGrowingStar?>();
 
-        var request = Zorv_User_Wumpo_growning_Star.CreateQuery().SetCallBack(heard.Add).SendRequest(DataAPIManager.S);
+        var request = Zorv_User_Wumpo_growning_Star.CreateQuery().SetCallBack(heard.Add).SendRequest(DataAPIManager.Instance);
         player.RunUntil(() => request.IsDone);
 
         Assert.Equal(stars, Assert.Single(heard)?.DayRemainStar);

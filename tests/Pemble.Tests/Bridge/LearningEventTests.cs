@@ -6,7 +6,7 @@ namespace Pemble.Tests.Bridge;
 
 public sealed class LearningEventTests
 {
-    private static UserDataManager User => UserDataManager.S;
+    private static UserDataManager User => UserDataManager.Instance;
 
     [Fact]
     public void Payloads_keep_their_key_order_and_count_time_on_the_local_clock()

@@ -8,7 +8,7 @@ public sealed class AudioManagerTests : IDisposable
     private const string Review = "Sound/BGM/book_review";
 
     private readonly TestStage stage = new();
-    private readonly AudioManager audio = AudioManager.S;
+    private readonly AudioManager audio = AudioManager.Instance;
 
     private static string TeacherFile => Path.Combine(Repository.BakedAssets, "Sound", "course", "ask_exit.wav");
 

@@ -63,10 +63,10 @@ public sealed class CountdownTests
         var (key, time) = ClassIn(seconds);
         walk.StartCourse("sample", document => document["business_type"] = "1", message: start => start[key] = time);
 
-        walk.RunUntil(() => AudioManager.S.Playing.Contains(Prompt));
-        while (AudioManager.S.Playing.Contains(Prompt))
+        walk.RunUntil(() => AudioManager.Instance.Playing.Contains(Prompt));
+        while (AudioManager.Instance.Playing.Contains(Prompt))
         {
-            Assert.False(AudioManager.S.TeacherSource.IsPlaying);
+            Assert.False(AudioManager.Instance.TeacherSource.IsPlaying);
             walk.Step();
         }
 

@@ -29,9 +29,10 @@ public sealed class CourseStartTests
             ],
             player.Host.Calls.Where(call => call.Name != "getCachePath").Select(call => call.ToString()));
         Assert.Equal("Ducks", Scene.Course!.Lesson!.CourseName);
-        Assert.Equal(("mia", 99, "http://h/a.mp4"), (UserDataManager.S.UserID, UserDataManager.S.DayRemainStar, App.header_video_url));
+        var user = UserDataManager.Instance;
+        Assert.Equal(("mia", 99, "http://h/a.mp4"), (user.UserID, user.DayRemainStar, App.header_video_url));
         Assert.True(App.IsLessonScence);
-        Assert.False(UIManager.S.Masked);
+        Assert.False(UIManager.Instance.Masked);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class CourseStartTests
         Assert.Equal([Stars, Videos], player.Requests.Skip(4));
         Assert.True(App.HaveLearned);
         Assert.Null(App.CoursePicUrl);
-        Assert.Equal((0, null), (UserDataManager.S.DayRemainStar, App.header_video_url));
+        Assert.Equal((0, null), (UserDataManager.Instance.DayRemainStar, App.header_video_url));
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public sealed class CourseStartTests
         player.Run(1);
 
         Assert.IsType<SelectLessonsScene>(App.CurrenScence);
-        Assert.True(UIManager.S.UICamera.Active);
+        Assert.True(UIManager.Instance.UICamera.Active);
     }
 
     [Theory]

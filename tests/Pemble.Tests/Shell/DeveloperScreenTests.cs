@@ -31,14 +31,14 @@ public sealed class DeveloperScreenTests
     {
         using var player = AtTheStartPanel();
         var address = $"{player.Site.Publish(CourseSite.DocumentOf("sample"))},1";
-        UIManager.S.GetUI<StartAppPanel>()!.GoToUrl.Text = address;
+        UIManager.Instance.GetUI<StartAppPanel>()!.GoToUrl.Text = address;
 
         player.TapButton("Go");
         player.RunUntilCall("DoneLoad");
         App.GoTestUI();
         player.Run(1);
 
-        Assert.Equal(address, UIManager.S.GetUI<StartAppPanel>()!.GoToUrl.Text);
+        Assert.Equal(address, UIManager.Instance.GetUI<StartAppPanel>()!.GoToUrl.Text);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class DeveloperScreenTests
     {
         using var player = AtTheStartPanel();
         player.TapButton("Released courses");
-        var picker = UIManager.S.GetUI<UIPembleAPTest>()!;
+        var picker = UIManager.Instance.GetUI<UIPembleAPTest>()!;
         List<Button> Offered() => [.. picker.Below<GridLayout>().Single().Below<Button>()];
         picker.Week.Text = "2";
 
@@ -85,7 +85,7 @@ public sealed class DeveloperScreenTests
         using var player = AtTheBrowser("""[{"course_name":"kept"}]""");
         player.TapButton("Back");
         player.Site.Web.Serve(ListService, _ => WebReply.Unreachable);
-        SelectLessonsManager.S.LoadLocalJson = true;
+        SelectLessonsManager.Instance.LoadLocalJson = true;
 
         player.TapButton("Reading");
 
@@ -96,12 +96,12 @@ public sealed class DeveloperScreenTests
     public void A_picked_game_names_its_document_and_its_kind_of_course()
     {
         using var player = AtTheStartPanel();
-        UIManager.S.OpenUIPanel<SelectGamePanel>();
+        UIManager.Instance.OpenUIPanel<SelectGamePanel>();
         player.Step();
 
         player.TapButton("TurnOverWordGame");
 
-        Assert.EndsWith("/Json/TurnOverGame.json", SelectLessonsManager.S.GameJsonUrl);
+        Assert.EndsWith("/Json/TurnOverGame.json", SelectLessonsManager.Instance.GameJsonUrl);
         Assert.Equal((E_COURSE_TYPE.Vocabulary, null), (SelectLessonsManager.CourseType, UIManager.TryGetUI<SelectGamePanel>()));
     }
 

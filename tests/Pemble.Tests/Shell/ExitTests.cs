@@ -12,7 +12,7 @@ public sealed class ExitTests
     {
         using var player = new ShellPlayer();
         player.Open();
-        var leftOver = UIManager.S.GetCanvas().Add(new Node());
+        var leftOver = UIManager.Instance.GetCanvas().Add(new Node());
         Time.Scale = 0;
 
         player.Host.Send("ExitApp", "-42");
@@ -23,7 +23,7 @@ public sealed class ExitTests
 
         Assert.Equal("-42", handed.Text(0));
         Assert.InRange(handed.Time - announced.Time, 0.099, 0.2);
-        Assert.True(UIManager.S.Masked);
+        Assert.True(UIManager.Instance.Masked);
     }
 
     [Theory]
@@ -82,14 +82,14 @@ public sealed class ExitTests
     public void A_start_in_the_middle_of_a_lesson_plays_the_new_course_to_its_end(bool paused)
     {
         using var walk = Walk.Of("ReadAfterMeModule");
-        walk.PlayUntil(Child.Good, () => AudioManager.S.TeacherSource.IsPlaying && Time.RealNow > 8);
+        walk.PlayUntil(Child.Good, () => AudioManager.Instance.TeacherSource.IsPlaying && Time.RealNow > 8);
         if (paused)
             walk.Manager!.OnPauseBtnClick();
 
         walk.StartCourse("StartClassModule");
         walk.RunUntilCall("SendUserInfo");
         walk.Run(0.2);
-        Assert.False(AudioManager.S.TeacherSource.IsPlaying || AudioManager.S.TeacherSource.IsPaused);
+        Assert.False(AudioManager.Instance.TeacherSource.IsPlaying || AudioManager.Instance.TeacherSource.IsPaused);
         Assert.Null(UIManager.TryGetUI<PausePanel>());
 
         walk.Play(Child.Good);

@@ -56,7 +56,7 @@ public sealed class IdlePartTests : IDisposable
     [Fact]
     public void The_rest_of_the_protocol_keeps_its_wire_names()
     {
-        var adapter = AndroidMessager.S;
+        var adapter = AndroidMessager.Instance;
         List<CameraWH> sizes = [];
         adapter.OnGetCamera += (_, size) => sizes.Add(size.Message);
         player.Host.Calls.Clear();

@@ -9,7 +9,7 @@ public sealed class LoadingPanelTests
 {
     private const string Music = "Sound/BGM/loadingBGM";
 
-    private static DownloadPanel Panel => UIManager.S.GetUI<DownloadPanel>()!;
+    private static DownloadPanel Panel => UIManager.Instance.GetUI<DownloadPanel>()!;
 
     private static string PictureName => Path.GetFileName(Panel.Board.Picture.Sprite!.Name);
 
@@ -21,7 +21,7 @@ public sealed class LoadingPanelTests
         player.Run(10);
 
         Assert.Single(sounds, "Sound/Loading/start_course");
-        Assert.Empty(AudioManager.S.Playing);
+        Assert.Empty(AudioManager.Instance.Playing);
         Assert.Null(UIManager.TryGetUI<DownloadPanel>());
     }
 
@@ -32,12 +32,12 @@ public sealed class LoadingPanelTests
 
         player.Run(8);
 
-        Assert.Equal([Music], AudioManager.S.Playing);
+        Assert.Equal([Music], AudioManager.Instance.Playing);
         Assert.Equal("30 KB/s", Panel.Board.Speed.Text);
         Assert.Matches(@"^2\d\.\d\d%$", Panel.Board.Percentage.Text);
         player.Tap(Panel.Board.Exit);
         Assert.Equal("-6", player.RunToExit());
-        Assert.Empty(AudioManager.S.Playing);
+        Assert.Empty(AudioManager.Instance.Playing);
     }
 
     [Fact]
@@ -49,12 +49,12 @@ public sealed class LoadingPanelTests
 
         player.Run(1.2);
         Assert.Equal("network_error", PictureName);
-        Assert.DoesNotContain(Music, AudioManager.S.Playing);
+        Assert.DoesNotContain(Music, AudioManager.Instance.Playing);
 
         player.Site.Web.Serve(Picture, _ => new WebReply(new byte[1000]) { BytesPerFrame = 1 });
         player.RunUntil(() => PictureName == "ai_pay_loading");
         player.Run(2);
-        Assert.Contains(Music, AudioManager.S.Playing);
+        Assert.Contains(Music, AudioManager.Instance.Playing);
         Assert.Single(sounds, "Sound/Loading/network_error");
     }
 
@@ -67,7 +67,7 @@ public sealed class LoadingPanelTests
         using var player = new ShellPlayer();
         App.BusinessType = Enum.Parse<BUSSINESSTYPE>(line);
 
-        UIManager.S.OpenUIPanel<DownloadPanel>()!.ShowType(Enum.Parse<LoadUIType>(kind));
+        UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(Enum.Parse<LoadUIType>(kind));
         player.Run(1);
         Panel.SetProgress(0.1234f);
 
@@ -78,7 +78,7 @@ public sealed class LoadingPanelTests
     {
         var player = new ShellPlayer();
         var heard = sounds = [];
-        AudioManager.S.Started += clip => heard.Add(clip.Name);
+        AudioManager.Instance.Started += clip => heard.Add(clip.Name);
         player.Site.Web.Serve(Picture, _ => reply);
         player.Start(more: ("coursePicUrl", Picture));
         player.RunUntil(() => heard.Count > 0);

@@ -14,7 +14,7 @@ internal sealed class ShellPlayer : TestPlayer
         CourseScenes.Add<BareCourseScene>(CourseKind.NewVideoClass);
     }
 
-    public static ApplicationManager App => ApplicationManager.S;
+    public static ApplicationManager App => ApplicationManager.Instance;
 
     public static BareCourseScene Scene => BareCourseScene.Current!;
 

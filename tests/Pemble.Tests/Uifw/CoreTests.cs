@@ -14,13 +14,13 @@ public sealed class CoreTests : IDisposable
     public void A_manager_is_made_once_when_asked_for_and_outlives_a_scene_unless_bound_to_it()
     {
         Assert.Null(Lasting.TryGet());
-        var (lasting, bound) = (Lasting.S, Bound.S);
+        var (lasting, bound) = (Lasting.Instance, Bound.Instance);
 
         stage.Stage.ClearScene();
 
         Assert.Same(lasting, Lasting.Instance);
         Assert.False(Bound.GetInstance(out _));
-        Assert.NotSame(bound, Bound.S);
+        Assert.NotSame(bound, Bound.Instance);
         Assert.Equal(["Create Instance:Lasting", "Create Instance:Bound", "Create Instance:Bound"], stage.Log.Select(line => line.Text));
     }
 
@@ -35,14 +35,14 @@ public sealed class CoreTests : IDisposable
         Assert.Same(managers[2], Lasting.TryGet());
 
         managers[2].SingletonReset();
-        Assert.Same(managers[1], Lasting.S);
+        Assert.Same(managers[1], Lasting.Instance);
     }
 
     [Fact]
     public void Tunables_and_managers_belong_to_their_stage()
     {
         (Const.RIGHT_SCORE, Logger.Level) = (0.9f, Logger.LogLevel.ERROR);
-        _ = Lasting.S;
+        _ = Lasting.Instance;
 
         using var next = new TestStage();
 
@@ -55,22 +55,22 @@ public sealed class CoreTests : IDisposable
         Resources.Add("Scene/Garden", () => new Node { Name = "Garden" });
         var app = Root.Add(new Node { Persistent = true });
         var leftover = Root.Add(new Node());
-        UIManager.S.Masked = true;
+        UIManager.Instance.Masked = true;
 
         var left = app.Attach(new GardenScene());
         left.Destroy();
         var scene = app.Attach(new GardenScene());
-        stage.RunUntil(() => !UIManager.S.Masked, 0.2);
+        stage.RunUntil(() => !UIManager.Instance.Masked, 0.2);
 
         Assert.Same(scene, GardenScene.Current);
         Assert.Equal((0, 1), (left.PreLoads, scene.PreLoads));
         Assert.False(leftover.IsAlive);
         var garden = Assert.Single(Root.Children, node => node.Name == "Garden");
 
-        UIManager.S.Masked = true;
+        UIManager.Instance.Masked = true;
         app.Attach(new UnnamedScene());
         stage.Step(2);
-        Assert.Equal((true, false), (garden.IsAlive, UIManager.S.Masked));
+        Assert.Equal((true, false), (garden.IsAlive, UIManager.Instance.Masked));
     }
 
     [Fact]

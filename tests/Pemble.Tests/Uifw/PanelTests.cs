@@ -13,7 +13,7 @@ public sealed class PanelTests : IDisposable
         Resources.Add("UI/Dialog", () => new Dialog());
     }
 
-    private static UIManager Ui => UIManager.S;
+    private static UIManager Ui => UIManager.Instance;
 
     public void Dispose() => stage.Dispose();
 

@@ -76,7 +76,7 @@ public sealed class UtilityTests : IDisposable
     [Fact]
     public void No_pool_hands_out_one_object_twice()
     {
-        var pools = ObjectPoolManager.S;
+        var pools = ObjectPoolManager.Instance;
         var plain = pools.CreatePool<object>();
         object first = new(), second = new();
         Array.ForEach([first, second, first], plain.Release);
@@ -95,7 +95,7 @@ public sealed class UtilityTests : IDisposable
     [Fact]
     public void Events_reach_their_handlers_in_order_or_else_the_default_one()
     {
-        var bus = EventManager.S;
+        var bus = EventManager.Instance;
         var heard = new List<string>();
         bus.SetDefaultHandler((_, e) => heard.Add($"default {e.Id}"));
         bus.Rigister(1, Once);
@@ -119,7 +119,7 @@ public sealed class UtilityTests : IDisposable
     public void A_request_calls_back_however_it_ends_and_leaves_neither_a_component_nor_its_token()
     {
         web.Serve(Server, _ => WebReply.OfText("hello")).Serve(Server + "slow", _ => WebReply.OfText("never") with { StallAfter = 1 });
-        var requests = WebRequestManager.S;
+        var requests = WebRequestManager.Instance;
         var ends = new List<(WebFailure, int)>();
         WebRequestManager.RequestTimeout = TimeSpan.FromSeconds(2.9);
 

@@ -40,7 +40,7 @@ public sealed class WidgetTests : IDisposable
     {
         Resources.Add("UI/Scores", () => new Scores());
 
-        var window = UIManager.S.OpenUIPanel<Scores>()!;
+        var window = UIManager.Instance.OpenUIPanel<Scores>()!;
 
         Assert.Equal(["Row_0000", "Row_0001"], window.Below<Label>().Select(label => label.Text));
     }

@@ -20,7 +20,7 @@ internal static class EvalRecordUtil
             Text = text ?? "",
             RepeatTurn = turn,
             RepeatCount = count,
-            Score = ApplicationManager.S.RevertEvalSocre(score),
+            Score = ApplicationManager.Instance.RevertEvalSocre(score),
         };
         ApplicationManager.Platform.EventTrack("Repetition", JsonTool.ToJson(attempt));
     }

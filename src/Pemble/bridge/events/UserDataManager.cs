@@ -36,7 +36,7 @@ internal sealed partial class UserDataManager : XSingleton<UserDataManager>
     public JsonNode? NamingData => ApplicationManager.TryGet()?.NamingData;
 
     /// <summary>True on a screen shaped like a tablet's: 16:11 or squarer.</summary>
-    public bool DeviceId => UIManager.S.GetCanvas().Size is var size && size.X / size.Y <= WidestPad;
+    public bool DeviceId => UIManager.Instance.GetCanvas().Size is var size && size.X / size.Y <= WidestPad;
 
     private static AppUserData? User => ApplicationManager.TryGet()?.UserData;
 
@@ -98,6 +98,6 @@ internal sealed partial class UserDataManager : XSingleton<UserDataManager>
     private void DownloadNamingResource()
     {
         foreach (var address in NamingFile.Addresses(NamingData))
-            DownloadManager.S.TryAddDownLoadFile(address);
+            DownloadManager.Instance.TryAddDownLoadFile(address);
     }
 }

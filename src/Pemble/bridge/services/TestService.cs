@@ -26,7 +26,7 @@ internal static class TestService
     {
         Log.Error($"pemble test url:{url}");
         var reply = "";
-        yield return WebRequestManager.S.Get(url.ToUrl()).SendRequest(request =>
+        yield return WebRequestManager.Instance.Get(url.ToUrl()).SendRequest(request =>
         {
             if (!request.Succeeded)
             {

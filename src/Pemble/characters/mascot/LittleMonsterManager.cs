@@ -148,6 +148,8 @@ internal sealed class LittleMonsterManager : Component
         {
             var due = Wait.RealSeconds(ReminderSeconds);
             yield return Play(state);
+
+            // After the last reminder he idles until the interrupt is ended.
             while (count == MostReminders || !due.IsDone)
                 yield return WumpoMonster.PlayAnimation(MonsterAct.IdleClips, WumpoAncherType.Default);
         }

@@ -87,6 +87,9 @@ internal abstract partial class LessonModule
 
     public float PlayPageNormal(BookPage page) => SetTeacherAnimoji(page.ReadJson, page.ReadSound);
 
+    /// <summary>Reads one of the lesson's words at the normal pace.</summary>
+    public float SayWord(int word) => SetTeacherAnimoji(Course.GetLessonWordNormalJsonUrl(word), Course.GetLessonWordNormalAudioUrl(word));
+
     /// <summary>Reads a page of the lesson's book. A page without a slow reading is read at the normal pace.</summary>
     public float PlayPage(int page, bool slowly = false) => slowly
         ? SetTeacherAnimoji(Course.GetStoryPageSlowAnimojiUrl(page), Course.GetStoryPageSlowSoundUrl(page))

@@ -42,7 +42,11 @@ internal sealed class Asker(LessonModule module)
         // A quick child must not have the mascot talk on into what follows.
         prompt.ShowButton(Hushed(yes), Hushed(no), AllPagesSeconds);
 
-        static Action Hushed(Action action) => AudioManager.Instance.StopWumpo + action;
+        static Action Hushed(Action action) => () =>
+        {
+            AudioManager.Instance.StopWumpo();
+            action();
+        };
     }
 
     private static void Open(YesNoPrompt prompt) => LessonManager.Instance.Panel.LessonModuleRoot.Add(prompt);

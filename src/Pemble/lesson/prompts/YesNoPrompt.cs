@@ -40,8 +40,8 @@ internal abstract class YesNoPrompt : Node
     }
 
     public Label Question { get; } = new("", 120) { Size = (780, 260), Position = (130, 32), Font = Font.Bold, BestFit = true };
-    public Button Yes { get; } = ChoiceButton("green", "tick", (-260, 0));
-    public Button No { get; } = ChoiceButton("red", "cross", (260, 0));
+    public Button Yes { get; } = LessonDialog.RoundButton("green", "tick", 360, (-260, 0));
+    public Button No { get; } = LessonDialog.RoundButton("red", "cross", 360, (260, 0));
     public Label AnswerText { get; } = new("", 170) { Y = 32, Font = Font.Bold };
 
     /// <summary>Dims what lies behind, and keeps taps from it.</summary>
@@ -110,9 +110,6 @@ internal abstract class YesNoPrompt : Node
 
     /// <summary>A speech bubble whose tail points to the right, where the teacher and the child are.</summary>
     private static Image Bubble(Vec2 size, Color color) => new("Kit/bubble") { Size = size, Scale = (-1, 1), Color = color };
-
-    private static Button ChoiceButton(string colour, string icon, Vec2 position) =>
-        new($"Kit/button-{colour}", $"Kit/icon-{icon}") { Name = icon, Position = position, Zoom = 1.8f };
 
     private void Choose(string answer, Action? action)
     {

@@ -8,7 +8,8 @@ namespace Pemble.Lessons;
 /// </summary>
 internal sealed partial class LessonPanel : UIPanel
 {
-    private const float ContentShare = 0.75f;
+    public const float ContentShare = 0.75f;
+
     private const float SlideSeconds = 0.5f;
     private const float MaskSeconds = 1;
     private const float TopStrip = 184;

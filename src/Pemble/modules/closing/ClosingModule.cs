@@ -43,7 +43,7 @@ internal abstract class ClosingModule : LessonModule<ClosingModule.Steps>
 
     protected static void OnBackBtnClick()
     {
-        "LessonManager.S.RetryLesson()".Print();
+        "LessonManager.Instance.RetryLesson()".Print();
         Manager.RetryLesson(RetryType.Finished);
     }
 

@@ -67,9 +67,6 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     /// <summary>The pages of the course's range, in its order and with its repeats.</summary>
     protected List<int> PagesInRange() => RangeOf("page", LessonData.Config.BookPages.ContainsKey);
 
-    protected float SayWord(int word) =>
-        SetTeacherAnimoji(Course.GetLessonWordNormalJsonUrl(word), Course.GetLessonWordNormalAudioUrl(word));
-
     /// <summary>Has the teacher react to a move. The end of her reaction reaches <c>AnimojiFinish</c> in the given step.</summary>
     protected void ReportAnswer(bool isRight, TStep reactionStep)
     {

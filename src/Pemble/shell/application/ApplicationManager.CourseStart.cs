@@ -101,11 +101,11 @@ internal sealed partial class ApplicationManager
 
         yield return Wait.Frame;
         if (start.HaveNext)
-            yield return PreLoaderManager.S.ProcessCourseData(start);
+            yield return PreLoaderManager.Instance.ProcessCourseData(start);
 
-        AudioManager.S.SetBgmVolume(1);
+        AudioManager.Instance.SetBgmVolume(1);
         if (start.CoursePicUrl.Length > 0)
-            DownloadManager.S.TryAddDownLoadFile(CoursePicUrl = start.CoursePicUrl);
+            DownloadManager.Instance.TryAddDownLoadFile(CoursePicUrl = start.CoursePicUrl);
 
         Dispatch(course);
         HaveLearned = locator.Finished ?? HaveLearned;
@@ -138,8 +138,8 @@ internal sealed partial class ApplicationManager
     // All four requests are in flight together.
     private IEnumerator<Wait> LoadAllData(bool isPemble)
     {
-        var channel = DataAPIManager.S;
-        var bundles = AssetBundleManager.S;
+        var channel = DataAPIManager.Instance;
+        var bundles = AssetBundleManager.Instance;
         var mapping = bundles.DataBase is null ? channel.RequestAssetPathAPI(Platform.GetAppVersion(), isPemble, TakeMapping) : null;
         var skins = SkinConfigs is null ? channel.RequestSkinConfigAPI(isPemble, TakeSkins) : null;
         var stars = Zorv_User_Wumpo_growning_Star.CreateQuery().SendRequest(channel);
@@ -147,8 +147,8 @@ internal sealed partial class ApplicationManager
 
         yield return Wait.Until(() => mapping?.IsRunning != true && skins?.IsRunning != true && stars.IsDone && videos.IsDone);
 
-        UserDataManager.S.StarTotal = 0;
-        UserDataManager.S.DayRemainStar = stars.QueryRespons?.DayRemainStar ?? 0;
+        UserDataManager.Instance.StarTotal = 0;
+        UserDataManager.Instance.DayRemainStar = stars.QueryRespons?.DayRemainStar ?? 0;
 
         var config = videos.QueryRespons?.VideoConfig;
         header_video_url = config?.HeaderVideoUrl;
@@ -163,7 +163,7 @@ internal sealed partial class ApplicationManager
 
     private bool HasResources()
     {
-        var (noSkins, noMapping) = (SkinConfigs is null, AssetBundleManager.S.DataBase is null);
+        var (noSkins, noMapping) = (SkinConfigs is null, AssetBundleManager.Instance.DataBase is null);
         if (noSkins || noMapping)
             Log.Error($"Resouces check Error skin:{noSkins} DataBase {noMapping} Teachers.Count={Teachers.Count} ");
         return !noSkins && !noMapping;

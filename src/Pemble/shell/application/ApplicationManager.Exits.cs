@@ -14,10 +14,10 @@ internal sealed partial class ApplicationManager
     public static void ExitUnity(string? errorCode, ExitScene.ExitType eType = ExitScene.ExitType.ToNative)
     {
         Log.Info($"Error Code:{errorCode}");
-        S.waitToStart?.Stop();
-        S.waitToStart = null;
+        Instance.waitToStart?.Stop();
+        Instance.waitToStart = null;
 
-        var exit = S.LoadScene<ExitScene>();
+        var exit = Instance.LoadScene<ExitScene>();
         exit.ErrorCode = errorCode;
         exit.EType = eType;
     }

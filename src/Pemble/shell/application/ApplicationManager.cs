@@ -29,7 +29,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
     /// <summary>The host's cache folder: the root of every cached file.</summary>
     public static string SaveFilePath => Platform.GetCachePath();
 
-    public static ref JSON_TYPE CurrentJsonType => ref S.jsonType;
+    public static ref JSON_TYPE CurrentJsonType => ref Instance.jsonType;
 
     public bool ShowDebug { get; set; }
 
@@ -56,7 +56,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
     /// <summary>Leaves the current scene and returns the new one, which the caller can fill before it starts.</summary>
     public T LoadScene<T>() where T : AppScene, new()
     {
-        UIManager.S.Masked = true;
+        UIManager.Instance.Masked = true;
         if (CurrenScence is { } left)
         {
             // Cleared first, in case leaving the scene asks for yet another switch.
@@ -106,7 +106,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         CultureInfo.CurrentCulture = CultureInfo.CreateSpecificCulture("en-GB");
         Logger.Level = Logger.LogLevel.LOG;
         DataAPIManager.SetPlatform(Node.Attach(new AndroidMessager()));
-        AudioManager.S.ReinitRequested += () => Platform.ReinitSound(1);
+        AudioManager.Instance.ReinitRequested += () => Platform.ReinitSound(1);
     }
 
     protected override void OnEnabled()
@@ -147,7 +147,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
     private static IEnumerator<Wait> WarmUp()
     {
         yield return Wait.Seconds(WarmUpDelay);
-        AudioManager.S.InitAudioDll();
+        AudioManager.Instance.InitAudioDll();
         PostLessonTexts.TryGetPostLessonSetting();
     }
 
@@ -185,7 +185,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         Teachers.Clear();
         var requests = Enum.GetNames<AITeacher>().ToDictionary(
             persona => persona,
-            persona => unity_skin_get_skins.CreateQuery().AddParam("species_name", persona).SendRequest(DataAPIManager.S));
+            persona => unity_skin_get_skins.CreateQuery().AddParam("species_name", persona).SendRequest(DataAPIManager.Instance));
         foreach (var (persona, request) in requests)
         {
             yield return Wait.Until(() => request.IsDone);

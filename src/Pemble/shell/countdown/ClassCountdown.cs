@@ -55,7 +55,7 @@ internal sealed class ClassCountdown
         if (step == Step.Waiting && remaining is > 0 and <= Length)
         {
             step = Step.Counting;
-            panel = UIManager.S.OpenUIPanel<CountDownPanel>(RenderType.Notify);
+            panel = UIManager.Instance.OpenUIPanel<CountDownPanel>(RenderType.Notify);
         }
 
         if (step == Step.Counting)

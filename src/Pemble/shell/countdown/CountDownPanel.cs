@@ -25,7 +25,7 @@ internal sealed class CountDownPanel : UIPanelEnhanced
 
     public Label Number { get; } = new() { Y = 6, Size = (170, 150), FontSize = 108, Font = Font.Bold };
 
-    private static bool IsGuidedStudy => ApplicationManager.S.BusinessType == BUSSINESSTYPE.RUZIDO;
+    private static bool IsGuidedStudy => ApplicationManager.Instance.BusinessType == BUSSINESSTYPE.RUZIDO;
 
     public override void OnOpen()
     {
@@ -43,7 +43,7 @@ internal sealed class CountDownPanel : UIPanelEnhanced
         // A pause dialog must not hide it, as the class begins all the same.
         BringToFront();
         if (seconds <= PromptAtSeconds)
-            prompt ??= Run(Prompt(ApplicationManager.S.CurrenScence as ICourseScene));
+            prompt ??= Run(Prompt(ApplicationManager.Instance.CurrenScence as ICourseScene));
     }
 
     private static IEnumerator<Wait> Prompt(ICourseScene? course)
@@ -53,7 +53,7 @@ internal sealed class CountDownPanel : UIPanelEnhanced
         if (IsGuidedStudy)
         {
             Log.Info("倒计时10秒提示音，1v1");
-            AudioManager.S.PlayAudioClip("course/turn_1v1", 1, false);
+            AudioManager.Instance.PlayAudioClip("course/turn_1v1", 1, false);
             yield return Wait.RealSeconds(PromptSeconds);
         }
         else
@@ -61,7 +61,7 @@ internal sealed class CountDownPanel : UIPanelEnhanced
             Log.Info("The countdown has no prompt sound on this business line");
         }
 
-        if (ReferenceEquals(course, ApplicationManager.S.CurrenScence))
+        if (ReferenceEquals(course, ApplicationManager.Instance.CurrenScence))
             Guard.Run(static scene => scene?.ResumeAfterCountdown(), course);
     }
 

@@ -57,7 +57,7 @@ internal static class PostLessonTexts
     private static void RequestPostLessonSetting()
     {
         if (Address is { } address)
-            WebRequestManager.S.Get(address).SendRequest(OnRequestFinished);
+            WebRequestManager.Instance.Get(address).SendRequest(OnRequestFinished);
     }
 
     private static void OnRequestFinished(WebTransfer request)

@@ -14,13 +14,13 @@ internal sealed class DeveloperDesk : Canvas
             Back(() => ApplicationManager.ExitUnity(ExitCode.Normal)),
             Menu(
                 100,
-                ("Start panel", () => UIManager.S.OpenUIPanel<StartAppPanel>()),
-                ("Lesson browser", () => ProtalManager.S.OpenModePanel())));
+                ("Start panel", () => UIManager.Instance.OpenUIPanel<StartAppPanel>()),
+                ("Lesson browser", () => ProtalManager.Instance.OpenModePanel())));
     }
 }
 
 /// <summary>The way into the lesson browser.</summary>
 internal sealed class ProtalManager : XSingleton<ProtalManager>
 {
-    public void OpenModePanel() => UIManager.S.OpenUIPanel<SelectLessonPanel>();
+    public void OpenModePanel() => UIManager.Instance.OpenUIPanel<SelectLessonPanel>();
 }

@@ -36,10 +36,10 @@ internal sealed class SelectLessonsManager : XSingleton<SelectLessonsManager>
     private (string Type, string Version) list = ("", "");
     private bool showsBrowser = true;
 
-    public static ref E_COURSE_TYPE CourseType => ref S.courseType;
+    public static ref E_COURSE_TYPE CourseType => ref Instance.courseType;
 
     /// <summary>The running lesson's document, or the record that was picked in the browser.</summary>
-    public static ref JsonNode? CurrentUseData => ref S.currentUseData;
+    public static ref JsonNode? CurrentUseData => ref Instance.currentUseData;
 
     public E_GAME_TYPE GameType { get; set; }
 
@@ -148,7 +148,7 @@ internal sealed class SelectLessonsManager : XSingleton<SelectLessonsManager>
             return;
 
         if (UIManager.TryGetUI<LessonsPanel>() is null)
-            UIManager.S.OpenUIPanel<LessonsPanel>()?.Init(courseType, courses);
+            UIManager.Instance.OpenUIPanel<LessonsPanel>()?.Init(courseType, courses);
         UIManager.TryClose<DownloadingPanel>();
     }
 }

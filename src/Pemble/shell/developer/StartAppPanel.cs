@@ -41,13 +41,13 @@ internal sealed class StartAppPanel : UIPanelEnhanced
     {
         Close();
         Preferences.SetString(LastUrlKey, GoToUrl.Text);
-        ApplicationManager.S.DoStartCourse(new StartCourseData { Url = GoToUrl.Text, CourseStartTime = LongAgo });
+        ApplicationManager.Instance.DoStartCourse(new StartCourseData { Url = GoToUrl.Text, CourseStartTime = LongAgo });
     }
 
     private void StartPembleReleaseProject()
     {
         Close();
-        UIManager.S.OpenUIPanel<UIPembleAPTest>(RenderType.AutoScale);
+        UIManager.Instance.OpenUIPanel<UIPembleAPTest>(RenderType.AutoScale);
     }
 
     private void StartPembleProject()

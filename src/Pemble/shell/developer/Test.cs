@@ -6,6 +6,6 @@ internal sealed class Test : Component
     protected override void OnStarted()
     {
         if (PostLessonTexts.Address is { } address)
-            WebRequestManager.S.Get(address).SendRequest(request => Log.Info($":{request.Text}"));
+            WebRequestManager.Instance.Get(address).SendRequest(request => Log.Info($":{request.Text}"));
     }
 }

@@ -81,7 +81,7 @@ internal sealed class UIPembleAPTest : UIPanel
         }
 
         Log.Info($"Enter Type:{day.Text("type")} {KindFromDocument} path {path}");
-        ApplicationManager.S.DoStartCourse(new StartCourseData
+        ApplicationManager.Instance.DoStartCourse(new StartCourseData
         {
             IsPemble = true,
             HaveNext = nextDay is not null,
@@ -93,7 +93,7 @@ internal sealed class UIPembleAPTest : UIPanel
 
     private void Ask(string api, Action<JsonArray> show, params string[] query)
     {
-        DataAPIManager.S.RequestTestPembleAPI(api, Receive, query);
+        DataAPIManager.Instance.RequestTestPembleAPI(api, Receive, query);
 
         void Receive(string reply)
         {

@@ -11,7 +11,7 @@ internal sealed class DebugUI : Component
 
     protected override void OnStarted()
     {
-        if (ApplicationManager.S.ShowDebug)
+        if (ApplicationManager.Instance.ShowDebug)
             Node.Add(new Canvas { SortOrder = UIManager.MaskOrder + 1 }).Add(text);
         else
             Destroy();

@@ -12,7 +12,7 @@ internal sealed class DownloadPanel : UIPanel
     private const int PictureFadeFrames = 10;
 
     private readonly Image curtain = new(Color.Black) { Anchor = Anchor.Fill, Active = false };
-    private readonly NetworkWatch network = new(DownloadManager.S.TotalBytes);
+    private readonly NetworkWatch network = new(DownloadManager.Instance.TotalBytes);
     private LoadUIType type;
     private Sprite? loadingPicture;
     private Routine? pictureRoutine;
@@ -67,7 +67,7 @@ internal sealed class DownloadPanel : UIPanel
     /// <param name="value">From 0 to 1.</param>
     public void SetProgress(float value)
     {
-        var filesRemain = DownloadManager.S.GetNeedDownloadFileCount() > 0;
+        var filesRemain = DownloadManager.Instance.GetNeedDownloadFileCount() > 0;
         isDownloading = filesRemain || (isDownloading && value < 1);
         if (filesRemain && !startSoundPlayed)
         {
@@ -84,7 +84,7 @@ internal sealed class DownloadPanel : UIPanel
     /// <summary>Ends once the screen is black. The panel then fades out over the course, and closes itself.</summary>
     public Routine ShowHide() => Run(ShowHideRunner());
 
-    private static void PlayMusic() => AudioManager.S.PlayBGM("loadingBGM", volume: 0.5f, fadeTime: 1, loop: true);
+    private static void PlayMusic() => AudioManager.Instance.PlayBGM("loadingBGM", volume: 0.5f, fadeTime: 1, loop: true);
 
     private IEnumerator<Wait> ShowTypeProcess()
     {
@@ -95,7 +95,7 @@ internal sealed class DownloadPanel : UIPanel
             yield break;
         }
 
-        var isGuidedStudy = ApplicationManager.S.BusinessType == BUSSINESSTYPE.RUZIDO;
+        var isGuidedStudy = ApplicationManager.Instance.BusinessType == BUSSINESSTYPE.RUZIDO;
         Log.Info(isGuidedStudy ? "---BusinessType:1v1" : "---BusinessType:TARNOVA");
         var name = !isGuidedStudy ? "ai_kv_loading" : type == LoadUIType.FreeTrial ? "ai_trial_loading" : "ai_pay_loading";
         Board.Picture.Sprite = loadingPicture = Assets.Sprite(Pictures + name);
@@ -109,7 +109,7 @@ internal sealed class DownloadPanel : UIPanel
 
     private void WatchNetwork()
     {
-        network.Check(DownloadManager.S.TotalBytes, isDownloading);
+        network.Check(DownloadManager.Instance.TotalBytes, isDownloading);
         Board.Speed.Text = $"{network.KilobytesPerSecond:N0} KB/s";
 
         // Once the closing fade has begun, the end of a trouble must not bring the music back.
@@ -128,8 +128,8 @@ internal sealed class DownloadPanel : UIPanel
     private void Announce(string sound)
     {
         musicCue?.Stop();
-        AudioManager.S.StopBGM(fadeTime: 0);
-        AudioManager.S.PlayAudioClip(sound, 1, false);
+        AudioManager.Instance.StopBGM(fadeTime: 0);
+        AudioManager.Instance.PlayAudioClip(sound, 1, false);
     }
 
     private IEnumerator<Wait> ShowHideRunner()
@@ -140,7 +140,7 @@ internal sealed class DownloadPanel : UIPanel
 
         Board.Active = false;
         isDownloading = false;
-        AudioManager.S.StopBGM(fadeTime: 0);
+        AudioManager.Instance.StopBGM(fadeTime: 0);
 
         // In real time: the course has begun and may be paused, and the curtain would stay over its dialog.
         curtain.FadeTo(0, FadeSeconds, Ease.Linear).InRealTime().OnComplete(Close);

@@ -18,7 +18,7 @@ internal static class CourseScenes
     private static Dictionary<CourseKind, Entry> Table => Stage.Local<Dictionary<CourseKind, Entry>>();
 
     public static void Add<T>(CourseKind kind) where T : AppScene, ICourseScene, new() =>
-        Table[kind] = new(typeof(T), () => ApplicationManager.S.LoadScene<T>());
+        Table[kind] = new(typeof(T), () => ApplicationManager.Instance.LoadScene<T>());
 
     public static void Remove(CourseKind kind) => Table.Remove(kind);
 

@@ -32,12 +32,12 @@ internal sealed class ExitScene : AppScene
     /// <summary>Takes away what a course has put outside its scene: downloads, panels, bundles and sounds.</summary>
     public static void TearDownCourse()
     {
-        DownloadManager.S.StopAllDownload();
-        UIManager.S.CloseAll();
-        AssetBundleManager.S.UnloadAll();
-        AudioManager.S.StopAllSound();
-        PreLoaderManager.S.ClearTask();
-        foreach (var leftOver in UIManager.S.GetCanvas().Children.ToArray())
+        DownloadManager.Instance.StopAllDownload();
+        UIManager.Instance.CloseAll();
+        AssetBundleManager.Instance.UnloadAll();
+        AudioManager.Instance.StopAllSound();
+        PreLoaderManager.Instance.ClearTask();
+        foreach (var leftOver in UIManager.Instance.GetCanvas().Children.ToArray())
             leftOver.Destroy();
     }
 
@@ -55,7 +55,7 @@ internal sealed class ExitScene : AppScene
         TearDownCourse();
         ApplicationManager.Platform.ExitCourse();
         Run(ToNative());
-        UIManager.S.Masked = true;
+        UIManager.Instance.Masked = true;
     }
 
     protected override void Unload()

@@ -25,11 +25,11 @@ internal abstract class NeedDownloadScene<T> : AppScene<T>, ICourseScene where T
     private IEnumerator<Wait> BeginDownload()
     {
         yield return Run(Download());
-        if (ApplicationManager.S.CurrenScence != this)
+        if (ApplicationManager.Instance.CurrenScence != this)
             yield break;
 
         ApplicationManager.Platform.DoneLoad();
         yield return Wait.Frame;
-        AudioManager.S.StopLoadingBGM();
+        AudioManager.Instance.StopLoadingBGM();
     }
 }

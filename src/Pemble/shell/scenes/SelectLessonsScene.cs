@@ -9,8 +9,8 @@ internal sealed class SelectLessonsScene : AppScene
         base.Loaded();
 
         // No loading panel comes to end the transition.
-        UIManager.S.HideTransCam();
-        UIManager.S.OpenUIPanel<StartAppPanel>();
+        UIManager.Instance.HideTransCam();
+        UIManager.Instance.OpenUIPanel<StartAppPanel>();
     }
 
     protected override void Unload()

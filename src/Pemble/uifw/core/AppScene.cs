@@ -26,7 +26,7 @@ internal abstract class AppScene : Component
     {
     }
 
-    protected virtual void Loaded() => UIManager.S.Masked = false;
+    protected virtual void Loaded() => UIManager.Instance.Masked = false;
 
     protected virtual void Unload()
     {

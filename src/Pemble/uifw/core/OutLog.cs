@@ -3,6 +3,8 @@ namespace Pemble.Uifw;
 /// <summary>Copies this run's log lines, each followed by its stack trace, to "outLog.txt" in a folder.</summary>
 internal sealed class OutLog(string folder) : Component
 {
+    private const int MostPending = 2000;
+
     private readonly string path = Path.Combine(folder, "outLog.txt");
     private readonly List<string> pending = [];
     private bool hasBegunFile;
@@ -44,7 +46,8 @@ internal sealed class OutLog(string folder) : Component
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // The lines wait for the next frame. Logging this would only add to them.
+            // The latest lines wait for the next frame. Logging this would only add to them.
+            pending.RemoveRange(0, Math.Max(0, pending.Count - MostPending));
         }
     }
 }

@@ -29,17 +29,7 @@ internal static partial class Extends
     }
 
     /// <summary>A copy in random order.</summary>
-    public static T[] Shuffle<T>(this IReadOnlyList<T> items)
-    {
-        T[] shuffled = [.. items];
-        for (var last = shuffled.Length - 1; last > 0; last--)
-        {
-            var other = Chance.Range(0, last + 1);
-            (shuffled[last], shuffled[other]) = (shuffled[other], shuffled[last]);
-        }
-
-        return shuffled;
-    }
+    public static T[] Shuffle<T>(this IReadOnlyList<T> items) => [.. Chance.Shuffled(items)];
 
     /// <summary>A copy in random order without the very object <paramref name="except"/>. A lone item always stays.</summary>
     public static T[] Shuffle<T>(this IReadOnlyList<T> items, T? except)

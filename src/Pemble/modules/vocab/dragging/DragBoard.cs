@@ -5,7 +5,7 @@ internal abstract class DragBoard : Node
 {
     public WordPicture Picture { get; } = new();
 
-    public abstract IReadOnlyList<DragPiece> Pieces { get; }
+    public abstract IReadOnlyList<LetterPiece> Pieces { get; }
 
     /// <summary>Brings the pieces to where the child takes them from, and lets them be moved.</summary>
     public abstract void BeginPlay();

@@ -27,10 +27,7 @@ internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
 
     protected override string IconImageName => "WatchHowToRead";
 
-    protected override IEnumerator<Wait> WumpoSpeak()
-    {
-        yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio("MonsterSound/ListenIt", 0.5f));
-    }
+    protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays("ListenIt");
 
     protected override void Present()
     {

@@ -73,7 +73,7 @@ internal sealed class LessonIcon : Image
             new Image("Kit/star") { Position = (220, 280), Zoom = 0.4f, Active = hasRead });
 
         if (course.Text("course_thumbnail") is { Length: > 0 } thumbnail)
-            DownloadManager.S.DownloadImageAsync(thumbnail, picture);
+            DownloadManager.Instance.DownloadImageAsync(thumbnail, picture);
     }
 
     private void OnIconClick()
@@ -82,10 +82,10 @@ internal sealed class LessonIcon : Image
             UIManager.TryClose<SelectLessonPanel>();
         UIManager.TryClose<LessonsPanel>();
 
-        var picked = SelectLessonsManager.S;
+        var picked = SelectLessonsManager.Instance;
         picked.LessonData = SelectLessonsManager.CurrentUseData = course;
         var (type, version) = (course.Text("type"), course.Text("version"));
         if (ApplicationManager.CurrentJsonType == JSON_TYPE.TypeDev)
-            UserDataManager.S.SendLessonInfo(picked.CourseID, type, version, picked.LessonID, picked.LessonName);
+            UserDataManager.Instance.SendLessonInfo(picked.CourseID, type, version, picked.LessonID, picked.LessonName);
     }
 }

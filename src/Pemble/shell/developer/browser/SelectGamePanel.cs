@@ -23,8 +23,9 @@ internal sealed class SelectGamePanel : BrowserMenuPanel
         if (file is null)
             Log.Error("Game type error!");
 
-        SelectLessonsManager.S.GameType = game;
-        SelectLessonsManager.S.GameJsonUrl = file is null ? "" : $"{ApplicationManager.Platform.GetStreamingPath()}/Json/{file}.json";
+        var selection = SelectLessonsManager.Instance;
+        selection.GameType = game;
+        selection.GameJsonUrl = file is null ? "" : $"{ApplicationManager.Platform.GetStreamingPath()}/Json/{file}.json";
         Close();
     }
 }

@@ -7,7 +7,7 @@ internal abstract class BrowserMenuPanel : UIPanel
 {
     protected BrowserMenuPanel(string title) => Add(Sheet(), Title(title), Back(() =>
     {
-        UIManager.S.OpenUIPanel<SelectModePanel>();
+        UIManager.Instance.OpenUIPanel<SelectModePanel>();
         Close();
     }));
 }
@@ -24,7 +24,7 @@ internal sealed class SelectLessonPanel : BrowserMenuPanel
 
     private static SelectLessonsManager Fetch()
     {
-        UIManager.S.OpenUIPanel<DownloadingPanel>();
-        return SelectLessonsManager.S;
+        UIManager.Instance.OpenUIPanel<DownloadingPanel>();
+        return SelectLessonsManager.Instance;
     }
 }

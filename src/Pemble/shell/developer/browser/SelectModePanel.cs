@@ -22,16 +22,16 @@ internal sealed class SelectModePanel : UIPanelEnhanced
 
     private void OnLessonModeClick()
     {
-        UIManager.S.OpenUIPanel<SelectLessonPanel>();
+        UIManager.Instance.OpenUIPanel<SelectLessonPanel>();
         Close();
     }
 
     private void OnAssessmentModeClick()
     {
-        UIManager.S.OpenUIPanel<DownloadingPanel>();
-        SelectLessonsManager.S.OnAssessmentClick();
+        UIManager.Instance.OpenUIPanel<DownloadingPanel>();
+        SelectLessonsManager.Instance.OnAssessmentClick();
         Close();
     }
 
-    private void EnterClick() => UserDataManager.S.SendUserInfo(childName.Text, sex.Options[sex.Value], age.Options[age.Value]);
+    private void EnterClick() => UserDataManager.Instance.SendUserInfo(childName.Text, sex.Options[sex.Value], age.Options[age.Value]);
 }

@@ -20,7 +20,13 @@ internal sealed class BookSelectingItem : Node
     private readonly float rock;
     private readonly Button title = new("Kit/plate") { Size = (520, 180) };
     private readonly Image tick = new("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-40, -30), Zoom = 0.7f };
-    private readonly Image veil = new("Kit/rounded-small") { Anchor = Anchor.Fill, Margins = new(8), Color = Palette.Paper.WithAlpha(0.6f) };
+    private readonly Image veil = new("Kit/rounded-small")
+    {
+        Anchor = Anchor.Fill,
+        Margins = new(8),
+        Color = Palette.Paper.WithAlpha(0.6f),
+    };
+
 
     public BookSelectingItem(SelectBookInfo book, bool isRaised)
     {

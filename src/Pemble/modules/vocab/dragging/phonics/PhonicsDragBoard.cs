@@ -32,7 +32,7 @@ internal sealed class PhonicsDragBoard : DragBoard
     /// <summary>In the order of <see cref="PartPlace"/>.</summary>
     public IReadOnlyList<PhonicsDragItem> Items { get; }
 
-    public override IReadOnlyList<DragPiece> Pieces => Items;
+    public override IReadOnlyList<LetterPiece> Pieces => Items;
 
     public void Deal(WordParts word)
     {

@@ -1,7 +1,7 @@
 namespace Pemble.Modules.Vocab;
 
 /// <summary>A part of a word, which fits only its own slot.</summary>
-internal sealed class PhonicsDragItem : DragPiece
+internal sealed class PhonicsDragItem : LetterPiece
 {
     private const float ScatterSeconds = 0.5f;
     private const int MostTilt = 15;

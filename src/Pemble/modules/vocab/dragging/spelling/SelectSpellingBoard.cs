@@ -29,7 +29,7 @@ internal sealed class SelectSpellingBoard : DragBoard
 
     public IReadOnlyList<SelectWordDragItem> Cards { get; }
 
-    public override IReadOnlyList<DragPiece> Pieces => Cards;
+    public override IReadOnlyList<LetterPiece> Pieces => Cards;
 
     /// <summary>Writes the word, and takes the cards out of sight until the turn begins.</summary>
     public void ShowWord(string word)

@@ -47,7 +47,7 @@ internal sealed class SelectSpellingModule : DragWordModule<SelectSpellingBoard>
     private float TeacherSpeakWord(SelectWordDragItem card)
     {
         StopShake();
-        return SetTeacherAnimoji(Course.GetLessonWordNormalJsonUrl(card.Index), Course.GetLessonWordNormalAudioUrl(card.Index));
+        return SayWord(card.Index);
     }
 
     private void OnMissed(bool costsAStar)

@@ -1,7 +1,7 @@
 namespace Pemble.Modules.Vocab;
 
 /// <summary>A card with a word on it, which the child tries against the written word by a tap or by dropping it there.</summary>
-internal sealed class SelectWordDragItem : DragPiece, IClickable
+internal sealed class SelectWordDragItem : LetterPiece, IClickable
 {
     private static readonly Vec2 CardSize = (440, 230);
     private static readonly Vec2 TextRoom = (380, 190);

@@ -1,5 +1,4 @@
 using Pemble.Content;
-using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
 
@@ -18,8 +17,5 @@ internal sealed class ReadAfterMeReviewModule() : ReadAfterMeModule(new ReadAfte
 
     protected override Wait GiveHelp() => Say("feedback_command");
 
-    protected override IEnumerator<Wait> WumpoSpeak()
-    {
-        yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio("MonsterSound/review_navi", 0.5f));
-    }
+    protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays("review_navi");
 }

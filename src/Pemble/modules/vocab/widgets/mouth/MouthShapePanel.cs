@@ -1,5 +1,6 @@
 using Nx.Proto.Lecture;
 using Pemble.Content;
+using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
 
@@ -31,7 +32,7 @@ internal sealed class MouthShapePanel : Node
     }
 
     /// <summary>Makes the panel as large as the content area allows.</summary>
-    public void ScaleContent() => Zoom = Math.Min(Screen.Width * 0.75f / Screen.Height, LargestZoom);
+    public void ScaleContent() => Zoom = Math.Min(Screen.Aspect * LessonPanel.ContentShare, LargestZoom);
 
     /// <summary>Fills the panel and prepares both videos. False if the word lacks either of them.</summary>
     public bool SetMouthShape(Word? word, Lesson lesson)

@@ -3,7 +3,7 @@ using Pemble.Shell;
 namespace Pemble.Modules.Vocab;
 
 /// <summary>Letters on a plate that the child picks up. Unless it is put down on its target, it goes back home.</summary>
-internal abstract class DragPiece : PointerClickHandler
+internal abstract class LetterPiece : PointerClickHandler
 {
     protected const float LooseFontSize = 105;
     protected const float PlacedFontSize = 140;
@@ -18,7 +18,7 @@ internal abstract class DragPiece : PointerClickHandler
     private Tween? wiggle;
     private bool pressCounts;
 
-    protected DragPiece(Node target)
+    protected LetterPiece(Node target)
     {
         Target = target;
         (shadow.SizeDelta, shadow.Y) = (Vec2.All(2 * ShadowSpread), -14);
