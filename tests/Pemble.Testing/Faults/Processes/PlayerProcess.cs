@@ -56,7 +56,8 @@ internal sealed class PlayerProcess : IDisposable
         {
             if (HasEnded)
                 Require(condition(), $"it ended with status {process.ExitCode} before {what}: {Console}");
-            Require(clock.Elapsed < Patience, $"it hangs before {what}. Its log ends:\n{Log[^Math.Min(Log.Length, 600)..]}");
+            if (clock.Elapsed >= Patience)
+                Require(false, $"it hangs before {what}. Its log ends:\n{string.Concat(Log.TakeLast(600))}");
         }
     }
 

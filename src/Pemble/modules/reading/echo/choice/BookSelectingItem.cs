@@ -27,7 +27,6 @@ internal sealed class BookSelectingItem : Node
         Color = Palette.Paper.WithAlpha(0.6f),
     };
 
-
     public BookSelectingItem(SelectBookInfo book, bool isRaised)
     {
         var first = book.PageIds[0];
