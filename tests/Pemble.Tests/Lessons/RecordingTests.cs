@@ -123,10 +123,12 @@ public sealed class RecordingTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_name_that_would_leave_the_save_folder_is_never_recorded()
+    [Theory]
+    [InlineData("../../outside")]
+    [InlineData("/outside")]
+    public void A_name_that_would_leave_the_save_folder_is_never_recorded(string name)
     {
-        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "../../outside");
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", name);
         walk.Run(5);
 
         Assert.False(walk.Host.Heard("Eval"));

@@ -201,6 +201,15 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     private static float CalForceStopTime(int wordCount) =>
         Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA);
 
+    private static bool IsInside(string saveFolder, string file)
+    {
+        if (!Path.IsPathRooted(file))
+            return ContentCache.PathInside(saveFolder, file) is not null;
+
+        $"Refused the recording name \"{file}\": it is a rooted path".PrintError();
+        return false;
+    }
+
     private static void ShowMicrophoneOff()
     {
         Panel?.SetMicInactive();
@@ -234,7 +243,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
                 return;
 
             var (saveFolder, file) = (UserDataManager.Instance.SavePath, next.FileName + ".wav");
-            if (ContentCache.PathInside(saveFolder, file) is null)
+            if (!IsInside(saveFolder, file))
             {
                 AwaitResult(next);
                 return;
