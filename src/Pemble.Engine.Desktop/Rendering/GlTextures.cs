@@ -39,6 +39,7 @@ internal sealed class GlTextures(GL gl)
             return;
         gl.DeleteFramebuffer(copy.Framebuffer);
         gl.DeleteTexture(copy.Name);
+        ThreadPool.QueueUserWorkItem(static _ => NativeHeap.Trim());
     }
 
     /// <summary>Levels are never blended, for speed.</summary>
