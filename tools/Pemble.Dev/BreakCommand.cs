@@ -48,13 +48,14 @@ internal static class BreakCommand
     // On a thread of its own, which can be left behind if a frame never ends.
     private static string Run(Trial trial, int seed, string? course)
     {
-        var run = Task.Factory.StartNew(() => trial.Run(seed, course), TaskCreationOptions.LongRunning);
+        var story = new TrialRun(seed, course);
+        var run = Task.Factory.StartNew(() => trial.Run(story), TaskCreationOptions.LongRunning);
         if (Task.WaitAny([run], LongestRun) >= 0 && run.IsCompletedSuccessfully)
             return run.Result;
 
         var failure = run.Exception?.InnerException;
         var trace = failure?.GetBaseException().StackTrace?.Split('\n').Take(6) ?? [];
-        Console.WriteLine(string.Join('\n', [$"{Failed} {failure?.Message ?? $"{trial.Name} --seed {seed}: it hangs"}", .. trace]));
+        Console.WriteLine(string.Join('\n', [$"{Failed} {failure?.Message ?? $"{trial.Name} --seed {seed} ({story}): it hangs"}", .. trace]));
         return Failed;
     }
 }

@@ -20,16 +20,18 @@ internal abstract class Trial(string name, int runs)
     public static Trial Named(string name) => All.Single(trial => trial.Name == name);
 
     /// <exception cref="InvalidOperationException">The player gave way. The message tells what was done to it.</exception>
-    public string Run(int seed, string? course = null)
+    public string Run(int seed) => Run(new TrialRun(seed, course: null));
+
+    /// <inheritdoc cref="Run(int)"/>
+    public string Run(TrialRun run)
     {
-        var run = new TrialRun(seed, course);
         try
         {
             return Try(run);
         }
         catch (Exception failure)
         {
-            throw new InvalidOperationException($"{Name} --seed {seed} ({run}): {failure.Message}", failure);
+            throw new InvalidOperationException($"{Name} --seed {run.Seed} ({run}): {failure.Message}", failure);
         }
     }
 
