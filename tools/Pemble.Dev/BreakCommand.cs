@@ -45,17 +45,22 @@ internal static class BreakCommand
         return !endings.Contains(Failed);
     }
 
-    // On a thread of its own, which can be left behind if a frame never ends.
+    // On a thread of its own, so that a frame that never ends is noticed. Only the end of the process stops it eating memory.
     private static string Run(Trial trial, int seed, string? course)
     {
         var story = new TrialRun(seed, course);
         var run = Task.Factory.StartNew(() => trial.Run(story), TaskCreationOptions.LongRunning);
-        if (Task.WaitAny([run], LongestRun) >= 0 && run.IsCompletedSuccessfully)
+        if (Task.WaitAny([run], LongestRun) < 0)
+        {
+            Console.WriteLine($"{Failed} {trial.Name} --seed {seed} ({story}): it hangs");
+            Environment.Exit(1);
+        }
+
+        if (run.Exception?.InnerException is not { } failure)
             return run.Result;
 
-        var failure = run.Exception?.InnerException;
-        var trace = failure?.GetBaseException().StackTrace?.Split('\n').Take(6) ?? [];
-        Console.WriteLine(string.Join('\n', [$"{Failed} {failure?.Message ?? $"{trial.Name} --seed {seed} ({story}): it hangs"}", .. trace]));
+        var trace = failure.GetBaseException().StackTrace?.Split('\n').Take(6) ?? [];
+        Console.WriteLine(string.Join('\n', [$"{Failed} {failure.Message}", .. trace]));
         return Failed;
     }
 }

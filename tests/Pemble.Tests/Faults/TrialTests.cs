@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+
 namespace Pemble.Tests.Faults;
 
 /// <summary>The short form of <c>./dev break</c>. Each class has a share, so that they run side by side.</summary>
@@ -15,6 +18,15 @@ public static class TrialTests
         [InlineData("documents", 20)]
         [InlineData("files", 20)]
         public void A_spoilt_course_plays_or_is_refused(string trial, int runs) => RunSeeds(trial, runs);
+
+        [Fact]
+        public void A_range_that_begins_far_before_the_book_is_not_walked_page_by_page()
+        {
+            const string module = "PicBookVocabModule_L0";
+            using var walk = Walk.Of(module, document => Walk.RecordOf(document, module)["available_pages_range"] = new JsonArray("-5000"));
+
+            Assert.InRange(walk.PlayToAnyEnd(Child.Good).Host.Payloads(E_DATA_TYPE.PageStart).Count(), 0, 50);
+        }
 
         [Fact]
         public void A_teacher_who_is_cut_short_in_the_cache_fails_one_start_and_is_fetched_again()
