@@ -18,8 +18,8 @@ internal sealed class PageCursor(Lesson lesson, IReadOnlyList<int> range)
 
     public bool InRange(int page) => range.Count == 0 || range.Contains(page);
 
-    /// <summary>Goes to a page without telling the host. One far outside the book would take for ever to walk back from.</summary>
-    public void Place(int page) => Page = Math.Clamp(page, -1, Count);
+    /// <summary>Goes to a page without telling the host.</summary>
+    public void Place(int page) => Page = page;
 
     /// <summary>Goes to a page. One past the last is still reported, with no id.</summary>
     public void MoveTo(int page)

@@ -39,7 +39,9 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
         {
             PageCount = AvailablePages.Count;
             PageUI.PageTextVisible(false);
-            Cursor.MoveTo(first - 1);
+
+            // The cursor walks on page by page, so it must not start far outside the book.
+            Cursor.MoveTo(Math.Clamp(first, 0, Cursor.Count) - 1);
         }
     }
 
