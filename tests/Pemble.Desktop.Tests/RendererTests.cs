@@ -129,6 +129,20 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(Red, At(screen.Capture(), Vec2.Zero));
     }
 
+    [Fact]
+    public void A_picture_that_was_asked_for_is_loaded_before_it_shows()
+    {
+        var hidden = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Active = false }).Texture!;
+
+        Assert.True(SpinWait.SpinUntil(IsLoaded, TimeSpan.FromSeconds(30)));
+
+        bool IsLoaded()
+        {
+            stage.Step();
+            return screen.TextureBytes == 4 * hidden.Width * hidden.Height;
+        }
+    }
+
     public void Dispose()
     {
         stage.Dispose();

@@ -42,6 +42,9 @@ internal sealed unsafe class GlRenderer : IRenderer
 
     public void Draw(DrawList frame)
     {
+        if (frame.Ahead is { } coming)
+            textures.Bind(coming);
+
         foreach (var pass in frame.Passes)
         {
             if (pass is SceneView view)

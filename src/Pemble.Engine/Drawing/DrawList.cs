@@ -25,6 +25,9 @@ public sealed class DrawList
     /// <summary>What must be drawn into textures before the commands run.</summary>
     public ReadOnlySpan<IRenderPass> Passes => CollectionsMarshal.AsSpan(passes);
 
+    /// <summary>A picture to load before it shows. With one a frame, a new module's don't all fall on its first.</summary>
+    public Texture? Ahead { get; private set; }
+
     /// <summary>From the space of the graphic that is being drawn to pixels.</summary>
     public Matrix3x2 Transform { get; set; }
 
@@ -99,6 +102,7 @@ public sealed class DrawList
     internal void Begin(Vec2 screenSize)
     {
         ScreenSize = screenSize;
+        Ahead = Stage.Current.Textures.FindWaiting();
         vertices.Clear();
         indices.Clear();
         commands.Clear();

@@ -46,6 +46,9 @@ public sealed class Texture
     /// <summary>Null until a picture file has been decoded.</summary>
     internal OpacityMap? Opacity { get; private set; }
 
+    /// <summary>Whether pixels that were decoded ahead wait to be taken.</summary>
+    internal bool IsWaiting => decoding is { IsCompletedSuccessfully: true, Result: not null };
+
     /// <summary>Opens a PNG or JPEG file. A missing or broken one is logged and gives null.</summary>
     public static Texture? Load(string path) => Open(path, () => File.Exists(path) ? SKCodec.Create(path) : null);
 

@@ -21,6 +21,18 @@ public sealed class TextureKeeper
         return isNew;
     }
 
+    /// <summary>A picture that was decoded ahead and that the renderer has yet to take.</summary>
+    internal Texture? FindWaiting()
+    {
+        foreach (var texture in lastKept.Keys)
+        {
+            if (texture.IsWaiting)
+                return texture;
+        }
+
+        return null;
+    }
+
     internal void Sweep(Stage stage)
     {
         if (Time.Frame % FramesBetweenSweeps != 0)
