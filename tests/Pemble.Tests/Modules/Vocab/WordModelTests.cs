@@ -68,6 +68,11 @@ public sealed class WordModelTests : IDisposable
         }
     }
 
-    private WordModelPanel ShowModel() =>
-        walk.PlayUntil<TeachingModule>(Child.Good, module => module.Board.Model.View.ActiveInTree).Board.Model;
+    // The child stops before Next is offered, as it might tap that sooner than the model appears.
+    private WordModelPanel ShowModel()
+    {
+        walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.WaitForNext && Panel.ModelExist());
+        walk.RunUntil(() => Panel.View.ActiveInTree);
+        return Panel;
+    }
 }

@@ -11,6 +11,9 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     /// <summary>The size of cards that are few enough to lie larger than usual.</summary>
     protected const float LargeCards = 1.15f / 0.9f;
 
+    private const float PhysicsStepInPlay = 0.025f;
+    private const float PhysicsStepAfterwards = 1;
+
     private Queue<int> wordsToTeach = [];
 
     protected TeachingModule() : base(new TeachingBoard(), WordPlace.Treehouse)
@@ -36,7 +39,7 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     public override void End()
     {
         base.End();
-        Physics.FixedStep = 1;
+        Physics.FixedStep = PhysicsStepAfterwards;
         ReleaseWord();
     }
 
@@ -51,7 +54,7 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     protected override void OnInit()
     {
         base.OnInit();
-        Physics.FixedStep = 0.025f;
+        Physics.FixedStep = PhysicsStepInPlay;
         wordsToTeach = new(LayCards(Board.Table));
         Board.ScaleContent();
         Board.Parts.Init(this);
