@@ -6,7 +6,7 @@ namespace Pemble.Host.Tests;
 /// <summary>The host when its surroundings fail it.</summary>
 public sealed class TroubleTests : IDisposable
 {
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
 
     private string Data => folder.PathOf("data");
 
@@ -30,7 +30,7 @@ public sealed class TroubleTests : IDisposable
     [Fact]
     public void When_the_server_stalls_on_the_document_the_host_ends_the_start()
     {
-        using var server = new LoopbackServer(Misbehaviour.Stall, times: 1);
+        using var server = new FaultyServer(Misbehaviour.Stall, times: 1);
         using var host = Open(server.AddressOf("sample"));
         using var web = new HttpWeb();
         using var stage = Classroom.Open(host, Data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());

@@ -15,6 +15,7 @@ internal static class BreakCommand
     public static Command Create()
     {
         var names = new Argument<string[]>("TRIAL") { Description = "All, unless some are named", Arity = ArgumentArity.ZeroOrMore };
+        names.HelpName = "TRIAL";
         names.AcceptOnlyFromAmong([.. Trial.All.Select(trial => trial.Name)]);
         var seed = new Option<int?>("--seed") { Description = "The first seed, or else a fresh one. Alone, it repeats one run" };
         var runs = new Option<int?>("--runs") { Description = "How many runs of each trial, in place of its full number" };

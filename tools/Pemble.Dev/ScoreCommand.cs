@@ -8,7 +8,7 @@ internal static class ScoreCommand
 {
     public static Command Create()
     {
-        var list = new Argument<FileInfo>("list") { Description = "Lines of a WAV's path (from the list's folder), a tab and a text" };
+        var list = new Argument<FileInfo>("LIST") { Description = "Lines of a WAV's path (from the list's folder), a tab and a text" };
         var command = new Command("score", "Prints the host's final result for each recording, one JSON line each");
         command.Add(list.AcceptExistingOnly());
         command.SetAction(given => Score(given.GetRequiredValue(list)));

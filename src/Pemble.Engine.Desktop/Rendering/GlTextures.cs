@@ -6,7 +6,8 @@ namespace Pemble.Engine.Desktop;
 internal sealed class GlTextures(GL gl)
 {
     private readonly uint choosingSampler = CreateSampler(gl, level: null);
-    private readonly uint[] levelSamplers = [.. Enumerable.Range(0, DecodedPicture.SmallestLevel + 1).Select(level => CreateSampler(gl, level))];
+    private readonly uint[] levelSamplers =
+        [.. Enumerable.Range(0, DecodedPicture.SmallestLevel + 1).Select(level => CreateSampler(gl, level))];
     private readonly Dictionary<Texture, Copy> copies = [];
 
     public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);

@@ -170,7 +170,8 @@ public sealed class DrawList
         return !isLarge && (level > 0 || Continues(texture, level: null)) ? null : level;
     }
 
-    private void Append(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive, int? level)
+    private void Append(
+        Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive, int? level)
     {
         tint = tint.WithAlpha(tint.A * Alpha);
         if (tint.A <= 0 || triangles.IsEmpty || Clip.Scissor.IsEmpty)

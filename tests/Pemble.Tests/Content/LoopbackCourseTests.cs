@@ -29,7 +29,7 @@ public sealed class LoopbackCourseTests : IDisposable
     [MemberData(nameof(Troubles))]
     public void Lasting_trouble_ends_the_course_and_caches_nothing_of_that_file(Misbehaviour trouble)
     {
-        using var server = new LoopbackServer(trouble, times: int.MaxValue);
+        using var server = new FaultyServer(trouble, times: int.MaxValue);
 
         Start(server);
 
@@ -42,7 +42,7 @@ public sealed class LoopbackCourseTests : IDisposable
     [MemberData(nameof(Troubles))]
     public void After_passing_trouble_the_course_plays_and_a_second_start_fetches_only_its_document(Misbehaviour trouble)
     {
-        using var server = new LoopbackServer(trouble, times: 2);
+        using var server = new FaultyServer(trouble, times: 2);
         Start(server);
         Assert.Null(player.Host.ExitCode);
         player.Host.Send("ExitApp");
@@ -56,7 +56,7 @@ public sealed class LoopbackCourseTests : IDisposable
     }
 
     /// <summary>Runs until the course plays or ends. The clock stands still for the real server, unless that stalls.</summary>
-    private void Start(LoopbackServer server)
+    private void Start(FaultyServer server)
     {
         var loads = player.Host.CallsOf("DoneLoad").Count();
         var picture = $"{server.Origin}/far/cover.png?md5={Md5Tool.GetMd5Hash(server.Body)}";

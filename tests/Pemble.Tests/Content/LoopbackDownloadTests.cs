@@ -25,7 +25,7 @@ public sealed class LoopbackDownloadTests
     [MemberData(nameof(Troubles))]
     public void Trouble_that_passes_ends_with_the_right_bytes_which_are_not_fetched_again(string kind, Misbehaviour trouble)
     {
-        using var server = new LoopbackServer(trouble, times: Attempts - 1);
+        using var server = new FaultyServer(trouble, times: Attempts - 1);
         using var web = new HttpWeb();
         using var player = new TestPlayer(new() { Web = web });
         var url = Address(kind, server);
@@ -41,7 +41,7 @@ public sealed class LoopbackDownloadTests
     [MemberData(nameof(Troubles))]
     public void Trouble_that_lasts_is_reported_once_and_leaves_nothing_in_the_cache(string kind, Misbehaviour trouble)
     {
-        using var server = new LoopbackServer(trouble, times: int.MaxValue);
+        using var server = new FaultyServer(trouble, times: int.MaxValue);
         using var web = new HttpWeb();
         using var player = new TestPlayer(new() { Web = web });
         var url = Address(kind, server);
@@ -53,7 +53,7 @@ public sealed class LoopbackDownloadTests
         Assert.DoesNotContain(player.Log, line => line.Text.Contains("c2ln"));
     }
 
-    private static UrlParser Address(string kind, LoopbackServer server)
+    private static UrlParser Address(string kind, FaultyServer server)
     {
         var md5 = Md5Tool.GetMd5Hash(server.Body, upperCase: true);
         return kind switch
@@ -65,7 +65,7 @@ public sealed class LoopbackDownloadTests
     }
 
     /// <summary>The clock stands still except while the server stalls, so a busy machine is never taken for a stall.</summary>
-    private static List<string> Download(TestPlayer player, LoopbackServer server, UrlParser url)
+    private static List<string> Download(TestPlayer player, FaultyServer server, UrlParser url)
     {
         List<string> failures = [];
         Assert.True(DownloadManager.Instance.TryAddDownLoadFile(url));

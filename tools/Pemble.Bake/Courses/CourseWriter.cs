@@ -63,7 +63,8 @@ internal sealed class CourseWriter
         translator.Apply(course, lesson.Members.Where(member => !OwnKeys.Contains(member.Key)), Lesson.Descriptor);
         if (lesson["teacher"] is { } teacher && config["teacher_avatar"] is { } avatar)
             avatar["species"] = teacher.Text;
-        return new CourseDraft(course, lesson["review"] is { } review ? Review(review.Allowing("past_words", "error_words", "books")) : null);
+        var review = lesson["review"]?.Allowing("past_words", "error_words", "books");
+        return new CourseDraft(course, review is null ? null : Review(review));
     }
 
     private static Voice VoiceOf(Source? teacher) => teacher is null

@@ -31,14 +31,17 @@ internal sealed partial class CodeMap(Checkout checkout)
         }
     }
 
-    private IEnumerable<string> FoldersUsedBy(string code) => Using().Matches(code).SelectMany(line => line.Groups[1].Value.Split('.') switch
+    private IEnumerable<string> FoldersUsedBy(string code) =>
+        Using().Matches(code).SelectMany(line => FoldersOf(line.Groups[1].Value, code));
+
+    private IEnumerable<string> FoldersOf(string usedNamespace, string code) => usedNamespace.Split('.') switch
     {
         ["Pemble", "Bake", var folder] => [$"{Bake}{folder}/"],
         ["Pemble", "Engine"] => EngineFoldersNamedIn(code),
         ["Pemble", "Proto"] => [Messages],
         ["Nx", "Proto", ..] => [Messages + "schemas/"],
         _ => [],
-    });
+    };
 
     // The engine is one namespace, and most of it has no part in baking: only the folders of the types that are named count.
     private IEnumerable<string> EngineFoldersNamedIn(string code)

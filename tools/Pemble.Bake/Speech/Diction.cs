@@ -26,7 +26,8 @@ internal static class Diction
     private static readonly (double Hertz, double Decibels)[] Tone =
         [(0, -30), (90, -16), (180, -5), (300, -2), (500, 0), (1500, 1), (2500, 4), (4000, 4), (6000, 0), (8000, -5), (24000, -5)];
 
-    private static readonly double[] Window = [.. Enumerable.Range(0, FrameSize).Select(i => 0.5 - 0.5 * double.CosPi(2.0 * i / FrameSize))];
+    private static readonly double[] Window =
+        [.. Enumerable.Range(0, FrameSize).Select(i => 0.5 - 0.5 * double.CosPi(2.0 * i / FrameSize))];
 
     public static Utterance Improve(Utterance line)
     {

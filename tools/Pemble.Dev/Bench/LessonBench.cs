@@ -41,7 +41,8 @@ internal static class LessonBench
         foreach (var module in frames.GroupBy(frame => frame.Module ?? "between modules"))
         {
             var times = module.Select(frame => frame.Cost.Whole).ToList();
-            Figures.Remark($"{module.Key}: {times.Count} frames, median {times.Percentile(50):0.0} ms, 99 % within {times.Percentile(99):0.0}");
+            var (median, nearlyAll) = (times.Percentile(50), times.Percentile(99));
+            Figures.Remark($"{module.Key}: {times.Count} frames, median {median:0.0} ms, 99 % within {nearlyAll:0.0}");
         }
 
         foreach (var (cost, at, module, step) in frames.OrderByDescending(frame => frame.Cost.Whole).Take(SlowestShown))

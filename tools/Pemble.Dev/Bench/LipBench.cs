@@ -93,6 +93,7 @@ internal static class LipBench
         var facePath = DownloadManager.GetCachedFilePath(Face);
         Directory.CreateDirectory(Path.GetDirectoryName(facePath)!);
         File.WriteAllText(facePath, new JsonArray([.. frames]).ToJsonString());
-        File.WriteAllBytes(DownloadManager.GetCachedFilePath(Voice), WavWriter.Encode(new short[LineSeconds * IMicrophone.Rate], IMicrophone.Rate));
+        var silence = WavWriter.Encode(new short[LineSeconds * IMicrophone.Rate], IMicrophone.Rate);
+        File.WriteAllBytes(DownloadManager.GetCachedFilePath(Voice), silence);
     }
 }

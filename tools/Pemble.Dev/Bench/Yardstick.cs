@@ -2,7 +2,9 @@ using Pemble.Engine.Desktop;
 
 namespace Pemble.Dev;
 
-/// <summary>The frame by which the others are judged: one full-screen picture and 100 stars at their natural size, in two draw calls.</summary>
+/// <summary>
+/// The frame by which the others are judged: one full-screen picture and 100 stars at their natural size, in two draw calls.
+/// </summary>
 internal sealed class Yardstick
 {
     private const int Stars = 100;
@@ -11,7 +13,9 @@ internal sealed class Yardstick
     private readonly DrawList frame;
     private readonly List<double> times = [];
 
-    /// <summary>It borrows pictures that the lesson holds anyway, and is composed on a stage of its own, which needs its own thread.</summary>
+    /// <summary>
+    /// It borrows pictures that the lesson holds anyway, and is composed on a stage of its own, which needs its own thread.
+    /// </summary>
     public Yardstick()
     {
         var (picture, star) = (Assets.Sprite("Kit/backdrop-meadow"), Assets.Sprite("Kit/star"));

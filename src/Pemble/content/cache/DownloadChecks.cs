@@ -81,7 +81,7 @@ internal static class DownloadChecks
         return size > 0 && SizeFits(file, size.Value, $"Saved file size mismatch. Expected:{file.ExpectedSize} Actual:{size}");
     }
 
-    /// <summary>Null when the temporary file is gone: a second player that starts on the same cache sweeps those away.</summary>
+    /// <summary>Null when the temporary file is gone.</summary>
     private static long? ArrivedSize(DownloadFile file)
     {
         if (new FileInfo(file.TempSavePath) is { Exists: true } temp)

@@ -12,7 +12,7 @@ internal sealed class Desk : IDisposable
 {
     public static readonly Vec2 WindowSize = (480, 270);
 
-    private readonly MediaFolder folder = new();
+    private readonly TempFolder folder = new();
     private readonly List<PlayerProcess> players = [];
     private readonly Process screen;
     private readonly string display;

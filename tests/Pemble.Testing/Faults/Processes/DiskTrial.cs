@@ -14,7 +14,7 @@ internal sealed class DiskTrial() : Trial("disks", runs: 10)
             (ReadOnly, "at first"), (Full, "at first"), (ReadOnly, "later"), (Full, "later"), (Full, "in the lesson"));
         using var desk = new Desk();
         using var disk = new SmallDisk(desk.PathOf("disk"));
-        using var server = LoopbackServer.OfCourses(Desk.BriskCourse());
+        using var server = FaultyServer.OfCourses(Desk.BriskCourse());
         var course = server.AddressOf("sample");
         desk.Data = Path.Join(disk.Folder, "data");
         var player = when == "at first" ? null : PlayUntilSaved(desk, course);

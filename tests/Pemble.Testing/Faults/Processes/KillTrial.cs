@@ -12,7 +12,7 @@ internal sealed class KillTrial() : Trial("kills", runs: 51)
     {
         var activity = run.InTurn("saving", "downloading", "playing");
         using var desk = new Desk();
-        using var server = LoopbackServer.OfCourses(Desk.BriskCourse());
+        using var server = FaultyServer.OfCourses(Desk.BriskCourse());
         server.Behaviour = _ => activity == "downloading" ? Misbehaviour.Slow : Misbehaviour.None;
         var course = server.AddressOf("sample");
 

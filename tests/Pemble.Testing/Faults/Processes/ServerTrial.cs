@@ -24,7 +24,7 @@ internal sealed class ServerTrial() : Trial("servers", runs: 15)
     {
         var (how, victim) = run.InTurn(Troubles);
         using var desk = new Desk();
-        using var server = LoopbackServer.OfCourses();
+        using var server = FaultyServer.OfCourses();
         var course = server.AddressOf("sample");
         var isHit = Victims(victim, run.Next(2, 100));
         server.Behaviour = path => isHit(path) ? how : Misbehaviour.None;

@@ -9,7 +9,7 @@ internal sealed class TwinTrial() : Trial("twins", runs: 9)
     {
         var when = run.InTurn("together", "while it downloads", "while it plays");
         using var desk = new Desk();
-        using var server = LoopbackServer.OfCourses(Desk.BriskCourse());
+        using var server = FaultyServer.OfCourses(Desk.BriskCourse());
         server.Behaviour = _ => Misbehaviour.Slow;
         var course = server.AddressOf("sample");
 

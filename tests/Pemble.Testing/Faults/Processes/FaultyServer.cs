@@ -19,7 +19,7 @@ public enum Misbehaviour
 }
 
 /// <summary>A real HTTP server on the loopback address that misbehaves as it is told. It answers one request at a time.</summary>
-internal sealed class LoopbackServer : IDisposable
+internal sealed class FaultyServer : IDisposable
 {
     private static readonly TimeSpan Breath = TimeSpan.FromMilliseconds(15);
     private static readonly byte[] Pattern = [.. Enumerable.Range(0, 200_000).Select(i => (byte)i)];
@@ -29,7 +29,7 @@ internal sealed class LoopbackServer : IDisposable
     private readonly Func<Uri, byte[]?> bodyOf;
 
     /// <param name="bodyOf">The right body for an address, or null if there is none.</param>
-    public LoopbackServer(Func<Uri, byte[]?> bodyOf)
+    public FaultyServer(Func<Uri, byte[]?> bodyOf)
     {
         this.bodyOf = bodyOf;
         listener.Start();
@@ -38,7 +38,7 @@ internal sealed class LoopbackServer : IDisposable
     }
 
     /// <summary>Serves <see cref="Body"/> at every path, after misbehaving a number of times.</summary>
-    public LoopbackServer(Misbehaviour misbehaviour, int times) : this(_ => Pattern) =>
+    public FaultyServer(Misbehaviour misbehaviour, int times) : this(_ => Pattern) =>
         Behaviour = _ => times-- > 0 ? misbehaviour : Misbehaviour.None;
 
     public byte[] Body => Pattern;
@@ -55,7 +55,7 @@ internal sealed class LoopbackServer : IDisposable
     public SemaphoreSlim Stalled { get; } = new(0);
 
     /// <summary>Serves the baked courses, or what is given in place of every course's document.</summary>
-    public static LoopbackServer OfCourses(string? document = null) => new(address =>
+    public static FaultyServer OfCourses(string? document = null) => new(address =>
     {
         var file = Path.Join(Repository.BakedCourses, address.AbsolutePath);
         if (!File.Exists(file))
