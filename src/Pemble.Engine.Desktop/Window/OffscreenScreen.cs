@@ -37,9 +37,6 @@ public sealed unsafe class OffscreenScreen : IDisposable
     /// <summary>The size of the textures that the renderer holds, without their smaller levels.</summary>
     public long TextureBytes => renderer.TextureBytes;
 
-    /// <summary>Waits until all that was drawn is in the pixels, which is what a benchmark must time.</summary>
-    public void Finish() => surface.Gl.Finish();
-
     /// <summary>Draws the current stage as it stands, and returns the picture.</summary>
     public Texture Capture()
     {
