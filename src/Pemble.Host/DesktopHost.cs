@@ -16,6 +16,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private const string SystemVersion = "28";
     private const string NamingName = "naming.json";
     private const int CourseFinished = 2;
+    private const int Correction = 2;
     private const double SecondsToFetchDocument = 30;
 
     private readonly ConcurrentQueue<HostEvent> events = new();
@@ -165,7 +166,9 @@ public sealed class DesktopHost : IHost, IDisposable
         {
             case ("InitApp", _):
                 Send("StartCourse", StartMessage());
-                documentDeadline = Time.RealNow + SecondsToFetchDocument;
+
+                // The developer screens fetch nothing until somebody picks a course.
+                documentDeadline = options.OpensDeveloperScreens ? null : Time.RealNow + SecondsToFetchDocument;
                 break;
             case ("SendUserInfo", _):
                 lesson = new LessonRecord();
@@ -185,8 +188,8 @@ public sealed class DesktopHost : IHost, IDisposable
             case ("DoneLoad", _):
                 IsRunning = true;
                 break;
-            case ("Eval", [string text, string path, ..]):
-                Recorder.Start(new Reading(text), path);
+            case ("Eval", [string text, string path, .. var more]):
+                Recorder.Start(new Reading(text, mayBePhoneme: more is [Correction, ..]), path);
                 break;
             case ("EvalNoVadStart", [string text, string path]):
                 Recorder.Start(new Reading(text), path, endsByItself: false);
@@ -220,6 +223,7 @@ public sealed class DesktopHost : IHost, IDisposable
         var data = Reading.Thresholds();
         data["Name"] = child.Name;
         data["SavePath"] = child.Folder;
+        data["UsePhonemeCorrection"] = "1";
 
         // These are over too soon to be scored fairly, and no child should be drilled on them.
         data["correctionBlacklist"] = """["a","an","the"]""";

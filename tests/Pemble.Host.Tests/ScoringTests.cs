@@ -57,15 +57,27 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Theory]
-    [InlineData("/iy1/", "iy", "aa")]
+    [InlineData("/iy1/", "iy", "b")]
     [InlineData("/sh/", "sh", "m")]
     [InlineData("/k ah1/", "k", "s")]
-    [InlineData("bee", "b", "f")]
-    public void A_lone_phoneme_or_letter_is_told_from_another(string said, string right, string wrong)
+    [InlineData("/ah1/", "ah", "k")]
+    public void A_lone_phoneme_is_told_from_another(string said, string right, string wrong)
     {
-        var scores = studio.Scorer.Assess(studio.Say(said), [right, wrong])!;
+        var (hit, miss) = (Drill(right), Drill(wrong));
 
-        Assert.Equal([true, false], scores.Select(score => score.Overall >= Grading.PassMark));
+        Assert.Equal((true, false), (hit.Number("all") >= Grading.PassMark, miss.Number("all") >= Grading.PassMark));
+        Assert.Equal($"{right}:{hit.Text("all")}", hit.Text("details"));
+        Assert.Equal(hit.Text("details").ToUpperInvariant(), hit.Text("phonemes"));
+
+        JsonNode Drill(string phoneme) => studio.Judge(new Reading(phoneme, mayBePhoneme: true), studio.Say(said));
+    }
+
+    [Fact]
+    public void Outside_a_correction_a_lone_letter_means_its_name()
+    {
+        var result = studio.Judge(new Reading("b"), studio.Say("bee"));
+
+        Assert.Matches(@"^B:0\.[4-9]\d*,IY:0\.[4-9]", result.Text("phonemes"));
     }
 
     [Fact]

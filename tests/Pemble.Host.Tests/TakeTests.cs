@@ -7,17 +7,34 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     private const string Sentence = "the dog has a red ball";
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(600)]
-    public void A_right_answer_ends_the_take_within_half_a_second_in_any_room(int noise)
+    [InlineData("banana", "banana", 5)]
+    [InlineData("banana", "banana", 600)]
+    [InlineData("banana", "fish", 5)]
+    [InlineData(Sentence, Sentence, 5)]
+    [InlineData("my mother is drinking some water", "six fish sit", 5)]
+    public void A_whole_answer_ends_the_take_within_half_a_second_whether_right_or_wrong(string said, string asked, int noise)
     {
-        var word = studio.Say("banana");
+        var word = studio.Say(said);
         var speechEnd = 1 + VoiceActivity.Find(Loudness.Of(word))!.Value.End / 100.0;
 
-        var take = Listen("banana", Studio.Room(5, noise, (1, word)));
+        var take = Listen(asked, Studio.Room(5, noise, (1, word)));
 
         Assert.InRange(take.Seconds, speechEnd, speechEnd + 0.5);
-        Assert.True(take.Passed);
+        Assert.Equal(said == asked, take.Passed);
+    }
+
+    [Theory]
+    [InlineData("um", "banana", "banana")]
+    [InlineData("/f/", "banana", "banana")]
+    [InlineData("the dog has a red", "ball", Sentence)]
+    public void A_false_start_or_a_missing_last_word_does_not_end_the_take(string first, string then, string asked)
+    {
+        var start = studio.Say(first);
+        var resumption = 0.8 + VoiceActivity.Find(Loudness.Of(start))!.Value.End / 100.0;
+
+        var take = Listen(asked, Studio.Room(6, 5, (0.3, start), (resumption, studio.Say(then))));
+
+        Assert.InRange(take.Seconds, resumption + 0.4, 5);
     }
 
     [Fact]

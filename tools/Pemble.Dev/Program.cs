@@ -13,6 +13,7 @@ var commands = new Command("./dev", "The developers' commands. ./dev bake bakes 
     BenchCommand.Create(),
     BenchCommand.CreateProbe(),
     BreakCommand.Create(),
+    MeasureSpeechCommand.Create(),
 };
 
 try

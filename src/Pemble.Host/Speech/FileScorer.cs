@@ -8,7 +8,8 @@ public sealed class FileScorer(Action<string> complain) : IDisposable
     private readonly SphinxScorer scorer = new();
 
     /// <summary>The final result for a text, as the player would get it.</summary>
-    public string Score(string path, string text) => new Reading(text).Judge(scorer, () => Read(path), complain).Final.Text;
+    public string Score(string path, string text) =>
+        new Reading(text, mayBePhoneme: true).Judge(scorer, () => Read(path), complain).Final.Text;
 
     public void Dispose() => scorer.Dispose();
 

@@ -22,7 +22,6 @@ internal sealed class QuietLesson : IDisposable
     public QuietLesson(string module, int seed = 0)
     {
         Walk = Walk.Of(module, document => Surround(document, module), new() { Seed = seed });
-        Walk.Host.UserData["UsePhonemeCorrection"] = "1";
         LessonModuleInfo.Registry.Add(nameof(Quiet), new(nameof(Quiet), () => new Quiet(), ModuleMarks.None, CheckReviewExisted.NONE));
         Walk.PlayUntil<Quiet>(Child.Watching);
         Walk.Run(SecondsOfQuiet);

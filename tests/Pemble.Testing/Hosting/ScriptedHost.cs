@@ -17,7 +17,7 @@ internal sealed class ScriptedHost : IHost
     public ScriptedHost(string cacheFolder, string saveFolder)
     {
         CacheFolder = cacheFolder;
-        UserData = new() { ["Name"] = "Mia", ["SavePath"] = saveFolder };
+        UserData = new() { ["Name"] = "Mia", ["SavePath"] = saveFolder, ["UsePhonemeCorrection"] = "1" };
         Recorder = new(Outbox);
     }
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Pemble.Host;
+using Pemble.Host.Speech;
+using Pemble.Lessons;
 using Pemble.Proto;
 using Pemble.Testing;
 
@@ -28,7 +30,9 @@ internal sealed class SyntheticVoice : IMicrophone, IDisposable
     {
         host.Called += (name, arguments) =>
         {
-            if (name is "Eval" or "EvalNoVadStart")
+            if (name is "Eval" && arguments is [string text, _, RecordManager.Correction, ..] && PhoneSet.IsPhoneme(text.Trim()))
+                Say(SyntheticSayings.Spoken(text.Trim()));
+            else if (name is "Eval" or "EvalNoVadStart")
                 Say((string)arguments[0]);
             else if (name is "DecodeBias")
                 Say(AnswerOf(child, new((string)arguments[0], Path: "", IsRecognition: true, Target: (string)arguments[2])));

@@ -16,14 +16,12 @@ internal sealed unsafe class Ear : IDisposable
     private const float UsualFrames = 200;
 
     // The means that the model was trained with took in pauses, which ours leave out.
-    private const float PauseAllowance = 6;
-
-    private static readonly float[] UsualMean = [0, 3, 7, 9, -4, -2, -2, -5, -4, -3, 0, 0, 3];
+    private const float PauseAllowance = 3;
 
     private static readonly string[] ModelSettings =
     [
         "-nfilt", "25", "-transform", "dct", "-lifter", "22", "-feat", "1s_c_d_dd", "-svspec", "0-12/13-25/26-38",
-        "-cmn", "none", "-remove_silence", "no", "-compallsen", "yes", "-ds", "2", "-frate", $"{Utterance.FramesPerSecond}",
+        "-cmn", "none", "-remove_silence", "no", "-compallsen", "yes", "-frate", $"{Utterance.FramesPerSecond}",
     ];
 
     private static readonly (string Setting, string? File)[] ModelFiles =
@@ -36,15 +34,16 @@ internal sealed unsafe class Ear : IDisposable
     private static readonly Lock Building = new();
 
     private readonly PhoneSet phones;
+    private readonly float[] usualMean;
     private readonly nint settings;
     private readonly nint logMath;
     private readonly nint frontEnd;
     private readonly nint model;
 
-    /// <param name="warp">How much higher than an adult's the voice's resonances lie.</param>
-    public Ear(string modelFolder, PhoneSet phones, double warp)
+    public Ear(string modelFolder, PhoneSet phones, Throat throat)
     {
         this.phones = phones;
+        (var warp, usualMean) = throat;
         var knee = WarpKneeHertz / warp;
         var highest = WarpKneeHertz + (HighestHertz - knee) * (NyquistHertz - WarpKneeHertz) / (NyquistHertz - knee);
         lock (Building)
@@ -109,17 +108,17 @@ internal sealed unsafe class Ear : IDisposable
         _ = cmd_ln_free_r(settings);
     }
 
-    private static void RemoveMean(float** cepstra, int frames, Utterance utterance)
+    private void RemoveMean(float** cepstra, int frames, Utterance utterance)
     {
         int[] speech = [.. Enumerable.Range(0, frames).Where(utterance.IsLoud)];
-        for (var i = 0; i < UsualMean.Length; i++)
+        for (var i = 0; i < usualMean.Length; i++)
         {
             float sum = 0;
             foreach (var frame in speech)
                 sum += cepstra[frame][i];
 
             // The first coefficient is the loudness, of which there is no usual one.
-            var mean = i == 0 ? sum / speech.Length - PauseAllowance : (sum + UsualFrames * UsualMean[i]) / (speech.Length + UsualFrames);
+            var mean = i == 0 ? sum / speech.Length - PauseAllowance : (sum + UsualFrames * usualMean[i]) / (speech.Length + UsualFrames);
             for (var frame = 0; frame < frames; frame++)
                 cepstra[frame][i] -= mean;
         }

@@ -6,6 +6,13 @@ namespace Pemble.Host.Speech;
 /// </summary>
 internal sealed class Evidence
 {
+    private const float CostOfE = 10.24f;
+
+    // A state's best senone flatters the common phones, which have hundreds to choose from. Their mean is fair, but blunt.
+    private const float ShareOfMean = 0.6f;
+
+    private static readonly float[] Likelihoods = [.. Enumerable.Range(0, 512).Select(cost => MathF.Exp(-cost / CostOfE))];
+
     private readonly PhoneSet phones;
     private readonly int[] senones;
     private readonly short[,] senoneCosts;
@@ -35,8 +42,19 @@ internal sealed class Evidence
         var states = stateCosts.AsSpan(frame * States, States);
         var stateOf = phones.StateOfSenone;
         states.Fill(short.MaxValue);
+        Span<float> sums = stackalloc float[States];
         for (var senone = 0; senone < allSenones.Length; senone++)
-            states[stateOf[senone]] = Math.Min(states[stateOf[senone]], allSenones[senone]);
+        {
+            var (state, cost) = (stateOf[senone], allSenones[senone]);
+            states[state] = Math.Min(states[state], cost);
+            sums[state] += Likelihoods[Math.Clamp(cost, 0, Likelihoods.Length - 1)];
+        }
+
+        for (var state = 0; state < States; state++)
+        {
+            var mean = -CostOfE * MathF.Log(sums[state] / phones.SenonesOfState[state]);
+            states[state] = (short)MathF.Round(float.Lerp(states[state], mean, ShareOfMean));
+        }
     }
 
     /// <summary>The cost of the best of some senones.</summary>
@@ -48,7 +66,16 @@ internal sealed class Evidence
         return best;
     }
 
-    /// <summary>The cost of the best of some states, between whatever neighbours suit them best.</summary>
+    /// <summary>The cost of the state that fits a frame best.</summary>
+    public int OfBestState(int frame)
+    {
+        int best = short.MaxValue;
+        foreach (var cost in stateCosts.AsSpan(frame * States, States))
+            best = Math.Min(best, cost);
+        return best;
+    }
+
+    /// <summary>The cost of the best of some states, between any neighbours.</summary>
     public int OfStates(int frame, params ReadOnlySpan<int> choices)
     {
         int best = short.MaxValue;

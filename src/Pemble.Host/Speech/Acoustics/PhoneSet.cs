@@ -22,6 +22,10 @@ internal sealed class PhoneSet
     private const int Places = 4;
     private const int TreeNodeSize = 8;
 
+    /// <summary>The names of all phones but silence and noises.</summary>
+    public static readonly string[] Phonemes =
+        "AA AE AH AO AW AY B CH D DH EH ER EY F G HH IH IY JH K L M N NG OW OY P R S SH T TH UH UW V W Y Z ZH".Split(' ');
+
     private readonly string[] names;
     private readonly ushort[] senones;
 
@@ -59,6 +63,10 @@ internal sealed class PhoneSet
             for (var state = 0; state < StatesPerPhone; state++)
                 StateOfSenone[senones[entry.Row * StatesPerPhone + state]] = (byte)(phone * StatesPerPhone + state);
         }
+
+        SenonesOfState = new int[Count * StatesPerPhone];
+        foreach (var state in StateOfSenone)
+            SenonesOfState[state]++;
     }
 
     public int Count => names.Length;
@@ -67,12 +75,19 @@ internal sealed class PhoneSet
     /// <summary>For each senone, the state that it is one sound of, counted through all phones.</summary>
     public byte[] StateOfSenone { get; }
 
+    /// <summary>For each state, how many senones it has.</summary>
+    public int[] SenonesOfState { get; }
+
     public string this[int phone] => names[phone];
+
+    public static bool IsPhoneme(string name) => Phonemes.Contains(name, StringComparer.OrdinalIgnoreCase);
 
     public static bool IsVowel(string name) => "AEIOU".Contains(name[0]);
 
     /// <summary>The phone of an upper-case name, or -1.</summary>
     public int Find(string name) => Array.IndexOf(names, name);
+
+    public static int[] StatesOf(int phone) => [.. Enumerable.Range(phone * StatesPerPhone, StatesPerPhone)];
 
     public int Senone(WordPlace place, int phone, int left, int right, int state) =>
         senones[rows[Index(place, phone, left, right)] * StatesPerPhone + state];

@@ -10,8 +10,10 @@ internal sealed class Utterance
     private const int Dither = 4;
 
     private readonly bool[] loud;
+    private readonly int firstSample;
 
-    private Utterance(short[] samples, bool[] loud) => (Samples, this.loud) = (samples, loud);
+    private Utterance(short[] samples, bool[] loud, int firstSample) =>
+        (Samples, this.loud, this.firstSample) = (samples, loud, firstSample);
 
     public short[] Samples { get; }
 
@@ -37,9 +39,14 @@ internal sealed class Utterance
             samples[i] = (short)Math.Clamp(sample + hiss.Next(-Dither, Dither + 1), short.MinValue, short.MaxValue);
         }
 
-        return new Utterance(samples, loud);
+        return new Utterance(samples, loud, first * Loudness.FrameSamples);
     }
+
+    /// <summary>Where in the whole recording some frames of the model lie. Each is twice as long as the step to the next.</summary>
+    public Range SamplesOf(int startFrame, int endFrame) => SampleAt(startFrame)..SampleAt(endFrame + 1);
 
     /// <summary>Whether a frame of the model is speech. Those look ahead from their start, and levels look back from their end.</summary>
     public bool IsLoud(int frame) => loud.ElementAtOrDefault(frame * Loudness.FramesPerSecond / FramesPerSecond + 1);
+
+    private int SampleAt(int frame) => Math.Max(0, firstSample + frame * IMicrophone.Rate / FramesPerSecond);
 }

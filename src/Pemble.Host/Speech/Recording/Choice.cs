@@ -17,12 +17,12 @@ internal sealed class Choice(string entries) : Question
 
     protected override Verdict Decide(Assessment[] assessments)
     {
-        var best = answers.Zip(assessments, (answer, assessment) => new Mark(answer, assessment.Overall))
-            .DefaultIfEmpty()
-            .MaxBy(mark => mark.Score);
-        return best.Score >= Grading.PassMark
-            ? new Verdict(Result(SpeechStatus.Heard, best.Name), IsComplete: true)
-            : Without(SpeechStatus.NoSuchAnswer);
+        if (answers.Length == 0)
+            return Without(SpeechStatus.NoSuchAnswer);
+
+        var (answer, best) = answers.Zip(assessments).MaxBy(entry => entry.Second.Overall);
+        var result = best.Overall >= Grading.PassMark ? Result(SpeechStatus.Heard, answer) : Result(SpeechStatus.NoSuchAnswer, "");
+        return new Verdict(result, Progress: ProgressOf(best));
     }
 
     protected override Verdict Without(SpeechStatus status) => new(Result(status, ""));

@@ -9,15 +9,29 @@ internal enum SpeechStatus
     Failure = -22,
 }
 
+/// <summary>How far a child has come with an answer, which says how long a pause may last.</summary>
+internal enum Progress
+{
+    /// <summary>Only a beginning, an "um" or a noise so far.</summary>
+    Unfinished,
+
+    /// <summary>A whole try that doesn't pass.</summary>
+    Missed,
+
+    Passed,
+}
+
 /// <summary>What a recording comes to, as it stands.</summary>
 /// <param name="Final">The event to send if the recording ends here.</param>
 /// <param name="Partial">The event to send if it goes on.</param>
-/// <param name="IsComplete">Whether all that was asked for has been said, so that there is no need to wait for more.</param>
-internal sealed record Verdict(HostEvent Final, HostEvent? Partial = null, bool IsComplete = false);
+internal sealed record Verdict(HostEvent Final, HostEvent? Partial = null, Progress Progress = Progress.Unfinished);
 
 /// <summary>What the player wants to know about a recording.</summary>
 internal abstract class Question
 {
+    private const string Hesitation = "um";
+    private const float ClearHesitation = 0.75f;
+
     public abstract bool IsSentence { get; }
 
     /// <summary>The verdict when there is nothing to listen with.</summary>
@@ -30,7 +44,12 @@ internal abstract class Question
     {
         try
         {
-            return scorer.Assess(recording(), Texts) is { } assessments ? Decide(assessments) : Without(SpeechStatus.Silence);
+            if (scorer.Assess(recording(), [.. Texts, Hesitation]) is not [.. var assessments, var hesitation])
+                return Without(SpeechStatus.Silence);
+
+            var verdict = Decide(assessments);
+            var isThinking = hesitation.Overall >= ClearHesitation && assessments.All(text => text.Overall < Grading.TopMark);
+            return isThinking ? verdict with { Progress = Progress.Unfinished } : verdict;
         }
         catch (Exception failure)
         {
@@ -38,6 +57,9 @@ internal abstract class Question
             return Without(SpeechStatus.Failure);
         }
     }
+
+    protected static Progress ProgressOf(Assessment assessment) =>
+        assessment.IsUnfinished ? Progress.Unfinished : assessment.Overall >= Grading.PassMark ? Progress.Passed : Progress.Missed;
 
     protected abstract Verdict Decide(Assessment[] assessments);
 

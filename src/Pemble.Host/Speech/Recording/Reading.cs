@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 namespace Pemble.Host.Speech;
 
 /// <summary>How well was this text read?</summary>
-internal sealed class Reading(string text) : Question
+/// <param name="mayBePhoneme">Whether a lone "b" or "ow" means that sound, and not the letter or the word.</param>
+internal sealed class Reading(string text, bool mayBePhoneme = false) : Question
 {
     private readonly string[] words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
@@ -12,7 +13,7 @@ internal sealed class Reading(string text) : Question
 
     public override Verdict Unheard => Without(SpeechStatus.Silence);
 
-    protected override string[] Texts => [text];
+    protected override string[] Texts => [mayBePhoneme && words is [var only] && PhoneSet.IsPhoneme(only) ? $"/{only}/" : text];
 
     /// <summary>The marks that scores are meant for. The user data and every result must give the same.</summary>
     public static JsonObject Thresholds() => new()
@@ -26,11 +27,8 @@ internal sealed class Reading(string text) : Question
     protected override Verdict Decide(Assessment[] assessments)
     {
         var assessment = assessments[0];
-
-        // A last word that barely passes may be only a breath, and the child still about to say it.
-        var isComplete = assessment.Overall >= Grading.PassMark && (!IsSentence || assessment.Words[^1].Score >= Grading.TopMark);
         var partial = IsSentence ? Result(SpeechStatus.Heard, assessment, finished: false) : (HostEvent?)null;
-        return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, isComplete);
+        return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, ProgressOf(assessment));
     }
 
     protected override Verdict Without(SpeechStatus status) =>

@@ -4,17 +4,18 @@ using System.Globalization;
 namespace Pemble.Host.Speech;
 
 /// <summary>
-/// One recording, from its first event to its verdict. It judges what it has at each pause, so that a good answer ends it
-/// at once, while a child who is still searching for a word is given time.
+/// One recording, from its first event to its verdict. It judges what it has at each pause, so that a whole answer ends it
+/// at once, right or wrong, while a child who is still searching for a word is given time.
 /// </summary>
 /// <param name="judge">Begins to judge a copy of the recording so far.</param>
 /// <param name="endsByItself">False when only the player may end it.</param>
 internal sealed class Take(Question question, bool endsByItself, Func<short[], Task<Verdict>> judge)
 {
-    private static readonly int PauseWorthJudging = Loudness.Frames(0.12);
-    private static readonly int PauseAfterAnswer = Loudness.Frames(0.3);
-    private static readonly int PatienceForWord = Loudness.Frames(0.8);
-    private static readonly int PatienceForSentence = Loudness.Frames(1.4);
+    private static readonly int PauseWorthJudging = Loudness.Frames(0.1);
+    private static readonly int PauseAfterPass = Loudness.Frames(0.25);
+    private static readonly int PauseAfterMiss = Loudness.Frames(0.35);
+    private static readonly int PatienceForWord = Loudness.Frames(1);
+    private static readonly int PatienceForSentence = Loudness.Frames(2);
     private static readonly int BetweenPartials = Loudness.Frames(1);
     private static readonly int BetweenVolumes = Loudness.Frames(Stage.FrameSeconds);
     private static readonly int Longest = Loudness.Frames(30);
@@ -80,8 +81,12 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], T
         }
 
         var pause = Math.Min(Tape.Frames - speech.End, Tape.SpeakerQuietFor);
-        var patience = verdict is { IsComplete: true } && IsAllJudged(speech) ? PauseAfterAnswer
-            : question.IsSentence ? PatienceForSentence : PatienceForWord;
+        var patience = (IsAllJudged(speech) ? verdict?.Progress : null) switch
+        {
+            Progress.Passed => PauseAfterPass,
+            Progress.Missed => PauseAfterMiss,
+            _ => question.IsSentence ? PatienceForSentence : PatienceForWord,
+        };
         if (endsByItself && pause >= patience)
         {
             End();

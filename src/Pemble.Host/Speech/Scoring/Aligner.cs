@@ -1,12 +1,7 @@
 namespace Pemble.Host.Speech;
 
-/// <summary>How a recording fits a script.</summary>
-/// <param name="Phones">For each phone its mean cost above the yardstick, or null where its word was left out.</param>
-/// <param name="Stray">The share of the speech that belongs to no word of the script.</param>
-internal sealed record Alignment(float?[] Phones, float Stray);
-
 /// <summary>Lays a script over a recording in the cheapest way. Words may be left out, and anything may be said between them.</summary>
-internal sealed class Aligner(Utterance utterance, Evidence evidence)
+internal sealed class Aligner
 {
     // At 1 only the very sound that a native speaker makes between these neighbours will do; at 0, any fair try at the phone.
     private const float Strictness = 0.3f;
@@ -19,17 +14,44 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
     private const float LeftOutWordCost = 1000;
     private const float LeftOutStepCost = 130;
 
-    private readonly int[] yardstick = PhoneLoop.Costs(evidence);
+    // By this much a stop before the last word must fit better than the whole script, to be believed.
+    private const float EarlyStopCost = 150;
+
+    private readonly Utterance utterance;
+    private readonly Evidence evidence;
+    private readonly int[] yardstick;
+
+    public Aligner(Utterance utterance, Evidence evidence, PhoneSet phones)
+    {
+        (this.utterance, this.evidence) = (utterance, evidence);
+        var states = PhoneLoop.States(evidence);
+        yardstick = [.. states.Select((state, frame) => evidence.OfStates(frame, state))];
+        VowelFrames = states
+            .Where((_, frame) => utterance.IsLoud(frame))
+            .Count(state => PhoneSet.IsVowel(phones[state / PhoneSet.StatesPerPhone]));
+    }
+
+    /// <summary>How long vowels of any kind were heard. A breath or a knock has none.</summary>
+    public int VowelFrames { get; }
 
     public Alignment Align(Script script)
     {
-        var path = BestPath(script);
-        var sums = new float[script.Phones.Count];
-        var lengths = new int[script.Phones.Count];
+        var (totals, cameFrom) = Search(script);
+        var last = totals.Length - 1;
+        var likeliestEnd = Enumerable.Range(0, totals.Length)
+            .Where(at => script.Steps[at].IsGap)
+            .MinBy(at => totals[at] + (at < last ? EarlyStopCost : 0));
+        return Trace(script, cameFrom, last) with { Beginning = likeliestEnd < last ? Trace(script, cameFrom, likeliestEnd) : null };
+    }
+
+    /// <summary>Follows the cheapest way back from one of the script's gaps.</summary>
+    private Alignment Trace(Script script, short[,] cameFrom, int end)
+    {
+        var fits = new PhoneFit[script.Steps.Take(end).Count(step => !step.IsGap) / PhoneSet.StatesPerPhone];
         float loud = 0, stray = 0;
-        for (var frame = 0; frame < path.Length; frame++)
+        for (int frame = evidence.Frames - 1, at = end; frame >= 0; at = cameFrom[frame--, at])
         {
-            var step = path[frame];
+            var step = script.Steps[at];
             if (utterance.IsLoud(frame))
             {
                 loud++;
@@ -38,12 +60,13 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
 
             if (!step.IsGap)
             {
-                sums[step.Phone] += Cost(frame, step) - yardstick[frame];
-                lengths[step.Phone]++;
+                ref var fit = ref fits[step.Phone];
+                fit = new PhoneFit(step.IsVowel, frame, fit.Frames + 1, fit.Total + Cost(frame, step) - yardstick[frame]);
             }
         }
 
-        return new Alignment([.. sums.Zip(lengths, (sum, length) => length > 0 ? sum / length : (float?)null)], stray / loud);
+        var words = script.Phones.Zip(fits).GroupBy(phone => phone.First.Word, phone => phone.Second);
+        return new Alignment(words.ToDictionary(word => word.Key, word => word.ToArray()), stray / loud);
     }
 
     private float Cost(int frame, Script.Step step) =>
@@ -55,7 +78,8 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
             evidence.OfStates(frame, script.Silence),
             yardstick[frame] + (utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost));
 
-    private Script.Step[] BestPath(Script script)
+    /// <summary>For each step the cost of the cheapest way that ends there, and for each frame where that way came from.</summary>
+    private (float[] Totals, short[,] CameFrom) Search(Script script)
     {
         var steps = script.Steps;
         var totals = new float[steps.Count];
@@ -87,9 +111,6 @@ internal sealed class Aligner(Utterance utterance, Evidence evidence)
             }
         }
 
-        var path = new Script.Step[evidence.Frames];
-        for (int frame = path.Length - 1, at = steps.Count - 1; frame >= 0; at = cameFrom[frame--, at])
-            path[frame] = steps[at];
-        return path;
+        return (totals, cameFrom);
     }
 }

@@ -4,11 +4,14 @@ namespace Pemble.Host.Speech;
 internal interface IScorer
 {
     /// <summary>How well the recording says each of the texts, or null if it holds no speech.</summary>
+    /// <param name="texts">Each is words, or one phoneme between slashes: "/sh/".</param>
     Assessment[]? Assess(short[] recording, IReadOnlyList<string> texts);
 }
 
 /// <summary>The scores of one text, each from 0 to 1.</summary>
-internal sealed record Assessment(float Overall, Mark[] Words, Mark[] Phonemes);
+/// <param name="IsUnfinished">Whether the speaker seems to have stopped short of the text's end, and may yet go on.</param>
+internal sealed record Assessment(float Overall, Mark[] Words, Mark[] Phonemes, bool IsUnfinished = false);
 
 /// <summary>A word or a phoneme, and its score.</summary>
-internal readonly record struct Mark(string Name, float Score);
+/// <param name="Samples">Where in the recording it was said; empty if that is not known.</param>
+internal readonly record struct Mark(string Name, float Score, Range Samples = default);

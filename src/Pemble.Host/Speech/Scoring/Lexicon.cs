@@ -26,8 +26,6 @@ internal sealed class Lexicon(string dictionaryPath)
         return known[letters] = ways.Length > 0 ? ways : SoundOut(letters);
     }
 
-    public bool Knows(string word) => Entry(word) is not null;
-
     /// <summary>The dictionary has "dog" with the vowel of "door", but many say it with that of "dot", our teacher among them.</summary>
     private static string[] WithOpenO(string[] way) =>
         [.. way.Select((phoneme, at) => phoneme == "AO" && way.ElementAtOrDefault(at + 1) != "R" ? "AA" : phoneme)];

@@ -5,8 +5,8 @@ internal static class PhoneLoop
 {
     private const int PhoneChangeCost = 30;
 
-    /// <summary>The cost of each frame along the best row.</summary>
-    public static int[] Costs(Evidence evidence)
+    /// <summary>The state of each frame along the best row.</summary>
+    public static int[] States(Evidence evidence)
     {
         var totals = new int[evidence.States];
         var cameFrom = new byte[evidence.Frames, evidence.States];
@@ -31,9 +31,9 @@ internal static class PhoneLoop
             }
         }
 
-        var costs = new int[evidence.Frames];
-        for (int frame = costs.Length - 1, state = bestExit; frame >= 0; state = cameFrom[frame--, state])
-            costs[frame] = evidence.OfStates(frame, state);
-        return costs;
+        var states = new int[evidence.Frames];
+        for (int frame = states.Length - 1, state = bestExit; frame >= 0; state = cameFrom[frame--, state])
+            states[frame] = state;
+        return states;
     }
 }

@@ -25,7 +25,7 @@ internal sealed class Script
             steps.Add(Step.Gap);
         }
 
-        Silence = [.. Enumerable.Range(phoneSet.Silence * PhoneSet.StatesPerPhone, PhoneSet.StatesPerPhone)];
+        Silence = PhoneSet.StatesOf(phoneSet.Silence);
     }
 
     public IReadOnlyList<Step> Steps => steps;
@@ -37,8 +37,7 @@ internal sealed class Script
 
     public int[] Silence { get; }
 
-    /// <summary>What it costs to have said this, where it is only second best to what was asked for.</summary>
-    public float Handicap { get; init; }
+    public int Syllables => phones.Count(phone => PhoneSet.IsVowel(phone.Name));
 
     private int[][] Numbered(string[][] ways) =>
         [.. ways.Where(way => way.Length == ways[0].Length).Select(way => Array.ConvertAll(way, phoneSet.Find))];

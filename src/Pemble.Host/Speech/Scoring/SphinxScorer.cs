@@ -1,12 +1,9 @@
 namespace Pemble.Host.Speech;
 
-/// <summary>Scores with pocketsphinx's US English model. It tries an adult's ear and a child's, and believes the better.</summary>
+/// <summary>Scores with pocketsphinx's US English model. It tries an adult's ear and a child's, and leans to the better.</summary>
 internal sealed class SphinxScorer : IScorer, IDisposable
 {
     private const string Installed = "/usr/share/pocketsphinx/model/en-us";
-    private const float ReleaseHandicap = 14;
-
-    private static readonly double[] Warps = [1, 1.22];
 
     private readonly Lock gate = new();
     private readonly Task<Model> loading;
@@ -25,12 +22,15 @@ internal sealed class SphinxScorer : IScorer, IDisposable
         {
             ObjectDisposedException.ThrowIf(isDisposed, this);
             var words = texts.Select(text => text.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
-            var scripts = Array.ConvertAll(words, text => ScriptsOf(text, model));
-            var senones = scripts.SelectMany(ways => ways).SelectMany(script => script.Senones).ToHashSet();
+            var scripts = Array.ConvertAll(words, text => new Script(model.Phones, Array.ConvertAll(text, model.Lexicon.Pronounce)));
+            var senones = scripts.SelectMany(script => script.Senones).ToHashSet();
 
-            var aligners = new Aligner[model.Ears.Length];
-            Parallel.For(0, aligners.Length, ear => aligners[ear] = new Aligner(utterance, model.Ears[ear].Hear(utterance, senones)));
-            return [.. words.Zip(scripts, (text, ways) => BestOf(text, ways, aligners))];
+            var evidence = new Evidence[model.Ears.Length];
+            Parallel.For(0, evidence.Length, ear => evidence[ear] = model.Ears[ear].Hear(utterance, senones));
+            var hearing = new Hearing(utterance, evidence, model.Phones);
+            return [.. words.Zip(scripts, (text, script) => text is [['/', .. var phoneme, '/']] && PhoneSet.IsPhoneme(phoneme)
+                ? hearing.OfPhoneme(phoneme)
+                : hearing.OfWords(text, script))];
         }
     }
 
@@ -50,39 +50,7 @@ internal sealed class SphinxScorer : IScorer, IDisposable
         var acoustics = Path.Join(folder, "en-us");
         var phones = new PhoneSet(Path.Join(acoustics, "mdef"));
         var lexicon = new Lexicon(Path.Join(folder, "cmudict-en-us.dict"));
-        return new Model(phones, lexicon, Array.ConvertAll(Warps, warp => new Ear(acoustics, phones, warp)));
-    }
-
-    /// <summary>A lone "b" or "ay" may be a word or a phoneme, so a text can have several scripts.</summary>
-    private static Script[] ScriptsOf(string[] words, Model model)
-    {
-        var asWords = new Script(model.Phones, Array.ConvertAll(words, model.Lexicon.Pronounce));
-        if (words is not [var only] || only.ToUpperInvariant() is not { Length: <= 2 } phoneme || model.Phones.Find(phoneme) < 0)
-            return [asWords];
-
-        var alone = new Script(model.Phones, [[[phoneme]]]);
-        if (PhoneSet.IsVowel(phoneme))
-            return model.Lexicon.Knows(only) ? [alone, asWords] : [alone];
-
-        // Hardly anyone can say a consonant without letting it out into "uh".
-        var released = new Script(model.Phones, [[[phoneme, "AH"]]]) { Handicap = ReleaseHandicap };
-        var isLetter = only.Length == 1;
-        return isLetter ? [alone, released, asWords] : [alone, released];
-    }
-
-    private static Assessment BestOf(string[] words, Script[] scripts, Aligner[] aligners)
-    {
-        var (script, alignment) = scripts
-            .SelectMany(script => aligners.Select(aligner => (script, alignment: aligner.Align(script))))
-            .MaxBy(attempt => Grading.Overall(attempt.script, attempt.alignment));
-        var overall = Grading.Overall(script, alignment);
-        var phones = script.Phones.Zip(alignment.Phones, (phone, cost) => (phone.Word, phone.Name, Cost: cost)).ToArray();
-        float ScoreOf(int word) => Grading.Part([.. phones.Where(phone => phone.Word == word).Select(phone => phone.Cost)]);
-
-        return new Assessment(
-            overall,
-            [.. words.Select((word, index) => new Mark(word, words.Length == 1 ? overall : ScoreOf(index)))],
-            [.. phones.Select(phone => new Mark(phone.Name, Grading.Part([phone.Cost])))]);
+        return new Model(phones, lexicon, [new Ear(acoustics, phones, Throat.Adult), new Ear(acoustics, phones, Throat.Child)]);
     }
 
     private sealed record Model(PhoneSet Phones, Lexicon Lexicon, Ear[] Ears);

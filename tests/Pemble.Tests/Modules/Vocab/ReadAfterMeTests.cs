@@ -49,7 +49,7 @@ public sealed class ReadAfterMeTests
     [InlineData(TwoTurns, "fish ih fish", "ih")]
     public void A_weak_sound_in_the_first_pass_is_drilled_for_no_stars(string module, string said, string phoneme)
     {
-        using var walk = Walk.Of(module, WordCount(1)).WithDrills();
+        using var walk = Walk.Of(module, WordCount(1));
         walk.PlayUntil(WeakVowel, () => walk.Host.Recorder.Recordings.Count == 2);
         var label = walk.Module!.Below<WordCard>().Single().Written.Label;
         Assert.Equal([1], Enumerable.Range(0, label.PlainText.Length).Where(i => label.CharacterColor(i) == Color.Black));

@@ -97,7 +97,7 @@ public sealed class TeachingTests
     [InlineData(Lv0, 0)]
     public void A_weak_sound_is_drilled_only_with_phonemes_and_costs_no_stars(string module, int drills)
     {
-        using var walk = Teach(module, ["fish"]).WithDrills();
+        using var walk = Teach(module, ["fish"]);
         var child = Child.Saying([Utterance.Scoring(0.9) with { PhonemeScores = [0.9, 0.1] }, Utterance.Scoring(0.1)]);
         var written = walk.PlayUntil<TeachingModule>(child).Board.Easel.Written.Label;
         var colour = written.Color;

@@ -74,7 +74,7 @@ internal static class WordWalks
             return runs;
         }
 
-        public Walk WithDrills(bool on = true)
+        public Walk WithDrills(bool on)
         {
             walk.Host.UserData["UsePhonemeCorrection"] = on ? "1" : "0";
             return walk;

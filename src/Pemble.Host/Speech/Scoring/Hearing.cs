@@ -1,0 +1,48 @@
+namespace Pemble.Host.Speech;
+
+/// <summary>One utterance as both ears heard it, against which any number of texts can be tried.</summary>
+internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet phones)
+{
+    // A beginning need not be good enough to pass. It only has to be a try at this text.
+    private const float WorstBeginningCost = 45;
+    private const float FairTry = 0.2f;
+    private const float UnsaidWord = 0.25f;
+    private const int FewestFramesPerSyllable = 5;
+
+    private readonly Aligner[] aligners = Array.ConvertAll(ears, evidence => new Aligner(utterance, evidence, phones));
+    private Dictionary<string, float>? phonemeCosts;
+
+    public Assessment OfWords(string[] words, Script script)
+    {
+        var alignments = Array.ConvertAll(aligners, aligner => aligner.Align(script));
+        var best = alignments.MinBy(Grading.CostOf)!;
+        var overall = Grading.Overall(Grading.OfBothEars(Array.ConvertAll(alignments, Grading.CostOf)), best);
+        var wordMarks = words.Select((word, index) => MarkOf(word, best.Words.GetValueOrDefault(index, []))).ToArray();
+        return new Assessment(
+            overall,
+            wordMarks is [var only] ? [only with { Score = overall }] : wordMarks,
+            [.. script.Phones.Zip(best.Phones, (phone, fit) => MarkOf(phone.Name, [fit]))],
+            StopsEarly(best) || LacksLastWord(wordMarks, overall) || IsTooLittle(script, overall));
+    }
+
+    public Assessment OfPhoneme(string text)
+    {
+        phonemeCosts ??= LoneSound.CostsAmongRivals(utterance, ears, phones);
+        var phoneme = text.ToUpperInvariant();
+        var score = Grading.LonePhoneme(phonemeCosts[phoneme]);
+        return new Assessment(score, [new Mark(text, score)], [new Mark(phoneme, score)]);
+    }
+
+    private static bool StopsEarly(Alignment alignment) =>
+        alignment.Beginning is { } beginning && Grading.CostOf(beginning) < WorstBeginningCost;
+
+    // The alignment can squeeze a short last word into the end of the one before.
+    private static bool LacksLastWord(Mark[] words, float overall) => words is [_, .., { Score: < UnsaidWord }] && overall >= FairTry;
+
+    private bool IsTooLittle(Script script, float overall) =>
+        overall < Grading.PassMark && aligners.Max(aligner => aligner.VowelFrames) < FewestFramesPerSyllable * script.Syllables;
+
+    private Mark MarkOf(string name, PhoneFit[] fits) => fits is [{ IsLeftOut: false }, ..]
+        ? new Mark(name, Grading.Part(fits), utterance.SamplesOf(fits[0].Start, fits[^1].Start + fits[^1].Frames))
+        : new Mark(name, 0);
+}
