@@ -143,6 +143,18 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void A_cancelled_hearing_is_no_complaint_and_leaves_no_trace_on_the_next()
+    {
+        var sound = studio.Say("the dog has a red ball");
+        var reading = new Reading("the dog has a red ball");
+        var before = studio.Judge(reading, sound).Number("all")!.Value;
+
+        reading.Judge(studio.Scorer, () => studio.Say("banana"), Assert.Fail, new CancellationToken(canceled: true));
+
+        Assert.Equal(before, studio.Judge(reading, sound).Number("all")!.Value, tolerance: 0.01);
+    }
+
+    [Fact]
     public void A_file_in_another_format_is_heard_alike()
     {
         File.Move(studio.Media.Speech("teacher"), studio.Media.PathOf("plain.wav"));

@@ -97,7 +97,8 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     private Outcome Listen(string text, short[] room, short[]? speaker = null, bool endsByItself = true)
     {
         var question = new Reading(text);
-        Task<Verdict> Judge(short[] samples) => Task.FromResult(question.Judge(studio.Scorer, () => samples, Assert.Fail));
+        Task<Verdict> Judge(short[] samples, CancellationToken _) =>
+            Task.FromResult(question.Judge(studio.Scorer, () => samples, Assert.Fail));
         var take = new Take(question, endsByItself, Judge);
         var played = new Tape();
         for (var at = 0; at < room.Length && !take.IsOver; at += Loudness.FrameSamples)

@@ -5,11 +5,12 @@ namespace Pemble.Dev;
 
 /// <summary>
 /// How soon a take ends, and whether it ends too soon. Recordings are fed in faster than they were spoken,
-/// but each verdict is held back for as long as it took: on a busy machine, for the processor time of both ears together.
+/// but each verdict is held back for as long as it took, less any waiting for a free core.
 /// </summary>
 internal sealed class TakeTable(IScorer scorer)
 {
     private const int Second = IMicrophone.Rate;
+    private const int Ears = 2;
     private const double Prompt = 0.5;
     private const int RoomSamples = Second / 10;
     private const int WordMargin = Second / 50;
@@ -49,12 +50,12 @@ internal sealed class TakeTable(IScorer scorer)
         var (now, due) = (0, 0);
         Action? deliver = null;
         var isListening = true;
-        var take = new Take(question, endsByItself: true, samples =>
+        var take = new Take(question, endsByItself: true, (samples, _) =>
         {
             var (clock, worked) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime);
             var verdict = question.Judge(scorer, () => samples, Console.Error.WriteLine);
-            var seconds = Math.Min(clock.Elapsed.TotalSeconds, (Environment.CpuUsage.TotalTime - worked).TotalSeconds);
-            due = Math.Max(due, now) + (int)(seconds * Second);
+            var seconds = Math.Min(clock.Elapsed.TotalSeconds, (Environment.CpuUsage.TotalTime - worked).TotalSeconds / Ears);
+            due = now + (int)(seconds * Second);
             if (!isListening)
                 return Task.FromResult(verdict);
 

@@ -65,8 +65,8 @@ internal sealed unsafe class Ear : IDisposable
         }
     }
 
-    /// <summary>How well each frame fits the given senones, and every phone in general.</summary>
-    public Evidence Hear(Utterance utterance, IReadOnlyCollection<int> senones)
+    /// <summary>How well each frame fits the given senones, and every phone in general. Cancelling leaves it incomplete.</summary>
+    public Evidence Hear(Utterance utterance, IReadOnlyCollection<int> senones, CancellationToken cancellation)
     {
         float** cepstra;
         int frames;
@@ -84,7 +84,7 @@ internal sealed unsafe class Ear : IDisposable
             Check(acmod_process_cep(model, ref unread, ref unreadFrames, wholeUtterance: 1), "take an utterance");
 
             var evidence = new Evidence(phones, senones, frames);
-            for (var frame = 0; frame < frames; frame++)
+            for (var frame = 0; frame < frames && !cancellation.IsCancellationRequested; frame++)
             {
                 var costs = (short*)Made((nint)acmod_score(model, null), "scores");
                 evidence.Set(frame, new ReadOnlySpan<short>(costs, phones.StateOfSenone.Length));

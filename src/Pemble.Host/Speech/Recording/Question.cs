@@ -40,16 +40,20 @@ internal abstract class Question
     protected abstract string[] Texts { get; }
 
     /// <summary>Never throws: a failure is told to <paramref name="complain"/>, and becomes the verdict.</summary>
-    public Verdict Judge(IScorer scorer, Func<short[]> recording, Action<string> complain)
+    public Verdict Judge(IScorer scorer, Func<short[]> recording, Action<string> complain, CancellationToken cancellation = default)
     {
         try
         {
-            if (scorer.Assess(recording(), [.. Texts, Hesitation]) is not [.. var assessments, var hesitation])
+            if (scorer.Assess(recording(), [.. Texts, Hesitation], cancellation) is not [.. var assessments, var hesitation])
                 return Without(SpeechStatus.Silence);
 
             var verdict = Decide(assessments);
             var isThinking = hesitation.Overall >= ClearHesitation && assessments.All(text => text.Overall < Grading.TopMark);
             return isThinking ? verdict with { Progress = Progress.Unfinished } : verdict;
+        }
+        catch (OperationCanceledException)
+        {
+            return Without(SpeechStatus.Failure);
         }
         catch (Exception failure)
         {

@@ -14,7 +14,8 @@ internal sealed class Recorder(
     public void Start(Question question, string path, bool endsByItself = true)
     {
         Stop();
-        var take = current = new Take(question, endsByItself, samples => Task.Run(() => question.Judge(scorer, () => samples, complain)));
+        var take = current = new Take(question, endsByItself, (samples, cancellation) =>
+            Task.Run(() => question.Judge(scorer, () => samples, complain, cancellation)));
         recording = recording.ContinueWith(_ => Record(take, path), TaskContinuationOptions.LongRunning);
     }
 

@@ -9,7 +9,7 @@ namespace Pemble.Host.Speech;
 /// </summary>
 /// <param name="judge">Begins to judge a copy of the recording so far.</param>
 /// <param name="endsByItself">False when only the player may end it.</param>
-internal sealed class Take(Question question, bool endsByItself, Func<short[], Task<Verdict>> judge)
+internal sealed class Take(Question question, bool endsByItself, Func<short[], CancellationToken, Task<Verdict>> judge)
 {
     private static readonly int PauseWorthJudging = Loudness.Frames(0.1);
     private static readonly int PauseAfterPass = Loudness.Frames(0.25);
@@ -22,6 +22,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], T
 
     private readonly ConcurrentQueue<HostEvent> events = new([new HostEvent("DidStartRecording", "")]);
     private Task<Verdict>? judging;
+    private CancellationTokenSource? latest;
     private int judgedFrames;
     private int nextVolumeFrame;
     private bool hasSpeechBegun;
@@ -59,7 +60,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], T
         Send("DidStopRecording");
         var verdict = !hadMicrophone ? Task.FromResult(question.Unheard)
             : judging is not null && Tape.Speech is { } speech && IsAllJudged(speech) ? judging
-            : judge(Tape.WithoutEcho());
+            : JudgeAnew();
         save();
         events.Enqueue(verdict.Result.Final);
     }
@@ -91,19 +92,28 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], T
         {
             End();
         }
-        else if (judging is not { IsCompleted: false } && !IsAllJudged(speech) && IsWorthJudging(pause))
+        else if (!IsAllJudged(speech) && IsWorthJudging(pause))
         {
             judgedFrames = Tape.Frames;
-            judging = judge(Tape.WithoutEcho());
+            judging = JudgeAnew();
             isPartialDue = true;
         }
+    }
+
+    /// <summary>A verdict that is still on its way is out of date by now, and would only hold up this one.</summary>
+    private Task<Verdict> JudgeAnew()
+    {
+        latest?.Cancel();
+        latest = new CancellationTokenSource();
+        return judge(Tape.WithoutEcho(), latest.Token);
     }
 
     // What came while the speaker was sounding may have been speech too.
     private bool IsAllJudged(VoiceActivity speech) => judgedFrames > speech.End && judgedFrames >= Tape.Frames - Tape.SpeakerQuietFor;
 
     private bool IsWorthJudging(int pause) =>
-        pause >= PauseWorthJudging || (question.IsSentence && Tape.Frames - judgedFrames >= BetweenPartials);
+        pause >= PauseWorthJudging
+        || (question.IsSentence && judging is not { IsCompleted: false } && Tape.Frames - judgedFrames >= BetweenPartials);
 
     private void Send(string name, string text = "") => events.Enqueue(new HostEvent(name, text));
 }

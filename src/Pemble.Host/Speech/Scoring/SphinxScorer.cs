@@ -12,7 +12,7 @@ internal sealed class SphinxScorer : IScorer, IDisposable
     /// <summary>Returns at once. The model loads in the background, and the first assessment waits for it.</summary>
     public SphinxScorer(string folder = Installed) => loading = Task.Run(() => Load(folder));
 
-    public Assessment[]? Assess(short[] recording, IReadOnlyList<string> texts)
+    public Assessment[]? Assess(short[] recording, IReadOnlyList<string> texts, CancellationToken cancellation = default)
     {
         if (Utterance.In(recording) is not { } utterance)
             return null;
@@ -26,7 +26,8 @@ internal sealed class SphinxScorer : IScorer, IDisposable
             var senones = scripts.SelectMany(script => script.Senones).ToHashSet();
 
             var evidence = new Evidence[model.Ears.Length];
-            Parallel.For(0, evidence.Length, ear => evidence[ear] = model.Ears[ear].Hear(utterance, senones));
+            Parallel.For(0, evidence.Length, ear => evidence[ear] = model.Ears[ear].Hear(utterance, senones, cancellation));
+            cancellation.ThrowIfCancellationRequested();
             var hearing = new Hearing(utterance, evidence, model.Phones);
             return [.. words.Zip(scripts, (text, script) => text is [['/', .. var phoneme, '/']] && PhoneSet.IsPhoneme(phoneme)
                 ? hearing.OfPhoneme(phoneme)
