@@ -3,25 +3,20 @@ namespace Pemble.Lessons;
 /// <summary>A green rim round the content while the child is listened to. Its eyes are there, and not on its own window.</summary>
 internal sealed class TurnLight : Node
 {
-    private const float Thickness = 26;
+    private const float Thickness = 30;
+    private const float Outline = 7;
     private const float PulsesPerSecond = 0.8f;
 
+    private static readonly Color Ink = Color.Hex(0x4A3428);
     private static readonly Color Green = Color.Hex(0x5CC26B);
     private static readonly Color Bright = Color.Hex(0x8FE69A);
 
-    // Four bars, because a sliced frame would pay for every clear pixel in its middle.
-    private readonly Image[] bars =
-    [
-        new(Green) { Anchor = Anchor.LeftEdge, Width = Thickness, X = Thickness / 2 },
-        new(Green) { Anchor = Anchor.RightEdge, Width = Thickness, X = -Thickness / 2 },
-        new(Green) { Anchor = Anchor.BottomEdge, Height = Thickness, Y = Thickness / 2 },
-        new(Green) { Anchor = Anchor.TopEdge, Height = Thickness, Y = -Thickness / 2 },
-    ];
+    private readonly Image[] bars = Frame(Green, Thickness);
 
     public TurnLight()
     {
         (PointerEnabled, Active) = (false, false);
-        Add(bars);
+        Add([.. Frame(Ink, Thickness + Outline), .. bars]);
     }
 
     protected override void Animate()
@@ -30,4 +25,13 @@ internal sealed class TurnLight : Node
         foreach (var bar in bars)
             bar.Color = color;
     }
+
+    // Four bars, because a sliced frame would pay for every clear pixel in its middle.
+    private static Image[] Frame(Color color, float thickness) =>
+    [
+        new(color) { Anchor = Anchor.LeftEdge, Width = thickness, X = thickness / 2 },
+        new(color) { Anchor = Anchor.RightEdge, Width = thickness, X = -thickness / 2 },
+        new(color) { Anchor = Anchor.BottomEdge, Height = thickness, Y = thickness / 2 },
+        new(color) { Anchor = Anchor.TopEdge, Height = thickness, Y = -thickness / 2 },
+    ];
 }
