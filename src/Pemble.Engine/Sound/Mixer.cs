@@ -9,8 +9,13 @@ public sealed class Mixer
     /// <summary>Louder sums than this are bent towards full scale rather than cut off.</summary>
     private const float Knee = 0.9f;
 
+    private const int StumpFrames = Rate / 200;
+
     private readonly Lock gate = new();
     private readonly List<Voice> voices = [];
+
+    /// <summary>Where the waves of removed voices stood. To drop from there to nothing would click.</summary>
+    private (float Left, float Right) stump;
 
     /// <summary>The amplitude of what was last mixed, from 0 to 1, leaving out whatever loops.</summary>
     public float ForegroundAmplitude { get; private set; }
@@ -27,7 +32,13 @@ public sealed class Mixer
     public void Remove(Voice voice)
     {
         lock (gate)
-            voices.Remove(voice);
+        {
+            if (!voices.Remove(voice))
+                return;
+
+            var (left, right) = voice.Interrupt();
+            stump = (stump.Left + left, stump.Right + right);
+        }
     }
 
     /// <summary>Fills the buffer with the next stretch of sound, left and right interleaved.</summary>
@@ -36,6 +47,7 @@ public sealed class Mixer
         output.Clear();
         lock (gate)
         {
+            FadeStump(output);
             float foreground = 0;
             foreach (var voice in voices)
             {
@@ -64,5 +76,17 @@ public sealed class Mixer
                 voice.Skip(seconds);
             voices.RemoveAll(static voice => voice.IsFinished);
         }
+    }
+
+    private void FadeStump(Span<float> output)
+    {
+        var frames = Math.Min(output.Length / Channels, StumpFrames);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var share = 1 - (float)frame / frames;
+            (output[frame * Channels], output[frame * Channels + 1]) = (stump.Left * share, stump.Right * share);
+        }
+
+        stump = default;
     }
 }

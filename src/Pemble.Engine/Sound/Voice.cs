@@ -5,6 +5,7 @@ public abstract class Voice
 {
     private volatile bool isFinished;
     private float? lastVolume;
+    private (float Left, float Right) last;
 
     public float Volume { get; set; } = 1;
 
@@ -21,6 +22,14 @@ public abstract class Voice
     protected abstract int Read(Span<float> samples);
 
     protected internal abstract void Skip(double seconds);
+
+    /// <summary>Breaks off, to fade in when it goes on. Gives the samples at which it stood.</summary>
+    internal (float Left, float Right) Interrupt()
+    {
+        var stood = last;
+        (last, lastVolume) = (default, stood == default ? lastVolume : 0);
+        return stood;
+    }
 
     /// <returns>The sum of the squares of what it added.</returns>
     internal float MixInto(Span<float> output)
@@ -44,6 +53,7 @@ public abstract class Voice
                 energy += sample * sample;
             }
 
+            last = (block[count - 2] * gain, block[count - 1] * gain);
             output = output[count..];
         }
 

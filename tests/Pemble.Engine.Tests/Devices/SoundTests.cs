@@ -30,7 +30,7 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
-    public void A_loop_has_no_seam_and_a_change_of_volume_no_step()
+    public void A_loop_has_no_seam_and_a_change_of_volume_or_a_pause_no_step()
     {
         var source = Play(media.Tone("a.wav", seconds: 0.1, hertz: 440));
         source.Loop = true;
@@ -38,9 +38,13 @@ public sealed class SoundTests : IDisposable
         var loud = Listen(source, seconds: 0.35);
         source.Volume = 0.2f;
         var fading = Listen(source, seconds: 0.01);
-        var quiet = Listen(source, seconds: 0.1);
+        var quiet = Listen(source, seconds: 0.1 + 0.6 / 440);
+        source.Pause();
+        var paused = Listen(source, seconds: 0.01);
+        source.Play();
+        var resumed = Listen(source, seconds: 0.01);
 
-        float[] all = [.. loud, .. fading, .. quiet];
+        float[] all = [.. loud, .. fading, .. quiet, .. paused, .. resumed];
         Assert.InRange(all.Zip(all.Skip(2), (a, b) => Math.Abs(a - b)).Max(), 0, 0.035);
         Assert.Equal(0.1, quiet.Max(), 0.005);
     }

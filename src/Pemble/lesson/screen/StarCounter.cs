@@ -11,7 +11,7 @@ internal sealed class StarCounter : Image
         Add(StarText, StarSpine);
     }
 
-    public Skeleton StarSpine { get; } = new("Lesson/star", "Idle") { Position = (-86, 4), Zoom = 0.58f };
+    public Skeleton StarSpine { get; } = new("Lesson/star", "Idle") { Position = (-80, 4), Zoom = 0.4f };
 
     public Label StarText { get; } =
         new("0", 84) { Position = (52, 4), Size = (140, 110), Font = Font.Bold, BestFit = true, Wrap = false };
