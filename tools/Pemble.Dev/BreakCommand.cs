@@ -9,6 +9,7 @@ namespace Pemble.Dev;
 internal static class BreakCommand
 {
     private const string Failed = "FAILED";
+    private const ulong LargestHeap = 3UL << 30;
 
     private static readonly TimeSpan LongestRun = TimeSpan.FromMinutes(5);
 
@@ -24,6 +25,10 @@ internal static class BreakCommand
         var command = new Command("break", "Tries to break the player, and prints what does") { names, seed, runs, course, jobs };
         command.SetAction(given =>
         {
+            // A loop that runs away must fail its run before it takes the machine's memory.
+            AppContext.SetData("GCHeapHardLimit", LargestHeap);
+            GC.RefreshMemoryLimit();
+
             var first = given.GetValue(seed) ?? Random.Shared.Next(1_000_000_000);
             var count = given.GetValue(runs) ?? (given.GetValue(seed) is null ? null : 1);
             var trials = given.GetValue(names) is [_, ..] named ? named.Select(Trial.Named) : Trial.All;
@@ -46,7 +51,7 @@ internal static class BreakCommand
         return !endings.Contains(Failed);
     }
 
-    // On a thread of its own, so that a frame that never ends is noticed. Only the end of the process stops it eating memory.
+    // On a thread of its own, so that a frame that never ends is noticed. Only the end of the process stops it.
     private static string Run(Trial trial, int seed, string? course)
     {
         var story = new TrialRun(seed, course);

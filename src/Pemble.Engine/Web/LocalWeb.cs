@@ -24,7 +24,7 @@ public sealed class LocalWeb : IWeb
     {
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
         var name = Uri.UnescapeDataString(transfer.Url[prefix.Length..].Split('?', '#')[0]);
-        var path = Path.GetFullPath(Path.Join(root, name));
+        var path = name.Contains('\0') ? "" : Path.GetFullPath(Path.Join(root, name));
         return path.StartsWith(root, StringComparison.Ordinal) && File.Exists(path) ? WebReply.OfFile(path) : WebReply.NotFound;
     });
 
