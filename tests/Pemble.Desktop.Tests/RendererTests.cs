@@ -143,6 +143,27 @@ public sealed class RendererTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_that_is_shown_while_it_is_loaded_ahead_shows_whole()
+    {
+        // Far larger than one frame's share, and drawn from a smaller level, which comes last.
+        var image = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Active = false, Size = (2048, 1536) });
+        var picture = image.Texture!;
+        Assert.True(SpinWait.SpinUntil(IsBegun, TimeSpan.FromSeconds(30)));
+
+        image.Active = true;
+        var early = screen.Capture().ReadPixels();
+        stage.Step(10);
+
+        Assert.Equal(screen.Capture().ReadPixels(), early);
+
+        bool IsBegun()
+        {
+            stage.Step();
+            return screen.TextureBytes == 4 * picture.Width * picture.Height;
+        }
+    }
+
     public void Dispose()
     {
         stage.Dispose();

@@ -42,8 +42,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 
     public void Draw(DrawList frame)
     {
-        if (frame.Ahead is { } coming)
-            textures.Bind(coming);
+        textures.LoadAhead(frame.Ahead);
 
         foreach (var pass in frame.Passes)
         {

@@ -5,10 +5,17 @@ namespace Pemble.Engine.Desktop;
 /// <summary>The graphics card's copies of textures, made at first use. Row 0 is the top row, in render targets too.</summary>
 internal sealed class GlTextures(GL gl)
 {
+    /// <summary>
+    /// How much of a picture that was decoded ahead goes to the card in one frame. A software renderer copies about a
+    /// megabyte a millisecond, and a page of a book with its smaller levels is some twelve.
+    /// </summary>
+    private const int BytesAFrame = 2 << 20;
+
     private readonly uint choosingSampler = CreateSampler(gl, level: null);
     private readonly uint[] levelSamplers =
         [.. Enumerable.Range(0, DecodedPicture.SmallestLevel + 1).Select(level => CreateSampler(gl, level))];
     private readonly Dictionary<Texture, Copy> copies = [];
+    private Loading? loading;
 
     public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
 
@@ -17,6 +24,8 @@ internal sealed class GlTextures(GL gl)
     public void Bind(Texture texture, int? level = null, int unit = 0)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        if (loading?.Texture == texture)
+            FinishLoading();
         if (!copies.TryGetValue(texture, out var copy))
             copies[texture] = copy = Create(texture);
 
@@ -24,6 +33,25 @@ internal sealed class GlTextures(GL gl)
         gl.BindSampler((uint)unit, !texture.IsFile ? levelSamplers[0] : level is { } given ? levelSamplers[given] : choosingSampler);
         if (copy.Version != texture.Version)
             Refresh(texture, copy);
+    }
+
+    /// <summary>
+    /// Goes on loading a picture that was decoded ahead of its use, a band of rows a frame, and takes the next once one is
+    /// done. One that is bound before it is whole is finished at once.
+    /// </summary>
+    public void LoadAhead(Texture? coming)
+    {
+        if (loading is null && coming is not null && !copies.ContainsKey(coming))
+        {
+            gl.ActiveTexture(TextureUnit.Texture0);
+            var file = coming.TakeDecoded();
+            copies[coming] = Create(coming, file, withPixels: false);
+            if (file is not null)
+                loading = new(coming, copies[coming], file);
+        }
+
+        if (loading is not null && Upload(loading, BytesAFrame))
+            FinishLoading();
     }
 
     /// <summary>The framebuffer that draws into a render target.</summary>
@@ -36,6 +64,12 @@ internal sealed class GlTextures(GL gl)
 
     public void Release(Texture texture)
     {
+        if (loading?.Texture == texture)
+        {
+            loading.File.Dispose();
+            loading = null;
+        }
+
         if (!copies.Remove(texture, out var copy))
             return;
         gl.DeleteFramebuffer(copy.Framebuffer);
@@ -59,8 +93,15 @@ internal sealed class GlTextures(GL gl)
 
     private Copy Create(Texture texture)
     {
-        // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
         using var file = texture.IsFile ? texture.TakeDecoded() : null;
+        return Create(texture, file, withPixels: true);
+    }
+
+    /// <param name="file">The pixels of a picture file, or null for a broken file and for what is not a file.</param>
+    /// <param name="withPixels">Whether to copy them now, rather than to make room for them.</param>
+    private Copy Create(Texture texture, DecodedPicture? file, bool withPixels)
+    {
+        // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
         var lastLevel = file is null ? 0 : DecodedPicture.SmallestLevel;
         var copy = new Copy(gl.GenTexture()) { Version = texture.Version };
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
@@ -69,7 +110,7 @@ internal sealed class GlTextures(GL gl)
         if (file is not null)
         {
             for (var level = 0; level <= lastLevel; level++)
-                Define(level, file.SizeOf(level), file.PixelsOf(level));
+                Define(level, file.SizeOf(level), withPixels ? file.PixelsOf(level) : []);
         }
         else if (texture.IsFile)
         {
@@ -84,6 +125,35 @@ internal sealed class GlTextures(GL gl)
         if (texture.IsRenderTarget)
             copy.Framebuffer = CreateFramebuffer(copy.Name);
         return copy;
+    }
+
+    /// <summary>Copies rows of a picture that is being loaded, up to a number of bytes if one is given. Tells whether it is whole.</summary>
+    private bool Upload(Loading picture, int? most = null)
+    {
+        gl.BindTexture(TextureTarget.Texture2D, picture.Copy.Name);
+        var left = most ?? int.MaxValue;
+        while (picture.Level <= DecodedPicture.SmallestLevel && left > 0)
+        {
+            var (width, height) = picture.File.SizeOf(picture.Level);
+            var rowBytes = 4 * width;
+            var rows = Math.Clamp(left / rowBytes, 1, height - picture.Row);
+            var band = picture.File.PixelsOf(picture.Level).Slice(picture.Row * rowBytes, rows * rowBytes);
+            gl.TexSubImage2D(
+                TextureTarget.Texture2D, picture.Level, 0, picture.Row, (uint)width, (uint)rows, PixelFormat.Rgba, PixelType.UnsignedByte, band);
+            left -= rows * rowBytes;
+            picture.Row += rows;
+            if (picture.Row == height)
+                (picture.Level, picture.Row) = (picture.Level + 1, 0);
+        }
+
+        return picture.Level > DecodedPicture.SmallestLevel;
+    }
+
+    private void FinishLoading()
+    {
+        Upload(loading!);
+        loading!.File.Dispose();
+        loading = null;
     }
 
     private void Define(int level, (int Width, int Height) size, ReadOnlySpan<byte> pixels) => gl.TexImage2D(
@@ -107,6 +177,16 @@ internal sealed class GlTextures(GL gl)
         gl.TexSubImage2D<uint>(
             TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height,
             PixelFormat.Rgba, PixelType.UnsignedByte, texture.Pixels);
+    }
+
+    /// <summary>A picture file on its way to the card, and how far it has come.</summary>
+    private sealed class Loading(Texture texture, Copy copy, DecodedPicture file)
+    {
+        public Texture Texture => texture;
+        public Copy Copy => copy;
+        public DecodedPicture File => file;
+        public int Level { get; set; }
+        public int Row { get; set; }
     }
 
     private sealed class Copy(uint name)

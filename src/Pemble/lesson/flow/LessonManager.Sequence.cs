@@ -185,7 +185,9 @@ internal sealed partial class LessonManager
             {
                 module.SetJsonData(entry, LessonData);
                 module.Active = false;
-                return Panel.LessonModuleRoot.Add(module);
+                Panel.LessonModuleRoot.Add(module);
+                module.PrepareTitle();
+                return module;
             }
 
             $"LessonModule/{entry.LessonModuleName} is null".Print();

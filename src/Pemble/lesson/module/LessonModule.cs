@@ -16,6 +16,7 @@ internal abstract partial class LessonModule : Node
     private const int MascotIntroductions = 5;
 
     private ModuleInfo info = null!;
+    private TitleIcon? comingIcon;
 
     protected LessonModule() => Anchor = Anchor.Fill;
 
@@ -85,14 +86,28 @@ internal abstract partial class LessonModule : Node
     public void SetJsonData(ModuleInfo entry, Lesson lesson) =>
         (info, Name, CurrentJsonData, LessonData) = (entry, entry.LessonModuleName, entry.ModuleData, lesson);
 
+    /// <summary>
+    /// Asks for the title picture while the last module is still on the screen, so that it is decoded and loaded by the
+    /// time it shows. It waits hidden under the module.
+    /// </summary>
+    public void PrepareTitle()
+    {
+        comingIcon = TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName);
+        if (comingIcon is not null)
+            Add(comingIcon).Active = false;
+    }
+
     /// <summary>Shows the title, reports the start and enters step 1.</summary>
     public virtual void StartLesson()
     {
-        if (TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName) is { } icon)
+        if ((comingIcon ?? TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName)) is { } icon)
         {
             IconObject?.Active = false;
             IconObject = Add(icon);
+            icon.Active = true;
         }
+
+        comingIcon = null;
 
         UserDataManager.Instance.SendModuleStart(ModuleName);
         EvalRecordUtil.Module = ModuleName;
