@@ -16,6 +16,7 @@ public sealed class OverdrawTests : IDisposable
     [InlineData("additive", false)]
     [InlineData("slanted", false)]
     [InlineData("masked", false)]
+    [InlineData("rounded", false)]
     public void Only_what_is_hidden_is_left_out_and_the_picture_stays_the_same(string look, bool hides)
     {
         var backdrop = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill });
@@ -23,7 +24,7 @@ public sealed class OverdrawTests : IDisposable
         {
             Size = (901, 703),
             ClipsChildren = look == "clipped",
-            Mask = look == "masked" ? Assets.Sprite("Kit/star") : null,
+            Mask = look switch { "masked" => Assets.Sprite("Kit/star"), "rounded" => Assets.Sprite("Kit/rounded"), _ => null },
             Alpha = look == "translucent" ? 0.9f : 1,
             Rotation = look == "slanted" ? 20 : 0,
             Scale = look == "mirrored" ? (-1, -1) : (1, 1),
@@ -35,7 +36,11 @@ public sealed class OverdrawTests : IDisposable
         var spared = screen.Capture().ReadPixels();
 
         Assert.InRange(whole.Zip(spared, (a, b) => Math.Abs(a - b)).Max(), 0, 3);
-        var commands = stage.Stage.Compositor.Compose().Commands.ToArray();
+        var frame = stage.Stage.Compositor.Compose();
+        var commands = frame.Commands.ToArray();
+
+        // Most of a rounded mask lets all through, so the second picture drew that part without the mask.
+        Assert.True(look != "rounded" || frame.Masks[0].Solid.Width * frame.Masks[0].Solid.Height > 0.7f);
         Assert.Equal(hides, !commands.Any(command => command.Texture == backdrop.Texture && command.Scissor.Contains((512, 384))));
     }
 

@@ -44,6 +44,27 @@ public sealed class ScenePassTests : IDisposable
         Assert.Equal([255, 255, 255], At(0.4f, 0.4f));
     }
 
+    [Fact]
+    public void A_small_figure_in_a_clear_view_is_drawn_only_where_it_is_and_looks_the_same()
+    {
+        var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel("teacher/skins/tobrin_hoodie.glb"), distance: 9));
+        view.Anchor = Anchor.Fill;
+        var part = screen.Capture().ReadPixels();
+        var drawn = view.Drawn;
+
+        // A background, however faint, fills the whole view.
+        view.Background = new Color(0, 0, 0, 1 / 255f);
+        var whole = screen.Capture().ReadPixels();
+
+        Assert.Equal(new Rect(0, 0, Side, Side), view.Drawn);
+        Assert.InRange(drawn.Width * drawn.Height, Side * Side / 50, Side * Side / 4);
+        Assert.InRange(part.Zip(whole, (a, b) => Math.Abs(a - b)).Max(), 0, 1);
+
+        view.Background = Color.Clear;
+        view.Scene.Children[0].Position = new(0, 50, 0);
+        Assert.True(stage.Stage.Compositor.Compose().Passes.IsEmpty);
+    }
+
     [Theory]
     [InlineData("tobrin_hoodie")]
     [InlineData("velna_hoodiew")]

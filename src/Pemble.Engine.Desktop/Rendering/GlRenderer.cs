@@ -9,6 +9,11 @@ namespace Pemble.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class GlRenderer : IRenderer
 {
+    /// <summary>Fewer pixels than this are drawn under their mask sooner than in five draw calls.</summary>
+    private const float LeastUnmasked = 64 * 64;
+
+    private const float SolidInset = 1.5f;
+
     private readonly GL gl;
     private readonly uint screenFramebuffer;
     private readonly GlTextures textures;
@@ -65,11 +70,15 @@ internal sealed unsafe class GlRenderer : IRenderer
             if (i == 0 || command.Target != commands[i - 1].Target)
                 toClip = BindTarget(command.Target, frame.ScreenSize);
 
-            SetScissor(command);
             if (command.Clear is { } color)
+            {
+                SetScissor(Rounded(command.Scissor), command.Target);
                 Clear(color);
+            }
             else
-                DrawBatch(command, frame.Masks, toClip);
+            {
+                DrawMasked(command, command.Mask, Rounded(command.Scissor), frame.Masks, toClip);
+            }
         }
 
         gl.Disable(EnableCap.ScissorTest);
@@ -95,10 +104,96 @@ internal sealed unsafe class GlRenderer : IRenderer
         return new Vector4(2 / size.X, up * 2 / size.Y, -1, -up);
     }
 
-    private void SetScissor(in DrawCommand command)
+    /// <summary>
+    /// Where the innermost mask lets all through it changes nothing, so that part is drawn as if it were not there, which
+    /// costs about half as much, and only the rim around it is drawn under the mask.
+    /// </summary>
+    /// <param name="scissor">In whole pixels.</param>
+    private void DrawMasked(in DrawCommand batch, int mask, Rect scissor, ReadOnlySpan<DrawMask> masks, Vector4 toClip)
     {
-        Vector2 min = Vector2.Round(command.Scissor.Min), max = Vector2.Max(min, Vector2.Round(command.Scissor.Max));
-        var bottom = command.Target is { } target ? target.Height - max.Y : min.Y;
+        var solid = mask >= 0 ? SolidWithin(masks[mask], scissor) : default;
+        if (solid.IsEmpty || solid.Width * solid.Height < LeastUnmasked)
+        {
+            SetScissor(scissor, batch.Target);
+            DrawBatch(batch, mask, masks, toClip);
+            return;
+        }
+
+        DrawMasked(batch, masks[mask].Outer, solid, masks, toClip);
+        ReadOnlySpan<Rect> rim =
+        [
+            Rect.Between(scissor.Min, (scissor.Max.X, solid.Y)),
+            Rect.Between((scissor.X, solid.Max.Y), scissor.Max),
+            Rect.Between((scissor.X, solid.Y), (solid.X, solid.Max.Y)),
+            Rect.Between((solid.Max.X, solid.Y), (scissor.Max.X, solid.Max.Y)),
+        ];
+        foreach (var strip in rim)
+        {
+            if (strip.IsEmpty)
+                continue;
+            SetScissor(strip, batch.Target);
+            DrawBatch(batch, mask, masks, toClip);
+        }
+    }
+
+    /// <summary>A rectangle of whole pixels within the scissor, upright, inside the part where the mask lets all through.</summary>
+    private static Rect SolidWithin(in DrawMask mask, Rect scissor)
+    {
+        // The soft edge and the pixels' rounding take one and a half pixels from the solid part.
+        var from = mask.FromPixels;
+        Vector2 x = new(from.M11, from.M21), y = new(from.M12, from.M22);
+        var solid = mask.Solid.Inflated(-SolidInset * new Vector2(x.Length(), y.Length()));
+        if (solid.IsEmpty)
+            return default;
+
+        Vector2 min = scissor.Min, max = scissor.Max;
+        Keep(ref min, ref max, x, from.M31, solid.X, solid.Max.X);
+        Keep(ref min, ref max, y, from.M32, solid.Y, solid.Max.Y);
+        return Rect.Between(new(MathF.Ceiling(min.X), MathF.Ceiling(min.Y)), new(MathF.Floor(max.X), MathF.Floor(max.Y)));
+    }
+
+    /// <summary>Narrows a rectangle until a linear function of its points, a · p + offset, lies between low and high.</summary>
+    private static void Keep(ref Vector2 min, ref Vector2 max, Vector2 a, float offset, float low, float high)
+    {
+        var most = offset + Math.Max(a.X * min.X, a.X * max.X) + Math.Max(a.Y * min.Y, a.Y * max.Y);
+        if (most > high)
+            Cut(ref min, ref max, a, most - high);
+        var least = offset + Math.Min(a.X * min.X, a.X * max.X) + Math.Min(a.Y * min.Y, a.Y * max.Y);
+        if (least < low)
+            Cut(ref min, ref max, -a, low - least);
+    }
+
+    /// <summary>Moves the side across which a · p grows fastest, so that its most on the rectangle falls by the excess.</summary>
+    private static void Cut(ref Vector2 min, ref Vector2 max, Vector2 a, float excess)
+    {
+        if (Math.Abs(a.X) >= Math.Abs(a.Y))
+        {
+            if (a.X > 0)
+                max.X -= excess / a.X;
+            else
+                min.X += excess / -a.X;
+        }
+        else if (a.Y > 0)
+        {
+            max.Y -= excess / a.Y;
+        }
+        else
+        {
+            min.Y += excess / -a.Y;
+        }
+    }
+
+    private static Rect Rounded(Rect area)
+    {
+        Vector2 min = Vector2.Round(area.Min), max = Vector2.Max(min, Vector2.Round(area.Max));
+        return Rect.Between(min, max);
+    }
+
+    /// <param name="scissor">In whole pixels.</param>
+    private void SetScissor(Rect scissor, Texture? target)
+    {
+        Vector2 min = scissor.Min, max = scissor.Max;
+        var bottom = target is not null ? target.Height - max.Y : min.Y;
         gl.Scissor((int)min.X, (int)bottom, (uint)(max.X - min.X), (uint)(max.Y - min.Y));
     }
 
@@ -108,11 +203,12 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    private void DrawBatch(in DrawCommand batch, ReadOnlySpan<DrawMask> masks, Vector4 toClip)
+    /// <param name="mask">The innermost of the masks that apply, or -1.</param>
+    private void DrawBatch(in DrawCommand batch, int mask, ReadOnlySpan<DrawMask> masks, Vector4 toClip)
     {
         Span<MaskUniforms> uniforms = stackalloc MaskUniforms[FlatShader.MostMasks];
         var count = 0;
-        for (var index = batch.Mask; index >= 0 && count < uniforms.Length; index = masks[index].Outer)
+        for (var index = mask; index >= 0 && count < uniforms.Length; index = masks[index].Outer)
         {
             uniforms[count] = MaskUniforms.Of(masks[index]);
             textures.Bind(masks[index].Shape.Texture, (int)uniforms[count].Level.X, FlatShader.UnitOfMask(count));

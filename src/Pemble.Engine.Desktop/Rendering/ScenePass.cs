@@ -43,7 +43,7 @@ internal sealed unsafe class ScenePass
     public void Draw(SceneView view)
     {
         var (width, height) = (view.Target.Width, view.Target.Height);
-        Begin((uint)width, (uint)height, view.Background);
+        Begin((uint)width, (uint)height, view.Drawn, view.Background);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, view.Batch.Vertices, BufferUsageARB.StreamDraw);
@@ -54,12 +54,14 @@ internal sealed unsafe class ScenePass
             DrawOutlines(view);
         DrawSurfaces(view, blended: true);
 
+        var (x0, y0, x1, y1) = ((int)view.Drawn.X, (int)view.Drawn.Y, (int)view.Drawn.Max.X, (int)view.Drawn.Max.Y);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, textures.FramebufferOf(view.Target));
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
-        gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
-    private void Begin(uint width, uint height, Color background)
+    /// <summary>Only the part that the scene may fill is cleared, drawn and copied, since the rest is not shown.</summary>
+    private void Begin(uint width, uint height, Rect drawn, Color background)
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
 
@@ -72,6 +74,8 @@ internal sealed unsafe class ScenePass
         }
 
         gl.Viewport(0, 0, width, height);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor((int)drawn.X, (int)drawn.Y, (uint)drawn.Width, (uint)drawn.Height);
         gl.DepthMask(true);
         gl.ClearColor(background.R * background.A, background.G * background.A, background.B * background.A, background.A);
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);

@@ -31,4 +31,8 @@ public record struct DrawCommand(
 /// <param name="Size">The size in canvas units that the shape is stretched to. One with a border is sliced.</param>
 /// <param name="FromPixels">From the target's pixels to fractions from the shape's lower left corner.</param>
 /// <param name="Outer">The mask around this one, or -1.</param>
-public readonly record struct DrawMask(Sprite Shape, Vec2 Size, Matrix3x2 FromPixels, int Outer);
+public readonly record struct DrawMask(Sprite Shape, Vec2 Size, Matrix3x2 FromPixels, int Outer)
+{
+    /// <summary>The part of the unit square within which the shape is opaque, so that it changes nothing there. It may be empty.</summary>
+    public Rect Solid { get; init; }
+}

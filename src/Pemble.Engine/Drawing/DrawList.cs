@@ -132,7 +132,8 @@ public sealed class DrawList
             return;
         }
 
-        masks.Add(new(shape ?? Sprite.White, area.Size, fromPixels, Clip.Mask));
+        shape ??= Sprite.White;
+        masks.Add(new(shape, area.Size, fromPixels, Clip.Mask) { Solid = SolidPart(shape, area.Size) });
         Clip = (scissor, masks.Count - 1);
     }
 
@@ -142,6 +143,33 @@ public sealed class DrawList
         corners[1] = new(area.At((1, 0)), uv.Max, color);
         corners[2] = new(area.Max, uv.At((1, 0)), color);
         corners[3] = new(area.At((0, 1)), uv.Min, color);
+    }
+
+    /// <summary>Where a mask of this size lets all through, as fractions. Only the stretched middle of a sliced shape counts.</summary>
+    private static Rect SolidPart(Sprite shape, Vec2 size)
+    {
+        size = Vector2.Abs(size);
+        var (texture, middle) = (shape.Texture, Rect.Unit);
+        var (begin, end) = (Vec2.Zero, Vec2.One);
+        if (shape.Border != default)
+        {
+            // As the renderer slices it: a mask too small for its border shrinks all of it alike.
+            Vec2 low = (shape.Border.Left, shape.Border.Bottom), high = (shape.Border.Right, shape.Border.Top);
+            var room = size / (Vec2)Vector2.Max(low + high, Vector2.One);
+            var shrink = Math.Min(1, Math.Min(room.X, room.Y));
+            begin = low * shrink / size;
+            end = Vector2.Max(begin, Vec2.One - high * shrink / size);
+            middle = Rect.Between(low / shape.Size, Vec2.One - high / shape.Size);
+        }
+
+        var uv = shape.UvOf(middle);
+        var opaque = texture.IsOpaque ? uv : texture.Opacity?.OpaquePart(uv) ?? default;
+        if (opaque.IsEmpty || middle.IsEmpty || size.X <= 0 || size.Y <= 0)
+            return default;
+
+        var within = Rect.Between(uv.FractionsOf(opaque.Min), uv.FractionsOf(opaque.Max));
+        within = within with { Y = 1 - within.Max.Y };
+        return Rect.Between(begin + within.Min * (end - begin), begin + within.Max * (end - begin));
     }
 
     /// <summary>Where a part of the texture coordinates lies, if all of them are drawn over the area.</summary>

@@ -10,6 +10,9 @@ public class SceneView : Graphic, IRenderPass
 {
     private const int LongestSide = 2048;
 
+    /// <summary>What the smooth edges may reach beyond the triangles, besides the outline.</summary>
+    private const float EdgePixels = 2;
+
     private Texture? target;
     private Vec2 lastPixels;
 
@@ -28,6 +31,12 @@ public class SceneView : Graphic, IRenderPass
     public SceneBatch Batch { get; } = new();
 
     public Texture Target => target ??= Texture.RenderTarget(1, 1);
+
+    /// <summary>
+    /// The part of the target that the scene may fill as last drawn, in whole pixels from its top left corner. Only this
+    /// is cleared, filled and shown, so that a small figure in a large view costs what it covers.
+    /// </summary>
+    public Rect Drawn { get; private set; }
 
     /// <summary>From world space to the picture: x and y in -1..1, depth in 0..1.</summary>
     public Matrix4x4 ViewProjection =>
@@ -71,14 +80,56 @@ public class SceneView : Graphic, IRenderPass
         Batch.Collect(Scene);
         foreach (var run in Batch.Runs)
             Stage.Current.Textures.Keep(run.Surface.Picture?.Texture);
+
+        var whole = new Rect(Vec2.Zero, Target.Size);
+        Drawn = Background.A > 0 ? whole : Covered().Intersect(whole);
+        if (Drawn.IsEmpty)
+            return;
+
+        // The texture's rows run down, and the view's up.
+        var uv = new Rect(Drawn.Min / Target.Size, Drawn.Size / Target.Size);
         list.Add(this);
-        list.Quad(Target, Rect, Rect.Unit, Color);
+        list.Quad(Target, Rect.Portion(uv with { Y = 1 - uv.Max.Y }), uv, Color);
     }
 
     protected internal override void KeepTextures(TextureKeeper keeper)
     {
         base.KeepTextures(keeper);
         keeper.Keep(target);
+    }
+
+    /// <summary>The pixels of the target within which the corners of the scene's bounding box fall, and its outline.</summary>
+    private Rect Covered()
+    {
+        var vertices = Batch.Vertices;
+        if (vertices.IsEmpty)
+            return default;
+
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        for (var i = 0; i < vertices.Length; i++)
+            (low, high) = (Vector3.Min(low, vertices[i].Position), Vector3.Max(high, vertices[i].Position));
+
+        var toPicture = ViewProjection;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+            var seen = Vector4.Transform(point, toPicture);
+
+            // A box that reaches behind the eye may show anywhere.
+            if (seen.W <= 0)
+                return new Rect(Vec2.Zero, Target.Size);
+            var place = new Vector2(seen.X, seen.Y) / seen.W;
+            (min, max) = (Vector2.Min(min, place), Vector2.Max(max, place));
+        }
+
+        var size = (Vector2)Target.Size;
+        var margin = new Vector2(EdgePixels + OutlineWidth * Math.Max(size.X / Width, size.Y / Height));
+        Vector2 topLeft = new Vector2(min.X + 1, 1 - max.Y) / 2 * size - margin;
+        Vector2 bottomRight = new Vector2(max.X + 1, 1 - min.Y) / 2 * size + margin;
+        return Rect.Between(
+            new(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y)), new(MathF.Ceiling(bottomRight.X), MathF.Ceiling(bottomRight.Y)));
     }
 
     /// <summary>
