@@ -58,6 +58,13 @@ bake() {
   dotnet "$(assembly Pemble.Bake)" "$root" >&2 || fail "the bake failed"
 }
 
+# player_environment: what the player's runtime needs that its settings file can't hold. Left alone, the collector lets
+# garbage grow to the size of the processor's cache, which can be 32 MB and more, and it takes a smaller young generation
+# only from the environment.
+player_environment() {
+  export DOTNET_GCgen0size=${DOTNET_GCgen0size-0x400000}
+}
+
 # set_up [LIST...]: installs, builds and bakes, with the further package lists given.
 set_up() {
   command -v dotnet >/dev/null || fail "the .NET 10 SDK is missing: no dotnet command was found"
