@@ -58,6 +58,15 @@ bake() {
   dotnet "$(assembly Pemble.Bake)" "$root" >&2 || fail "the bake failed"
 }
 
+# player_environment: what the player's process needs from its start, which its settings file can't say.
+# - Left alone, the collector lets garbage grow to the size of the processor's cache, which can be 32 MB and more, and it
+#   takes a smaller young generation only from the environment.
+# - glibc gives each thread that allocates a heap of its own, up to eight for each core, and the gaps that one leaves are of
+#   no use to the others. The player's threads allocate little but pictures, which are mapped apart.
+player_environment() {
+  export DOTNET_GCgen0size=${DOTNET_GCgen0size-0x400000} MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX-2}
+}
+
 # set_up [LIST...]: installs, builds and bakes, with the further package lists given.
 set_up() {
   command -v dotnet >/dev/null || fail "the .NET 10 SDK is missing: no dotnet command was found"

@@ -16,10 +16,13 @@ internal static class LessonBench
 
         // The yardstick is taken all along, so that whatever else the machine is doing weighs on both alike.
         var yardstick = new Yardstick();
+        var memory = new MemoryWatch();
         lesson.FrameDue += () =>
         {
             if (Time.Frame % Stage.FramesPerSecond == 0)
                 yardstick.Take(lesson.Window);
+            else if (Time.Frame % Stage.FramesPerSecond == 1)
+                memory.Take();
         };
         List<Frame> frames = [];
         lesson.FrameDone += cost => frames.Add(new(cost, Time.RealNow, LiveLesson.Module?.ModuleName, LiveLesson.Module?.CurrentStep));
@@ -33,6 +36,7 @@ internal static class LessonBench
         Figures.Print("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Figures.Megabyte);
         Figures.Print("score_p95_ms", lesson.Voice.Delays.Percentile(95));
         Explain(frames);
+        memory.Explain();
         Figures.Remark($"{lesson.Voice.Delays.Count} recordings, of which the median took {lesson.Voice.Delays.Percentile(50):0} ms");
     }
 
