@@ -23,7 +23,10 @@ internal sealed class ExitTrial() : Trial("exits", runs: 500)
         walk.Close();
         if (run.OneIn(3))
         {
+            // Playing again stands for a new start, whose window is shown, even if a toddler had put the old one away.
             run.Note("played again");
+            walk.Stage.SetSuspended(false);
+            walk.Stage.SetFocus(true);
             walk.Play(Child.Good);
         }
 
