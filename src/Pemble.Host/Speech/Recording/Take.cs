@@ -17,6 +17,10 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     private static readonly int PatienceForWord = Loudness.Frames(1);
     private static readonly int PatienceForSentence = Loudness.Frames(2);
     private static readonly int BetweenPartials = Loudness.Frames(1);
+
+    // A sentence is judged as it goes on, as well as at its pauses. Each time only the new sound has to be scored, so the
+    // verdict at the final pause is soon there.
+    private static readonly int BetweenJudgements = Loudness.Frames(0.3);
     private static readonly int BetweenVolumes = Loudness.Frames(Stage.FrameSeconds);
     private static readonly int Longest = Loudness.Frames(30);
 
@@ -24,9 +28,11 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     private Task<Verdict>? judging;
     private CancellationTokenSource? latest;
     private int judgedFrames;
+    private int partialFrames;
     private int nextVolumeFrame;
     private bool hasSpeechBegun;
     private bool isPartialDue;
+    private bool hasAnswerEnded;
     private volatile bool isOver;
 
     public Tape Tape { get; } = new();
@@ -59,7 +65,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     {
         Send("DidStopRecording");
         var verdict = !hadMicrophone ? Task.FromResult(question.Unheard)
-            : judging is not null && Tape.Speech is { } speech && IsAllJudged(speech) ? judging
+            : judging is not null && (hasAnswerEnded || (Tape.Speech is { } speech && IsAllJudged(speech))) ? judging
             : JudgeAnew();
         save();
         events.Enqueue(verdict.Result.Final);
@@ -88,15 +94,17 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
             Progress.Missed => PauseAfterMiss,
             _ => question.IsSentence ? PatienceForSentence : PatienceForWord,
         };
-        if (endsByItself && pause >= patience)
+        if (endsByItself && (pause >= patience || IsAnswerOver(verdict)))
         {
+            hasAnswerEnded = pause < patience;
             End();
         }
         else if (!IsAllJudged(speech) && IsWorthJudging(pause))
         {
             judgedFrames = Tape.Frames;
             judging = JudgeAnew();
-            isPartialDue = true;
+            if (pause >= PauseWorthJudging || Tape.Frames - partialFrames >= BetweenPartials)
+                (isPartialDue, partialFrames) = (true, Tape.Frames);
         }
     }
 
@@ -108,12 +116,20 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
         return judge(Tape.WithoutEcho(), latest.Token);
     }
 
+    /// <summary>
+    /// Whether the latest verdict passes, and heard no word of the answer for a while after its last. A breath or a knock that
+    /// follows it, or a word too many, need not hold up the result.
+    /// </summary>
+    private bool IsAnswerOver(Verdict? verdict) =>
+        verdict is { Progress: Progress.Passed, AnswerEnd: > 0 } && judgedFrames - verdict.AnswerEnd >= PauseAfterPass
+        && Tape.SpeakerQuietFor >= judgedFrames - verdict.AnswerEnd;
+
     // What came while the speaker was sounding may have been speech too.
     private bool IsAllJudged(VoiceActivity speech) => judgedFrames > speech.End && judgedFrames >= Tape.Frames - Tape.SpeakerQuietFor;
 
     private bool IsWorthJudging(int pause) =>
         pause >= PauseWorthJudging
-        || (question.IsSentence && judging is not { IsCompleted: false } && Tape.Frames - judgedFrames >= BetweenPartials);
+        || (question.IsSentence && judging is not { IsCompleted: false } && Tape.Frames - judgedFrames >= BetweenJudgements);
 
     private void Send(string name, string text = "") => events.Enqueue(new HostEvent(name, text));
 }
