@@ -51,18 +51,6 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
-    public void A_noise_after_a_passing_answer_does_not_hold_it_up()
-    {
-        var sentence = studio.Say(Sentence);
-        var speechEnd = 1 + VoiceActivity.Find(Loudness.Of(sentence))!.Value.End / 100.0;
-
-        var take = Listen(Sentence, Studio.Room(6, 5, (1, sentence), (speechEnd, Studio.Noise(0.6, 3000))));
-
-        Assert.InRange(take.Seconds, speechEnd, speechEnd + 0.55);
-        Assert.True(take.Passed);
-    }
-
-    [Fact]
     public void A_fan_that_starts_meanwhile_becomes_part_of_the_room()
     {
         var take = Listen("banana", Studio.Room(6, 5, (0.4, studio.Say("banana")), (1, Studio.Noise(5, 300))));

@@ -32,7 +32,6 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     private int nextVolumeFrame;
     private bool hasSpeechBegun;
     private bool isPartialDue;
-    private bool hasAnswerEnded;
     private volatile bool isOver;
 
     public Tape Tape { get; } = new();
@@ -65,7 +64,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     {
         Send("DidStopRecording");
         var verdict = !hadMicrophone ? Task.FromResult(question.Unheard)
-            : judging is not null && (hasAnswerEnded || (Tape.Speech is { } speech && IsAllJudged(speech))) ? judging
+            : judging is not null && Tape.Speech is { } speech && IsAllJudged(speech) ? judging
             : JudgeAnew();
         save();
         events.Enqueue(verdict.Result.Final);
@@ -94,9 +93,8 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
             Progress.Missed => PauseAfterMiss,
             _ => question.IsSentence ? PatienceForSentence : PatienceForWord,
         };
-        if (endsByItself && (pause >= patience || IsAnswerOver(verdict)))
+        if (endsByItself && pause >= patience)
         {
-            hasAnswerEnded = pause < patience;
             End();
         }
         else if (!IsAllJudged(speech) && IsWorthJudging(pause))
@@ -115,14 +113,6 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
         latest = new CancellationTokenSource();
         return judge(Tape.WithoutEcho(), latest.Token);
     }
-
-    /// <summary>
-    /// Whether the latest verdict passes, and heard no word of the answer for a while after its last. A breath or a knock that
-    /// follows it, or a word too many, need not hold up the result.
-    /// </summary>
-    private bool IsAnswerOver(Verdict? verdict) =>
-        verdict is { Progress: Progress.Passed, AnswerEnd: > 0 } && judgedFrames - verdict.AnswerEnd >= PauseAfterPass
-        && Tape.SpeakerQuietFor >= judgedFrames - verdict.AnswerEnd;
 
     // What came while the speaker was sounding may have been speech too.
     private bool IsAllJudged(VoiceActivity speech) => judgedFrames > speech.End && judgedFrames >= Tape.Frames - Tape.SpeakerQuietFor;
