@@ -155,6 +155,22 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void A_recording_scored_again_as_it_grows_scores_as_it_would_afresh()
+    {
+        string[] texts = ["my mother is drinking some water", "um"];
+        var whole = Studio.Room(4, 0, (0.3, studio.Say(texts[0])));
+        using var fresh = new SphinxScorer();
+        string Scores(IScorer scorer, short[] sound) => string.Join(' ', scorer.Assess(sound, texts)!
+            .SelectMany(assessment => assessment.Phonemes.Prepend(new Mark("", assessment.Overall)))
+            .Select(mark => $"{mark.Name}:{mark.Score}"));
+
+        foreach (var seconds in new[] { 1.5, 2, 2.5, 3 })
+            studio.Scorer.Assess(whole[..(int)(seconds * IMicrophone.Rate)], texts);
+
+        Assert.Equal(Scores(fresh, whole), Scores(studio.Scorer, whole));
+    }
+
+    [Fact]
     public void A_file_in_another_format_is_heard_alike()
     {
         File.Move(studio.Media.Speech("teacher"), studio.Media.PathOf("plain.wav"));

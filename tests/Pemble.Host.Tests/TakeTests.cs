@@ -50,6 +50,21 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
         Assert.Single(take.Results, result => result.Number("finished") == 1);
     }
 
+    [Theory]
+    [InlineData(150, false)]
+    [InlineData(3000, true)]
+    public void A_soft_sound_after_a_passing_answer_does_not_hold_it_up_but_a_loud_one_does(int amplitude, bool isWaitedFor)
+    {
+        var sentence = studio.Say(Sentence);
+        var speechEnd = 1 + VoiceActivity.Find(Loudness.Of(sentence))!.Value.End / 100.0;
+
+        var take = Listen(Sentence, Studio.Room(6, 5, (1, sentence), (speechEnd, Studio.Noise(0.6, amplitude))));
+
+        Assert.True(take.Seconds > speechEnd);
+        Assert.Equal(isWaitedFor, take.Seconds > speechEnd + 0.6);
+        Assert.True(take.Passed);
+    }
+
     [Fact]
     public void A_fan_that_starts_meanwhile_becomes_part_of_the_room()
     {

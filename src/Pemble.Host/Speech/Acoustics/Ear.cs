@@ -30,6 +30,15 @@ internal sealed unsafe class Ear : IDisposable
         ("_mixw", null), ("_lda", null), ("_senmgau", null), ("_featparams", null),
     ];
 
+    // A take is scored again at each pause, with a little more sound each time. So the mean is that of its first second or so:
+    // after that the frames heard before can keep their scores, and only the new ones are scored.
+    private const int MeanFrames = 100;
+
+    // The front end's window, its step, and the neighbours on either side that a frame's features take in.
+    private const int WindowSamples = 410;
+    private const int FrameStep = IMicrophone.Rate / Utterance.FramesPerSecond;
+    private const int ContextFrames = 4;
+
     // The library keeps the warp in a global while it builds a front end.
     private static readonly Lock Building = new();
 
@@ -39,6 +48,7 @@ internal sealed unsafe class Ear : IDisposable
     private readonly nint logMath;
     private readonly nint frontEnd;
     private readonly nint model;
+    private Heard? last;
 
     public Ear(string modelFolder, PhoneSet phones, Throat throat)
     {
@@ -78,19 +88,25 @@ internal sealed unsafe class Ear : IDisposable
         Check(acmod_start_utt(model), "start an utterance");
         try
         {
-            RemoveMean(cepstra, frames, utterance);
+            var mean = RemoveMean(cepstra, frames, utterance);
             var unread = cepstra;
             var unreadFrames = frames;
             Check(acmod_process_cep(model, ref unread, ref unreadFrames, wholeUtterance: 1), "take an utterance");
 
             var evidence = new Evidence(phones, senones, frames);
-            for (var frame = 0; frame < frames && !cancellation.IsCancellationRequested; frame++)
+            var frame = last is { } earlier ? evidence.Reuse(earlier.Evidence, earlier.SameFrames(utterance.Samples, mean)) : 0;
+            for (var reused = 0; reused < frame; reused++)
+                _ = acmod_advance(model);
+
+            for (; frame < frames && !cancellation.IsCancellationRequested; frame++)
             {
                 var costs = (short*)Made((nint)acmod_score(model, null), "scores");
                 evidence.Set(frame, new ReadOnlySpan<short>(costs, phones.StateOfSenone.Length));
                 _ = acmod_advance(model);
             }
 
+            if (frame == frames)
+                last = new Heard(utterance.Samples, mean, evidence);
             return evidence;
         }
         finally
@@ -108,9 +124,11 @@ internal sealed unsafe class Ear : IDisposable
         _ = cmd_ln_free_r(settings);
     }
 
-    private void RemoveMean(float** cepstra, int frames, Utterance utterance)
+    /// <returns>What was taken away.</returns>
+    private float[] RemoveMean(float** cepstra, int frames, Utterance utterance)
     {
-        int[] speech = [.. Enumerable.Range(0, frames).Where(utterance.IsLoud)];
+        int[] speech = [.. Enumerable.Range(0, frames).Where(utterance.IsLoud).Take(MeanFrames)];
+        var means = new float[usualMean.Length];
         for (var i = 0; i < usualMean.Length; i++)
         {
             float sum = 0;
@@ -121,6 +139,23 @@ internal sealed unsafe class Ear : IDisposable
             var mean = i == 0 ? sum / speech.Length - PauseAllowance : (sum + UsualFrames * usualMean[i]) / (speech.Length + UsualFrames);
             for (var frame = 0; frame < frames; frame++)
                 cepstra[frame][i] -= mean;
+            means[i] = mean;
+        }
+
+        return means;
+    }
+
+    /// <summary>The last utterance that was heard to the end, and the mean that was taken from it.</summary>
+    private sealed record Heard(short[] Samples, float[] Mean, Evidence Evidence)
+    {
+        /// <summary>How many of the first frames of another utterance would come out as they did here.</summary>
+        public int SameFrames(short[] samples, float[] mean)
+        {
+            if (!mean.AsSpan().SequenceEqual(Mean))
+                return 0;
+
+            var sameSamples = samples.AsSpan().CommonPrefixLength(Samples);
+            return Math.Max(0, Math.Min(Evidence.Frames, (sameSamples - WindowSamples) / FrameStep) - ContextFrames);
         }
     }
 }

@@ -34,6 +34,19 @@ internal sealed class Evidence
     /// <summary>The number of states of all phones together.</summary>
     public int States { get; }
 
+    /// <summary>Takes the first frames of an earlier hearing of the same sound, if it kept the same senones.</summary>
+    /// <returns>How many frames were taken.</returns>
+    public int Reuse(Evidence earlier, int frames)
+    {
+        if (!senones.AsSpan().SequenceEqual(earlier.senones))
+            return 0;
+
+        frames = Math.Min(frames, Math.Min(Frames, earlier.Frames));
+        Array.Copy(earlier.senoneCosts, senoneCosts, frames * senones.Length);
+        Array.Copy(earlier.stateCosts, stateCosts, frames * States);
+        return frames;
+    }
+
     public void Set(int frame, ReadOnlySpan<short> allSenones)
     {
         for (var column = 0; column < senones.Length; column++)

@@ -26,6 +26,15 @@ internal sealed class Tape
     /// <summary>How many frames ago the speaker's last sound died away.</summary>
     public int SpeakerQuietFor => Frames - echoUntil;
 
+    /// <summary>The loudest of the frames from this one on in which the speaker was quiet.</summary>
+    public float LoudestSince(int frame)
+    {
+        float loudest = 0;
+        foreach (var level in CollectionsMarshal.AsSpan(ownLevels)[Math.Min(frame, ownLevels.Count)..])
+            loudest = Math.Max(loudest, level);
+        return loudest;
+    }
+
     public void Append(ReadOnlySpan<short> more, float speakerAmplitude)
     {
         samples.AddRange(more);

@@ -7,7 +7,8 @@ namespace Pemble.Host.Speech;
 /// <param name="Start">The first frame of speech.</param>
 /// <param name="End">The frame after the last.</param>
 /// <param name="Threshold">The level above which a frame is speech.</param>
-internal readonly record struct VoiceActivity(int Start, int End, float Threshold)
+/// <param name="Voice">How loud the voice is at its loudest, leaving out a click.</param>
+internal readonly record struct VoiceActivity(int Start, int End, float Threshold, float Voice)
 {
     // Below this the device sends nothing at all, as some do while they wake. That says nothing about the room.
     private const float DeadLevel = 0.5f;
@@ -24,7 +25,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
     /// <summary>The speech in a row of <see cref="Loudness"/> levels, or null if there is none.</summary>
     public static VoiceActivity? Find(ReadOnlySpan<float> levels)
     {
-        if (ThresholdOf(levels) is not { } threshold)
+        if (ThresholdOf(levels) is not var (threshold, voice))
             return null;
 
         int start = -1, end = 0, run = 0;
@@ -38,7 +39,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
             end = frame + 1;
         }
 
-        return start < 0 ? null : new VoiceActivity(start, end, threshold);
+        return start < 0 ? null : new VoiceActivity(start, end, threshold, voice);
     }
 
     /// <summary>A finished recording that is one short, loud sound with no room around it: a vowel cut out of a word.</summary>
@@ -47,11 +48,11 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         var start = Array.FindIndex(levels, level => level > DeadLevel);
         var end = Array.FindLastIndex(levels, level => level > DeadLevel) + 1;
         return end - start is >= 2 * ShortestSound and <= LongestHeldSound && levels[start..end].Average() > FaintestHeldSound
-            ? new VoiceActivity(start, end, DeadLevel)
+            ? new VoiceActivity(start, end, DeadLevel, levels[start..end].Max())
             : null;
     }
 
-    private static float? ThresholdOf(ReadOnlySpan<float> levels)
+    private static (float Threshold, float Voice)? ThresholdOf(ReadOnlySpan<float> levels)
     {
         var sorted = levels.Length <= 4096 ? stackalloc float[levels.Length] : new float[levels.Length];
         var count = 0;
@@ -70,7 +71,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         var voice = sorted[count - ShortestSound];
         if (voice < FaintestVoice || voice - room < LeastContrast)
             return null;
-        return Math.Max(room + Math.Min(WidestMargin, (voice - room) / 2), voice - VoiceRange);
+        return (Math.Max(room + Math.Min(WidestMargin, (voice - room) / 2), voice - VoiceRange), voice);
     }
 
     /// <summary>A room can grow louder, as when a fan starts. So a latest sound that stays level is the room; any other gives 0.</summary>

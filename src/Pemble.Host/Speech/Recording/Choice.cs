@@ -22,7 +22,7 @@ internal sealed class Choice(string entries) : Question
 
         var (answer, best) = answers.Zip(assessments).MaxBy(entry => entry.Second.Overall);
         var result = best.Overall >= Grading.PassMark ? Result(SpeechStatus.Heard, answer) : Result(SpeechStatus.NoSuchAnswer, "");
-        return new Verdict(result, Progress: ProgressOf(best));
+        return new Verdict(result, Progress: ProgressOf(best), AnswerEnd: EndOf(best));
     }
 
     protected override Verdict Without(SpeechStatus status) => new(Result(status, ""));

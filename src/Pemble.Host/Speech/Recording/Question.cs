@@ -24,7 +24,8 @@ internal enum Progress
 /// <summary>What a recording comes to, as it stands.</summary>
 /// <param name="Final">The event to send if the recording ends here.</param>
 /// <param name="Partial">The event to send if it goes on.</param>
-internal sealed record Verdict(HostEvent Final, HostEvent? Partial = null, Progress Progress = Progress.Unfinished);
+/// <param name="AnswerEnd">The frame of the recording at which the answer's last word ended, if any was heard.</param>
+internal sealed record Verdict(HostEvent Final, HostEvent? Partial = null, Progress Progress = Progress.Unfinished, int AnswerEnd = 0);
 
 /// <summary>What the player wants to know about a recording.</summary>
 internal abstract class Question
@@ -61,6 +62,9 @@ internal abstract class Question
             return Without(SpeechStatus.Failure);
         }
     }
+
+    protected static int EndOf(Assessment assessment) =>
+        assessment.Words.Select(word => word.Samples.End.Value).DefaultIfEmpty().Max() / Loudness.FrameSamples;
 
     protected static Progress ProgressOf(Assessment assessment) =>
         assessment.IsUnfinished ? Progress.Unfinished : assessment.Overall >= Grading.PassMark ? Progress.Passed : Progress.Missed;

@@ -28,7 +28,7 @@ internal sealed class Reading(string text, bool mayBePhoneme = false) : Question
     {
         var assessment = assessments[0];
         var partial = IsSentence ? Result(SpeechStatus.Heard, assessment, finished: false) : (HostEvent?)null;
-        return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, ProgressOf(assessment));
+        return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, ProgressOf(assessment), EndOf(assessment));
     }
 
     protected override Verdict Without(SpeechStatus status) =>

@@ -11,12 +11,19 @@ namespace Pemble.Host.Speech;
 /// <param name="endsByItself">False when only the player may end it.</param>
 internal sealed class Take(Question question, bool endsByItself, Func<short[], CancellationToken, Task<Verdict>> judge)
 {
+    // In decibels: a sound after a passing answer that is this much softer than the voice is a breath or the last word fading.
+    private const float Softer = 15;
+
     private static readonly int PauseWorthJudging = Loudness.Frames(0.1);
     private static readonly int PauseAfterPass = Loudness.Frames(0.25);
     private static readonly int PauseAfterMiss = Loudness.Frames(0.35);
     private static readonly int PatienceForWord = Loudness.Frames(1);
     private static readonly int PatienceForSentence = Loudness.Frames(2);
     private static readonly int BetweenPartials = Loudness.Frames(1);
+
+    // A sentence is judged as it goes on, as well as at its pauses. Each time only the new sound has to be scored, so the
+    // verdict at the final pause is soon there.
+    private static readonly int BetweenJudgements = Loudness.Frames(0.3);
     private static readonly int BetweenVolumes = Loudness.Frames(Stage.FrameSeconds);
     private static readonly int Longest = Loudness.Frames(30);
 
@@ -24,6 +31,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     private Task<Verdict>? judging;
     private CancellationTokenSource? latest;
     private int judgedFrames;
+    private int partialFrames;
     private int nextVolumeFrame;
     private bool hasSpeechBegun;
     private bool isPartialDue;
@@ -59,7 +67,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     {
         Send("DidStopRecording");
         var verdict = !hadMicrophone ? Task.FromResult(question.Unheard)
-            : judging is not null && Tape.Speech is { } speech && IsAllJudged(speech) ? judging
+            : judging is not null && Tape.Speech is { } speech && IsAllJudged(SpeechEnd(speech)) ? judging
             : JudgeAnew();
         save();
         events.Enqueue(verdict.Result.Final);
@@ -81,8 +89,9 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
             events.Enqueue(partial);
         }
 
-        var pause = Math.Min(Tape.Frames - speech.End, Tape.SpeakerQuietFor);
-        var patience = (IsAllJudged(speech) ? verdict?.Progress : null) switch
+        var end = SpeechEnd(speech);
+        var pause = Math.Min(Tape.Frames - end, Tape.SpeakerQuietFor);
+        var patience = (IsAllJudged(end) ? verdict?.Progress : null) switch
         {
             Progress.Passed => PauseAfterPass,
             Progress.Missed => PauseAfterMiss,
@@ -92,11 +101,12 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
         {
             End();
         }
-        else if (!IsAllJudged(speech) && IsWorthJudging(pause))
+        else if (!IsAllJudged(end) && IsWorthJudging(pause))
         {
             judgedFrames = Tape.Frames;
             judging = JudgeAnew();
-            isPartialDue = true;
+            if (pause >= PauseWorthJudging || Tape.Frames - partialFrames >= BetweenPartials)
+                (isPartialDue, partialFrames) = (true, Tape.Frames);
         }
     }
 
@@ -108,12 +118,26 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
         return judge(Tape.WithoutEcho(), latest.Token);
     }
 
+    /// <summary>
+    /// Where the speech ends, as far as the pause goes. The voice detector also hears a breath or a fading sound after the last
+    /// word. That needn't hold up a passing answer, if it is much softer than the voice, and the answer was judged long enough
+    /// after its last word to know that nothing of it came later.
+    /// </summary>
+    private int SpeechEnd(VoiceActivity speech)
+    {
+        var verdict = judging is { IsCompleted: true } ? judging.Result : null;
+        return verdict is { Progress: Progress.Passed, AnswerEnd: > 0 and var end } && end < speech.End
+            && judgedFrames - end >= PauseAfterPass && Tape.LoudestSince(end) < speech.Voice - Softer
+            ? end
+            : speech.End;
+    }
+
     // What came while the speaker was sounding may have been speech too.
-    private bool IsAllJudged(VoiceActivity speech) => judgedFrames > speech.End && judgedFrames >= Tape.Frames - Tape.SpeakerQuietFor;
+    private bool IsAllJudged(int speechEnd) => judgedFrames > speechEnd && judgedFrames >= Tape.Frames - Tape.SpeakerQuietFor;
 
     private bool IsWorthJudging(int pause) =>
         pause >= PauseWorthJudging
-        || (question.IsSentence && judging is not { IsCompleted: false } && Tape.Frames - judgedFrames >= BetweenPartials);
+        || (question.IsSentence && judging is not { IsCompleted: false } && Tape.Frames - judgedFrames >= BetweenJudgements);
 
     private void Send(string name, string text = "") => events.Enqueue(new HostEvent(name, text));
 }
