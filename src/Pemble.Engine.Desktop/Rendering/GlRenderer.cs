@@ -20,6 +20,7 @@ internal sealed unsafe class GlRenderer : IRenderer
     private readonly FlatShader?[] shaders = new FlatShader[FlatShader.MostMasks + 1];
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
+    private readonly DrawKinds? kinds;
     private ScenePass? scenes;
 
     public GlRenderer(GL gl, uint screenFramebuffer)
@@ -38,6 +39,10 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)(2 * sizeof(Vector2)));
         for (uint attribute = 0; attribute < 3; attribute++)
             gl.EnableVertexAttribArray(attribute);
+
+        // Only a window's renderer draws long enough for this to pay; one for screenshots and tests leaves it.
+        if (screenFramebuffer == 0)
+            kinds = new(gl, textures, ShaderFor, () => scenes ??= new ScenePass(gl, textures), screenFramebuffer, DrawKinds.UsualFile);
     }
 
     /// <summary>The number of draw calls that the last frame's flat triangles took.</summary>
@@ -55,6 +60,7 @@ internal sealed unsafe class GlRenderer : IRenderer
                 (scenes ??= new ScenePass(gl, textures)).Draw(view);
         }
 
+        kinds?.DrawSome(frame.ScreenSize);
         DrawCalls = 0;
         Upload(frame);
         gl.Disable(EnableCap.DepthTest);
@@ -85,6 +91,8 @@ internal sealed unsafe class GlRenderer : IRenderer
     }
 
     public void Release(Texture texture) => textures.Release(texture);
+
+    private FlatShader ShaderFor(int masks) => shaders[masks] ??= new FlatShader(gl, masks);
 
     private void Upload(DrawList frame)
     {
@@ -222,6 +230,7 @@ internal sealed unsafe class GlRenderer : IRenderer
         else
             gl.Enable(EnableCap.Blend);
 
+        kinds?.Meet(count);
         var offset = (void*)(batch.FirstIndex * sizeof(int));
         gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, offset);
         DrawCalls++;

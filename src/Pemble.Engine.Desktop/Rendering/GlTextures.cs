@@ -15,6 +15,8 @@ internal sealed class GlTextures(GL gl)
     private readonly uint[] levelSamplers =
         [.. Enumerable.Range(0, DecodedPicture.SmallestLevel + 1).Select(level => CreateSampler(gl, level))];
     private readonly Dictionary<Texture, Copy> copies = [];
+    private readonly int[] sortsBound = new int[DrawKind.Units];
+    private readonly uint[] samples = new uint[DrawKind.Shapes];
     private Loading? loading;
 
     public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
@@ -30,9 +32,30 @@ internal sealed class GlTextures(GL gl)
             copies[texture] = copy = Create(texture);
 
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
-        gl.BindSampler((uint)unit, !texture.IsFile ? levelSamplers[0] : level is { } given ? levelSamplers[given] : choosingSampler);
+        var sampling = !texture.IsFile ? 0 : level ?? -1;
+        gl.BindSampler((uint)unit, SamplerFor(sampling));
+        sortsBound[unit] = DrawKind.Sort(copy.Shape, sampling);
         if (copy.Version != texture.Version)
             Refresh(texture, copy);
+    }
+
+    /// <summary>The sort of texture and sampler that the last <see cref="Bind"/> left on a unit, as in a <see cref="DrawKind"/>.</summary>
+    public int SortBound(int unit) => sortsBound[unit];
+
+    /// <summary>The sorts that <see cref="Bind"/> gives a unit when no level is given: a file's, with levels, and any other.</summary>
+    public static IEnumerable<int> PictureSorts => Enumerable.Range(0, DrawKind.Shapes)
+        .Select(shape => DrawKind.Sort(shape, DrawKind.Unshape(shape).Levels ? -1 : 0));
+
+    /// <summary>Binds a tiny texture of a given sort, with its sampler, to stand for a picture of that sort.</summary>
+    public void BindSample(int sort, int unit)
+    {
+        var (shape, sampling) = DrawKind.Unsort(sort);
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        if (samples[shape] == 0)
+            samples[shape] = CreateSample(shape);
+        gl.BindTexture(TextureTarget.Texture2D, samples[shape]);
+        gl.BindSampler((uint)unit, SamplerFor(sampling));
+        sortsBound[unit] = sort;
     }
 
     /// <summary>
@@ -91,6 +114,25 @@ internal sealed class GlTextures(GL gl)
         return sampler;
     }
 
+    /// <param name="sampling">The level to sample, or -1 to choose one for each pixel.</param>
+    private uint SamplerFor(int sampling) => sampling < 0 ? choosingSampler : levelSamplers[sampling];
+
+    private uint CreateSample(int shape)
+    {
+        var (wide, high, levels) = DrawKind.Unshape(shape);
+        var (width, height) = (wide ? 4 : 5, high ? 4 : 5);
+        var name = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, name);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, levels ? DecodedPicture.SmallestLevel : 0);
+        for (var level = 0; level <= (levels ? DecodedPicture.SmallestLevel : 0); level++)
+        {
+            var size = (Math.Max(width >> level, 1), Math.Max(height >> level, 1));
+            Define(level, size, new byte[4 * size.Item1 * size.Item2]);
+        }
+
+        return name;
+    }
+
     private Copy Create(Texture texture)
     {
         using var file = texture.IsFile ? texture.TakeDecoded() : null;
@@ -103,7 +145,12 @@ internal sealed class GlTextures(GL gl)
     {
         // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
         var lastLevel = file is null ? 0 : DecodedPicture.SmallestLevel;
-        var copy = new Copy(gl.GenTexture()) { Version = texture.Version };
+        var (width, height) = file?.SizeOf(0) ?? (texture.IsFile ? (1, 1) : (texture.Width, texture.Height));
+        var copy = new Copy(gl.GenTexture())
+        {
+            Version = texture.Version,
+            Shape = DrawKind.Shape(int.IsPow2(width), int.IsPow2(height), lastLevel > 0),
+        };
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, lastLevel);
 
@@ -194,5 +241,8 @@ internal sealed class GlTextures(GL gl)
         public uint Name => name;
         public uint Framebuffer { get; set; }
         public int Version { get; set; }
+
+        /// <summary>What of its size and levels decides the renderer's code for drawing it.</summary>
+        public int Shape { get; init; }
     }
 }

@@ -60,6 +60,49 @@ internal sealed unsafe class ScenePass
         gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
+    /// <summary>
+    /// Draws a pixel of each way of colouring a surface, textured with each sort of texture, into the corner of the buffers,
+    /// so that a software renderer has built its code for all of them before the first scene.
+    /// </summary>
+    public void DrawEachKind()
+    {
+        Begin(1, 1, new Rect(0, 0, 1, 1), Color.Clear);
+        gl.BindVertexArray(vertexArray);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+        ReadOnlySpan<ModelVertex> corners =
+        [
+            new(new(-1, 1, 0.5f), Vector3.UnitZ, default, 0), new(new(1, 1, 0.5f), Vector3.UnitZ, default, 0),
+            new(new(-1, -1, 0.5f), Vector3.UnitZ, default, 0),
+        ];
+        gl.BufferData(BufferTargetARB.ArrayBuffer, corners, BufferUsageARB.StreamDraw);
+        gl.BufferData(BufferTargetARB.ElementArrayBuffer, (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 1], BufferUsageARB.StreamDraw);
+        gl.Disable(EnableCap.CullFace);
+        foreach (var blended in (ReadOnlySpan<bool>)[false, true])
+        {
+            Switch(EnableCap.Blend, blended);
+            gl.DepthMask(!blended);
+            foreach (var features in (ReadOnlySpan<ToonFeatures>)[ToonFeatures.Lit, ToonFeatures.None])
+            {
+                DrawKind(features);
+                foreach (var sort in GlTextures.PictureSorts)
+                {
+                    textures.BindSample(sort, unit: 0);
+                    DrawKind(features | ToonFeatures.Textured);
+                }
+            }
+        }
+
+        Switch(EnableCap.Blend, false);
+        gl.DepthMask(true);
+        DrawKind(ToonFeatures.Outline);
+    }
+
+    private void DrawKind(ToonFeatures features)
+    {
+        ShaderFor(features).UseUnplaced();
+        gl.DrawElements(PrimitiveType.Triangles, 6, DrawElementsType.UnsignedInt, null);
+    }
+
     /// <summary>Only the part that the scene may fill is cleared, drawn and copied, since the rest is not shown.</summary>
     private void Begin(uint width, uint height, Rect drawn, Color background)
     {

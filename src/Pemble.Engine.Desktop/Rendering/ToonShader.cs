@@ -96,6 +96,15 @@ internal sealed unsafe class ToonShader
         outlineWidth = gl.GetUniformLocation(program, nameof(outlineWidth));
     }
 
+    /// <summary>Uses the program with model coordinates taken as they are, for drawing without a view.</summary>
+    public void UseUnplaced()
+    {
+        var matrix = Matrix4x4.Identity;
+        gl.UseProgram(program);
+        gl.UniformMatrix4(toPicture, 1, transpose: false, (float*)&matrix);
+        gl.Uniform2(outlineWidth, 0.1f, 0.1f);
+    }
+
     public void Use(SceneView view)
     {
         var matrix = view.ViewProjection;
