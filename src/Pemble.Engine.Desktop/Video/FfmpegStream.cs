@@ -28,7 +28,11 @@ internal sealed class FfmpegStream : IVideoStream
         var filter = string.Create(CultureInfo.InvariantCulture, $"fps={info.FrameRate}:start_time=0,scale={info.Width}:{info.Height}");
         string[] asPictures = ["-map", "0:v:0", "-vf", filter, "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1"];
         var expected = info.FrameCount - firstFrame;
-        Run(address, ["-threads", "2", .. input], asPictures, decoder => ReadPictures(decoder, expected), pictures.End);
+        Run(address, ["-threads", "2", .. input], asPictures, decoder => ReadPictures(decoder, expected), () =>
+        {
+            pictures.End();
+            pictures.LetGo();
+        });
 
         string[] asSound =
         [
@@ -49,8 +53,11 @@ internal sealed class FfmpegStream : IVideoStream
 
     public void Dispose()
     {
+        if (closing.IsCancellationRequested)
+            return;
         closing.Cancel();
         pictures.End();
+        pictures.LetGo();
     }
 
     private void Run(string address, string[] input, string[] output, Action<FfmpegProcess> read, Action end)
@@ -78,7 +85,7 @@ internal sealed class FfmpegStream : IVideoStream
 
     private void ReadPictures(FfmpegProcess decoder, long expected)
     {
-        while (pictures.WaitForRoom() is { } picture)
+        while (pictures.WaitForRoom(out var picture))
         {
             if (decoder.Output.ReadAtLeast(picture, picture.Length, throwOnEndOfStream: false) < picture.Length)
             {

@@ -76,7 +76,7 @@ public sealed class Texture
         if (pixels is not null)
             return pixels[index * 4 + 3] / 255f;
 
-        alphas ??= [.. ReadPixels().Where((_, at) => at % 4 == 3)];
+        alphas ??= ReadAlphas();
         return alphas[index] / 255f;
     }
 
@@ -144,5 +144,19 @@ public sealed class Texture
 
         (Opacity, IsOpaque) = (decoded.Opacity, decoded.Opacity.IsOpaque);
         return decoded;
+    }
+
+    /// <summary>Only the opacity of each pixel is kept for hit tests: a copy of all the pixels would be four times as large.</summary>
+    private byte[] ReadAlphas()
+    {
+        var result = new byte[Width * Height];
+        using var decoded = TakeDecoded();
+        if (decoded is not null)
+        {
+            var whole = decoded.PixelsOf(level: 0);
+            for (var at = 0; at < result.Length; at++)
+                result[at] = whole[at * 4 + 3];
+        }
+        return result;
     }
 }

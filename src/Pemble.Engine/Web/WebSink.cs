@@ -8,6 +8,9 @@ public sealed class WebSink(string? savePath)
 {
     private const int FirstErrorStatus = 400;
 
+    // A server that says it will send more is believed only so far: the rest comes as it comes.
+    private const int LargestPresized = 64 << 20;
+
     private readonly Lock gate = new();
     private readonly CancellationTokenSource closing = new();
     private Stream? body;
@@ -35,7 +38,7 @@ public sealed class WebSink(string? savePath)
             progress = progress with { Status = status, Length = length };
             try
             {
-                body = savePath is null || status >= FirstErrorStatus ? new MemoryStream() : CreateFile(savePath);
+                body = savePath is null || status >= FirstErrorStatus ? InMemory(length) : CreateFile(savePath);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -84,7 +87,7 @@ public sealed class WebSink(string? savePath)
         {
             if (progress.IsDone)
                 return;
-            progress = progress with { IsDone = true, Failure = failure, Error = message, Data = (body as MemoryStream)?.ToArray() };
+            progress = progress with { IsDone = true, Failure = failure, Error = message, Data = Bytes(body as MemoryStream) };
             body?.Dispose();
             if (failure != WebFailure.None && body is FileStream file)
                 DeleteQuietly(file.Name);
@@ -92,6 +95,13 @@ public sealed class WebSink(string? savePath)
         }
         closing.CancelAsync();
     }
+
+    /// <summary>Room for the whole answer at once, when its length is known, so that it needn't be copied as it grows.</summary>
+    private static MemoryStream InMemory(long? length) => new((int)Math.Clamp(length ?? 0, 0, LargestPresized));
+
+    /// <summary>The answer, without a copy of it when it filled its room exactly.</summary>
+    private static byte[]? Bytes(MemoryStream? stream) =>
+        stream is null ? null : stream.Length == stream.Capacity ? stream.GetBuffer() : stream.ToArray();
 
     // Unbuffered, so that a full disk shows in a write and not when the file is closed.
     private static FileStream CreateFile(string path)
