@@ -150,11 +150,7 @@ internal sealed unsafe class DrawKinds
         ReadOnlySpan<Vertex> corners = [new(new(0, 0), default, 0), new(new(2, 0), default, 0), new(new(0, 2), default, 0)];
         gl.BufferData(BufferTargetARB.ArrayBuffer, corners, BufferUsageARB.StaticDraw);
         gl.BufferData(BufferTargetARB.ElementArrayBuffer, (ReadOnlySpan<int>)[0, 1, 2], BufferUsageARB.StaticDraw);
-        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), null);
-        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)sizeof(Vector2));
-        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)(2 * sizeof(Vector2)));
-        for (uint attribute = 0; attribute < 3; attribute++)
-            gl.EnableVertexAttribArray(attribute);
+        GlRenderer.DescribeVertices(gl);
         return vertexArray;
     }
 

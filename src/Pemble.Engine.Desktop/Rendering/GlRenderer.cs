@@ -34,11 +34,7 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
-        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), null);
-        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)sizeof(Vector2));
-        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)(2 * sizeof(Vector2)));
-        for (uint attribute = 0; attribute < 3; attribute++)
-            gl.EnableVertexAttribArray(attribute);
+        DescribeVertices(gl);
 
         // Only a window's renderer draws long enough for this to pay; one for screenshots and tests leaves it.
         if (screenFramebuffer == 0)
@@ -91,6 +87,16 @@ internal sealed unsafe class GlRenderer : IRenderer
     }
 
     public void Release(Texture texture) => textures.Release(texture);
+
+    /// <summary>Tells the bound vertex array how a <see cref="Vertex"/> lies in its buffer.</summary>
+    internal static void DescribeVertices(GL gl)
+    {
+        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), null);
+        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)sizeof(Vector2));
+        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)(2 * sizeof(Vector2)));
+        for (uint attribute = 0; attribute < 3; attribute++)
+            gl.EnableVertexAttribArray(attribute);
+    }
 
     private FlatShader ShaderFor(int masks) => shaders[masks] ??= new FlatShader(gl, masks);
 
