@@ -11,12 +11,16 @@ internal sealed class Evidence
     // A state's best senone flatters the common phones, which have hundreds to choose from. Their mean is fair, but blunt.
     private const float ShareOfMean = 0.6f;
 
+    // A phoneme said alone has no neighbours to be heard between, and the best senones tell such sounds apart more sharply.
+    private const float ShareOfMeanAlone = 0.3f;
+
     private static readonly float[] Likelihoods = [.. Enumerable.Range(0, 512).Select(cost => MathF.Exp(-cost / CostOfE))];
 
     private readonly PhoneSet phones;
     private readonly int[] senones;
     private readonly short[,] senoneCosts;
     private readonly short[] stateCosts;
+    private readonly short[] loneStateCosts;
 
     /// <param name="senones">Those whose costs are worth keeping. All would take a megabyte for each second.</param>
     public Evidence(PhoneSet phones, IEnumerable<int> senones, int frames)
@@ -27,6 +31,7 @@ internal sealed class Evidence
         States = phones.Count * PhoneSet.StatesPerPhone;
         senoneCosts = new short[frames, this.senones.Length];
         stateCosts = new short[frames * States];
+        loneStateCosts = new short[frames * States];
     }
 
     public int Frames { get; }
@@ -44,6 +49,7 @@ internal sealed class Evidence
         frames = Math.Min(frames, Math.Min(Frames, earlier.Frames));
         Array.Copy(earlier.senoneCosts, senoneCosts, frames * senones.Length);
         Array.Copy(earlier.stateCosts, stateCosts, frames * States);
+        Array.Copy(earlier.loneStateCosts, loneStateCosts, frames * States);
         return frames;
     }
 
@@ -53,6 +59,7 @@ internal sealed class Evidence
             senoneCosts[frame, column] = allSenones[senones[column]];
 
         var states = stateCosts.AsSpan(frame * States, States);
+        var alone = loneStateCosts.AsSpan(frame * States, States);
         var stateOf = phones.StateOfSenone;
         states.Fill(short.MaxValue);
         Span<float> sums = stackalloc float[States];
@@ -66,6 +73,7 @@ internal sealed class Evidence
         for (var state = 0; state < States; state++)
         {
             var mean = -CostOfE * MathF.Log(sums[state] / phones.SenonesOfState[state]);
+            alone[state] = (short)MathF.Round(float.Lerp(states[state], mean, ShareOfMeanAlone));
             states[state] = (short)MathF.Round(float.Lerp(states[state], mean, ShareOfMean));
         }
     }
@@ -79,21 +87,26 @@ internal sealed class Evidence
         return best;
     }
 
-    /// <summary>The cost of the state that fits a frame best.</summary>
-    public int OfBestState(int frame)
+    /// <summary>The cost of the state that fits a frame best, as a phoneme said by itself.</summary>
+    public int OfBestStateAlone(int frame)
     {
         int best = short.MaxValue;
-        foreach (var cost in stateCosts.AsSpan(frame * States, States))
+        foreach (var cost in loneStateCosts.AsSpan(frame * States, States))
             best = Math.Min(best, cost);
         return best;
     }
 
     /// <summary>The cost of the best of some states, between any neighbours.</summary>
-    public int OfStates(int frame, params ReadOnlySpan<int> choices)
+    public int OfStates(int frame, params ReadOnlySpan<int> choices) => Best(stateCosts, frame, choices);
+
+    /// <summary>The same for a phoneme said by itself, which leans more on the best senone.</summary>
+    public int OfStatesAlone(int frame, params ReadOnlySpan<int> choices) => Best(loneStateCosts, frame, choices);
+
+    private int Best(short[] costs, int frame, ReadOnlySpan<int> choices)
     {
         int best = short.MaxValue;
         foreach (var state in choices)
-            best = Math.Min(best, stateCosts[frame * States + state]);
+            best = Math.Min(best, costs[frame * States + state]);
         return best;
     }
 }

@@ -6,20 +6,21 @@ namespace Pemble.Host.Speech;
 /// </summary>
 internal sealed class LoneSound
 {
+    // A quiet frame that is not like the room is most likely the soft end of a consonant, or its closure.
     private const float StraySpeechCost = 90;
-    private const float StrayNoiseCost = 10;
+    private const float StrayNoiseCost = 60;
     private const float QuietVowelCost = 20;
     private const float QuietConsonantCost = 10;
 
     // Hardly anyone can say a consonant without letting it out into "uh".
     private const string Release = "AH";
-    private const float ReleaseCost = 5;
+    private const float ReleaseCost = 10;
 
     // The rival that wins when all fit badly, as when a whole word was said.
-    private const float NoPhonemeCost = 45;
+    private const float NoPhonemeCost = 35;
 
     // A rival that costs this much more counts for 1/e as much.
-    private const float Temperature = 9;
+    private const float Temperature = 12;
 
     private readonly Utterance utterance;
     private readonly Evidence evidence;
@@ -31,9 +32,9 @@ internal sealed class LoneSound
     {
         (this.utterance, this.evidence, this.phones) = (utterance, evidence, phones);
         var silence = PhoneSet.StatesOf(phones.Silence);
-        bestCosts = [.. Enumerable.Range(0, evidence.Frames).Select(evidence.OfBestState)];
+        bestCosts = [.. Enumerable.Range(0, evidence.Frames).Select(evidence.OfBestStateAlone)];
         gapCosts = [.. bestCosts.Select((best, frame) =>
-            Math.Min(evidence.OfStates(frame, silence) - best, utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost))];
+            Math.Min(evidence.OfStatesAlone(frame, silence) - best, utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost))];
     }
 
     /// <summary>For each phoneme, how unlikely it is that it was said and no other. A certain one costs 0.</summary>
@@ -75,7 +76,7 @@ internal sealed class LoneSound
                 if (at <= states.Length)
                 {
                     var place = (at - 1) / PhoneSet.StatesPerPhone;
-                    var cost = evidence.OfStates(frame, states[at - 1]) - bestCosts[frame];
+                    var cost = evidence.OfStatesAlone(frame, states[at - 1]) - bestCosts[frame];
                     var quietCost = !isLoud && PhoneSet.IsVowel(row[place]) ? QuietVowelCost : 0;
                     way.Total += cost + quietCost - gapCosts[frame];
                     way.FirstTotal += place == 0 ? cost + (isLoud ? 0 : QuietConsonantCost) : 0;
