@@ -14,7 +14,11 @@ internal sealed class LoneSound
 
     // Hardly anyone can say a consonant without letting it out into "uh".
     private const string Release = "AH";
-    private const float ReleaseCost = 10;
+    private const float ReleaseCost = 7;
+
+    // Before its "uh" a consonant must still be heard for a while, about 0.1 s: the mere onset of a vowel fits too many of them.
+    private const int ShortestReleasedFrames = Utterance.FramesPerSecond / 10;
+    private const float ShortReleasedFrameCost = 2;
 
     // The rival that wins when all fit badly, as when a whole word was said.
     private const float NoPhonemeCost = 35;
@@ -55,11 +59,14 @@ internal sealed class LoneSound
 
         // The consonant itself must fit too, or a long "uh" would pass for them all.
         var released = Fit(phoneme, Release);
-        return Math.Min(alone, Math.Max(released.Whole, released.First) + ReleaseCost);
+        var tooShort = ShortReleasedFrameCost * Math.Max(0, ShortestReleasedFrames - released.FirstFrames);
+        return Math.Min(alone, Math.Max(released.Whole, released.First) + ReleaseCost + tooShort);
     }
 
-    /// <summary>Lays some phonemes between two gaps. Gives the mean cost of all the speech, and that of the first phoneme.</summary>
-    private (float Whole, float First) Fit(params string[] row)
+    /// <summary>
+    /// Lays some phonemes between two gaps. Gives the mean cost of all the speech, and the mean cost and the length of the first phoneme.
+    /// </summary>
+    private (float Whole, float First, int FirstFrames) Fit(params string[] row)
     {
         int[] states = [.. row.SelectMany(phoneme => PhoneSet.StatesOf(phones.Find(phoneme)))];
         var ways = new Way[states.Length + 2];
@@ -87,7 +94,8 @@ internal sealed class LoneSound
             }
         }
 
-        return ((ways[^1].Total + loudGapCost) / loudFrames, ways[^1].FirstTotal / ways[^1].FirstFrames);
+        var end = ways[^1];
+        return ((end.Total + loudGapCost) / loudFrames, end.FirstTotal / end.FirstFrames, end.FirstFrames);
     }
 
     /// <summary>The cheapest way into one state so far. Its total is counted above that of staying in a gap throughout.</summary>
