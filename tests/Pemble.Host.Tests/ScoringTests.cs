@@ -60,7 +60,9 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     [InlineData("/iy1/", "iy", "b")]
     [InlineData("/sh/", "sh", "m")]
     [InlineData("/k ah1/", "k", "s")]
+    [InlineData("/k ah1/", "k", "aa")]
     [InlineData("/ah1/", "ah", "k")]
+    [InlineData("/aa1/", "aa", "b")]
     public void A_lone_phoneme_is_told_from_another(string said, string right, string wrong)
     {
         var (hit, miss) = (Drill(right), Drill(wrong));
