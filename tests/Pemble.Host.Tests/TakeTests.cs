@@ -109,6 +109,32 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
         Assert.True(take.Passed);
     }
 
+    [Theory]
+    [InlineData("800 800 800", true, "Unfinished")]
+    [InlineData("800 800 800", false, "Unfinished")]
+    [InlineData("800 1600 800", true, "Passed")]
+    [InlineData("1600 1600", false, "Missed")]
+    [InlineData("800", true, "Passed")]
+    public void A_last_word_pressed_into_the_end_of_the_sound_is_still_to_come(string lastPhones, bool passes, string progress)
+    {
+        int[][] words = [[800, 1600], [1600, 1600, 1600], [.. lastPhones.Split(' ').Select(int.Parse)]];
+        var (wordMarks, phoneMarks, at) = (new List<Mark>(), new List<Mark>(), 4000);
+        foreach (var phones in words)
+        {
+            var start = at;
+            foreach (var length in phones)
+                phoneMarks.Add(new Mark("AH", 0.5f, at..(at += length)));
+            wordMarks.Add(new Mark("word", 0.5f, start..at));
+        }
+
+        var overall = passes ? Grading.PassMark + 0.1f : Grading.PassMark / 4;
+        var scorer = new Given([new Assessment(overall, [.. wordMarks], [.. phoneMarks]), new Assessment(0, [], [])]);
+
+        var verdict = new Reading("the dog ran").Judge(scorer, () => new short[at], Assert.Fail);
+
+        Assert.Equal(Enum.Parse<Progress>(progress), verdict.Progress);
+    }
+
     private Outcome Listen(string text, short[] room, short[]? speaker = null, bool endsByItself = true)
     {
         var question = new Reading(text);
@@ -128,6 +154,12 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
         while (take.TryTakeEvent(out var sent))
             events.Add(sent);
         return new Outcome(take.Tape.Frames / 100.0, events);
+    }
+
+    private sealed class Given(Assessment[] assessments) : IScorer
+    {
+        public Assessment[]? Assess(short[] recording, IReadOnlyList<string> texts, CancellationToken cancellation = default) =>
+            assessments;
     }
 
     private sealed record Outcome(double Seconds, List<HostEvent> Events)

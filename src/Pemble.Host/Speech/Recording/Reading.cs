@@ -28,7 +28,24 @@ internal sealed class Reading(string text, bool mayBePhoneme = false) : Question
     {
         var assessment = assessments[0];
         var partial = IsSentence ? Result(SpeechStatus.Heard, assessment, finished: false) : (HostEvent?)null;
-        return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, ProgressOf(assessment), EndOf(assessment));
+        var progress = IsSentence && IsLastWordSqueezedIn(assessment) ? Progress.Unfinished : ProgressOf(assessment);
+        return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, progress, EndOf(assessment));
+    }
+
+    /// <summary>
+    /// Whether every phone of the last word is as short as any in the alignment: the word was pressed into the last moments of
+    /// the sound, which happens when it has not been said yet. A word of one phone may well be that short.
+    /// </summary>
+    private static bool IsLastWordSqueezedIn(Assessment assessment)
+    {
+        static int Length(Mark mark) => mark.Samples.End.Value - mark.Samples.Start.Value;
+        if (assessment.Words is not [.., var last] || Length(last) <= 0)
+            return false;
+
+        Mark[] phones = [.. assessment.Phonemes.Where(phone => Length(phone) > 0)];
+        var lastPhones = phones.Where(phone => phone.Samples.Start.Value >= last.Samples.Start.Value).ToArray();
+        return lastPhones.Length > 1 && lastPhones.Length < phones.Length
+            && lastPhones.All(phone => Length(phone) == phones.Min(Length));
     }
 
     protected override Verdict Without(SpeechStatus status) =>
