@@ -48,7 +48,7 @@ internal static class Body
 
         Shape[] paw =
         [
-            Solids.Skin(Paw, new(0, -0.028f, 0), around: 36, rings: 4).Painted(persona.Paws),
+            Solids.Skin(Paw, new(0, -0.028f, 0), around: 28, rings: 4).Painted(persona.Paws),
             Pad(0, -0.029f, 0.0145f), Pad(-0.02f, -0.053f, 0.006f), Pad(0, -0.059f, 0.006f), Pad(0.02f, -0.053f, 0.006f),
         ];
         return
@@ -64,7 +64,7 @@ internal static class Body
 
     private static Shape Tail(Persona persona) => persona.Animal == Animal.Rabbit
         ? Solids.Egg(0.05f, 0.05f, 0.05f).Painted(Paints.Paper)
-        : Solids.Bud(0.058f, 0.31f, taper: 0.22f, 8, 14).Painted(persona.Fur)
+        : Solids.Bud(0.058f, 0.31f, taper: 0.22f, 8, 10).Painted(persona.Fur)
             .Painted(Paints.Paper, point => 0.235f - 0.4f * Math.Abs(point.X) - point.Y)
             .Warped(point => point with { X = point.X - 0.9f * point.Y * point.Y }).Turned(0, 0, -48);
 }

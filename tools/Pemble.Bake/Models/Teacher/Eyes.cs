@@ -22,9 +22,9 @@ internal static class Eyes
         [
             Cutouts.Oval(Width, Height, 24).Painted(Paints.White),
             Cutouts.Oval(0.0265f, 0.035f, 24).Painted(persona.Iris).Moved(gaze),
-            Cutouts.Oval(0.0195f, 0.018f, 16).Painted(persona.IrisGlow).Moved(gaze).Moved(0, -0.013f, 0),
-            Cutouts.Oval(0.019f, 0.0245f, 16).Painted(0x2A1B14).Moved(gaze).Moved(0, 0.003f, 0),
-            Cutouts.Oval(0.0095f, 0.0105f, 12).Moved(gaze).Moved(-0.009f * side, 0.014f, 0),
+            Cutouts.Oval(0.0195f, 0.018f, 14).Painted(persona.IrisGlow).Moved(gaze).Moved(0, -0.013f, 0),
+            Cutouts.Oval(0.019f, 0.0245f, 14).Painted(0x2A1B14).Moved(gaze).Moved(0, 0.003f, 0),
+            Cutouts.Oval(0.0095f, 0.0105f, 10).Moved(gaze).Moved(-0.009f * side, 0.014f, 0),
             Cutouts.Oval(0.0042f, 0.0042f, 8).Moved(gaze).Moved(0.011f * side, -0.012f, 0),
         ];
         var rim = Cutouts.Oval(Width + Line * 0.8f, Height + Line * 1.3f, 24).Painted(Paints.Ink).Moved(0.0005f, Line * 0.8f, 0);

@@ -13,7 +13,7 @@ internal static class Head
         Fields.Egg(new(0, -0.036f, 0.006f), new(0.152f, 0.092f, 0.112f)),
         Fields.Egg(new(0, -0.058f, 0.055f), new(0.08f, 0.066f, 0.074f)));
 
-    private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 40, rings: 12);
+    private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 32, rings: 10);
 
     /// <summary>
     /// The furred skull with nose and cheeks. It is painted first and moved afterwards, so that every morph has the
@@ -42,7 +42,7 @@ internal static class Head
     {
         var isFox = persona.Animal == Animal.Fox;
         var (radius, length, taper) = isFox ? (0.051f, 0.195f, 0.55f) : (0.04f, 0.21f, -0.12f);
-        var bud = Solids.Bud(radius, length, taper, around: 8, rings: 14);
+        var bud = Solids.Bud(radius, length, taper, around: 8, rings: 10);
         var fur = isFox ? bud.Painted(persona.Fur).Painted(persona.Brows, point => 0.158f - point.Y) : bud.Painted(persona.Fur);
         var hollow = Cutouts.Oval(isFox ? 0.026f : 0.022f, isFox ? 0.048f : 0.066f, 20, 2)
             .Warped(point => new(point.X * (1 - point.Y * (isFox ? 13 : -2)), point.Y + (isFox ? 0.1f : 0.122f), 0.002f))
@@ -85,7 +85,7 @@ internal static class Head
     {
         var size = persona.Animal == Animal.Fox ? 1 : 0.8f;
         var tip = Skull.SurfaceBetween(new(0, -0.029f, 0), new(0, -0.029f, 1)).Position + new Vector3(0, 0, 0.008f);
-        var nose = Solids.Egg(0.018f, 0.012f, 0.013f, 14, 4).Warped(point => point with { X = point.X * (1 + point.Y * 26) }).Smoothed();
+        var nose = Solids.Egg(0.018f, 0.012f, 0.013f, 12, 4).Warped(point => point with { X = point.X * (1 + point.Y * 26) }).Smoothed();
         var shine = Cutouts.Oval(0.006f, 0.0028f, 10).Painted(persona.Animal == Animal.Fox ? 0xB59A8Cu : 0xFFD6DA)
             .Moved(-0.005f, 0.005f, 0.014f);
         return [nose.Painted(persona.Nose).Scaled(size, size, 1).Moved(tip), shine.Scaled(size, size, 1).Moved(tip)];
@@ -94,7 +94,7 @@ internal static class Head
     private static IEnumerable<Shape> Tufts(Persona persona)
     {
         Shape Tuft(float radius, float length, float angle) =>
-            Solids.Bud(radius, length, taper: 0.6f, 6, 6).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
+            Solids.Bud(radius, length, taper: 0.6f, 6, 5).Scaled(1, 1, 0.6f).Turned(0, 0, angle);
 
         Shape[] crown =
         [
