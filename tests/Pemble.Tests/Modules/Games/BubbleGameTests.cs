@@ -91,12 +91,16 @@ public sealed class BubbleGameTests
     }
 
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1600, 720)]
-    public void Bubbles_stay_on_the_board_apart_large_and_slow(int width, int height)
+    [InlineData(1024, 768, 1024, 768)]
+    [InlineData(1600, 720, 1600, 720)]
+    [InlineData(3840, 270, 1600, 720)]
+    public void Bubbles_stay_on_the_board_apart_large_and_slow(int width, int height, int laterWidth, int laterHeight)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var board = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay).Board;
+
+        // A narrower window takes the walls of the sky in past the bubbles that were blown near its left edge.
+        walk.Stage.ScreenSize = (laterWidth, laterHeight);
         walk.Run(1);
         for (var look = 0; look < 240; look++)
         {
