@@ -27,13 +27,14 @@ internal static class HeadlessBench
     /// <summary>Sums up what the processes printed.</summary>
     public static void Report(IReadOnlyList<string> printed)
     {
-        var walks = printed.Select(line => line[Mark.Length..].Split(' ').Select(field => double.Parse(field, CultureInfo.InvariantCulture)).ToArray())
-            .Select(fields => (Lesson: fields[0], Wall: fields[1]))
-            .OrderBy(walk => walk.Lesson / walk.Wall)
+        var walks = printed
+            .Select(line => line[Mark.Length..].Split(' ').Select(field => double.Parse(field, CultureInfo.InvariantCulture)).ToArray())
+            .Select(fields => (Lesson: fields[0], Wall: fields[1], Speedup: fields[0] / fields[1]))
+            .OrderBy(walk => walk.Speedup)
             .ToList();
         var median = walks[walks.Count / 2];
-        Figures.Print("headless_speedup", median.Lesson / median.Wall);
+        Figures.Print("headless_speedup", median.Speedup);
         Figures.Remark($"{median.Lesson:0} s of lesson in {median.Wall:0.00} s, the median of {walks.Count} processes");
-        Figures.Remark($"each: {string.Join(", ", walks.Select(walk => (walk.Lesson / walk.Wall).ToString("0", CultureInfo.InvariantCulture)))}");
+        Figures.Remark($"each: {string.Join(", ", walks.Select(walk => walk.Speedup.ToString("0", CultureInfo.InvariantCulture)))}");
     }
 }
