@@ -12,6 +12,7 @@ internal static class BenchCommand
 {
     private const string Probe = "bench-probe";
     private const string Start = "start";
+    private const string Headless = "headless";
     private const string FillCache = "fill-cache";
 
     private static readonly Dictionary<string, Action<BenchPlan>> Groups = new()
@@ -20,7 +21,7 @@ internal static class BenchCommand
         [Start] = StartBench.Run,
         ["lips"] = LipBench.Run,
         ["soak"] = SoakBench.Run,
-        ["headless"] = HeadlessBench.Run,
+        [Headless] = HeadlessBench.Walk,
     };
 
     public static Command Create()
@@ -56,10 +57,26 @@ internal static class BenchCommand
     {
         using var data = new TempFolder();
         Console.Error.WriteLine($"measuring: {group}");
+        if (group == Headless)
+            return MeasureHeadless(course, data.Root);
         return (group != Start || Launch(FillCache, course, data.Root)) && Launch(group, course, data.Root);
     }
 
-    private static bool Launch(string group, string course, string data)
+    private static bool MeasureHeadless(string course, string data)
+    {
+        List<string> printed = [];
+        for (var i = 0; i < HeadlessBench.Processes; i++)
+        {
+            if (!Launch(Headless, course, data, printed.Add) || printed.Count <= i)
+                return false;
+        }
+
+        HeadlessBench.Report(printed);
+        return true;
+    }
+
+    /// <param name="printed">Takes the lines of the probe's standard output that begin with <see cref="HeadlessBench.Mark"/>.</param>
+    private static bool Launch(string group, string course, string data, Action<string>? printed = null)
     {
         var start = new ProcessStartInfo(
             Environment.ProcessPath!, [typeof(BenchCommand).Assembly.Location, Probe, group, course, data, $"{Stopwatch.GetTimestamp()}"]);
@@ -69,7 +86,19 @@ internal static class BenchCommand
         if (!start.Environment.ContainsKey("DISPLAY") && !start.Environment.ContainsKey("WAYLAND_DISPLAY"))
             start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
 
+        start.RedirectStandardOutput = printed is not null;
         using var probe = Process.Start(start)!;
+        if (printed is not null)
+        {
+            while (probe.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.StartsWith(HeadlessBench.Mark, StringComparison.Ordinal))
+                    printed(line);
+                else
+                    Console.WriteLine(line);
+            }
+        }
+
         probe.WaitForExit();
         return probe.ExitCode == 0;
     }
