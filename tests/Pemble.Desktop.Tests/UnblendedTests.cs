@@ -47,6 +47,24 @@ public sealed class UnblendedTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_after_one_drawn_unblended_all_over_its_clip_is_still_blended()
+    {
+        stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill });
+        var clip = stage.Canvas.Add(new Node { Size = (600, 600), ClipsChildren = true });
+
+        // The clip lies within the first circle's opaque middle, and only the second's clear corner and a little of its rim
+        // within the clip, so that the second is not split and would join the first's unblended batch if it could.
+        var first = clip.Add(new Image("Kit/circle") { Size = (1600, 1600) });
+        clip.Add(new Image("Kit/circle") { Size = (1600, 1600), Position = (850, 850) });
+
+        var blended = screen.Capture().ReadPixels();
+        var split = screen.Capture().ReadPixels();
+
+        Assert.Equal(blended, split);
+        Assert.Contains(stage.Stage.Compositor.Compose().Commands.ToArray(), command => command.Texture == first.Texture && command.HasOpaqueTexels);
+    }
+
     public void Dispose()
     {
         stage.Dispose();
