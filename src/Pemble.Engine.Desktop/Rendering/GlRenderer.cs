@@ -231,7 +231,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 
         (shaders[count] ??= new FlatShader(gl, count)).Use(toClip, uniforms[..count]);
         textures.Bind(batch.Texture, batch.Level);
-        if (batch.IsSolid && batch.Texture.IsOpaque && count == 0)
+        if (batch.IsSolid && (batch.Texture.IsOpaque || batch.HasOpaqueTexels) && count == 0)
             gl.Disable(EnableCap.Blend);
         else
             gl.Enable(EnableCap.Blend);

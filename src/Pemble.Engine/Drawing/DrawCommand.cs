@@ -23,6 +23,9 @@ public record struct DrawCommand(
     /// <summary>The level of the texture to sample. Null leaves it to the renderer to choose for each pixel, which is slow.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Whether the texture is opaque within the scissor, though not everywhere, so that it needs no blending there.</summary>
+    public bool HasOpaqueTexels { get; init; }
+
     /// <summary>The pixels that its triangles span.</summary>
     internal Rect Bounds { get; set; }
 }

@@ -8,6 +8,9 @@ public sealed class DrawList
 {
     private const uint AlphaBits = 0xFF000000;
 
+    /// <summary>About as many pixels as a draw call costs to make, in what software GL saves by filling them unblended.</summary>
+    private const float PixelsADrawCall = 160 * 160;
+
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private readonly List<DrawCommand> commands = [];
@@ -71,7 +74,17 @@ public sealed class DrawList
         if (IsUpright || !texture.IsOpaque)
         {
             SetCorners(corners, area, uv, Color.White);
+            var unblended = isLarge && color.A * Alpha >= 1 && !additive ? UnblendedPart(texture, area, uv) : default;
+            if (!unblended.IsEmpty)
+            {
+                // A batch of its own, so that the split takes no other picture with it.
+                commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
+                Stage.Current.Textures.Keep(texture);
+            }
+
             Append(texture, corners[..4], QuadIndices, color, additive, level);
+            if (!unblended.IsEmpty)
+                SplitLast(unblended);
             return;
         }
 
@@ -190,6 +203,61 @@ public sealed class DrawList
             Overdraw.Hide(commands, PlaceOf(opaque, area, uv).Transformed(Transform).Intersect(Clip.Scissor));
     }
 
+    /// <summary>
+    /// The whole pixels over which a see-through picture is opaque, if they are enough to pay for drawing them apart, without
+    /// blending, in one more draw call than the strips around them take. Only a picture drawn alone, upright and unmasked counts.
+    /// </summary>
+    private Rect UnblendedPart(Texture texture, Rect area, Rect uv)
+    {
+        if (texture.IsOpaque || texture.Opacity is not { } opacity || !IsUpright || Clip.Mask >= 0)
+            return default;
+
+        var opaque = opacity.OpaquePart(uv);
+        if (opaque.IsEmpty)
+            return default;
+
+        var pixels = PlaceOf(opaque, area, uv).Transformed(Transform).Intersect(Clip.Scissor);
+        var whole = Rect.Between(
+            new(MathF.Ceiling(pixels.Min.X), MathF.Ceiling(pixels.Min.Y)), new(MathF.Floor(pixels.Max.X), MathF.Floor(pixels.Max.Y)));
+        if (whole.IsEmpty)
+            return default;
+
+        Span<Rect> strips = stackalloc Rect[4];
+        return whole.Width * whole.Height < (Around(Clip.Scissor, whole, strips) + 1) * PixelsADrawCall ? default : whole;
+    }
+
+    /// <summary>Draws the last batch, which is one picture, without blending where it is opaque and blended around that.</summary>
+    private void SplitLast(Rect unblended)
+    {
+        var batch = commands[^1];
+        commands.RemoveAt(commands.Count - 1);
+        if (batch.IndexCount == 0)
+            return;
+
+        Span<Rect> strips = stackalloc Rect[4];
+        foreach (var strip in strips[..Around(batch.Scissor, unblended, strips)])
+            commands.Add(batch with { Scissor = strip });
+        commands.Add(batch with { Scissor = unblended, HasOpaqueTexels = true });
+    }
+
+    /// <summary>Puts the strips of a rectangle around a smaller one within it into four places, leaving out empty ones.</summary>
+    /// <returns>How many there are.</returns>
+    private static int Around(Rect outer, Rect inner, Span<Rect> strips)
+    {
+        strips[0] = Rect.Between(outer.Min, (outer.Max.X, inner.Y));
+        strips[1] = Rect.Between((outer.X, inner.Max.Y), outer.Max);
+        strips[2] = Rect.Between((outer.X, inner.Y), (inner.X, inner.Max.Y));
+        strips[3] = Rect.Between((inner.Max.X, inner.Y), (outer.Max.X, inner.Max.Y));
+        var count = 0;
+        foreach (var strip in strips)
+        {
+            if (strip is { Width: > 0.01f, Height: > 0.01f })
+                strips[count++] = strip;
+        }
+
+        return count;
+    }
+
     /// <summary>Small quads of many sizes, such as particles, are cheaper in one batch without a level than in one batch each.</summary>
     private int? LevelFor(Texture texture, Vec2 uvPerUnit, bool isLarge)
     {
@@ -237,7 +305,7 @@ public sealed class DrawList
     }
 
     private bool Continues(Texture texture, int? level) =>
-        commands is [.., { Clear: null } last]
+        commands is [.., { Clear: null, HasOpaqueTexels: false } last]
         && last.FirstIndex + last.IndexCount == indices.Count
         && last.Texture == texture && last.Target == target && last.Level == level && (last.Scissor, last.Mask) == Clip;
 }
