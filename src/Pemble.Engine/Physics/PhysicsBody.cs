@@ -75,6 +75,10 @@ public sealed class PhysicsBody(BodyShape shape) : Component
         velocityAtRest = Velocity;
         world.Simulation.Remove(body);
         world.Bodies.Remove(this);
+
+        // The library's solver keeps the bodies of its last islands in scratch arrays, and so would keep this node and
+        // whatever it reaches, such as its finished module, until another module's bodies take their places.
+        body.Tag = null;
     }
 
     internal void FollowNode()

@@ -12,9 +12,14 @@ public sealed class LocalWeb : IWeb
     /// <summary>Every transfer so far, in order.</summary>
     public List<WebTransfer> Requests { get; } = [];
 
-    /// <summary>Answers the addresses that begin with the prefix. A later route wins over an earlier one.</summary>
+    /// <summary>
+    /// Answers the addresses that begin with the prefix. A later route wins over an earlier one, and takes the place of one
+    /// with the same prefix, which could answer nothing more: a site that publishes a document anew at each lesson would
+    /// otherwise hold every earlier answer.
+    /// </summary>
     public LocalWeb Serve(string prefix, Func<WebTransfer, WebReply> answer)
     {
+        routes.RemoveAll(route => route.Prefix == prefix);
         routes.Add((prefix, answer));
         return this;
     }

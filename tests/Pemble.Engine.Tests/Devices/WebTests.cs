@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pemble.Engine.Tests;
 
 public sealed class WebTests : IDisposable
@@ -61,6 +63,21 @@ public sealed class WebTests : IDisposable
     }
 
     [Fact]
+    public void An_address_served_anew_answers_over_narrower_routes_and_lets_go_of_its_old_answer()
+    {
+        var old = ServeTextAt("https://cdn/", "old");
+        web.Serve("https://cdn/a/", _ => WebReply.OfText("narrow"));
+        ServeTextAt("https://cdn/", "new");
+        GC.Collect();
+        Assert.False(old.IsAlive);
+
+        var transfer = WebTransfer.Download("https://cdn/a/b", folder.PathOf("b.tmp"));
+        transfer.Send();
+        stage.Run(1);
+        Assert.Equal("new", File.ReadAllText(transfer.SavePath!));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_told_from_a_bad_connection()
     {
         var blocker = folder.Write("blocker", [1]);
@@ -70,6 +87,14 @@ public sealed class WebTests : IDisposable
         stage.Step();
 
         Assert.Equal(WebFailure.Saving, transfer.Failure);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ServeTextAt(string prefix, string text)
+    {
+        Func<WebTransfer, WebReply> answer = _ => WebReply.OfText(text);
+        web.Serve(prefix, answer);
+        return new(answer);
     }
 
     public void Dispose()

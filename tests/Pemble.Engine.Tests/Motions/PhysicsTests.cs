@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pemble.Engine.Tests;
 
 public sealed class PhysicsTests : IDisposable
@@ -93,6 +95,31 @@ public sealed class PhysicsTests : IDisposable
         stage.Run(1);
         Assert.Equal(-2, ball.Node.WorldPosition.X, 0.05);
         Assert.Equal(2, ball.Node.WorldPosition.Y, 0.001);
+    }
+
+    [Fact]
+    public void Bodies_that_met_and_were_destroyed_leave_their_nodes_to_the_collector()
+    {
+        var gone = MeetAndDestroy();
+        stage.Run(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, node => Assert.False(node.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] MeetAndDestroy()
+    {
+        var (left, right) = (Ball((-200, 0), (2, 0)), Ball((200, 0), (-2, 0)));
+        var owner = new object();
+        left.Collided += _ => GC.KeepAlive(owner);
+        stage.Run(1);
+        Assert.True(left.Velocity.X < 0, "The balls did not meet.");
+
+        left.Node.Destroy();
+        right.Node.Destroy();
+        return [new(left.Node), new(right.Node), new(owner)];
     }
 
     private PhysicsBody Ball(Vec2 position, Vec2 velocity) =>

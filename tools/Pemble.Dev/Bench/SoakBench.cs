@@ -53,6 +53,7 @@ internal static class SoakBench
         // What the scripted surroundings write down for tests is not the player's.
         host.Calls.Clear();
         host.LogLines.Clear();
+        host.Outbox.Sent.Clear();
         host.Recorder.Recordings.Clear();
         around.Site.Web.Requests.Clear();
     }
