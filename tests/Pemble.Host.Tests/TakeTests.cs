@@ -65,6 +65,19 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
         Assert.True(take.Passed);
     }
 
+    [Theory]
+    [InlineData(0.05, false)]
+    [InlineData(0.3, true)]
+    public void A_last_word_may_fade_for_a_moment_after_the_end_that_the_alignment_gives_it(double fadingFor, bool isWaitedFor)
+    {
+        var verdict = new Verdict(new HostEvent("EvalReturn", "{}"), Progress: Progress.Passed, AnswerEnd: Loudness.Frames(1.5));
+        short[] voiceThenBreath = [.. Studio.Noise(0.5 + fadingFor, 3000), .. Studio.Noise(0.6, 150)];
+
+        var take = Listen(Sentence, Studio.Room(5, 5, (1, voiceThenBreath)), judge: (_, _) => Task.FromResult(verdict));
+
+        Assert.Equal(isWaitedFor, take.Seconds > 1.5 + fadingFor + 0.6);
+    }
+
     [Fact]
     public void A_fan_that_starts_meanwhile_becomes_part_of_the_room()
     {
@@ -135,12 +148,13 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
         Assert.Equal(Enum.Parse<Progress>(progress), verdict.Progress);
     }
 
-    private Outcome Listen(string text, short[] room, short[]? speaker = null, bool endsByItself = true)
+    private Outcome Listen(
+        string text, short[] room, short[]? speaker = null, bool endsByItself = true, Func<short[], CancellationToken, Task<Verdict>>? judge = null)
     {
         var question = new Reading(text);
         Task<Verdict> Judge(short[] samples, CancellationToken _) =>
             Task.FromResult(question.Judge(studio.Scorer, () => samples, Assert.Fail));
-        var take = new Take(question, endsByItself, Judge);
+        var take = new Take(question, endsByItself, judge ?? Judge);
         var played = new Tape();
         for (var at = 0; at < room.Length && !take.IsOver; at += Loudness.FrameSamples)
         {

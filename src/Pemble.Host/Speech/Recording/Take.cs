@@ -27,6 +27,9 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     private static readonly int BetweenVolumes = Loudness.Frames(Stage.FrameSeconds);
     private static readonly int Longest = Loudness.Frames(30);
 
+    // The alignment has a last word end a moment before it has faded away.
+    private static readonly int LastWordFading = Loudness.Frames(0.1);
+
     private readonly ConcurrentQueue<HostEvent> events = new([new HostEvent("DidStartRecording", "")]);
     private Task<Verdict>? judging;
     private CancellationTokenSource? latest;
@@ -120,14 +123,14 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
 
     /// <summary>
     /// Where the speech ends, as far as the pause goes. The voice detector also hears a breath or a fading sound after the last
-    /// word. That needn't hold up a passing answer, if it is much softer than the voice, and the answer was judged long enough
-    /// after its last word to know that nothing of it came later.
+    /// word. That needn't hold up a passing answer, if it is much softer than the voice once the last word has faded, and the
+    /// answer was judged long enough after its last word to know that nothing of it came later.
     /// </summary>
     private int SpeechEnd(VoiceActivity speech)
     {
         var verdict = judging is { IsCompleted: true } ? judging.Result : null;
         return verdict is { Progress: Progress.Passed, AnswerEnd: > 0 and var end } && end < speech.End
-            && judgedFrames - end >= PauseAfterPass && Tape.LoudestSince(end) < speech.Voice - Softer
+            && judgedFrames - end >= PauseAfterPass && Tape.LoudestSince(end + LastWordFading) < speech.Voice - Softer
             ? end
             : speech.End;
     }
