@@ -146,12 +146,16 @@ public sealed class Texture
         return decoded;
     }
 
-    /// <summary>Only the opacity of each pixel is kept for hit tests: a copy of all the pixels would be four times as large.</summary>
+    /// <summary>
+    /// Only the opacity of each pixel is kept for hit tests: a copy of all the pixels would be four times as large. Pixels
+    /// decoded ahead are read and left to the renderer, which would otherwise decode the picture again.
+    /// </summary>
     private byte[] ReadAlphas()
     {
         var result = new byte[Width * Height];
-        using var decoded = TakeDecoded();
-        if (decoded is not null)
+        var ahead = decoding?.Result;
+        using var own = ahead is null ? TakeDecoded() : null;
+        if ((ahead ?? own) is { } decoded)
         {
             var whole = decoded.PixelsOf(level: 0);
             for (var at = 0; at < result.Length; at++)

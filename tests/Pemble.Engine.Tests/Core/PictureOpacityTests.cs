@@ -21,5 +21,27 @@ public sealed class PictureOpacityTests : IDisposable
         Assert.Empty(stage.Errors);
     }
 
+    [Fact]
+    public void A_hit_test_reads_the_pixels_decoded_ahead_and_leaves_them_to_the_renderer()
+    {
+        using var stage = new TestStage(new StageOptions { Renderer = new NoRenderer() });
+        var drawn = Texture.Writable(2, 1);
+        drawn.Pixels[1] = 0xff000000;
+        var file = Texture.Load(media.Write("half.png", drawn.ToPng()))!;
+
+        Assert.Equal([0f, 1f], [file.AlphaAt((0.25f, 0.5f)), file.AlphaAt((0.75f, 0.5f))]);
+        Assert.True(file.IsWaiting);
+        using var decoded = file.TakeDecoded();
+        Assert.NotNull(decoded);
+        Assert.Empty(stage.Errors);
+    }
+
     public void Dispose() => media.Dispose();
+
+    private sealed class NoRenderer : IRenderer
+    {
+        public void Draw(DrawList frame) { }
+
+        public void Release(Texture texture) { }
+    }
 }
