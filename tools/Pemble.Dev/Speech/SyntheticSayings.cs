@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pemble.Bake.Audio;
+using Pemble.Bake.Speech;
 using Pemble.Host;
 using Pemble.Host.Speech;
 using Pemble.Testing;
+using Voice = Pemble.Bake.Speech.Voice;
 
 namespace Pemble.Dev;
 
@@ -38,6 +41,23 @@ internal sealed class SyntheticSayings(Half half)
     {
         using var media = new MediaFolder();
         return [.. from voice in voices from text in Vocabulary select Saying.Among(Vocabulary, FileScorer.Read(media.Speech(text, voice)), text)];
+    }
+
+    /// <summary>
+    /// Phonemes as the lesson's teacher says them for a child to copy, in the lesson's voices and in awb's. The lesson sets the pace of
+    /// each sound itself, at which kal16 says them far shorter than a teacher would, so it is left out.
+    /// </summary>
+    public IEnumerable<Saying> Taught()
+    {
+        Voice[] teachers = half == Half.Fit ? [Voice.Teacher, Voice.Man] : [Voice.Man with { Throat = "awb" }];
+        using var media = new MediaFolder();
+        return
+        [
+            .. from teacher in teachers
+               from text in Saying.Phonemes
+               let path = media.Write($"{teacher.Throat} {text.Trim('/')}.wav", Speaker.Say(text.ToUpperInvariant(), teacher).Wave.ToWav())
+               select Saying.Among(Saying.Phonemes, FileScorer.Read(path), text),
+        ];
     }
 
     public IEnumerable<Saying> Phonemes()
