@@ -19,6 +19,7 @@ internal sealed class ScoreTable(IScorer scorer)
         PrintConfusions(PrintRow("cut phonemes", corpus.Phonemes()));
         PrintRow("synthetic words", voices.Words());
         PrintConfusions(PrintRow("synthetic phonemes", voices.Phonemes()));
+        PrintConfusions(PrintRow("taught phonemes", voices.Taught()));
 
         bool[] swaps = [.. corpus.Sentences.Select((sentence, index) => IsSwappedWordLowest(sentence.Saying, corpus, seed: index))];
         Console.WriteLine($"a word swapped into a sentence scores lowest in {Share(swaps, isLowest => isLowest)}");

@@ -19,7 +19,7 @@ internal static class Grading
 
     private const float PartPassCost = 39;
     private const float WorstCostInPart = 90;
-    private const float PhonemePassCost = 37;
+    private const float PhonemePassCost = 36;
     private const float Spread = 10;
 
     private const float WorseEarWeight = 0.25f;
