@@ -123,7 +123,8 @@ internal abstract partial class LessonModule : Node
     public Tween SlideOut()
     {
         PointerEnabled = false;
-        if (Stage.Current.DrawsEveryFrame)
+        // What shows is known only where every frame is drawn.
+        if (Stage.Current is { DrawsEveryFrame: true, Options.Renderer: not null })
             Stage.Current.Textures.Release(this);
         return this.MoveBy(SlideDistance, SlideSeconds, Ease.InOutSine);
     }
