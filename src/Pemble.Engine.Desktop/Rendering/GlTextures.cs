@@ -11,6 +11,8 @@ internal sealed class GlTextures(GL gl)
     /// </summary>
     private const int BytesAFrame = 2 << 20;
 
+    private static int trimming;
+
     private readonly uint choosingSampler = CreateSampler(gl, level: null);
     private readonly uint[] levelSamplers =
         [.. Enumerable.Range(0, DecodedPicture.SmallestLevel + 1).Select(level => CreateSampler(gl, level))];
@@ -97,7 +99,16 @@ internal sealed class GlTextures(GL gl)
             return;
         gl.DeleteFramebuffer(copy.Framebuffer);
         gl.DeleteTexture(copy.Name);
-        ThreadPool.QueueUserWorkItem(static _ => NativeHeap.Trim());
+
+        // A module's pictures go together, and one trim after them does for all.
+        if (Interlocked.Exchange(ref trimming, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                Volatile.Write(ref trimming, 0);
+                NativeHeap.Trim();
+            });
+        }
     }
 
     /// <summary>Levels are never blended, for speed.</summary>

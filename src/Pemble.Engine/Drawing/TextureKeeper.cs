@@ -5,7 +5,9 @@ public sealed class TextureKeeper
 {
     private const int FramesBetweenSweeps = 60;
 
-    private readonly Dictionary<Texture, int> lastKept = [];
+    private readonly Dictionary<Texture, Stamp> lastKept = [];
+    private HashSet<Texture>? gathered;
+    private bool visiting;
     private int sweeps;
 
     public IReadOnlyCollection<Texture> Loaded => lastKept.Keys;
@@ -15,10 +17,33 @@ public sealed class TextureKeeper
     {
         if (texture is null)
             return false;
+        if (gathered is not null)
+        {
+            gathered.Add(texture);
+            return false;
+        }
 
-        var isNew = !lastKept.ContainsKey(texture);
-        lastKept[texture] = sweeps;
+        var isNew = !lastKept.TryGetValue(texture, out var last);
+        lastKept[texture] = new(sweeps, visiting ? last.Frame : Time.Frame);
         return isNew;
+    }
+
+    /// <summary>
+    /// Unloads at once the textures that a branch of the tree holds, as far as no node outside it holds them and nothing has
+    /// drawn or asked for them since the last frame, rather than one or two sweeps later. For a branch that is leaving the
+    /// screen, such as a finished module, whose pictures would otherwise sit beside those of the next.
+    /// </summary>
+    public void Release(Node branch)
+    {
+        var stage = Stage.Current;
+        var theirs = Gather(branch, skipping: null);
+        var held = Gather(stage.Root, skipping: branch);
+        var recently = Time.Frame - 1;
+        foreach (var texture in theirs)
+        {
+            if (!held.Contains(texture) && lastKept.TryGetValue(texture, out var stamp) && stamp.Frame < recently)
+                Unload(stage, texture);
+        }
     }
 
     /// <summary>A picture that was decoded ahead and that the renderer has yet to take.</summary>
@@ -38,24 +63,50 @@ public sealed class TextureKeeper
         if (Time.Frame % FramesBetweenSweeps != 0)
             return;
 
-        Visit(stage.Root);
-        foreach (var (texture, sweep) in lastKept)
+        visiting = true;
+        Visit(stage.Root, skipping: null);
+        visiting = false;
+        foreach (var (texture, stamp) in lastKept)
         {
-            if (sweep == sweeps)
-                continue;
-
-            lastKept.Remove(texture);
-            texture.Unload();
-            stage.Options.Renderer?.Release(texture);
+            if (stamp.Sweep != sweeps)
+                Unload(stage, texture);
         }
 
         sweeps++;
     }
 
-    private void Visit(Node node)
+    private void Unload(Stage stage, Texture texture)
     {
+        lastKept.Remove(texture);
+        texture.Unload();
+        stage.Options.Renderer?.Release(texture);
+    }
+
+    private HashSet<Texture> Gather(Node from, Node? skipping)
+    {
+        gathered = [];
+        try
+        {
+            Visit(from, skipping);
+            return gathered;
+        }
+        finally
+        {
+            gathered = null;
+        }
+    }
+
+    private void Visit(Node node, Node? skipping)
+    {
+        if (node == skipping)
+            return;
+
         node.KeepTextures(this);
         for (var i = 0; i < node.Children.Count; i++)
-            Visit(node.Children[i]);
+            Visit(node.Children[i], skipping);
     }
+
+    /// <param name="Sweep">The sweep since which it was last kept.</param>
+    /// <param name="Frame">The frame in which it was last drawn or asked for, as opposed to found held by a node.</param>
+    private readonly record struct Stamp(int Sweep, int Frame);
 }

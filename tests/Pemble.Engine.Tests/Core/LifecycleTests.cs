@@ -74,6 +74,38 @@ public sealed class LifecycleTests
         Assert.Empty(test.Stage.Textures.Loaded);
     }
 
+    [Fact]
+    public void A_leaving_branch_lets_go_at_once_of_what_it_no_longer_shows_and_nothing_else_holds()
+    {
+        List<Texture> released = [];
+        using var test = new TestStage(new StageOptions { Renderer = new ReleaseLog(released) });
+        Texture shown = Texture.Writable(2, 2), hidden = Texture.Writable(2, 2), shared = Texture.Writable(2, 2);
+        var leaving = test.Canvas.Add(new Node { Size = (400, 400) });
+        leaving.Add(new Image { Texture = shown, Size = (100, 100) });
+        var hiding = leaving.Add(new Node());
+        hiding.Add(new Image { Texture = hidden, Size = (100, 100) }, new Image { Texture = shared, Size = (100, 100) });
+        test.Canvas.Add(new Image { Texture = shared, Active = false });
+        test.Step();
+        hiding.Active = false;
+        test.Step(2);
+
+        test.Stage.Textures.Release(leaving);
+        Assert.Equal([hidden], released);
+
+        // Out of sight, it is last drawn a frame before it goes.
+        leaving.X = 10_000;
+        test.Step();
+        test.Stage.Textures.Release(leaving);
+        Assert.Equal([hidden], released);
+
+        test.Step();
+        leaving.Destroy();
+        test.Stage.Textures.Release(leaving);
+        Assert.Equal([hidden, shown], released);
+        Assert.Contains(shared, test.Stage.Textures.Loaded);
+        Assert.DoesNotContain(shown, test.Stage.Textures.Loaded);
+    }
+
     private sealed class Probe(List<string> seen) : Component
     {
         protected internal override void OnCreated() => seen.Add("created");
@@ -84,5 +116,14 @@ public sealed class LifecycleTests
         protected internal override void LateUpdate() => seen.Add("late");
         protected internal override void OnDisabled() => seen.Add("disabled");
         protected internal override void OnDestroyed() => seen.Add("destroyed");
+    }
+
+    private sealed class ReleaseLog(List<Texture> released) : IRenderer
+    {
+        public void Draw(DrawList frame)
+        {
+        }
+
+        public void Release(Texture texture) => released.Add(texture);
     }
 }

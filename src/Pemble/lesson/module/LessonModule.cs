@@ -116,9 +116,16 @@ internal abstract partial class LessonModule : Node
         NextStep();
     }
 
+    /// <summary>
+    /// Takes the module out to the right. What it holds hidden, such as its pages to come, will not show again, and is
+    /// unloaded at once, before the next module's pictures are loaded beside it.
+    /// </summary>
     public Tween SlideOut()
     {
         PointerEnabled = false;
+        // What shows is known only where every frame is drawn.
+        if (Stage.Current is { DrawsEveryFrame: true, Options.Renderer: not null })
+            Stage.Current.Textures.Release(this);
         return this.MoveBy(SlideDistance, SlideSeconds, Ease.InOutSine);
     }
 
@@ -137,7 +144,10 @@ internal abstract partial class LessonModule : Node
     {
     }
 
-    /// <summary>Reports the end and takes the module away, with its routines, its recording and all that it still waits for.</summary>
+    /// <summary>
+    /// Reports the end and takes the module away, with its routines, its recording and all that it still waits for. Its
+    /// pictures that nothing else shows are unloaded at once, not at the next sweep.
+    /// </summary>
     public virtual void StopModule()
     {
         UserDataManager.Instance.SendModuleEnd(ModuleName);
@@ -145,6 +155,7 @@ internal abstract partial class LessonModule : Node
         CurrentStep = 0;
         Active = false;
         Destroy();
+        Stage.Current.Textures.Release(this);
         RecordManager.Instance.ClearRecordAction();
     }
 
