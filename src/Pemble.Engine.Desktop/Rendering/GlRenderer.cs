@@ -51,7 +51,8 @@ internal sealed unsafe class GlRenderer : IRenderer
         textures.LoadAhead(frame.Ahead);
         kinds?.DrawSome(frame.ScreenSize);
 
-        // The scene to be put straight into the screen is drawn last, as it is kept in the buffers that all scenes share.
+        // The scene to be put straight into the screen is drawn at its place among the commands, in the buffers that all
+        // scenes share: so the drawing of what lies under it is under way while its triangles are set up.
         var straight = StraightScene(frame.Commands);
         foreach (var pass in frame.Passes)
         {
@@ -59,15 +60,9 @@ internal sealed unsafe class GlRenderer : IRenderer
                 Scenes.Draw(view);
         }
 
-        if (straight is not null)
-            Scenes.Draw(straight, straight: true);
-
         DrawCalls = 0;
         Upload(frame);
-        gl.Disable(EnableCap.DepthTest);
-        gl.Disable(EnableCap.CullFace);
-        gl.Enable(EnableCap.ScissorTest);
-        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        BeginFlat();
 
         var toClip = Vector4.Zero;
         var commands = frame.Commands;
@@ -76,6 +71,16 @@ internal sealed unsafe class GlRenderer : IRenderer
             ref readonly var command = ref commands[i];
             if (i == 0 || command.Target != commands[i - 1].Target)
                 toClip = BindTarget(command.Target, frame.ScreenSize);
+
+            if (command.Straight is SceneView first && first == straight)
+            {
+                Scenes.Draw(first, straight: true);
+                straight = null;
+                gl.BindVertexArray(vertexArray);
+                gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+                BeginFlat();
+                toClip = BindTarget(command.Target, frame.ScreenSize);
+            }
 
             if (command.Clear is { } color)
             {
@@ -107,6 +112,14 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)(2 * sizeof(Vector2)));
         for (uint attribute = 0; attribute < 3; attribute++)
             gl.EnableVertexAttribArray(attribute);
+    }
+
+    private void BeginFlat()
+    {
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
     }
 
     private ScenePass Scenes => scenes ??= new ScenePass(gl, textures);
