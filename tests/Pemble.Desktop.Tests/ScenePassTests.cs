@@ -65,6 +65,30 @@ public sealed class ScenePassTests : IDisposable
         Assert.True(stage.Stage.Compositor.Compose().Passes.IsEmpty);
     }
 
+    [Fact]
+    public void A_teacher_put_straight_into_the_screen_looks_as_one_drawn_through_her_picture_and_lies_under_what_follows()
+    {
+        stage.Canvas.Add(new Image(new Color(1, 0, 0)) { Anchor = Anchor.Fill });
+        var view = stage.Canvas.Add(stage.ShowTeacher("tobrin_hoodie", "nod"));
+        view.Anchor = new((0.1f, 0.3f), (0.7f, 0.8f));
+        var cover = stage.Canvas.Add(new Image(new Color(0, 0, 1)) { Anchor = new((0.3f, 0.4f), (0.4f, 0.5f)) });
+        var straight = screen.Capture().ReadPixels();
+        Assert.Contains(stage.Stage.Compositor.Compose().Commands.ToArray(), command => command.Straight == view);
+
+        // A tint that changes no pixel sends her through her picture.
+        view.Color = new Color(1, 1, 1, 254.9f / 255);
+        var drawn = screen.Capture().ReadPixels();
+
+        // Only her smooth edges may differ, as a picture's rows are drawn the other way up.
+        var differences = straight.Zip(drawn, (a, b) => Math.Abs(a - b)).Chunk(4).Select(pixel => pixel.Max()).ToArray();
+        var area = view.ScreenRect.Width * view.ScreenRect.Height;
+        Assert.InRange(area, Side * Side / 4, Side * Side / 3);
+        Assert.InRange(differences.Count(difference => difference > 8), 1, area / 20);
+        Assert.InRange(differences.Average(), 0, 0.5);
+        var middle = cover.ScreenRect.Centre;
+        Assert.Equal([0, 0, 255], straight.AsSpan(((Side - (int)middle.Y) * Side + (int)middle.X) * 4, 3).ToArray());
+    }
+
     [Theory]
     [InlineData("tobrin_hoodie")]
     [InlineData("velna_hoodiew")]

@@ -38,7 +38,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 
         // Only a window's renderer draws long enough for this to pay; one for screenshots and tests leaves it.
         if (screenFramebuffer == 0)
-            kinds = new(gl, textures, ShaderFor, () => scenes ??= new ScenePass(gl, textures), screenFramebuffer, DrawKinds.UsualFile);
+            kinds = new(gl, textures, ShaderFor, () => Scenes, screenFramebuffer, DrawKinds.UsualFile);
     }
 
     /// <summary>The number of draw calls that the last frame's flat triangles took.</summary>
@@ -49,20 +49,20 @@ internal sealed unsafe class GlRenderer : IRenderer
     public void Draw(DrawList frame)
     {
         textures.LoadAhead(frame.Ahead);
+        kinds?.DrawSome(frame.ScreenSize);
 
+        // The scene to be put straight into the screen is drawn at its place among the commands, in the buffers that all
+        // scenes share: so the drawing of what lies under it is under way while its triangles are set up.
+        var straight = StraightScene(frame.Commands);
         foreach (var pass in frame.Passes)
         {
-            if (pass is SceneView view)
-                (scenes ??= new ScenePass(gl, textures)).Draw(view);
+            if (pass is SceneView view && view != straight)
+                Scenes.Draw(view);
         }
 
-        kinds?.DrawSome(frame.ScreenSize);
         DrawCalls = 0;
         Upload(frame);
-        gl.Disable(EnableCap.DepthTest);
-        gl.Disable(EnableCap.CullFace);
-        gl.Enable(EnableCap.ScissorTest);
-        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        BeginFlat();
 
         var toClip = Vector4.Zero;
         var commands = frame.Commands;
@@ -72,10 +72,26 @@ internal sealed unsafe class GlRenderer : IRenderer
             if (i == 0 || command.Target != commands[i - 1].Target)
                 toClip = BindTarget(command.Target, frame.ScreenSize);
 
+            if (command.Straight is SceneView first && first == straight)
+            {
+                Scenes.Draw(first, straight: true);
+                straight = null;
+                gl.BindVertexArray(vertexArray);
+                gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+                BeginFlat();
+                toClip = BindTarget(command.Target, frame.ScreenSize);
+            }
+
             if (command.Clear is { } color)
             {
                 SetScissor(Rounded(command.Scissor), command.Target);
                 Clear(color);
+            }
+            else if (command.Straight is SceneView scene)
+            {
+                SetScissor(Rounded(command.Scissor), target: null);
+                Scenes.Resolve(scene, command.Bounds, screenFramebuffer);
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, screenFramebuffer);
             }
             else
             {
@@ -96,6 +112,27 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, (uint)sizeof(Vertex), (void*)(2 * sizeof(Vector2)));
         for (uint attribute = 0; attribute < 3; attribute++)
             gl.EnableVertexAttribArray(attribute);
+    }
+
+    private void BeginFlat()
+    {
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+    }
+
+    private ScenePass Scenes => scenes ??= new ScenePass(gl, textures);
+
+    private static SceneView? StraightScene(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            if (command.Straight is SceneView view)
+                return view;
+        }
+
+        return null;
     }
 
     private FlatShader ShaderFor(int masks) => shaders[masks] ??= new FlatShader(gl, masks);

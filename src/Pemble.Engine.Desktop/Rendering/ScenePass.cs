@@ -20,6 +20,7 @@ internal sealed unsafe class ScenePass
     private readonly uint colourBuffer;
     private readonly uint depthBuffer;
     private (uint Width, uint Height) room;
+    private bool straightTried;
 
     public ScenePass(GL gl, GlTextures textures)
     {
@@ -40,31 +41,87 @@ internal sealed unsafe class ScenePass
             gl.EnableVertexAttribArray(attribute);
     }
 
-    public void Draw(SceneView view)
+    /// <summary>Whether the buffers may be resolved into the screen itself, which a driver can refuse.</summary>
+    public bool ResolvesStraight { get; private set; } = true;
+
+    /// <param name="straight">
+    /// Whether the scene is drawn upright for <see cref="Resolve"/>, and kept in the buffers until then, in place of being
+    /// copied into the view's texture.
+    /// </param>
+    public void Draw(SceneView view, bool straight = false)
     {
         var (width, height) = (view.Target.Width, view.Target.Height);
-        Begin((uint)width, (uint)height, view.Drawn, view.Background);
+        Begin((uint)width, (uint)height, straight ? Upright(view) : view.Drawn, view.Background);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, view.Batch.Vertices, BufferUsageARB.StreamDraw);
         gl.BufferData(BufferTargetARB.ElementArrayBuffer, view.Batch.Indices, BufferUsageARB.StreamDraw);
 
-        DrawSurfaces(view, blended: false);
+        DrawSurfaces(view, blended: false, straight);
         if (view.OutlineWidth > 0)
-            DrawOutlines(view);
-        DrawSurfaces(view, blended: true);
-
-        var (x0, y0, x1, y1) = ((int)view.Drawn.X, (int)view.Drawn.Y, (int)view.Drawn.Max.X, (int)view.Drawn.Max.Y);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, textures.FramebufferOf(view.Target));
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
-        gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            DrawOutlines(view, straight);
+        DrawSurfaces(view, blended: true, straight);
+        if (!straight)
+            Copy(view.Drawn, textures.FramebufferOf(view.Target), view.Drawn);
     }
+
+    /// <summary>
+    /// Puts the scene that was last drawn straight into a framebuffer, over whole pixels of the same size as its part drawn,
+    /// within the scissor. Where the driver refuses that, it goes through the view's texture.
+    /// </summary>
+    public void Resolve(SceneView view, Rect pixels, uint into)
+    {
+        var drawn = Upright(view);
+        if (ResolvesStraight && TryCopy(drawn, into, pixels))
+            return;
+
+        var texture = textures.FramebufferOf(view.Target);
+        Copy(drawn, texture, drawn);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, texture);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
+        Blit(drawn, pixels);
+    }
+
+    /// <summary>Resolves into a framebuffer of another format and place, and learns, the first time, whether that is allowed.</summary>
+    private bool TryCopy(Rect from, uint into, Rect to)
+    {
+        if (straightTried)
+        {
+            Copy(from, into, to);
+            return true;
+        }
+
+        for (var i = 0; i < 8 && gl.GetError() != GLEnum.NoError; i++)
+        {
+        }
+
+        Copy(from, into, to);
+        straightTried = true;
+        ResolvesStraight = gl.GetError() == GLEnum.NoError;
+        return ResolvesStraight;
+    }
+
+    /// <summary>Resolves a part of the buffers into a framebuffer.</summary>
+    private void Copy(Rect from, uint into, Rect to)
+    {
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
+        Blit(from, to);
+    }
+
+    private void Blit(Rect from, Rect to) => gl.BlitFramebuffer(
+        (int)from.X, (int)from.Y, (int)from.Max.X, (int)from.Max.Y, (int)to.X, (int)to.Y, (int)to.Max.X, (int)to.Max.Y,
+        ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+
+    /// <summary>The part of the buffers that a scene drawn upright fills, in rows from the bottom.</summary>
+    private static Rect Upright(SceneView view) => view.Drawn with { Y = view.Target.Height - view.Drawn.Max.Y };
 
     /// <summary>
     /// Draws a pixel of each way of colouring a surface, textured with each sort of texture, into the corner of the buffers,
     /// so that a software renderer has built its code for all of them before the first scene.
     /// </summary>
-    public void DrawEachKind()
+    /// <param name="screenFramebuffer">The screen's, whose bottom left pixel the frame covers afterwards.</param>
+    public void DrawEachKind(uint screenFramebuffer)
     {
         Begin(1, 1, new Rect(0, 0, 1, 1), Color.Clear);
         gl.BindVertexArray(vertexArray);
@@ -95,6 +152,11 @@ internal sealed unsafe class ScenePass
         Switch(EnableCap.Blend, false);
         gl.DepthMask(true);
         DrawKind(ToonFeatures.Outline);
+
+        // And the copy into the screen, whose format differs from the buffers'.
+        var corner = new Rect(0, 0, 1, 1);
+        if (ResolvesStraight)
+            TryCopy(corner, screenFramebuffer, corner);
     }
 
     private void DrawKind(ToonFeatures features)
@@ -133,7 +195,7 @@ internal sealed unsafe class ScenePass
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
     }
 
-    private void DrawSurfaces(SceneView view, bool blended)
+    private void DrawSurfaces(SceneView view, bool blended, bool upright)
     {
         Switch(EnableCap.Blend, blended);
         gl.DepthMask(!blended);
@@ -150,28 +212,28 @@ internal sealed unsafe class ScenePass
                 features |= ToonFeatures.Textured;
             }
 
-            ShaderFor(features).Use(view);
+            ShaderFor(features).Use(view, upright);
             Switch(EnableCap.CullFace, !run.Surface.DoubleSided);
-            DrawRun(run);
+            DrawRun(run, upright);
         }
     }
 
-    private void DrawOutlines(SceneView view)
+    private void DrawOutlines(SceneView view, bool upright)
     {
-        ShaderFor(ToonFeatures.Outline).Use(view);
+        ShaderFor(ToonFeatures.Outline).Use(view, upright);
         gl.Enable(EnableCap.CullFace);
         gl.CullFace(TriangleFace.Front);
         foreach (var run in view.Batch.Runs)
         {
             if (run.Surface.Outlined)
-                DrawRun(run);
+                DrawRun(run, upright);
         }
     }
 
-    private void DrawRun(in SceneRun run)
+    private void DrawRun(in SceneRun run, bool upright)
     {
-        // The picture is drawn upside down, which turns every triangle round.
-        gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        // A picture for a texture is drawn upside down, which turns every triangle round.
+        gl.FrontFace(run.Mirrored == upright ? FrontFaceDirection.CW : FrontFaceDirection.Ccw);
         gl.DrawElementsBaseVertex(
             PrimitiveType.Triangles, (uint)run.IndexCount, DrawElementsType.UnsignedInt,
             (void*)(run.FirstIndex * sizeof(int)), run.FirstVertex);

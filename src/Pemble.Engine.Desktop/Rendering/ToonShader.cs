@@ -105,9 +105,11 @@ internal sealed unsafe class ToonShader
         gl.Uniform2(outlineWidth, 0.1f, 0.1f);
     }
 
-    public void Use(SceneView view)
+    /// <param name="upright">Whether the picture's rows run up, as the screen's do, and not down, as a texture's.</param>
+    public void Use(SceneView view, bool upright)
     {
-        var matrix = view.ViewProjection;
+        // The program turns y round, so an upright picture is turned round once more before that.
+        var matrix = upright ? view.ViewProjection * Matrix4x4.CreateScale(1, -1, 1) : view.ViewProjection;
         gl.UseProgram(program);
         gl.UniformMatrix4(toPicture, 1, transpose: false, (float*)&matrix);
         gl.Uniform4(light, view.Batch.Light);

@@ -26,8 +26,13 @@ public record struct DrawCommand(
     /// <summary>Whether the texture is opaque within the scissor, though not everywhere, so that it needs no blending there.</summary>
     public bool HasOpaqueTexels { get; init; }
 
+    /// <summary>
+    /// A pass whose picture is put here, over <see cref="Bounds"/>, straight from where the pass drew it, in place of triangles.
+    /// </summary>
+    public IRenderPass? Straight { get; init; }
+
     /// <summary>The pixels that its triangles span.</summary>
-    internal Rect Bounds { get; set; }
+    public Rect Bounds { get; internal set; }
 }
 
 /// <summary>A shape whose alpha multiplies what is drawn under it. Nothing is drawn outside its unit square.</summary>

@@ -11,6 +11,9 @@ public sealed class DrawList
     /// <summary>About as many pixels as a draw call costs to make, in what software GL saves by filling them unblended.</summary>
     private const float PixelsADrawCall = 160 * 160;
 
+    /// <summary>How far a picture put straight may be from the size at which it would be drawn.</summary>
+    private const float HalfPixel = 0.5f;
+
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private readonly List<DrawCommand> commands = [];
@@ -18,6 +21,7 @@ public sealed class DrawList
     private readonly List<IRenderPass> passes = [];
     private readonly MeshRim rim = new();
     private Texture? target;
+    private IRenderPass? straight;
 
     public Vec2 ScreenSize { get; private set; }
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
@@ -106,6 +110,37 @@ public sealed class DrawList
         Mesh(texture, corners, triangles, tint, additive);
     }
 
+    /// <summary>
+    /// Puts the part <paramref name="uv"/> of a pass's picture over a rectangle straight from where the pass drew it, which spares
+    /// the renderer a copy and a quad: if it is the first pass of the frame to be put so, its picture is opaque, and it lies on the
+    /// screen, upright, unmasked and one texel a pixel, with nothing to tint it.
+    /// </summary>
+    /// <returns>False if it can't be, so that the picture is to be drawn as a <see cref="Quad"/>.</returns>
+    public bool Place(IRenderPass pass, Rect area, Rect uv, Color color)
+    {
+        var picture = pass.Target;
+        if (straight is not null || target is not null || Clip.Mask >= 0 || !IsUpright || !picture.IsOpaque
+            || color != Color.White || Alpha < 1)
+            return false;
+
+        // The texture's top left corner must come to the top left of the pixels, as the screen's rows run up. It is put on the
+        // nearest whole pixel, which moves it by less than a texel.
+        Vec2 topLeft = area.At((0, 1)).Transformed(Transform), bottomRight = area.At((1, 0)).Transformed(Transform);
+        Vec2 size = Vector2.Round(uv.Size * picture.Size), shown = (bottomRight.X - topLeft.X, topLeft.Y - bottomRight.Y);
+        if (MathF.Abs(shown.X - size.X) > HalfPixel || MathF.Abs(shown.Y - size.Y) > HalfPixel)
+            return false;
+
+        var corner = Vector2.Round(topLeft);
+        var pixels = new Rect(corner.X, corner.Y - size.Y, size.X, size.Y);
+        straight = pass;
+        if (pixels.Intersect(Clip.Scissor).IsEmpty)
+            return true;
+
+        Overdraw.Hide(commands, pixels.Intersect(Clip.Scissor));
+        commands.Add(new(null, picture, Clip.Scissor, -1, indices.Count, 0, true) { Straight = pass, Bounds = pixels });
+        return true;
+    }
+
     public void Add(IRenderPass pass)
     {
         passes.Add(pass);
@@ -121,6 +156,7 @@ public sealed class DrawList
         commands.Clear();
         masks.Clear();
         passes.Clear();
+        straight = null;
     }
 
     internal void BeginView(Texture? into, Rect pixels, Color? background)
@@ -305,7 +341,7 @@ public sealed class DrawList
     }
 
     private bool Continues(Texture texture, int? level) =>
-        commands is [.., { Clear: null, HasOpaqueTexels: false } last]
+        commands is [.., { Clear: null, HasOpaqueTexels: false, Straight: null } last]
         && last.FirstIndex + last.IndexCount == indices.Count
         && last.Texture == texture && last.Target == target && last.Level == level && (last.Scissor, last.Mask) == Clip;
 }

@@ -88,8 +88,10 @@ public class SceneView : Graphic, IRenderPass
 
         // The texture's rows run down, and the view's up.
         var uv = new Rect(Drawn.Min / Target.Size, Drawn.Size / Target.Size);
+        var place = Rect.Portion(uv with { Y = 1 - uv.Max.Y });
         list.Add(this);
-        list.Quad(Target, Rect.Portion(uv with { Y = 1 - uv.Max.Y }), uv, Color);
+        if (!list.Place(this, place, uv, Color))
+            list.Quad(Target, place, uv, Color);
     }
 
     protected internal override void KeepTextures(TextureKeeper keeper)

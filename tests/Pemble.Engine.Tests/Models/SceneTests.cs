@@ -42,6 +42,41 @@ public sealed class SceneTests : IDisposable
         Assert.False(scene.Animator.IsPlaying("slide b"));
     }
 
+    [Theory]
+    [InlineData("upright", true)]
+    [InlineData("between pixels", true)]
+    [InlineData("tinted", false)]
+    [InlineData("faded", false)]
+    [InlineData("turned", false)]
+    [InlineData("see-through", false)]
+    [InlineData("masked", false)]
+    [InlineData("second", false)]
+    public void A_view_is_put_straight_into_the_screen_only_where_its_picture_would_show_unchanged(string how, bool straight)
+    {
+        var holder = stage.Canvas.Add(new Node { Mask = how == "masked" ? Sprite.White : null, Width = 400, Height = 300 });
+        if (how == "second")
+        {
+            var first = holder.Add(stage.ShowTeacher("tobrin_hoodie", "nod"));
+            (first.Width, first.Height, first.Position) = (120, 100, (-130, 0));
+        }
+
+        var view = holder.Add(stage.ShowTeacher("tobrin_hoodie", "nod"));
+        (view.Width, view.Height) = (120, 100);
+        switch (how)
+        {
+            case "between pixels": view.Position = (10.3f, -0.4f); break;
+            case "tinted": view.Color = new Color(1, 0.9f, 0.9f); break;
+            case "faded": view.Alpha = 0.9f; break;
+            case "turned": view.Rotation = 5; break;
+            case "see-through": view.Background = Color.Clear; break;
+        }
+
+        var commands = stage.Stage.Compositor.Compose().Commands.ToArray();
+
+        Assert.Equal(straight, commands.Any(command => command.Straight == view));
+        Assert.Equal(!straight, commands.Any(command => command.Texture == view.Target && command.IndexCount > 0));
+    }
+
     [Fact]
     public void A_view_keeps_game_time_for_a_looping_clip_without_drawing()
     {
