@@ -10,6 +10,7 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     [InlineData("banana", "banana", 5)]
     [InlineData("banana", "banana", 600)]
     [InlineData("banana", "fish", 5)]
+    [InlineData("cat", "watermelon", 5)]
     [InlineData(Sentence, Sentence, 5)]
     [InlineData("my mother is drinking some water", "six fish sit", 5)]
     public void A_whole_answer_ends_the_take_within_half_a_second_whether_right_or_wrong(string said, string asked, int noise)

@@ -9,7 +9,13 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     private const float UnsaidWord = 0.25f;
     private const int FewestFramesPerSyllable = 5;
 
+    // The phone loop hears the short vowel of a whole word for as few as four frames. A breath or a knock before the word may
+    // have as many, but it is over sooner than a word, so fewer than a syllable's will do only in 0.3 s of loud sound.
+    private const int FewestFramesOfLongSound = 3;
+    private const int LongSound = Utterance.FramesPerSecond * 5 / 16;
+
     private readonly Aligner[] aligners = Array.ConvertAll(ears, evidence => new Aligner(utterance, evidence, phones));
+    private readonly int loudFrames = Enumerable.Range(0, ears[0].Frames).Count(utterance.IsLoud);
     private Dictionary<string, float>? phonemeCosts;
 
     public Assessment OfWords(string[] words, Script script)
@@ -22,7 +28,7 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
             overall,
             wordMarks is [var only] ? [only with { Score = overall }] : wordMarks,
             [.. script.Phones.Zip(best.Phones, (phone, fit) => MarkOf(phone.Name, [fit]))],
-            StopsEarly(best) || LacksLastWord(wordMarks, overall) || IsTooLittle(script, overall));
+            StopsEarly(best) || LacksLastWord(wordMarks, overall) || IsTooLittle(words, script, overall));
     }
 
     public Assessment OfPhoneme(string text)
@@ -39,8 +45,17 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     // The alignment can squeeze a short last word into the end of the one before.
     private static bool LacksLastWord(Mark[] words, float overall) => words is [_, .., { Score: < UnsaidWord }] && overall >= FairTry;
 
-    private bool IsTooLittle(Script script, float overall) =>
-        overall < Grading.PassMark && aligners.Max(aligner => aligner.VowelFrames) < FewestFramesPerSyllable * script.Syllables;
+    /// <summary>
+    /// Whether the vowels heard are too few to be a try at the text: a sentence needs some of each of its syllables, but a word
+    /// only of one, however long the word that was asked for, as a child who says another word says a whole one.
+    /// </summary>
+    private bool IsTooLittle(string[] words, Script script, float overall) =>
+        overall < Grading.PassMark && aligners.Max(aligner => aligner.VowelFrames) < words switch
+        {
+            [_] when loudFrames >= LongSound => FewestFramesOfLongSound,
+            [_] => FewestFramesPerSyllable,
+            _ => FewestFramesPerSyllable * script.Syllables,
+        };
 
     private Mark MarkOf(string name, PhoneFit[] fits) => fits is [{ IsLeftOut: false }, ..]
         ? new Mark(name, Grading.Part(fits), utterance.SamplesOf(fits[0].Start, fits[^1].Start + fits[^1].Frames))
