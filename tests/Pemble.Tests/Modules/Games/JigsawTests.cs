@@ -177,6 +177,48 @@ public sealed class JigsawTests
     }
 
     [Fact]
+    public void The_faint_picture_and_outlines_are_left_out_only_while_the_pieces_lie_still_over_them()
+    {
+        using var walk = Open(out var puzzle);
+        var game = (PuzzleGameModule)walk.Module!;
+        var ghost = puzzle.Children.Where(child => child.Name == "Ghost").ToList();
+        var edges = puzzle.Children.Where(child => child.Name == "Edge").ToList();
+        void AssertShown(bool shown)
+        {
+            Assert.All(puzzle.TargetList.Concat(ghost), faint => Assert.Equal(shown, faint.Active));
+            Assert.All(edges, edge => Assert.Equal(!shown, edge.Active));
+        }
+
+        AssertShown(true);
+
+        // Where a piece is away or on its way, what lies under its slot and the knobs that reach into it always shows.
+        var uncovered = 0;
+        walk.Stepped += () =>
+        {
+            foreach (var piece in puzzle.DragPieceList.Where(piece => !piece.IsSettledHome))
+            {
+                foreach (var slot in JigsawCut.Beside[piece.PieceIndex].Append(piece.PieceIndex))
+                    Assert.True(puzzle.TargetList[slot].Active && ghost[slot].Active);
+                uncovered++;
+            }
+        };
+        walk.PlayUntil(Child.Good, () => game.Step == PuzzleStep.FinishRead);
+        Assert.True(uncovered > 0);
+        walk.Step();
+        Assert.Contains(ghost, part => part.Active);
+        walk.Run(0.4);
+        AssertShown(false);
+
+        // The next page fades in over them, and its scramble takes the pieces away again.
+        walk.PlayUntil(Child.Good, () => game.Step == PuzzleStep.Draging);
+        walk.Step();
+        AssertShown(true);
+        walk.PlayUntil(Child.Good, () => !puzzle.DragPieceList.Any(piece => piece.IsHome));
+        walk.Run(0.4);
+        AssertShown(true);
+    }
+
+    [Fact]
     public void The_mascot_laughs_at_most_every_five_seconds()
     {
         using var walk = Open(out _);

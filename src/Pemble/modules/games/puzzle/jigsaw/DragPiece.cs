@@ -22,6 +22,7 @@ internal sealed class DragPiece : DragObjectBase
     private long startTime;
     private int? slotBelow;
     private bool hasLeftItsSlot;
+    private Tween? settling;
 
     public DragPiece(int index, RectPuzzle puzzle)
     {
@@ -45,6 +46,9 @@ internal sealed class DragPiece : DragObjectBase
 
     public bool IsHome => Slot == PieceIndex;
 
+    /// <summary>Whether it lies in its own slot and has stopped moving there, so that it covers its cell and its knobs.</summary>
+    public bool IsSettledHome => IsHome && !IsDraging && (settling is null or { IsDone: true }) && Alpha >= 1;
+
     /// <summary>Becomes its part of another picture, which has no seams yet.</summary>
     public void Show(Texture page)
     {
@@ -61,7 +65,7 @@ internal sealed class DragPiece : DragObjectBase
         shadow.Active = !IsHome;
         picture.Color = IsHome ? Color.White : HideCol;
         KillTweens();
-        this.MoveTo(JigsawCut.Cell(slot).Centre, SettleSeconds, Ease.OutCubic)
+        settling = this.MoveTo(JigsawCut.Cell(slot).Centre, SettleSeconds, Ease.OutCubic)
             .And().ScaleTo(IsHome ? 1 : LooseZoom, SettleSeconds, Ease.OutBack)
             .And().RotateTo(IsHome ? 0 : Chance.Between(-LooseTilt, LooseTilt), SettleSeconds);
     }

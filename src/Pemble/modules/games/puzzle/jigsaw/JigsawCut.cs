@@ -16,6 +16,9 @@ internal static class JigsawCut
 
     public static Rect Cell(int slot) => new(Picture.Min + CellSize * (slot % Columns, Rows - 1 - slot / Columns), CellSize);
 
+    /// <summary>For each slot, those that share an edge with it, into which its knobs may reach.</summary>
+    public static readonly int[][] Beside = [.. Enumerable.Range(0, Pieces).Select(SlotsBeside)];
+
     /// <summary>The slot in which a point of the picture lies; null outside it.</summary>
     public static int? SlotAt(Vec2 point)
     {
@@ -34,6 +37,34 @@ internal static class JigsawCut
         var room = Picture.Size / textureSize;
         var whole = Rect.Around(Vec2.Zero, textureSize * Math.Max(room.X, room.Y));
         return Rect.Between(whole.FractionsOf(area.Min), whole.FractionsOf(area.Max));
+    }
+
+    /// <summary>
+    /// Strips along the edges of the picture that a slot lies on, reaching so far to either side of them, and not into one
+    /// another: an outline drawn within them shows only where it crosses the edge.
+    /// </summary>
+    public static IEnumerable<Rect> EdgeStrips(int slot, float reach)
+    {
+        var (column, row, cell, picture) = (slot % Columns, slot / Columns, Cell(slot), Picture);
+        var (isTop, isBottom) = (row == 0, row == Rows - 1);
+        if (isTop)
+            yield return Rect.Between((cell.Min.X - reach, picture.Max.Y - reach), (cell.Max.X + reach, picture.Max.Y + reach));
+        if (isBottom)
+            yield return Rect.Between((cell.Min.X - reach, picture.Min.Y - reach), (cell.Max.X + reach, picture.Min.Y + reach));
+
+        var (low, high) = (isBottom ? picture.Min.Y + reach : cell.Min.Y - reach, isTop ? picture.Max.Y - reach : cell.Max.Y + reach);
+        if (column == 0)
+            yield return Rect.Between((picture.Min.X - reach, low), (picture.Min.X + reach, high));
+        if (column == Columns - 1)
+            yield return Rect.Between((picture.Max.X - reach, low), (picture.Max.X + reach, high));
+    }
+
+    private static int[] SlotsBeside(int slot)
+    {
+        var (column, row) = (slot % Columns, slot / Columns);
+        int[] around = [column > 0 ? slot - 1 : -1, column < Columns - 1 ? slot + 1 : -1, row > 0 ? slot - Columns : -1,
+            row < Rows - 1 ? slot + Columns : -1];
+        return [.. around.Where(other => other >= 0)];
     }
 
     /// <summary>A slot for each piece, and for none its own.</summary>

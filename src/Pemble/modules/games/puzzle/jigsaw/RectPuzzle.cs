@@ -17,10 +17,19 @@ internal sealed class RectPuzzle : Node
     private const float BlinkAlpha = 0.3f;
     private const float BlinkSeconds = 0.3f;
 
-    private readonly Image ghost = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0.2f, CatchesPointer = false };
+    private const float GhostAlpha = 0.2f;
+
+    /// <summary>How far from the edge of the picture an outline's strips reach: past its line, and past the line's soft rim.</summary>
+    private const float EdgeReach = 12;
+
+    /// <summary>The page, faint, in one part for each slot, so that a part that the pieces cover can be left out.</summary>
+    private readonly Image[] ghost = [.. Enumerable.Range(0, JigsawCut.Pieces).Select(GhostOf)];
     private readonly Node pieceLayer = new() { Name = "Pieces" };
     private readonly Image blink = new() { Name = "Blink", Color = Palette.Sun, Alpha = 0, CatchesPointer = false };
     private readonly GameLead lead = new();
+
+    /// <summary>For each slot, its outline cut down to where it crosses the picture's edges, for while the pieces cover the rest.</summary>
+    private readonly Node[][] edges = [.. Enumerable.Range(0, JigsawCut.Pieces).Select(EdgesOf)];
 
     public RectPuzzle()
     {
@@ -29,7 +38,7 @@ internal sealed class RectPuzzle : Node
         TargetList = [.. indexes.Select(OutlineOf)];
         DragPieceList = [.. indexes.Select(index => new DragPiece(index, this))];
         pieceLayer.Add(DragPieceList);
-        Add([ghost, .. TargetList, pieceLayer, blink, lead]);
+        Add([.. ghost, .. TargetList, .. edges.SelectMany(strips => strips), pieceLayer, blink, lead]);
     }
 
     public event Action? DragBegan;
@@ -51,7 +60,8 @@ internal sealed class RectPuzzle : Node
     /// <summary>Shows a page in one piece.</summary>
     public void SetPuzzle(Texture page)
     {
-        ghost.Texture = page;
+        foreach (var (slot, part) in ghost.Index())
+            (part.Texture, part.Window) = (page, JigsawCut.WindowOn(page.Size, JigsawCut.Cell(slot)));
         foreach (var piece in DragPieceList)
             piece.Show(page);
         pieceLayer.FadeTo(1, 0.4f).From(0);
@@ -116,8 +126,56 @@ internal sealed class RectPuzzle : Node
         Dropped?.Invoke(new(piece, other, startTime, UserDataManager.Instance.TimeStamp()));
     }
 
+    private static Image GhostOf(int slot) => new()
+    {
+        Name = "Ghost",
+        Position = JigsawCut.Cell(slot).Centre,
+        Size = JigsawCut.CellSize,
+        Alpha = GhostAlpha,
+        CatchesPointer = false,
+    };
+
+    private static Node[] EdgesOf(int slot) =>
+    [
+        .. JigsawCut.EdgeStrips(slot, EdgeReach).Select(strip =>
+        {
+            var clip = new Node { Name = "Edge", Position = strip.Centre, Size = strip.Size, ClipsChildren = true, Active = false };
+            clip.Add(OutlineOf(slot)).Position -= strip.Centre;
+            return clip;
+        }),
+    ];
+
     private static Image OutlineOf(int slot) =>
         new($"Games/Jigsaw/edge-{slot}") { Position = JigsawCut.Cell(slot).Centre, Alpha = 0.15f, CatchesPointer = false };
+
+    /// <summary>
+    /// Hides the faint page and outline of a slot while the pieces cover them, which a software renderer would fill for nothing:
+    /// the pieces are masked, so it can't see that they are opaque. That is once the slot's own piece and those beside it, whose
+    /// knobs reach into it, lie still at home. Each shape reaches past its cut over half the outline, but at the picture's edge
+    /// the outer half lies on the easel, so there the outline is drawn on in strips.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        for (var slot = 0; slot < JigsawCut.Pieces; slot++)
+        {
+            var covered = IsSettledHome(slot);
+            foreach (var beside in JigsawCut.Beside[slot])
+                covered &= IsSettledHome(beside);
+            SetShown(TargetList[slot], !covered);
+            SetShown(ghost[slot], !covered);
+            foreach (var strip in edges[slot])
+                SetShown(strip, covered);
+        }
+    }
+
+    private static void SetShown(Node node, bool shown)
+    {
+        if (node.Active != shown)
+            node.Active = shown;
+    }
+
+    /// <summary>Whether a slot's own piece lies still in it, and is fully drawn.</summary>
+    private bool IsSettledHome(int slot) => DragPieceList[slot].IsSettledHome && pieceLayer.Alpha >= 1;
 
     private void AimGuideAt(DragPiece piece)
     {
