@@ -29,11 +29,13 @@ internal static class BenchCommand
         var only = new Option<string[]>("--only") { Description = "The groups of figures to take", AllowMultipleArgumentsPerToken = true };
         only.AcceptOnlyFromAmong([.. Groups.Keys]);
         var course = new Option<string>("--course") { Description = "A baked course, or a module", DefaultValueFactory = _ => "sample" };
-        var command = new Command("bench", "Measures speed and memory, which takes some minutes") { only, course };
+        var frames = new Option<FileInfo?>("--frames") { Description = "Writes the time, module and step of every lesson frame to this file" };
+        var command = new Command("bench", "Measures speed and memory, which takes some minutes") { only, course, frames };
         command.SetAction(given =>
         {
             var groups = given.GetValue(only) is [_, ..] chosen ? chosen : [.. Groups.Keys];
-            return groups.Count(group => !Measure(group, given.GetRequiredValue(course))) == 0 ? 0 : 1;
+            var framesFile = given.GetValue(frames)?.FullName ?? "";
+            return groups.Count(group => !Measure(group, given.GetRequiredValue(course), framesFile)) == 0 ? 0 : 1;
         });
         return command;
     }
@@ -41,25 +43,27 @@ internal static class BenchCommand
     /// <summary>What the bench starts for each group.</summary>
     public static Command CreateProbe()
     {
-        Argument<string> group = new("group"), course = new("course"), data = new("data");
+        Argument<string> group = new("group"), course = new("course"), data = new("data"), frames = new("frames");
         var launched = new Argument<long>("launched");
-        var command = new Command(Probe) { group, course, data, launched };
+        var command = new Command(Probe) { group, course, data, launched, frames };
         command.Hidden = true;
         command.SetAction(given =>
         {
-            var plan = new BenchPlan(given.GetRequiredValue(course), given.GetRequiredValue(data), given.GetValue(launched));
+            var framesFile = given.GetRequiredValue(frames) is { Length: > 0 } file ? file : null;
+            var plan = new BenchPlan(given.GetRequiredValue(course), given.GetRequiredValue(data), given.GetValue(launched), framesFile);
             Groups.GetValueOrDefault(given.GetRequiredValue(group), StartBench.FillCache)(plan);
         });
         return command;
     }
 
-    private static bool Measure(string group, string course)
+    /// <param name="frames">The file for the lesson's frames, or empty.</param>
+    private static bool Measure(string group, string course, string frames)
     {
         using var data = new TempFolder();
         Console.Error.WriteLine($"measuring: {group}");
         if (group == Headless)
             return MeasureHeadless(course, data.Root);
-        return (group != Start || Launch(FillCache, course, data.Root)) && Launch(group, course, data.Root);
+        return (group != Start || Launch(FillCache, course, data.Root)) && Launch(group, course, data.Root, frames: frames);
     }
 
     private static bool MeasureHeadless(string course, string data)
@@ -76,10 +80,11 @@ internal static class BenchCommand
     }
 
     /// <param name="printed">Takes the lines of the probe's standard output that begin with <see cref="HeadlessBench.Mark"/>.</param>
-    private static bool Launch(string group, string course, string data, Action<string>? printed = null)
+    private static bool Launch(string group, string course, string data, Action<string>? printed = null, string frames = "")
     {
         var start = new ProcessStartInfo(
-            Environment.ProcessPath!, [typeof(BenchCommand).Assembly.Location, Probe, group, course, data, $"{Stopwatch.GetTimestamp()}"]);
+            Environment.ProcessPath!,
+            [typeof(BenchCommand).Assembly.Location, Probe, group, course, data, $"{Stopwatch.GetTimestamp()}", frames]);
 
         // This speaker takes its samples in real time, and nobody has to listen.
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
@@ -106,4 +111,5 @@ internal static class BenchCommand
 
 /// <summary>What one process of the bench is to play.</summary>
 /// <param name="LaunchedAt">The <see cref="Stopwatch"/>'s timestamp from just before the process was started.</param>
-internal sealed record BenchPlan(string Course, string DataFolder, long LaunchedAt);
+/// <param name="FramesFile">Where the lesson writes a line for each of its frames, if anywhere.</param>
+internal sealed record BenchPlan(string Course, string DataFolder, long LaunchedAt, string? FramesFile = null);

@@ -36,6 +36,8 @@ internal static class LessonBench
         Figures.Print("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Figures.Megabyte);
         Figures.Print("score_p95_ms", lesson.Voice.Delays.Percentile(95));
         Explain(frames);
+        if (plan.FramesFile is { } file)
+            Write(frames, file);
         memory.Explain();
         Figures.Remark($"{lesson.Voice.Delays.Count} recordings, of which the median took {lesson.Voice.Delays.Percentile(50):0} ms");
     }
@@ -52,6 +54,13 @@ internal static class LessonBench
         foreach (var (cost, at, module, step) in frames.OrderByDescending(frame => frame.Cost.Whole).Take(SlowestShown))
             Figures.Remark($"{cost} at {at:0.0} s, {module} step {step}");
     }
+
+    private static void Write(List<Frame> frames, string file) => File.WriteAllLines(file,
+    [
+        "seconds\tmodule\tstep\twhole_ms\tdrawing_ms\tcompiling_ms\tcollecting_ms",
+        .. frames.Select(frame => FormattableString.Invariant(
+            $"{frame.At:0.000}\t{frame.Module}\t{frame.Step}\t{frame.Cost.Whole:0.00}\t{frame.Cost.Drawing:0.00}\t{frame.Cost.Compiling:0.00}\t{frame.Cost.Collecting:0.00}")),
+    ]);
 
     private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step);
 }
