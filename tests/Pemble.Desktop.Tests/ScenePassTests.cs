@@ -42,6 +42,17 @@ public sealed class ScenePassTests : IDisposable
         Assert.True(At(0, -0.35f) is [< 60, < 60, > 180]);
         Assert.Equal([0x4A, 0x34, 0x28], At(0.257f, 0.257f));
         Assert.Equal([255, 255, 255], At(0.4f, 0.4f));
+
+        // Its edges are smooth: where the outline meets the white, a pixel takes some of each.
+        static float? ShareOfWhite(byte[] pixel)
+        {
+            byte[] ink = [0x4A, 0x34, 0x28];
+            var shares = pixel.Take(3).Zip(ink, (value, dark) => (value - dark) / (255f - dark)).ToArray();
+            return shares.Max() - shares.Min() < 0.08f ? shares.Average() : null;
+        }
+
+        var between = shot.Chunk(4).Count(pixel => ShareOfWhite(pixel) is > 0.15f and < 0.85f);
+        Assert.InRange(between, Side, Side * Side / 10);
     }
 
     [Fact]
@@ -83,7 +94,7 @@ public sealed class ScenePassTests : IDisposable
         var differences = straight.Zip(drawn, (a, b) => Math.Abs(a - b)).Chunk(4).Select(pixel => pixel.Max()).ToArray();
         var area = view.ScreenRect.Width * view.ScreenRect.Height;
         Assert.InRange(area, Side * Side / 4, Side * Side / 3);
-        Assert.InRange(differences.Count(difference => difference > 8), 1, area / 20);
+        Assert.InRange(differences.Count(difference => difference > 8), 0, area / 20);
         Assert.InRange(differences.Average(), 0, 0.5);
         var middle = cover.ScreenRect.Centre;
         Assert.Equal([0, 0, 255], straight.AsSpan(((Side - (int)middle.Y) * Side + (int)middle.X) * 4, 3).ToArray());

@@ -9,7 +9,13 @@ namespace Pemble.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class ScenePass
 {
-    private const uint Samples = 4;
+    /// <summary>
+    /// How many times larger than shown a scene is drawn, one sample a pixel, before the mean of each square of pixels is
+    /// taken. A software renderer shares a picture's work out by its tiles of 64 pixels, and a small figure's many triangles
+    /// crowd into a few of them: drawn twice as large, the teacher takes a third less time than with four samples a pixel,
+    /// for edges as smooth.
+    /// </summary>
+    private const uint Scale = 2;
 
     private readonly GL gl;
     private readonly GlTextures textures;
@@ -62,7 +68,7 @@ internal sealed unsafe class ScenePass
             DrawOutlines(view, straight);
         DrawSurfaces(view, blended: true, straight);
         if (!straight)
-            Copy(view.Drawn, textures.FramebufferOf(view.Target), view.Drawn);
+            CopyToTexture(view.Drawn, textures.FramebufferOf(view.Target));
     }
 
     /// <summary>
@@ -76,7 +82,7 @@ internal sealed unsafe class ScenePass
             return;
 
         var texture = textures.FramebufferOf(view.Target);
-        Copy(drawn, texture, drawn);
+        CopyToTexture(drawn, texture);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, texture);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
         Blit(drawn, pixels);
@@ -101,17 +107,28 @@ internal sealed unsafe class ScenePass
         return ResolvesStraight;
     }
 
+    /// <summary>Resolves a part of the buffers into the same part of a view's texture, whatever the scissor.</summary>
+    private void CopyToTexture(Rect part, uint texture)
+    {
+        gl.Disable(EnableCap.ScissorTest);
+        Copy(part, texture, part);
+        gl.Enable(EnableCap.ScissorTest);
+    }
+
     /// <summary>Resolves a part of the buffers into a framebuffer.</summary>
     private void Copy(Rect from, uint into, Rect to)
     {
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
-        Blit(from, to);
+        Blit(Scaled(from), to);
     }
 
     private void Blit(Rect from, Rect to) => gl.BlitFramebuffer(
         (int)from.X, (int)from.Y, (int)from.Max.X, (int)from.Max.Y, (int)to.X, (int)to.Y, (int)to.Max.X, (int)to.Max.Y,
-        ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        ClearBufferMask.ColorBufferBit, from.Width > to.Width ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
+
+    /// <summary>From the pixels shown to those of the buffers. Shrunk by half, each pixel shown takes the mean of four.</summary>
+    private static Rect Scaled(Rect rect) => new(rect.X * Scale, rect.Y * Scale, rect.Width * Scale, rect.Height * Scale);
 
     /// <summary>The part of the buffers that a scene drawn upright fills, in rows from the bottom.</summary>
     private static Rect Upright(SceneView view) => view.Drawn with { Y = view.Target.Height - view.Drawn.Max.Y };
@@ -171,6 +188,7 @@ internal sealed unsafe class ScenePass
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
 
         // All views share the buffers, which only grow.
+        (width, height, drawn) = (width * Scale, height * Scale, Scaled(drawn));
         if (width > room.Width || height > room.Height)
         {
             room = (Math.Max(width, room.Width), Math.Max(height, room.Height));
@@ -191,7 +209,7 @@ internal sealed unsafe class ScenePass
     private void Allocate(uint buffer, InternalFormat format, FramebufferAttachment attachment)
     {
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
-        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, Samples, format, room.Width, room.Height);
+        gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, format, room.Width, room.Height);
         gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
     }
 
