@@ -11,8 +11,11 @@ public sealed class ScenePassTests : IDisposable
 
     public ScenePassTests() => stage = new TestStage(screen.Options);
 
-    [Fact]
-    public void A_textured_file_from_another_program_is_drawn_upright_with_an_outline()
+    // The whole screen is a large view, drawn with four samples a pixel; the smaller one is drawn twice as large.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.05f)]
+    public void A_textured_file_from_another_program_is_drawn_upright_with_smooth_edges_and_an_outline(float margin)
     {
         var picture = Texture.Writable(1, 2, opaque: true);
         (picture.Pixels[0], picture.Pixels[1]) = (0xFF0000FF, 0xFFFF0000);
@@ -28,8 +31,9 @@ public sealed class ScenePassTests : IDisposable
         ]);
         Programs.Run("assimp", "export", folder.PathOf("gem.obj"), folder.PathOf("gem.glb"), "-fglb2", "-embtex", "-jiv");
 
+        stage.Canvas.Add(new Image(Color.White) { Anchor = Anchor.Fill });
         var view = stage.Canvas.Add(BakedModels.Show(stage.LoadModel(folder.PathOf("gem.glb"))));
-        (view.Anchor, view.Background, view.OutlineWidth) = (Anchor.Fill, Color.White, 30);
+        (view.Anchor, view.Background, view.OutlineWidth) = (new((margin, margin), (1 - margin, 1 - margin)), Color.White, 30);
         var shot = screen.Capture().ReadPixels();
 
         byte[] At(float x, float y)

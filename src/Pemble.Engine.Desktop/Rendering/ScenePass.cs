@@ -10,29 +10,27 @@ namespace Pemble.Engine.Desktop;
 internal sealed unsafe class ScenePass
 {
     /// <summary>
-    /// How many times larger than shown a scene is drawn, one sample a pixel, before the mean of each square of pixels is
-    /// taken. A software renderer shares a picture's work out by its tiles of 64 pixels, and a small figure's many triangles
-    /// crowd into a few of them: drawn twice as large, the teacher takes a third less time than with four samples a pixel,
-    /// for edges as smooth.
+    /// A small scene is drawn twice as large as shown, one sample a pixel, and each pixel shown is the mean of four; a larger
+    /// one at its size, with four samples a pixel. A software renderer shares a picture's work out by its tiles of 64 pixels,
+    /// and a small figure's many triangles crowd into a few of them: drawn twice as large, the teacher takes a third less
+    /// time, for edges as smooth. A large view, such as a word's model, gains nothing so, and fills four times the pixels.
     /// </summary>
-    private const uint Scale = 2;
+    private const int FinePixelsBelow = 400 * 400;
 
     private readonly GL gl;
     private readonly GlTextures textures;
     private readonly Dictionary<ToonFeatures, ToonShader> shaders = [];
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
-    private readonly uint framebuffer;
-    private readonly uint colourBuffer;
-    private readonly uint depthBuffer;
-    private (uint Width, uint Height) room;
+    private readonly Buffers fine;
+    private readonly Buffers sampled;
     private bool straightTried;
 
     public ScenePass(GL gl, GlTextures textures)
     {
         this.gl = gl;
         this.textures = textures;
-        (framebuffer, colourBuffer, depthBuffer) = (gl.GenFramebuffer(), gl.GenRenderbuffer(), gl.GenRenderbuffer());
+        (fine, sampled) = (new Buffers(gl, scale: 2, samples: 0), new Buffers(gl, scale: 1, samples: 4));
         (vertexArray, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
 
         gl.BindVertexArray(vertexArray);
@@ -56,8 +54,8 @@ internal sealed unsafe class ScenePass
     /// </param>
     public void Draw(SceneView view, bool straight = false)
     {
-        var (width, height) = (view.Target.Width, view.Target.Height);
-        Begin((uint)width, (uint)height, straight ? Upright(view) : view.Drawn, view.Background);
+        var buffers = BuffersFor(view);
+        Begin(buffers, view.Target, straight ? Upright(view) : view.Drawn, view.Background);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, view.Batch.Vertices, BufferUsageARB.StreamDraw);
@@ -68,7 +66,7 @@ internal sealed unsafe class ScenePass
             DrawOutlines(view, straight);
         DrawSurfaces(view, blended: true, straight);
         if (!straight)
-            CopyToTexture(view.Drawn, textures.FramebufferOf(view.Target));
+            CopyToTexture(buffers, view.Drawn, textures.FramebufferOf(view.Target));
     }
 
     /// <summary>
@@ -77,23 +75,23 @@ internal sealed unsafe class ScenePass
     /// </summary>
     public void Resolve(SceneView view, Rect pixels, uint into)
     {
-        var drawn = Upright(view);
-        if (ResolvesStraight && TryCopy(drawn, into, pixels))
+        var (buffers, drawn) = (BuffersFor(view), Upright(view));
+        if (ResolvesStraight && TryCopy(buffers, drawn, into, pixels))
             return;
 
         var texture = textures.FramebufferOf(view.Target);
-        CopyToTexture(drawn, texture);
+        CopyToTexture(buffers, drawn, texture);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, texture);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
         Blit(drawn, pixels);
     }
 
     /// <summary>Resolves into a framebuffer of another format and place, and learns, the first time, whether that is allowed.</summary>
-    private bool TryCopy(Rect from, uint into, Rect to)
+    private bool TryCopy(Buffers buffers, Rect from, uint into, Rect to)
     {
         if (straightTried)
         {
-            Copy(from, into, to);
+            Copy(buffers, from, into, to);
             return true;
         }
 
@@ -101,34 +99,33 @@ internal sealed unsafe class ScenePass
         {
         }
 
-        Copy(from, into, to);
+        Copy(buffers, from, into, to);
         straightTried = true;
         ResolvesStraight = gl.GetError() == GLEnum.NoError;
         return ResolvesStraight;
     }
 
     /// <summary>Resolves a part of the buffers into the same part of a view's texture, whatever the scissor.</summary>
-    private void CopyToTexture(Rect part, uint texture)
+    private void CopyToTexture(Buffers buffers, Rect part, uint texture)
     {
         gl.Disable(EnableCap.ScissorTest);
-        Copy(part, texture, part);
+        Copy(buffers, part, texture, part);
         gl.Enable(EnableCap.ScissorTest);
     }
 
     /// <summary>Resolves a part of the buffers into a framebuffer.</summary>
-    private void Copy(Rect from, uint into, Rect to)
+    private void Copy(Buffers buffers, Rect from, uint into, Rect to)
     {
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
-        Blit(Scaled(from), to);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, buffers.Framebuffer);
+        Blit(buffers.Scaled(from), to);
     }
 
     private void Blit(Rect from, Rect to) => gl.BlitFramebuffer(
         (int)from.X, (int)from.Y, (int)from.Max.X, (int)from.Max.Y, (int)to.X, (int)to.Y, (int)to.Max.X, (int)to.Max.Y,
         ClearBufferMask.ColorBufferBit, from.Width > to.Width ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
 
-    /// <summary>From the pixels shown to those of the buffers. Shrunk by half, each pixel shown takes the mean of four.</summary>
-    private static Rect Scaled(Rect rect) => new(rect.X * Scale, rect.Y * Scale, rect.Width * Scale, rect.Height * Scale);
+    private Buffers BuffersFor(SceneView view) => view.Target.Width * view.Target.Height < FinePixelsBelow ? fine : sampled;
 
     /// <summary>The part of the buffers that a scene drawn upright fills, in rows from the bottom.</summary>
     private static Rect Upright(SceneView view) => view.Drawn with { Y = view.Target.Height - view.Drawn.Max.Y };
@@ -140,7 +137,14 @@ internal sealed unsafe class ScenePass
     /// <param name="screenFramebuffer">The screen's, whose bottom left pixel the frame covers afterwards.</param>
     public void DrawEachKind(uint screenFramebuffer)
     {
-        Begin(1, 1, new Rect(0, 0, 1, 1), Color.Clear);
+        DrawEachKind(fine, screenFramebuffer);
+        DrawEachKind(sampled, screenFramebuffer);
+    }
+
+    private void DrawEachKind(Buffers buffers, uint screenFramebuffer)
+    {
+        var corner = new Rect(0, 0, 1, 1);
+        Begin(buffers, Texture.White, corner, Color.Clear);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         ReadOnlySpan<ModelVertex> corners =
@@ -171,9 +175,8 @@ internal sealed unsafe class ScenePass
         DrawKind(ToonFeatures.Outline);
 
         // And the copy into the screen, whose format differs from the buffers'.
-        var corner = new Rect(0, 0, 1, 1);
         if (ResolvesStraight)
-            TryCopy(corner, screenFramebuffer, corner);
+            TryCopy(buffers, corner, screenFramebuffer, corner);
     }
 
     private void DrawKind(ToonFeatures features)
@@ -183,19 +186,10 @@ internal sealed unsafe class ScenePass
     }
 
     /// <summary>Only the part that the scene may fill is cleared, drawn and copied, since the rest is not shown.</summary>
-    private void Begin(uint width, uint height, Rect drawn, Color background)
+    private void Begin(Buffers buffers, Texture target, Rect drawn, Color background)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-
-        // All views share the buffers, which only grow.
-        (width, height, drawn) = (width * Scale, height * Scale, Scaled(drawn));
-        if (width > room.Width || height > room.Height)
-        {
-            room = (Math.Max(width, room.Width), Math.Max(height, room.Height));
-            Allocate(colourBuffer, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
-            Allocate(depthBuffer, InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
-        }
-
+        var (width, height) = buffers.Bind((uint)target.Width, (uint)target.Height);
+        drawn = buffers.Scaled(drawn);
         gl.Viewport(0, 0, width, height);
         gl.Enable(EnableCap.ScissorTest);
         gl.Scissor((int)drawn.X, (int)drawn.Y, (uint)drawn.Width, (uint)drawn.Height);
@@ -204,13 +198,6 @@ internal sealed unsafe class ScenePass
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         gl.Enable(EnableCap.DepthTest);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
-    }
-
-    private void Allocate(uint buffer, InternalFormat format, FramebufferAttachment attachment)
-    {
-        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
-        gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, format, room.Width, room.Height);
-        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
     }
 
     private void DrawSurfaces(SceneView view, bool blended, bool upright)
@@ -266,5 +253,42 @@ internal sealed unsafe class ScenePass
             gl.Enable(capability);
         else
             gl.Disable(capability);
+    }
+
+    /// <summary>A colour and a depth buffer, which the scenes drawn in them share, and which only grow.</summary>
+    /// <param name="scale">How many times larger than shown a scene is drawn in them.</param>
+    /// <param name="samples">Their samples a pixel; 0 for one.</param>
+    private sealed class Buffers(GL gl, uint scale, uint samples)
+    {
+        private readonly uint colour = gl.GenRenderbuffer();
+        private readonly uint depth = gl.GenRenderbuffer();
+        private (uint Width, uint Height) room;
+
+        public uint Framebuffer { get; } = gl.GenFramebuffer();
+
+        /// <summary>Binds them, grown to hold a picture of this size as shown, and returns that size in their pixels.</summary>
+        public (uint Width, uint Height) Bind(uint width, uint height)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
+            (width, height) = (width * scale, height * scale);
+            if (width > room.Width || height > room.Height)
+            {
+                room = (Math.Max(width, room.Width), Math.Max(height, room.Height));
+                Allocate(colour, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
+                Allocate(depth, InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
+            }
+
+            return (width, height);
+        }
+
+        /// <summary>From the pixels shown to theirs. Shrunk by half, each pixel shown takes the mean of four.</summary>
+        public Rect Scaled(Rect rect) => new(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+
+        private void Allocate(uint buffer, InternalFormat format, FramebufferAttachment attachment)
+        {
+            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
+            gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, samples, format, room.Width, room.Height);
+            gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
+        }
     }
 }
