@@ -1,3 +1,4 @@
+using System.Runtime;
 using Pemble.Engine;
 using Pemble.Host;
 
@@ -6,6 +7,19 @@ namespace Pemble.App;
 /// <summary>The player and the desktop host, joined on one stage. Whoever makes it supplies the devices and runs the frames.</summary>
 public static class Classroom
 {
+    private const string CompiledMethods = "compiled-methods";
+
+    /// <summary>
+    /// Has the methods that the last process on this data folder compiled compiled again on other cores from the start, in
+    /// place of on the frame's thread when each is first called, and lists this process's for the next. The runtime writes
+    /// the list as the process ends, and passes over one that it can't read or write.
+    /// </summary>
+    public static void CompileAsLastTime(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(CompiledMethods);
+    }
+
     /// <summary>Makes a stage on the devices and starts the player on it, which asks the host for its course.</summary>
     public static Stage Open(DesktopHost host, string dataFolder, StageOptions devices, IMicrophone microphone)
     {

@@ -73,6 +73,7 @@ internal static class PlayCommand
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         using var host = new DesktopHost(options);
+        Classroom.CompileAsLastTime(options.DataFolder);
         using var devices = new DesktopDevices("Pemble", size.Width, size.Height);
         using var stage = Classroom.Open(host, options.DataFolder, devices.Options, devices.Microphone);
         try

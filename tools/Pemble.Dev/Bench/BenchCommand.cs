@@ -14,10 +14,12 @@ internal static class BenchCommand
     private const string Start = "start";
     private const string Headless = "headless";
     private const string FillCache = "fill-cache";
+    private const string Lesson = "lesson";
+    private const string Rehearsal = "rehearsal";
 
     private static readonly Dictionary<string, Action<BenchPlan>> Groups = new()
     {
-        ["lesson"] = LessonBench.Run,
+        [Lesson] = LessonBench.Run,
         [Start] = StartBench.Run,
         ["lips"] = LipBench.Run,
         ["soak"] = SoakBench.Run,
@@ -51,7 +53,9 @@ internal static class BenchCommand
         {
             var framesFile = given.GetRequiredValue(frames) is { Length: > 0 } file ? file : null;
             var plan = new BenchPlan(given.GetRequiredValue(course), given.GetRequiredValue(data), given.GetValue(launched), framesFile);
-            Groups.GetValueOrDefault(given.GetRequiredValue(group), StartBench.FillCache)(plan);
+            var named = given.GetRequiredValue(group);
+            var run = named == Rehearsal ? LessonBench.Rehearse : Groups.GetValueOrDefault(named, StartBench.FillCache);
+            run(plan);
         });
         return command;
     }
@@ -63,7 +67,10 @@ internal static class BenchCommand
         Console.Error.WriteLine($"measuring: {group}");
         if (group == Headless)
             return MeasureHeadless(course, data.Root);
-        return (group != Start || Launch(FillCache, course, data.Root)) && Launch(group, course, data.Root, frames: frames);
+        // The lesson is a child's second, and the start a second one: the first leaves the cache filled, and the list of the
+        // methods that it compiled.
+        var before = group switch { Start => FillCache, Lesson => Rehearsal, _ => null };
+        return (before is null || Launch(before, course, data.Root)) && Launch(group, course, data.Root, frames: frames);
     }
 
     private static bool MeasureHeadless(string course, string data)

@@ -42,6 +42,13 @@ internal static class LessonBench
         Figures.Remark($"{lesson.Voice.Delays.Count} recordings, of which the median took {lesson.Voice.Delays.Percentile(50):0} ms");
     }
 
+    /// <summary>Plays the course through as <see cref="Run"/> does, and measures nothing.</summary>
+    public static void Rehearse(BenchPlan plan)
+    {
+        using var lesson = new LiveLesson(plan, Child.Good);
+        lesson.PlayUntil(() => lesson.Host.ExitCode == ExitCode.Normal);
+    }
+
     private static void Explain(List<Frame> frames)
     {
         foreach (var module in frames.GroupBy(frame => frame.Module ?? "between modules"))

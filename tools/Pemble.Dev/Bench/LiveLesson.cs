@@ -20,6 +20,7 @@ internal sealed class LiveLesson : IDisposable
     {
         this.child = child;
         Host = new DesktopHost(new HostOptions(plan.Course, BuildFolder.Courses, plan.DataFolder));
+        Classroom.CompileAsLastTime(plan.DataFolder);
         devices = new DesktopDevices("Pemble", 1280, 720);
         renderer = new TimedRenderer(devices.Window);
         Stage = Classroom.Open(Host, plan.DataFolder, devices.Options with { Renderer = renderer, Seed = 1 }, Voice);
