@@ -116,17 +116,25 @@ public sealed class RendererTests : IDisposable
     [Fact]
     public void A_texture_shows_its_changes_and_survives_being_unloaded()
     {
-        var texture = Texture.Writable(2, 2);
+        var texture = Texture.Writable(4, 4);
         var image = stage.Canvas.Add(new Image { Texture = texture, Size = (500, 500) });
         stage.Step();
         texture.Pixels.Fill(Red.ToPremultiplied());
         texture.Apply();
         Assert.Equal(Red, At(screen.Capture(), Vec2.Zero));
 
+        // Only the rows said to have changed are taken again.
+        texture.Pixels.Fill(Blue.ToPremultiplied());
+        texture.Apply(2, 2);
+        Assert.Equal((Red, Blue), (At(screen.Capture(), (0, 120)), At(screen.Capture(), (0, -120))));
+        texture.Apply(0, 1);
+        texture.Apply(1, 1);
+        Assert.Equal(Blue, At(screen.Capture(), (0, 120)));
+
         image.Texture = null;
         stage.RunUntil(() => !stage.Stage.Textures.Loaded.Contains(texture));
         image.Texture = texture;
-        Assert.Equal(Red, At(screen.Capture(), Vec2.Zero));
+        Assert.Equal(Blue, At(screen.Capture(), Vec2.Zero));
     }
 
     [Fact]

@@ -177,6 +177,7 @@ internal sealed class GlTextures(GL gl)
         }
         else
         {
+            texture.TakeChangedRows();
             Define(level: 0, (texture.Width, texture.Height), texture.ReadPixels());
         }
 
@@ -229,12 +230,16 @@ internal sealed class GlTextures(GL gl)
         return framebuffer;
     }
 
+    /// <summary>Copies the rows that changed: a glyph added to a page of the atlas is a few of its thousand.</summary>
     private void Refresh(Texture texture, Copy copy)
     {
         copy.Version = texture.Version;
+        var (top, rows) = texture.TakeChangedRows();
+        if (rows == 0)
+            return;
         gl.TexSubImage2D<uint>(
-            TextureTarget.Texture2D, 0, 0, 0, (uint)texture.Width, (uint)texture.Height,
-            PixelFormat.Rgba, PixelType.UnsignedByte, texture.Pixels);
+            TextureTarget.Texture2D, 0, 0, top, (uint)texture.Width, (uint)rows,
+            PixelFormat.Rgba, PixelType.UnsignedByte, texture.Pixels.Slice(top * texture.Width, rows * texture.Width));
     }
 
     /// <summary>A picture file on its way to the card, and how far it has come.</summary>

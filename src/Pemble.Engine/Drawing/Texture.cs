@@ -15,6 +15,8 @@ public sealed class Texture
     private byte[]? pixels;
     private byte[]? alphas;
     private Task<DecodedPicture?>? decoding;
+    private int changedTop = int.MaxValue;
+    private int changedBottom;
 
     private Texture(string name, int width, int height, Func<SKCodec?>? open = null)
     {
@@ -61,7 +63,22 @@ public sealed class Texture
     public static Texture RenderTarget(int width, int height, bool opaque = false) =>
         new("render target", width, height) { IsRenderTarget = true, IsOpaque = opaque };
 
-    public void Apply() => Version++;
+    public void Apply() => Apply(0, Height);
+
+    /// <summary>Says that some whole rows have changed, so that a renderer need take only those again.</summary>
+    public void Apply(int top, int rows)
+    {
+        (changedTop, changedBottom) = (Math.Min(changedTop, top), Math.Max(changedBottom, top + rows));
+        Version++;
+    }
+
+    /// <summary>For the renderer that copies the pixels: the rows that changed since it last asked, within the picture.</summary>
+    public (int Top, int Rows) TakeChangedRows()
+    {
+        var (top, bottom) = (Math.Max(changedTop, 0), Math.Min(changedBottom, Height));
+        (changedTop, changedBottom) = (int.MaxValue, 0);
+        return (top, Math.Max(bottom - top, 0));
+    }
 
     /// <summary>The texture coordinates of a rectangle of pixels. Both count from the top left corner.</summary>
     public Rect UvOf(Rect area) => new(area.Min / Size, area.Size / Size);

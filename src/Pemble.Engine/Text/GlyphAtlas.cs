@@ -48,7 +48,7 @@ internal sealed class GlyphAtlas
         var pixels = MemoryMarshal.Cast<byte, uint>(picture.Pixels.AsSpan());
         for (var row = 0; row < picture.Height; row++)
             pixels.Slice(row * picture.Width, picture.Width).CopyTo(texture.Pixels[((rowTop + row) * PageSide + nextLeft)..]);
-        texture.Apply();
+        texture.Apply(rowTop, picture.Height);
 
         Vec2 extent = (picture.Width, picture.Height);
         var uv = texture.UvOf(new Rect((nextLeft, rowTop), extent));
