@@ -138,6 +138,28 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_shows_whole_at_each_size_in_the_storage_of_one_that_was_let_go()
+    {
+        var red = Picture(Red);
+        var image = stage.Canvas.Add(new Image { Texture = red, Size = (500, 500) });
+        stage.Step();
+        image.Texture = null;
+        stage.RunUntil(() => !stage.Stage.Textures.Loaded.Contains(red));
+
+        image.Texture = Picture(Blue);
+        Assert.Equal(Blue, At(screen.Capture(), Vec2.Zero));
+        image.Size = (40, 40);
+        Assert.Equal(Blue, At(screen.Capture(), Vec2.Zero));
+
+        static Texture Picture(Color color)
+        {
+            var pixels = Texture.Writable(256, 256, opaque: true);
+            pixels.Pixels.Fill(color.ToPremultiplied());
+            return Texture.FromBytes(pixels.ToPng(), "plain")!;
+        }
+    }
+
+    [Fact]
     public void A_picture_that_was_asked_for_is_loaded_before_it_shows()
     {
         var hidden = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Active = false }).Texture!;

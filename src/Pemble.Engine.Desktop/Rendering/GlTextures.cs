@@ -11,6 +11,9 @@ internal sealed class GlTextures(GL gl)
     /// </summary>
     private const int BytesAFrame = 2 << 20;
 
+    /// <summary>The largest copy kept for reuse: a page of a book, 1410 by 900 with its smaller levels, is 6.8 MB.</summary>
+    private const long LargestSpare = 8 << 20;
+
     private static int trimming;
 
     private readonly uint choosingSampler = CreateSampler(gl, level: null);
@@ -20,6 +23,7 @@ internal sealed class GlTextures(GL gl)
     private readonly int[] sortsBound = new int[DrawKind.Units];
     private readonly uint[] samples = new uint[DrawKind.Shapes];
     private Loading? loading;
+    private Copy? spare;
 
     public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
 
@@ -70,9 +74,13 @@ internal sealed class GlTextures(GL gl)
         {
             gl.ActiveTexture(TextureUnit.Texture0);
             var file = coming.TakeDecoded();
-            copies[coming] = Create(coming, file, withPixels: false);
+            var copy = copies[coming] = Create(coming, file, withPixels: false);
             if (file is not null)
-                loading = new(coming, copies[coming], file);
+                loading = new(coming, copy, file);
+
+            // New storage costs a frame as much as its rows do.
+            if (!copy.IsReused)
+                return;
         }
 
         if (loading is not null && Upload(loading, BytesAFrame))
@@ -96,6 +104,10 @@ internal sealed class GlTextures(GL gl)
         }
 
         if (!copies.Remove(texture, out var copy))
+            return;
+        if (texture.IsFile && copy.Levels > 0 && copy.Bytes <= LargestSpare)
+            (spare, copy) = (copy, spare);
+        if (copy is null)
             return;
         gl.DeleteFramebuffer(copy.Framebuffer);
         gl.DeleteTexture(copy.Name);
@@ -157,18 +169,29 @@ internal sealed class GlTextures(GL gl)
         // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
         var lastLevel = file is null ? 0 : DecodedPicture.SmallestLevel;
         var (width, height) = file?.SizeOf(0) ?? (texture.IsFile ? (1, 1) : (texture.Width, texture.Height));
-        var copy = new Copy(gl.GenTexture())
+        var reused = file is not null && spare is { } kept && kept.Size == (width, height) && kept.Levels == lastLevel;
+        var copy = new Copy(reused ? spare!.Name : gl.GenTexture())
         {
             Version = texture.Version,
             Shape = DrawKind.Shape(int.IsPow2(width), int.IsPow2(height), lastLevel > 0),
+            Size = (width, height),
+            Levels = lastLevel,
+            IsReused = reused,
         };
+        if (reused)
+            spare = null;
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, lastLevel);
 
         if (file is not null)
         {
-            for (var level = 0; level <= lastLevel; level++)
-                Define(level, file.SizeOf(level), withPixels ? file.PixelsOf(level) : []);
+            for (var level = 0; level <= lastLevel && (withPixels || !reused); level++)
+            {
+                if (reused)
+                    Replace(level, file.SizeOf(level), file.PixelsOf(level));
+                else
+                    Define(level, file.SizeOf(level), withPixels ? file.PixelsOf(level) : []);
+            }
         }
         else if (texture.IsFile)
         {
@@ -219,6 +242,9 @@ internal sealed class GlTextures(GL gl)
         TextureTarget.Texture2D, level, InternalFormat.Rgba8, (uint)size.Width, (uint)size.Height, 0,
         PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
 
+    private void Replace(int level, (int Width, int Height) size, ReadOnlySpan<byte> pixels) => gl.TexSubImage2D(
+        TextureTarget.Texture2D, level, 0, 0, (uint)size.Width, (uint)size.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+
     private uint CreateFramebuffer(uint texture)
     {
         var bound = (uint)gl.GetInteger(GetPName.DrawFramebufferBinding);
@@ -260,5 +286,16 @@ internal sealed class GlTextures(GL gl)
 
         /// <summary>What of its size and levels decides the renderer's code for drawing it.</summary>
         public int Shape { get; init; }
+
+        public (int Width, int Height) Size { get; init; }
+
+        /// <summary>The number of smaller levels.</summary>
+        public int Levels { get; init; }
+
+        /// <summary>Whether it took over the storage of a picture that was let go, rather than having new storage made.</summary>
+        public bool IsReused { get; init; }
+
+        /// <summary>About what it takes, with its smaller levels.</summary>
+        public long Bytes => 4L * Size.Width * Size.Height * 4 / 3;
     }
 }
