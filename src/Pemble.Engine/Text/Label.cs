@@ -6,11 +6,19 @@ namespace Pemble.Engine;
 /// </summary>
 public class Label : Graphic
 {
+    /// <summary>How far a text may shrink below the size of its glyphs before new ones are made.</summary>
+    private const float LeastShrinkage = 0.7f;
+
+    /// <summary>How long a text keeps its size before it gets glyphs of that size.</summary>
+    private const int SettlingFrames = 10;
+
     private readonly TextLayout layout = new();
     private RichText content = new("", readTags: false);
     private Setting? laidOutFor;
     private float shownSize;
     private float unwrappedWidth;
+    private (int Size, int Since) needed;
+    private int glyphSize;
 
     public Label(string text = "", float fontSize = 64)
     {
@@ -96,13 +104,28 @@ public class Label : Graphic
         if (!(pixels >= 1))
             return;
 
-        var size = GlyphAtlas.SizeFor(pixels);
+        var size = GlyphSize(pixels);
         var spread = (Outline?.Width ?? 0) / shownSize;
         if (Shadow is { } shadow)
             DrawLetters(list, size, spread, shadow.Offset, shadow.Color);
         if (Outline is { } outline)
             DrawLetters(list, size, spread, Vec2.Zero, outline.Color);
         DrawLetters(list, size, 0, Vec2.Zero, null);
+    }
+
+    /// <summary>
+    /// A text that is shrinking, such as on a book that closes, goes on with the glyphs that it has: made at each size, a
+    /// page of text cost some milliseconds a frame.
+    /// </summary>
+    private int GlyphSize(float pixels)
+    {
+        var size = GlyphAtlas.SizeFor(pixels);
+        if (size != needed.Size)
+            needed = (size, Time.Frame);
+        var isSettled = Time.Frame - needed.Since >= SettlingFrames;
+        if (isSettled || size > glyphSize || size < glyphSize * LeastShrinkage)
+            glyphSize = size;
+        return glyphSize;
     }
 
     private void DrawLetters(DrawList list, int size, float spread, Vec2 offset, Color? backing)

@@ -96,6 +96,30 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void A_shrinking_text_keeps_its_glyphs_until_it_settles_or_has_shrunk_far()
+    {
+        var label = stage.Canvas.Add(new Label("W") { FontSize = 200 });
+        Assert.InRange(TexelsPerPixel(), 0.99f, 1.15f);
+
+        label.Zoom = 0.85f;
+        stage.Step();
+        Assert.InRange(TexelsPerPixel(), 1.1f, 1.3f);
+        stage.Step(10);
+        Assert.InRange(TexelsPerPixel(), 0.99f, 1.15f);
+
+        label.Zoom = 0.5f;
+        stage.Step();
+        Assert.InRange(TexelsPerPixel(), 0.99f, 1.15f);
+
+        float TexelsPerPixel()
+        {
+            var frame = stage.Stage.Compositor.Compose();
+            var (low, high) = (frame.Vertices[0], frame.Vertices[2]);
+            return (high.Uv.X - low.Uv.X) * frame.Commands[^1].Texture.Width / (high.Position.X - low.Position.X);
+        }
+    }
+
+    [Fact]
     public void A_glyph_keeps_its_pixels_when_the_atlas_overflows_within_a_frame()
     {
         var atlas = new GlyphAtlas();
