@@ -169,8 +169,9 @@ internal sealed class GlTextures(GL gl)
         // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
         var lastLevel = file is null ? 0 : DecodedPicture.SmallestLevel;
         var (width, height) = file?.SizeOf(0) ?? (texture.IsFile ? (1, 1) : (texture.Width, texture.Height));
-        var reused = file is not null && spare is { } kept && kept.Size == (width, height) && kept.Levels == lastLevel;
-        var copy = new Copy(reused ? spare!.Name : gl.GenTexture())
+        var kept = file is not null ? TakeSpare((width, height), lastLevel) : null;
+        var reused = kept is not null;
+        var copy = new Copy(kept ?? gl.GenTexture())
         {
             Version = texture.Version,
             Shape = DrawKind.Shape(int.IsPow2(width), int.IsPow2(height), lastLevel > 0),
@@ -178,8 +179,6 @@ internal sealed class GlTextures(GL gl)
             Levels = lastLevel,
             IsReused = reused,
         };
-        if (reused)
-            spare = null;
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxLevel, lastLevel);
 
@@ -207,6 +206,23 @@ internal sealed class GlTextures(GL gl)
         if (texture.IsRenderTarget)
             copy.Framebuffer = CreateFramebuffer(copy.Name);
         return copy;
+    }
+
+    /// <summary>
+    /// The storage of the picture let go last, if it fits the next picture file to come. It serves only that one: kept any
+    /// longer, it would be memory that no picture uses, as a book's pages come one after another and a module's pictures
+    /// are of many sizes.
+    /// </summary>
+    private uint? TakeSpare((int Width, int Height) size, int levels)
+    {
+        if (spare is not { } kept)
+            return null;
+
+        spare = null;
+        if (kept.Size == size && kept.Levels == levels)
+            return kept.Name;
+        gl.DeleteTexture(kept.Name);
+        return null;
     }
 
     /// <summary>Copies rows of a picture that is being loaded, up to a number of bytes if one is given. Tells whether it is whole.</summary>
