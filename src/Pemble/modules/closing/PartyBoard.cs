@@ -3,6 +3,9 @@ namespace Pemble.Modules;
 /// <summary>The party at the end of a lesson: bunting, balloons and confetti round a card, with Wumpo and the way out.</summary>
 internal abstract class PartyBoard : Node
 {
+    /// <summary>Short, as each of its layers is blended over the screen below while it fades: such a frame costs half as much again.</summary>
+    private const float FadeSeconds = 0.25f;
+
     private readonly Image rays = new("Kit/rays") { Size = (2400, 2400), Y = 150, Alpha = 0.5f };
     private readonly FitBox box = new((1400, 1400), share: (0.9f, 0.9f));
     private readonly Skeleton wumpo = new("Mascot/wumpo", loop: "idle") { Position = (-530, -530), Zoom = 0.8f };
@@ -37,7 +40,7 @@ internal abstract class PartyBoard : Node
 
     protected override void OnStarted()
     {
-        this.FadeTo(1, 0.4f).From(0);
+        this.FadeTo(1, FadeSeconds).From(0);
         Card.ScaleTo(1, 0.6f, Ease.OutBack).From(0);
         rays.RotateTo(-360, 80, Ease.Linear).Loop();
     }
