@@ -183,10 +183,15 @@ public sealed class JigsawTests
         var game = (PuzzleGameModule)walk.Module!;
         var ghost = puzzle.Children.Where(child => child.Name == "Ghost").ToList();
         var edges = puzzle.Children.Where(child => child.Name == "Edge").ToList();
+        var whole = puzzle.Children.Single(child => child.Name == "Whole");
+
+        // Here all pieces either lie still at home, when the page is drawn whole in place of theirs, or none do.
         void AssertShown(bool shown)
         {
             Assert.All(puzzle.TargetList.Concat(ghost), faint => Assert.Equal(shown, faint.Active));
             Assert.All(edges, edge => Assert.Equal(!shown, edge.Active));
+            Assert.Equal(!shown, whole.Active);
+            Assert.All(puzzle.DragPieceList, piece => Assert.Equal(shown, piece.ShowsPicture));
         }
 
         AssertShown(true);
@@ -199,6 +204,7 @@ public sealed class JigsawTests
             {
                 foreach (var slot in JigsawCut.Beside[piece.PieceIndex].Append(piece.PieceIndex))
                     Assert.True(puzzle.TargetList[slot].Active && ghost[slot].Active);
+                Assert.True(piece.ShowsPicture && !whole.Active);
                 uncovered++;
             }
         };

@@ -18,6 +18,7 @@ internal sealed class DragPiece : DragObjectBase
     private readonly Rect shownArea;
     private readonly Image shadow;
     private readonly Image picture;
+    private readonly Node window;
     private readonly Image edge;
     private long startTime;
     private int? slotBelow;
@@ -35,11 +36,23 @@ internal sealed class DragPiece : DragObjectBase
         (Size, Position) = (cell.Size / LooseZoom, cell.Centre);
         picture = new() { Size = shownArea.Size, Position = shownArea.Centre - cell.Centre, CatchesPointer = false };
         shadow = Add(new Image($"Games/Jigsaw/shape-{index}") { Color = ShadowColor, Y = -20, Active = false, CatchesPointer = false });
-        Add(new Node { Size = reach.Size, Mask = shadow.Sprite }).Add(picture);
+        window = Add(new Node { Size = reach.Size, Mask = shadow.Sprite });
+        window.Add(picture);
         edge = Add(new Image($"Games/Jigsaw/edge-{index}") { CatchesPointer = false });
     }
 
     public int PieceIndex { get; }
+
+    /// <summary>Whether its part of the picture is drawn. The puzzle draws the page whole instead, when that looks the same.</summary>
+    public bool ShowsPicture
+    {
+        get => window.Active;
+        set
+        {
+            if (window.Active != value)
+                window.Active = value;
+        }
+    }
 
     /// <summary>The slot that it lies in, or was taken from.</summary>
     public int Slot { get; private set; }

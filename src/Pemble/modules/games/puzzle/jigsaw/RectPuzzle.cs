@@ -25,6 +25,9 @@ internal sealed class RectPuzzle : Node
     /// <summary>The page, faint, in one part for each slot, so that a part that the pieces cover can be left out.</summary>
     private readonly Image[] ghost = [.. Enumerable.Range(0, JigsawCut.Pieces).Select(GhostOf)];
     private readonly Node pieceLayer = new() { Name = "Pieces" };
+
+    /// <summary>The page in one piece, in place of the pieces' pictures while all of them lie still at home.</summary>
+    private readonly Image whole = new() { Name = "Whole", Size = JigsawCut.Picture.Size, Active = false, CatchesPointer = false };
     private readonly Image blink = new() { Name = "Blink", Color = Palette.Sun, Alpha = 0, CatchesPointer = false };
     private readonly GameLead lead = new();
 
@@ -38,7 +41,7 @@ internal sealed class RectPuzzle : Node
         TargetList = [.. indexes.Select(OutlineOf)];
         DragPieceList = [.. indexes.Select(index => new DragPiece(index, this))];
         pieceLayer.Add(DragPieceList);
-        Add([.. ghost, .. TargetList, .. edges.SelectMany(strips => strips), pieceLayer, blink, lead]);
+        Add([.. ghost, .. TargetList, .. edges.SelectMany(strips => strips), whole, pieceLayer, blink, lead]);
     }
 
     public event Action? DragBegan;
@@ -62,6 +65,7 @@ internal sealed class RectPuzzle : Node
     {
         foreach (var (slot, part) in ghost.Index())
             (part.Texture, part.Window) = (page, JigsawCut.WindowOn(page.Size, JigsawCut.Cell(slot)));
+        (whole.Texture, whole.Window) = (page, JigsawCut.WindowOn(page.Size, JigsawCut.Picture));
         foreach (var piece in DragPieceList)
             piece.Show(page);
         pieceLayer.FadeTo(1, 0.4f).From(0);
@@ -152,10 +156,18 @@ internal sealed class RectPuzzle : Node
     /// Hides the faint page and outline of a slot while the pieces cover them, which a software renderer would fill for nothing:
     /// the pieces are masked, so it can't see that they are opaque. That is once the slot's own piece and those beside it, whose
     /// knobs reach into it, lie still at home. Each shape reaches past its cut over half the outline, but at the picture's edge
-    /// the outer half lies on the easel, so there the outline is drawn on in strips.
+    /// the outer half lies on the easel, so there the outline is drawn on in strips. Once all of them lie still, the page is
+    /// drawn whole under their edges, which costs a sixth of their six masked pictures.
     /// </summary>
     protected override void LateUpdate()
     {
+        var isWhole = true;
+        for (var slot = 0; slot < JigsawCut.Pieces; slot++)
+            isWhole &= IsSettledHome(slot);
+        SetShown(whole, isWhole);
+        foreach (var piece in DragPieceList)
+            piece.ShowsPicture = !isWhole;
+
         for (var slot = 0; slot < JigsawCut.Pieces; slot++)
         {
             var covered = IsSettledHome(slot);

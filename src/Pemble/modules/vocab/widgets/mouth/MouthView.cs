@@ -9,13 +9,15 @@ internal sealed class MouthView : PictureFrame
     private const float LongestPreparation = 10;
 
     private readonly VideoPlayer video = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Alpha = 0, CatchesPointer = false };
+    private readonly Image still;
     private bool isOver;
     private bool isPaused;
     private bool isOn;
 
     public MouthView(string still) : base((600, 450))
     {
-        Window.Add(new Image(still) { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false }, video);
+        this.still = new Image(still) { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false };
+        Window.Add(this.still, video);
         video.Ended += () => isOver = true;
         video.Failed += reason =>
         {
@@ -60,5 +62,9 @@ internal sealed class MouthView : PictureFrame
         SetOn(false);
     }
 
-    private void SetOn(bool on) => (isOn, video.Alpha) = (on, on ? 1 : 0);
+    /// <summary>
+    /// A playing video, opaque and of the still's shape, covers the still, which is hidden then: under the window's mask the
+    /// renderer can't tell, and would fill it for nothing.
+    /// </summary>
+    private void SetOn(bool on) => (isOn, video.Alpha, still.Active) = (on, on ? 1 : 0, !on);
 }
