@@ -86,7 +86,19 @@ public sealed class DrawList
                 Stage.Current.Textures.Keep(texture);
             }
 
-            Append(texture, corners[..4], QuadIndices, color, additive, level);
+            // Only the frame around a clear middle is drawn, in four strips.
+            var hole = isLarge ? HoleIn(texture, area, uv) : default;
+            if (hole.IsEmpty)
+            {
+                Append(texture, corners[..4], QuadIndices, color, additive, level);
+            }
+            else
+            {
+                SetCorners(corners[4..], area, uv, Color.White);
+                SetCorners(corners, PlaceOf(hole, area, uv), hole, Color.White);
+                Append(texture, corners, RimmedQuadIndices[QuadIndices.Length..], color, additive, level);
+            }
+
             if (!unblended.IsEmpty)
                 SplitLast(unblended);
             return;
@@ -226,6 +238,17 @@ public sealed class DrawList
     {
         var fractions = Rect.Between(uv.FractionsOf(part.Min), uv.FractionsOf(part.Max));
         return area.Portion(fractions with { Y = 1 - fractions.Max.Y });
+    }
+
+    /// <summary>The clear middle of a picture, such as an outline's, if it is large enough to be worth leaving out.</summary>
+    private Rect HoleIn(Texture texture, Rect area, Rect uv)
+    {
+        if (texture.IsOpaque || texture.Opacity is not { } opacity)
+            return default;
+
+        var hole = opacity.ClearPart(uv);
+        var pixels = PlaceOf(hole, area, uv).Size * PixelsPerUnit;
+        return !hole.IsEmpty && pixels.X * pixels.Y >= Overdraw.LeastPixels ? hole : default;
     }
 
     /// <summary>Spares the renderer whatever was drawn so far where this quad is opaque.</summary>

@@ -69,6 +69,34 @@ internal sealed class OpacityMap
         return tiles.IsEmpty ? default : UvOf(tiles, -Reach).Intersect(uv);
     }
 
+    /// <summary>
+    /// A large part of these texture coordinates around their middle that is clear throughout, such as the inside of a ring,
+    /// short of what a smaller level may blur into it. It may be empty.
+    /// </summary>
+    public Rect ClearPart(Rect uv)
+    {
+        var bounds = TilesAround(uv, margin: 0);
+        var (column, row) = ((bounds.Left + bounds.Right) / 2, (bounds.Top + bounds.Bottom) / 2);
+        var tiles = new Tiles(column, row, column + 1, row + 1);
+        if (bounds.IsEmpty || Count(painted, tiles) > 0)
+            return default;
+
+        // It grows on each side in turn, for as long as the row or column that it takes in is clear.
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            for (var side = 0; side < Tiles.Sides; side++)
+            {
+                var grown = tiles.Grown(side);
+                if (bounds.Holds(grown) && Count(painted, grown.Rim(side)) == 0)
+                    (tiles, grew) = (grown, true);
+            }
+        }
+
+        var clear = UvOf(tiles, -Reach).Intersect(uv);
+        return clear.Width > 0 && clear.Height > 0 ? clear : default;
+    }
+
     private int MostSeeThroughSide(Tiles tiles)
     {
         var (worst, worstShare) = (0, 0f);
@@ -83,9 +111,9 @@ internal sealed class OpacityMap
         return worst;
     }
 
-    private Tiles TilesAround(Rect uv)
+    private Tiles TilesAround(Rect uv, float margin = Reach)
     {
-        var pixels = new Rect(uv.Min * size, uv.Size * size).Inflated(Vec2.All(Reach));
+        var pixels = new Rect(uv.Min * size, uv.Size * size).Inflated(Vec2.All(margin));
         var all = new Vector2(columns, rows);
         var first = Vector2.Clamp(pixels.Min / TileSide, Vector2.Zero, all);
         var last = Vector2.Clamp(pixels.Max / TileSide, Vector2.Zero, all);
@@ -118,6 +146,17 @@ internal sealed class OpacityMap
             1 => this with { Bottom = Top + 1 },
             2 => this with { Left = Right - 1 },
             _ => this with { Top = Bottom - 1 },
+        };
+
+        public bool Holds(Tiles other) =>
+            other.Left >= Left && other.Top >= Top && other.Right <= Right && other.Bottom <= Bottom;
+
+        public Tiles Grown(int side) => side switch
+        {
+            0 => this with { Left = Left - 1 },
+            1 => this with { Top = Top - 1 },
+            2 => this with { Right = Right + 1 },
+            _ => this with { Bottom = Bottom + 1 },
         };
 
         public Tiles WithoutRim(int side) => side switch
