@@ -9,8 +9,11 @@ namespace Pemble.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class GlRenderer : IRenderer
 {
-    /// <summary>Fewer pixels than this are drawn under their mask sooner than in five draw calls.</summary>
-    private const float LeastUnmasked = 64 * 64;
+    /// <summary>
+    /// Fewer pixels than this are drawn under their mask sooner than in five draw calls. Loose jigsaw pieces, whose unmasked
+    /// middles are a few tens of thousands of pixels, drew sooner left whole, and nothing else slower.
+    /// </summary>
+    private const float LeastUnmasked = 200 * 200;
 
     private const float SolidInset = 1.5f;
 
