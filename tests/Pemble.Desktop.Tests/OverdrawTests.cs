@@ -29,7 +29,7 @@ public sealed class OverdrawTests : IDisposable
             Rotation = look == "slanted" ? 20 : 0,
             Scale = look == "mirrored" ? (-1, -1) : (1, 1),
         });
-        window.Add(new Image("Kit/star") { Size = (1300, 1300), Position = (33.3f, 70), Additive = look == "additive" });
+        window.Add(new Image("Kit/star") { Size = (2000, 2000), Position = (33.3f, 70), Additive = look == "additive" });
         window.Add(new Image("Kit/card") { Size = (700, 900), X = 620.5f, Additive = look == "additive" });
 
         var whole = screen.Capture().ReadPixels();
@@ -42,6 +42,22 @@ public sealed class OverdrawTests : IDisposable
         // Most of a rounded mask lets all through, so the second picture drew that part without the mask.
         Assert.True(look != "rounded" || frame.Masks[0].Solid.Width * frame.Masks[0].Solid.Height > 0.7f);
         Assert.Equal(hides, !commands.Any(command => command.Texture == backdrop.Texture && command.Scissor.Contains((512, 384))));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(-824, 568, 2)]
+    public void A_picture_is_cut_around_a_small_one_only_where_the_pixels_spared_pay_for_the_draw_calls(float x, float y, int parts)
+    {
+        // 200 x 200 pixels hide less than three draw calls cost, but more than one.
+        var backdrop = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill });
+        stage.Canvas.Add(new Image("Kit/backdrop-night") { Size = (400, 400), Position = (x, y) });
+
+        screen.Capture();
+        screen.Capture();
+
+        var commands = stage.Stage.Compositor.Compose().Commands.ToArray();
+        Assert.Equal(parts, commands.Count(command => command.Texture == backdrop.Texture));
     }
 
     public void Dispose()

@@ -8,9 +8,6 @@ public sealed class DrawList
 {
     private const uint AlphaBits = 0xFF000000;
 
-    /// <summary>About as many pixels as a draw call costs to make, in what software GL saves by filling them unblended.</summary>
-    private const float PixelsADrawCall = 160 * 160;
-
     /// <summary>How far a picture put straight may be from the size at which it would be drawn.</summary>
     private const float HalfPixel = 0.5f;
 
@@ -282,7 +279,7 @@ public sealed class DrawList
             return default;
 
         Span<Rect> strips = stackalloc Rect[4];
-        return whole.Width * whole.Height < (Around(Clip.Scissor, whole, strips) + 1) * PixelsADrawCall ? default : whole;
+        return whole.Width * whole.Height < (Around(Clip.Scissor, whole, strips) + 1) * Overdraw.PixelsADrawCall ? default : whole;
     }
 
     /// <summary>Draws the last batch, which is one picture, without blending where it is opaque and blended around that.</summary>

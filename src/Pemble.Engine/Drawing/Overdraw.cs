@@ -8,7 +8,13 @@ internal static class Overdraw
     /// <summary>Fewer pixels than this are filled sooner than they are spared.</summary>
     public const float LeastPixels = 96 * 96;
 
-    /// <summary>Cuts an area of the screen out of the commands. One that shows around it becomes up to four.</summary>
+    /// <summary>About as many pixels as a draw call costs to make, in what software GL saves by filling them unblended.</summary>
+    public const float PixelsADrawCall = 160 * 160;
+
+    /// <summary>
+    /// Cuts an area of the screen out of the commands. One that shows around it becomes up to four, where the pixels spared
+    /// pay for the draw calls more.
+    /// </summary>
     public static void Hide(List<DrawCommand> commands, Rect area)
     {
         var cover = Rect.Between(Vector2.Round(area.Min + Vec2.All(0.49f)), Vector2.Round(area.Max - Vec2.All(0.49f)));
@@ -27,6 +33,13 @@ internal static class Overdraw
                 Rect.Between((shown.X, hidden.Y), (hidden.X, hidden.Max.Y)),
                 Rect.Between((hidden.Max.X, hidden.Y), (shown.Max.X, hidden.Max.Y)),
             ];
+            // Each strip more is a draw call more, which costs about as much as filling some pixels.
+            var strips = 0;
+            foreach (var strip in around)
+                strips += strip is { Width: > 0.01f, Height: > 0.01f } ? 1 : 0;
+            if (hidden.Width * hidden.Height < (strips - 1) * PixelsADrawCall)
+                continue;
+
             commands.RemoveAt(i);
             foreach (var strip in around)
             {
