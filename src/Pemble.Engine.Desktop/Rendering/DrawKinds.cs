@@ -80,7 +80,7 @@ internal sealed unsafe class DrawKinds
         if (framesDrawn++ == 0)
             return;
         if (framesDrawn == 2)
-            scenes().DrawEachKind(screenFramebuffer);
+            scenes().DrawEachKind(screenFramebuffer, TargetFramebuffer());
         if (toDraw.Count == 0)
             return;
 

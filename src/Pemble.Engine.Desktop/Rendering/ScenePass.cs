@@ -55,7 +55,7 @@ internal sealed unsafe class ScenePass
     public void Draw(SceneView view, bool straight = false)
     {
         var buffers = BuffersFor(view);
-        Begin(buffers, view.Target, straight ? Upright(view) : view.Drawn, view.Background);
+        Begin(buffers, (view.Target.Width, view.Target.Height), straight ? Upright(view) : view.Drawn, view.Background);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData(BufferTargetARB.ArrayBuffer, view.Batch.Vertices, BufferUsageARB.StreamDraw);
@@ -135,16 +135,18 @@ internal sealed unsafe class ScenePass
     /// so that a software renderer has built its code for all of them before the first scene.
     /// </summary>
     /// <param name="screenFramebuffer">The screen's, whose bottom left pixel the frame covers afterwards.</param>
-    public void DrawEachKind(uint screenFramebuffer)
+    /// <param name="pictureFramebuffer">One that draws into a picture, as a view's texture is.</param>
+    public void DrawEachKind(uint screenFramebuffer, uint pictureFramebuffer)
     {
-        DrawEachKind(fine, screenFramebuffer);
-        DrawEachKind(sampled, screenFramebuffer);
+        DrawEachKind(fine, screenFramebuffer, pictureFramebuffer);
+        DrawEachKind(sampled, screenFramebuffer, pictureFramebuffer);
     }
 
-    private void DrawEachKind(Buffers buffers, uint screenFramebuffer)
+    private void DrawEachKind(Buffers buffers, uint screenFramebuffer, uint pictureFramebuffer)
     {
+        // The renderer's code for a copy also depends on whether the buffers' sides are powers of two, as a view's never are.
         var corner = new Rect(0, 0, 1, 1);
-        Begin(buffers, Texture.White, corner, Color.Clear);
+        Begin(buffers, (3, 3), corner, Color.Clear);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         ReadOnlySpan<ModelVertex> corners =
@@ -174,7 +176,8 @@ internal sealed unsafe class ScenePass
         gl.DepthMask(true);
         DrawKind(ToonFeatures.Outline);
 
-        // And the copy into the screen, whose format differs from the buffers'.
+        // And the copies into a view's texture and into the screen, whose formats differ from the buffers' and each other's.
+        CopyToTexture(buffers, corner, pictureFramebuffer);
         if (ResolvesStraight)
             TryCopy(buffers, corner, screenFramebuffer, corner);
     }
@@ -186,9 +189,10 @@ internal sealed unsafe class ScenePass
     }
 
     /// <summary>Only the part that the scene may fill is cleared, drawn and copied, since the rest is not shown.</summary>
-    private void Begin(Buffers buffers, Texture target, Rect drawn, Color background)
+    /// <param name="size">The size of the picture as shown.</param>
+    private void Begin(Buffers buffers, (int Width, int Height) size, Rect drawn, Color background)
     {
-        var (width, height) = buffers.Bind((uint)target.Width, (uint)target.Height);
+        var (width, height) = buffers.Bind((uint)size.Width, (uint)size.Height);
         drawn = buffers.Scaled(drawn);
         gl.Viewport(0, 0, width, height);
         gl.Enable(EnableCap.ScissorTest);
