@@ -24,9 +24,9 @@ internal static class Body
             .Painted(Paints.Paper);
         Shape[] top =
         [
-            Solids.Skin(Trunk, new(0, 0.1f, 0), around: 24, rings: 8).Painted(persona.Hoodie),
+            Solids.Skin(Trunk, new(0, 0.1f, 0), around: 20, rings: 6).Painted(persona.Hoodie),
             Solids.Egg(0.075f, 0.05f, 0.05f, 10, 4).Moved(0, 0.258f, 0.002f).Painted(persona.Hoodie).As(Finish.Flat),
-            Solids.Ring(0.08f, 0.027f, 18, 8).Turned(22, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
+            Solids.Ring(0.08f, 0.027f, 16, 5).Turned(22, 0, 0).Scaled(1.14f, 1, 0.95f).Moved(0, 0.252f, -0.004f).Painted(persona.Trim),
             Trunk.Wearing(Cutouts.Star(0.031f).Painted(Paints.Ink).Moved(0, 0.135f, 0.002f)),
             Trunk.Wearing(Cutouts.Star(0.023f).Painted(Paints.Sun).Moved(0, 0.135f, 0.003f)),
             .. Sides.Both(drawstring.OnSide),
@@ -53,18 +53,18 @@ internal static class Body
         ];
         return
         [
-            Solids.Limb(0.038f, 0.034f, Rig.UpperArmLength).Painted(persona.Hoodie).Moved(Rig.Shoulder).OnSide(side)
+            Solids.Limb(0.038f, 0.034f, Rig.UpperArmLength, around: 8).Painted(persona.Hoodie).Moved(Rig.Shoulder).OnSide(side)
                 .On(Rig.UpperArm(side)),
-            Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.03f).Painted(persona.Hoodie).Moved(elbow).OnSide(side)
+            Solids.Limb(0.034f, 0.03f, Rig.ForearmLength - 0.03f, around: 8).Painted(persona.Hoodie).Moved(elbow).OnSide(side)
                 .On(Rig.Forearm(side)),
-            Solids.Ring(0.018f, 0.012f, 10, 5).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
+            Solids.Ring(0.018f, 0.012f, 8, 4).Painted(persona.Trim).Moved(wrist).Moved(0, 0.004f, 0).OnSide(side).On(Rig.Forearm(side)),
             .. paw.Select(shape => shape.Moved(wrist).OnSide(side).On(Rig.Paw(side))),
         ];
     }
 
     private static Shape Tail(Persona persona) => persona.Animal == Animal.Rabbit
-        ? Solids.Egg(0.05f, 0.05f, 0.05f).Painted(Paints.Paper)
-        : Solids.Bud(0.058f, 0.31f, taper: 0.22f, 8, 10).Painted(persona.Fur)
+        ? Solids.Egg(0.05f, 0.05f, 0.05f, 12, 5).Painted(Paints.Paper)
+        : Solids.Bud(0.058f, 0.31f, taper: 0.22f, 8, 7).Painted(persona.Fur)
             .Painted(Paints.Paper, point => 0.235f - 0.4f * Math.Abs(point.X) - point.Y)
             .Warped(point => point with { X = point.X - 0.9f * point.Y * point.Y }).Turned(0, 0, -48);
 }

@@ -13,7 +13,7 @@ internal static class Head
         Fields.Egg(new(0, -0.036f, 0.006f), new(0.152f, 0.092f, 0.112f)),
         Fields.Egg(new(0, -0.058f, 0.055f), new(0.08f, 0.066f, 0.074f)));
 
-    private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 32, rings: 10);
+    private static readonly Shape Bare = Solids.Skin(Skull, new(0, -0.02f, 0), around: 32, rings: 8);
 
     /// <summary>
     /// The furred skull with nose and cheeks. It is painted first and moved afterwards, so that every morph has the
@@ -42,7 +42,7 @@ internal static class Head
     {
         var isFox = persona.Animal == Animal.Fox;
         var (radius, length, taper) = isFox ? (0.051f, 0.195f, 0.55f) : (0.04f, 0.21f, -0.12f);
-        var bud = Solids.Bud(radius, length, taper, around: 8, rings: 10);
+        var bud = Solids.Bud(radius, length, taper, around: 8, rings: 7);
         var fur = isFox ? bud.Painted(persona.Fur).Painted(persona.Brows, point => 0.158f - point.Y) : bud.Painted(persona.Fur);
         var hollow = Cutouts.Oval(isFox ? 0.026f : 0.022f, isFox ? 0.048f : 0.066f, 20, 2)
             .Warped(point => new(point.X * (1 - point.Y * (isFox ? 13 : -2)), point.Y + (isFox ? 0.1f : 0.122f), 0.002f))
