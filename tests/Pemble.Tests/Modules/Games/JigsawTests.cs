@@ -184,6 +184,7 @@ public sealed class JigsawTests
         var ghost = puzzle.Children.Where(child => child.Name == "Ghost").ToList();
         var edges = puzzle.Children.Where(child => child.Name == "Edge").ToList();
         var whole = puzzle.Children.Single(child => child.Name == "Whole");
+        var pieces = puzzle.Children.Single(child => child.Name == "Pieces");
 
         // Here all pieces either lie still at home, when the page is drawn whole in place of theirs, or none do.
         void AssertShown(bool shown)
@@ -196,17 +197,25 @@ public sealed class JigsawTests
 
         AssertShown(true);
 
-        // Where a piece is away or on its way, what lies under its slot and the knobs that reach into it always shows.
+        // Where a piece is away or on its way, its slot's outline and the page under the slot and the knobs that reach into it
+        // always show.
         var uncovered = 0;
+        List<DragPiece> stillBefore = [];
         walk.Stepped += () =>
         {
             foreach (var piece in puzzle.DragPieceList.Where(piece => !piece.IsSettledHome))
             {
+                Assert.True(puzzle.TargetList[piece.PieceIndex].Active);
                 foreach (var slot in JigsawCut.Beside[piece.PieceIndex].Append(piece.PieceIndex))
-                    Assert.True(puzzle.TargetList[slot].Active && ghost[slot].Active);
+                    Assert.True(ghost[slot].Active);
                 Assert.True(piece.ShowsPicture && !whole.Active);
                 uncovered++;
             }
+
+            // A piece that lay still at home, fully drawn and outlined, already in the last frame hides its slot's outline.
+            foreach (var piece in stillBefore.Where(piece => piece.IsSettledHome && piece.IsOutlined && pieces.Alpha >= 1))
+                Assert.False(puzzle.TargetList[piece.PieceIndex].Active);
+            stillBefore = [.. puzzle.DragPieceList.Where(piece => piece.IsSettledHome && pieces.Alpha >= 1)];
         };
         walk.PlayUntil(Child.Good, () => game.Step == PuzzleStep.FinishRead);
         Assert.True(uncovered > 0);

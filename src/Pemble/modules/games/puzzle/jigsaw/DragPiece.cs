@@ -54,6 +54,9 @@ internal sealed class DragPiece : DragObjectBase
         }
     }
 
+    /// <summary>Whether its outline is drawn in full, as from its first move until the picture is whole.</summary>
+    public bool IsOutlined => edge.Alpha >= 1;
+
     /// <summary>The slot that it lies in, or was taken from.</summary>
     public int Slot { get; private set; }
 

@@ -154,10 +154,11 @@ internal sealed class RectPuzzle : Node
 
     /// <summary>
     /// Hides the faint page and outline of a slot while the pieces cover them, which a software renderer would fill for nothing:
-    /// the pieces are masked, so it can't see that they are opaque. That is once the slot's own piece and those beside it, whose
-    /// knobs reach into it, lie still at home. Each shape reaches past its cut over half the outline, but at the picture's edge
-    /// the outer half lies on the easel, so there the outline is drawn on in strips. Once all of them lie still, the page is
-    /// drawn whole under their edges, which costs a sixth of their six masked pictures.
+    /// the pieces are masked, so it can't see that they are opaque. The page is covered once the slot's own piece and those
+    /// beside it, whose knobs reach into it, lie still at home. So is the outline, each shape reaching past its cut over half
+    /// of it, but at the picture's edge the outer half lies on the easel, so there it is drawn on in strips. The outline is
+    /// hidden as soon as its own piece lies still with its own outline, which is the same, drawn in full. Once all of them
+    /// lie still, the page is drawn whole under their edges, which costs a sixth of their six masked pictures.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -173,10 +174,12 @@ internal sealed class RectPuzzle : Node
             var covered = IsSettledHome(slot);
             foreach (var beside in JigsawCut.Beside[slot])
                 covered &= IsSettledHome(beside);
-            SetShown(TargetList[slot], !covered);
             SetShown(ghost[slot], !covered);
             foreach (var strip in edges[slot])
                 SetShown(strip, covered);
+
+            // A piece's own outline lies over its slot's, line on line, from the moment it lies still.
+            SetShown(TargetList[slot], !covered && !(IsSettledHome(slot) && DragPieceList[slot].IsOutlined));
         }
     }
 
