@@ -29,4 +29,29 @@ public sealed class WordPictureTests
             shapes.Add(Math.Round(card.Picture.Window.Width / card.Picture.Window.Height, 1));
         }
     }
+
+    [Fact]
+    public void The_still_is_left_out_under_the_animations_backdrop_until_the_next_word()
+    {
+        // Only a stage that draws learns which pictures are opaque.
+        using var walk = Walk.Of(nameof(ReadAfterMeModule), options: new StageOptions { Renderer = new Blind() });
+        var module = walk.PlayUntil<ReadAfterMeModule>(Child.Good, module => module.Step == ReadAfterMeStep.FirstReading);
+        var window = module.Below<WordCard>().Single().Picture.Window;
+        var (lines, still, backdrop) = (window.Children[0], window.Children[1], (Image)window.Children[2]);
+        Assert.True(SpinWait.SpinUntil(() => backdrop.Texture is { IsOpaque: true }, TimeSpan.FromSeconds(10)));
+
+        walk.PlayUntil(Child.Good, () => backdrop.Active && backdrop.Alpha >= 1);
+        walk.Step();
+        Assert.False(lines.Active || still.Active);
+
+        walk.PlayUntil(Child.Good, () => module.Step == ReadAfterMeStep.FirstReading);
+        Assert.True(lines.Active && still.Active && !backdrop.Active);
+    }
+
+    private sealed class Blind : IRenderer
+    {
+        public void Draw(DrawList frame) { }
+
+        public void Release(Texture texture) { }
+    }
 }

@@ -57,6 +57,7 @@ internal sealed class WordPicture : PictureFrame
         coloured.KillTweens();
         scenery.KillTweens();
         (lines.Texture, coloured.Size, scenery.Active) = (null, RevealedSize, false);
+        (coloured.Active, lines.Active) = (true, true);
 
         var course = LessonAssetsUrlManager.Instance;
         figure.Data = word.BuildAnimation();
@@ -99,6 +100,17 @@ internal sealed class WordPicture : PictureFrame
         paper.Size = (Math.Clamp(Side * picture.Width / picture.Height, Side, scenery.Width), Side);
         lines.Size = still.Size = paper.Size * StillShare;
         Size = SizeAround(paper.Size);
+    }
+
+    /// <summary>
+    /// Once the animation's backdrop has faded in, the still, its paper and the line drawing lie wholly under it. They are
+    /// masked, so a software renderer can't see that, and would fill them for nothing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var isHidden = scenery is { Active: true, Alpha: >= 1, Texture.IsOpaque: true };
+        if (coloured.Active == isHidden)
+            (coloured.Active, lines.Active) = (!isHidden, !isHidden);
     }
 
     private void OnAnimationEvent(string name)
