@@ -37,11 +37,4 @@ public sealed class PictureOpacityTests : IDisposable
     }
 
     public void Dispose() => media.Dispose();
-
-    private sealed class NoRenderer : IRenderer
-    {
-        public void Draw(DrawList frame) { }
-
-        public void Release(Texture texture) { }
-    }
 }

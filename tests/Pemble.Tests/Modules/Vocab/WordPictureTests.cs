@@ -34,7 +34,7 @@ public sealed class WordPictureTests
     public void The_still_is_left_out_under_the_animations_backdrop_until_the_next_word()
     {
         // Only a stage that draws learns which pictures are opaque.
-        using var walk = Walk.Of(nameof(ReadAfterMeModule), options: new StageOptions { Renderer = new Blind() });
+        using var walk = Walk.Of(nameof(ReadAfterMeModule), options: new StageOptions { Renderer = new NoRenderer() });
         var module = walk.PlayUntil<ReadAfterMeModule>(Child.Good, module => module.Step == ReadAfterMeStep.FirstReading);
         var window = module.Below<WordCard>().Single().Picture.Window;
         var (lines, still, backdrop) = (window.Children[0], window.Children[1], (Image)window.Children[2]);
@@ -46,12 +46,5 @@ public sealed class WordPictureTests
 
         walk.PlayUntil(Child.Good, () => module.Step == ReadAfterMeStep.FirstReading);
         Assert.True(lines.Active && still.Active && !backdrop.Active);
-    }
-
-    private sealed class Blind : IRenderer
-    {
-        public void Draw(DrawList frame) { }
-
-        public void Release(Texture texture) { }
     }
 }
