@@ -2,6 +2,7 @@ using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Modules.Reading;
+using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
 
 namespace Pemble;
@@ -49,6 +50,10 @@ internal static class ModuleTable
         Module<ReadAfterMeReviewModule>(check: CheckReviewExisted.ErrorWords),
         Module<FlipMagicCardModule>(ModuleMarks.Neutral),
         Module<WhatIsThisModule>(ModuleMarks.NeutralAndNegative),
+
+        // Checking words
+        Module<PointRightPicModule>(ModuleMarks.Neutral),
+        Module<PointRightPicModule_Lv0>(ModuleMarks.Neutral),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

@@ -15,6 +15,7 @@ internal enum WordPlace
     Snow,
     Camp,
     Treehouse,
+    Stage,
 }
 
 /// <summary>A pale place behind a word, with a few things adrift in its air and the mascot in its corner.</summary>
@@ -40,7 +41,8 @@ internal sealed class WordBackdrop : Node
     protected override void OnStarted() => this.FadeTo(1, FadeSeconds).From(0);
 
     private static bool HasClouds(WordPlace place) =>
-        place is not (WordPlace.Classroom or WordPlace.Night or WordPlace.Workshop or WordPlace.Library or WordPlace.Treehouse);
+        place is not (WordPlace.Classroom or WordPlace.Night or WordPlace.Workshop or WordPlace.Library or WordPlace.Treehouse
+        or WordPlace.Stage);
 
     private sealed class Drifter(string sprite, (float Height, float Start, float Zoom, float Seconds) drift) : Image(sprite)
     {

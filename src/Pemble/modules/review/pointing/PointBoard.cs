@@ -1,0 +1,88 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Review;
+
+/// <summary>Up to four picture cards on a stage. They come out of its middle, and the right one comes back there, large.</summary>
+internal sealed class PointBoard : Node
+{
+    public const int Places = 4;
+
+    private const float Apart = 330;
+    private const float OutSeconds = 0.3f;
+    private const float GrowSeconds = 0.05f;
+    private const float AnswerZoom = 2.1f;
+    private const float ShakeSeconds = 0.5f;
+
+    /// <summary>Where the cards of a presentation lie, for each number of cards: in a row, in a triangle, or in a square.</summary>
+    private static readonly Vec2[][] Layouts =
+    [
+        [(0, 0)],
+        [(-Apart, 0), (Apart, 0)],
+        [(-Apart, Apart), (Apart, Apart), (0, -Apart)],
+        [(-Apart, Apart), (Apart, Apart), (-Apart, -Apart), (Apart, -Apart)],
+    ];
+
+    public PointBoard()
+    {
+        Size = Vec2.All(1536);
+        foreach (var (place, card) in Cards.Index())
+        {
+            card.Active = false;
+            card.Tapped += () => Tapped?.Invoke(place);
+        }
+
+        Add(Cards);
+    }
+
+    /// <summary>Raised with the place of the card that the child tapped.</summary>
+    public event Action<int>? Tapped;
+
+    public OptionCard[] Cards { get; } = [.. Enumerable.Range(0, Places).Select(_ => new OptionCard())];
+
+    /// <summary>Hides every card in the middle, small, in the order of their places.</summary>
+    public void Gather()
+    {
+        foreach (var (place, card) in Cards.Index())
+        {
+            card.KillTweens();
+            (card.Active, card.Zoom, card.Position, card.Rotation, card.SiblingIndex) = (false, 0, Vec2.Zero, 0, place);
+        }
+    }
+
+    /// <summary>Brings the cards out one a frame, the first first, each to its place in the layout for so many.</summary>
+    public IEnumerator<Wait> Deal(int count)
+    {
+        var layout = Layouts[count - 1];
+        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
+        for (var place = 0; place < count; place++)
+        {
+            var card = Cards[place];
+            card.Active = true;
+            card.MoveTo(layout[place], OutSeconds, Ease.InOutSine).And().ScaleTo(1, GrowSeconds);
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>The right card comes to the middle, large, over the others, which go.</summary>
+    public void ShowAnswer(int place, Ease ease = default)
+    {
+        foreach (var (other, card) in Cards.Index())
+            card.Active &= other == place;
+
+        var right = Cards[place];
+        right.KillTweens();
+        right.BringToFront();
+        right.Interactable = false;
+        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoom, 0.5f, ease);
+        AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
+    }
+
+    public void SayWrong() => AudioManager.Instance.PlaySoundEffect("Kit/wrong", 0.5f);
+
+    /// <summary>Every card that is out wobbles, to call the child's eye.</summary>
+    public void Shake()
+    {
+        foreach (var card in Cards.Where(card => card.Active))
+            card.PunchRotation(20, ShakeSeconds, swings: 10);
+    }
+}

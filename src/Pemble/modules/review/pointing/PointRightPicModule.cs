@@ -1,0 +1,263 @@
+using Pemble.Bridge;
+using Pemble.Lessons;
+using Pemble.Modules.Vocab;
+
+namespace Pemble.Modules.Review;
+
+internal enum PointStep
+{
+    None = 0,
+    Start = 1,
+    Ask = 2,
+    Right = 3,
+    ReadAgain = 4,
+    WaitAfterHelp = 5,
+    Wrong = 6,
+    Feedback = 7,
+    Encourage = 8,
+    End = 9,
+}
+
+/// <summary>
+/// The teacher says a word slowly, and the child taps its picture among up to four. Every word is asked once, in a random
+/// order, for three stars less one for each wrong tap. A child who does nothing is encouraged after 8 s, and shown the answer
+/// after 16 s.
+/// </summary>
+internal class PointRightPicModule : VocabModule<PointStep>
+{
+    private const int FullStars = 3;
+    private const float EncourageAfter = 8;
+    private const float AnswerAfter = 16;
+    private const float FirstWordDelay = 1.5f;
+    private const float AnswerSeconds = 0.5f;
+
+    private static readonly Color DeepColor = Color.Hex(0x8A8494);
+
+    private bool startSentenceFinished;
+    private bool canClick;
+    private bool encouraged;
+    private bool isAnswered;
+    private float idleSeconds;
+
+    public PointRightPicModule() : this(new PointBoard())
+    {
+    }
+
+    private PointRightPicModule(PointBoard board) : base(board, WordPlace.Stage)
+    {
+        Board = board;
+        board.Tapped += SelectPic;
+    }
+
+    public PointBoard Board { get; }
+
+    /// <summary>The place of the card that shows the word asked.</summary>
+    public int RightPos { get; private set; }
+
+    /// <summary>The word that each card in play shows, by its place.</summary>
+    public List<int> OptionWords { get; } = [];
+
+    /// <summary>Whether a tap on a card counts now.</summary>
+    public bool TakesTaps => !isAnswered && Step switch
+    {
+        PointStep.Ask => canClick,
+        PointStep.WaitAfterHelp or PointStep.Feedback or PointStep.Encourage => true,
+        _ => false,
+    };
+
+    /// <summary>The stars that the word asked can still earn.</summary>
+    public int StarsLeft { get; private set; }
+
+    /// <summary>The words still to ask.</summary>
+    protected List<int> ToAsk { get; set; } = [];
+
+    /// <summary>The words that may be shown beside the one asked.</summary>
+    protected List<int> Pool { get; } = [];
+
+    protected override string IconImageName => "PointRightPic";
+
+    protected override void OnInit()
+    {
+        LoadAvailablePagesRange();
+        for (var word = 0; word < Course.GetWordsCount(); word++)
+        {
+            if (!Course.IsSkipWord(word) && (AvailablePages.Count == 0 || AvailablePages.Contains(word)))
+                Pool.Add(word);
+        }
+
+        ToAsk = [.. Pool];
+        base.OnInit();
+    }
+
+    protected override void OnStartSentenceFinish()
+    {
+        startSentenceFinished = true;
+        base.OnStartSentenceFinish();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case PointStep.Start:
+                Sentence("start_sentence");
+                break;
+            case PointStep.Ask:
+                (canClick, idleSeconds, encouraged) = (false, 0, false);
+                if (startSentenceFinished)
+                    NextWord();
+                else
+                    After(FirstWordDelay, NextWord);
+                break;
+            case PointStep.Right:
+                if (StarsLeft > 0)
+                    FlyStars(StarsLeft);
+                GameResultInput.Instance.RightMove();
+                BrainProxy.Trigger(BrainConfig);
+                break;
+            case PointStep.ReadAgain or PointStep.WaitAfterHelp:
+                ReadNormal();
+                break;
+            case PointStep.Wrong:
+                GameResultInput.Instance.WrongMove();
+                BrainProxy.Trigger(BrainConfig);
+                break;
+            case PointStep.Feedback:
+                (idleSeconds, encouraged) = (0, false);
+                SetTeacherAnimoji("feedback_command");
+                break;
+            case PointStep.End:
+                Backdrop.Mascot.TakeTheStage();
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    protected override void AnimojiFinish()
+    {
+        switch (Step)
+        {
+            case PointStep.Ask:
+                canClick = true;
+                break;
+            case PointStep.Right:
+                SetStep(PointStep.ReadAgain);
+                break;
+            case PointStep.ReadAgain:
+                SetStep(PointStep.Ask);
+                break;
+            case PointStep.Wrong:
+                SetStep(PointStep.Feedback);
+                break;
+            case PointStep.Feedback:
+                SetStep(PointStep.WaitAfterHelp);
+                break;
+        }
+    }
+
+    /// <summary>Asks the next word, with new pictures beside it, or ends the module when none is left.</summary>
+    protected virtual void NextWord()
+    {
+        if (ToAsk.Count == 0)
+        {
+            ShowEndCards();
+            SetStep(PointStep.End);
+            return;
+        }
+
+        var word = ToAsk[Chance.Range(0, ToAsk.Count)];
+        ToAsk.Remove(word);
+        Present(word, live: false);
+    }
+
+    /// <summary>Lays out a word's picture among others, and has the teacher say it slowly.</summary>
+    /// <param name="live">Shows every word in its photograph, in place of its picture for choosing.</param>
+    protected void Present(int word, bool live)
+    {
+        var others = PointChoice.Distractors(word, Pool, PointBoard.Places - 1);
+        var count = others.Count + 1;
+        RightPos = Chance.Range(0, count);
+        OptionWords.Clear();
+        OptionWords.AddRange(others);
+        OptionWords.Insert(RightPos, word);
+
+        Board.Gather();
+        foreach (var (place, shown) in OptionWords.Index())
+            Board.Cards[place].Show(shown, live ? Course.GetLessonWordCartoonLivePicUrl(shown) : null);
+        Run(Board.Deal(count));
+
+        isAnswered = false;
+        BeginWord(StudyWord.OfLesson(word));
+        StarsLeft = FullStars;
+        ReadSlow();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Step is not (PointStep.Ask or PointStep.Feedback or PointStep.Encourage) || isAnswered || Manager.IsChangingModule)
+            return;
+
+        idleSeconds += Time.Delta;
+        if (idleSeconds > AnswerAfter)
+        {
+            StarsLeft = 0;
+            ShowAnswer(given: true);
+        }
+        else if (idleSeconds > EncourageAfter && !encouraged)
+        {
+            Encourage();
+        }
+    }
+
+    private void SelectPic(int place)
+    {
+        if (!TakesTaps)
+            return;
+
+        idleSeconds = 0;
+        UserDataManager.Instance.SendPickResult(Course.GetLessonWordName(OptionWords[place]), CurrentWord.Name);
+        if (place == RightPos)
+            ShowAnswer(given: false);
+        else
+            SelectWrong(place);
+    }
+
+    /// <summary>The right card comes forward. Once it is there, the teacher praises a child who found it, or reads the word.</summary>
+    private void ShowAnswer(bool given, Ease ease = Ease.OutBack)
+    {
+        isAnswered = true;
+        Board.ShowAnswer(RightPos, ease);
+        After(AnswerSeconds, () => SetStep(given ? PointStep.ReadAgain : PointStep.Right));
+    }
+
+    private void SelectWrong(int place)
+    {
+        StarsLeft--;
+        Board.SayWrong();
+        if (StarsLeft <= 0)
+        {
+            isAnswered = true;
+            Board.ShowAnswer(RightPos);
+            SetStep(PointStep.ReadAgain);
+            return;
+        }
+
+        Board.Cards[place].TurnOver(DeepColor);
+        SetStep(PointStep.Wrong);
+    }
+
+    /// <summary>The teacher urges the child on, the cards wobble, and then she says the word again.</summary>
+    private void Encourage()
+    {
+        encouraged = true;
+        Step = PointStep.Encourage;
+        var seconds = SetTeacherAnimoji("short_encourage");
+        Board.Shake();
+        After(seconds, () =>
+        {
+            if (Step is PointStep.Ask or PointStep.Feedback or PointStep.Encourage && !isAnswered)
+                ReadNormal();
+        });
+    }
+}
