@@ -52,8 +52,9 @@ internal static class ModuleTable
         Module<WhatIsThisModule>(ModuleMarks.NeutralAndNegative),
 
         // Checking words
-        Module<PointRightPicModule>(ModuleMarks.Neutral),
-        Module<PointRightPicModule_Lv0>(ModuleMarks.Neutral),
+        Module<PointRightPicModule>(),
+        Module<PointRightPicModule_Lv0>(),
+        Module<SelectCorrectFirstLetterModule>(),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),
