@@ -79,7 +79,7 @@ internal sealed class FirstLetter : Drag_LV
         Choose();
     }
 
-    /// <summary>Flies to a point of the world, along an easing that starts and ends softly. A right letter fades its block as it goes.</summary>
+    /// <summary>Flies to a point of the world, starting and ending softly. A right letter's block fades as it goes.</summary>
     private IEnumerator<Wait> MoveToTran(Vec2 target)
     {
         var start = WorldPosition;
