@@ -29,7 +29,6 @@ internal class PointRightPicModule : VocabModule<PointStep>
     private const float EncourageAfter = 8;
     private const float AnswerAfter = 16;
     private const float FirstWordDelay = 1.5f;
-    private const float AnswerSeconds = 0.5f;
 
     private static readonly Color DeepColor = Color.Hex(0x8A8494);
 
@@ -54,7 +53,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     /// <summary>The place of the card that shows the word asked.</summary>
     public int RightPos { get; private set; }
 
-    /// <summary>The word that each card in play shows, by its place.</summary>
+    /// <summary>What each card in play shows, by its place: a word, or what else a variant offers.</summary>
     public List<int> OptionWords { get; } = [];
 
     /// <summary>Whether a tap on a card counts now.</summary>
@@ -76,7 +75,20 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     protected override string IconImageName => "PointRightPic";
 
+    /// <summary>How long the right card takes to come forward before the module goes on.</summary>
+    protected virtual float AnswerSeconds => 0.5f;
+
+    /// <summary>Whether the mascot hops into the middle at the end, where the cards were.</summary>
+    protected virtual bool ClearsTheStage => true;
+
     protected override void OnInit()
+    {
+        ChooseWords();
+        base.OnInit();
+    }
+
+    /// <summary>Fills the words to ask and the pool of the others.</summary>
+    protected virtual void ChooseWords()
     {
         LoadAvailablePagesRange();
         for (var word = 0; word < Course.GetWordsCount(); word++)
@@ -86,7 +98,6 @@ internal class PointRightPicModule : VocabModule<PointStep>
         }
 
         ToAsk = [.. Pool];
-        base.OnInit();
     }
 
     protected override void OnStartSentenceFinish()
@@ -127,7 +138,10 @@ internal class PointRightPicModule : VocabModule<PointStep>
                 SetTeacherAnimoji("feedback_command");
                 break;
             case PointStep.End:
-                Backdrop.Mascot.TakeTheStage();
+                if (ClearsTheStage)
+                    Backdrop.Mascot.TakeTheStage();
+                else
+                    Backdrop.Mascot.Cheer();
                 Sentence("end_sentence");
                 break;
         }
@@ -174,7 +188,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     /// <param name="live">Shows every word in its photograph, in place of its picture for choosing.</param>
     protected void Present(int word, bool live)
     {
-        var others = PointChoice.Distractors(word, Pool, PointBoard.Places - 1);
+        var others = DrawOthers(word);
         var count = others.Count + 1;
         RightPos = Chance.Range(0, count);
         OptionWords.Clear();
@@ -183,14 +197,26 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
         Board.Gather();
         foreach (var (place, shown) in OptionWords.Index())
-            Board.Cards[place].Show(shown, live ? Course.GetLessonWordCartoonLivePicUrl(shown) : null);
+            ShowOption(Board.Cards[place], shown, live);
         Run(Board.Deal(count));
 
         isAnswered = false;
-        BeginWord(StudyWord.OfLesson(word));
+        BeginWord(WordOf(word));
         StarsLeft = FullStars;
         ReadSlow();
     }
+
+    /// <summary>What is shown beside the one asked: up to three others, in the order of their places.</summary>
+    protected virtual List<int> DrawOthers(int asked) => PointChoice.Distractors(asked, Pool, PointBoard.Places - 1);
+
+    protected virtual void ShowOption(OptionCard card, int shown, bool live) =>
+        card.Show(shown, live ? Course.GetLessonWordCartoonLivePicUrl(shown) : null);
+
+    /// <summary>The word that the teacher asks for, when this is asked.</summary>
+    protected virtual StudyWord WordOf(int asked) => StudyWord.OfLesson(asked);
+
+    /// <summary>The name under which a tap on what is shown is reported.</summary>
+    protected virtual string NameOf(int shown) => Course.GetLessonWordName(shown);
 
     protected override void Update()
     {
@@ -216,7 +242,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
             return;
 
         idleSeconds = 0;
-        UserDataManager.Instance.SendPickResult(Course.GetLessonWordName(OptionWords[place]), CurrentWord.Name);
+        UserDataManager.Instance.SendPickResult(NameOf(OptionWords[place]), CurrentWord.Name);
         if (place == RightPos)
             ShowAnswer(given: false);
         else
@@ -228,7 +254,11 @@ internal class PointRightPicModule : VocabModule<PointStep>
     {
         isAnswered = true;
         Board.ShowAnswer(RightPos, ease);
-        After(AnswerSeconds, () => SetStep(given ? PointStep.ReadAgain : PointStep.Right));
+        var next = given ? PointStep.ReadAgain : PointStep.Right;
+        if (AnswerSeconds > 0)
+            After(AnswerSeconds, () => SetStep(next));
+        else
+            SetStep(next);
     }
 
     private void SelectWrong(int place)
