@@ -55,6 +55,7 @@ internal static class ModuleTable
         Module<PointRightPicModule>(ModuleMarks.Neutral),
         Module<PointRightPicModule_Lv0>(ModuleMarks.Neutral),
         Module<PointRightPicAlphabetModule>(ModuleMarks.Neutral),
+        Module<MistakeReview>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt, CheckReviewExisted.ErrorWords),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

@@ -33,7 +33,7 @@ internal sealed class OptionCard : PictureFrame, IPressable, IClickable
     /// <summary>When false it still catches the finger, so that a tap on it is not a tap on the stage.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The word that it shows, by its place in the lesson; -1 for a picture of the module's own.</summary>
+    /// <summary>The word that it shows, by its place in the lesson; -1 for any other picture.</summary>
     public int Word { get; private set; }
 
     public bool HasAnimation => figure.Has(Clip);
@@ -60,6 +60,9 @@ internal sealed class OptionCard : PictureFrame, IPressable, IClickable
         Interactable = true;
         Tint(Color.White);
     }
+
+    /// <summary>Shows the picture at an address, for a word that is not one of the lesson's own.</summary>
+    public void ShowPicture(string address) => Show(new Sprite(DownloadManager.GetDownloadedImage(address)));
 
     /// <summary>Shows a picture that the module carries itself, such as a letter, in place of a word's.</summary>
     public void Show(Sprite? drawing)

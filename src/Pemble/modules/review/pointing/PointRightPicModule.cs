@@ -16,6 +16,12 @@ internal enum PointStep
     Feedback = 7,
     Encourage = 8,
     End = 9,
+
+    /// <summary>A review only: the child reads the word that was found.</summary>
+    ReadAloud = 10,
+
+    /// <summary>A review only: the teacher answers the reading.</summary>
+    Judged = 11,
 }
 
 /// <summary>
@@ -42,7 +48,12 @@ internal class PointRightPicModule : VocabModule<PointStep>
     {
     }
 
-    private PointRightPicModule(PointBoard board) : base(board, WordPlace.Stage)
+    private PointRightPicModule(PointBoard board) : this(board, board, WordPlace.Stage)
+    {
+    }
+
+    /// <param name="content">What slides in after the start, which holds the cards.</param>
+    protected PointRightPicModule(Node content, PointBoard board, WordPlace place) : base(content, place)
     {
         Board = board;
         board.Tapped += SelectPic;
@@ -158,7 +169,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
                 SetStep(PointStep.ReadAgain);
                 break;
             case PointStep.ReadAgain:
-                SetStep(PointStep.Ask);
+                OnWordDone();
                 break;
             case PointStep.Wrong:
                 SetStep(PointStep.Feedback);
@@ -203,8 +214,14 @@ internal class PointRightPicModule : VocabModule<PointStep>
         isAnswered = false;
         BeginWord(WordOf(word));
         StarsLeft = FullStars;
-        ReadSlow();
+        SayAsked();
     }
+
+    /// <summary>The teacher asks for the word: slowly, so that it is heard well.</summary>
+    protected virtual void SayAsked() => ReadSlow();
+
+    /// <summary>The word has been found and read once more.</summary>
+    protected virtual void OnWordDone() => SetStep(PointStep.Ask);
 
     /// <summary>What is shown beside the one asked: up to three others, in the order of their places.</summary>
     protected virtual List<int> DrawOthers(int asked) => PointChoice.Distractors(asked, Pool, PointBoard.Places - 1);
