@@ -54,6 +54,8 @@ internal static class ModuleTable
         // Checking words
         Module<PointRightPicModule>(),
         Module<PointRightPicModule_Lv0>(),
+        Module<PointRightPicAlphabetModule>(),
+        Module<MistakeReview>(ModuleMarks.NoInterrupt, CheckReviewExisted.ErrorWords),
         Module<SelectCorrectFirstLetterModule>(),
 
         // Word parts

@@ -33,7 +33,7 @@ internal sealed class OptionCard : PictureFrame, IPressable, IClickable
     /// <summary>When false it still catches the finger, so that a tap on it is not a tap on the stage.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The word that it shows, by its place in the lesson.</summary>
+    /// <summary>The word that it shows, by its place in the lesson; -1 for any other picture.</summary>
     public int Word { get; private set; }
 
     public bool HasAnimation => figure.Has(Clip);
@@ -57,6 +57,19 @@ internal sealed class OptionCard : PictureFrame, IPressable, IClickable
             (picture.Texture, picture.Fit) = (DownloadManager.GetDownloadedImage(address), ImageFit.Contain);
         }
 
+        Interactable = true;
+        Tint(Color.White);
+    }
+
+    /// <summary>Shows the picture at an address, for a word that is not one of the lesson's own.</summary>
+    public void ShowPicture(string address) => Show(new Sprite(DownloadManager.GetDownloadedImage(address)));
+
+    /// <summary>Shows a picture that the module carries itself, such as a letter, in place of a word's.</summary>
+    public void Show(Sprite? drawing)
+    {
+        Word = -1;
+        figure.Data = null;
+        (picture.Sprite, picture.Fit) = (drawing, ImageFit.Contain);
         Interactable = true;
         Tint(Color.White);
     }

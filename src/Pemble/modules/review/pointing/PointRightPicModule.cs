@@ -16,6 +16,12 @@ internal enum PointStep
     Feedback = 7,
     Encourage = 8,
     End = 9,
+
+    /// <summary>A review only: the child reads the word that was found.</summary>
+    ReadAloud = 10,
+
+    /// <summary>A review only: the teacher answers the reading.</summary>
+    Judged = 11,
 }
 
 /// <summary>
@@ -29,7 +35,6 @@ internal class PointRightPicModule : VocabModule<PointStep>
     private const float EncourageAfter = 8;
     private const float AnswerAfter = 16;
     private const float FirstWordDelay = 1.5f;
-    private const float AnswerSeconds = 0.5f;
 
     private static readonly Color DeepColor = Color.Hex(0x8A8494);
 
@@ -43,7 +48,12 @@ internal class PointRightPicModule : VocabModule<PointStep>
     {
     }
 
-    private PointRightPicModule(PointBoard board) : base(board, WordPlace.Stage)
+    private PointRightPicModule(PointBoard board) : this(board, board, WordPlace.Stage)
+    {
+    }
+
+    /// <param name="content">What slides in after the start, which holds the cards.</param>
+    protected PointRightPicModule(Node content, PointBoard board, WordPlace place) : base(content, place)
     {
         Board = board;
         board.Tapped += SelectPic;
@@ -54,7 +64,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     /// <summary>The place of the card that shows the word asked.</summary>
     public int RightPos { get; private set; }
 
-    /// <summary>The word that each card in play shows, by its place.</summary>
+    /// <summary>What each card in play shows, by its place: a word, or what else a variant offers.</summary>
     public List<int> OptionWords { get; } = [];
 
     /// <summary>Whether a tap on a card counts now.</summary>
@@ -76,7 +86,20 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     protected override string IconImageName => "PointRightPic";
 
+    /// <summary>How long the right card takes to come forward before the module goes on.</summary>
+    protected virtual float AnswerSeconds => 0.5f;
+
+    /// <summary>Whether the mascot hops into the middle at the end, where the cards were.</summary>
+    protected virtual bool ClearsTheStage => true;
+
     protected override void OnInit()
+    {
+        ChooseWords();
+        base.OnInit();
+    }
+
+    /// <summary>Fills the words to ask and the pool of the others.</summary>
+    protected virtual void ChooseWords()
     {
         LoadAvailablePagesRange();
         for (var word = 0; word < Course.GetWordsCount(); word++)
@@ -86,7 +109,6 @@ internal class PointRightPicModule : VocabModule<PointStep>
         }
 
         ToAsk = [.. Pool];
-        base.OnInit();
     }
 
     protected override void OnStartSentenceFinish()
@@ -127,7 +149,10 @@ internal class PointRightPicModule : VocabModule<PointStep>
                 SetTeacherAnimoji("feedback_command");
                 break;
             case PointStep.End:
-                Backdrop.Mascot.TakeTheStage();
+                if (ClearsTheStage)
+                    Backdrop.Mascot.TakeTheStage();
+                else
+                    Backdrop.Mascot.Cheer();
                 Sentence("end_sentence");
                 break;
         }
@@ -144,7 +169,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
                 SetStep(PointStep.ReadAgain);
                 break;
             case PointStep.ReadAgain:
-                SetStep(PointStep.Ask);
+                OnWordDone();
                 break;
             case PointStep.Wrong:
                 SetStep(PointStep.Feedback);
@@ -174,7 +199,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     /// <param name="live">Shows every word in its photograph, in place of its picture for choosing.</param>
     protected void Present(int word, bool live)
     {
-        var others = PointChoice.Distractors(word, Pool, PointBoard.Places - 1);
+        var others = DrawOthers(word);
         var count = others.Count + 1;
         RightPos = Chance.Range(0, count);
         OptionWords.Clear();
@@ -183,14 +208,32 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
         Board.Gather();
         foreach (var (place, shown) in OptionWords.Index())
-            Board.Cards[place].Show(shown, live ? Course.GetLessonWordCartoonLivePicUrl(shown) : null);
+            ShowOption(Board.Cards[place], shown, live);
         Run(Board.Deal(count));
 
         isAnswered = false;
-        BeginWord(StudyWord.OfLesson(word));
+        BeginWord(WordOf(word));
         StarsLeft = FullStars;
-        ReadSlow();
+        SayAsked();
     }
+
+    /// <summary>The teacher asks for the word: slowly, so that it is heard well.</summary>
+    protected virtual void SayAsked() => ReadSlow();
+
+    /// <summary>The word has been found and read once more.</summary>
+    protected virtual void OnWordDone() => SetStep(PointStep.Ask);
+
+    /// <summary>What is shown beside the one asked: up to three others, in the order of their places.</summary>
+    protected virtual List<int> DrawOthers(int asked) => PointChoice.Distractors(asked, Pool, PointBoard.Places - 1);
+
+    protected virtual void ShowOption(OptionCard card, int shown, bool live) =>
+        card.Show(shown, live ? Course.GetLessonWordCartoonLivePicUrl(shown) : null);
+
+    /// <summary>The word that the teacher asks for, when this is asked.</summary>
+    protected virtual StudyWord WordOf(int asked) => StudyWord.OfLesson(asked);
+
+    /// <summary>The name under which a tap on what is shown is reported.</summary>
+    protected virtual string NameOf(int shown) => Course.GetLessonWordName(shown);
 
     protected override void Update()
     {
@@ -216,7 +259,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
             return;
 
         idleSeconds = 0;
-        UserDataManager.Instance.SendPickResult(Course.GetLessonWordName(OptionWords[place]), CurrentWord.Name);
+        UserDataManager.Instance.SendPickResult(NameOf(OptionWords[place]), CurrentWord.Name);
         if (place == RightPos)
             ShowAnswer(given: false);
         else
@@ -228,7 +271,11 @@ internal class PointRightPicModule : VocabModule<PointStep>
     {
         isAnswered = true;
         Board.ShowAnswer(RightPos, ease);
-        After(AnswerSeconds, () => SetStep(given ? PointStep.ReadAgain : PointStep.Right));
+        var next = given ? PointStep.ReadAgain : PointStep.Right;
+        if (AnswerSeconds > 0)
+            After(AnswerSeconds, () => SetStep(next));
+        else
+            SetStep(next);
     }
 
     private void SelectWrong(int place)

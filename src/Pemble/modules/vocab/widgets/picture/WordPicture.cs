@@ -46,6 +46,9 @@ internal sealed class WordPicture : PictureFrame
 
     public bool HasAnimation => figure.Has(Clip);
 
+    /// <summary>How much of the colour picture shows over the line drawing, from 0 to 1.</summary>
+    public float Coloured => coloured.Width / RevealedSize.X;
+
     private Vec2 RevealedSize => Vec2.All(paper.Width);
 
     /// <summary>Shows the word's colour picture, or the one at the given address, and makes its animation ready.</summary>
