@@ -186,10 +186,13 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         Step = GameStep.None;
         if (!isRight)
         {
+            // A wrong card leaves the count of right ones as it was: else the next right card would end the board early.
             CanClick = false;
             ClickErrorTime++;
+            return;
         }
-        else if (hasNext)
+
+        if (hasNext)
         {
             var marker = MovePanel.FirstBg;
             Run(ColorTo(COLOR_CONST.Transparent, isFinish: false, marker, (Image)marker.Children[0]));
