@@ -49,6 +49,27 @@ public sealed class SixPictureTests
     }
 
     [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    public void A_lesson_of_fewer_than_three_words_has_two_cards_for_each(int words, int cards)
+    {
+        using var walk = Walk.Of(Six, document =>
+        {
+            var all = document["config"]!["words"]!.AsObject();
+            foreach (var extra in Enumerable.Range(words, all.Count - words))
+                all.Remove($"{extra}");
+        });
+        var module = Ready(walk);
+        var right = module.Items.Count(card => card.IsRight);
+        var offsets = module.Items.Select(card => card.StartTime);
+        walk.Play(Child.Good);
+
+        Assert.Equal((cards, 2), (module.Items.Count, right));
+        Assert.Equal(Enumerable.Range(0, cards).Select(card => card / (float)cards), offsets);
+        Assert.Equal(Enumerable.Repeat(3, words), walk.Host.Stars);
+    }
+
+    [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 2)]
     [InlineData(2, 2)]

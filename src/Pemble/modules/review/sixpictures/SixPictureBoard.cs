@@ -28,10 +28,10 @@ internal sealed class SixPictureBoard : Node
         var way = Add(new Node { Name = "Path" });
         var root = way.Add(new Node { Name = "Waypoints" });
 
-        // Anticlockwise from the front of the track, so that the cards come round towards the child.
+        // Clockwise from the front of the track, as the title picture shows them going.
         for (var point = 0; point < Waypoints; point++)
         {
-            var angle = -MathF.PI / 2 + (2 * MathF.PI * point / Waypoints);
+            var angle = -MathF.PI / 2 - (2 * MathF.PI * point / Waypoints);
             root.Add(new Node { Position = TrackMiddle + (TrackRadius.X * MathF.Cos(angle), TrackRadius.Y * MathF.Sin(angle)) });
         }
 
