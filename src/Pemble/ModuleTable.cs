@@ -57,6 +57,7 @@ internal static class ModuleTable
         Module<PointRightPicAlphabetModule>(),
         Module<MistakeReview>(ModuleMarks.NoInterrupt, CheckReviewExisted.ErrorWords),
         Module<SelectCorrectFirstLetterModule>(),
+        Module<PointRightPicModule_6Select>(),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

@@ -17,6 +17,10 @@ internal static class ModuleWalks
             record["available_pages_range"] = new JsonArray([.. entries.Select(entry => (JsonNode)entry)]);
     }
 
+    /// <summary>Marks words as studied earlier, so that they are not today's.</summary>
+    public static void MarkStudied(this JsonObject document, params int[] words) =>
+        Array.ForEach(words, word => document["config"]!["words"]![$"{word}"]!["study_state"] = "studied");
+
     public static JsonObject Page(this JsonObject document, int page) => document["config"]!["book_pages"]![$"{page}"]!.AsObject();
 
     public static void Remove(this JsonObject record, params string[] keys) => Array.ForEach(keys, key => record.Remove(key));
