@@ -54,6 +54,9 @@ internal static class ModuleTable
         // Checking words
         Module<PointRightPicModule>(ModuleMarks.Neutral),
         Module<PointRightPicModule_Lv0>(ModuleMarks.Neutral),
+        Module<SentenceJudgementModule>(),
+        Module<SentenceJudgementModule_KV>(),
+        Module<VocabJudgementModule>(),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),
