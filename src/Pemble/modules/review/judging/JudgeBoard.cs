@@ -4,7 +4,7 @@ namespace Pemble.Modules.Review;
 
 /// <summary>
 /// The picture asked about, with a "Yes" and a "No" button under it. After the answer a card with the picture and its line
-/// takes the picture's place, with a stamp that says which answer was right, and then flies off to the left.
+/// takes the picture's place, with a stamp on it that says which answer was right, and then flies off to the left.
 /// </summary>
 internal sealed class JudgeBoard : Node
 {
@@ -12,7 +12,7 @@ internal sealed class JudgeBoard : Node
 
     private const float ButtonsY = -520;
     private const float ButtonsApart = 330;
-    private const float StampInset = 70;
+    private const float StampInset = 110;
     private const float FlySeconds = 0.8f;
     private const float TurnSeconds = 0.7f;
     private const float FlownTurn = 10;
@@ -22,18 +22,15 @@ internal sealed class JudgeBoard : Node
 
     private readonly Vec2 restingPlace;
 
-    public JudgeBoard(Vec2 window, ImageFit fit)
+    public JudgeBoard(Vec2 window, ImageFit fit, bool forWords = false)
     {
         Size = Vec2.All(1536);
-        Picture = new JudgeSlide(window, fit) { Y = PictureY };
-        Card = new JudgeSlide(window, fit) { Y = PictureY, Active = false };
+        Picture = new JudgeSlide(window, fit, forWords) { Y = PictureY };
+        Card = new JudgeSlide(window, fit, forWords) { Y = PictureY, Active = false };
         restingPlace = Card.Position;
-        Stamp = new AnswerStamp
-        {
-            Position = (window.X / 2 - StampInset, PictureY + window.Y / 2 - StampInset),
-            Active = false,
-        };
-        Add(Picture, Card, Yes, No, Stamp);
+        // The stamp lies on the card, and flies off with it.
+        Stamp = Card.Add(new AnswerStamp { Position = (window.X / 2 - StampInset, window.Y / 2 - StampInset / 2) });
+        Add(Picture, Card, Yes, No);
         Yes.Clicked += () => Answered?.Invoke(true);
         No.Clicked += () => Answered?.Invoke(false);
     }

@@ -27,6 +27,7 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     private const float EncourageTime = 6;
     private const float SlideSeconds = 0.5f;
     private const float BeforeQuestion = 0.5f;
+    private const float EndFadeSeconds = 0.4f;
 
     private bool startSentenceFinished;
     private bool beginSelect;
@@ -151,8 +152,10 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     /// <summary>The teacher reads the picture's own line.</summary>
     protected virtual void ReadAnswer() => Say(Question.Picture);
 
+    /// <summary>The last card makes way for the mascot, who stays while the teacher says the closing line.</summary>
     protected virtual void SayEnd()
     {
+        Board.FadeTo(0, EndFadeSeconds);
         Backdrop.Mascot.TakeTheStage();
         Sentence("end_sentence");
     }

@@ -13,7 +13,7 @@ namespace Pemble.Modules.Review;
 internal class SentenceJudgementModule : JudgementModule
 {
     /// <summary>A page's picture, in the shape of the book's pages.</summary>
-    private static readonly Vec2 PageWindow = (1200, 766);
+    private static readonly Vec2 PageWindow = (1280, 816);
 
     public SentenceJudgementModule() : base(new JudgeBoard(PageWindow, ImageFit.Cover), WordPlace.Library)
     {

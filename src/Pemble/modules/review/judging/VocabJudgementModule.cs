@@ -12,7 +12,7 @@ internal sealed class VocabJudgementModule : JudgementModule
 {
     private static readonly Vec2 WordWindow = Vec2.All(720);
 
-    public VocabJudgementModule() : base(new JudgeBoard(WordWindow, ImageFit.Contain), WordPlace.Park)
+    public VocabJudgementModule() : base(new JudgeBoard(WordWindow, ImageFit.Contain, forWords: true), WordPlace.Park)
     {
     }
 
