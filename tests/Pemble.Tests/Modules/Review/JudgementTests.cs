@@ -115,6 +115,20 @@ public sealed class JudgementTests
     }
 
     [Fact]
+    public void A_pause_holds_the_question_open_however_long_it_lasts()
+    {
+        using var walk = Walk.Of(Sentences);
+        var module = walk.PlayUntil<SentenceJudgementModule>(Child.Watching, module => module.TakesAnswer);
+        var said = walk.NoteLines();
+
+        walk.Manager!.OnPauseBtnClick();
+        walk.Run(20);
+
+        Assert.Equal((JudgeStep.Answer, 0), (module.Step, said.Count));
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
     public void Later_pictures_slide_in_and_the_last_answer_leads_to_the_closing_line_without_a_flight()
     {
         using var walk = Walk.Of(Sentences);
@@ -167,6 +181,15 @@ public sealed class JudgementTests
         Assert.Equal([key], said);
         Assert.Equal(0, walk.Reactions());
         Assert.False(module.Board.Stamp.ActiveInTree);
+    }
+
+    [Fact]
+    public void Without_lines_of_its_own_praise_the_teacher_says_nothing_and_the_module_goes_on()
+    {
+        using var walk = Walk.Of(OwnPraise, document => Walk.RecordOf(document, OwnPraise).Remove("feedback_postive", "feedback_negative"));
+        walk.Play(Child.Weak);
+
+        Assert.Equal("0 1 2 3", walk.PageStarts());
     }
 
     [Fact]
