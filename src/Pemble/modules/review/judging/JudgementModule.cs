@@ -59,7 +59,7 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     /// <summary>Whether the answer board is shown after an answer.</summary>
     protected virtual bool ShowsAnswerBoard => true;
 
-    /// <summary>The lesson's items that may be asked about when the course names no range, and their number.</summary>
+    /// <summary>The lesson's items that may be asked about when the course names no range.</summary>
     protected abstract IReadOnlyList<int> Candidates { get; }
 
     protected abstract Texture PictureOf(int item);
