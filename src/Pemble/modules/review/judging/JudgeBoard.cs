@@ -11,7 +11,7 @@ internal sealed class JudgeBoard : Node
     public const float PictureY = 210;
 
     private const float ButtonsY = -520;
-    private const float ButtonsApart = 330;
+    private const float ButtonsApart = 290;
     private const float StampInset = 110;
     private const float FlySeconds = 0.8f;
     private const float TurnSeconds = 0.7f;
