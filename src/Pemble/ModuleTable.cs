@@ -58,6 +58,9 @@ internal static class ModuleTable
         Module<MistakeReview>(ModuleMarks.NoInterrupt, CheckReviewExisted.ErrorWords),
         Module<SelectCorrectFirstLetterModule>(),
         Module<PointRightPicModule_6Select>(),
+        Module<SentenceJudgementModule>(),
+        Module<SentenceJudgementModule_KV>(),
+        Module<VocabJudgementModule>(),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

@@ -1,0 +1,96 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Review;
+
+/// <summary>
+/// The picture asked about, with a "Yes" and a "No" button under it. After the answer a card with the picture and its line
+/// takes the picture's place, with a stamp on it that says which answer was right, and then flies off to the left.
+/// </summary>
+internal sealed class JudgeBoard : Node
+{
+    public const float PictureY = 210;
+
+    private const float ButtonsY = -520;
+    private const float ButtonsApart = 290;
+    private const float StampInset = 110;
+    private const float FlySeconds = 0.8f;
+    private const float TurnSeconds = 0.7f;
+    private const float FlownTurn = 10;
+
+    /// <summary>Where the card flies to: out of the content area on its left, a little up.</summary>
+    private static readonly Vec2 FlownTo = (-2200, 420);
+
+    private readonly Vec2 restingPlace;
+
+    public JudgeBoard(Vec2 window, ImageFit fit, bool forWords = false)
+    {
+        Size = Vec2.All(1536);
+        Picture = new JudgeSlide(window, fit, forWords) { Y = PictureY };
+        Card = new JudgeSlide(window, fit, forWords) { Y = PictureY, Active = false };
+        restingPlace = Card.Position;
+        // The stamp lies on the card, and flies off with it.
+        Stamp = Card.Add(new AnswerStamp { Position = (window.X / 2 - StampInset, window.Y / 2 - StampInset / 2) });
+        Add(Picture, Card, Yes, No);
+        Yes.Clicked += () => Answered?.Invoke(true);
+        No.Clicked += () => Answered?.Invoke(false);
+    }
+
+    /// <summary>Raised with true for a tap on "Yes", and false for one on "No".</summary>
+    public event Action<bool>? Answered;
+
+    public JudgeSlide Picture { get; }
+    public JudgeSlide Card { get; }
+    public AnswerStamp Stamp { get; }
+    public AnswerButton Yes { get; } = new("Kit/button-green", "Kit/icon-tick") { Position = (-ButtonsApart, ButtonsY) };
+    public AnswerButton No { get; } = new("Kit/button-red", "Kit/icon-cross") { Position = (ButtonsApart, ButtonsY) };
+
+    /// <summary>Both buttons ready again, and the stamp away.</summary>
+    public void ResetAnswers()
+    {
+        Yes.Reset();
+        No.Reset();
+        Stamp.Hide();
+    }
+
+    /// <summary>The child's choice lights up, and the other button fades back.</summary>
+    public void MarkChoice(bool yes)
+    {
+        (yes ? Yes : No).Choose();
+        (yes ? No : Yes).FadeBack();
+    }
+
+    /// <summary>Puts a new picture on the slide and the card, and hides the card where it waits.</summary>
+    public void ShowPicture(Texture picture)
+    {
+        (Picture.Picture.Texture, Card.Picture.Texture) = (picture, picture);
+        Picture.Active = true;
+        Card.KillTweens();
+        (Card.Active, Card.Position, Card.Rotation) = (false, restingPlace, 0);
+        Card.ClearLine();
+    }
+
+    /// <summary>The new picture comes in from the right.</summary>
+    public Tween SlidePictureIn(float seconds) => Picture.MoveTo(Picture.Position, seconds).From(Picture.Position + (Size.X * 1.4f, 0));
+
+    /// <summary>The card takes the picture's place, upright.</summary>
+    public void TurnToCard()
+    {
+        Picture.Active = false;
+        Card.KillTweens();
+        (Card.Active, Card.Position, Card.Rotation) = (true, restingPlace, 0);
+    }
+
+    /// <summary>The card flies off, turning a little. The tween of its move is given back.</summary>
+    public Tween FlyCardOff()
+    {
+        AudioManager.Instance.PlaySoundEffect("slide_paper_01", 0.4f);
+        Card.RotateTo(FlownTurn, TurnSeconds);
+        return Card.MoveTo(FlownTo, FlySeconds);
+    }
+
+    public void HideCard()
+    {
+        Card.KillTweens();
+        Card.Active = false;
+    }
+}

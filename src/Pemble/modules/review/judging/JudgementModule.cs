@@ -1,0 +1,247 @@
+using Pemble.Lessons;
+using Pemble.Modules.Vocab;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Review;
+
+internal enum JudgeStep
+{
+    None = 0,
+    Start = 1,
+    Ask = 2,
+    Answer = 3,
+    React = 4,
+    ReadAnswer = 5,
+    End = 6,
+}
+
+/// <summary>
+/// A picture is shown while the teacher says a line, and the child taps "Yes" when the line belongs to the picture and "No"
+/// when it does not. After the answer the teacher reacts and reads the picture's own line, and the picture flies off as a
+/// card with that line. Nothing is recorded and no stars are given. A child who does not answer hears the line again after
+/// 6 s, and is shown the answer after 12 s. The variants say what the items are and how the teacher reacts.
+/// </summary>
+internal abstract class JudgementModule : VocabModule<JudgeStep>
+{
+    private const float AnswerTime = 12;
+    private const float EncourageTime = 6;
+    private const float SlideSeconds = 0.5f;
+    private const float BeforeQuestion = 0.5f;
+    private const float EndFadeSeconds = 0.4f;
+
+    private bool startSentenceFinished;
+    private bool beginSelect;
+    private bool repeated;
+    private float noActionTime;
+
+    protected JudgementModule(JudgeBoard board, WordPlace place) : base(board, place)
+    {
+        Board = board;
+        board.Answered += OnClick;
+    }
+
+    public JudgeBoard Board { get; }
+
+    /// <summary>The questions, in the order in which they are asked.</summary>
+    public IReadOnlyList<JudgeQuestion> Questions { get; private set; } = [];
+
+    /// <summary>The place of the current question among them; -1 before the first.</summary>
+    public int QuestionPlace { get; private set; } = -1;
+
+    public JudgeQuestion Question => Questions[QuestionPlace];
+
+    /// <summary>Whether a tap on "Yes" or "No" counts now.</summary>
+    public bool TakesAnswer => beginSelect;
+
+    /// <summary>Whether the last answer was right.</summary>
+    public bool IsRight { get; private set; }
+
+    /// <summary>Whether the answer board is shown after an answer.</summary>
+    protected virtual bool ShowsAnswerBoard => true;
+
+    /// <summary>The lesson's items that may be asked about when the course names no range.</summary>
+    protected abstract IReadOnlyList<int> Candidates { get; }
+
+    protected abstract Texture PictureOf(int item);
+
+    /// <summary>The teacher says an item's line. Its end reaches <see cref="AnimojiFinish"/>.</summary>
+    protected abstract void Say(int item);
+
+    /// <summary>Puts the picture's own line on the card.</summary>
+    protected abstract void WriteLine(JudgeSlide card, int item);
+
+    /// <summary>Tells the host which question has come up.</summary>
+    protected abstract void ReportQuestion(int position, int item);
+
+    /// <summary>Whether the course's range names this item.</summary>
+    protected abstract bool Exists(int item);
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Questions = Choose();
+        if (Questions.Count > 0)
+            Board.ShowPicture(PictureOf(Questions[0].Picture));
+        Board.HideCard();
+        Board.ResetAnswers();
+    }
+
+    protected override void OnStartSentenceFinish()
+    {
+        startSentenceFinished = true;
+        base.OnStartSentenceFinish();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case JudgeStep.Start when Questions.Count == 0:
+                $"{ModuleName} is passed over: it has nothing to ask".PrintError();
+                OnEndSentenceFinish();
+                break;
+            case JudgeStep.Start:
+                Sentence("start_sentence");
+                break;
+            case JudgeStep.Ask:
+                Run(NextWord());
+                break;
+            case JudgeStep.Answer:
+                (beginSelect, noActionTime) = (true, 0);
+                break;
+            case JudgeStep.React:
+                beginSelect = false;
+                React(IsRight);
+                break;
+            case JudgeStep.ReadAnswer:
+                beginSelect = false;
+                ReadAnswer();
+                break;
+            case JudgeStep.End:
+                SayEnd();
+                break;
+        }
+    }
+
+    protected override void AnimojiFinish()
+    {
+        switch (Step)
+        {
+            case JudgeStep.Ask:
+                SetStep(JudgeStep.Answer);
+                break;
+            case JudgeStep.React:
+                SetStep(JudgeStep.ReadAnswer);
+                break;
+            case JudgeStep.ReadAnswer:
+                MovedImageOut();
+                break;
+        }
+    }
+
+    /// <summary>The teacher's reaction to an answer. Its end reaches <see cref="AnimojiFinish"/> in the reaction step.</summary>
+    protected virtual void React(bool isRight)
+    {
+        if (isRight)
+            GameResultInput.Instance.RightMove();
+        else
+            GameResultInput.Instance.WrongMove();
+        BrainProxy.Trigger(BrainConfig);
+    }
+
+    /// <summary>The teacher reads the picture's own line.</summary>
+    protected virtual void ReadAnswer() => Say(Question.Picture);
+
+    /// <summary>The last card makes way for the mascot, who stays while the teacher says the closing line.</summary>
+    protected virtual void SayEnd()
+    {
+        Board.FadeTo(0, EndFadeSeconds);
+        Backdrop.Mascot.TakeTheStage();
+        Sentence("end_sentence");
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!beginSelect || Manager.IsChangingModule)
+            return;
+
+        noActionTime += Time.Delta;
+        if (noActionTime > AnswerTime)
+        {
+            ShowAnswer();
+            SetStep(JudgeStep.ReadAnswer);
+        }
+        else if (noActionTime > EncourageTime && !repeated)
+        {
+            repeated = true;
+            Say(Question.Spoken);
+        }
+    }
+
+    /// <summary>"Yes" is right when the picture and the line belong together, "No" when they do not.</summary>
+    private void OnClick(bool yes)
+    {
+        if (!beginSelect)
+            return;
+
+        IsRight = Question.IsMatch == yes;
+        SetStep(JudgeStep.React);
+        Board.MarkChoice(yes);
+        AudioManager.Instance.PlaySoundEffect(IsRight ? "Kit/right" : "Kit/wrong", 0.5f);
+        ShowAnswer();
+    }
+
+    /// <summary>The card with the picture and its line takes the picture's place, under the stamp with the right answer.</summary>
+    private void ShowAnswer()
+    {
+        if (ShowsAnswerBoard)
+            Board.Stamp.Show(Question.IsMatch);
+        WriteLine(Board.Card, Question.Picture);
+        Board.TurnToCard();
+    }
+
+    /// <summary>Sets up the next question, or ends after the last.</summary>
+    private IEnumerator<Wait> NextWord()
+    {
+        if (QuestionPlace >= Questions.Count - 1)
+        {
+            SetStep(JudgeStep.End);
+            yield break;
+        }
+
+        Board.ResetAnswers();
+        QuestionPlace++;
+        (repeated, IsRight) = (false, false);
+        Board.ShowPicture(PictureOf(Question.Picture));
+        ReportQuestion(QuestionPlace, Question.Picture);
+
+        if (startSentenceFinished)
+            startSentenceFinished = false;
+        else
+            Board.SlidePictureIn(SlideSeconds);
+
+        yield return Wait.Seconds(BeforeQuestion);
+        Say(Question.Spoken);
+    }
+
+    /// <summary>The card flies off, and the next question follows; after the last one the module ends at once.</summary>
+    private void MovedImageOut()
+    {
+        if (QuestionPlace >= Questions.Count - 1)
+            SetStep(JudgeStep.Ask);
+        else
+            Board.FlyCardOff().OnComplete(() => SetStep(JudgeStep.Ask));
+    }
+
+    private List<JudgeQuestion> Choose()
+    {
+        LoadAvailablePagesRangeUnSort();
+        if (AvailablePages.Count == 0)
+            return JudgeQuestions.FromAll(Candidates);
+
+        foreach (var unknown in AvailablePages.Where(item => !Exists(item)))
+            $"{ModuleName} leaves out {unknown} in available_pages_range: the lesson has no such item".PrintError();
+        return JudgeQuestions.FromRange([.. AvailablePages.Where(Exists)]);
+    }
+}

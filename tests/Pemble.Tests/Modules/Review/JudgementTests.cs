@@ -1,0 +1,223 @@
+using Nx.Proto.EventTrack;
+using Pemble.Content;
+using Pemble.Modules.Review;
+
+namespace Pemble.Tests.Modules.Review;
+
+public sealed class JudgementTests
+{
+    private const string Sentences = nameof(SentenceJudgementModule);
+    private const string OwnPraise = nameof(SentenceJudgementModule_KV);
+    private const string Words = nameof(VocabJudgementModule);
+    private const int Seeds = 60;
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4 }, 4, 2, true)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, 4, 2, true)]
+    [InlineData(new[] { 1, 2 }, 2, 0, false)]
+    [InlineData(new[] { 1 }, 1, 0, false)]
+    [InlineData(new[] { 0, 1, 2, 3, 4 }, 4, 2, false)]
+    [InlineData(new[] { 0, 1, 2 }, 3, 1, false)]
+    [InlineData(new[] { 0, 1 }, 2, 1, false)]
+    public void Without_a_range_at_most_four_are_asked_and_half_of_them_with_a_line_counted_on_from_the_picture(
+        int[] candidates, int asked, int mostMismatched, bool mayLandOnItself)
+    {
+        HashSet<int> mismatches = [];
+        for (var seed = 0; seed < Seeds; seed++)
+        {
+            using var stage = new TestStage(new StageOptions { Seed = seed });
+            var questions = JudgeQuestions.FromAll(candidates);
+
+            Assert.Equal(asked, questions.Count);
+            Assert.Equal(asked, questions.Select(question => question.Picture).Distinct().Count());
+            Assert.All(questions, question => Assert.Contains(question.Picture, candidates));
+            Assert.All(questions, question => Assert.Contains(question.Spoken, candidates));
+            mismatches.Add(questions.Count(question => !question.IsMatch));
+        }
+
+        // Counting on from a page's number through a list that starts at page 1 comes round to the page itself now and then.
+        int[] expected = mayLandOnItself ? [.. Enumerable.Range(0, mostMismatched + 1)] : [mostMismatched];
+        Assert.Equal(expected, mismatches.Order());
+    }
+
+    [Fact]
+    public void A_range_asks_every_entry_in_its_order_each_with_a_line_of_the_range()
+    {
+        int[] range = [3, 1, 4, 1, 2, 2];
+        for (var seed = 0; seed < 10; seed++)
+        {
+            using var stage = new TestStage(new StageOptions { Seed = seed });
+            var questions = JudgeQuestions.FromRange(range);
+
+            Assert.Equal(range, questions.Select(question => question.Picture));
+            Assert.Equal(range.Order(), questions.Select(question => question.Spoken).Order());
+        }
+    }
+
+    [Fact]
+    public void The_range_of_the_course_is_read_as_written_and_what_names_no_page_is_left_out()
+    {
+        using var walk = Walk.Of(Sentences, document => document.SetRange(Sentences, "4 2 9 2 1 3"));
+        var module = walk.PlayUntil<SentenceJudgementModule>(Child.Watching);
+
+        Assert.Equal([4, 2, 2, 1, 3], module.Questions.Select(question => question.Picture));
+        Assert.Contains(walk.Errors, error => error.Contains("leaves out 9"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_is_judged_the_brain_reacts_and_the_teacher_reads_the_pictures_own_line(bool tapsRight)
+    {
+        using var walk = Walk.Of(Sentences);
+        var module = walk.PlayUntil<SentenceJudgementModule>(Child.Watching, module => module.Step == JudgeStep.Ask);
+        var said = walk.NoteLines();
+        walk.RunUntil(() => module.Board.Picture.ActiveInTree && said.Count > 0);
+
+        walk.Tap(module.Board.Yes);
+        Assert.Equal((JudgeStep.Ask, 0), (module.Step, walk.Reactions()));
+
+        walk.RunUntil(() => module.TakesAnswer);
+        var question = module.Question;
+        walk.Tap(question.IsMatch == tapsRight ? module.Board.Yes : module.Board.No);
+
+        Assert.Equal((tapsRight, JudgeStep.React, 1), (module.IsRight, module.Step, walk.Reactions()));
+        Assert.Equal((true, question.IsMatch), (module.Board.Stamp.ActiveInTree, module.Board.Stamp.SaysYes));
+        Assert.False(module.Board.Picture.ActiveInTree);
+        Assert.Equal(BookLine(question.Picture), module.Board.Card.Line.Text);
+
+        walk.RunUntil(() => module.QuestionPlace == 1);
+        Assert.Equal([$"{question.Spoken}s", $"{question.Picture}s"], said);
+    }
+
+    [Fact]
+    public void An_idle_child_hears_the_line_again_after_six_seconds_and_is_shown_the_answer_after_twelve()
+    {
+        using var walk = Walk.Of(Sentences);
+        var module = walk.PlayUntil<SentenceJudgementModule>(Child.Watching, module => module.TakesAnswer);
+        var question = module.Question;
+        var opened = Time.Now;
+        var said = walk.NoteLines();
+
+        walk.RunUntil(() => said.Count > 0);
+        Assert.InRange(Time.Now - opened, 6, 6.2);
+        Assert.Equal([$"{question.Spoken}s"], said);
+
+        walk.RunUntil(() => module.Step == JudgeStep.ReadAnswer);
+        Assert.InRange(Time.Now - opened, 12, 12.2);
+        Assert.Equal((true, question.IsMatch), (module.Board.Stamp.ActiveInTree, module.Board.Stamp.SaysYes));
+        walk.Tap(module.Board.Yes);
+        walk.Tap(module.Board.No);
+
+        walk.RunUntil(() => module.QuestionPlace == 1);
+        Assert.Equal([$"{question.Spoken}s", $"{question.Picture}s"], said);
+        Assert.Equal(0, walk.Reactions());
+    }
+
+    [Fact]
+    public void A_pause_holds_the_question_open_however_long_it_lasts()
+    {
+        using var walk = Walk.Of(Sentences);
+        var module = walk.PlayUntil<SentenceJudgementModule>(Child.Watching, module => module.TakesAnswer);
+        var said = walk.NoteLines();
+
+        walk.Manager!.OnPauseBtnClick();
+        walk.Run(20);
+
+        Assert.Equal((JudgeStep.Answer, 0), (module.Step, said.Count));
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
+    public void Later_pictures_slide_in_and_the_last_answer_leads_to_the_closing_line_without_a_flight()
+    {
+        using var walk = Walk.Of(Sentences);
+        var module = walk.PlayUntil<SentenceJudgementModule>(Child.Watching);
+        var resting = module.Board.Picture.Position;
+        HashSet<int> slid = [];
+        var flights = 0;
+        var cardFlying = false;
+        walk.Stepped += () =>
+        {
+            if (module.Step == JudgeStep.Ask && module.Board.Picture.Position != resting)
+                slid.Add(module.QuestionPlace);
+            var flying = module.Board.Card.Rotation != 0;
+            flights += flying && !cardFlying ? 1 : 0;
+            cardFlying = flying;
+        };
+        var said = walk.NoteLines("end_sentence");
+
+        walk.PlayUntil(Child.Good, () => module.Step == JudgeStep.End);
+
+        Assert.Equal([1, 2, 3], slid.Order());
+        Assert.Equal(3, flights);
+        Assert.Equal((true, 0f), (module.Board.Card.Active, module.Board.Card.Rotation));
+        walk.RunUntil(() => said.Contains("end_sentence"));
+    }
+
+    [Fact]
+    public void A_book_reports_one_page_start_for_each_question_by_its_place()
+    {
+        using var walk = Walk.Of(Sentences).Play(Child.Good);
+
+        Assert.Equal("0 1 2 3", walk.PageStarts());
+        Assert.Equal(4, walk.Reactions());
+        Assert.Empty(walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData(true, "feedback_postive")]
+    [InlineData(false, "feedback_negative")]
+    public void With_its_own_praise_the_teacher_says_it_shows_no_stamp_and_does_not_read_the_line_again(bool tapsRight, string key)
+    {
+        using var walk = Walk.Of(OwnPraise);
+        var module = walk.PlayUntil<SentenceJudgementModule_KV>(Child.Watching, module => module.TakesAnswer);
+        var question = module.Question;
+        var said = walk.NoteLines("feedback_postive", "feedback_negative");
+
+        walk.Tap(question.IsMatch == tapsRight ? module.Board.Yes : module.Board.No);
+        walk.RunUntil(() => module.QuestionPlace == 1);
+
+        Assert.Equal([key], said);
+        Assert.Equal(0, walk.Reactions());
+        Assert.False(module.Board.Stamp.ActiveInTree);
+    }
+
+    [Fact]
+    public void Without_lines_of_its_own_praise_the_teacher_says_nothing_and_the_module_goes_on()
+    {
+        using var walk = Walk.Of(OwnPraise, document => Walk.RecordOf(document, OwnPraise).Remove("feedback_postive", "feedback_negative"));
+        walk.Play(Child.Weak);
+
+        Assert.Equal("0 1 2 3", walk.PageStarts());
+    }
+
+    [Fact]
+    public void Words_report_each_question_by_its_place_with_the_pictures_word_and_make_way_for_the_word_cards()
+    {
+        using var walk = Walk.Of(Words);
+        var module = walk.PlayUntil<VocabJudgementModule>(Child.Watching);
+        walk.PlayUntil(Child.Good, () => module.Step == JudgeStep.End);
+        var pictures = module.Questions.Select(question => WordName(question.Picture)).ToList();
+        Assert.False(module.Board.ActiveInTree);
+        walk.Play(Child.Good);
+
+        var infos = walk.Host.Payloads(E_DATA_TYPE.WordInfo).ToList();
+        Assert.Equal([0, 1, 2, 3], infos.Select(info => info.Get("WordIndex").Int()));
+        Assert.Equal(pictures, infos.Select(info => info.Text("Word")));
+        Assert.Equal(4, walk.Reactions());
+    }
+
+    [Fact]
+    public void A_module_with_nothing_to_ask_is_passed_over()
+    {
+        using var walk = Walk.Of(Words, document => document.SetRange(Words, "9")).Play(Child.Good);
+
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
+        Assert.Contains(walk.Errors, error => error.Contains("nothing to ask"));
+    }
+
+    private static string BookLine(int page) => LessonAssetsUrlManager.Instance.GetStoryPageLineUrl(page);
+
+    private static string WordName(int word) => LessonAssetsUrlManager.Instance.GetLessonWordName(word);
+}
