@@ -15,8 +15,11 @@ internal sealed class CWVReviewWordItem : Node
     private const float PlateWidth = 1.2f;
     private const float PlateHeight = 0.4f;
 
-    /// <summary>How far a plate reaches over the edge of the card that it hangs from.</summary>
-    private const float PlateOverlap = 0.06f;
+    /// <summary>How far a plate reaches over the edge of the card that it hangs from, once that has popped up.</summary>
+    private const float PlateOverlap = 0.1f;
+
+    /// <summary>How far a card that pops up grows beyond its edge, in card sides.</summary>
+    private const float PoppedEdge = 0.125f;
 
     private readonly Image cardTexture = new() { Anchor = Anchor.Fill, Fit = ImageFit.Contain, CatchesPointer = false };
     private readonly Node bgScale;
@@ -36,7 +39,7 @@ internal sealed class CWVReviewWordItem : Node
         window.Add(new Image("Vocab/picture-paper") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false }, cardTexture);
         bgScale.Add(new Image("Review/pin") { Size = Vec2.All(side * 0.22f), Anchor = Anchor.At(0.5f, 1), Y = -side * 0.02f, CatchesPointer = false });
 
-        var plateOffset = cell.Y / 2 + side * (PlateHeight / 2 - PlateOverlap);
+        var plateOffset = cell.Y / 2 + side * (PoppedEdge + PlateHeight / 2 - PlateOverlap);
         upTextPanel = Add(Plate(side, plateOffset, UpText));
         downTextPanel = Add(Plate(side, -plateOffset, DownText));
         turnScaleTextRect = downTextPanel;

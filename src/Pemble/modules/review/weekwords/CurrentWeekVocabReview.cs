@@ -26,6 +26,9 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     private const string RecordingFile = "temp";
     private const float ForceVoiceStart = 2;
 
+    /// <summary>The narrowest shape of the content area that leaves the mascot room beside the board.</summary>
+    private const float RoomForMascot = 1.2f;
+
     private readonly WeekWordsBoard board;
 
     /// <summary>The pop-up of a chosen card: its label grows from nothing, and it shows a little over its full size.</summary>
@@ -107,7 +110,13 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
         CreatCardItem(WeekCardGrid.For(board.CardPanelSize, words.Count));
     }
 
-    // The board comes in by itself after the opening, and step 2 decides what it shows.
+    protected override void ContentFadeIn()
+    {
+        base.ContentFadeIn();
+        if (Width / Height < RoomForMascot)
+            Backdrop.Mascot.Leave();
+    }
+
     protected override void UpdateStep()
     {
         switch (Step)

@@ -11,13 +11,31 @@ internal sealed class WeekWordsBoard : Node
 {
     public const float Side = 1536;
 
-    private static readonly Vec2 PanelSize = (1320, 1180);
-    private static readonly Vec2 PanelPlace = (60, 40);
+    private const float FrameRim = 60;
+    private const float FrameFoot = 76;
+
+    /// <summary>The room around the cards, in card sides: for a card that pops up, and for a label over the only row.</summary>
+    private const float Margin = 0.22f;
+
+    private const float LabelMargin = 0.6f;
+
+    private static readonly Vec2 PanelSize = (1250, 1240);
+    private static readonly Vec2 PanelPlace = (0, 30);
+
+    private readonly Image frame = new("Review/board-frame") { CatchesPointer = false };
 
     public WeekWordsBoard()
     {
         Size = Vec2.All(Side);
-        Add(new Image("Review/pin-board") { Size = PanelSize + (120, 150), Position = PanelPlace, CatchesPointer = false });
+        var cork = frame.Add(new Node
+        {
+            Anchor = Anchor.Fill,
+            SizeDelta = (-2 * FrameRim, -FrameRim - FrameFoot),
+            Y = (FrameFoot - FrameRim) / 2,
+            Mask = Assets.Sprite("Kit/rounded-small"),
+        });
+        cork.Add(new Image("Review/cork") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
+        Add(frame);
         CardPanel = Add(new GridCenterLayout
         {
             Size = PanelSize,
@@ -48,12 +66,21 @@ internal sealed class WeekWordsBoard : Node
 
     public Vec2 CardPanelSize => CardPanel.Size;
 
-    /// <summary>Lays the cards out in rows of three, as large as they fit.</summary>
+    /// <summary>Lays the cards out in rows of three, as large as they fit, on a board just large enough for them.</summary>
     public void Lay(IReadOnlyList<CWVReviewWordItem> cards, WeekCardGrid grid)
     {
         (CardPanel.Padding, CardPanel.CellSize, CardPanel.Spacing) = (grid.Padding, grid.CellSize, grid.Spacing);
         foreach (var card in cards)
             CardPanel.Add(card);
+
+        var columns = Math.Clamp(cards.Count, 1, WeekCardGrid.Columns);
+        var block = grid.CellSize * (columns, grid.Rows) + grid.Spacing * (columns - 1, grid.Rows - 1);
+        var side = grid.Side;
+        var top = grid.Rows == 1 ? LabelMargin : Margin;
+        frame.Size = block + (2 * Margin * side + 2 * FrameRim, (top + Margin) * side + FrameRim + FrameFoot);
+
+        // A row sits half a spacing right of the middle of the panel.
+        frame.Position = PanelPlace + (grid.Spacing.X / 2, (top - Margin) * side / 2 - (FrameFoot - FrameRim) / 2);
     }
 
     /// <summary>Puts the cards in their places for good, so that one can be brought to the front without the others moving.</summary>
