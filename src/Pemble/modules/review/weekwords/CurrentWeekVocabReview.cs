@@ -150,7 +150,8 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
             case ReviewStep.OnceReadCard:
                 canNext = true;
                 break;
-            case ReviewStep.RanOneCard:
+            // While the buttons wait, there is no chosen card to read.
+            case ReviewStep.RanOneCard when !OffersButtons:
                 SetStep(ReviewStep.AskRead);
                 break;
             case ReviewStep.EchoRead:
