@@ -86,7 +86,7 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     /// <summary>The card that was chosen last.</summary>
     public int CurrentWordIndex { get; private set; }
 
-    /// <summary>The words of the cards, in their order.</summary>
+    /// <summary>This week's words in a random order. Card i shows word i, and words beyond the ninth have no card.</summary>
     public IReadOnlyList<Word> Words => words;
 
     /// <summary>Whether the two buttons are offered.</summary>
