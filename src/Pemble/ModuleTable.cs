@@ -61,6 +61,7 @@ internal static class ModuleTable
         Module<SentenceJudgementModule>(),
         Module<SentenceJudgementModule_KV>(),
         Module<VocabJudgementModule>(),
+        Module<CurrentWeekVocabReview>(ModuleMarks.NoInterrupt, name: "ReadAfterMeModule_Review_L0"),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

@@ -1,0 +1,38 @@
+namespace Pemble.Modules.Review;
+
+/// <summary>
+/// How the cards of this week's words are laid out: rows of three, at most three rows, as large as the panel allows with
+/// room between the rows for a word's label.
+/// </summary>
+internal readonly record struct WeekCardGrid(int Rows, float Side, Edges Padding, Vec2 CellSize, Vec2 Spacing)
+{
+    public const int Columns = 3;
+    public const int MostCards = Columns * MostRows;
+
+    private const int MostRows = 3;
+    private const float WidthInCells = 3.5f;
+    private const float RowHeightInCells = 1.35f;
+    private const float LabelRoom = 10;
+
+    /// <summary>The layout of so many cards on a panel of this size.</summary>
+    public static WeekCardGrid For(Vec2 panel, int words)
+    {
+        var rows = Math.Clamp((words + Columns - 1) / Columns, 1, MostRows);
+        var side = Math.Min(panel.X / WidthInCells, panel.Y / (rows * RowHeightInCells) - LabelRoom);
+        var padding = new Edges(
+            Left: (int)(side * 0.125f),
+            Top: (int)((panel.Y - (side + LabelRoom) * rows * RowHeightInCells) * 0.5f),
+            Right: (int)((panel.X - WidthInCells * side) * 0.5f),
+            Bottom: 0);
+        return new(rows, side, padding, (side, side + LabelRoom), (side * 0.125f, (side + LabelRoom) * 0.25f));
+    }
+
+    /// <summary>How many of so many words get a card. The others are not reviewed.</summary>
+    public static int CardsFor(int words) => Math.Min(words, MostCards);
+
+    /// <summary>
+    /// Whether a card shows its label above its picture, which the cards of the last row do, so that the label stays on the
+    /// panel; the others show it below.
+    /// </summary>
+    public static bool LabelAbove(int card, int cards) => card >= Columns * (cards / Columns - (cards % Columns == 0 ? 1 : 0));
+}

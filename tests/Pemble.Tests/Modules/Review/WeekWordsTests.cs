@@ -1,0 +1,116 @@
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Review;
+using static Pemble.Tests.Modules.Vocab.WordWalks;
+
+namespace Pemble.Tests.Modules.Review;
+
+public sealed class WeekWordsTests
+{
+    private const string Review = "ReadAfterMeModule_Review_L0";
+
+    private static readonly string[] Feedback = ["feedback_echo", "feedback_positive", "feedback_neutral", "feedback_asking_again"];
+
+    [Theory]
+    [InlineData(1, 1, "u", 1)]
+    [InlineData(3, 1, "uuu", 3)]
+    [InlineData(4, 2, "dddu", 3)]
+    [InlineData(6, 2, "ddduuu", 3)]
+    [InlineData(12, 3, "dddddduuu", 3)]
+    public void Cards_lie_in_rows_of_three_with_the_labels_of_the_last_row_above(int words, int rows, string labels, int asked)
+    {
+        using var walk = Walk.Of(Review, WordCount(words));
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Good, module => module.OffersButtons);
+
+        Assert.Equal(rows, WeekCardGrid.For(module.Board.CardPanelSize, words).Rows);
+        Assert.Equal(labels, string.Concat(module.ItemList.Select(card => card.TurnScaleTextRect.Y > 0 ? 'u' : 'd')));
+        Assert.Equal(module.ItemList.Count, module.ItemList.Select(card => card.ScreenRect.Centre).Distinct().Count());
+        Assert.Equal(asked, walk.WordsShown.Distinct().Count());
+        Assert.Equal(asked, walk.WordsShown.Count());
+        Assert.All(walk.WordsShown, word => Assert.Contains(word, module.Words.Take(9).Select(shown => shown.Word_)));
+        walk.Run(0.3);
+        Assert.All(module.ItemList, card => Assert.Equal((1f, 0f), (card.BgScale.Zoom, card.TurnScaleTextRect.Zoom)));
+    }
+
+    [Theory]
+    [InlineData("0.6", "3", "feedback_positive")]
+    [InlineData("0.5", "2", "feedback_positive")]
+    [InlineData("0.4", "2", "feedback_positive")]
+    [InlineData("0.39 0.6", "3", "feedback_echo feedback_positive")]
+    [InlineData("0.1 0.4", "2", "feedback_echo feedback_neutral")]
+    [InlineData("- 0.2", "", "feedback_echo feedback_neutral")]
+    public void A_word_earns_stars_once_and_a_weak_reading_is_echoed_once(string answers, string stars, string said)
+    {
+        using var walk = Walk.Of(Review, WordCount(1));
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Watching);
+        var lines = walk.NoteLines(Feedback);
+
+        walk.PlayUntil(Child.Saying([.. answers.Split(' ').Select(Answer)]), () => module.OffersButtons);
+
+        Assert.Equal(stars, string.Join(' ', walk.Host.Stars));
+        Assert.Equal(said, string.Join(' ', lines));
+        Assert.Equal(answers.Split(' ').Select(_ => "temp.wav"), walk.RecordedFiles);
+        Assert.All(walk.Host.Recorder.Recordings, recording => Assert.Equal("cat", recording.Text));
+    }
+
+    [Fact]
+    public void Every_third_failed_echo_of_the_module_earns_its_word_one_more()
+    {
+        using var walk = Walk.Of(Review, WordCount(3));
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Watching);
+        var lines = walk.NoteLines(Feedback);
+
+        walk.PlayUntil(Child.Scoring(0.1), () => module.OffersButtons);
+
+        string[] closes = ["feedback_echo", "feedback_neutral"];
+        Assert.Equal([.. closes, .. closes, "feedback_echo", "feedback_asking_again", "feedback_neutral"], lines);
+        Assert.Equal(7, walk.Host.Recorder.Recordings.Count);
+        Assert.Empty(walk.Host.Stars);
+    }
+
+    [Fact]
+    public void One_more_reviews_exactly_one_word_and_done_ends_the_module_with_its_end_line()
+    {
+        using var walk = Walk.Of(Review, WordCount(1));
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Watching, module => module.OffersButtons);
+        var ending = walk.NoteLines("end_sentence");
+
+        for (var time = 0; time < 2; time++)
+        {
+            walk.Tap(module.Board.OneMore);
+            Assert.False(module.OffersButtons);
+            walk.RunUntil(() => module.OffersButtons);
+        }
+
+        Assert.Equal(["cat", "cat", "cat"], walk.WordsShown);
+        walk.Tap(module.Board.Finish);
+        walk.RunUntil(() => walk.Module != module);
+
+        Assert.Equal(["end_sentence"], ending);
+        Assert.Equal([3, 3, 3], walk.Host.Stars);
+    }
+
+    [Fact]
+    public void Without_lines_to_say_the_review_goes_on_to_its_end()
+    {
+        using var walk = Walk.Of(Review, document => Walk.RecordOf(document, Review).Remove(
+            "command_sentence", "feedback_echo", "feedback_positive", "feedback_neutral", "feedback_asking_again", "end_sentence"));
+
+        walk.Play(Child.Weak);
+
+        Assert.Equal(4, walk.WordsShown.Count());
+    }
+
+    [Fact]
+    public void A_lesson_without_words_leaves_the_review_after_its_opening()
+    {
+        using var walk = Walk.Of(Review, document => Words(document).Clear());
+
+        walk.Play(Child.Good);
+
+        Assert.Empty(walk.Host.Recorder.Recordings);
+        Assert.Empty(walk.WordsShown);
+    }
+
+    private static Utterance Answer(string text) =>
+        text == "-" ? Utterance.Silence : Utterance.Scoring(double.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+}
