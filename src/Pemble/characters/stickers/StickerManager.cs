@@ -14,6 +14,7 @@ internal sealed class StickerManager : XSingleton<StickerManager>
         ["WumpoHat"] = name => new(name, STICKER_POS.HEAD),
         ["Micphone"] = name => new(name, STICKER_POS.MOUTH) { LockRotate = true },
         ["Micphone3D"] = name => new(name, STICKER_POS.MOUTH),
+        ["Crown"] = name => new(name, STICKER_POS.HEAD),
     };
 
     private readonly Dictionary<string, Sticker> stickers = [];
@@ -56,6 +57,8 @@ internal sealed class StickerManager : XSingleton<StickerManager>
     public void ShowWumpoGlass() => ShowSticker("WumpoGlass", BriefSeconds);
 
     public void ShowWumpoHat() => ShowSticker("WumpoHat", BriefSeconds);
+
+    public void ShowCrown() => ShowSticker("Crown", BriefSeconds);
 
     public void ShowWaitingRecord() => ShowSticker("Micphone", LastingSeconds);
 
