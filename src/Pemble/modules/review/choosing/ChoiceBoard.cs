@@ -70,18 +70,18 @@ internal sealed class ChoiceBoard : Node
     public IEnumerator<Wait> Ask(string sentence, IReadOnlyList<(int Page, Texture Picture)> pictures)
     {
         (Plate.Active, Sentence.Text, dealt) = (true, sentence, pictures.Count);
-        Layout();
-        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
         foreach (var (place, card) in Cards.Index())
         {
             card.KillTweens();
             (card.Active, card.Zoom, card.Rotation, card.SiblingIndex) = (false, 1, 0, Plate.SiblingIndex + 1 + place);
+            if (place < pictures.Count)
+                card.Show(pictures[place].Page, pictures[place].Picture);
         }
 
-        foreach (var (place, (page, picture)) in pictures.Index())
+        Layout();
+        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
+        foreach (var card in Cards.Take(pictures.Count))
         {
-            var card = Cards[place];
-            card.Show(page, picture);
             card.Active = true;
             card.ScaleTo(1, DealSeconds, Ease.OutBack).From(0);
             yield return Wait.Frame;

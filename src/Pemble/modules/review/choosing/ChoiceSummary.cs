@@ -12,6 +12,9 @@ internal sealed class ChoiceSummary : Node
     private const float PopSeconds = 0.4f;
     private const float Beat = 0.25f;
 
+    /// <summary>Leaves the mascot's corner free.</summary>
+    private const float Aside = 60;
+
     private readonly List<Item> items = [];
     private float width = 1500;
 
@@ -38,7 +41,7 @@ internal sealed class ChoiceSummary : Node
 
     public void Layout(Vec2 board)
     {
-        width = Math.Min(board.X - 360, 1500);
+        width = Math.Min(board.X - 420, 1500);
         Place();
     }
 
@@ -47,7 +50,7 @@ internal sealed class ChoiceSummary : Node
         foreach (var (place, item) in items.Index())
         {
             item.Size = (width, ItemHeight);
-            item.Position = (0, ((items.Count - 1) / 2f - place) * Apart);
+            item.Position = (Aside, ((items.Count - 1) / 2f - place) * Apart);
         }
     }
 
