@@ -17,6 +17,9 @@ internal enum ChoiceStep
     Wrong = 8,
     End = 13,
     Encourage = 14,
+
+    /// <summary>The rule is said again to a child who is back from a pause taken while a tap was awaited.</summary>
+    Rule = 15,
 }
 
 /// <summary>
@@ -42,6 +45,7 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
     private bool encouraged;
     private float noActionTime;
     private int wrongIndex;
+    private bool isWaitingClicking;
 
     public SelectCorrectPictureModule()
     {
@@ -76,6 +80,21 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
     protected override string IconImageName => "SelectCorrectPicture";
 
     private WordBackdrop Backdrop { get; }
+
+    /// <summary>Game time stands still in a pause, and with it the wait for a tap.</summary>
+    public override void PauseApp() => isWaitingClicking = canClick;
+
+    /// <summary>A child who was to choose hears the rule and the sentence again before the wait begins anew.</summary>
+    public override void ResumeApp()
+    {
+        var wasWaiting = isWaitingClicking;
+        isWaitingClicking = false;
+        if (!wasWaiting || !canClick)
+            return;
+
+        canClick = false;
+        Run(UserBackAction());
+    }
 
     protected override void OnInit()
     {
@@ -201,6 +220,14 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
     }
 
     private void ReadQuestion() => PlayPage(RightPage);
+
+    private IEnumerator<Wait> UserBackAction()
+    {
+        Step = ChoiceStep.Rule;
+        yield return Run(CoroutineSentence("session_rule"));
+        Step = ChoiceStep.Read;
+        ReadQuestion();
+    }
 
     private void AwaitTap() => (encouraged, canClick, noActionTime) = (false, true, 0);
 
