@@ -158,9 +158,6 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
             case ChoiceStep.Answer:
                 SetStep(ChoiceStep.NextQuestion);
                 break;
-            case ChoiceStep.Wrong when StarsLeft <= 0:
-                SelectRight(giveAnswer: true);
-                break;
             case ChoiceStep.Wrong:
                 Board.Cards[wrongIndex].PutAway();
                 AwaitTap();
