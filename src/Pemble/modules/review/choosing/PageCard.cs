@@ -12,6 +12,7 @@ internal sealed class PageCard : PictureFrame, IPressable, IClickable
     public const float PageShape = 1880f / 1200;
 
     private const float GoneSeconds = 0.3f;
+    private const float BadgeZoom = 0.5f;
 
     private static readonly Color Dark = Color.Hex(0x8A8494);
 
@@ -21,8 +22,10 @@ internal sealed class PageCard : PictureFrame, IPressable, IClickable
     {
         CatchesPointer = true;
         Window.Add(picture);
-        Tick = Add(new Image("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-20, -20), Zoom = 0.5f, Active = false });
+        Tick = Add(new Image("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-20, -20), Zoom = BadgeZoom, Active = false });
         Tick.Add(new Image("Kit/icon-tick"));
+        Cross = Add(new Image("Kit/button-red") { Anchor = Anchor.TopRight, Position = (-20, -20), Zoom = BadgeZoom, Active = false });
+        Cross.Add(new Image("Kit/icon-cross"));
     }
 
     public event Action? Tapped;
@@ -38,6 +41,9 @@ internal sealed class PageCard : PictureFrame, IPressable, IClickable
     /// <summary>The badge of the right answer.</summary>
     public Image Tick { get; }
 
+    /// <summary>The badge of a wrong choice.</summary>
+    public Image Cross { get; }
+
     /// <summary>Takes the width of its place; the height follows the page's shape.</summary>
     public void Fit(float width)
     {
@@ -47,14 +53,15 @@ internal sealed class PageCard : PictureFrame, IPressable, IClickable
 
     public void Show(int page, Texture texture)
     {
-        (Page, picture.Texture, Interactable, Tick.Active) = (page, texture, true, false);
+        (Page, picture.Texture, Interactable, Tick.Active, Cross.Active) = (page, texture, true, false, false);
         Tint(Color.White);
     }
 
     /// <summary>Darkens and shakes, once it has been chosen wrongly.</summary>
     public void Refuse()
     {
-        Interactable = false;
+        (Interactable, Cross.Active) = (false, true);
+        Cross.ScaleTo(BadgeZoom, 0.25f, Ease.OutBack).From(0);
         this.ValueTo(0, 1, GoneSeconds, t => Tint(Color.Lerp(Color.White, Dark, t)), Ease.Linear);
         this.PunchRotation(12, 0.4f, swings: 4);
     }
@@ -78,7 +85,7 @@ internal sealed class PageCard : PictureFrame, IPressable, IClickable
 
     private void Tint(Color color)
     {
-        foreach (var layer in Children.OfType<Image>().Where(layer => layer != Tick))
+        foreach (var layer in Children.OfType<Image>().Where(layer => layer != Tick && layer != Cross))
             layer.Color = color;
         picture.Color = color;
     }
