@@ -62,6 +62,7 @@ internal static class ModuleTable
         Module<SentenceJudgementModule_KV>(),
         Module<VocabJudgementModule>(),
         Module<CurrentWeekVocabReview>(ModuleMarks.NoInterrupt, name: "ReadAfterMeModule_Review_L0"),
+        Module<SelectCorrectPictureModule>(),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

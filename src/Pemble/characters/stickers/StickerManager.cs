@@ -57,6 +57,11 @@ internal sealed class StickerManager : XSingleton<StickerManager>
 
     public void ShowWumpoHat() => ShowSticker("WumpoHat", BriefSeconds);
 
+    /// <summary>A hook for praise, which shows nothing.</summary>
+    public void ShowCrown()
+    {
+    }
+
     public void ShowWaitingRecord() => ShowSticker("Micphone", LastingSeconds);
 
     public void HideWaitingRecord() => HideSticker("Micphone");

@@ -1,0 +1,157 @@
+using Pemble.Modules.Vocab;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Review;
+
+/// <summary>
+/// A sentence on a whiteboard, and below it up to three page pictures to choose from: in a row on a wide screen, and two over
+/// one on a square. The right picture comes forward, large. At the end the pictures and sentences of all questions are shown.
+/// </summary>
+internal sealed class ChoiceBoard : Node
+{
+    private const float PlateHeight = 300;
+    private const float PlateTop = 50;
+    private const float BottomRoom = 70;
+    private const float Gap = 60;
+    private const float WidestCard = 720;
+    private const float DealSeconds = 0.35f;
+    private const float AnswerSeconds = 0.5f;
+    private const float ShakeSeconds = 0.5f;
+
+    /// <summary>The narrowest board on which three cards stand in a row.</summary>
+    private const float WidthForARow = 1900;
+
+    private Vec2 laidOutFor;
+    private int dealt;
+
+    public ChoiceBoard()
+    {
+        Anchor = Anchor.Fill;
+        Plate.Add(Sentence);
+        Add(Plate);
+        foreach (var (place, card) in Cards.Index())
+        {
+            card.Active = false;
+            card.Tapped += () => Tapped?.Invoke(place);
+            Add(card);
+        }
+
+        Add(Summary);
+    }
+
+    /// <summary>Raised with the place of the card that the child tapped.</summary>
+    public event Action<int>? Tapped;
+
+    /// <summary>The whiteboard with the sentence; shown while a question runs.</summary>
+    public Image Plate { get; } = new("Review/Choosing/whiteboard") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Active = false };
+
+    public Label Sentence { get; } = new("", 96)
+    {
+        Anchor = Anchor.Fill,
+        Margins = new(70, 50, 70, 60),
+        Font = Font.Bold,
+        BestFit = true,
+        MinFontSize = 48,
+        Color = COLOR_CONST.Blue,
+        Outline = new(Palette.Ink, 3),
+    };
+
+    public PageCard[] Cards { get; } = [.. Enumerable.Range(0, PictureQuestion.MostOptions).Select(_ => new PageCard())];
+
+    /// <summary>The end board, with one item for each question.</summary>
+    public ChoiceSummary Summary { get; } = new() { Active = false };
+
+    /// <summary>Where the right picture is shown large: the middle of the room below the whiteboard.</summary>
+    public Vec2 AnswerPlace => (0, (-Height / 2 + BottomRoom + Height / 2 - PlateTop - PlateHeight) / 2);
+
+    private Vec2 CardRoom => (Width - 2 * Gap, Height - PlateTop - PlateHeight - BottomRoom - Gap);
+
+    /// <summary>Shows a question's sentence and deals its pictures, one a frame.</summary>
+    public IEnumerator<Wait> Ask(string sentence, IReadOnlyList<(int Page, Texture Picture)> pictures)
+    {
+        (Plate.Active, Sentence.Text, dealt) = (true, sentence, pictures.Count);
+        foreach (var (place, card) in Cards.Index())
+        {
+            card.KillTweens();
+            (card.Active, card.Zoom, card.Rotation, card.SiblingIndex) = (false, 1, 0, Plate.SiblingIndex + 1 + place);
+            if (place < pictures.Count)
+                card.Show(pictures[place].Page, pictures[place].Picture);
+        }
+
+        Layout();
+        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
+        foreach (var card in Cards.Take(pictures.Count))
+        {
+            card.Active = true;
+            card.ScaleTo(1, DealSeconds, Ease.OutBack).From(0);
+            yield return Wait.Frame;
+        }
+    }
+
+    /// <summary>Takes the whiteboard away, for the end.</summary>
+    public void Clear() => (Plate.Active, Sentence.Text) = (false, "");
+
+    /// <summary>Every card in play wobbles, to call the child's eye.</summary>
+    public void Shake()
+    {
+        foreach (var card in Cards.Where(card => card.Active))
+            card.PunchRotation(20, ShakeSeconds, swings: 10);
+    }
+
+    public void SayWrong(int place)
+    {
+        AudioManager.Instance.PlaySoundEffect("Kit/wrong", 0.5f);
+        Cards[place].Refuse();
+    }
+
+    /// <summary>The right card comes to the middle, large, and the others go. Its end calls <paramref name="then"/>.</summary>
+    public void ShowAnswer(int place, Action then)
+    {
+        foreach (var (other, card) in Cards.Index().Where(pair => pair.Index != place))
+            card.Active = false;
+
+        var right = Cards[place];
+        right.KillTweens();
+        right.BringToFront();
+        (right.Interactable, right.Rotation, right.Tick.Active) = (false, 0, true);
+        var zoom = Math.Min(0.9f * CardRoom.X / right.Width, 0.9f * CardRoom.Y / right.Height);
+        right.MoveTo(AnswerPlace, AnswerSeconds, Ease.OutSine);
+        right.ScaleTo(zoom, AnswerSeconds, Ease.OutElastic).OnComplete(then);
+        AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (laidOutFor != Size)
+            Layout();
+    }
+
+    private void Layout()
+    {
+        laidOutFor = Size;
+        Plate.Size = (Math.Min(Width - 2 * Gap - 240, 1800), PlateHeight);
+        Plate.Y = -PlateTop;
+        Summary.Layout(Size);
+        if (dealt == 0)
+            return;
+
+        var middle = AnswerPlace;
+        var room = CardRoom;
+        var inARow = dealt < PictureQuestion.MostOptions || Width >= WidthForARow;
+        var perRow = inARow ? dealt : 2;
+        var width = Math.Min(WidestCard, (room.X - (perRow - 1) * Gap) / perRow);
+        if (!inARow)
+            width = Math.Min(width, (room.Y - Gap) / 2 * PageCard.PageShape);
+        foreach (var (place, card) in Cards.Index().Take(dealt))
+        {
+            card.Fit(width);
+            if (card.Tick.Active)
+                continue;
+
+            var (row, column, inRow) = inARow ? (0, place, dealt) : (place / 2, place % 2, place < 2 ? 2 : 1);
+            var x = (column - (inRow - 1) / 2f) * (width + Gap);
+            var y = inARow ? 0 : (0.5f - row) * (card.Height + Gap);
+            card.Position = middle + (x, y);
+        }
+    }
+}

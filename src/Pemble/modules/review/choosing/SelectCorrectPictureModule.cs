@@ -1,0 +1,315 @@
+using Pemble.Bridge;
+using Pemble.Characters;
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Modules.Reading;
+using Pemble.Modules.Vocab;
+
+namespace Pemble.Modules.Review;
+
+internal enum ChoiceStep
+{
+    None = 0,
+    Start = 1,
+    NextQuestion = 2,
+    Read = 3,
+    Answer = 6,
+    Wrong = 8,
+    End = 13,
+    Encourage = 14,
+
+    /// <summary>The rule is said again to a child who is back from a pause taken while a tap was awaited.</summary>
+    Rule = 15,
+}
+
+/// <summary>
+/// The teacher reads the sentence of a book page, and the child taps its picture among three pages of the book. There are up
+/// to three questions, each with another answer, for three stars less one for each wrong tap. A child who does nothing is
+/// urged on after 4 s, and shown the answer, for no star, after 12 s. At the end all the answers are shown with their sentences.
+/// </summary>
+internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
+{
+    private const int FullStars = 3;
+    private const float EncourageAfter = 4;
+    private const float AnswerAfter = 12;
+
+    /// <summary>The seconds in which the last picture slides away at the end, in real time.</summary>
+    private const float AllTime = 1.5f;
+
+    private readonly List<int> candidates = [];
+    private List<int> answersLeft = [];
+    private int options = PictureQuestion.MostOptions;
+    private bool firstSpeak = true;
+    private bool isCommandSaid;
+    private bool canClick;
+    private bool encouraged;
+    private float noActionTime;
+    private int wrongIndex;
+    private bool isWaitingClicking;
+
+    public SelectCorrectPictureModule()
+    {
+        // What waits beside the board must not come into view when the module slides out.
+        ClipsChildren = true;
+        Backdrop = Add(new WordBackdrop(WordPlace.Library));
+        ContentGO = Add(Board);
+        Board.Tapped += SelectPic;
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
+
+    public ChoiceBoard Board { get; } = new();
+
+    /// <summary>The place of the card that shows the answer.</summary>
+    public int RightPos { get; private set; }
+
+    /// <summary>The page that each card of the question shows, by its place.</summary>
+    public int[] OptionPages { get; private set; } = [];
+
+    /// <summary>The answer of each question so far, in order.</summary>
+    public List<int> AnswerPages { get; } = [];
+
+    /// <summary>Whether a tap on a card counts now.</summary>
+    public bool TakesTaps => canClick;
+
+    /// <summary>The stars that the question still gives.</summary>
+    public int StarsLeft { get; private set; }
+
+    public int RightPage => OptionPages[RightPos];
+
+    protected override string IconImageName => "SelectCorrectPicture";
+
+    private WordBackdrop Backdrop { get; }
+
+    /// <summary>Game time stands still in a pause, and with it the wait for a tap.</summary>
+    public override void PauseApp() => isWaitingClicking = canClick;
+
+    /// <summary>A child who was to choose hears the rule and the sentence again before the wait begins anew.</summary>
+    public override void ResumeApp()
+    {
+        var wasWaiting = isWaitingClicking;
+        isWaitingClicking = false;
+        if (!wasWaiting || !canClick)
+            return;
+
+        canClick = false;
+        Run(UserBackAction());
+    }
+
+    protected override void OnInit()
+    {
+        var listed = ListedPages();
+        if (listed.Count > 0)
+        {
+            candidates.AddRange(listed);
+            options = Math.Min(options, listed.Count);
+        }
+        else
+        {
+            candidates.AddRange(Enumerable.Range(1, Math.Max(0, Course.GetBookPagesCount() - 1)).Where(page => !Course.IsCoverPage(page)));
+        }
+
+        answersLeft = [.. candidates];
+        base.OnInit();
+    }
+
+    protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays("SelectIt");
+
+    protected override void ContentFadeIn()
+    {
+        Backdrop.Mascot.Enter();
+        base.ContentFadeIn();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ChoiceStep.Start when candidates.Count < options:
+                $"{ModuleName} is passed over: it has {candidates.Count} pages to choose among, and needs {options}".PrintError();
+                OnEndSentenceFinish();
+                break;
+            case ChoiceStep.Start:
+                Sentence("start_sentence");
+                break;
+            case ChoiceStep.NextQuestion:
+                NextWord();
+                break;
+            case ChoiceStep.Read or ChoiceStep.Answer:
+                ReadQuestion();
+                break;
+            case ChoiceStep.Wrong:
+                GameResultInput.Instance.WrongMove();
+                BrainProxy.Trigger(BrainConfig);
+                break;
+            case ChoiceStep.End:
+                Run(EndAnimator());
+                break;
+        }
+    }
+
+    protected override void AnimojiFinish()
+    {
+        switch (Step)
+        {
+            case ChoiceStep.Read:
+                AwaitTap();
+                break;
+            case ChoiceStep.Answer:
+                SetStep(ChoiceStep.NextQuestion);
+                break;
+            case ChoiceStep.Wrong:
+                Board.Cards[wrongIndex].PutAway();
+                AwaitTap();
+                break;
+        }
+    }
+
+    /// <summary>The listening command has been said to its last line, or there was none.</summary>
+    protected override void OtherSentenFinish()
+    {
+        if (isCommandSaid || Step != ChoiceStep.NextQuestion)
+            return;
+
+        isCommandSaid = true;
+        NextStep();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!canClick || Manager.IsChangingModule)
+            return;
+
+        // Not reset by the encouragement: the answer comes 12 s after the wait began.
+        noActionTime += Time.Delta;
+        if (noActionTime > AnswerAfter)
+            GiveAnswer();
+        else if (noActionTime > EncourageAfter && !encouraged)
+            Encourage();
+    }
+
+    /// <summary>Asks the next question, or ends when three have been asked or no page is left to be an answer.</summary>
+    private void NextWord()
+    {
+        if (AnswerPages.Count >= PictureQuestion.MostQuestions || answersLeft.Count == 0)
+        {
+            Board.Clear();
+            SetStep(ChoiceStep.End);
+            return;
+        }
+
+        StarsLeft = FullStars;
+        (OptionPages, RightPos) = PictureQuestion.Deal(answersLeft, candidates, options);
+        AnswerPages.Add(RightPage);
+        UserDataManager.Instance.SendPageStart(RightPage, LessonData.TryGetBookPage(RightPage)?.Id);
+        Run(Board.Ask(BookPages.Line(RightPage).Trim(), [.. OptionPages.Select(page => (page, BookPages.FinalPicture(page)))]));
+
+        if (firstSpeak)
+        {
+            firstSpeak = false;
+            Sentence("listening_command_sentence");
+        }
+        else
+        {
+            NextStep();
+        }
+    }
+
+    private void ReadQuestion() => PlayPage(RightPage);
+
+    private IEnumerator<Wait> UserBackAction()
+    {
+        Step = ChoiceStep.Rule;
+        yield return Run(CoroutineSentence("session_rule"));
+        Step = ChoiceStep.Read;
+        ReadQuestion();
+    }
+
+    private void AwaitTap() => (encouraged, canClick, noActionTime) = (false, true, 0);
+
+    private void SelectPic(int index)
+    {
+        if (!canClick)
+            return;
+
+        canClick = false;
+        var answer = BookPages.Line(RightPage);
+        if (index == RightPos)
+        {
+            SelectRight(giveAnswer: false);
+            UserDataManager.Instance.SendSelectPicture(answer, answer);
+            return;
+        }
+
+        wrongIndex = index;
+        StarsLeft--;
+        Board.SayWrong(index);
+        SetStep(ChoiceStep.Wrong);
+        UserDataManager.Instance.SendSelectPicture(BookPages.Line(OptionPages[index]), answer);
+    }
+
+    private void GiveAnswer()
+    {
+        canClick = false;
+        SelectRight(giveAnswer: true);
+        UserDataManager.Instance.SendSelectPicture("TimeOut", BookPages.Line(RightPage));
+    }
+
+    /// <summary>The right picture comes forward, and the sentence is read once more. A child who found it gets its stars.</summary>
+    private void SelectRight(bool giveAnswer)
+    {
+        Board.ShowAnswer(RightPos, () => SetStep(ChoiceStep.Answer));
+        if (giveAnswer)
+            return;
+
+        Manager.FlyStar(StarsLeft);
+        if (StarsLeft > 1)
+            Backdrop.Mascot.Cheer();
+    }
+
+    /// <summary>The teacher urges the child on, and the pictures wobble. The wait goes on.</summary>
+    private void Encourage()
+    {
+        encouraged = true;
+        Step = ChoiceStep.Encourage;
+        SetTeacherAnimoji("short_encourage");
+        Board.Shake();
+    }
+
+    /// <summary>The end board comes, the last picture slides away over it, and the teacher says the end line.</summary>
+    private IEnumerator<Wait> EndAnimator()
+    {
+        Backdrop.Mascot.Cheer();
+        StickerManager.Current.ShowCrown();
+        Run(Board.Summary.Show([.. AnswerPages.Select(page => (BookPages.FinalPicture(page), BookPages.Line(page).Trim()))]));
+
+        // Real time, so that the slide also ends in a pause.
+        var last = Board.Cards[RightPos];
+        var (start, away, begun) = (last.X, -Board.Width / 2 - last.Width * last.Zoom, Time.RealNow);
+        while (Time.RealNow - begun <= AllTime)
+        {
+            last.X = float.Lerp(start, away, Math.Clamp((float)((Time.RealNow - begun) / AllTime), 0, 1));
+            yield return Wait.Frame;
+        }
+
+        (last.X, last.Active) = (away, false);
+
+        Sentence("end_sentence");
+    }
+
+    private List<int> ListedPages()
+    {
+        LoadAvailablePagesRangeUnSort();
+        List<int> pages = [];
+        foreach (var page in AvailablePages)
+        {
+            if (!LessonData.Config.BookPages.ContainsKey($"{page}"))
+                $"{ModuleName} leaves out {page} in available_pages_range: the lesson has no such page".PrintError();
+            else if (!pages.Contains(page))
+                pages.Add(page);
+        }
+
+        return pages;
+    }
+}
