@@ -54,6 +54,8 @@ internal static class ModuleTable
         // Checking words
         Module<PointRightPicModule>(ModuleMarks.Neutral),
         Module<PointRightPicModule_Lv0>(ModuleMarks.Neutral),
+        Module<ReviewReadingModule>(ModuleMarks.NoInterrupt),
+        Module<VocabReviewReadingModule>(ModuleMarks.NoInterrupt),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),
