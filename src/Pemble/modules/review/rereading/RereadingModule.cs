@@ -1,6 +1,6 @@
 using Pemble.Bridge;
-using Pemble.Content;
 using Pemble.Characters;
+using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Shell;
 
