@@ -9,12 +9,21 @@ namespace Pemble.Modules.Review;
 /// </summary>
 internal sealed class CardShelfBoard : Node
 {
-    /// <summary>The card with its written word, as it is drawn: the picture above the plate.</summary>
-    public static readonly Vec2 CardSize = (1100, 1560);
+    /// <summary>The room for the card with its written word: the picture above the plate.</summary>
+    public static readonly Vec2 CardSize = (1100, 1380);
+
+    /// <summary>How far the middle of the picture and the plate together lies above the card's own origin.</summary>
+    private const float CardMiddle = 47;
+
+    /// <summary>How far below the middle of the board the card rests, which leaves room for the stars above it.</summary>
+    private const float BelowMiddle = 60;
 
     private const float IntoTraySeconds = 0.6f;
     private const float InTrayZoom = 0.16f;
     private const float PhotoSide = 300;
+
+    private Vec2 restingPlace;
+    private bool isAway;
 
     private readonly Image photo = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false };
 
@@ -28,9 +37,9 @@ internal sealed class CardShelfBoard : Node
     }
 
     /// <summary>The area that the lesson's screen sizes; the card is zoomed to fill it.</summary>
-    public Node CardRoot { get; } = new() { Size = CardSize, Position = (0, -20) };
+    public Node CardRoot { get; } = new() { Size = CardSize };
 
-    public WordCard Card { get; } = new(playsSound: true) { Position = (0, 130) };
+    public WordCard Card { get; } = new(playsSound: true);
 
     public StarMarks Marks { get; } = new() { Anchor = Anchor.Top, Position = (0, -95) };
 
@@ -51,17 +60,26 @@ internal sealed class CardShelfBoard : Node
     public void Present(StudyWord word)
     {
         Card.Rest();
-        (Card.Position, Card.Zoom, Card.Alpha, Card.Active) = ((0, 130), 1, 1, true);
+        isAway = false;
+        Fit();
+        Card.Active = true;
         Card.Picture.Show(word);
         Card.Written.SetText(word.Name);
     }
 
     /// <summary>Sizes the card for the content area.</summary>
-    public void Fit() => Card.Zoom = CardRoot.Height / CardSize.Y;
+    public void Fit()
+    {
+        Card.Zoom = CardRoot.Height / CardSize.Y;
+        restingPlace = (0, -BelowMiddle - CardMiddle * Card.Zoom);
+        if (!isAway)
+            Card.Position = restingPlace;
+    }
 
     /// <summary>The card goes into the tray, small.</summary>
     public Tween PutAway()
     {
+        isAway = true;
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
         return Card.MoveWorldTo(Tray.WorldPosition, IntoTraySeconds).And().ScaleTo(InTrayZoom * Card.Zoom, IntoTraySeconds);
     }
