@@ -166,6 +166,7 @@ internal sealed class ReviewReadingModule : RereadingModule
     /// <summary>Asks for a film of the new reading of the page.</summary>
     private void SendBestPage(float score)
     {
+        $"Best reading of page {CurrentPage}: {score}".Print();
         var user = UserDataManager.Instance;
         var id = Course.GetBookPagesJasonData(CurrentPage).Text("id");
         user.VideoGenerate($"{user.SavePath}/{FolderOf(CurrentPage)}", id, Course.GetStoryPagePicUrl(CurrentPage), ItemText, score, "");
