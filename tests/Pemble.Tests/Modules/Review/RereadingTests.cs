@@ -78,6 +78,9 @@ public sealed class RereadingTests
         Assert.Equal([3], walk.Host.Stars);
         Assert.Empty(walk.Host.Tracks("Repetition"));
         Assert.Equal("1 2 3", walk.PageStarts());
+
+        // The last card stays in the middle, and does not go into the tray.
+        Assert.Equal(module.Board.CardRoot.Height / CardShelfBoard.CardSize.Y, module.Board.Card.Zoom, 3);
     }
 
     [Fact]
