@@ -52,14 +52,12 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
     /// <summary>The item is only looked at again: it had three stars, or it has just been read well.</summary>
     public bool FullStar { get; private set; }
 
-    /// <summary>The child's new reading was good, and is being looked at again.</summary>
-    public bool IsReviewingAgain { get; private set; }
-
     /// <summary>The item's saved star count, as it was before this review.</summary>
     public int SavedStars => SaveLessonManager.UserReadingStar.GetData(CURRENT_LESSON_TYPE, CurrentPage);
 
     public float SavedScore => SaveLessonManager.UserReadingScore.GetData(CURRENT_LESSON_TYPE, CurrentPage);
 
+    /// <summary>Where the saved stars of the item show.</summary>
     protected abstract StarMarks SavedMarks { get; }
 
     /// <summary>The mascot's state and its line under "MonsterSound/", with which it asks the child to read.</summary>
@@ -75,7 +73,7 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
 
     public override void OnRequestReturn(float score)
     {
-        if (CurrentStep is not (int)RereadStep.ChildReads and not (int)RereadStep.WaitForScore)
+        if (Step is not (RereadStep.ChildReads or RereadStep.WaitForScore))
             return;
 
         var verdict = RereadVerdict.Of(score, SavedScore, SavedStars);
@@ -111,7 +109,7 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
                 Run(BeginRecord(Manager.LessonTeacher.GetAnimojiTime() - Const.VAD_START_TIME));
                 break;
             case RereadStep.ReviewAgain:
-                (FullStar, IsReviewingAgain) = (true, true);
+                FullStar = true;
                 Run(ReviewAgain());
                 break;
             case RereadStep.Animation:
@@ -150,15 +148,6 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
     {
     }
 
-    /// <summary>Where the camera frames of the new reading are kept.</summary>
-    protected virtual void StartRecord()
-    {
-    }
-
-    protected virtual void StopRecord()
-    {
-    }
-
     /// <summary>Shows what the child may still see, such as the interim colours of a line.</summary>
     protected virtual Action<string>? ContinueReturn => null;
 
@@ -188,7 +177,7 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
 
     private IEnumerator<Wait> NextPage()
     {
-        (FullStar, IsReviewingAgain) = (false, false);
+        FullStar = false;
         if (CurrentPage > ItemCount - 1)
         {
             StickerManager.Current.HideAll();
@@ -225,11 +214,9 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
             ItemText,
             NewRecording,
             ForcedStart,
-            StartRecord,
-            StopRecord,
-            ContinueReturn,
-            RecordManager.Reading,
-            Keywords);
+            continueAction: ContinueReturn,
+            type: RecordManager.Reading,
+            keywords: Keywords);
     }
 
     private void AfterWumpoSpeak(bool positive)
