@@ -63,6 +63,8 @@ internal static class ModuleTable
         Module<VocabJudgementModule>(),
         Module<CurrentWeekVocabReview>(ModuleMarks.NoInterrupt, name: "ReadAfterMeModule_Review_L0"),
         Module<SelectCorrectPictureModule>(),
+        Module<ReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
+        Module<VocabReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

@@ -1,0 +1,86 @@
+using Pemble.Modules.Vocab;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Review;
+
+/// <summary>
+/// A word card on a quiet backdrop, with the stars that the word earned before above it, a photograph in which the child's
+/// earlier reading is played back, and a tray at the side into which each word goes when it is done.
+/// </summary>
+internal sealed class CardShelfBoard : Node
+{
+    /// <summary>The room for the card with its written word: the picture above the plate.</summary>
+    public static readonly Vec2 CardSize = (1100, 1380);
+
+    /// <summary>How far the middle of the picture and the plate together lies above the card's own origin.</summary>
+    private const float CardMiddle = 47;
+
+    /// <summary>How far below the middle of the board the card rests, which leaves room for the stars above it.</summary>
+    private const float BelowMiddle = 60;
+
+    private const float IntoTraySeconds = 0.6f;
+    private const float InTrayZoom = 0.16f;
+    private const float PhotoSide = 300;
+
+    private Vec2 restingPlace;
+    private bool isAway;
+
+    private readonly Image photo = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false };
+
+    public CardShelfBoard()
+    {
+        (Anchor, PointerEnabled) = (Anchor.Fill, false);
+        CardRoot.Add(Card);
+        Photo = new PictureFrame(Vec2.All(PhotoSide)) { Anchor = Anchor.TopRight, Position = (-230, -250), Rotation = -4, Active = false };
+        Photo.Window.Add(photo);
+        Add(Tray, CardRoot, Marks, Photo);
+    }
+
+    /// <summary>The area that the lesson's screen sizes; the card is zoomed to fill it.</summary>
+    public Node CardRoot { get; } = new() { Size = CardSize };
+
+    public WordCard Card { get; } = new(playsSound: true);
+
+    public StarMarks Marks { get; } = new() { Anchor = Anchor.Top, Position = (0, -95) };
+
+    /// <summary>Where the finished words are kept.</summary>
+    public Image Tray { get; } = new("Vocab/word-tray") { Anchor = Anchor.BottomRight, Position = (-250, 150), CatchesPointer = false };
+
+    /// <summary>Holds the picture on which the camera frames of a reading are played back.</summary>
+    public PictureFrame Photo { get; }
+
+    /// <summary>The frame that is shown, as the camera took it.</summary>
+    public Texture? Frame
+    {
+        get => photo.Texture;
+        set => photo.Texture = value;
+    }
+
+    /// <summary>Brings the card back into the middle for a word.</summary>
+    public void Present(StudyWord word)
+    {
+        Card.Rest();
+        isAway = false;
+        Fit();
+        Card.Active = true;
+        Card.Picture.Show(word);
+        Card.Written.SetText(word.Name);
+    }
+
+    /// <summary>Sizes the card for the content area.</summary>
+    public void Fit()
+    {
+        Card.Zoom = CardRoot.Height / CardSize.Y;
+        restingPlace = (0, -BelowMiddle - CardMiddle * Card.Zoom);
+        if (!isAway)
+            Card.Position = restingPlace;
+    }
+
+    /// <summary>The card goes into the tray, small.</summary>
+    public Tween PutAway()
+    {
+        isAway = true;
+        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
+        return Card.MoveWorldTo(Tray.WorldPosition, IntoTraySeconds).And().ScaleTo(InTrayZoom * Card.Zoom, IntoTraySeconds);
+    }
+}
