@@ -25,7 +25,11 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
 
     private readonly Label text = new("", TextFontSize)
     {
-        Font = Font.Bold, BestFit = true, MinFontSize = 48, ReadsTags = false, CatchesPointer = false,
+        Font = Font.Bold,
+        BestFit = true,
+        MinFontSize = 48,
+        ReadsTags = false,
+        CatchesPointer = false,
     };
 
     private readonly PictureFrame frame = new(Vec2.All(PictureSide)) { X = -140 };
@@ -66,6 +70,8 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
     public string Text => text.Text;
 
     public bool ShowsPicture => frame.Active;
+
+    public Vec2 TextPlace => text.Position;
 
     public bool ShowsRightSign => rightSign.Active;
 

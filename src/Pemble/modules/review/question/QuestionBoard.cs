@@ -15,6 +15,12 @@ internal sealed class QuestionBoard : Node
     private const float ApartX = 320;
     private const float ApartY = 175;
 
+    /// <summary>How far the bubble hangs below the group's middle, so that its body, without the tail, is centred there.</summary>
+    private const float TailDrop = 28;
+
+    /// <summary>Leaves the mascot's corner free at 4:3, where the board fills the content area.</summary>
+    private const float ShiftX = 60;
+
     private static readonly Vec2 BubbleSize = (1380, 520);
 
     private static readonly Vec2[][] Layouts =
@@ -28,18 +34,23 @@ internal sealed class QuestionBoard : Node
     public QuestionBoard()
     {
         Size = Vec2.All(1536);
-        QuestionGO = Add(new Node { Size = BubbleSize, Position = (0, 440) });
-        QuestionGO.Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -24, CatchesPointer = false });
-        QuestionGO.Add(new Image("Review/Question/bubble") { Anchor = Anchor.Fill, CatchesPointer = false });
-        QuestionFrame = QuestionGO.Add(new PictureFrame(Vec2.All(PictureSide)) { X = -BubbleSize.X / 2 + PictureSide / 2 + 100, Y = 28 });
+        QuestionGO = Add(new Node { Size = BubbleSize, Position = (ShiftX, 440) });
+        QuestionGO.Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -TailDrop - 24, CatchesPointer = false });
+        QuestionGO.Add(new Image("Review/Question/bubble") { Anchor = Anchor.Fill, Y = -TailDrop, CatchesPointer = false });
+        QuestionFrame = QuestionGO.Add(new PictureFrame(Vec2.All(PictureSide)) { X = -BubbleSize.X / 2 + PictureSide / 2 + 100 });
         QuestionFrame.Window.Add(QuestionTexture);
         QuestionText = QuestionGO.Add(new Label("", QuestionFontSize)
         {
-            Font = Font.Bold, BestFit = true, MinFontSize = 56, ReadsTags = false, CatchesPointer = false,
-            Size = (QuestionTextWidthBeside, BubbleSize.Y - 120), X = PictureSide / 2 + 50, Y = 28,
+            Font = Font.Bold,
+            BestFit = true,
+            MinFontSize = 56,
+            ReadsTags = false,
+            CatchesPointer = false,
+            Size = (QuestionTextWidthBeside, BubbleSize.Y - 120),
+            X = PictureSide / 2 + 50,
         });
 
-        AnswerGO = Add(new Node { Size = (1240, 670), Position = (0, -330) });
+        AnswerGO = Add(new Node { Size = (1240, 670), Position = (ShiftX, -330) });
         foreach (var item in OptionItems)
             AnswerGO.Add(item);
     }
