@@ -187,7 +187,12 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
         Board.AnswerGO.MoveTo(_answerPos - (SlideOutBy, 0), SlideSeconds).OnComplete(SetShowQuiz);
     }
 
-    private void SetShowQuiz() => SetStep(QuestionStep.Ask);
+    /// <summary>The slide-out's tweens belong to the groups and outlive a skip, which must not bring a new exercise.</summary>
+    private void SetShowQuiz()
+    {
+        if (!IsAbandoned)
+            SetStep(QuestionStep.Ask);
+    }
 
     /// <summary>After a breath the teacher reads the question, if it has a line; only then do taps count.</summary>
     private IEnumerator<Wait> ReadQuestion(string line)

@@ -11,7 +11,7 @@ namespace Pemble.Modules.Review;
 /// </summary>
 internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
 {
-    public static readonly Vec2 CardSize = (600, 320);
+    public static readonly Vec2 CardSize = (580, 320);
 
     private const float PressedScale = 0.95f;
     private const float SoundVolume = 0.5f;
@@ -32,7 +32,7 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         CatchesPointer = false,
     };
 
-    private readonly PictureFrame frame = new(Vec2.All(PictureSide)) { X = -140 };
+    private readonly PictureFrame frame = new(Vec2.All(PictureSide)) { X = -130 };
     private readonly Image mask = new("Kit/rounded") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-16), CatchesPointer = false };
     private readonly Image rightSign = new("Review/Question/tick") { Anchor = Anchor.TopRight, Position = (-30, -20), CatchesPointer = false };
 
@@ -47,7 +47,7 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         Add(frame);
         frame.Window.Add(image);
         Add(text, mask, rightSign);
-        textPos = (145, 0);
+        textPos = (140, 0);
         image.Fit = ImageFit.Contain;
     }
 
@@ -94,7 +94,7 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         frame.Active = hasPicture;
         image.Texture = hasPicture ? DownloadManager.GetDownloadedImage(content.ImageUrl) : null;
         (text.Position, text.Size) = hasPicture
-            ? (textPos, new Vec2(260, CardSize.Y - 60))
+            ? (textPos, new Vec2(250, CardSize.Y - 60))
             : (Vec2.Zero, CardSize - (80, 60));
         text.Text = content.Text;
         is_answer = option.IsAnswer;
