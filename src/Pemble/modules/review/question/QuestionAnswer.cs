@@ -48,7 +48,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     {
     }
 
-    private QuestionAnswer(QuestionBoard board) : base(board, WordPlace.Classroom) => Board = board;
+    private QuestionAnswer(QuestionBoard board) : base(board, WordPlace.Quiz) => Board = board;
 
     public QuestionBoard Board { get; }
 

@@ -19,11 +19,9 @@ internal sealed class QuestionBoard : Node
     private const float TailDrop = 28;
 
     /// <summary>Leaves the mascot's corner free at 4:3, where the board fills the content area.</summary>
-    private const float AnswerShiftX = 110;
+    private const float ShiftX = 90;
 
-    private const float QuestionShiftX = 40;
-
-    private static readonly Vec2 BubbleSize = (1380, 520);
+    private static readonly Vec2 BubbleSize = (1320, 520);
 
     private static readonly Vec2[][] Layouts =
     [
@@ -36,7 +34,7 @@ internal sealed class QuestionBoard : Node
     public QuestionBoard()
     {
         Size = Vec2.All(1536);
-        QuestionGO = Add(new Node { Size = BubbleSize, Position = (QuestionShiftX, 440) });
+        QuestionGO = Add(new Node { Size = BubbleSize, Position = (ShiftX, 440) });
         QuestionGO.Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -TailDrop - 24, CatchesPointer = false });
         QuestionGO.Add(new Image("Review/Question/bubble") { Anchor = Anchor.Fill, Y = -TailDrop, CatchesPointer = false });
         QuestionFrame = QuestionGO.Add(new PictureFrame(Vec2.All(PictureSide)) { X = -BubbleSize.X / 2 + PictureSide / 2 + 100 });
@@ -52,7 +50,7 @@ internal sealed class QuestionBoard : Node
             X = PictureSide / 2 + 50,
         });
 
-        AnswerGO = Add(new Node { Size = (1240, 670), Position = (AnswerShiftX, -330) });
+        AnswerGO = Add(new Node { Size = (1240, 670), Position = (ShiftX, -330) });
         foreach (var item in OptionItems)
             AnswerGO.Add(item);
     }
