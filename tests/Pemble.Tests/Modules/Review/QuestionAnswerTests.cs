@@ -17,13 +17,13 @@ public sealed class QuestionAnswerTests
         var module = Asked(walk);
         walk.Tap(Right(module));
 
-        walk.RunUntil(() => module._currentExercise!.Id == "qa-2" && module.IsWaitingClicking);
+        walk.RunUntil(() => module.CurrentExercise!.Id == "qa-2" && module.IsWaitingClicking);
         foreach (var wrong in Wrong(module))
             walk.Tap(wrong);
         Assert.Empty(walk.Host.Stars.Skip(1));
         walk.Tap(Right(module));
 
-        walk.RunUntil(() => module._currentExercise!.Id == "qa-3" && module.IsWaitingClicking);
+        walk.RunUntil(() => module.CurrentExercise!.Id == "qa-3" && module.IsWaitingClicking);
         walk.Play(Child.Watching);
 
         Assert.Equal([3, 1, 1], walk.Host.Stars);
@@ -87,7 +87,20 @@ public sealed class QuestionAnswerTests
         walk.Tap(Right(module));
         walk.Run(QuestionAnswer.AnswerSeconds + 1);
         Assert.Equal([1], walk.Host.Stars);
-        Assert.Equal("qa-1", module._currentExercise!.Id);
+        Assert.Equal("qa-1", module.CurrentExercise!.Id);
+    }
+
+    [Fact]
+    public void The_answer_clock_stands_still_while_the_lesson_is_paused()
+    {
+        using var walk = Walk.Of(Module);
+        var module = Asked(walk);
+        walk.Manager!.OnPauseBtnClick();
+        walk.Run(QuestionAnswer.AnswerSeconds + 5);
+
+        Assert.Equal(QuestionStep.Ask, module.Step);
+        walk.Play(Child.Good);
+        Assert.Equal([3, 3, 3], walk.Host.Stars);
     }
 
     [Fact]
@@ -119,13 +132,13 @@ public sealed class QuestionAnswerTests
         Assert.All(module.Board.OptionItems.Where(item => item.Active), item => Assert.Equal(Vec2.Zero, item.TextPlace));
 
         walk.Tap(Right(module));
-        walk.RunUntil(() => module._currentExercise!.Id == "qa-2" && module.IsWaitingClicking);
+        walk.RunUntil(() => module.CurrentExercise!.Id == "qa-2" && module.IsWaitingClicking);
         Assert.Equal((false, Vec2.Zero), (module.Board.QuestionFrame.Active, module.Board.QuestionText.Position));
         Assert.All(module.Board.OptionItems, item => Assert.True(item.ShowsPicture));
         Assert.All(module.Board.OptionItems, item => Assert.NotEqual(Vec2.Zero, item.TextPlace));
 
         walk.Tap(Right(module));
-        walk.RunUntil(() => module._currentExercise!.Id == "qa-3" && module.IsWaitingClicking);
+        walk.RunUntil(() => module.CurrentExercise!.Id == "qa-3" && module.IsWaitingClicking);
         Assert.Equal((true, besidePicture), (module.Board.QuestionFrame.Active, module.Board.QuestionText.Position));
         Assert.Equal(2, module.Board.OptionItems.Count(item => item.Active));
     }

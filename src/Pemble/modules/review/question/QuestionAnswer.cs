@@ -39,7 +39,10 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     private Vec2 _textPos;
     private Vec2 _questionPos;
     private Vec2 _answerPos;
+    private readonly QuestionAswerOptionItem[] _optionItems;
     private int _currentWord = -1;
+    private QuestionAnswerExercise? _currentExercise;
+    private int _starNum;
     private float _overTime;
     private int _clickNumber;
     private bool _isWaitingClicking;
@@ -48,22 +51,17 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     {
     }
 
-    private QuestionAnswer(QuestionBoard board) : base(board, WordPlace.Quiz) => Board = board;
+    private QuestionAnswer(QuestionBoard board) : base(board, WordPlace.Quiz) => (Board, _optionItems) = (board, board.OptionItems);
 
     public QuestionBoard Board { get; }
 
     /// <summary>The exercise on the screen; null before the first.</summary>
-    public QuestionAnswerExercise? _currentExercise { get; private set; }
-
-    /// <summary>The stars given for the current exercise.</summary>
-    public int _starNum { get; private set; }
+    public QuestionAnswerExercise? CurrentExercise => _currentExercise;
 
     /// <summary>Whether the answer clock runs, and so whether taps count.</summary>
     public bool IsWaitingClicking => _isWaitingClicking;
 
     protected override string IconImageName => "QuestionAnswer";
-
-    private IReadOnlyList<QuestionAswerOptionItem> _optionItems => Board.OptionItems;
 
     protected override void OnInit()
     {
@@ -121,7 +119,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     protected override void Update()
     {
         base.Update();
-        if (!_isWaitingClicking || Time.Scale == 0)
+        if (!_isWaitingClicking)
             return;
 
         _overTime += Time.Delta;
@@ -149,7 +147,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
         ShowQuestion(question);
 
         var options = _currentExercise.Options;
-        Board.Lay(Math.Min(options.Count, _optionItems.Count));
+        Board.Lay(Math.Min(options.Count, _optionItems.Length));
         foreach (var (slot, item) in _optionItems.Index())
         {
             item.Active = slot < options.Count;

@@ -30,11 +30,17 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         MinFontSize = 48,
         ReadsTags = false,
         CatchesPointer = false,
+        Position = (140, 0),
     };
+
+    private readonly Image image = new() { Anchor = Anchor.Fill, Fit = ImageFit.Contain, CatchesPointer = false };
 
     private readonly PictureFrame frame = new(Vec2.All(PictureSide)) { X = -130 };
     private readonly Image mask = new("Kit/rounded") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-16), CatchesPointer = false };
     private readonly Image rightSign = new("Review/Question/tick") { Anchor = Anchor.TopRight, Position = (-30, -20), CatchesPointer = false };
+
+    /// <summary>Where the words stand beside a picture. Without one they are centred on the card.</summary>
+    private readonly Vec2 textPos;
 
     private Action<bool>? callBack;
     private Routine? shaking;
@@ -47,12 +53,8 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         Add(frame);
         frame.Window.Add(image);
         Add(text, mask, rightSign);
-        textPos = (140, 0);
-        image.Fit = ImageFit.Contain;
+        textPos = text.Position;
     }
-
-    /// <summary>The option's picture, in the window of its frame.</summary>
-    public Image image { get; } = new() { Anchor = Anchor.Fill, CatchesPointer = false };
 
     public Color rightColor { get; init; } = Color.Hex(0x5CC26B, 0.45f);
 
@@ -66,9 +68,6 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
     /// <summary>The button's own switch: a wrong answer, once tapped, takes no more taps.</summary>
     public bool Interactable { get; private set; } = true;
 
-    /// <summary>The words of the option, for the eye of a test.</summary>
-    public string Text => text.Text;
-
     public bool ShowsPicture => frame.Active;
 
     public Vec2 TextPlace => text.Position;
@@ -80,8 +79,6 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
     /// <summary>The slot's own place in its group, to which a shake comes back.</summary>
     public Vec2 Home { get; set; }
 
-    /// <summary>Where the words stand beside a picture. Without one they are centred on the card.</summary>
-    private Vec2 textPos { get; }
 
     /// <summary>Shows an option, untouched, and keeps the callback that hears of a tap on it.</summary>
     public void Init(QuestionAnswerOption option, Action<bool> callback)
