@@ -65,6 +65,7 @@ internal static class ModuleTable
         Module<SelectCorrectPictureModule>(),
         Module<ReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
         Module<VocabReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
+        Module<QuestionAnswer>(),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),

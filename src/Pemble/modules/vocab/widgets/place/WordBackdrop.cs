@@ -16,6 +16,7 @@ internal enum WordPlace
     Camp,
     Treehouse,
     Stage,
+    Quiz,
 }
 
 /// <summary>A pale place behind a word, with a few things adrift in its air and the mascot in its corner.</summary>
@@ -42,7 +43,7 @@ internal sealed class WordBackdrop : Node
 
     private static bool HasClouds(WordPlace place) =>
         place is not (WordPlace.Classroom or WordPlace.Night or WordPlace.Workshop or WordPlace.Library or WordPlace.Treehouse
-        or WordPlace.Stage);
+        or WordPlace.Stage or WordPlace.Quiz);
 
     private sealed class Drifter(string sprite, (float Height, float Start, float Zoom, float Seconds) drift) : Image(sprite)
     {
