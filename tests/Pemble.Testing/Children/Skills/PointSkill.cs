@@ -2,7 +2,9 @@ using Pemble.Modules.Review;
 
 namespace Pemble.Testing;
 
-/// <summary>Taps the picture of the word that the teacher said, or by mistake another that can still be tapped. It serves every pointing module.</summary>
+/// <summary>
+/// Taps the picture of the word that the teacher said, or by mistake another that can still be tapped. It serves every pointing module.
+/// </summary>
 internal sealed class PointSkill : Skill<PointRightPicModule>
 {
     protected override Move? Right(PointRightPicModule module) =>

@@ -1,6 +1,8 @@
 namespace Pemble.Modules.Review;
 
-/// <summary>One question: the item whose picture is shown, and the item whose line the teacher says. "Yes" is right when they are one.</summary>
+/// <summary>
+/// One question: the item whose picture is shown, and the item whose line the teacher says. "Yes" is right when they are one.
+/// </summary>
 internal readonly record struct JudgeQuestion(int Picture, int Spoken)
 {
     public bool IsMatch => Picture == Spoken;

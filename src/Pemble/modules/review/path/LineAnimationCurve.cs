@@ -43,7 +43,9 @@ internal sealed class LineAnimationCurve : Component
     public Quaternion GetRotation(float time) =>
         rotationCurve.GetValue(time) is var turn && turn.LengthSquared() > 0 ? Quaternion.Normalize(turn) : Quaternion.Identity;
 
-    /// <summary>Builds the way from the waypoints as they stand. False, leaving a way that is (0, 0, 0) throughout, without three of them.</summary>
+    /// <summary>
+    /// Builds the way from the waypoints as they stand. False, leaving a way that is (0, 0, 0) throughout, without three of them.
+    /// </summary>
     public bool ResetWayState()
     {
         (positionCurve, rotationCurve) = (new(), new());

@@ -134,7 +134,9 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
     /// <summary>The teacher reads the item at the normal pace. Returns the length of her line.</summary>
     protected abstract float TeacherRead();
 
-    /// <summary>What follows the teacher's reading before the child is asked: on a page, a breath; for a word, its earlier reading.</summary>
+    /// <summary>
+    /// What follows the teacher's reading before the child is asked: on a page, a breath; for a word, its earlier reading.
+    /// </summary>
     protected abstract IEnumerator<Wait> AfterTeacherRead();
 
     /// <summary>What follows a good new reading: a breath, or the new reading played back.</summary>
