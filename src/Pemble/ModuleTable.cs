@@ -54,6 +54,7 @@ internal static class ModuleTable
         // Checking words
         Module<PointRightPicModule>(ModuleMarks.Neutral),
         Module<PointRightPicModule_Lv0>(ModuleMarks.Neutral),
+        Module<LearnedVocabReview>(ModuleMarks.NoInterrupt, CheckReviewExisted.PastWords),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),
