@@ -44,13 +44,20 @@ internal sealed class LearnedReviewBoard : Node
 
     public Image LeaderHand { get; } = new("Kit/hand-up")
     {
-        Size = (195, 240), Pivot = (100f / 260, 1 - 30f / 320), CatchesPointer = false, Active = false,
+        Size = (195, 240),
+        Pivot = (100f / 260, 1 - 30f / 320),
+        CatchesPointer = false,
+        Active = false,
     };
 
     /// <summary>A new line at the start marker, of no length yet: it grows from its left end towards the drag marker.</summary>
     public Image NewLine() => Lines.Add(new Image("Review/Learned/line")
     {
-        Pivot = (0, 0.5f), Size = (0, LineThickness), CatchesPointer = false, LocalPosition = StartPoint.LocalPosition, Zoom = 1,
+        Pivot = (0, 0.5f),
+        Size = (0, LineThickness),
+        CatchesPointer = false,
+        LocalPosition = StartPoint.LocalPosition,
+        Zoom = 1,
     });
 
     /// <summary>Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide.</summary>

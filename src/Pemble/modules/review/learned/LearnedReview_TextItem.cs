@@ -29,7 +29,10 @@ internal sealed class LearnedReview_TextItem : DragBaseLobby
         plate.Add(wordText);
         ResultImage = Add(new Image("Kit/rounded-outline")
         {
-            Anchor = Anchor.Fill, SizeDelta = Vec2.All(2 * Glow), CatchesPointer = false, Color = ErrorColor.WithAlpha(0),
+            Anchor = Anchor.Fill,
+            SizeDelta = Vec2.All(2 * Glow),
+            CatchesPointer = false,
+            Color = ErrorColor.WithAlpha(0),
         });
         Add(speaker, peg);
         speaker.Clicked += () =>
