@@ -65,13 +65,26 @@ public sealed class LearnedReviewTests
         walk.Drag(Spot(card.LeardTarget!), Spot(card));
         Assert.Single(Joined(walk));
         Assert.Equal((false, false), (card.CanDrag, card.LeardTarget!.CanDrag));
-        var line = module.LineList[0];
-        var end = line.LocalPosition + new Vec2(MathF.Cos(float.DegreesToRadians(line.Rotation)), MathF.Sin(float.DegreesToRadians(line.Rotation))) * line.Width;
-        AssertNear(board.ToLocal(card.LinePoint), line.LocalPosition);
-        AssertNear(board.ToLocal(card.LeardTarget.LinePoint), end);
+        AssertJoins(module.LineList[0], card);
 
         walk.Drag(Spot(card), Spot(card.LeardTarget));
         Assert.Single(Joined(walk));
+    }
+
+    [Fact]
+    public void When_the_window_changes_its_shape_the_lines_of_the_pairs_follow_their_items()
+    {
+        using var walk = WithPastWords(3);
+        var module = RoundReady(walk);
+        var card = module.Board.CardItemList[2];
+        walk.Drag(Spot(card), Spot(card.LeardTarget!));
+        var width = card.Width;
+
+        walk.Stage.ScreenSize = (1024, 768);
+        walk.Step(2);
+
+        Assert.True(card.Width < width);
+        AssertJoins(module.LineList.Single(line => line.Width > 0), card);
     }
 
     [Fact]
@@ -172,6 +185,14 @@ public sealed class LearnedReviewTests
 
     /// <summary>The middle of an item's upper half, away from a word's speaker.</summary>
     private static Vec2 Spot(Node item) => item.ScreenRect.Centre + new Vec2(0, item.ScreenRect.Size.Y / 4);
+
+    private static void AssertJoins(Image line, LearnedReview_CardItem card)
+    {
+        var board = (Node)line.Parent!.Parent!;
+        var turn = float.DegreesToRadians(line.Rotation);
+        AssertNear(board.ToLocal(card.LinePoint), line.LocalPosition);
+        AssertNear(board.ToLocal(card.LeardTarget!.LinePoint), line.LocalPosition + new Vec2(MathF.Cos(turn), MathF.Sin(turn)) * line.Width);
+    }
 
     private static void AssertNear(Vec2 expected, Vec2 actual) => Assert.True(Vec2.Distance(expected, actual) < 1, $"{actual} is not {expected}");
 

@@ -26,7 +26,7 @@ internal sealed class LearnedReview_CardItem : DragBaseLobby
         Add(Layer("Kit/shadow-plate", Vec2.All(68), drop: 2 * Thickness));
         Add(Layer("Kit/card", (0, Thickness), drop: Thickness / 2));
         cardImage = Add(new Image { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-2 * Rim), Fit = ImageFit.Contain, CatchesPointer = false });
-        ResultImage = Add(Layer("Kit/rounded-outline", Vec2.All(2 * Glow), drop: 0));
+        ResultImage = Add(Layer("Review/Learned/ring", Vec2.All(2 * Glow), drop: 0));
         ResultImage.Color = ClickColor.WithAlpha(0);
         Add(peg);
     }

@@ -27,7 +27,7 @@ internal sealed class LearnedReview_TextItem : DragBaseLobby
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -16, CatchesPointer = false });
         Add(plate);
         plate.Add(wordText);
-        ResultImage = Add(new Image("Kit/rounded-outline")
+        ResultImage = Add(new Image("Review/Learned/ring")
         {
             Anchor = Anchor.Fill,
             SizeDelta = Vec2.All(2 * Glow),

@@ -31,6 +31,9 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     private static readonly float[] EffectXs = [-700, -350, 0, 350, 700];
 
     private readonly List<Image> lineList = [];
+
+    /// <summary>The right pairs of the round, with their lines.</summary>
+    private readonly List<(Image Line, LearnedReview_CardItem Card, LearnedReview_TextItem Text)> joins = [];
     private List<Word> words = [];
     private LearnedReview_CardItem? clickCard;
     private Image? currentLineImage;
@@ -44,6 +47,7 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     private int errorTime;
     private bool canRecord;
     private float recordLeaderTime;
+    private Vec2 laidOutFor;
 
     public LearnedVocabReview() : this(new LearnedReviewBoard())
     {
@@ -111,6 +115,7 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
                     lineList[i].Destroy();
                 (currentLineImage, clickCard) = (null, null);
                 lineList.Clear();
+                joins.Clear();
                 Run(ContentToDoShow(true, BeginRound));
                 break;
         }
@@ -122,6 +127,8 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     protected override void Update()
     {
         base.Update();
+        if (Board.Size != laidOutFor)
+            LayOutAgain();
         if (!canRecord || IsAbandoned)
             return;
 
@@ -137,6 +144,20 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     {
         Board.DealItemLayOut();
         Board.Position = (Board.Width, 0);
+        laidOutFor = Board.Size;
+    }
+
+    /// <summary>The window has changed its shape: the items take their new sizes, and the lines of the pairs follow them.</summary>
+    private void LayOutAgain()
+    {
+        var waiting = Board.X > 0;
+        DealItemLayOut();
+        if (!waiting)
+            Board.X = 0;
+
+        CollapseLine();
+        foreach (var (line, card, text) in joins)
+            Lay(line, card.LinePoint, text.LinePoint);
     }
 
     private IEnumerator<Wait> WumpoSpeakStartSentence()
@@ -236,9 +257,19 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     /// <summary>Lays the line that is being drawn from the start marker to the drag marker.</summary>
     private void DrawImageLine()
     {
-        if (currentLineImage is not { } line)
-            return;
+        if (currentLineImage is { } line)
+            Lay(line);
+    }
 
+    private void Lay(Image line, Vec2 from, Vec2 to)
+    {
+        Board.StartPoint.WorldPosition = from;
+        Board.DragPoint.WorldPosition = to;
+        Lay(line);
+    }
+
+    private void Lay(Image line)
+    {
         var start = Board.StartPoint.LocalPosition;
         var way = Board.DragPoint.LocalPosition - start;
         line.LocalPosition = start;
@@ -305,10 +336,9 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     {
         var word = words[text.TheIndex];
         UserDataManager.Instance.SendWordInfo(text.TheIndex, word.Word_, word.Id);
-        Board.StartPoint.WorldPosition = card.LinePoint;
-        Board.DragPoint.WorldPosition = text.LinePoint;
         CreatLine();
-        DrawImageLine();
+        Lay(currentLineImage!, card.LinePoint, text.LinePoint);
+        joins.Add((currentLineImage!, card, text));
         card.DragRight();
         text.DragRight();
         ContentStateTurn();
