@@ -72,6 +72,30 @@ public sealed class LearnedReviewTests
     }
 
     [Fact]
+    public void A_drag_let_go_during_a_pause_makes_no_pair()
+    {
+        using var walk = WithPastWords(3);
+        var module = RoundReady(walk);
+        var card = module.Board.CardItemList[0];
+        var (from, to) = (Spot(card), Spot(card.LeardTarget!));
+
+        walk.Stage.Input.Press(from);
+        walk.Step();
+        walk.Stage.Input.Move(Vec2.Lerp(from, to, 0.5f));
+        walk.Step();
+        walk.Manager!.OnPauseBtnClick();
+        walk.Step();
+        walk.Stage.Input.Move(to);
+        walk.Step();
+        walk.Stage.Input.Release(to);
+        walk.Step();
+
+        Assert.Equal((true, 0, 0f), (card.CanDrag, module.WrongPairs, module.LineList.Sum(line => line.Width)));
+        Assert.Empty(Joined(walk));
+        Assert.Equal([3], walk.Play(Child.Good).Host.Stars);
+    }
+
+    [Fact]
     public void When_the_window_changes_its_shape_the_lines_of_the_pairs_follow_their_items()
     {
         using var walk = WithPastWords(3);
