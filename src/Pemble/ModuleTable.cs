@@ -66,6 +66,7 @@ internal static class ModuleTable
         Module<ReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
         Module<VocabReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
         Module<QuestionAnswer>(),
+        Module<LearnedVocabReview>(ModuleMarks.NoInterrupt, CheckReviewExisted.PastWords),
 
         // Word parts
         Module<PhonicsDragModule>(ModuleMarks.NoInterrupt),
