@@ -1,3 +1,4 @@
+using Pemble.Content;
 using Pemble.Modules.Games;
 using Pemble.Shell;
 using MonsterStep = Pemble.Modules.Games.MonsterGame.GameStep;
@@ -7,6 +8,7 @@ namespace Pemble.Tests.Modules.Games;
 public sealed class MonsterGameTests
 {
     private const string RightWord = nameof(WhoIsTrueGameModule);
+    private const string OddWord = nameof(WhoIsFalseModule);
 
     [Theory]
     [InlineData(null, 4)]
@@ -127,5 +129,50 @@ public sealed class MonsterGameTests
         Assert.NotEmpty(opening);
         Assert.DoesNotContain(walk.Log, entry => opening.Any(id => entry.Text.Contains($"ByID:{id}")));
         Assert.Equal(0, walk.Reactions());
+    }
+
+    [Theory]
+    [InlineData("cat")]
+    [InlineData("a")]
+    [InlineData("Dog")]
+    [InlineData("ice cream")]
+    public void A_misspelling_changes_one_character_for_a_small_letter_short_of_z(string word)
+    {
+        using var stage = new TestStage();
+
+        var spellings = Enumerable.Range(0, 300).Select(_ => MonsterDeal.Misspell(word)).ToList();
+
+        Assert.All(spellings, odd =>
+        {
+            Assert.Equal(word.Length, odd.Length);
+            var changed = Assert.Single(Enumerable.Range(0, word.Length), place => odd[place] != word[place]);
+            Assert.InRange(odd[changed], 'a', 'y');
+        });
+        if (char.IsUpper(word[0]))
+            Assert.Contains(spellings, odd => char.IsLower(odd[0]));
+    }
+
+    [Fact]
+    public void Only_the_misspelt_monster_is_right_and_every_word_is_asked_whatever_the_range()
+    {
+        using var walk = Walk.Of(OddWord, document => document.SetRange(OddWord, "0"));
+        var game = walk.PlayUntil<WhoIsFalseModule>(Child.Watching, game => game.RightItem is { CanClick: true });
+        var target = LessonAssetsUrlManager.Instance.GetLessonWordName(game.CurrentIndex);
+        var odd = Assert.Single(game.Items, item => item.TheWord.Text != target);
+        Assert.Same(game.RightItem, odd);
+        Assert.Single(Enumerable.Range(0, target.Length), place => odd.TheWord.Text[place] != target[place]);
+
+        walk.Tap(game.Items.First(item => item != odd));
+        Assert.Equal((MonsterStep.Negative, 1), (game.Step, walk.Reactions()));
+
+        var asked = new HashSet<int> { game.CurrentIndex };
+        walk.Stepped += () =>
+        {
+            if (walk.Module == game && game.Step == MonsterStep.ReadStart)
+                asked.Add(game.CurrentIndex);
+        };
+        walk.Play(Child.Good);
+        Assert.Equal(4, asked.Count);
+        Assert.Equal(5, walk.Reactions());
     }
 }
