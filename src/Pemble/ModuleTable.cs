@@ -75,6 +75,8 @@ internal static class ModuleTable
         // Games
         Module<BubbleTouchGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WhoIsTrueGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WhoIsFalseModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
