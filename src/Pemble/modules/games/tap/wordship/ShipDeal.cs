@@ -19,7 +19,8 @@ internal sealed record ShipDeal(List<int> Words, List<int> Cards, List<int> Targ
             deal.Cards.Add(DrawFrom(storeCards));
         }
 
-        for (var k = 0; k < Math.Min(storeTargets.Count, size); k++)
+        var held = Math.Min(storeTargets.Count, size);
+        for (var k = 0; k < held; k++)
             deal.Targets.Add(DrawFrom(storeTargets));
         return deal;
     }

@@ -34,8 +34,10 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
     private bool onceEnd;
     private bool firstEnter4 = true;
     private bool onceMove = true;
-    private float timeRecord;
     private Routine? boatCorou;
+
+    /// <summary>The boat's way in or out. A reaction does not stop it, and each way stops the one before.</summary>
+    private Routine? boatTravel;
     private bool startSetTime;
     private float justRecordTime;
     private bool canClick = true;
@@ -352,13 +354,13 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
     {
         if (Step == ShipStep.Playing && onceMove)
         {
-            for (timeRecord = 0; timeRecord <= IntroSeconds;)
+            for (var clock = 0f; clock <= IntroSeconds;)
             {
-                timeRecord += Time.Delta;
+                clock += Time.Delta;
                 foreach (var layer in new[] { Board.BG, Board.bg01, Board.BG_Sky })
-                    layer.SetProgress(2 * timeRecord);
+                    layer.SetProgress(2 * clock);
                 foreach (var bird in Board.SkeleBird)
-                    bird.Color = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(2 * timeRecord, 0, 1));
+                    bird.Color = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(2 * clock, 0, 1));
                 yield return Wait.Frame;
             }
 
@@ -366,7 +368,7 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
             Run(MoveDolphin());
         }
 
-        boatCorou = Run(BoatMove(enter: true));
+        SailBoat(enter: true);
         yield return Wait.Seconds(BoatMoveTime * 0.5f);
         if (Step == ShipStep.LevelUpAfterSecond)
         {
@@ -393,7 +395,7 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
 
         SetMonsters("walk_in");
         if (!isComing)
-            boatCorou = Run(BoatMove(enter: false));
+            SailBoat(enter: false);
         while (clock <= TramcarMoveTime)
         {
             clock += Time.Delta;
@@ -445,7 +447,7 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
                 clock = 0;
         }
 
-        boatCorou = Run(BoatMove(enter: false));
+        SailBoat(enter: false);
         while (progress <= 1)
         {
             progress = Advance(ref clock, 2);
@@ -474,10 +476,16 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
         return progress;
     }
 
+    private void SailBoat(bool enter)
+    {
+        boatTravel?.Stop();
+        boatTravel = Run(BoatMove(enter));
+    }
+
     private IEnumerator<Wait> BoatMove(bool enter)
     {
         AudioManager.Instance.PlaySoundEffect("BoatComing", 0.2f);
-        timeRecord = 0;
+        var timeRecord = 0f;
         Board.Mascot.Loop("Idle");
         Board.Rocking = true;
         var seconds = enter ? BoatMoveTime : TramcarMoveTime;

@@ -3,7 +3,7 @@ namespace Pemble.Modules.Games;
 /// <summary>A little monster on a float, with its word on a plate above its head. A card with its picture lands in its arms.</summary>
 internal sealed class WordShipIcon : Image, IClickable, IHoverable
 {
-    public const float LabelSpot = 250;
+    public const float LabelSpot = 175;
 
     private const float PlateHeight = 150;
     private const float PlatePadding = 150;
@@ -21,7 +21,7 @@ internal sealed class WordShipIcon : Image, IClickable, IHoverable
         Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -70, CatchesPointer = false });
 
         // Where a card lands: small, in the monster's arms.
-        Hands = Add(new Node { Name = "Hands", Y = -95, Zoom = 0.42f });
+        Hands = Add(new Node { Name = "Hands", Y = -150, Zoom = 0.42f });
         TextImage = Add(new Image("Kit/plate") { Y = LabelSpot, Size = (420, PlateHeight), Zoom = 0, CatchesPointer = false });
         wordText = TextImage.Add(new Label("", FontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false, CatchesPointer = false });
     }
