@@ -6,7 +6,7 @@ namespace Pemble.Modules.Games;
 /// <param name="Targets">The target slots in use; target <c>Targets[k]</c> holds word <c>Words[k]</c>.</param>
 internal sealed record ShipDeal(List<int> Words, List<int> Cards, List<int> Targets)
 {
-    /// <summary>Draws a round. A lesson with fewer words, or a board with fewer cards, than the round asks for gives a smaller one.</summary>
+    /// <summary>Draws a round. With fewer words, or fewer cards, than the round asks for, it is smaller.</summary>
     public static ShipDeal Draw(int roundSize, int words, int cards, int targets)
     {
         var size = Math.Min(roundSize, Math.Min(words, cards));

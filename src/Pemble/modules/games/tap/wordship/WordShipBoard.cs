@@ -39,7 +39,11 @@ internal sealed class WordShipBoard : Node
             SunAndCloud.Add(new() { Rect = cloud, StartPos = cloud.Position + (0, 300), EndPos = cloud.Position });
         }
 
-        SkeleBird = [new("Games/WordShip/bird", "fly") { Position = (-150, 480), Zoom = 0.6f }, new("Games/WordShip/bird", "fly") { Position = (60, 560), Zoom = 0.45f, Speed = 1.2f }];
+        SkeleBird =
+        [
+            new("Games/WordShip/bird", "fly") { Position = (-150, 480), Zoom = 0.6f },
+            new("Games/WordShip/bird", "fly") { Position = (60, 560), Zoom = 0.45f, Speed = 1.2f },
+        ];
         foreach (var bird in SkeleBird)
             (bird.Color, bird.CatchesPointer) = (COLOR_CONST.Transparent, false);
 
@@ -122,7 +126,8 @@ internal sealed class WordShipBoard : Node
             place.X = (slot - (Cards - 1) / 2f) * traySpacing;
 
         var boatHome = -width / 2 + 330;
-        (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-width / 2 - 400, HorizonY + 90), (boatHome, HorizonY + 90), (width / 2 + 400, HorizonY + 90));
+        var boatY = HorizonY + 90;
+        (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-width / 2 - 400, boatY), (boatHome, boatY), (width / 2 + 400, boatY));
         Boat.Rect!.Zoom = Math.Min(1, width / 2048) * 0.9f;
     }
 }

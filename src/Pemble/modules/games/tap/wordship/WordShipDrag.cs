@@ -15,7 +15,8 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
     private const float LandedScale = 1.2f;
     private const float GlowStep = 0.02f;
 
-    private readonly Image glow = new("Kit/glow") { Size = Vec2.All(Side * 1.45f), Color = COLOR_CONST.Transparent, CatchesPointer = false };
+    private readonly Image glow =
+        new("Kit/glow") { Size = Vec2.All(Side * 1.45f), Color = COLOR_CONST.Transparent, CatchesPointer = false };
     private readonly Image rawImage = new() { Size = Vec2.All(Side - 40), Fit = ImageFit.Contain, CatchesPointer = false };
     private readonly Skeleton sg = new() { CatchesPointer = false };
     private readonly Particles effect = new("Particles/correct_in_cfx") { Active = false };
