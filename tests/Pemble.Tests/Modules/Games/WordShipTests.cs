@@ -188,7 +188,8 @@ public sealed class WordShipTests
         var own = game.Board.TargetGO.First(target => target.Index == card.Index);
         var other = game.Board.DragRect.First(other => other.CanDrag && other != card);
         bool OnScreen(WordShipIcon target) => game.ScreenRect.Inflated(Vec2.All(-100)).Contains(target.Monster.ScreenRect.Centre);
-        WordShipIcon? Wrong() => game.Board.TargetGO.FirstOrDefault(target => target != own && target.Index != other.Index && OnScreen(target));
+        WordShipIcon? Wrong() =>
+            game.Board.TargetGO.FirstOrDefault(target => target != own && target.Index != other.Index && OnScreen(target));
         walk.RunUntil(() => OnScreen(own) && Wrong() is not null);
         var wrong = Wrong()!;
 
