@@ -77,6 +77,7 @@ internal static class ModuleTable
         Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WhoIsTrueGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WhoIsFalseModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<VocabularyShipGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

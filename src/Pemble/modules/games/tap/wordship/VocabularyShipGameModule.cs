@@ -1,0 +1,609 @@
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// Wumpo sails in, and monsters holding words float by; the child carries each picture card to the monster with its word.
+/// Three rounds: two words, four words, and four words while the monsters keep crossing the bay.
+/// </summary>
+internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameModule.ShipStep>
+{
+    private const string LeadKey = "ShipGame";
+    private const int LeadMarker = 2;
+    private const int FirstRoundSize = 2;
+    private const int LaterRoundSize = 4;
+    private const float IntroSeconds = 0.5f;
+    private const float LabelStep = 0.02f;
+    private const float SecondsBetweenLaughs = 5;
+    private const float LaughVolume = 0.5f;
+    private const float DolphinIdleSeconds = 1.5f;
+    private const float WaterStep = 0.02f;
+    private const float LoopShare = 0.25f;
+    private const float FarewellDistance = 20;
+
+    private List<string> myWords = [];
+    private List<string> soundUrl = [];
+    private List<string> animUrl = [];
+    private ShipDeal deal = new([], [], []);
+    private int currentCount = FirstRoundSize;
+    private int matchRightCount;
+    private bool matchFinish;
+    private bool onceEnd;
+    private bool firstEnter4 = true;
+    private bool onceMove = true;
+    private Routine? boatCorou;
+
+    /// <summary>The boat's way in or out. A reaction does not stop it, and each way stops the one before.</summary>
+    private Routine? boatTravel;
+    private bool startSetTime;
+    private float justRecordTime;
+    private bool canClick = true;
+    private double recordTime = double.NegativeInfinity;
+    private bool sunCanClick = true;
+    private bool cloudCanMove;
+    private bool dolphinIdle = true;
+    private WordShipIcon? selfIcon;
+    private GameLead? lead;
+
+    public VocabularyShipGameModule()
+    {
+        ContentGO = Add(Board);
+        Board.LaugthBut.Attach(new TapHandler(LaughterButton));
+    }
+
+    /// <summary>The steps, by the numbers that they always had; step 8 is not used.</summary>
+    public enum ShipStep
+    {
+        /// <summary>Between moves.</summary>
+        None,
+        StartSentence,
+
+        /// <summary>A round is in play.</summary>
+        Playing,
+        LastRoundOver,
+        RoundOver,
+
+        /// <summary>The teacher says the round's last word.</summary>
+        LastWord,
+        LevelUpAfterFirst,
+        LevelUpAfterSecond,
+        CelebrationOver = 9,
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Vocabulary;
+
+    public WordShipBoard Board { get; } = new();
+
+    /// <summary>The words of the round's cards, by the slot of the card.</summary>
+    public IReadOnlyList<int> UsedCards => deal.Cards;
+
+    public IReadOnlyList<int> UsedTargets => deal.Targets;
+
+    public int RoundSize => currentCount;
+
+    public int MatchRightCount => matchRightCount;
+
+    /// <summary>The monsters cross the bay in a loop, as in the last round.</summary>
+    public bool TramCarLoop { get; private set; }
+
+    /// <summary>A tap on a monster has the teacher say its word.</summary>
+    public bool CanSpeakWord { get; private set; }
+
+    /// <summary>Whether a monster reacts, while which the crossing group holds still.</summary>
+    public bool StopMove => Board.TargetGO.Any(target => target.IsReacting);
+
+    /// <summary>Times and tunables. The waves' steps are larger than those of old, for a canvas 1536 units high.</summary>
+    public float BoatMoveTime { get; init; } = 3;
+    public float TramcarMoveTime { get; private set; } = 3;
+    public float AllTime { get; init; } = 6;
+    public float CloudSpeed { get; init; } = 30;
+    public float DolphinTime { get; init; } = 8;
+    public float Speed { get; init; } = 1.5f;
+    public float MiniDis { get; init; } = 0.5f;
+    public float DisAdd { get; init; } = 0.1f;
+
+    protected override string IconImageName => "WordShip";
+    protected override string Music => "BGM_xiaoxingxing";
+
+    protected override void OnInit()
+    {
+        Board.Boat.SetProgress(0);
+        myWords = [.. Course.GetAllWords()];
+        soundUrl = [.. Course.GetAllWordsSound()];
+        animUrl = [.. Course.GetAllWordsAnim()];
+        base.OnInit();
+    }
+
+    public override void StartLesson()
+    {
+        Board.Tramcar.SetProgress(0);
+        base.StartLesson();
+    }
+
+    public override void End()
+    {
+        base.End();
+        foreach (var card in Board.DragRect)
+            card.GC();
+    }
+
+    public override void OnUserBack()
+    {
+        base.OnUserBack();
+        Run(UserBackAction());
+    }
+
+    public void MatchRight(int index, bool isRight)
+    {
+        if (isRight)
+        {
+            matchRightCount++;
+            if (matchRightCount >= deal.MatchesToEnd)
+                SetCardsDraggable(false);
+            CanSpeakWord = false;
+            Board.Effect.Active = false;
+            Board.Effect.Active = true;
+        }
+
+        boatCorou?.Stop();
+        if (isRight)
+        {
+            if (matchRightCount >= deal.MatchesToEnd)
+            {
+                canClick = false;
+                Step = ShipStep.LastWord;
+            }
+            else
+            {
+                Step = ShipStep.None;
+            }
+
+            SayWord(index);
+            Board.Mascot.Act("excited");
+        }
+        else
+        {
+            Board.Mascot.Act("sad");
+        }
+    }
+
+    public void PointDownAction()
+    {
+        lead?.StopLead();
+        (startSetTime, justRecordTime) = (false, 0);
+    }
+
+    public void PointUpAction() => startSetTime = true;
+
+    public void TeacherSpeakWord(string face, string sound)
+    {
+        if (CanSpeakWord)
+            SetTeacherAnimoji(face, sound);
+    }
+
+    /// <summary>Sets every monster but one to an animation, cutting their reactions short.</summary>
+    public void SetOtherAnim(WordShipIcon icon, string anim)
+    {
+        selfIcon = icon;
+        foreach (var other in Board.TargetGO.Where(target => target != icon))
+            other.SetMonstAnim(anim, loop: true);
+    }
+
+    public void LaughterButton()
+    {
+        if (!canClick || Time.RealNow - recordTime <= SecondsBetweenLaughs)
+            return;
+
+        recordTime = Time.RealNow;
+        boatCorou?.Stop();
+        Board.Mascot.Loop("touch");
+        boatCorou = Run(Laugh(AudioManager.Instance.PlayAudioClip("ClickWumpoLaughter", LaughVolume)));
+
+        IEnumerator<Wait> Laugh(float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            Board.Mascot.Rest();
+        }
+    }
+
+    public void SunButton()
+    {
+        if (!sunCanClick)
+            return;
+
+        Board.SunEffect.Active = false;
+        Board.SunEffect.Active = true;
+        Board.Sun.PlayThenLoop("smile", "normal");
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ShipStep.StartSentence when myWords.Count < FirstRoundSize:
+                PassOver($"it needs {FirstRoundSize} words and has {myWords.Count}");
+                break;
+            case ShipStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case ShipStep.Playing:
+                ResectMes();
+                Run(GameReadyAndStart());
+                break;
+        }
+    }
+
+    protected override void OnStartSentenceFinish()
+    {
+        base.OnStartSentenceFinish();
+        Run(MoveWater());
+    }
+
+    protected override void AnimojiFinish()
+    {
+        switch (Step)
+        {
+            case ShipStep.LastWord:
+                boatCorou = Run(Celebrate());
+                break;
+            case ShipStep.CelebrationOver:
+                Step = ShipStep.None;
+                (startSetTime, onceEnd, justRecordTime) = (false, true, 0);
+                OnceGameEnd();
+                break;
+            case ShipStep.RoundOver when onceEnd:
+                onceEnd = false;
+                LevelUp();
+                break;
+            case ShipStep.LevelUpAfterFirst or ShipStep.LevelUpAfterSecond:
+                Run(TramcarMoving(isComing: false, loop: false, NextRound));
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (IsInPause)
+            return;
+
+        MoveClouds();
+        if (!startSetTime)
+            return;
+
+        justRecordTime += Time.Delta;
+        if (justRecordTime < AllTime)
+            return;
+
+        SetTeacherAnimoji("feedback_encourage");
+        justRecordTime = 0;
+    }
+
+    private IEnumerator<Wait> Celebrate()
+    {
+        Board.Mascot.Loop("excited");
+        yield return Wait.Seconds(PlayMascotVoice());
+        Step = ShipStep.CelebrationOver;
+        AnimojiFinish();
+        canClick = true;
+        Board.Mascot.Rest();
+    }
+
+    private void OnceGameEnd()
+    {
+        (matchFinish, matchRightCount) = (true, 0);
+        SetCardsDraggable(false);
+        Step = ShipStep.RoundOver;
+        AnimojiFinish();
+    }
+
+    private void LevelUp()
+    {
+        if (currentCount == FirstRoundSize)
+        {
+            (matchFinish, currentCount, Step) = (false, LaterRoundSize, ShipStep.LevelUpAfterFirst);
+            SetTeacherAnimoji("feedback_level_up");
+        }
+        else if (firstEnter4)
+        {
+            (firstEnter4, matchFinish, Step) = (false, false, ShipStep.LevelUpAfterSecond);
+            SetTeacherAnimoji("feedback_level_up");
+        }
+        else
+        {
+            // The crossing group sees the round over, and ends the game.
+            Step = ShipStep.LastRoundOver;
+        }
+    }
+
+    private void NextRound()
+    {
+        foreach (var slot in deal.Cards)
+            Board.DragRect[slot].ResectState();
+        ResectMes();
+        Run(GameReadyAndStart());
+    }
+
+    /// <summary>Draws the round and dresses the cards and the monsters.</summary>
+    private void ResectMes()
+    {
+        deal = ShipDeal.Draw(currentCount, myWords.Count, Board.DragRect.Count, Board.TargetGO.Count);
+        foreach (var (k, slot) in deal.Targets.Index())
+        {
+            var word = deal.Words[k];
+            var target = Board.TargetGO[slot];
+            target.InitIcon(this, myWords[word], animUrl[word], soundUrl[word], word);
+            target.Active = true;
+        }
+
+        if (Enumerable.Range(0, Board.TargetGO.Count).FirstOrDefault(slot => !deal.Targets.Contains(slot), -1) is >= 0 and var unused)
+            Board.TargetGO[unused].Active = false;
+
+        var onCards = deal.WordsOnCards.ToDictionary();
+        foreach (var (slot, card) in Board.DragRect.Index())
+        {
+            card.Active = onCards.ContainsKey(slot);
+            if (onCards.TryGetValue(slot, out var word))
+                card.InitDrag(this, word, word);
+        }
+    }
+
+    private IEnumerator<Wait> GameReadyAndStart()
+    {
+        if (Step == ShipStep.Playing && onceMove)
+        {
+            for (var clock = 0f; clock <= IntroSeconds;)
+            {
+                clock += Time.Delta;
+                foreach (var layer in new[] { Board.BG, Board.bg01, Board.BG_Sky })
+                    layer.SetProgress(2 * clock);
+                foreach (var bird in Board.SkeleBird)
+                    bird.Color = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(2 * clock, 0, 1));
+                yield return Wait.Frame;
+            }
+
+            Board.SunAndCloud[0].Rect!.Attach(new TapHandler(SunButton));
+            Run(MoveDolphin());
+        }
+
+        SailBoat(enter: true);
+        yield return Wait.Seconds(BoatMoveTime * 0.5f);
+        if (Step == ShipStep.LevelUpAfterSecond)
+        {
+            Run(TramcarMoving(isComing: true, loop: true, null));
+            SetCardsDraggable(true);
+        }
+        else
+        {
+            Run(TramcarMoving(isComing: true, loop: false, () => SetCardsDraggable(true)));
+        }
+
+        Step = ShipStep.Playing;
+    }
+
+    private IEnumerator<Wait> TramcarMoving(bool isComing, bool loop, Action? action)
+    {
+        var clock = 0f;
+        TramCarLoop = loop;
+        if (loop)
+        {
+            yield return Run(CrossInLoop());
+            yield break;
+        }
+
+        SetMonsters("walk_in");
+        if (!isComing)
+            SailBoat(enter: false);
+        while (clock <= TramcarMoveTime)
+        {
+            clock += Time.Delta;
+            if (isComing)
+                Board.Tramcar.SetProgress(clock / TramcarMoveTime);
+            else
+                Board.Tramcar.SetOutProgress(clock / TramcarMoveTime);
+            yield return Wait.Frame;
+        }
+
+        foreach (var target in Board.TargetGO.Where(target => target.Active))
+            target.SetMonstAnim("walk_to_idle", "idle");
+
+        if (!isComing)
+        {
+            foreach (var target in Board.TargetGO)
+                target.TextImage.Zoom = 0;
+            action?.Invoke();
+            yield break;
+        }
+
+        ShowLeadOnce();
+        for (clock = LabelStep; ; clock += LabelStep)
+        {
+            foreach (var target in Board.TargetGO)
+                target.TextImage.Zoom = LabelScale * Math.Clamp(5 * clock, 0, 1);
+            yield return Wait.RealSeconds(LabelStep);
+            if (clock > 0.2f)
+                break;
+        }
+
+        (CanSpeakWord, startSetTime) = (true, true);
+        action?.Invoke();
+    }
+
+    private IEnumerator<Wait> CrossInLoop()
+    {
+        (CanSpeakWord, startSetTime) = (true, true);
+        foreach (var target in Board.TargetGO)
+            target.TextImage.Zoom = LabelScale;
+        SetMonsters("walk_in");
+        TramcarMoveTime *= 1.5f;
+        var (clock, progress) = (0f, 0f);
+        while (!matchFinish)
+        {
+            progress = Advance(ref clock, 1);
+            yield return Wait.Frame;
+            if (progress >= 1)
+                clock = 0;
+        }
+
+        SailBoat(enter: false);
+        while (progress <= 1)
+        {
+            progress = Advance(ref clock, 2);
+            yield return Wait.Frame;
+        }
+
+        yield return this.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
+        Sentence("end_sentence");
+    }
+
+    /// <summary>One frame of the crossing, which holds still while a monster reacts.</summary>
+    private float Advance(ref float clock, float pace)
+    {
+        if (!StopMove)
+        {
+            clock += pace * Time.Delta;
+            if (selfIcon is { } reacted)
+            {
+                SetOtherAnim(reacted, "walk_in");
+                selfIcon = null;
+            }
+        }
+
+        var progress = clock / TramcarMoveTime * LoopShare;
+        Board.Tramcar.SetLoopProgress(progress);
+        return progress;
+    }
+
+    private void SailBoat(bool enter)
+    {
+        boatTravel?.Stop();
+        boatTravel = Run(BoatMove(enter));
+    }
+
+    private IEnumerator<Wait> BoatMove(bool enter)
+    {
+        AudioManager.Instance.PlaySoundEffect("BoatComing", 0.2f);
+        var timeRecord = 0f;
+        Board.Mascot.Loop("Idle");
+        Board.Rocking = true;
+        var seconds = enter ? BoatMoveTime : TramcarMoveTime;
+        var first = enter && Step == ShipStep.Playing && onceMove;
+        while (timeRecord <= seconds)
+        {
+            timeRecord += Time.Delta;
+            if (enter)
+                Board.Boat.SetProgress(timeRecord / seconds);
+            else
+                Board.Boat.SetOutProgress(timeRecord / seconds);
+            if (first)
+            {
+                foreach (var part in Board.SunAndCloud)
+                    part.SetProgress(timeRecord / seconds);
+                Board.Sun.Color = Color.White;
+            }
+
+            yield return Wait.Frame;
+        }
+
+        Board.Rocking = false;
+        if (enter)
+            (cloudCanMove, onceMove) = (true, false);
+        Board.Mascot.Rest();
+    }
+
+    private void ShowLeadOnce()
+    {
+        if (!GuideRule.FirstRun(LeadKey, LeadMarker))
+            return;
+
+        var slot = deal.Targets.Order().First();
+        var target = Board.TargetGO[slot];
+        var card = deal.Cards.Order().Select(card => Board.DragRect[card]).Last(card => card.Index == target.Index);
+        lead ??= Add(new GameLead());
+        lead.SetHandScale(2);
+        lead.InitPos(card, target.Monster, move: true);
+        lead.StartTimeing(3);
+    }
+
+    private IEnumerator<Wait> MoveWater()
+    {
+        var steps = Enumerable.Range(0, Board.Waters.Count).Select(i => MiniDis + DisAdd * i).ToList();
+        for (var t = WaterStep; ; t += WaterStep)
+        {
+            for (var strip = 0; strip < Math.Min(3, Board.Waters.Count); strip++)
+                Board.Waters[strip].Y += steps[^(strip + 1)] * MathF.Sin(t * Speed + 1.5f - 0.5f * strip);
+            yield return Wait.RealSeconds(WaterStep);
+        }
+    }
+
+    private IEnumerator<Wait> MoveDolphin()
+    {
+        var dolphin = Board.DolphinSkele;
+        dolphin.Color = Color.White;
+        var (crossing, idle) = (0f, 0f);
+        while (true)
+        {
+            crossing += Time.Delta;
+            if (dolphinIdle)
+                idle += Time.Delta;
+            var (start, end) = Board.DolphinPath;
+            dolphin.LocalPosition = Vec2.Lerp(start, end, Math.Clamp(crossing / DolphinTime, 0, 1));
+            if (idle >= DolphinIdleSeconds)
+            {
+                (dolphinIdle, idle) = (false, 0);
+                Run(Jump());
+            }
+
+            if (crossing > DolphinTime)
+                crossing = 0;
+            yield return Wait.Frame;
+        }
+
+        IEnumerator<Wait> Jump()
+        {
+            yield return dolphin.Play("jump");
+            dolphin.Loop("idle");
+            dolphinIdle = true;
+        }
+    }
+
+    private void MoveClouds()
+    {
+        if (!cloudCanMove)
+            return;
+
+        var (left, right) = Board.CloudWrap;
+        foreach (var cloud in Board.SunAndCloud.Skip(1).Select(part => part.Rect!))
+        {
+            cloud.X -= CloudSpeed * Time.Delta;
+            if (cloud.X <= left)
+                cloud.X = right;
+        }
+    }
+
+    private IEnumerator<Wait> UserBackAction()
+    {
+        yield return Run(FaceHasFindSentence());
+        if (Step == ShipStep.StartSentence)
+        {
+            IsInPause = false;
+            OnStartSentenceFinish();
+        }
+    }
+
+    private static float LabelScale => UserDataManager.Instance.DeviceId ? 0.6f : 0.65f;
+
+    private void SetMonsters(string anim)
+    {
+        foreach (var target in Board.TargetGO)
+            target.SetMonstAnim(anim, loop: true);
+    }
+
+    private void SetCardsDraggable(bool canDrag)
+    {
+        foreach (var slot in deal.Cards)
+            Board.DragRect[slot].CanDrag = canDrag;
+    }
+}

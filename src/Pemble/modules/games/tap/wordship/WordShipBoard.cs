@@ -1,0 +1,133 @@
+using Pemble.Shell;
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A bay: Wumpo sails in on the far water, monsters on floats drift along the middle, and the picture cards lie on a jetty at
+/// the front. Sun, clouds, birds, a dolphin and the waves move by themselves.
+/// </summary>
+internal sealed class WordShipBoard : Node
+{
+    public const int Cards = 4;
+    public const int Targets = 3;
+
+    private const float RowY = -10;
+    private const float TraySpacing = 380;
+    private const float RowSpacing = 560;
+    private const float HorizonY = 300;
+
+    private static readonly Color[] Floats = [Color.Hex(0xF2705F), Color.Hex(0xFFC933), Color.Hex(0x5CC26B)];
+
+    public WordShipBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        var sky = new Backdrop("Games/WordShip/sky");
+        var islands = Prop("Games/WordShip/islands", Anchor.Centre, (0, HorizonY - 20));
+        var sea = new Image("Games/WordShip/sea") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false };
+        BG_Sky = new() { Rect = sky, StartPos = (0, 120), EndPos = Vec2.Zero };
+        bg01 = new() { Rect = islands, StartPos = (0, HorizonY - 140), EndPos = (0, HorizonY - 20) };
+        BG = new() { Rect = sea, StartPos = (0, -868), EndPos = (0, -768) };
+
+        Sun = new Skeleton("Games/WordShip/sun", "normal") { Color = COLOR_CONST.Transparent };
+        var sunNode = new Node { Anchor = Anchor.TopRight, Size = (300, 300), Position = (-260, -190), CatchesPointer = true };
+        sunNode.Add(SunEffect, Sun);
+        SunAndCloud = [new() { Rect = sunNode, StartPos = (0, 300), EndPos = Vec2.Zero }];
+        foreach (var (x, y, sprite) in new[] { (-0.3f, 590f, "Kit/cloud-1"), (0.15f, 650f, "Kit/cloud-2"), (0.42f, 520f, "Kit/cloud-1") })
+        {
+            var cloud = new Image(sprite) { Zoom = 0.55f, Alpha = 0.9f, CatchesPointer = false, Position = (x * 2000, y) };
+            SunAndCloud.Add(new() { Rect = cloud, StartPos = cloud.Position + (0, 300), EndPos = cloud.Position });
+        }
+
+        SkeleBird =
+        [
+            new("Games/WordShip/bird", "fly") { Position = (-150, 480), Zoom = 0.6f },
+            new("Games/WordShip/bird", "fly") { Position = (60, 560), Zoom = 0.45f, Speed = 1.2f },
+        ];
+        foreach (var bird in SkeleBird)
+            (bird.Color, bird.CatchesPointer) = (COLOR_CONST.Transparent, false);
+
+        DolphinSkele = new Skeleton("Games/WordShip/dolphin", "idle") { Color = COLOR_CONST.Transparent, CatchesPointer = false };
+        Waters = [
+            new Image("Games/WordShip/wave") { Y = HorizonY - 60, CatchesPointer = false },
+            new Image("Games/WordShip/wave") { Y = RowY - 260, Color = Color.Hex(0xE3F5FD), CatchesPointer = false },
+            new Image("Games/WordShip/wave") { Y = -380, Color = Color.Hex(0xD3EFFB), CatchesPointer = false },
+        ];
+
+        var boatNode = new Node { Name = "Boat", Size = (560, 420) };
+        boatNode.Add(Mascot, new Image("Games/WordShip/boat") { Y = -90, CatchesPointer = false });
+        Boat = new() { Rect = boatNode };
+        LaugthBut = boatNode;
+
+        var tray = new Node { Name = "Tray", Anchor = Anchor.BottomEdge, Height = 400, Pivot = (0.5f, 0) };
+        for (var slot = 0; slot < Cards; slot++)
+        {
+            var place = tray.Add(new Node { Name = $"Slot {slot}", Anchor = Anchor.Bottom, Y = 220 });
+            DragRect.Add(place.Add(new WordShipDrag()));
+            Slots.Add(place);
+        }
+
+        var group = new Node { Name = "Tramcar", Anchor = Anchor.Centre, Height = 640 };
+        for (var slot = 0; slot < Targets; slot++)
+            TargetGO.Add(group.Add(new WordShipIcon(Floats[slot])));
+        Tramcar = new() { Rect = group };
+
+        Add([
+            sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, boatNode,
+            Waters[0], group, Waters[1], Waters[2], Prop("Games/WordShip/jetty", Anchor.Bottom, (0, -20)), tray, Effect,
+        ]);
+    }
+
+    public MovePart_UI BG { get; }
+    public MovePart_UI bg01 { get; }
+    public MovePart_UI BG_Sky { get; }
+    public MovePart_UI Boat { get; }
+    public MovePart_UI Tramcar { get; }
+
+    /// <summary>The sun first, then the clouds.</summary>
+    public List<MovePart_UI> SunAndCloud { get; }
+
+    public Skeleton Sun { get; }
+    public Particles SunEffect { get; } = new("Particles/LVxingxing") { Active = false };
+    public GameMascot Mascot { get; } = new() { Y = 70, Zoom = 0.62f, CatchesPointer = false };
+    public Node LaugthBut { get; }
+    public List<WordShipDrag> DragRect { get; } = [];
+    public List<Node> Slots { get; } = [];
+    public List<WordShipIcon> TargetGO { get; } = [];
+    public List<Image> Waters { get; }
+    public List<Skeleton> SkeleBird { get; }
+    public Skeleton DolphinSkele { get; }
+    public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
+
+    /// <summary>The dolphin's way along the far water, in local units.</summary>
+    public (Vec2 Start, Vec2 End) DolphinPath => ((Width / 2 + 200, HorizonY - 120), (-Width / 2 - 200, HorizonY - 120));
+
+    /// <summary>Where a cloud leaves on the left and comes back on the right.</summary>
+    public (float Left, float Right) CloudWrap => (-Width / 2 - 300, Width / 2 + 300);
+
+    /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
+    public bool Rocking { get; set; }
+
+    /// <summary>The anchors follow the width, which changes with the window.</summary>
+    protected override void Update()
+    {
+        var (swing, pace) = Rocking ? (4f, 5f) : (2f, 1.6f);
+        Boat.Rect!.Rotation = swing * MathF.Sin((float)Time.Now * pace);
+
+        var width = Width;
+        var spacing = Math.Min(width / Targets, RowSpacing);
+        Tramcar.Rect!.Width = width;
+        (Tramcar.StartPos, Tramcar.EndPos, Tramcar.OutPos) = ((width, RowY), (0, RowY), (-width, RowY));
+        foreach (var (slot, target) in TargetGO.Index())
+            target.X = (slot - (Targets - 1) / 2f) * spacing;
+
+        var traySpacing = Math.Min(width / Cards, TraySpacing);
+        foreach (var (slot, place) in Slots.Index())
+            place.X = (slot - (Cards - 1) / 2f) * traySpacing;
+
+        var boatHome = -width / 2 + 330;
+        var boatY = HorizonY + 90;
+        (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-width / 2 - 400, boatY), (boatHome, boatY), (width / 2 + 400, boatY));
+        Boat.Rect!.Zoom = Math.Min(1, width / 2048) * 0.9f;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class WordShipTests
+{
+    private const string Game = nameof(VocabularyShipGameModule);
+
+    [Fact]
+    public void Three_rounds_deal_two_three_and_three_monsters_and_each_right_drop_is_reported_without_the_brain()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good);
+        var said = walk.NoteLines("feedback_level_up", "end_sentence");
+        List<(int Targets, int Cards, bool Loops)> rounds = [];
+        var wasOpen = false;
+        walk.Stepped += () =>
+        {
+            var isOpen = game.IsAlive && game.Board.DragRect.Any(card => card.CanDrag);
+            if (isOpen && !wasOpen && game.MatchRightCount == 0)
+            {
+                rounds.Add((game.Board.TargetGO.Count(target => target.Active), game.Board.DragRect.Count(card => card.Active),
+                    game.TramCarLoop));
+            }
+
+            wasOpen = isOpen;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal([(2, 2, false), (3, 4, false), (3, 4, true)], rounds);
+        var drops = Drops(walk).ToList();
+        Assert.Equal(8, drops.Count);
+        Assert.All(drops, drop => Assert.Equal(drop.Word, drop.Target));
+        Assert.Equal(["feedback_level_up", "feedback_level_up", "end_sentence"], said);
+        Assert.Equal(0, walk.Reactions());
+        Assert.Empty(walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(3, 8)]
+    [InlineData(1, 0)]
+    public void A_lesson_with_few_words_plays_smaller_rounds_or_none(int words, int rightDrops)
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            var all = document["config"]!["words"]!.AsObject();
+            foreach (var key in all.Select(word => word.Key).Skip(words).ToList())
+                all.Remove(key);
+        }).Play(Child.Good);
+
+        Assert.Equal(rightDrops, Drops(walk).Count());
+        Assert.Equal(rightDrops == 0 ? 1 : 0, walk.Errors.Count(error => error.Contains("passed over")));
+    }
+
+    [Fact]
+    public void A_wrong_drop_is_reported_with_the_wrong_word_saddens_the_monster_and_the_boat_and_the_card_goes_home()
+    {
+        using var walk = Open(out var game);
+        var card = game.Board.DragRect.First(card => card.CanDrag);
+        var wrong = game.Board.TargetGO.First(target => target.Active && target.Index != card.Index);
+        var home = card.Parent;
+
+        Carry(walk, card, wrong.Monster);
+
+        Assert.Equal([(Name(game, card.Index), Name(game, wrong.Index))], Drops(walk));
+        Assert.Equal(("sad", "sad"), (wrong.Monster.Current?.Name, game.Board.Mascot.Current?.Name));
+        Assert.Equal((home, true, 0), (card.Parent, card.CanDrag, game.MatchRightCount));
+        Assert.Equal(0, walk.LinesWithin(2));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_let_go_in_the_sky_goes_home_unreported_but_one_that_a_lost_focus_drops_on_its_monster_is_judged(bool isJudged)
+    {
+        using var walk = Open(out var game);
+        var card = game.Board.DragRect.First(card => card.CanDrag);
+        var own = game.Board.TargetGO.First(target => target.Active && target.Index == card.Index);
+        var (home, input) = (card.Parent, walk.Stage.Input);
+        var end = isJudged ? own.Monster.ScreenRect.Centre : game.ScreenRect.At((0.5f, 0.95f));
+
+        input.Press(card.ScreenRect.Centre);
+        walk.Step();
+        input.Move(end);
+        walk.Step();
+        if (isJudged)
+            walk.Stage.SetFocus(false);
+        else
+            input.Release(end);
+        walk.Run(0.5);
+
+        Assert.Equal(isJudged ? 1 : 0, Drops(walk).Count());
+        Assert.Equal(isJudged ? 1 : 0, game.MatchRightCount);
+        Assert.Equal(isJudged ? own.Hands : home, card.Parent);
+        Assert.Equal(!isJudged, card.CanDrag);
+    }
+
+    [Fact]
+    public void A_monster_says_its_word_when_tapped_until_the_first_right_drop_of_the_round()
+    {
+        using var walk = Open(out var game);
+        var teacher = AudioManager.Instance.TeacherSource;
+        var target = game.Board.TargetGO.First(target => target.Active);
+
+        walk.Tap(target.Monster);
+        walk.Step(2);
+        Assert.True(teacher.IsPlaying);
+        walk.RunUntil(() => !teacher.IsPlaying);
+
+        var card = game.Board.DragRect.First(card => card.CanDrag && card.Index == target.Index);
+        Carry(walk, card, target.Monster);
+        walk.RunUntil(() => !teacher.IsPlaying);
+        walk.Tap(game.Board.TargetGO.First(other => other.Active && other != target).Monster);
+        walk.Step(2);
+        Assert.False(teacher.IsPlaying);
+    }
+
+    [Fact]
+    public void The_hand_shows_in_the_first_game_on_the_device_only_and_an_idle_child_is_encouraged_every_six_seconds()
+    {
+        using var walk = Open(out var game);
+        var said = walk.NoteLines("feedback_encourage");
+        var lead = Assert.Single(game.Below<GameLead>());
+        Assert.Equal(2, Preferences.GetInt("ShipGame"));
+
+        walk.Run(3.5);
+        Assert.True(lead.IsDemonstrating);
+        walk.Run(9);
+        Assert.Equal(["feedback_encourage", "feedback_encourage"], said);
+
+        using var second = Walk.Of(Game);
+        second.PlayUntil<VocabularyShipGameModule>(Child.Watching);
+        Preferences.SetInt("ShipGame", 2);
+        var next = second.PlayUntil<VocabularyShipGameModule>(Child.Watching, game => game.Board.DragRect.Any(card => card.CanDrag));
+        second.Run(4);
+        Assert.Empty(next.Below<GameLead>());
+    }
+
+    [Theory]
+    [InlineData("hippopotamuses", true)]
+    [InlineData("cat", false)]
+    public void A_word_of_twelve_letters_or_more_keeps_the_plate_and_shrinks_its_text(string name, bool keepsPlate)
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            foreach (var (_, word) in document["config"]!["words"]!.AsObject())
+                word!["name"] = name;
+        });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching, game => game.Board.DragRect.Any(card => card.CanDrag));
+        var target = game.Board.TargetGO.First(target => target.Active);
+        var label = target.TextImage.Below<Label>().Single();
+
+        Assert.Equal(name, label.Text);
+        Assert.Equal(keepsPlate, label.BestFit);
+        Assert.Equal(keepsPlate ? 420 : label.PreferredWidth + 150, target.TextImage.Width, tolerance: 0.5);
+    }
+
+    [Fact]
+    public void The_mascot_laughs_at_most_every_five_seconds()
+    {
+        using var walk = Open(out var game);
+        var laughs = 0;
+        AudioManager.Instance.Started += clip => laughs += clip.Name == "Sound/ClickWumpoLaughter" ? 1 : 0;
+
+        for (var tap = 0; tap < 3; tap++)
+        {
+            walk.Tap(game.Board.Mascot);
+            walk.Run(3);
+        }
+
+        Assert.Equal(2, laughs);
+    }
+
+    [Fact]
+    public void In_the_last_round_the_monsters_hold_still_while_one_reacts_even_when_another_cuts_it_short()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
+        walk.RunUntil(() => game.Board.DragRect.Any(card => card.CanDrag) && game.Board.TargetGO.All(target => !target.IsReacting));
+        walk.Run(2);
+        var group = game.Board.Tramcar.Rect!;
+        var card = game.Board.DragRect.First(card => card.CanDrag && game.Board.TargetGO.Any(target => target.Index == card.Index));
+        var own = game.Board.TargetGO.First(target => target.Index == card.Index);
+        var other = game.Board.DragRect.First(other => other.CanDrag && other != card);
+        bool OnScreen(WordShipIcon target) => game.ScreenRect.Inflated(Vec2.All(-100)).Contains(target.Monster.ScreenRect.Centre);
+        WordShipIcon? Wrong() =>
+            game.Board.TargetGO.FirstOrDefault(target => target != own && target.Index != other.Index && OnScreen(target));
+        walk.RunUntil(() => OnScreen(own) && Wrong() is not null);
+        var wrong = Wrong()!;
+
+        walk.Drag(card.ScreenRect.Centre, own.Monster.ScreenRect.Centre, frames: 2);
+        walk.Step();
+        Assert.True(game.StopMove);
+        var held = group.X;
+        walk.Drag(other.ScreenRect.Centre, wrong.Monster.ScreenRect.Centre, frames: 2);
+        walk.Step(3);
+        Assert.Equal(held, group.X);
+
+        walk.RunUntil(() => !game.StopMove, atMostSeconds: 3);
+        walk.Run(0.5);
+        Assert.NotEqual(held, group.X);
+        Assert.Equal("walk_in", own.Monster.Current?.Name);
+    }
+
+    [Theory]
+    [InlineData(2, 5, 2, 2)]
+    [InlineData(4, 5, 4, 3)]
+    [InlineData(4, 3, 3, 3)]
+    [InlineData(4, 2, 2, 2)]
+    public void A_deal_gives_each_card_and_monster_a_different_word(int roundSize, int words, int cards, int targets)
+    {
+        using var stage = new TestStage();
+        for (var trial = 0; trial < 50; trial++)
+        {
+            var deal = ShipDeal.Draw(roundSize, words, WordShipBoard.Cards, WordShipBoard.Targets);
+
+            Assert.Equal((cards, targets), (deal.Cards.Distinct().Count(), deal.Targets.Distinct().Count()));
+            Assert.Equal(cards, deal.Words.Distinct().Count(word => word < words));
+            Assert.Equal(deal.Cards.Order(), deal.WordsOnCards.Select(pair => pair.Slot));
+            Assert.Equal(deal.Words, deal.WordsOnCards.Select(pair => pair.Word));
+            Assert.Equal(targets, deal.MatchesToEnd);
+        }
+    }
+
+    private static Walk Open(out VocabularyShipGameModule game)
+    {
+        var walk = Walk.Of(Game);
+        game = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching, game => game.Board.DragRect.Any(card => card.CanDrag));
+        return walk;
+    }
+
+    private static void Carry(Walk walk, Node card, Node onto)
+    {
+        walk.Drag(card.ScreenRect.Centre, onto.ScreenRect.Centre);
+        walk.Run(0.3);
+    }
+
+    private static string Name(VocabularyShipGameModule game, int word) => game.LessonData.Config.Words[$"{word}"].Name;
+
+    private static IEnumerable<(string Word, string Target)> Drops(Walk walk) =>
+        walk.Host.Payloads(E_DATA_TYPE.ShipIt).Select(drop => (drop.Text("Word"), drop.Text("TargetWord")));
+}
