@@ -75,6 +75,8 @@ internal static class ModuleTable
         // Games
         Module<BubbleTouchGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<FlipCardGame>(),
+        Module<FlipCardGame_L0>(),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
