@@ -78,6 +78,8 @@ internal static class ModuleTable
         Module<WhoIsTrueGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WhoIsFalseModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<VocabularyShipGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<FlipCardGame>(),
+        Module<FlipCardGame_L0>(),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

@@ -1,0 +1,348 @@
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Modules.Vocab;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+internal enum FlipModule
+{
+    None = 0,
+    StartSentence = 1,
+    PlayGame = 2,
+    TeacherSpeak = 3,
+    Positive = 4,
+}
+
+/// <summary>
+/// Face-down cards, one more than the round's words. Each tap turns a card over to a word, which flies to the middle and is
+/// said; the last card of a round is the star card, worth three stars. Two rounds of up to five words.
+/// </summary>
+internal class FlipCardGame : VocabModule<FlipModule>
+{
+    private const int WordsInARound = 5;
+    private const float RotateTime = 0.5f;
+    private const float RevealZoom = 1.5f;
+    private const float FirstLeadSeconds = 2;
+    private const float LaterLeadSeconds = 8;
+
+    private List<int> wordIndexList = [];
+    private int getIndex;
+    private readonly List<int> useWordIndex = [];
+    private RevealCard? currentCard;
+    private bool hasNext = true;
+    private bool starCanShow;
+    private bool breakOff;
+    private float recordLeadTime;
+    private float leadTime = FirstLeadSeconds;
+    private float? labelZoom;
+    private bool isShow;
+
+    public FlipCardGame() : this(new RevealBoard())
+    {
+    }
+
+    private FlipCardGame(RevealBoard board) : base(board, WordPlace.Park)
+    {
+        Board = board;
+        foreach (var card in board.Cards)
+            card.Tapped += OnCardTapped;
+    }
+
+    public RevealBoard Board { get; }
+
+    /// <summary>Rounds left.</summary>
+    public int GameCount { get; protected set; } = 2;
+
+    public int FlipCardCount { get; private set; }
+
+    /// <summary>A card may be tapped.</summary>
+    public bool CanClick { get; private set; }
+
+    public bool HasEndingCardAnim { get; init; } = true;
+
+    /// <summary>The word index of the last word revealed.</summary>
+    public int CurrentIndex { get; private set; }
+
+    protected bool CanLead { get; private set; }
+
+    protected override string IconImageName => "FlipCardGame";
+
+    protected override void OnInit()
+    {
+        LoadAvailablePagesRangeUnSort();
+        wordIndexList = AvailablePages.Count > 0 ? [.. AvailablePages] : GetCurrentStateWordsIndex();
+        DealUseIndex();
+        Board.DealItemActive(FlipCardCount);
+        base.OnInit();
+    }
+
+    // The grid comes in from the right with a bounce.
+    protected override void TweenContentGO() =>
+        ContentGO!.MoveXTo(0, 1, Ease.OutElastic).From(Width).OnComplete(NextStep);
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case FlipModule.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case FlipModule.PlayGame:
+                (CanClick, CanLead) = (true, true);
+                break;
+        }
+    }
+
+    protected override void AnimojiFinish()
+    {
+        $"--AnimojiFinish:{Step}，GameCount:{GameCount}".Print();
+        if (Step == FlipModule.Positive)
+        {
+            starCanShow = true;
+        }
+        else if (Step == FlipModule.TeacherSpeak && currentCard is { } card)
+        {
+            if (card.FirstClick)
+            {
+                Run(HideWord());
+                Run(BackThenGoOn(card));
+            }
+            else
+            {
+                OtherItemDeal(1);
+                ItemBackFinish();
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!CanLead || Manager.IsChangingModule)
+            return;
+
+        recordLeadTime += Time.Delta;
+        if (recordLeadTime <= leadTime)
+            return;
+
+        (CanLead, recordLeadTime, leadTime) = (false, 0, LaterLeadSeconds);
+        if (Board.Cards.FirstOrDefault(card => card.CanClick && card.Active) is { } first)
+            Run(Lead(first));
+    }
+
+    /// <summary>The picture that a revealed word shows.</summary>
+    protected virtual string PictureOf(int word) => Course.GetLessonWordChoosePicUrl(word);
+
+    private void OnCardTapped(RevealCard card)
+    {
+        if (!CanClick)
+            return;
+
+        var faceDown = card.CanClick;
+        if (faceDown)
+            CanClick = false;
+        card.TakeTap();
+        ItemClick(card, faceDown);
+    }
+
+    /// <summary>Takes the round's next words: five of the list in turn, going round it, or all of them when there are no more.</summary>
+    private void DealUseIndex()
+    {
+        useWordIndex.Clear();
+        if (wordIndexList.Count > WordsInARound)
+        {
+            for (var i = 0; i < WordsInARound; i++)
+                useWordIndex.Add(wordIndexList[getIndex++ % wordIndexList.Count]);
+        }
+        else
+        {
+            useWordIndex.AddRange(wordIndexList);
+        }
+
+        FlipCardCount = useWordIndex.Count + 1;
+    }
+
+    private void ItemClick(RevealCard card, bool wasFaceDown)
+    {
+        Manager.StopTeacherAnimoji();
+        currentCard = card;
+        (CanLead, recordLeadTime) = (false, 0);
+        foreach (var each in Board.Cards)
+            each.StopLead();
+
+        if (wasFaceDown)
+        {
+            if (useWordIndex.Count == 0)
+            {
+                card.SetCardImage(Assets.Sprite("Games/Reveal/star-card"));
+                hasNext = false;
+            }
+            else
+            {
+                CurrentIndex = useWordIndex[Chance.Range(0, useWordIndex.Count)];
+                useWordIndex.Remove(CurrentIndex);
+                card.SetCardImage(new Sprite(DownloadManager.GetDownloadedImage(PictureOf(CurrentIndex))));
+            }
+
+            foreach (var other in Board.Cards.Where(other => other != card && other.Active))
+                other.SetColorA(isHide: true, 1);
+        }
+
+        breakOff = true;
+        Run(RotateItem(card, wasFaceDown));
+    }
+
+    private IEnumerator<Wait> RotateItem(RevealCard card, bool wasFaceDown)
+    {
+        card.DealState();
+        AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", 0.2f);
+        int word;
+        if (wasFaceDown)
+        {
+            card.Index = CurrentIndex;
+            card.ScaleTo(RevealZoom, RotateTime);
+            for (var elapsed = 0f; elapsed < RotateTime; elapsed += Time.Delta)
+            {
+                card.SetItemPro(elapsed / RotateTime);
+                yield return Wait.Frame;
+            }
+
+            card.SetItemPro(1);
+            if (hasNext)
+                Run(WordShowDeal(card));
+            word = CurrentIndex;
+        }
+        else
+        {
+            breakOff = false;
+            for (var elapsed = 0f; elapsed < RotateTime || breakOff; elapsed += 1.8f * Time.Delta)
+            {
+                breakOff = false;
+                card.Zoom = 0.7f + 0.3f * Math.Min(Math.Abs(elapsed / RotateTime - 0.5f) * 2, 1);
+                yield return Wait.Frame;
+            }
+
+            card.Zoom = 1;
+            word = card.Index;
+        }
+
+        if (hasNext || !wasFaceDown)
+        {
+            Step = FlipModule.TeacherSpeak;
+            SayWord(word);
+            yield break;
+        }
+
+        yield return Run(StarCard());
+    }
+
+    private IEnumerator<Wait> StarCard()
+    {
+        Board.StarGO.Active = true;
+        Step = FlipModule.Positive;
+        starCanShow = false;
+        GameResultInput.Instance.RightMove();
+        BrainProxy.Trigger(BrainConfig);
+        yield return Wait.Until(() => starCanShow);
+
+        AudioManager.Instance.PlayAudioClip("ClassActive/KTHD_fk_sl", 0.2f);
+        foreach (var point in Board.Points)
+            EffectManager.Instance.PlayEffect("Effect_Shahua", Board.ToWorld(point), 1);
+        UserDataManager.Instance.SendPageStart(0, LessonData.TryGetBookPage(0)?.Id);
+        UserDataManager.Instance.SendWordInfo(0, Course.GetLessonWordName(CurrentIndex), Course.GetWordID(0));
+        Manager.FlyStar(3);
+        yield return Wait.Seconds(2);
+        Step = FlipModule.TeacherSpeak;
+        AnimojiFinish();
+    }
+
+    /// <summary>The word's name slides onto the foot of the card, as wide as the card the first time.</summary>
+    private IEnumerator<Wait> WordShowDeal(RevealCard card)
+    {
+        isShow = true;
+        var label = Board.TheWord;
+        label.SetText(Course.GetLessonWordName(CurrentIndex));
+        label.SetParent(card, keepWorld: false);
+        (label.Rotation, label.RotationY, label.Active) = (0, 180, true);
+        labelZoom ??= Math.Min(1, RevealCard.CardSize.X / Math.Max(1, label.Width));
+        label.Zoom = labelZoom.Value;
+
+        var (from, to) = (label.Height * label.Zoom - card.Height / 2, -card.Height / 2);
+        yield return label.MoveTo((0, to), 0.3f, Ease.Linear).From((0, from));
+    }
+
+    private IEnumerator<Wait> HideWord()
+    {
+        if (!isShow)
+            yield break;
+
+        yield return Wait.Seconds(1);
+        isShow = false;
+        var label = Board.TheWord;
+        label.SetParent(Board, keepWorld: true);
+        (label.RotationY, label.Rotation) = (0, 0);
+        yield return label.MoveTo(Board.HidPos.Position, 0.6f, Ease.Linear).And().RotateTo(90, 0.6f, Ease.Linear);
+        label.Active = false;
+    }
+
+    private IEnumerator<Wait> BackThenGoOn(RevealCard card)
+    {
+        yield return Run(card.BackPos(OtherItemDeal));
+        ItemBackFinish();
+    }
+
+    private void OtherItemDeal(float pro)
+    {
+        foreach (var card in Board.Cards.Where(card => card != currentCard && card.Active))
+            card.SetColorA(isHide: false, pro);
+    }
+
+    private void ItemBackFinish()
+    {
+        if (hasNext)
+        {
+            (recordLeadTime, CanLead, CanClick) = (0, true, true);
+            return;
+        }
+
+        if (GameCount <= 0)
+            return;
+
+        Board.StarGO.Active = false;
+        GameCount--;
+        Run(ContentOutIn());
+    }
+
+    private IEnumerator<Wait> ContentOutIn()
+    {
+        yield return Wait.Seconds(0.1f);
+        var content = ContentGO!;
+        if (GameCount >= 1 || HasEndingCardAnim)
+        {
+            yield return content.MoveXTo(-Width, 0.5f, Ease.Linear);
+            foreach (var card in Board.Cards)
+                card.ResetRotateState();
+        }
+
+        if (GameCount < 1)
+        {
+            Step = FlipModule.None;
+            Sentence("end_sentence");
+            if (HasEndingCardAnim)
+                ShowEndCards();
+            yield break;
+        }
+
+        yield return content.MoveXTo(0, 1, Ease.Linear).From(Width);
+        DealUseIndex();
+        (recordLeadTime, CanClick, hasNext, CanLead) = (0, true, true, true);
+    }
+
+    private IEnumerator<Wait> Lead(RevealCard card)
+    {
+        yield return Run(card.ShowLead());
+        CanLead = true;
+    }
+}

@@ -1,0 +1,49 @@
+using Pemble.Modules.Vocab;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>Six face-down cards on a rug, a word plate that rides on the card turned over, and rays for the star card.</summary>
+internal sealed class RevealBoard : Node
+{
+    public const int Places = 6;
+
+    private const int Columns = 3;
+    private static readonly Vec2 Step = (480, 470);
+
+    public RevealBoard()
+    {
+        Size = Vec2.All(1536);
+        Add(new Image("Games/Reveal/rug") { Size = (1560, 1060), CatchesPointer = false });
+        Add(StarGO);
+        for (var place = 0; place < Places; place++)
+        {
+            var (column, row) = (place % Columns, place / Columns);
+            Cards.Add(Add(new RevealCard { Position = ((column - 1) * Step.X, (0.5f - row) * Step.Y) }));
+        }
+
+        Add(TheWord, HidPos);
+        TheWord.Active = false;
+    }
+
+    public List<RevealCard> Cards { get; } = [];
+
+    /// <summary>Shines behind the star card.</summary>
+    public Image StarGO { get; } = new("Kit/rays") { Size = Vec2.All(1100), Active = false, Alpha = 0.8f, CatchesPointer = false };
+
+    public WordPlate TheWord { get; } = new("Kit/plate-violet", fontSize: 130);
+
+    /// <summary>Where the word plate goes when it hides.</summary>
+    public Node HidPos { get; } = new() { Position = (0, -900) };
+
+    /// <summary>Where the shower of stars begins at the end of a round.</summary>
+    public IReadOnlyList<Vec2> Points { get; } = [(-520, 300), (520, 300)];
+
+    /// <summary>Shows the first so many cards in their places, face down.</summary>
+    public void DealItemActive(int count)
+    {
+        foreach (var (place, card) in Cards.Index())
+            card.Active = place < count;
+    }
+
+    protected override void Animate() => StarGO.Rotation += 20 * Time.Delta;
+}

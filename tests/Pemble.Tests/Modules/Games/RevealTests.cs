@@ -1,0 +1,105 @@
+using Nx.Proto.EventTrack;
+using Pemble.Content;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class RevealTests
+{
+    private const string Reveal = nameof(FlipCardGame);
+
+    [Fact]
+    public void Two_rounds_take_five_words_each_in_turn_round_the_list_and_each_ends_with_one_star_card()
+    {
+        using var walk = Walk.Of(Reveal);
+        var game = walk.PlayUntil<FlipCardGame>(Child.Watching);
+        var course = LessonAssetsUrlManager.Instance;
+        var words = course.GetAllWordIndex().ToList();
+        List<int> said = [];
+        List<int> cards = [];
+        AudioManager.Instance.Started += clip =>
+        {
+            if (words.FirstOrDefault(word => clip.Is(course.GetLessonWordNormalAudioUrl(word)), -1) is >= 0 and var word)
+                said.Add(word);
+        };
+        walk.Stepped += () =>
+        {
+            if (game.Step == FlipModule.Positive)
+                cards.Add(game.Board.Cards.Count(card => card.Active));
+        };
+        walk.Play(Child.Good);
+
+        var rounds = said.Chunk(5).ToList();
+        Assert.Equal(10, said.Count);
+        Assert.Equal(["0 1 2 3 4", "0 1 2 5 6"], rounds.Select(round => string.Join(' ', round.Order())));
+        Assert.Equal([6], cards.Distinct());
+        Assert.Equal([3, 3], walk.Host.Stars);
+        Assert.Equal(2, walk.Reactions());
+        Assert.Equal(2, walk.Host.Payloads(E_DATA_TYPE.WordInfo).Count());
+    }
+
+    [Fact]
+    public void A_card_tapped_again_pulses_and_its_word_is_said_again_without_an_event_or_a_reaction()
+    {
+        using var walk = Walk.Of(Reveal);
+        var game = walk.PlayUntil<FlipCardGame>(Child.Watching, game => game.CanClick);
+        var card = game.Board.Cards[0];
+        walk.Tap(card);
+        walk.RunUntil(() => game.CanClick && !card.FirstClick);
+        var word = card.Index;
+        var said = 0;
+        AudioManager.Instance.Started += clip => said += clip.Is(LessonAssetsUrlManager.Instance.GetLessonWordNormalAudioUrl(word)) ? 1 : 0;
+
+        walk.Tap(card);
+        walk.RunUntil(() => game.CanClick && game.Step == FlipModule.TeacherSpeak && said == 1);
+
+        Assert.Equal(1, said);
+        Assert.Equal(0, walk.Reactions());
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
+    }
+
+    [Fact]
+    public void The_hand_first_shows_a_card_two_seconds_into_play_and_then_eight_seconds_after_each_hint()
+    {
+        using var walk = Walk.Of(Reveal);
+        var game = walk.PlayUntil<FlipCardGame>(Child.Watching, game => game.CanClick);
+        var hand = game.Board.Cards[0].Below<Image>().Single(image => image.Sprite == Assets.Sprite("Kit/hand-up"));
+        var start = Time.Now;
+        List<double> hints = [];
+        var wasShown = false;
+        while (hints.Count < 3)
+        {
+            walk.Step();
+            if (hand.Alpha > 0 && !wasShown)
+                hints.Add(Time.Now - start);
+            wasShown = hand.Alpha > 0;
+        }
+
+        Assert.InRange(hints[0], 2, 2.2);
+        Assert.All(hints.Zip(hints.Skip(1), (one, next) => next - one), gap => Assert.InRange(gap, 8, 10));
+    }
+
+    [Fact]
+    public void The_youngest_see_the_words_pictures_in_the_first_round_and_their_photographs_in_the_second()
+    {
+        using var walk = Walk.Of($"{Reveal}_L0");
+        var game = walk.PlayUntil<FlipCardGame>(Child.Watching);
+        var course = LessonAssetsUrlManager.Instance;
+        List<(int Round, bool Photograph)> shown = [];
+        walk.Stepped += () =>
+        {
+            var revealed = game.Board.Cards.FirstOrDefault(card => card.Zoom > 1.4f);
+            if (game.Step == FlipModule.TeacherSpeak && revealed is { Picture: { } picture } card
+                && picture != Assets.Sprite("Games/Reveal/star-card"))
+            {
+                var photo = picture.Texture.Name.EndsWith(DownloadManager.GetFileName(course.GetLessonWordCartoonLivePicUrl(card.Index)));
+                if (!shown.Contains((game.GameCount, photo)))
+                    shown.Add((game.GameCount, photo));
+            }
+        };
+        walk.Play(Child.Good);
+
+        Assert.Equal([(2, false), (1, true)], shown.Where(each => each.Round > 0));
+    }
+}
