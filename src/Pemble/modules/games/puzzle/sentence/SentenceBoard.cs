@@ -38,6 +38,9 @@ internal sealed class SentenceBoard : Node
         }
 
         WordPanel.Add([BgObject, .. clouds, Flight, shelf, Words]);
+        var label = new Image("Kit/pill-paper") { Anchor = Anchor.TopLeft, Position = (340, -110), Size = (600, 140) };
+        label.CatchesPointer = false;
+        label.Add(Author);
         Add(
             new Backdrop("Kit/backdrop-sky"),
             Prop("Kit/sun", Anchor.TopRight, (-260, -420), 0.7f).Swaying(5, 3),
@@ -46,8 +49,19 @@ internal sealed class SentenceBoard : Node
             Prop("Kit/hill-1", Anchor.BottomLeft, (420, -160), 1.2f),
             Prop("Kit/bush", Anchor.BottomLeft, (150, 10), 0.8f).Swaying(2, 2.4f),
             Prop("Kit/flower-yellow", Anchor.BottomRight, (-120, 10), 0.8f).Swaying(-4, 2),
-            WordPanel);
+            label, WordPanel);
     }
+
+    /// <summary>The name of the course, on a label at the top.</summary>
+    public Label Author { get; } = new("", 64)
+    {
+        Anchor = Anchor.Fill,
+        Margins = new(40, 10, 40, 14),
+        Font = Font.Bold,
+        BestFit = true,
+        Wrap = false,
+        ReadsTags = false,
+    };
 
     /// <summary>The page's frames: each child is one, with a picture inside.</summary>
     public Image BgObject { get; }
