@@ -9,8 +9,8 @@ namespace Pemble.Modules.Games;
 internal sealed class CreatWord : Node
 {
     public const float WordScale = 0.8f;
-    public const float WordHeight = 116;
-    public const float WordFontSize = 72;
+    public const float WordHeight = 106;
+    public const float WordFontSize = 64;
     public const int MostFlyingWords = 6;
 
     private readonly WordDeal deal;

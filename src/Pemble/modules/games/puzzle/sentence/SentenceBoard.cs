@@ -11,7 +11,10 @@ internal sealed class SentenceBoard : Node
     /// <summary>The room that the panel takes in its own units, which it is fitted into at any shape.</summary>
     private static readonly Vec2 PanelSize = (1100, 840);
 
-    private static readonly Vec2[] CloudPlaces = [(-395, 320), (395, 320), (-405, 150), (405, 150), (-395, -20), (395, -20)];
+    /// <summary>The room that the panel is fitted into: a little more than its own, for the words that circle at its edges.</summary>
+    private static readonly Vec2 FittedSize = (1180, 860);
+
+    private static readonly Vec2[] CloudPlaces = [(-375, 340), (375, 340), (-385, 175), (385, 175), (-375, 10), (375, 10)];
     private static readonly float[] FrameTilts = [-3, 2, 0];
     private static readonly string[] FrameSprites =
         ["Games/Sentence/frame-wood", "Games/Sentence/frame-paper", "Games/Sentence/frame-wood"];
@@ -29,7 +32,7 @@ internal sealed class SentenceBoard : Node
             new Particles("Particles/blink_cfx"));
         Words = new CreatWord(WordPanel, Flight, shelf);
 
-        BgObject = new Image((Sprite?)null) { Name = "Pictures", Position = (0, 215), Size = (470, 300), CatchesPointer = false };
+        BgObject = new Image((Sprite?)null) { Name = "Pictures", Position = (0, 215), Size = (420, 268), CatchesPointer = false };
         foreach (var (tilt, sprite) in FrameTilts.Zip(FrameSprites))
         {
             var frame = BgObject.Add(new Image(sprite) { Anchor = Anchor.Fill, Margins = new(-24), Rotation = tilt, Active = false });
@@ -37,10 +40,9 @@ internal sealed class SentenceBoard : Node
             frame.Add(new Image { Anchor = Anchor.Fill, Margins = new(24), Fit = ImageFit.Cover, CatchesPointer = false });
         }
 
-        WordPanel.Add([BgObject, .. clouds, Flight, shelf, Words]);
-        var label = new Image("Kit/pill-paper") { Anchor = Anchor.TopLeft, Position = (340, -110), Size = (600, 140) };
-        label.CatchesPointer = false;
+        var label = new Image("Kit/pill-paper") { Position = (0, 370), Size = (400, 86), CatchesPointer = false };
         label.Add(Author);
+        WordPanel.Add([.. clouds, BgObject, label, shelf, Flight, Words]);
         Add(
             new Backdrop("Kit/backdrop-sky"),
             Prop("Kit/sun", Anchor.TopRight, (-260, -420), 0.7f).Swaying(5, 3),
@@ -49,14 +51,14 @@ internal sealed class SentenceBoard : Node
             Prop("Kit/hill-1", Anchor.BottomLeft, (420, -160), 1.2f),
             Prop("Kit/bush", Anchor.BottomLeft, (150, 10), 0.8f).Swaying(2, 2.4f),
             Prop("Kit/flower-yellow", Anchor.BottomRight, (-120, 10), 0.8f).Swaying(-4, 2),
-            label, WordPanel);
+            WordPanel);
     }
 
     /// <summary>The name of the course, on a label at the top.</summary>
-    public Label Author { get; } = new("", 64)
+    public Label Author { get; } = new("", 44)
     {
         Anchor = Anchor.Fill,
-        Margins = new(40, 10, 40, 14),
+        Margins = new(30, 6, 30, 10),
         Font = Font.Bold,
         BestFit = true,
         Wrap = false,
@@ -76,11 +78,11 @@ internal sealed class SentenceBoard : Node
     public AnimalDeeal Flight { get; }
 
     private static Image Cloud(Vec2 place) =>
-        new("Games/Sentence/cloud") { Position = place, Size = (300, 170), CatchesPointer = false };
+        new("Games/Sentence/cloud") { Position = place, Size = (340, 200), CatchesPointer = false };
 
     protected override void Update()
     {
-        var room = Size / PanelSize;
+        var room = Size / FittedSize;
         WordPanel.Zoom = Math.Min(room.X, room.Y);
     }
 }
