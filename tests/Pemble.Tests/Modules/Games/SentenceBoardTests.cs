@@ -33,7 +33,7 @@ public sealed class SentenceBoardTests
     [Theory]
     [InlineData("The dog has a red ball", 1, 110)]
     [InlineData("The little dog runs after the big red ball", 2, 55)]
-    [InlineData("The little dog runs after the big red ball in the park", 3, 0)]
+    [InlineData("The little dog runs after the big red ball in the park and the duck looks at them", 3, 0)]
     public void Every_line_is_centred_and_short_sentences_sit_lower(string sentence, int lines, float drop)
     {
         using var stage = new TestStage();
