@@ -80,6 +80,7 @@ internal static class ModuleTable
         Module<VocabularyShipGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<FlipCardGame>(),
         Module<FlipCardGame_L0>(),
+        Module<SentenceGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

@@ -1,0 +1,188 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A word that flies from its slot to a cloud, circles there pulsing, and goes back onto its slot when the child carries it
+/// there. Anywhere else it returns to where it was taken from.
+/// </summary>
+internal sealed class AroundWord : PointerClickHandler, Iword
+{
+    private const float GrabbedZoom = 1.2f;
+    private const float SpeedSpread = 10;
+    private const float StopShare = 0.06f;
+    private const float ShadowRim = 40;
+
+    private readonly WordDeal deal;
+    private Routine? MoveCor;
+    private Routine? AroundCor;
+
+    public AroundWord(WordDeal deal, float height, float fontSize)
+    {
+        (this.deal, Height, Name) = (deal, height, "Word");
+        Add(new Image("Kit/shadow-plate")
+        {
+            Anchor = Anchor.Fill,
+            Margins = new(-ShadowRim),
+            Y = -8,
+            Alpha = 0.3f,
+            CatchesPointer = false,
+        });
+        Add(new Image("Games/Sentence/word") { Anchor = Anchor.Fill, Margins = new(-StandWord.Rim), CatchesPointer = false });
+        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false });
+        (PointDownAc, PointUpAc) = (PointerDown, PointExit);
+    }
+
+    public Label ThisT { get; set; }
+
+    public Label SelfString
+    {
+        get => ThisT;
+        set => ThisT = value;
+    }
+
+    /// <summary>Its slot, onto which it must be dropped.</summary>
+    public Node? ResoultTarget { get; set; }
+
+    /// <summary>Its slot, where the guide hand ends.</summary>
+    public Node? EndRect { get; set; }
+
+    public Particles? EffectOk { get; private set; }
+
+    /// <summary>The cloud that it was given.</summary>
+    public int ColorIndex { get; set; }
+
+    public float UseTime { get; set; }
+
+    /// <summary>Upper left, upper right and lower middle of its cloud, in the board's space.</summary>
+    public Vec2[] PointS { get; set; } = new Vec2[3];
+
+    public int PointIndex { get; private set; }
+
+    public Vec2 Scal { get; set; } = Vec2.One;
+
+    public float Speed { get; set; }
+
+    public float WordScalSpeed { get; set; }
+
+    /// <summary>How far a pulse has got, from 0 to 1.</summary>
+    public float WordScal { get; private set; }
+
+    public Vec2 Target { get; private set; }
+
+    public Vec2 RecordPos { get; private set; }
+
+    /// <summary>Whether it circles in its cloud.</summary>
+    public bool IsCircling => AroundCor is { IsRunning: true };
+
+    public bool IsFlying => MoveCor is { IsRunning: true };
+
+    /// <summary>Sets off for its cloud.</summary>
+    public void MoveToImageF()
+    {
+        CanMove = true;
+        MoveCor?.Stop();
+        MoveCor = Run(MoveToImage());
+    }
+
+    public void StartAround(bool Get)
+    {
+        AroundCor?.Stop();
+        AroundCor = Run(AroungMove(Get));
+    }
+
+    public void StopAround() => AroundCor?.Stop();
+
+    /// <summary>Takes a copy of the effect of a right drop, once, and hides it.</summary>
+    public void GetEffectOk()
+    {
+        EffectOk ??= Add(new Particles("Particles/Puzzle_1") { Zoom = 0.6f });
+        EffectOk.Active = false;
+    }
+
+    public void SetEffectShow(bool Show) => EffectOk?.Active = Show;
+
+    public void RescetMess() => Active = false;
+
+    private IEnumerator<Wait> MoveToImage()
+    {
+        var target = PointS[0];
+        var distance = Vec2.Distance(LocalPosition, target);
+        var speed = distance / UseTime;
+        var direction = Chance.Range(0, 2) == 0 ? 1 : -1;
+        var spin = 360 / UseTime;
+        while (distance > speed * StopShare)
+        {
+            yield return Wait.EndOfFrame;
+            distance = Vec2.Distance(LocalPosition, target);
+            LocalPosition = Vec2.MoveTowards(LocalPosition, target, speed * Time.Delta);
+            Rotation += direction * spin * Time.Delta;
+        }
+
+        (LocalPosition, Rotation) = (target, 0);
+        PointIndex = (PointIndex + 1) % PointS.Length;
+        StartAround(true);
+    }
+
+    /// <summary>
+    /// Goes round its three points for ever, at a speed drawn once. Each frame's step follows that frame's time, so that a
+    /// pause holds the word where it is, and it goes on at its speed afterwards.
+    /// </summary>
+    private IEnumerator<Wait> AroungMove(bool Re)
+    {
+        var speed = Chance.Between(Speed - SpeedSpread, Speed + SpeedSpread);
+        Target = PointS[PointIndex];
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            var step = speed * Time.Delta;
+            if (Vec2.Distance(LocalPosition, Target) <= 3 * step)
+            {
+                LocalPosition = Target;
+                PointIndex = (PointIndex + 1) % PointS.Length;
+                Target = PointS[PointIndex];
+            }
+
+            WordScal += WordScalSpeed * Time.Delta * 0.01f;
+            if (WordScal >= 1)
+            {
+                WordScal = 0;
+                Scal = (Scal.Y, Scal.X);
+            }
+
+            var heading = Target - LocalPosition;
+            if (heading.Length >= 0.00001f)
+                LocalPosition += heading.Normalised * step;
+            Zoom = Scal.X + (Scal.Y - Scal.X) * Math.Clamp(WordScal, 0, 1);
+        }
+    }
+
+    /// <summary>Taken up, it stops where it is, also in the middle of its flight, which would otherwise pull it from the finger.</summary>
+    private void PointerDown()
+    {
+        deal.Lead?.StopLead();
+        (Zoom, Rotation) = (GrabbedZoom, 0);
+        RecordPos = LocalPosition;
+        MoveCor?.Stop();
+        AroundCor?.Stop();
+        AudioManager.Instance.PlaySoundEffect("puzzle_1_0", 1);
+    }
+
+    private void PointExit()
+    {
+        var slot = ResoultTarget!;
+        var ok = deal.GetResult(LocalPosition, slot.LocalPosition);
+        UserDataManager.Instance.SendSentenceGame(ThisT.Text, StartTime, EndTime, ok);
+        if (!ok)
+        {
+            LocalPosition = RecordPos;
+            AudioManager.Instance.PlaySoundEffect("Kit/boing", 0.3f);
+            StartAround(true);
+            return;
+        }
+
+        (Zoom, LocalPosition, CanMove) = (CreatWord.WordScale, slot.LocalPosition, false);
+        SetEffectShow(true);
+    }
+}

@@ -1,0 +1,88 @@
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A sky over the hills: the page hangs in the middle between six clouds, and the sentence lies on a shelf below it. A balloon
+/// floats across at every new sentence and takes the words up into the clouds.
+/// </summary>
+internal sealed class SentenceBoard : Node
+{
+    /// <summary>The room that the panel takes in its own units, which it is fitted into at any shape.</summary>
+    private static readonly Vec2 PanelSize = (1100, 840);
+
+    /// <summary>The room that the panel is fitted into: a little more than its own, for the words that circle at its edges.</summary>
+    private static readonly Vec2 FittedSize = (1180, 860);
+
+    private static readonly Vec2[] CloudPlaces = [(-375, 340), (375, 340), (-385, 175), (385, 175), (-375, 10), (375, 10)];
+    private static readonly float[] FrameTilts = [-3, 2, 0];
+    private static readonly string[] FrameSprites =
+        ["Games/Sentence/frame-wood", "Games/Sentence/frame-paper", "Games/Sentence/frame-wood"];
+
+    public SentenceBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        var clouds = CloudPlaces.Select(Cloud).ToList();
+        WordPanel = new WordDeal(clouds) { Name = "Panel", Size = PanelSize };
+        var shelf = new Image("Games/Sentence/shelf") { Position = (0, -245), Size = (1040, 350), CatchesPointer = false };
+        Flight = new AnimalDeeal(
+            new Node { Name = "From", Position = (-640, -560) },
+            new Node { Name = "To", Position = (660, 640) },
+            new Image("Games/Sentence/balloon") { Size = (250, 360), CatchesPointer = false },
+            new Particles("Particles/blink_cfx"));
+        Words = new CreatWord(WordPanel, Flight, shelf);
+
+        BgObject = new Image((Sprite?)null) { Name = "Pictures", Position = (0, 215), Size = (420, 268), CatchesPointer = false };
+        foreach (var (tilt, sprite) in FrameTilts.Zip(FrameSprites))
+        {
+            var frame = BgObject.Add(new Image(sprite) { Anchor = Anchor.Fill, Margins = new(-24), Rotation = tilt, Active = false });
+            frame.CatchesPointer = false;
+            frame.Add(new Image { Anchor = Anchor.Fill, Margins = new(24), Fit = ImageFit.Cover, CatchesPointer = false });
+        }
+
+        var label = new Image("Kit/pill-paper") { Position = (0, 370), Size = (400, 86), CatchesPointer = false };
+        label.Add(Author);
+        WordPanel.Add([.. clouds, BgObject, label, shelf, Flight, Words]);
+        Add(
+            new Backdrop("Kit/backdrop-sky"),
+            Prop("Kit/sun", Anchor.TopRight, (-260, -420), 0.7f).Swaying(5, 3),
+            Prop("Kit/cloud-2", Anchor.At(0.2f, 0.86f), zoom: 0.6f).Drifting((140, 0), 16),
+            Prop("Kit/hill-2", Anchor.BottomRight, (-300, -120), 1.1f),
+            Prop("Kit/hill-1", Anchor.BottomLeft, (420, -160), 1.2f),
+            Prop("Kit/bush", Anchor.BottomLeft, (150, 10), 0.8f).Swaying(2, 2.4f),
+            Prop("Kit/flower-yellow", Anchor.BottomRight, (-120, 10), 0.8f).Swaying(-4, 2),
+            WordPanel);
+    }
+
+    /// <summary>The name of the course, on a label at the top.</summary>
+    public Label Author { get; } = new("", 44)
+    {
+        Anchor = Anchor.Fill,
+        Margins = new(30, 6, 30, 10),
+        Font = Font.Bold,
+        BestFit = true,
+        Wrap = false,
+        ReadsTags = false,
+    };
+
+    /// <summary>The page's frames: each child is one, with a picture inside.</summary>
+    public Image BgObject { get; }
+
+    /// <summary>The sky with the clouds, which also judges the drops.</summary>
+    public WordDeal WordPanel { get; }
+
+    public WordDeal Deal => WordPanel;
+
+    public CreatWord Words { get; }
+
+    public AnimalDeeal Flight { get; }
+
+    private static Image Cloud(Vec2 place) =>
+        new("Games/Sentence/cloud") { Position = place, Size = (340, 200), CatchesPointer = false };
+
+    protected override void Update()
+    {
+        var room = Size / FittedSize;
+        WordPanel.Zoom = Math.Min(room.X, room.Y);
+    }
+}

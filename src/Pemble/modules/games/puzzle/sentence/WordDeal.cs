@@ -1,0 +1,129 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// The sky over the sentence: it sends the chosen words to its clouds, judges where each is dropped, offers the guide hand
+/// once on a device, and tells its owner of every right drop and of the last one.
+/// </summary>
+internal sealed class WordDeal : Node
+{
+    public const float FitDistance = 80;
+
+    public WordDeal(IReadOnlyList<Image> parkingPlaces) => ParentText = parkingPlaces;
+
+    /// <summary>Raised when the last flying word of the turn is on its slot.</summary>
+    public event Action? ResectStart;
+
+    /// <summary>Raised at every right drop.</summary>
+    public event Action? DownRightOneWord;
+
+    /// <summary>The colour of the words on the slots.</summary>
+    public Color DefaultCol { get; init; } = Palette.Ink.WithAlpha(0.4f);
+
+    /// <summary>The clouds, in the board's space.</summary>
+    public IReadOnlyList<Image> ParentText { get; }
+
+    public List<AroundWord> MovingText { get; } = [];
+
+    public int LeadIndex { get; private set; } = CreatWord.MostFlyingWords;
+
+    public AroundWord? LeadWord { get; private set; }
+
+    /// <summary>The two scales between which a circling word pulses.</summary>
+    public Vec2 WordScal { get; init; } = (0.78f, 0.92f);
+
+    /// <summary>Hundredths of a pulse a second.</summary>
+    public float WordScalSpeed { get; init; } = 55;
+
+    public CreatWord CreatW { get; set; } = null!;
+
+    public float WordMoveTime { get; init; } = 1;
+
+    public float wordMoveSpeed { get; init; } = 45;
+
+    public int CurrentMovingCount { get; set; }
+
+    public string LeadKey { get; init; } = "WordGame";
+
+    public List<int> IndexList { get; } = [];
+
+    public GameLead? Lead { get; private set; }
+
+    /// <summary>Gives each flying word a cloud of its own, and offers the guide hand on the first turn of this device.</summary>
+    public void DealAroundWord(AroundWord[] Llist)
+    {
+        (LeadIndex, LeadWord) = (CreatWord.MostFlyingWords, null);
+        SetIndexList();
+        MovingText.AddRange(Llist);
+        var s = UserDataManager.Instance.DeviceId ? 1 : CreatW.Scale.X;
+        foreach (var word in Llist)
+        {
+            (word.Scal, word.WordScalSpeed, word.Speed) = (WordScal, WordScalSpeed, wordMoveSpeed);
+            var index = Chance.Pick(IndexList);
+            if (index < LeadIndex)
+                (LeadIndex, LeadWord) = (index, word);
+            IndexList.Remove(index);
+            word.ColorIndex = index;
+
+            var cloud = ParentText[index];
+            var (p, room) = (cloud.LocalPosition, cloud.Size - (word.ThisT.PreferredWidth, word.ThisT.PreferredHeight));
+            if (room.X <= 0 || room.Y <= 0)
+                "字体出现太大情况".PrintWarnning();
+            word.PointS =
+            [
+                (p + (-room.X / 2, room.Y / 3)) / s,
+                (p + (room.X / 2, room.Y / 3)) / s,
+                (p + (0, -room.Y / 3)) / s,
+            ];
+            word.UseTime = WordMoveTime;
+        }
+
+        // With more clouds than flying words, none may have got one of the first; the first word then leads.
+        LeadWord ??= Llist.FirstOrDefault();
+        if (LeadWord is { EndRect: { } slot } && !Preferences.HasKey(LeadKey))
+        {
+            Preferences.SetInt(LeadKey, 3);
+            InitLead(ParentText[LeadWord.ColorIndex], slot);
+            Lead!.StartTimeing(3);
+        }
+    }
+
+    public void SetIndexList()
+    {
+        IndexList.Clear();
+        IndexList.AddRange(Enumerable.Range(0, ParentText.Count));
+        MovingText.Clear();
+    }
+
+    /// <summary>The words take off. A turn without any ends here.</summary>
+    public void WordMoving()
+    {
+        foreach (var word in MovingText)
+            word.MoveToImageF();
+        if (MovingText.Count == 0)
+            ResectStart?.Invoke();
+    }
+
+    /// <summary>A hand that shows the way from a cloud to a slot, as large as the hand elsewhere, whatever this board's scale.</summary>
+    public void InitLead(Node startt, Node endp)
+    {
+        Lead ??= Add(new GameLead());
+        Lead.SetHandScale(2 / Zoom);
+        Lead.InitPos(startt, endp, move: true);
+    }
+
+    public bool GetResult(Vec2 word, Vec2 slot)
+    {
+        if (Vec2.Distance(word, slot) > FitDistance)
+            return false;
+
+        CurrentMovingCount--;
+        DownRightOneWord?.Invoke();
+        AudioManager.Instance.PlaySoundEffect("puzzle_1_1", 1);
+        if (CurrentMovingCount <= 0)
+            ResectStart?.Invoke();
+        return true;
+    }
+}
