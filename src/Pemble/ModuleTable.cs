@@ -74,6 +74,7 @@ internal static class ModuleTable
         // Games
         Module<BubbleTouchGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<FireFightingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
