@@ -10,5 +10,5 @@ internal sealed class FireSkill : Skill<FireFightingUI>
     protected override Move? Wrong(FireFightingUI board) => Tap(board, rightly: false);
 
     private static Move? Tap(FireFightingUI board, bool rightly) =>
-        board.CanPress ? Move.TapAny(board.Buttons.Where(button => button.Interactable && (button.Word == board.RightWord) == rightly)) : null;
+        Move.TapAny(board.Buttons.Where(button => button.Interactable && (button.Word == board.RightWord) == rightly));
 }

@@ -26,15 +26,15 @@ internal sealed class FireFightingUI : Node
     private const float JetLength = 1000;
     private const float NozzleLength = 150;
 
-    private static readonly Color ButonImageColor = Color.Hex(0xC9C3BC);
-    private static readonly Color ButonTextColor = Color.Hex(0x8C8279);
+    private static readonly Color ButonImageColor = Color.Hex(0xE4E0DC);
+    private static readonly Color ButonTextColor = Color.Hex(0xF4F0EA);
 
     private readonly List<WordButton> buttonS = [];
     private readonly string[] _word = new string[3];
-    private readonly GameMascot mascot = new() { Position = (-215, 70), Scale = (-0.46f, 0.46f) };
+    private readonly GameMascot mascot = new() { Position = (-250, 60), Scale = (-0.46f, 0.46f) };
     private readonly Skeleton water = new("Games/Fire/water") { X = -JetLength / 2, Color = COLOR_CONST.Transparent };
     private readonly Node jet = new() { X = -NozzleLength };
-    private readonly Node _rotateItem = new() { Position = (-50, 90) };
+    private readonly Node _rotateItem = new() { Position = (10, 95) };
     private readonly Node truck = new() { Anchor = Anchor.BottomRight, Pivot = (0.5f, 0), Size = (780, 460) };
     private readonly Node _wumpoMoveRect = new() { Anchor = Anchor.Fill };
     private readonly Node WumpoStartPos = new() { Anchor = Anchor.BottomRight, Position = (520, 300) };
@@ -43,7 +43,14 @@ internal sealed class FireFightingUI : Node
     private readonly Node ButtonStart = new() { Anchor = Anchor.Bottom, Y = -260 };
     private readonly Node ButtonEnd = new() { Anchor = Anchor.Bottom, Y = 140 };
     private readonly Node phoneScale = new() { Anchor = Anchor.BottomLeft, Pivot = (0, 0), Size = (580, 870), Position = (60, 360) };
-    private readonly Node RainBow = new() { Anchor = Anchor.BottomLeft, Pivot = (0, 0), Position = (-260, 520), Size = (1300, 680), ClipsChildren = true };
+    private readonly Node RainBow = new()
+    {
+        Anchor = Anchor.BottomLeft,
+        Pivot = (0, 0),
+        Position = (300, 560),
+        Size = (1300, 680),
+        ClipsChildren = true,
+    };
     private readonly Node FireWork = new() { Anchor = Anchor.Fill, Active = false };
     private readonly Node LeftHouse = Prop("Games/Fire/far-house", Anchor.BottomLeft, (170, 430), 0.9f);
     private readonly Node RightHouse = Prop("Games/Fire/far-house", Anchor.BottomRight, (-300, 430), 0.8f);
@@ -60,7 +67,9 @@ internal sealed class FireFightingUI : Node
     public FireFightingUI()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
-        Trees.AddRange([Prop("Kit/tree", Anchor.BottomLeft, (30, 400), 0.9f), Prop("Kit/tree-pine", Anchor.BottomRight, (-120, 400), 0.8f)]);
+        Trees.AddRange([
+            Prop("Kit/tree", Anchor.BottomLeft, (30, 400), 0.9f),
+            Prop("Kit/tree-pine", Anchor.BottomRight, (-120, 400), 0.8f)]);
         CLouds.AddRange([
             Prop("Kit/cloud-1", Anchor.Top, (-500, -360), 0.8f),
             Prop("Kit/cloud-2", Anchor.Top, (300, -250), 0.7f),
@@ -77,7 +86,7 @@ internal sealed class FireFightingUI : Node
             Floors.Add(floor);
         }
 
-        RainBow.Add(new Image("Games/Fire/rainbow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), Size = (1300, 680), CatchesPointer = false });
+        RainBow.Add(new Image("Games/Fire/rainbow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), Size = RainBow.Size, CatchesPointer = false });
         FireWork.Add(
             new Particles("Particles/win_cfx") { Anchor = Anchor.At(0.3f, 0.75f) },
             new Particles("Particles/Puzzle_2") { Anchor = Anchor.At(0.6f, 0.85f) });
@@ -91,7 +100,8 @@ internal sealed class FireFightingUI : Node
             buttonS.Add(ButtonPanel.Add(new WordButton()));
 
         Add([
-            new Backdrop("Games/Fire/street"), sky, LeftHouse, RightHouse, RainBow, .. Trees, phoneScale, _wumpoMoveRect, ButtonStart, ButtonEnd, ButtonPanel, FireWork]);
+            new Backdrop("Games/Fire/street"), sky, LeftHouse, RightHouse, RainBow, .. Trees, phoneScale, _wumpoMoveRect,
+            ButtonStart, ButtonEnd, ButtonPanel, FireWork]);
     }
 
     /// <summary>Raised when the board is ready for the next word.</summary>
@@ -187,7 +197,7 @@ internal sealed class FireFightingUI : Node
             var button = buttonS[i];
             _word[i] = words[i];
             button.Text.Text = words[i];
-            (button.Text.Color, button.Color) = (Color.White, Color.White);
+            (button.Text.Color, button.Color, button.Sprite) = (Color.White, Color.White, WordButton.Up);
             if (words[i] == rightWord)
                 hand = button.Hand;
         }
@@ -235,7 +245,7 @@ internal sealed class FireFightingUI : Node
         {
             SetWumpoAnim("fufankui", false, "Idle");
             button.Interactable = false;
-            (button.Color, button.Text.Color) = (ButonImageColor, ButonTextColor);
+            (button.Color, button.Text.Color, button.Sprite) = (ButonImageColor, ButonTextColor, WordButton.Spent);
             AudioManager.Instance.PlaySoundEffect("Kit/wrong", 0.5f);
             button.PunchRotation(8, 0.4f);
         }

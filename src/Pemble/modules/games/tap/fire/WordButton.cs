@@ -7,6 +7,11 @@ internal sealed class WordButton : Button
 
     private const float FontSize = 96;
 
+    /// <summary>The look of a button that may be pressed, and of one that was pressed wrongly.</summary>
+    public static Sprite? Up => Assets.Sprite("Kit/pill-orange");
+
+    public static Sprite? Spent => Assets.Sprite("Kit/pill-grey");
+
     public WordButton() : base("Kit/pill-orange")
     {
         Size = BaseSize;
@@ -25,7 +30,12 @@ internal sealed class WordButton : Button
     };
 
     /// <summary>Transparent until it shows the way. Its fingertip is on the middle of the button.</summary>
-    public Skeleton Hand { get; } = new("Games/Fire/hand") { Position = (40, -110), Color = COLOR_CONST.Transparent, CatchesPointer = false };
+    public Skeleton Hand { get; } = new("Games/Fire/hand")
+    {
+        Position = (40, -110),
+        Color = COLOR_CONST.Transparent,
+        CatchesPointer = false,
+    };
 
     public string Word => Text.Text;
 }
