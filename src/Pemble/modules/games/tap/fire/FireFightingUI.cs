@@ -31,7 +31,7 @@ internal sealed class FireFightingUI : Node
 
     private readonly List<WordButton> buttonS = [];
     private readonly string[] _word = new string[3];
-    private readonly GameMascot mascot = new() { Position = (-250, 60), Scale = (-0.46f, 0.46f) };
+    private readonly GameMascot mascot = new() { Position = (-270, 45), Scale = (-0.46f, 0.46f) };
     private readonly Skeleton water = new("Games/Fire/water") { X = -JetLength / 2, Color = COLOR_CONST.Transparent };
     private readonly Node jet = new() { X = -NozzleLength };
     private readonly Node _rotateItem = new() { Position = (10, 95) };
