@@ -31,10 +31,10 @@ internal sealed class FireFightingUI : Node
 
     private readonly List<WordButton> buttonS = [];
     private readonly string[] _word = new string[3];
-    private readonly GameMascot mascot = new() { Position = (-270, 45), Scale = (-0.46f, 0.46f) };
+    private readonly GameMascot mascot = new() { Position = (-270, 25), Scale = (-0.46f, 0.46f) };
     private readonly Skeleton water = new("Games/Fire/water") { X = -JetLength / 2, Color = COLOR_CONST.Transparent };
     private readonly Node jet = new() { X = -NozzleLength };
-    private readonly Node _rotateItem = new() { Position = (10, 95) };
+    private readonly Node _rotateItem = new() { Position = (40, 160) };
     private readonly Node truck = new() { Anchor = Anchor.BottomRight, Pivot = (0.5f, 0), Size = (780, 460) };
     private readonly Node _wumpoMoveRect = new() { Anchor = Anchor.Fill };
     private readonly Node WumpoStartPos = new() { Anchor = Anchor.BottomRight, Position = (520, 300) };
@@ -93,7 +93,7 @@ internal sealed class FireFightingUI : Node
 
         jet.Add(water);
         _rotateItem.Add(jet, new Image("Games/Fire/nozzle") { Size = (220, 100), X = -70, CatchesPointer = false });
-        truck.Add(mascot, new Image("Games/Fire/engine") { Anchor = Anchor.Fill, CatchesPointer = false }, _rotateItem, WumpoWordRect);
+        truck.Add(_rotateItem, mascot, new Image("Games/Fire/engine") { Anchor = Anchor.Fill, CatchesPointer = false }, WumpoWordRect);
         _wumpoMoveRect.Add(WumpoStartPos, WumpoEndPos, truck);
 
         for (var i = 0; i < 3; i++)
