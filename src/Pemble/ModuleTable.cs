@@ -81,6 +81,7 @@ internal static class ModuleTable
         Module<FlipCardGame>(),
         Module<FlipCardGame_L0>(),
         Module<SentenceGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<FireFightingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

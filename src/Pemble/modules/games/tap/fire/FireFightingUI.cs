@@ -1,0 +1,430 @@
+using System.Numerics;
+using Pemble.Bridge;
+using Pemble.Shell;
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A street with a burning house on the left. Wumpo drives his fire engine in from the right, the word buttons slide up from
+/// below, and the hose puts the floors out from the bottom up.
+/// </summary>
+internal sealed class FireFightingUI : Node
+{
+    public const string LeadKey = "FireFighting_Lead";
+
+    private const int LeadStart = 0;
+    private const int LeadLimit = 4;
+    private const float ArrivedDistance = 50;
+    private const float EngineVolume = 0.05f;
+    private const float ShowSeconds = 0.5f;
+    private const float HideSeconds = 0.3f;
+    private const float FlightSeconds = 0.2f;
+    private const float TurnSeconds = 0.5f;
+    private const float SpraySeconds = 2;
+    private const float RainbowSeconds = 0.5f;
+    private const float JetLength = 1000;
+    private const float NozzleLength = 150;
+
+    private static readonly Color ButonImageColor = Color.Hex(0xE4E0DC);
+    private static readonly Color ButonTextColor = Color.Hex(0xF4F0EA);
+
+    private readonly List<WordButton> buttonS = [];
+    private readonly string[] _word = new string[3];
+    private readonly GameMascot mascot = new() { Position = (-270, 25), Scale = (-0.46f, 0.46f) };
+    private readonly Skeleton water = new("Games/Fire/water") { X = -JetLength / 2, Color = COLOR_CONST.Transparent };
+    private readonly Node jet = new() { X = -NozzleLength };
+    private readonly Node _rotateItem = new() { Position = (40, 160) };
+    private readonly Node truck = new() { Anchor = Anchor.BottomRight, Pivot = (0.5f, 0), Size = (780, 460) };
+    private readonly Node _wumpoMoveRect = new() { Anchor = Anchor.Fill };
+    private readonly Node WumpoStartPos = new() { Anchor = Anchor.BottomRight, Position = (520, 300) };
+    private readonly Node WumpoEndPos = new() { Anchor = Anchor.BottomRight, Position = (-420, 300) };
+    private readonly Node ButtonPanel = new() { Anchor = Anchor.BottomEdge, Height = WordButton.BaseSize.Y };
+    private readonly Node ButtonStart = new() { Anchor = Anchor.Bottom, Y = -260 };
+    private readonly Node ButtonEnd = new() { Anchor = Anchor.Bottom, Y = 140 };
+    private readonly Node phoneScale = new() { Anchor = Anchor.BottomLeft, Pivot = (0, 0), Size = (580, 870), Position = (60, 360) };
+    private readonly Node RainBow = new()
+    {
+        Anchor = Anchor.BottomLeft,
+        Pivot = (0, 0),
+        Position = (300, 560),
+        Size = (1300, 680),
+        ClipsChildren = true,
+    };
+    private readonly Node FireWork = new() { Anchor = Anchor.Fill, Active = false };
+    private readonly Node LeftHouse = Prop("Games/Fire/far-house", Anchor.BottomLeft, (170, 430), 0.9f);
+    private readonly Node RightHouse = Prop("Games/Fire/far-house", Anchor.BottomRight, (-300, 430), 0.8f);
+    private readonly List<Node> Trees = [];
+    private readonly List<Skeleton> Floors = [];
+    private float rainWidth;
+    private int floorIndex;
+    private WordButton? _clickRightButon;
+    private Vec2 oldPos;
+    private Routine? cor;
+    private SoundSource? wumpoSouce;
+    private Action<bool> ClickAction = _ => { };
+
+    public FireFightingUI()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        Trees.AddRange([
+            Prop("Kit/tree", Anchor.BottomLeft, (30, 400), 0.9f),
+            Prop("Kit/tree-pine", Anchor.BottomRight, (-120, 400), 0.8f)]);
+        CLouds.AddRange([
+            Prop("Kit/cloud-1", Anchor.Top, (-500, -360), 0.8f),
+            Prop("Kit/cloud-2", Anchor.Top, (300, -250), 0.7f),
+            Prop("Kit/cloud-1", Anchor.Top, (1100, -420), 0.6f)]);
+        CloudSpeed.AddRange([40, 60, 30]);
+        var sky = new Node { Anchor = Anchor.Fill };
+        sky.Add([LeftPoint, RightPoint, .. CLouds]);
+
+        phoneScale.Add(new Image("Games/Fire/house") { Anchor = Anchor.Fill, CatchesPointer = false });
+        foreach (var y in new[] { -275f, -55, 165 })
+        {
+            var floor = phoneScale.Add(new Skeleton("Games/Fire/floor") { Y = y, CatchesPointer = false });
+            floor.Add(new Image("Kit/icon-heart") { Size = (110, 110), Color = Color.Hex(0xF2705F), Y = 0, Active = false });
+            Floors.Add(floor);
+        }
+
+        RainBow.Add(new Image("Games/Fire/rainbow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), Size = RainBow.Size, CatchesPointer = false });
+        FireWork.Add(
+            new Particles("Particles/win_cfx") { Anchor = Anchor.At(0.3f, 0.75f) },
+            new Particles("Particles/Puzzle_2") { Anchor = Anchor.At(0.6f, 0.85f) });
+
+        jet.Add(water);
+        _rotateItem.Add(jet, new Image("Games/Fire/nozzle") { Size = (220, 100), X = -70, CatchesPointer = false });
+        truck.Add(_rotateItem, mascot, new Image("Games/Fire/engine") { Anchor = Anchor.Fill, CatchesPointer = false }, WumpoWordRect);
+        _wumpoMoveRect.Add(WumpoStartPos, WumpoEndPos, truck);
+
+        for (var i = 0; i < 3; i++)
+            buttonS.Add(ButtonPanel.Add(new WordButton()));
+
+        Add([
+            new Backdrop("Games/Fire/street"), sky, LeftHouse, RightHouse, RainBow, .. Trees, phoneScale, _wumpoMoveRect,
+            ButtonStart, ButtonEnd, ButtonPanel, FireWork]);
+    }
+
+    /// <summary>Raised when the board is ready for the next word.</summary>
+    public event Action? NextWord;
+
+    public List<Node> CLouds { get; } = [];
+
+    /// <summary>Canvas units a second, one for each cloud.</summary>
+    public List<float> CloudSpeed { get; } = [];
+
+    public Node LeftPoint { get; } = new() { Anchor = Anchor.Left, X = -600 };
+    public Node RightPoint { get; } = new() { Anchor = Anchor.Right, X = 600 };
+
+    public IReadOnlyList<WordButton> Buttons => buttonS;
+
+    public IReadOnlyList<Skeleton> FloorList => Floors;
+
+    public GameMascot Mascot => mascot;
+
+    public Skeleton Water => water;
+
+    /// <summary>The plate on the side of the fire engine where the right word rides.</summary>
+    public Node WumpoWordRect { get; } = new() { Position = (75, -35), Size = (330, 132) };
+
+    /// <summary>The word asked.</summary>
+    public string RightWord { get; private set; } = "";
+
+    /// <summary>The floors that are still burning.</summary>
+    public int FloorsLeft => Floors.Count - floorIndex;
+
+    /// <summary>Whether the buttons are up and at least one of them may be pressed.</summary>
+    public bool CanPress => buttonS.Any(button => button.Interactable);
+
+    public Node Rainbow => RainBow;
+
+    public bool IsFireWorkShown => FireWork.Active;
+
+    /// <summary>Canvas units a second.</summary>
+    public float WumpoSpeed { get; set; } = 700;
+
+    /// <summary>The buttons sit apart, across the panel; the layout differs between a pad and a phone.</summary>
+    public void Init()
+    {
+        float a;
+        var first = buttonS[0];
+        if (UserDataManager.Instance.DeviceId)
+        {
+            a = Width / 3;
+            if (a < first.Width + 50)
+            {
+                var factor = (a - 50) / first.Width;
+                foreach (var button in buttonS)
+                    button.Size *= factor;
+            }
+
+            _wumpoMoveRect.Y += 114;
+            foreach (var button in buttonS)
+                button.Y += 111;
+            ButtonStart.Y -= 20;
+        }
+        else
+        {
+            PhoneDeal();
+            foreach (var button in buttonS)
+                button.Size *= 1.2f;
+            var w = first.Width;
+            a = w + (Width - 3 * w) / 4;
+        }
+
+        rainWidth = RainBow.Width;
+        RainBow.Width = 0;
+        truck.LocalPosition = WumpoStartPos.LocalPosition;
+        for (var i = 0; i < buttonS.Count; i++)
+        {
+            var (place, button) = (i, buttonS[i]);
+            button.Interactable = false;
+            button.Clicked += () => ClickButon(_word[place], button);
+        }
+
+        foreach (var floor in Floors)
+            floor.Loop("fire");
+        buttonS[0].X -= a;
+        buttonS[1].X += a;
+        ButtonPanel.LocalPosition = ButtonStart.LocalPosition;
+    }
+
+    /// <summary>Puts three words on the buttons, white again, and gives the hand of the button with the word asked.</summary>
+    public void SetContent(Action<bool> click, string rightWord, ref Skeleton? hand, IReadOnlyList<string> words)
+    {
+        (ClickAction, RightWord) = (click, rightWord);
+        for (var i = 0; i < buttonS.Count; i++)
+        {
+            var button = buttonS[i];
+            _word[i] = words[i];
+            button.Text.Text = words[i];
+            (button.Text.Color, button.Color, button.Sprite) = (Color.White, Color.White, WordButton.Up);
+            if (words[i] == rightWord)
+                hand = button.Hand;
+        }
+    }
+
+    public void StartAnim(Action done) => Run(StartMove(done));
+
+    /// <summary>Slides the buttons up, when they may be pressed, or down.</summary>
+    public void ButtonShow(bool show)
+    {
+        ButtonPanel.KillTweens();
+        if (!show)
+        {
+            ButtonPanel.MoveLocalTo(ButtonStart.LocalPosition, HideSeconds);
+            return;
+        }
+
+        AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BT01", 0.2f);
+        ButtonPanel.MoveLocalTo(ButtonEnd.LocalPosition, ShowSeconds).OnComplete(ButtonFinish);
+    }
+
+    public void ButtonFinish()
+    {
+        foreach (var button in buttonS)
+            button.Interactable = true;
+    }
+
+    /// <summary>A press: the right word flies onto the fire engine, a wrong one turns grey and can't be pressed again.</summary>
+    public void ClickButon(string word, WordButton button)
+    {
+        if (!button.Interactable)
+            return;
+
+        button.BringToFront();
+        if (word == RightWord)
+        {
+            SetWumpoAnim("zhenfankui", false, "Idle");
+            _clickRightButon = button;
+            foreach (var other in buttonS)
+                other.Interactable = false;
+            AudioManager.Instance.PlaySoundEffect("Kit/right", 0.5f);
+            Run(ButtonMoveToWumpoCar(button));
+        }
+        else
+        {
+            SetWumpoAnim("fufankui", false, "Idle");
+            button.Interactable = false;
+            (button.Color, button.Text.Color, button.Sprite) = (ButonImageColor, ButonTextColor, WordButton.Spent);
+            AudioManager.Instance.PlaySoundEffect("Kit/wrong", 0.5f);
+            button.PunchRotation(8, 0.4f);
+        }
+
+        ClickAction(word == RightWord);
+    }
+
+    /// <summary>Plays one of the mascot's animations, and after one that doesn't loop, another that does.</summary>
+    public void SetWumpoAnim(string anim, bool loop, string anim2)
+    {
+        cor?.Stop();
+        var play = mascot.Play(anim, loop);
+        if (!loop)
+            cor = Run(Then());
+
+        IEnumerator<Wait> Then()
+        {
+            yield return play;
+            mascot.Loop(anim2);
+        }
+    }
+
+    /// <summary>Whether the mascot still tells what the game is: in the first six runs of the game on this device.</summary>
+    public static bool CanLead() => GuideRule.Counted(LeadKey, LeadStart, LeadLimit);
+
+    public void PhoneDeal()
+    {
+        foreach (var tree in Trees)
+            tree.Zoom = 1.5f;
+        LeftHouse.X += 60;
+        RightHouse.X -= 70;
+        phoneScale.Zoom = 1.3f;
+    }
+
+    /// <summary>Puts the next floor out.</summary>
+    public void StopFire() => Run(WaterShow());
+
+    /// <summary>The fire engine rolls in with its engine humming, and Wumpo says what to do while the game is new.</summary>
+    private IEnumerator<Wait> StartMove(Action done)
+    {
+        wumpoSouce = AudioManager.Instance.PlayAudioClip("FireFighting/BGM_xiaofangche", loop: false, EngineVolume);
+        mascot.Loop("run");
+        var end = WumpoEndPos.LocalPosition;
+        var startDistance = Math.Max(Vec2.Distance(truck.LocalPosition, end), 1);
+        while (Vec2.Distance(truck.LocalPosition, end) > ArrivedDistance)
+        {
+            truck.X -= Time.Delta * WumpoSpeed;
+            wumpoSouce?.Volume = EngineVolume + EngineVolume * Math.Min(Vec2.Distance(truck.LocalPosition, end) / startDistance, 1);
+            yield return Wait.Frame;
+
+            // A window made narrower while it drives must not leave it driving for ever.
+            end = WumpoEndPos.LocalPosition;
+            if (truck.LocalPosition.X < end.X)
+                break;
+        }
+
+        truck.LocalPosition = end;
+        if (wumpoSouce is { } engine)
+            this.ValueTo(engine.Volume, 0, 2, volume => engine.Volume = volume, Ease.Linear);
+
+        var wait = 0f;
+        if (CanLead())
+        {
+            mascot.Loop("jieshao");
+            wait = AudioManager.Instance.PlayAudioClip("FireFighting/BGM_xiaofangche_jieshao", 0.2f);
+        }
+
+        yield return Wait.Seconds(wait);
+        mascot.Loop("Idle");
+        done();
+    }
+
+    private IEnumerator<Wait> ButtonMoveToWumpoCar(WordButton button)
+    {
+        oldPos = button.LocalPosition;
+        button.SetParent(WumpoWordRect.Parent, keepWorld: true);
+        var zoom = WumpoWordRect.Width / button.Width;
+        yield return button.MoveLocalTo(WumpoWordRect.LocalPosition, FlightSeconds, Ease.Linear)
+            .And().ScaleTo(zoom, FlightSeconds, Ease.Linear).From(1);
+        EffectManager.Instance.PlayEffect("Puzzle_1", WumpoWordRect.WorldPosition, 2);
+    }
+
+    /// <summary>Turns the hose to the floor, sprays until its fire is out, and lets it light up.</summary>
+    private IEnumerator<Wait> WaterShow()
+    {
+        var floor = Floors[floorIndex];
+        cor?.Stop();
+        mascot.PlayThenLoop("zhihui", "Idle2");
+
+        var from = _rotateItem.Rotation;
+        var to = AngleTowards(floor);
+        jet.Scale = (Math.Max(_rotateItem.ToLocal(floor.WorldPosition).Length - NozzleLength, 0) / JetLength, 1);
+        for (var elapsed = 0f; ; elapsed += Time.Delta)
+        {
+            _rotateItem.Rotation = HoseTurn.Between(from, to, Math.Min(elapsed / TurnSeconds, 1));
+            if (elapsed >= TurnSeconds)
+                break;
+            yield return Wait.Frame;
+        }
+
+        water.Color = Color.White;
+        var start = water.Play("start");
+        var splash = AudioManager.Instance.PlayAudioClip("FireFighting/BGM_xiaofangche_penshui", loop: false, 0.1f);
+        yield return start;
+
+        water.Loop("Idle");
+        yield return Wait.Seconds(SpraySeconds);
+
+        yield return floor.Play("over");
+
+        var happy = floor.Loop("happy");
+        floor.Children[0].Active = true;
+        var over = water.Play("over");
+        if (splash is { } sound)
+            this.ValueTo(sound.Volume, 0, 0.7f, volume => sound.Volume = volume, Ease.Linear);
+        yield return over;
+
+        water.Color = COLOR_CONST.Transparent;
+        SetWumpoAnim("over", false, "Idle");
+        yield return happy;
+
+        floor.Loop("Idle");
+        floorIndex++;
+        if (FloorsLeft == 0)
+        {
+            SetWumpoAnim("zhenfankui", true, "");
+            foreach (var done in Floors)
+                done.Loop("happy");
+            yield return this.ValueTo(0, rainWidth, RainbowSeconds, width => RainBow.Width = width, Ease.Linear);
+        }
+
+        Run(ButtonBack());
+    }
+
+    private IEnumerator<Wait> ButtonBack()
+    {
+        var last = FloorsLeft == 0;
+        if (!last && _clickRightButon is null)
+            yield break;
+
+        ButtonShow(false);
+        yield return Wait.Seconds(0.5f);
+        if (_clickRightButon is { } button)
+        {
+            button.SetParent(ButtonPanel, keepWorld: true);
+            (button.LocalPosition, button.Zoom) = (oldPos, 1);
+        }
+
+        if (last)
+        {
+            FireWork.Active = true;
+            AudioManager.Instance.PlaySoundEffect("Kit/win", 0.4f);
+            var voice = $"MonsterSound/LittleMonster_{Chance.Range(1, 4)}";
+            yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip(voice, 0.2f) + 0.5f);
+        }
+
+        _clickRightButon = null;
+        NextWord?.Invoke();
+    }
+
+    /// <summary>The hose's turn at which its water, which leaves it to the left, reaches the floor.</summary>
+    private float AngleTowards(Node floor)
+    {
+        var to = _rotateItem.Parent!.ToLocal(floor.WorldPosition) - _rotateItem.LocalPosition;
+        return MathF.Atan2(-to.Y, -to.X) * 180 / MathF.PI;
+    }
+}
+
+/// <summary>The turn of the hose from one angle to another, as rotations blend.</summary>
+internal static class HoseTurn
+{
+    /// <summary>The normalised linear blend of the two turns about the axis of the screen, in degrees.</summary>
+    public static float Between(float fromDegrees, float toDegrees, float t)
+    {
+        var from = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fromDegrees * MathF.PI / 180);
+        var to = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, toDegrees * MathF.PI / 180);
+        if (Quaternion.Dot(from, to) < 0)
+            to = -to;
+        var blend = Quaternion.Normalize(Quaternion.Lerp(from, to, t));
+        return 2 * MathF.Atan2(blend.Z, blend.W) * 180 / MathF.PI;
+    }
+}
