@@ -14,7 +14,12 @@ internal sealed class RaceButtons : Node
         TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 240) });
         Label = TextButon.Add(new Label("", 110)
         {
-            Size = (540, 190), Font = Font.Bold, BestFit = true, Wrap = false, ReadsTags = false, Color = Unselected,
+            Size = (540, 190),
+            Font = Font.Bold,
+            BestFit = true,
+            Wrap = false,
+            ReadsTags = false,
+            Color = Unselected,
         });
         Right = Add(Mark("Kit/button-green", "Kit/icon-tick"));
         Wrong = Add(Mark("Kit/button-red", "Kit/icon-cross"));

@@ -61,7 +61,12 @@ internal sealed class WumoRunGame : Node
         wordText_ParentRect = Add(new Image("Kit/plate") { Name = "WordLine", Size = (520, 230), Position = (0, ButtonsY), Zoom = 0 });
         WordText = wordText_ParentRect.Add(new Label("", 120)
         {
-            Size = (460, 180), Font = Font.Bold, BestFit = true, Wrap = false, ReadsTags = false, Color = Palette.Ink,
+            Size = (460, 180),
+            Font = Font.Bold,
+            BestFit = true,
+            Wrap = false,
+            ReadsTags = false,
+            Color = Palette.Ink,
         });
         Left = Add(new RaceButtons("LeftButtons") { Position = (-ButtonsX, ButtonsY) });
         Right = Add(new RaceButtons("RightButtons") { Position = (ButtonsX, ButtonsY) });
@@ -75,7 +80,7 @@ internal sealed class WumoRunGame : Node
         dieSpineRect = Add(new Image("Games/Race/sweeper") { Name = "Sweeper", Size = (640, 340), CatchesPointer = false });
         dieSpineRect.Position = dieStartPos[0].Position;
 
-        resultGO = Add(new Image("Kit/plate-cream") { Name = "Words", Size = (1400, 420), Position = (0, -480), Active = false });
+        resultGO = Add(new Image("Kit/plate-cream") { Name = "Words", Size = (1400, 420), Position = (0, -60), Active = false });
         resultGO.Add(new Node { Name = "Items" });
     }
 
@@ -376,11 +381,17 @@ internal sealed class WumoRunGame : Node
             Picture = Button.Add(new Image { Size = (220, 220), Position = (0, 40), Fit = ImageFit.Contain, CatchesPointer = false });
             Label = Button.Add(new Label("", 60)
             {
-                Size = (250, 90), Position = (0, -110), Font = Font.Bold, BestFit = true, Wrap = false, ReadsTags = false,
+                Size = (250, 90),
+                Position = (0, -110),
+                Font = Font.Bold,
+                BestFit = true,
+                Wrap = false,
+                ReadsTags = false,
                 Color = Palette.Ink,
             });
             Button.Clicked += () => clicked(this);
-            Button.Add(new Image("Kit/icon-speaker") { Size = (70, 70), Position = (100, 130), Color = Palette.Ink, CatchesPointer = false });
+            var speaker = new Image("Kit/icon-speaker") { Size = (70, 70), Position = (100, 130), Color = Palette.Ink, CatchesPointer = false };
+            Button.Add(speaker);
         }
 
         public Node Node { get; }
