@@ -73,6 +73,9 @@ internal static class ModuleTable
         // Games
         Module<BubbleTouchGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoRunGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoRun_Listening>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoRun_Reading>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
