@@ -390,8 +390,13 @@ internal sealed class WumoRunGame : Node
                 Color = Palette.Ink,
             });
             Button.Clicked += () => clicked(this);
-            var speaker = new Image("Kit/icon-speaker") { Size = (70, 70), Position = (100, 130), Color = Palette.Ink, CatchesPointer = false };
-            Button.Add(speaker);
+            Button.Add(new Image("Kit/icon-speaker")
+            {
+                Size = (70, 70),
+                Position = (100, 130),
+                Color = Palette.Ink,
+                CatchesPointer = false,
+            });
         }
 
         public Node Node { get; }
