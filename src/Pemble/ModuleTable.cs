@@ -82,6 +82,9 @@ internal static class ModuleTable
         Module<FlipCardGame_L0>(),
         Module<SentenceGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<FireFightingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoRunGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoRun_Listening>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoRun_Reading>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

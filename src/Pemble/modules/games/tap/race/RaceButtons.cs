@@ -1,0 +1,56 @@
+namespace Pemble.Modules.Games;
+
+/// <summary>One side's choice: a picture card and a word plate, of which the game shows one, with the marks above them.</summary>
+internal sealed class RaceButtons : Node
+{
+    private static readonly Color Unselected = Palette.Ink;
+
+    public RaceButtons(string side)
+    {
+        Name = side;
+        Size = (640, 440);
+        TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = (400, 400) });
+        Picture = TextureButon.Add(new Image { Size = (330, 330), Fit = ImageFit.Contain, CatchesPointer = false });
+        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 240) });
+        Label = TextButon.Add(new Label("", 110)
+        {
+            Size = (540, 190),
+            Font = Font.Bold,
+            BestFit = true,
+            Wrap = false,
+            ReadsTags = false,
+            Color = Unselected,
+        });
+        Right = Add(Mark("Kit/button-green", "Kit/icon-tick"));
+        Wrong = Add(Mark("Kit/button-red", "Kit/icon-cross"));
+    }
+
+    public Button TextureButon { get; }
+    public Image Picture { get; }
+    public Button TextButon { get; }
+    public Label Label { get; }
+
+    /// <summary>The right mark and the wrong mark; they differ in shape as well as in colour.</summary>
+    public Image Right { get; }
+    public Image Wrong { get; }
+
+    public void Select(bool selected, bool isOnlyV, float scale)
+    {
+        if (isOnlyV)
+        {
+            TextureButon.Zoom = scale;
+            return;
+        }
+
+        TextButon.Zoom = scale;
+        TextButon.Sprite = Assets.Sprite(selected ? "Kit/pill-orange" : "Kit/pill-paper");
+        Label.Color = selected ? Color.White : Unselected;
+    }
+
+    private static Image Mark(string sprite, string icon)
+    {
+        var mark = new Image(sprite) { Size = (170, 170), Position = (0, 250), CatchesPointer = false, Active = false };
+        mark.Add(new Image(icon) { Size = (110, 110), CatchesPointer = false });
+        return mark;
+    }
+}

@@ -1,0 +1,408 @@
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// The race's gates on the track: two choices, one on each side; the runners' slots in the two sides; the marks, the sweeper
+/// that squashes the wrong side, the finish line and the list of the race's words.
+/// </summary>
+internal sealed class WumoRunGame : Node
+{
+    /// <summary>The gap between two entries of a line; the sweeper crosses one line in a sixth of a second.</summary>
+    public const float OneHeight = 100;
+
+    private const float SidesY = -40;
+    private const float SideWidth = 600;
+    private const float SidesGap = 100;
+    private const float ButtonsX = 430;
+    private const float ButtonsY = -540;
+    private const float ButtonsRise = 768;
+    private const float ButtonsSeconds = 1;
+    private const float BigButonScale = 1;
+    private const float SmallButonScale = 0.8f;
+    private const float SweepSpeedScale = 4;
+    private const float ShowTextSeconds = 0.5f;
+    private const int RunnerPoints = 6;
+
+    private readonly Node wordText_ParentRect;
+    private readonly Node dieSpineRect;
+    private readonly Node[] dieStartPos;
+    private readonly Node dieEndPos;
+    private readonly Node destinationEndPos;
+    private readonly Node resultGO;
+    private readonly List<ResultItem> resultItems = [];
+    private readonly List<Node> allParentS = [];
+    private IRaceGame lesson = null!;
+    private bool dieSpineMove;
+    private float dieSpeedScale = 1;
+
+    public WumoRunGame()
+    {
+        (Name, Anchor) = ("RaceBoard", Anchor.Fill);
+        LeftRect = Add(new Node { Name = "LeftSide", Size = (SideWidth, 400), Position = (-(SidesGap + SideWidth) / 2, SidesY) });
+        RightRect = Add(new Node { Name = "RightSide", Size = (SideWidth, 400), Position = ((SidesGap + SideWidth) / 2, SidesY) });
+        AiParent_parent = Add(new Node { Name = "Lines", Position = (0, SidesY) });
+        LeftStartPos = Add(new Node { Name = "LeftStart", Size = (300, 200), Position = (-850, 700) });
+        RightStartPos = Add(new Node { Name = "RightStart", Size = (300, 200), Position = (850, 700) });
+        Points = Add(new Node { Name = "Points", Position = (0, 380) });
+        for (var i = 0; i < RunnerPoints; i++)
+        {
+            // The mascot's point is in the middle; the monsters stand beside him, alternately right and left.
+            var step = (i + 1) / 2 * (i % 2 == 1 ? 1 : -1);
+            pointList.Add(Points.Add(new Node { Name = $"Point{i}", Position = (step * 190, -Math.Abs(step) * 20) }));
+        }
+
+        DestinationMove = Add(new Image("Games/Race/finish") { Size = (1440, 300), Position = (0, -1000), CatchesPointer = false });
+        destinationEndPos = Add(new Node { Name = "FinishEnd", Position = (0, SidesY - 330) });
+        Monster_OutEndPos = Add(new Node { Name = "OutEnd", Position = (0, -1000) });
+
+        wordText_ParentRect = Add(new Image("Kit/plate") { Name = "WordLine", Size = (520, 230), Position = (0, ButtonsY), Zoom = 0 });
+        WordText = wordText_ParentRect.Add(new Label("", 120)
+        {
+            Size = (460, 180),
+            Font = Font.Bold,
+            BestFit = true,
+            Wrap = false,
+            ReadsTags = false,
+            Color = Palette.Ink,
+        });
+        Left = Add(new RaceButtons("LeftButtons") { Position = (-ButtonsX, ButtonsY) });
+        Right = Add(new RaceButtons("RightButtons") { Position = (ButtonsX, ButtonsY) });
+        Left.TextureButon.Clicked += LeftButonClick;
+        Left.TextButon.Clicked += LeftButonClick;
+        Right.TextureButon.Clicked += RightButonClick;
+        Right.TextButon.Clicked += RightButonClick;
+
+        dieStartPos = [Add(new Node { Position = (LeftRect.X, -1000) }), Add(new Node { Position = (RightRect.X, -1000) })];
+        dieEndPos = Add(new Node { Name = "SweepEnd", Position = (0, 1100) });
+        dieSpineRect = Add(new Image("Games/Race/sweeper") { Name = "Sweeper", Size = (640, 340), CatchesPointer = false });
+        dieSpineRect.Position = dieStartPos[0].Position;
+
+        resultGO = Add(new Image("Kit/plate-cream") { Name = "Words", Size = (1400, 420), Position = (0, -60), Active = false });
+        resultGO.Add(new Node { Name = "Items" });
+    }
+
+    public Node LeftRect { get; }
+    public Node RightRect { get; }
+    public Node AiParent_parent { get; }
+    public Node LeftStartPos { get; }
+    public Node RightStartPos { get; }
+    public Node Points { get; }
+    public List<Node> pointList { get; } = [];
+    public Node DestinationMove { get; }
+    public Node Monster_OutEndPos { get; }
+    public RaceButtons Left { get; }
+    public RaceButtons Right { get; }
+    public Label WordText { get; }
+
+    public RaceSide<WumoRunMonster> LeftDic { get; } = new();
+    public RaceSide<WumoRunMonster> RightDic { get; } = new();
+
+    /// <summary>The correct side of the gate: 0 left, 1 right.</summary>
+    public int RightTextEnum { get; private set; }
+
+    /// <summary>The side that the child tapped.</summary>
+    public int PlayerCurrentTextEnum { get; private set; }
+
+    /// <summary>The gate's pair of words, the target first.</summary>
+    public List<int> indexList { get; private set; } = [];
+
+    /// <summary>Whether a tap is taken: cleared by a tap, set again once the mascot stands in his side.</summary>
+    public bool CanClickMove { get; set; } = true;
+
+    /// <summary>Whether the buttons have flown in.</summary>
+    public bool ItwenMoveEnd { get; private set; }
+
+    /// <summary>The items of the list of the race's words that are filled.</summary>
+    public IEnumerable<Button> ResultButtons => resultItems.Where(item => item.Node.Active).Select(item => item.Button);
+
+    private float OneWihgt => SideWidth / 4;
+    private float MiddleCenter => SidesGap / 2;
+    private RaceButtons CorrectButtons => RightTextEnum == 1 ? Right : Left;
+
+    public void Init(IRaceGame leson)
+    {
+        lesson = leson;
+        wordText_ParentRect.Zoom = 0;
+        foreach (var side in new[] { Left, Right })
+        {
+            side.TextureButon.Active = leson.IsOnly_V;
+            side.TextButon.Active = !leson.IsOnly_V;
+            side.Select(false, leson.IsOnly_V, SmallButonScale);
+        }
+
+        ShowButon(false);
+    }
+
+    /// <summary>Shows the pair; the target goes to a side drawn at random.</summary>
+    public void ShowContent(int[] textureIndex)
+    {
+        RightTextEnum = Chance.Range(0, 2);
+        indexList = [.. textureIndex];
+        var (target, other) = (textureIndex[0], textureIndex[1]);
+        var (correct, wrong) = RightTextEnum == 1 ? (Right, Left) : (Left, Right);
+        var word = lesson.AllWordS[target];
+        if (lesson.IsOnly_V)
+        {
+            WordText.Text = word;
+            correct.Picture.Texture = PictureOf(target);
+            wrong.Picture.Texture = PictureOf(other);
+            lesson.SetTexture(correct.Picture.Texture, word);
+        }
+        else
+        {
+            correct.Label.Text = word;
+            wrong.Label.Text = lesson.AllWordS[other];
+            lesson.SetText(word);
+        }
+    }
+
+    public void ShowButon(bool show)
+    {
+        foreach (var side in new[] { Left, Right })
+        {
+            (side.Right.Active, side.Wrong.Active) = (false, false);
+            side.Active = show;
+            if (!show)
+                side.Select(false, lesson.IsOnly_V, SmallButonScale);
+        }
+
+        if (!show)
+            return;
+
+        ItwenMoveEnd = false;
+        AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BGM_jl_fanmian1", 0.2f);
+        Left.MoveTo(Left.Position, ButtonsSeconds, Ease.OutElastic).From(Left.Position - (0, ButtonsRise));
+        Right.MoveTo(Right.Position, ButtonsSeconds, Ease.OutElastic).From(Right.Position - (0, ButtonsRise))
+            .OnComplete(() => ItwenMoveEnd = true);
+    }
+
+    public void ShowText() => wordText_ParentRect.ScaleTo(1, ShowTextSeconds);
+
+    public void HideTexture() => wordText_ParentRect.Zoom = 0;
+
+    public void LeftButonClick() => Tapped(0);
+
+    public void RightButonClick() => Tapped(1);
+
+    /// <summary>Puts a runner at a random height of a start area, from where it runs to its point.</summary>
+    public void MonsterEnter(WumoRunMonster monster, bool isRight)
+    {
+        monster.SetParent(isRight ? RightStartPos : LeftStartPos);
+        monster.Position = (0, Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
+    }
+
+    public void LeftMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: false);
+
+    public void RightMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: true);
+
+    /// <summary>The place of a slot in its line's parent.</summary>
+    public Vec2 GetLocalPos((int Line, int Entry) indexPos, bool isRight)
+    {
+        var x = MiddleCenter + (indexPos.Line == 0 ? 1 : 3) * OneWihgt;
+        return (isRight ? x : -x, OneHeight * indexPos.Entry);
+    }
+
+    public void ShowResoult()
+    {
+        var (correct, wrong) = RightTextEnum == 1 ? (Right, Left) : (Left, Right);
+        (correct.Right.Active, correct.Wrong.Active) = (true, false);
+        (wrong.Right.Active, wrong.Wrong.Active) = (false, true);
+        AudioManager.Instance.PlaySoundEffect(PlayerCurrentTextEnum == RightTextEnum ? "Kit/right" : "Kit/wrong", 0.4f);
+    }
+
+    /// <summary>Sends the sweeper up the wrong side, where it squashes everyone.</summary>
+    public void ErrorToDie()
+    {
+        dieSpeedScale = SweepSpeedScale;
+        dieSpineRect.BringToFront();
+        dieSpineRect.Position = dieStartPos[RightTextEnum == 1 ? 0 : 1].Position;
+        Run(DieDealDid(RightTextEnum == 1 ? LeftDic : RightDic));
+    }
+
+    public void LastMove(Action endDeal)
+    {
+        HideTexture();
+        Run(MoveToDestination(endDeal, RightTextEnum == 1 ? RightDic : LeftDic));
+    }
+
+    public void ShowResultMes(Texture? tt2D, string word, int itemIndex, int i)
+    {
+        resultGO.Active = true;
+        resultGO.BringToFront();
+        AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BGM_jl_shengli", 0.1f);
+        while (resultItems.Count <= i)
+            resultItems.Add(new ResultItem(resultGO.Children[0], item => lesson.ResultButon_Click(item.Word)));
+        LayOutResults(i + 1);
+        var item = resultItems[i];
+        item.Node.Active = true;
+        item.Word = itemIndex;
+        item.Picture.Active = lesson.IsOnly_V;
+        item.Picture.Texture = tt2D;
+        item.Label.Text = word;
+        item.Label.Y = lesson.IsOnly_V ? -110 : 0;
+        item.Node.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
+    }
+
+    /// <summary>Before every race.</summary>
+    public void ResetMess()
+    {
+        foreach (var side in new[] { Left, Right })
+            side.Select(false, lesson.IsOnly_V, SmallButonScale);
+        PlayerCurrentTextEnum = 0;
+        LeftDic.Clear();
+        RightDic.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (!dieSpineMove)
+            return;
+
+        dieSpineRect.Y += lesson.BGSpeed * dieSpeedScale * Time.Delta;
+        if (dieSpineRect.Y >= dieEndPos.Y)
+            dieSpineMove = false;
+    }
+
+    private static Texture PictureOf(int word) =>
+        DownloadManager.GetDownloadedImage(LessonAssetsUrlManager.Instance.GetLessonWordChoosePicUrl(word));
+
+    private void Tapped(int side)
+    {
+        if (!lesson.CanMove || !CanClickMove)
+            return;
+
+        lesson.Lead?.StopLead();
+        (lesson.CanMove, CanClickMove) = (false, false);
+        AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BT01", 0.2f);
+        PlayerCurrentTextEnum = side;
+        var isCorrect = side == RightTextEnum;
+        var (tapped, other) = side == 1 ? (Right, Left) : (Left, Right);
+        other.Select(false, lesson.IsOnly_V, SmallButonScale);
+        tapped.Select(true, lesson.IsOnly_V, BigButonScale);
+        if (lesson.IsOnly_V && isCorrect)
+            lesson.OnlySpeak();
+
+        UserDataManager.Instance.SendWumpoRunResult(
+            isCorrect ? indexList[0] : indexList[1], indexList[0], isCorrect, UserDataManager.Instance.TimeStamp());
+        Enter(lesson.Player, isRight: side == 1);
+    }
+
+    private void Enter(WumoRunMonster monster, bool isRight)
+    {
+        if (monster.HasPos)
+            (monster.IsRight ? RightDic : LeftDic).Free(monster.MonsterIndexPos);
+
+        var slot = (isRight ? RightDic : LeftDic).Take(monster);
+        (monster.MonsterIndexPos, monster.HasPos, monster.IsRight) = (slot, true, isRight);
+        monster.TurnPos(GetParent(slot.Line), GetLocalPos(slot, isRight));
+    }
+
+    private Node GetParent(int line)
+    {
+        while (allParentS.Count <= line)
+        {
+            var parent = AiParent_parent.Add(new Node { Name = $"ParentS_{allParentS.Count}", Size = (SideWidth, OneHeight) });
+            parent.SiblingIndex = 0;
+            allParentS.Add(parent);
+        }
+
+        return allParentS[line];
+    }
+
+    private IEnumerator<Wait> DieDealDid(RaceSide<WumoRunMonster> dic)
+    {
+        AudioManager.Instance.PlaySoundEffect(
+            PlayerCurrentTextEnum == RightTextEnum ? "WumoRun_GameSound/BGM_jl_huanhu" : "WumoRun_GameSound/BGM_jl_NO", 0.2f);
+        foreach (var runner in dic.Runners)
+            runner.SetAnimation("run_cry", loop: true);
+        dieSpineMove = true;
+        yield return Wait.Until(() => dieSpineRect.Y >= AiParent_parent.Y);
+
+        for (var line = 0; line < dic.LineCount; line++)
+        {
+            foreach (var runner in dic.RunnersOfLine(line))
+            {
+                runner.SetAnimation("squash", loop: false);
+                runner.Run(runner.Die(1));
+            }
+
+            yield return Wait.Seconds(OneHeight / lesson.BGSpeed / dieSpeedScale);
+        }
+
+        yield return Wait.While(() => dieSpineMove);
+        dic.Clear();
+        HideTexture();
+        yield return Wait.Frame;
+        lesson.CanContinuePlay();
+    }
+
+    private IEnumerator<Wait> MoveToDestination(Action endDeal, RaceSide<WumoRunMonster> dic)
+    {
+        DestinationMove.Active = true;
+        while (destinationEndPos.Y > DestinationMove.Y)
+        {
+            DestinationMove.Y += lesson.BGSpeed * Time.Delta;
+            yield return Wait.Frame;
+        }
+
+        lesson.BGMove = false;
+        var runners = dic.Runners.ToList();
+        foreach (var runner in runners)
+        {
+            runner.EndOutMove = true;
+            runner.SetAnimation("run", loop: true);
+        }
+
+        if (runners is [.., var last])
+            yield return Wait.While(() => last.EndOutMove);
+
+        DestinationMove.Active = false;
+        endDeal();
+    }
+
+    private void LayOutResults(int count)
+    {
+        const float ItemWidth = 280;
+        resultGO.Width = Math.Max(600, count * (ItemWidth + 30) + 80);
+        for (var i = 0; i < resultItems.Count; i++)
+            resultItems[i].Node.Position = ((i - (count - 1) / 2f) * (ItemWidth + 30), 0);
+    }
+
+    /// <summary>One word of the list after a win: a card to tap, which says it again.</summary>
+    private sealed class ResultItem
+    {
+        public ResultItem(Node items, Action<ResultItem> clicked)
+        {
+            Node = items.Add(new Node { Name = "Item", Size = (280, 340), Active = false });
+            Button = Node.Add(new Button("Kit/card") { Size = (280, 340) });
+            Picture = Button.Add(new Image { Size = (220, 220), Position = (0, 40), Fit = ImageFit.Contain, CatchesPointer = false });
+            Label = Button.Add(new Label("", 60)
+            {
+                Size = (250, 90),
+                Position = (0, -110),
+                Font = Font.Bold,
+                BestFit = true,
+                Wrap = false,
+                ReadsTags = false,
+                Color = Palette.Ink,
+            });
+            Button.Clicked += () => clicked(this);
+            Button.Add(new Image("Kit/icon-speaker")
+            {
+                Size = (70, 70),
+                Position = (100, 130),
+                Color = Palette.Ink,
+                CatchesPointer = false,
+            });
+        }
+
+        public Node Node { get; }
+        public Button Button { get; }
+        public Image Picture { get; }
+        public Label Label { get; }
+        public int Word { get; set; }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Games;
+using RaceStep = Pemble.Modules.Games.WumpoRunGameModule.ModuleStep;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class RaceGameTests
+{
+    private const string Listening = nameof(WumpoRun_Listening);
+    private const string Reading = nameof(WumpoRun_Reading);
+
+    [Theory]
+    [InlineData(6, null, 4)]
+    [InlineData(6, 4, 5)]
+    [InlineData(6, 6, 6)]
+    [InlineData(3, 7, 3)]
+    public void A_race_is_won_by_a_row_of_right_answers_that_grows_with_the_book_level(int words, int? level, int row)
+    {
+        using var walk = Walk.Of(Reading, document =>
+        {
+            KeepWords(document, words);
+            if (level is { } bookLevel)
+                document["book_meta"] = new JsonObject { ["book_level"] = bookLevel };
+        });
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Good, game => game.Step == RaceStep.EndPraise);
+
+        Assert.Equal(Enumerable.Repeat(true, row), Taps(walk).Select(tap => tap.IsCorrect));
+        Assert.Equal(row, game.WordUseIndexList.Distinct().Count());
+        Assert.Equal(row, game.WumoGame.ResultButtons.Count());
+        Assert.Equal(3, game.UserFlood);
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
+    public void A_wrong_answer_costs_a_life_and_the_next_race_needs_a_whole_new_row_of_all_the_words()
+    {
+        using var walk = Walk.Of(Listening);
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Watching);
+        var pairs = new List<List<int>>();
+        foreach (var rightly in new[] { true, true, false, true, true, true })
+            pairs.Add(Answer(walk, game, rightly));
+
+        Assert.Equal(2, game.UserFlood);
+        Assert.Equal(3, game.WordUseIndexList.Count);
+        Answer(walk, game, rightly: true);
+        walk.PlayUntil(Child.Watching, () => game.Step == RaceStep.EndPraise);
+
+        // A tap reports the word that is on the tapped side, and the target.
+        Assert.Equal(
+            pairs.Select((pair, gate) => gate == 2 ? (pair[1], pair[0], false) : (pair[0], pair[0], true)),
+            Taps(walk).Take(6).Select(tap => (tap.Select, tap.Target, tap.IsCorrect)));
+        Assert.Equal(4, game.WordUseIndexList.Distinct().Count());
+        Assert.Equal(2, game.UserFlood);
+        Assert.Equal(5, walk.Reactions());
+    }
+
+    [Fact]
+    public void The_third_lost_life_ends_the_game_with_the_crying_mascot()
+    {
+        using var walk = Walk.Of(Reading);
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Watching);
+        for (var life = 0; life < 3; life++)
+            Answer(walk, game, rightly: false);
+        var said = walk.NoteLines("end_encourage", "feedback_command", "end_sentence");
+
+        walk.PlayUntil(Child.Watching, () => walk.Module != game);
+
+        Assert.Equal(["end_encourage", "end_sentence"], said);
+        Assert.Equal(3, Taps(walk).Count());
+        Assert.Equal(0, game.UserFlood);
+        Assert.True(game.Track.CryWumpo.Active);
+    }
+
+    [Fact]
+    public void In_word_mode_the_buttons_wait_for_the_word_which_comes_again_to_an_idle_child()
+    {
+        using var walk = Walk.Of(Listening);
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Watching, game => game.Step == RaceStep.SayGateWord);
+        walk.Tap(CorrectButton(game));
+        Assert.Empty(Taps(walk));
+
+        walk.PlayUntil(Child.Watching, () => game.CanMove);
+        Assert.InRange(walk.LinesWithin(14), 2, 3);
+        Assert.Empty(Taps(walk));
+        Assert.NotNull(game.Lead);
+    }
+
+    [Theory]
+    [InlineData(Listening, "mix", "Course type is is  is error")]
+    [InlineData(nameof(WumpoRunGameModule), null, "a race needs 2 words")]
+    public void A_race_without_its_words_passes_over_to_the_next_module(string course, string? type, string error)
+    {
+        using var walk = Walk.Of(course, document =>
+        {
+            if (type is not null)
+                document["type"] = type;
+        }).Play(Child.Good);
+
+        Assert.Empty(Taps(walk));
+        Assert.Contains(walk.Errors, line => line.Contains(error));
+    }
+
+    private static List<int> Answer(Walk walk, WumpoRunGameModule game, bool rightly)
+    {
+        walk.PlayUntil(Child.Watching, () => game.CanMove && game.WumoGame.CanClickMove);
+        var pair = game.WumoGame.indexList.ToList();
+        var taps = Taps(walk).Count();
+        walk.Tap(rightly ? CorrectButton(game) : WrongButton(game));
+        Assert.Equal(taps + 1, Taps(walk).Count());
+        walk.PlayUntil(Child.Watching, () => game.Step is RaceStep.Gate or RaceStep.SayGateWord or RaceStep.None && !game.CanMove
+            && game.WordUseIndexList.Count != 0 || game.Step == RaceStep.FeedbackCommand || game.UserFlood == 0);
+        walk.PlayUntil(Child.Watching, () => !game.WumoGame.Left.Active || game.UserFlood == 0);
+        return pair;
+    }
+
+    private static Node CorrectButton(WumpoRunGameModule game) => Button(game, game.WumoGame.RightTextEnum == 1);
+
+    private static Node WrongButton(WumpoRunGameModule game) => Button(game, game.WumoGame.RightTextEnum == 0);
+
+    private static Node Button(WumpoRunGameModule game, bool right)
+    {
+        var side = right ? game.WumoGame.Right : game.WumoGame.Left;
+        return game.IsOnly_V ? side.TextureButon : side.TextButon;
+    }
+
+    private static void KeepWords(JsonObject document, int count)
+    {
+        var words = document["config"]!["words"]!.AsObject();
+        foreach (var key in words.Select(word => word.Key).Where(key => int.Parse(key) >= count).ToList())
+            words.Remove(key);
+    }
+
+    private static IEnumerable<(int Select, int Target, bool IsCorrect)> Taps(Walk walk) =>
+        walk.Host.Payloads(E_DATA_TYPE.WumpoRun).Select(tap =>
+            (tap.Get("SelectIndex").Int() ?? -1, tap.Get("TargetIndex").Int() ?? -1, tap.Get("IsCorrect")!.GetValue<bool>()));
+}
