@@ -10,7 +10,10 @@ public sealed class BeachTests
     private const string Game = nameof(SandBeachGameModule);
 
     private static readonly string[] Lines =
-        ["Duck Is Hungry", "The duck is hungry.", "The cat gives her an apple.", "The dog gives her a banana.", "Yum, yum, it's time for ice cream!"];
+    [
+        "Duck Is Hungry", "The duck is hungry.", "The cat gives her an apple.", "The dog gives her a banana.",
+        "Yum, yum, it's time for ice cream!",
+    ];
 
     [Theory]
     [InlineData(new[] { 1, 0.3, 0.8, 0.1, 0.5, 0.9 }, "", new[] { 3, 1, 4, 2 })]

@@ -34,7 +34,13 @@ internal sealed class BeachBoard : Node
     };
 
     private readonly Node sun = Prop("Kit/sun", Anchor.TopRight, (-220, -330), 0.8f);
-    private readonly Node mascotRing = new() { Anchor = Anchor.BottomLeft, Position = (230, MascotRest), Size = (300, 300), Active = false };
+    private readonly Node mascotRing = new()
+    {
+        Anchor = Anchor.BottomLeft,
+        Position = (230, MascotRest),
+        Size = (300, 300),
+        Active = false,
+    };
     private readonly Node crabWalk = new() { Size = (200, 140) };
 
     public BeachBoard()
@@ -72,11 +78,18 @@ internal sealed class BeachBoard : Node
         new() { Anchor = Anchor.BottomLeft, Position = (-160, 150) },
     ];
 
-    public Node PagePicture { get; } = new Image("Kit/frame") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Y = -30, Size = (540, 345), Alpha = 0 };
+    public Node PagePicture { get; } = new Image("Kit/frame")
+    {
+        Anchor = Anchor.Top,
+        Pivot = (0.5f, 1),
+        Y = -30,
+        Size = (540, 345),
+        Alpha = 0,
+    };
 
     public Image TheImage { get; } = new() { Anchor = Anchor.Fill, Margins = new(22), Fit = ImageFit.Cover, CatchesPointer = false };
 
-    /// <summary>The holder of the places, whose zero line is the edge of the sea: above it the places bob, below it they lie still.</summary>
+    /// <summary>The holder of the places. Its zero line is the edge of the sea: above it the places bob, below it they lie still.</summary>
     public Node PointParent { get; } = new() { Anchor = Anchor.BottomEdge, Y = ShoreLine };
 
     public Node FixationTextParent { get; } = new() { Anchor = Anchor.BottomEdge, SizeDelta = (-200, 0), Y = SentenceLine };
