@@ -41,7 +41,7 @@ internal sealed class BeachBoard : Node
         Size = (300, 300),
         Active = false,
     };
-    private readonly Node crabWalk = new() { Size = (200, 140) };
+    private readonly Node crabWalk = new() { Size = (200, 140), Active = false };
 
     public BeachBoard()
     {
@@ -138,6 +138,7 @@ internal sealed class BeachBoard : Node
     public IEnumerator<Wait> CrabMove()
     {
         yield return Wait.Seconds(2);
+        crabWalk.Active = true;
         while (true)
         {
             crabWalk.WorldPosition = YellowWays[0].WorldPosition;
