@@ -85,6 +85,7 @@ internal static class ModuleTable
         Module<WumpoRunGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WumpoRun_Listening>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WumpoRun_Reading>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<SandBeachGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

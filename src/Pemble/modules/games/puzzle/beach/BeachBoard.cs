@@ -1,0 +1,183 @@
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A beach under a sunny sky: the page's picture hangs on a line of bunting, the sentence stands above the sea, three layers of
+/// water roll in towards the sand, Wumpo floats in a ring, and a crab goes about its business.
+/// </summary>
+internal sealed class BeachBoard : Node
+{
+    public const float ShoreLine = 330;
+
+    private const float SentenceLine = 900;
+    private const float FarRest = 720;
+    private const float MiddleRest = 650;
+    private const float NearRest = 570;
+    private const float WaterDepth = 1300;
+    private const float EntranceDrop = 260;
+    private const float MascotRest = 600;
+
+    private static readonly Color[] NearColours = [Color.White, Color.Hex(0xD4ECF7)];
+    private static readonly Color[] FarColours = [Color.White, Color.Hex(0xCBE6F4)];
+
+    private readonly Image far = Water("Games/Beach/water-far", FarRest);
+    private readonly Image middle = Water("Games/Beach/water-middle", MiddleRest);
+    private readonly Image near = Water("Games/Beach/water-near", NearRest);
+    private readonly Node sand = new Image("Games/Beach/sand")
+    {
+        Anchor = Anchor.BottomEdge,
+        Pivot = (0.5f, 0),
+        Height = 430,
+        Fit = ImageFit.Cover,
+        CatchesPointer = false,
+    };
+
+    private readonly Node sun = Prop("Kit/sun", Anchor.TopRight, (-220, -330), 0.8f);
+    private readonly Node mascotRing = new()
+    {
+        Anchor = Anchor.BottomLeft,
+        Position = (230, MascotRest),
+        Size = (300, 300),
+        Active = false,
+    };
+    private readonly Node crabWalk = new() { Size = (200, 140), Active = false };
+
+    public BeachBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        mascotRing.Add(new Image("Games/Beach/ring") { Y = -70, CatchesPointer = false });
+        mascotRing.Add(Mascot);
+        mascotRing.Add(new Image("Games/Beach/ring-front") { Y = -70, CatchesPointer = false });
+        crabWalk.Add(Crab);
+        PagePicture.Add(TheImage);
+        Add(
+            new Backdrop("Games/Beach/sky"),
+            sun,
+            Prop("Kit/cloud-1", Anchor.At(0.18f, 0.86f), zoom: 0.7f).Drifting((140, 0), 16),
+            Prop("Kit/cloud-2", Anchor.At(0.84f, 0.72f), zoom: 0.6f).Drifting((-160, 0), 19),
+            far, middle, near, mascotRing, sand,
+            Prop("Games/Beach/shell", Anchor.BottomLeft, (130, 40), 0.8f),
+            Prop("Games/Beach/starfish", Anchor.BottomRight, (-140, 150), 0.8f).Swaying(6, 3),
+            crabWalk, PagePicture, PointParent, FixationTextParent, WordParent);
+        foreach (var place in Places)
+            PointParent.Add(place);
+        foreach (var mark in YellowWays)
+            Add(mark);
+    }
+
+    public Skeleton Mascot { get; } = new("Mascot/wumpo", "Idle02") { Zoom = 0.72f, Y = 40 };
+
+    public Skeleton Crab { get; } = new("Games/Beach/crab", "walk") { Zoom = 0.55f, Speed = 0 };
+
+    /// <summary>The crab's three way marks: the right edge, the middle of the sand and the left edge.</summary>
+    public Node[] YellowWays { get; } =
+    [
+        new() { Anchor = Anchor.BottomRight, Position = (160, 150) },
+        new() { Anchor = Anchor.BottomRight, Position = (-620, 110), Rotation = 6 },
+        new() { Anchor = Anchor.BottomLeft, Position = (-160, 150) },
+    ];
+
+    public Node PagePicture { get; } = new Image("Kit/frame")
+    {
+        Anchor = Anchor.Top,
+        Pivot = (0.5f, 1),
+        Y = -30,
+        Size = (540, 345),
+        Alpha = 0,
+    };
+
+    public Image TheImage { get; } = new() { Anchor = Anchor.Fill, Margins = new(22), Fit = ImageFit.Cover, CatchesPointer = false };
+
+    /// <summary>The holder of the places. Its zero line is the edge of the sea: above it the places bob, below it they lie still.</summary>
+    public Node PointParent { get; } = new() { Anchor = Anchor.BottomEdge, Y = ShoreLine };
+
+    public Node FixationTextParent { get; } = new() { Anchor = Anchor.BottomEdge, SizeDelta = (-200, 0), Y = SentenceLine };
+
+    /// <summary>The holder of the movable words, with the same measures as that of the slots.</summary>
+    public Node WordParent { get; } = new() { Anchor = Anchor.BottomEdge, SizeDelta = (-200, 0), Y = SentenceLine };
+
+    /// <summary>Four places in the sea and four on the sand, from the middle of the shore line.</summary>
+    public BeachPlace[] Places { get; } =
+    [
+        new(-0.4f, 200, isUpSea: true),
+        new(0.05f, 140),
+        new(0.45f, 210, isUpSea: true),
+        new(0.8f, 130),
+        new(-0.7f, -80),
+        new(-0.3f, -190),
+        new(0.15f, -70),
+        new(0.58f, -190),
+    ];
+
+    public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
+
+    /// <summary>The sun and the sand come in as the board opens.</summary>
+    public void SetEntrance(float progress)
+    {
+        var p = Math.Clamp(progress, 0, 1);
+        sand.Y = -EntranceDrop * (1 - p);
+        sun.Alpha = p;
+    }
+
+    public void Flow(BeachWater water)
+    {
+        far.Y = FarRest + water.FarRise;
+        middle.Y = MiddleRest + water.FarRise / 2;
+        near.Y = NearRest + water.NearRise;
+        mascotRing.Y = MascotRest + water.NearRise / 2.5f;
+        near.Color = Color.Lerp(NearColours[0], NearColours[1], Math.Clamp(water.NearShade, 0, 1));
+        far.Color = Color.Lerp(FarColours[0], FarColours[1], Math.Clamp(water.FarShade, 0, 1));
+        foreach (var place in Places)
+            place.Follow(water);
+    }
+
+    public void ShowMascot() => mascotRing.Active = true;
+
+    /// <summary>The crab walks from mark to mark, and rests in between, for as long as the board is there.</summary>
+    public IEnumerator<Wait> CrabMove()
+    {
+        yield return Wait.Seconds(2);
+        crabWalk.Active = true;
+        while (true)
+        {
+            crabWalk.WorldPosition = YellowWays[0].WorldPosition;
+            crabWalk.Rotation = YellowWays[0].Rotation;
+            yield return Run(Walk(YellowWays[1]));
+            yield return Wait.Seconds(2);
+            yield return crabWalk.RotateTo(YellowWays[1].Rotation, 2);
+            yield return Run(Walk(YellowWays[2]));
+            yield return Wait.Seconds(2);
+        }
+    }
+
+    private IEnumerator<Wait> Walk(Node mark)
+    {
+        Crab.Speed = 1;
+        var (from, to) = (crabWalk.WorldPosition, mark.WorldPosition);
+        for (var elapsed = 0f; elapsed < 4; elapsed += Time.Delta)
+        {
+            crabWalk.WorldPosition = Vec2.Lerp(from, to, elapsed / 4);
+            yield return Wait.Frame;
+        }
+
+        crabWalk.WorldPosition = to;
+        Crab.Speed = 0;
+    }
+
+    protected override void Update()
+    {
+        foreach (var place in Places)
+            place.Spread(Width / 2);
+    }
+
+    private static Image Water(string sprite, float rest) => new(sprite)
+    {
+        Anchor = Anchor.BottomEdge,
+        Pivot = (0.5f, 1),
+        Y = rest,
+        Height = WaterDepth,
+        Fit = ImageFit.Cover,
+        CatchesPointer = false,
+    };
+}

@@ -1,0 +1,46 @@
+namespace Pemble.Modules.Games;
+
+/// <summary>A spot to which the wave carries a word: on the sand, where it lies still, or in the sea, where it bobs and tilts.</summary>
+internal sealed class BeachPlace : Node
+{
+    private readonly float across;
+    private Vec2 rest;
+
+    /// <param name="across">Where it lies from the middle of the board, as a share of half its width.</param>
+    /// <param name="height">Above the shore line, or below it on the sand.</param>
+    public BeachPlace(float across, float height, bool isUpSea = false)
+    {
+        (this.across, IsUpSea, Size) = (across, isUpSea, (10, 10));
+        Position = rest = (0, height);
+    }
+
+    /// <summary>Whether it rides the far water rather than the near.</summary>
+    public bool IsUpSea { get; }
+
+    /// <summary>Whether it is in the sea, above the shore line of its holder.</summary>
+    public bool CanMove => rest.Y > 0;
+
+    /// <summary>The tilt in degrees at the water's lowest and at its highest.</summary>
+    public Vec2 RotateAngle { get; init; } = (-10, 20);
+
+    /// <summary>Whether a word of the present sentence has been given it.</summary>
+    public bool GoMove { get; set; }
+
+    /// <summary>Takes its share of a board that has this half width.</summary>
+    public void Spread(float halfWidth)
+    {
+        rest = rest with { X = across * halfWidth };
+        if (!CanMove)
+            Position = rest;
+    }
+
+    public void Follow(BeachWater water)
+    {
+        if (!CanMove)
+            return;
+
+        var (rise, shade) = IsUpSea ? (water.FarRise, water.FarShade) : (water.NearRise, water.NearShade);
+        Position = rest + (0, rise);
+        Rotation = RotateAngle.X + (RotateAngle.Y - RotateAngle.X) * Math.Clamp(shade, 0, 1);
+    }
+}

@@ -1,0 +1,81 @@
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// The swell of the sea, and the big wave that carries a sentence's words away. The near and the far water rise and fall
+/// against each other; a wave that is called for comes at the next trough, three times as high, and goes down at the one after.
+/// </summary>
+internal sealed class BeachWater(float nearRise, float farRise)
+{
+    private const float Pace = 1.5f;
+    private const float BigWave = 3;
+    private const float LongestWait = 3;
+    private const float TroughStarts = 0.05f;
+    private const float CrestStarts = 0.5f;
+    private const float NextTrough = 0.1f;
+
+    private float phase;
+    private float waited;
+    private bool isCalled;
+    private bool isRising;
+    private bool isHigh;
+
+    /// <summary>How far the far water stands above its rest.</summary>
+    public float FarRise { get; private set; }
+
+    /// <summary>How far the near water stands above its rest; it falls while the far water rises.</summary>
+    public float NearRise { get; private set; }
+
+    /// <summary>From 0 to 1 as the far water goes from its highest to its lowest.</summary>
+    public float FarShade { get; private set; }
+
+    public float NearShade { get; private set; }
+
+    /// <summary>Raised when the big wave breaks, and its words are to go.</summary>
+    public event Action? Broke;
+
+    public bool IsWaveOn => isCalled || isRising || isHigh;
+
+    /// <summary>The next trough brings a big wave, or the wave comes after three seconds at the latest.</summary>
+    public void CallWave()
+    {
+        // A wave that is still high goes down first, so that two never pile up.
+        if (isRising || isHigh)
+            (nearRise, farRise) = (nearRise / BigWave, farRise / BigWave);
+        (isCalled, isRising, isHigh, waited) = (true, false, false, 0);
+    }
+
+    public void Flow(float seconds)
+    {
+        phase += seconds * Pace;
+        var swell = MathF.Sin(phase + 1);
+        (FarRise, NearRise) = (farRise * swell, -nearRise * swell);
+        (FarShade, NearShade) = ((1 - swell) / 2, (1 + swell) / 2);
+
+        var cycle = (phase + 1) % MathF.PI;
+        if (isCalled)
+        {
+            waited += seconds;
+            if (cycle < TroughStarts || waited > LongestWait)
+            {
+                (isRising, isCalled, waited, phase) = (true, false, 0, -1);
+                (nearRise, farRise) = (nearRise * BigWave, farRise * BigWave);
+            }
+        }
+
+        if (cycle > CrestStarts && isRising)
+        {
+            (isRising, isHigh) = (false, true);
+            Broke?.Invoke();
+        }
+
+        if (isHigh)
+        {
+            waited += seconds;
+            if (cycle < NextTrough || waited > LongestWait)
+            {
+                (waited, isHigh) = (0, false);
+                (nearRise, farRise) = (nearRise / BigWave, farRise / BigWave);
+            }
+        }
+    }
+}

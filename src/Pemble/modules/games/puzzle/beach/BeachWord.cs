@@ -1,0 +1,177 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A word that the wave carries from its slot to a place on the sand or in the sea, where it rides until the child picks it up.
+/// Put down near its slot, or on a slot of the same word, it stays; anywhere else it goes back to its place.
+/// </summary>
+internal sealed class BeachWord : PointerClickHandler
+{
+    private const float LiftedZoom = 1.5f;
+
+    private readonly Label label = new("", BeachSlot.FontSize) { Font = Font.Bold, CatchesPointer = false };
+    private readonly Particles effect = new("Particles/correct_in_cfx") { Active = false };
+    private bool isPressed;
+
+    public BeachWord()
+    {
+        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (68, 68), Y = -12, CatchesPointer = false });
+        Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
+        Add(label, effect);
+    }
+
+    /// <summary>Raised when it is put down where it belongs.</summary>
+    public event Action<BeachWord>? Placed;
+
+    /// <summary>Raised when it is put down anywhere else.</summary>
+    public event Action<BeachWord>? Missed;
+
+    /// <summary>Raised when the child picks it up.</summary>
+    public event Action<BeachWord>? Grabbed;
+
+    public string Text { get; private set; } = "";
+
+    /// <summary>Where the wave takes it; none for a word that stays in its slot.</summary>
+    public BeachPlace? Point { get; private set; }
+
+    public BeachSlot TargetRect { get; private set; } = null!;
+
+    /// <summary>The slot that the dragged word is over.</summary>
+    public BeachSlot? SlotBelow { get; set; }
+
+    /// <summary>Seconds of the ride out to its place.</summary>
+    public float FadeToTime { get; init; } = 1;
+
+    /// <summary>Within how many units of its slot a drop is right.</summary>
+    public float RightDis { get; set; } = 120;
+
+    public float WordScal { get; set; } = 1;
+
+    /// <summary>Whether it goes its own way rather than riding its place.</summary>
+    public bool BreaksOut { get; private set; } = true;
+
+    /// <summary>How far it lies beside its place, so that a place near an edge keeps it inside the board.</summary>
+    public float Shift { get; private set; }
+
+    public void InitMessage(string content, BeachPlace? point, BeachSlot slot, float wordWidth, float panelWidth)
+    {
+        (Text, label.Text, Point, TargetRect, SlotBelow, BreaksOut) = (content, content, point, slot, null, true);
+        slot.Word = this;
+        (CanMove, PointerEnabled, isPressed) = (false, true, false);
+        (Rotation, Zoom, Active) = (0, WordScal, true);
+        Size = (slot.PlateWidth, BeachSlot.PlateHeight);
+        Shift = 0;
+        if (point is null)
+            return;
+
+        var x = point.LocalPosition.X;
+        Shift = x > 0 ? Math.Min(0, panelWidth / 2 - (x + wordWidth / 2)) : Math.Max(0, -panelWidth / 2 - (x - wordWidth / 2));
+    }
+
+    /// <summary>The wave takes it, unless it has no place to go to.</summary>
+    public void BeginMove()
+    {
+        CanMove = false;
+        if (Point is not null)
+            Run(MoveTo_MovePos());
+    }
+
+    /// <summary>Swaps slots with the other word of the same text, whose slot this one has been put down on.</summary>
+    public void SwapSlotWith(BeachWord other)
+    {
+        (TargetRect, other.TargetRect) = (other.TargetRect, TargetRect);
+        (TargetRect.Word, other.TargetRect.Word) = (this, other);
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (!CanMove || Time.Scale == 0)
+            return;
+
+        isPressed = true;
+        BreaksOut = true;
+        (Rotation, Zoom, PointerEnabled) = (0, WordScal * LiftedZoom, false);
+        BringToFront();
+        AudioManager.Instance.PlaySoundEffect("Kit/pick_up", 0.5f);
+        Grabbed?.Invoke(this);
+        base.OnPointerDown(pointer);
+    }
+
+    public override void OnDrag(PointerEvent pointer)
+    {
+        if (isPressed)
+            base.OnDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (!CanMove || !isPressed)
+            return;
+
+        isPressed = false;
+        base.OnPointerUp(pointer);
+        PointerEnabled = true;
+
+        // A word let go while the lesson stands still goes back, so that nothing is judged behind the pause.
+        if (Time.Scale > 0 && (IsNearItsSlot() || resoultIsRight))
+        {
+            CanMove = false;
+            effect.Active = false;
+            effect.Active = true;
+            SendToBack();
+            (LocalPosition, Rotation, Zoom) = (TargetRect.LocalPosition, 0, WordScal);
+            AudioManager.Instance.PlaySoundEffect("Kit/snap", 0.5f);
+            Placed?.Invoke(this);
+        }
+        else
+        {
+            (Zoom, BreaksOut) = (WordScal, false);
+            AudioManager.Instance.PlaySoundEffect("Kit/boing", 0.4f);
+            Missed?.Invoke(this);
+        }
+    }
+
+    /// <summary>Whether the slot that it is over holds the same word; that slot then counts as matched.</summary>
+    private bool resoultIsRight
+    {
+        get
+        {
+            if (SlotBelow is not { } slot)
+                return false;
+
+            var isEqual = slot.Text == Text;
+            if (isEqual)
+            {
+                slot.HasMatch = true;
+                if (slot != TargetRect && slot.Word is { } owner)
+                    SwapSlotWith(owner);
+            }
+
+            return isEqual;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!BreaksOut && Point is not null)
+            (LocalPosition, Rotation) = (PlaceSpot(), Point.Rotation);
+    }
+
+    private bool IsNearItsSlot() => Vec2.Distance(LocalPosition, TargetRect.LocalPosition) <= RightDis;
+
+    private Vec2 PlaceSpot() => Parent!.ToLocal(Point!.ToWorld(Vec2.Zero)) + (Shift, 0);
+
+    private IEnumerator<Wait> MoveTo_MovePos()
+    {
+        for (var elapsed = 0f; elapsed < FadeToTime; elapsed += Time.Delta)
+        {
+            var t = Math.Clamp(elapsed / FadeToTime, 0, 1);
+            LocalPosition += (PlaceSpot() - LocalPosition) * t;
+            Rotation += (Point!.Rotation - Rotation) * t;
+            yield return Wait.Frame;
+        }
+
+        (BreaksOut, CanMove) = (false, true);
+    }
+}

@@ -1,0 +1,464 @@
+using System.Text.Json.Nodes;
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A page's sentence stands above the beach as a row of slots. While the teacher reads the page, a big wave carries its words
+/// out onto the sand and into the sea, and the child brings each back to its slot. Grabbing a word makes the teacher say it.
+/// </summary>
+internal sealed class SandBeachGameModule : GameModule<SandBeachGameModule.ModuleStep>
+{
+    private const float BgFadeInTime = 0.5f;
+    private const float IntroVolume = 0.5f;
+    private const float SecondsToShowPicture = 0.8f;
+    private const float SecondsBeforeEnd = 1;
+
+    private readonly List<BeachSlot> slotPool = [];
+    private readonly List<BeachWord> wordPool = [];
+    private readonly List<BeachPlace> usedPlaces = [];
+    private readonly Dictionary<int, List<Node>> slotLines = [];
+    private readonly Dictionary<int, List<Node>> wordLines = [];
+    private readonly Dictionary<string, string> wordDic = [];
+    private BeachWater water = null!;
+    private List<int> freePlaces = [];
+    private List<int> placedWords = [];
+    private int pageIndex;
+    private int totalWordCount;
+    private bool pointEnough = true;
+    private bool speakFinished = true;
+    private bool firstSpeak = true;
+    private bool teacherTalks;
+    private bool waterMoves;
+    private float currentWidth;
+    private int currentLine;
+    private float textHeight;
+    private float parentWidth;
+    private float leftPanelWidth;
+
+    public SandBeachGameModule()
+    {
+        ContentGO = Add(Board);
+    }
+
+    public enum ModuleStep
+    {
+        None,
+        StartSentence,
+
+        /// <summary>The beach comes in, and the sea begins to move.</summary>
+        BgFadeIn,
+
+        /// <summary>A page's sentence is laid out, and its words are brought back.</summary>
+        Turn,
+        Unused,
+
+        /// <summary>The teacher says a word that the child has picked up.</summary>
+        SpeakWord,
+        EndDeal,
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
+
+    public BeachBoard Board { get; } = new();
+
+    /// <summary>The pages to play, in their order.</summary>
+    public IReadOnlyList<int> AllIndex { get; private set; } = [];
+
+    /// <summary>The page of the present turn.</summary>
+    public int UsePage { get; private set; } = -1;
+
+    /// <summary>The words of the present sentence.</summary>
+    public List<string> ShowWordList { get; } = [];
+
+    /// <summary>The movable words of the present sentence, in its order.</summary>
+    public List<BeachWord> MoveWord_UseList { get; } = [];
+
+    public List<BeachSlot> FixationWord_UseList { get; } = [];
+
+    /// <summary>Pages still to play; it starts as the number of pages found, at most four.</summary>
+    public int TotalPagesCount { get; private set; } = 4;
+
+    public float RightDis { get; init; } = 120;
+    public float LoopMoveDis { get; private set; } = 150;
+    public float LoopMoveDis_Small { get; private set; } = 50;
+    public float WordScal { get; private set; } = 1;
+    public float SpaceWigth { get; init; } = 100;
+    public float LineSpace { get; private set; } = 30;
+
+    protected override string IconImageName => "beach";
+    protected override string Music => "shatan";
+
+    protected override void OnInit()
+    {
+        if (!UserDataManager.Instance.DeviceId)
+        {
+            WordScal = 1.6f;
+            LoopMoveDis *= 0.7f;
+            LoopMoveDis_Small *= 0.5f;
+        }
+
+        LineSpace *= WordScal;
+        water = new(LoopMoveDis, LoopMoveDis_Small);
+        water.Broke += OnWaveBroke;
+        base.OnInit();
+    }
+
+    public override void StartLesson()
+    {
+        "SandBeachGameModule StartLesson".Print();
+        leftPanelWidth = Width;
+        "SandBeachGameModule element done".Print();
+
+        var range = CurrentJsonData.Has(RangeKey) ? PagesInRange() : [];
+        var scores = SaveLessonManager.UserReadingScore.GetTypeSerialValues(LESSON_TYPE.Reading);
+        var chosen = BeachPages.LowestScored(scores, TotalPagesCount, range).ToList();
+        chosen.RemoveAll(page => !LessonData.Config.BookPages.ContainsKey($"{page}") || Course.IsCoverPage(page));
+        AllIndex = chosen;
+        TotalPagesCount = Math.Min(chosen.Count, TotalPagesCount);
+        base.StartLesson();
+    }
+
+    public override void End()
+    {
+        base.End();
+        waterMoves = false;
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ModuleStep.StartSentence when TotalPagesCount == 0:
+                PassOver("it has no page to play");
+                break;
+            case ModuleStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case ModuleStep.BgFadeIn:
+                waterMoves = true;
+                Run(BgFadeIn());
+                break;
+            case ModuleStep.Turn:
+                ResetWordMessage();
+                ShowSentence();
+                break;
+            case ModuleStep.EndDeal:
+                Run(EndDeal());
+                break;
+        }
+    }
+
+    protected override void AnimojiFinish()
+    {
+        teacherTalks = false;
+        if (Step == ModuleStep.SpeakWord)
+            speakFinished = true;
+        else if (Step == ModuleStep.Turn && totalWordCount <= 0)
+            EndTurn();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (waterMoves)
+            water.Flow(Time.Delta);
+        Board.Flow(water);
+    }
+
+    private IEnumerator<Wait> BgFadeIn()
+    {
+        // The time is counted before each step, so that the last progress may pass 1.
+        for (var elapsed = 0f; ; elapsed += Time.Delta)
+        {
+            Board.SetEntrance(elapsed / BgFadeInTime);
+            if (elapsed >= BgFadeInTime)
+                break;
+            yield return Wait.Frame;
+        }
+
+        Board.ShowMascot();
+        Board.Mascot.Loop("Idle02");
+        NextStep();
+        Run(Board.CrabMove());
+    }
+
+    private void ResetWordMessage()
+    {
+        freePlaces = [.. Enumerable.Range(0, Board.Places.Length)];
+        placedWords = [];
+        ShowWordList.Clear();
+        if (pageIndex >= AllIndex.Count)
+        {
+            $"ResetWordMessage {pageIndex} {AllIndex.Count}".Print();
+            return;
+        }
+
+        UsePage = AllIndex[pageIndex];
+        ResetWordDic(UsePage);
+        var line = BeachPages.Clean(Course.GetStoryPageLineUrl(UsePage));
+        $"ResetWordMessage word:{line}".Print();
+        foreach (var word in BeachPages.Words(line))
+        {
+            placedWords.Add(ShowWordList.Count);
+            ShowWordList.Add(word);
+        }
+
+        foreach (var place in usedPlaces)
+            place.GoMove = false;
+        usedPlaces.Clear();
+        totalWordCount = ShowWordList.Count;
+        foreach (var _ in ShowWordList)
+        {
+            pointEnough = freePlaces.Count > 0;
+            if (!pointEnough)
+                continue;
+
+            var free = Chance.Range(0, freePlaces.Count);
+            var place = Board.Places[freePlaces[free]];
+            place.GoMove = true;
+            usedPlaces.Add(place);
+            freePlaces.RemoveAt(free);
+        }
+
+        $"ResetWordMessage _usePointList:{usedPlaces.Count}".Print();
+        pageIndex++;
+    }
+
+    private void ResetWordDic(int page)
+    {
+        wordDic.Clear();
+        if (Course.GetBookPagesJasonData(page)?.Get("words") is not JsonObject { Count: > 0 } words)
+            return;
+
+        foreach (var (word, key) in words)
+            wordDic[word.Trim()] = key.Text();
+    }
+
+    private void ShowSentence()
+    {
+        foreach (var slot in FixationWord_UseList)
+            Park(slot, slotPool);
+        foreach (var word in MoveWord_UseList)
+            Park(word, wordPool);
+        FixationWord_UseList.Clear();
+        MoveWord_UseList.Clear();
+        slotLines.Clear();
+        wordLines.Clear();
+
+        (currentWidth, currentLine) = (0, 0);
+        if (parentWidth == 0)
+            parentWidth = Board.FixationTextParent.Width;
+
+        while (!pointEnough && placedWords.Count > usedPlaces.Count)
+            placedWords.RemoveAt(Chance.Range(0, placedWords.Count));
+
+        var places = new List<BeachPlace>(usedPlaces);
+        for (var i = 0; i < ShowWordList.Count; i++)
+        {
+            BeachPlace? place = null;
+            if (placedWords.Contains(i))
+            {
+                var pick = Chance.Range(0, places.Count);
+                place = places[pick];
+                places.RemoveAt(pick);
+            }
+
+            CreatText(ShowWordList[i], place);
+        }
+
+        totalWordCount = placedWords.Count;
+        if (slotLines.Count > 0)
+        {
+            DealWordList(slotLines[currentLine], currentWidth);
+            DealWordList(wordLines[currentLine], currentWidth);
+        }
+
+        DealLineS();
+        water.CallWave();
+
+        if (UsePage >= 0)
+        {
+            Say(() => PlayPage(UsePage));
+            Board.TheImage.Texture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(UsePage));
+        }
+
+        if (!firstSpeak)
+        {
+            Board.Mascot.Loop("Idle01");
+            Board.ShowPicture(true);
+        }
+    }
+
+    private void CreatText(string content, BeachPlace? place)
+    {
+        var slot = TakeOrMake(slotPool, () => new BeachSlot());
+        slot.SetTextContent(content);
+        Board.FixationTextParent.Add(slot);
+        (slot.Rotation, slot.Zoom) = (0, WordScal);
+        textHeight = BeachSlot.PlateHeight * WordScal;
+        var width = slot.PlateWidth;
+
+        if (slotLines.Count == 0)
+        {
+            NewLine();
+            currentWidth = width * WordScal;
+        }
+        else
+        {
+            currentWidth += (width + SpaceWigth) * WordScal;
+        }
+
+        float centre;
+        if (currentWidth > parentWidth)
+        {
+            currentWidth -= (width + SpaceWigth) * WordScal;
+            DealWordList(slotLines[currentLine], currentWidth);
+            DealWordList(wordLines[currentLine], currentWidth);
+            currentLine++;
+            NewLine();
+            currentWidth = width * WordScal;
+            centre = currentWidth / 2;
+        }
+        else
+        {
+            centre = currentWidth - width * WordScal / 2;
+        }
+
+        slot.LocalPosition = (centre - parentWidth / 2, 0);
+        slotLines[currentLine].Add(slot);
+        FixationWord_UseList.Add(slot);
+
+        var word = TakeOrMake(wordPool, MakeWord);
+        (word.WordScal, word.RightDis) = (WordScal, RightDis);
+        Board.WordParent.Add(word);
+        word.InitMessage(content, place, slot, width * WordScal, leftPanelWidth);
+        word.LocalPosition = slot.LocalPosition;
+        wordLines[currentLine].Add(word);
+        MoveWord_UseList.Add(word);
+    }
+
+    private void NewLine()
+    {
+        slotLines[currentLine] = [];
+        wordLines[currentLine] = [];
+    }
+
+    private void DealWordList(List<Node> line, float allWidth)
+    {
+        foreach (var node in line)
+            node.LocalPosition += ((parentWidth - allWidth) * 0.5f, 0);
+    }
+
+    /// <summary>Stacks the lines about the holders' zero line, the first on top.</summary>
+    private void DealLineS()
+    {
+        var (lines, step) = (slotLines.Count, LineSpace + textHeight);
+        for (var i = 0; i < lines; i++)
+        {
+            var up = lines % 2 == 1 ? step * (lines / 2 - i) : step * (lines / 2f - 0.5f - i);
+            foreach (var node in slotLines[i].Concat(wordLines[i]))
+                node.LocalPosition += (0, up);
+        }
+    }
+
+    private BeachWord MakeWord()
+    {
+        var word = new BeachWord();
+        word.Grabbed += grabbed => PointWordSpeak(grabbed.Text);
+        word.Placed += _ => UpRight();
+        return word;
+    }
+
+    private void OnWaveBroke()
+    {
+        foreach (var word in MoveWord_UseList)
+            word.BeginMove();
+        Run(SpeakLead());
+    }
+
+    private void PointWordSpeak(string word)
+    {
+        if (!wordDic.ContainsKey(word))
+            word = word.ToLowerInvariant();
+        speakFinished = true;
+        if (!wordDic.TryGetValue(word, out var key))
+            return;
+
+        speakFinished = false;
+        Step = ModuleStep.SpeakWord;
+        Say(() => SetTeacherAnimoji(Course.GetAnimojiFaceTrackingUrl(key), Course.GetAnimojiAudioUrl(key)));
+    }
+
+    private void UpRight()
+    {
+        Step = ModuleStep.Turn;
+        totalWordCount--;
+        if (totalWordCount > 0 || !speakFinished)
+            return;
+
+        EndTurn();
+    }
+
+    private void EndTurn()
+    {
+        Board.ShowPicture(false);
+        TotalPagesCount--;
+        SetStep(TotalPagesCount <= 0 ? ModuleStep.EndDeal : ModuleStep.Turn);
+    }
+
+    /// <summary>The first wave brings Wumpo's welcome, who then holds up the page's picture.</summary>
+    private IEnumerator<Wait> SpeakLead()
+    {
+        if (!firstSpeak)
+            yield break;
+
+        firstSpeak = false;
+
+        // Wumpo waits for the teacher, so that the child hears one voice at a time.
+        yield return Wait.Until(() => !teacherTalks);
+        Board.Mascot.Loop("shuohua");
+        yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip("SandBeach/SandBeach_Wumpo", IntroVolume) + 0.1f);
+        var showing = Board.Mascot.Play("jupaizi");
+        yield return Wait.Seconds(SecondsToShowPicture);
+        Board.ShowPicture(true);
+        yield return showing;
+        Board.Mascot.Loop("Idle01");
+    }
+
+    private IEnumerator<Wait> EndDeal()
+    {
+        Board.Mascot.Loop("excited");
+        yield return Wait.Seconds(SecondsBeforeEnd);
+        Sentence("end_sentence");
+    }
+
+    private void Say(Action line)
+    {
+        teacherTalks = true;
+        line();
+    }
+
+    private static T TakeOrMake<T>(List<T> pool, Func<T> make)
+        where T : Node
+    {
+        if (pool.Count == 0)
+            return make();
+
+        var taken = pool[0];
+        pool.RemoveAt(0);
+        return taken;
+    }
+
+    private static void Park<T>(T node, List<T> pool)
+        where T : Node
+    {
+        node.KillTweens();
+        node.StopRoutines();
+        node.Active = false;
+        pool.Add(node);
+    }
+}

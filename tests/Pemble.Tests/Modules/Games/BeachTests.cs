@@ -1,0 +1,155 @@
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+using BeachStep = Pemble.Modules.Games.SandBeachGameModule.ModuleStep;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class BeachTests
+{
+    private const string Game = nameof(SandBeachGameModule);
+
+    private static readonly string[] Lines =
+    [
+        "Duck Is Hungry", "The duck is hungry.", "The cat gives her an apple.", "The dog gives her a banana.",
+        "Yum, yum, it's time for ice cream!",
+    ];
+
+    [Theory]
+    [InlineData(new[] { 1, 0.3, 0.8, 0.1, 0.5, 0.9 }, "", new[] { 3, 1, 4, 2 })]
+    [InlineData(new[] { 0, 0.5, 0.2, 0.5, 0.2, 0.5 }, "", new[] { 2, 4, 1, 3 })]
+    [InlineData(new[] { 1, 0.3, 0.8, 0.1, 0.5 }, "2 5 3", new[] { 2, 5, 3 })]
+    [InlineData(new[] { 1.0, 1, 1, 1, 1, 1, 1, 1 }, "1 2 3 4 5 6", new[] { 1, 2, 3, 4, 5, 6 })]
+    [InlineData(new[] { 1, 0.2, 0.4 }, "2", new[] { 0, 1, 2, 0 })]
+    [InlineData(new double[0], "", new int[0])]
+    public void The_pages_are_those_read_worst_or_the_whole_range(double[] scores, string range, int[] expected)
+    {
+        using var stage = new TestStage();
+        int[] pages = [.. range.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
+
+        Assert.Equal(expected, BeachPages.LowestScored([.. scores.Select(score => (float)score)], 4, pages));
+    }
+
+    [Theory]
+    [InlineData("red\uFF0Cblue\u3002", "red,blue.")]
+    [InlineData("The duck is hungry .", "The|duck|is|hungry")]
+    [InlineData(" Look,  a cat! ", "Look,|a|cat!")]
+    [InlineData("\u2018Hi\u2019 she said.", "'Hi\u2019|she|said.")]
+    [InlineData(null, "")]
+    public void A_line_is_cleaned_and_split_at_blanks_with_its_marks_kept(string? line, string words) =>
+        Assert.Equal(words, string.Join('|', BeachPages.Words(BeachPages.Clean(line))));
+
+    [Theory]
+    [InlineData(null, "1 2 3 4")]
+    [InlineData("3 1", "3 1")]
+    [InlineData("0 2 4", "2 4")]
+    [InlineData("4 4 4 4 4 4", "4 4 4 4")]
+    public void It_plays_up_to_four_pages_in_turn_and_tells_nobody_how_it_went(string? range, string expected)
+    {
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, range));
+        walk.Play(Child.Weak);
+
+        var played = walk.Log.Select(entry => entry.Text).Where(text => text.StartsWith("ResetWordMessage word:", StringComparison.Ordinal))
+            .Select(text => Array.IndexOf(Lines, text["ResetWordMessage word:".Length..]));
+        Assert.Equal(expected, string.Join(' ', played));
+        Assert.Equal(0, walk.Reactions());
+        Assert.Empty(walk.Host.Stars);
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.SentenceGame));
+    }
+
+    [Fact]
+    public void A_book_without_pages_to_play_passes_the_game_over()
+    {
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, "0"));
+        var steps = new HashSet<BeachStep>();
+        walk.Stepped += () => steps.Add(walk.Module is SandBeachGameModule game ? game.Step : BeachStep.None);
+
+        walk.Play(Child.Good);
+
+        Assert.DoesNotContain(BeachStep.Turn, steps);
+    }
+
+    [Fact]
+    public void The_wave_carries_the_words_out_and_a_word_put_down_on_its_slot_stays()
+    {
+        using var walk = Open(out var game, width: 1024);
+        Assert.Equal(1, game.WordScal);
+        Assert.All(game.MoveWord_UseList, word => Assert.NotEqual(word.TargetRect.WorldPosition, word.WorldPosition));
+        var (first, second) = (game.MoveWord_UseList[0], game.MoveWord_UseList[1]);
+
+        Carry(walk, first, game.FixationWord_UseList[2]);
+        Assert.True(first.CanMove);
+        walk.Run(1.5);
+        Assert.Equal(first.Point!.WorldPosition.X + first.Shift, first.WorldPosition.X, tolerance: 1);
+
+        Carry(walk, first, first.TargetRect);
+        Assert.False(first.CanMove);
+        Assert.Equal(first.TargetRect.WorldPosition, first.WorldPosition);
+        Assert.True(second.CanMove);
+    }
+
+    [Fact]
+    public void A_grabbed_word_is_said_and_the_turn_waits_for_the_teacher_to_finish_it()
+    {
+        using var walk = Open(out var game, width: 1280, range: "1 2");
+        Assert.Equal(1.6f, game.WordScal);
+        var (page, words) = (game.UsePage, game.MoveWord_UseList);
+        var duck = words.Single(word => word.Text == "duck");
+        var hungry = words.Single(word => word.Text == "hungry.");
+
+        // "hungry." keeps its full stop, which the page's list of spoken words does not know.
+        walk.Stage.Input.Press(hungry.ScreenRect.Centre);
+        walk.Step();
+        Assert.NotEqual(BeachStep.SpeakWord, game.Step);
+        walk.Stage.Input.Release(hungry.ScreenRect.Centre);
+        walk.Run(0.5);
+
+        foreach (var word in words.Where(word => word != duck))
+            Carry(walk, word, word.TargetRect);
+        walk.Drag(duck.ScreenRect.Centre, duck.TargetRect.ScreenRect.Centre);
+
+        Assert.False(duck.CanMove);
+        Assert.Equal((page, BeachStep.Turn), (game.UsePage, game.Step));
+        Assert.True(AudioManager.Instance.TeacherSource.IsPlaying);
+        walk.PlayUntil(Child.Watching, () => game.UsePage != page);
+        Assert.False(AudioManager.Instance.TeacherSource.IsPlaying && game.Step == BeachStep.SpeakWord);
+    }
+
+    [Fact]
+    public void A_word_put_down_on_the_slot_of_its_twin_takes_that_slot()
+    {
+        using var walk = Open(out var game, edit: document => document.Page(1)["line"] = "a cat a dog");
+        var twins = game.MoveWord_UseList.Where(word => word.Text == "a").ToList();
+        var (firstSlot, secondSlot) = (twins[0].TargetRect, twins[1].TargetRect);
+
+        Carry(walk, twins[0], secondSlot);
+
+        Assert.False(twins[0].CanMove);
+        Assert.Equal((secondSlot, firstSlot), (twins[0].TargetRect, twins[1].TargetRect));
+        Assert.Equal(secondSlot.WorldPosition, twins[0].WorldPosition);
+        Carry(walk, twins[1], twins[0]);
+        Assert.True(twins[1].CanMove);
+        Carry(walk, twins[1], firstSlot);
+        Assert.False(twins[1].CanMove);
+    }
+
+    private static Walk Open(
+        out SandBeachGameModule game, float width = 1280, string range = "1", Action<System.Text.Json.Nodes.JsonObject>? edit = null)
+    {
+        var walk = Walk.Of(Game, document =>
+        {
+            document.SetRange(Game, range);
+            edit?.Invoke(document);
+        }, new() { ScreenSize = (width, width == 1024 ? 768 : 720) });
+        game = walk.PlayUntil<SandBeachGameModule>(Child.Watching, beach => beach.MoveWord_UseList.Count > 0
+            && beach.MoveWord_UseList.All(word => word.CanMove));
+        walk.Run(0.2);
+        return walk;
+    }
+
+    private static void Carry(Walk walk, Node word, Node onto)
+    {
+        walk.Drag(word.ScreenRect.Centre, onto.ScreenRect.Centre);
+        walk.Run(0.3);
+    }
+}
