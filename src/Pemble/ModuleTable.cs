@@ -75,6 +75,7 @@ internal static class ModuleTable
         // Games
         Module<BubbleTouchGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<ShipitGameModule>(),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
