@@ -17,7 +17,7 @@ internal sealed class ShipitBoard : Node
     private const float RoadTop = 560;
     private const float Away = 1700;
 
-    private static readonly Color[] Tints = [Color.Hex(0xFFFFFF), Color.Hex(0xFFD2E4), Color.Hex(0xD6E4FF)];
+    private static readonly string[] Skins = ["green", "pink", "blue"];
 
     public ShipitBoard()
     {
@@ -33,7 +33,7 @@ internal sealed class ShipitBoard : Node
             Parts(
                 "Corner",
                 Prop("Kit/tree", Anchor.BottomLeft, (130, 700), 0.8f).Swaying(2, 3),
-                Prop("Games/Delivery/postbox", Anchor.BottomRight, (-170, 690))),
+                Prop("Games/Delivery/postbox", Anchor.BottomRight, (-70, 700), 0.75f)),
             (Away, 0));
 
         MonstersParent = Add(new Node
@@ -41,7 +41,7 @@ internal sealed class ShipitBoard : Node
             Name = "Monsters", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Position = (0, RoadTop), Size = (MonstersWidth, 900),
         });
         for (var i = 0; i < Pairs; i++)
-            MonstersParent.Add(new ShipitMonster(Tints[i]));
+            MonstersParent.Add(new ShipitMonster(Skins[i]));
         CardLayOut = Add(new Node
         {
             Name = "Cards", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Position = (0, 20), Size = (MonstersWidth, 540),

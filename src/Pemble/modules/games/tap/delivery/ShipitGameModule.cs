@@ -201,7 +201,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         for (var i = 0; i < n; i++)
         {
             var x = (i - (n - 1) / 2f) * (c + spacing);
-            _itemList[i].LocalPosition = (x, 0);
+            _itemList[i].LocalPosition = (x, board.CardLayOut.Height / 2);
             var monster = _monsterLit[i];
             monster.Position = ((i + 0.5f) / n * ShipitBoard.MonstersWidth - ShipitBoard.MonstersWidth / 2, -board.MonstersParent.Height / 2 + 190);
         }

@@ -9,7 +9,6 @@ namespace Pemble.Modules.Games;
 /// </summary>
 internal sealed class ShipitItem : JustClickBase
 {
-    private const float PictureInset = 56;
     private const float ShakeReach = 30;
     private const float EffectSeconds = 0.3f;
 
@@ -25,10 +24,11 @@ internal sealed class ShipitItem : JustClickBase
         Size = Vec2.All(ShipitGameModule.ShadowSize);
         ShadowImage = Add(new Image("Games/Delivery/slot") { Anchor = Anchor.Fill, CatchesPointer = false });
         _cardRect = Add(new Image("Kit/card") { Size = Size, CatchesPointer = false });
-        CardTexture = _cardRect.Add(new Image { Anchor = Anchor.Fill, Margins = new(PictureInset), Fit = ImageFit.Contain, CatchesPointer = false });
+        CardTexture = _cardRect.Add(new Image { Anchor = new((0.12f, 0.12f), (0.88f, 0.88f)), Fit = ImageFit.Contain, CatchesPointer = false });
         CardEffect = _cardRect.Add(new Image("Kit/glow") { Anchor = Anchor.Fill, Margins = new(-90), Color = Palette.Sun, CatchesPointer = false });
         CardEffect.SendToBack();
-        Star = _cardRect.Add(new Image("Kit/star") { Size = (256, 240), Position = (200, 200), CatchesPointer = false });
+        // The star keeps to the corner of the picture, at any size.
+        Star = _cardRect.Add(new Image("Kit/star") { Anchor = new((0.62f, 0.64f), (1.14f, 1.12f)), CatchesPointer = false });
         StarEffect = Star.Add(new Node { Name = "StarEffect" });
     }
 

@@ -8,6 +8,7 @@ internal sealed class ShipitMonster : Node
     public const float BodyWidth = 420;
     private const float BodyHeight = 460;
     private const float WordFontSize = 90;
+    private const int SkinTrack = 1;
 
     private readonly Skeleton body;
     private Node _wordRect = null!;
@@ -16,13 +17,15 @@ internal sealed class ShipitMonster : Node
     private bool arrowStop = true;
     private Routine? cor;
 
-    public ShipitMonster(Color tint)
+    /// <param name="skin">The colour of his fur: an animation of his rig that holds one look.</param>
+    public ShipitMonster(string skin)
     {
         Size = (BodyWidth, BodyHeight);
         body = Add(new Skeleton("Games/Delivery/monster", "idle")
         {
-            Size = (BodyWidth, BodyHeight), Color = tint, PointerEnabled = false,
+            Size = (BodyWidth, BodyHeight), PointerEnabled = false,
         });
+        body.Loop(skin, SkinTrack);
         CardTarget = Add(new Node { Name = "CardTarget", Size = (220, 220), Position = (0, -40) });
         _wordRect = Add(new Image("Kit/bubble") { Size = (440, 200), Position = (40, 360), CatchesPointer = false });
         WordText = _wordRect.Add(new Label("", WordFontSize)
