@@ -14,6 +14,9 @@ internal sealed class ShipitBoard : Node
 
     public const float MonstersWidth = 2048;
 
+    /// <summary>The height of a monster's middle above the road.</summary>
+    public const float MonsterMiddle = 190;
+
     private const float RoadTop = 560;
     private const float Away = 1700;
 

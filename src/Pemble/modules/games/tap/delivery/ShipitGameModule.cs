@@ -19,6 +19,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private const float CardMargin = 200;
     private const float RowMargin = 100;
     private const float DropHeight = 100;
+    private const float TopMargin = 20;
 
     private readonly ShipitBoard board = new();
     private readonly List<int> useList = [];
@@ -191,7 +192,9 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private void SetScale()
     {
         var n = _itemList.Count;
-        board.MonstersParent.Zoom = Width / board.MonstersParent.Width;
+        // On a wide and low screen the monsters are kept from growing so tall that their arrows leave it.
+        var room = (Height - board.MonstersParent.Y - TopMargin) / (ShipitBoard.MonsterMiddle + ShipitMonster.Reach);
+        board.MonstersParent.Zoom = Math.Min(Width / board.MonstersParent.Width, room);
         if (n == 0)
             return;
 
@@ -203,7 +206,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             var x = (i - (n - 1) / 2f) * (c + spacing);
             _itemList[i].LocalPosition = (x, board.CardLayOut.Height / 2);
             var monster = _monsterLit[i];
-            monster.Position = ((i + 0.5f) / n * ShipitBoard.MonstersWidth - ShipitBoard.MonstersWidth / 2, -board.MonstersParent.Height / 2 + 190);
+            monster.Position = ((i + 0.5f) / n * ShipitBoard.MonstersWidth - ShipitBoard.MonstersWidth / 2, -board.MonstersParent.Height / 2 + ShipitBoard.MonsterMiddle);
         }
     }
 

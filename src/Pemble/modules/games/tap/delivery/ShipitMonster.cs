@@ -6,6 +6,10 @@ namespace Pemble.Modules.Games;
 internal sealed class ShipitMonster : Node
 {
     public const float BodyWidth = 420;
+
+    /// <summary>How far above his middle his arrow reaches at the top of its bob.</summary>
+    public const float Reach = 440 + 117 / 2f + 117 / 3f;
+
     private const float BodyHeight = 460;
     private const float WordFontSize = 90;
     private const int SkinTrack = 1;
@@ -26,13 +30,13 @@ internal sealed class ShipitMonster : Node
             Size = (BodyWidth, BodyHeight), PointerEnabled = false,
         });
         body.Loop(skin, SkinTrack);
-        CardTarget = Add(new Node { Name = "CardTarget", Size = (220, 220), Position = (0, -40) });
-        _wordRect = Add(new Image("Kit/bubble") { Size = (440, 200), Position = (40, 360), CatchesPointer = false });
+        CardTarget = Add(new Node { Name = "CardTarget", Size = (200, 200), Position = (0, -66) });
+        _wordRect = Add(new Image("Kit/bubble") { Size = (420, 180), Position = (40, 280), CatchesPointer = false });
         WordText = _wordRect.Add(new Label("", WordFontSize)
         {
-            Font = Font.Bold, Color = Palette.Ink, Size = (380, 140), Position = (0, 14), BestFit = true, ReadsTags = false,
+            Font = Font.Bold, Color = Palette.Ink, Size = (360, 124), Position = (0, 12), BestFit = true, ReadsTags = false,
         });
-        Arrow = Add(new Image("Games/Delivery/arrow") { Size = (120, 130), Position = (0, 560), CatchesPointer = false });
+        Arrow = Add(new Image("Games/Delivery/arrow") { Size = (108, 117), Position = (0, 440), CatchesPointer = false });
     }
 
     public Label WordText { get; }
