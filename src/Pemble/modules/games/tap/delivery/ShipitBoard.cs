@@ -41,13 +41,21 @@ internal sealed class ShipitBoard : Node
 
         MonstersParent = Add(new Node
         {
-            Name = "Monsters", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Position = (0, RoadTop), Size = (MonstersWidth, 900),
+            Name = "Monsters",
+            Anchor = Anchor.Bottom,
+            Pivot = (0.5f, 0),
+            Position = (0, RoadTop),
+            Size = (MonstersWidth, 900),
         });
         for (var i = 0; i < Pairs; i++)
             MonstersParent.Add(new ShipitMonster(Skins[i]));
         CardLayOut = Add(new Node
         {
-            Name = "Cards", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Position = (0, 20), Size = (MonstersWidth, 540),
+            Name = "Cards",
+            Anchor = Anchor.Bottom,
+            Pivot = (0.5f, 0),
+            Position = (0, 20),
+            Size = (MonstersWidth, 540),
         });
         for (var i = 0; i < Pairs; i++)
             CardLayOut.Add(new ShipitItem());

@@ -21,7 +21,6 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private const float DropHeight = 100;
     private const float TopMargin = 20;
 
-    private readonly ShipitBoard board = new();
     private readonly List<int> useList = [];
     private readonly List<ShipitItem> _itemList = [];
     private readonly List<ShipitMonster> _monsterLit = [];
@@ -38,7 +37,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private bool FirstincludeBG = true;
     private bool first = true;
 
-    public ShipitGameModule() => ContentGO = Add(board);
+    public ShipitGameModule() => ContentGO = Add(Board);
 
     public enum ShipitStep
     {
@@ -80,6 +79,8 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     /// <summary>Whether the cards take taps: from the end of a monster's word until his card is found.</summary>
     public bool ItemCanClick { get; private set; }
 
+    public ShipitBoard Board { get; } = new();
+
     public IReadOnlyList<ShipitItem> Cards => _itemList;
     public IReadOnlyList<ShipitMonster> Monsters => _monsterLit;
     public IReadOnlyList<int> WordList => wordList;
@@ -108,9 +109,9 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         }
 
         var n = Math.Min(wordList.Count, ShipitBoard.Pairs);
-        for (var i = 0; i < board.Background.Count; i++)
+        for (var i = 0; i < Board.Background.Count; i++)
         {
-            var part = board.Background[i];
+            var part = Board.Background[i];
             if (i < n)
             {
                 part.SetProgress(0);
@@ -123,8 +124,8 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         }
 
         GameCount = Math.Min(GameCount, wordList.Count);
-        var cards = board.CardLayOut.Children.OfType<ShipitItem>().ToList();
-        var monsters = board.MonstersParent.Children.OfType<ShipitMonster>().ToList();
+        var cards = Board.CardLayOut.Children.OfType<ShipitItem>().ToList();
+        var monsters = Board.MonstersParent.Children.OfType<ShipitMonster>().ToList();
         for (var i = 0; i < cards.Count; i++)
         {
             if (i < n)
@@ -193,20 +194,21 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     {
         var n = _itemList.Count;
         // On a wide and low screen the monsters are kept from growing so tall that their arrows leave it.
-        var room = (Height - board.MonstersParent.Y - TopMargin) / (ShipitBoard.MonsterMiddle + ShipitMonster.Reach);
-        board.MonstersParent.Zoom = Math.Min(Width / board.MonstersParent.Width, room);
+        var room = (Height - Board.MonstersParent.Y - TopMargin) / (ShipitBoard.MonsterMiddle + ShipitMonster.Reach);
+        Board.MonstersParent.Zoom = Math.Min(Width / Board.MonstersParent.Width, room);
         if (n == 0)
             return;
 
-        var c = Math.Min(Width / n - CardMargin, board.CardLayOut.Height - RowMargin);
+        var c = Math.Min(Width / n - CardMargin, Board.CardLayOut.Height - RowMargin);
         itemScale = c / ShadowSize;
         var spacing = (Width - c * n) / 5;
         for (var i = 0; i < n; i++)
         {
             var x = (i - (n - 1) / 2f) * (c + spacing);
-            _itemList[i].LocalPosition = (x, board.CardLayOut.Height / 2);
+            _itemList[i].LocalPosition = (x, Board.CardLayOut.Height / 2);
             var monster = _monsterLit[i];
-            monster.Position = ((i + 0.5f) / n * ShipitBoard.MonstersWidth - ShipitBoard.MonstersWidth / 2, -board.MonstersParent.Height / 2 + ShipitBoard.MonsterMiddle);
+            var along = (i + 0.5f) / n * ShipitBoard.MonstersWidth - ShipitBoard.MonstersWidth / 2;
+            monster.Position = (along, -Board.MonstersParent.Height / 2 + ShipitBoard.MonsterMiddle);
         }
     }
 
@@ -225,14 +227,14 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
 
         // The row lies low on the board, so the cards wait above its top edge, whatever its shape.
         itemPos02.Clear();
-        var lift = Height - board.CardLayOut.Y - board.CardLayOut.Height / 2 + ShadowSize * itemScale / 2 + DropHeight;
+        var lift = Height - Board.CardLayOut.Y - Board.CardLayOut.Height / 2 + ShadowSize * itemScale / 2 + DropHeight;
         for (var i = 0; i < _itemList.Count; i++)
         {
             itemPos02.Add(itemPos01[i] + (0, lift));
             _itemList[i].LocalPosition = itemPos02[i];
         }
 
-        board.MonstersParent.X = -Width;
+        Board.MonstersParent.X = -Width;
         _starCount = _itemList.Count;
     }
 
@@ -261,8 +263,8 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
 
         foreach (var monster in _monsterLit)
             monster.Animate("walk_in", anim1Loop: true);
-        var from = board.MonstersParent.Position;
-        yield return Run(Over(MonsterEnterTime, share => board.MonstersParent.Position = Vec2.Lerp(from, (0, from.Y), Eased(share))));
+        var from = Board.MonstersParent.Position;
+        yield return Run(Over(MonsterEnterTime, share => Board.MonstersParent.Position = Vec2.Lerp(from, (0, from.Y), Eased(share))));
         foreach (var monster in _monsterLit)
             monster.Animate("walk_to_idle", anim1Loop: false, "idle");
 
@@ -342,13 +344,13 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         }
 
         yield return Wait.Seconds(0.1f);
-        var from = board.MonstersParent.Position;
+        var from = Board.MonstersParent.Position;
         var to = new Vec2(from.X + Width, from.Y);
         var seconds = Math.Max(MonsterOutTime, StarOutTime);
         yield return Run(Over(seconds, share =>
         {
             var elapsed = share * seconds;
-            board.MonstersParent.Position = Vec2.Lerp(from, to, Eased(elapsed / MonsterOutTime));
+            Board.MonstersParent.Position = Vec2.Lerp(from, to, Eased(elapsed / MonsterOutTime));
             var fade = Eased(elapsed / StarOutTime);
             _itemList.ForEach(card => card.FadeDeal(fade));
         }));

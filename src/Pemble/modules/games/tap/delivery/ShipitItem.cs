@@ -24,8 +24,19 @@ internal sealed class ShipitItem : JustClickBase
         Size = Vec2.All(ShipitGameModule.ShadowSize);
         ShadowImage = Add(new Image("Games/Delivery/slot") { Anchor = Anchor.Fill, CatchesPointer = false });
         _cardRect = Add(new Image("Kit/card") { Size = Size, CatchesPointer = false });
-        CardTexture = _cardRect.Add(new Image { Anchor = new((0.12f, 0.12f), (0.88f, 0.88f)), Fit = ImageFit.Contain, CatchesPointer = false });
-        CardEffect = _cardRect.Add(new Image("Kit/glow") { Anchor = Anchor.Fill, Margins = new(-90), Color = Palette.Sun, CatchesPointer = false });
+        CardTexture = _cardRect.Add(new Image
+        {
+            Anchor = new((0.12f, 0.12f), (0.88f, 0.88f)),
+            Fit = ImageFit.Contain,
+            CatchesPointer = false,
+        });
+        CardEffect = _cardRect.Add(new Image("Kit/glow")
+        {
+            Anchor = Anchor.Fill,
+            Margins = new(-90),
+            Color = Palette.Sun,
+            CatchesPointer = false,
+        });
         CardEffect.SendToBack();
         // The star keeps to the corner of the picture, at any size.
         Star = _cardRect.Add(new Image("Kit/star") { Anchor = new((0.62f, 0.64f), (1.14f, 1.12f)), CatchesPointer = false });

@@ -27,14 +27,20 @@ internal sealed class ShipitMonster : Node
         Size = (BodyWidth, BodyHeight);
         body = Add(new Skeleton("Games/Delivery/monster", "idle")
         {
-            Size = (BodyWidth, BodyHeight), PointerEnabled = false,
+            Size = (BodyWidth, BodyHeight),
+            PointerEnabled = false,
         });
         body.Loop(skin, SkinTrack);
         CardTarget = Add(new Node { Name = "CardTarget", Size = (200, 200), Position = (0, -66) });
         _wordRect = Add(new Image("Kit/bubble") { Size = (420, 180), Position = (40, 280), CatchesPointer = false });
         WordText = _wordRect.Add(new Label("", WordFontSize)
         {
-            Font = Font.Bold, Color = Palette.Ink, Size = (360, 124), Position = (0, 12), BestFit = true, ReadsTags = false,
+            Font = Font.Bold,
+            Color = Palette.Ink,
+            Size = (360, 124),
+            Position = (0, 12),
+            BestFit = true,
+            ReadsTags = false,
         });
         Arrow = Add(new Image("Games/Delivery/arrow") { Size = (108, 117), Position = (0, 440), CatchesPointer = false });
     }
