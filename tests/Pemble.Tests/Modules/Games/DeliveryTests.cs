@@ -75,9 +75,14 @@ public sealed class DeliveryTests
             Assert.False(wrong.CanClick);
         }
 
+        // The last wrong card blushes while it shakes, and is itself again afterwards.
+        walk.Run(0.2);
+        Assert.NotEqual(Color.White, wrong.CardTexture.Color);
+
         var monster = game.Monsters[0];
         Assert.Equal((DeliveryStep.Error2Right, false, false), (game.Step, game.ItemCanClick, right.CanClick));
         walk.RunUntil(() => wrong.CanClick);
+        Assert.Equal(Color.White, wrong.CardTexture.Color);
         Assert.Same(monster.CardTarget, right.Picture.Parent);
         Assert.Equal(0, right.Star.Zoom);
         Assert.Same(wrong, wrong.Picture.Parent);
