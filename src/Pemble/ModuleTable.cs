@@ -86,6 +86,7 @@ internal static class ModuleTable
         Module<WumpoRun_Listening>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WumpoRun_Reading>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<SandBeachGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<ShipitGameModule>(),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
