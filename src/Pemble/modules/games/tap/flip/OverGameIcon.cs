@@ -72,6 +72,8 @@ internal sealed class OverGameIcon : TouchPiece
     /// <summary>Lies face up and still.</summary>
     public bool IsFaceUp => !IsTurning && RotationY == FaceUp;
 
+    public bool IsFaceDown => !IsTurning && RotationY == OnItsBack;
+
     /// <summary>The word written on the back, if any.</summary>
     public string BackText => backText.Text;
 
