@@ -78,6 +78,20 @@ public sealed class FlipCardGameTests
         Assert.Equal(2, walk.Reactions());
     }
 
+    [Fact]
+    public void The_second_round_forgets_the_words_that_misses_left_on_the_backs()
+    {
+        using var walk = Walk.Of(Game);
+        var written = false;
+        walk.Stepped += () =>
+            written |= walk.Module is FlipCardGameModule game && game.TurnOverGame.ShowIcon.Any(card => card.BackText != "");
+
+        var board = walk.PlayUntil<FlipCardGameModule>(Child.Weak, game => game.TurnOverGame.RunNumber == 1).TurnOverGame;
+
+        Assert.True(written);
+        Assert.All(board.ShowIcon, card => Assert.Equal("", card.BackText));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -99,9 +99,11 @@ internal sealed class OverGameIcon : TouchPiece
         CanClick = true;
         Active = false;
         HideGo.Active = false;
-        (backText.Text, backText.Color) = ("", COLOR_CONST.Transparent);
+        ForgetBackText();
         HasTurnSprite = false;
     }
+
+    public void ForgetBackText() => (backText.Text, backText.Color) = ("", COLOR_CONST.Transparent);
 
     /// <summary>Face up at once, for the start of a deal.</summary>
     public void LieFaceUp()

@@ -107,7 +107,7 @@ internal sealed class OverGameManager : Node
     public IReadOnlyList<Color> BgColor { get; set; } =
     [
         Color.Hex(0xFFE0E6), Color.Hex(0xFFF0B8), Color.Hex(0xD5F5D0), Color.Hex(0xE6DCFF),
-        Color.Hex(0xFFE0C4), Color.Hex(0xD2EEFA), Color.Hex(0xF6DDF2), Color.Hex(0xE4F3C2),
+        Color.Hex(0xFFE0C4), Color.Hex(0xD2EEFA), Color.Hex(0xC9F1E6), Color.Hex(0xEFE3D0),
     ];
 
     public string[] MyWords { get; private set; } = [];
@@ -265,6 +265,9 @@ internal sealed class OverGameManager : Node
                 face.SetImageTexture(colour, MyWords[ItemIndex], ItemIndex, imageDic.GetValueOrDefault(word));
 
             allWord.Add(face);
+
+            // A word left on a back by the last round would name a card that now shows another.
+            slot.ForgetBackText();
             (slot.RotateTime, slot.CanClick) = (RotateTime, false);
             showIcon.Add(slot);
         }
