@@ -17,6 +17,7 @@ public sealed class FlipCardGameTests
     [InlineData(5, 5, 1)]
     [InlineData(4, 4, 1)]
     [InlineData(2, 2, 1)]
+    [InlineData(0, 0, 1)]
     public void The_first_words_are_dealt_in_pairs_and_a_text_board_of_six_or_more_plays_them_twice(int words, int pairs, int rounds)
     {
         using var walk = Walk.Of(Game, document => KeepWords(document, words));

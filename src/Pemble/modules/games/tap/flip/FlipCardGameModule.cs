@@ -89,6 +89,9 @@ internal sealed class FlipCardGameModule : GameModule<FlipCardGameModule.ModuleS
     {
         switch (Step)
         {
+            case ModuleStep.StartSentence when TurnOverGame.MyWords.Length == 0:
+                PassOver("the lesson has no words");
+                break;
             case ModuleStep.StartSentence:
                 Sentence("start_sentence");
                 break;
