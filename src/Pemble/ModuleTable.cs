@@ -87,6 +87,7 @@ internal static class ModuleTable
         Module<WumpoRun_Reading>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<SandBeachGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<ShipitGameModule>(),
+        Module<FlipCardGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

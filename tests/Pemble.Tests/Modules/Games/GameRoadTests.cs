@@ -23,6 +23,7 @@ public sealed class GameRoadTests
     [Theory]
     [InlineData(nameof(PuzzleGameModule), 1)]
     [InlineData(nameof(BubbleTouchGameModule), 0)]
+    [InlineData(nameof(FlipCardGameModule), 1)]
     public void The_background_answers_a_press_after_the_start_sentence_in_a_game_that_wants_it(string name, int effects)
     {
         using var walk = Walk.Of(name);
@@ -42,6 +43,7 @@ public sealed class GameRoadTests
     [Theory]
     [InlineData(nameof(BubbleTouchGameModule), "BGM_xiangce_bg")]
     [InlineData(nameof(PuzzleGameModule), "BGM_pintu")]
+    [InlineData(nameof(FlipCardGameModule), "quancheng01")]
     public void A_game_without_sentences_plays_through_and_takes_its_music_along(string name, string music)
     {
         using var walk = Walk.Of(name, document =>
@@ -62,6 +64,7 @@ public sealed class GameRoadTests
     [Theory]
     [InlineData(nameof(BubbleTouchGameModule))]
     [InlineData(nameof(PuzzleGameModule))]
+    [InlineData(nameof(FlipCardGameModule))]
     public void A_game_that_is_skipped_at_any_moment_gives_no_more_stars_and_leaves_nothing_behind(string name)
     {
         for (var seconds = 1; seconds < 25; seconds++)
