@@ -56,6 +56,26 @@ public sealed class FirstLetterTests
     }
 
     [Fact]
+    public void A_letter_chosen_while_the_word_is_read_again_brings_no_more_reminders_before_the_next_word()
+    {
+        using var walk = Walk.Of(FirstLetter);
+        var module = walk.PlayUntil<SelectCorrectFirstLetterModule>(Child.Watching, module => module.ItemCanDrag);
+        var word = module.Word;
+        walk.RunUntil(() => module.Step == SelectStep.Remind);
+
+        walk.Tap(module.TheRightItem!);
+        var reminders = 0;
+        while (module.Word == word || !module.ItemCanDrag)
+        {
+            var wasReminding = module.Step == SelectStep.Remind;
+            walk.Step();
+            reminders += module.Step == SelectStep.Remind && !wasReminding ? 1 : 0;
+        }
+
+        Assert.Equal(0, reminders);
+    }
+
+    [Fact]
     public void An_idle_child_hears_the_word_every_four_seconds_and_the_fourth_time_the_letter_comes_by_itself()
     {
         using var walk = Walk.Of(FirstLetter);

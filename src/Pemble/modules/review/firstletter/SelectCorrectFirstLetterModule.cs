@@ -128,8 +128,9 @@ internal sealed class SelectCorrectFirstLetterModule : VocabModule<SelectStep>
             case SelectStep.Again:
                 Run(ContentMove(isOut: true));
                 break;
+            // A child who has chosen the letter while the word was read again is not reminded of it.
             case SelectStep.Remind:
-                canRecordTime = true;
+                canRecordTime = ItemCanDrag;
                 break;
         }
     }
@@ -137,7 +138,7 @@ internal sealed class SelectCorrectFirstLetterModule : VocabModule<SelectStep>
     protected override void Update()
     {
         base.Update();
-        if (!canRecordTime || Manager.IsChangingModule)
+        if (!canRecordTime || !ItemCanDrag || Manager.IsChangingModule)
             return;
 
         record += Time.Delta;
