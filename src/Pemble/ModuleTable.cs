@@ -88,6 +88,10 @@ internal static class ModuleTable
         Module<SandBeachGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<ShipitGameModule>(),
         Module<FlipCardGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+
+        // Letter, drawing and picture-book games
+
+        // Videos
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

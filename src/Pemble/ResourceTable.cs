@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Shell;
+using Pemble.VideoClasses;
 
 namespace Pemble;
 
@@ -43,6 +44,8 @@ internal static class ResourceTable
 
         // All else.
         Add("UI/GameLeadPancel", () => new GameLead());
+        Add(VideoInteractionPoint.Resource, () => new VideoInteractionPoint(Palette.Sun));
+        Add(VideoInteractionPoint.NewResource, () => new VideoInteractionPoint(Palette.Sky));
         ModuleTable.Install();
     }
 

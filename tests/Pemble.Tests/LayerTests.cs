@@ -4,7 +4,7 @@ namespace Pemble.Tests;
 
 public sealed partial class LayerTests
 {
-    private const string AboveTheLesson = "Modules|ModuleTable|ResourceTable";
+    private const string AboveTheLesson = "Modules|VideoClasses|Challenge|Home|ModuleTable|ResourceTable";
 
     [Theory]
     [InlineData("lesson", AboveTheLesson)]
