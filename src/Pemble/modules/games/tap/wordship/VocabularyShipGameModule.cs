@@ -9,7 +9,7 @@ namespace Pemble.Modules.Games;
 /// Wumpo sails in, and monsters holding words float by; the child carries each picture card to the monster with its word.
 /// Three rounds: two words, four words, and four words while the monsters keep crossing the bay.
 /// </summary>
-internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameModule.ShipStep>
+internal sealed partial class VocabularyShipGameModule : GameModule<VocabularyShipGameModule.ShipStep>
 {
     private const string LeadKey = "ShipGame";
     private const int LeadMarker = 2;
@@ -383,136 +383,6 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
         Step = ShipStep.Playing;
     }
 
-    private IEnumerator<Wait> TramcarMoving(bool isComing, bool loop, Action? action)
-    {
-        var clock = 0f;
-        TramCarLoop = loop;
-        if (loop)
-        {
-            yield return Run(CrossInLoop());
-            yield break;
-        }
-
-        SetMonsters("walk_in");
-        if (!isComing)
-            SailBoat(enter: false);
-        while (clock <= TramcarMoveTime)
-        {
-            clock += Time.Delta;
-            if (isComing)
-                Board.Tramcar.SetProgress(clock / TramcarMoveTime);
-            else
-                Board.Tramcar.SetOutProgress(clock / TramcarMoveTime);
-            yield return Wait.Frame;
-        }
-
-        foreach (var target in Board.TargetGO.Where(target => target.Active))
-            target.SetMonstAnim("walk_to_idle", "idle");
-
-        if (!isComing)
-        {
-            foreach (var target in Board.TargetGO)
-                target.TextImage.Zoom = 0;
-            action?.Invoke();
-            yield break;
-        }
-
-        ShowLeadOnce();
-        for (clock = LabelStep; ; clock += LabelStep)
-        {
-            foreach (var target in Board.TargetGO)
-                target.TextImage.Zoom = LabelScale * Math.Clamp(5 * clock, 0, 1);
-            yield return Wait.RealSeconds(LabelStep);
-            if (clock > 0.2f)
-                break;
-        }
-
-        (CanSpeakWord, startSetTime) = (true, true);
-        action?.Invoke();
-    }
-
-    private IEnumerator<Wait> CrossInLoop()
-    {
-        (CanSpeakWord, startSetTime) = (true, true);
-        foreach (var target in Board.TargetGO)
-            target.TextImage.Zoom = LabelScale;
-        SetMonsters("walk_in");
-        TramcarMoveTime *= 1.5f;
-        var (clock, progress) = (0f, 0f);
-        while (!matchFinish)
-        {
-            progress = Advance(ref clock, 1);
-            yield return Wait.Frame;
-            if (progress >= 1)
-                clock = 0;
-        }
-
-        SailBoat(enter: false);
-        while (progress <= 1)
-        {
-            progress = Advance(ref clock, 2);
-            yield return Wait.Frame;
-        }
-
-        yield return this.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
-        Sentence("end_sentence");
-    }
-
-    /// <summary>One frame of the crossing, which holds still while a monster reacts.</summary>
-    private float Advance(ref float clock, float pace)
-    {
-        if (!StopMove)
-        {
-            clock += pace * Time.Delta;
-            if (selfIcon is { } reacted)
-            {
-                SetOtherAnim(reacted, "walk_in");
-                selfIcon = null;
-            }
-        }
-
-        var progress = clock / TramcarMoveTime * LoopShare;
-        Board.Tramcar.SetLoopProgress(progress);
-        return progress;
-    }
-
-    private void SailBoat(bool enter)
-    {
-        boatTravel?.Stop();
-        boatTravel = Run(BoatMove(enter));
-    }
-
-    private IEnumerator<Wait> BoatMove(bool enter)
-    {
-        AudioManager.Instance.PlaySoundEffect("BoatComing", 0.2f);
-        var timeRecord = 0f;
-        Board.Mascot.Loop("Idle");
-        Board.Rocking = true;
-        var seconds = enter ? BoatMoveTime : TramcarMoveTime;
-        var first = enter && Step == ShipStep.Playing && onceMove;
-        while (timeRecord <= seconds)
-        {
-            timeRecord += Time.Delta;
-            if (enter)
-                Board.Boat.SetProgress(timeRecord / seconds);
-            else
-                Board.Boat.SetOutProgress(timeRecord / seconds);
-            if (first)
-            {
-                foreach (var part in Board.SunAndCloud)
-                    part.SetProgress(timeRecord / seconds);
-                Board.Sun.Color = Color.White;
-            }
-
-            yield return Wait.Frame;
-        }
-
-        Board.Rocking = false;
-        if (enter)
-            (cloudCanMove, onceMove) = (true, false);
-        Board.Mascot.Rest();
-    }
-
     private void ShowLeadOnce()
     {
         if (!GuideRule.FirstRun(LeadKey, LeadMarker))
@@ -525,62 +395,6 @@ internal sealed class VocabularyShipGameModule : GameModule<VocabularyShipGameMo
         lead.SetHandScale(2);
         lead.InitPos(card, target.Monster, move: true);
         lead.StartTimeing(3);
-    }
-
-    private IEnumerator<Wait> MoveWater()
-    {
-        var steps = Enumerable.Range(0, Board.Waters.Count).Select(i => MiniDis + DisAdd * i).ToList();
-        for (var t = WaterStep; ; t += WaterStep)
-        {
-            for (var strip = 0; strip < Math.Min(3, Board.Waters.Count); strip++)
-                Board.Waters[strip].Y += steps[^(strip + 1)] * MathF.Sin(t * Speed + 1.5f - 0.5f * strip);
-            yield return Wait.RealSeconds(WaterStep);
-        }
-    }
-
-    private IEnumerator<Wait> MoveDolphin()
-    {
-        var dolphin = Board.DolphinSkele;
-        dolphin.Color = Color.White;
-        var (crossing, idle) = (0f, 0f);
-        while (true)
-        {
-            crossing += Time.Delta;
-            if (dolphinIdle)
-                idle += Time.Delta;
-            var (start, end) = Board.DolphinPath;
-            dolphin.LocalPosition = Vec2.Lerp(start, end, Math.Clamp(crossing / DolphinTime, 0, 1));
-            if (idle >= DolphinIdleSeconds)
-            {
-                (dolphinIdle, idle) = (false, 0);
-                Run(Jump());
-            }
-
-            if (crossing > DolphinTime)
-                crossing = 0;
-            yield return Wait.Frame;
-        }
-
-        IEnumerator<Wait> Jump()
-        {
-            yield return dolphin.Play("jump");
-            dolphin.Loop("idle");
-            dolphinIdle = true;
-        }
-    }
-
-    private void MoveClouds()
-    {
-        if (!cloudCanMove)
-            return;
-
-        var (left, right) = Board.CloudWrap;
-        foreach (var cloud in Board.SunAndCloud.Skip(1).Select(part => part.Rect!))
-        {
-            cloud.X -= CloudSpeed * Time.Delta;
-            if (cloud.X <= left)
-                cloud.X = right;
-        }
     }
 
     private IEnumerator<Wait> UserBackAction()
