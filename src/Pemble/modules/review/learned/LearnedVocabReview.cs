@@ -13,7 +13,7 @@ namespace Pemble.Modules.Review;
 /// either way or by tapping the picture and then the word. A round earns three stars less one for each wrong pair, and at least
 /// one. The rounds deal the words in a random order, and the last one fills up with the first words again.
 /// </summary>
-internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.ReviewStep>
+internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabReview.ReviewStep>
 {
     /// <summary>Set once the guide hand has been shown on this device, which it then is only to an idle child.</summary>
     public const string LeaderKey = "LearnedVocabReview_LeaderKey";
@@ -238,46 +238,6 @@ internal sealed class LearnedVocabReview : VocabModule<LearnedVocabReview.Review
     private void DownCardDeal(LearnedReview_CardItem card) => BeginLine(card);
 
     private void DownTextDeal(LearnedReview_TextItem text) => BeginLine(text);
-
-    private void BeginLine(DragBaseLobby item)
-    {
-        StopRecordLeader();
-        Board.StartPoint.WorldPosition = item.LinePoint;
-        CreatLine();
-    }
-
-    private void DragDeal(PointerEvent pointer, DragBaseLobby item)
-    {
-        clickCard?.ClickItemColor(false);
-        clickCard = null;
-        Board.DragPoint.LocalPosition = Board.ScreenToLocal(pointer.Position);
-        DrawImageLine();
-    }
-
-    /// <summary>Lays the line that is being drawn from the start marker to the drag marker.</summary>
-    private void DrawImageLine()
-    {
-        if (currentLineImage is { } line)
-            Lay(line);
-    }
-
-    private void Lay(Image line, Vec2 from, Vec2 to)
-    {
-        Board.StartPoint.WorldPosition = from;
-        Board.DragPoint.WorldPosition = to;
-        Lay(line);
-    }
-
-    private void Lay(Image line)
-    {
-        var start = Board.StartPoint.LocalPosition;
-        var way = Board.DragPoint.LocalPosition - start;
-        line.LocalPosition = start;
-        line.Rotation = float.RadiansToDegrees(MathF.Atan2(way.Y, way.X));
-        line.Width = way.Length;
-    }
-
-    private void CollapseLine() => currentLineImage?.Width = 0;
 
     /// <summary>The dragged item was let go, over a partner of the other row or elsewhere.</summary>
     private void UpDeal(LearnedReview_CardItem? card, LearnedReview_TextItem? text)

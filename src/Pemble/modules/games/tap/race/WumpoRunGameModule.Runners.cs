@@ -1,8 +1,3 @@
-using Pemble.Bridge;
-using Pemble.Content;
-using Pemble.Lessons;
-using Pemble.Shell;
-
 namespace Pemble.Modules.Games;
 
 // How the runners and the ground move.

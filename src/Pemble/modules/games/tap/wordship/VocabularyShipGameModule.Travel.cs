@@ -1,6 +1,3 @@
-using Pemble.Bridge;
-using Pemble.Content;
-using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
