@@ -88,6 +88,8 @@ internal static class ModuleTable
         Module<SandBeachGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<ShipitGameModule>(),
         Module<FlipCardGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<FlipCardGame_LV>(),
+        Module<FlipCardGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
 
