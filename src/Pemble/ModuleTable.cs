@@ -90,6 +90,7 @@ internal static class ModuleTable
         Module<FlipCardGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<FlipCardGame_LV>(),
         Module<FlipCardGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WumpoGetBigerGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
 

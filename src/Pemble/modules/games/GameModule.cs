@@ -17,7 +17,7 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     private const float MusicFadeIn = 1;
     private const float MusicFadeOut = 0.5f;
 
-    /// <summary>The tune under "Sound/BGM/".</summary>
+    /// <summary>The tune under "Sound/BGM/", or none.</summary>
     protected abstract string Music { get; }
 
     protected virtual float MusicVolume => 0.2f;
@@ -30,7 +30,8 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
 
     public override void StartLesson()
     {
-        AudioManager.Instance.PlayBGM(Music, MusicVolume, MusicFadeIn);
+        if (Music.Length > 0)
+            AudioManager.Instance.PlayBGM(Music, MusicVolume, MusicFadeIn);
         base.StartLesson();
     }
 
