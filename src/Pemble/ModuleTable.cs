@@ -91,6 +91,7 @@ internal static class ModuleTable
         Module<FlipCardGame_LV>(),
         Module<FlipCardGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WumpoGetBigerGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PuzzleGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
 

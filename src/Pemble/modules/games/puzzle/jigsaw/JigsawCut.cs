@@ -32,9 +32,12 @@ internal static class JigsawCut
     }
 
     /// <summary>The part of a texture that shows in an area of the picture. One of another shape is cropped, and not stretched.</summary>
-    public static Rect WindowOn(Vec2 textureSize, Rect area)
+    public static Rect WindowOn(Vec2 textureSize, Rect area) => WindowOn(textureSize, area, Picture);
+
+    /// <summary>The part of a texture that shows in an area of a picture laid out as given, cropped to its shape.</summary>
+    public static Rect WindowOn(Vec2 textureSize, Rect area, Rect picture)
     {
-        var room = Picture.Size / textureSize;
+        var room = picture.Size / textureSize;
         var whole = Rect.Around(Vec2.Zero, textureSize * Math.Max(room.X, room.Y));
         return Rect.Between(whole.FractionsOf(area.Min), whole.FractionsOf(area.Max));
     }

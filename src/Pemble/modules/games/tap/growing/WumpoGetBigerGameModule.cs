@@ -73,6 +73,8 @@ internal sealed class WumpoGetBigerGameModule : GameModule<WumpoGetBigerGameModu
 
     public IReadOnlyList<WordMess> Words => allContent;
 
+    protected override string IconImageName => "Growing";
+
     // It has no tune of its own, and only quietens the lesson's at its end.
     protected override string Music => "";
 

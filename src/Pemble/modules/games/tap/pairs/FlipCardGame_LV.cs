@@ -76,7 +76,7 @@ internal class FlipCardGame_LV : GameModule<FlipCardGame_LV.FlipStep>
     /// <summary>The key under which the guide hand's runs are counted.</summary>
     protected virtual string LeadKey => "FlipGame_LV";
 
-    protected override string IconImageName => "FlipCards";
+    protected override string IconImageName => "Pairs";
     protected override string Music => "quancheng01";
 
     protected override void OnInit()
