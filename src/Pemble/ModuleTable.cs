@@ -93,6 +93,7 @@ internal static class ModuleTable
         // Letter, drawing and picture-book games
         Module<GalleryGame_LV>(),
         Module<GallyGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<GalleryGameModule_3Selects>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];
