@@ -28,10 +28,10 @@ internal sealed class ChoiceHallBoard : Node
 
     public Node Halls { get; } = new() { Name = "Halls", Anchor = Anchor.Fill };
 
-    public GameMascot MonsterSpine { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 250), Zoom = 0.75f };
+    public GameMascot MonsterSpine { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 280), Zoom = 0.75f };
 
     /// <summary>Where the mascot plays.</summary>
-    public Node MonsterEndPos { get; } = new() { Name = "MonsterEndPos", Anchor = Anchor.BottomLeft, Position = (300, 250) };
+    public Node MonsterEndPos { get; } = new() { Name = "MonsterEndPos", Anchor = Anchor.BottomLeft, Position = (300, 280) };
 
     /// <summary>The hand, which rides on the right choice and is shown in the first round of a device's first plays.</summary>
     public Node Leader { get; } = new() { Name = "Leader", Active = false };
@@ -42,7 +42,7 @@ internal sealed class ChoiceHallBoard : Node
         {
             Name = $"Gallery{index}",
             Anchor = Anchor.Centre,
-            Y = 20,
+            Y = 80,
             Constraint = GridConstraint.FixedColumnCount,
             ConstraintCount = ChoicesOfAGallery,
             FitsContent = true,

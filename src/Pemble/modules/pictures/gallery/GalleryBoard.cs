@@ -33,13 +33,13 @@ internal sealed class GalleryBoard : Node
     public GalleryLoop_LV Up_BgLoop { get; }
 
     /// <summary>The mascot, who comes in from beyond the left edge.</summary>
-    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 250), Zoom = 0.75f };
+    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 300), Zoom = 0.75f };
 
     /// <summary>Where the mascot plays.</summary>
-    public Node StartPos { get; } = new() { Name = "StartPos", Anchor = Anchor.BottomLeft, Position = (330, 250) };
+    public Node StartPos { get; } = new() { Name = "StartPos", Anchor = Anchor.BottomLeft, Position = (330, 300) };
 
     /// <summary>Where the mascot leaves the hall, beyond its right edge.</summary>
-    public Node EndPos { get; } = new() { Name = "EndPos", Anchor = Anchor.BottomRight, Position = (OffBoard, 250) };
+    public Node EndPos { get; } = new() { Name = "EndPos", Anchor = Anchor.BottomRight, Position = (OffBoard, 300) };
 
     private static GalleryLoop_LV Strip(Anchor anchor, string panel, float pivotY)
     {

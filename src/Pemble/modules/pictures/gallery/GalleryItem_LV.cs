@@ -40,7 +40,7 @@ internal sealed class GalleryItem_LV : Node
             Anchor = Anchor.Fill,
             Margins = new(16, 8, 16, 8),
             Font = Font.Bold,
-            Color = Palette.Ink,
+            Color = Color.White,
             BestFit = true,
             Wrap = false,
         });
