@@ -16,10 +16,11 @@ internal sealed class GalleryBoard : Node
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         Up_BgLoop = Strip(Anchor.Top, "Games/Gallery/ceiling", pivotY: 1);
         BgLoop = Strip(Anchor.Bottom, "Games/Gallery/floor", pivotY: 0);
+        PictureRow.Add(ItemParent);
         Add(
             new Backdrop("Games/Gallery/hall"),
             Up_BgLoop,
-            ItemParent,
+            PictureRow,
             BgLoop,
             StartPos,
             EndPos,
@@ -27,7 +28,10 @@ internal sealed class GalleryBoard : Node
     }
 
     /// <summary>The row of pictures, whose middle is the middle of the hall.</summary>
-    public GalleryLoop_LV ItemParent { get; } = new() { Name = "Pictures", Anchor = Anchor.Centre, Y = 60 };
+    public GalleryLoop_LV ItemParent { get; } = new() { Name = "Pictures" };
+
+    /// <summary>Holds the row, and scales it to a hall that has changed its width since the pictures were hung.</summary>
+    public Node PictureRow { get; } = new() { Name = "PictureRow", Anchor = Anchor.Centre, Y = 60 };
 
     public GalleryLoop_LV BgLoop { get; }
     public GalleryLoop_LV Up_BgLoop { get; }

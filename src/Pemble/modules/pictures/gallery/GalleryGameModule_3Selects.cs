@@ -150,6 +150,9 @@ internal sealed class GalleryGameModule_3Selects : GameModule<GalleryGameModule_
     protected override void Update()
     {
         base.Update();
+
+        // The galleries were laid out for the hall's width at the start, and a window that was resized since scales them.
+        Board.Halls.Zoom = moduleWidth > 0 ? Width / moduleWidth : 1;
         if (!loopPlay)
             return;
 

@@ -35,6 +35,7 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
     private readonly List<int> allIndex = [];
     private readonly List<int> useIndex = [];
     private readonly List<GalleryItem_LV> allItems = [];
+    private float laidOutWidth;
     private float recordNoActionTime;
     private bool _canRecord;
     private bool isReading;
@@ -128,6 +129,7 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
     protected override void OnInit()
     {
         WumpoSpine.Zoom *= UserDataManager.Instance.DeviceId ? 1 : 1.5f;
+        laidOutWidth = Width;
         (MiddleSpace, ItemWidth) = (0, (Width / SlotsInView - 0) / FrameShare);
 
         // The range is taken as it stands, repeats and covers too, as a course may want a page twice.
@@ -211,6 +213,7 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
     protected override void Update()
     {
         base.Update();
+        Board.PictureRow.Zoom = laidOutWidth > 0 ? Width / laidOutWidth : 1;
         if (BgMove)
         {
             var dis = MoveSpeed * Time.Delta;
