@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
+using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
@@ -94,6 +95,9 @@ internal static class ModuleTable
         Module<PuzzleGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
+        Module<GalleryGame_LV>(),
+        Module<GallyGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<GalleryGameModule_3Selects>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];

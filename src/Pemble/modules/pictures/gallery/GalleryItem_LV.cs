@@ -1,0 +1,111 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Pictures;
+
+/// <summary>
+/// One framed page picture on a gallery wall, with its word on a plate above it. A tap pulses the picture and goes to the
+/// game; the picture of the page asked for turns its word green and shows a tick beside it, for the rest of the game.
+/// </summary>
+internal sealed class GalleryItem_LV : Node
+{
+    public const string TapSound = "WumoRun_GameSound/BT01";
+
+    /// <summary>The shape that every picture takes, whatever the shape of its page.</summary>
+    public static readonly Vec2 PictureTemplate = (470, 300);
+
+    /// <summary>The word of a page that was found.</summary>
+    public static readonly Color RIGHT_COLOR = new(0.6627451f, 1, 0.5254902f, 1);
+
+    private const float TapVolume = 0.2f;
+    private const float ScaleTime = 0.25f;
+    private const float PulseScale = 1.3f;
+    private const float FrameRim = 34;
+    private const float LabelGap = 50;
+    private const float TickGap = 10;
+    private const float PlatePadding = 70;
+    private const float PlateLeast = 200;
+
+    private IGalleryGame lesson = null!;
+
+    public GalleryItem_LV()
+    {
+        Name = "GalleryItem";
+        RawTexture = Add(new Image { Size = PictureTemplate, Fit = ImageFit.Cover, CatchesPointer = false });
+        Frame = RawTexture.Add(new Button { Anchor = Anchor.Fill, Margins = new(-FrameRim), Name = "Frame" });
+        Frame.Clicked += ClickItem;
+        LabelBox = Add(new Image("Games/Gallery/label") { Size = (PlateLeast, 120), CatchesPointer = false });
+        WordText = LabelBox.Add(new Label("", 64)
+        {
+            Anchor = Anchor.Fill,
+            Margins = new(16, 8, 16, 8),
+            Font = Font.Bold,
+            Color = Color.White,
+            BestFit = true,
+            Wrap = false,
+        });
+        RightImage_Rect = Add(new Image("Games/Gallery/tick") { Size = (110, 110), Active = false, CatchesPointer = false });
+    }
+
+    public Image RawTexture { get; }
+
+    /// <summary>The frame around the picture, which takes the taps.</summary>
+    public Button Frame { get; }
+
+    public Image LabelBox { get; }
+    public Label WordText { get; }
+
+    /// <summary>The tick of a page that was found.</summary>
+    public Image RightImage_Rect { get; }
+
+    /// <summary>The page that the picture shows.</summary>
+    public int SelfIndex { get; private set; }
+
+    public bool CanClick { get; private set; }
+
+    /// <summary>The word plate's scale: larger on a phone's wide screen, where everything looks smaller.</summary>
+    public float WordScale { get; private set; } = 1;
+
+    public bool IsFound => RightImage_Rect.Active;
+
+    /// <summary>Fills the item, once. The picture takes the width given and the template's shape.</summary>
+    public void SetMessage(Texture? tex, Sprite? frameSprite, string content, float itemWidth, int index, IGalleryGame leson)
+    {
+        WordScale = UserDataManager.Instance.DeviceId ? 1 : 1.5f;
+        (lesson, SelfIndex) = (leson, index);
+        var picture = new Vec2(itemWidth, itemWidth / PictureTemplate.X * PictureTemplate.Y);
+        Size = (itemWidth, picture.Y);
+        RawTexture.Size = picture;
+        RawTexture.Texture = tex;
+        Frame.Sprite = frameSprite;
+        WordText.Text = content;
+        LabelBox.Width = Math.Max(PlateLeast, WordText.PreferredWidth + PlatePadding);
+        LabelBox.Active = content != "";
+
+        RawTexture.LocalPosition = Vec2.Zero;
+        LabelBox.Zoom = WordScale;
+        LabelBox.LocalPosition = (0, Frame.Height * PulseScale * 0.5f + WordScale * LabelBox.Height * 0.5f + LabelGap);
+        CanClick = true;
+    }
+
+    public void ClickItem()
+    {
+        if (!CanClick || !lesson.CanClick)
+            return;
+
+        AudioManager.Instance.PlaySoundEffect(TapSound, TapVolume);
+        if (lesson.CurrentIndex == SelfIndex)
+        {
+            WordText.Color = RIGHT_COLOR;
+            RightImage_Rect.LocalPosition =
+                (LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap, LabelBox.LocalPosition.Y);
+            RightImage_Rect.Active = true;
+        }
+
+        lesson.UpDeal(SelfIndex);
+        RawTexture.KillTweens();
+        RawTexture.ScaleTo(PulseScale, ScaleTime).OnComplete(ScaleEnd);
+    }
+
+    public void ScaleEnd() => RawTexture.ScaleTo(1, ScaleTime * 0.5f);
+}
