@@ -17,6 +17,22 @@ internal static class ModuleWalks
             record["available_pages_range"] = new JsonArray([.. entries.Select(entry => (JsonNode)entry)]);
     }
 
+    /// <summary>Keeps the first words of the course, or copies words under new names where it has too few.</summary>
+    public static void KeepWords(this JsonObject document, int count)
+    {
+        var words = document["config"]!["words"]!.AsObject();
+        var have = words.Count;
+        for (var word = have; word < count; word++)
+        {
+            var copy = words[$"{word % have}"]!.DeepClone().AsObject();
+            copy["name"] = $"word{word}";
+            words[$"{word}"] = copy;
+        }
+
+        for (var word = count; word < have; word++)
+            words.Remove($"{word}");
+    }
+
     /// <summary>Marks words as studied earlier, so that they are not today's.</summary>
     public static void MarkStudied(this JsonObject document, params int[] words) =>
         Array.ForEach(words, word => document["config"]!["words"]![$"{word}"]!["study_state"] = "studied");

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Content;
 using Pemble.Modules.Games;
@@ -20,7 +19,7 @@ public sealed class FlipCardGameTests
     [InlineData(0, 0, 1)]
     public void The_first_words_are_dealt_in_pairs_and_a_text_board_of_six_or_more_plays_them_twice(int words, int pairs, int rounds)
     {
-        using var walk = Walk.Of(Game, document => KeepWords(document, words));
+        using var walk = Walk.Of(Game, document => document.KeepWords(words));
         var cards = new HashSet<int>();
         walk.Stepped += () =>
         {
@@ -151,22 +150,6 @@ public sealed class FlipCardGameTests
 
     private static OverGameManager Open(Walk walk) =>
         walk.PlayUntil<FlipCardGameModule>(Child.Watching, game => game.TurnOverGame.IsOpen).TurnOverGame;
-
-    /// <summary>Keeps the first words of the course, or copies words under new names where it has too few.</summary>
-    private static void KeepWords(JsonObject document, int count)
-    {
-        var words = document["config"]!["words"]!.AsObject();
-        var have = words.Count;
-        for (var word = have; word < count; word++)
-        {
-            var copy = words[$"{word % have}"]!.DeepClone().AsObject();
-            copy["name"] = $"word{word}";
-            words[$"{word}"] = copy;
-        }
-
-        for (var word = count; word < have; word++)
-            words.Remove($"{word}");
-    }
 
     private static List<(int Index, bool IsCorrect)> Seconds(Walk walk) =>
     [

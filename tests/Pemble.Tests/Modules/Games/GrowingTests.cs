@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Games;
 
@@ -31,7 +30,7 @@ public sealed class GrowingTests
     [Fact]
     public void An_answer_in_another_case_is_wrong_and_lights_one_star_and_the_second_try_the_other_two()
     {
-        using var walk = Walk.Of(Game, document => KeepWords(document, 1));
+        using var walk = Walk.Of(Game, document => document.KeepWords(1));
         var game = walk.PlayUntil<WumpoGetBigerGameModule>(Child.Watching);
         var lit = new List<int>();
         walk.Host.Called += call =>
@@ -50,19 +49,12 @@ public sealed class GrowingTests
     [Fact]
     public void A_lesson_without_words_goes_from_the_start_sentence_to_the_end()
     {
-        using var walk = Walk.Of(Game, document => KeepWords(document, 0));
+        using var walk = Walk.Of(Game, document => document.KeepWords(0));
 
         walk.Play(Child.Good);
 
         Assert.False(walk.Host.Heard("DecodeBias"));
         Assert.Empty(Said(walk));
-    }
-
-    private static void KeepWords(JsonObject document, int count)
-    {
-        var words = document["config"]!["words"]!.AsObject();
-        foreach (var key in words.Select(word => word.Key).Where(key => int.Parse(key) >= count).ToList())
-            words.Remove(key);
     }
 
     private static List<(string Word, string Target, bool IsCorrect)> Said(Walk walk) =>

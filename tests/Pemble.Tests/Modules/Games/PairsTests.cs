@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Games;
 
@@ -17,7 +16,7 @@ public sealed class PairsTests
     [InlineData(3, 0)]
     public void The_words_fill_the_largest_layout_and_every_pair_is_found_to_the_end(int words, int cards)
     {
-        using var walk = Walk.Of(Game, document => KeepWords(document, words));
+        using var walk = Walk.Of(Game, document => document.KeepWords(words));
         var dealt = new List<FlipCard_LV>();
         walk.Stepped += () =>
         {
@@ -81,21 +80,6 @@ public sealed class PairsTests
 
         Assert.True(Preferences.HasKey(key));
         Assert.Equal(key == "FlipGame_LV", Preferences.HasKey("FlipGame_LV"));
-    }
-
-    private static void KeepWords(JsonObject document, int count)
-    {
-        var words = document["config"]!["words"]!.AsObject();
-        var have = words.Count;
-        for (var word = have; word < count; word++)
-        {
-            var copy = words[$"{word % have}"]!.DeepClone().AsObject();
-            copy["name"] = $"word{word}";
-            words[$"{word}"] = copy;
-        }
-
-        for (var word = count; word < have; word++)
-            words.Remove($"{word}");
     }
 
     private static List<(int Index, bool IsCorrect)> Seconds(Walk walk) =>
