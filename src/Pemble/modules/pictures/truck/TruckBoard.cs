@@ -1,0 +1,176 @@
+using Pemble.Shell;
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Pictures;
+
+/// <summary>
+/// A country road with an airfield beyond it, where a truck waits for picture cards. The hills and the sun come up, the truck
+/// drives in from the right, and a row of cards slides in above it. At the end the truck rolls into a cargo plane, which takes off.
+/// </summary>
+internal sealed class TruckBoard : Node
+{
+    /// <summary>The part of the board that is fitted to the module: the truck and what lands on it.</summary>
+    public static readonly Vec2 ContentSize = (2048, 1536);
+
+    public static readonly Vec2 CardSize = (420, 300);
+
+    private const float TileWidth = 2048;
+    private const int Tiles = 3;
+    private const float LoadZoom = 0.5f;
+    private const float PlaneTail = -1250;
+    private const float CloudRoom = 500;
+    private const float HillsRise = 700;
+    private const float TruckOnPlane = 0.7f;
+
+    public TruckBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        Sun.Add(SunEffect);
+        Sun.Attach(new TapHandler(() => SunTapped?.Invoke()));
+        var tiles = Enumerable.Range(0, Tiles).Select(i => new Image("Games/Truck/road")
+        {
+            Anchor = Anchor.Bottom,
+            Pivot = (0.5f, 0),
+            X = -i * TileWidth,
+            CatchesPointer = false,
+        }).ToList();
+        Landscape.Add(tiles);
+        Ground = new(Landscape, tiles);
+        Plane.Add(PlaneHold);
+        Plane.Attach(PlaneAnim);
+        Landscape.Add(Plane);
+
+        var hills = new Node { Name = "Hills", Anchor = Anchor.Fill };
+        hills.Add(
+            Prop("Kit/hill-2", Anchor.Bottom, (-700, 330), 1.1f),
+            Prop("Kit/hill-1", Anchor.Bottom, (600, 330), 1.2f),
+            Prop("Kit/tree-pine", Anchor.Bottom, (-150, 380), 0.7f).Swaying(2, 3.4f),
+            Prop("Kit/tree", Anchor.Bottom, (1050, 390), 0.75f).Swaying(2, 2.8f));
+        ShowItemS.Add(new MovePart_UI { Rect = hills, StartPos = (0, -HillsRise), EndPos = Vec2.Zero });
+
+        Truck.Add(CarFigure, TargetLocalPos);
+        GameContent.Add(Truck, Target, EffectGo);
+        CarMove.Rect = Truck;
+        CardMove.Rect = PaintItemParent;
+
+        Add(
+            new Backdrop("Kit/backdrop-sky"),
+            Lighting,
+            Sun,
+            LeftCloudPos,
+            RightCloudPos,
+            Clouds[0],
+            Clouds[1],
+            hills,
+            Landscape,
+            GameContent,
+            PaintItemParent,
+            Subtitle);
+    }
+
+    public event Action? SunTapped;
+
+    /// <summary>A halo behind the sun, which pulses.</summary>
+    public Image Lighting { get; } = new("Kit/rays")
+    {
+        Anchor = Anchor.TopLeft,
+        Position = (300, -250),
+        Size = (620, 620),
+        Color = Color.White.WithAlpha(0),
+        CatchesPointer = false,
+    };
+
+    public Skeleton Sun { get; } = new("Games/Truck/sun", "normal") { Anchor = Anchor.TopLeft, Position = (300, -250) };
+
+    /// <summary>The sparkle that a tap on the sun sets off; the sun's first child.</summary>
+    public Particles SunEffect { get; } = new("Particles/LVxingxing") { Active = false };
+
+    public List<Image> Clouds { get; } =
+    [
+        new("Kit/cloud-1") { Position = (-300, 520), Zoom = 0.8f, CatchesPointer = false },
+        new("Kit/cloud-2") { Position = (700, 420), Zoom = 0.7f, CatchesPointer = false },
+    ];
+
+    public Node LeftCloudPos { get; } = new() { Name = "CloudsLeave", Anchor = Anchor.Left, X = -CloudRoom };
+
+    public Node RightCloudPos { get; } = new() { Name = "CloudsReturn", Anchor = Anchor.Right, X = CloudRoom };
+
+    /// <summary>What comes up before the truck.</summary>
+    public List<MovePart_UI> ShowItemS { get; } = [];
+
+    /// <summary>The road's tiles, and the plane that waits on the left, all of which scroll together.</summary>
+    public Node Landscape { get; } = new() { Name = "Landscape", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (TileWidth, 620) };
+
+    /// <summary>The scroll of the road, which the game runs on each frame.</summary>
+    public Landscape Ground { get; }
+
+    public Node Plane { get; } = new Image("Games/Truck/plane")
+    {
+        Name = "Plane",
+        Anchor = Anchor.Bottom,
+        Pivot = (1, 0),
+        Position = (PlaneTail, 150),
+        CatchesPointer = false,
+    };
+
+    /// <summary>Where the truck rides in the plane.</summary>
+    public Node PlaneHold { get; } = new() { Name = "Hold", Anchor = Anchor.BottomRight, Position = (-560, 150) };
+
+    public NodeAnimator PlaneAnim { get; } = new("Games/Truck/takeoff");
+
+    public Node GameContent { get; } = new() { Name = "Content", Size = ContentSize };
+
+    public Node Truck { get; } = new() { Name = "Truck", Size = (900, 520), Position = (350, -400) };
+
+    public Skeleton CarFigure { get; } = new("Games/Truck/truck", "2_daiji");
+
+    /// <summary>The truck's load bed, which the cards end under.</summary>
+    public Node TargetLocalPos { get; } = new() { Name = "Load", Position = (170, 60), Zoom = LoadZoom };
+
+    /// <summary>The spot in which a right card flies, over the load bed.</summary>
+    public Node Target { get; } = new() { Name = "Flight", Zoom = LoadZoom };
+
+    /// <summary>How far below the load bed a card stops before it is laid on it.</summary>
+    public float TargetDrop { get; set; }
+
+    public MovePart_UI CarMove { get; } = new() { EndPos = (350, -400) };
+
+    /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
+    public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };
+
+    public MovePart_UI CardMove { get; } = new() { EndPos = (0, 180) };
+
+    public Particles EffectGo { get; } = new("Particles/win_cfx") { Active = false, Position = (0, 400) };
+
+    /// <summary>The frames from which each card takes one.</summary>
+    public IReadOnlyList<Sprite?> BGsprites { get; } =
+        [Assets.Sprite("Games/Truck/frame-wood"), Assets.Sprite("Games/Truck/frame-red"), Assets.Sprite("Games/Truck/frame-blue")];
+
+    /// <summary>The line of the page under the cards, which the older game keeps in its scene but never shows.</summary>
+    public Node Subtitle { get; } = new() { Name = "Subtitle", Anchor = Anchor.Bottom, Active = false };
+
+    /// <summary>Fits the content to the module, and gives the truck and its load their size for the screen.</summary>
+    public void FitContent(bool isPhone, float truckZoom)
+    {
+        var fit = Math.Min(Width / ContentSize.X, Height / ContentSize.Y);
+        GameContent.Zoom = fit;
+        CarFigure.Zoom = isPhone ? truckZoom : 1;
+        TargetLocalPos.Zoom = isPhone ? LoadZoom * truckZoom : LoadZoom;
+        Target.Zoom = TargetLocalPos.Zoom;
+    }
+
+    /// <summary>The truck hops onto the plane's back, and rides with it from now on.</summary>
+    public IEnumerator<Wait> BoardPlane()
+    {
+        Truck.SetParent(PlaneHold, keepWorld: true);
+        Truck.Zoom *= TruckOnPlane;
+        yield return Truck.MoveLocalTo((0, Truck.Height / 2 * TruckOnPlane), 1, Ease.OutBack);
+    }
+
+    /// <summary>Puts the truck's load and the flight spot over each other, before a card flies.</summary>
+    public void AimTarget()
+    {
+        Target.WorldPosition = TargetLocalPos.WorldPosition;
+        Target.Y -= TargetDrop;
+    }
+}
