@@ -16,8 +16,8 @@ internal sealed class TruckBoard : Node
 
     private const float TileWidth = 2048;
     private const int Tiles = 3;
-    private const float LoadZoom = 0.5f;
-    private const float PlaneTail = -1250;
+    private const float LoadZoom = 0.42f;
+    private const float PlaneTail = -1600;
     private const float CloudRoom = 500;
     private const float HillsRise = 700;
     private const float TruckOnPlane = 0.7f;
@@ -55,12 +55,12 @@ internal sealed class TruckBoard : Node
 
         Add(
             new Backdrop("Kit/backdrop-sky"),
+            Clouds[0],
+            Clouds[1],
             Lighting,
             Sun,
             LeftCloudPos,
             RightCloudPos,
-            Clouds[0],
-            Clouds[1],
             hills,
             Landscape,
             GameContent,
@@ -120,7 +120,7 @@ internal sealed class TruckBoard : Node
 
     public Node GameContent { get; } = new() { Name = "Content", Size = ContentSize };
 
-    public Node Truck { get; } = new() { Name = "Truck", Size = (900, 520), Position = (350, -400) };
+    public Node Truck { get; } = new() { Name = "Truck", Size = (900, 520), Position = (250, -400) };
 
     public Skeleton CarFigure { get; } = new("Games/Truck/truck", "2_daiji");
 
@@ -133,7 +133,7 @@ internal sealed class TruckBoard : Node
     /// <summary>How far below the load bed a card stops before it is laid on it.</summary>
     public float TargetDrop { get; set; }
 
-    public MovePart_UI CarMove { get; } = new() { EndPos = (350, -400) };
+    public MovePart_UI CarMove { get; } = new() { EndPos = (250, -400) };
 
     /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
     public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };
