@@ -183,6 +183,7 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
     protected override void OnInit()
     {
         Board.PlaneAnim.Stop();
+        Board.HideScenery();
         move_UI.Add(new MovePart_UI { Rect = Board.Subtitle });
         _aprList.AddRange(CurrentJsonData.Has(RangeKey) ? PagesInRange() : PagesWithoutCovers());
         _totalPagesCount = _aprList.Count < 2 ? 0 : Math.Min(_aprList.Count, MostRounds);

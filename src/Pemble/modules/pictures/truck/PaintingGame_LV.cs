@@ -135,6 +135,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     protected override void OnInit()
     {
         Board.PlaneAnim.Stop();
+        Board.HideScenery();
         var isPhone = !UserDataManager.Instance.DeviceId;
         if (isPhone)
         {

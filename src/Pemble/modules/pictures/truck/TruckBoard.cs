@@ -1,3 +1,4 @@
+using Pemble.Modules.Reading;
 using Pemble.Shell;
 using static Pemble.Modules.Scenery;
 
@@ -5,14 +6,14 @@ namespace Pemble.Modules.Pictures;
 
 /// <summary>
 /// A country road with an airfield beyond it, where a truck waits for picture cards. The hills and the sun come up, the truck
-/// drives in from the right, and a row of cards slides in above it. At the end the truck rolls into a cargo plane, which takes off.
+/// drives in from the right, and a row of cards slides in above it. At the end the truck hops onto a cargo plane, which takes off.
 /// </summary>
 internal sealed class TruckBoard : Node
 {
     /// <summary>The part of the board that is fitted to the module: the truck and what lands on it.</summary>
     public static readonly Vec2 ContentSize = (2048, 1536);
 
-    public static readonly Vec2 CardSize = (420, 300);
+    public static readonly Vec2 CardSize = (480, 340);
 
     private const float TileWidth = 2048;
     private const int Tiles = 3;
@@ -31,7 +32,7 @@ internal sealed class TruckBoard : Node
         {
             Anchor = Anchor.Bottom,
             Pivot = (0.5f, 0),
-            X = -i * TileWidth,
+            X = (1 - i) * TileWidth,
             CatchesPointer = false,
         }).ToList();
         Landscape.Add(tiles);
@@ -80,7 +81,13 @@ internal sealed class TruckBoard : Node
         CatchesPointer = false,
     };
 
-    public Skeleton Sun { get; } = new("Games/Truck/sun", "normal") { Anchor = Anchor.TopLeft, Position = (300, -250) };
+    /// <summary>The sun, which is clear until the scenery comes up.</summary>
+    public Skeleton Sun { get; } = new("Games/Truck/sun", "normal")
+    {
+        Anchor = Anchor.TopLeft,
+        Position = (300, -250),
+        Color = COLOR_CONST.Transparent,
+    };
 
     /// <summary>The sparkle that a tap on the sun sets off; the sun's first child.</summary>
     public Particles SunEffect { get; } = new("Particles/LVxingxing") { Active = false };
@@ -98,7 +105,7 @@ internal sealed class TruckBoard : Node
     /// <summary>What comes up before the truck.</summary>
     public List<MovePart_UI> ShowItemS { get; } = [];
 
-    /// <summary>The road's tiles, and the plane that waits on the left, all of which scroll together.</summary>
+    /// <summary>The road's tiles, from the right to the left, and the plane that waits on the left; all scroll together.</summary>
     public Node Landscape { get; } = new() { Name = "Landscape", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (TileWidth, 620) };
 
     /// <summary>The scroll of the road, which the game runs on each frame.</summary>
@@ -138,7 +145,7 @@ internal sealed class TruckBoard : Node
     /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
     public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };
 
-    public MovePart_UI CardMove { get; } = new() { EndPos = (0, 180) };
+    public MovePart_UI CardMove { get; } = new() { EndPos = (0, 200) };
 
     public Particles EffectGo { get; } = new("Particles/win_cfx") { Active = false, Position = (0, 400) };
 
@@ -147,7 +154,10 @@ internal sealed class TruckBoard : Node
         [Assets.Sprite("Games/Truck/frame-wood"), Assets.Sprite("Games/Truck/frame-red"), Assets.Sprite("Games/Truck/frame-blue")];
 
     /// <summary>The line of the page under the cards, which the older game keeps in its scene but never shows.</summary>
-    public Node Subtitle { get; } = new() { Name = "Subtitle", Anchor = Anchor.Bottom, Active = false };
+    public UISubtitleWithHand Subtitle { get; } = new() { Name = "Subtitle", Anchor = Anchor.Bottom, Active = false };
+
+    /// <summary>Puts the scenery below the board, to come up when the game starts.</summary>
+    public void HideScenery() => ShowItemS.ForEach(part => part.SetProgress(0));
 
     /// <summary>Fits the content to the module, and gives the truck and its load their size for the screen.</summary>
     public void FitContent(bool isPhone, float truckZoom)
