@@ -10,7 +10,7 @@ namespace Pemble.Modules.Pictures;
 /// the round, a right card goes onto the truck, and after the last one the truck hops onto the plane without waiting for the
 /// teacher's praise. A page answered right keeps its picture for any later card of it.
 /// </summary>
-internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleStep>
+internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule.ModuleStep>
 {
     private const int MostRounds = 4;
     private const float AllTime = 5;
@@ -44,7 +44,6 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
     private Node? _firstLead;
     private bool StartSetTime;
     private bool _teacherSpeakInvoked;
-    private bool next = true;
     private float recor;
     private Routine? huanhu2;
     private bool sunButton;
@@ -55,7 +54,7 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
         Board.SunTapped += () =>
         {
             if (sunButton)
-                sunIEnu();
+                Board.SmileSun();
         };
     }
 
@@ -104,6 +103,9 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
     public float JustRecordTime { get; private set; }
 
     protected override string IconImageName => "truck";
+
+    /// <summary>Set when the teacher's praise for a right card has ended; the next round waits for it.</summary>
+    private bool NextWord { get; set; } = true;
 
     protected override string Music => "quancheng01";
 
@@ -261,8 +263,6 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
         base.OnDisabled();
     }
 
-    private bool NextWord { get; set; } = true;
-
     private IEnumerator<Wait> GameBGShow_MoveIn()
     {
         Board.Sun.Color = Color.White;
@@ -276,52 +276,6 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
         DealMessage();
         TeacherSpeak();
         yield return Run(ItemMove(comingIn: true));
-    }
-
-    private void DealMessage()
-    {
-        CurrentIndex = Chance.Pick(_bookUseIndexList);
-        _bookUseIndexList.Remove(CurrentIndex);
-        CreatItem(GetShowIndex());
-        CardRow.Lay(_optionList, ItemWidth + ItemMiddleSpace);
-    }
-
-    /// <summary>The pages of the round's cards: the page read first, then others drawn from all usable pages.</summary>
-    private List<int> GetShowIndex()
-    {
-        var copy = new List<int>(_aprList);
-        List<int> pages = [];
-        if (copy.Remove(CurrentIndex))
-            pages.Add(CurrentIndex);
-        else
-            "The Order Error".PrintError();
-
-        for (var more = OnceNum - pages.Count; more > 0 && copy.Count > 0; more--)
-        {
-            var page = copy[Chance.Range(0, copy.Count)];
-            copy.Remove(page);
-            pages.Add(page);
-        }
-
-        return pages;
-    }
-
-    private void CreatItem(List<int> pages)
-    {
-        ItemList.AddRange(_optionList);
-        _optionList.Clear();
-        _firstLead = null;
-        while (pages.Count > 0)
-        {
-            var page = pages[Chance.Range(0, pages.Count)];
-            pages.Remove(page);
-            var card = ItemList.Count > 0 ? ItemList[0] : Board.PaintItemParent.Add(new PlaneDrag());
-            ItemList.Remove(card);
-            card.Init(this, Chance.Pick(Board.BGsprites), page);
-            _optionList.Add(card);
-            if (page == CurrentIndex)
-                _firstLead ??= card.Face.RawTexture;
-        }
     }
 
     private void TeacherSpeak()
@@ -418,20 +372,5 @@ internal sealed class PaintingGameModule : GameModule<PaintingGameModule.ModuleS
                 cloud.LocalPosition = (right, cloud.LocalPosition.Y);
             cloud.LocalPosition -= (speeds[Math.Min(i, speeds.Length - 1)] * Time.Delta, 0);
         }
-    }
-
-    private void sunIEnu()
-    {
-        if (!next)
-            return;
-
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
-        next = false;
-        Board.Sun.Play("smile").Completed += () =>
-        {
-            Board.Sun.Loop("normal");
-            next = true;
-        };
     }
 }

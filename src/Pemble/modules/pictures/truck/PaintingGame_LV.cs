@@ -38,12 +38,11 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     private float ItemMiddleSpace = 50;
     private bool canRecord;
     private bool cloudMove;
-    private bool _sunCanClick = true;
 
     public PaintingGame_LV()
     {
         ContentGO = Add(Board);
-        Board.SunTapped += OnSunTap;
+        Board.SunTapped += Board.SmileSun;
     }
 
     public enum TruckStep
@@ -337,20 +336,5 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
             if (cloud.WorldPosition.X < left)
                 cloud.WorldPosition = (right, cloud.WorldPosition.Y);
         }
-    }
-
-    private void OnSunTap()
-    {
-        if (!_sunCanClick)
-            return;
-
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
-        _sunCanClick = false;
-        Board.Sun.Play("smile").Completed += () =>
-        {
-            Board.Sun.Loop("normal");
-            _sunCanClick = true;
-        };
     }
 }

@@ -69,6 +69,8 @@ internal sealed class TruckBoard : Node
             Subtitle);
     }
 
+    private bool sunCanSmile = true;
+
     public event Action? SunTapped;
 
     /// <summary>A halo behind the sun, which pulses.</summary>
@@ -155,6 +157,22 @@ internal sealed class TruckBoard : Node
 
     /// <summary>The line of the page under the cards, which the older game keeps in its scene but never shows.</summary>
     public UISubtitleWithHand Subtitle { get; } = new() { Name = "Subtitle", Anchor = Anchor.Bottom, Active = false };
+
+    /// <summary>The sun sparkles and beams, unless it is beaming already.</summary>
+    public void SmileSun()
+    {
+        if (!sunCanSmile)
+            return;
+
+        SunEffect.Active = false;
+        SunEffect.Active = true;
+        sunCanSmile = false;
+        Sun.Play("smile").Completed += () =>
+        {
+            Sun.Loop("normal");
+            sunCanSmile = true;
+        };
+    }
 
     /// <summary>Puts the scenery below the board, to come up when the game starts.</summary>
     public void HideScenery() => ShowItemS.ForEach(part => part.SetProgress(0));
