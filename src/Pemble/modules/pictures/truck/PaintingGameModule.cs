@@ -324,8 +324,8 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
         NextWord = false;
         Board.AimTarget();
         card.SetParent(Board.Target, keepWorld: true);
-        var (from, to) = (card.LocalPosition, new Vec2(LoadStep * Board.TargetLocalPos.Children.Count, 0));
-        yield return Run(TruckPlay.Over(MoveTime, share => card.LocalPosition = Vec2.Lerp(from, to, share)));
+        var to = new Vec2(LoadStep * Board.TargetLocalPos.Children.Count, 0);
+        yield return Run(TruckPlay.Fly(card, to, MoveTime));
         card.Face.RestartWinEffect();
         card.LocalPosition = to;
         card.SetParent(Board.TargetLocalPos, keepWorld: true);

@@ -296,8 +296,8 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     {
         Board.AimTarget();
         card.SetParent(Board.Target, keepWorld: true);
-        var (from, to) = (card.LocalPosition, new Vec2(LoadStep * LoadedCards.Count(), 0));
-        yield return Run(TruckPlay.Over(MoveTime, share => card.LocalPosition = Vec2.Lerp(from, to, share)));
+        var to = new Vec2(LoadStep * LoadedCards.Count(), 0);
+        yield return Run(TruckPlay.Fly(card, to, MoveTime));
         card.LocalPosition = to;
         card.Face.RestartWinEffect();
         card.SetParent(Board.TargetLocalPos, keepWorld: true);

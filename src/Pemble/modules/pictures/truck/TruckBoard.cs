@@ -13,14 +13,19 @@ internal sealed class TruckBoard : Node
     /// <summary>The part of the board that is fitted to the module: the truck and what lands on it.</summary>
     public static readonly Vec2 ContentSize = (2048, 1536);
 
-    public static readonly Vec2 CardSize = (480, 340);
+    public static readonly Vec2 CardSize = (440, 314);
 
     private const float TileWidth = 2048;
     private const int Tiles = 3;
-    private const float LoadZoom = 0.42f;
+    /// <summary>How much smaller a card is on the truck than in the row.</summary>
+    public const float LoadShrink = 0.55f;
+
     private const float PlaneTail = -1600;
     private const float CloudRoom = 500;
     private const float HillsRise = 700;
+
+    /// <summary>The middle of the load bed, at the truck's own size.</summary>
+    private static readonly Vec2 LoadSpot = (170, 90);
     private const float TruckOnPlane = 0.7f;
 
     public TruckBoard()
@@ -77,7 +82,7 @@ internal sealed class TruckBoard : Node
     public Image Lighting { get; } = new("Kit/rays")
     {
         Anchor = Anchor.TopLeft,
-        Position = (300, -250),
+        Position = (230, -200),
         Size = (620, 620),
         Color = Color.White.WithAlpha(0),
         CatchesPointer = false,
@@ -87,7 +92,7 @@ internal sealed class TruckBoard : Node
     public Skeleton Sun { get; } = new("Games/Truck/sun", "normal")
     {
         Anchor = Anchor.TopLeft,
-        Position = (300, -250),
+        Position = (230, -200),
         Color = COLOR_CONST.Transparent,
     };
 
@@ -134,10 +139,10 @@ internal sealed class TruckBoard : Node
     public Skeleton CarFigure { get; } = new("Games/Truck/truck", "2_daiji");
 
     /// <summary>The truck's load bed, which the cards end under.</summary>
-    public Node TargetLocalPos { get; } = new() { Name = "Load", Position = (170, 60), Zoom = LoadZoom };
+    public Node TargetLocalPos { get; } = new() { Name = "Load", Position = LoadSpot };
 
     /// <summary>The spot in which a right card flies, over the load bed.</summary>
-    public Node Target { get; } = new() { Name = "Flight", Zoom = LoadZoom };
+    public Node Target { get; } = new() { Name = "Flight" };
 
     /// <summary>How far below the load bed a card stops before it is laid on it.</summary>
     public float TargetDrop { get; set; }
@@ -182,9 +187,8 @@ internal sealed class TruckBoard : Node
     {
         var fit = Math.Min(Width / ContentSize.X, Height / ContentSize.Y);
         GameContent.Zoom = fit;
-        CarFigure.Zoom = isPhone ? truckZoom : 1;
-        TargetLocalPos.Zoom = isPhone ? LoadZoom * truckZoom : LoadZoom;
-        Target.Zoom = TargetLocalPos.Zoom;
+        CarFigure.Zoom = TargetLocalPos.Zoom = isPhone ? truckZoom : 1;
+        TargetLocalPos.Position = LoadSpot * CarFigure.Zoom;
     }
 
     /// <summary>The truck hops onto the plane's back, and rides with it from now on.</summary>

@@ -20,6 +20,17 @@ internal static class TruckPlay
             EffectManager.Instance.PlayEffect("FX_sahua", module, (x, BurstHeight * module.Height));
     }
 
+    /// <summary>A right card flies in a straight line to its place over the load bed, and shrinks to the size of a load.</summary>
+    public static IEnumerator<Wait> Fly(Node card, Vec2 to, float seconds)
+    {
+        var (from, zoom) = (card.LocalPosition, card.Zoom);
+        return Over(seconds, share =>
+        {
+            card.LocalPosition = Vec2.Lerp(from, to, share);
+            card.Zoom = float.Lerp(zoom, zoom * TruckBoard.LoadShrink, share);
+        });
+    }
+
     /// <summary>Calls the action once a frame with the share of the time gone, and once more with 1 at its end.</summary>
     public static IEnumerator<Wait> Over(float seconds, Action<float> apply)
     {
