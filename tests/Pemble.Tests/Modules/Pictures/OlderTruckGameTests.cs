@@ -84,7 +84,7 @@ public sealed class OlderTruckGameTests
         if (playedBefore)
             Preferences.SetInt("PaintingGame", 3);
 
-        var game = walk.PlayUntil<PaintingGameModule>(Child.Watching, game => game.Cards.Count > 0 && game.Cards.All(card => card.IsBlinking));
+        var game = walk.PlayUntil<PaintingGameModule>(Child.Watching, game => game.Cards.Any() && game.Cards.All(card => card.IsBlinking));
         Assert.Equal(3, Preferences.GetInt("PaintingGame"));
         walk.Run(2.8);
         Assert.False(game.Lead is { IsDemonstrating: true });
@@ -116,21 +116,23 @@ public sealed class OlderTruckGameTests
     }
 
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1600, 720)]
-    public void Cards_shrink_to_fit_a_narrow_module_but_keep_their_slots(int width, int height)
+    [InlineData(1024, 768, false)]
+    [InlineData(1600, 720, false)]
+    [InlineData(1500, 1000, true)]
+    public void Cards_shrink_to_fit_a_narrow_module_but_keep_their_slots(int width, int height, bool shrinks)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
-        var game = walk.PlayUntil<PaintingGameModule>(Child.Watching, game => game.Cards.Count == 3 && game.Cards.All(card => card.CanDrag));
-        var isPhone = width == 1600;
+        var game = walk.PlayUntil<PaintingGameModule>(Child.Watching, game => game.Cards.Count == 3 && game.Cards.All(c => c.CanDrag));
+        var isPhone = width / (float)height > 16 / 11f;
         var chosen = isPhone ? 1.4f : 1;
         var slot = TruckBoard.CardSize.X * chosen * 1.2f + 50;
 
         var xs = game.Cards.Select(card => card.X).Order().ToList();
         Assert.Equal(slot, xs[1] - xs[0], tolerance: 0.01);
         Assert.Equal(slot, xs[2] - xs[1], tolerance: 0.01);
-        var fits = game.Width > slot * 3;
-        Assert.Equal(fits ? chosen : (game.Width / 3 / 1.2f - 50) / TruckBoard.CardSize.X, game.ItemScale, tolerance: 0.001);
+        var room = game.Width / game.Board.PaintItemParent.Zoom;
+        Assert.Equal(shrinks, room <= slot * 3);
+        Assert.Equal(room > slot * 3 ? chosen : (room / 3 / 1.2f - 50) / TruckBoard.CardSize.X, game.ItemScale, tolerance: 0.001);
         Assert.Equal(isPhone ? 1.5f : 1, game.Board.CarFigure.Zoom);
     }
 }

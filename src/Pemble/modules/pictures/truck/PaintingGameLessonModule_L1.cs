@@ -2,7 +2,7 @@ using Pemble.Modules.Games;
 
 namespace Pemble.Modules.Pictures;
 
-/// <summary>The truck game as lessons play it: four rounds of two cards, with the hand over the right card in the first six plays.</summary>
+/// <summary>The truck game as lessons play it: four rounds of two cards, with the hand over the right card in six first plays.</summary>
 internal sealed class PaintingGameLessonModule_L1 : PaintingGame_LV
 {
     private const int Rounds = 4;

@@ -124,8 +124,10 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
         var template = TruckBoard.CardSize.X;
         ItemWidth = template * ItemScale * SlotGrowth;
         OnceNum = Math.Min(_totalPagesCount, OnceNum);
-        if (OnceNum > 0 && Width <= (ItemWidth + ItemMiddleSpace) * OnceNum)
-            ItemScale = (Width / OnceNum / SlotGrowth - ItemMiddleSpace) / template;
+        // The row is fitted with the rest of the content, so it is measured against the module in the content's units.
+        var room = Width / Board.PaintItemParent.Zoom;
+        if (OnceNum > 0 && room <= (ItemWidth + ItemMiddleSpace) * OnceNum)
+            ItemScale = (room / OnceNum / SlotGrowth - ItemMiddleSpace) / template;
 
         var end = Board.CardMove.EndPos;
         (Board.CardMove.StartPos, Board.CardMove.OutPos) = (end + (Width, 0), end - (Width, 0));

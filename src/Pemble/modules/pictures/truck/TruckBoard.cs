@@ -26,6 +26,9 @@ internal sealed class TruckBoard : Node
 
     /// <summary>The middle of the load bed, at the truck's own size.</summary>
     private static readonly Vec2 LoadSpot = (170, 90);
+
+    /// <summary>Where the truck waits, its middle above the bottom of the content.</summary>
+    private static readonly Vec2 TruckHome = (250, 368);
     private const float TruckOnPlane = 0.7f;
 
     public TruckBoard()
@@ -132,9 +135,10 @@ internal sealed class TruckBoard : Node
 
     public NodeAnimator PlaneAnim { get; } = new("Games/Truck/takeoff");
 
-    public Node GameContent { get; } = new() { Name = "Content", Size = ContentSize };
+    /// <summary>It stands on the bottom edge, so that the truck stays on the road when the content is fitted.</summary>
+    public Node GameContent { get; } = new() { Name = "Content", Size = ContentSize, Anchor = Anchor.Bottom, Pivot = (0.5f, 0) };
 
-    public Node Truck { get; } = new() { Name = "Truck", Size = (900, 520), Position = (250, -400) };
+    public Node Truck { get; } = new() { Name = "Truck", Size = (900, 520), Anchor = Anchor.Bottom, Position = TruckHome };
 
     public Skeleton CarFigure { get; } = new("Games/Truck/truck", "2_daiji");
 
@@ -147,7 +151,7 @@ internal sealed class TruckBoard : Node
     /// <summary>How far below the load bed a card stops before it is laid on it.</summary>
     public float TargetDrop { get; set; }
 
-    public MovePart_UI CarMove { get; } = new() { EndPos = (250, -400) };
+    public MovePart_UI CarMove { get; } = new() { EndPos = TruckHome };
 
     /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
     public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };
@@ -182,11 +186,10 @@ internal sealed class TruckBoard : Node
     /// <summary>Puts the scenery below the board, to come up when the game starts.</summary>
     public void HideScenery() => ShowItemS.ForEach(part => part.SetProgress(0));
 
-    /// <summary>Fits the content to the module, and gives the truck and its load their size for the screen.</summary>
+    /// <summary>Fits the content and the row of cards to the module, and sizes the truck and its load for the screen.</summary>
     public void FitContent(bool isPhone, float truckZoom)
     {
-        var fit = Math.Min(Width / ContentSize.X, Height / ContentSize.Y);
-        GameContent.Zoom = fit;
+        GameContent.Zoom = PaintItemParent.Zoom = Math.Min(Width / ContentSize.X, Height / ContentSize.Y);
         CarFigure.Zoom = TargetLocalPos.Zoom = isPhone ? truckZoom : 1;
         TargetLocalPos.Position = LoadSpot * CarFigure.Zoom;
     }
