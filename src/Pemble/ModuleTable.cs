@@ -98,6 +98,9 @@ internal static class ModuleTable
         Module<GalleryGame_LV>(),
         Module<GallyGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<GalleryGameModule_3Selects>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PaintingGameLessonModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PaintingGame_LV>(),
+        Module<PaintingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];
