@@ -2,6 +2,7 @@ using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Modules.Letters;
+using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
@@ -92,6 +93,7 @@ internal static class ModuleTable
 
         // Letter, drawing and picture-book games
         Module<FillWordGameModule>(),
+        Module<DrawingLessonModule>(),
 
         // Videos
     ];
