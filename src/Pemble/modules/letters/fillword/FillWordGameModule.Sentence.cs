@@ -13,11 +13,15 @@ internal sealed partial class FillWordGameModule
         CurrentIndex = 0;
         GameCount--;
         var row = downLayout.Node;
-        if (posGo is null)
+        // The home hangs as the row does, so that it stays below the sentence when the screen changes its shape.
+        posGo ??= row.Parent!.Add(new Node
         {
-            posGo = row.Parent!.Add(new Node { Name = "JustPos" });
-            posGo.WorldPosition = row.WorldPosition;
-        }
+            Name = "JustPos",
+            Anchor = row.Anchor,
+            Pivot = row.Pivot,
+            SizeDelta = row.SizeDelta,
+            Position = row.Position,
+        });
 
         row.WorldPosition = DownPoint.WorldPosition;
         if (GameCount < 0 || pageList.Count == 0)
@@ -58,6 +62,28 @@ internal sealed partial class FillWordGameModule
         return true;
     }
 
+    /// <summary>Lays the sentence and the pieces that are left out again, for a screen of another shape.</summary>
+    private void LayOutAgain()
+    {
+        upLayout.Remeasure();
+        downLayout.Remeasure();
+        upLayout.Reset();
+        foreach (var slot in fixedItemList)
+            upLayout.AddChild(slot);
+        upLayout.ReLayout(notMove: false);
+
+        downLayout.Reset();
+        foreach (var piece in around_ChaosList)
+        {
+            if (piece.Parent == downLayout.Node)
+                downLayout.AddChild(piece);
+            else if (piece.cor is not { IsRunning: true } && placedIn.TryGetValue(piece, out var slot))
+                (piece.Position, piece.Scale) = (slot.Position, Vec2.All(slot.ItemScale));
+        }
+
+        downLayout.ReLayout(notMove: false);
+    }
+
     private void PutAwayTheLastSentence()
     {
         foreach (var slot in fixedItemList)
@@ -72,6 +98,7 @@ internal sealed partial class FillWordGameModule
         aroundList.AddRange(aroundItemList);
         fixedItemList.Clear();
         aroundItemList.Clear();
+        placedIn.Clear();
         around_ChaosList = [];
     }
 
@@ -112,7 +139,7 @@ internal sealed partial class FillWordGameModule
         var (row, slots) = (downLayout.Node, upLayout.Node);
         if (row.SiblingIndex < slots.SiblingIndex)
             row.SiblingIndex = slots.SiblingIndex;
-        row.MoveWorldTo(posGo!.WorldPosition, MoveDownTime + RiseExtraSeconds).OnComplete(() =>
+        row.MoveTo(posGo!.Position, MoveDownTime + RiseExtraSeconds).OnComplete(() =>
         {
             if (row.SiblingIndex > slots.SiblingIndex)
                 row.SiblingIndex = slots.SiblingIndex;
@@ -157,6 +184,7 @@ internal sealed partial class FillWordGameModule
         else
             After(Wait.Frame, OnWordSaid);
 
+        placedIn[aroundWord] = slot;
         aroundWord.SetParent(upLayout.Node, keepWorld: true);
         aroundWord.MoveToPos(slot.LocalPos, MoveDownTime, nextMove: false, slot.ItemScale);
         return true;

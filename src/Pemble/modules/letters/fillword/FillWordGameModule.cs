@@ -24,6 +24,7 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     private readonly List<FillWord> fixedList = [];
     private readonly List<FillWord> aroundList = [];
     private readonly Dictionary<string, string> _wordDic = [];
+    private readonly Dictionary<FillWord, FillWord> placedIn = [];
     private List<FillWord> around_ChaosList = [];
     private List<int> pageList = [];
     private FillWordLayOut upLayout = null!;
@@ -43,6 +44,7 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     private FillWord? leadSpine;
     private Routine? leadCor;
     private float recordHandTime;
+    private Vec2 laidOutFor;
 
     public FillWordGameModule() => ContentGO = Add(Board);
 
@@ -174,6 +176,17 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
             leadCor?.Stop();
             leadCor = Run(Lead());
         }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (laidOutFor == Size)
+            return;
+
+        var hasSentence = laidOutFor != default && fixedItemList.Count > 0;
+        laidOutFor = Size;
+        if (hasSentence)
+            LayOutAgain();
     }
 
     private static IEnumerable<int> PagesWithoutCovers() =>

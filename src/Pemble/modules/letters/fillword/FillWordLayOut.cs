@@ -70,6 +70,9 @@ internal sealed class FillWordLayOut : Component
         WiList.Clear();
     }
 
+    /// <summary>Reads the row's size again at the next reset, after the screen changed its shape.</summary>
+    public void Remeasure() => _selfRect = null;
+
     public void AddChild(Node childRect)
     {
         if (_selfRect is null)
