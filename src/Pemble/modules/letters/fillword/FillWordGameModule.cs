@@ -82,6 +82,9 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     /// <summary>The pieces of the sentence in their shuffled order, as they lie in their row.</summary>
     public IReadOnlyList<FillWord> Pieces => around_ChaosList;
 
+    /// <summary>The pieces of the sentence in its order: the one made for each blank.</summary>
+    public IReadOnlyList<FillWord> PiecesInOrder => aroundItemList;
+
     /// <summary>The word that the current blank waits for, while there is one.</summary>
     public string? WantedWord => CurrentIndex < fixedItemList.Count ? fixedItemList[CurrentIndex].ContentWord : null;
 

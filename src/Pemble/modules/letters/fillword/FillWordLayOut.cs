@@ -118,7 +118,8 @@ internal sealed class FillWordLayOut : Component
             return;
 
         var width = _currentWi - Speacing.X + Margins;
-        var scale = _selfWi < width + Margins ? _selfWi / width : _itemScale;
+        // The test counts the margins twice; a row between the two widths already holds the line, which must not grow.
+        var scale = _selfWi < width + Margins ? Math.Min(_itemScale, _selfWi / width) : _itemScale;
         var x = scale * Left - _selfWi / 2 + (_selfWi - width * scale) / 2;
         foreach (var item in line)
         {
