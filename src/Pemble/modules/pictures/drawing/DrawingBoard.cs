@@ -32,9 +32,10 @@ internal sealed class DrawingBoard : Node
         {
             Anchor = new Anchor((0, 0), (1, 0)),
             Margins = new(60, 0, 60, 0),
-            Height = StripHeight / 2 - 24,
+            // Only the strip's lower half comes out below the picture, and the frame's rim covers some of that.
+            Height = StripHeight / 2 - FrameRim - 26,
             Pivot = (0.5f, 0),
-            Y = 14,
+            Y = 16,
             Font = Font.Bold,
             Color = Palette.Ink,
             BestFit = true,
