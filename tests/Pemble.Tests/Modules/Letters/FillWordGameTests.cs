@@ -141,6 +141,22 @@ public sealed class FillWordGameTests
     }
 
     [Fact]
+    public void A_screen_that_changes_its_shape_gets_the_sentence_and_the_pieces_laid_out_again_within_it()
+    {
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, "4"), new() { ScreenSize = (1600, 720) });
+        var game = walk.PlayUntil<FillWordGameModule>(Child.Watching, game => game.Slots.Count > 0 && game.Slots[0].DownBg.Active);
+        TapRightly(walk, game, PieceFor(game, 0));
+
+        walk.Stage.ScreenSize = (1024, 768);
+        walk.Run(0.5);
+
+        var board = game.Board.ScreenRect;
+        Assert.All(game.Slots.Concat(game.Pieces), word => Assert.True(board.Contains(word.ScreenRect.Centre), $"{word.ContentWord}"));
+        Assert.Equal(game.Slots[0].Position, PieceFor(game, 0).Position);
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
     public void A_lesson_without_a_usable_page_passes_over_the_game()
     {
         using var walk = Walk.Of(Game, document => document.SetRange(Game, ""));
