@@ -97,7 +97,7 @@ public sealed class FillWordGameTests
         var lit = Time.Now;
         walk.RunUntil(() => game.IsHinting);
         Assert.Equal(1, Time.Now - lit, tolerance: 0.1);
-        var hand = PieceFor(game, 0).LeaderHand;
+        var hand = PieceFor(game, 0).Leader;
         Assert.Equal(1, hand.Color.A);
 
         var wrong = game.Pieces.First(piece => piece.ContentWord != game.WantedWord);

@@ -37,9 +37,11 @@ internal sealed class FillWord : Drag_LV
         Add(text);
         // The finger points at the middle of the word.
         Leader = Add(new Image("Kit/hand-up") { Pivot = (0.38f, 0.9f), Position = (20, -30), CatchesPointer = false });
-        LeaderHand.Color = COLOR_CONST.Transparent;
-        LeaderHand.MoveBy((0, -40), 0.5f, Ease.InOutSine).Yoyo();
+        Leader.Color = COLOR_CONST.Transparent;
+        Leader.MoveBy((0, -40), 0.5f, Ease.InOutSine).Yoyo();
     }
+
+    public bool IsSlot => isSlot;
 
     public string ContentWord { get; private set; } = "";
 
@@ -56,10 +58,8 @@ internal sealed class FillWord : Drag_LV
 
     public Image? colorBG { get; private set; }
 
-    /// <summary>The hint hand over a piece.</summary>
-    public Node Leader { get; }
-
-    public Image LeaderHand => (Image)Leader;
+    /// <summary>The hint hand over a piece, clear while it is not shown.</summary>
+    public Image Leader { get; }
 
     /// <summary>Its scale in its row, as the row layout gave it.</summary>
     public float ItemScale { get; set; } = 1;
@@ -74,8 +74,6 @@ internal sealed class FillWord : Drag_LV
     public static FillWord Slot(float fontSize) => new(isSlot: true, fontSize) { Sprite = Assets.Sprite("Games/FillWord/slot") };
 
     public static FillWord Piece(float fontSize) => new(isSlot: false, fontSize);
-
-    public bool IsSlot => isSlot;
 
     public void Init()
     {
@@ -97,7 +95,7 @@ internal sealed class FillWord : Drag_LV
         Width = Math.Max(minWi, wordText.PreferredWidth) + TextRoom;
         (Rotation, Scale, Alpha) = (0, Vec2.One, 1);
         DownBg.Active = false;
-        LeaderHand.Color = COLOR_CONST.Transparent;
+        Leader.Color = COLOR_CONST.Transparent;
     }
 
     /// <summary>Flies to a place in its parent, scaling as it goes; with <paramref name="nextMove"/> it only becomes tappable a frame later.</summary>

@@ -226,11 +226,11 @@ internal sealed partial class FillWordGameModule
 
         leadSpine = aroundItemList[CurrentIndex];
         leadSpine.BringToFront();
-        leadSpine.LeaderHand.Color = Color.White;
+        leadSpine.Leader.Color = Color.White;
         for (recordHandTime = 0; recordHandTime < HintShownSeconds; recordHandTime += Time.Delta)
             yield return Wait.Frame;
 
-        leadSpine.LeaderHand.Color = Uifw.COLOR_CONST.Transparent;
+        leadSpine.Leader.Color = Uifw.COLOR_CONST.Transparent;
         (canLead, recordLeadTime) = (true, 0);
     }
 }

@@ -127,14 +127,14 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     }
 
     /// <summary>Shows the next page, or ends the module with its end sentence when none is left.</summary>
-    private bool DealIndex()
+    private void DealIndex()
     {
         Board.PageTexture.Texture = null;
         if (_pageList.Count == 0)
         {
             Step = DrawingStep.EndSentence;
             Sentence("end_sentence");
-            return false;
+            return;
         }
 
         _currentPage = Chance.Pick(_pageList);
@@ -142,7 +142,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         Board.PageTexture.Texture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(_currentPage));
         _sentenceText.Text = Course.GetStoryPageLineUrl(_currentPage).Trim();
         Run(ItemMove(isIn: true));
-        return true;
     }
 
     private IEnumerable<int> ReadRange()
