@@ -68,4 +68,21 @@ public sealed class DrawingLessonTests
         Assert.Equal(page.Height * 0.12f, lesson.DrawingUI.Radius, 2);
         Assert.Equal(page.Width - 50, lesson.Board.TextBgRect.Width, 1);
     }
+
+    [Fact]
+    public void A_screen_that_changes_its_shape_scales_the_page_to_fit_and_keeps_what_was_rubbed()
+    {
+        using var walk = Walk.Of(Lesson, options: new() { ScreenSize = (1600, 720) });
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching, lesson => lesson.IsWaitingSpine);
+        walk.Tap(lesson.Board.Veil);
+        var rubbed = lesson.DrawingUI._currentArea;
+
+        walk.Stage.ScreenSize = (1024, 768);
+        walk.Step(2);
+
+        var (page, module) = (lesson.Board.PageRect.ScreenRect, lesson.ScreenRect);
+        Assert.True(page.Width <= module.Width * 0.9f + 1 && page.Height <= module.Height * 0.9f + 1, $"{page} in {module}");
+        Assert.Equal(rubbed, lesson.DrawingUI._currentArea);
+        walk.Play(Child.Good);
+    }
 }

@@ -35,6 +35,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private bool isWaitingSpine;
     private bool positiveFinish = true;
     private float _yScale = PadHeightShare;
+    private Vec2 fittedFor;
 
     public DrawingLessonModule() => ContentGO = Add(Board);
 
@@ -110,6 +111,24 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
                 positiveFinish = true;
                 break;
         }
+    }
+
+    /// <summary>
+    /// A screen of another shape scales the fitted page as a whole, so that the veil keeps its grid and what was rubbed.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (fittedFor == Size)
+            return;
+
+        var isRefit = fittedFor != default;
+        fittedFor = Size;
+        if (!isRefit)
+            return;
+
+        _yScale = UserDataManager.Instance.DeviceId ? PadHeightShare : PhoneHeightShare;
+        PageRect.Zoom = Math.Min(Width * _xScale / PageRect.Width, Height * _yScale / PageRect.Height);
+        (startPos, EndPos) = ((Width, 0), (-Width, 0));
     }
 
     /// <summary>Fits the page frame into its share of the module, and puts the strip inside the frame's bottom edge.</summary>
