@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
+using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
@@ -101,6 +102,8 @@ internal static class ModuleTable
         Module<PaintingGameLessonModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PaintingGame_LV>(),
         Module<PaintingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<FillWordGameModule>(),
+        Module<DrawingLessonModule>(),
 
         // Videos
     ];

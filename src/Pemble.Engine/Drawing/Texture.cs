@@ -65,6 +65,29 @@ public sealed class Texture
 
     public void Apply() => Apply(0, Height);
 
+    /// <summary>
+    /// Writes one texel of a writable texture, counting from the lower left corner as the canvas does. Many texels may be
+    /// written in a frame; one <see cref="Apply"/> after them has the renderer take them all at its next picture.
+    /// </summary>
+    public void SetTexel(int x, int y, Color color)
+    {
+        if (pixels is null)
+            throw new InvalidOperationException($"Only a writable texture takes texels: {Name}");
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside a texture of {Width} x {Height}");
+
+        Pixels[(Height - 1 - y) * Width + x] = color.ToPremultiplied();
+    }
+
+    /// <summary>Gives every texel of a writable texture one colour.</summary>
+    public void Fill(Color color)
+    {
+        if (pixels is null)
+            throw new InvalidOperationException($"Only a writable texture takes texels: {Name}");
+
+        Pixels.Fill(color.ToPremultiplied());
+    }
+
     /// <summary>Says that some whole rows have changed, so that a renderer need take only those again.</summary>
     public void Apply(int top, int rows)
     {

@@ -1,0 +1,87 @@
+using Pemble.Uifw;
+
+namespace Pemble.Modules.Pictures;
+
+/// <summary>
+/// An art room with an easel's frame in the middle. The page picture lies in the frame under a veil, the strip with the page's
+/// line waits hidden behind it, and a hand shows how to rub.
+/// </summary>
+internal sealed class DrawingBoard : Node
+{
+    /// <summary>A book page's shape, which the frame has until it is fitted to the screen.</summary>
+    public static readonly Vec2 PageShape = (1880, 1200);
+
+    private const float StripHeight = 360;
+    private const float FrameRim = 34;
+    private const float RubReach = 160;
+    private const float RubSeconds = 0.4f;
+
+    public DrawingBoard()
+    {
+        Anchor = Anchor.Fill;
+        ClipsChildren = true;
+        PageRect = new Node { Name = "Page", Size = PageShape };
+        TextBgRect = PageRect.Add(new Image("Games/Drawing/strip")
+        {
+            Name = "Strip",
+            Size = (PageShape.X - 50, StripHeight),
+            Active = false,
+            CatchesPointer = false,
+        });
+        TextBgRect.Add(new Label("", 84)
+        {
+            Anchor = new Anchor((0, 0), (1, 0)),
+            Margins = new(60, 0, 60, 0),
+            // Only the strip's lower half comes out below the picture, and the frame's rim covers some of that.
+            Height = StripHeight / 2 - FrameRim - 26,
+            Pivot = (0.5f, 0),
+            Y = 16,
+            Font = Font.Bold,
+            Color = Palette.Ink,
+            BestFit = true,
+            Wrap = false,
+        });
+        PageRect.Add(new Image("Games/Drawing/frame") { Anchor = Anchor.Fill, Margins = new(-FrameRim), CatchesPointer = false });
+        PageTexture = PageRect.Add(new Image { Name = "Picture", Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
+        Veil = PageTexture.Add(new Image { Name = "Veil", Anchor = Anchor.Fill });
+        Surface = PageTexture.Attach(new DrawingUIDeal(Veil));
+        DrawingSpine.Color = COLOR_CONST.Transparent;
+        Add(
+            new Backdrop("Games/Drawing/studio"),
+            Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, (190, 120), 0.9f).Swaying(3, 3.6f),
+            Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, (-170, 150), 0.9f).Swaying(2, 4.2f),
+            PageRect,
+            DrawingSpine,
+            Effect);
+    }
+
+    /// <summary>The page frame, the parent of the picture.</summary>
+    public Node PageRect { get; }
+
+    public Image PageTexture { get; }
+
+    /// <summary>The strip that carries the page line.</summary>
+    public Image TextBgRect { get; }
+
+    /// <summary>The veil that the child rubs away.</summary>
+    public Image Veil { get; }
+
+    public DrawingUIDeal Surface { get; }
+
+    /// <summary>The hand that shows how to rub; its finger points at its place.</summary>
+    public Image DrawingSpine { get; } = new("Kit/hand-up") { Pivot = (0.38f, 0.9f), CatchesPointer = false };
+
+    /// <summary>The fireworks as the last page leaves.</summary>
+    public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
+
+    /// <summary>The hand rubs to and fro once over the middle of the page. It is done when the tween is.</summary>
+    public Tween PlayRubbing()
+    {
+        DrawingSpine.KillTweens();
+        DrawingSpine.Position = (-RubReach, -RubReach / 2);
+        return DrawingSpine.MoveTo((RubReach, 0), RubSeconds, Ease.InOutSine)
+            .Then().MoveTo((-RubReach, RubReach / 2), RubSeconds, Ease.InOutSine)
+            .Then().MoveTo((RubReach, RubReach), RubSeconds, Ease.InOutSine)
+            .Then().MoveTo((0, 0), RubSeconds, Ease.InOutSine);
+    }
+}

@@ -1,0 +1,100 @@
+namespace Pemble.Modules.Pictures;
+
+// The moves of a page: in from the right, up to show its line, and out to the left while the line tilts and falls.
+internal sealed partial class DrawingLessonModule
+{
+    private IEnumerator<Wait> ItemMove(bool isIn)
+    {
+        _textBgTo = (0, -Height * 0.5f - TextBgRect.Width * 0.25f - TextBgRect.Height * 0.32719472f - StripBelowTheScreen);
+        if (isIn)
+            return ComeIn();
+        return Leave();
+    }
+
+    private IEnumerator<Wait> ComeIn()
+    {
+        for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
+        {
+            PageRect.Position = Vec2.Lerp(startPos, Vec2.Zero, Math.Clamp(LineMove(elapsed / TextDownTime), 0, 1));
+            yield return Wait.Frame;
+        }
+
+        PageRect.Position = Vec2.Zero;
+        PutTheStripAway();
+        isWaitingSpine = true;
+        Board.DrawingSpine.Color = Color.White;
+        while (isWaitingSpine)
+        {
+            yield return Board.PlayRubbing();
+            yield return Wait.Seconds(HintPause);
+        }
+    }
+
+    /// <summary>The veil fades, the page rises and its line comes out under it; after any praise the teacher reads it slowly.</summary>
+    private IEnumerator<Wait> ClearTextureDirty()
+    {
+        for (var elapsed = 0f; elapsed <= ClearDirtyTime; elapsed += Time.Delta)
+        {
+            DrawingUI.ClearDirty(elapsed / ClearDirtyTime);
+            yield return Wait.Frame;
+        }
+
+        DrawingUI.ClearDirty(1);
+        TextBgRect.Active = true;
+        var pageTarget = new Vec2(0, textHeight / 2);
+        var (stripStart, stripEnd) = (_textBgOldPos, _textBgOldPos - new Vec2(0, textHeight / 2));
+        _textBgFrom = stripEnd;
+        for (var elapsed = 0f; elapsed <= ClearDirtyTime; elapsed += Time.Delta)
+        {
+            var h = Math.Clamp(LineMove(elapsed / ClearDirtyTime), 0, 1);
+            (PageRect.Position, TextBgRect.Position) = (Vec2.Lerp(Vec2.Zero, pageTarget, h), Vec2.Lerp(stripStart, stripEnd, h));
+            yield return Wait.Frame;
+        }
+
+        (PageRect.Position, TextBgRect.Position) = (pageTarget, stripEnd);
+
+        // A brain that has no praise to say would leave the page waiting for ever.
+        var praiseEnd = Time.Now + LongestPraise;
+        yield return Wait.Until(() => positiveFinish || Time.Now > praiseEnd);
+        positiveFinish = true;
+        TeacherReadPage(DrawingStep.FinishSpeak);
+    }
+
+    private IEnumerator<Wait> Leave()
+    {
+        if (_pageList.Count == 0)
+            Board.Effect.Active = true;
+
+        for (var elapsed = 0f; elapsed <= TextDownTime / 2; elapsed += Time.Delta)
+        {
+            FallTheStrip(elapsed / TextDownTime);
+            yield return Wait.Frame;
+        }
+
+        var (from, to) = (PageRect.Position, PageRect.Position + EndPos);
+        for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
+        {
+            PageRect.Position = Vec2.Lerp(from, to, Math.Clamp(LineMove(elapsed / TextDownTime), 0, 1));
+            FallTheStrip(elapsed / TextDownTime + 0.5f);
+            yield return Wait.Frame;
+        }
+
+        PageRect.Position = to;
+        PutTheStripAway();
+        DrawingUI.ResetMainTexture();
+        SetStep(DrawingStep.Drawing);
+    }
+
+    private void FallTheStrip(float x)
+    {
+        var fall = Math.Clamp(1 - LineMove(1 - x), 0, 1);
+        TextBgRect.Rotation = float.Lerp(0, Tilt, fall);
+        TextBgRect.Position = Vec2.Lerp(_textBgFrom, _textBgTo, fall);
+    }
+
+    private void PutTheStripAway()
+    {
+        TextBgRect.Active = false;
+        (TextBgRect.Rotation, TextBgRect.Position) = (0, _textBgOldPos);
+    }
+}

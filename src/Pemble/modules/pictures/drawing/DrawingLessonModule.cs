@@ -1,0 +1,212 @@
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Shell;
+using Pemble.Uifw;
+
+namespace Pemble.Modules.Pictures;
+
+/// <summary>
+/// The child rubs each page of the book out from under a veil. When enough shows, or the time is up, the veil fades, the
+/// page's line comes out under the picture and the teacher reads it slowly; then the page leaves and the next one comes.
+/// </summary>
+internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonModule.DrawingStep>
+{
+    private const float ClearDirtyTime = 0.4f;
+    private const float TextDownTime = 0.8f;
+    private const float HintPause = 1;
+    private const float LongestPraise = 10;
+    private const float StripBelowTheScreen = 100;
+    private const float SparkleHeight = 0.5f * 0.7f;
+    private const float _xScale = 0.9f;
+    private const float PadHeightShare = 0.9f;
+    private const float PhoneHeightShare = 0.7f;
+    private const float Tilt = -30;
+
+    private static readonly float[] SparkleXs = [-700, -350, 0, 350, 700];
+
+    private List<int> _pageList = [];
+    private Vec2 _textBgOldPos;
+    private float textHeight;
+    private Vec2 startPos;
+    private Vec2 EndPos;
+    private Vec2 _textBgFrom;
+    private Vec2 _textBgTo;
+    private bool isWaitingSpine;
+    private bool positiveFinish = true;
+    private float _yScale = PadHeightShare;
+    private Vec2 fittedFor;
+
+    public DrawingLessonModule() => ContentGO = Add(Board);
+
+    public enum DrawingStep
+    {
+        None,
+        StartSentence,
+        Drawing,
+        Positive,
+        StartSpeaking,
+        FinishSpeak,
+        EndSentence,
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
+
+    public DrawingBoard Board { get; } = new();
+
+    public DrawingUIDeal DrawingUI => Board.Surface;
+
+    /// <summary>The page on the screen.</summary>
+    public int _currentPage { get; private set; } = -1;
+
+    /// <summary>The pages still to show.</summary>
+    public IReadOnlyList<int> PagesLeft => _pageList;
+
+    /// <summary>Whether the hand shows how to rub, and waits for the first touch.</summary>
+    public bool IsWaitingSpine => isWaitingSpine;
+
+    /// <summary>The ease of every move of the module.</summary>
+    private static float LineMove(float t) => Ease.InOutSine.At(t);
+
+    private Node PageRect => Board.PageRect;
+    private Image TextBgRect => Board.TextBgRect;
+    private Label _sentenceText => TextBgRect.Below<Label>().First();
+
+    protected override void OnInit()
+    {
+        textHeight = TextBgRect.Height - 20;
+        SetTextureRect();
+        DrawingUI.Init(UpDeal, DownDeal);
+        DrawingUI.Radius = PageRect.Height / 10 * 1.2f;
+        (startPos, EndPos) = ((Width, 0), (-Width, 0));
+        _pageList = CurrentJsonData.Has("available_pages_range")
+            ? [.. ReadRange().Distinct()]
+            : [.. Enumerable.Range(0, Course.GetBookPagesCount()).Where(page => !Course.IsCoverPage(page))];
+        base.OnInit();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case DrawingStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case DrawingStep.Drawing:
+                DealIndex();
+                break;
+        }
+    }
+
+    protected override void TweenContentGO() => NextStep();
+
+    protected override void AnimojiFinish()
+    {
+        switch (Step)
+        {
+            case DrawingStep.FinishSpeak:
+                Run(ItemMove(isIn: false));
+                break;
+            case DrawingStep.Positive:
+                positiveFinish = true;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A screen of another shape scales the fitted page as a whole, so that the veil keeps its grid and what was rubbed.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (fittedFor == Size)
+            return;
+
+        var isRefit = fittedFor != default;
+        fittedFor = Size;
+        if (!isRefit)
+            return;
+
+        _yScale = UserDataManager.Instance.DeviceId ? PadHeightShare : PhoneHeightShare;
+        PageRect.Zoom = Math.Min(Width * _xScale / PageRect.Width, Height * _yScale / PageRect.Height);
+        (startPos, EndPos) = ((Width, 0), (-Width, 0));
+    }
+
+    /// <summary>Fits the page frame into its share of the module, and puts the strip inside the frame's bottom edge.</summary>
+    private void SetTextureRect()
+    {
+        if (!UserDataManager.Instance.DeviceId)
+            _yScale = PhoneHeightShare;
+
+        PageRect.Size = DrawingBoard.PageShape;
+        var s = Math.Min(Width * _xScale / PageRect.Width, Height * _yScale / PageRect.Height);
+        PageRect.Size = PageRect.Size * s;
+        TextBgRect.Width = PageRect.Width - 50;
+        _textBgOldPos = (0, TextBgRect.Height / 2 - PageRect.Height / 2);
+        TextBgRect.Position = _textBgOldPos;
+    }
+
+    /// <summary>Shows the next page, or ends the module with its end sentence when none is left.</summary>
+    private void DealIndex()
+    {
+        Board.PageTexture.Texture = null;
+        if (_pageList.Count == 0)
+        {
+            Step = DrawingStep.EndSentence;
+            Sentence("end_sentence");
+            return;
+        }
+
+        _currentPage = Chance.Pick(_pageList);
+        _pageList.Remove(_currentPage);
+        Board.PageTexture.Texture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(_currentPage));
+        _sentenceText.Text = Course.GetStoryPageLineUrl(_currentPage).Trim();
+        Run(ItemMove(isIn: true));
+    }
+
+    private IEnumerable<int> ReadRange()
+    {
+        foreach (var text in CurrentJsonData.Get("available_pages_range").Texts())
+        {
+            if (int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var page))
+                yield return page;
+            else
+                $"{ModuleName} leaves out \"{text}\" in available_pages_range: it is not a number".PrintError();
+        }
+    }
+
+    /// <summary>The first touch of a page lets rubbing begin with that very touch, and sends the hand away.</summary>
+    private void DownDeal()
+    {
+        if (!isWaitingSpine)
+            return;
+
+        isWaitingSpine = false;
+        Board.DrawingSpine.Color = COLOR_CONST.Transparent;
+        DrawingUI.IsFinish = false;
+    }
+
+    private void UpDeal(bool finish, bool positive)
+    {
+        if (!finish)
+            return;
+
+        Board.DrawingSpine.Color = COLOR_CONST.Transparent;
+        foreach (var x in SparkleXs)
+            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, Height * SparkleHeight));
+        if (positive)
+        {
+            positiveFinish = false;
+            Step = DrawingStep.Positive;
+            GameResultInput.Instance.RightMove();
+            BrainProxy.Trigger(BrainConfig);
+        }
+
+        Run(ClearTextureDirty());
+    }
+
+    private void TeacherReadPage(DrawingStep step)
+    {
+        Step = step;
+        SetTeacherAnimoji(Course.GetStoryPageSlowAnimojiUrl(_currentPage), Course.GetStoryPageSlowSoundUrl(_currentPage));
+    }
+}

@@ -1,0 +1,88 @@
+using Pemble.Modules.Pictures;
+using Step = Pemble.Modules.Pictures.DrawingLessonModule.DrawingStep;
+
+namespace Pemble.Tests.Modules.Pictures;
+
+public sealed class DrawingLessonTests
+{
+    private const string Lesson = nameof(DrawingLessonModule);
+
+    [Theory]
+    [InlineData(null, new[] { 1, 2, 3, 4 })]
+    [InlineData("3 0 3", new[] { 0, 3 })]
+    [InlineData("", new int[0])]
+    public void Each_usable_page_is_rubbed_praised_and_read_slowly_once_and_the_last_leaves_with_fireworks(string? range, int[] pages)
+    {
+        using var walk = Walk.Of(Lesson, document => document.SetRange(Lesson, range));
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching);
+        var said = walk.NoteLines("end_sentence");
+        List<int> shown = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module == lesson && lesson._currentPage >= 0 && !shown.Contains(lesson._currentPage))
+                shown.Add(lesson._currentPage);
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(pages, shown.Order());
+        Assert.Equal([.. pages.Select(page => $"{page}s").Order(), "end_sentence"], [.. said.SkipLast(1).Order(), said[^1]]);
+        Assert.Equal(pages.Length, walk.Reactions());
+        Assert.Equal(pages.Length > 0, lesson.Board.Effect.Active);
+    }
+
+    [Fact]
+    public void The_hand_shows_how_to_rub_until_the_first_touch_and_a_page_left_alone_is_read_without_praise_after_20_seconds()
+    {
+        using var walk = Walk.Of(Lesson, document => document.SetRange(Lesson, "2"));
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching, lesson => lesson.IsWaitingSpine);
+        var hand = lesson.Board.DrawingSpine;
+        walk.Run(5);
+        Assert.Equal(1, hand.Color.A);
+        Assert.True(lesson.DrawingUI.IsFinish);
+
+        walk.Tap(lesson.Board.Veil);
+        var touched = Time.Now;
+        Assert.Equal((false, 0f), (lesson.IsWaitingSpine, hand.Color.A));
+        Assert.InRange(lesson.DrawingUI._currentArea, 1, lesson.DrawingUI._allArea / 10);
+        walk.PlayUntil(Child.Watching, () => lesson.Step == Step.FinishSpeak);
+
+        Assert.Equal(DrawingUIDeal.MostSeconds + 2 * 0.4, Time.Now - touched, tolerance: 0.2);
+        Assert.Equal(0, walk.Reactions());
+        Assert.False(lesson.IsWaitingSpine);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 0.9f)]
+    [InlineData(1600, 720, 0.7f)]
+    public void The_page_takes_at_most_its_share_of_the_module_which_is_smaller_in_height_on_a_wide_screen(
+        int width, int height, float heightShare)
+    {
+        using var walk = Walk.Of(Lesson, options: new() { ScreenSize = (width, height) });
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching, lesson => lesson.IsWaitingSpine);
+        var page = lesson.Board.PageRect;
+
+        var (widthUsed, heightUsed) = (page.Width / lesson.Width, page.Height / lesson.Height);
+        Assert.True(widthUsed <= 0.9f + 0.001f && heightUsed <= heightShare + 0.001f, $"{widthUsed} x {heightUsed}");
+        Assert.True(Math.Abs(widthUsed - 0.9f) < 0.001f || Math.Abs(heightUsed - heightShare) < 0.001f);
+        Assert.Equal(page.Height * 0.12f, lesson.DrawingUI.Radius, 2);
+        Assert.Equal(page.Width - 50, lesson.Board.TextBgRect.Width, 1);
+    }
+
+    [Fact]
+    public void A_screen_that_changes_its_shape_scales_the_page_to_fit_and_keeps_what_was_rubbed()
+    {
+        using var walk = Walk.Of(Lesson, options: new() { ScreenSize = (1600, 720) });
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching, lesson => lesson.IsWaitingSpine);
+        walk.Tap(lesson.Board.Veil);
+        var rubbed = lesson.DrawingUI._currentArea;
+
+        walk.Stage.ScreenSize = (1024, 768);
+        walk.Step(2);
+
+        var (page, module) = (lesson.Board.PageRect.ScreenRect, lesson.ScreenRect);
+        Assert.True(page.Width <= module.Width * 0.9f + 1 && page.Height <= module.Height * 0.9f + 1, $"{page} in {module}");
+        Assert.Equal(rubbed, lesson.DrawingUI._currentArea);
+        walk.Play(Child.Good);
+    }
+}
