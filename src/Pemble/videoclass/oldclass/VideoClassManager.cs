@@ -401,6 +401,8 @@ internal sealed partial class VideoClassManager : XSingleton<VideoClassManager>
     private void ShowTotals()
     {
         var hasInteractions = ClassInteractions.Count > 0;
+        foreach (var panel in (ClassEndPanel[])[View.FinishPanel, View.NotFinishPanel])
+            (panel.Stars.Active, panel.StarText.Text) = (hasInteractions && panel == View.FinishPanel, $"{_getStars}");
         (View.StarObject.Active, View.CoinObject.Active) = (hasInteractions, hasInteractions);
         View.GreatObject.Active = !hasInteractions;
         Events.SendTotalStar(_getStars);

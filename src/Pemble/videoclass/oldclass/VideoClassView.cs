@@ -9,6 +9,9 @@ internal sealed class VideoClassView : Canvas
     public VideoClassView()
     {
         Name = VideoClassScene.SceneName;
+
+        // Under the panels, such as the prompt to go on with a class that was left.
+        SortOrder = UIManager.NormalOrder - 1;
         Add(new Image(Color.Black) { Anchor = Anchor.Fill });
         ClassVideoPlayer = Add(new VideoPlayer { Name = "Video", Anchor = Anchor.Fill, CatchesPointer = false });
         VideoCatcher = Add(new Button { Name = "VideoTap", Anchor = Anchor.Fill, Color = Color.White.WithAlpha(0) });
@@ -77,7 +80,8 @@ internal sealed class VideoClassView : Canvas
     private (Node Counter, Label Text) Counter(string icon, float y)
     {
         var counter = Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
-        counter.Add(new Image(icon) { Size = (StarSize, StarSize), X = -80, CatchesPointer = false });
+        counter.Add(new Image(icon) { Size = (StarSize, StarSize), X = -80, CatchesPointer = false,
+            Color = icon == "Kit/circle" ? Palette.Sun : Color.White });
         var text = counter.Add(new Label("x 0", 64) { X = 50, Font = Font.Bold, Color = Palette.Ink });
         counter.Active = false;
         return (counter, text);

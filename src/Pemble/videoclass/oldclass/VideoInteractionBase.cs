@@ -23,7 +23,12 @@ internal abstract class VideoInteractionBase : Node
         IconObject = BeginAnimation.Add(ClassArt.Badge("Kit/button-yellow", "Kit/icon-" + IconName,
             (-(plateSize.X / 2) + 40, (plateSize.Y / 2) - 40), 0.9f, "Icon"));
         IconObject.Active = false;
+        Listening = BeginAnimation.Add(ClassArt.Badge("Kit/button-blue", "Kit/icon-speaker", Vec2.Zero, 1.3f, "Listening"));
+        Listening.Active = false;
     }
+
+    /// <summary>Shows that the child is to listen, while the instruction plays.</summary>
+    public Node Listening { get; }
 
     /// <summary>The plate that opens with the view, and holds all of it.</summary>
     public Image BeginAnimation { get; }
@@ -49,6 +54,9 @@ internal abstract class VideoInteractionBase : Node
         CancelDelayedCalls();
         IconObject.Active = false;
         interactionInfo = info;
+        Listening.Active = true;
+        Listening.KillTweens();
+        Listening.ScaleTo(1.45f, 0.5f, Ease.InOutSine).Yoyo();
         BeginAnimation.KillTweens();
         BeginAnimation.ScaleTo(1, BeginSeconds, Ease.OutBack).From(0.2f);
         After(BeginSeconds, ShowInteraction);
@@ -58,7 +66,7 @@ internal abstract class VideoInteractionBase : Node
     public virtual void BeginInteraction() => Run(DownloadManager.LoadDownloadedAudio(Info.InteractionHint, clip =>
     {
         if (clip is not null)
-            PlayClip(clip, HintFinish);
+            PlayClip(clip, EndHint);
         else
             LoadHint(Info.InteractionHint);
     }));
@@ -83,6 +91,13 @@ internal abstract class VideoInteractionBase : Node
 
     public void ShowInteraction() => IconObject.Active = true;
 
+    private void EndHint()
+    {
+        Listening.KillTweens();
+        Listening.Active = false;
+        HintFinish();
+    }
+
     public void PlayClip(SoundClip clip, Action action)
     {
         var source = Manager.ClassAudioSource;
@@ -96,9 +111,9 @@ internal abstract class VideoInteractionBase : Node
         Run(Fetch(url, clip =>
         {
             if (clip is null)
-                After(FailedHintSeconds, HintFinish);
+                After(FailedHintSeconds, EndHint);
             else
-                PlayClip(clip, HintFinish);
+                PlayClip(clip, EndHint);
         }));
     }
 
