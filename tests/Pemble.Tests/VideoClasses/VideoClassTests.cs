@@ -173,6 +173,19 @@ public sealed class VideoClassTests
         Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.ModuleStart));
     }
 
+    [Fact]
+    public void A_host_that_streams_videos_plays_the_class_through_its_proxy_without_the_seek_bar()
+    {
+        using var walk = Walk.Of(Course);
+        walk.Host.SystemVersion = "30";
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        var manager = VideoClassManager.Instance;
+
+        Assert.NotEmpty(walk.Host.CallsOf("VideoProxy"));
+        Assert.StartsWith(CourseSite.Courses + "shared/pets-class", manager.ClassVideoPlayer.Source);
+        Assert.False(manager.View.VideoControlObject.Active);
+    }
+
     private static void Leave(Walk walk)
     {
         var view = VideoClassManager.Instance.View;

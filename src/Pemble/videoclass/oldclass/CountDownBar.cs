@@ -8,8 +8,13 @@ internal sealed class CountDownBar : Image
     public CountDownBar(float width = 1100) : base("Kit/bar-track")
     {
         (Size, Name, CatchesPointer) = ((width, 64), "CountDown", false);
-        fill = Add(new Image("Kit/bar-green") { Size = (width - 24, 40), Pivot = (0, 0.5f), X = -(width - 24) / 2,
-            CatchesPointer = false });
+        fill = Add(new Image("Kit/bar-green")
+        {
+            Size = (width - 24, 40),
+            Pivot = (0, 0.5f),
+            X = -(width - 24) / 2,
+            CatchesPointer = false
+        });
     }
 
     /// <summary>Fills the bar again and empties it over these seconds.</summary>

@@ -126,14 +126,25 @@ internal sealed class QuestionInteraction : VideoInteractionBase
 
     private Button Picture(float x, int index)
     {
-        var frame = BeginAnimation.Add(new Image("Kit/card") { Name = index == 0 ? "Left" : "Right", Size = (PictureSize + 80,
-            PictureSize + 80), X = x, Y = -20 });
+        var frame = BeginAnimation.Add(new Image("Kit/card")
+        {
+            Name = index == 0 ? "Left" : "Right",
+            Size = (PictureSize + 80,
+            PictureSize + 80),
+            X = x,
+            Y = -20
+        });
         var picture = frame.Add(new Button { Name = "Picture", Size = (PictureSize, PictureSize), Fit = ImageFit.Contain });
         picture.Clicked += () => ChooseImage(index);
         return picture;
     }
 
     private static Image Ring(Button picture, Color color) =>
-        picture.Parent!.Add(new Image("Kit/rounded-outline") { Size = picture.Parent.Size + (30, 30), Color = color, Active = false,
-            CatchesPointer = false });
+        picture.Parent!.Add(new Image("Kit/rounded-outline")
+        {
+            Size = picture.Parent.Size + (30, 30),
+            Color = color,
+            Active = false,
+            CatchesPointer = false
+        });
 }

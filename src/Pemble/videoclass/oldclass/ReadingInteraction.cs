@@ -167,24 +167,3 @@ internal abstract class ReadingInteraction : VideoInteractionBase
         });
     }
 }
-
-/// <summary>Reading one word after the teacher.</summary>
-internal sealed class ReadInteraction() : ReadingInteraction("ReadWord")
-{
-    protected override string Reference => Info.FirstWord;
-
-    protected override void PlayModel() => PlayWordAudio(Info.FirstWord);
-
-    protected override void Report(string said, string reference, long start) => Events.SendReadSubject(said, reference, start);
-}
-
-/// <summary>Reading a whole line after the teacher.</summary>
-internal sealed class ReadSentenceInteraction() : ReadingInteraction("ReadSentence")
-{
-    protected override string Reference => Data.GetSentenceText(Info.InteractionSentences?.FirstOrDefault());
-
-    protected override void PlayModel() => PlaySentenceAudio(Info.InteractionSentences?.FirstOrDefault());
-
-    protected override void Report(string said, string reference, long start) =>
-        Events.SendReadSentenceSubject(said, reference, start);
-}

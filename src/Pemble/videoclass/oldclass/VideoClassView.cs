@@ -33,16 +33,26 @@ internal sealed class VideoClassView : Canvas
             Name = $"FlyingStar{index}", Size = (StarSize * 1.6f, StarSize * 1.5f), Position = ((index - 1) * 260, 0), Active = false,
             CatchesPointer = false,
         }))];
-        GreatObject = Add(new Label("Great watching!", 150) { Name = "Great", Y = 520, Font = Font.Bold, Color = Palette.Sun,
-            Outline = new(Palette.Ink, 10), Active = false });
+        GreatObject = Add(new Label("Great watching!", 150)
+        {
+            Name = "Great",
+            Y = 520,
+            Font = Font.Bold,
+            Color = Palette.Sun,
+            Outline = new(Palette.Ink, 10),
+            Active = false
+        });
         FinishPanel = Add(new ClassEndPanel(finished: true) { Active = false });
         NotFinishPanel = Add(new ClassEndPanel(finished: false) { Active = false });
         PointGroupTransform = NotFinishPanel.Markers;
         ExitPanel = Add(new ClassExitPrompt("Leave the class? Your stars will wait for you.") { Active = false });
         NoInteractionExitPanel = Add(new ClassExitPrompt("Leave the video now?") { Active = false });
         PausePanel = Add(new ClassNotice("Kit/button-green", "Kit/icon-play", "Ready? Let's go on!") { Name = "Paused", Active = false });
-        OfflineObject = Add(new ClassNotice("Kit/button-blue", "Kit/icon-repeat", "No network. Try again!") { Name = "Offline",
-            Active = false });
+        OfflineObject = Add(new ClassNotice("Kit/button-blue", "Kit/icon-repeat", "No network. Try again!")
+        {
+            Name = "Offline",
+            Active = false
+        });
         LoadingObject = Add(new Node { Name = "Loading", Anchor = Anchor.Fill });
         LoadingObject.Add(new Image(Palette.Dusk) { Anchor = Anchor.Fill });
         LoadingImage = LoadingObject.Add(new Image("Kit/sun") { Size = (300, 300), CatchesPointer = false });
@@ -80,8 +90,13 @@ internal sealed class VideoClassView : Canvas
     private (Node Counter, Label Text) Counter(string icon, float y)
     {
         var counter = Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
-        counter.Add(new Image(icon) { Size = (StarSize, StarSize), X = -80, CatchesPointer = false,
-            Color = icon == "Kit/circle" ? Palette.Sun : Color.White });
+        counter.Add(new Image(icon)
+        {
+            Size = (StarSize, StarSize),
+            X = -80,
+            CatchesPointer = false,
+            Color = icon == "Kit/circle" ? Palette.Sun : Color.White
+        });
         var text = counter.Add(new Label("x 0", 64) { X = 50, Font = Font.Bold, Color = Palette.Ink });
         counter.Active = false;
         return (counter, text);

@@ -11,6 +11,7 @@ internal sealed class VideoPlayerPanel : Node
     private const float TimeFontSize = 56;
 
     private readonly VideoPlayer player;
+    private int shownSecond = -1;
 
     public VideoPlayerPanel(VideoPlayer player)
     {
@@ -82,9 +83,13 @@ internal sealed class VideoPlayerPanel : Node
 
     protected override void OnStarted() => VideoLengthText.Text = VideoClassManager.Instance.GetVideoLengthText();
 
+    // A new text only when the second changes, so that a steady frame makes none.
     protected override void Update()
     {
-        if (VideoClassManager.TryGet() is { } manager)
-            VideoTimeText.Text = manager.GetCurrentTimeText();
+        if (VideoClassManager.TryGet() is not { } manager || (int)manager.GetCurrentTime() == shownSecond)
+            return;
+
+        shownSecond = (int)manager.GetCurrentTime();
+        VideoTimeText.Text = manager.GetCurrentTimeText();
     }
 }

@@ -42,7 +42,10 @@ internal sealed class VideoSlider : Slider
     public override void OnPointerUp(PointerEvent pointer)
     {
         base.OnPointerUp(pointer);
-        Run(Release());
+
+        // The bar may hide while the seek ends, and the video must play on all the same.
+        if (VideoClassManager.TryGet() is { } manager)
+            manager.Run(Release());
     }
 
     protected override void OnEnabled()

@@ -18,12 +18,15 @@ internal sealed class VideoYesOrNoSkill : Skill<YesOrNoInteraction>
     protected override Move? Wrong(YesOrNoInteraction view) => view.CountDownBar.Active ? Move.Tap(view.NoButton) : null;
 }
 
-/// <summary>A paused video is played on, and the door out of the class is a way out.</summary>
+/// <summary>A video paused on its bar is played on, after a tap that brings the bar back. The door out is a way out.</summary>
 internal sealed class VideoClassSkill : Skill<VideoClassView>
 {
-    protected override Move? Right(VideoClassView view) => view.VideoControlPanel is { Active: true, PlayObject.Active: true } bar
-        ? Move.Tap(bar.PlayObject)
-        : null;
+    protected override Move? Right(VideoClassView view) => view.VideoControlPanel switch
+    {
+        { PlayObject.Active: false } => null,
+        { Active: true } bar => Move.Tap(bar.PlayObject),
+        _ => Move.Tap(view.VideoCatcher),
+    };
 
     protected override IEnumerable<Node?> WaysOut(VideoClassView view) => [view.ExitButton];
 }
