@@ -112,8 +112,10 @@ public sealed class VideoClassTests
         Assert.Equal(continues, VideoClassManager.HasSaveData());
     }
 
-    [Fact]
-    public void The_back_key_during_a_stop_asks_whether_to_leave_and_the_video_waits_for_the_stop_to_close()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_during_a_stop_asks_whether_to_leave_and_the_video_waits_for_both_to_close(bool staysAtOnce)
     {
         using var walk = Walk.Of(Course);
         walk.PlayUntil(Child.Watching, () => VideoClassManager.TryGet()?.IsInteracting == true);
@@ -122,12 +124,33 @@ public sealed class VideoClassTests
         walk.Stage.Input.Press(Key.Back);
         walk.Step();
         Assert.True(manager.View.ExitPanel.Active);
-        Reach(walk, manager.View.ExitPanel.Stay);
-        walk.Run(1);
-        Assert.False(manager.ClassVideoPlayer.IsPlaying);
-
+        if (staysAtOnce)
+            Reach(walk, manager.View.ExitPanel.Stay);
         walk.RunUntil(() => !manager.IsInteracting);
+        walk.Run(1);
+        Assert.Equal(staysAtOnce, manager.ClassVideoPlayer.IsPlaying);
+
+        if (!staysAtOnce)
+            Reach(walk, manager.View.ExitPanel.Stay);
         Assert.True(manager.ClassVideoPlayer.IsPlaying);
+    }
+
+    [Fact]
+    public void A_second_tap_on_yes_or_no_changes_nothing()
+    {
+        using var walk = Walk.Of(Course);
+        walk.PlayUntil(Child.Watching, () => VideoClassManager.TryGet()?.VideoInteraction[5] is YesOrNoInteraction
+        {
+            CountDownBar.ActiveInTree: true,
+        });
+        var view = (YesOrNoInteraction)VideoClassManager.Instance.VideoInteraction[5]!;
+
+        Reach(walk, view.YesButton);
+        walk.Tap(view.NoButton);
+        walk.RunUntil(() => !view.Active);
+
+        Assert.Equal(("Yes", "Yes"), Answer(walk, E_DATA_TYPE.YesOrNoSubject));
+        Assert.Equal(3, walk.Host.Payloads(E_DATA_TYPE.ModuleEnd).Count());
     }
 
     [Fact]
@@ -151,6 +174,7 @@ public sealed class VideoClassTests
 
     [Theory]
     [InlineData("the video", "-3")]
+    [InlineData("a broken video", "-3")]
     [InlineData("the document again", "-3")]
     [InlineData("no JSON", "-3")]
     public void A_class_whose_files_cannot_be_had_ends_before_its_first_stop(string failure, string code)
@@ -158,13 +182,14 @@ public sealed class VideoClassTests
         using var walk = Walk.Of(Course);
         var document = CourseSite.Courses + CourseSite.DocumentOf(Course);
         var fetches = 0;
-        if (failure == "the video")
-            walk.Site.Web.Serve(CourseSite.Courses + "shared/pets-class", _ => WebReply.NotFound);
+        if (failure.EndsWith("video", StringComparison.Ordinal))
+            walk.Site.Web.Serve(CourseSite.Courses + "shared/pets-class", _ => failure == "the video" ? WebReply.NotFound
+                : WebReply.OfText("This is no film."));
         walk.StartCourse(Course, code: "4;0");
         var text = walk.Site.Read(CourseSite.DocumentOf(Course))!;
         walk.Site.Web.Serve(document, _ => (++fetches, failure) switch
         {
-            (1, _) or (_, "the video") => WebReply.OfText(text),
+            (1, _) or (_, "the video" or "a broken video") => WebReply.OfText(text),
             (_, "no JSON") => WebReply.OfText("<html>"),
             _ => WebReply.NotFound,
         });
