@@ -7,7 +7,8 @@ internal sealed partial class VideoClassManager
 {
     public void ShowExitPanel()
     {
-        if (View.FinishPanel.Active || View.NotFinishPanel.Active || !IsPrepareCompleted)
+        // Before the video begins the loading screen and the prompt to go on have their own ways out.
+        if (View.FinishPanel.Active || View.NotFinishPanel.Active || View.LoadingObject.Active)
             return;
 
         HideControlPanel();
