@@ -212,11 +212,20 @@ public sealed class DesktopHost : IHost, IDisposable
         }
     }
 
-    private string StartMessage() => new JsonObject
+    private string StartMessage()
     {
-        ["url"] = $"{site.DocumentAddress},{options.TypeCode};0",
-        ["coursePicUrl"] = LooseJson.Parse(site.ReadDocument()).Text("course_thumbnail"),
-    }.ToJsonString();
+        var document = LooseJson.Parse(site.ReadDocument());
+        var typeCode = options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? document.Text("course_type") switch
+        {
+            { Length: > 0 } baked => baked,
+            _ => "1",
+        };
+        return new JsonObject
+        {
+            ["url"] = $"{site.DocumentAddress},{typeCode};0",
+            ["coursePicUrl"] = document.Text("course_thumbnail"),
+        }.ToJsonString();
+    }
 
     private string UserData()
     {

@@ -52,6 +52,16 @@ public sealed class ConversationTests
     }
 
     [Theory]
+    [InlineData("sample", ",1;0")]
+    [InlineData("video-class", ",4;0")]
+    public void A_sample_course_starts_as_the_kind_that_it_names(string course, string ending)
+    {
+        using var test = new TestHost(course);
+
+        Assert.EndsWith(ending, test.Ask("StartCourse", "InitApp").Text("url"));
+    }
+
+    [Theory]
     [InlineData("小明", "小明")]
     [InlineData("../x", "_2e__2e__2f_x")]
     public void A_child_has_a_folder_of_its_own_and_the_review_beside_the_course(string name, string folder)

@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.VideoClasses;
 
 namespace Pemble.Testing;
 
@@ -31,7 +32,7 @@ internal sealed class Toddler(int seed) : Child(_ => Utterance.Scoring(0.9))
 
     protected override IEnumerable<int> Behave()
     {
-        while (LessonManager.TryGet() is not { IsLessonStart: true })
+        while (!HasBegun())
             yield return 1;
 
         for (var end = Time.RealNow + random.Next(LeastSeconds, MostSeconds); Time.RealNow < end;)
@@ -45,6 +46,9 @@ internal sealed class Toddler(int seed) : Child(_ => Utterance.Scoring(0.9))
         foreach (var frames in base.Behave())
             yield return frames;
     }
+
+    private static bool HasBegun() =>
+        LessonManager.TryGet() is { IsLessonStart: true } || VideoClassManager.TryGet() is { IsPrepareCompleted: true };
 
     // Moves that make sense are among them, or the toddler would never get far into a module.
     private IEnumerable<int> Mischief() => random.Next(40) switch

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 using Pemble.Bake.Speech;
+using Pemble.VideoClasses;
 
 namespace Pemble.Bake.Courses;
 
@@ -11,8 +12,10 @@ internal sealed record CourseDraft(JsonObject Course, JsonObject? Review);
 internal sealed class CourseWriter
 {
     private const string ClosingModule = "PostLessonModule";
+    private const string VideoClassType = "4";
 
-    private static readonly string[] OwnKeys = ["words", "books", "modules", "review", "teacher", "defaults", "key_words_by_name"];
+    private static readonly string[] OwnKeys =
+        ["words", "books", "modules", "review", "teacher", "defaults", "key_words_by_name", "course_type"];
 
     private readonly Source lesson;
     private readonly Source defaults;
@@ -58,6 +61,8 @@ internal sealed class CourseWriter
         foreach (var (index, book) in books.Index())
             course[index == 0 ? "book_meta" : $"book_meta_{index}"] = book.Credits;
         course["config"] = config;
+        if (lesson["course_type"] is { } kind)
+            course["course_type"] = kind.Text;
 
         translator.Apply(course, defaults["lesson"]?.Members ?? [], Lesson.Descriptor);
         translator.Apply(course, lesson.Members.Where(member => !OwnKeys.Contains(member.Key)), Lesson.Descriptor);
@@ -72,9 +77,14 @@ internal sealed class CourseWriter
         : Voice.Personas.GetValueOrDefault(teacher.Text)
             ?? throw teacher.Fault($"\"{teacher.Text}\" is none of {string.Join(", ", Voice.Personas.Keys)}");
 
-    // The player passes over a module that it doesn't know.
-    private static (string Name, Source Settings) ModuleIn(Source entry) =>
-        ModuleTable.Names.Contains(entry.Named.Name) ? entry.Named : throw entry.Fault($"there is no module {entry.Named.Name}");
+    // The player passes over a module that it doesn't know. The stops of a video class are of its own kinds.
+    private (string Name, Source Settings) ModuleIn(Source entry)
+    {
+        var isVideoClass = lesson["course_type"]?.Text == VideoClassType;
+        var known = isVideoClass ? VideoClassManager.Kinds : ModuleTable.Names;
+        var what = isVideoClass ? "kind of video-class stop" : "module";
+        return known.Contains(entry.Named.Name) ? entry.Named : throw entry.Fault($"there is no {what} {entry.Named.Name}");
+    }
 
     /// <summary>Keys records by one of their fields, or else by their position.</summary>
     private static JsonObject Map(IEnumerable<JsonObject> records, string? keyField = null) =>

@@ -1,0 +1,216 @@
+using Pemble.Content;
+using Pemble.Lessons;
+
+namespace Pemble.VideoClasses;
+
+/// <summary>
+/// One kind of stop of the video class. It opens, plays its spoken instruction, runs a short exercise against the clock, gives
+/// stars and closes, which plays the video on. The same view serves every interaction of its kind.
+/// </summary>
+internal abstract class VideoInteractionBase : Node
+{
+    /// <summary>How long the view takes to open.</summary>
+    public const float BeginSeconds = 0.5f;
+
+    /// <summary>How long a hint that can't be fetched holds the exercise back.</summary>
+    public const float FailedHintSeconds = 2;
+
+    protected VideoInteractionBase(string name, Vec2 plateSize)
+    {
+        (Name, Anchor) = (name, Anchor.Fill);
+        Add(new Image(Palette.Dusk.WithAlpha(0.35f)) { Anchor = Anchor.Fill });
+        BeginAnimation = Add(new Image("Kit/plate") { Size = plateSize, CatchesPointer = false });
+        IconObject = BeginAnimation.Add(ClassArt.Badge("Kit/button-yellow", "Kit/icon-" + IconName,
+            (-(plateSize.X / 2) + 40, (plateSize.Y / 2) - 40), 0.9f, "Icon"));
+        IconObject.Active = false;
+        Listening = BeginAnimation.Add(ClassArt.Badge("Kit/button-blue", "Kit/icon-speaker", Vec2.Zero, 1.3f, "Listening"));
+        Listening.Active = false;
+    }
+
+    /// <summary>Shows that the child is to listen, while the instruction plays.</summary>
+    public Node Listening { get; }
+
+    /// <summary>The plate that opens with the view, and holds all of it.</summary>
+    public Image BeginAnimation { get; }
+
+    /// <summary>Shows what kind of exercise this is, once the view has opened.</summary>
+    public Node IconObject { get; }
+
+    public InteractionInfo? interactionInfo { get; private set; }
+
+    protected static VideoClassManager Manager => VideoClassManager.Instance;
+
+    protected static VideoClassUrlManager Data => VideoClassUrlManager.Instance;
+
+    protected static Bridge.UserDataManager Events => Bridge.UserDataManager.Instance;
+
+    protected InteractionInfo Info => interactionInfo!;
+
+    protected virtual string IconName => "question";
+
+    public virtual void Init(InteractionInfo info)
+    {
+        StopRoutines();
+        CancelDelayedCalls();
+        IconObject.Active = false;
+        interactionInfo = info;
+        Listening.Active = true;
+        Listening.KillTweens();
+        Listening.ScaleTo(1.45f, 0.5f, Ease.InOutSine).Yoyo();
+        BeginAnimation.KillTweens();
+        BeginAnimation.ScaleTo(1, BeginSeconds, Ease.OutBack).From(0.2f);
+        After(BeginSeconds, ShowInteraction);
+        BeginInteraction();
+    }
+
+    public virtual void BeginInteraction() => Run(DownloadManager.LoadDownloadedAudio(Info.InteractionHint, clip =>
+    {
+        if (clip is not null)
+            PlayClip(clip, EndHint);
+        else
+            LoadHint(Info.InteractionHint);
+    }));
+
+    /// <summary>Closes the interaction: the video plays on, and its marker turns to done.</summary>
+    public virtual void FinishInteraction()
+    {
+        var manager = Manager;
+        var index = manager.CurrentModule;
+        manager.FinishCurrentInteraction();
+        if (index < manager.VideoControlPanel.VideoInteractionPoints.Count)
+            manager.VideoControlPanel.VideoInteractionPoints[index].FinishInteraction();
+    }
+
+    public virtual void HintFinish()
+    {
+    }
+
+    public virtual void WordAudioFinish()
+    {
+    }
+
+    public void ShowInteraction() => IconObject.Active = true;
+
+    private void EndHint()
+    {
+        Listening.KillTweens();
+        Listening.Active = false;
+        HintFinish();
+    }
+
+    public void PlayClip(SoundClip clip, Action action)
+    {
+        var source = Manager.ClassAudioSource;
+        source.Play(clip);
+        After(clip.Length, action);
+    }
+
+    public void LoadHint(string url)
+    {
+        Log.Info("Load url hint: " + new UrlParser(url).ForLog);
+        Run(Fetch(url, clip =>
+        {
+            if (clip is null)
+                After(FailedHintSeconds, EndHint);
+            else
+                PlayClip(clip, EndHint);
+        }));
+    }
+
+    public void PlayWordAudio(string word)
+    {
+        var url = Data.GetWordAudioUrl(word);
+        Run(DownloadManager.LoadDownloadedAudio(url, clip =>
+        {
+            if (clip is not null)
+                PlayClip(clip, WordAudioFinish);
+            else
+                PlayUrlWordAudio(word);
+        }));
+    }
+
+    public void PlayUrlWordAudio(string word)
+    {
+        Log.Info("Play url audio: " + word);
+        Run(Fetch(Data.GetWordAudioUrl(word), clip =>
+        {
+            if (clip is null)
+                WordAudioFinish();
+            else
+                PlayClip(clip, WordAudioFinish);
+        }));
+    }
+
+    public void PlaySentenceAudio(string? id) => Run(DownloadManager.LoadDownloadedAudio(Data.GetSentenceAudioUrl(id), clip =>
+    {
+        if (clip is not null)
+            PlayClip(clip, WordAudioFinish);
+        else
+            WordAudioFinish();
+    }));
+
+    /// <summary>Puts a word's picture into an image: the cached one, or else the one at its address.</summary>
+    public void GetImage(Image myImage, string url)
+    {
+        var texture = DownloadManager.GetDownloadedImage(url);
+        if (texture.Width >= 2)
+        {
+            myImage.Sprite = new Sprite(texture);
+            return;
+        }
+
+        Log.Info("Load url image: " + new UrlParser(url).ForLog);
+        Run(FetchPicture(url, myImage));
+    }
+
+    public void BeginRecord(string word, Action<float> action, Action? startAction, Action? stopAction) =>
+        RecordManager.Instance.StartEvalRecord(action, word, "VideoClass/" + word, startAction: startAction, stopAction: stopAction,
+            type: RecordManager.Reading);
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        CancelDelayedCalls();
+        if (VideoClassManager.TryGet() is { } manager)
+            manager.ClassAudioSource.Stop();
+    }
+
+    // A file that isn't cached comes from its address into a file of its own, and is read from there.
+    private static IEnumerator<Wait> Fetch(string url, Action<SoundClip?> done)
+    {
+        if (!IsAddress(url))
+        {
+            Log.Error("Can't fetch the sound " + new UrlParser(url).ForLog);
+            done(null);
+            yield break;
+        }
+
+        var path = Path.Join(ContentCache.Folder, "fetched-" + DownloadManager.GetFileName(url));
+        using var request = WebTransfer.Download(url, path);
+        yield return request.Send();
+        if (!request.Succeeded || SoundClip.FromFile(path) is not { } clip)
+        {
+            Log.Error($"Can't fetch the sound {new UrlParser(url).ForLog}: {request.Error}");
+            done(null);
+            yield break;
+        }
+
+        done(clip);
+    }
+
+    private static IEnumerator<Wait> FetchPicture(string url, Image image)
+    {
+        if (!IsAddress(url))
+            yield break;
+
+        using var request = WebTransfer.Get(url);
+        yield return request.Send();
+        if (request.Succeeded && Texture.FromBytes(request.Data, url) is { } texture)
+            image.Sprite = new Sprite(texture);
+        else
+            Log.Error($"Can't fetch the picture {new UrlParser(url).ForLog}: {request.Error}");
+    }
+
+    private static bool IsAddress(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+}

@@ -1,0 +1,52 @@
+using Pemble.VideoClasses;
+
+namespace Pemble.Testing;
+
+/// <summary>The picture that shows the word is tapped, or by mistake the other one.</summary>
+internal sealed class VideoQuestionSkill : Skill<QuestionInteraction>
+{
+    protected override Move? Right(QuestionInteraction view) => Move.Tap(view.Pictures[view.RightIndex]);
+
+    protected override Move? Wrong(QuestionInteraction view) => Move.Tap(view.Pictures[1 - view.RightIndex]);
+}
+
+/// <summary>Yes, the child likes it; a mistake is as good an answer.</summary>
+internal sealed class VideoYesOrNoSkill : Skill<YesOrNoInteraction>
+{
+    protected override Move? Right(YesOrNoInteraction view) => view.CountDownBar.Active ? Move.Tap(view.YesButton) : null;
+
+    protected override Move? Wrong(YesOrNoInteraction view) => view.CountDownBar.Active ? Move.Tap(view.NoButton) : null;
+}
+
+/// <summary>A video paused on its bar is played on, after a tap that brings the bar back. The door out is a way out.</summary>
+internal sealed class VideoClassSkill : Skill<VideoClassView>
+{
+    protected override Move? Right(VideoClassView view) => view.VideoControlPanel switch
+    {
+        { PlayObject.Active: false } => null,
+        { Active: true } bar => Move.Tap(bar.PlayObject),
+        _ => Move.Tap(view.VideoCatcher),
+    };
+
+    protected override IEnumerable<Node?> WaysOut(VideoClassView view) => [view.ExitButton];
+}
+
+/// <summary>A child who is asked whether to leave stays.</summary>
+internal sealed class VideoExitPromptSkill : Skill<ClassExitPrompt>
+{
+    protected override Move? Right(ClassExitPrompt prompt) => Move.Tap(prompt.Stay);
+
+    protected override IEnumerable<Node?> WaysOut(ClassExitPrompt prompt) => [prompt.Leave];
+}
+
+/// <summary>A notice that holds the class is answered with its one button.</summary>
+internal sealed class VideoNoticeSkill : Skill<ClassNotice>
+{
+    protected override Move? Right(ClassNotice notice) => Move.Tap(notice.Button);
+}
+
+/// <summary>At the end of the class the child goes on.</summary>
+internal sealed class VideoEndSkill : Skill<ClassEndPanel>
+{
+    protected override Move? Right(ClassEndPanel panel) => Move.Tap(panel.Exit);
+}
