@@ -7,7 +7,7 @@ namespace Pemble.Modules.Letters;
 // The chase: the thief's runs, the car's run into the peel, the second round and the arrest.
 internal sealed partial class CatchingThiefGameModule
 {
-    private const string Siren = "AlphabetSound/BGN_zxt_jingche";
+    private const string SirenClip = "AlphabetSound/BGN_zxt_jingche";
     private const string Feet = "WumoRun_GameSound/BGM_ji_paobu";
     private const float SirenVolume = 0.05f;
     private const float SirenRise = 0.2f;
@@ -25,13 +25,16 @@ internal sealed partial class CatchingThiefGameModule
     private SoundSource? paoBuSource;
     private bool notFirst;
 
+    /// <summary>The siren's loop while the chase is on.</summary>
+    public SoundSource? Siren => jingCheSource;
+
     private Skeleton ThiefSpine => Board.ThiefSpine;
 
     private Skeleton WumpoSpine => Board.WumpoSpine;
 
     private IEnumerator<Wait> ThiefMove()
     {
-        jingCheSource = AudioManager.Instance.PlayAudioClip(Siren, loop: true, SirenVolume);
+        jingCheSource = AudioManager.Instance.PlayAudioClip(SirenClip, loop: true, SirenVolume);
         paoBuSource = AudioManager.Instance.PlayAudioClip(Feet, loop: true, FeetVolume);
         Board.BgMove.TargetSpeed = _bgSpeed02;
         ThiefSpine.Loop("run");

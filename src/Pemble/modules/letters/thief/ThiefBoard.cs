@@ -12,7 +12,7 @@ internal sealed class ThiefBoard : Node
 {
     public const int PieceCount = 2;
 
-    private const float Ground = -470;
+    private const float Ground = -420;
     private const float CarY = -520;
     private const float CarOffBoard = 600;
     private const float ThiefOffBoard = 300;
@@ -20,8 +20,9 @@ internal sealed class ThiefBoard : Node
     private const float ThiefCaught = -560;
     private const float PeelGap = 40;
 
-    private static readonly float[] SlotXs = [-1000, -640, 640, 1000];
-    private static readonly Vec2[] Sockets = [(-205, -110), (205, -110)];
+    // Shares of half the board's width.
+    private static readonly float[] SlotXs = [-0.78f, -0.45f, 0.45f, 0.78f];
+    private static readonly Vec2[] Sockets = [(-240, -110), (240, -110)];
 
     private readonly List<Image> carWheels = [];
 
@@ -38,8 +39,8 @@ internal sealed class ThiefBoard : Node
             Drags.Add(new AlphabetDrag());
         }
 
-        foreach (var x in SlotXs)
-            EndRects.Add(Pieces.Add(new Node { Name = "RestSlot", Position = (x, 0) }));
+        for (var i = 0; i < SlotXs.Length; i++)
+            EndRects.Add(Pieces.Add(new Node { Name = "RestSlot" }));
         Pieces.Add([.. Drags]);
         Add(BgMove, ObstacleObj, Thief, Car, ThiefEndPlayPos, Pieces);
         ThiefPart = new() { Rect = Thief };
@@ -48,18 +49,18 @@ internal sealed class ThiefBoard : Node
 
     public ThiefStreet BgMove { get; } = new();
 
-    public Node Thief { get; } = new() { Size = (360, 440), Y = Ground };
+    public Node Thief { get; } = new() { Size = (360, 440), Y = Ground, Zoom = 1.2f };
 
     public Skeleton ThiefSpine { get; } = new("Games/Thief/thief", "run") { CatchesPointer = false };
 
     public MovePart_UI ThiefPart { get; }
 
-    public Image ObstacleObj { get; } = new("Games/Thief/peel") { Size = (200, 110), Active = false, CatchesPointer = false };
+    public Image ObstacleObj { get; } = new("Games/Thief/peel") { Size = (280, 154), Active = false, CatchesPointer = false };
 
     /// <summary>The police car, which carries Wumpo and the wheel sockets.</summary>
-    public Node Car { get; } = new() { Size = (660, 300), Y = CarY };
+    public Node Car { get; } = new() { Size = (760, 300), Y = CarY };
 
-    public GameMascot WumpoSpine { get; } = new() { Position = (30, 120), Scale = (-0.42f, 0.42f), CatchesPointer = false };
+    public GameMascot WumpoSpine { get; } = new() { Position = (60, 100), Scale = (-0.6f, 0.6f), CatchesPointer = false };
 
     public MovePart_UI WumpoPart { get; }
 
@@ -74,13 +75,15 @@ internal sealed class ThiefBoard : Node
 
     public Node ThiefEndPlayPos { get; } = new() { Name = "ThiefEndPlayPos", Position = (ThiefCaught, Ground) };
 
-    /// <summary>Places the runners for a board of this width. The car ends its run against the peel.</summary>
+    /// <summary>Places the runners and the rest slots for a board of this width. The car ends its run against the peel.</summary>
     public void Lay(float width)
     {
         var half = width / 2;
+        for (var i = 0; i < SlotXs.Length; i++)
+            EndRects[i].X = SlotXs[i] * half;
         (ThiefPart.StartPos, ThiefPart.EndPos, ThiefPart.OutPos) =
             ((half + ThiefOffBoard, Ground), (ThiefStops, Ground), (-half - ThiefOffBoard * 2, Ground));
-        var peel = ThiefStops + Thief.Children[0].X;
+        var peel = ThiefStops + Thief.Children[0].X * Thief.Zoom;
         (WumpoPart.StartPos, WumpoPart.EndPos) = ((half + CarOffBoard, CarY), (peel + Car.Width / 2 + PeelGap, CarY));
     }
 
