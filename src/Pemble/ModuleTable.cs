@@ -92,6 +92,7 @@ internal static class ModuleTable
 
         // Letter, drawing and picture-book games
         Module<CatchingThiefGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<CaterpillarGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];
