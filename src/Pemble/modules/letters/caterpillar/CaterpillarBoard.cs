@@ -34,8 +34,8 @@ internal sealed class CaterpillarBoard : Node
         leafRect.Add(LeafSpine);
         for (var i = SegmentCount - 1; i >= 0; i--)
         {
-            var segment = new Image(Folder + "segment") { Size = Vec2.All(SegmentStep + 20), X = (i - 2) * SegmentStep + 40 };
-            segment.Add(new Label("", 110) { Font = Font.Bold, Y = 6 });
+            var segment = new Image(Folder + "segment") { Size = Vec2.All(SegmentStep + 20), X = (i - 2) * SegmentStep + 130 };
+            segment.Add(new Label("", 110) { Font = Font.Bold, Y = 6, Outline = new(Palette.Ink, 5) });
             AllItemS.Insert(0, segment);
         }
 
@@ -72,12 +72,12 @@ internal sealed class CaterpillarBoard : Node
     /// <summary>The caterpillar's parent, which shifts it right when its word has fewer letters than it has segments.</summary>
     public Node CaterpillarHome { get; } = new() { Y = -50 };
 
-    public Node CaterpillarRect { get; } = new() { Size = (1300, 260) };
+    public Node CaterpillarRect { get; } = new() { Size = (1300, 260), Zoom = 0.85f };
 
     public List<Image> AllItemS { get; } = [];
 
     public Skeleton HeadSpine { get; } =
-        new(Folder + "head") { X = -2 * SegmentStep - 180, Y = 30, CatchesPointer = false };
+        new(Folder + "head") { X = -2 * SegmentStep - 90, Y = 30, CatchesPointer = false };
 
     public CaterpillarTarget TargetItem { get; } = new();
 

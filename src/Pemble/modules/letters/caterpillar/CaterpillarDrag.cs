@@ -24,7 +24,7 @@ internal sealed class CaterpillarDrag : ItemDrag
         (Size, CatchesPointer) = (Vec2.All(Side), true);
         BlinkImage = Add(new Image("Kit/glow") { Size = Vec2.All(Side * 1.6f), CatchesPointer = false });
         SelfImage = Add(new Image("Games/Caterpillar/piece") { Size = Vec2.All(Side), CatchesPointer = false });
-        SelfText = Add(new Label("", 120) { Font = Font.Bold, Y = 4 });
+        SelfText = Add(new Label("", 120) { Font = Font.Bold, Y = 4, Outline = new(Palette.Ink, 5) });
     }
 
     /// <summary>Where the piece waits for the child.</summary>

@@ -29,7 +29,7 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
     private readonly List<string> _allSounds = [];
     private readonly List<string> _allAnims = [];
     private readonly List<int> _allLetterIndex = [];
-    private readonly List<string> ColorList = ["ff6b5e", "3c8dd8"];
+    private readonly List<string> ColorList = ["ffd84a", "ff8fb0"];
     private readonly float[] speeds = [54, 60, 72];
     private readonly List<Color> colorList1 = [Color.Hex(0xFFE27A, 0.15f), Color.Hex(0xFFE27A, 0.15f)];
     private readonly List<Color> colorList2 = [Color.Hex(0xFFD23F, 0.95f), Color.Hex(0xFFF3B0, 0.95f)];
