@@ -99,9 +99,10 @@ public sealed class CatchingThiefTests
     {
         using var walk = Open(out var game);
         var drags = game.Board.Drags;
+        var course = LessonAssetsUrlManager.Instance;
         List<int> slow = [];
         AudioManager.Instance.Started += clip =>
-            slow.AddRange(drags.Where(drag => clip.Is(LessonAssetsUrlManager.Instance.GetLessonWordSlowAudioUrl(drag.Index))).Select(drag => drag.Index));
+            slow.AddRange(drags.Where(drag => clip.Is(course.GetLessonWordSlowAudioUrl(drag.Index))).Select(drag => drag.Index));
 
         Press(walk, drags[0]);
         Press(walk, drags[0]);

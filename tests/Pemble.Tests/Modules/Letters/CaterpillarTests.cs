@@ -96,7 +96,7 @@ public sealed class CaterpillarTests
     }
 
     [Fact]
-    public void A_press_stops_the_guide_and_reads_the_word_slowly_once_per_reading_and_a_letter_let_go_in_the_grass_is_back_in_the_tray_unreported()
+    public void A_press_stops_the_guide_and_reads_slowly_once_a_reading_and_a_letter_let_go_in_the_grass_is_back_in_the_tray_unreported()
     {
         using var walk = Open(out var game);
         var piece = game.Board.DragItem;

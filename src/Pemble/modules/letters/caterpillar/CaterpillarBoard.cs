@@ -72,7 +72,7 @@ internal sealed class CaterpillarBoard : Node
     /// <summary>The caterpillar's parent, which shifts it right when its word has fewer letters than it has segments.</summary>
     public Node CaterpillarHome { get; } = new() { Y = -50 };
 
-    public Node CaterpillarRect { get; } = new() { Size = (1300, 260), Zoom = 0.85f };
+    public Node CaterpillarRect { get; } = new() { Size = (1300, 260) };
 
     public List<Image> AllItemS { get; } = [];
 

@@ -38,6 +38,12 @@ internal sealed partial class CaterpillarGameModule
 
     private Image[] BlinkImages => blinkImages ??= [TargetItem.BlinkImage, DragItem.BlinkImage];
 
+    public override void End()
+    {
+        base.End();
+        AudioManager.Instance.StopSoundEffect(cocoonSound);
+    }
+
     /// <summary>The step of a word: its look, then its entrance and the head's fidgets.</summary>
     private void PlayWord()
     {

@@ -184,7 +184,13 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
                 foreach (var (_, line) in Course.GetWordJsonData(i).Get("letterWords").Members())
                 {
                     var id = line.Text();
-                    _allWords.Add(Course.GetAnimojiLine(id));
+                    if (Course.GetAnimojiLine(id) is not { Length: > 0 } text)
+                    {
+                        $"{ModuleName} leaves out the letter word \"{id}\" of word {i}: the lesson has no text for it".PrintError();
+                        continue;
+                    }
+
+                    _allWords.Add(text);
                     _allSounds.Add(Course.GetAnimojiAudioUrl(id));
                     _allAnims.Add(Course.GetAnimojiFaceTrackingUrl(id));
                     _allLetterIndex.Add(i);
