@@ -92,7 +92,7 @@ public sealed class CaterpillarTests
         walk.Play(Child.Good);
 
         Assert.Equal([true, true, true, true, true, false], shown);
-        Assert.Equal(5, Preferences.GetInt(CaterpillarGameModule._leadKey));
+        Assert.Equal(5, Preferences.GetInt("GameLead_Caterpillar"));
     }
 
     [Fact]

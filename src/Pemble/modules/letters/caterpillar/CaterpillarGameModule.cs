@@ -11,7 +11,7 @@ namespace Pemble.Modules.Letters;
 /// </summary>
 internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGameModule.CaterpillarStep>
 {
-    public const string _leadKey = "GameLead_Caterpillar";
+    private const string _leadKey = "GameLead_Caterpillar";
 
     private const float PadLike = 1.4545455f;
     private const float OneItemDis = 100;
