@@ -104,6 +104,8 @@ internal static class ModuleTable
         Module<PaintingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<FillWordGameModule>(),
         Module<DrawingLessonModule>(),
+        Module<CatchingThiefGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<CaterpillarGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];

@@ -1,0 +1,92 @@
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Letters;
+
+/// <summary>
+/// A town street for the chase. The thief runs in from the right with his bag; Wumpo follows in the police car, whose wheels
+/// come off when it runs into the peel that the thief drops. The letter wheels wait above the street, and the car's sockets
+/// show the letters that they take.
+/// </summary>
+internal sealed class ThiefBoard : Node
+{
+    public const int PieceCount = 2;
+
+    private const float Ground = -420;
+    private const float CarY = -520;
+    private const float CarOffBoard = 600;
+    private const float ThiefOffBoard = 300;
+    private const float ThiefStops = -250;
+    private const float ThiefCaught = -560;
+    private const float PeelGap = 40;
+
+    // Shares of half the board's width.
+    private static readonly float[] SlotXs = [-0.78f, -0.45f, 0.45f, 0.78f];
+    private static readonly Vec2[] Sockets = [(-240, -110), (240, -110)];
+
+    private readonly List<Image> carWheels = [];
+
+    public ThiefBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        Thief.Add(new Node { Name = "DropPoint", Position = (170, -190) }, ThiefSpine);
+        Car.Add(WumpoSpine, new Image("Games/Thief/car") { Size = Car.Size, CatchesPointer = false });
+        foreach (var place in Sockets)
+            carWheels.Add(Car.Add(new Image("Games/Thief/tyre") { Size = Vec2.All(AlphabetTarget.Side), Position = place }));
+        for (var i = 0; i < PieceCount; i++)
+        {
+            Targets.Add(Car.Add(new AlphabetTarget { Position = Sockets[i] }));
+            Drags.Add(new AlphabetDrag());
+        }
+
+        for (var i = 0; i < SlotXs.Length; i++)
+            EndRects.Add(Pieces.Add(new Node { Name = "RestSlot" }));
+        Pieces.Add([.. Drags]);
+        Add(BgMove, ObstacleObj, Thief, Car, ThiefEndPlayPos, Pieces);
+        ThiefPart = new() { Rect = Thief };
+        WumpoPart = new() { Rect = Car };
+    }
+
+    public ThiefStreet BgMove { get; } = new();
+
+    public Node Thief { get; } = new() { Size = (360, 440), Y = Ground, Zoom = 1.2f };
+
+    public Skeleton ThiefSpine { get; } = new("Games/Thief/thief", "run") { CatchesPointer = false };
+
+    public MovePart_UI ThiefPart { get; }
+
+    public Image ObstacleObj { get; } = new("Games/Thief/peel") { Size = (280, 154), Active = false, CatchesPointer = false };
+
+    /// <summary>The police car, which carries Wumpo and the wheel sockets.</summary>
+    public Node Car { get; } = new() { Size = (760, 300), Y = CarY };
+
+    public GameMascot WumpoSpine { get; } = new() { Position = (60, 100), Scale = (-0.6f, 0.6f), CatchesPointer = false };
+
+    public MovePart_UI WumpoPart { get; }
+
+    public List<AlphabetDrag> Drags { get; } = [];
+
+    public List<AlphabetTarget> Targets { get; } = [];
+
+    /// <summary>The rest slots of the wheels, which share their parent with them.</summary>
+    public List<Node> EndRects { get; } = [];
+
+    public Node Pieces { get; } = new();
+
+    public Node ThiefEndPlayPos { get; } = new() { Name = "ThiefEndPlayPos", Position = (ThiefCaught, Ground) };
+
+    /// <summary>Places the runners and the rest slots for a board of this width. The car ends its run against the peel.</summary>
+    public void Lay(float width)
+    {
+        var half = width / 2;
+        for (var i = 0; i < SlotXs.Length; i++)
+            EndRects[i].X = SlotXs[i] * half;
+        (ThiefPart.StartPos, ThiefPart.EndPos, ThiefPart.OutPos) =
+            ((half + ThiefOffBoard, Ground), (ThiefStops, Ground), (-half - ThiefOffBoard * 2, Ground));
+        var peel = ThiefStops + Thief.Children[0].X * Thief.Zoom;
+        (WumpoPart.StartPos, WumpoPart.EndPos) = ((half + CarOffBoard, CarY), (peel + Car.Width / 2 + PeelGap, CarY));
+    }
+
+    /// <summary>The car's own wheels fall off at the first crash, and the letter wheels take their place for good.</summary>
+    public void DropCarWheels() => carWheels.ForEach(wheel => wheel.Active = false);
+}

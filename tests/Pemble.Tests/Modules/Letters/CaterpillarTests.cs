@@ -1,0 +1,180 @@
+using System.Text.Json.Nodes;
+using Nx.Proto.EventTrack;
+using Pemble.Content;
+using Pemble.Modules.Letters;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules.Letters;
+
+public sealed class CaterpillarTests
+{
+    private const string Game = nameof(CaterpillarGameModule);
+
+    [Fact]
+    public void Every_letter_word_is_played_once_in_order_with_its_colours_and_a_page_start_also_when_the_end_lines_begin()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<CaterpillarGameModule>(Child.Good);
+        var said = walk.NoteLines("end_sentence");
+        List<(string Word, string Piece, string Second, bool InTray)> words = [];
+        List<bool> butterflies = [];
+        var (wasOpen, cocoonShown) = (false, false);
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+
+            var board = game.Board;
+            if (game.CanDragItem && !wasOpen)
+            {
+                var second = ((Label)board.AllItemS[1].Children[0]).Text;
+                words.Add((game.Word, board.DragItem.SelfText.Text, second, board.DragItem.LocalPosition == board.DownRect.LocalPosition));
+            }
+
+            if (game.LastButterflyIsBlue is { } blue && butterflies.Count < game.GameTime + 1 && board.ButterflySpine.Color.A > 0)
+                butterflies.Add(blue);
+            cocoonShown |= board.EggSpine.CatchesPointer && board.EggSpine.Color.A > 0.99f;
+            wasOpen = game.CanDragItem;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(
+            [
+                ("apple", "<color=#ffd84a>a</color>", "<color=#ff8fb0>p</color>", true),
+                ("bee", "<color=#ff8fb0>b</color>", "<color=#ffd84a>e</color>", true),
+                ("ball", "<color=#ffffff>b</color>", "<color=#ffffff>a</color>", true),
+                ("cat", "<color=#ffffff>c</color>", "<color=#ffffff>a</color>", true),
+            ],
+            words);
+        var drops = walk.Host.Payloads(E_DATA_TYPE.Caterpillar).Select(drop => (drop.Text("Word"), drop.Text("TargetWord")));
+        Assert.Equal(words.Select(word => (word.Piece, word.Piece)), drops);
+        Assert.Equal("0 1 2 3 4", walk.PageStarts());
+        Assert.False(butterflies[0]);
+        Assert.True(cocoonShown);
+        Assert.Equal(["end_sentence"], said);
+        Assert.Equal(0, walk.Reactions());
+    }
+
+    [Fact]
+    public void A_lesson_without_letter_words_passes_the_game_over()
+    {
+        using var walk = Walk.Of(Game, document => EachWord(document, word => word.Remove("letterWords"))).Play(Child.Good);
+
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.Caterpillar));
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.PageStart));
+        Assert.Contains(walk.Errors, error => error.Contains("passed over"));
+    }
+
+    [Fact]
+    public void The_guide_hand_shows_in_the_first_five_plays_on_a_device_only()
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            document["config"]!["words"]!["0"]!.AsObject().Remove("letterWords");
+            document["config"]!["words"]!["1"]!.AsObject().Remove("letterWords");
+            var lessons = document["config"]!["lessons"]!.AsArray();
+            var record = Walk.RecordOf(document, Game);
+            for (var copy = 0; copy < 5; copy++)
+                lessons.Insert(lessons.IndexOf(record), record.DeepClone());
+        });
+        List<bool> shown = [];
+        CaterpillarGameModule? seen = null;
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not CaterpillarGameModule { CanDragItem: true } game || game == seen)
+                return;
+
+            seen = game;
+            shown.Add(game.Lead is { IsDemonstrating: true });
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal([true, true, true, true, true, false], shown);
+        Assert.Equal(5, Preferences.GetInt("GameLead_Caterpillar"));
+    }
+
+    [Fact]
+    public void A_press_stops_the_guide_and_reads_slowly_once_a_reading_and_a_letter_let_go_in_the_grass_is_back_in_the_tray_unreported()
+    {
+        using var walk = Open(out var game);
+        var piece = game.Board.DragItem;
+        var slow = LessonAssetsUrlManager.Instance.GetLessonWordSlowAudioUrl(0);
+        var readings = 0;
+        AudioManager.Instance.Started += clip => readings += clip.Is(slow) ? 1 : 0;
+        Assert.True(game.Lead!.IsDemonstrating);
+
+        walk.Tap(piece);
+        walk.Step(2);
+        Assert.False(game.Lead.IsDemonstrating);
+        walk.Tap(piece);
+        walk.Step(2);
+        Assert.Equal(1, readings);
+        walk.RunUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        walk.Drag(piece.ScreenRect.Centre, game.Board.LeftTree.ScreenRect.Centre);
+        walk.Step();
+
+        Assert.Equal(2, readings);
+        Assert.Equal((game.Board.DownRect.LocalPosition, true), (piece.LocalPosition, piece.CanDrag));
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.Caterpillar));
+    }
+
+    [Fact]
+    public void A_lost_focus_over_the_slot_places_the_letter_since_the_piece_keeps_its_target()
+    {
+        using var walk = Open(out var game);
+        var (piece, slot) = (game.Board.DragItem, game.Board.TargetItem);
+        var input = walk.Stage.Input;
+
+        input.Press(piece.ScreenRect.Centre);
+        walk.Step();
+        input.Move(slot.ScreenRect.Centre);
+        walk.Step(2);
+        walk.Stage.SetFocus(false);
+        walk.Step();
+
+        Assert.Null(slot.CurrentDrag);
+        Assert.Equal((slot, false), (piece.Parent, piece.CanDrag));
+        Assert.Single(walk.Host.Payloads(E_DATA_TYPE.Caterpillar));
+        Assert.Equal(CaterpillarGameModule.CaterpillarStep.NormalSpeak, game.Step);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, new[] { 1, 1.2f, 1.1f, 1.2f })]
+    [InlineData(1600, 720, new[] { 1f, 1, 1, 1 })]
+    public void Short_words_shift_the_caterpillar_right_and_only_a_pad_draws_them_larger(int width, int height, float[] sizes)
+    {
+        using var walk = Walk.Of(Game, options: new StageOptions { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<CaterpillarGameModule>(Child.Good);
+        var baseZoom = game.Board.CaterpillarRect.Zoom;
+        List<(float Shift, float Size)> words = [];
+        var wasOpen = false;
+        walk.Stepped += () =>
+        {
+            if (game.IsAlive && game.CanDragItem && !wasOpen)
+                words.Add((game.Board.CaterpillarHome.X, game.Board.CaterpillarRect.Zoom / baseZoom));
+            wasOpen = game.IsAlive && game.CanDragItem;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(width < 1300, game.isIpad);
+        Assert.Equal([0f, 200, 100, 200], words.Select(word => word.Shift));
+        Assert.Equal(sizes, words.Select(word => MathF.Round(word.Size, 3)));
+    }
+
+    private static Walk Open(out CaterpillarGameModule game)
+    {
+        var walk = Walk.Of(Game);
+        game = walk.PlayUntil<CaterpillarGameModule>(Child.Watching, game => game.CanDragItem);
+        walk.RunUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        return walk;
+    }
+
+    private static void EachWord(JsonObject document, Action<JsonObject> change)
+    {
+        foreach (var (_, word) in document["config"]!["words"]!.AsObject())
+            change(word!.AsObject());
+    }
+}
