@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
+using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
@@ -90,6 +91,7 @@ internal static class ModuleTable
         Module<FlipCardGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
+        Module<PhotoAlbumGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];
