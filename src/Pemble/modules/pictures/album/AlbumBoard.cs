@@ -42,7 +42,7 @@ internal sealed class AlbumBoard : Node
     };
 
     /// <summary>The bar with the line that the teacher reads.</summary>
-    public Image LineBar { get; } = new("Kit/pill-paper")
+    public Image LineBar { get; } = new("Kit/pill-blue")
     {
         Name = "LineBar",
         Anchor = Anchor.Bottom,

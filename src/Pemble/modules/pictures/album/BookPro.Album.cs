@@ -45,6 +45,9 @@ internal sealed partial class BookPro
     private const float ShadowsShare = 0.4f;
     private const float HalfWay = 0.5f;
 
+    /// <summary>How far the album's boards stand out round its pages.</summary>
+    private const float BoardMargin = 28;
+
     /// <summary>Where the guide anchors lie: on the cover, on the left page, on the right page, and by the spine.</summary>
     private static readonly Anchor[] LeadPlaces = [Anchor.At(0.75f, 0.5f), Anchor.At(0.1f, 0.15f), Anchor.At(0.9f, 0.15f), Anchor.At(0.5f, 0.2f)];
 
@@ -58,9 +61,9 @@ internal sealed partial class BookPro
     public float CoverTurnTime { get; set; } = 0.5f;
 
     /// <summary>The backings of the two pages: the album's boards.</summary>
-    public Image LeftBG { get; } = Board("LeftBG", "Games/Album/board-left", (1, 0.5f));
+    public Image LeftBG { get; } = Board("LeftBG", "Games/Album/board-left", (1, 0.5f), shown: false);
 
-    public Image RightBg { get; } = Board("RightBg", "Games/Album/board-right", (0, 0.5f));
+    public Image RightBg { get; } = Board("RightBg", "Games/Album/board-right", (0, 0.5f), shown: true);
 
     /// <summary>The touch area of the right page, shown once the cover has been tapped.</summary>
     public Node RightHotPoint { get; }
@@ -159,8 +162,9 @@ internal sealed partial class BookPro
     /// <summary>The hand shows a turn back, from the left page's corner towards the spine.</summary>
     public void LeadForward() => album?.StartLead(LeadPoints[1], LeadPoints[3], move: true, startNow: true);
 
-    private static Image Board(string name, string sprite, Vec2 pivot) =>
-        new(sprite) { Name = name, Pivot = pivot, CatchesPointer = false };
+    /// <summary>A board that stands out round a page, its edge at the spine. The left one shows once the cover is open.</summary>
+    private static Image Board(string name, string sprite, Vec2 pivot, bool shown) =>
+        new(sprite) { Name = name, Pivot = pivot, CatchesPointer = false, Active = shown };
 
     private void UpdateIdleGuide()
     {

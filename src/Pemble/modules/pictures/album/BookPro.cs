@@ -42,7 +42,8 @@ internal sealed partial class BookPro : Node, IClickable, IDraggable
         LeftPageTransform = new Node { Name = "LeftPage", Anchor = Anchor.BottomLeft, Pivot = Vec2.Zero, Size = page };
         RightPageTransform = new Node { Name = "RightPage", Anchor = Anchor.Bottom, Pivot = Vec2.Zero, Size = page };
         RightHotPoint = new Node { Name = "RightHotPoint", Anchor = Anchor.Bottom, Pivot = Vec2.Zero, Size = page };
-        Add(LeftPageTransform, RightPageTransform, RightHotPoint, LeftBG, ClippingPlane);
+        LeftBG.Size = RightBg.Size = page + Vec2.All(2 * BoardMargin) - (BoardMargin, 0);
+        Add(RightBg, LeftPageTransform, RightPageTransform, RightHotPoint, LeftBG, ClippingPlane);
         foreach (var (place, anchor) in LeadPlaces.Index())
             LeadPoints.Add(Add(new Node { Name = $"Lead{place}", Anchor = anchor, Size = (40, 40) }));
     }
