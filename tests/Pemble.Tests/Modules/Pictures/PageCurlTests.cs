@@ -62,7 +62,8 @@ public sealed class PageCurlTests
         var album = OpenAlbum(test);
         var book = album.Book;
         book.CurrentPaper = 2;
-        var (from, to) = toTheLeft ? (album.Pixel(0.97f, 0.03f), album.Pixel(0.7f, 0.25f)) : (album.Pixel(0.03f, 0.03f), album.Pixel(0.3f, 0.25f));
+        var side = toTheLeft ? 1 : 0;
+        var (from, to) = (album.Pixel(0.03f + side * 0.94f, 0.03f), album.Pixel(0.3f + side * 0.4f, 0.25f));
 
         test.Stage.Input.Press(from);
         test.Step();
@@ -70,7 +71,10 @@ public sealed class PageCurlTests
         test.Run(1);
 
         Assert.True(book.PageDragging);
-        var (flap, flapCorner, outer) = toTheLeft ? (book.Right!, Vec2.Zero, book.EndBottomRight) : (book.Left!, new Vec2(1, 0), book.EndBottomLeft);
+        // The turned face's corner that lay at the page's outer foot.
+        var (flap, flapCorner, outer) = toTheLeft
+            ? (book.Right!, Vec2.Zero, book.EndBottomRight)
+            : (book.Left!, new Vec2(1, 0), book.EndBottomLeft);
         Assert.Equal(0, Vec2.Distance(book.transformPoint(flap.ToWorld(flap.Rect.At(flapCorner))), book.Corner), tolerance: 1);
         Assert.Equal(0, Vec2.Distance(book.transformPointMousePosition(to), book.Corner), tolerance: 5);
         Assert.False(Masked(outer * 0.98f));

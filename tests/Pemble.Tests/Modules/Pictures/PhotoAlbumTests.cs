@@ -110,7 +110,8 @@ public sealed class PhotoAlbumTests
         Assert.Equal(["feedback_encourage"], said);
         Assert.Equal(wanted, game.currentPage);
         var answer = Assert.Single(walk.Host.Payloads(E_DATA_TYPE.PhotoAlbum));
-        Assert.Equal((other.selfInex, wanted, false), (answer.Get("SelectIndex").Int(), answer.Get("TargetIndex").Int(), answer.Get("IsCorrect").IsTrue()));
+        var (selected, target) = (answer.Get("SelectIndex").Int(), answer.Get("TargetIndex").Int());
+        Assert.Equal((other.selfInex, wanted, false), (selected, target, answer.Get("IsCorrect").IsTrue()));
     }
 
     [Fact]

@@ -49,7 +49,8 @@ internal sealed partial class BookPro
     private const float BoardMargin = 28;
 
     /// <summary>Where the guide anchors lie: on the cover, on the left page, on the right page, and by the spine.</summary>
-    private static readonly Anchor[] LeadPlaces = [Anchor.At(0.75f, 0.5f), Anchor.At(0.1f, 0.15f), Anchor.At(0.9f, 0.15f), Anchor.At(0.5f, 0.2f)];
+    private static readonly Anchor[] LeadPlaces =
+        [Anchor.At(0.75f, 0.5f), Anchor.At(0.1f, 0.15f), Anchor.At(0.9f, 0.15f), Anchor.At(0.5f, 0.2f)];
 
     private IAlbum? album;
     private Action? endAction;
@@ -121,7 +122,8 @@ internal sealed partial class BookPro
 
         static void Copy(Node page, PageFace face)
         {
-            (face.Anchor, face.Size, face.Pivot, face.Position, face.Scale) = (page.Anchor, page.Size, page.Pivot, page.Position, page.Scale);
+            (face.Anchor, face.Size, face.Pivot) = (page.Anchor, page.Size, page.Pivot);
+            (face.Position, face.Scale) = (page.Position, page.Scale);
         }
     }
 

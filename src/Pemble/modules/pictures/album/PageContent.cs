@@ -16,7 +16,13 @@ internal sealed class PageContent : Node
 
     private static readonly float[] Tilts = [-3, 2.5f, -1.5f, 3.5f, 1, -4, 2, -2.5f];
     private static readonly string[] Stickers =
-        ["Kit/star", "Kit/flower-pink", "Kit/sun", "Kit/flower-yellow", "Games/Album/heart", "Kit/flower-violet", "Kit/star", "Kit/cloud-1"];
+    [
+        "Kit/star", "Kit/flower-pink", "Kit/sun", "Kit/flower-yellow", "Games/Album/heart", "Kit/flower-violet", "Kit/star",
+        "Kit/cloud-1",
+    ];
+
+    /// <summary>How far the photo corners sit from the middle of the mat.</summary>
+    private static readonly Vec2 Corners = (356, 228);
 
     private readonly Image mat;
 
@@ -24,13 +30,19 @@ internal sealed class PageContent : Node
     {
         (Name, Anchor, Style) = ($"AlbumContent_0{style + 1}", Anchor.Fill, style);
         var tilt = Tilts[style % Styles];
-        mat = Add(new Image("Games/Album/photo") { Anchor = Anchor.At(0.5f, 0.63f), Size = (780, 560), Rotation = tilt, CatchesPointer = false });
+        mat = Add(new Image("Games/Album/photo")
+        {
+            Anchor = Anchor.At(0.5f, 0.63f),
+            Size = (780, 560),
+            Rotation = tilt,
+            CatchesPointer = false,
+        });
         RawTexture = mat.Add(new Button { Size = (712, 456), Fit = ImageFit.Cover, Name = "Picture" });
         RawTexture.Clicked += ButonClick;
         if (style % 2 == 0)
         {
             foreach (var (corner, turn) in (ReadOnlySpan<(Vec2, float)>)[((-1, 1), 0), ((1, 1), -90), ((1, -1), 180), ((-1, -1), 90)])
-                mat.Add(new Image("Games/Album/corner") { Position = corner * new Vec2(356, 228), Rotation = turn, CatchesPointer = false });
+                mat.Add(new Image("Games/Album/corner") { Position = corner * Corners, Rotation = turn, CatchesPointer = false });
         }
         else
         {
@@ -38,11 +50,18 @@ internal sealed class PageContent : Node
             mat.Add(new Image("Games/Album/tape") { Position = (300, 250), Rotation = -35, CatchesPointer = false });
         }
 
-        var sticker = Add(new Image(Stickers[style % Styles]) { Anchor = Anchor.At(style % 3 == 0 ? 0.84f : 0.16f, 0.1f), CatchesPointer = false });
+        var stickerPlace = Anchor.At(style % 3 == 0 ? 0.84f : 0.16f, 0.1f);
+        var sticker = Add(new Image(Stickers[style % Styles]) { Anchor = stickerPlace, CatchesPointer = false });
         sticker.Zoom = 130 / Math.Max(sticker.Width, sticker.Height);
         sticker.Rotation = -tilt * 3;
 
-        var badge = Add(new Image("Kit/circle") { Anchor = Anchor.At(0.5f, 0.93f), Size = (96, 96), Color = Palette.Cream, CatchesPointer = false });
+        var badge = Add(new Image("Kit/circle")
+        {
+            Anchor = Anchor.At(0.5f, 0.93f),
+            Size = (96, 96),
+            Color = Palette.Cream,
+            CatchesPointer = false,
+        });
         PageText = badge.Add(new Label("", 52) { Font = Font.Bold, Color = Ink });
         WordSentence = Add(new Label("", 50)
         {

@@ -55,7 +55,7 @@ internal sealed partial class PhotoAlbumGameModule
         (recordVoice, revealed, color01, color02) = (0, -1, Shown, Hidden);
     }
 
-    /// <summary>Shows a line, hidden at first, on a bar that fits it, or at a smaller size on the widest bar that the album allows.</summary>
+    /// <summary>Shows a line, hidden at first, on a bar that fits it, or smaller on the widest bar that the album allows.</summary>
     private void SetSentence(string line)
     {
         var (bar, text) = (Board.LineBar, Board.Line);

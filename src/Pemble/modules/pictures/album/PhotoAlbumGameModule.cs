@@ -118,39 +118,6 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         base.StartLesson();
     }
 
-    public void StartLead(Node from, Node to, bool move, bool startNow)
-    {
-        (HasLead, _enterLead) = (true, true);
-        if (!move)
-        {
-            InitLead_Point(from, to).StartLead(LeadRepetitions);
-            return;
-        }
-
-        var lead = InitLead_Move(from, to);
-        if (startNow)
-            lead.StartLead(LeadRepetitions);
-        else
-            _canLeadRecord = true;
-    }
-
-    public void StopLead(bool move)
-    {
-        if (!_enterLead || !HasLead)
-            return;
-
-        _enterLead = false;
-        if (move)
-        {
-            (recordLeadTime, _canLeadRecord) = (0, false);
-            Lead_Move?.StopLead();
-        }
-        else
-        {
-            Lead_Point?.StopLead();
-        }
-    }
-
     public void ClickCover_effect()
     {
         var point = Board.ScreenToLocal(Pointer.Current.Position);
@@ -168,7 +135,8 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
     {
         FitAlbum();
         base.OnInit();
-        var pages = AlbumPages.Choose(Course.GetBookPagesCount(), Course.IsCoverPage, CurrentJsonData.Has(RangeKey) ? PagesInRange() : null);
+        var range = CurrentJsonData.Has(RangeKey) ? PagesInRange() : null;
+        var pages = AlbumPages.Choose(Course.GetBookPagesCount(), Course.IsCoverPage, range);
         ShowPageIndexlist = pages.Placed;
         _allCount = ShowPageIndexlist.Count;
         useIndexList.AddRange(pages.Targets);
@@ -323,23 +291,6 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         index = (index + 1) % PageContent.Styles;
         content.SetContent(this, ClickItem, page, ++number);
         Contents.Add(content);
-    }
-
-    private GameLead InitLead_Move(Node from, Node to) => PlaceLead(ref Lead_Move, from, to, move: true);
-
-    private GameLead InitLead_Point(Node from, Node to) => PlaceLead(ref Lead_Point, from, to, move: false);
-
-    private GameLead PlaceLead(ref GameLead? lead, Node from, Node to, bool move)
-    {
-        if (lead is null)
-        {
-            lead = bookPro.Add(new GameLead { Name = move ? "Lead_Move" : "Lead_Point" });
-            lead.SetHandScale(HandScale);
-        }
-
-        lead.BringToFront();
-        lead.InitPos(from, to, move);
-        return lead;
     }
 
     private void ClickItem(int page, Node picture)
