@@ -41,6 +41,7 @@ public sealed class PageCurlTests
     [InlineData(200, -100)]
     [InlineData(-700, -500)]
     [InlineData(850, -549)]
+    [InlineData(600, -550)]
     public void The_fold_meets_the_foot_of_the_page_halfway_between_the_corner_and_its_place(float x, float y)
     {
         var outer = x > 0 ? Fold.BottomRight : Fold.BottomLeft;
