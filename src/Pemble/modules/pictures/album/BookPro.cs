@@ -13,7 +13,7 @@ internal enum FlipMode
 /// laid at the fold, and shadows follow it. Its own rectangle is the open book, with the spine down its middle. This file holds
 /// the stack and the turning; the album's cover, its guides and the building of its papers are beside it.
 /// </summary>
-internal sealed partial class BookPro : Node, IClickable, IDraggable
+internal sealed partial class BookPro : Node, IClickable, IDraggable, IPressable
 {
     public const string FlipSound = "AlbumSound/BGM_xiangce_fanye";
     public const float TurnSeconds = 0.3f;
@@ -187,6 +187,15 @@ internal sealed partial class BookPro : Node, IClickable, IDraggable
             OnMouseClickRight(pointer.Position);
         else
             OnMouseClickLeft(pointer.Position);
+    }
+
+    /// <summary>A press on a page belongs to the book, and scatters nothing on the board behind it.</summary>
+    public void OnPointerDown(PointerEvent pointer)
+    {
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
     }
 
     public void OnBeginDrag(PointerEvent pointer)

@@ -37,11 +37,7 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
     private bool firstLead = true;
     private int index;
 
-    public PhotoAlbumGameModule()
-    {
-        ContentGO = Add(Board);
-        Board.Book.OnFlip += () => StopLead(move: true);
-    }
+    public PhotoAlbumGameModule() => ContentGO = Add(Board);
 
     public enum ModuleStep
     {
