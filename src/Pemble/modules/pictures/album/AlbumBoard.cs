@@ -32,10 +32,11 @@ internal sealed class AlbumBoard : Node
 
     public BookPro Book { get; }
 
-    /// <summary>The right page's place, where its spine shadow lies once all the pages are turned.</summary>
-    public Node RightShadowParent { get; } = new()
+    /// <summary>The inside of the back cover, a blank page that the spine's shadow falls on once all the pages are turned.</summary>
+    public Image RightShadowParent { get; } = new("Games/Album/page-right")
     {
         Name = "RightShadowParent",
+        CatchesPointer = false,
         Anchor = Anchor.Bottom,
         Pivot = Vec2.Zero,
         Size = (BookSize.X / 2, BookSize.Y),
