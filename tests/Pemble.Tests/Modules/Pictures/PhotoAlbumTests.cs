@@ -139,16 +139,21 @@ public sealed class PhotoAlbumTests
     public void A_longer_line_is_shown_smaller(int letters, int fontSize) =>
         Assert.Equal(fontSize, PhotoAlbumGameModule.FontSizeFor(new string('a', letters)));
 
-    [Fact]
-    public void A_first_play_taps_the_cover_with_the_hand_and_counts_the_guide()
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void The_first_six_plays_show_the_hand_on_the_cover_and_count_themselves(int? played, bool shown)
     {
         using var walk = Walk.Of(Game);
+        if (played is { } count)
+            Preferences.SetInt(PhotoAlbumGameModule.LeadKey, count);
         var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Watching, game => game.Step == AlbumStep.Introduce);
         walk.PlayUntil(Child.Watching, () => !game.bookPro.CoverClicked);
         walk.Run(0.5);
 
-        Assert.True(game.HasLead);
-        Assert.Equal(1, Preferences.GetInt(PhotoAlbumGameModule.LeadKey));
-        Assert.Contains(game.bookPro.Below<GameLead>(), lead => lead.IsDemonstrating && lead.Name == "Lead_Point");
+        Assert.Equal(shown, game.HasLead);
+        Assert.Equal(played is null ? 1 : shown ? played + 1 : played, Preferences.GetInt(PhotoAlbumGameModule.LeadKey));
+        Assert.Equal(shown, game.bookPro.Below<GameLead>().Any(lead => lead.IsDemonstrating && lead.Name == "Lead_Point"));
     }
 }
