@@ -106,6 +106,7 @@ internal static class ModuleTable
         Module<DrawingLessonModule>(),
         Module<CatchingThiefGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<CaterpillarGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PhotoAlbumGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];

@@ -1,0 +1,159 @@
+using System.Globalization;
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Pictures;
+using Pemble.Shell;
+using AlbumStep = Pemble.Modules.Pictures.PhotoAlbumGameModule.ModuleStep;
+
+namespace Pemble.Tests.Modules.Pictures;
+
+public sealed class PhotoAlbumTests
+{
+    private const string Game = nameof(PhotoAlbumGameModule);
+
+    [Theory]
+    [InlineData("cover 5", 5, 4)]
+    [InlineData("cover 2", 3, 2)]
+    [InlineData("cover 3", 4, 3)]
+    [InlineData("cover 1", 1, 0)]
+    [InlineData("cover 9", 9, 4)]
+    [InlineData("cover 7", 7, 4)]
+    [InlineData("4", 4, 3)]
+    [InlineData("2", 2, 1)]
+    public void An_album_takes_eight_six_four_or_all_of_two_or_three_pages_and_asks_for_up_to_four(string book, int placed, int rounds)
+    {
+        using var stage = new TestStage();
+        var hasCover = book.StartsWith("cover", StringComparison.Ordinal);
+        var pageCount = int.Parse(book.Split(' ')[^1], CultureInfo.InvariantCulture) + (hasCover ? 1 : 0);
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var pages = AlbumPages.Choose(pageCount, page => hasCover && page == 0, range: null);
+
+            Assert.Equal(placed, pages.Placed.Count);
+            Assert.Equal(pages.Placed.Count, pages.Placed.Distinct().Count());
+            Assert.Equal(rounds, pages.Targets.Count);
+            Assert.Equal(rounds, pages.Targets.Distinct().Count());
+            Assert.DoesNotContain(pages.Placed[0], pages.Targets);
+            Assert.All(pages.Targets, target => Assert.Contains(target, pages.Placed));
+            if (hasCover)
+                Assert.Equal(0, pages.Placed[0]);
+        }
+    }
+
+    [Fact]
+    public void A_range_gives_the_candidates_without_covers()
+    {
+        using var stage = new TestStage();
+        var pages = AlbumPages.Choose(6, page => page is 0 or 3, range: [3, 2, 4, 4]);
+
+        Assert.Equal(0, pages.Placed[0]);
+        Assert.Equal([2, 4, 4], pages.Placed.Skip(1).Order());
+    }
+
+    [Theory]
+    [InlineData(null, 4, false)]
+    [InlineData("1 2 3", 3, true)]
+    [InlineData("1 2", 2, false)]
+    public void The_child_finds_every_page_asked_for_and_the_album_closes(string? range, int rounds, bool lastBackIsEmpty)
+    {
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, range));
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Watching);
+        var (papers, closed) = (0, false);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not PhotoAlbumGameModule { Step: AlbumStep.Ending } album)
+                return;
+            (papers, closed) = (album.PageList.Count, album.bookPro.GameEnd);
+        };
+
+        walk.Play(Child.Good);
+
+        var answers = walk.Host.Payloads(E_DATA_TYPE.PhotoAlbum).ToList();
+        Assert.Equal(rounds, answers.Count);
+        Assert.All(answers, answer => Assert.True(answer.Get("IsCorrect").IsTrue()));
+        Assert.Equal(rounds, answers.Select(answer => answer.Get("TargetIndex").Int()).Distinct().Count());
+        Assert.DoesNotContain(answers, answer => answer.Get("TargetIndex").Int() == 0);
+        Assert.True(closed);
+        Assert.Equal(lastBackIsEmpty, game.LastHasTexture);
+        Assert.Equal((rounds + 3) / 2, papers);
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("0")]
+    public void A_book_with_too_few_pages_is_passed_over(string range)
+    {
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, range)).Play(Child.Good);
+
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.PhotoAlbum));
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+    }
+
+    [Fact]
+    public void A_wrong_picture_brings_an_encouragement_and_the_same_page_is_looked_for_again()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Good, game => game.CanClick);
+        var said = walk.NoteLines("feedback_encourage");
+        var wanted = game.currentPage;
+        PageContent? other;
+        while ((other = game.Contents.Find(content => content.selfInex != wanted && Sight.SpotOn(content.RawTexture) is not null)) is null)
+        {
+            var book = game.bookPro;
+            walk.Tap(book.ToWorld(book.Rect.At((0.93f, 0.12f))).Transformed(book.WorldToScreen));
+            walk.Run(BookPro.TurnSeconds + 0.1);
+        }
+
+        walk.Tap(other.RawTexture);
+        Assert.False(game.CanClick);
+        walk.PlayUntil(Child.Watching, () => game.CanClick);
+
+        Assert.Equal(["feedback_encourage"], said);
+        Assert.Equal(wanted, game.currentPage);
+        var answer = Assert.Single(walk.Host.Payloads(E_DATA_TYPE.PhotoAlbum));
+        var (selected, target) = (answer.Get("SelectIndex").Int(), answer.Get("TargetIndex").Int());
+        Assert.Equal((other.selfInex, wanted, false), (selected, target, answer.Get("IsCorrect").IsTrue()));
+    }
+
+    [Fact]
+    public void Pictures_tapped_while_the_teacher_reads_are_ignored_and_the_line_comes_into_view_as_she_reads()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Good, game => game.Step == AlbumStep.NextPage && game.currentPage >= 0);
+        walk.Run(0.5);
+        var shown = game.RevealedLetters;
+        Assert.InRange(shown, 1, game.CurrentLine.Length - 1);
+
+        walk.Tap(game.Contents.First(content => Sight.SpotOn(content.RawTexture) is not null).RawTexture);
+        walk.Run(0.5);
+
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.PhotoAlbum));
+        Assert.True(game.RevealedLetters > shown);
+    }
+
+    [Theory]
+    [InlineData(10, 70)]
+    [InlineData(30, 70)]
+    [InlineData(53, 54)]
+    [InlineData(76, 38)]
+    [InlineData(120, 38)]
+    public void A_longer_line_is_shown_smaller(int letters, int fontSize) =>
+        Assert.Equal(fontSize, PhotoAlbumGameModule.FontSizeFor(new string('a', letters)));
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void The_first_six_plays_show_the_hand_on_the_cover_and_count_themselves(int? played, bool shown)
+    {
+        using var walk = Walk.Of(Game);
+        if (played is { } count)
+            Preferences.SetInt(PhotoAlbumGameModule.LeadKey, count);
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Watching, game => game.Step == AlbumStep.Introduce);
+        walk.PlayUntil(Child.Watching, () => !game.bookPro.CoverClicked);
+        walk.Run(0.5);
+
+        Assert.Equal(shown, game.HasLead);
+        Assert.Equal(played is null ? 1 : shown ? played + 1 : played, Preferences.GetInt(PhotoAlbumGameModule.LeadKey));
+        Assert.Equal(shown, game.bookPro.Below<GameLead>().Any(lead => lead.IsDemonstrating && lead.Name == "Lead_Point"));
+    }
+}
