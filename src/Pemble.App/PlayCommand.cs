@@ -19,12 +19,11 @@ internal static class PlayCommand
             Description = "A sample course's or a module's name, or the path or URL of a course document",
             DefaultValueFactory = _ => "sample",
         };
-        var type = new Option<int>("--type")
+        var type = new Option<int?>("--type")
         {
             Description = "1 lesson, 3 weekly challenge, 8 ranked challenge, 4 or 7 video class, 0 as the document says; " +
-                "any other opens the developer screens",
+                "any other opens the developer screens. A sample course brings its own",
             HelpName = "CODE",
-            DefaultValueFactory = _ => 1,
         };
         var name = new Option<string>("--name")
         {

@@ -212,11 +212,15 @@ public sealed class DesktopHost : IHost, IDisposable
         }
     }
 
-    private string StartMessage() => new JsonObject
+    private string StartMessage()
     {
-        ["url"] = $"{site.DocumentAddress},{options.TypeCode};0",
-        ["coursePicUrl"] = LooseJson.Parse(site.ReadDocument()).Text("course_thumbnail"),
-    }.ToJsonString();
+        var document = LooseJson.Parse(site.ReadDocument());
+        return new JsonObject
+        {
+            ["url"] = $"{site.DocumentAddress},{options.TypeCode ?? CourseKinds.CodeOf(document)};0",
+            ["coursePicUrl"] = document.Text("course_thumbnail"),
+        }.ToJsonString();
+    }
 
     private string UserData()
     {

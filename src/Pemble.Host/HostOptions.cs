@@ -8,11 +8,11 @@ public sealed record HostOptions(string Course, string CoursesFolder, string Dat
 {
     public const string DefaultChild = "Mia";
 
-    /// <summary>The kind of course: 1 is a lesson.</summary>
-    public int TypeCode { get; init; } = 1;
+    /// <summary>The kind of course: 1 is a lesson. Without one, the kind that the course's document asks for.</summary>
+    public int? TypeCode { get; init; }
 
     /// <summary>Whether the code names no kind of course.</summary>
-    public bool OpensDeveloperScreens => TypeCode is not (0 or 1 or 3 or 4 or 7 or 8);
+    public bool OpensDeveloperScreens => TypeCode is not (null or 0 or 1 or 3 or 4 or 7 or 8);
 
     public string ChildName { get; init; } = DefaultChild;
 

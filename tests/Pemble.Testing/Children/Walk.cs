@@ -59,7 +59,7 @@ internal sealed class Walk : TestPlayer
     public Walk PlayUntil(Child child, Func<bool> condition) => Watched(() =>
     {
         if (!hasStarted)
-            StartCourse(course, edit, child.MaySkip ? "1;1" : "1;0");
+            StartCourse(course, edit, $"{Site.TypeCodeOf(course)};{(child.MaySkip ? 1 : 0)}");
         hasStarted = true;
         Host.Recorder.Script = child.Speak;
         while (!condition())
