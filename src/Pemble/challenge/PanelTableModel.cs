@@ -11,13 +11,13 @@ internal sealed class PanelTableModel : UUITableItem
 
     public Label Number { get; private set; } = null!;
 
-    /// <summary>The look of a row, which the table copies.</summary>
+    /// <summary>The look of a row, which the table copies. Until it is set, a row shows neither mark.</summary>
     public static Node Build()
     {
         var row = new Node { Size = (520, 170) };
         row.Add(
-            new Image("Kit/icon-cross") { Name = "failed", Size = (Mark, Mark), X = -120, Color = Palette.Orange },
-            new Image("Kit/icon-tick") { Name = "ticked", Size = (Mark, Mark), X = -120, Color = Color.Hex(0x3DB84A) },
+            new Image("Kit/icon-cross") { Name = "failed", Size = (Mark, Mark), X = -120, Color = Palette.Orange, Active = false },
+            new Image("Kit/icon-tick") { Name = "ticked", Size = (Mark, Mark), X = -120, Color = Color.Hex(0x3DB84A), Active = false },
             new Label("", 110) { Name = "Number", X = 110, Font = Font.Bold, Color = Palette.Ink });
         return row;
     }

@@ -10,9 +10,9 @@ internal sealed partial class UIChallengeBG
 
     public Node Weekly_rank_top_root { get; } = new() { Name = nameof(Weekly_rank_top_root), Anchor = Anchor.Top, Y = -Edge };
 
-    public Label lb_limit_time { get; } = Text(nameof(lb_limit_time), "TIME:0", 80);
+    public Label lb_limit_time { get; } = Text(nameof(lb_limit_time), "TIME:0", 90);
 
-    public Label lb_scord { get; } = Text(nameof(lb_scord), "0", 96);
+    public Label lb_scord { get; } = Text(nameof(lb_scord), "0", 120);
 
     public Slider sl_Socord { get; } = new("Kit/bar-track", "Kit/bar-yellow") { Name = nameof(sl_Socord), Interactable = false };
 
@@ -69,16 +69,16 @@ internal sealed partial class UIChallengeBG
         FilldAuto.Add(new Image("Kit/bar-track") { Anchor = Anchor.Fill, Margins = new(Edge, 0, Edge, 0) }).Add(bar);
         FilldAuto.Attach(new CDFill { fill = bar });
 
-        lb_limit_time.Position = (-900, 0);
-        lb_scord.Position = (-250, 0);
-        sl_Socord.Size = (600, 64);
-        sl_Socord.Position = (380, 0);
-        StartGet.Position = (700, 0);
-        lb_text.Position = (700, -130);
+        // Clear of the buttons on the left and the streak light on the right, even on a pad.
+        lb_limit_time.Position = (-380, 0);
+        sl_Socord.Size = (460, 64);
+        sl_Socord.Position = (330, 0);
+        StartGet.Position = (640, 0);
+        lb_text.Position = (640, -130);
         Weekly_rank_top_root.Add(lb_limit_time, lb_scord, sl_Socord, StartGet, lb_text);
 
-        FillResult.Anchor = Anchor.Top;
-        FillResult.Position = (560, -Edge);
+        FillResult.Anchor = Anchor.TopRight;
+        FillResult.Position = (-Edge, -Edge);
 
         bt_pause.Anchor = BgOff.Anchor = Anchor.TopLeft;
         bt_pause.Position = (Edge, -Edge);
