@@ -49,6 +49,35 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void The_music_button_switches_the_music_back_on_as_well_as_off()
+    {
+        using var player = new TestPlayer();
+        Start(player, document => ScriptedStep.Modules(document, $"{ScriptedStep.Type}*9"));
+        player.RunUntil(() => ScriptedStep.Journal.Count == 1);
+        var button = UIManager.TryGetUI<UIChallengeBG>()!.BgOff;
+
+        player.Tap(button);
+        Assert.Equal((false, 0.3f, 0), (Scene.OffBg, AudioManager.Instance.BgmVolume, Preferences.GetInt(WeeklyQuizBase.MusicSwitchKey)));
+        player.Tap(button);
+        Assert.Equal((true, 0f, 1), (Scene.OffBg, AudioManager.Instance.BgmVolume, Preferences.GetInt(WeeklyQuizBase.MusicSwitchKey)));
+    }
+
+    [Fact]
+    public void The_start_button_cuts_the_opening_line_short()
+    {
+        using var player = new TestPlayer();
+        Start(player, document => ScriptedStep.Modules(document, ScriptedStep.Type));
+        player.RunUntil(() => IsSaying(UIChallengeBG.OpeningLine));
+        player.Run(0.5);
+
+        player.Tap(UIManager.TryGetUI<UIChallengeBG>()!.bt_start);
+        player.Step();
+
+        Assert.False(IsSaying(UIChallengeBG.OpeningLine));
+        player.RunUntil(() => ScriptedStep.Journal.Count == 1, atMostSeconds: 1);
+    }
+
+    [Fact]
     public void Each_module_with_a_step_plays_once_in_order_and_the_results_reach_the_host_and_the_report()
     {
         using var player = new TestPlayer();
@@ -148,6 +177,9 @@ public sealed class SceneTests
         // The copy of the first word comes last in the document, and so first; the first word then drops out as a duplicate.
         Assert.Equal([ids[0], ids[3], ids[2], ids[1]], Scene.ShuffleWord(null!).Select(word => word.Id));
     }
+
+    private static bool IsSaying(string line) =>
+        AudioManager.Instance.Playing.Any(clip => clip.EndsWith(WeeklyQuizBase.SoundFolder + line, StringComparison.Ordinal));
 
     private static void Start(TestPlayer player, Action<JsonObject>? edit = null) => player.StartCourse(Course, edit, "3;0");
 }
