@@ -1,5 +1,5 @@
-using Nx.Proto;
 using System.Text.Json.Nodes;
+using Nx.Proto;
 using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Content;

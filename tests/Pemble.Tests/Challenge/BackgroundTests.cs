@@ -24,7 +24,8 @@ public sealed class BackgroundTests : IDisposable
         foreach (var right in new[] { true, true, true, true, true, true, false })
         {
             bg.ShowResult(right);
-            keys.Add(UIChallengeBG.Colors.First(colour => Color.TryParse(colour.Value, out var c) && c == bg.FillResult.Color).Key.ToString());
+            var shown = UIChallengeBG.Colors.First(colour => Color.TryParse(colour.Value, out var c) && c == bg.FillResult.Color);
+            keys.Add($"{shown.Key}");
         }
 
         Assert.Equal(["1", "2", "3", "4", "5", "5", "1"], keys);

@@ -21,7 +21,8 @@ public sealed class ChallengeWalkTests
         using var walk = Walk.Of(course).Play(Child.Named(child, seed: 7));
 
         Assert.Equal([2], walk.Host.CallsOf("CourseEnd").Select(call => call.Number(0)));
-        Assert.Equal(["QuizCorrectNum", "QuizTotalNum"], walk.Host.Payloads(E_DATA_TYPE.LessonStatus).Select(status => status.Text("Eval")));
+        var counts = walk.Host.Payloads(E_DATA_TYPE.LessonStatus).Select(status => status.Text("Eval"));
+        Assert.Equal(["QuizCorrectNum", "QuizTotalNum"], counts);
         Assert.Contains(walk.Log, entry => entry.Text.Contains("Open UI by name :UIChallengeReport", StringComparison.Ordinal));
     }
 }

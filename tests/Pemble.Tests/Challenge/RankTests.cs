@@ -65,9 +65,10 @@ public sealed class RankTests
     private static IEnumerable<string> WrapEvents(TestPlayer player) =>
         player.Host.Payloads(E_DATA_TYPE.WrapEvent).Select(payload => payload!.ToJsonString());
 
-    private static void Start(TestPlayer player, int timeLimit, params string[] modules) => player.StartCourse("challenge-ranked", document =>
-    {
-        document["time_limit"] = timeLimit;
-        ScriptedStep.Modules(document, modules);
-    }, "8;0");
+    private static void Start(TestPlayer player, int timeLimit, params string[] modules) =>
+        player.StartCourse("challenge-ranked", document =>
+        {
+            document["time_limit"] = timeLimit;
+            ScriptedStep.Modules(document, modules);
+        }, "8;0");
 }

@@ -60,7 +60,8 @@ public sealed class ReportTests : IDisposable
         report.ShowScord(140);
         Assert.True(report.scord.Children[2].Active);
         report.ShowScord(-5);
-        Assert.Equal((null, "0", false), (Shown(report.scord.Children[0]), Shown(report.scord.Children[1]), report.scord.Children[2].Active));
+        Assert.Equal(((string?)null, "0"), (Shown(report.scord.Children[0]), Shown(report.scord.Children[1])));
+        Assert.False(report.scord.Children[2].Active);
     }
 
     [Fact]
@@ -80,7 +81,8 @@ public sealed class ReportTests : IDisposable
 
     private static string? Shown(Node digits) => digits.Children.SingleOrDefault(digit => digit.Active)?.Name;
 
-    private static string Row(PanelTableModel row) => $"{(row.ticked.Active ? "ticked" : "")}{(row.failed.Active ? "failed" : "")} {row.Number.Text}";
+    private static string Row(PanelTableModel row) =>
+        $"{(row.ticked.Active ? "ticked" : "")}{(row.failed.Active ? "failed" : "")} {row.Number.Text}";
 
     private UIChallengeReport Open()
     {
