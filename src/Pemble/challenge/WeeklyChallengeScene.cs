@@ -1,6 +1,5 @@
 using Nx.Proto;
 using Nx.Proto.Lecture;
-using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Shell;
 

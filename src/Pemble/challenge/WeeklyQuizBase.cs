@@ -3,7 +3,6 @@ using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Characters;
 using Pemble.Content;
-using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Challenge;
