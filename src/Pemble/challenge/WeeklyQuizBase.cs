@@ -64,9 +64,11 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
     public bool IsUsed(string key) => used.Contains(key);
 
     /// <summary>Plays a downloaded voice on the teacher's channel. Its length is that of its face file, which the voice fits.</summary>
+    /// <remarks>The file's name comes from the document, so the cache decides whether it may be read.</remarks>
     public float PlayAudio(string json, string audio)
     {
-        AudioManager.Instance.PlatformPlayAudio($"{ApplicationManager.SaveFilePath}/{DownloadManager.GetFileName(audio)}");
+        if (ContentCache.PathOf(DownloadManager.GetFileName(audio)) is { } path)
+            AudioManager.Instance.PlatformPlayAudio(path);
         return BlendshapeDriver.Load(json, []);
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Challenge;
+using Pemble.Characters;
 using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
@@ -46,6 +47,24 @@ public sealed class SceneTests
 
         Assert.True(code == player.RunToExit(), what);
         Assert.Empty(player.Host.CallsOf("CourseEnd"));
+    }
+
+    [Fact]
+    public void A_word_is_read_in_the_teachers_voice_for_as_long_as_its_face_file_lasts()
+    {
+        using var player = new TestPlayer();
+        Start(player, document => ScriptedStep.Modules(document, "Unknown"));
+        player.RunUntilCall("DoneLoad");
+        var word = Scene.WeeklyChallenge.Config.Words.Values.First();
+
+        var seconds = Scene.PlayWordNormal(word);
+        player.Step();
+
+        Assert.Equal(BlendshapeDriver.Load(word.NormalJson, []), seconds);
+        Assert.InRange(seconds, 0.2f, 5);
+        Assert.True(AudioManager.Instance.TeacherSource.IsPlaying);
+        Assert.Equal(0, Scene.PlayWordNormal(null));
+        Assert.Equal(0, Scene.PlayPage(null));
     }
 
     [Fact]
