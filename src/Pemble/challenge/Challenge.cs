@@ -10,16 +10,13 @@ namespace Pemble.Challenge;
 /// </summary>
 internal abstract class Challenge
 {
-    private static readonly Lazy<IReadOnlyDictionary<string, Type>> Registry = new(() => types = Gather(StepClasses()));
-    private static IReadOnlyDictionary<string, Type>? types;
+    /// <summary>The step class of each session type, gathered once, at the first <see cref="Create"/>.</summary>
+    private static readonly Lazy<IReadOnlyDictionary<string, Type>> Registry = new(() => Gather(StepClasses()));
 
     /// <summary>The scene that plays the step.</summary>
     public WeeklyQuizBase Scene { get; private set; } = null!;
 
     public WeeklyChallenge.Types.Config.Types.WeeklyChallengeModule ModuleData { get; private set; } = null!;
-
-    /// <summary>Whether the table of step classes has been built. It is built once, at the first <see cref="Create"/>.</summary>
-    public static bool IsRegistryBuilt => types is not null;
 
     /// <summary>A new step for the module, or null when no step class plays its session type.</summary>
     public static Challenge? Create(WeeklyQuizBase scene, WeeklyChallenge.Types.Config.Types.WeeklyChallengeModule module)

@@ -5,6 +5,7 @@ using Pemble.Characters;
 using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
+using Step = Pemble.Challenge.Challenge;
 
 namespace Pemble.Tests.Challenge;
 
@@ -181,6 +182,15 @@ public sealed class SceneTests
         Assert.Single(player.Host.Payloads(E_DATA_TYPE.QuitLesson));
         Assert.DoesNotContain("exit", ScriptedStep.Journal);
         Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
+    public void A_session_type_belongs_to_one_step_class_only()
+    {
+        var table = Step.Gather([typeof(ScriptedStep)]);
+
+        Assert.Equal([ScriptedStep.OtherType, ScriptedStep.Type], table.Keys.Order(StringComparer.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => Step.Gather([typeof(ScriptedStep), typeof(ScriptedStep)]));
     }
 
     [Fact]
