@@ -215,14 +215,9 @@ public sealed class DesktopHost : IHost, IDisposable
     private string StartMessage()
     {
         var document = LooseJson.Parse(site.ReadDocument());
-        var typeCode = options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? document.Text("course_type") switch
-        {
-            { Length: > 0 } baked => baked,
-            _ => "1",
-        };
         return new JsonObject
         {
-            ["url"] = $"{site.DocumentAddress},{typeCode};0",
+            ["url"] = $"{site.DocumentAddress},{options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? CourseKinds.CodeOf(document)};0",
             ["coursePicUrl"] = document.Text("course_thumbnail"),
         }.ToJsonString();
     }

@@ -8,7 +8,7 @@ public sealed record HostOptions(string Course, string CoursesFolder, string Dat
 {
     public const string DefaultChild = "Mia";
 
-    /// <summary>The kind of course: 1 is a lesson. Null takes the kind that a baked course names, or else 1.</summary>
+    /// <summary>The kind of course: 1 is a lesson. Without one, the kind that the course's document names.</summary>
     public int? TypeCode { get; init; }
 
     /// <summary>Whether the code names no kind of course.</summary>

@@ -1,3 +1,4 @@
+using Pemble.Challenge;
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Shell;
@@ -35,10 +36,15 @@ internal static class ResourceTable
         Panel<ReadingClassOpenPanel>();
         Panel<VocabularyClassOpenPanel>();
         Panel<SpaceSceneInitPanel>();
+        Panel<UIChallengeBG>();
+        Panel<UIChallengeReport>();
+        Panel<UIChallengeReportRank>();
 
         // The scene of each kind of course.
         CourseScenes.Add<LessonScene>(CourseKind.Lesson);
         CourseScenes.Add<VideoClassScene>(CourseKind.VideoClass);
+        CourseScenes.Add<WeeklyChallengeScene>(CourseKind.WeeklyChallenge);
+        CourseScenes.Add<WeeklyQuizRank>(CourseKind.WeeklyQuizRank);
 
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());

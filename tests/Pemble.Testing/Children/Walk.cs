@@ -59,7 +59,7 @@ internal sealed class Walk : TestPlayer
     public Walk PlayUntil(Child child, Func<bool> condition) => Watched(() =>
     {
         if (!hasStarted)
-            StartCourse(course, edit, $"{TypeCode};{(child.MaySkip ? 1 : 0)}");
+            StartCourse(course, edit, $"{Site.TypeCodeOf(course)};{(child.MaySkip ? 1 : 0)}");
         hasStarted = true;
         Host.Recorder.Script = child.Speak;
         while (!condition())
@@ -74,10 +74,6 @@ internal sealed class Walk : TestPlayer
     /// <summary>Plays until a module of this kind is running, and the condition holds for it.</summary>
     public T PlayUntil<T>(Child child, Func<T, bool>? condition = null) where T : LessonModule =>
         (T)PlayUntil(child, () => Module is T module && (condition?.Invoke(module) ?? true)).Module!;
-
-    /// <summary>The kind of course that a sample names for itself, or else a lesson.</summary>
-    private string TypeCode =>
-        JsonTree.Parse(Site.Read(CourseSite.DocumentOf(course)) ?? "{}").Text("course_type") is { Length: > 0 } code ? code : "1";
 
     /// <summary>Adds to any failure what is needed to find it again.</summary>
     private Walk Watched(Action play)

@@ -22,6 +22,18 @@ internal sealed class CourseSite
 
     public static string DocumentOf(string course) => $"{course}/course.json";
 
+    /// <summary>The kind that a host starts a baked course as: a video class or a challenge names its own.</summary>
+    public string TypeCodeOf(string course) => Read(DocumentOf(course)) is { } text && JsonNode.Parse(text) is JsonObject document
+        ? document.Text("course_type") is { Length: > 0 } baked
+            ? baked
+            : document.Text("type") switch
+            {
+                "weekly_challenge" => "3",
+                "weekly_quiz_rank" => "8",
+                _ => "1",
+            }
+        : "1";
+
     /// <summary>The text of a JSON document under build/courses as it is served: edited, and with absolute addresses.</summary>
     public string? Read(string path) => Source(path) is { } text ? RelativeAddresses.Resolve(text, new Uri(Courses + path)) : null;
 

@@ -24,9 +24,12 @@ internal sealed class CourseStep : IBakeStep
         var library = new Library(checkout);
         foreach (var path in checkout.Sources("courses/lessons", "*.yaml"))
         {
-            var (course, review) = new CourseWriter(library, path).Write();
+            var isChallenge = ChallengeWriter.IsChallenge(library.Read(path));
+            var (course, review) = isChallenge ? new ChallengeWriter(library, path).Write() : new CourseWriter(library, path).Write();
             var name = Path.GetFileNameWithoutExtension(path);
-            yield return Document<Lesson>(path, $"{name}/course.json", course);
+            yield return isChallenge
+                ? Document<WeeklyChallenge>(path, $"{name}/course.json", course)
+                : Document<Lesson>(path, $"{name}/course.json", course);
             if (review is not null)
                 yield return Document<ReviewData>(path, $"{name}/review.json", review);
         }

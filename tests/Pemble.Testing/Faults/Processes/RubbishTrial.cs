@@ -12,7 +12,7 @@ internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
         using var desk = new Desk();
         var rubbish = run.InTurn(
             "empty", "cut off", "binary", "nested lists", "nested objects", "no lesson", "odd characters", "odd address",
-            "3", "4", "7", "8");
+            "4", "7");
         if (int.TryParse(rubbish, out _))
         {
             desk.Play("sample", "--type", rubbish).FailsWith("code -4");

@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+
+namespace Pemble.Host;
+
+/// <summary>The kind that a course document asks to be started as, when the one who plays it doesn't say.</summary>
+internal static class CourseKinds
+{
+    public const int Lesson = 1;
+
+    /// <summary>Challenges say in their "type" which of the two kinds they are.</summary>
+    private static readonly Dictionary<string, int> ByType = new()
+    {
+        ["weekly_challenge"] = 3,
+        ["weekly_quiz_rank"] = 8,
+    };
+
+    /// <summary>The kind that a baked course names in "course_type"; else the one that its "type" implies; else a lesson.</summary>
+    public static string CodeOf(JsonNode? document) => document switch
+    {
+        JsonObject { } course when course["course_type"] is JsonValue baked && $"{baked}" is { Length: > 0 } code => code,
+        JsonObject { } course when course["type"] is JsonValue type && type.TryGetValue<string>(out var name) =>
+            $"{ByType.GetValueOrDefault(name, Lesson)}",
+        _ => $"{Lesson}",
+    };
+}

@@ -1,0 +1,49 @@
+namespace Pemble.Challenge;
+
+/// <summary>The end of a ranked challenge: the right answers, the stars that were won, and the score.</summary>
+internal sealed class UIChallengeReportRank : UUIAutoGenWindow
+{
+    private readonly Node plate = new Image("Kit/plate-cream") { Size = (1400, 1160), Name = "Plate" };
+
+    public UIChallengeReportRank()
+    {
+        Name = nameof(UIChallengeReportRank);
+        Add(new Image(Color.Black.WithAlpha(0.35f)) { Anchor = Anchor.Fill }, plate);
+        var answers = new Node { Position = (-300, -10) };
+        answers.Add(ticked, lb_total_succes);
+        var stars = new Node { Position = (300, -10) };
+        stars.Add(new Image("Kit/star") { Size = (200, 190), X = -110 }, lb_star_num);
+        plate.Add(new Image("Challenge/ribbon") { Size = (1100, 300), Y = 580 }, Achivement, lb_score, answers, stars, Exit);
+        Attach(new NodeAnimator("Challenge/UIChallengeReport")).Play("open");
+    }
+
+    public Label lb_score { get; } = new("Score:0", 170)
+    {
+        Name = nameof(lb_score),
+        Y = 270,
+        Font = Font.Bold,
+        Color = Palette.Orange,
+        Outline = new(Color.White, 14),
+    };
+
+    public Image ticked { get; } = new("Kit/icon-tick") { Name = nameof(ticked), Size = (150, 150), X = -110, Color = Color.Hex(0x3DB84A) };
+
+    public Label lb_total_succes { get; } = Count(nameof(lb_total_succes));
+
+    public Image Achivement { get; } = new("Challenge/stopwatch") { Name = nameof(Achivement), Size = (260, 260), Position = (-560, 430) };
+
+    public Label lb_star_num { get; } = Count(nameof(lb_star_num));
+
+    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-door") { Name = nameof(Exit), Size = (400, 200), Y = -470 };
+
+    public void ShowResult(List<bool> result, int earnedStar, int scord)
+    {
+        lb_total_succes.Text = $"x {result.Count(right => right)}";
+        lb_star_num.Text = $"+ {earnedStar}";
+        lb_score.Text = $"Score:{scord}";
+    }
+
+    protected override void InitModel() => Exit.Clicked += Close;
+
+    private static Label Count(string name) => new("x 0", 110) { Name = name, X = 110, Font = Font.Bold, Color = Palette.Ink };
+}

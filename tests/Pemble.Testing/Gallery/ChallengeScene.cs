@@ -1,0 +1,41 @@
+using Pemble.Challenge;
+using Pemble.Uifw;
+
+namespace Pemble.Testing;
+
+/// <summary>The challenge's background in both layouts, as the steps see it behind their questions, and the two reports.</summary>
+internal sealed class ChallengeScene : PlayerScene
+{
+    protected override void Play(GalleryStage stage, Surroundings around)
+    {
+        around.StartCourse("challenge-ranked", document => document["time_limit"] = 60, "8;0");
+        stage.RunUntil(() => UIManager.TryGetUI<UIChallengeBG>() is { Type: UIChallengeBG.ShowType.Rank });
+        var bg = UIManager.TryGetUI<UIChallengeBG>()!;
+
+        bg.ShowScord(475);
+        bg.StarGetReach(0.67f, false);
+        foreach (var right in new[] { true, true, true })
+            bg.ShowResult(right);
+        bg.SetCD((float)Time.Now + 8);
+        bg.HideWumpo = (float)Time.Now + 8;
+        stage.Run(2);
+        stage.Shoot("challenge-rank");
+
+        bg.PlayShowType(UIChallengeBG.ShowType.Quiz);
+        bg.FilldProgress.Value = 0.4f;
+        bg.ShowColor(ImageColor.ColorResult.SUCCESS);
+        bg.ShowNext(null, 8);
+        stage.Run(1.2);
+        stage.Shoot("challenge-quiz");
+
+        var report = UIManager.Instance.OpenUIPanel<UIChallengeReport>(RenderType.AutoScale)!;
+        report.ShowResult([true, true, true, false, true, true, true, false], tick: 1, star: 2, next: true);
+        stage.Run(1.5);
+        stage.Shoot("challenge-report");
+        report.Close();
+
+        UIManager.Instance.OpenUIPanel<UIChallengeReportRank>(RenderType.AutoScale)!.ShowResult([true, true, true, false, true], 1, 475);
+        stage.Run(1);
+        stage.Shoot("challenge-report-rank");
+    }
+}
