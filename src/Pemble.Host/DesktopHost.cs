@@ -215,9 +215,10 @@ public sealed class DesktopHost : IHost, IDisposable
     private string StartMessage()
     {
         var document = LooseJson.Parse(site.ReadDocument());
+        var typeCode = options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? CourseKinds.CodeOf(document);
         return new JsonObject
         {
-            ["url"] = $"{site.DocumentAddress},{options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? CourseKinds.CodeOf(document)};0",
+            ["url"] = $"{site.DocumentAddress},{typeCode};0",
             ["coursePicUrl"] = document.Text("course_thumbnail"),
         }.ToJsonString();
     }
