@@ -107,6 +107,7 @@ internal static class ModuleTable
         Module<CatchingThiefGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<CaterpillarGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PhotoAlbumGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<GalleryGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
     ];

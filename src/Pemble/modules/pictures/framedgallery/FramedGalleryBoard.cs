@@ -1,0 +1,37 @@
+using Pemble.Modules.Games;
+
+namespace Pemble.Modules.Pictures;
+
+/// <summary>The framed gallery: walls of pictures that scroll by under a row of lamps, and Wumpo on the floor in front of them.</summary>
+internal sealed class FramedGalleryBoard : Node
+{
+    private const int Lamps = 8;
+    private const float LampSpacing = 520;
+    private const float OffBoard = 420;
+
+    public FramedGalleryBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        for (var lamp = 0; lamp < Lamps; lamp++)
+            Walls.ItemParent.Add(new Image("Games/FramedGallery/lamp") { X = (lamp - 2) * LampSpacing, Size = (LampSpacing, 220), CatchesPointer = false });
+        Add(
+            new Backdrop("Games/Gallery/hall"),
+            Walls,
+            new Image("Games/Gallery/floor") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (4000, 300), CatchesPointer = false },
+            StartPos,
+            EndPos,
+            Mascot);
+    }
+
+    public LoopBG Walls { get; } = new();
+
+    protected override void Update() => EndPos.Position = (Width + OffBoard, 200);
+
+    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 200), Zoom = 0.75f };
+
+    /// <summary>Where Wumpo stands while the child plays.</summary>
+    public Node StartPos { get; } = new() { Name = "StartPos", Anchor = Anchor.BottomLeft, Position = (300, 200) };
+
+    /// <summary>Where he leaves, beyond the right edge, placed from the left as he is.</summary>
+    public Node EndPos { get; } = new() { Name = "EndPos", Anchor = Anchor.BottomLeft };
+}
