@@ -38,9 +38,11 @@ internal static class ResourceTable
 
         // The scene of each kind of course.
         CourseScenes.Add<LessonScene>(CourseKind.Lesson);
+        CourseScenes.Add<NewVideoClassScene>(CourseKind.NewVideoClass);
 
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());
+        Add("Scene/" + NewVideoClassScene.SceneName, () => new NewVideoClassScreen());
 
         // All else.
         Add("UI/GameLeadPancel", () => new GameLead());
