@@ -214,9 +214,15 @@ public sealed class DesktopHost : IHost, IDisposable
 
     private string StartMessage() => new JsonObject
     {
-        ["url"] = $"{site.DocumentAddress},{options.TypeCode};0",
+        ["url"] = $"{site.DocumentAddress},{TypeCodeOf(site.ReadDocument() ?? "{}")};0",
         ["coursePicUrl"] = LooseJson.Parse(site.ReadDocument()).Text("course_thumbnail"),
     }.ToJsonString();
+
+    /// <summary>A course's own kind, where the document says it is a video class and no other kind was asked for.</summary>
+    private string TypeCodeOf(string document) =>
+        options.TypeCode == HostOptions.LessonCode && LooseJson.Parse(document).Text("type") == "video"
+            ? HostOptions.NewVideoClassCode
+            : $"{options.TypeCode}";
 
     private string UserData()
     {

@@ -8,8 +8,13 @@ public sealed record HostOptions(string Course, string CoursesFolder, string Dat
 {
     public const string DefaultChild = "Mia";
 
-    /// <summary>The kind of course: 1 is a lesson.</summary>
-    public int TypeCode { get; init; } = 1;
+    public const int LessonCode = 1;
+
+    /// <summary>The code of a video class whose interactions come over the running video.</summary>
+    public const string NewVideoClassCode = "7";
+
+    /// <summary>The kind of course: 1 is a lesson, or else the video class that the document says it is.</summary>
+    public int TypeCode { get; init; } = LessonCode;
 
     /// <summary>Whether the code names no kind of course.</summary>
     public bool OpensDeveloperScreens => TypeCode is not (0 or 1 or 3 or 4 or 7 or 8);

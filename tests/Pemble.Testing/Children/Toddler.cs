@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.VideoClasses;
 
 namespace Pemble.Testing;
 
@@ -31,7 +32,7 @@ internal sealed class Toddler(int seed) : Child(_ => Utterance.Scoring(0.9))
 
     protected override IEnumerable<int> Behave()
     {
-        while (LessonManager.TryGet() is not { IsLessonStart: true })
+        while (LessonManager.TryGet() is not { IsLessonStart: true } && NewVideoClassManager.TryGet() is not { HasBegun: true })
             yield return 1;
 
         for (var end = Time.RealNow + random.Next(LeastSeconds, MostSeconds); Time.RealNow < end;)

@@ -59,7 +59,7 @@ internal sealed class Walk : TestPlayer
     public Walk PlayUntil(Child child, Func<bool> condition) => Watched(() =>
     {
         if (!hasStarted)
-            StartCourse(course, edit, child.MaySkip ? "1;1" : "1;0");
+            StartCourse(course, edit, $"{TypeCode};{(child.MaySkip ? 1 : 0)}");
         hasStarted = true;
         Host.Recorder.Script = child.Speak;
         while (!condition())
@@ -74,6 +74,10 @@ internal sealed class Walk : TestPlayer
     /// <summary>Plays until a module of this kind is running, and the condition holds for it.</summary>
     public T PlayUntil<T>(Child child, Func<T, bool>? condition = null) where T : LessonModule =>
         (T)PlayUntil(child, () => Module is T module && (condition?.Invoke(module) ?? true)).Module!;
+
+    /// <summary>The kind of course, as the host would tell it: a video class by its document, anything else as a lesson.</summary>
+    private string TypeCode =>
+        JsonTree.Parse(Site.Read(CourseSite.DocumentOf(course)) ?? "{}").Text("type") == "video" ? "7" : "1";
 
     /// <summary>Adds to any failure what is needed to find it again.</summary>
     private Walk Watched(Action play)

@@ -88,7 +88,7 @@ internal sealed partial class NewVideoClassManager
     {
         ContinuePanel.Active = false;
         HeaderVideoPlayer.Active = false;
-        hasBegun = false;
+        HasBegun = false;
         BeginVideoClass();
         if (isContinue)
             LoadClass();

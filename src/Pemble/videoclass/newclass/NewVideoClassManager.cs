@@ -19,7 +19,6 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
     private VideoSubtitle? _videoSubtitle;
     private double lastVideoTime;
     private bool isEnd;
-    private bool hasBegun;
 
     public NewVideoClassManager() => NotDestroy = false;
 
@@ -93,6 +92,9 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
     public string CourseName { get; set; } = "";
 
     public bool IsPlaying => ClassVideoPlayer.IsPlaying;
+
+    /// <summary>The course video has been started, after the header if there is one.</summary>
+    public bool HasBegun { get; private set; }
 
     /// <summary>Reads the course's interactions and subtitles. False, after the exit, when the document can't be played.</summary>
     public bool Init(NewVideoClassScene scene)
@@ -282,10 +284,10 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
     /// <summary>Once a run: after the header, or as soon as the video is ready if the header ended first.</summary>
     private void BeginVideoClass()
     {
-        if (hasBegun)
+        if (HasBegun)
             return;
 
-        hasBegun = true;
+        HasBegun = true;
         Log.Info(LogPrefix + "Video begin!");
         AudioManager.Instance.PlayAudioClip("AllModuleEnd_bgm", 0, false);
         ControlButton.Active = true;

@@ -56,6 +56,7 @@ internal sealed class NewVideoClassScreen : Canvas
         var (finish, next, replay) = FinishPanel();
         var (exit, stay, leave) = Dialog("ExitPanel", "Kit/icon-play", "Kit/icon-door");
         var (notFinished, _, notFinishedLeave) = Dialog("NotFinishPanel", "Kit/icon-repeat", "Kit/icon-door");
+        (Stay, Leave, LeaveUnfinished) = (stay, leave!, notFinishedLeave!);
         var (pause, resume, _) = Dialog("PausePanel", "Kit/icon-play", null);
         var (resumeAsk, fromSaved, fromStart) = Dialog("ContinuePanel", "Kit/icon-play", "Kit/icon-repeat");
         var speed = Add(new Label("", 40) { Anchor = Anchor.TopRight, Position = (-200, -300), Color = Color.White, Active = false });
@@ -92,14 +93,22 @@ internal sealed class NewVideoClassScreen : Canvas
         next.Clicked += Manager.ExitClass;
         replay.Clicked += Manager.Replay;
         stay.Clicked += Manager.HideExitPanel;
-        leave!.Clicked += Manager.ExitClass;
-        notFinishedLeave!.Clicked += Manager.ExitClass;
+        Leave.Clicked += Manager.ExitClass;
+        LeaveUnfinished.Clicked += Manager.ExitClass;
         resume.Clicked += Manager.ResumeClass;
         fromSaved.Clicked += () => Manager.ContinueClass(true);
         fromStart!.Clicked += () => Manager.ContinueClass(false);
     }
 
     public NewVideoClassManager Manager { get; }
+
+    /// <summary>The exit panel's way back to the video.</summary>
+    public Button Stay { get; }
+
+    /// <summary>The ways out before the end, which save where the child was.</summary>
+    public Button Leave { get; }
+
+    public Button LeaveUnfinished { get; }
 
     private Node Node => this;
 
