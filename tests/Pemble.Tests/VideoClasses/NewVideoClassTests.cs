@@ -28,6 +28,18 @@ public sealed class NewVideoClassTests
         Assert.Single(walk.Site.Web.Requests, request => request.Url.EndsWith(CourseSite.DocumentOf(Course), StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("good")]
+    [InlineData("weak")]
+    [InlineData("silent")]
+    [InlineData("toddler")]
+    public void Every_child_plays_the_class_to_its_end(string child)
+    {
+        const int seed = 3;
+        using var walk = Walk.Of(Course, options: new() { Seed = seed }).Play(Child.Named(child, seed));
+        Assert.Equal(2, walk.Host.CallsOf("CourseEnd").Last().Number(0));
+    }
+
     [Fact]
     public void A_view_gets_its_interaction_wins_stars_once_and_moves_the_video_on_to_the_interactions_end()
     {
