@@ -21,10 +21,16 @@ internal sealed class NewVideoClassScreen : Canvas
         var header = Add(new VideoPlayer { Name = "HeaderVideo", Anchor = Anchor.Fill, Active = false });
         var tail = Add(new VideoPlayer { Name = "TailVideo", Anchor = Anchor.Fill, Active = false });
         var tapCatcher = Add(new Button { Name = "ControlButton", Anchor = Anchor.Fill, Color = Color.Clear });
-        var subtitle = Add(new Label("", 68)
+        var subtitle = Add(new Label("", 80)
         {
-            Name = "Subtitle", Anchor = Anchor.Bottom, Y = 390, Width = 2200, Color = Color.White, Font = Font.Bold,
-            Outline = new(Palette.Ink, 10), CatchesPointer = false,
+            Name = "Subtitle",
+            Anchor = Anchor.Bottom,
+            Y = 390,
+            Width = 2200,
+            Color = Color.White,
+            Font = Font.Bold,
+            Outline = new(Palette.Ink, 10),
+            CatchesPointer = false,
         });
 
         var views = Add(new Node { Name = "Interactions", Anchor = Anchor.Fill });
@@ -45,7 +51,10 @@ internal sealed class NewVideoClassScreen : Canvas
         count.Y = -10;
         var flying = Enumerable.Range(0, FlyingStars).Select(k => Add(new Image("Kit/star")
         {
-            Name = $"FlyStar{k}", Position = ((k - 1) * FlyingStarGap, 0), Active = false, CatchesPointer = false,
+            Name = $"FlyStar{k}",
+            Position = ((k - 1) * FlyingStarGap, 0),
+            Active = false,
+            CatchesPointer = false,
         })).ToArray();
 
         var bar = Add(new NewVideoPlayerPanel(video) { Active = false });

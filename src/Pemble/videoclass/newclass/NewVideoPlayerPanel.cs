@@ -34,7 +34,12 @@ internal sealed class NewVideoPlayerPanel : Node
         ControlBarObject.Add(PauseObject, PlayObject, SubtitleOnButton, SubtitleOffButton, UnLockButton);
         LockedTimeSlider = Add(new Slider("Kit/bar-track", "Kit/bar-yellow")
         {
-            Name = "LockedTime", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Y = 60, Size = (SliderWidth, 40), Interactable = false,
+            Name = "LockedTime",
+            Anchor = Anchor.Bottom,
+            Pivot = (0.5f, 0),
+            Y = 60,
+            Size = (SliderWidth, 40),
+            Interactable = false,
         });
         Add(LockButton, BackButton);
         shade.CatchesPointer = true;
