@@ -239,6 +239,17 @@ public sealed class NewVideoClassTests
         Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
     }
 
+    [Fact]
+    public void A_header_that_cant_be_played_is_passed_over()
+    {
+        using var walk = Walk.Of(Course);
+        const string header = CourseSite.Courses + "broken-header.mp4";
+        walk.Site.Web.Serve(header, _ => new WebReply(new byte[4096]));
+        walk.Host.Services["unity/pemble/config"] = _ => $$$"""{"video_config":{"header_video_url":"{{{header}}}"}}""";
+        walk.Play(Child.Good);
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
+    }
+
     [Theory]
     [InlineData(75, "01:15")]
     [InlineData(3725, "62:05")]

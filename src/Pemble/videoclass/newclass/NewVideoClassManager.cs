@@ -140,7 +140,7 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
             HeaderVideoPlayer.Prepare();
             HeaderVideoPlayer.Prepared += HeadPrepareCompleted;
             HeaderVideoPlayer.Ended += HeadEndReached;
-            HeaderVideoPlayer.Failed += ClassVideoPlayer_errorReceived;
+            HeaderVideoPlayer.Failed += HeadErrorReceived;
         }
 
         if (!string.IsNullOrEmpty(TailVideoPlayer.Source))
@@ -267,6 +267,13 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
         BeginVideoClass();
     }
 
+    /// <summary>A header that can't be played is passed over: the class itself can still be had.</summary>
+    private void HeadErrorReceived(string message)
+    {
+        Log.Warning("The header video is passed over: " + message);
+        HeadEndReached();
+    }
+
     private void TailEndReached() => VideoFinish();
 
     private void PrepareCompleted()
@@ -274,7 +281,7 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
         IsPrepareCompleted = true;
         Log.Info("PrepareCompleted:" + ClassVideoPlayer.Source?.Split('?')[0]);
         bg.Color = Color.Black;
-        if (HeaderVideoPlayer.Active)
+        if (HeaderVideoPlayer.Active || HasBegun)
             return;
 
         ApplicationManager.Platform.ResumeCourse(-1);
