@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Shell;
+using Pemble.Uifw;
 using Pemble.VideoClasses;
 using static Pemble.Tests.VideoClasses.NewVideoClassWalks;
 
@@ -237,6 +238,20 @@ public sealed class NewVideoClassTests
         Assert.False(Manager.HeaderVideoPlayer.Active);
         walk.Play(Child.Good);
         Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
+    }
+
+    [Theory]
+    [InlineData("4", true)]
+    [InlineData("6", true)]
+    [InlineData("2", false)]
+    public void The_knowledge_lines_end_with_their_own_texts(string business, bool own)
+    {
+        using var walk = Walk.Of(Course, document => document["business_type"] = business);
+        walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        var texts = Manager.FinishPanel.Get<FinishUIManager>()!;
+        Assert.Equal(own ? Const.PostLesson_Des_4 : NewVideoClassScreen.FinishText, texts.FinalDes.Text);
+        Assert.Equal(own ? Const.PostLesson_BtnDes_4 : NewVideoClassScreen.FinishButtonText, texts.FinalBtnDes.Text);
+        walk.Play(Child.Good);
     }
 
     [Fact]
