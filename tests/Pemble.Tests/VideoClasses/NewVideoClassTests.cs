@@ -98,6 +98,17 @@ public sealed class NewVideoClassTests
         Assert.Equal("course-" + Course, Preferences.GetString(UserDataManager.Instance.UserID + "NewVideoClassID"));
         Assert.Equal((frame, 5, 2, 0), (Saved("NewVideoFrame"), Saved("NewInteractionCount"), Saved("NewInteractionStar0"),
             Saved("NewInteractionStar1")));
+
+        // Coming back to the saved point finds the video there, and the stars won before it.
+        walk.StartCourse(Course, code: "7;0");
+        walk.PlayUntilBegun();
+        Manager.ContinueClass(true);
+        walk.RunUntil(() => Manager.IsPlaying);
+        Assert.InRange(Manager.ClassVideoPlayer.Frame, frame, frame + 5);
+        Assert.Equal(("2", 2), (Manager.StarText.Text, Manager._getStars));
+        Assert.Equal(1, walk.Host.CallsOf("ResumeCourse").Last().Number(0));
+        walk.Play(Child.Good);
+        Assert.DoesNotContain("VideoMultiClick0", walk.Names(E_DATA_TYPE.ModuleStart).Skip(1));
     }
 
     [Fact]
