@@ -41,13 +41,17 @@ public sealed class InteractionRecordTests : IDisposable
             """);
         Assert.Equal(["b.png", "c.png"], full.InteractionOptionImageURl!);
         Assert.Equal(("a.png", "spring", "fall"), (full.InteractionAnswerImageURl, full.InteractionShowEffect, full.InteractionHideEffect));
-        Assert.Equal([(2, "t.png", 0), (3, "p.png", 2)], full.NewInteractionOptions!.Select(o => (o.OptionIndex, o.OptionImageUrl, o.OptionCorrect)));
+        Assert.Equal(
+            [(2, "t.png", 0), (3, "p.png", 2)],
+            full.NewInteractionOptions!.Select(option => (option.OptionIndex, option.OptionImageUrl, option.OptionCorrect)));
     }
 
     [Theory]
     [InlineData("""{"session_name": "VideoTouchSubject", "event_time": 1}""")]
     [InlineData("""{"session_name": "VideoTouchSubject", "event_time": "soon", "event_end_time": 2, "video_session_config": {}}""")]
-    [InlineData("""{"session_name": "VideoTouchSubject", "event_time": 1, "event_end_time": 2, "video_session_config": {"point_radius": "big"}}""")]
+    [InlineData("""
+        {"session_name": "VideoTouchSubject", "event_time": 1, "event_end_time": 2, "video_session_config": {"point_radius": "big"}}
+        """)]
     public void An_entry_without_its_times_or_with_a_bad_number_is_refused(string entry) =>
         Assert.Throws<FormatException>(() => NewInteractionReader.Read(JsonTree.Parse(entry)));
 
@@ -56,7 +60,9 @@ public sealed class InteractionRecordTests : IDisposable
     {
         var info = NewInteractionReader.Read(JsonTree.Parse(
             """{"session_name": "VideoReadSubject", "event_time": "2.5", "event_end_time": 6, "video_session_config": {}}"""));
-        Assert.Equal(("VideoReadSubject", 2.5f, 6f, 3.5f), (info.InteractionName, info.InteractionTime, info.InteractionEndTime, info.Span));
+        Assert.Equal(
+            ("VideoReadSubject", 2.5f, 6f, 3.5f),
+            (info.InteractionName, info.InteractionTime, info.InteractionEndTime, info.Span));
     }
 
     private static NewInteractionInfo Read(string config) => NewInteractionReader.Read(JsonTree.Parse(

@@ -46,7 +46,9 @@ public sealed class NewVideoClassTests
     {
         var touch = new AnsweringView(3);
         var question = new IdleView();
-        using var walk = Walk.Of(Course).WithView(NewInteractionInfo.Touch, () => touch).WithView(NewInteractionInfo.Question, () => question);
+        using var walk = Walk.Of(Course)
+            .WithView(NewInteractionInfo.Touch, () => touch)
+            .WithView(NewInteractionInfo.Question, () => question);
         walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
 
         var (kind, at) = Assert.Single(touch.Shown);
@@ -285,7 +287,8 @@ public sealed class NewVideoClassTests
         Assert.Equal(text, NewVideoClassManager.TimeText(seconds));
 
     private static double StartTime(Walk walk, string module) =>
-        walk.Host.CallsOf("RecordUnityEvent").First(call => call.Number(0) == (int)E_DATA_TYPE.ModuleStart && call.Text(1).Contains(module)).Time;
+        walk.Host.CallsOf("RecordUnityEvent")
+            .First(call => call.Number(0) == (int)E_DATA_TYPE.ModuleStart && call.Text(1).Contains(module, StringComparison.Ordinal)).Time;
 
     private static void PressBack(Walk walk)
     {

@@ -29,7 +29,8 @@ internal static class NewVideoClassWalks
         return walk;
     }
 
-    public static Walk PlayUntilBegun(this Walk walk) => walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { HasBegun: true });
+    public static Walk PlayUntilBegun(this Walk walk) =>
+        walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { HasBegun: true });
 
     public static List<string> Names(this Walk walk, E_DATA_TYPE kind) =>
         [.. walk.Host.Payloads(kind).Select(payload => payload.Text("ModuleName"))];

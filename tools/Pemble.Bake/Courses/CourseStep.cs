@@ -32,7 +32,10 @@ internal sealed class CourseStep : IBakeStep
         }
 
         foreach (var path in checkout.Sources("courses/videoclasses", "*.yaml"))
-            yield return Document<Lesson>(path, $"{Path.GetFileNameWithoutExtension(path)}/course.json", new VideoClassWriter(library, path).Write());
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            yield return Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write());
+        }
 
         var skins = library.Read("courses/skins.yaml");
         var skinConfig = new JsonObject();
