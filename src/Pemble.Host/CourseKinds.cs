@@ -7,9 +7,10 @@ internal static class CourseKinds
 {
     public const int Lesson = 1;
 
-    /// <summary>Challenges say in their "type" which of the two kinds they are.</summary>
+    /// <summary>Challenges say in their "type" which of the two kinds they are; "video" is a class over a running video.</summary>
     private static readonly Dictionary<string, int> ByType = new()
     {
+        ["video"] = 7,
         ["weekly_challenge"] = 3,
         ["weekly_quiz_rank"] = 8,
     };

@@ -49,6 +49,11 @@ internal static class ResourceTable
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());
         Add("Scene/" + VideoClassScene.SceneName, () => new VideoClassView());
+        CourseScenes.Add<NewVideoClassScene>(CourseKind.NewVideoClass);
+
+        // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
+        Add("Scene/SelectLessons", () => new DeveloperDesk());
+        Add("Scene/" + NewVideoClassScene.SceneName, () => new NewVideoClassScreen());
 
         // All else.
         Add("UI/GameLeadPancel", () => new GameLead());

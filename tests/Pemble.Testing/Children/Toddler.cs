@@ -48,7 +48,9 @@ internal sealed class Toddler(int seed) : Child(_ => Utterance.Scoring(0.9))
     }
 
     private static bool HasBegun() =>
-        LessonManager.TryGet() is { IsLessonStart: true } || VideoClassManager.TryGet() is { IsPrepareCompleted: true };
+        LessonManager.TryGet() is { IsLessonStart: true }
+        || VideoClassManager.TryGet() is { IsPrepareCompleted: true }
+        || NewVideoClassManager.TryGet() is { HasBegun: true };
 
     // Moves that make sense are among them, or the toddler would never get far into a module.
     private IEnumerable<int> Mischief() => random.Next(40) switch

@@ -28,6 +28,7 @@ internal sealed class CourseSite
             ? baked
             : document.Text("type") switch
             {
+                "video" => "7",
                 "weekly_challenge" => "3",
                 "weekly_quiz_rank" => "8",
                 _ => "1",

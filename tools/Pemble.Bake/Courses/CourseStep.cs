@@ -34,6 +34,12 @@ internal sealed class CourseStep : IBakeStep
                 yield return Document<ReviewData>(path, $"{name}/review.json", review);
         }
 
+        foreach (var path in checkout.Sources("courses/videoclasses", "*.yaml"))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            yield return Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write());
+        }
+
         var skins = library.Read("courses/skins.yaml");
         var skinConfig = new JsonObject();
         new Translator(new Catalogue(library, Voice.Teacher)).Apply(skinConfig, skins.Members, PembleSkinConfig.Descriptor);

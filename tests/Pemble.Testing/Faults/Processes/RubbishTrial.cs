@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Pemble.Testing;
 
-/// <summary>The real program is given a file that is no course document, or a kind of course that it can't play yet.</summary>
+/// <summary>
+/// The real program is given a file that is no course document, a lesson as a video class, or a kind that it can't play yet.
+/// </summary>
 internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
 {
     private const int AbsurdDepth = 200_000;
@@ -15,8 +17,10 @@ internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
             "4", "7");
         if (int.TryParse(rubbish, out _))
         {
-            desk.Play("sample", "--type", rubbish).FailsWith("code -4");
-            return "code -4";
+            // A lesson's document has no video for a video class to play.
+            var code = rubbish == "7" ? "code -3" : "code -4";
+            desk.Play("sample", "--type", rubbish).FailsWith(code);
+            return code;
         }
 
         var file = desk.PathOf("course.json");

@@ -1,0 +1,221 @@
+using Pemble.Bridge;
+using Pemble.Shell;
+
+namespace Pemble.VideoClasses;
+
+// The end of the video, the ways out, and the point at which a child who left comes back.
+internal sealed partial class NewVideoClassManager
+{
+    /// <summary>Until this frame a back key is taken for a slip: the video has hardly begun.</summary>
+    private const long EarliestExitFrame = 9;
+
+    private const float PromptRest = 3;
+
+    private string SaveKey(string name) => UserDataManager.Instance.UserID + name;
+
+    public void ShowExitPanel()
+    {
+        if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame)
+            return;
+
+        HideControlPanel();
+        ExitPanel.Active = true;
+        ClassVideoPlayer.Pause();
+        Run(Prompt("course/ask_exit"));
+    }
+
+    public void HideExitPanel()
+    {
+        ExitPanel.Active = false;
+        VideoControlPanel.ResumeVideo();
+    }
+
+    public void ExitClass() => DoExitClass(false);
+
+    public void ForceExitClass() => DoExitClass(true);
+
+    public void DoExitClass(bool force)
+    {
+        if (FinishPanel.Active || NotFinishPanel.Active)
+        {
+            CouresEnd(RetryType.Finished);
+            ApplicationManager.Instance.ExitLesson(CourseName, force);
+            return;
+        }
+
+        Log.Info(LogPrefix + "Exit class!");
+        SaveClass();
+        CouresEnd(RetryType.Break);
+        ApplicationManager.ExitUnity(ExitCode.ClosedByChild);
+    }
+
+    /// <summary>Tells the host once a run how the course ended.</summary>
+    public void CouresEnd(RetryType type)
+    {
+        if (isEnd)
+            return;
+
+        isEnd = true;
+        ApplicationManager.Instance.CourseEnd(type);
+    }
+
+    public void Replay()
+    {
+        Log.Info(LogPrefix + "Video Replay!");
+        FinishPanel.Active = false;
+        isEnd = false;
+        NextButton.X = 0;
+        TailVideoPlayer.Active = false;
+        ClassVideoPlayer.Active = true;
+        ClassVideoPlayer.Seconds = 0;
+        lastVideoTime = 0;
+        ClassVideoPlayer.Play();
+    }
+
+    public void FinishClass()
+    {
+        ClassVideoPlayer.Stop();
+        HideControlPanel();
+        InitSaveData();
+        PausePanel.Active = false;
+        FinishPanel.Active = true;
+        UserDataManager.Instance.SendTotalStar(_getStars);
+        UserDataManager.Instance.SendQuitLesson();
+        CouresEnd(RetryType.Finished);
+    }
+
+    public void ContinueClass(bool isContinue)
+    {
+        ContinuePanel.Active = false;
+        HeaderVideoPlayer.Active = false;
+        HasBegun = false;
+        BeginVideoClass();
+        if (isContinue)
+            LoadClass();
+        else
+            InitSaveData();
+        ApplicationManager.Platform.ResumeCourse(isContinue ? 1 : 0);
+    }
+
+    public void ResumeClass()
+    {
+        UserDataManager.Instance.SendAppResume();
+        PausePanel.Active = false;
+        needReinitSound = false;
+        Run(VideoReinitManager.Instance.PlayVideo(ClassVideoPlayer));
+    }
+
+    public void SaveClass()
+    {
+        if (ClassInteractions.Count == 0)
+        {
+            InitSaveData();
+            return;
+        }
+
+        var id = NewVideoClassScene.Current?.VideoClassID ?? "";
+        Log.Info($"{LogPrefix}Save data!{UserDataManager.Instance.UserID} {id}");
+        Preferences.SetString(SaveKey("NewVideoClassID"), id);
+        Preferences.SetInt(SaveKey("NewVideoFrame"), (int)ClassVideoPlayer.Frame);
+        Preferences.SetInt(SaveKey("NewInteractionCount"), ClassInteractions.Count);
+        for (var i = 0; i < ClassInteractions.Count; i++)
+            Preferences.SetInt(SaveKey("NewInteractionStar" + i), ClassInteractions[i].GetStars);
+    }
+
+    /// <summary>Forgets where the child left this course. The stars of each interaction stay.</summary>
+    public void InitSaveData()
+    {
+        Preferences.SetString(SaveKey("NewVideoClassID"), "");
+        Preferences.SetInt(SaveKey("NewVideoFrame"), 0);
+        Preferences.SetInt(SaveKey("NewInteractionCount"), 0);
+    }
+
+    /// <summary>Goes back to where the child left this course, with the stars won before.</summary>
+    public void LoadClass()
+    {
+        var id = Preferences.GetString(SaveKey("NewVideoClassID"));
+        if (id.Length == 0 || id != NewVideoClassScene.Current?.VideoClassID)
+            return;
+
+        Log.Info(LogPrefix + "Load data!");
+        if (Preferences.HasKey(SaveKey("NewVideoFrame")))
+        {
+            ClassVideoPlayer.Pause();
+            ClassVideoPlayer.SeekDone += SeekCompleted;
+            ClassVideoPlayer.Frame = Preferences.GetInt(SaveKey("NewVideoFrame"));
+        }
+
+        if (!Preferences.HasKey(SaveKey("NewInteractionCount")))
+            return;
+
+        var count = Math.Min(Preferences.GetInt(SaveKey("NewInteractionCount")), ClassInteractions.Count);
+        for (var i = 0; i < count; i++)
+        {
+            if (!Preferences.HasKey(SaveKey("NewInteractionStar" + i)))
+                continue;
+
+            ClassInteractions[i].GetStars = Preferences.GetInt(SaveKey("NewInteractionStar" + i));
+            _getStars += ClassInteractions[i].GetStars;
+        }
+
+        StarText.Text = $"{_getStars}";
+    }
+
+    public void VideoSpeedUp()
+    {
+        ClassVideoPlayer.Speed = ClassVideoPlayer.Speed > 5 ? 1 : 10;
+        DebugSpeedText.Text = "Speed X " + ClassVideoPlayer.Speed;
+    }
+
+    public void PlayEffect() => EffectManager.Instance.PlayEffect("FX_sahua", Node, new Vec2(0, 150));
+
+    private void SeekCompleted()
+    {
+        ClassVideoPlayer.SeekDone -= SeekCompleted;
+        ClassVideoPlayer.Play();
+        ShowControlPanel();
+        lastVideoTime = ClassVideoPlayer.FrameRate > 0 ? ClassVideoPlayer.Frame / ClassVideoPlayer.FrameRate : 0;
+        Log.Info(LogPrefix + " VideoTime: " + lastVideoTime);
+    }
+
+    private void EndReached()
+    {
+        if (string.IsNullOrEmpty(TailVideoPlayer.Source))
+        {
+            VideoFinish();
+            return;
+        }
+
+        TailVideoPlayer.Active = true;
+        ClassVideoPlayer.Active = false;
+        HideControlPanel();
+        TailVideoPlayer.Play();
+    }
+
+    private void VideoFinish()
+    {
+        Log.Info(LogPrefix + "Video end!");
+        FinishPanel.Active = true;
+        Run(Prompt("course/exit_course_tip"));
+        HideControlPanel();
+        InitSaveData();
+        UserDataManager.Instance.SendTotalStar(_getStars);
+        UserDataManager.Instance.SendQuitLesson();
+        CouresEnd(RetryType.Finished);
+        foreach (var info in ClassInteractions)
+        {
+            if (!info.IsShowed)
+                UserDataManager.Instance.SendNewVideoClassInteraction(info.InteractionName, NewVideoInteractionBase.Unplayed);
+        }
+
+        ClassVideoPlayer.Seconds = 0;
+        lastVideoTime = 0;
+    }
+
+    private static IEnumerator<Wait> Prompt(string clip)
+    {
+        AudioManager.Instance.StopAllSoundEffect();
+        AudioManager.Instance.PlayAudioClip(clip, 1, false);
+        yield return Wait.RealSeconds(PromptRest);
+    }
+}

@@ -1,0 +1,298 @@
+using Nx.Proto.EventTrack;
+using Pemble.Bridge;
+using Pemble.Shell;
+using Pemble.Uifw;
+using Pemble.VideoClasses;
+using static Pemble.Tests.VideoClasses.NewVideoClassWalks;
+
+namespace Pemble.Tests.VideoClasses;
+
+public sealed class NewVideoClassTests
+{
+    private static readonly string[] Fired =
+        ["VideoMultiClick0", "VideoQuestionSubject1", "VideoReadSubject2", "VideoTouchSubject3", "VideoMatchDrag4"];
+
+    [Fact]
+    public void Each_interaction_comes_once_as_the_video_passes_it_and_a_kind_without_a_view_is_passed_over()
+    {
+        using var walk = Walk.Of(Course).Play(Child.Good);
+
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleEnd));
+        Assert.Equal("0 1 2 3 4", string.Join(' ', walk.Host.Payloads(E_DATA_TYPE.PageStart).Select(page => page.Text("Page"))));
+        Assert.Equal(Fired.Select(name => (name[..^1], 0)), walk.Results());
+        Assert.Equal("0", walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Text("StarNumber"));
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        Assert.Equal(-1, Assert.Single(walk.Host.CallsOf("ResumeCourse")).Number(0));
+
+        // The shell had the document already.
+        Assert.Single(walk.Site.Web.Requests, request => request.Url.EndsWith(CourseSite.DocumentOf(Course), StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("good")]
+    [InlineData("weak")]
+    [InlineData("silent")]
+    [InlineData("toddler")]
+    public void Every_child_plays_the_class_to_its_end(string child)
+    {
+        const int seed = 3;
+        using var walk = Walk.Of(Course, options: new() { Seed = seed }).Play(Child.Named(child, seed));
+        Assert.Equal(2, walk.Host.CallsOf("CourseEnd").Last().Number(0));
+    }
+
+    [Fact]
+    public void A_view_gets_its_interaction_wins_stars_once_and_moves_the_video_on_to_the_interactions_end()
+    {
+        var touch = new AnsweringView(3);
+        var question = new IdleView();
+        using var walk = Walk.Of(Course)
+            .WithView(NewInteractionInfo.Touch, () => touch)
+            .WithView(NewInteractionInfo.Question, () => question);
+        walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+
+        var (kind, at) = Assert.Single(touch.Shown);
+        Assert.Equal(NewInteractionInfo.Touch, kind);
+        Assert.InRange(at, 12.2, 12.4);
+        Assert.InRange(question.EndedAt, 7.5, 7.6);
+        Assert.Equal([3], walk.Host.Stars);
+        Assert.Equal([(NewInteractionInfo.Question, 1), (NewInteractionInfo.Touch, 2)],
+            walk.Results().Where(result => result.Item2 > 0));
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleEnd));
+        var marks = Manager.VideoControlPanel.VideoInteractionPoints;
+        Assert.Equal([false, true, false, true, false], marks.Select(mark => mark.DonePoint.Active));
+        Assert.Equal(("", 0, 0), (Preferences.GetString(UserDataManager.Instance.UserID + "NewVideoClassID"),
+            Saved("NewVideoFrame"), Saved("NewInteractionCount")));
+
+        // The touch was answered at its start, so the video went on from its end, just before the drag begins.
+        Assert.InRange(StartTime(walk, "VideoMatchDrag4") - StartTime(walk, "VideoTouchSubject3"), 0.1, 0.5);
+
+        // Played again, the interactions come again, and the page hears of the stars again; the course counts them once.
+        Manager.Replay();
+        walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        Assert.Equal(2, touch.Shown.Count);
+        Assert.Equal([3, 3], walk.Host.Stars);
+        Assert.Equal(["3", "3"], walk.Host.Payloads(E_DATA_TYPE.TotalStar).Select(total => total.Text("StarNumber")));
+        Assert.Equal(Fired.Concat(Fired), walk.Names(E_DATA_TYPE.ModuleEnd));
+        walk.Play(Child.Good);
+        Assert.Equal([2, 2], walk.Host.CallsOf("CourseEnd").Select(call => call.Number(0)));
+    }
+
+    [Fact]
+    public void Leaving_early_saves_the_point_and_the_stars_and_the_back_key_waits_until_the_video_has_begun()
+    {
+        using var walk = Walk.Of(Course).WithView(NewInteractionInfo.MultiClick, () => new AnsweringView(2)).PlayUntilBegun();
+        PressBack(walk);
+        Assert.False(Manager.ExitPanel.Active);
+        PressBack(walk);
+
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 5);
+        PressBack(walk);
+        Assert.True(Manager.ExitPanel.Active);
+        var frame = Manager.ClassVideoPlayer.Frame;
+        walk.Run(1);
+        Assert.Equal(frame, Manager.ClassVideoPlayer.Frame);
+
+        walk.Tap(CourseScreen.Leave);
+        walk.RunToExit();
+        Assert.Equal(ExitCode.ClosedByChild, walk.Host.ExitCode);
+        Assert.Equal(1, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        Assert.Equal("course-" + Course, Preferences.GetString(UserDataManager.Instance.UserID + "NewVideoClassID"));
+        Assert.Equal((frame, 5, 2, 0), (Saved("NewVideoFrame"), Saved("NewInteractionCount"), Saved("NewInteractionStar0"),
+            Saved("NewInteractionStar1")));
+
+        // Coming back to the saved point finds the video there, and the stars won before it.
+        walk.StartCourse(Course, code: "7;0");
+        walk.PlayUntilBegun();
+        Manager.ContinueClass(true);
+        walk.RunUntil(() => Manager.IsPlaying);
+        Assert.InRange(Manager.ClassVideoPlayer.Frame, frame, frame + 5);
+        Assert.Equal(("2", 2), (Manager.StarText.Text, Manager._getStars));
+        Assert.Equal(1, walk.Host.CallsOf("ResumeCourse").Last().Number(0));
+        walk.Play(Child.Good);
+        Assert.DoesNotContain("VideoMultiClick0", walk.Names(E_DATA_TYPE.ModuleStart).Skip(1));
+    }
+
+    [Fact]
+    public void The_exit_panel_goes_back_to_the_video_where_it_stood()
+    {
+        using var walk = Walk.Of(Course).PlayUntilBegun();
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
+        PressBack(walk);
+        var seconds = Manager.ClassVideoPlayer.Seconds;
+        walk.Tap(CourseScreen.Stay);
+        walk.Run(1);
+        Assert.False(Manager.ExitPanel.Active);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, seconds + 0.5, seconds + 1.5);
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
+    public void An_interaction_that_shares_its_start_with_one_before_it_never_comes_and_is_reported_at_the_end()
+    {
+        using var walk = Walk.Of(Course, document => document.Entry(1)["event_time"] = 1).Play(Child.Good);
+        Assert.Equal(Fired.Except(["VideoQuestionSubject1"]), walk.Names(E_DATA_TYPE.ModuleStart));
+        Assert.Equal((NewInteractionInfo.Question, 0), walk.Results()[^1]);
+    }
+
+    [Fact]
+    public void Seeking_passes_over_the_interactions_between_and_a_drag_to_the_end_stops_short_of_it()
+    {
+        using var walk = Walk.Of(Course).PlayUntilBegun();
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
+        walk.Tap(Manager.ControlButton);
+        walk.Run(0.5);
+        walk.Tap(Manager.VideoControlPanel.LockButton);
+        var slider = Manager.VideoControlPanel.VideoTimeSlider;
+        var track = slider.ScreenRect;
+        walk.Drag(track.At((0.15f, 0.5f)), track.At((0.45f, 0.5f)));
+        walk.Run(0.5);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7.2, 8.2);
+        walk.RunUntil(() => walk.Names(E_DATA_TYPE.ModuleStart).Count == 2);
+
+        walk.Tap(Manager.ControlButton);
+        walk.Run(0.5);
+        if (!Manager.VideoControlPanel.Active)
+            walk.Tap(Manager.ControlButton);
+        walk.RunUntil(() => Manager.VideoControlPanel.Alpha >= 1);
+        walk.Drag(track.Centre, track.At((1.05f, 0.5f)));
+        Assert.Equal(Manager.ClassVideoPlayer.FrameCount - NewVideoSlider.EndMargin, Manager.ClassVideoPlayer.Frame);
+
+        walk.Play(Child.Good);
+        Assert.Equal(["VideoMultiClick0", "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleStart));
+        Assert.Equal(5, walk.Results().Count);
+    }
+
+    [Fact]
+    public void The_marks_lie_along_the_bar_by_time_and_a_course_without_subtitles_has_no_switch_for_them()
+    {
+        using var walk = Walk.Of(Course, document =>
+        {
+            document.Entry(0)["event_time"] = 0;
+            document.Entry(4)["event_time"] = 16;
+            document.CourseVideo().Remove("en_srt_url");
+        }).PlayUntilBegun();
+        var bar = Manager.VideoControlPanel;
+        Assert.Equal(NewVideoPlayerPanel.MarkMargin, bar.VideoInteractionPoints[0].X);
+        Assert.Equal(NewVideoPlayerPanel.MarkMargin + NewVideoPlayerPanel.MarkedWidth, bar.VideoInteractionPoints[4].X, 0.5f);
+        Assert.Equal("00:16", bar.VideoLengthText.Text);
+        Assert.False(bar.SubtitleOnButton.Active || bar.SubtitleOffButton.Active);
+        walk.Run(6);
+        Assert.Equal("", Manager.SubtitleText.Text);
+    }
+
+    [Fact]
+    public void The_subtitles_follow_the_video_and_can_be_switched_off()
+    {
+        using var walk = Walk.Of(Course).PlayUntilBegun();
+        walk.RunUntil(() => Manager.SubtitleText.Text == "The sun is up.");
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 4, 5.5);
+        Assert.True(Manager.VideoControlPanel.SubtitleOnButton.Active);
+        Manager.VideoControlPanel.DisplaySubtitle(false);
+        Assert.False(Manager.SubtitleText.Active);
+        Assert.True(Manager.VideoControlPanel.SubtitleOffButton.Active);
+    }
+
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("video")]
+    [InlineData("entry")]
+    public void A_file_that_fails_or_an_entry_that_doesnt_read_ends_the_course_with_minus_3(string fault)
+    {
+        using var walk = Walk.Of(Course, document =>
+        {
+            if (fault == "entry")
+                document.Entry(2)["event_end_time"] = "later";
+        });
+        if (fault == "picture")
+            walk.Site.Web.Serve(CourseSite.Courses + "shared/cat-color", _ => WebReply.NotFound);
+        if (fault == "video")
+            walk.Site.Web.Serve(CourseSite.Courses + "shared/sunny-day", _ => new WebReply(new byte[4096]));
+        walk.PlayToAnyEnd(Child.Good);
+        Assert.Equal(ExitCode.DownloadFailed, walk.Host.ExitCode);
+        Assert.Empty(walk.Host.CallsOf("CourseEnd"));
+    }
+
+    [Fact]
+    public void A_host_that_streams_videos_fetches_the_course_video_only_when_it_is_played()
+    {
+        using var walk = Walk.Of(Course);
+        walk.Host.SystemVersion = "29";
+        walk.PlayUntilBegun();
+        Assert.Single(walk.Host.CallsOf("VideoProxy"));
+        Assert.Single(walk.Host.CallsOf("DoneLoad"));
+        walk.Play(Child.Good);
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
+    }
+
+    [Theory]
+    [InlineData("TRUE", true)]
+    [InlineData("True", true)]
+    [InlineData("yes", false)]
+    [InlineData(null, false)]
+    public void The_header_plays_before_the_course_video_when_the_video_asks_for_it(string? flag, bool plays)
+    {
+        using var walk = Walk.Of(Course, document =>
+        {
+            var entry = document.CourseVideo();
+            entry.Remove("has_header_tail");
+            if (flag is not null)
+                entry["has_header_tail"] = flag;
+        });
+        var header = walk.Site.Read(CourseSite.DocumentOf(Course))!;
+        var address = JsonTree.Parse(header).Get("video").Text("url");
+        walk.Host.Services["unity/pemble/config"] = _ => $$$"""{"video_config":{"header_video_url":"{{{address}}}"}}""";
+        walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { } manager
+            && (manager.HeaderVideoPlayer.IsPlaying || manager.HasBegun));
+        Assert.Equal(plays, Manager.HeaderVideoPlayer.IsPlaying);
+        Assert.Equal(!plays, Manager.HasBegun);
+
+        walk.PlayUntilBegun();
+        Assert.False(Manager.HeaderVideoPlayer.Active);
+        walk.Play(Child.Good);
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
+    }
+
+    [Theory]
+    [InlineData("4", true)]
+    [InlineData("6", true)]
+    [InlineData("2", false)]
+    public void The_knowledge_lines_end_with_their_own_texts(string business, bool own)
+    {
+        using var walk = Walk.Of(Course, document => document["business_type"] = business);
+        walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        var texts = Manager.FinishPanel.Get<FinishUIManager>()!;
+        Assert.Equal(own ? Const.PostLesson_Des_4 : NewVideoClassScreen.FinishText, texts.FinalDes.Text);
+        Assert.Equal(own ? Const.PostLesson_BtnDes_4 : NewVideoClassScreen.FinishButtonText, texts.FinalBtnDes.Text);
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
+    public void A_header_that_cant_be_played_is_passed_over()
+    {
+        using var walk = Walk.Of(Course);
+        const string header = CourseSite.Courses + "broken-header.mp4";
+        walk.Site.Web.Serve(header, _ => new WebReply(new byte[4096]));
+        walk.Host.Services["unity/pemble/config"] = _ => $$$"""{"video_config":{"header_video_url":"{{{header}}}"}}""";
+        walk.Play(Child.Good);
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
+    }
+
+    [Theory]
+    [InlineData(75, "01:15")]
+    [InlineData(3725, "62:05")]
+    [InlineData(9.9, "00:09")]
+    [InlineData(600, "10:00")]
+    public void Times_show_as_minutes_and_seconds(double seconds, string text) =>
+        Assert.Equal(text, NewVideoClassManager.TimeText(seconds));
+
+    private static double StartTime(Walk walk, string module) =>
+        walk.Host.CallsOf("RecordUnityEvent")
+            .First(call => call.Number(0) == (int)E_DATA_TYPE.ModuleStart && call.Text(1).Contains(module, StringComparison.Ordinal)).Time;
+
+    private static void PressBack(Walk walk)
+    {
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.6);
+    }
+}
