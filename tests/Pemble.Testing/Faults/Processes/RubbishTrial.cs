@@ -3,7 +3,7 @@ using System.Text;
 namespace Pemble.Testing;
 
 /// <summary>
-/// The real program is given a file that is no course document, a lesson as a video class, or a kind that it can't play yet.
+/// The real program is given a file that is no course document, or a lesson to play as either kind of video class.
 /// </summary>
 internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
 {
@@ -18,9 +18,8 @@ internal sealed class RubbishTrial() : Trial("rubbish", runs: 24)
         if (int.TryParse(rubbish, out _))
         {
             // A lesson's document has no video for a video class to play.
-            var code = rubbish == "7" ? "code -3" : "code -4";
-            desk.Play("sample", "--type", rubbish).FailsWith(code);
-            return code;
+            desk.Play("sample", "--type", rubbish).FailsWith("code -3");
+            return "code -3";
         }
 
         var file = desk.PathOf("course.json");
