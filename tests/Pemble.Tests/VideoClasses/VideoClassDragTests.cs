@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Lessons;
@@ -131,7 +132,10 @@ public sealed class VideoClassDragTests
         stop["words"] = new JsonArray(word);
         stop.Remove("spell_letters");
         if (letters is not null)
-            stop["spell_letters"] = new JsonObject { [word] = new JsonArray([.. letters.Split(' ').Select(at => JsonValue.Create(int.Parse(at)))]) };
+        {
+            var positions = letters.Split(' ').Select(at => (JsonNode)int.Parse(at, CultureInfo.InvariantCulture));
+            stop["spell_letters"] = new JsonObject { [word] = new JsonArray([.. positions]) };
+        }
     });
 
     private static Walk Matching(string left, string right) => Only("MatchingSubject", stop => stop["words"] = new JsonArray(left, right));

@@ -2,7 +2,7 @@ using Pemble.Shell;
 
 namespace Pemble.VideoClasses;
 
-/// <summary>A letter card that the child drags into a blank of the word. A wrong letter, or a drop away from every blank, goes back.</summary>
+/// <summary>A letter card that the child drags into a blank of the word. A wrong letter, or a drop elsewhere, goes back.</summary>
 internal sealed class CharCardItem : PointerClickHandler
 {
     public const float Size2D = 170;

@@ -22,7 +22,11 @@ internal sealed class MatchWordItem : PointerClickHandler
         Add(new Image("Kit/pill-paper") { Anchor = Anchor.Fill, CatchesPointer = false });
         WordText = Add(new Label("", 90)
         {
-            Width = 360, Font = Font.Bold, Color = CharCardItem.RestColor, BestFit = true, CatchesPointer = false,
+            Width = 360,
+            Font = Font.Bold,
+            Color = CharCardItem.RestColor,
+            BestFit = true,
+            CatchesPointer = false,
         });
     }
 

@@ -136,6 +136,10 @@ internal sealed class MatchingInteraction : VideoInteractionBase
 
     private Node Target(string name, float x) => BeginAnimation.Add(new Image("Kit/rounded-outline")
     {
-        Name = name, Size = (440, 150), Position = (x, -100), Color = Palette.Sky, CatchesPointer = false,
+        Name = name,
+        Size = (440, 150),
+        Position = (x, -100),
+        Color = Palette.Sky,
+        CatchesPointer = false,
     });
 }
