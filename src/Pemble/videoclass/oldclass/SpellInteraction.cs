@@ -31,6 +31,7 @@ internal sealed class SpellInteraction : VideoInteractionBase
     ];
 
     private string _currentWord = "";
+    private List<int>? givenLetters;
     private Routine? timeUp;
 
     public SpellInteraction() : base("Spell", (1700, 1250))
@@ -71,19 +72,16 @@ internal sealed class SpellInteraction : VideoInteractionBase
     protected override string IconName => "question";
 
     /// <summary>The letters that are given, those that fit in the word and in the row; null when none are.</summary>
-    private IReadOnlyList<int>? GivenLetters
+    private static List<int>? GivenLetters(InteractionInfo info)
     {
-        get
-        {
-            if (Info.SpellLettersIndex is not { Count: > 0 } given)
-                return null;
+        if (info.SpellLettersIndex is not { Count: > 0 } given)
+            return null;
 
-            var word = Info.FirstWord;
-            var usable = given.Where(position => position >= 0 && position < word.Length).Distinct().Take(MostCards).ToList();
-            if (usable.Count != given.Count)
-                Log.Error($"--- Video Class ---   The letters to spell [{string.Join(", ", given)}] don't all fit \"{word}\".");
-            return usable.Count > 0 ? usable : null;
-        }
+        var word = info.FirstWord;
+        var usable = given.Where(position => position >= 0 && position < word.Length).Distinct().Take(MostCards).ToList();
+        if (usable.Count != given.Count)
+            Log.Error($"--- Video Class ---   The letters to spell [{string.Join(", ", given)}] don't all fit \"{word}\".");
+        return usable.Count > 0 ? usable : null;
     }
 
     public override void Init(InteractionInfo info)
@@ -95,6 +93,7 @@ internal sealed class SpellInteraction : VideoInteractionBase
             old.Destroy();
         CharCardList.Clear();
 
+        givenLetters = GivenLetters(info);
         var count = GetSpellCount();
         (CardItem, LetterIndex) = (new CharCardItem[count], new int[count]);
         var free = Enumerable.Range(0, count).ToList();
@@ -146,13 +145,13 @@ internal sealed class SpellInteraction : VideoInteractionBase
     }
 
     /// <summary>How many cards the word gets: one for each letter given, or two when none are.</summary>
-    public int GetSpellCount() => GivenLetters?.Count ?? Math.Min(2, Info.FirstWord.Length);
+    public int GetSpellCount() => givenLetters?.Count ?? Math.Min(2, Info.FirstWord.Length);
 
     /// <summary>The place in the word of the letter that a card carries: the given one, or a random one that no card before has.</summary>
     public int GetSpellIndex(int index)
     {
         var word = Info.FirstWord;
-        if (GivenLetters is { } given)
+        if (givenLetters is { } given)
             return LetterIndex[index] = given[index];
 
         var position = Chance.Range(0, word.Length);
