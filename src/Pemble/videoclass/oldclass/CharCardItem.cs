@@ -5,8 +5,6 @@ namespace Pemble.VideoClasses;
 /// <summary>A letter card that the child drags into a blank of the word. A wrong letter, or a drop elsewhere, goes back.</summary>
 internal sealed class CharCardItem : PointerClickHandler
 {
-    public const float Size2D = 170;
-
     /// <summary>In world units, from the middle of the card to the middle of a blank.</summary>
     public const float Reach = 1;
 
@@ -22,7 +20,7 @@ internal sealed class CharCardItem : PointerClickHandler
     public CharCardItem(SpellInteraction view)
     {
         ThisInteraction = view;
-        (Name, Size, CanMove) = ("Card", (Size2D, Size2D), true);
+        (Name, Size, CanMove) = ("Card", (SpellCharCard.TileWidth, SpellCharCard.TileHeight), true);
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (50, 50), Y = -12, CatchesPointer = false });
         Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
         CharText = Add(new Label("", 130) { Font = Font.Bold, Color = RestColor, CatchesPointer = false });

@@ -4,12 +4,13 @@ namespace Pemble.VideoClasses;
 internal sealed class SpellCharCard : Image
 {
     public const float TileWidth = 170;
+    public const float TileHeight = 190;
 
     public static readonly Color LetterColor = Color.Bytes(50, 50, 50);
 
     public SpellCharCard(string letter) : base("Kit/rounded")
     {
-        (Name, Size, CatchesPointer) = ("Letter " + letter, (TileWidth, 200), false);
+        (Name, Size, CatchesPointer) = ("Letter " + letter, (TileWidth, TileHeight), false);
         CharText = Add(new Label(letter, 140) { Font = Font.Bold, CatchesPointer = false });
         ResetCard();
     }
