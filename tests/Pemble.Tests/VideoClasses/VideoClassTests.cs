@@ -8,27 +8,42 @@ using Pemble.VideoClasses;
 namespace Pemble.Tests.VideoClasses;
 
 /// <summary>The sample class stops at 8 s (word reading), 13 s (picture question, answer "dog"), 18 s (yes or no), 23 s (a line to
-/// read), 26 s (a spoken answer) and 28 s (spelling, which has no view yet).</summary>
+/// read), 26 s (a spoken answer), 28 s (spelling "duck" with its d, c and k left out) and 31 s (matching "cat" and "dog").</summary>
 public sealed class VideoClassTests
 {
     private const string Course = "video-class";
 
     private static readonly string[] Stops =
-        ["ReadSubject0", "QuestionSubject1", "YesOrNoSubject2", "ReadSentenceSubject3", "RightOrWrongSubject4", "SpellSubject5"];
+        ["ReadSubject0", "QuestionSubject1", "YesOrNoSubject2", "ReadSentenceSubject3", "RightOrWrongSubject4", "SpellSubject5",
+            "MatchingSubject6"];
 
     [Fact]
-    public void Every_stop_is_reported_in_order_and_a_kind_without_a_view_is_passed_over()
+    public void Every_stop_is_reported_in_order()
     {
         using var walk = Walk.Of(Course).Play(Child.Good);
 
         Assert.Equal(Stops, Names(walk, E_DATA_TYPE.ModuleStart));
         Assert.Equal(Stops, Names(walk, E_DATA_TYPE.ModuleEnd));
-        Assert.Equal("0 1 2 3 4 5", walk.PageStarts());
-        Assert.Equal([3, 3, 3, 3, 3], walk.Host.Stars);
-        Assert.Equal(15, walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Get("StarNumber").Int());
-        Assert.Equal("6", walk.Host.Payloads(E_DATA_TYPE.LessonStatus).Single().Text("Value"));
+        Assert.Equal("0 1 2 3 4 5 6", walk.PageStarts());
+        Assert.Equal([3, 3, 3, 3, 3, 3, 3], walk.Host.Stars);
+        Assert.Equal(21, walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Get("StarNumber").Int());
+        Assert.Equal("7", walk.Host.Payloads(E_DATA_TYPE.LessonStatus).Single().Text("Value"));
         Assert.Equal(("dog", "dog"), Answer(walk, E_DATA_TYPE.QuestionSubject));
         Assert.Equal(("cat", "cat"), Answer(walk, E_DATA_TYPE.ReadSubject));
+        Assert.Equal(("duck", "duck"), Answer(walk, E_DATA_TYPE.SpellResult));
+        Assert.Equal(["cc", "dd", "kk"], Answers(walk, E_DATA_TYPE.SpellSubject).Select(move => move.Word + move.Target).Order());
+        Assert.Equal([("cat", "cat"), ("dog", "dog")], Answers(walk, E_DATA_TYPE.MatchingResult));
+    }
+
+    [Fact]
+    public void A_stop_of_a_kind_that_has_no_view_is_passed_over()
+    {
+        using var walk = Walk.Of(Course, document => document["config"]!["lessons"]![0]!["session_name"] = "DrawSubject");
+        walk.Play(Child.Good);
+
+        Assert.Equal(["DrawSubject0", .. Stops[1..]], Names(walk, E_DATA_TYPE.ModuleEnd));
+        Assert.Equal("DrawSubject0", Names(walk, E_DATA_TYPE.ModuleStart)[0]);
+        Assert.Equal(6, walk.Host.Stars.Count());
     }
 
     [Fact]
@@ -37,11 +52,18 @@ public sealed class VideoClassTests
         // The weak child scores 0.2 for the word and 0.45, over the pass mark, for the line.
         using var walk = Walk.Of(Course).Play(Child.Weak);
 
-        Assert.Equal([2, 2, 3, 3, 3], walk.Host.Stars);
+        Assert.Equal([2, 2, 3, 3, 3, 3, 3], walk.Host.Stars);
         Assert.Equal(("", "cat"), Answer(walk, E_DATA_TYPE.ReadSubject));
         Assert.Equal(("cat", "dog"), Answer(walk, E_DATA_TYPE.QuestionSubject));
         Assert.Equal(("No", "No"), Answer(walk, E_DATA_TYPE.YesOrNoSubject));
         Assert.Equal("The duck likes the pond.", walk.Host.Payloads(E_DATA_TYPE.ReadSentenceSubject).Single().Text("Word"));
+
+        // A wrong letter is reported, and the card comes back to be put in its own blank; a wrong target costs nothing.
+        var moves = Answers(walk, E_DATA_TYPE.SpellSubject);
+        Assert.Contains(("c", "d"), moves);
+        Assert.Equal(["dd", "cc", "kk"], moves.Where(move => move.Word == move.Target).Select(move => move.Word + move.Target));
+        Assert.Equal(("duck", "duck"), Answer(walk, E_DATA_TYPE.SpellResult));
+        Assert.Equal(2, walk.Host.Payloads(E_DATA_TYPE.MatchingResult).Count());
     }
 
     [Fact]
@@ -52,7 +74,13 @@ public sealed class VideoClassTests
 
         Assert.Equal(("TimeOut", "dog"), Answer(walk, E_DATA_TYPE.QuestionSubject));
         Assert.Equal(("Yes", "Yes"), Answer(walk, E_DATA_TYPE.YesOrNoSubject));
-        Assert.Equal([3, 2, 3, 3, 3], walk.Host.Stars);
+        Assert.Equal(("", "duck"), Answer(walk, E_DATA_TYPE.SpellResult));
+        Assert.Equal(("TimeOut", ""), Answer(walk, E_DATA_TYPE.SpellSubject));
+        Assert.Equal([("", "cat"), ("", "dog")], Answers(walk, E_DATA_TYPE.MatchingResult));
+        Assert.Equal([3, 2, 3, 3, 3, 2, 2], walk.Host.Stars);
+
+        // No card was ever pressed, so the time of the last press is still none.
+        Assert.Equal(0, walk.Host.Payloads(E_DATA_TYPE.SpellResult).Single().Get("StartTime").Int());
     }
 
     [Theory]
@@ -228,6 +256,9 @@ public sealed class VideoClassTests
 
     private static List<string> Names(Walk walk, E_DATA_TYPE kind) =>
         [.. walk.Host.Payloads(kind).Select(payload => payload.Text("ModuleName"))];
+
+    private static List<(string Word, string Target)> Answers(Walk walk, E_DATA_TYPE kind) =>
+        [.. walk.Host.Payloads(kind).Select(payload => (payload.Text("Word"), payload.Text("TargetWord")))];
 
     private static (string Word, string Target) Answer(Walk walk, E_DATA_TYPE kind) =>
         walk.Host.Payloads(kind).Single() is var payload ? (payload.Text("Word"), payload.Text("TargetWord")) : default;

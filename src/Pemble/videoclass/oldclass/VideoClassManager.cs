@@ -55,7 +55,7 @@ internal sealed partial class VideoClassManager : XSingleton<VideoClassManager>
 
     public SoundSource ClassAudioSource { get; } = new();
 
-    public VideoInteractionBase?[] VideoInteraction => View.VideoInteraction;
+    public VideoInteractionBase[] VideoInteraction => View.VideoInteraction;
 
     public VideoPlayerPanel VideoControlPanel => View.VideoControlPanel;
 
@@ -110,7 +110,7 @@ internal sealed partial class VideoClassManager : XSingleton<VideoClassManager>
     {
         Log.Info("--- Video Class ---   Finish interaction!");
         foreach (var view in VideoInteraction)
-            view?.Active = false;
+            view.Active = false;
         Events.SendModuleEnd(_currentInfo?.InteractionName + CurrentModule);
 
         // A child who is being asked whether to leave decides that first.

@@ -22,9 +22,9 @@ internal sealed class VideoClassView : Canvas
         VideoControlObject = Add(new Node { Name = "Controls", Anchor = Anchor.Fill });
         VideoControlPanel = VideoControlObject.Add(new VideoPlayerPanel(ClassVideoPlayer) { Active = false });
         Views = Add(new Node { Name = "Interactions", Anchor = Anchor.Fill });
-        VideoInteraction = [null, new ReadInteraction(), new RightOrWrongInteraction(), new QuestionInteraction(), null,
-            new YesOrNoInteraction(), new ReadSentenceInteraction()];
-        foreach (var view in VideoInteraction.OfType<VideoInteractionBase>())
+        VideoInteraction = [new SpellInteraction(), new ReadInteraction(), new RightOrWrongInteraction(), new QuestionInteraction(),
+            new MatchingInteraction(), new YesOrNoInteraction(), new ReadSentenceInteraction()];
+        foreach (var view in VideoInteraction)
             Views.Add(view).Active = false;
 
         StarTransform = Add(new Node { Name = "StarTarget", Anchor = Anchor.TopRight, Position = StarObject.Position - (90, 0) });
@@ -72,7 +72,7 @@ internal sealed class VideoClassView : Canvas
     public Node Views { get; }
 
     /// <summary>The views by their place: spelling, word reading, right or wrong, picture question, matching, yes or no, sentence.</summary>
-    public VideoInteractionBase?[] VideoInteraction { get; }
+    public VideoInteractionBase[] VideoInteraction { get; }
 
     public Node StarTransform { get; }
     public Image[] FlyStarObject { get; }

@@ -18,6 +18,36 @@ internal sealed class VideoYesOrNoSkill : Skill<YesOrNoInteraction>
     protected override Move? Wrong(YesOrNoInteraction view) => view.CountDownBar.Active ? Move.Tap(view.NoButton) : null;
 }
 
+/// <summary>Each loose letter card goes into the blank of its letter; by mistake, into a blank of another letter.</summary>
+internal sealed class VideoSpellSkill : Skill<SpellInteraction>
+{
+    protected override Move? Right(SpellInteraction view) => Loose(view)
+        .Select(index => Move.Drag(view.CardItem[index], view.CharCardList[view.LetterIndex[index]]))
+        .FirstOrDefault(move => move is not null);
+
+    protected override Move? Wrong(SpellInteraction view) => Loose(view)
+        .SelectMany(index => view.CharCardList.Where(tile => tile.IsBlank && tile.Letter != view.CardItem[index].Letter)
+            .Select(tile => Move.Drag(view.CardItem[index], tile)))
+        .FirstOrDefault(move => move is not null);
+
+    private static IEnumerable<int> Loose(SpellInteraction view) => view.CountDownBar.Active
+        ? Enumerable.Range(0, view.CardItem.Length).Where(index => view.CardItem[index] is { CanMove: true, ActiveInTree: true })
+        : [];
+}
+
+/// <summary>Each word goes onto the target under its picture; by mistake, onto the other one.</summary>
+internal sealed class VideoMatchingSkill : Skill<MatchingInteraction>
+{
+    protected override Move? Right(MatchingInteraction view) => Place(view, rightly: true);
+
+    protected override Move? Wrong(MatchingInteraction view) => Place(view, rightly: false);
+
+    private static Move? Place(MatchingInteraction view, bool rightly) => !view.CountDownBar.Active ? null
+        : new[] { view.LeftItem, view.RightItem }.Where(label => !label.IsPlaced)
+            .Select(label => Move.Drag(label, (label.Word == view.FirstWord) == rightly ? view.LeftPositionObj : view.RightPositionObj))
+            .FirstOrDefault(move => move is not null);
+}
+
 /// <summary>A video paused on its bar is played on, after a tap that brings the bar back. The door out is a way out.</summary>
 internal sealed class VideoClassSkill : Skill<VideoClassView>
 {

@@ -1,0 +1,104 @@
+using Pemble.Shell;
+
+namespace Pemble.VideoClasses;
+
+/// <summary>A letter card that the child drags into a blank of the word. A wrong letter, or a drop elsewhere, goes back.</summary>
+internal sealed class CharCardItem : PointerClickHandler
+{
+    /// <summary>In world units, from the middle of the card to the middle of a blank.</summary>
+    public const float Reach = 1;
+
+    /// <summary>Colour of the letter while the card is loose.</summary>
+    public static readonly Color RestColor = Color.Bytes(73, 171, 248);
+
+    private static readonly Vec2 RestScale = (1.1f, 1.1f);
+    private static readonly Vec2 DraggedScale = (1.2f, 1.2f);
+    private const float PlaceSeconds = 0.1f;
+
+    private Vec2? oldPosition;
+
+    public CharCardItem(SpellInteraction view)
+    {
+        ThisInteraction = view;
+        (Name, Size, CanMove) = ("Card", (SpellCharCard.TileWidth, SpellCharCard.TileHeight), true);
+        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (50, 50), Y = -12, CatchesPointer = false });
+        Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
+        CharText = Add(new Label("", 130) { Font = Font.Bold, Color = RestColor, CatchesPointer = false });
+    }
+
+    public SpellInteraction ThisInteraction { get; }
+
+    public Label CharText { get; }
+
+    public string Letter => CharText.Text;
+
+    /// <summary>The letter of the word whose blank it fills; −1 while it fills none.</summary>
+    public int FillIndex { get; private set; } = -1;
+
+    /// <summary>Back to where it lay at first, loose again.</summary>
+    public void Reset()
+    {
+        (CanMove, FillIndex) = (true, -1);
+        oldPosition ??= DragObg.Position;
+        KillTweens();
+        (DragObg.Position, DragObg.Scale, CharText.Color) = (oldPosition.Value, RestScale, RestColor);
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (!CanMove)
+            return;
+
+        base.OnPointerDown(pointer);
+        ThisInteraction.StartTime = StartTime;
+    }
+
+    public override void OnBeginDrag(PointerEvent pointer)
+    {
+        if (CanMove)
+            SetDraggedPosition(pointer);
+    }
+
+    public override void OnDrag(PointerEvent pointer)
+    {
+        if (CanMove && Time.Scale != 0)
+            SetDraggedPosition(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (!CanMove)
+            return;
+
+        base.OnPointerUp(pointer);
+        var tiles = ThisInteraction.CharCardList;
+        for (var index = 0; index < tiles.Count; index++)
+        {
+            var tile = tiles[index];
+            if (!tile.IsBlank || Vec2.Distance(DragObg.WorldPosition, tile.WorldPosition) >= Reach)
+                continue;
+
+            Bridge.UserDataManager.Instance.SendSpellSubject(Letter, tile.Letter, StartTime);
+            if (tile.Letter != Letter)
+                continue;
+
+            (CanMove, FillIndex) = (false, index);
+            ThisInteraction.CheckAnotherItem(this);
+            ThisInteraction.CheckIsDone();
+            KillTweens();
+            DragObg.WorldPosition = tile.WorldPosition;
+            DragObg.ScaleTo(Vec2.One, PlaceSeconds);
+            CharText.Color = SpellCharCard.LetterColor;
+            return;
+        }
+
+        KillTweens();
+        (DragObg.Position, DragObg.Scale) = (oldPosition ?? DragObg.Position, RestScale);
+    }
+
+    protected override void SetDraggedPosition(PointerEvent pointer)
+    {
+        base.SetDraggedPosition(pointer);
+        DragObg.Scale = DraggedScale;
+    }
+}

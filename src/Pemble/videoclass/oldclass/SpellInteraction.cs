@@ -1,0 +1,197 @@
+namespace Pemble.VideoClasses;
+
+/// <summary>
+/// The child spells a word under its picture: some of its letters are blanks, and the cards below carry the missing letters in a
+/// shuffled row. Every card in its blank earns three stars; the clock running out shows the word and earns two.
+/// </summary>
+internal sealed class SpellInteraction : VideoInteractionBase
+{
+    /// <summary>Cards that there is room for in the row.</summary>
+    public const int MostCards = 6;
+
+    /// <summary>The time for a word with fewer than <see cref="ManyCards"/> blanks, and for one with more.</summary>
+    public const float AnswerSeconds = 10;
+    public const float LongAnswerSeconds = 15;
+    public const int ManyCards = 4;
+
+    private const float DoneCloseSeconds = 3;
+    private const float TimeUpCloseSeconds = 2;
+    private const float TileGap = 20;
+    private const float RowWidth = 1500;
+
+    // The cards' x in the row, by how many cards there are.
+    private static readonly float[][] _cradPosX =
+    [
+        [0],
+        [-200, 200],
+        [-300, 0, 300],
+        [-375, -125, 125, 375],
+        [-400, -200, 0, 200, 400],
+        [-500, -300, -100, 100, 300, 500],
+    ];
+
+    private string _currentWord = "";
+    private List<int>? givenLetters;
+    private Routine? timeUp;
+
+    public SpellInteraction() : base("Spell", (1700, 1250))
+    {
+        WordImage = BeginAnimation.Add(new Image { Name = "Picture", Size = (400, 400), Y = 330, Fit = ImageFit.Contain });
+        CardScrollView = BeginAnimation.Add(new Image("Kit/plate-blue") { Name = "Word", Size = (1580, 260), Y = -10 });
+        CardContent = CardScrollView.Add(new Node { Name = "Letters" });
+        SpellCardContent = BeginAnimation.Add(new Node { Name = "Cards", Y = -300 });
+        CountDownBar = BeginAnimation.Add(new CountDownBar { Y = -530 });
+        CheckAnimation = BeginAnimation.Add(new CheckMark { Position = (560, 330) });
+    }
+
+    public Image WordImage { get; }
+
+    /// <summary>The strip that holds the word's letters.</summary>
+    public Image CardScrollView { get; }
+
+    public Node CardContent { get; }
+
+    public Node SpellCardContent { get; }
+
+    public CountDownBar CountDownBar { get; }
+
+    public CheckMark CheckAnimation { get; }
+
+    /// <summary>The word's letters, in order.</summary>
+    public List<SpellCharCard> CharCardList { get; } = [];
+
+    /// <summary>The cards to drag, as they were dealt.</summary>
+    public CharCardItem[] CardItem { get; private set; } = [];
+
+    /// <summary>For each card, the place in the word of the letter that it carries.</summary>
+    public int[] LetterIndex { get; private set; } = [];
+
+    /// <summary>When a card was last pressed, in the milliseconds of the learning events. It outlives a run.</summary>
+    public long StartTime { get; set; }
+
+    protected override string IconName => "question";
+
+    /// <summary>The letters that are given, those that fit in the word and in the row; null when none are.</summary>
+    private static List<int>? GivenLetters(InteractionInfo info)
+    {
+        if (info.SpellLettersIndex is not { Count: > 0 } given)
+            return null;
+
+        var word = info.FirstWord;
+        var usable = given.Where(position => position >= 0 && position < word.Length).Distinct().Take(MostCards).ToList();
+        if (usable.Count != given.Count)
+            Log.Error($"--- Video Class ---   The letters to spell [{string.Join(", ", given)}] don't all fit \"{word}\".");
+        return usable.Count > 0 ? usable : null;
+    }
+
+    public override void Init(InteractionInfo info)
+    {
+        base.Init(info);
+        (CardScrollView.Active, SpellCardContent.Active, WordImage.Active, CountDownBar.Active) = (false, false, false, false);
+        CheckAnimation.Hide();
+        foreach (var old in CardContent.Children.Concat(SpellCardContent.Children).ToList())
+            old.Destroy();
+        CharCardList.Clear();
+
+        givenLetters = GivenLetters(info);
+        var count = GetSpellCount();
+        (CardItem, LetterIndex) = (new CharCardItem[count], new int[count]);
+        var free = Enumerable.Range(0, count).ToList();
+        for (var index = 0; index < count; index++)
+        {
+            var slot = free[Chance.Range(0, free.Count)];
+            var card = SpellCardContent.Add(new CharCardItem(this) { Position = (_cradPosX[count - 1][slot], 0), Active = false });
+            card.Reset();
+            CardItem[index] = card;
+            free.Remove(slot);
+        }
+
+        GetImage(WordImage, Data.GetWordPictureUrl(info.FirstWord));
+        CountDownBar.Stop();
+    }
+
+    public override void HintFinish()
+    {
+        _currentWord = Info.FirstWord;
+        PlayWordAudio(_currentWord);
+        (CardScrollView.Active, SpellCardContent.Active, WordImage.Active) = (true, true, true);
+        for (var index = 0; index < CardItem.Length; index++)
+        {
+            CardItem[index].Active = true;
+            LetterIndex[index] = GetSpellIndex(index);
+        }
+
+        var step = Math.Min(SpellCharCard.TileWidth + TileGap, RowWidth / Math.Max(1, _currentWord.Length));
+        foreach (var (position, letter) in _currentWord.Index())
+        {
+            var tile = CardContent.Add(new SpellCharCard(letter.ToString())
+            {
+                X = (position - ((_currentWord.Length - 1) / 2f)) * step,
+                Zoom = Math.Min(1, step / (SpellCharCard.TileWidth + TileGap)),
+            });
+            CharCardList.Add(tile);
+        }
+
+        foreach (var (card, position) in CardItem.Zip(LetterIndex))
+        {
+            card.CharText.Text = _currentWord[position].ToString();
+            CharCardList[position].HideCard();
+        }
+
+        var seconds = CardItem.Length < ManyCards ? AnswerSeconds : LongAnswerSeconds;
+        CountDownBar.Active = true;
+        CountDownBar.Shrink(seconds);
+        timeUp = After(seconds, TimeUp);
+    }
+
+    /// <summary>How many cards the word gets: one for each letter given, or two when none are.</summary>
+    public int GetSpellCount() => givenLetters?.Count ?? Math.Min(2, Info.FirstWord.Length);
+
+    /// <summary>The place in the word of the letter that a card carries: the given one, or a random one that no card before has.</summary>
+    public int GetSpellIndex(int index)
+    {
+        var word = Info.FirstWord;
+        if (givenLetters is { } given)
+            return LetterIndex[index] = given[index];
+
+        var position = Chance.Range(0, word.Length);
+        while (index > 0 && LetterIndex[..index].Contains(position))
+            position = Chance.Range(0, word.Length);
+        return LetterIndex[index] = position;
+    }
+
+    /// <summary>A card put down on a filled blank pushes out the card that was there.</summary>
+    public void CheckAnotherItem(CharCardItem item) =>
+        CardItem.FirstOrDefault(card => card != item && card.FillIndex == item.FillIndex)?.Reset();
+
+    public void CheckIsDone()
+    {
+        if (CardItem.Any(card => card.FillIndex < 0))
+            return;
+
+        Events.SendSpellResult(_currentWord, _currentWord, StartTime);
+        CountDownBar.Active = false;
+        CheckAnimation.Play(CheckMark.Yes);
+        Manager.FlyStar(3);
+        Manager.PlayEffect();
+        timeUp?.Stop();
+        After(DoneCloseSeconds, FinishInteraction);
+        PlayWordAudio(_currentWord);
+    }
+
+    public void TimeUp()
+    {
+        if (CheckAnimation.Active)
+            return;
+
+        foreach (var tile in CharCardList)
+            tile.ResetCard();
+        CountDownBar.Active = false;
+        CheckAnimation.Play(CheckMark.TimeUp);
+        Events.SendSpellResult("", _currentWord, StartTime);
+        Events.SendSpellSubject("TimeOut", "", StartTime);
+        Manager.FlyStar(2);
+        After(TimeUpCloseSeconds, FinishInteraction);
+        PlayWordAudio(_currentWord);
+    }
+}
