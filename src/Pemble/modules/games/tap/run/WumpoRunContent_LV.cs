@@ -102,6 +102,9 @@ internal sealed class WumpoRunContent_LV : Node
 
     public Button TheRightButton => _theRightButon == ButonEnum.RightButon ? RightButon : LeftButon;
 
+    /// <summary>The words on the left and the right button.</summary>
+    public (string Left, string Right) ButtonWords => (_leftButtonText.Text, _rightButtonText.Text);
+
     private Label _leftButtonText { get; }
 
     private Label _rightButtonText { get; }

@@ -26,6 +26,7 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
     private readonly List<int> useList = [];
     private string? passOverReason;
     private float record;
+    private bool _result = true;
     private bool canSpeak;
     private bool canEnd;
     private bool bg_move = true;
@@ -89,7 +90,7 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
     /// <summary>The next turn, the second try of the turn's word, or the finish.</summary>
     public void NextWord()
     {
-        if (Results.LastOrDefault() is { Value: false } && errorIndex != CurrentIndex)
+        if (!_result && errorIndex != CurrentIndex)
         {
             OnlyRead();
             Step = RunStep.ReadWord;
@@ -129,7 +130,7 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
         return other;
     }
 
-    public void ClickDeal(bool result) => results[CurrentIndex] = result;
+    public void ClickDeal(bool result) => (_result, results[CurrentIndex]) = (result, result);
 
     /// <summary>Lists the words answered right; the path stops scrolling.</summary>
     public void CellDeal()
