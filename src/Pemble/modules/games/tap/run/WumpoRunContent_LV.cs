@@ -40,7 +40,7 @@ internal sealed class WumpoRunContent_LV : Node
         StartRect = Add(new Node { Name = "FinishStart", Position = (0, HiddenY - 100) });
         EndRect = Add(new Node { Name = "FinishEnd", Position = (0, -160) });
 
-        Obstacle = Add(new Image("Games/Run/obstacle") { Name = "Rock", Size = (420, 300), CatchesPointer = false });
+        Obstacle = Add(new Image("Games/Run/obstacle") { Name = "Rock", Size = (420, 300), Zoom = 1.4f, CatchesPointer = false });
         EndLine = Add(new Image("Games/Run/finish") { Name = "Finish", Size = (1440, 300), CatchesPointer = false });
         Wumpo = Add(new Node { Name = "Wumpo", Size = (300, 330) });
         WumpoSpine = Wumpo.Add(new Skeleton("Mascot/wumpo", "run") { Zoom = 0.62f, CatchesPointer = false });
@@ -191,6 +191,7 @@ internal sealed class WumpoRunContent_LV : Node
     public IEnumerator<Wait> WumpoOut()
     {
         IsMoving = true;
+        Obstacle.Y = DownPos.Y;
         EndLine.Active = true;
         EndLine.MoveWorldTo(EndRect.WorldPosition, 0.6f).OnComplete(EndLineOut);
         while (Wumpo.Y - EndLine.Y > ObstacleStopGap)
@@ -260,10 +261,10 @@ internal sealed class WumpoRunContent_LV : Node
 
     private static (Button Button, Label Text) WordButton(Node group, float x)
     {
-        var button = group.Add(new Button("Kit/pill-paper") { Name = x < 0 ? "Left" : "Right", Size = (640, 250), X = x });
+        var button = group.Add(new Button("Kit/pill-paper") { Name = x < 0 ? "Left" : "Right", Size = (720, 280), X = x });
         var text = button.Add(new Label("", 120)
         {
-            Size = (560, 200),
+            Size = (640, 220),
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
