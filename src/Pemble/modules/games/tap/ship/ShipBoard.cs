@@ -48,7 +48,7 @@ internal sealed class ShipBoard : Node
             bird.CatchesPointer = false;
 
         DolphinRect = new Node { Name = "Dolphin" };
-        DolphinRect.Add(new Skeleton("Games/WordShip/dolphin", "idle") { Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        Dolphin = DolphinRect.Add(new Skeleton("Games/WordShip/dolphin", "idle") { Color = COLOR_CONST.Transparent, CatchesPointer = false });
         WatersRect =
         [
             new Image("Games/WordShip/wave") { Y = HorizonY - 60, CatchesPointer = false },
@@ -88,6 +88,7 @@ internal sealed class ShipBoard : Node
     public List<Image> Clouds { get; } = [];
     public List<Skeleton> Birds { get; }
     public Node DolphinRect { get; }
+    public Skeleton Dolphin { get; }
     public List<Image> WatersRect { get; }
     public MovePart_UI BoatMovePart { get; }
 

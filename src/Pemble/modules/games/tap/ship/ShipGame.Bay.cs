@@ -126,7 +126,7 @@ internal abstract partial class ShipGame
             foreach (var layer in Board.BgLerp)
                 layer.SetProgress(Math.Min(progress, 1));
             var colour = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(progress, 0, 1));
-            foreach (var creature in Board.Birds.Append(Board.Sun).Append(Dolphin))
+            foreach (var creature in Board.Birds.Append(Board.Sun).Append(Board.Dolphin))
                 creature.Color = colour;
             yield return Wait.Frame;
         }
@@ -135,8 +135,6 @@ internal abstract partial class ShipGame
         ResetIndexMess();
         Run(DolphinMove());
     }
-
-    private Skeleton Dolphin => Board.DolphinRect.Get<Skeleton>()!;
 
     private IEnumerator<Wait> DolphinMove()
     {
@@ -154,9 +152,9 @@ internal abstract partial class ShipGame
             if (!jumping && (jumpClock += Time.Delta) > DolphinJumpSeconds)
             {
                 jumping = true;
-                Dolphin.Play("jump").Completed += () =>
+                Board.Dolphin.Play("jump").Completed += () =>
                 {
-                    Dolphin.Loop("idle");
+                    Board.Dolphin.Loop("idle");
                     (jumping, jumpClock) = (false, 0);
                 };
             }
