@@ -16,8 +16,8 @@ internal sealed class ShipBoard : Node
     public const float ScaleImageWidth = 2048;
 
     private const float HorizonY = 300;
-    private const float BoatY = -520;
-    private const float TargetsY = 190;
+    private const float BoatY = -420;
+    private const float TargetsY = 200;
     private const float TargetSpacing = 560;
     private const float CardSpacing = 350;
 
@@ -62,12 +62,12 @@ internal sealed class ShipBoard : Node
         MonsterMovePart = new() { Rect = group };
 
         var boat = new Node { Name = "Boat", Size = (1300, 700), Active = false };
-        BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, 240), CatchesPointer = true });
+        BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, 260), CatchesPointer = true });
         BoatWumpo.Add(Mascot);
-        boat.Add(new Image("Games/Ship/boat") { Y = -140, CatchesPointer = false });
+        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         foreach (var slot in Enumerable.Range(0, Cards))
         {
-            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - 1.35f) * CardSpacing, 170) });
+            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - 1.35f) * CardSpacing, 190) });
             AllShipTexture.Add(holder.Add(new ShipTexture_LV()));
         }
 

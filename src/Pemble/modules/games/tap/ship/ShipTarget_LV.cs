@@ -11,9 +11,11 @@ internal sealed class ShipTarget_LV : Node
     private const float PhoneScale = 0.6f;
     private const float PopSeconds = 0.3f;
     private const float anchorYmin = 0.16f;
-    private const float minWidth = 150;
-    private const float Padding = 60;
-    private const float MeasureFontSize = 100;
+    // A phone's plate is measured in the units of a board 960 high; this one is 1536 high.
+    private const float PhoneUnits = 1.6f;
+    private const float minWidth = 150 * PhoneUnits;
+    private const float Padding = 60 * PhoneUnits;
+    private const float MeasureFontSize = 100 * PhoneUnits;
 
     private static readonly Color[] Floats = [Color.Hex(0xF2705F), Color.Hex(0xFFC933), Color.Hex(0x5CC26B)];
 
@@ -28,9 +30,9 @@ internal sealed class ShipTarget_LV : Node
         Add(new Image("Games/WordShip/float") { Y = -200, Color = Floats[slot % Floats.Length], CatchesPointer = false });
         Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -20, CatchesPointer = false });
         ThisTarget = Add(new Node { Name = "Hands", Y = -110, Zoom = 0.42f });
-        ScaleImage = Add(new Image("Games/Ship/label") { Y = 260, Size = (420, 170), Zoom = 0, CatchesPointer = false });
-        BlinkImage = ScaleImage.Add(new Image("Kit/glow") { Size = (520, 260), Color = COLOR_CONST.Transparent, CatchesPointer = false });
-        WordText = ScaleImage.Add(new Label("", 90)
+        ScaleImage = Add(new Image("Games/Ship/label") { Y = 270, Size = (640, 240), Zoom = 0, CatchesPointer = false });
+        BlinkImage = ScaleImage.Add(new Image("Kit/glow") { Size = (800, 380), Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        WordText = ScaleImage.Add(new Label("", 130)
         {
             Anchor = Anchor.Fill,
             Font = Font.Bold,
@@ -59,6 +61,11 @@ internal sealed class ShipTarget_LV : Node
     public bool canClickSpeak { get; private set; }
 
     public float ScaleSize { get; private set; } = 1.2f;
+
+    /// <summary>On a phone, the widest plate: that of a long word.</summary>
+    public float MaxWidth => maxWidth;
+
+    public static float MinWidth => minWidth;
 
     public void Init(int index, ShipGame game)
     {
@@ -96,22 +103,21 @@ internal sealed class ShipTarget_LV : Node
     {
         ScaleImage.Zoom = 1;
         setting = false;
-        var (size, text) = (WordText.FontSize, WordText.Text);
         (WordText.FontSize, WordText.BestFit) = (MeasureFontSize, false);
         WordText.Text = "s";
         var height = WordText.PreferredHeight;
         WordText.Text = "sdsegsedge";
         maxWidth = WordText.PreferredWidth + Padding;
-        (WordText.FontSize, WordText.Text) = (size, text);
         ScaleImage.Height = height / (1 - anchorYmin);
     }
 
+    /// <summary>A word longer than the measured one is shrunk to the widest plate.</summary>
     private void IphoneDeal()
     {
-        var (size, bestFit) = (WordText.FontSize, WordText.BestFit);
         (WordText.FontSize, WordText.BestFit) = (MeasureFontSize, false);
-        ScaleImage.Width = Math.Clamp(WordText.PreferredWidth + Padding, minWidth, maxWidth);
-        (WordText.FontSize, WordText.BestFit) = (size, bestFit);
+        var width = WordText.PreferredWidth + Padding;
+        ScaleImage.Width = Math.Clamp(width, minWidth, maxWidth);
+        WordText.BestFit = width > maxWidth;
         WordText.Anchor = new((0, anchorYmin), (1, 1));
         WordText.Position = Vec2.Zero;
     }

@@ -135,6 +135,7 @@ internal sealed class ShipTexture_LV : Node, IClickable
         shakeCor?.Stop();
         rotateRect.Rotation = 0;
         SetParent(anchor, keepWorld: true);
+        this.ScaleTo(selfScale, FlySeconds);
         this.MoveWorldTo(anchor.WorldPosition, FlySeconds).OnComplete(() =>
         {
             EffectGo.Active = false;
