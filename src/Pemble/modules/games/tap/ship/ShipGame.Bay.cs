@@ -46,7 +46,6 @@ internal abstract partial class ShipGame
     protected IEnumerator<Wait> BoatMove(bool isIn)
     {
         var boat = Board.BoatMovePart;
-        boat.Rect!.Active = true;
         Board.Mascot.Loop("Idle");
         Board.Rocking = true;
         AudioManager.Instance.PlayAudioClip("BoatComing", 0.2f);

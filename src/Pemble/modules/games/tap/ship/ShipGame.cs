@@ -163,6 +163,8 @@ internal abstract partial class ShipGame : GameModule<ShipGame.ShipStep>
     protected void ResetIndexMess()
     {
         CurrentCountIndex = 0;
+        Board.BoatMovePart.SetProgress(0);
+        Board.BoatMovePart.Rect!.Active = true;
         var pool = allIndex.ToList();
         TextureIndexList.Clear();
         useIndexList.Clear();
