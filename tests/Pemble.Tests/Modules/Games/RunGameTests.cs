@@ -68,6 +68,29 @@ public sealed class RunGameTests
         Assert.Empty(game.Results);
     }
 
+    [Fact]
+    public void A_listed_word_is_said_again_when_tapped_and_the_game_ends_five_seconds_after_the_last_word_heard()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<WumpoRunGameModule_L1>(Child.Good, game => game.ListedWords.Any());
+        walk.PlayUntil(Child.Watching, () => game.Step == RunStep.None);
+        var item = game.ListedWords.Last();
+
+        walk.Run(3);
+        walk.Tap(item);
+        Assert.Equal(RunStep.EndRead, game.Step);
+        Assert.True(AudioManager.Instance.TeacherSource.IsPlaying);
+        walk.PlayUntil(Child.Watching, () => game.Step == RunStep.None);
+        walk.Run(4.8);
+        Assert.Equal(RunStep.None, game.Step);
+        walk.Run(0.4);
+        Assert.Equal(RunStep.End, game.Step);
+
+        // The end sentence has begun: a tap on the list is no longer heard.
+        walk.Tap(item);
+        Assert.Equal(RunStep.End, game.Step);
+    }
+
     [Theory]
     [InlineData(null, true, 1)]
     [InlineData(4, true, 5)]
