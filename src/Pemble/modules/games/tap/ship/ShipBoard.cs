@@ -48,7 +48,8 @@ internal sealed class ShipBoard : Node
             bird.CatchesPointer = false;
 
         DolphinRect = new Node { Name = "Dolphin" };
-        Dolphin = DolphinRect.Add(new Skeleton("Games/WordShip/dolphin", "idle") { Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        Dolphin = DolphinRect.Add(
+            new Skeleton("Games/WordShip/dolphin", "idle") { Color = COLOR_CONST.Transparent, CatchesPointer = false });
         WatersRect =
         [
             new Image("Games/WordShip/wave") { Y = HorizonY - 60, CatchesPointer = false },

@@ -101,7 +101,8 @@ internal sealed class ShipTexture_LV : Node, IClickable
             ErrorRotate();
 
         var course = LessonAssetsUrlManager.Instance;
-        UserDataManager.Instance.SendSelectWordToShip(course.GetLessonWordName(SelfIndex), course.GetLessonWordName(_game.RightIndex), start);
+        var (word, target) = (course.GetLessonWordName(SelfIndex), course.GetLessonWordName(_game.RightIndex));
+        UserDataManager.Instance.SendSelectWordToShip(word, target, start);
         _game.PointTexture(SelfIndex);
     }
 
