@@ -1,0 +1,139 @@
+using Pemble.Shell;
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A bay in the sun. Wumpo's boat sails in at the front with three picture cards on its deck; three little monsters walk in
+/// along the middle, each with a word plate that pops up on its turn. Clouds, birds, a dolphin and the waves move by themselves.
+/// </summary>
+internal sealed class ShipBoard : Node
+{
+    public const int Cards = 3;
+    public const int Targets = 3;
+
+    /// <summary>The width that the boat and the monsters are drawn for; a narrower screen shrinks them.</summary>
+    public const float ScaleImageWidth = 2048;
+
+    private const float HorizonY = 300;
+    private const float BoatY = -420;
+    private const float TargetsY = 200;
+    private const float TargetSpacing = 560;
+    private const float CardSpacing = 350;
+
+    public ShipBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        var sky = new Backdrop("Games/WordShip/sky");
+        var islands = Prop("Games/WordShip/islands", Anchor.Centre, (0, HorizonY - 20));
+        var sea = new Image("Games/WordShip/sea") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false };
+        BgLerp =
+        [
+            new() { Rect = sky, StartPos = (0, 120), EndPos = Vec2.Zero },
+            new() { Rect = islands, StartPos = (0, HorizonY - 140), EndPos = (0, HorizonY - 20) },
+            new() { Rect = sea, StartPos = (0, -868), EndPos = (0, -768) },
+        ];
+
+        SunButton = new Node { Name = "Sun", Anchor = Anchor.TopRight, Size = (300, 300), Position = (-260, -190), CatchesPointer = true };
+        SunEffect = SunButton.Add(new Particles("Particles/LVxingxing") { Active = false });
+        Sun = SunButton.Add(new Skeleton("Games/WordShip/sun", "normal") { Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        foreach (var (x, y, sprite) in new[] { (-600f, 590f, "Kit/cloud-1"), (300f, 650f, "Kit/cloud-2"), (840f, 520f, "Kit/cloud-1") })
+            Clouds.Add(new Image(sprite) { Zoom = 0.55f, Alpha = 0.9f, CatchesPointer = false, Position = (x, y) });
+        Birds =
+        [
+            new("Games/WordShip/bird", "fly") { Position = (-150, 480), Zoom = 0.6f, Color = COLOR_CONST.Transparent },
+            new("Games/WordShip/bird", "fly") { Position = (60, 560), Zoom = 0.45f, Speed = 1.2f, Color = COLOR_CONST.Transparent },
+        ];
+        foreach (var bird in Birds)
+            bird.CatchesPointer = false;
+
+        DolphinRect = new Node { Name = "Dolphin" };
+        Dolphin = DolphinRect.Add(
+            new Skeleton("Games/WordShip/dolphin", "idle") { Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        WatersRect =
+        [
+            new Image("Games/WordShip/wave") { Y = HorizonY - 60, CatchesPointer = false },
+            new Image("Games/WordShip/wave") { Y = -120, Color = Color.Hex(0xE3F5FD), CatchesPointer = false },
+            new Image("Games/WordShip/wave") { Y = -420, Color = Color.Hex(0xD3EFFB), CatchesPointer = false },
+        ];
+
+        var group = new Node { Name = "Monsters", Height = 640, Active = false };
+        foreach (var slot in Enumerable.Range(0, Targets))
+            AllTargets.Add(group.Add(new ShipTarget_LV(slot)));
+        MonsterMovePart = new() { Rect = group };
+
+        var boat = new Node { Name = "Boat", Size = (1300, 700), Active = false };
+        BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, 260), CatchesPointer = true });
+        BoatWumpo.Add(Mascot);
+        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
+        foreach (var slot in Enumerable.Range(0, Cards))
+        {
+            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - 1.35f) * CardSpacing, 190) });
+            AllShipTexture.Add(holder.Add(new ShipTexture_LV()));
+        }
+
+        WumpoEffect = boat.Add(new Particles("Particles/win_cfx") { Active = false, Position = (500, 300) });
+        BoatMovePart = new() { Rect = boat };
+
+        Add([
+            sky, SunButton, .. Clouds, .. Birds, islands, sea, DolphinRect, WatersRect[0], group, WatersRect[1], boat, WatersRect[2],
+        ]);
+    }
+
+    /// <summary>The sky, the islands and the sea, which slide into place at the start.</summary>
+    public List<MovePart_UI> BgLerp { get; }
+
+    public Node SunButton { get; }
+    public Skeleton Sun { get; }
+    public Particles SunEffect { get; }
+    public List<Image> Clouds { get; } = [];
+    public List<Skeleton> Birds { get; }
+    public Node DolphinRect { get; }
+    public Skeleton Dolphin { get; }
+    public List<Image> WatersRect { get; }
+    public MovePart_UI BoatMovePart { get; }
+
+    /// <summary>Wumpo on his boat; a tap on him makes him laugh.</summary>
+    public GameMascot Mascot { get; } = new() { Zoom = 0.62f, CatchesPointer = false };
+
+    public Node BoatWumpo { get; }
+    public Particles WumpoEffect { get; }
+    public List<ShipTexture_LV> AllShipTexture { get; } = [];
+    public MovePart_UI MonsterMovePart { get; }
+    public List<ShipTarget_LV> AllTargets { get; } = [];
+
+    /// <summary>Where the dolphin starts and ends its swim along the far water, in local units.</summary>
+    public Vec2 DolphinStart => (Width / 2 + 200, HorizonY - 110);
+
+    public Vec2 DolphinEnd => (-Width / 2 - 200, HorizonY - 110);
+
+    /// <summary>Where a cloud leaves on the left and comes back on the right.</summary>
+    public float CloudLeft => -Width / 2 - 300;
+
+    public float CloudRight => Width / 2 + 300;
+
+    /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
+    public bool Rocking { get; set; }
+
+    /// <summary>
+    /// The boat comes in from the right and leaves to the left, the monsters the other way round. The ways follow the width,
+    /// which changes with the window, and so does the scale of both.
+    /// </summary>
+    protected override void Update()
+    {
+        var (swing, pace) = Rocking ? (4f, 5f) : (1.5f, 1.6f);
+        BoatMovePart.Rect!.Rotation = swing * MathF.Sin((float)Time.Now * pace);
+
+        var w = Width;
+        var scale = Math.Min(1, w / ScaleImageWidth);
+        Vec2 boatEnd = (0, BoatY);
+        (BoatMovePart.StartPos, BoatMovePart.EndPos, BoatMovePart.OutPos) = (boatEnd + (w, 0), boatEnd, boatEnd - (w, 0));
+        Vec2 groupEnd = (0, TargetsY);
+        (MonsterMovePart.StartPos, MonsterMovePart.EndPos, MonsterMovePart.OutPos) = (groupEnd - (w, 0), groupEnd, groupEnd + (w, 0));
+        BoatMovePart.Rect.Zoom = MonsterMovePart.Rect!.Zoom = scale;
+        MonsterMovePart.Rect.Width = w / scale;
+        var spacing = Math.Min(w / scale / Targets, TargetSpacing);
+        foreach (var (slot, target) in AllTargets.Index())
+            target.X = (slot - (Targets - 1) / 2f) * spacing;
+    }
+}

@@ -1,0 +1,168 @@
+using Nx.Proto.EventTrack;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+using ShipStep = Pemble.Modules.Games.ShipGame.ShipStep;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class ShipGameTests
+{
+    private const string Game = nameof(ShipGameLessonModule_L1);
+
+    [Fact]
+    public void Two_rounds_deal_three_different_words_to_the_cards_and_the_same_three_to_the_monsters()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
+        List<(int[] Cards, int[] Targets)> rounds = [];
+        for (var round = 0; round < 2; round++)
+        {
+            walk.PlayUntil(Child.Watching, () => Asking(game) && game.CurrentCountIndex == 0);
+            rounds.Add(([.. game.Board.AllShipTexture.Select(card => card.SelfIndex)], [.. game.useIndexList]));
+            walk.Run(0.4);
+            Assert.Contains(game.Board.AllShipTexture, card => card.BlinkImage.Color.A > 0.1f);
+            for (var target = 0; target < 3; target++)
+                Tap(walk, game, rightly: true);
+        }
+
+        walk.PlayUntil(Child.Watching, () => walk.Module != game);
+
+        Assert.All(rounds, round =>
+        {
+            Assert.Equal(3, round.Cards.Distinct().Count());
+            Assert.Equal(round.Cards.Order(), round.Targets.Order());
+        });
+        Assert.Equal(6, Taps(walk).Count());
+        Assert.All(Taps(walk), tap => Assert.Equal(tap.Target, tap.Word));
+        Assert.Equal(Taps(walk).Select(tap => tap.Word), walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => info.Text("Word")));
+        Assert.Equal(0, walk.Reactions());
+    }
+
+    [Fact]
+    public void A_wrong_card_shakes_saddens_the_monster_and_is_reported_while_everything_stays_tappable()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
+        var asked = game.CurrentTarget;
+        var wrong = game.BoatCard.First(card => card.SelfIndex != game.RightIndex);
+
+        walk.Tap(wrong);
+
+        Assert.True(wrong.IsShaking);
+        Assert.Equal("sad", asked.Monster.Current?.Name);
+        Assert.Equal([(Name(game, wrong.SelfIndex), Name(game, game.RightIndex))], Taps(walk));
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
+        walk.Run(0.3);
+        Assert.False(wrong.IsShaking);
+        Assert.Equal(0, wrong.rotateRect.Rotation);
+        Assert.Equal(1, walk.Reactions());
+        Assert.True(game.CanClickTexture && wrong.canClick && game.BoatCard.Count == 3);
+        Assert.Same(asked, game.CurrentTarget);
+    }
+
+    [Fact]
+    public void A_right_card_flies_to_its_monster_and_no_card_is_taken_until_the_next_monster_is_asked()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
+        var asked = game.CurrentTarget;
+        var right = game.BoatCard.First(card => card.SelfIndex == game.RightIndex);
+        var other = game.BoatCard.First(card => card != right);
+
+        walk.Tap(right);
+        walk.Tap(other);
+        Assert.Single(Taps(walk));
+        Assert.Single(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
+        Assert.Same(asked.ThisTarget, right.Parent);
+        walk.Run(0.35);
+        Assert.True(Vec2.Distance(asked.ThisTarget.WorldPosition, right.WorldPosition) < 1);
+        Assert.Equal(ShipStep.SayWord, game.Step);
+
+        walk.PlayUntil(Child.Watching, () => Asking(game));
+        Assert.Equal(1, game.CurrentCountIndex);
+        Assert.Equal(2, game.BoatCard.Count);
+    }
+
+    [Theory]
+    [InlineData(null, true, 1)]
+    [InlineData(5, true, 6)]
+    [InlineData(6, false, 6)]
+    public void The_hand_shows_the_first_card_of_the_first_round_in_the_first_six_games(int? before, bool guided, int after)
+    {
+        using var walk = Walk.Of(Game);
+        if (before is { } runs)
+            Preferences.SetInt("ShipGame_LV1", runs);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
+
+        Assert.Equal(guided, game.Lead?.IsDemonstrating ?? false);
+        Assert.Equal(after, Preferences.GetInt("ShipGame_LV1"));
+        Assert.Equal(0, Preferences.GetInt("ShipGame_LV"));
+
+        Tap(walk, game, rightly: true);
+        Assert.False(game.Lead?.IsDemonstrating ?? false);
+    }
+
+    [Fact]
+    public void Wumpo_laughs_once_in_five_seconds_and_not_while_he_celebrates()
+    {
+        using var walk = Walk.Of(Game);
+        List<string> sounds = [];
+        AudioManager.Instance.Started += clip => sounds.Add(clip.Name);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
+        int Laughs() => sounds.Count(sound => sound.Contains("ClickWumpoLaughter"));
+
+        walk.Tap(game.Board.BoatWumpo);
+        walk.Run(2);
+        walk.Tap(game.Board.BoatWumpo);
+        Assert.Equal(1, Laughs());
+
+        for (var target = 0; target < 3; target++)
+            Tap(walk, game, rightly: true);
+        walk.PlayUntil(Child.Watching, () => game.Step == ShipStep.Celebration);
+        walk.Run(0.5);
+        walk.Tap(game.Board.BoatWumpo);
+        Assert.Equal(1, Laughs());
+    }
+
+    [Theory]
+    [InlineData("a", false)]
+    [InlineData("watermelonjuice", true)]
+    public void On_a_phone_a_plate_is_never_narrower_than_the_floor_nor_wider_than_a_long_word(string word, bool widest)
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            document.KeepWords(3);
+            foreach (var entry in document["config"]!["words"]!.AsObject())
+                entry.Value!["name"] = word;
+        }, new() { ScreenSize = (1600, 720) });
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
+
+        Assert.All(game.Board.AllTargets, target =>
+            Assert.Equal(widest ? target.MaxWidth : ShipTarget_LV.MinWidth, target.ScaleImage.Width, 0.01f));
+    }
+
+    [Fact]
+    public void A_lesson_of_two_words_passes_over_the_game()
+    {
+        using var walk = Walk.Of(Game, document => document.KeepWords(2)).Play(Child.Good);
+
+        Assert.Empty(Taps(walk));
+        Assert.Contains(walk.Errors, line => line.Contains("a round needs 3 words"));
+    }
+
+    private static bool Asking(ShipGameLessonModule_L1 game) =>
+        game.CanClickTexture && game.CurrentTarget.canClickSpeak
+        && game.BoatCard.All(card => card.canClick);
+
+    private static void Tap(Walk walk, ShipGameLessonModule_L1 game, bool rightly)
+    {
+        walk.PlayUntil(Child.Watching, () => Asking(game));
+        walk.Tap(game.BoatCard.First(card => card.SelfIndex == game.RightIndex == rightly));
+        walk.PlayUntil(Child.Watching, () => !game.CanClickTexture || !rightly);
+    }
+
+    private static string Name(ShipGame game, int word) => game.MyWords[word];
+
+    private static IEnumerable<(string Word, string Target)> Taps(Walk walk) =>
+        walk.Host.Payloads(E_DATA_TYPE.ShipIt).Select(tap => (tap.Text("Word"), tap.Text("TargetWord")));
+}
