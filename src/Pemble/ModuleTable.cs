@@ -104,6 +104,7 @@ internal static class ModuleTable
         Module<PaintingGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<FillWordGameModule>(),
         Module<DrawingLessonModule>(),
+        Module<WriteItModule>(ModuleMarks.NoInterrupt),
 
         // Videos
     ];
