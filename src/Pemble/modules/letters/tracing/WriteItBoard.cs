@@ -16,7 +16,7 @@ internal sealed class WriteItBoard : Node
     {
         Anchor = Anchor.Fill;
         Page = new Node { Name = "Page", Size = PictureShape, Anchor = Anchor.At(0.5f, 0.52f) };
-        Page.Add(new Image("Games/Tracing/slate") { Anchor = Anchor.Fill, Margins = new(-SlateRim), CatchesPointer = false });
+        Page.Add(new Image("Games/Tracing/slate") { Anchor = Anchor.Fill, Margins = new(-SlateRim) });
         WordImage = Page.Add(new Image { Name = "WordImage", Anchor = Anchor.Fill, CatchesPointer = false });
         DrawLetterRoot = Page.Add(new Node { Name = "DrawLetterRoot", Anchor = Anchor.Fill });
         StrokeImage = Page.Add(new Image { Name = "StrokeImage", Anchor = Anchor.Fill, CatchesPointer = false, Active = false });
