@@ -9,7 +9,7 @@ internal sealed class WriteItBoard : Node
     /// <summary>The shape of a writing picture.</summary>
     public static readonly Vec2 PictureShape = (512, 512);
 
-    private const float SlateRim = 60;
+    private const float SlateRim = 40;
     private const float StarSize = 96;
 
     public WriteItBoard()
@@ -25,8 +25,8 @@ internal sealed class WriteItBoard : Node
         MoveEndTransform = new Node { Name = "MoveEnd", Anchor = Anchor.At(0, 0.5f), X = -PictureShape.X * 2 };
         Add(
             new Backdrop("Games/Tracing/classroom"),
-            Scenery.Prop("Games/Tracing/abc", Anchor.TopLeft, (260, -230), 0.9f).Swaying(2, 4.4f),
-            Scenery.Prop("Games/Tracing/pencils", Anchor.BottomRight, (-210, 170), 0.9f).Swaying(3, 3.8f),
+            Scenery.Prop("Games/Tracing/abc", Anchor.TopLeft, (190, -160), 0.7f).Swaying(2, 4.4f),
+            Scenery.Prop("Games/Tracing/pencils", Anchor.BottomRight, (-140, 130), 0.7f).Swaying(3, 3.8f),
             StrokesRoot,
             MoveEndTransform);
     }
