@@ -69,7 +69,8 @@ public sealed class TraceLineTests
         points.AddPoint((7, 3));
         points.AddPoint((7, 3));
 
-        Assert.All(points.UpPoints.Concat(points.DownDic[1]).Concat(points.LinePoints), point => Assert.Equal(new Vec2(7, 3), Rounded(point)));
+        Assert.All(points.UpPoints.Concat(points.DownDic[1]).Concat(points.LinePoints),
+            point => Assert.Equal(new Vec2(7, 3), Rounded(point)));
     }
 
     private static Vec2 Rounded(MeshVertex corner) => Rounded(corner.Position);

@@ -65,7 +65,8 @@ internal sealed partial class WriteItModule
         var starLists = stars.Items().ToList();
         foreach (var (n, road) in roads.Items().Index())
         {
-            var letter = Board.DrawLetterRoot.Add(new Node { Name = $"DrawLatter{n.ToString(CultureInfo.InvariantCulture)}", Anchor = Anchor.Fill });
+            var name = $"DrawLatter{n.ToString(CultureInfo.InvariantCulture)}";
+            var letter = Board.DrawLetterRoot.Add(new Node { Name = name, Anchor = Anchor.Fill });
             var board = letter.Attach(new LetterDraw());
             if (n >= starLists.Count)
             {
