@@ -110,6 +110,7 @@ internal static class ModuleTable
         Module<CaterpillarGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PhotoAlbumGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<GalleryGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<WriteItModule>(ModuleMarks.NoInterrupt),
 
         // Videos
     ];

@@ -1,0 +1,54 @@
+namespace Pemble.Modules.Letters;
+
+/// <summary>
+/// A classroom wall with a slate in the middle. The word's writing picture lies on the slate, the letter boards over it, and
+/// the finished, coloured word over them; the whole slate slides away to the left when a word is done.
+/// </summary>
+internal sealed class WriteItBoard : Node
+{
+    /// <summary>The shape of a writing picture.</summary>
+    public static readonly Vec2 PictureShape = (512, 512);
+
+    private const float SlateRim = 40;
+    private const float StarSize = 96;
+
+    public WriteItBoard()
+    {
+        Anchor = Anchor.Fill;
+        Page = new Node { Name = "Page", Size = PictureShape, Anchor = Anchor.At(0.5f, 0.52f) };
+        Page.Add(new Image("Games/Tracing/slate") { Anchor = Anchor.Fill, Margins = new(-SlateRim) });
+        WordImage = Page.Add(new Image { Name = "WordImage", Anchor = Anchor.Fill, CatchesPointer = false });
+        DrawLetterRoot = Page.Add(new Node { Name = "DrawLetterRoot", Anchor = Anchor.Fill });
+        StrokeImage = Page.Add(new Image { Name = "StrokeImage", Anchor = Anchor.Fill, CatchesPointer = false, Active = false });
+        StrokesRoot = new Node { Name = "StrokesRoot", Anchor = Anchor.Fill };
+        StrokesRoot.Add(Page);
+        MoveEndTransform = new Node { Name = "MoveEnd", Anchor = Anchor.At(0, 0.5f), X = -PictureShape.X * 2 };
+        Add(
+            new Backdrop("Games/Tracing/classroom"),
+            Scenery.Prop("Games/Tracing/abc", Anchor.TopLeft, (190, -160), 0.7f).Swaying(2, 4.4f),
+            Scenery.Prop("Games/Tracing/pencils", Anchor.BottomRight, (-140, 130), 0.7f).Swaying(3, 3.8f),
+            StrokesRoot,
+            MoveEndTransform);
+    }
+
+    /// <summary>The slate: the node that is fitted to the screen.</summary>
+    public Node Page { get; }
+
+    public Image WordImage { get; }
+
+    public Image StrokeImage { get; }
+
+    public Node DrawLetterRoot { get; }
+
+    public Node StrokesRoot { get; }
+
+    public Node MoveEndTransform { get; }
+
+    /// <summary>A stroke-order star with its sparkle.</summary>
+    public static Image Star()
+    {
+        var star = new Image("Games/Tracing/star") { Size = (StarSize, StarSize) };
+        star.Add(new Particles("Particles/blink_cfx") { Active = false });
+        return star;
+    }
+}

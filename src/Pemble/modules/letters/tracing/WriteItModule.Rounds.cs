@@ -1,0 +1,204 @@
+using System.Globalization;
+using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Letters;
+
+// A word's way through the module: it comes in, its letters are traced one after another, it takes its colour, and after its
+// second round it slides away.
+internal sealed partial class WriteItModule
+{
+    private const float AfterLetter = 0.5f;
+    private const float StarGrowSeconds = 0.3f;
+    private const float StarApart = 0.2f;
+    private const float ColourInSeconds = 0.2f;
+    private const float TeacherAfter = 0.4f;
+    private const float SlideInSeconds = 0.5f;
+    private const float SlideOutAfter = 2;
+    private const float SlideOutSeconds = 0.8f;
+    private const float SparkleHeight = 0.35f;
+    private const float ComeFrom = 10 * Canvas.UnitsPerWorldUnit;
+
+    private static readonly float[] SparkleXs = [-700, -350, 0, 350, 700];
+
+    private void NextWord()
+    {
+        CanotDraw = true;
+        CurrentWord++;
+        if (CurrentWord >= _wordList.Count)
+        {
+            ContentGO!.Active = false;
+            SetStep(ModuleStep.EndSentence);
+            return;
+        }
+
+        UserDataManager.Instance.SendPageStart(CurrentWord, LessonData.TryGetBookPage(CurrentWord)?.Id);
+        if (!CreatDrawLatters())
+            return;
+
+        (_currentRound, _currentDraw) = (1, 0);
+        var picture = DownloadManager.GetDownloadedImage(CurrentWordData?.WriteSequenceBg);
+        (Board.WordImage.Texture, Board.WordImage.Active) = (picture, true);
+        (StrokeImage.Texture, StrokeImage.Color, StrokeImage.Active) = (picture, GetLetterColor(), false);
+        if (_firstWord)
+        {
+            _firstWord = false;
+            Run(PlayLetterSpine());
+            return;
+        }
+
+        var place = ContentGO!.Position;
+        ContentGO.MoveTo(place, SlideInSeconds, Ease.InOutSine).From(place + (ComeFrom, 0));
+        Run(PlayLetterSpine());
+    }
+
+    /// <summary>Makes a board for each letter of the current word; false when its star lists run out first.</summary>
+    private bool CreatDrawLatters()
+    {
+        foreach (var old in letterDrawList)
+            old.Node.Destroy();
+        letterDrawList.Clear();
+
+        var key = _wordList[CurrentWord];
+        var (roads, stars) = (Course.GetWritePoints(key), Course.GetStarPoints(key));
+        var starLists = stars.Items().ToList();
+        foreach (var (n, road) in roads.Items().Index())
+        {
+            var name = $"DrawLatter{n.ToString(CultureInfo.InvariantCulture)}";
+            var letter = Board.DrawLetterRoot.Add(new Node { Name = name, Anchor = Anchor.Fill });
+            var board = letter.Attach(new LetterDraw());
+            if (n >= starLists.Count)
+            {
+                $"{ModuleName} stops at letter {n} of \"{CurrentWordData?.Word_}\": it has no stars".PrintError();
+                ContentGO!.Active = false;
+                SetStep(ModuleStep.EndSentence);
+                return false;
+            }
+
+            board.Init(this, ParseWritePoints(road), ParseWritePoints(starLists[n]));
+            letterDrawList.Add(board);
+            letter.Active = n == 0;
+        }
+
+        return true;
+    }
+
+    private IEnumerator<Wait> PlayLetterSpine()
+    {
+        yield return Wait.Frame;
+        yield return Run(StarBlinkShow());
+        SetStep(ModuleStep.Write);
+    }
+
+    /// <summary>The current letter shows, and its stars come one after another in their order.</summary>
+    private IEnumerator<Wait> StarBlinkShow()
+    {
+        if (CurrentLetter is not { } letter)
+            yield break;
+
+        letter.Node.Active = true;
+        foreach (var star in letter.StarGoList)
+        {
+            star.BackState();
+            star.Node.Scale = Vec2.Zero;
+            star.Node.ScaleTo(1, StarGrowSeconds);
+            yield return Wait.Seconds(StarApart);
+        }
+
+        foreach (var star in letter.StarGoList.Skip(1))
+            star.SetStarColor(StarColorEnum.Deep);
+    }
+
+    private void ResetStroke()
+    {
+        (_writeOnce, _currentDraw) = (true, 0);
+        ShowOnlyTheFirstLetter();
+        letterDrawList.FirstOrDefault()?.Reset();
+        if (letterDrawList.Count == 0)
+            Run(NextStroke(writeOnce: true));
+        StrokeImage.Active = false;
+        Board.WordImage.Active = true;
+    }
+
+    private IEnumerator<Wait> NextStroke(bool writeOnce)
+    {
+        var shown = GetLetterColor();
+        var hidden = shown.WithAlpha(0);
+        if (!writeOnce)
+            _writeOnce = false;
+        yield return Wait.Seconds(AfterLetter);
+
+        _currentDraw++;
+        if (CurrentLetter is { } next)
+        {
+            next.Node.Active = true;
+            yield return Run(StarBlinkShow());
+            next.InitDraw();
+            yield break;
+        }
+
+        PlayEffect();
+        UserDataManager.Instance.SendTurnOverGameSecond(CurrentWord, _writeOnce);
+        (StrokeImage.Color, StrokeImage.Active, Board.WordImage.Active) = (hidden, true, false);
+        var cleared = false;
+        for (var t = 0f; ; t += Time.Delta)
+        {
+            StrokeImage.Color = Color.Lerp(hidden, shown, Math.Clamp(t / ColourInSeconds, 0, 1));
+            if (!cleared && t >= ColourInSeconds)
+            {
+                cleared = true;
+                foreach (var board in letterDrawList)
+                {
+                    board.ClearDraw();
+                    board.Node.Active = false;
+                }
+            }
+
+            if (t > TeacherAfter)
+                break;
+            yield return Wait.Frame;
+        }
+
+        SetStep(ModuleStep.SpeakWord);
+    }
+
+    /// <summary>The same word once more, from its first letter.</summary>
+    private void TraceAgain()
+    {
+        _writeOnce = true;
+        _currentRound++;
+        _currentDraw = 0;
+        ShowOnlyTheFirstLetter();
+        StrokeImage.Active = false;
+        Board.WordImage.Active = true;
+        Run(PlayLetterSpine());
+    }
+
+    private IEnumerator<Wait> MovedImageOut()
+    {
+        yield return Wait.Seconds(SlideOutAfter);
+        var root = Board.StrokesRoot;
+        var target = root.Parent!.ToLocal(Board.MoveEndTransform.WorldPosition);
+        yield return root.MoveTo(target, SlideOutSeconds);
+        ImageMoveComplete();
+    }
+
+    private void ImageMoveComplete()
+    {
+        Board.StrokesRoot.Position = Vec2.Zero;
+        SetStep(ModuleStep.Show);
+    }
+
+    private void ShowOnlyTheFirstLetter()
+    {
+        foreach (var (n, board) in letterDrawList.Index())
+            board.Node.Active = n == 0;
+    }
+
+    private void PlayEffect()
+    {
+        foreach (var x in SparkleXs)
+            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, SparkleHeight * Height));
+    }
+}
