@@ -6,9 +6,6 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
 
-/// <summary>One word that a plane brings in: the teacher's voice and face for it, and the word as shown and as heard.</summary>
-internal sealed record WordMess(string SoundUrl, string AnimUrl, string Word);
-
 /// <summary>
 /// The game in which the child speaks: a plane brings a word, the teacher says it, the child says it after her, and every
 /// answer makes Wumpo grow. A word is done after a right first answer, or after a wrong one and one more try. Three words.
