@@ -3,7 +3,7 @@ using Nx.Proto.Lecture;
 namespace Pemble.Challenge;
 
 /// <summary>A question answered by tapping one of a few picture cards.</summary>
-internal abstract class CardChoiceWindow : ChoiceWindow
+internal abstract class CardChoiceWindow : ChoiceWindow, IWordChoice
 {
     protected CardChoiceWindow(bool look, bool listen)
     {
@@ -40,12 +40,18 @@ internal abstract class CardChoiceWindow : ChoiceWindow
 
     public Func<float>? OnPlay { get; set; }
 
+    public bool Listens => PlaySound is not null;
+
+    /// <summary>The word that the question asks for.</summary>
+    public Word? Correct { get; private set; }
+
     /// <summary>Shows a question: the right word's text where the window shows it, and a card for each option.</summary>
     public IEnumerator<Wait> ShowSelected(bool frist, IReadOnlyList<Word> options, Word correct)
     {
         if (!frist)
             yield return Quiz_Ani_Config.MoveOut(this);
 
+        Correct = correct;
         WordText?.Text = correct.Word_.Trim();
         CardTableTableManager.Count = options.Count;
         foreach (var (row, option) in CardTableTableManager.Zip(options))
@@ -72,6 +78,8 @@ internal abstract class CardChoiceWindow : ChoiceWindow
                 row.Mark(ResultMark.Wrong);
         }
     }
+
+    public void ShowAnswer(Word? selected, Word correct) => ShowResult(selected is null ? null : selected == correct, selected, correct);
 
     protected override void InitTemplate() => CardTableTableManager.InitFromGrid(CardTable);
 

@@ -4,7 +4,7 @@ using Pemble.Content;
 namespace Pemble.Challenge;
 
 /// <summary>A word question answered by tapping the right word among a few.</summary>
-internal abstract class WordChoiceWindow : WordRowsWindow<Word>
+internal abstract class WordChoiceWindow : WordRowsWindow<Word>, IWordChoice
 {
     protected WordChoiceWindow(bool text, bool picture, bool listen) : base((560, 200), 110, columns: 3)
     {
@@ -30,16 +30,24 @@ internal abstract class WordChoiceWindow : WordRowsWindow<Word>
 
     public PromptButton? PlaySound { get; }
 
+    public bool Listens => PlaySound is not null;
+
+    /// <summary>The word that the question asks for.</summary>
+    public Word? Correct { get; private set; }
+
     public IEnumerator<Wait> ShowSelected(bool frist, IReadOnlyList<Word> options, Word correct)
     {
         if (!frist)
             yield return Quiz_Ani_Config.MoveOut(this);
 
+        Correct = correct;
         WordText?.Text = correct.Word_.Trim();
         RawImage?.Texture = DownloadManager.GetDownloadedImage(correct.PicCartoonChoose);
         yield return Run(Fill(options, (row, word) => row.SetWord(word)));
         yield return Quiz_Ani_Config.MoveIn(this);
     }
+
+    public void ShowAnswer(Word? selected, Word correct) => ShowResult(selected == correct, selected, correct);
 
     protected override void InitModel() => PlaySound?.Clicked += () => Prompt(PlaySound, OnPlay);
 }
