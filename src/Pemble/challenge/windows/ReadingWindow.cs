@@ -106,7 +106,8 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
 
     protected override void InitModel()
     {
-        result_spine.Active = false;
+        // The dots would lie over the microphone button; they show only while the child is recorded.
+        (result_spine.Active, SoundDot.Active) = (false, false);
         mic_bt.Clicked += () => MicPressed?.Invoke();
     }
 
@@ -129,7 +130,7 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
         while (record <= time)
         {
             record += Time.Delta;
-            var f = Math.Max(0, Math.Abs(record - half) / half);
+            var f = Math.Clamp(Math.Abs(record - half) / half, 0, 1);
             cover.RotationY = card.RotationY = 90 - 90 * f;
             if (!shown && record >= half)
                 (shown, card.Active) = (true, true);

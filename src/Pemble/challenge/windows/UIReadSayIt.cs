@@ -16,14 +16,14 @@ internal sealed class UIReadSayIt : ReadingWindow
         PageParent.Add(new Image("Kit/frame") { Size = PageSize + (40, 40), CatchesPointer = false }, IconBookPage);
         HideImage.Size = PageSize + (40, 40);
         HideImage.Y = PageParent.Y;
-        RootText.Y = -370;
+        RootText.Y = -320;
         RootText.FontSize = 100;
-        Bt_read.Position = (720, 140);
-        tip_reading.Position = (720, 140);
+        Bt_read.Position = (720, 190);
+        tip_reading.Position = (720, 190);
         Micphone.Add(new Image("Kit/icon-microphone") { Size = (150, 150), Color = Reading, CatchesPointer = false });
         Micphone.Add(SoundDot);
         SoundDot.X = 170;
-        var mic = new Node { Name = "Mic_root", Y = -590 };
+        var mic = new Node { Name = "Mic_root", Y = -510 };
         mic.Add(mic_bt, Micphone);
         ConTent.Add(HideImage, PageParent, RootText, Bt_read, tip_reading, mic, result_spine);
         result_spine.Position = (600, 480);
@@ -35,7 +35,7 @@ internal sealed class UIReadSayIt : ReadingWindow
         Covered = 2,
     }
 
-    public Node PageParent { get; } = new() { Name = nameof(PageParent), Y = 140 };
+    public Node PageParent { get; } = new() { Name = nameof(PageParent), Y = 190 };
 
     public Image IconBookPage { get; } = new() { Name = nameof(IconBookPage), Size = PageSize, Fit = ImageFit.Cover, CatchesPointer = false };
 
