@@ -7,10 +7,10 @@ public sealed class ChallengeWalkTests
     /// <summary>Each walk, with the number of questions that the child answers: none fewer than this.</summary>
     public static TheoryData<string, string, int> Walks => new()
     {
-        { "challenge", "good", 6 },
-        { "challenge", "weak", 6 },
-        { "challenge", "silent", 6 },
-        { "challenge", "toddler", 6 },
+        { "challenge", "good", 11 },
+        { "challenge", "weak", 11 },
+        { "challenge", "silent", 11 },
+        { "challenge", "toddler", 11 },
         { "challenge-ranked", "good", 2 },
         { "challenge-ranked", "toddler", 1 },
     };
@@ -26,7 +26,7 @@ public sealed class ChallengeWalkTests
         Assert.Equal(["QuizCorrectNum", "QuizTotalNum"], counts);
         var values = walk.Host.Payloads(E_DATA_TYPE.LessonStatus).Select(status => status.Get("Value").Int() ?? -1).ToList();
         Assert.True(values[1] >= questions, $"{values[1]} questions were answered");
-        Assert.InRange(values[0], 0, values[1]);
+        Assert.True(values[0] <= values[1] && (child != "good" || values[0] == values[1]), $"{values[0]} of {values[1]} were right");
         Assert.Contains(walk.Log, entry => entry.Text.Contains("Open UI by name :UIChallengeReport", StringComparison.Ordinal));
     }
 }

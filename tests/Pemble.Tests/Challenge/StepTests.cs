@@ -22,7 +22,8 @@ public sealed class StepTests
         Assert.Equal([0, 2], counts);
         Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleStart));
         Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleEnd));
-        Assert.DoesNotContain(UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children, window => window is ChoiceWindow or ReadingWindow);
+        var windows = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children;
+        Assert.DoesNotContain(windows, window => window is ChoiceWindow or ReadingWindow);
     }
 
     [Fact]

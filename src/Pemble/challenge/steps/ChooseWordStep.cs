@@ -16,7 +16,7 @@ internal sealed class ChooseWordStep : QuestionStep
 
     public override IEnumerator<Wait> OnUpdate()
     {
-        for (var question = 0; question < ModuleData.ChallengeTimes; question++)
+        for (var question = 0; question < ModuleData.ChallengeTimes && HasWords(); question++)
         {
             var (answer, options) = PickWords();
             Word? chosen = null;

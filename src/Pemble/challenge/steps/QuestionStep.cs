@@ -1,4 +1,5 @@
 using Nx.Proto.Lecture;
+using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Shell;
 
@@ -17,6 +18,9 @@ internal abstract class QuestionStep : Challenge
     public const float ResultSeconds = 1.5f;
 
     private const int DefaultOptions = 3;
+
+    /// <summary>The name of a book's cover, which is no page to ask about.</summary>
+    private const string CoverPage = LectureDataParser.CoverPageName;
 
     private readonly List<UIPanel> windows = [];
 
@@ -60,6 +64,16 @@ internal abstract class QuestionStep : Challenge
         return window;
     }
 
+    /// <summary>Whether the challenge has a word to ask; when it has none, the step asks nothing and says why.</summary>
+    protected bool HasWords()
+    {
+        if (Scene.WeeklyChallenge.Config.Words.Count > 0)
+            return true;
+
+        $"{ModuleData.SessionType} asks nothing: the challenge has no words".PrintError();
+        return false;
+    }
+
     /// <summary>
     /// The word to ask, which earlier steps have not used if the mode has one, and a few other words beside it, in a random
     /// order. The asked word is marked as used.
@@ -76,9 +90,33 @@ internal abstract class QuestionStep : Challenge
         return (answer, [.. others.Take(OptionCount - 1).Append(answer).ToList().Shuffle()]);
     }
 
-    /// <summary>The pages that have a line to read, in the document's order.</summary>
+    /// <summary>The pages that have a line to read, but not the books' covers, in the document's order.</summary>
     protected List<KeyValuePair<string, BookPage>> Pages() =>
-        [.. Scene.WeeklyChallenge.Config.BookPages.Where(page => !string.IsNullOrWhiteSpace(page.Value.Line))];
+    [
+        .. Scene.WeeklyChallenge.Config.BookPages.Where(page =>
+            !string.IsNullOrWhiteSpace(page.Value.Line) && !page.Value.Name.Equals(CoverPage, StringComparison.OrdinalIgnoreCase)),
+    ];
+
+    /// <summary>
+    /// The pages to ask in turn, in a random order, and for each question the page asked with a few others whose
+    /// <paramref name="key"/> differs from its own, in a random order.
+    /// </summary>
+    protected IEnumerable<(BookPage Question, List<KeyValuePair<string, BookPage>> Options)> PickPages(Func<BookPage, string> key)
+    {
+        var pages = Pages().Shuffle();
+        if (pages.Length == 0)
+        {
+            $"{ModuleData.SessionType} asks nothing: the challenge has no page with a line".PrintError();
+            yield break;
+        }
+
+        for (var question = 0; ; question++)
+        {
+            var asked = pages[question % pages.Length];
+            var others = pages.Where(page => key(page.Value) != key(asked.Value)).DistinctBy(page => key(page.Value)).ToList().Shuffle();
+            yield return (asked.Value, [.. others.Take(OptionCount - 1).Append(asked).ToList().Shuffle()]);
+        }
+    }
 
     /// <summary>Shows the countdown and waits until the child has answered or the time is out.</summary>
     protected IEnumerator<Wait> AwaitAnswer(Func<bool> answered)

@@ -12,14 +12,11 @@ internal sealed class ReadSayItStep : ReadingStep
 
     public override IEnumerator<Wait> OnUpdate()
     {
-        var pages = Pages().Select(page => page.Value).ToList().Shuffle();
-        if (pages.Length == 0)
-            throw new InvalidOperationException("The challenge has no page with a line to read.");
-
         var covered = ModuleData.SessionType == ReadSayItCovered;
-        for (var question = 0; question < ModuleData.ChallengeTimes; question++)
+        using var questions = PickPages(page => page.Id).GetEnumerator();
+        for (var question = 0; question < ModuleData.ChallengeTimes && questions.MoveNext(); question++)
         {
-            var page = pages[question % pages.Length];
+            var page = questions.Current.Question;
             window.OnPlayVoice = () => Scene.PlayPage(page);
             var shows = covered ? UIReadSayIt.ShowType.Covered : UIReadSayIt.ShowType.Normal;
             yield return Run(window.ShowPage(question == 0, page, shows, showPlay: true));

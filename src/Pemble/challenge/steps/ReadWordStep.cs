@@ -13,7 +13,7 @@ internal sealed class ReadWordStep : ReadingStep
 
     public override IEnumerator<Wait> OnUpdate()
     {
-        for (var question = 0; question < ModuleData.ChallengeTimes; question++)
+        for (var question = 0; question < ModuleData.ChallengeTimes && HasWords(); question++)
         {
             var (word, _) = PickWords();
             ReadingWindow window;

@@ -12,6 +12,11 @@ internal static class ChallengeWindows
         Window<UIChallengeChooseWordLook>();
         Window<UIChallengeChooseWordLookListen>();
         Window<UIChallengeFindWord>();
+        Window<UIChallengeChooseInitial>();
+        Window<UIChallengeChooseText>();
+        Window<UIChallengeChooseTextSoundLook>();
+        Window<UIChallengeChooseWordSoundLook>();
+        Window<UIReadPickIt>();
         Window<UIChallengeReadWord>();
         Window<UIChallengeReadCoveredWord>();
         Window<UIReadSayIt>();

@@ -37,7 +37,8 @@ internal sealed class UIReadSayIt : ReadingWindow
 
     public Node PageParent { get; } = new() { Name = nameof(PageParent), Y = 190 };
 
-    public Image IconBookPage { get; } = new() { Name = nameof(IconBookPage), Size = PageSize, Fit = ImageFit.Cover, CatchesPointer = false };
+    public Image IconBookPage { get; } =
+        new() { Name = nameof(IconBookPage), Size = PageSize, Fit = ImageFit.Cover, CatchesPointer = false };
 
     public Image HideImage { get; } = new("Kit/card-back") { Name = nameof(HideImage), CatchesPointer = false };
 
@@ -99,5 +100,5 @@ internal sealed class UIReadSayIt : ReadingWindow
     }
 
     /// <summary>How much room the page, its line and the microphone take.</summary>
-    private static Vec2 ContentExtent => (PageSize.X + 560, 1536 * 0.86f);
+    private static Vec2 ContentExtent => (PageSize.X + 560, Canvas.UnitsHigh);
 }
