@@ -12,6 +12,11 @@ public sealed class StepTests
     [InlineData("FindWord")]
     [InlineData("ReadWord")]
     [InlineData("ReadSayItCovered")]
+    [InlineData("ChooseInitialListen")]
+    [InlineData("ChooseTextLookListen")]
+    [InlineData("ChooseWordSoundLook")]
+    [InlineData("ChooseTextSoundPic")]
+    [InlineData("ReadPickItLook")]
     public void A_question_left_unanswered_runs_out_of_time_as_one_wrong_answer(string session)
     {
         using var player = new TestPlayer();

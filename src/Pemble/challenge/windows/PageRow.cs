@@ -35,7 +35,14 @@ internal sealed class PageRow : UUITableItem
         var item = new Node { Name = "Item", Size = UIReadPickIt.CellSize };
         var tap = item.Add(new Button("Kit/rounded") { Name = "bb", Anchor = Anchor.Fill, Margins = new(10, 10, 10, 10) });
         tap.Add(new Image("Kit/frame") { Name = "RawImage", Anchor = Anchor.Fill, Margins = new(4, 4, 4, 4), CatchesPointer = false });
-        tap.Add(new Image { Name = "AButton", Anchor = Anchor.Fill, Margins = new(24, 24, 24, 24), Fit = ImageFit.Cover, CatchesPointer = false });
+        tap.Add(new Image
+        {
+            Name = "AButton",
+            Anchor = Anchor.Fill,
+            Margins = new(24, 24, 24, 24),
+            Fit = ImageFit.Cover,
+            CatchesPointer = false,
+        });
         item.Add(
             new ResultMark(120) { Name = "Result", Anchor = Anchor.TopRight, Active = false },
             new ResultMark(120) { Name = "Incorrect", Anchor = Anchor.TopRight, Active = false },

@@ -32,7 +32,8 @@ internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
     /// <summary>The page that the question asks for.</summary>
     public BookPage? Correct { get; private set; }
 
-    public IEnumerator<Wait> ShowSelected(bool frist, IReadOnlyList<KeyValuePair<string, BookPage>> pages, BookPage question, ShowType showType)
+    public IEnumerator<Wait> ShowSelected(
+        bool frist, IReadOnlyList<KeyValuePair<string, BookPage>> pages, BookPage question, ShowType showType)
     {
         PlaySound.Active = showType == ShowType.LookListen;
         PlaySoundCenter.Active = showType == ShowType.Listen;
