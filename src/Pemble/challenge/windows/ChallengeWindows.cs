@@ -17,6 +17,9 @@ internal static class ChallengeWindows
         Window<UIChallengeChooseTextSoundLook>();
         Window<UIChallengeChooseWordSoundLook>();
         Window<UIReadPickIt>();
+#pragma warning disable CS0618 // Out of use, but it can still be opened by its name.
+        Window<UIChallengeIcon>();
+#pragma warning restore CS0618
         Window<UIChallengeReadWord>();
         Window<UIChallengeReadCoveredWord>();
         Window<UIReadSayIt>();
