@@ -39,6 +39,7 @@ internal static class ResourceTable
         Panel<UIChallengeBG>();
         Panel<UIChallengeReport>();
         Panel<UIChallengeReportRank>();
+        ChallengeWindows.Register();
 
         // The scene of each kind of course.
         CourseScenes.Add<LessonScene>(CourseKind.Lesson);

@@ -1,0 +1,55 @@
+using Nx.Proto.Lecture;
+using Pemble.Content;
+
+namespace Pemble.Challenge;
+
+/// <summary>A page's picture is seen, or its line heard, and the line is tapped among others.</summary>
+internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
+{
+    public UIChallengeChooseText() : base((1300, 150), 80, columns: 1)
+    {
+        TableWord.Y = -300;
+        PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);
+        PlaySound.Position = (520, 260);
+        ConTent.Add(PicRoot, PlaySound, PlaySoundCenter, TimeOut);
+    }
+
+    public enum ShowType
+    {
+        Look = 1,
+        Listen = 2,
+        LookListen = 3,
+    }
+
+    public Node PicRoot { get; } = new() { Name = nameof(PicRoot), Y = 260 };
+
+    public Image RawImage { get; } = Picture(nameof(RawImage), (730, 460));
+
+    public PromptButton PlaySound { get; } = new(nameof(PlaySound), centred: false);
+
+    public PromptButton PlaySoundCenter { get; } = new(nameof(PlaySoundCenter), centred: true) { Y = 260 };
+
+    /// <summary>The page that the question asks for.</summary>
+    public BookPage? Correct { get; private set; }
+
+    public IEnumerator<Wait> ShowSelected(
+        bool frist, IReadOnlyList<KeyValuePair<string, BookPage>> pages, BookPage question, ShowType showType)
+    {
+        PlaySound.Active = showType == ShowType.LookListen;
+        PlaySoundCenter.Active = showType == ShowType.Listen;
+        PicRoot.Active = showType is ShowType.Look or ShowType.LookListen;
+        if (!frist)
+            yield return Quiz_Ani_Config.MoveOut(this);
+
+        Correct = question;
+        RawImage.Texture = DownloadManager.GetDownloadedImage(question.Pic);
+        yield return Run(Fill([.. pages.Select(page => page.Value)], (row, page) => row.SetWord(page)));
+        yield return Quiz_Ani_Config.MoveIn(this);
+    }
+
+    protected override void InitModel()
+    {
+        PlaySound.Clicked += () => Prompt(PlaySound, OnPlay);
+        PlaySoundCenter.Clicked += () => Prompt(PlaySoundCenter, OnPlay);
+    }
+}

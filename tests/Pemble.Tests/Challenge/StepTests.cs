@@ -1,0 +1,49 @@
+using Nx.Proto.EventTrack;
+using Pemble.Challenge;
+using Pemble.Uifw;
+
+namespace Pemble.Tests.Challenge;
+
+public sealed class StepTests
+{
+    [Theory]
+    [InlineData("ChooseCardListen")]
+    [InlineData("ChooseWordLook")]
+    [InlineData("FindWord")]
+    [InlineData("ReadWord")]
+    [InlineData("ReadSayItCovered")]
+    [InlineData("ChooseInitialListen")]
+    [InlineData("ChooseTextLookListen")]
+    [InlineData("ChooseWordSoundLook")]
+    [InlineData("ChooseTextSoundPic")]
+    [InlineData("ReadPickItLook")]
+    public void A_question_left_unanswered_runs_out_of_time_as_one_wrong_answer(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, $"{session}*2"), "3;0");
+        player.RunUntilCall("CourseEnd", atMostSeconds: 120);
+
+        var counts = player.Host.Payloads(E_DATA_TYPE.LessonStatus).Select(status => status.Get("Value").Int()).ToList();
+        Assert.Equal([0, 2], counts);
+        Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleStart));
+        Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleEnd));
+        var windows = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children;
+        Assert.DoesNotContain(windows, window => window is ChoiceWindow or ReadingWindow);
+    }
+
+    [Fact]
+    public void The_next_button_of_the_pause_panel_cuts_a_question_short_and_closes_its_window()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, "ChooseWordLook*3", ScriptedStep.Type), "3;0");
+        player.RunUntil(() => UIManager.TryGetUI<UIChallengeChooseWordLook>() is { Scale.X: >= 1 });
+
+        var scene = WeeklyQuizBase.Current!;
+        scene.Pause();
+        scene.OnNext();
+        player.RunUntil(() => ScriptedStep.Journal.Count == 1);
+
+        Assert.Null(UIManager.TryGetUI<UIChallengeChooseWordLook>());
+        Assert.Empty(scene.Result);
+    }
+}
