@@ -211,7 +211,7 @@ internal sealed class TrainBoard : Node
         cars.Add(body);
         var slot = trainOut.Add(new Image("Kit/glow") { X = x, Y = SlotY - 160, Size = (300, 300), Color = COLOR_CONST.Transparent, CatchesPointer = false });
         slot.Add(new Particles("Particles/correct_in_cfx") { Active = false });
-        SlotIcons.Add(slot.Add(new TrainIcon((300, 300))));
+        SlotIcons.Add(slot.Add(new TrainIcon((300, 300), isOpen: false)));
         TargetS.Add(slot);
 
         var plate = trainOut.Add(new Image("Kit/plate") { X = x, Y = LabelY, Size = (300, 110), CatchesPointer = true });
@@ -220,7 +220,7 @@ internal sealed class TrainBoard : Node
             Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false, BestFit = true, MinFontSize = 24,
             CatchesPointer = false,
         }));
-        var icon = plate.Add(new TrainIcon((320, 520)) { Y = -190 });
+        var icon = plate.Add(new TrainIcon((320, 520), isOpen: true) { Y = -190 });
         PlateIcons.Add(icon);
         Plates.Add(plate);
     }

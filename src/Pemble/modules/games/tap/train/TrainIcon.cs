@@ -6,10 +6,11 @@ internal sealed class TrainIcon : Image, IHoverable
     private TrainWord? word;
 
     /// <param name="area">The size of the part that a held card must be over.</param>
-    public TrainIcon(Vec2 area) : base("Kit/glow")
+    /// <param name="isOpen">Whether a card may be let go on it before it is first lit.</param>
+    public TrainIcon(Vec2 area, bool isOpen) : base("Kit/glow")
     {
         (Size, Color, CatchesPointer) = (area * 1.1f, COLOR_CONST.Transparent, false);
-        RayImage = Add(new Image(COLOR_CONST.Transparent) { Size = area, CatchesPointer = true });
+        RayImage = Add(new Image(COLOR_CONST.Transparent) { Size = area, CatchesPointer = isOpen });
     }
 
     /// <summary>The word of its car.</summary>

@@ -10,6 +10,10 @@ internal sealed class VocabularyTrainGameModule_Listening : VocabularyTrainGameM
     {
         foreach (var plate in Board.Plates)
             plate.Zoom = 0;
+
+        // The plates only show the words here; the cars themselves take the cards.
+        foreach (var icon in Board.PlateIcons)
+            icon.HideClickAndImage();
         IsListening = true;
         LeadKey = $"{LeadKey}_Listening";
         base.OnInit();
