@@ -31,6 +31,9 @@ internal sealed class TrainBoard : Node
     private readonly List<Image> cars = [];
     private readonly List<Image> noonClouds = [];
 
+    /// <summary>Parts whose way is set from their anchors, with the place where each comes to rest.</summary>
+    private readonly List<(MovePart_UI Part, Vec2 Resting)> anchored = [];
+
     public TrainBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
@@ -41,11 +44,11 @@ internal sealed class TrainBoard : Node
         NoonImage = Fading(noonSky);
         NightImage = Fading(nightSky);
 
-        var hills = new Image("Games/Train/hills") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 600, Y = 560 };
-        StartShow = Fading(hills, (0, 440), (0, 560));
+        var hills = new Image("Games/Train/hills") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 600, Y = 380 };
+        StartShow = Fading(hills, (0, -120), Vec2.Zero);
         var noonHills = new Image("Games/Train/noon-glow")
         {
-            Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 600, Y = 560, Color = COLOR_CONST.Transparent, CatchesPointer = false,
+            Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 600, Y = 380, Color = COLOR_CONST.Transparent, CatchesPointer = false,
         };
         NoonOther = [Fading(noonHills)];
 
@@ -84,6 +87,8 @@ internal sealed class TrainBoard : Node
 
         var ground = new Image("Games/Train/ground") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 820, CatchesPointer = false };
         DownBGLerp = new() { Rect = ground, StartPos = (0, -200), EndPos = Vec2.Zero };
+        anchored.AddRange([(StartShow, hills.Position), (DownBGLerp, ground.Position), (SunPart, sunNode.Position),
+            (NoonSunPart, noonSunNode.Position), (MoonAndStart, moon.Position)]);
         var track = new Node { Name = "Track", Y = TrainY - 140 };
         for (var tile = -3; tile <= 3; tile++)
             track.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
@@ -106,11 +111,11 @@ internal sealed class TrainBoard : Node
         Cart = TextureParent.Add(new Node { Name = "Cards", Anchor = Anchor.Right, Pivot = (1, 0.5f), Height = CardSide });
         Cart.Add(new Image("Games/Train/platform")
         {
-            Anchor = Anchor.BottomEdge, Pivot = (0.5f, 1), Height = 90, Y = 20, CatchesPointer = false,
+            Anchor = Anchor.BottomEdge, Pivot = (0.5f, 1), Height = 90, Y = 150, CatchesPointer = false,
         });
         DownScrew = Cart.Add(new Skeleton("Games/Train/wheels", "roll")
         {
-            Anchor = Anchor.Bottom, Y = -95, Zoom = 0.6f, Speed = 0, Color = COLOR_CONST.Transparent, CatchesPointer = false,
+            Anchor = Anchor.Bottom, Y = 80, Zoom = 0.6f, Speed = 0, Color = COLOR_CONST.Transparent, CatchesPointer = false,
         });
         EndPos = TextureParent.Add(new Node { Name = "Cart stop", Anchor = Anchor.Right });
         Add([
@@ -199,9 +204,16 @@ internal sealed class TrainBoard : Node
     {
         var width = Width;
         train.Zoom = Math.Min(MostTrainZoom, 0.96f * width / train.Width);
-        (MoveImage.StartPos, MoveImage.EndPos) = ((-width / 2 - train.Width * train.Zoom / 2 - 100, TrainY), (0, TrainY));
+        var away = width / 2 + train.Width * train.Zoom / 2 + 100;
+        (MoveImage.StartPos, MoveImage.EndPos, MoveImage.OutPos) = ((-away, TrainY), (0, TrainY), (away, TrainY));
         (CarMove.StartPos, CarMove.EndPos) = (Vec2.Zero, (width / train.Zoom + train.Width, 0));
         CarMove.OutPos = CarMove.EndPos;
+        foreach (var (part, rest) in anchored)
+        {
+            var anchorPoint = part.Rect!.LocalPosition - part.Rect.Position;
+            var way = part.EndPos - part.StartPos;
+            (part.StartPos, part.EndPos) = (anchorPoint + rest - (way == Vec2.Zero ? Vec2.Zero : way), anchorPoint + rest);
+        }
     }
 
     private void AddCar(int car)
