@@ -140,6 +140,7 @@ internal partial class TrainGame : GameModule<TrainGame.TrainStep>
         Board.SunButton.Attach(new TapHandler(DaySunClick));
         Board.NoonSunButton.Attach(new TapHandler(NoonSunClick));
         Board.MoveImage.SetProgress(0);
+        Board.SetLook(0);
         foreach (var plate in Board.Plates)
             plate.Zoom = 0;
         foreach (var icon in Board.PlateIcons)
