@@ -48,7 +48,12 @@ internal sealed class TrainBoard : Node
         StartShow = Fading(hills, (0, -120), Vec2.Zero);
         var noonHills = new Image("Games/Train/noon-glow")
         {
-            Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 600, Y = 380, Color = COLOR_CONST.Transparent, CatchesPointer = false,
+            Anchor = Anchor.BottomEdge,
+            Pivot = (0.5f, 0),
+            Height = 600,
+            Y = 380,
+            Color = COLOR_CONST.Transparent,
+            CatchesPointer = false,
         };
         NoonOther = [Fading(noonHills)];
 
@@ -61,11 +66,24 @@ internal sealed class TrainBoard : Node
 
         var moon = new Node { Anchor = Anchor.TopLeft, Size = (300, 300), Position = (330, -220) };
         var moonImage = moon.Add(new Image("Kit/moon") { Size = (240, 240), Color = COLOR_CONST.Transparent, CatchesPointer = false });
-        MoonAndStart = new() { Rect = moon, StartPos = (330, -420), EndPos = (330, -220), TheImage = [moonImage], StartColor = COLOR_CONST.Transparent };
+        MoonAndStart = new()
+        {
+            Rect = moon,
+            StartPos = (330, -420),
+            EndPos = (330, -220),
+            TheImage = [moonImage],
+            StartColor = COLOR_CONST.Transparent,
+        };
 
         foreach (var (x, y, sprite) in new[] { (-0.32f, 560f, "Kit/cloud-1"), (0.1f, 640f, "Kit/cloud-2"), (0.38f, 500f, "Kit/cloud-1") })
         {
-            var cloud = new Image(sprite) { Zoom = 0.55f, Color = COLOR_CONST.Transparent, CatchesPointer = false, Position = (x * 2000, y) };
+            var cloud = new Image(sprite)
+            {
+                Zoom = 0.55f,
+                Color = COLOR_CONST.Transparent,
+                CatchesPointer = false,
+                Position = (x * 2000, y),
+            };
             Cloud.Add(Fading(cloud, cloud.Position + (0, 200), cloud.Position));
         }
 
@@ -73,19 +91,45 @@ internal sealed class TrainBoard : Node
         {
             var cloud = new Image(sprite)
             {
-                Zoom = 0.5f, Color = COLOR_CONST.Transparent, CatchesPointer = false, Position = (x * 2000, y),
+                Zoom = 0.5f,
+                Color = COLOR_CONST.Transparent,
+                CatchesPointer = false,
+                Position = (x * 2000, y),
             };
             noonClouds.Add(cloud);
-            Second_Cloud.Add(new() { Rect = cloud, StartPos = cloud.Position, EndPos = cloud.Position, TheImage = [cloud],
-                StartColor = COLOR_CONST.Transparent, EndColor = Color.Hex(0xFFE3D0) });
+            Second_Cloud.Add(new()
+            {
+                Rect = cloud,
+                StartPos = cloud.Position,
+                EndPos = cloud.Position,
+                TheImage = [cloud],
+                StartColor = COLOR_CONST.Transparent,
+                EndColor = Color.Hex(0xFFE3D0)
+            });
         }
 
         var hedges = new Node { Name = "Hedges", Anchor = Anchor.Fill, Y = -160 };
         foreach (var x in new[] { -0.42f, -0.08f, 0.28f })
-            Trees.Add(hedges.Add(new Image("Games/Train/hedge") { Anchor = Anchor.At(0.5f + x, 0.5f), Size = (760, 300), Y = 100, CatchesPointer = false }));
+        {
+            var hedge = new Image("Games/Train/hedge")
+            {
+                Anchor = Anchor.At(0.5f + x, 0.5f),
+                Size = (760, 300),
+                Y = 100,
+                CatchesPointer = false,
+            };
+            Trees.Add(hedges.Add(hedge));
+        }
+
         Tree = new() { Rect = hedges, StartPos = (0, -300), EndPos = Vec2.Zero };
 
-        var ground = new Image("Games/Train/ground") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 820, CatchesPointer = false };
+        var ground = new Image("Games/Train/ground")
+        {
+            Anchor = Anchor.BottomEdge,
+            Pivot = (0.5f, 0),
+            Height = 820,
+            CatchesPointer = false,
+        };
         DownBGLerp = new() { Rect = ground, StartPos = (0, -200), EndPos = Vec2.Zero };
         anchored.AddRange([(StartShow, hills.Position), (DownBGLerp, ground.Position), (SunPart, sunNode.Position),
             (NoonSunPart, noonSunNode.Position), (MoonAndStart, moon.Position)]);
@@ -111,11 +155,20 @@ internal sealed class TrainBoard : Node
         Cart = TextureParent.Add(new Node { Name = "Cards", Anchor = Anchor.Right, Pivot = (1, 0.5f), Height = CardSide });
         Cart.Add(new Image("Games/Train/platform")
         {
-            Anchor = Anchor.BottomEdge, Pivot = (0.5f, 1), Height = 90, Y = 150, CatchesPointer = false,
+            Anchor = Anchor.BottomEdge,
+            Pivot = (0.5f, 1),
+            Height = 90,
+            Y = 150,
+            CatchesPointer = false,
         });
         DownScrew = Cart.Add(new Skeleton("Games/Train/wheels", "roll")
         {
-            Anchor = Anchor.Bottom, Y = 80, Zoom = 0.6f, Speed = 0, Color = COLOR_CONST.Transparent, CatchesPointer = false,
+            Anchor = Anchor.Bottom,
+            Y = 80,
+            Zoom = 0.6f,
+            Speed = 0,
+            Color = COLOR_CONST.Transparent,
+            CatchesPointer = false,
         });
         EndPos = TextureParent.Add(new Node { Name = "Cart stop", Anchor = Anchor.Right });
         Add([
@@ -221,7 +274,14 @@ internal sealed class TrainBoard : Node
         var x = train.Width / 2 - EngineWidth - CarGap - (car + 0.5f) * (CarWidth + CarGap);
         var body = trainOut.Add(new Image("Games/Train/car") { X = x, Y = -120, CatchesPointer = false });
         cars.Add(body);
-        var slot = trainOut.Add(new Image("Kit/glow") { X = x, Y = SlotY - 160, Size = (300, 300), Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        var slot = trainOut.Add(new Image("Kit/glow")
+        {
+            X = x,
+            Y = SlotY - 160,
+            Size = (300, 300),
+            Color = COLOR_CONST.Transparent,
+            CatchesPointer = false,
+        });
         slot.Add(new Particles("Particles/correct_in_cfx") { Active = false });
         SlotIcons.Add(slot.Add(new TrainIcon((300, 300), isOpen: false)));
         TargetS.Add(slot);
@@ -229,7 +289,12 @@ internal sealed class TrainBoard : Node
         var plate = trainOut.Add(new Image("Kit/plate") { X = x, Y = LabelY, Size = (300, 110), CatchesPointer = true });
         TargetText.Add(plate.Add(new Label("", 64)
         {
-            Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false, BestFit = true, MinFontSize = 24,
+            Anchor = Anchor.Fill,
+            Font = Font.Bold,
+            Wrap = false,
+            ReadsTags = false,
+            BestFit = true,
+            MinFontSize = 24,
             CatchesPointer = false,
         }));
         var icon = plate.Add(new TrainIcon((320, 520), isOpen: true) { Y = -190 });

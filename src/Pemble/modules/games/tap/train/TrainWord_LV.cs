@@ -20,7 +20,8 @@ internal sealed class TrainWord_LV : TouchPiece, IClickable
 
     public TrainWord_LV()
     {
-        (Sprite, Size, Color, CatchesPointer) = (Assets.Sprite("Kit/rounded"), Vec2.All(TrainBoard.CardSide), COLOR_CONST.Transparent, true);
+        (Sprite, Size, Color) = (Assets.Sprite("Kit/rounded"), Vec2.All(TrainBoard.CardSide), COLOR_CONST.Transparent);
+        CatchesPointer = true;
         frame = Add(new Image("Kit/card") { Size = Vec2.All(FrameSide), CatchesPointer = false });
         RawTexture = frame.Add(new Image { Size = Vec2.All(FrameSide - 30), Fit = ImageFit.Contain, CatchesPointer = false });
         sg = frame.Add(new Skeleton { CatchesPointer = false });

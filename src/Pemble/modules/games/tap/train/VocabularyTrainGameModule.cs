@@ -395,7 +395,8 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
             }
             else
             {
-                (Board.Plates[s].Get<ThisButton>() ?? Board.Plates[s].Attach(new ThisButton())).InitThisButton(animUrl[w], soundUrl[w], this);
+                var button = Board.Plates[s].Get<ThisButton>() ?? Board.Plates[s].Attach(new ThisButton());
+                button.InitThisButton(animUrl[w], soundUrl[w], this);
             }
 
             targetIndex.RemoveAt(t);
