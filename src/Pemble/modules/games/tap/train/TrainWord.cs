@@ -21,6 +21,7 @@ internal sealed class TrainWord : TouchPiece, IDraggable
     private Routine? _cou;
     private Routine? Breating;
     private Tween? homeMove;
+    private Vec2 homeOnCart;
 
     public TrainWord()
     {
@@ -42,8 +43,15 @@ internal sealed class TrainWord : TouchPiece, IDraggable
     /// <summary>Its place on the cart.</summary>
     public int ChildIndex { get; set; }
 
-    /// <summary>Where it goes back to, in world units.</summary>
-    public Vec2 Home { get; set; }
+    /// <summary>
+    /// Where it goes back to, in world units. It is kept in the cart's own space, so that it stays right when the window is
+    /// resized.
+    /// </summary>
+    public Vec2 Home
+    {
+        get => OldParent is { } strip ? strip.ToWorld(homeOnCart) : homeOnCart;
+        set => homeOnCart = OldParent is { } strip ? strip.ToLocal(value) : value;
+    }
 
     public bool IsDraging { get; private set; }
 

@@ -17,6 +17,10 @@ internal partial class VocabularyTrainGameModule
     private bool nextSunAnim = true;
     private Tween? stripSlide;
 
+    /// <summary>Whether the cart stands at its stop, which moves when the window changes shape.</summary>
+    private bool isStripAtStop;
+    private float laidForWidth;
+
     /// <summary>The train and the sky of a step, and then the action.</summary>
     protected Routine StartAnim(ModuleStep step, Action action) => Run(Travel(step, action));
 
@@ -91,6 +95,7 @@ internal partial class VocabularyTrainGameModule
                 yield return Run(ArrivedAndReady());
                 break;
             case ModuleStep.GameEnd:
+                isStripAtStop = false;
                 PlayTrainEnterAudio();
                 var (strip, start) = (Board.Cart, Board.Cart.Position);
                 var hasCards = HasSpareCards;
@@ -144,6 +149,7 @@ internal partial class VocabularyTrainGameModule
                 LeaveSky(Board.DayImage);
                 break;
             case ModuleStep.UpTo6:
+                isStripAtStop = false;
                 PlayTrainEnterAudio();
                 cloudCanMove = false;
                 (strip, start) = (Board.Cart, Board.Cart.Position);
@@ -178,10 +184,20 @@ internal partial class VocabularyTrainGameModule
     private IEnumerator<Wait> ArrivedAndReady()
     {
         yield return Wait.Until(() => stripSlide is null || stripSlide.IsDone);
+        Recentre();
+        isStripAtStop = true;
         downLine_canMove = false;
         foreach (var card in UseWordList)
             card.Home = card.WorldPosition;
         SpeakOneTrainWord();
+    }
+
+    /// <summary>Stands the cart at the stop for the present width.</summary>
+    private void Recentre()
+    {
+        laidForWidth = Width;
+        Strip.AllChildIn();
+        Board.Cart.Position = Strip.EndPos.Position;
     }
 
     private bool HasSpareCards => Board.Cart.Children.Any(child => child is TrainWord);
@@ -196,8 +212,10 @@ internal partial class VocabularyTrainGameModule
 
     private void SlideStripIn()
     {
+        isStripAtStop = false;
         stripSlide?.Kill();
-        stripSlide = Board.Cart.MoveWorldTo(Strip.EndPos.WorldPosition, MoveTime * 1.5f * 1.5f);
+        // The cart and its stop hang from the same edge, so the cart keeps its way while the window changes shape.
+        stripSlide = Board.Cart.MoveTo(Strip.EndPos.Position, MoveTime * 1.5f * 1.5f);
     }
 
     private void PlayTrainEnterAudio() => AudioManager.Instance.PlaySoundEffect("TrainEnter", EnterVolume);

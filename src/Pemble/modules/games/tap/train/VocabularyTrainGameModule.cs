@@ -346,6 +346,8 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
             }
         }
 
+        if (isStripAtStop && Width != laidForWidth)
+            Recentre();
         if (downLine_canMove)
             Board.DownLine.X -= Board.DownLine_Speed * Time.Delta;
         Board.DownScrew.Speed = downLine_canMove ? 1 : 0;
