@@ -1,9 +1,11 @@
 using Nx.Proto.EventTrack;
+using Pemble.Content;
 using Pemble.Modules.Games;
+using Pemble.Shell;
 
 namespace Pemble.Tests.Modules.Games;
 
-public sealed class TrainTests
+public sealed class WordTrainTests
 {
     [Theory]
     [InlineData(nameof(VocabularyTrainGameModule), 6, new[] { 4, 5, 5 })]
@@ -96,25 +98,73 @@ public sealed class TrainTests
         Assert.True(Preferences.HasKey(key));
     }
 
-    [Fact]
-    public void The_tap_train_asks_each_car_with_one_distractor_and_praises_every_right_tap_but_the_last()
+    [Theory]
+    [InlineData(null, true, 0)]
+    [InlineData(4, true, 5)]
+    [InlineData(5, false, 5)]
+    public void The_hand_carries_the_first_card_in_the_first_six_games_once_the_child_has_been_idle(int? stored, bool shows, int after)
     {
-        using var walk = Walk.Of(nameof(TrainGameLessonModule_L1)).Play(Child.Good);
+        using var walk = Walk.Of(nameof(VocabularyTrainGameModule));
+        if (stored is { } count)
+            Preferences.SetInt("TrainGame", count);
+        var game = walk.PlayUntil<VocabularyTrainGameModule>(Child.Watching, game => game.CanDrag);
 
-        var loads = walk.Host.Payloads(E_DATA_TYPE.LoadIt).Select(load => (load.Text("Word"), load.Text("TargetWord"))).ToList();
-        Assert.Equal(8, loads.Count);
-        Assert.All(loads, load => Assert.Equal(load.Item1, load.Item2));
-        Assert.Equal(6, walk.Reactions());
+        walk.Run(2);
+        Assert.DoesNotContain(game.Below<GameLead>(), lead => lead.IsDemonstrating);
+        walk.Run(1.5);
+        Assert.Equal(shows, game.Below<GameLead>().Any(lead => lead.IsDemonstrating));
+        Assert.Equal(after, Preferences.GetInt("TrainGame"));
     }
 
     [Fact]
-    public void The_train_game_named_without_a_level_passes_over_to_the_next_module()
+    public void In_the_listening_train_only_the_car_whose_word_was_said_takes_a_card_and_a_wrong_one_brings_the_word_again()
     {
-        using var walk = Walk.Of(nameof(TrainGame)).Play(Child.Good);
+        using var walk = Walk.Of(nameof(VocabularyTrainGameModule_Listening));
+        var game = walk.PlayUntil<VocabularyTrainGameModule>(Child.Watching, game => game.CanDrag && game.CurrentTrainIcon is not null);
+        walk.RunUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        var waiting = game.CurrentTrainIcon!;
+        var asked = game.ListeningWordIndex;
+        var other = game.UseWordList.First(card => card.Index != asked);
+        var otherCar = game.Board.SlotIcons.First(icon => icon != waiting && icon.ActiveInTree);
+        List<string> clips = [];
+        AudioManager.Instance.Started += clip => clips.Add(clip.Name);
 
-        Assert.Contains(walk.Errors, error => error.Contains("passed over"));
-        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.LoadIt));
+        walk.Drag(other.ScreenRect.Centre, otherCar.RayImage.ScreenRect.Centre);
+        walk.Step(2);
+        Assert.Empty(Loads(walk));
+        Assert.True(other.CanDrag);
+
+        walk.Drag(other.ScreenRect.Centre, waiting.RayImage.ScreenRect.Centre);
+        walk.Step(2);
+        Assert.Equal([(Name(game, other.Index), Name(game, asked))], Loads(walk));
+        Assert.Contains(clips, clip => clip.EndsWith(DownloadManager.GetFileName(game.LessonData.Config.Words[$"{asked}"].NormalAudio)));
+
+        walk.Run(1.2);
+        var right = game.UseWordList.First(card => card.Index == asked);
+        var plate = game.Board.Plates[game.ListeningIndex];
+        Assert.Equal(0, plate.Zoom);
+        walk.Drag(right.ScreenRect.Centre, waiting.RayImage.ScreenRect.Centre);
+        walk.Run(0.8);
+        Assert.Equal(1, plate.Zoom, tolerance: 0.01);
+        Assert.Equal(1, walk.Reactions());
     }
+
+    [Fact]
+    public void A_press_on_a_plate_has_the_teacher_say_its_word_while_the_round_has_empty_cars()
+    {
+        using var walk = Walk.Of(nameof(VocabularyTrainGameModule));
+        var game = walk.PlayUntil<VocabularyTrainGameModule>(Child.Watching, game => game.CanDrag);
+        var teacher = AudioManager.Instance.TeacherSource;
+        walk.RunUntil(() => !teacher.IsPlaying);
+
+        walk.Tap(game.Board.Plates[1]);
+        walk.Step(2);
+
+        Assert.True(game.CanSpeak_Word);
+        Assert.True(teacher.IsPlaying);
+    }
+
+    private static string Name(VocabularyTrainGameModule game, int word) => game.LessonData.Config.Words[$"{word}"].Name;
 
     private static IEnumerable<(string Word, string Target)> Loads(Walk walk) =>
         walk.Host.Payloads(E_DATA_TYPE.LoadIt).Select(load => (load.Text("Word"), load.Text("TargetWord")));
