@@ -2,24 +2,27 @@ using Nx.Proto.EventTrack;
 using Pemble.Content;
 using Pemble.Modules.Games;
 using Pemble.Shell;
+using Pemble.Tests.Modules;
 
 namespace Pemble.Tests.Modules.Games;
 
 public sealed class WordTrainTests
 {
     [Theory]
-    [InlineData(nameof(VocabularyTrainGameModule), 6, new[] { 4, 5, 5 })]
-    [InlineData(nameof(VocabularyTrainGameModule), 5, new[] { 4, 5 })]
-    [InlineData(nameof(VocabularyTrainGameModule), 3, new[] { 3 })]
-    [InlineData(nameof(VocabularyTrainGameModule_Listening), 6, new[] { 4, 4, 4 })]
-    [InlineData(nameof(VocabularyTrainGameModule_Listening), 5, new[] { 4, 4 })]
-    public void The_word_train_goes_up_a_level_while_the_lesson_has_more_words(string game, int words, int[] cardsInRounds)
+    [InlineData(nameof(VocabularyTrainGameModule), 6, null, new[] { 4, 5, 5 })]
+    [InlineData(nameof(VocabularyTrainGameModule), 5, null, new[] { 4, 5 })]
+    [InlineData(nameof(VocabularyTrainGameModule), 3, null, new[] { 3 })]
+    [InlineData(nameof(VocabularyTrainGameModule), 5, "1 3", new[] { 2 })]
+    [InlineData(nameof(VocabularyTrainGameModule_Listening), 6, null, new[] { 4, 4, 4 })]
+    [InlineData(nameof(VocabularyTrainGameModule_Listening), 5, null, new[] { 4, 4 })]
+    public void The_word_train_goes_up_a_level_while_the_lesson_has_more_words(string game, int words, string? range, int[] cardsInRounds)
     {
         using var walk = Walk.Of(game, document =>
         {
             var all = document["config"]!["words"]!.AsObject();
             foreach (var key in all.Select(word => word.Key).Skip(words).ToList())
                 all.Remove(key);
+            document.SetRange(game, range);
         });
         var train = walk.PlayUntil<VocabularyTrainGameModule>(Child.Good);
         List<int> rounds = [];
@@ -38,6 +41,8 @@ public sealed class WordTrainTests
         var loads = Loads(walk).ToList();
         Assert.All(loads, load => Assert.Equal(load.Word, load.Target));
         Assert.Equal(cardsInRounds.Sum(cards => Math.Min(cards, 4)), loads.Count);
+        if (range is not null)
+            Assert.All(loads, load => Assert.Contains(load.Word, new[] { Name(train, 1), Name(train, 3) }));
     }
 
     [Fact]
