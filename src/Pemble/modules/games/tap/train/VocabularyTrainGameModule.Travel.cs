@@ -196,6 +196,7 @@ internal partial class VocabularyTrainGameModule
     private void Recentre()
     {
         laidForWidth = Width;
+        Board.Cart.Zoom = CartScale;
         Strip.AllChildIn();
         Board.Cart.Position = Strip.EndPos.Position;
     }

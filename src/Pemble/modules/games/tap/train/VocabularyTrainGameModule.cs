@@ -123,6 +123,16 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
     protected IReadOnlyList<string> SoundUrl => soundUrl;
     protected IReadOnlyList<string> AnimUrl => animUrl;
 
+    /// <summary>The cards' scale on the cart: larger on a phone, and never so large that a row of five would not fit.</summary>
+    protected float CartScale
+    {
+        get
+        {
+            var most = SecondLevel * (Strip.ElementWight + Strip.MiddleSpace) + Strip.LeftSpace;
+            return Math.Min(UserDataManager.Instance.DeviceId ? 1.5f : 1.9f, 0.94f * Width / most);
+        }
+    }
+
     protected override string IconImageName => "Train";
     protected override string Music => "BGM_xiaohuoche";
     protected override ModuleStep? StepToLeaveFrom => ModuleStep.EndSentence;
@@ -160,7 +170,7 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
         Board.MoveImage.SetProgress(0);
         base.StartLesson();
         oldPos = Board.DownLine.Position;
-        Board.Cart.Zoom = UserDataManager.Instance.DeviceId ? 1.5f : 1.9f;
+        Board.Cart.Zoom = CartScale;
         if (!UserDataManager.Instance.DeviceId)
         {
             foreach (var tree in Board.Trees)
