@@ -55,6 +55,9 @@ internal sealed class TrainWord : TouchPiece, IDraggable
 
     public bool IsDraging { get; private set; }
 
+    /// <summary>Moves its home along the cart, by a step in the cart's own units.</summary>
+    public void ShiftHome(Vec2 step) => homeOnCart += step;
+
     public Action<int, int>? MouseUpAction { get; set; }
 
     public Action<int>? MouseDownAction { get; set; }

@@ -27,9 +27,6 @@ internal sealed class Train_UI_LayOut(Node strip, Node endPos)
 
     public IReadOnlyList<TrainWord> Cards => childS;
 
-    /// <summary>The world distance between two neighbouring cards, measured once.</summary>
-    public float OffX { get; private set; }
-
     public void ResectLayOut()
     {
         _scale = strip.Scale.X;
@@ -58,8 +55,6 @@ internal sealed class Train_UI_LayOut(Node strip, Node endPos)
         strip.Width = _currentWight;
         (item.Anchor, item.Position) = (Anchor.Right, (-(_currentWight - 0.5f * ElementWight), 0.4f * ElementWight));
         _childCount++;
-        if (OffX == 0 && childS.Count >= 2)
-            OffX = childS[1].WorldPosition.X - childS[0].WorldPosition.X;
         item.Home = item.WorldPosition;
     }
 
@@ -90,9 +85,11 @@ internal sealed class Train_UI_LayOut(Node strip, Node endPos)
 
     private void ListMove()
     {
+        // One card's room on the cart, which stays the same whatever the window's shape.
+        var room = new Vec2(ElementWight + MiddleSpace, 0);
         foreach (var card in _moveChildList)
         {
-            card.Home += (-OffX, 0);
+            card.ShiftHome(room);
             card.TurnMoveState_Pos(MoveTime);
             card.ChildIndex--;
         }
