@@ -96,6 +96,11 @@ internal static class ModuleTable
         Module<PuzzleGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WumpoRunGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<ShipGameLessonModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<VocabularyTrainGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<VocabularyTrainGameModule_Listening>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<TrainGame>(),
+        Module<TrainGameLessonModule_L0>(),
+        Module<TrainGameLessonModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
         Module<GalleryGame_LV>(),

@@ -1,0 +1,321 @@
+using Pemble.Shell;
+using static Pemble.Modules.Scenery;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// A green valley with a railway. A little engine pulls four open cars along the middle; a cart of picture cards rolls on a
+/// second rail at the front. The sky goes from day to a golden afternoon to night, with a sun that smiles when tapped.
+/// </summary>
+internal sealed class TrainBoard : Node
+{
+    public const int Cars = 4;
+
+    /// <summary>The cards' own size, before the cart's scale.</summary>
+    public const float CardSide = 200;
+
+    private const float EngineWidth = 540;
+    private const float CarWidth = 340;
+    private const float CarGap = 16;
+    private const float TrainY = -10;
+    private const float CartY = 130;
+    private const float MostTrainZoom = 1.1f;
+    private const float LabelY = 300;
+    private const float SlotY = 160;
+
+    private static readonly string[] Looks = ["look-0", "look-1", "look-2"];
+    private static readonly Color[] CarTints = [Color.Hex(0xFFD0C6), Color.Hex(0xCFE5FB), Color.Hex(0xD8F0CF)];
+
+    private readonly Node train;
+    private readonly Node trainOut;
+    private readonly List<Image> cars = [];
+    private readonly List<Image> noonClouds = [];
+
+    /// <summary>Parts whose way is set from their anchors, with the place where each comes to rest.</summary>
+    private readonly List<(MovePart_UI Part, Vec2 Resting)> anchored = [];
+
+    public TrainBoard()
+    {
+        (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        var daySky = new Backdrop("Kit/backdrop-sky");
+        var noonSky = new Backdrop("Games/Train/sky-noon") { Color = COLOR_CONST.Transparent };
+        var nightSky = new Backdrop("Kit/backdrop-night") { Color = COLOR_CONST.Transparent };
+        DayImage = Fading(daySky);
+        NoonImage = Fading(noonSky);
+        NightImage = Fading(nightSky);
+
+        var hills = new Image("Games/Train/hills") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 600, Y = 380 };
+        StartShow = Fading(hills, (0, -120), Vec2.Zero);
+        var noonHills = new Image("Games/Train/noon-glow")
+        {
+            Anchor = Anchor.BottomEdge,
+            Pivot = (0.5f, 0),
+            Height = 600,
+            Y = 380,
+            Color = COLOR_CONST.Transparent,
+            CatchesPointer = false,
+        };
+        NoonOther = [Fading(noonHills)];
+
+        Sun = new Skeleton("Games/Train/sun", "normal") { Color = COLOR_CONST.Transparent, CatchesPointer = false };
+        SunButton = SunNode(Sun, SunEffect, out var sunNode);
+        SunPart = new() { Rect = sunNode, StartPos = (0, 300), EndPos = Vec2.Zero };
+        NoonSun = new Skeleton("Games/Train/sun", "normal") { Color = COLOR_CONST.Transparent, CatchesPointer = false };
+        NoonSunButton = SunNode(NoonSun, NoonSunEffect, out var noonSunNode);
+        NoonSunPart = new() { Rect = noonSunNode, StartPos = (-200, 160), EndPos = Vec2.Zero };
+
+        var moon = new Node { Anchor = Anchor.TopLeft, Size = (300, 300), Position = (330, -220) };
+        var moonImage = moon.Add(new Image("Kit/moon") { Size = (240, 240), Color = COLOR_CONST.Transparent, CatchesPointer = false });
+        MoonAndStart = new()
+        {
+            Rect = moon,
+            StartPos = (330, -420),
+            EndPos = (330, -220),
+            TheImage = [moonImage],
+            StartColor = COLOR_CONST.Transparent,
+        };
+
+        foreach (var (x, y, sprite) in new[] { (-0.32f, 560f, "Kit/cloud-1"), (0.1f, 640f, "Kit/cloud-2"), (0.38f, 500f, "Kit/cloud-1") })
+        {
+            var cloud = new Image(sprite)
+            {
+                Zoom = 0.55f,
+                Color = COLOR_CONST.Transparent,
+                CatchesPointer = false,
+                Position = (x * 2000, y),
+            };
+            Cloud.Add(Fading(cloud, cloud.Position + (0, 200), cloud.Position));
+        }
+
+        foreach (var (x, y, sprite) in new[] { (-0.4f, 600f, "Kit/cloud-2"), (-0.05f, 520f, "Kit/cloud-1"), (0.3f, 620f, "Kit/cloud-2") })
+        {
+            var cloud = new Image(sprite)
+            {
+                Zoom = 0.5f,
+                Color = COLOR_CONST.Transparent,
+                CatchesPointer = false,
+                Position = (x * 2000, y),
+            };
+            noonClouds.Add(cloud);
+            Second_Cloud.Add(new()
+            {
+                Rect = cloud,
+                StartPos = cloud.Position,
+                EndPos = cloud.Position,
+                TheImage = [cloud],
+                StartColor = COLOR_CONST.Transparent,
+                EndColor = Color.Hex(0xFFE3D0)
+            });
+        }
+
+        var hedges = new Node { Name = "Hedges", Anchor = Anchor.Fill, Y = -160 };
+        foreach (var x in new[] { -0.42f, -0.08f, 0.28f })
+        {
+            var hedge = new Image("Games/Train/hedge")
+            {
+                Anchor = Anchor.At(0.5f + x, 0.5f),
+                Size = (760, 300),
+                Y = 100,
+                CatchesPointer = false,
+            };
+            Trees.Add(hedges.Add(hedge));
+        }
+
+        Tree = new() { Rect = hedges, StartPos = (0, -300), EndPos = Vec2.Zero };
+
+        var ground = new Image("Games/Train/ground")
+        {
+            Anchor = Anchor.BottomEdge,
+            Pivot = (0.5f, 0),
+            Height = 820,
+            CatchesPointer = false,
+        };
+        DownBGLerp = new() { Rect = ground, StartPos = (0, -200), EndPos = Vec2.Zero };
+        anchored.AddRange([(StartShow, hills.Position), (DownBGLerp, ground.Position), (SunPart, sunNode.Position),
+            (NoonSunPart, noonSunNode.Position), (MoonAndStart, moon.Position)]);
+        var track = new Node { Name = "Track", Y = TrainY - 140 };
+        for (var tile = -3; tile <= 3; tile++)
+            track.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
+
+        // The train: an outer carrier brings it in, an inner one takes it away.
+        train = new Node { Name = "Train", Size = (EngineWidth + Cars * (CarWidth + CarGap), 560), Y = TrainY };
+        trainOut = train.Add(new Node { Name = "Leaving", Anchor = Anchor.Fill });
+        Engine = trainOut.Add(new Skeleton("Games/Train/train", "idle") { CatchesPointer = true, X = train.Width / 2 - EngineWidth / 2 });
+        for (var car = 0; car < Cars; car++)
+            AddCar(car);
+        MoveImage = new() { Rect = train };
+        CarMove = new() { Rect = trainOut };
+
+        DownLine = new Node { Name = "Cart rail", Anchor = Anchor.Bottom, Y = 70 };
+        for (var tile = -4; tile <= 4; tile++)
+            DownLine.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
+
+        // The cart hangs from the right edge and grows to the left; it waits beyond the edge until it rolls in.
+        TextureParent = new Node { Name = "Cart", Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = CardSide, Y = CartY };
+        Cart = TextureParent.Add(new Node { Name = "Cards", Anchor = Anchor.Right, Pivot = (1, 0.5f), Height = CardSide });
+        Cart.Add(new Image("Games/Train/platform")
+        {
+            Anchor = Anchor.BottomEdge,
+            Pivot = (0.5f, 1),
+            Height = 90,
+            Y = 150,
+            CatchesPointer = false,
+        });
+        DownScrew = Cart.Add(new Skeleton("Games/Train/wheels", "roll")
+        {
+            Anchor = Anchor.Bottom,
+            Y = 80,
+            Zoom = 0.6f,
+            Speed = 0,
+            Color = COLOR_CONST.Transparent,
+            CatchesPointer = false,
+        });
+        EndPos = TextureParent.Add(new Node { Name = "Cart stop", Anchor = Anchor.Right });
+        Add([
+            daySky, noonSky, nightSky, moon, sunNode, noonSunNode, .. Cloud.Select(part => part.Rect!), .. noonClouds, hills,
+            noonHills, hedges, ground, track, train, DownLine, TextureParent, Effect, NightEffect,
+        ]);
+    }
+
+    public MovePart_UI DayImage { get; }
+    public MovePart_UI NoonImage { get; }
+    public MovePart_UI NightImage { get; }
+
+    /// <summary>The far hills, which rise at the opening.</summary>
+    public MovePart_UI StartShow { get; }
+
+    /// <summary>The hedges behind the railway.</summary>
+    public MovePart_UI Tree { get; }
+
+    public MovePart_UI DownBGLerp { get; }
+    public MovePart_UI SunPart { get; }
+    public MovePart_UI NoonSunPart { get; }
+    public MovePart_UI MoonAndStart { get; }
+    public List<MovePart_UI> Cloud { get; } = [];
+    public List<MovePart_UI> Second_Cloud { get; } = [];
+    public List<MovePart_UI> NoonOther { get; }
+    public List<Image> Trees { get; } = [];
+
+    public Skeleton Sun { get; }
+    public Node SunButton { get; }
+    public Particles SunEffect { get; } = new("Particles/LVxingxing") { Active = false };
+    public Skeleton NoonSun { get; }
+    public Node NoonSunButton { get; }
+    public Particles NoonSunEffect { get; } = new("Particles/LVxingxing") { Active = false };
+    public Color NoonColor { get; } = Color.Hex(0xFFB37A);
+    public Particles NightEffect { get; } = new("Particles/blink_cfx") { Active = false, Anchor = Anchor.Top, Y = -300 };
+
+    /// <summary>Brings the train in.</summary>
+    public MovePart_UI MoveImage { get; }
+
+    /// <summary>Takes the train away; where the cards of the cars ride.</summary>
+    public MovePart_UI CarMove { get; }
+
+    public Skeleton Engine { get; }
+    public int LookCount => Looks.Length;
+
+    /// <summary>The place of the card in each car, whose first child sparkles when the card is in.</summary>
+    public List<Image> TargetS { get; } = [];
+
+    /// <summary>The word plate above each car.</summary>
+    public List<Image> Plates { get; } = [];
+    public List<Label> TargetText { get; } = [];
+
+    /// <summary>Where a card may be dropped: on the plate, and in the car itself.</summary>
+    public List<TrainIcon> PlateIcons { get; } = [];
+    public List<TrainIcon> SlotIcons { get; } = [];
+
+    /// <summary>The cart's rail and wheels.</summary>
+    public Node DownLine { get; }
+    public Skeleton DownScrew { get; }
+    public float DownLine_Speed { get; } = 420;
+
+    /// <summary>The cart, and the row of cards on it.</summary>
+    public Node TextureParent { get; }
+    public Node Cart { get; }
+
+    /// <summary>Where the cart's right end stops, set when its cards are laid.</summary>
+    public Node EndPos { get; }
+
+    public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
+
+    /// <summary>Where a cloud leaves on the left and comes back on the right, in world units.</summary>
+    public (float Left, float Right) CloudWrap => (ToWorld((-Width / 2 - 300, 0)).X, ToWorld((Width / 2 + 300, 0)).X);
+
+    public bool IsPad => Width / Height <= 16f / 11f;
+
+    /// <summary>Dresses the engine and its cars in one of their looks.</summary>
+    public void SetLook(int look)
+    {
+        Engine.Loop(Looks[look % Looks.Length], track: 1);
+        foreach (var car in cars)
+            car.Color = CarTints[look % CarTints.Length];
+    }
+
+    /// <summary>The anchors follow the width, which changes with the window.</summary>
+    protected override void Update()
+    {
+        var width = Width;
+        train.Zoom = Math.Min(MostTrainZoom, 0.96f * width / train.Width);
+        var away = width / 2 + train.Width * train.Zoom / 2 + 100;
+        (MoveImage.StartPos, MoveImage.EndPos, MoveImage.OutPos) = ((-away, TrainY), (0, TrainY), (away, TrainY));
+        (CarMove.StartPos, CarMove.EndPos) = (Vec2.Zero, (width / train.Zoom + train.Width, 0));
+        CarMove.OutPos = CarMove.EndPos;
+        foreach (var (part, rest) in anchored)
+        {
+            var anchorPoint = part.Rect!.LocalPosition - part.Rect.Position;
+            var way = part.EndPos - part.StartPos;
+            (part.StartPos, part.EndPos) = (anchorPoint + rest - (way == Vec2.Zero ? Vec2.Zero : way), anchorPoint + rest);
+        }
+    }
+
+    private void AddCar(int car)
+    {
+        var x = train.Width / 2 - EngineWidth - CarGap - (car + 0.5f) * (CarWidth + CarGap);
+        var body = trainOut.Add(new Image("Games/Train/car") { X = x, Y = -120, CatchesPointer = false });
+        cars.Add(body);
+        var slot = trainOut.Add(new Image("Kit/glow")
+        {
+            X = x,
+            Y = SlotY - 160,
+            Size = (300, 300),
+            Color = COLOR_CONST.Transparent,
+            CatchesPointer = false,
+        });
+        slot.Add(new Particles("Particles/correct_in_cfx") { Active = false });
+        SlotIcons.Add(slot.Add(new TrainIcon((300, 300), isOpen: false)));
+        TargetS.Add(slot);
+
+        var plate = trainOut.Add(new Image("Kit/plate") { X = x, Y = LabelY, Size = (300, 110), CatchesPointer = true });
+        TargetText.Add(plate.Add(new Label("", 64)
+        {
+            Anchor = Anchor.Fill,
+            Font = Font.Bold,
+            Wrap = false,
+            ReadsTags = false,
+            BestFit = true,
+            MinFontSize = 24,
+            CatchesPointer = false,
+        }));
+        var icon = plate.Add(new TrainIcon((320, 520), isOpen: true) { Y = -190 });
+        PlateIcons.Add(icon);
+        Plates.Add(plate);
+    }
+
+    private static MovePart_UI Fading(Graphic image, Vec2? from = null, Vec2? to = null) => new()
+    {
+        Rect = from is null ? null : image,
+        StartPos = from ?? default,
+        EndPos = to ?? default,
+        TheImage = [image],
+        StartColor = COLOR_CONST.Transparent,
+    };
+
+    private static Node SunNode(Skeleton sun, Particles effect, out Node node)
+    {
+        node = new Node { Anchor = Anchor.TopRight, Size = (300, 300), Position = (-300, -230) };
+        var button = new Node { Anchor = Anchor.Fill, CatchesPointer = true };
+        node.Add(sun, effect, button);
+        return button;
+    }
+}
