@@ -7,14 +7,9 @@ namespace Pemble.Challenge;
 
 /// <summary>The sequential challenge: every module once, in the document's order, with a bar of the questions done.</summary>
 [NeedLoadScene("Empty")]
-internal sealed class WeeklyChallengeScene : WeeklyQuizBase
+internal sealed class WeeklyChallengeScene : ChallengeMode
 {
     public const string Music = "quiz_bgmusic";
-
-    private const float MusicFadeSeconds = 1;
-    private const float ReportSeconds = 10;
-
-    public UIChallengeBG? BgUI { get; private set; }
 
     /// <summary>Words that no step has used yet come first, the last of them first; then the used ones, in order.</summary>
     public override Word[] ShuffleWord(Challenge challenge)
@@ -33,32 +28,7 @@ internal sealed class WeeklyChallengeScene : WeeklyQuizBase
 
     public override void ShowProgress() => BgUI?.CompletedOne();
 
-    public override void SetCD(float endTime) => BgUI?.SetCD(endTime);
-
-    public override void OnWumpoVoice(float seconds) => BgUI?.HideWumpo = (float)Time.Now + seconds;
-
-    public override void ShowReportResult(bool tf, bool timeOut)
-    {
-        if (!timeOut)
-            ShowBgColor(tf ? ImageColor.ColorResult.SUCCESS : ImageColor.ColorResult.FAILURE);
-        BgUI?.ShowResult(tf);
-    }
-
-    public override void ResetBG() => ShowBgColor(ImageColor.ColorResult.NONE);
-
-    public void ShowBgColor(ImageColor.ColorResult c) => BgUI?.ShowColor(c);
-
-    protected override void PreLoad()
-    {
-        ui = UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify);
-        base.PreLoad();
-    }
-
-    protected override IEnumerator<Wait> ShowLoading()
-    {
-        if (ui is { IsAlive: true } panel)
-            yield return panel.ShowType(LoadUIType.Pay);
-    }
+    public override void ShowReportResult(bool tf, bool timeOut) => ShowVerdict(tf, timeOut);
 
     protected override IEnumerator<Wait> RunQuiz()
     {

@@ -12,21 +12,16 @@ namespace Pemble.Challenge;
 /// more for each right one before it in a row, and every third right answer earns a star.
 /// </summary>
 [NeedLoadScene("Empty")]
-internal sealed class WeeklyQuizRank : WeeklyQuizBase
+internal sealed class WeeklyQuizRank : ChallengeMode
 {
     public const int RightScore = 100;
     public const int StreakBonus = 25;
     public const int AnswersPerStar = 3;
 
-    private const float MusicFadeSeconds = 1;
-    private const float ReportSeconds = 10;
-
     private int right_total;
     private int right_three;
     private int scord;
     private int star;
-
-    public UIChallengeBG? BgUI { get; private set; }
 
     /// <summary>Right answers since the last wrong one.</summary>
     public int Streak => right_total;
@@ -43,10 +38,6 @@ internal sealed class WeeklyQuizRank : WeeklyQuizBase
     public override void ShowProgress()
     {
     }
-
-    public override void SetCD(float endTime) => BgUI?.SetCD(endTime);
-
-    public override void OnWumpoVoice(float seconds) => BgUI?.HideWumpo = (float)Time.Now + seconds;
 
     public override void ShowReportResult(bool tf, bool timeOut)
     {
@@ -66,25 +57,7 @@ internal sealed class WeeklyQuizRank : WeeklyQuizBase
         }
 
         BgUI?.ShowScord(scord);
-        if (!timeOut)
-            ShowBgColor(tf ? ImageColor.ColorResult.SUCCESS : ImageColor.ColorResult.FAILURE);
-        BgUI?.ShowResult(tf);
-    }
-
-    public override void ResetBG() => ShowBgColor(ImageColor.ColorResult.NONE);
-
-    public void ShowBgColor(ImageColor.ColorResult c) => BgUI?.ShowColor(c);
-
-    protected override void PreLoad()
-    {
-        ui = UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify);
-        base.PreLoad();
-    }
-
-    protected override IEnumerator<Wait> ShowLoading()
-    {
-        if (ui is { IsAlive: true } panel)
-            yield return panel.ShowType(LoadUIType.Pay);
+        ShowVerdict(tf, timeOut);
     }
 
     protected override IEnumerator<Wait> RunQuiz()
