@@ -94,6 +94,8 @@ internal static class ModuleTable
         Module<FlipCardGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<WumpoGetBigerGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<SandBeach_LV>(),
+        Module<SandBeachGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Letter, drawing and picture-book games
         Module<GalleryGame_LV>(),
