@@ -5,10 +5,10 @@ namespace Pemble.Modules.Games;
 /// <summary>A word's place in the sentence: a pale plate on which the word shows faintly until it is brought back.</summary>
 internal sealed class SandBeachFixationWord_LV : Drag_LV
 {
-    public const float FontSize = 76;
-    public const float PlateHeight = 140;
-    private const float LeastWidth = 200;
-    private const float Padding = 70;
+    public const float FontSize = 54;
+    public const float PlateHeight = 100;
+    private const float LeastWidth = 140;
+    private const float Padding = 50;
 
     private SandBeachMoveWord_LV? hovering;
 

@@ -20,7 +20,7 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
     public SandBeachMoveWord_LV()
     {
         Color = COLOR_CONST.Transparent;
-        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (68, 68), Y = -12, CatchesPointer = false });
+        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (48, 48), Y = -9, CatchesPointer = false });
         Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
         Add(selfText, effect);
     }
