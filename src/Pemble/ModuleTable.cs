@@ -96,6 +96,7 @@ internal static class ModuleTable
         Module<PuzzleGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<SandBeach_LV>(),
         Module<SandBeachGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PuzzleGameModuleTest>(),
 
         // Letter, drawing and picture-book games
         Module<GalleryGame_LV>(),

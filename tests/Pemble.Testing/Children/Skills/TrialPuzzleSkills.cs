@@ -1,0 +1,30 @@
+using Pemble.Modules.Games;
+
+namespace Pemble.Testing;
+
+/// <summary>Puts a loose piece of the trial rectangle board into its own slot, or by mistake into an open slot of another.</summary>
+internal sealed class TrialRectSkill : Skill<RectPuzzleTest>
+{
+    protected override Move? Right(RectPuzzleTest board) =>
+        Loose(board) is { } piece ? Move.Drag(piece, board.TargetList[piece.PieceIndex]) : null;
+
+    protected override Move? Wrong(RectPuzzleTest board) =>
+        Loose(board) is { Parent: not IconTest } piece
+            ? Move.Drag(piece, board.TargetList.FirstOrDefault(slot => slot.Active && slot.Held is null && slot.IconIndex != piece.PieceIndex))
+            : null;
+
+    private static TestPiece? Loose(RectPuzzleTest board) =>
+        board.Active ? board.DragPieceList.FirstOrDefault(piece => piece.CanDrag) : null;
+}
+
+/// <summary>Drags a round piece onto its place, or by mistake onto the place of another.</summary>
+internal sealed class TrialCircleSkill : Skill<CirclePuzzle>
+{
+    protected override Move? Right(CirclePuzzle board) =>
+        Loose(board) is { } piece ? Move.Drag(piece, piece.TargetPos) : null;
+
+    protected override Move? Wrong(CirclePuzzle board) =>
+        Loose(board) is { } piece ? Move.Drag(piece, board.TargetList.FirstOrDefault(place => place.Active && place != piece.TargetPos)) : null;
+
+    private static CirclePice? Loose(CirclePuzzle board) => board.RandomList.FirstOrDefault(piece => piece.CanDrag);
+}
