@@ -33,6 +33,7 @@ internal class CirclePuzzle : Node
     private int finishedWordNum;
     private float actionTime;
     private float successTime;
+    private bool entering;
 
     public CirclePuzzle(int pieces = 8)
     {
@@ -136,7 +137,7 @@ internal class CirclePuzzle : Node
             piece.MaskImage.Active = false;
         }
 
-        Run(Entrance());
+        Run(Entrance(SecondsBeforeEntrance));
     }
 
     /// <summary>Shows the board, once the start sentence has been said.</summary>
@@ -184,12 +185,25 @@ internal class CirclePuzzle : Node
         TimeText.Text = $"{(int)Math.Ceiling(Time.RealNow - GameStartTime)}";
     }
 
-    private IEnumerator<Wait> Entrance()
+    /// <summary>A board hidden while its pieces fly to the tray sends on those that have not arrived when it shows again.</summary>
+    protected override void OnEnabled()
     {
-        yield return Wait.Seconds(SecondsBeforeEntrance);
+        base.OnEnabled();
+        if (entering)
+            Run(Entrance(0));
+    }
+
+    private IEnumerator<Wait> Entrance(float wait)
+    {
+        entering = true;
+        yield return Wait.Seconds(wait);
         for (var i = 0; i < RandomList.Count; i++)
         {
             var piece = RandomList[i];
+            if (piece.CanDrag || piece.Parent == ResultTrans)
+                continue;
+
+            piece.KillTweens();
             piece.MaskImage.Active = true;
             piece.SetParent(DragTrans, keepWorld: true);
             yield return Wait.Seconds(SecondsBetweenPieces);
@@ -201,10 +215,11 @@ internal class CirclePuzzle : Node
     }
 
     /// <summary>A piece that has come to the tray may be picked up.</summary>
-    private static void OnPieceScaleComplete(CirclePice piece)
+    private void OnPieceScaleComplete(CirclePice piece)
     {
         piece.OldPos = piece.LocalPosition;
         (piece.CanDrag, piece.PointerEnabled) = (true, true);
+        entering = !RandomList.All(each => each.CanDrag || each.Parent == ResultTrans);
     }
 
     private void OnPieceRelease() => actionTime = 0;

@@ -29,6 +29,7 @@ internal sealed class RectPuzzleTest : Node
     private float actionTime;
     private float successTime;
     private bool canShake = true;
+    private bool entering;
     private Func<string>? sentence;
 
     /// <param name="pieces">Six, or nine.</param>
@@ -141,7 +142,7 @@ internal sealed class RectPuzzleTest : Node
             GridItemList[i].Rotation = Tilt(Chance.Range(-RotateDegree, RotateDegree), RandomList.Count);
         }
 
-        Run(Entrance());
+        Run(Entrance(SecondsBeforeEntrance));
     }
 
     /// <summary>The tilt of a tray item: a little either way, or nearly upright on its side on a board of many pieces.</summary>
@@ -209,11 +210,24 @@ internal sealed class RectPuzzleTest : Node
         return PictureCentre + (-PictureSize.X / 2 + (column + 0.5f) * cell.X, PictureSize.Y / 2 - (row + 0.5f) * cell.Y);
     }
 
-    private IEnumerator<Wait> Entrance()
+    /// <summary>A board hidden while its pieces fly to the tray sends on those that have not arrived when it shows again.</summary>
+    protected override void OnEnabled()
     {
-        yield return Wait.Seconds(SecondsBeforeEntrance);
+        base.OnEnabled();
+        if (entering)
+            Run(Entrance(0));
+    }
+
+    private IEnumerator<Wait> Entrance(float wait)
+    {
+        entering = true;
+        yield return Wait.Seconds(wait);
         foreach (var (i, piece) in RandomList.Index())
         {
+            if (piece.CanDrag || piece.Parent is IconTest)
+                continue;
+
+            piece.KillTweens();
             piece.Frame.Active = true;
             var item = GridItemList[i];
             piece.SetParent(item, keepWorld: true);
@@ -221,9 +235,15 @@ internal sealed class RectPuzzleTest : Node
             var seconds = Chance.Between(0.1f, 0.5f);
             piece.ScaleTo(1, seconds / 2);
             piece.RotateTo(0, seconds);
-            piece.MoveTo(Vec2.Zero, seconds).OnComplete(() => piece.CanDrag = true);
+            piece.MoveTo(Vec2.Zero, seconds).OnComplete(() => Arrive(piece));
             (GameStartTime, PuzzleBegin) = (0, true);
         }
+    }
+
+    private void Arrive(TestPiece piece)
+    {
+        piece.CanDrag = true;
+        entering = !RandomList.All(each => each.CanDrag);
     }
 
     private void OnPieceRelease() => actionTime = 0;

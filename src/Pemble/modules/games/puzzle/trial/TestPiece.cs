@@ -45,7 +45,8 @@ internal class TestPiece : DragObjectBase
 
     public override void OnPointerDown(PointerEvent pointer)
     {
-        if (home is null && Parent is not IconTest)
+        // Its home is the tray item that it came to, and not where a press caught it on its way there.
+        if (home is null && CanDrag && Parent is not IconTest)
         {
             home = (LocalPosition, Zoom, Rotation);
             ParentTran = Parent;
@@ -81,6 +82,7 @@ internal class TestPiece : DragObjectBase
             return;
 
         IsDraging = false;
+        EnterIcon = RectPuz.SlotAt(pointer.Position) ?? EnterIcon;
         RectPuz.StopShake = false;
         RectPuz.SetTime = Time.RealNow;
         PointerEnabled = true;
