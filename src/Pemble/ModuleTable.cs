@@ -97,6 +97,7 @@ internal static class ModuleTable
         Module<SandBeach_LV>(),
         Module<SandBeachGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
         Module<PuzzleGameModuleTest>(),
+        Module<SentenceGameModuleTest>(),
 
         // Letter, drawing and picture-book games
         Module<GalleryGame_LV>(),
