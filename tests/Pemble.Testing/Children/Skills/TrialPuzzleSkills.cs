@@ -2,7 +2,10 @@ using Pemble.Modules.Games;
 
 namespace Pemble.Testing;
 
-/// <summary>Puts a loose piece of the trial rectangle board into its own slot, or by mistake into an open slot of another.</summary>
+/// <summary>
+/// Puts a loose piece of the trial rectangle board into its own slot, or by mistake into an open slot of another. A piece in
+/// a wrong slot goes first, as a piece from the tray cannot go into a slot that holds one.
+/// </summary>
 internal sealed class TrialRectSkill : Skill<RectPuzzleTest>
 {
     protected override Move? Right(RectPuzzleTest board) =>
@@ -14,7 +17,11 @@ internal sealed class TrialRectSkill : Skill<RectPuzzleTest>
             : null;
 
     private static TestPiece? Loose(RectPuzzleTest board) =>
-        board.Active ? board.DragPieceList.FirstOrDefault(piece => piece.CanDrag) : null;
+        board.Active
+            ? board.DragPieceList.Where(piece => piece.CanDrag)
+                .OrderBy(piece => piece.Parent is IconTest ? 0 : board.TargetList[piece.PieceIndex].Held is null ? 1 : 2)
+                .FirstOrDefault()
+            : null;
 }
 
 /// <summary>Drags a round piece onto its place, or by mistake onto the place of another.</summary>

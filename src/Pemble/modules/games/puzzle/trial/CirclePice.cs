@@ -17,4 +17,15 @@ internal sealed class CirclePice : DragObjectBase
 
     /// <summary>The rim, which shows while the piece is loose.</summary>
     public Image MaskImage { get; }
+
+    /// <summary>Keeps the whole piece on its layer, so that it is never let go behind the lesson's panels.</summary>
+    protected override void SetDraggedPosition(PointerEvent pointer)
+    {
+        base.SetDraggedPosition(pointer);
+        if (!CanDrag || Parent is not { } layer)
+            return;
+
+        var room = (layer.Size - Size * Zoom) / 2;
+        LocalPosition = (Math.Clamp(LocalPosition.X, -room.X, room.X), Math.Clamp(LocalPosition.Y, -room.Y, room.Y));
+    }
 }

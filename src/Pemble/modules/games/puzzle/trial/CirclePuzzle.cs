@@ -60,7 +60,7 @@ internal class CirclePuzzle : Node
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         TargetTrans.Add(TargetList);
         DragTrans.Add(DragPieceList);
-        Add([board, PuzzleImage, TargetTrans, tray, .. GridItemList, ResultTrans, DragTrans, TimeText, ShowBigImage, Radiance]);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, TimeText, DragTrans, Radiance]);
     }
 
     /// <summary>The pieces played.</summary>

@@ -70,7 +70,7 @@ internal sealed class RectPuzzleTest : Node
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         TargetTrans.Add(TargetList);
         ResultTrans.Add(DragPieceList);
-        Add([board, PuzzleImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, TimeText, ShowBigImage, DragTrans, Radiance]);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, TimeText, DragTrans, Radiance]);
     }
 
     public Label Sentence { get; }
