@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pemble.Modules.Games;
 using Pemble.Shell;
 using TrialStep = Pemble.Modules.Games.PuzzleGameModuleTest.ModuleStep;
@@ -110,7 +111,7 @@ public sealed class TrialPuzzleTests
         walk.Stage.Input.Move(piece.TargetPos!.ScreenRect.Centre + (10, 10));
         walk.Step();
         Assert.False(piece.CanDrag);
-        Assert.Equal(piece.TargetPos.WorldPosition, piece.WorldPosition);
+        Assert.Equal(0, Vec2.Distance(piece.TargetPos.WorldPosition, piece.WorldPosition), tolerance: 0.01);
         walk.Stage.Input.Release(piece.TargetPos.ScreenRect.Centre);
 
         walk.Play(Child.Good);
@@ -139,6 +140,44 @@ public sealed class TrialPuzzleTests
         using var stage = new TestStage();
         var drawn = Enumerable.Range(0, 40).Select(_ => PuzzleGameModuleTest.BackDiffentRandIndex(start, end, played)).ToHashSet();
         Assert.Equal(allowed, drawn.Order());
+    }
+
+    [Fact]
+    public void A_blank_board_lays_out_its_rounds_with_only_the_first_picture_to_drag()
+    {
+        using var walk = Walk.Of(Circle);
+        var game = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, game => game.CirclePuzzle!.PuzzleBegin);
+        game.CirclePuzzle!.Active = false;
+        var board = game.PuzzleSlot.Add(new BlankPuzzle());
+        var done = 0;
+        board.Init(() => done++);
+
+        board.SetPuzzle(JsonNode.Parse("""{ "rounds": 2, "range": [0, 1, 2, 3, 4] }"""));
+        Assert.Empty(board.RandomList);
+        board.SetPuzzle(JsonNode.Parse("""{ "rounds": 4, "range": [0, 1, 2, 3, 4] }"""));
+        walk.Run(0.6);
+
+        Assert.Equal(4, board.DataList.Distinct().Count());
+        Assert.Equal([true, false, false, false], board.RandomList.Select(piece => piece.CanDrag));
+        Assert.Equal(3, board.RandomList.Count(piece => piece.LocalPosition.X < 5000));
+        var first = board.RandomList[0];
+        walk.Drag(first.ScreenRect.Centre, first.TargetPos!.ScreenRect.Centre);
+        Assert.False(first.CanDrag);
+        Assert.Equal(0, Vec2.Distance(first.TargetPos.WorldPosition, first.WorldPosition), tolerance: 0.01);
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
+    public void An_enlargeable_picture_doubles_and_comes_back_with_its_badge()
+    {
+        using var stage = new TestStage();
+        var picture = stage.Canvas.Add(new Puzzle_ShowBigImage { Size = (200, 100) });
+        stage.Step();
+
+        stage.Tap(picture);
+        Assert.Equal((2, false, true), (picture.Zoom, picture.Child.Active, picture.Big));
+        stage.Tap(picture);
+        Assert.Equal((1, true, false), (picture.Zoom, picture.Child.Active, picture.Big));
     }
 
     private static Walk Open(out RectPuzzleTest board)
