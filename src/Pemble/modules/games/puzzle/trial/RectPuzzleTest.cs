@@ -18,10 +18,11 @@ internal sealed class RectPuzzleTest : Node
     private const float BlinkAlpha = 0.3f;
     private const int RotateDegree = 25;
     private const int ManyPieces = 9;
+    private const float TrayX = 580;
 
-    private static readonly Vec2 DesignSize = (2000, 1100);
+    private static readonly Vec2 DesignSize = (1700, 1100);
     private static readonly Vec2 PictureSize = (900, 600);
-    private static readonly Vec2 PictureCentre = (-260, 10);
+    private static readonly Vec2 PictureCentre = (-300, 10);
 
     private IPuzzleBoardHost? module;
     private Action? actionPuzzleDone;
@@ -42,12 +43,12 @@ internal sealed class RectPuzzleTest : Node
         var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = PictureSize + (80, 80), CatchesPointer = false };
         var tray = new Image("Games/Trial/tray")
         {
-            Position = (640, 0),
+            Position = (TrayX, 0),
             Size = (trayColumns * 190 + 60, 1000),
             CatchesPointer = false,
         };
         PuzzleImage = new Image { Position = PictureCentre, Size = PictureSize, Fit = ImageFit.Cover, Alpha = 0.3f, CatchesPointer = false };
-        ShowBigImage = new Puzzle_ShowBigImage { Position = (-860, 420), Size = (210, 140), Fit = ImageFit.Cover };
+        ShowBigImage = new Puzzle_ShowBigImage { Position = (-720, 440), Size = (210, 140), Fit = ImageFit.Cover };
         TargetTrans = new Node { Name = "Targets", Size = DesignSize };
         DragTrans = new Node { Name = "Drag", Size = DesignSize };
         ResultTrans = new Node { Name = "Result", Size = DesignSize };
@@ -57,7 +58,7 @@ internal sealed class RectPuzzleTest : Node
         [
             .. Enumerable.Range(0, pieces).Select(i => new Node
             {
-                Position = (640 + (i % trayColumns - (trayColumns - 1) / 2f) * 190, 350 - i / trayColumns * (700f / ((pieces - 1) / trayColumns))),
+                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * 190, 350 - i / trayColumns * (700f / ((pieces - 1) / trayColumns))),
                 Size = Vec2.All(10),
                 Zoom = 0.55f,
             }),
