@@ -20,9 +20,9 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
     public SentenceGameModuleTest()
     {
         ContentGO = Add(new Node { Name = "Trial", Anchor = Anchor.Fill });
-        Radiance = new Image("Kit/glow") { Anchor = Anchor.Centre, Size = (900, 760), Zoom = 0, CatchesPointer = false };
+        Radiance = new Image("Kit/glow") { Position = (0, 60), Size = (860, 700), Zoom = 0, CatchesPointer = false };
         RadianceImage = Radiance.Add(new Image { Size = (600, 400), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        closeRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (320, 220), Size = (110, 110) });
+        closeRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (300, 200), Size = (100, 100) });
         closeRadianceBtn.Clicked += OnCloseRadianceClick;
         var tag = new Image("Kit/pill-yellow")
         {
@@ -33,7 +33,8 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
             CatchesPointer = false,
         };
         tag.Add(Wordtext);
-        ContentGO.Add(Board, tag, Radiance);
+        ContentGO.Add(Board, tag);
+        Board.WordPanel.Add(Radiance);
     }
 
     public enum ModuleStep
@@ -70,6 +71,12 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
     private Image RadianceImage { get; }
 
     private WordDeal Deal => Board.Deal;
+
+    protected override void Update()
+    {
+        base.Update();
+        Wordtext.Parent!.Active = Wordtext.Text != "";
+    }
 
     /// <summary>The positions of the lowest scores, lowest first and the lower position first among equals; 0, 1, 2 with too few.</summary>
     public static int[] BackSmallScoreIndex(IReadOnlyList<float> scores, int count)
