@@ -12,9 +12,10 @@ internal sealed class TrialRectSkill : Skill<RectPuzzleTest>
         Loose(board) is { } piece ? Move.Drag(piece, board.TargetList[piece.PieceIndex]) : null;
 
     protected override Move? Wrong(RectPuzzleTest board) =>
-        Loose(board) is { Parent: not IconTest } piece
-            ? Move.Drag(piece, board.TargetList.FirstOrDefault(slot => slot.Active && slot.Held is null && slot.IconIndex != piece.PieceIndex))
-            : null;
+        Loose(board) is { Parent: not IconTest } piece ? Move.Drag(piece, OpenSlotBesides(board, piece)) : null;
+
+    private static IconTest? OpenSlotBesides(RectPuzzleTest board, TestPiece piece) =>
+        board.TargetList.FirstOrDefault(slot => slot is { Active: true, Held: null } && slot.IconIndex != piece.PieceIndex);
 
     private static TestPiece? Loose(RectPuzzleTest board) =>
         board.Active
@@ -31,7 +32,9 @@ internal sealed class TrialCircleSkill : Skill<CirclePuzzle>
         Loose(board) is { } piece ? Move.Drag(piece, piece.TargetPos) : null;
 
     protected override Move? Wrong(CirclePuzzle board) =>
-        Loose(board) is { } piece ? Move.Drag(piece, board.TargetList.FirstOrDefault(place => place.Active && place != piece.TargetPos)) : null;
+        Loose(board) is { } piece
+            ? Move.Drag(piece, board.TargetList.FirstOrDefault(place => place.Active && place != piece.TargetPos))
+            : null;
 
     private static CirclePice? Loose(CirclePuzzle board) => board.RandomList.FirstOrDefault(piece => piece.CanDrag);
 }

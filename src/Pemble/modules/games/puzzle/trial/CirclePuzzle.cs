@@ -38,8 +38,20 @@ internal class CirclePuzzle : Node
     public CirclePuzzle(int pieces = 8)
     {
         Size = DesignSize;
-        var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = (PictureSide + 80, PictureSide + 80), CatchesPointer = false };
-        PuzzleImage = new Image { Position = PictureCentre, Size = Vec2.All(PictureSide), Fit = ImageFit.Cover, Alpha = 0.35f, CatchesPointer = false };
+        var board = new Image("Games/Trial/board")
+        {
+            Position = PictureCentre,
+            Size = Vec2.All(PictureSide + 80),
+            CatchesPointer = false,
+        };
+        PuzzleImage = new Image
+        {
+            Position = PictureCentre,
+            Size = Vec2.All(PictureSide),
+            Fit = ImageFit.Cover,
+            Alpha = 0.35f,
+            CatchesPointer = false,
+        };
         ShowBigImage = new Puzzle_ShowBigImage { Position = (-760, 340), Size = (200, 200), Fit = ImageFit.Cover };
         TargetTrans = new Node { Name = "Targets", Size = DesignSize };
         DragTrans = new Node { Name = "Drag", Size = DesignSize };
@@ -55,7 +67,8 @@ internal class CirclePuzzle : Node
         GridItemList = [.. Enumerable.Range(0, ShowNum).Select(row => new Node { Position = (580, 360 - row * 180), Size = Vec2.All(10) })];
         TimeText = new Label("0", 64) { Position = (PictureCentre.X, 460), Font = Font.Bold, Color = Palette.Ink };
         Radiance = new Image("Kit/glow") { Position = PictureCentre, Size = (1100, 1000), Zoom = 0, CatchesPointer = false };
-        RadianceImage = Radiance.Add(new Image { Size = Vec2.All(PictureSide * 0.8f), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
+        RadianceImage = Radiance.Add(
+            new Image { Size = Vec2.All(PictureSide * 0.8f), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
         CloseRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (360, 350), Size = (120, 120) });
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         TargetTrans.Add(TargetList);
@@ -130,10 +143,11 @@ internal class CirclePuzzle : Node
     public void SetPuzzle(Texture texture)
     {
         PuzzleImage.Texture = ShowBigImage.Texture = RadianceImage.Texture = texture;
+        var picture = Rect.Around(Vec2.Zero, Vec2.All(PictureSide));
         foreach (var piece in RandomList)
         {
             var area = Rect.Around(piece.Position - PictureCentre, Vec2.All(PieceSize));
-            (piece.Picture.Texture, piece.Picture.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, Rect.Around(Vec2.Zero, Vec2.All(PictureSide))));
+            (piece.Picture.Texture, piece.Picture.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, picture));
             piece.MaskImage.Active = false;
         }
 

@@ -47,18 +47,29 @@ internal sealed class RectPuzzleTest : Node
             Size = (trayColumns * 190 + 60, 1000),
             CatchesPointer = false,
         };
-        PuzzleImage = new Image { Position = PictureCentre, Size = PictureSize, Fit = ImageFit.Cover, Alpha = 0.3f, CatchesPointer = false };
+        PuzzleImage = new Image
+        {
+            Position = PictureCentre,
+            Size = PictureSize,
+            Fit = ImageFit.Cover,
+            Alpha = 0.3f,
+            CatchesPointer = false,
+        };
         ShowBigImage = new Puzzle_ShowBigImage { Position = (-720, 440), Size = (210, 140), Fit = ImageFit.Cover };
         TargetTrans = new Node { Name = "Targets", Size = DesignSize };
         DragTrans = new Node { Name = "Drag", Size = DesignSize };
         ResultTrans = new Node { Name = "Result", Size = DesignSize };
         TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell) { Position = CellCentre(i, columns, cell) })];
-        DragPieceList = [.. Enumerable.Range(0, pieces).Select(i => new DragPieceTest(this, i, cell) { Position = CellCentre(i, columns, cell) })];
+        DragPieceList =
+        [
+            .. Enumerable.Range(0, pieces).Select(i => new DragPieceTest(this, i, cell) { Position = CellCentre(i, columns, cell) }),
+        ];
+        var rowPitch = 700f / ((pieces - 1) / trayColumns);
         GridItemList =
         [
             .. Enumerable.Range(0, pieces).Select(i => new Node
             {
-                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * 190, 350 - i / trayColumns * (700f / ((pieces - 1) / trayColumns))),
+                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * 190, 350 - i / trayColumns * rowPitch),
                 Size = Vec2.All(10),
                 Zoom = 0.55f,
             }),

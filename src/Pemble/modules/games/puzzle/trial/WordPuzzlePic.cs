@@ -8,7 +8,8 @@ internal sealed class WordPuzzlePic : DragObjectBase
     public WordPuzzlePic(Vec2 size)
     {
         (Size, Color) = (size, COLOR_CONST.Transparent);
-        ShadowPic = Add(new Image { Anchor = Anchor.Fill, Position = (8, -10), Color = Palette.Ink.WithAlpha(0.25f), CatchesPointer = false });
+        var shade = Palette.Ink.WithAlpha(0.25f);
+        ShadowPic = Add(new Image { Anchor = Anchor.Fill, Position = (8, -10), Color = shade, CatchesPointer = false });
         WordPic = Add(new Image { Anchor = Anchor.Fill, Fit = ImageFit.Contain, CatchesPointer = false });
         HintPic = Add(new Image { Anchor = Anchor.Fill, Fit = ImageFit.Contain, Alpha = 0, CatchesPointer = false });
     }
