@@ -101,6 +101,10 @@ internal static class ModuleTable
         Module<TrainGame>(),
         Module<TrainGameLessonModule_L0>(),
         Module<TrainGameLessonModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<SandBeach_LV>(),
+        Module<SandBeachGameModule_L1>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
+        Module<PuzzleGameModuleTest>(),
+        Module<SentenceGameModuleTest>(),
 
         // Letter, drawing and picture-book games
         Module<GalleryGame_LV>(),

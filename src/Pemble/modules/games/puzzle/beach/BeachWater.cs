@@ -8,7 +8,6 @@ internal sealed class BeachWater(float nearRise, float farRise)
 {
     private const float Pace = 1.5f;
     private const float BigWave = 3;
-    private const float LongestWait = 3;
     private const float TroughStarts = 0.05f;
     private const float CrestStarts = 0.5f;
     private const float NextTrough = 0.1f;
@@ -34,6 +33,9 @@ internal sealed class BeachWater(float nearRise, float farRise)
     public event Action? Broke;
 
     public bool IsWaveOn => isCalled || isRising || isHigh;
+
+    /// <summary>Seconds after which a called wave comes, or a high one goes down, without its trough.</summary>
+    public float LongestWait { get; init; } = 3;
 
     /// <summary>The next trough brings a big wave, or the wave comes after three seconds at the latest.</summary>
     public void CallWave()

@@ -173,7 +173,8 @@ internal sealed class AroundWord : PointerClickHandler, Iword
     {
         var slot = ResoultTarget!;
         var ok = deal.GetResult(LocalPosition, slot.LocalPosition);
-        UserDataManager.Instance.SendSentenceGame(ThisT.Text, StartTime, EndTime, ok);
+        if (!deal.IsTrial)
+            UserDataManager.Instance.SendSentenceGame(ThisT.Text, StartTime, EndTime, ok);
         if (!ok)
         {
             LocalPosition = RecordPos;

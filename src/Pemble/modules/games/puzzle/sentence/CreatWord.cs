@@ -54,14 +54,23 @@ internal sealed class CreatWord : Node
     public int LineNum { get; private set; } = 1;
     public List<string> useList { get; private set; } = [];
 
+    /// <summary>
+    /// A board of the developers' trial, which keeps the empty words between two blanks and lays each word out at its full
+    /// width, although it shows it at the same scale.
+    /// </summary>
+    public bool IsTrial { get; init; }
+
     private bool Next { get; set; }
 
-    /// <summary>The words of a sentence: all up to its first full stop, split at blanks. Other marks stay with their words.</summary>
-    public static List<string> WordsOf(string sentence)
+    /// <summary>
+    /// The words of a sentence: all up to its first full stop, split at blanks. Other marks stay with their words. Kept, the
+    /// empty pieces between two blanks count as words.
+    /// </summary>
+    public static List<string> WordsOf(string sentence, bool keepEmpty = false)
     {
         var stop = sentence.IndexOf('.', StringComparison.Ordinal);
         var kept = stop >= 0 ? sentence[..stop] : sentence;
-        return [.. kept.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+        return [.. kept.Split(' ', keepEmpty ? StringSplitOptions.None : StringSplitOptions.RemoveEmptyEntries)];
     }
 
     /// <summary>So many different elements of a list, drawn at random.</summary>
@@ -92,7 +101,7 @@ internal sealed class CreatWord : Node
         BackWordTextToPool(SelectList, AllListS);
         BackWordTextToPool(MovingText, MovingList);
 
-        useList = WordsOf(sentence);
+        useList = WordsOf(sentence, keepEmpty: IsTrial);
         (Next, LineNum) = (false, 1);
         foreach (var word in useList)
         {
@@ -149,7 +158,7 @@ internal sealed class CreatWord : Node
 
         var w = Math.Max(text.SelfString.PreferredWidth, MinWordSize);
         text.Width = w;
-        var e = WordScale * w;
+        var e = (IsTrial ? 1 : WordScale) * w;
         if (!Move)
         {
             NowLength += e + space;

@@ -19,18 +19,21 @@ internal sealed class SentenceBoard : Node
     private static readonly string[] FrameSprites =
         ["Games/Sentence/frame-wood", "Games/Sentence/frame-paper", "Games/Sentence/frame-wood"];
 
-    public SentenceBoard()
+    /// <param name="isTrial">Whether it is the board of the developers' trial, with its own layout.</param>
+    public SentenceBoard(bool isTrial = false)
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         var clouds = CloudPlaces.Select(Cloud).ToList();
-        WordPanel = new WordDeal(clouds) { Name = "Panel", Size = PanelSize };
+        WordPanel = new WordDeal(clouds) { Name = "Panel", Size = PanelSize, IsTrial = isTrial };
         var shelf = new Image("Games/Sentence/shelf") { Position = (0, -245), Size = (1040, 350), CatchesPointer = false };
         Flight = new AnimalDeeal(
             new Node { Name = "From", Position = (-640, -560) },
             new Node { Name = "To", Position = (660, 640) },
             new Image("Games/Sentence/balloon") { Size = (250, 360), CatchesPointer = false },
             new Particles("Particles/blink_cfx"));
-        Words = new CreatWord(WordPanel, Flight, shelf);
+        Words = isTrial
+            ? new CreatWord(WordPanel, Flight, shelf) { IsTrial = true, space = 8, LineHeight = 100, MinWordSize = 120 }
+            : new CreatWord(WordPanel, Flight, shelf);
 
         BgObject = new Image((Sprite?)null) { Name = "Pictures", Position = (0, 215), Size = (420, 268), CatchesPointer = false };
         foreach (var (tilt, sprite) in FrameTilts.Zip(FrameSprites))

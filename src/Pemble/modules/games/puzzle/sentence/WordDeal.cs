@@ -47,6 +47,9 @@ internal sealed class WordDeal : Node
 
     public string LeadKey { get; init; } = "WordGame";
 
+    /// <summary>A board of the developers' trial: no guide hand, the same circling on every screen, and no drop told.</summary>
+    public bool IsTrial { get; init; }
+
     public List<int> IndexList { get; } = [];
 
     public GameLead? Lead { get; private set; }
@@ -57,7 +60,7 @@ internal sealed class WordDeal : Node
         (LeadIndex, LeadWord) = (CreatWord.MostFlyingWords, null);
         SetIndexList();
         MovingText.AddRange(Llist);
-        var s = UserDataManager.Instance.DeviceId ? 1 : CreatW.Scale.X;
+        var s = UserDataManager.Instance.DeviceId || IsTrial ? 1 : CreatW.Scale.X;
         foreach (var word in Llist)
         {
             (word.Scal, word.WordScalSpeed, word.Speed) = (WordScal, WordScalSpeed, wordMoveSpeed);
@@ -82,7 +85,7 @@ internal sealed class WordDeal : Node
 
         // With more clouds than flying words, none may have got one of the first; the first word then leads.
         LeadWord ??= Llist.FirstOrDefault();
-        if (LeadWord is { EndRect: { } slot } && !Preferences.HasKey(LeadKey))
+        if (!IsTrial && LeadWord is { EndRect: { } slot } && !Preferences.HasKey(LeadKey))
         {
             Preferences.SetInt(LeadKey, 3);
             InitLead(ParentText[LeadWord.ColorIndex], slot);

@@ -1,0 +1,37 @@
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>A small picture that a press doubles in size, above everything beside it; the next press puts it back.</summary>
+internal sealed class Puzzle_ShowBigImage : PointerClickHandler
+{
+    private const float BigScale = 2;
+
+    public Puzzle_ShowBigImage()
+    {
+        CatchesPointer = true;
+        Child = Add(new Image("Kit/icon-question") { Anchor = Anchor.TopRight, Size = (56, 56), CatchesPointer = false });
+    }
+
+    public bool Big { get; private set; }
+
+    /// <summary>The badge on the small picture, which says that it can be enlarged.</summary>
+    public Node Child { get; }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (Big)
+        {
+            Zoom = 1;
+            SendToBack();
+        }
+        else
+        {
+            Zoom = BigScale;
+            BringToFront();
+        }
+
+        Big = !Big;
+        Child.Active = !Big;
+    }
+}

@@ -1,0 +1,285 @@
+using Pemble.Content;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// The trial rectangle board: a page's picture cut into six or nine pieces, which fly to a tray beside it, tilted. The child
+/// puts each into a slot of the picture; a piece in a wrong slot shakes now and then until it is moved on to its own.
+/// </summary>
+internal sealed class RectPuzzleTest : Node
+{
+    private const float SecondsBeforeEntrance = 1;
+    private const float SecondsBetweenPieces = 0.1f;
+    private const float SecondsWithoutAction = 10;
+    private const float SecondsWithoutSuccess = 20;
+    private const float ShakeTime = 3;
+    private const float ShakeSpeed = 10;
+    private const float BlinkAlpha = 0.3f;
+    private const int RotateDegree = 25;
+    private const int ManyPieces = 9;
+    private const float TrayX = 580;
+
+    private static readonly Vec2 DesignSize = (1700, 1100);
+    private static readonly Vec2 PictureSize = (900, 600);
+    private static readonly Vec2 PictureCentre = (-300, 10);
+
+    private IPuzzleBoardHost? module;
+    private Action? actionPuzzleDone;
+    private int finishedWordNum;
+    private float actionTime;
+    private float successTime;
+    private bool canShake = true;
+    private bool entering;
+    private Func<string>? sentence;
+
+    /// <param name="pieces">Six, or nine.</param>
+    public RectPuzzleTest(int pieces)
+    {
+        Size = DesignSize;
+        var (columns, rows) = (3, pieces / 3);
+        var cell = PictureSize / (columns, rows);
+        var trayColumns = pieces >= ManyPieces ? 3 : 2;
+        var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = PictureSize + (80, 80), CatchesPointer = false };
+        var tray = new Image("Games/Trial/tray")
+        {
+            Position = (TrayX, 0),
+            Size = (trayColumns * 190 + 60, 1000),
+            CatchesPointer = false,
+        };
+        PuzzleImage = new Image
+        {
+            Position = PictureCentre,
+            Size = PictureSize,
+            Fit = ImageFit.Cover,
+            Alpha = 0.3f,
+            CatchesPointer = false,
+        };
+        ShowBigImage = new Puzzle_ShowBigImage { Position = (-720, 440), Size = (210, 140), Fit = ImageFit.Cover };
+        TargetTrans = new Node { Name = "Targets", Size = DesignSize };
+        DragTrans = new Node { Name = "Drag", Size = DesignSize };
+        ResultTrans = new Node { Name = "Result", Size = DesignSize };
+        TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell) { Position = CellCentre(i, columns, cell) })];
+        DragPieceList =
+        [
+            .. Enumerable.Range(0, pieces).Select(i => new DragPieceTest(this, i, cell) { Position = CellCentre(i, columns, cell) }),
+        ];
+        var rowPitch = 700f / ((pieces - 1) / trayColumns);
+        GridItemList =
+        [
+            .. Enumerable.Range(0, pieces).Select(i => new Node
+            {
+                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * 190, 350 - i / trayColumns * rowPitch),
+                Size = Vec2.All(10),
+                Zoom = 0.55f,
+            }),
+        ];
+        Sentence = new Label("", 54) { Position = (PictureCentre.X, -400), Font = Font.Bold, Color = Palette.Ink };
+        TimeText = new Label("0", 64) { Position = (PictureCentre.X, 400), Font = Font.Bold, Color = Palette.Ink };
+        Radiance = new Image("Kit/glow") { Position = PictureCentre, Size = (1300, 1000), Zoom = 0, CatchesPointer = false };
+        RadianceImage = Radiance.Add(new Image { Size = PictureSize, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
+        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (470, 320), Size = (120, 120) });
+        CloseRadianceBtn.Clicked += OnCloseRadianceClick;
+        TargetTrans.Add(TargetList);
+        ResultTrans.Add(DragPieceList);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, TimeText, DragTrans, Radiance]);
+    }
+
+    public Label Sentence { get; }
+    public Image PuzzleImage { get; }
+    public Puzzle_ShowBigImage ShowBigImage { get; }
+    public Image Radiance { get; }
+    public Button CloseRadianceBtn { get; }
+    public Node TargetTrans { get; }
+
+    /// <summary>The layer of the piece that is held.</summary>
+    public Node DragTrans { get; }
+
+    public Node ResultTrans { get; }
+
+    public IReadOnlyList<DragPieceTest> DragPieceList { get; }
+
+    /// <summary>The slots; slot i takes piece i.</summary>
+    public IReadOnlyList<IconTest> TargetList { get; }
+
+    /// <summary>The tray's items, one for each piece in the random order.</summary>
+    public IReadOnlyList<Node> GridItemList { get; }
+
+    public Label TimeText { get; }
+
+    /// <summary>The pieces in the order in which they go to the tray.</summary>
+    public List<DragPieceTest> RandomList { get; } = [];
+
+    /// <summary>The pieces that lie in a wrong slot.</summary>
+    public List<TestPiece> EnterTargetPices { get; } = [];
+
+    public bool PuzzleBegin { get; private set; }
+
+    /// <summary>The seconds of play on the clock.</summary>
+    public float GameStartTime { get; private set; }
+
+    /// <summary>Set while a piece is held, so that none shakes meanwhile.</summary>
+    public bool StopShake { get; set; }
+
+    /// <summary>When, in real time, the last shake began or a piece was let go.</summary>
+    public double SetTime { get; set; }
+
+    private Image RadianceImage { get; }
+
+    /// <param name="line">The line of the page in play, which shows under the picture.</param>
+    public void Init(IPuzzleBoardHost host, Action puzzleAction, Func<string> line)
+    {
+        (module, actionPuzzleDone, sentence) = (host, puzzleAction, line);
+        Sentence.Text = "";
+        foreach (var piece in DragPieceList)
+            (piece.DargFinishCallBack, piece.ReleaseCallBack) = (TestOneWordFinish, OnPieceRelease);
+
+        RandomList.Clear();
+        RandomList.AddRange(Chance.Shuffled(DragPieceList));
+        (Radiance.Zoom, CloseRadianceBtn.PointerEnabled) = (0, false);
+        (PuzzleImage.Active, ShowBigImage.Active) = (false, false);
+    }
+
+    public void SetPuzzle(Texture texture)
+    {
+        Sentence.Text = sentence?.Invoke() ?? "";
+        PuzzleImage.Texture = ShowBigImage.Texture = RadianceImage.Texture = texture;
+        (PuzzleImage.Active, ShowBigImage.Active) = (true, true);
+        var picture = Rect.Around(Vec2.Zero, PictureSize);
+        foreach (var (i, piece) in RandomList.Index())
+        {
+            var area = Rect.Around(piece.Position - PictureCentre, piece.Size);
+            (piece.Raw.Texture, piece.Raw.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, picture));
+            piece.Frame.Active = false;
+            GridItemList[i].Rotation = Tilt(Chance.Range(-RotateDegree, RotateDegree), RandomList.Count);
+        }
+
+        Run(Entrance(SecondsBeforeEntrance));
+    }
+
+    /// <summary>The tilt of a tray item: a little either way, or nearly upright on its side on a board of many pieces.</summary>
+    public static float Tilt(int r, int pieces) => pieces < ManyPieces ? r : r > 0 ? 90 - r : -90 - r;
+
+    /// <summary>The open slot under a point of the screen.</summary>
+    public IconTest? SlotAt(Vec2 pixel) =>
+        TargetList.FirstOrDefault(slot => slot.Active && slot.ScreenRect.Contains(pixel));
+
+    public void OnHintBtnClick()
+    {
+        if (finishedWordNum >= RandomList.Count)
+            return;
+
+        var blink = TargetList[RandomList[finishedWordNum].PieceIndex].Blink;
+        blink.KillTweens();
+        blink.FadeTo(BlinkAlpha, 0.25f, Ease.Linear).From(0).Yoyo(4);
+    }
+
+    public void OnCloseRadianceClick()
+    {
+        CloseRadianceBtn.PointerEnabled = false;
+        Radiance.ScaleTo(0, 0.1f);
+    }
+
+    protected override void Update()
+    {
+        if (!PuzzleBegin)
+            return;
+
+        actionTime += Time.Delta;
+        successTime += Time.Delta;
+        if (actionTime >= SecondsWithoutAction)
+        {
+            actionTime = 0;
+            module?.NoActionAnimoji();
+        }
+
+        if (successTime >= SecondsWithoutSuccess)
+        {
+            successTime = 0;
+            module?.NoSuccessAnimoji();
+        }
+
+        GameStartTime += Time.Delta;
+        TimeText.Text = $"{(int)Math.Ceiling(GameStartTime)}";
+        if (DragTrans.Children.Count > 0 || StopShake)
+            return;
+
+        if (canShake)
+        {
+            (canShake, SetTime) = (false, Time.RealNow);
+            foreach (var piece in EnterTargetPices)
+                piece.StartShake(ShakeSpeed);
+        }
+        else if (Time.RealNow - SetTime > ShakeTime)
+        {
+            canShake = true;
+        }
+    }
+
+    private static Vec2 CellCentre(int i, int columns, Vec2 cell)
+    {
+        var (column, row) = (i % columns, i / columns);
+        return PictureCentre + (-PictureSize.X / 2 + (column + 0.5f) * cell.X, PictureSize.Y / 2 - (row + 0.5f) * cell.Y);
+    }
+
+    /// <summary>A board hidden while its pieces fly to the tray sends on those that have not arrived when it shows again.</summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (entering)
+            Run(Entrance(0));
+    }
+
+    private IEnumerator<Wait> Entrance(float wait)
+    {
+        entering = true;
+        yield return Wait.Seconds(wait);
+        foreach (var (i, piece) in RandomList.Index())
+        {
+            if (piece.CanDrag || piece.Parent is IconTest)
+                continue;
+
+            piece.KillTweens();
+            piece.Frame.Active = true;
+            var item = GridItemList[i];
+            piece.SetParent(item, keepWorld: true);
+            yield return Wait.Seconds(SecondsBetweenPieces);
+            var seconds = Chance.Between(0.1f, 0.5f);
+            piece.ScaleTo(1, seconds / 2);
+            piece.RotateTo(0, seconds);
+            piece.MoveTo(Vec2.Zero, seconds).OnComplete(() => Arrive(piece));
+            (GameStartTime, PuzzleBegin) = (0, true);
+        }
+    }
+
+    private void Arrive(TestPiece piece)
+    {
+        piece.CanDrag = true;
+        entering = !RandomList.All(each => each.CanDrag);
+    }
+
+    private void OnPieceRelease() => actionTime = 0;
+
+    private void TestOneWordFinish(DragObjectBase home)
+    {
+        var piece = (TestPiece)home;
+        (actionTime, successTime) = (0, 0);
+        module?.OnePieceDoneAnimoji();
+        EffectManager.Instance.PlayEffect("Puzzle_1", piece.WorldPosition, 0);
+        AudioManager.Instance.PlaySoundEffect("Puzzle_1", 1);
+        piece.SetParent(ResultTrans, keepWorld: true);
+        TargetList[piece.PieceIndex].Active = false;
+        (piece.Zoom, piece.Rotation) = (1, 0);
+        piece.BringToFront();
+        if (++finishedWordNum < DragPieceList.Count)
+            return;
+
+        finishedWordNum = 0;
+        EffectManager.Instance.PlayEffect("Puzzle_2", DragTrans.WorldPosition, 0);
+        AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
+        (TargetTrans.Active, DragTrans.Active) = (false, false);
+        Radiance.ScaleTo(1, 0.1f);
+        actionPuzzleDone?.Invoke();
+        PuzzleBegin = false;
+    }
+}

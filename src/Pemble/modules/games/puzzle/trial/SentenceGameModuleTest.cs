@@ -1,0 +1,196 @@
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Games;
+
+/// <summary>
+/// The trial sentence game of the developers' game chooser: three turns on the pages read worst, each closed by three stars
+/// and a glowing picture of the page, and the last word of the line shown while the child rebuilds it.
+/// </summary>
+internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTest.ModuleStep>
+{
+    private const int Turns = 3;
+    private const int Stars = 3;
+    private const float SecondsToStarFlyEnd = 1.5f;
+    private const float GrowSeconds = 0.5f;
+
+    private readonly Button closeRadianceBtn;
+
+    public SentenceGameModuleTest()
+    {
+        ContentGO = Add(new Node { Name = "Trial", Anchor = Anchor.Fill });
+        Radiance = new Image("Kit/glow") { Position = (0, 60), Size = (860, 700), Zoom = 0, CatchesPointer = false };
+        RadianceImage = Radiance.Add(new Image { Size = (600, 400), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
+        closeRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (300, 200), Size = (100, 100) });
+        closeRadianceBtn.Clicked += OnCloseRadianceClick;
+        var tag = new Image("Kit/pill-yellow")
+        {
+            Anchor = Anchor.TopLeft,
+            Pivot = (0, 1),
+            Position = (24, -24),
+            Size = (300, 90),
+            CatchesPointer = false,
+        };
+        tag.Add(Wordtext);
+        ContentGO.Add(Board, tag);
+        Board.WordPanel.Add(Radiance);
+    }
+
+    public enum ModuleStep
+    {
+        None,
+        StartSentence,
+        Play,
+        EndSentence,
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
+
+    public SentenceBoard Board { get; } = new(isTrial: true);
+
+    /// <summary>The last word of the page's line, with its marks.</summary>
+    public Label Wordtext { get; } = new("", 52) { Anchor = Anchor.Fill, Margins = new(24, 6, 24, 10), Font = Font.Bold, BestFit = true };
+
+    /// <summary>The glowing picture of the page, shown after each turn.</summary>
+    public Image Radiance { get; }
+
+    /// <summary>The score positions of the turns; the page of position p is p + 1.</summary>
+    public IReadOnlyList<int> AllIndex { get; private set; } = [];
+
+    /// <summary>The number of turns begun.</summary>
+    public int CurrentPage { get; private set; }
+
+    /// <summary>The book page of the running turn.</summary>
+    public int Page { get; private set; }
+
+    public Image? ShowPageTexture { get; private set; }
+
+    protected override string IconImageName => "sentence";
+
+    private Image RadianceImage { get; }
+
+    private WordDeal Deal => Board.Deal;
+
+    protected override void Update()
+    {
+        base.Update();
+        Wordtext.Parent!.Active = Wordtext.Text != "";
+    }
+
+    /// <summary>The positions of the lowest scores, lowest first and the lower position first among equals; 0, 1, 2 with too few.</summary>
+    public static int[] BackSmallScoreIndex(IReadOnlyList<float> scores, int count)
+    {
+        if (scores.Count < count)
+            return [.. Enumerable.Range(0, count)];
+
+        var copy = scores.ToArray();
+        var sorted = copy.Order().ToArray();
+        var chosen = new int[count];
+        for (var k = 0; k < count; k++)
+        {
+            chosen[k] = Array.IndexOf(copy, sorted[k]);
+            copy[chosen[k]] = 2147483648f;
+        }
+
+        return chosen;
+    }
+
+    /// <summary>The last piece of a line split at blanks, with its marks; empty when the line ends with a blank.</summary>
+    public static string LastWord(string line) => line.Split(' ')[^1];
+
+    /// <summary>Closes the glowing picture, and starts the next turn.</summary>
+    public void OnCloseRadianceClick()
+    {
+        closeRadianceBtn.PointerEnabled = false;
+        Radiance.KillTweens();
+        Radiance.Zoom = 0;
+        NextPage();
+    }
+
+    // The content stays as it is: the trial shows its board from the start.
+    protected override void OnInit()
+    {
+        Deal.ResectStart += OnPuzzleDone;
+        Deal.DownRightOneWord += TeacherSpeakOneWord;
+        CurrentPage = 0;
+
+        // The trial shows no course name.
+        Board.Author.Parent!.Active = false;
+        AllIndex = BackSmallScoreIndex(SaveLessonManager.UserReadingScore.GetTypeSerialValues(LESSON_TYPE.Reading), Turns);
+        (Radiance.Zoom, closeRadianceBtn.PointerEnabled) = (0, false);
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ModuleStep.StartSentence:
+                Sentence("start_sentence");
+                break;
+            case ModuleStep.Play:
+                NextPage();
+                break;
+            case ModuleStep.EndSentence:
+                Sentence("end_sentence");
+                break;
+        }
+    }
+
+    private void NextPage()
+    {
+        if (ShowPageTexture is not null)
+        {
+            ShowPageTexture.Texture = null;
+            ShowPageTexture.Parent!.Active = false;
+        }
+
+        Page = AllIndex[CurrentPage] + 1;
+        CurrentPage++;
+        if (LessonData.TryGetBookPage(Page) is null)
+        {
+            $"{ModuleName} passes over page {Page}: the book has no such page".PrintError();
+            OnStarFlyEnd();
+            return;
+        }
+
+        var line = Course.GetStoryPageLineUrl(Page);
+        Wordtext.Text = LastWord(line);
+        PlayPage(Page);
+        var frame = Chance.Pick(Board.BgObject.Children);
+        ShowPageTexture = frame.Below<Image>().First(picture => picture != frame);
+        frame.Active = true;
+        var picture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicUrl(Page));
+        ShowPageTexture.Texture = RadianceImage.Texture = picture;
+        Board.Words.ShowSentence(line);
+        Board.BgObject.Active = true;
+        Board.BgObject.Color = Color.White;
+    }
+
+    private void TeacherSpeakOneWord()
+    {
+        GameResultInput.Instance.RightMove();
+        BrainProxy.Trigger(BrainConfig);
+    }
+
+    private void OnPuzzleDone()
+    {
+        Manager.FlyStar(Stars, 0);
+        Radiance.BringToFront();
+        Radiance.ScaleTo(1, GrowSeconds);
+        After(SecondsToStarFlyEnd, OnStarFlyEnd);
+    }
+
+    private void OnStarFlyEnd()
+    {
+        if (CurrentPage >= Turns)
+        {
+            Wordtext.Text = "";
+            NextStep();
+            return;
+        }
+
+        closeRadianceBtn.PointerEnabled = true;
+        OnCloseRadianceClick();
+    }
+}

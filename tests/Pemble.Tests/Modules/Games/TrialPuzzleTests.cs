@@ -1,0 +1,190 @@
+using System.Text.Json.Nodes;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+using TrialStep = Pemble.Modules.Games.PuzzleGameModuleTest.ModuleStep;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class TrialPuzzleTests
+{
+    private const string Game = nameof(PuzzleGameModuleTest);
+    private const string Circle = "trial-circle-puzzle";
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(16, 2)]
+    public void A_reading_lesson_plays_two_boards_on_two_pages_with_stars_by_the_clock(double idle, int firstStars)
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, game => game.RectPuzzle!.PuzzleBegin);
+        walk.Run(idle);
+        List<int> pages = [];
+        walk.Stepped += () =>
+        {
+            if (game.Step == TrialStep.BoardDone && (pages.Count == 0 || pages[^1] != game.CurrentPage))
+                pages.Add(game.CurrentPage);
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(2, pages.Distinct().Count());
+        Assert.InRange(pages[0], 1, 4);
+        Assert.Equal([firstStars, 3], walk.Host.Stars.Where(stars => stars > 0));
+        Assert.Equal(6 + 9, walk.Reactions());
+    }
+
+    [Theory]
+    [InlineData(24, 9, 66)]
+    [InlineData(1, 9, 89)]
+    [InlineData(0, 9, -90)]
+    [InlineData(-25, 9, -65)]
+    [InlineData(-25, 6, -25)]
+    [InlineData(24, 6, 24)]
+    public void Tray_items_tilt_a_little_or_nearly_onto_their_side_on_a_board_of_nine(int r, int pieces, float tilt) =>
+        Assert.Equal(tilt, RectPuzzleTest.Tilt(r, pieces));
+
+    [Fact]
+    public void A_piece_in_a_wrong_slot_nods_and_shakes_every_three_seconds_until_it_moves_on_to_its_own()
+    {
+        using var walk = Open(out var board);
+        var nods = 0;
+        AudioManager.Instance.Started += clip => nods += clip.Name == "Sound/Sound_nod" ? 1 : 0;
+        var (piece, other) = (board.DragPieceList[0], board.DragPieceList[1]);
+        var tray = piece.Parent;
+
+        walk.Drag(piece.ScreenRect.Centre, board.TargetList[1].ScreenRect.Centre);
+        walk.Step();
+        Assert.Equal((board.TargetList[1], 1), (piece.Parent, nods));
+        Assert.Contains(piece, board.EnterTargetPices);
+        var tilts = 0;
+        for (var frame = 0; frame < 6.5 * Stage.FramesPerSecond; frame++)
+        {
+            var was = piece.Rotation;
+            walk.Step();
+            tilts += was == 0 && piece.Rotation != 0 ? 1 : 0;
+        }
+
+        Assert.InRange(tilts, 2, 3);
+
+        // From the tray onto a slot that holds a piece: back to the tray.
+        walk.Drag(other.ScreenRect.Centre, board.TargetList[1].ScreenRect.Centre);
+        Assert.NotEqual(board.TargetList[1], other.Parent);
+        Assert.Equal(piece, board.TargetList[1].Held);
+
+        // Out of the wrong slot into its own, where it stays for good.
+        walk.Drag(piece.ScreenRect.Centre, board.TargetList[0].ScreenRect.Centre);
+        Assert.False(piece.CanDrag);
+        Assert.DoesNotContain(piece, board.EnterTargetPices);
+        Assert.NotEqual(tray, piece.Parent);
+    }
+
+    [Fact]
+    public void A_piece_from_a_slot_swaps_with_the_piece_in_another()
+    {
+        using var walk = Open(out var board);
+        var (first, second) = (board.DragPieceList[0], board.DragPieceList[1]);
+        walk.Drag(first.ScreenRect.Centre, board.TargetList[2].ScreenRect.Centre);
+        walk.Drag(second.ScreenRect.Centre, board.TargetList[3].ScreenRect.Centre);
+
+        walk.Drag(first.ScreenRect.Centre, board.TargetList[3].ScreenRect.Centre);
+
+        Assert.Equal((board.TargetList[3], board.TargetList[2]), (first.Parent, second.Parent));
+    }
+
+    [Fact]
+    public void A_circle_board_plays_five_of_its_eight_pieces_which_snap_home_before_release()
+    {
+        using var walk = Walk.Of(Circle);
+        var game = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, game => game.CirclePuzzle!.RandomList.All(piece => piece.CanDrag));
+        var board = game.CirclePuzzle!;
+        Assert.Equal(8, board.DragPieceList.Count);
+        Assert.Equal(5, board.DragPieceList.Count(piece => piece.Active));
+        Assert.All(board.DragPieceList.Where(piece => !piece.Active), piece => Assert.False(piece.TargetPos!.Active));
+
+        var piece = board.RandomList[0];
+        var wrongPlace = board.RandomList[1].TargetPos!;
+        walk.Drag(piece.ScreenRect.Centre, wrongPlace.ScreenRect.Centre);
+        Assert.True(piece.CanDrag);
+
+        walk.Stage.Input.Press(piece.ScreenRect.Centre);
+        walk.Step();
+        walk.Stage.Input.Move(piece.TargetPos!.ScreenRect.Centre + (10, 10));
+        walk.Step();
+        Assert.False(piece.CanDrag);
+        Assert.Equal(0, Vec2.Distance(piece.TargetPos.WorldPosition, piece.WorldPosition), tolerance: 0.01);
+        walk.Stage.Input.Release(piece.TargetPos.ScreenRect.Centre);
+
+        walk.Play(Child.Good);
+        Assert.False(board.PuzzleBegin);
+        Assert.Single(walk.Host.Stars, stars => stars > 0);
+    }
+
+    [Fact]
+    public void The_chooser_asking_for_the_flip_over_game_brings_the_flip_over_board()
+    {
+        using var walk = Walk.Of(Circle);
+        SelectLessonsManager.Instance.GameJsonUrl = "Json/TurnOverGame.json";
+
+        var game = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, game => game.TurnOverGame?.IsOpen == true);
+        walk.Play(Child.Good);
+
+        Assert.Null(game.CirclePuzzle);
+        Assert.Equal([3], walk.Host.Stars.Where(stars => stars > 0));
+    }
+
+    [Theory]
+    [InlineData(0, 4, new[] { 2 }, new[] { 0, 1, 3 })]
+    [InlineData(0, 2, new[] { 0, 1 }, new[] { -1 })]
+    public void A_second_page_is_any_other(int start, int end, int[] played, int[] allowed)
+    {
+        using var stage = new TestStage();
+        var drawn = Enumerable.Range(0, 40).Select(_ => PuzzleGameModuleTest.BackDiffentRandIndex(start, end, played)).ToHashSet();
+        Assert.Equal(allowed, drawn.Order());
+    }
+
+    [Fact]
+    public void A_blank_board_lays_out_its_rounds_with_only_the_first_picture_to_drag()
+    {
+        using var walk = Walk.Of(Circle);
+        var game = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, game => game.CirclePuzzle!.PuzzleBegin);
+        game.CirclePuzzle!.Active = false;
+        var board = game.PuzzleSlot.Add(new BlankPuzzle());
+        var done = 0;
+        board.Init(() => done++);
+
+        board.SetPuzzle(JsonNode.Parse("""{ "rounds": 2, "range": [0, 1, 2, 3, 4] }"""));
+        Assert.Empty(board.RandomList);
+        board.SetPuzzle(JsonNode.Parse("""{ "rounds": 4, "range": [0, 1, 2, 3, 4] }"""));
+        walk.Run(0.6);
+
+        Assert.Equal(4, board.DataList.Distinct().Count());
+        Assert.Equal([true, false, false, false], board.RandomList.Select(piece => piece.CanDrag));
+        Assert.Equal(3, board.RandomList.Count(piece => piece.LocalPosition.X < 5000));
+        var first = board.RandomList[0];
+        walk.Drag(first.ScreenRect.Centre, first.TargetPos!.ScreenRect.Centre);
+        Assert.False(first.CanDrag);
+        Assert.Equal(0, Vec2.Distance(first.TargetPos.WorldPosition, first.WorldPosition), tolerance: 0.01);
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
+    public void An_enlargeable_picture_doubles_and_comes_back_with_its_badge()
+    {
+        using var stage = new TestStage();
+        var picture = stage.Canvas.Add(new Puzzle_ShowBigImage { Size = (200, 100) });
+        stage.Step();
+
+        stage.Tap(picture);
+        Assert.Equal((2, false, true), (picture.Zoom, picture.Child.Active, picture.Big));
+        stage.Tap(picture);
+        Assert.Equal((1, true, false), (picture.Zoom, picture.Child.Active, picture.Big));
+    }
+
+    private static Walk Open(out RectPuzzleTest board)
+    {
+        var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, game => game.RectPuzzle!.DragPieceList.All(piece => piece.CanDrag));
+        board = game.RectPuzzle!;
+        return walk;
+    }
+}

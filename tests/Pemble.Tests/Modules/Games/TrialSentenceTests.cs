@@ -1,0 +1,68 @@
+using Nx.Proto.EventTrack;
+using Pemble.Lessons;
+using Pemble.Modules.Games;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules.Games;
+
+public sealed class TrialSentenceTests
+{
+    private const string Game = nameof(SentenceGameModuleTest);
+
+    [Theory]
+    [InlineData(new[] { 1, 0.2f, 0.5f, 0.2f, 0.9f, 0.7f }, new[] { 1, 3, 2 })]
+    [InlineData(new[] { 0.1f, 0.2f }, new[] { 0, 1, 2 })]
+    [InlineData(new float[0], new[] { 0, 1, 2 })]
+    public void The_turns_play_the_positions_read_worst(float[] scores, int[] positions) =>
+        Assert.Equal(positions, SentenceGameModuleTest.BackSmallScoreIndex(scores, 3));
+
+    [Theory]
+    [InlineData("I like my red bike.", "bike.", "I|like|my|red|bike")]
+    [InlineData("Run  now", "now", "Run||now")]
+    [InlineData("Yes! ", "", "Yes!|")]
+    public void The_last_word_shows_with_its_marks_and_empty_words_stay_in(string line, string last, string words)
+    {
+        Assert.Equal(last, SentenceGameModuleTest.LastWord(line));
+        Assert.Equal(words, string.Join('|', CreatWord.WordsOf(line, keepEmpty: true)));
+    }
+
+    [Fact]
+    public void Three_turns_give_three_stars_each_and_tell_the_host_of_no_drop_nor_page()
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            Walk.RecordOf(document, Game)["available_pages_range"] = new System.Text.Json.Nodes.JsonArray("3", "4");
+        });
+        walk.PlayUntil(Child.Watching, () => walk.Manager is not null);
+        foreach (var (position, score) in new[] { 1.0f, 0.2f, 0.5f, 0.2f }.Index())
+            SaveLessonManager.UserReadingScore.Save(LESSON_TYPE.Reading, position, score);
+        List<int> pages = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module is SentenceGameModuleTest { Page: > 0 } game && (pages.Count == 0 || pages[^1] != game.Page))
+                pages.Add(game.Page);
+        };
+
+        walk.Play(Child.Weak);
+
+        Assert.Equal([2, 4, 3], pages);
+        Assert.Equal([3, 3, 3], walk.Host.Stars.Where(stars => stars > 0));
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.SentenceGame));
+        Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.PageStart));
+        Assert.False(Preferences.HasKey("WordGame"));
+    }
+
+    [Fact]
+    public void A_short_word_takes_the_least_width_and_moves_the_next_on_by_that_and_the_gap()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<SentenceGameModuleTest>(Child.Watching, game => game.Page > 0);
+        var words = game.Board.Words;
+
+        words.ShowSentence("a b");
+
+        var (first, second) = (words.MovingText[0], words.MovingText[1]);
+        Assert.Equal(120, first.Width);
+        Assert.Equal(128, second.X - first.X, tolerance: 0.01);
+    }
+}
