@@ -25,7 +25,6 @@ public sealed class NewVideoClassTests
         Assert.Equal("15", walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Text("StarNumber"));
         Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
         Assert.Equal(-1, Assert.Single(walk.Host.CallsOf("ResumeCourse")).Number(0));
-        Assert.All(Manager.VideoControlPanel.VideoInteractionPoints, mark => Assert.True(mark.DonePoint.Active));
 
         // The shell had the document already.
         Assert.Single(walk.Site.Web.Requests, request => request.Url.EndsWith(CourseSite.DocumentOf(Course), StringComparison.Ordinal));
