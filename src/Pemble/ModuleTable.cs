@@ -6,6 +6,7 @@ using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
+using Pemble.VideoClasses;
 
 namespace Pemble;
 
@@ -110,6 +111,7 @@ internal static class ModuleTable
         Module<GalleryGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
+        Module<VideoClassModule>(ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

@@ -66,6 +66,7 @@ internal static class ResourceTable
         Add(NewVideoInteractionBase.ResourceOf(NewInteractionInfo.MatchDrag), () => new VideoMatchDragInteraction());
         Add(OptionIntercationObject.Resource, () => new OptionIntercationObject());
         Add(DragIntercationObject.Resource, () => new DragIntercationObject());
+        Add(VideoClassModuleManager.DragIntercationResource, () => new DragIntercationObject());
         ModuleTable.Install();
     }
 

@@ -75,6 +75,9 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
     public void OnRequestReturn(float score)
     {
         Log.Info("score : " + score);
+        if (InteractionIsEnd)
+            return;
+
         var result = TimedOut;
         if (score >= Const.RIGHT_SCORE)
         {
@@ -126,10 +129,21 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         ApplicationManager.Platform.OnGetReadVolume -= OnGetReadVolume;
     }
 
-    /// <summary>No time-out: the reading ends when its score comes, which the recording manager sees to.</summary>
+    /// <summary>
+    /// The reading ends when its score comes, which the recording manager sees to; in a lesson it gives up a while after its end
+    /// time, should the score never come.
+    /// </summary>
     protected override void Update()
     {
         soundwaveTime += Time.Delta;
+        if (!InteractionIsEnd && Manager.ReadGivesUpAfter is { } wait
+            && Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime + wait)
+        {
+            Manager.FlyStar(2);
+            InteractionTimeIsUp();
+            SendResult(interactionInfo, TimedOut);
+        }
+
         if (!_isDisplaySoundDot)
             return;
 

@@ -23,6 +23,13 @@ internal sealed class NewTouchInteraction : NewVideoInteractionBase
         intercationPos = VideoToView(info.InteractionTouchPos);
         radius = info.InteractionRadius;
         Log.Info($"intercationPos: {intercationPos}   radius: {radius}");
+        if (Manager is VideoClassModuleManager module)
+        {
+            var video = module.ClassVideoPlayer.Info;
+            var canvas = Above<Canvas>()?.Size ?? Size;
+            Log.Info($"=================  videoWidth:{video?.Width} videoHeight:{video?.Height} canvasWidth:{canvas.X} canvasHeight:{canvas.Y} "
+                + $"radius: {radius} info.InteractionTouchPos.x:{info.InteractionTouchPos.X} info.InteractionTouchPos.y:{info.InteractionTouchPos.Y}");
+        }
     }
 
     public override void InteractionTimeIsUp()

@@ -31,7 +31,12 @@ internal abstract class NewVideoInteractionBase : Node
 
     public bool InteractionIsEnd { get; protected set; }
 
-    protected static NewVideoClassManager Manager => NewVideoClassManager.Instance;
+    /// <summary>What runs the video, the class or the lesson's module, which the view lies under.</summary>
+    protected IVideoInteractionHost Manager =>
+        Above<IVideoInteractionHost>() ?? throw new InvalidOperationException("A view runs only under a video's host");
+
+    /// <summary>Where the readings are recorded, inside the child's save folder.</summary>
+    public const string RecordingFolder = "NewVideoClass/";
 
     public static string ResourceOf(string kind) => "NewVideoClass/" + kind;
 
@@ -95,7 +100,7 @@ internal abstract class NewVideoInteractionBase : Node
     public static void BeginRecord(string word, Action<float> action, float stopTime, Action? startAction, Action? stopAction)
     {
         _ = stopTime; // The recording manager stops the recording by the length of the text.
-        RecordManager.Instance.StartEvalRecord(action, word, "NewVideoClass/" + word, forceStartTime: 0, startAction: startAction,
+        RecordManager.Instance.StartEvalRecord(action, word, RecordingFolder + word, forceStartTime: 0, startAction: startAction,
             stopAction: stopAction, type: RecordManager.Reading);
     }
 

@@ -22,7 +22,7 @@ internal sealed class VideoMatchDragInteraction : NewVideoInteractionBase
         dragIntercationObjects = [];
         foreach (var option in info.NewInteractionOptions ?? [])
         {
-            var made = Resources.Build<DragIntercationObject>(DragIntercationObject.Resource) ?? new DragIntercationObject();
+            var made = Resources.Build<DragIntercationObject>(Manager.DragResource) ?? new DragIntercationObject();
             Add(made);
             (made.coordinate, made.index, made.correct) = (VideoToView(option.OptionPos), option.OptionIndex, option.OptionCorrect);
             (made.radius, made.ShowEffect, made.videoMatchDragInteraction) = (option.OptionRadius, info.InteractionShowEffect, this);
