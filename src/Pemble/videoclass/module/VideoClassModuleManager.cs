@@ -286,6 +286,10 @@ internal sealed partial class VideoClassModuleManager : XSingleton<VideoClassMod
     {
         Log.Info(Prefix + "Video end!");
         HideControlPanel();
+
+        // A reading still waiting for its score goes with the video: the teacher's end lines come next.
+        foreach (var view in VideoInteraction.OfType<NewVideoInteractionBase>())
+            view.Active = false;
         if (!isEnd)
         {
             isEnd = true;
