@@ -213,12 +213,16 @@ internal sealed partial class VideoClassModuleManager : XSingleton<VideoClassMod
         }
 
         videoClassModule?.GotStar += count;
-        StarObject.Active = true;
+
+        // In a lesson the stars fly to the lesson's own counter, which shows the same count: a second one would only repeat it.
+        var lessonStars = LessonManager.TryGet()?.Panel?.Stars;
+        StarObject.Active = lessonStars is null;
+        var target = lessonStars ?? StarTransform;
         for (var k = 0; k < Math.Min(count, FlyStarObject.Length); k++)
         {
             var star = FlyStarObject[k];
             star.Active = true;
-            star.MoveWorldTo(StarTransform.WorldPosition, StarFlightSeconds, Ease.Linear).Delay(k * StarGap);
+            star.MoveWorldTo(target.WorldPosition, StarFlightSeconds, Ease.Linear).Delay(k * StarGap);
         }
 
         StarAudioSource.Play();

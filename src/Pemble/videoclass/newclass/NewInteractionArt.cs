@@ -7,8 +7,11 @@ internal static class NewInteractionArt
 
     public static readonly Color Right = Color.Hex(0x5CC85A);
 
-    /// <summary>A track along the view's foot, and the bar in it that the view shrinks from the right.</summary>
-    public static Image CountDownBar(Node view, float y = -620)
+    /// <summary>
+    /// A track along the top of the view, clear of the subtitles and the control bar below, and the bar in it that the view
+    /// shrinks from the right.
+    /// </summary>
+    public static Image CountDownBar(Node view, float y = 680)
     {
         var track = view.Add(new Image("Kit/bar-track") { Name = "CountDownTrack", Size = (BarWidth, 64), Y = y, CatchesPointer = false });
         return track.Add(new Image("Kit/bar-green")

@@ -22,7 +22,7 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
         OptionBase3Image = [.. slots.Select(slot => slot.Base)];
         Option3Image = [.. slots.Select(slot => slot.Picture)];
         Right3Image = [.. slots.Select(slot => slot.Tick)];
-        CountDownBar = NewInteractionArt.CountDownBar(this, -480);
+        CountDownBar = NewInteractionArt.CountDownBar(this);
     }
 
     /// <summary>The answer pictures, which take the child's choice.</summary>

@@ -21,13 +21,13 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
     public NewReadInteraction()
     {
         Name = "Read";
-        WordObject = Add(new Image("Kit/plate-cream") { Name = "Reading", Size = (620, 300), Y = -330, CatchesPointer = false });
+        WordObject = Add(new Image("Kit/plate-cream") { Name = "Reading", Size = (620, 300), Y = 460, CatchesPointer = false });
         MicObject = WordObject.Add(ClassArt.Badge("Kit/button-orange", "Kit/icon-microphone", (-120, 0), 1.1f, "Mic"));
         SoundDot1 = Dot(0);
         SoundDot2 = Dot(1);
         SoundDot3 = Dot(2);
         RightImage = WordObject.Add(NewInteractionArt.Tick(240, Vec2.Zero));
-        CountDownBar = NewInteractionArt.CountDownBar(this, -560);
+        CountDownBar = NewInteractionArt.CountDownBar(this);
     }
 
     public Node MicObject { get; }

@@ -106,12 +106,12 @@ internal abstract class NewVideoInteractionBase : Node
 
     /// <summary>Puts a tappable object's picture in place, centred on its spot.</summary>
     public void SetImage(Image image, string url, OptionIntercationObject optionObject) =>
-        Load(url, texture => Place(image, texture, optionObject.coordinate));
+        Load(url, texture => Place(image, texture, optionObject.coordinate, optionObject.radius));
 
     /// <summary>Puts a dragged object's picture in place, which is where it goes back to after a wrong drop.</summary>
     public void SetImage(Image image, string url, DragIntercationObject dragObject) => Load(url, texture =>
     {
-        Place(image, texture, dragObject.coordinate);
+        Place(image, texture, dragObject.coordinate, dragObject.radius);
         dragObject.oldPosition = image.WorldPosition;
     });
 
@@ -144,10 +144,15 @@ internal abstract class NewVideoInteractionBase : Node
         Run(Fetch(url, put));
     }
 
-    private static void Place(Image image, Texture texture, Vec2 coordinate)
+    /// <summary>A picture at its own size, or, if it is larger, shrunk into the square that takes the finger.</summary>
+    private static void Place(Image image, Texture texture, Vec2 coordinate, float radius)
     {
         image.Sprite = new Sprite(texture);
-        (image.Size, image.Position) = ((texture.Width, texture.Height), coordinate);
+        var size = new Vec2(texture.Width, texture.Height);
+        var largest = Math.Max(size.X, size.Y);
+        if (radius > 0 && largest > 2 * radius)
+            size *= 2 * radius / largest;
+        (image.Size, image.Position) = (size, coordinate);
     }
 
     // A picture that isn't cached comes from its address; one that can't be had leaves the image as it was.
