@@ -71,7 +71,8 @@ public sealed class NewInteractionViewTests
         Assert.Equal((NewInteractionInfo.Read, result), walk.Results().Last());
         Assert.Equal(result == 2, read.RightImage.Active);
         Assert.True(Manager.ClassVideoPlayer.Seconds >= 11.5);
-        Assert.Single(walk.Host.Recorder.Recordings, recording => recording.Text.StartsWith("the dog runs", StringComparison.OrdinalIgnoreCase));
+        Assert.Single(walk.Host.Recorder.Recordings,
+            recording => recording.Text.StartsWith("the dog runs", StringComparison.OrdinalIgnoreCase));
     }
 
     [Theory]
@@ -158,7 +159,8 @@ public sealed class NewInteractionViewTests
 
     private IEnumerable<int> NewStars(Walk walk) => walk.Host.Stars.Skip(starsBefore);
 
-    private static JsonArray Options(JsonObject document, int entry) => document.Entry(entry)["video_session_config"]!["options"]!.AsArray();
+    private static JsonArray Options(JsonObject document, int entry) =>
+        document.Entry(entry)["video_session_config"]!["options"]!.AsArray();
 
     /// <summary>Plays on until a view of the kind shows; the stars won before it are left out of <see cref="NewStars"/>.</summary>
     private T Reach<T>(Walk walk, Child? child = null) where T : NewVideoInteractionBase

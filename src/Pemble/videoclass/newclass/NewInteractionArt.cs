@@ -27,7 +27,14 @@ internal static class NewInteractionArt
     /// <summary>A green disc with a tick on it.</summary>
     public static Image Tick(float size, Vec2 position)
     {
-        var tick = new Image("Kit/circle") { Name = "Tick", Size = (size, size), Position = position, Color = Right, CatchesPointer = false };
+        var tick = new Image("Kit/circle")
+        {
+            Name = "Tick",
+            Size = (size, size),
+            Position = position,
+            Color = Right,
+            CatchesPointer = false,
+        };
         tick.Add(new Image("Kit/icon-tick") { Size = (size * 0.7f, size * 0.7f), CatchesPointer = false });
         return tick;
     }

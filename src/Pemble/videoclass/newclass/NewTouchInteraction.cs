@@ -27,8 +27,9 @@ internal sealed class NewTouchInteraction : NewVideoInteractionBase
         {
             var video = module.ClassVideoPlayer.Info;
             var canvas = Above<Canvas>()?.Size ?? Size;
-            Log.Info($"=================  videoWidth:{video?.Width} videoHeight:{video?.Height} canvasWidth:{canvas.X} canvasHeight:{canvas.Y} "
-                + $"radius: {radius} info.InteractionTouchPos.x:{info.InteractionTouchPos.X} info.InteractionTouchPos.y:{info.InteractionTouchPos.Y}");
+            var spot = info.InteractionTouchPos;
+            Log.Info($"=================  videoWidth:{video?.Width} videoHeight:{video?.Height} canvasWidth:{canvas.X} "
+                + $"canvasHeight:{canvas.Y} radius: {radius} info.InteractionTouchPos.x:{spot.X} info.InteractionTouchPos.y:{spot.Y}");
         }
     }
 

@@ -10,7 +10,7 @@ internal static class NewInteractionAnswers
     {
         NewQuestionInteraction question => Move.Tap(question.Option3Image[question.RightAnswer]),
         NewTouchInteraction touch => Move.Tap(Pixel(touch, touch.intercationPos)),
-        VideoMultiClickInteraction click when click.optionIntercationObjects.FirstOrDefault(option => option.alphaSpeed == 0) is { } option =>
+        VideoMultiClickInteraction click when click.optionIntercationObjects.FirstOrDefault(Shown) is { } option =>
             Move.Tap(Pixel(click, option.coordinate)),
         VideoMatchDragInteraction drag => DragOnto(drag),
         _ => null,
@@ -26,6 +26,9 @@ internal static class NewInteractionAnswers
             Move.Drag(piece.image.ScreenRect.Centre, Pixel(drag, (0, -drag.Size.Y / 2 + 40))),
         _ => null,
     };
+
+    // A picture is tapped once it has faded in.
+    private static bool Shown(OptionIntercationObject option) => option.alphaSpeed == 0;
 
     private static NewVideoInteractionBase? Showing(IEnumerable<NewVideoInteractionBase?> views) =>
         views.FirstOrDefault(view => view is { IsAlive: true, Active: true, InteractionIsEnd: false });
