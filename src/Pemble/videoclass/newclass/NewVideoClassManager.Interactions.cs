@@ -19,6 +19,10 @@ internal sealed partial class NewVideoClassManager
         HideControlPanel();
         Log.Info(Prefix + "Show interaction: " + info.InteractionName);
         _currentInfo = info;
+
+        // An interaction that has ended and is only showing its answer gives way to the next.
+        foreach (var ended in VideoInteraction.OfType<NewVideoInteractionBase>().Where(view => view.InteractionIsEnd))
+            ended.Active = false;
         var kind = NewInteractionInfo.IndexOfKind(info.InteractionName);
         if (kind < 0)
         {
