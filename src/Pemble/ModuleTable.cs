@@ -6,6 +6,7 @@ using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
+using Pemble.VideoClasses;
 
 namespace Pemble;
 
@@ -122,6 +123,7 @@ internal static class ModuleTable
         Module<WriteItModule>(ModuleMarks.NoInterrupt),
 
         // Videos
+        Module<VideoClassModule>(ModuleMarks.NoInterrupt),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

@@ -60,6 +60,14 @@ internal static class ResourceTable
         Add("UI/GameLeadPancel", () => new GameLead());
         Add(VideoInteractionPoint.Resource, () => new VideoInteractionPoint(Palette.Sun));
         Add(VideoInteractionPoint.NewResource, () => new VideoInteractionPoint(Palette.Sky));
+        Add(NewVideoInteractionBase.ResourceOf(NewInteractionInfo.Question), () => new NewQuestionInteraction());
+        Add(NewVideoInteractionBase.ResourceOf(NewInteractionInfo.Read), () => new NewReadInteraction());
+        Add(NewVideoInteractionBase.ResourceOf(NewInteractionInfo.Touch), () => new NewTouchInteraction());
+        Add(NewVideoInteractionBase.ResourceOf(NewInteractionInfo.MultiClick), () => new VideoMultiClickInteraction());
+        Add(NewVideoInteractionBase.ResourceOf(NewInteractionInfo.MatchDrag), () => new VideoMatchDragInteraction());
+        Add(OptionIntercationObject.Resource, () => new OptionIntercationObject());
+        Add(DragIntercationObject.Resource, () => new DragIntercationObject());
+        Add(VideoClassModuleManager.DragIntercationResource, () => new DragIntercationObject());
         ModuleTable.Install();
     }
 

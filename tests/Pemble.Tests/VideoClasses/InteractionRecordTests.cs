@@ -1,3 +1,4 @@
+using Nx.Proto.Lecture;
 using Pemble.VideoClasses;
 
 namespace Pemble.Tests.VideoClasses;
@@ -63,6 +64,43 @@ public sealed class InteractionRecordTests : IDisposable
         Assert.Equal(
             ("VideoReadSubject", 2.5f, 6f, 3.5f),
             (info.InteractionName, info.InteractionTime, info.InteractionEndTime, info.Span));
+    }
+
+    [Theory]
+    [InlineData("637,527", 220, 637, 527, 220)]
+    [InlineData("637", 220, 0, 0, 1000)]
+    [InlineData("1,2,3", 220, 0, 0, 1000)]
+    [InlineData("x,2", 220, 0, 0, 1000)]
+    [InlineData(" ", 220, 0, 0, 220)]
+    public void A_lesson_records_spot_is_read_from_x_y_and_a_wrong_one_covers_the_whole_video(
+        string coordinate, float radius, float x, float y, float readRadius)
+    {
+        var session = new SubSession
+        {
+            SessionName = NewInteractionInfo.Touch,
+            EventTime = 1,
+            EventEndTime = 2,
+            Config = new VideoClassConfig
+            {
+                PointCoordinate = coordinate,
+                PointRadius = radius,
+                Options = { new VideoClassOption { Index = 4, PointCoordinate = coordinate, PointRadius = radius } },
+            },
+        };
+        var info = SubSessionReader.Read(session);
+        Assert.Equal((new Vec2(x, y), readRadius), (info.InteractionTouchPos, info.InteractionRadius));
+        var option = Assert.Single(info.NewInteractionOptions!);
+        Assert.Equal((4, new Vec2(x, y), readRadius, 0), (option.OptionIndex, option.OptionPos, option.OptionRadius, option.OptionCorrect));
+        Assert.Null(info.InteractionOptionImageURl);
+        Assert.Equal("", info.InteractionShowEffect);
+    }
+
+    [Fact]
+    public void A_lesson_record_without_settings_is_kept_and_ends_by_its_time()
+    {
+        var info = SubSessionReader.Read(new SubSession { SessionName = NewInteractionInfo.MultiClick, EventTime = 3, EventEndTime = 4 });
+        Assert.Equal((NewInteractionInfo.MultiClick, 3f, 4f), (info.InteractionName, info.InteractionTime, info.InteractionEndTime));
+        Assert.Empty(info.NewInteractionOptions!);
     }
 
     private static NewInteractionInfo Read(string config) => NewInteractionReader.Read(JsonTree.Parse(

@@ -13,20 +13,30 @@ public sealed class NewVideoClassTests
         ["VideoMultiClick0", "VideoQuestionSubject1", "VideoReadSubject2", "VideoTouchSubject3", "VideoMatchDrag4"];
 
     [Fact]
-    public void Each_interaction_comes_once_as_the_video_passes_it_and_a_kind_without_a_view_is_passed_over()
+    public void Each_interaction_comes_once_as_the_video_passes_it_and_the_child_wins_every_one()
     {
         using var walk = Walk.Of(Course).Play(Child.Good);
 
         Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleStart));
         Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleEnd));
         Assert.Equal("0 1 2 3 4", string.Join(' ', walk.Host.Payloads(E_DATA_TYPE.PageStart).Select(page => page.Text("Page"))));
-        Assert.Equal(Fired.Select(name => (name[..^1], 0)), walk.Results());
-        Assert.Equal("0", walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Text("StarNumber"));
+        Assert.Equal(Fired.Select(name => (name[..^1], NewVideoInteractionBase.Succeeded)), walk.Results());
+        Assert.Equal([3, 3, 3, 3, 3], walk.Host.Stars);
+        Assert.Equal("15", walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Text("StarNumber"));
         Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
         Assert.Equal(-1, Assert.Single(walk.Host.CallsOf("ResumeCourse")).Number(0));
 
         // The shell had the document already.
         Assert.Single(walk.Site.Web.Requests, request => request.Url.EndsWith(CourseSite.DocumentOf(Course), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_kind_without_a_view_is_passed_over_and_reported_as_never_played()
+    {
+        using var walk = Walk.Of(Course).WithoutViews(NewInteractionInfo.Read).Play(Child.Good);
+        Assert.Equal(Fired, walk.Names(E_DATA_TYPE.ModuleEnd));
+        Assert.Equal((NewInteractionInfo.Read, NewVideoInteractionBase.Unplayed), walk.Results()[2]);
+        Assert.Equal("12", walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Text("StarNumber"));
     }
 
     [Theory]
@@ -47,6 +57,7 @@ public sealed class NewVideoClassTests
         var touch = new AnsweringView(3);
         var question = new IdleView();
         using var walk = Walk.Of(Course)
+            .WithoutViews(NewInteractionInfo.MultiClick, NewInteractionInfo.Read, NewInteractionInfo.MatchDrag)
             .WithView(NewInteractionInfo.Touch, () => touch)
             .WithView(NewInteractionInfo.Question, () => question);
         walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
@@ -138,7 +149,7 @@ public sealed class NewVideoClassTests
     [Fact]
     public void Seeking_passes_over_the_interactions_between_and_a_drag_to_the_end_stops_short_of_it()
     {
-        using var walk = Walk.Of(Course).PlayUntilBegun();
+        using var walk = Walk.Of(Course).WithoutViews().PlayUntilBegun();
         walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
         walk.Tap(Manager.ControlButton);
         walk.Run(0.5);

@@ -29,6 +29,14 @@ internal static class NewVideoClassWalks
         return walk;
     }
 
+    /// <summary>Leaves kinds without a view, so that they are passed over; all five when none is named.</summary>
+    public static Walk WithoutViews(this Walk walk, params string[] kinds)
+    {
+        foreach (var kind in kinds.Length > 0 ? kinds : NewInteractionInfo.Kinds)
+            Resources.Add(NewVideoInteractionBase.ResourceOf(kind), () => new object());
+        return walk;
+    }
+
     public static Walk PlayUntilBegun(this Walk walk) =>
         walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { HasBegun: true });
 

@@ -43,7 +43,7 @@ internal sealed partial class NewVideoClassManager
             return;
         }
 
-        Log.Info(LogPrefix + "Exit class!");
+        Log.Info(Prefix + "Exit class!");
         SaveClass();
         CouresEnd(RetryType.Break);
         ApplicationManager.ExitUnity(ExitCode.ClosedByChild);
@@ -61,7 +61,7 @@ internal sealed partial class NewVideoClassManager
 
     public void Replay()
     {
-        Log.Info(LogPrefix + "Video Replay!");
+        Log.Info(Prefix + "Video Replay!");
         FinishPanel.Active = false;
         isEnd = false;
         NextButton.X = 0;
@@ -114,7 +114,7 @@ internal sealed partial class NewVideoClassManager
         }
 
         var id = NewVideoClassScene.Current?.VideoClassID ?? "";
-        Log.Info($"{LogPrefix}Save data!{UserDataManager.Instance.UserID} {id}");
+        Log.Info($"{Prefix}Save data!{UserDataManager.Instance.UserID} {id}");
         Preferences.SetString(SaveKey("NewVideoClassID"), id);
         Preferences.SetInt(SaveKey("NewVideoFrame"), (int)ClassVideoPlayer.Frame);
         Preferences.SetInt(SaveKey("NewInteractionCount"), ClassInteractions.Count);
@@ -137,7 +137,7 @@ internal sealed partial class NewVideoClassManager
         if (id.Length == 0 || id != NewVideoClassScene.Current?.VideoClassID)
             return;
 
-        Log.Info(LogPrefix + "Load data!");
+        Log.Info(Prefix + "Load data!");
         if (Preferences.HasKey(SaveKey("NewVideoFrame")))
         {
             ClassVideoPlayer.Pause();
@@ -175,7 +175,7 @@ internal sealed partial class NewVideoClassManager
         ClassVideoPlayer.Play();
         ShowControlPanel();
         lastVideoTime = ClassVideoPlayer.FrameRate > 0 ? ClassVideoPlayer.Frame / ClassVideoPlayer.FrameRate : 0;
-        Log.Info(LogPrefix + " VideoTime: " + lastVideoTime);
+        Log.Info(Prefix + " VideoTime: " + lastVideoTime);
     }
 
     private void EndReached()
@@ -194,7 +194,7 @@ internal sealed partial class NewVideoClassManager
 
     private void VideoFinish()
     {
-        Log.Info(LogPrefix + "Video end!");
+        Log.Info(Prefix + "Video end!");
         FinishPanel.Active = true;
         Run(Prompt("course/exit_course_tip"));
         HideControlPanel();

@@ -17,9 +17,13 @@ internal sealed partial class NewVideoClassManager
     public void ShowInteraction(NewInteractionInfo info)
     {
         HideControlPanel();
-        Log.Info(LogPrefix + "Show interaction: " + info.InteractionName);
+        Log.Info(Prefix + "Show interaction: " + info.InteractionName);
         _currentInfo = info;
-        var kind = IndexOfKind(info.InteractionName);
+
+        // An interaction that has ended and is only showing its answer gives way to the next.
+        foreach (var ended in VideoInteraction.OfType<NewVideoInteractionBase>().Where(view => view.InteractionIsEnd))
+            ended.Active = false;
+        var kind = NewInteractionInfo.IndexOfKind(info.InteractionName);
         if (kind < 0)
         {
             FinishCurrentInteraction();
@@ -28,7 +32,7 @@ internal sealed partial class NewVideoClassManager
 
         if (VideoInteraction[kind] is not { IsAlive: true } view)
         {
-            Log.Warning($"{LogPrefix}There is no view for {info.InteractionName} yet: it is passed over");
+            Log.Warning($"{Prefix}There is no view for {info.InteractionName} yet: it is passed over");
             FinishCurrentInteraction();
             UserDataManager.Instance.SendNewVideoClassInteraction(info.InteractionName, NewVideoInteractionBase.Unplayed);
             return;
@@ -41,14 +45,14 @@ internal sealed partial class NewVideoClassManager
     /// <summary>Each firing of an interaction ends once, through here.</summary>
     public void FinishCurrentInteraction()
     {
-        Log.Info(LogPrefix + "Finish interaction!");
+        Log.Info(Prefix + "Finish interaction!");
         UserDataManager.Instance.SendModuleEnd(_currentInfo?.InteractionName + CurrentModule);
     }
 
     /// <summary>Awards the current interaction its stars. The page hears of every award; the course counts only the first.</summary>
     public void FlyStar(int count)
     {
-        Log.Info(LogPrefix + "Add star: " + count);
+        Log.Info(Prefix + "Add star: " + count);
         UserDataManager.Instance.SendStarOfPage(count);
         if (CurrentModule >= ClassInteractions.Count || ClassInteractions[CurrentModule] is not { GetStars: 0 } current)
             return;
@@ -67,18 +71,6 @@ internal sealed partial class NewVideoClassManager
         StarAudioSource.Play();
         CancelDelayedCalls();
         After(StarsRestAfter, HideFlyStar);
-    }
-
-    private static int IndexOfKind(string name)
-    {
-        var kinds = NewInteractionInfo.Kinds;
-        for (var i = 0; i < kinds.Count; i++)
-        {
-            if (kinds[i] == name)
-                return i;
-        }
-
-        return -1;
     }
 
     /// <summary>The first interaction whose start the video has just passed, in a step short enough to be playing.</summary>

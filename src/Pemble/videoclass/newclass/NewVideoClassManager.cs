@@ -8,10 +8,10 @@ namespace Pemble.VideoClasses;
 /// Runs a video class whose interactions come over the running video: the header, then the course video with its subtitles,
 /// each interaction as the video passes its start, the stars, the control bar, and the ways out.
 /// </summary>
-internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassManager>
+internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassManager>, IVideoInteractionHost
 {
     private const long SmallestVideoBytes = 1024;
-    private const string LogPrefix = "--- New Video Class ---   ";
+    private const string Prefix = "--- New Video Class ---   ";
     private const float SpinnerTurn = -10000;
     private const float SpinnerSeconds = 200;
 
@@ -93,6 +93,14 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
 
     public bool IsPlaying => ClassVideoPlayer.IsPlaying;
 
+    public string LogPrefix => Prefix;
+
+    public string SubtitleLocation => NewVideoClassScene.Current?.GetVideoSrt() ?? "";
+
+    public float? ReadGivesUpAfter => null;
+
+    public string DragResource => DragIntercationObject.Resource;
+
     /// <summary>The course video has been started, after the header if there is one.</summary>
     public bool HasBegun { get; private set; }
 
@@ -110,7 +118,7 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
         }
         catch (FormatException error)
         {
-            Log.Error($"{LogPrefix}The interactions can't be read: {error.Message}");
+            Log.Error($"{Prefix}The interactions can't be read: {error.Message}");
             ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
             return false;
         }
@@ -295,7 +303,7 @@ internal sealed partial class NewVideoClassManager : XSingleton<NewVideoClassMan
             return;
 
         HasBegun = true;
-        Log.Info(LogPrefix + "Video begin!");
+        Log.Info(Prefix + "Video begin!");
         AudioManager.Instance.PlayAudioClip("AllModuleEnd_bgm", 0, false);
         ControlButton.Active = true;
         LoadingObject.Active = false;

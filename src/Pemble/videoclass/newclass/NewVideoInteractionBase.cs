@@ -1,4 +1,7 @@
 using Pemble.Bridge;
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Proto;
 
 namespace Pemble.VideoClasses;
 
@@ -28,7 +31,12 @@ internal abstract class NewVideoInteractionBase : Node
 
     public bool InteractionIsEnd { get; protected set; }
 
-    protected static NewVideoClassManager Manager => NewVideoClassManager.Instance;
+    /// <summary>What runs the video, the class or the lesson's module, which the view lies under.</summary>
+    protected IVideoInteractionHost Manager =>
+        Above<IVideoInteractionHost>() ?? throw new InvalidOperationException("A view runs only under a video's host");
+
+    /// <summary>Where the readings are recorded, inside the child's save folder.</summary>
+    public const string RecordingFolder = "NewVideoClass/";
 
     public static string ResourceOf(string kind) => "NewVideoClass/" + kind;
 
@@ -85,8 +93,82 @@ internal abstract class NewVideoInteractionBase : Node
 
     public void HideMe(float time) => After(time, () => Active = false);
 
+    /// <summary>Puts a picture into an image: the cached one, or else the one at its address.</summary>
+    public void GetImage(Image image, string url) => Load(url, texture => image.Sprite = new Sprite(texture));
+
+    /// <summary>Records the child reading a text, which the host scores.</summary>
+    public static void BeginRecord(string word, Action<float> action, float stopTime, Action? startAction, Action? stopAction)
+    {
+        _ = stopTime; // The recording manager stops the recording by the length of the text.
+        RecordManager.Instance.StartEvalRecord(action, word, RecordingFolder + word, forceStartTime: 0, startAction: startAction,
+            stopAction: stopAction, type: RecordManager.Reading);
+    }
+
+    /// <summary>Puts a tappable object's picture in place, centred on its spot.</summary>
+    public void SetImage(Image image, string url, OptionIntercationObject optionObject) =>
+        Load(url, texture => Place(image, texture, optionObject.coordinate, optionObject.radius));
+
+    /// <summary>Puts a dragged object's picture in place, which is where it goes back to after a wrong drop.</summary>
+    public void SetImage(Image image, string url, DragIntercationObject dragObject) => Load(url, texture =>
+    {
+        Place(image, texture, dragObject.coordinate, dragObject.radius);
+        dragObject.oldPosition = image.WorldPosition;
+    });
+
+    /// <summary>Turns a spot in video pixels, y downwards from the top left, into this view's units, where the video fills it.</summary>
+    public Vec2 VideoToView(Vec2 pixel)
+    {
+        var info = Manager.ClassVideoPlayer.Info;
+        var canvas = Above<Canvas>()?.Size ?? Size;
+        var (w, h) = (info?.Width ?? 1, info?.Height ?? 1);
+        var s = Math.Min(canvas.X / w, canvas.Y / h);
+        return ((pixel.X - (w / 2)) * s, ((h / 2) - pixel.Y) * s);
+    }
+
+    /// <summary>Where the pointer came down in this frame, in this view's units; null when it didn't.</summary>
+    protected Vec2? PressedAt() => Pointer.Current.WentDown ? ScreenToLocal(Pointer.Current.Position) : null;
+
     protected static void SendResult(NewInteractionInfo info, int result) =>
         UserDataManager.Instance.SendNewVideoClassInteraction(info.InteractionName, result);
+
+    private void Load(string url, Action<Texture> put)
+    {
+        var texture = DownloadManager.GetDownloadedImage(url);
+        if (texture.Width >= 2)
+        {
+            put(texture);
+            return;
+        }
+
+        Log.Info("Load url image: " + new UrlParser(url).ForLog);
+        Run(Fetch(url, put));
+    }
+
+    /// <summary>A picture at its own size, or, if it is larger, shrunk into the square that takes the finger.</summary>
+    private static void Place(Image image, Texture texture, Vec2 coordinate, float radius)
+    {
+        image.Sprite = new Sprite(texture);
+        var size = new Vec2(texture.Width, texture.Height);
+        var largest = Math.Max(size.X, size.Y);
+        if (radius > 0 && largest > 2 * radius)
+            size *= 2 * radius / largest;
+        (image.Size, image.Position) = (size, coordinate);
+    }
+
+    // A picture that isn't cached comes from its address; one that can't be had leaves the image as it was.
+    private static IEnumerator<Wait> Fetch(string url, Action<Texture> put)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address)
+            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+            yield break;
+
+        using var request = WebTransfer.Get(url);
+        yield return request.Send();
+        if (request.Succeeded && Texture.FromBytes(request.Data, url) is { } texture)
+            put(texture);
+        else
+            Log.Error($"Can't fetch the picture {new UrlParser(url).ForLog}: {request.Error}");
+    }
 
     /// <summary>A view without a step of its own runs out at the end time.</summary>
     protected override void Update()

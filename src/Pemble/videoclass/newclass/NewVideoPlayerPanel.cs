@@ -50,7 +50,7 @@ internal sealed class NewVideoPlayerPanel : Node
         SubtitleOffButton.Clicked += () => DisplaySubtitle(true);
         LockButton.Clicked += () => LockControl(false);
         UnLockButton.Clicked += () => LockControl(true);
-        BackButton.Clicked += () => NewVideoClassManager.Instance.ShowExitPanel();
+        BackButton.Clicked += () => Manager.ShowExitPanel();
         PlayObject.Active = SubtitleOffButton.Active = false;
     }
 
@@ -84,11 +84,12 @@ internal sealed class NewVideoPlayerPanel : Node
 
     public Slider LockedTimeSlider { get; }
 
-    private static NewVideoClassManager Manager => NewVideoClassManager.Instance;
+    private IVideoInteractionHost Manager =>
+        Above<IVideoInteractionHost>() ?? throw new InvalidOperationException("A control bar runs only under a video's host");
 
     public void PauseVideo()
     {
-        Log.Info("--- New Video Class ---   Pause Video!");
+        Log.Info(Manager.LogPrefix + "Pause Video!");
         (PauseObject.Active, PlayObject.Active) = (false, true);
         video.Pause();
         Manager.SetHideTime();
@@ -96,7 +97,7 @@ internal sealed class NewVideoPlayerPanel : Node
 
     public void ResumeVideo()
     {
-        Log.Info("--- New Video Class ---   Resume video!");
+        Log.Info(Manager.LogPrefix + "Resume video!");
         (PauseObject.Active, PlayObject.Active) = (true, false);
         video.Play();
         Manager.SetHideTime();
@@ -117,10 +118,10 @@ internal sealed class NewVideoPlayerPanel : Node
         Manager.SetHideTime();
     }
 
-    /// <summary>A course without subtitles has no switch for them.</summary>
+    /// <summary>A video without subtitles has no switch for them.</summary>
     public void CheckSrt()
     {
-        if (NewVideoClassScene.Current?.GetVideoSrt() is not { Length: > 0 })
+        if (Manager.SubtitleLocation is not { Length: > 0 })
             SubtitleOnButton.Active = SubtitleOffButton.Active = false;
     }
 

@@ -28,6 +28,9 @@ internal sealed class NewVideoSlider : Slider
 
     public bool CanSeek { get; set; } = true;
 
+    private IVideoInteractionHost Manager =>
+        Above<IVideoInteractionHost>() ?? throw new InvalidOperationException("A slider runs only under a video's host");
+
     public override void OnPointerDown(PointerEvent pointer)
     {
         if (!CanSeek)
@@ -45,7 +48,7 @@ internal sealed class NewVideoSlider : Slider
 
         base.OnDrag(pointer);
         UpdateVideo();
-        NewVideoClassManager.Instance.SetHideTime();
+        Manager.SetHideTime();
     }
 
     public override void OnPointerUp(PointerEvent pointer)
@@ -64,7 +67,7 @@ internal sealed class NewVideoSlider : Slider
         var target = (long)(Value * video.FrameCount);
         if (target >= video.FrameCount - EndMargin)
         {
-            Log.Info("--- New Video Class ---   Drag to the end!");
+            Log.Info(Manager.LogPrefix + "Drag to the end!");
             target = video.FrameCount - EndMargin;
         }
 
@@ -92,6 +95,6 @@ internal sealed class NewVideoSlider : Slider
 
         _isSeeking = false;
         bar.ResumeVideo();
-        NewVideoClassManager.Instance.UpdateLastVideoTime();
+        Manager.UpdateLastVideoTime();
     }
 }

@@ -12,6 +12,18 @@ internal sealed class NewInteractionInfo
     /// <summary>The five kinds, in the order of their views.</summary>
     public static IReadOnlyList<string> Kinds { get; } = [Question, Read, Touch, MultiClick, MatchDrag];
 
+    /// <summary>The place of a kind among <see cref="Kinds"/>, which is that of its view; -1 for a kind of no view.</summary>
+    public static int IndexOfKind(string name)
+    {
+        for (var i = 0; i < Kinds.Count; i++)
+        {
+            if (Kinds[i] == name)
+                return i;
+        }
+
+        return -1;
+    }
+
     /// <summary>The kind, one of <see cref="Kinds"/>; any other is ended as soon as it comes.</summary>
     public string InteractionName { get; set; } = "";
 

@@ -3,8 +3,8 @@ using Pemble.VideoClasses;
 namespace Pemble.Testing;
 
 /// <summary>
-/// The video plays by itself: the child goes back to it from the exit panel, plays it again if it stands paused, and takes the
-/// button at its end.
+/// The video plays by itself: the child answers each interaction that comes over it, goes back to it from the exit panel,
+/// plays it again if it stands paused, and takes the button at its end.
 /// </summary>
 internal sealed class NewVideoClassSkill : Skill<NewVideoClassScreen>
 {
@@ -15,6 +15,8 @@ internal sealed class NewVideoClassSkill : Skill<NewVideoClassScreen>
             return Move.Tap(screen.Stay);
         if (manager.FinishPanel.Active)
             return Move.Tap(manager.NextButton);
+        if (NewInteractionAnswers.Right(manager.VideoInteraction) is { } answer)
+            return answer;
         if (!manager.HasBegun || manager.IsPlaying || manager.InteractionIsShowing())
             return null;
 
@@ -23,6 +25,8 @@ internal sealed class NewVideoClassSkill : Skill<NewVideoClassScreen>
             return Move.Tap(manager.ControlButton);
         return Move.TapAny(bar.PlayObject, bar.LockButton);
     }
+
+    protected override Move? Wrong(NewVideoClassScreen screen) => NewInteractionAnswers.Wrong(screen.Manager.VideoInteraction);
 
     protected override IEnumerable<Node?> WaysOut(NewVideoClassScreen screen) => [screen.Leave, screen.LeaveUnfinished];
 }

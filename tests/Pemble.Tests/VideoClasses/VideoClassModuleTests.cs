@@ -1,0 +1,64 @@
+using Nx.Proto.EventTrack;
+using Pemble.Bridge;
+using Pemble.Lessons;
+using Pemble.Shell;
+using Pemble.VideoClasses;
+using static Pemble.Tests.VideoClasses.NewVideoClassWalks;
+
+namespace Pemble.Tests.VideoClasses;
+
+public sealed class VideoClassModuleTests
+{
+    private const string Module = "VideoClassModule";
+
+    private static VideoClassModuleManager VideoManager =>
+        VideoClassModuleManager.TryGet() ?? throw new InvalidOperationException("No video module");
+
+    [Fact]
+    public void The_video_plays_its_interactions_whose_stars_count_in_the_lesson_at_once_and_then_the_end_line()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        var lesson = LessonManager.Instance;
+        var events = UserDataManager.Instance;
+        Assert.Equal((3, 3), (lesson.CurrentStar, lesson.CurrentModule!.GotStar));
+        Assert.Equal($"{events.StarTotal + Math.Min(events.DayRemainStar, 3)}", VideoManager.StarText.Text);
+
+        walk.PlayUntil(Child.Good, () => lesson.CurrentModule is VideoClassModule { CurrentStep: 2 });
+        Assert.False(VideoManager.videoRender.Active);
+        Assert.Equal(15, lesson.CurrentStar);
+
+        walk.Play(Child.Good);
+        string[] kinds = [.. NewInteractionInfo.Kinds];
+        string[] order = [kinds[3], kinds[0], kinds[1], kinds[2], kinds[4]];
+        Assert.Equal(order.Select((kind, i) => $"{kind}_{i}").Append(Module),
+            walk.Names(E_DATA_TYPE.ModuleEnd).Where(name => name.Contains('_') || name == Module));
+        Assert.Equal(order.Select(kind => (kind, NewVideoInteractionBase.Succeeded)), walk.Results());
+        Assert.Equal(2, walk.Host.CallsOf("CourseEnd").Single().Number(0));
+    }
+
+    [Fact]
+    public void A_video_that_cant_be_played_ends_the_whole_lesson_with_minus_3()
+    {
+        using var walk = Walk.Of(Module);
+        walk.Site.Web.Serve(CourseSite.Courses + "shared/sunny-day", _ => new WebReply(new byte[4096]));
+        walk.PlayToAnyEnd(Child.Good);
+        Assert.Equal(ExitCode.DownloadFailed, walk.Host.ExitCode);
+    }
+
+    [Fact]
+    public void The_lessons_pause_stops_the_video_and_the_way_back_plays_it_on()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Watching, () => VideoClassModuleManager.TryGet() is { HasBegun: true } manager
+            && manager.ClassVideoPlayer.Seconds > 0.5);
+        var module = (VideoClassModule)LessonManager.Instance.CurrentModule!;
+        module.PauseApp();
+        var seconds = VideoManager.ClassVideoPlayer.Seconds;
+        walk.Run(1);
+        Assert.Equal(seconds, VideoManager.ClassVideoPlayer.Seconds);
+        module.ResumeApp();
+        walk.Run(1);
+        Assert.True(VideoManager.ClassVideoPlayer.Seconds > seconds + 0.5);
+    }
+}
