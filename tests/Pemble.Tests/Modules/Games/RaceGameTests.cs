@@ -86,6 +86,25 @@ public sealed class RaceGameTests
         Assert.NotNull(game.Lead);
     }
 
+    [Fact]
+    public void A_tap_in_the_very_frame_after_the_word_ends_still_moves_the_race_on()
+    {
+        using var walk = Walk.Of(Listening);
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Watching, game => game.Step == RaceStep.SayGateWord);
+
+        // The finger goes down while the teacher speaks, and lifts in the first frame in which a tap counts.
+        var finger = CorrectButton(game).ScreenRect.Centre;
+        walk.Stage.Input.Press(finger);
+        walk.PlayUntil(Child.Watching, () => game.CanMove);
+        walk.Stage.Input.Release(finger);
+        walk.Step();
+        Assert.Single(Taps(walk));
+
+        walk.RunUntil(() => game.Step == RaceStep.RightReaction, atMostSeconds: 10);
+        walk.RunUntil(() => game.Step == RaceStep.SayGateWord, atMostSeconds: 10);
+        Assert.Equal(2, game.WordUseIndexList.Count);
+    }
+
     [Theory]
     [InlineData(Listening, "mix", "Course type is is  is error")]
     [InlineData(nameof(WumpoRunGameModule), null, "a race needs 2 words")]

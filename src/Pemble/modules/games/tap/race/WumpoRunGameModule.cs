@@ -356,11 +356,14 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
         {
             Step = ModuleStep.SayGateWord;
             SayAt(_currentWordIndex);
-            yield return Wait.Until(() => CanMove);
+
+            // The word's end comes at the end of a frame, and a tap at the start of the next one uses up the leave to tap
+            // before this wait sees it. A tap that the board has taken counts too, or the gate would wait for ever.
+            yield return Wait.Until(() => CanMove || !WumoGame.CanClickMove);
         }
 
         handShown = false;
-        if (GuideRule.FirstRun(LeadKey, LeadMarker))
+        if (GuideRule.FirstRun(LeadKey, LeadMarker) && WumoGame.CanClickMove)
             StartHand();
         Run(ListMoveOrNot(moveList));
 
