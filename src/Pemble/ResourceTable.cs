@@ -1,4 +1,5 @@
 using Pemble.Challenge;
+using Pemble.Home;
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Shell;
@@ -54,6 +55,10 @@ internal static class ResourceTable
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());
         Add("Scene/" + NewVideoClassScene.SceneName, () => new NewVideoClassScreen());
+
+        // Scenes that no course leads to, for the developer screens.
+        Add("Scene/" + HomeScene.SceneName, HomeScene.Build);
+        DeveloperScenes.Add<HomeScene>(HomeScene.Title);
 
         // All else.
         Add("UI/GameLeadPancel", () => new GameLead());
