@@ -21,9 +21,13 @@ internal sealed class StartAppPanel : UIPanelEnhanced
         cachePath,
         Menu(
             0,
-            ("Released courses", StartPembleReleaseProject),
-            ("Project courses", StartPembleProject),
-            new (string, Action)[] { ("Challenge", Close), ("Video class", Close) }
+            new (string, Action)[]
+                {
+                    ("Released courses", StartPembleReleaseProject),
+                    ("Project courses", StartPembleProject),
+                    ("Challenge", Close),
+                    ("Video class", Close),
+                }
                 .Concat(DeveloperScenes.Titles.Select(title => (title, (Action)(() => OpenScene(title)))))));
 
     /// <summary>The course as the host would name it: "ADDRESS,TYPE" or "ADDRESS,TYPE;FINISHED".</summary>
