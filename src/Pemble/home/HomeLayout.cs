@@ -16,9 +16,9 @@ internal sealed partial class HomeLayout
     {
         Root = root;
         Space = root.Add(new Canvas { SortOrder = 0 }).Add(new HomeSpace { Camera = DefaultCamera });
-        LivingRoom = Space.Put(new HomeRoom("LivingRoom", "Home/living-room"));
-        CloakRoom = Space.Put(new HomeRoom("CloakRoom", "Home/cloak-room") { Place = new(1.45f, 0, 0) });
-        CandyRoom = Space.Put(new HomeRoom("CandyRoom", "Home/candy-room") { Place = new(-1.2f, 0, 0) });
+        LivingRoom = Space.Put(new HomeRoom("LivingRoom", "HomeLivingRoom"));
+        CloakRoom = Space.Put(new HomeRoom("CloakRoom", "HomeCloakRoom") { Place = new(1.45f, 0, 0) });
+        CandyRoom = Space.Put(new HomeRoom("CandyRoom", "HomeCandyRoom") { Place = new(-1.2f, 0, 0) });
         foreach (var room in Rooms)
             Furnish(room);
         LivingRoom.Light.Active = true;
