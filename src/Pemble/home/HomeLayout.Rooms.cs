@@ -28,7 +28,7 @@ internal sealed partial class HomeLayout
         switch (room.Name)
         {
             case "LivingRoom":
-                room.Add(Thing("bookcase", "Home/bookcase", new(-0.36f, -0.12f, -0.35f), (0.26f, 0.4f)));
+                room.Add(Thing("bookcase", "Home/bookcase", new(-0.3f, -0.12f, -0.35f), (0.26f, 0.4f)));
                 room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
                 room.Add(Thing("photo1", "Home/photo-1", new(-0.06f, 0.22f, -0.55f), (0.1f, 0.12f)));
                 room.Add(Thing("photo2", "Home/photo-2", new(0.1f, 0.24f, -0.55f), (0.1f, 0.12f)));

@@ -26,11 +26,11 @@ internal sealed partial class HomeLayout
         // Each door stands in the room from which it leads, and is named after the room to which it leads.
         CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.52f, -0.12f, -0.3f) });
         LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, -0.12f, -0.3f) });
-        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.5f, -0.12f, -0.3f) });
+        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.6f, -0.12f, -0.3f) });
         LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.72f, -0.12f, -0.3f) });
         Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
 
-        WumpoGroup = Space.Put(new HomeThing("WumpoGroup") { Place = new(0.17f, 0, -0.17f) });
+        WumpoGroup = Space.Put(new HomeThing("WumpoGroup"));
         ClassWumpo = WumpoHomeManager.Dress(
             Space.Put(new HomeThing("ClassWumpo") { Active = false }), new Skeleton("Mascot/wumpo", loop: "idle"), HomeStates.Table);
         Car = Space.Put(Toys.Car());

@@ -16,6 +16,9 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     private const float DoorCloseSeconds = 0.2f;
     private const int CandiesOfEachKind = 10;
 
+    /// <summary>How far the mascot's rig reaches below its middle, in canvas units.</summary>
+    private const float RigFeet = 200;
+
     private static readonly Vector3 ClosedDoor = new(-90, 0, 0);
     private static readonly Vector3 LivingRoomPlace = new(0.17f, 0, -0.17f);
 
@@ -86,8 +89,8 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     public static HomeWumpo Dress(HomeThing body, Skeleton figure, IReadOnlyDictionary<string, HomeState> states)
     {
         body.Add(figure);
-        figure.Anchor = Anchor.Centre;
-        figure.Pivot = (0.5f, 0);
+        // The rig is drawn about its middle; its feet go on the body's place.
+        (figure.Anchor, figure.Position) = (Anchor.Centre, (0, RigFeet));
         foreach (var (name, place, size) in TouchBoxes)
         {
             // The box's middle is its place.

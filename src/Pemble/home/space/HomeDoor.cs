@@ -6,13 +6,13 @@ internal sealed class HomeDoor : HomeThing
     private const float LeafWidth = 0.22f;
     private const float LeafHeight = 0.4f;
 
-    private readonly Image leaf = new("Home/door") { Anchor = Anchor.Fill, CatchesPointer = false, Pivot = (0, 0.5f) };
+    private readonly Image leaf = new("Home/door") { CatchesPointer = false };
 
     public HomeDoor(string name, bool hingeOnLeft) : base(name)
     {
         (Euler, Size, Pivot, CatchesPointer) = (new(-90, 0, 0), new Vec2(LeafWidth, LeafHeight) * HomeSpace.FocalUnits, (0.5f, 0), true);
         Add(new Image(Palette.Dusk) { Anchor = Anchor.Fill, CatchesPointer = false, Alpha = 0.7f });
-        leaf.Pivot = (hingeOnLeft ? 0 : 1, 0.5f);
+        (leaf.Anchor, leaf.Pivot, leaf.Size) = (hingeOnLeft ? Anchor.Left : Anchor.Right, (hingeOnLeft ? 0 : 1, 0.5f), Size);
         Add(leaf);
     }
 

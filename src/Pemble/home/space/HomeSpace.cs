@@ -84,7 +84,8 @@ internal sealed class HomeSpace : Node
     private void PlaceTree(HomeThing thing, Vector3 origin)
     {
         var place = origin + thing.Place;
-        (thing.Anchor, thing.RotationY) = (Anchor.Centre, thing.Euler.Y);
+        // A flat figure can't be seen side on: turned past a right angle it shows its other side, and otherwise its front.
+        (thing.Anchor, thing.RotationY) = (Anchor.Centre, MathF.Cos(thing.Euler.Y * MathF.PI / 180) < -0.01f ? 180 : 0);
         if (thing.Parent == this)
         {
             var depth = MathF.Max(NearestDepth, Camera.Z - place.Z);
