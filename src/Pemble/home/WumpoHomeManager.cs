@@ -78,6 +78,7 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         CurrentSelect = 0;
         currentWumpo = Wumpos[0];
         currentWumpo.Node.Active = true;
+        currentWumpo.SetIdle();
         for (var kind = 0; kind < CandyKinds; kind++)
         {
             candyCount[kind] = CandiesOfEachKind;
