@@ -40,6 +40,7 @@ internal static class ResourceTable
         Panel<UIChallengeBG>();
         Panel<UIChallengeReport>();
         Panel<UIChallengeReportRank>();
+        Panel<CandyPanel>();
 
         // The scene of each kind of course.
         CourseScenes.Add<LessonScene>(CourseKind.Lesson);
