@@ -60,6 +60,8 @@ internal static class ResourceTable
         // Scenes that no course leads to, for the developer screens.
         Add("Scene/" + HomeScene.SceneName, HomeScene.Build);
         DeveloperScenes.Add<HomeScene>(HomeScene.Title);
+        Add("Scene/" + OnboardingScene.SceneName, OnboardingLayout.Build);
+        DeveloperScenes.Add<OnboardingScene>(OnboardingScene.Title);
 
         // All else.
         Add("UI/GameLeadPancel", () => new GameLead());
