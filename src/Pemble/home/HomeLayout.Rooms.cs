@@ -10,7 +10,13 @@ internal sealed partial class HomeLayout
     /// <summary>A picture standing in the home, its bottom middle at its place, sized in metres; named when it can be tapped.</summary>
     public static HomeThing Thing(string name, string sprite, Vector3 place, Vec2 metres, bool touchable = true)
     {
-        var thing = new HomeThing(name) { Place = place, Size = metres * HomeSpace.FocalUnits, Pivot = (0.5f, 0), CatchesPointer = touchable };
+        var thing = new HomeThing(name)
+        {
+            Place = place,
+            Size = metres * HomeSpace.FocalUnits,
+            Pivot = (0.5f, 0),
+            CatchesPointer = touchable,
+        };
         thing.Add(new Image(sprite) { Anchor = Anchor.Fill, CatchesPointer = false });
         return thing;
     }
@@ -34,7 +40,12 @@ internal sealed partial class HomeLayout
                 room.Add(Thing("photo2", "Home/photo-2", new(0.1f, 0.24f, -0.55f), (0.1f, 0.12f)));
                 var clock = room.Add(Thing("clock", "Home/clock", new(0.3f, 0.25f, -0.55f), (0.12f, 0.12f), touchable: false));
                 var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
-                var minute = clock.Add(new Image("Home/clock-minute") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
+                var minute = clock.Add(new Image("Home/clock-minute")
+                {
+                    Anchor = Anchor.Centre,
+                    Pivot = (0.5f, 0.1f),
+                    CatchesPointer = false,
+                });
                 clock.Attach(new HomeClock { HourTransform = hour, MinuteTransform = minute });
                 break;
             case "CloakRoom":

@@ -37,7 +37,13 @@ internal sealed partial class HomeLayout
         bar.Add(new Image("Kit/icon-heart") { Anchor = Anchor.Left, Position = (-60, 0), Size = (110, 110), Color = Palette.Orange });
         var fill = bar.Add(new Image("Kit/bar-orange") { Anchor = Anchor.Centre, Size = (696, 48), Fill = ImageFill.FromLeft });
 
-        var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Position = (0, 40), Size = (1500, 330) });
+        var table = hud.Add(new Image("Home/candy-table")
+        {
+            Name = "CandyTable",
+            Anchor = Anchor.Bottom,
+            Position = (0, 40),
+            Size = (1500, 330),
+        });
         table.Pivot = (0.5f, 0);
         table.Active = false;
         List<Label> counts = [];
@@ -69,14 +75,31 @@ internal sealed partial class HomeLayout
     private (Node Panel, Node List, IReadOnlyList<Node> Checks) BuildWardrobe(Node screen)
     {
         var panel = screen.Add(new Node { Name = "CostumePanel", Anchor = Anchor.Fill, Active = false });
-        var list = panel.Add(new Image("Kit/plate-wood") { Name = "CostumeScrollView", Anchor = Anchor.Left, Position = (330, 0), Size = (520, 1360) });
+        var list = panel.Add(new Image("Kit/plate-wood")
+        {
+            Name = "CostumeScrollView",
+            Anchor = Anchor.Left,
+            Position = (330, 0),
+            Size = (520, 1360),
+        });
         List<Node> checks = [];
         foreach (var (index, tint) in Costumes.Index())
         {
-            var choice = list.Add(new Button("Kit/plate-cream") { Name = $"Costume{index}", Anchor = Anchor.Top, Position = (0, -140 - index * 250) });
+            var choice = list.Add(new Button("Kit/plate-cream")
+            {
+                Name = $"Costume{index}",
+                Anchor = Anchor.Top,
+                Position = (0, -140 - index * 250),
+            });
             choice.Size = (400, 220);
             choice.Add(new Image("Home/costume") { Anchor = Anchor.Centre, Size = (190, 190), Color = tint, CatchesPointer = false });
-            var check = choice.Add(new Image("Kit/icon-tick") { Anchor = Anchor.Right, Position = (-60, 0), Color = Palette.Ink, Active = false });
+            var check = choice.Add(new Image("Kit/icon-tick")
+            {
+                Anchor = Anchor.Right,
+                Position = (-60, 0),
+                Color = Palette.Ink,
+                Active = false,
+            });
             checks.Add(check);
             var costume = index;
             choice.Clicked += () => Home.SelectCostume(costume);
@@ -104,7 +127,13 @@ internal sealed partial class HomeLayout
         {
             var page = stage.Add(new Image("Kit/plate-cream") { Name = $"Page{index}", Anchor = Anchor.Fill, Active = false });
             page.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Position = (-300, 80), Size = (360, 360), CatchesPointer = false });
-            page.Add(new Image($"Home/place-{index}") { Anchor = Anchor.Centre, Position = (260, 80), Size = (420, 420), CatchesPointer = false });
+            page.Add(new Image($"Home/place-{index}")
+            {
+                Anchor = Anchor.Centre,
+                Position = (260, 80),
+                Size = (420, 420),
+                CatchesPointer = false,
+            });
             page.Add(new Label(sentence, 76) { Anchor = Anchor.Bottom, Y = 150, Width = 1100, Font = Font.Bold, Color = Palette.Ink });
             page.Add(new Image("Kit/icon-microphone") { Anchor = Anchor.TopLeft, Position = (110, -100), Color = Palette.Orange });
             pages.Add(page);
@@ -116,7 +145,13 @@ internal sealed partial class HomeLayout
         var fail = stage.Add(new Image("Kit/plate-orange") { Name = "Fail", Anchor = Anchor.Fill, Active = false });
         fail.Add(new Image("Kit/star-empty") { Anchor = Anchor.Centre, Y = 60, CatchesPointer = false });
         fail.Add(new Label("Let's try again another time!", 90) { Anchor = Anchor.Bottom, Y = 160, Font = Font.Bold, Color = Palette.Ink });
-        var countdown = stage.Add(new Label("", 96) { Name = "Countdown", Anchor = Anchor.TopRight, Position = (-110, -100), Font = Font.Bold });
+        var countdown = stage.Add(new Label("", 96)
+        {
+            Name = "Countdown",
+            Anchor = Anchor.TopRight,
+            Position = (-110, -100),
+            Font = Font.Bold,
+        });
         var close = root.Add(RoundButton("CloseClass", "red", "close", Anchor.TopLeft, (150, -150), () => component!.ClosePanel()));
 
         return component = root.Attach(new ClassPanel

@@ -1,5 +1,5 @@
-using Pemble.Shell;
 using System.Numerics;
+using Pemble.Shell;
 
 namespace Pemble.Home;
 

@@ -18,7 +18,12 @@ internal sealed class WumpoInfoPanel : Node
             texts[row] = Add(new Label("", 54) { Position = (330, y), Width = 600, Align = Align.Left, Color = Palette.Ink });
         }
 
-        var shut = Add(new Button("Kit/button-red", "Kit/icon-close") { Name = "CloseInfo", Anchor = Anchor.TopRight, Position = (-40, -40) });
+        var shut = Add(new Button("Kit/button-red", "Kit/icon-close")
+        {
+            Name = "CloseInfo",
+            Anchor = Anchor.TopRight,
+            Position = (-40, -40),
+        });
         shut.Clicked += close;
     }
 

@@ -21,7 +21,8 @@ internal abstract class MyPancel : Component
     /// <summary>The picture of the option chosen last.</summary>
     public Graphic? OldImage { get; protected set; }
 
-    protected static LoadingPancelData Data => LoadingPancelData.Instance ?? throw new InvalidOperationException("The onboarding has no answers.");
+    protected static LoadingPancelData Data =>
+        LoadingPancelData.Instance ?? throw new InvalidOperationException("The onboarding has no answers.");
 
     public virtual void BackButtonClick()
     {

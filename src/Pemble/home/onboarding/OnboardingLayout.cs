@@ -36,7 +36,14 @@ internal static class OnboardingLayout
         followUps.Add(NameList(panels));
         var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out _);
         followUps.Add(welcome);
-        var name = welcome.Add(new Label("", 120) { Name = "TheName", Anchor = Anchor.Centre, Y = -60, Font = Font.Bold, Color = Palette.Ink });
+        var name = welcome.Add(new Label("", 120)
+        {
+            Name = "TheName",
+            Anchor = Anchor.Centre,
+            Y = -60,
+            Font = Font.Bold,
+            Color = Palette.Ink,
+        });
         var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (300, 300), CatchesPointer = false });
         welcome.Attach(new WelcomePancel
         {
@@ -71,7 +78,13 @@ internal static class OnboardingLayout
         var buttons = options.Select((option, index) =>
         {
             var x = (index - (options.Length - 1) / 2f) * 460;
-            var button = sheet.Add(new Button("Kit/plate") { Name = option, Anchor = Anchor.Centre, Position = (x, 20), Size = (400, 400) });
+            var button = sheet.Add(new Button("Kit/plate")
+            {
+                Name = option,
+                Anchor = Anchor.Centre,
+                Position = (x, 20),
+                Size = (400, 400),
+            });
             button.Add(new Label(option, 72) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
             return button;
         }).ToArray();
@@ -89,7 +102,13 @@ internal static class OnboardingLayout
             var y = 260 - index / 2 * 250;
             var row = sheet.Add(new Image("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
             var mark = row.Add(new Button("Kit/ring") { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
-            var englishName = row.Add(new Label(english, 72) { Anchor = Anchor.Centre, Position = (-40, 40), Font = Font.Bold, Color = Palette.Ink });
+            var englishName = row.Add(new Label(english, 72)
+            {
+                Anchor = Anchor.Centre,
+                Position = (-40, 40),
+                Font = Font.Bold,
+                Color = Palette.Ink,
+            });
             var chineseName = row.Add(new Label(chinese, 48) { Anchor = Anchor.Centre, Position = (60, -40), Color = Palette.Ink });
             var meaning = row.Add(new Label(describe, 40) { Anchor = Anchor.Centre, Position = (60, -90), Color = Palette.Ink });
             var voice = englishName.Add(new Button("Kit/button-blue", "Kit/icon-speaker") { Name = "Voice", Size = (90, 90) });
@@ -118,15 +137,51 @@ internal static class OnboardingLayout
     {
         var sheet = Sheet(panels, "Tell us about your child", out var sure, out _);
         sheet.Children.First(child => child.Name == "Back").Active = false;
-        var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name") { Name = "EnglishName", Anchor = Anchor.Centre, Position = (-150, 300), Width = 900 });
-        var noName = sheet.Add(new Button("Kit/pill-yellow") { Name = "NoEnglishName", Anchor = Anchor.Centre, Position = (520, 300), Width = 400 });
+        var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name")
+        {
+            Name = "EnglishName",
+            Anchor = Anchor.Centre,
+            Position = (-150, 300),
+            Width = 900,
+        });
+        var noName = sheet.Add(new Button("Kit/pill-yellow")
+        {
+            Name = "NoEnglishName",
+            Anchor = Anchor.Centre,
+            Position = (520, 300),
+            Width = 400,
+        });
         noName.Add(new Label("No name yet", 52) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
-        var age = sheet.Add(new InputField("Kit/pill-paper", "Age") { Name = "ChildAge", Anchor = Anchor.Centre, Position = (-150, 120), Width = 900 });
-        var sexDrop = sheet.Add(new Dropdown("Kit/pill-paper") { Name = "SexDrop", Anchor = Anchor.Centre, Position = (-150, -60), Width = 900, Options = ["", "Boy", "Girl"] });
+        var age = sheet.Add(new InputField("Kit/pill-paper", "Age")
+        {
+            Name = "ChildAge",
+            Anchor = Anchor.Centre,
+            Position = (-150, 120),
+            Width = 900,
+        });
+        var sexDrop = sheet.Add(new Dropdown("Kit/pill-paper")
+        {
+            Name = "SexDrop",
+            Anchor = Anchor.Centre,
+            Position = (-150, -60),
+            Width = 900,
+            Options = ["", "Boy", "Girl"],
+        });
         var sexLabel = sexDrop.Add(new Label(PhotoPancel.NoSex, 56) { Anchor = Anchor.Fill, CatchesPointer = false });
         sexDrop.Caption.Active = false;
-        var studyDrop = sheet.Add(new Dropdown("Kit/pill-paper") { Name = "StudyDrop", Anchor = Anchor.Centre, Position = (-150, -240), Width = 900 });
-        var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56) { Anchor = Anchor.Fill, Color = Palette.Ink, CatchesPointer = false });
+        var studyDrop = sheet.Add(new Dropdown("Kit/pill-paper")
+        {
+            Name = "StudyDrop",
+            Anchor = Anchor.Centre,
+            Position = (-150, -240),
+            Width = 900,
+        });
+        var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56)
+        {
+            Anchor = Anchor.Fill,
+            Color = Palette.Ink,
+            CatchesPointer = false,
+        });
         studyDrop.Caption.Active = false;
         return sheet.Attach(new PhotoPancel
         {
@@ -149,11 +204,23 @@ internal static class OnboardingLayout
         var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 300, 0, 0) });
         game.Attach(new LoadingGameManager());
         var track = cover.Add(new Image("Kit/bar-track") { Anchor = Anchor.Bottom, Y = 160, Size = (1400, 64) });
-        var fill = track.Add(new Image("Kit/bar-green") { Anchor = Anchor.Centre, Size = (1376, 40), Fill = ImageFill.FromLeft, FillAmount = 0 });
+        var fill = track.Add(new Image("Kit/bar-green")
+        {
+            Anchor = Anchor.Centre,
+            Size = (1376, 40),
+            Fill = ImageFill.FromLeft,
+            FillAmount = 0,
+        });
         var runner = track.Add(new Node { Name = "Runner", Anchor = Anchor.Left, Position = (0, 110), Size = (150, 150) });
         List<Node> frames = [];
         foreach (var turn in (ReadOnlySpan<float>)[-8, 8])
-            frames.Add(runner.Add(new Image("Home/puppy") { Anchor = Anchor.Fill, Rotation = turn, CatchesPointer = false, Active = frames.Count == 0 }));
+            frames.Add(runner.Add(new Image("Home/puppy")
+            {
+                Anchor = Anchor.Fill,
+                Rotation = turn,
+                CatchesPointer = false,
+                Active = frames.Count == 0,
+            }));
         return cover.Attach(new DownLoading { ScenceName = HomeScene.Title, Anim = frames, Progress = fill, AnimRec = runner });
     }
 }
