@@ -1,4 +1,5 @@
 using Pemble.Challenge;
+using Pemble.Home;
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Shell;
@@ -40,6 +41,7 @@ internal static class ResourceTable
         Panel<UIChallengeReport>();
         Panel<UIChallengeReportRank>();
         ChallengeWindows.Register();
+        Panel<CandyPanel>();
 
         // The scene of each kind of course.
         CourseScenes.Add<LessonScene>(CourseKind.Lesson);
@@ -55,6 +57,12 @@ internal static class ResourceTable
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());
         Add("Scene/" + NewVideoClassScene.SceneName, () => new NewVideoClassScreen());
+
+        // Scenes that no course leads to, for the developer screens.
+        Add("Scene/" + HomeScene.SceneName, HomeScene.Build);
+        DeveloperScenes.Add<HomeScene>(HomeScene.Title);
+        Add("Scene/" + OnboardingScene.SceneName, OnboardingLayout.Build);
+        DeveloperScenes.Add<OnboardingScene>(OnboardingScene.Title);
 
         // All else.
         Add("UI/GameLeadPancel", () => new GameLead());

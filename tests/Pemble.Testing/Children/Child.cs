@@ -85,6 +85,13 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
 
         Input.Release(move.Pixels[^1]);
         yield return 1;
+        if (move.Typed is not { } text)
+            yield break;
+
+        Input.Type(text);
+        yield return 1;
+        Input.Press(Key.Enter);
+        yield return 1;
     }
 
     /// <summary>What the child does with its hands, as the numbers of frames between one thing and the next.</summary>

@@ -5,6 +5,9 @@ internal sealed record Move(IReadOnlyList<Vec2> Pixels)
 {
     private const int DragFrames = 10;
 
+    /// <summary>What is typed after the finger lifts, and then ended with the enter key; nothing when null.</summary>
+    public string? Typed { get; init; }
+
     /// <summary>A tap on a node; null while there is none, or it cannot be seen or reached.</summary>
     public static Move? Tap(Node? node) => Sight.SpotOn(node) is { } spot ? Tap(spot) : null;
 

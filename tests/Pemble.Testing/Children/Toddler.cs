@@ -1,3 +1,4 @@
+using Pemble.Home;
 using Pemble.Lessons;
 using Pemble.VideoClasses;
 
@@ -50,7 +51,9 @@ internal sealed class Toddler(int seed) : Child(_ => Utterance.Scoring(0.9))
     private static bool HasBegun() =>
         LessonManager.TryGet() is { IsLessonStart: true }
         || VideoClassManager.TryGet() is { IsPrepareCompleted: true }
-        || NewVideoClassManager.TryGet() is { HasBegun: true };
+        || NewVideoClassManager.TryGet() is { HasBegun: true }
+        || WumpoHomeManager.TryGet() is { Wumpos.Count: > 0 }
+        || OnboardingScene.Current is not null;
 
     // Moves that make sense are among them, or the toddler would never get far into a module.
     private IEnumerable<int> Mischief() => random.Next(40) switch

@@ -40,6 +40,13 @@ internal sealed class CourseStep : IBakeStep
             yield return Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write());
         }
 
+        // Scenes that no kind of course leads to: a document that names one, for the developers to open it by name.
+        foreach (var path in checkout.Sources("courses/scenes", "*.json"))
+        {
+            var file = $"{Path.GetFileNameWithoutExtension(path)}/course.json";
+            yield return new Job(file, job => job.Write("build/courses/" + file, Format(job.ReadJson(path)))) { Phase = Phase.Index };
+        }
+
         var skins = library.Read("courses/skins.yaml");
         var skinConfig = new JsonObject();
         new Translator(new Catalogue(library, Voice.Teacher)).Apply(skinConfig, skins.Members, PembleSkinConfig.Descriptor);

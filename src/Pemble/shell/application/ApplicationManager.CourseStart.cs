@@ -174,7 +174,9 @@ internal sealed partial class ApplicationManager
         waitToStart = null;
         if (course.Kind is not { } kind)
         {
-            GoTestUI();
+            // A document that names a scene of the developer screens opens it; any other opens the screens.
+            if (course.LessonData["developer_scene"] is not { } scene || !DeveloperScenes.Open(scene.Text()))
+                GoTestUI();
         }
         else if (CourseScenes.Load(kind) is ICourseScene scene)
         {

@@ -21,10 +21,14 @@ internal sealed class StartAppPanel : UIPanelEnhanced
         cachePath,
         Menu(
             0,
-            ("Released courses", StartPembleReleaseProject),
-            ("Project courses", StartPembleProject),
-            ("Challenge", Close),
-            ("Video class", Close)));
+            new (string, Action)[]
+                {
+                    ("Released courses", StartPembleReleaseProject),
+                    ("Project courses", StartPembleProject),
+                    ("Challenge", Close),
+                    ("Video class", Close),
+                }
+                .Concat(DeveloperScenes.Titles.Select(title => (title, (Action)(() => OpenScene(title)))))));
 
     /// <summary>The course as the host would name it: "ADDRESS,TYPE" or "ADDRESS,TYPE;FINISHED".</summary>
     public InputField GoToUrl { get; } = Field("GoToUrl", (-170, 400), 1420);
@@ -48,6 +52,12 @@ internal sealed class StartAppPanel : UIPanelEnhanced
     {
         Close();
         UIManager.Instance.OpenUIPanel<UIPembleAPTest>(RenderType.AutoScale);
+    }
+
+    private void OpenScene(string title)
+    {
+        Close();
+        DeveloperScenes.Open(title);
     }
 
     private void StartPembleProject()

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Pemble.Home;
+
+/// <summary>The things in each room.</summary>
+internal sealed partial class HomeLayout
+{
+    private const float WallDepth = -0.6f;
+
+    /// <summary>A picture standing in the home, its bottom middle at its place, sized in metres; named when it can be tapped.</summary>
+    public static HomeThing Thing(string name, string sprite, Vector3 place, Vec2 metres, bool touchable = true)
+    {
+        var thing = new HomeThing(name)
+        {
+            Place = place,
+            Size = metres * HomeSpace.FocalUnits,
+            Pivot = (0.5f, 0),
+            CatchesPointer = touchable,
+        };
+        thing.Add(new Image(sprite) { Anchor = Anchor.Fill, CatchesPointer = false });
+        return thing;
+    }
+
+    private void Furnish(HomeRoom room)
+    {
+        var (sprite, tint) = room.Name switch
+        {
+            "CloakRoom" => ("Home/wall-cloak", Color.White),
+            "CandyRoom" => ("Home/wall-candy", Color.White),
+            _ => ("Home/wall-living", Color.White),
+        };
+        var wall = room.Add(Thing(room.Name + "Wall", sprite, new(0, -0.4f, WallDepth), (1.46f, 1.1f), touchable: false));
+        wall.Children.OfType<Image>().First().Color = tint;
+        switch (room.Name)
+        {
+            case "LivingRoom":
+                room.Add(Thing("bookcase", "Home/bookcase", new(-0.3f, -0.12f, -0.35f), (0.26f, 0.4f)));
+                room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
+                room.Add(Thing("photo1", "Home/photo-1", new(-0.06f, 0.22f, -0.55f), (0.1f, 0.12f)));
+                room.Add(Thing("photo2", "Home/photo-2", new(0.1f, 0.24f, -0.55f), (0.1f, 0.12f)));
+                var clock = room.Add(Thing("clock", "Home/clock", new(0.3f, 0.25f, -0.55f), (0.12f, 0.12f), touchable: false));
+                var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
+                var minute = clock.Add(new Image("Home/clock-minute")
+                {
+                    Anchor = Anchor.Centre,
+                    Pivot = (0.5f, 0.1f),
+                    CatchesPointer = false,
+                });
+                clock.Attach(new HomeClock { HourTransform = hour, MinuteTransform = minute });
+                break;
+            case "CloakRoom":
+                room.Add(Thing("prop", "Home/wardrobe", new(0.3f, -0.12f, -0.35f), (0.3f, 0.42f)));
+                break;
+            case "CandyRoom":
+                room.Add(Thing("candy_01", "Home/candy-jar", new(-0.3f, -0.12f, -0.2f), (0.16f, 0.2f)));
+                break;
+        }
+    }
+
+    /// <summary>The toys of the living room that play when tapped.</summary>
+    private static class Toys
+    {
+        private const float TripSeconds = 1.2f;
+        private const float TripLength = 0.22f;
+        private const float TurnSeconds = 2;
+
+        private static readonly Vector3 CarPlace = new(0.12f, -0.12f, 0.05f);
+
+        public static HomeToy Car()
+        {
+            var moves = new Dictionary<string, HomeToy.Move>
+            {
+                ["Go"] = new(TripSeconds, (car, share) => car.Place = CarPlace + new Vector3(share * TripLength, 0, 0)),
+                ["Back"] = new(TripSeconds, (car, share) => car.Place = CarPlace + new Vector3((1 - share) * TripLength, 0, 0)),
+            };
+            return Dressed(new HomeToy("car", moves) { Place = CarPlace }, "Home/car", (0.1f, 0.06f));
+        }
+
+        public static HomeToy Globe()
+        {
+            var moves = new Dictionary<string, HomeToy.Move>
+            {
+                ["rotate"] = new(TurnSeconds, (globe, share) => globe.Children.OfType<Image>().First().Rotation = -share * 720),
+            };
+            return Dressed(new HomeToy("globe", moves) { Place = new(-0.14f, -0.02f, -0.4f) }, "Home/globe", (0.1f, 0.1f));
+        }
+
+        private static HomeToy Dressed(HomeToy toy, string sprite, Vec2 metres)
+        {
+            (toy.Size, toy.Pivot, toy.CatchesPointer) = (metres * HomeSpace.FocalUnits, (0.5f, 0), true);
+            toy.Add(new Image(sprite) { Anchor = Anchor.Fill, CatchesPointer = false });
+            return toy;
+        }
+    }
+}

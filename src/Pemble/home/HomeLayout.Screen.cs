@@ -1,0 +1,168 @@
+namespace Pemble.Home;
+
+/// <summary>The screen layer of the home, the wardrobe and the reading class.</summary>
+internal sealed partial class HomeLayout
+{
+    private static WumpoHomeManager Home => WumpoHomeManager.Instance;
+
+    private static Button RoundButton(string name, string colour, string icon, Anchor anchor, Vec2 position, Action clicked)
+    {
+        var button = new Button($"Kit/button-{colour}", $"Kit/icon-{icon}") { Name = name, Anchor = anchor, Position = position };
+        button.Clicked += clicked;
+        return button;
+    }
+
+    private WumpoHomeHUD BuildHud(Node screen)
+    {
+        var hud = screen.Add(new Node { Name = "HomeHud", Anchor = Anchor.Fill });
+        WumpoHomeHUD? component = null;
+        var doors = hud.Add(new Node { Name = "DoorButton", Anchor = Anchor.Fill });
+        var doors2 = hud.Add(new Node { Name = "DoorButton2", Anchor = Anchor.Fill });
+        var living = doors.Add(new Node { Name = "LivingRoomHUD", Anchor = Anchor.Fill });
+        living.Add(RoundButton("ToCandyRoom", "violet", "back", Anchor.Left, (160, -200), () => component!.GotoCandyRoom()));
+        living.Add(RoundButton("ToCloakRoom", "blue", "next", Anchor.Right, (-160, -200), () => component!.GotoCloakRoom()));
+        var cloak = doors.Add(new Node { Name = "CloakRoomHUD", Anchor = Anchor.Fill, Active = false });
+        cloak.Add(RoundButton("ToLivingRoom", "green", "back", Anchor.Left, (160, -200), () => component!.GotoLivingRoom()));
+        var candy = doors2.Add(new Node { Name = "CandyRoomHUD", Anchor = Anchor.Fill, Active = false });
+        candy.Add(RoundButton("ToLivingRoom2", "green", "next", Anchor.Right, (-160, -200), () => component!.GotoLivingRoom2()));
+
+        var exit = hud.Add(RoundButton("Exit", "red", "home", Anchor.TopLeft, (150, -150), () => component!.BackToIos()));
+        var select = hud.Add(RoundButton("Select", "yellow", "heart", Anchor.TopRight, (-150, -150), () => Home.OpenCloak()));
+        select.Active = false;
+        var back = hud.Add(RoundButton("BackCandy", "orange", "back", Anchor.TopLeft, (150, -150), () => component!.CloseCandyTable()));
+        back.Active = false;
+
+        var bar = hud.Add(new Image("Kit/bar-track") { Name = "Health", Anchor = Anchor.Top, Position = (0, -120), Size = (720, 72) });
+        bar.ClipsChildren = true;
+        bar.Add(new Image("Kit/icon-heart") { Anchor = Anchor.Left, Position = (-60, 0), Size = (110, 110), Color = Palette.Orange });
+        var fill = bar.Add(new Image("Kit/bar-orange") { Anchor = Anchor.Centre, Size = (696, 48), Fill = ImageFill.FromLeft });
+
+        var table = hud.Add(new Image("Home/candy-table")
+        {
+            Name = "CandyTable",
+            Anchor = Anchor.Bottom,
+            Position = (0, 40),
+            Size = (1500, 330),
+        });
+        table.Pivot = (0.5f, 0);
+        table.Active = false;
+        List<Label> counts = [];
+        for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
+        {
+            var x = (kind - 1.5f) * 330;
+            table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, 40) });
+            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 90, -90), Size = (130, 90) });
+            counts.Add(plate.Add(new Label("", 56) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink }));
+        }
+
+        component = hud.Attach(new WumpoHomeHUD
+        {
+            LivingRoomHUD = living,
+            CloakRoomHUD = cloak,
+            CandyRoomHUD = candy,
+            SelectButton = select,
+            DoorButton = doors,
+            DoorButton2 = doors2,
+            ExitButton = exit,
+            BackCandyButton = back,
+            CandyTable = table,
+            HpImage = fill,
+            CandyCount = counts,
+        });
+        return component;
+    }
+
+    private (Node Panel, Node List, IReadOnlyList<Node> Checks) BuildWardrobe(Node screen)
+    {
+        var panel = screen.Add(new Node { Name = "CostumePanel", Anchor = Anchor.Fill, Active = false });
+        var list = panel.Add(new Image("Kit/plate-wood")
+        {
+            Name = "CostumeScrollView",
+            Anchor = Anchor.Left,
+            Position = (330, 0),
+            Size = (520, 1360),
+        });
+        List<Node> checks = [];
+        foreach (var (index, tint) in Costumes.Index())
+        {
+            var choice = list.Add(new Button("Kit/plate-cream")
+            {
+                Name = $"Costume{index}",
+                Anchor = Anchor.Top,
+                Position = (0, -140 - index * 250),
+            });
+            choice.Size = (400, 220);
+            choice.Add(new Image("Home/costume") { Anchor = Anchor.Centre, Size = (190, 190), Color = tint, CatchesPointer = false });
+            var check = choice.Add(new Image("Kit/icon-tick")
+            {
+                Anchor = Anchor.Right,
+                Position = (-60, 0),
+                Color = Palette.Ink,
+                Active = false,
+            });
+            checks.Add(check);
+            var costume = index;
+            choice.Clicked += () => Home.SelectCostume(costume);
+        }
+
+        panel.Add(RoundButton("CloseCloak", "red", "close", Anchor.TopRight, (-150, -150), () => Home.CloseCloak()));
+        return (panel, list, checks);
+    }
+
+    private ClassPanel BuildClass(Node screen)
+    {
+        var root = screen.Add(new Node { Name = "ClassPanel", Anchor = Anchor.Fill, Active = false });
+        var camera = root.Add(new WebcamView { Name = "Face", Anchor = Anchor.TopRight, Position = (-210, -170), Size = (352, 288) });
+        var stage = root.Add(new Node { Anchor = Anchor.Right, Position = (-760, -60), Size = (1240, 900) });
+        ClassPanel? component = null;
+
+        var cover = stage.Add(new Image("Kit/plate-sky") { Name = "Cover", Anchor = Anchor.Fill });
+        cover.Add(new Label("The Puppy Runs", 110) { Anchor = Anchor.Top, Y = -160, Font = Font.Bold, Color = Palette.Ink });
+        cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Size = (420, 420), CatchesPointer = false });
+        var start = cover.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "StartExam", Anchor = Anchor.Bottom, Y = 150 });
+        start.Clicked += () => component!.StartExam();
+
+        List<Node> pages = [];
+        foreach (var (index, sentence) in ClassPanel.PageStr.Index())
+        {
+            var page = stage.Add(new Image("Kit/plate-cream") { Name = $"Page{index}", Anchor = Anchor.Fill, Active = false });
+            page.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Position = (-300, 80), Size = (360, 360), CatchesPointer = false });
+            page.Add(new Image($"Home/place-{index}")
+            {
+                Anchor = Anchor.Centre,
+                Position = (260, 80),
+                Size = (420, 420),
+                CatchesPointer = false,
+            });
+            page.Add(new Label(sentence, 76) { Anchor = Anchor.Bottom, Y = 150, Width = 1100, Font = Font.Bold, Color = Palette.Ink });
+            page.Add(new Image("Kit/icon-microphone") { Anchor = Anchor.TopLeft, Position = (110, -100), Color = Palette.Orange });
+            pages.Add(page);
+        }
+
+        var pass = stage.Add(new Image("Kit/plate-green") { Name = "Pass", Anchor = Anchor.Fill, Active = false });
+        pass.Add(new Image("Kit/star") { Anchor = Anchor.Centre, Y = 60, CatchesPointer = false });
+        pass.Add(new Label("Well read!", 110) { Anchor = Anchor.Bottom, Y = 160, Font = Font.Bold, Color = Palette.Ink });
+        var fail = stage.Add(new Image("Kit/plate-orange") { Name = "Fail", Anchor = Anchor.Fill, Active = false });
+        fail.Add(new Image("Kit/star-empty") { Anchor = Anchor.Centre, Y = 60, CatchesPointer = false });
+        fail.Add(new Label("Let's try again another time!", 90) { Anchor = Anchor.Bottom, Y = 160, Font = Font.Bold, Color = Palette.Ink });
+        var countdown = stage.Add(new Label("", 96)
+        {
+            Name = "Countdown",
+            Anchor = Anchor.TopRight,
+            Position = (-110, -100),
+            Font = Font.Bold,
+        });
+        var close = root.Add(RoundButton("CloseClass", "red", "close", Anchor.TopLeft, (150, -150), () => component!.ClosePanel()));
+
+        return component = root.Attach(new ClassPanel
+        {
+            CamRawImage = camera,
+            CoverObject = cover,
+            PageObject = pages,
+            PassPanel = pass,
+            FailPanel = fail,
+            CloseButton = close,
+            TempTimeText = countdown,
+        });
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Pemble.Home;
+
+/// <summary>
+/// What the home's scene is made of: the three rooms with their doors, toys and lights, the mascot's place, the screen layer
+/// with its buttons and candy table, the wardrobe, the info card and the reading class.
+/// </summary>
+internal sealed partial class HomeLayout
+{
+    public const string CandyRoomDoorName = "CandyRoomDoor";
+
+    private static readonly Vector3 DefaultCamera = new(0, 0.15f, 0.95f);
+
+    public HomeLayout(Node root)
+    {
+        Root = root;
+        Space = root.Add(new Canvas { SortOrder = 0 }).Add(new HomeSpace { Camera = DefaultCamera });
+        LivingRoom = Space.Put(new HomeRoom("LivingRoom", "HomeLivingRoom"));
+        CloakRoom = Space.Put(new HomeRoom("CloakRoom", "HomeCloakRoom") { Place = new(1.45f, 0, 0) });
+        CandyRoom = Space.Put(new HomeRoom("CandyRoom", "HomeCandyRoom") { Place = new(-1.2f, 0, 0) });
+        foreach (var room in Rooms)
+            Furnish(room);
+        LivingRoom.Light.Active = true;
+
+        // Each door stands in the room from which it leads, and is named after the room to which it leads.
+        CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.52f, -0.12f, -0.3f) });
+        LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, -0.12f, -0.3f) });
+        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.6f, -0.12f, -0.3f) });
+        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.72f, -0.12f, -0.3f) });
+        Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
+
+        WumpoGroup = Space.Put(new HomeThing("WumpoGroup"));
+        ClassWumpo = WumpoHomeManager.Dress(
+            Space.Put(new HomeThing("ClassWumpo") { Active = false }), new Skeleton("Mascot/wumpo", loop: "idle"), HomeStates.Table);
+        Car = Space.Put(Toys.Car());
+        Globe = Space.Put(Toys.Globe());
+
+        var screen = root.Add(new Canvas { SortOrder = 10 });
+        Hud = BuildHud(screen);
+        (CostumePanel, CostumeScrollView, CostumeCheck) = BuildWardrobe(screen);
+        InfoPanel = screen.Add(new WumpoInfoPanel(() => WumpoHomeManager.Instance.CloseInfoPanel()) { Active = false });
+        ClassPanel = BuildClass(screen);
+    }
+
+    public Node Root { get; }
+
+    public HomeSpace Space { get; }
+
+    public HomeRoom LivingRoom { get; }
+
+    public HomeRoom CloakRoom { get; }
+
+    public HomeRoom CandyRoom { get; }
+
+    public IEnumerable<HomeRoom> Rooms => [LivingRoom, CloakRoom, CandyRoom];
+
+    public HomeDoor LivingRoomDoor { get; }
+
+    public HomeDoor LivingRoomDoor2 { get; }
+
+    public HomeDoor CloakRoomDoor { get; }
+
+    public HomeDoor CandyRoomDoor { get; }
+
+    public IReadOnlyList<HomeDoor> Doors { get; }
+
+    public string DoorSound => "Home/door";
+
+    public string Guide0WumpoVoice => "Home/guide";
+
+    public IReadOnlyList<string> PositiveWumpoVoice { get; } = ["Home/praise-1", "Home/praise-2", "Home/praise-3"];
+
+    public string PassWumpoVoice => "Home/pass";
+
+    public string FailWumpoVoice => "Home/fail";
+
+    /// <summary>Where the costume mascots stand.</summary>
+    public HomeThing WumpoGroup { get; }
+
+    public HomeWumpo ClassWumpo { get; }
+
+    public HomeToy Car { get; }
+
+    public HomeToy Globe { get; }
+
+    public WumpoHomeHUD Hud { get; }
+
+    public Node CostumePanel { get; }
+
+    public Node CostumeScrollView { get; }
+
+    public IReadOnlyList<Node> CostumeCheck { get; }
+
+    public WumpoInfoPanel InfoPanel { get; }
+
+    public ClassPanel ClassPanel { get; }
+
+    /// <summary>The costumes: none, then each that the wardrobe holds, as a tint of the mascot.</summary>
+    public static IReadOnlyList<Color> Costumes { get; } =
+        [Color.White, Color.Hex(0xFFB3C7), Color.Hex(0xB3E5B5), Color.Hex(0xB8C8FF), Color.Hex(0xFFD98A)];
+
+    /// <summary>A maker of each costume's mascot figure, the one without a costume first.</summary>
+    public static IReadOnlyList<Func<Skeleton>> CostumeModels() =>
+        [.. Costumes.Select(tint => (Func<Skeleton>)(() => new Skeleton("Mascot/wumpo", loop: "idle") { Color = tint }))];
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pemble.Shell;
+
+namespace Pemble.Home;
+
+/// <summary>The wardrobe, the candy and the reading class.</summary>
+internal sealed partial class WumpoHomeManager
+{
+    private const float CameraSeconds = 0.3f;
+    private const float WardrobeSlideSeconds = 0.2f;
+    private const float WardrobeSlide = 700;
+    private const int MostHealth = 100;
+
+    private static readonly Vector3 WardrobeCamera = new(1.45f, 0.25f, 0.9f);
+
+    /// <summary>Opens the wardrobe, and looks at it closely.</summary>
+    public void OpenCloak()
+    {
+        CanTouch = false;
+        Layout.Space.MoveCameraTo(WardrobeCamera, CameraSeconds);
+        Layout.CostumePanel.Active = true;
+        HomeHud.HideDoorButton();
+        HomeHud.HideExitButton();
+        var list = Layout.CostumeScrollView;
+        var place = list.Position;
+        list.Position = place - new Vec2(WardrobeSlide, 0);
+        list.MoveTo(place, WardrobeSlideSeconds);
+    }
+
+    /// <summary>Puts on a costume; choosing the one that is worn takes it off.</summary>
+    public void SelectCostume(int index)
+    {
+        var selection = index < Wumpos.Count ? index : 0;
+        if (CurrentSelect > 0)
+            Layout.CostumeCheck[CurrentSelect].Active = false;
+        if (selection == CurrentSelect)
+            selection = 0;
+
+        currentWumpo?.Node.Active = false;
+        currentWumpo = Wumpos[selection];
+        currentWumpo.Node.Active = true;
+        if (selection > 0)
+            Layout.CostumeCheck[selection].Active = true;
+        ((HomeThing)currentWumpo.Node).Place = new(Layout.CloakRoom.Place.X, 0, 0);
+        currentWumpo.PlayChangeCostume();
+        CurrentSelect = selection;
+    }
+
+    public void CloseCloak()
+    {
+        CanTouch = true;
+        Layout.Space.MoveCameraTo(new(Layout.CloakRoom.Place.X, defaultCameraPosition.Y, defaultCameraPosition.Z), CameraSeconds);
+        Layout.CostumePanel.Active = false;
+        HomeHud.DisplayDoorButton();
+        HomeHud.DisplayExitButton();
+    }
+
+    public void CloseInfoPanel() => Layout.InfoPanel.Active = false;
+
+    /// <summary>A candy reached the mouth: the mascot eats it, and its health grows by 4, 6, 8 or 10 with the kind.</summary>
+    public void WumpoEatCandy(int index)
+    {
+        if (candyCount[index] <= 0)
+        {
+            WumpoCloseMouth();
+            return;
+        }
+
+        candyCount[index]--;
+        HomeHud.SetCandyText(index, candyCount[index]);
+        currentWumpo?.PlayEatCandy();
+        WumpoHP = Math.Min(MostHealth, WumpoHP + 2 * index + 4);
+        Log.Info($"WumpoHP: {WumpoHP}");
+        HomeHud.UpdateHpImage();
+    }
+
+    /// <summary>Opens the reading class, which the mascot holds at the bookcase.</summary>
+    public void StartLesson()
+    {
+        HomeHud.Node.Active = false;
+        Layout.ClassPanel.Node.Active = true;
+        currentWumpo?.Node.Active = false;
+        currentWumpo = Layout.ClassWumpo;
+        currentWumpo.Node.Active = true;
+        currentWumpo.GotoClassPostion();
+        CanTouch = false;
+        AudioManager.Instance.PlaySoundEffect(Layout.Guide0WumpoVoice);
+    }
+
+    /// <summary>The reading class has closed. The class mascot stays on until a costume is chosen.</summary>
+    public void EndLesson()
+    {
+        HomeHud.Node.Active = true;
+        Layout.ClassPanel.Node.Active = false;
+        CanTouch = true;
+        currentWumpo?.GotoDefaultPostion();
+    }
+}

@@ -1,0 +1,122 @@
+namespace Pemble.Home;
+
+/// <summary>Touches on the mascot and taps on the things of the rooms.</summary>
+internal sealed partial class WumpoHomeManager
+{
+    private const float RayLength = 10;
+    private const float LongestTap = 0.3f;
+    private const float PettingAfter = 0.5f;
+    private const float LargePhoto = 1.1f;
+    private const float PhotoZoom = 1.5f;
+
+    private bool inTouch;
+    private bool showTouch;
+    private double beginTime = -1;
+    private string lastTouchName = "";
+
+    protected override void Update()
+    {
+        if (!CanTouch)
+            return;
+
+        TrackTouch();
+        if (CanTouch && Pointer.Current.WentUp && Layout.Space.Pick(Pointer.Current.Position, RayLength) is { } name)
+            Tapped(name);
+    }
+
+    private void TrackTouch()
+    {
+        inTouch = false;
+        if (Pointer.Current.IsDown && Layout.Space.Pick(Pointer.Current.Position, RayLength) is { } name && name is "Head" or "Body")
+            SetTouch(name);
+        if (inTouch || beginTime < 0)
+            return;
+
+        var elapsed = Time.Now - beginTime;
+        beginTime = -1;
+        if (elapsed < LongestTap)
+        {
+            if (lastTouchName == "Head")
+                currentWumpo?.PlayTouchHead();
+            else
+                currentWumpo?.PlayTouchBody();
+        }
+        else
+        {
+            showTouch = false;
+            currentWumpo?.StopTouch();
+        }
+    }
+
+    private void SetTouch(string name)
+    {
+        inTouch = true;
+        lastTouchName = name;
+        if (beginTime < 0)
+            beginTime = Time.Now;
+        if (Time.Now - beginTime > PettingAfter && !showTouch)
+        {
+            showTouch = true;
+            currentWumpo?.StartTouch();
+        }
+    }
+
+    private void Tapped(string name)
+    {
+        switch (name)
+        {
+            case var door when door == Layout.CandyRoomDoor.Name:
+                GotoCandyRoom();
+                break;
+            case var door when door == Layout.CloakRoomDoor.Name:
+                GotoCloakRoom();
+                break;
+            case var door when door == Layout.LivingRoomDoor.Name:
+                GotoLivingRoom();
+                break;
+            case var door when door == Layout.LivingRoomDoor2.Name:
+                GotoLivingRoom2();
+                break;
+            case "prop":
+                OpenCloak();
+                break;
+            case "book":
+                Layout.InfoPanel.Active = true;
+                break;
+            case "candy_01":
+                HomeHud.OpenCandyTable();
+                break;
+            case "bookcase":
+                StartLesson();
+                break;
+            case "RightLeg" when !InCandyGame:
+                currentWumpo?.PlayTouchRLeg();
+                break;
+            case "LeftLeg" when !InCandyGame:
+                currentWumpo?.PlayTouchLLeg();
+                break;
+            case "car":
+                PlayToy(Layout.Car);
+                break;
+            case "globe":
+                Layout.Globe.Play("rotate");
+                break;
+            case var photo when photo.StartsWith("photo", StringComparison.Ordinal):
+                TogglePhoto(Layout.Space.Find(photo));
+                break;
+        }
+    }
+
+    /// <summary>The car drives off and comes back, a trip at a time.</summary>
+    private static void PlayToy(HomeToy car)
+    {
+        if (car.NormalizedTime >= 1)
+            car.Play(car.Current == "Go" ? "Back" : "Go");
+    }
+
+    private static void TogglePhoto(HomeThing? photo)
+    {
+        if (photo is not null)
+            photo.LocalScale = photo.LocalScale > LargePhoto ? 1 : PhotoZoom;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Pemble.Shell;
+
+namespace Pemble.Home;
+
+/// <summary>
+/// The screen layer of the home: each room's buttons, the candy table with its counters, the mascot's health bar and the exit.
+/// </summary>
+internal sealed class WumpoHomeHUD : Component
+{
+    private const float WideScreen = 1.9f;
+    private const float WideInset = 256;
+    private const float SelectButtonSeconds = 5;
+    private const float CameraSeconds = 0.3f;
+    private const float TableRiseSeconds = 0.2f;
+    private const float TableRise = 300;
+    private const float SmallestGap = 0.001f;
+
+    private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
+
+    private float hpPer;
+    private float currentPer;
+
+    public required Node LivingRoomHUD { get; init; }
+
+    public required Node CloakRoomHUD { get; init; }
+
+    public required Node CandyRoomHUD { get; init; }
+
+    public required Node SelectButton { get; init; }
+
+    public required Node DoorButton { get; init; }
+
+    public required Node DoorButton2 { get; init; }
+
+    public required Node ExitButton { get; init; }
+
+    public required Node BackCandyButton { get; init; }
+
+    public required Node CandyTable { get; init; }
+
+    public required Image HpImage { get; init; }
+
+    public required IReadOnlyList<Label> CandyCount { get; init; }
+
+    /// <summary>The share of health that the bar shows now, on its way to the mascot's.</summary>
+    public float CurrentPer => currentPer;
+
+    private static WumpoHomeManager Home => WumpoHomeManager.Instance;
+
+    public void GotoLivingRoom() => Home.GotoLivingRoom();
+
+    public void GotoLivingRoom2() => Home.GotoLivingRoom2();
+
+    public void GotoCloakRoom() => Home.GotoCloakRoom();
+
+    public void GotoCandyRoom() => Home.GotoCandyRoom();
+
+    /// <summary>Shows the buttons of the room whose light is on, and those of no other.</summary>
+    public void UpdateHUD()
+    {
+        var layout = Home.Layout;
+        LivingRoomHUD.Active = layout.LivingRoom.Light.Active;
+        CloakRoomHUD.Active = layout.CloakRoom.Light.Active;
+        CandyRoomHUD.Active = layout.CandyRoom.Light.Active;
+    }
+
+    public void HideDoorButton() => (DoorButton.Active, DoorButton2.Active) = (false, false);
+
+    public void DisplayDoorButton() => (DoorButton.Active, DoorButton2.Active) = (true, true);
+
+    public void HideExitButton() => ExitButton.Active = false;
+
+    public void DisplayExitButton() => ExitButton.Active = true;
+
+    public void DisplaySelectButton()
+    {
+        SelectButton.Active = true;
+        Node.After(SelectButtonSeconds, HideSelectButton);
+    }
+
+    public void HideSelectButton() => SelectButton.Active = false;
+
+    /// <summary>Opens the candy table in front of the mascot.</summary>
+    public void OpenCandyTable()
+    {
+        (Home.InCandyGame, Home.CanTouch) = (true, false);
+        Home.Layout.Space.MoveCameraTo(CandyTableCamera, CameraSeconds);
+        CandyTable.Active = true;
+        var place = CandyTable.Position;
+        CandyTable.Position = place - new Vec2(0, TableRise);
+        CandyTable.MoveTo(place, TableRiseSeconds);
+        BackCandyButton.Active = true;
+        HideDoorButton();
+        HideExitButton();
+    }
+
+    public void CloseCandyTable()
+    {
+        (Home.InCandyGame, Home.CanTouch) = (false, true);
+        Home.Layout.Space.MoveCameraTo(Home.GetDefaultCandyRoomCamera(), CameraSeconds);
+        CandyTable.CompleteTweens();
+        (CandyTable.Active, BackCandyButton.Active) = (false, false);
+        DisplayDoorButton();
+        DisplayExitButton();
+    }
+
+    public void UpdateHpImage() => hpPer = Home.WumpoHP / 100f;
+
+    public void SetCandyText(int index, int num) => CandyCount[index].Text = num.ToString();
+
+    /// <summary>Leaves the home for the host.</summary>
+    public void BackToIos() => ApplicationManager.ExitUnity(ExitCode.Normal);
+
+    protected override void OnStarted()
+    {
+        if (Screen.Size.X / Screen.Size.Y <= WideScreen)
+            return;
+
+        foreach (var group in (ReadOnlySpan<Node>)[LivingRoomHUD, CloakRoomHUD, CandyRoomHUD])
+            group.Margins = new(WideInset, 0, WideInset, 0);
+    }
+
+    protected override void Update()
+    {
+        if (currentPer < hpPer)
+        {
+            currentPer += (hpPer - currentPer) / 2;
+            if (hpPer - currentPer < SmallestGap)
+                currentPer = hpPer;
+        }
+
+        HpImage.FillAmount = currentPer;
+    }
+}

@@ -1,0 +1,226 @@
+namespace Pemble.Home;
+
+/// <summary>
+/// The onboarding's panels, in the order in which they follow one another: the form, then, for a child without an English
+/// name, the name wish, the gender, the character, the names on offer and the welcome.
+/// </summary>
+internal static class OnboardingLayout
+{
+    private static readonly (string English, string Chinese, string Describe)[] Names =
+    [
+        ("Leo", "利奥", "像狮子一样勇敢"),
+        ("Mia", "米娅", "亲爱的、可爱的"),
+        ("Max", "马克斯", "最了不起的"),
+        ("Lily", "莉莉", "纯洁的百合花"),
+        ("Sam", "萨姆", "聪明、会倾听"),
+        ("Emma", "艾玛", "温柔又完整"),
+    ];
+
+    public static Node Build()
+    {
+        var root = new Node { Name = OnboardingScene.SceneName, Anchor = Anchor.Fill };
+        LoadingPancelData.Create();
+        var screen = root.Add(new Canvas());
+        screen.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
+        var panels = screen.Add(new Node { Name = "Panels", Anchor = Anchor.Fill });
+        var load = Loading(screen);
+
+        var form = Form(panels, load);
+        List<Node> followUps = [];
+        followUps.Add(Choice<HopeNamePancel>(panels, "What kind of name would you like?", ["Short", "Long"], (sure, back, b) =>
+            new HopeNamePancel { SureButton = sure, BackButton = back, ShortNameButton = b[0], LongNameButton = b[1] }));
+        followUps.Add(Choice<SexPancel>(panels, "Is your child a boy or a girl?", ["Boy", "Girl"], (sure, back, b) =>
+            new SexPancel { SureButton = sure, BackButton = back, Boy = b[0], Girl = b[1] }));
+        followUps.Add(Choice<CharacterPancel>(panels, "What is your child like?", ["Outgoing", "A mix", "Quiet"], (sure, back, b) =>
+            new CharacterPancel { SureButton = sure, BackButton = back, OutGoing = b[0], Mix = b[1], Quite = b[2] }));
+        followUps.Add(NameList(panels));
+        var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out _);
+        followUps.Add(welcome);
+        var name = welcome.Add(new Label("", 120)
+        {
+            Name = "TheName",
+            Anchor = Anchor.Centre,
+            Y = -60,
+            Font = Font.Bold,
+            Color = Palette.Ink,
+        });
+        var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (300, 300), CatchesPointer = false });
+        welcome.Attach(new WelcomePancel
+        {
+            SureButton = welcomeSure,
+            Pancel = form,
+            Photo = form,
+            AllPancel = followUps,
+            TheName = name,
+            BoyAndGirl = [Assets.Sprite("Home/boy"), Assets.Sprite("Home/girl")],
+            TheIcon = icon,
+        });
+        foreach (var panel in followUps)
+            panel.Active = false;
+        return root;
+    }
+
+    /// <summary>A panel with its title, a sure button and a back button.</summary>
+    private static Node Sheet(Node panels, string title, out Button sure, out Button back)
+    {
+        var sheet = panels.Add(new Image("Kit/plate-cream") { Name = title, Anchor = Anchor.Centre, Size = (1700, 1300) });
+        sheet.Add(new Label(title, 84) { Anchor = Anchor.Top, Y = -130, Width = 1500, Font = Font.Bold, Color = Palette.Ink });
+        sure = sheet.Add(new Button("Kit/pill-green") { Name = "Sure", Anchor = Anchor.Bottom, Position = (260, 140), Width = 420 });
+        sure.Add(new Label("OK", 64) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
+        back = sheet.Add(new Button("Kit/pill-grey") { Name = "Back", Anchor = Anchor.Bottom, Position = (-260, 140), Width = 420 });
+        back.Add(new Label("Back", 64) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
+        return sheet;
+    }
+
+    private static Node Choice<T>(Node panels, string title, string[] options, Func<Button, Button, Button[], T> make) where T : MyPancel
+    {
+        var sheet = Sheet(panels, title, out var sure, out var back);
+        var buttons = options.Select((option, index) =>
+        {
+            var x = (index - (options.Length - 1) / 2f) * 460;
+            var button = sheet.Add(new Button("Kit/plate")
+            {
+                Name = option,
+                Anchor = Anchor.Centre,
+                Position = (x, 20),
+                Size = (400, 400),
+            });
+            button.Add(new Label(option, 72) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
+            return button;
+        }).ToArray();
+        sheet.Attach(make(sure, back, buttons));
+        return sheet;
+    }
+
+    private static Node NameList(Node panels)
+    {
+        var sheet = Sheet(panels, "Choose a name", out var sure, out var back);
+        List<SelectItem> items = [];
+        foreach (var (index, (english, chinese, describe)) in Names.Index())
+        {
+            var x = (index % 2 - 0.5f) * 760;
+            var y = 260 - index / 2 * 250;
+            var row = sheet.Add(new Image("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
+            var mark = row.Add(new Button("Kit/ring") { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
+            var englishName = row.Add(new Label(english, 72)
+            {
+                Anchor = Anchor.Centre,
+                Position = (-40, 40),
+                Font = Font.Bold,
+                Color = Palette.Ink,
+            });
+            var chineseName = row.Add(new Label(chinese, 48) { Anchor = Anchor.Centre, Position = (60, -40), Color = Palette.Ink });
+            var meaning = row.Add(new Label(describe, 40) { Anchor = Anchor.Centre, Position = (60, -90), Color = Palette.Ink });
+            var voice = englishName.Add(new Button("Kit/button-blue", "Kit/icon-speaker") { Name = "Voice", Size = (90, 90) });
+            items.Add(row.Attach(new SelectItem
+            {
+                ShowImage = mark,
+                EnglishName = englishName,
+                ChineseName = chineseName,
+                NameDescribe = meaning,
+                VoiceButon = voice,
+            }));
+        }
+
+        sheet.Attach(new SelectNamePancel
+        {
+            SureButton = sure,
+            BackButton = back,
+            SelectOk = Assets.Sprite("Kit/star"),
+            SelectNo = Assets.Sprite("Kit/ring"),
+            AllItem = items,
+        });
+        return sheet;
+    }
+
+    private static PhotoPancel Form(Node panels, DownLoading load)
+    {
+        var sheet = Sheet(panels, "Tell us about your child", out var sure, out _);
+        sheet.Children.First(child => child.Name == "Back").Active = false;
+        var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name")
+        {
+            Name = "EnglishName",
+            Anchor = Anchor.Centre,
+            Position = (-150, 300),
+            Width = 900,
+        });
+        var noName = sheet.Add(new Button("Kit/pill-yellow")
+        {
+            Name = "NoEnglishName",
+            Anchor = Anchor.Centre,
+            Position = (520, 300),
+            Width = 400,
+        });
+        noName.Add(new Label("No name yet", 52) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
+        var age = sheet.Add(new InputField("Kit/pill-paper", "Age")
+        {
+            Name = "ChildAge",
+            Anchor = Anchor.Centre,
+            Position = (-150, 120),
+            Width = 900,
+        });
+        var sexDrop = sheet.Add(new Dropdown("Kit/pill-paper")
+        {
+            Name = "SexDrop",
+            Anchor = Anchor.Centre,
+            Position = (-150, -60),
+            Width = 900,
+            Options = ["", "Boy", "Girl"],
+        });
+        var sexLabel = sexDrop.Add(new Label(PhotoPancel.NoSex, 56) { Anchor = Anchor.Fill, CatchesPointer = false });
+        sexDrop.Caption.Active = false;
+        var studyDrop = sheet.Add(new Dropdown("Kit/pill-paper")
+        {
+            Name = "StudyDrop",
+            Anchor = Anchor.Centre,
+            Position = (-150, -240),
+            Width = 900,
+        });
+        var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56)
+        {
+            Anchor = Anchor.Fill,
+            Color = Palette.Ink,
+            CatchesPointer = false,
+        });
+        studyDrop.Caption.Active = false;
+        return sheet.Attach(new PhotoPancel
+        {
+            SureButton = sure,
+            EnglishName = englishName,
+            NoEnglishName = noName,
+            ChildAge = age,
+            ChildSex = sexLabel,
+            SexDrop = sexDrop,
+            ChildStudyAge = studyLabel,
+            StudyDrop = studyDrop,
+            Load = load,
+        });
+    }
+
+    /// <summary>The bar of the next scene's loading, with the name-bubble game to play meanwhile.</summary>
+    private static DownLoading Loading(Node screen)
+    {
+        var cover = screen.Add(new Image(Palette.Sky) { Name = "Loading", Anchor = Anchor.Fill, Active = false });
+        var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 300, 0, 0) });
+        game.Attach(new LoadingGameManager());
+        var track = cover.Add(new Image("Kit/bar-track") { Anchor = Anchor.Bottom, Y = 160, Size = (1400, 64) });
+        var fill = track.Add(new Image("Kit/bar-green")
+        {
+            Anchor = Anchor.Centre,
+            Size = (1376, 40),
+            Fill = ImageFill.FromLeft,
+            FillAmount = 0,
+        });
+        var runner = track.Add(new Node { Name = "Runner", Anchor = Anchor.Left, Position = (0, 110), Size = (150, 150) });
+        List<Node> frames = [];
+        foreach (var turn in (ReadOnlySpan<float>)[-8, 8])
+            frames.Add(runner.Add(new Image("Home/puppy")
+            {
+                Anchor = Anchor.Fill,
+                Rotation = turn,
+                CatchesPointer = false,
+                Active = frames.Count == 0,
+            }));
+        return cover.Attach(new DownLoading { ScenceName = HomeScene.Title, Anim = frames, Progress = fill, AnimRec = runner });
+    }
+}

@@ -1,0 +1,168 @@
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Home;
+
+/// <summary>
+/// The mascot's short reading class: the child reads a picture story aloud page by page, and each reading is scored. A good
+/// score moves on with praise; a poor one ends the class.
+/// </summary>
+internal sealed class ClassPanel : Component
+{
+    /// <summary>The score from which a page counts as read, whatever thresholds the host sends.</summary>
+    public const float PassScore = 0.4f;
+
+    private const float ReadSeconds = 11;
+    private const float NextPageSeconds = 2;
+    private const float CloseAfterPass = 3;
+    private const float CloseAfterFail = 4;
+    private const int CameraWidth = 352;
+    private const int CameraHeight = 288;
+    private const int CameraRate = 20;
+
+    public static readonly string[] PageStr =
+    [
+        "The puppy runs to the bus.",
+        "The puppy runs to the train.",
+        "The puppy runs to the boat.",
+        "The puppy runs to the store.",
+        "The puppy runs to the park.",
+        "The puppy runs to the pool.",
+        "The puppy runs to his friends.",
+        "The puppy runs after the frisbee.",
+        "The puppy runs home.",
+    ];
+
+    private float readTime;
+    private bool cameraOpened;
+
+    public required WebcamView CamRawImage { get; init; }
+
+    public required Node CoverObject { get; init; }
+
+    public required IReadOnlyList<Node> PageObject { get; init; }
+
+    public required Node PassPanel { get; init; }
+
+    public required Node FailPanel { get; init; }
+
+    public required Node CloseButton { get; init; }
+
+    public required Label TempTimeText { get; init; }
+
+    public int CurrentPage { get; private set; }
+
+    /// <summary>The pages that are read: one for each page object, and no more than the story has.</summary>
+    private int PageCount => Math.Min(PageObject.Count, PageStr.Length);
+
+    private static WumpoHomeManager Home => WumpoHomeManager.Instance;
+
+    /// <summary>Leaves the cover for the first page.</summary>
+    public void StartExam()
+    {
+        CoverObject.Active = false;
+        PageObject[CurrentPage].Active = true;
+        Read();
+    }
+
+    public void ClosePanel() => Home.EndLesson();
+
+    /// <summary>The score of a reading, 0 to 1.</summary>
+    public void OnRequestReturn(float score)
+    {
+        // A score that comes after the class has closed, or has gone past its pages, has nothing left to judge.
+        if (!Node.ActiveInTree || CurrentPage >= PageCount || !PageObject[CurrentPage].Active)
+            return;
+
+        readTime = 0;
+        TempTimeText.Text = "";
+        if (score >= PassScore)
+        {
+            var praise = Home.Layout.PositiveWumpoVoice;
+            AudioManager.Instance.PlaySoundEffect(praise[Chance.Range(0, praise.Count)]);
+            Node.After(NextPageSeconds, NextPage);
+        }
+        else
+        {
+            FailExam();
+        }
+    }
+
+    public void NextPage()
+    {
+        PageObject[CurrentPage].Active = false;
+        CurrentPage++;
+        if (CurrentPage >= PageCount)
+        {
+            PassExam();
+            return;
+        }
+
+        PageObject[CurrentPage].Active = true;
+        Read();
+    }
+
+    public void PassExam()
+    {
+        PassPanel.Active = true;
+        AudioManager.Instance.PlaySoundEffect(Home.Layout.PassWumpoVoice);
+        Node.After(CloseAfterPass, ShowCloseButton);
+    }
+
+    public void FailExam()
+    {
+        PageObject[CurrentPage].Active = false;
+        FailPanel.Active = true;
+        AudioManager.Instance.PlaySoundEffect(Home.Layout.FailWumpoVoice);
+        Node.After(CloseAfterFail, ShowCloseButton);
+    }
+
+    public void ShowCloseButton() => CloseButton.Active = true;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        (CloseButton.Active, PassPanel.Active, FailPanel.Active, CoverObject.Active) = (false, false, false, true);
+        foreach (var page in PageObject)
+            page.Active = false;
+        CurrentPage = 0;
+        readTime = 0;
+        TempTimeText.Text = "";
+
+        // The child sees their own face while reading; each showing opens the camera again.
+        cameraOpened = CamRawImage.Open(CameraWidth, CameraHeight, CameraRate);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        Node.CancelDelayedCalls();
+        if (cameraOpened)
+            CamRawImage.Close();
+        cameraOpened = false;
+    }
+
+    protected override void Update()
+    {
+        if (readTime <= 0)
+            return;
+
+        readTime -= Time.Delta;
+        if (readTime <= 0)
+        {
+            readTime = 0;
+            TempTimeText.Text = "";
+        }
+        else
+        {
+            TempTimeText.Text = ((int)readTime).ToString();
+        }
+    }
+
+    private void Read()
+    {
+        RecordManager.Instance.StartEvalRecord(
+            OnRequestReturn, PageStr[CurrentPage], $"WumpoClass_Page_{CurrentPage}", forceStartTime: 0, type: RecordManager.Reading);
+        readTime = ReadSeconds;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Pemble.Home;
+
+/// <summary>
+/// The home's rooms as the camera sees them. Its things stand in a space of metres; each frame it draws every one at the
+/// screen place and size that its distance from the camera gives, and it finds what lies under a finger.
+/// </summary>
+internal sealed class HomeSpace : Node
+{
+    /// <summary>Canvas units that one metre fills at one metre from the camera.</summary>
+    public const float FocalUnits = 2520;
+
+    /// <summary>Nearer than this, a thing is behind the camera and not drawn.</summary>
+    private const float NearestDepth = 0.05f;
+
+    private readonly List<HomeThing> things = [];
+
+    public HomeSpace() => Anchor = Anchor.Fill;
+
+    /// <summary>The camera's place, looking down the z axis toward smaller z.</summary>
+    public Vector3 Camera { get; set; }
+
+    public T Put<T>(T thing) where T : HomeThing
+    {
+        things.Add(thing);
+        Add(thing);
+        return thing;
+    }
+
+    public Tween MoveCameraTo(Vector3 place, float seconds)
+    {
+        var from = Camera;
+        return this.ValueTo(0, 1, seconds, share => Camera = Vector3.Lerp(from, place, share));
+    }
+
+    /// <summary>The first thing of that name, at any depth.</summary>
+    public HomeThing? Find(string name)
+    {
+        foreach (var thing in things)
+        {
+            if (FindIn(thing, name) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>The name of the nearest shown thing under a pixel, no further than the distance from the camera.</summary>
+    public string? Pick(Vec2 pixel, float maxDistance = 10)
+    {
+        Place();
+        HomeThing? nearest = null;
+        var nearestDepth = float.MaxValue;
+        foreach (var thing in Touchable())
+        {
+            var depth = Camera.Z - thing.Depth;
+            if (depth < NearestDepth || depth > maxDistance || depth >= nearestDepth || !thing.ScreenRect.Contains(pixel))
+                continue;
+            (nearest, nearestDepth) = (thing, depth);
+        }
+
+        return nearest?.Name;
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        Place();
+    }
+
+    /// <summary>Sets each thing's canvas place, size and drawing order from its place in the space.</summary>
+    private void Place()
+    {
+        foreach (var thing in things)
+            PlaceTree(thing, Vector3.Zero);
+
+        // Far things first, so that near ones cover them.
+        things.Sort(static (a, b) => a.SortDepth.CompareTo(b.SortDepth));
+        foreach (var (index, thing) in things.Index())
+            thing.SiblingIndex = index;
+    }
+
+    private void PlaceTree(HomeThing thing, Vector3 origin)
+    {
+        var place = origin + thing.Place;
+        // A flat figure can't be seen side on: turned past a right angle it shows its other side, and otherwise its front.
+        (thing.Anchor, thing.RotationY) = (Anchor.Centre, MathF.Cos(thing.Euler.Y * MathF.PI / 180) < -0.01f ? 180 : 0);
+        if (thing.Parent == this)
+        {
+            var depth = MathF.Max(NearestDepth, Camera.Z - place.Z);
+            thing.Position = new Vec2(place.X - Camera.X, place.Y - Camera.Y) * FocalUnits / depth;
+            thing.Zoom = thing.LocalScale / depth;
+        }
+        else
+        {
+            // Inside another thing, whose scale it shares.
+            thing.Position = new Vec2(thing.Place.X, thing.Place.Y) * FocalUnits;
+            thing.Zoom = thing.LocalScale;
+        }
+
+        foreach (var child in thing.Children.OfType<HomeThing>())
+            PlaceTree(child, place);
+    }
+
+    private IEnumerable<HomeThing> Touchable()
+    {
+        foreach (var thing in things)
+        {
+            foreach (var touched in TouchableIn(thing))
+                yield return touched;
+        }
+    }
+
+    private static HomeThing? FindIn(HomeThing thing, string name)
+    {
+        if (thing.Name == name)
+            return thing;
+        foreach (var child in thing.Children.OfType<HomeThing>())
+        {
+            if (FindIn(child, name) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<HomeThing> TouchableIn(HomeThing thing)
+    {
+        if (!thing.ActiveInTree)
+            yield break;
+
+        if (thing.CatchesPointer)
+            yield return thing;
+        foreach (var child in thing.Children.OfType<HomeThing>())
+        {
+            foreach (var touched in TouchableIn(child))
+                yield return touched;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Pemble.Home;
+
+namespace Pemble.Testing;
+
+/// <summary>
+/// The onboarding as a parent fills it in without an English name for the child: the follow-up panels find one, and the form
+/// takes the age and the years of English before it loads the next scene.
+/// </summary>
+internal sealed class OnboardingSkill : Skill<MyPancel>
+{
+    private const string Age = "5";
+    private const string YearsOfEnglish = "4";
+
+    private static LoadingPancelData? Data => LoadingPancelData.Instance;
+
+    protected override Move? Right(MyPancel panel) => panel switch
+    {
+        _ when Data is null => null,
+        HopeNamePancel hope => Data.HopeNameType.Length == 0 ? Move.Tap(hope.ShortNameButton) : Move.Tap(hope.SureButton),
+        SexPancel sex => Data.CHildSex.Length == 0 ? Move.Tap(sex.Girl) : Move.Tap(sex.SureButton),
+        CharacterPancel character => Data.Character.Length == 0 ? Move.Tap(character.Mix) : Move.Tap(character.SureButton),
+        SelectNamePancel names => Data.ChildEnglishName.Length == 0 ? Move.Tap(names.AllItem[1].ShowImage) : Move.Tap(names.SureButton),
+        WelcomePancel welcome => Move.Tap(welcome.SureButton),
+        PhotoPancel form => Form(form),
+        _ => null,
+    };
+
+    private static Move? Form(PhotoPancel form)
+    {
+        if (form.Load.Node.ActiveInTree)
+            return null;
+        if (Data!.ChildEnglishName.Length == 0)
+            return Move.Tap(form.NoEnglishName);
+        if (Data.ChildAge.Length == 0)
+            return Move.Tap(form.ChildAge) is { } tap ? tap with { Typed = Age } : null;
+        if (Data.ChildStudyEnglishAge.Length == 0)
+        {
+            return form.StudyDrop.IsOpen
+                ? Move.Tap(form.StudyDrop.Below<Label>().FirstOrDefault(label => label.Text == YearsOfEnglish)?.Parent)
+                : Move.Tap(form.StudyDrop);
+        }
+
+        return Move.Tap(form.SureButton);
+    }
+}

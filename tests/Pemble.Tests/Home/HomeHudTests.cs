@@ -1,0 +1,68 @@
+using Pemble.Home;
+using Pemble.Testing;
+
+namespace Pemble.Tests.Home;
+
+public sealed class HomeHudTests
+{
+    [Theory]
+    [InlineData(1600, 800, 256)]
+    [InlineData(1280, 720, 0)]
+    public void On_a_very_wide_screen_the_room_buttons_sit_in_from_both_edges(int width, int height, float inset)
+    {
+        using var home = new HomeFixture(new StageOptions { ScreenSize = (width, height) });
+        var group = home.Layout.Hud.LivingRoomHUD;
+        var screen = group.Parent!.Rect;
+
+        Assert.Equal(screen.Width - 2 * inset, group.Rect.Width, 0.5f);
+    }
+
+    [Fact]
+    public void The_health_bar_closes_half_the_gap_each_frame_snaps_at_the_end_and_never_falls()
+    {
+        using var home = new HomeFixture();
+        for (var candy = 0; candy < 6; candy++)
+            home.Home.WumpoEatCandy(3);
+        List<float> shown = [];
+        for (var frame = 0; frame < 14; frame++)
+        {
+            home.Player.Step();
+            shown.Add(home.Layout.Hud.CurrentPer);
+        }
+
+        Assert.Equal([0.3f, 0.45f, 0.525f], shown.Take(3), (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(0.6f, shown[^1]);
+        Assert.Equal(0.6f, home.Layout.Hud.HpImage.FillAmount);
+        Assert.True(shown.Zip(shown.Skip(1)).All(pair => pair.Second >= pair.First));
+    }
+
+    [Theory]
+    [InlineData(15, 30, -555, -270)]
+    [InlineData(0, 0, -90, -90)]
+    [InlineData(9, 45, -382.5, -360)]
+    public void The_clock_hands_turn_with_the_hour_and_the_minute(int hour, int minute, float hourAngle, float minuteAngle)
+    {
+        var (hourHand, minuteHand) = HomeClock.HandAngles(hour, minute);
+
+        Assert.Equal(hourAngle, hourHand, 0.001f);
+        Assert.Equal(minuteAngle, minuteHand, 0.001f);
+    }
+
+    [Fact]
+    public void The_candy_table_takes_the_rooms_touches_while_it_is_open_and_the_exit_leaves_with_a_normal_end()
+    {
+        using var home = new HomeFixture();
+        var hud = home.Layout.Hud;
+        hud.OpenCandyTable();
+        Assert.True(home.Home.InCandyGame);
+        Assert.False(home.Home.CanTouch || hud.DoorButton.Active || hud.ExitButton.Active);
+
+        home.Player.Tap(home.PixelOfMascot("RightLeg"));
+        Assert.NotEqual("touchright", home.State);
+
+        hud.CloseCandyTable();
+        Assert.True(home.Home.CanTouch && hud.DoorButton.Active && hud.ExitButton.Active);
+        home.Player.Tap(hud.ExitButton);
+        Assert.Equal("0", home.Player.RunToExit(atMostSeconds: 2));
+    }
+}

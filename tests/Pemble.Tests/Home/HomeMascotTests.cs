@@ -1,0 +1,54 @@
+using Pemble.Home;
+
+namespace Pemble.Tests.Home;
+
+public sealed class HomeMascotTests
+{
+    private static readonly string[] SpecialIdles = ["ExcitedIdle1", "ExcitedIdle2", "ExcitedIdle3", "Idle2", "Idle3"];
+
+    [Fact]
+    public void A_mascot_left_alone_plays_a_special_idle_after_six_seconds_and_the_next_no_sooner_than_its_length_and_six_more()
+    {
+        using var home = new HomeFixture();
+        home.Mascot.SetIdle();
+        var restFrom = Time.Now;
+
+        home.Player.RunUntil(() => SpecialIdles.Contains(home.State), atMostSeconds: 12);
+        Assert.InRange(Time.Now - restFrom, 6, 6.2);
+        var length = home.Mascot.Animator.Length;
+        var first = Time.Now;
+
+        home.Player.RunUntil(() => home.State == "Idle", atMostSeconds: 6);
+        home.Player.RunUntil(() => SpecialIdles.Contains(home.State), atMostSeconds: 20);
+        Assert.InRange(Time.Now - first, length + 6, length + 6.2);
+    }
+
+    [Fact]
+    public void While_the_candy_table_is_open_the_special_idle_is_always_the_candy_one()
+    {
+        using var home = new HomeFixture();
+        home.Home.InCandyGame = true;
+        for (var idle = 0; idle < 3; idle++)
+        {
+            home.Player.RunUntil(() => home.State == "CandyIdle", atMostSeconds: 20);
+            home.Player.RunUntil(() => home.State != "CandyIdle", atMostSeconds: 5);
+            Assert.Equal("Idle", home.State);
+        }
+    }
+
+    [Fact]
+    public void A_door_walk_stops_the_mascot_after_two_and_a_half_seconds_before_the_room_is_entered()
+    {
+        using var home = new HomeFixture();
+        home.Home.GotoCloakRoom();
+        var animator = home.Mascot.Animator;
+        home.Player.Run(0.1);
+        Assert.Equal(3, animator.GetFloat(HomeAnimator.SpeedName));
+        Assert.Equal("Walk", home.State);
+
+        home.Player.Run(2.5);
+        Assert.Equal(0, animator.GetFloat(HomeAnimator.SpeedName));
+        Assert.False(home.Home.CanTouch);
+        Assert.Equal(1, ((HomeThing)home.Mascot.Node).Place.X, 0.01f);
+    }
+}

@@ -1,0 +1,136 @@
+using Pemble.Home;
+
+namespace Pemble.Tests.Home;
+
+public sealed class HomeSceneTests
+{
+    [Theory]
+    [InlineData(0.15, false, "TouchHead TouchHead2")]
+    [InlineData(0.4, false, "endtouch")]
+    [InlineData(0.65, true, "endtouch")]
+    public void A_short_touch_on_the_head_is_a_tap_and_a_long_one_pets_the_mascot_after_half_a_second(
+        double seconds, bool petsWhileHeld, string reactions)
+    {
+        using var home = new HomeFixture();
+        string heldState = "";
+
+        home.Hold(home.PixelOfMascot("Head"), seconds, () => heldState = home.State);
+
+        Assert.Equal(petsWhileHeld, heldState == "begintouch");
+        Assert.Contains(home.State, reactions.Split(' '));
+    }
+
+    [Fact]
+    public void Each_candy_of_the_largest_kind_gives_ten_health_up_to_a_hundred_and_none_is_left_after_ten()
+    {
+        using var home = new HomeFixture();
+        List<int> health = [];
+        for (var candy = 0; candy < 11; candy++)
+        {
+            home.Home.WumpoOpenMouth();
+            home.Home.WumpoEatCandy(3);
+            health.Add(home.Home.WumpoHP);
+        }
+
+        Assert.Equal([10, 20, 30, 40, 50, 60, 70, 80, 90, 100, 100], health);
+        Assert.Equal(0, home.Home.CandyCount[3]);
+        Assert.Equal("0", home.Layout.Hud.CandyCount[3].Text);
+        Assert.Equal("closemouth", home.State);
+
+        home.Home.WumpoEatCandy(0);
+        Assert.Equal(100, home.Home.WumpoHP);
+        Assert.Equal("9", home.Layout.Hud.CandyCount[0].Text);
+    }
+
+    [Fact]
+    public void A_candy_let_go_away_from_the_head_goes_back_and_the_mouth_closes_and_one_on_the_head_is_eaten()
+    {
+        using var home = new HomeFixture();
+        home.Home.GotoCandyRoom();
+        home.Player.Run(3.5);
+        home.Layout.Hud.OpenCandyTable();
+        home.Player.Run(1);
+        var candy = home.Layout.Hud.CandyTable.Children.OfType<CandyDrag>().First(piece => piece.CandyIndex == 1);
+        var place = candy.LocalPosition;
+
+        home.Player.Drag(candy.ScreenRect.Centre, candy.ScreenRect.Centre + new Vec2(0, 200));
+        Assert.Equal(place, candy.LocalPosition);
+        Assert.Equal("closemouth", home.State);
+        Assert.Equal(0, home.Home.WumpoHP);
+
+        home.Player.Drag(candy.ScreenRect.Centre, home.PixelOfMascot("Head"));
+        Assert.Equal(place, candy.LocalPosition);
+        Assert.Equal(6, home.Home.WumpoHP);
+        Assert.Equal("9", home.Layout.Hud.CandyCount[1].Text);
+    }
+
+    [Fact]
+    public void A_door_leads_to_its_room_in_three_seconds_and_does_nothing_meanwhile_or_toward_the_room_that_the_mascot_is_in()
+    {
+        using var home = new HomeFixture();
+        home.Home.GotoLivingRoom();
+        Assert.True(home.Home.CanTouch);
+
+        home.Player.Tap(home.PixelOf("CloakRoomDoor"));
+        Assert.False(home.Home.CanTouch);
+        home.Home.GotoCandyRoom();
+        home.Player.Run(2.9);
+        Assert.True(home.Layout.LivingRoom.Light.Active);
+
+        home.Player.Run(0.2);
+        Assert.Equal(["CloakRoom"], home.Layout.Rooms.Where(room => room.Light.Active).Select(room => room.Name));
+        Assert.Equal(1.45f, home.Layout.Space.Camera.X, 0.001f);
+        Assert.Equal(new(1.45f, 0, 0), ((HomeThing)home.Mascot.Node).Place);
+        Assert.True(home.Layout.Hud.CloakRoomHUD.Active);
+        Assert.False(home.Layout.Hud.LivingRoomHUD.Active);
+        Assert.All(home.Layout.Doors, door => Assert.Equal(new(-90, 0, 0), door.Euler));
+        Assert.True(home.Home.CanTouch);
+    }
+
+    [Fact]
+    public void Choosing_the_worn_costume_again_takes_it_off_and_a_choice_past_the_wardrobe_wears_none()
+    {
+        using var home = new HomeFixture();
+        home.Home.OpenCloak();
+        Assert.False(home.Home.CanTouch);
+
+        home.Home.SelectCostume(2);
+        Assert.Same(home.Home.Wumpos[2], home.Mascot);
+        Assert.True(home.Layout.CostumeCheck[2].Active);
+        Assert.Equal("ChangeCostume", home.State);
+
+        home.Home.SelectCostume(2);
+        Assert.Same(home.Home.Wumpos[0], home.Mascot);
+        Assert.False(home.Layout.CostumeCheck[2].Active);
+
+        home.Home.SelectCostume(3);
+        home.Home.SelectCostume(99);
+        Assert.Equal(0, home.Home.CurrentSelect);
+        Assert.All(home.Home.Wumpos.Skip(1), wumpo => Assert.False(wumpo.Node.Active));
+
+        home.Home.CloseCloak();
+        Assert.True(home.Home.CanTouch);
+    }
+
+    [Fact]
+    public void Taps_on_the_toys_drive_the_car_there_and_back_and_enlarge_a_photo_until_the_next_tap()
+    {
+        using var home = new HomeFixture();
+        home.Player.Tap(home.PixelOf("car"));
+        Assert.Equal("Go", home.Layout.Car.Current);
+        home.Player.Tap(home.PixelOf("car"));
+        Assert.Equal("Go", home.Layout.Car.Current);
+        home.Player.Run(1.5);
+        home.Player.Tap(home.PixelOf("car"));
+        Assert.Equal("Back", home.Layout.Car.Current);
+
+        var photo = home.Layout.Space.Find("photo1")!;
+        home.Player.Tap(home.PixelOf("photo1"));
+        Assert.Equal(1.5f, photo.LocalScale);
+        home.Player.Tap(home.PixelOf("photo1"));
+        Assert.Equal(1, photo.LocalScale);
+
+        home.Player.Tap(home.PixelOf("book"));
+        Assert.True(home.Layout.InfoPanel.Active);
+    }
+}

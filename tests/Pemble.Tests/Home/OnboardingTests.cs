@@ -1,0 +1,128 @@
+using Pemble.Home;
+using Pemble.Shell;
+using Pemble.Testing;
+
+namespace Pemble.Tests.Home;
+
+public sealed class OnboardingTests
+{
+    [Fact]
+    public void The_form_loads_the_next_scene_only_once_name_gender_age_and_years_are_given_and_an_emptied_age_keeps_the_last()
+    {
+        using var player = Open();
+        var form = Form();
+        var data = LoadingPancelData.Instance!;
+        Type(player, form.EnglishName, "Tom");
+        Type(player, form.ChildAge, "6");
+        Type(player, form.ChildAge, "");
+        Assert.Equal("6", data.ChildAge);
+
+        form.SexDrop.Value = 1;
+        form.StudyDrop.Value = 0;
+        player.Tap(form.SureButton!);
+        Assert.False(form.Load.Node.Active);
+        Assert.Equal(PhotoPancel.NoStudy, form.ChildStudyAge.Text);
+        Assert.Equal("<color=#595959>Boy</color>", form.ChildSex.Text);
+
+        form.StudyDrop.Value = 3;
+        player.Tap(form.SureButton!);
+        Assert.True(form.Load.Node.Active);
+        Assert.Equal("5", data.ChildStudyEnglishAge);
+        player.RunUntil(() => HomeScene.Current is not null, atMostSeconds: 5);
+        Assert.Equal("Tom", LoadingPancelData.Instance!.ChildEnglishName);
+    }
+
+    [Theory]
+    [InlineData("Girl", "Home/girl")]
+    [InlineData("Boy", "Home/boy")]
+    public void The_follow_up_panels_find_a_name_and_the_welcome_shows_the_picture_of_the_gender_and_fills_the_form(
+        string sex, string picture)
+    {
+        using var player = Open();
+        var form = Form();
+        var panels = form.Node.Parent!.Children;
+        player.Tap(form.NoEnglishName);
+        Assert.True(form.Node.Active);
+
+        var hope = panels[1].Get<HopeNamePancel>()!;
+        player.Tap(hope.SureButton!);
+        Assert.True(hope.Node.Active);
+        player.Tap(hope.LongNameButton);
+        player.Tap(hope.SureButton!);
+        var gender = panels[2].Get<SexPancel>()!;
+        player.Tap(sex == "Girl" ? gender.Girl : gender.Boy);
+        player.Tap(gender.SureButton!);
+        var character = panels[3].Get<CharacterPancel>()!;
+        player.Tap(character.Quite);
+        player.Tap(character.Quite);
+        Assert.Equal(character.Show, character.Quite.Color);
+        player.Tap(character.SureButton!);
+        var names = panels[4].Get<SelectNamePancel>()!;
+        player.Tap(names.AllItem[0].ShowImage);
+        player.Tap(names.AllItem[2].ShowImage);
+        Assert.Equal(names.SelectNo, names.AllItem[0].ShowImage.Sprite);
+        player.Tap(names.SureButton!);
+
+        var welcome = panels[5].Get<WelcomePancel>()!;
+        player.Step();
+        Assert.Equal("Max", welcome.TheName.Text);
+        Assert.Equal(picture, welcome.TheIcon.Sprite!.Name);
+        player.Tap(welcome.SureButton!);
+
+        Assert.All(panels.Skip(1), panel => Assert.False(panel.Active));
+        Assert.Equal("Max", form.EnglishName.Text);
+        Assert.Equal(sex, form.ChildSex.Text);
+        var data = LoadingPancelData.Instance!;
+        Assert.Equal(("Long", sex, "Quite"), (data.HopeNameType, data.CHildSex, data.Character));
+    }
+
+    [Fact]
+    public void Opening_the_onboarding_again_starts_with_no_answers()
+    {
+        using var player = Open();
+        var first = LoadingPancelData.Instance!;
+        Type(player, Form().EnglishName, "Tom");
+
+        DeveloperScenes.Open(OnboardingScene.Title);
+        player.RunUntil(() => Stage.Current.Root.Below<PhotoPancel>().FirstOrDefault() is { Node.ActiveInTree: true }, atMostSeconds: 5);
+        player.Step(2);
+
+        Assert.Same(first, LoadingPancelData.Instance);
+        Assert.Equal("", first.ChildEnglishName);
+        Assert.Single(player.Stage.Root.Below<LoadingPancelData>());
+    }
+
+    [Theory]
+    [InlineData("good")]
+    [InlineData("toddler")]
+    public void A_child_fills_in_the_onboarding_goes_on_to_the_home_and_leaves_it(string child)
+    {
+        using var walk = Walk.Of("onboarding");
+        walk.Play(Child.Named(child, seed: 2));
+
+        Assert.Equal("0", walk.Host.ExitCode);
+        Assert.Equal(("Mia", "5", "4"), (LoadingPancelData.Instance!.ChildEnglishName, LoadingPancelData.Instance.ChildAge,
+            LoadingPancelData.Instance.ChildStudyEnglishAge));
+    }
+
+    private static TestPlayer Open()
+    {
+        var player = new TestPlayer();
+        DeveloperScenes.Open(OnboardingScene.Title);
+        player.RunUntil(() => Stage.Current.Root.Below<PhotoPancel>().FirstOrDefault() is { Node.ActiveInTree: true }, atMostSeconds: 5);
+        player.Step();
+        return player;
+    }
+
+    private static PhotoPancel Form() => Stage.Current.Root.Below<PhotoPancel>().First();
+
+    private static void Type(TestPlayer player, InputField field, string text)
+    {
+        player.Tap(field);
+        field.Text = "";
+        player.Stage.Input.Type(text);
+        player.Step();
+        player.Stage.Input.Press(Key.Enter);
+        player.Step();
+    }
+}

@@ -1,0 +1,82 @@
+using Pemble.Home;
+using Pemble.Testing;
+
+namespace Pemble.Tests.Home;
+
+public sealed class ReadingClassTests
+{
+    [Theory]
+    [InlineData(0.4, 9, true)]
+    [InlineData(0.39, 1, false)]
+    public void A_score_of_four_tenths_reads_a_page_and_a_lower_one_ends_the_class_at_once(double score, int readings, bool passes)
+    {
+        using var home = new HomeFixture();
+        home.Player.Host.Recorder.Script = _ => Utterance.Scoring(score);
+        var panel = Open(home);
+
+        home.Player.RunUntil(() => panel.CloseButton.Active, atMostSeconds: 60);
+
+        Assert.Equal(readings, home.Player.Host.CallsOf("Eval").Count());
+        Assert.Equal(passes, panel.PassPanel.Active);
+        Assert.Equal(!passes, panel.FailPanel.Active);
+        Assert.All(panel.PageObject, page => Assert.False(page.Active));
+
+        home.Player.Tap(panel.CloseButton);
+        Assert.True(home.Home.CanTouch);
+        Assert.True(home.Layout.Hud.Node.Active);
+    }
+
+    [Fact]
+    public void The_countdown_starts_at_ten_and_stops_when_the_score_comes()
+    {
+        using var home = new HomeFixture();
+        home.Player.Host.Recorder.Script = _ => Utterance.Scoring(0.9) with { StartsAfter = 2 };
+        var panel = Open(home);
+        home.Player.Step(2);
+        Assert.Equal("10", panel.TempTimeText.Text);
+
+        home.Player.RunUntil(() => panel.TempTimeText.Text == "", atMostSeconds: 20);
+        Assert.Equal(0, panel.CurrentPage);
+        home.Player.RunUntil(() => panel.CurrentPage == 1, atMostSeconds: 20);
+        home.Player.Step(2);
+        Assert.Equal("10", panel.TempTimeText.Text);
+        home.Player.RunUntil(() => home.Player.Host.CallsOf("Eval").Count() == 2 && panel.TempTimeText.Text == "", atMostSeconds: 20);
+        Assert.Equal(1, panel.CurrentPage);
+    }
+
+    [Fact]
+    public void A_class_of_one_page_passes_after_one_good_reading_and_a_score_after_closing_changes_nothing()
+    {
+        using var home = new HomeFixture();
+        var panel = home.Layout.ClassPanel;
+        var one = panel.Node.Parent!.Add(new Node { Active = false }).Attach(new ClassPanel
+        {
+            CamRawImage = panel.CamRawImage,
+            CoverObject = new Node(),
+            PageObject = [new Node()],
+            PassPanel = new Node(),
+            FailPanel = new Node(),
+            CloseButton = new Node(),
+            TempTimeText = new Label(),
+        });
+        one.Node.Active = true;
+        one.StartExam();
+        home.Player.RunUntil(() => one.CloseButton.Active, atMostSeconds: 20);
+        Assert.True(one.PassPanel.Active);
+
+        one.Node.Active = false;
+        one.OnRequestReturn(0);
+        Assert.False(one.FailPanel.Active);
+    }
+
+    private static ClassPanel Open(HomeFixture home)
+    {
+        home.Player.Tap(home.PixelOf("bookcase"));
+        var panel = home.Layout.ClassPanel;
+        Assert.True(panel.Node.Active);
+        Assert.False(home.Home.CanTouch);
+        Assert.Same(home.Layout.ClassWumpo, home.Mascot);
+        home.Player.Tap(panel.CoverObject.Below<Button>().First());
+        return panel;
+    }
+}
