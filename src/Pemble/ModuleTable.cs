@@ -5,6 +5,7 @@ using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
+using Pemble.Modules.Video;
 using Pemble.Modules.Vocab;
 
 namespace Pemble;
@@ -109,6 +110,9 @@ internal static class ModuleTable
         Module<PhotoAlbumGameModule>(ModuleMarks.Game | ModuleMarks.NoInterrupt),
 
         // Videos
+        Module<StartVideoModule>(),
+        Module<VocabReviewVideos>(),
+        Module<MTVWordModule>(),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
