@@ -18,7 +18,7 @@ internal sealed class CinemaScreenBoard : Node
         scenery.Add(new Backdrop("Cinema/hall"), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
 
         var frame = Frame.Add(new Image("Cinema/frame") { Size = FrameSize });
-        frame.Add(Screen, new Image("Cinema/rim") { Size = Screen.Size + Vec2.All(18), CatchesPointer = false }, bulbs);
+        frame.Add(new Image(Color.Black) { Size = Screen.Size }, Screen, new Image("Cinema/rim") { Size = Screen.Size + Vec2.All(18), CatchesPointer = false }, bulbs);
         Screen.Add(Controls);
         titlePlate.Add(LessonText);
         Frame.Add(titlePlate);
@@ -36,8 +36,8 @@ internal sealed class CinemaScreenBoard : Node
     /// <summary>What grows in before the video and shrinks away after it.</summary>
     public Node Frame { get; } = new() { Name = "Frame" };
 
-    /// <summary>The screen, black until the video's first picture shows on it.</summary>
-    public VideoPlayer Screen { get; } = new() { Name = "Screen", Size = (1280, 720), Color = Color.Black };
+    /// <summary>The screen, on black until the video's first picture shows on it.</summary>
+    public VideoPlayer Screen { get; } = new() { Name = "Screen", Size = (1280, 720) };
 
     public VideoControlUtils Controls { get; } = new();
 

@@ -88,7 +88,7 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
     {
         base.OnInit();
         SetMTV(CurrentJsonData.Get("mtv").Text());
-        MTVvideoPlayer.Size = ScreenSize(UIManager.Instance.GetCanvas().Size);
+        Board.Screen.Size = ScreenSize(UIManager.Instance.GetCanvas().Size);
         MTVvideoPlayer.Prepare();
     }
 
@@ -104,7 +104,7 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
                 break;
             case MusicVideoStep.Video:
                 IconObject?.Active = false;
-                MTVvideoPlayer.Active = true;
+                Board.Screen.Active = true;
                 PlayMTV();
                 break;
             case MusicVideoStep.EndSentence:

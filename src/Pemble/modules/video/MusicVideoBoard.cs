@@ -16,9 +16,10 @@ internal sealed class MusicVideoBoard : Node
         scenery.Add(new Backdrop("Cinema/hall"), Notes);
         var track = new Image("Kit/bar-track") { Size = (BarWidth + (2 * BarRim), BarHeight + (2 * BarRim)), Y = -700 };
         track.Add(ProgressFillBar);
-        var box = new FitBox((2100, 1480), (0.96f, 0.94f));
-        box.Content.Add(MTVvideoImage, track);
-        MTVvideoImage.Y = 80;
+        var box = new FitBox((2100, 1480), (0.9f, 0.86f)) { Y = -50 };
+        var rim = new Image("Cinema/rim") { Anchor = Anchor.Fill, Margins = new(-18), CatchesPointer = false };
+        Screen.Add(new Image(Color.Black) { Anchor = Anchor.Fill }, MTVvideoImage, rim);
+        box.Content.Add(Screen, track);
         Content.Add(box);
         Add(scenery, Content);
     }
@@ -26,8 +27,10 @@ internal sealed class MusicVideoBoard : Node
     /// <summary>What comes in after the start line.</summary>
     public Node Content { get; } = new() { Anchor = Anchor.Fill, PointerEnabled = false };
 
-    /// <summary>The screen; it shows from the start of the song.</summary>
-    public VideoPlayer MTVvideoImage { get; } = new() { Name = "MusicVideo", Size = (2100, 1180), Color = Color.Black, Active = false };
+    /// <summary>The screen in its rim; it shows from the start of the song.</summary>
+    public Node Screen { get; } = new() { Name = "Screen", Size = (2100, 1180), Y = 80, Active = false };
+
+    public VideoPlayer MTVvideoImage { get; } = new() { Name = "MusicVideo", Anchor = Anchor.Fill };
 
     public Image ProgressFillBar { get; } =
         new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = BarRim, Size = (0, BarHeight) };
