@@ -162,6 +162,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
                 Run(TryPlay());
                 break;
             case StartVideoStep.EndSentence:
+                VideoControlUtils.PutAway();
                 Manager.IsReviewModule = false;
                 ResetWumpoAndMask();
                 Sentence("end_sentence");

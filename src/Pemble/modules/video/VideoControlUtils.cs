@@ -4,7 +4,8 @@ namespace Pemble.Modules.Video;
 
 /// <summary>
 /// The small control bar over a module's video: play or pause, the time, the seek slider and the length. It lies over the
-/// whole screen, which takes the tap that shows it, and hides itself a few seconds after it was shown or last used.
+/// whole screen, which takes the tap that shows it, and hides itself a few seconds after it was shown or last used. It is
+/// there only from <see cref="Init"/> until the module puts it away, so that a video that is over can't be played again.
 /// </summary>
 internal sealed class VideoControlUtils : Node
 {
@@ -23,6 +24,7 @@ internal sealed class VideoControlUtils : Node
     {
         Name = "VideoControls";
         Anchor = Anchor.Fill;
+        Active = false;
         Catcher = Add(new Button { Name = "VideoCatcher", Anchor = Anchor.Fill, Color = Color.Clear });
         Catcher.Clicked += Show;
 
@@ -65,10 +67,14 @@ internal sealed class VideoControlUtils : Node
     {
         _videoPlayer = vp;
         _videoSlider.Init(vp, this);
+        Active = true;
         Bar.Active = false;
         (_pauseBtn.Active, _playBtn.Active) = (true, false);
         _lengthText.Text = GetVideoLengthText();
     }
+
+    /// <summary>Takes the controls away once the video is over.</summary>
+    public void PutAway() => Active = false;
 
     public void Show()
     {

@@ -92,6 +92,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
                 Run(TryPlay());
                 break;
             case ReviewVideoStep.EndSentence:
+                VideoControlUtils.PutAway();
                 Manager.IsReviewModule = false;
                 PlayEffect();
                 Play(ModuleData.EndSentence);
