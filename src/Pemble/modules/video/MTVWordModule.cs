@@ -124,17 +124,25 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
         if (Step != MusicVideoStep.Video || MTVvideoPlayer.FrameCount <= 0)
             return;
 
-        var (frame, count) = (MTVvideoPlayer.Frame, MTVvideoPlayer.FrameCount);
-        ProgressFillBar.Size = (frame * MusicVideoBoard.BarWidth / count, MusicVideoBoard.BarHeight);
-        if (frame >= count)
+        ShowProgress();
+        if (MTVvideoPlayer.Frame >= MTVvideoPlayer.FrameCount)
             NextStep();
     }
 
     // The last picture's index may stay below the count, and the end of the video then says that it is over.
     private void EndReached()
     {
-        if (Step == MusicVideoStep.Video)
-            NextStep();
+        if (Step != MusicVideoStep.Video)
+            return;
+
+        ShowProgress();
+        NextStep();
+    }
+
+    private void ShowProgress()
+    {
+        if (MTVvideoPlayer.FrameCount > 0)
+            ProgressFillBar.Size = (MTVvideoPlayer.Frame * MusicVideoBoard.BarWidth / MTVvideoPlayer.FrameCount, MusicVideoBoard.BarHeight);
     }
 
     /// <summary>A song that can't be played is passed over, to the end line.</summary>
