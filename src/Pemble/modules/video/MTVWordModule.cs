@@ -22,7 +22,6 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
 
     private const float FastSpeed = 10;
 
-    private bool resumesVideo;
     private bool videoIsBroken;
 
     public MTVWordModule()
@@ -70,7 +69,6 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
     public override void PauseApp()
     {
         base.PauseApp();
-        resumesVideo = MTVvideoPlayer.IsPlaying;
         PauseMTV();
     }
 
@@ -79,9 +77,8 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
         base.ResumeApp();
 
         // The song plays only in its step, and not before the start line is over.
-        if (resumesVideo && Step == MusicVideoStep.Video)
+        if (Step == MusicVideoStep.Video)
             PlayMTV();
-        resumesVideo = false;
     }
 
     protected override void OnInit()

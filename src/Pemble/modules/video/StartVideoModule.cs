@@ -102,7 +102,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     public override void PauseApp()
     {
         base.PauseApp();
-        resumesVideo = ClassVideoPlayer.IsPlaying;
+        resumesVideo = Step == StartVideoStep.Video && !VideoControlUtils.IsPaused;
         VideoControlUtils.OnPauseClick();
     }
 
@@ -110,7 +110,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     {
         base.ResumeApp();
 
-        // A video that had not begun, or had been paused on its bar, stays as it was.
+        // A video that is over, or that was paused on its bar, stays as it was.
         if (resumesVideo)
             VideoControlUtils.OnPlayClick();
         resumesVideo = false;
@@ -184,7 +184,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     {
         if (!ClassVideoPlayer.IsPrepared && !videoIsBroken)
             $"ClassVideoPlayer.isPrepared - {ClassVideoPlayer.IsPrepared}".Print();
-        yield return Wait.Until(() => ClassVideoPlayer.IsPrepared || videoIsBroken);
+        yield return Wait.Until(() => (ClassVideoPlayer.IsPrepared || videoIsBroken) && Time.Scale > 0);
         if (videoIsBroken)
             yield break;
 

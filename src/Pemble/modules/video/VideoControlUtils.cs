@@ -63,6 +63,9 @@ internal sealed class VideoControlUtils : Node
     public string LengthText => _lengthText.Text;
     public bool IsShown => Bar.Active;
 
+    /// <summary>Whether the play button shows, as after a press of pause.</summary>
+    public bool IsPaused => _playBtn.Active;
+
     public void Init(VideoPlayer vp)
     {
         _videoPlayer = vp;

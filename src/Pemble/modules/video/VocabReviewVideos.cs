@@ -49,7 +49,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     public override void PauseApp()
     {
         base.PauseApp();
-        resumesVideo = Player.IsPlaying;
+        resumesVideo = Step == ReviewVideoStep.Video && !VideoControlUtils.IsPaused;
         VideoControlUtils.OnPauseClick();
     }
 
@@ -57,7 +57,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     {
         base.ResumeApp();
 
-        // A video that had not begun, or had been paused on its bar, stays as it was.
+        // A video that is over, or that was paused on its bar, stays as it was.
         if (resumesVideo)
             VideoControlUtils.OnPlayClick();
         resumesVideo = false;
@@ -102,7 +102,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
 
     private IEnumerator<Wait> TryPlay()
     {
-        yield return Wait.Until(() => Player.IsPrepared || videoIsBroken);
+        yield return Wait.Until(() => (Player.IsPrepared || videoIsBroken) && Time.Scale > 0);
         if (videoIsBroken)
             yield break;
 

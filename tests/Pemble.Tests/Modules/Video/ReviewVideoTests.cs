@@ -55,7 +55,7 @@ public sealed class ReviewVideoTests
     [InlineData(nameof(MTVWordModule))]
     public void A_pause_holds_the_video_and_one_before_or_after_it_does_not_play_it(string course)
     {
-        const int EndSentence = 3;
+        const int Video = 2, EndSentence = 3;
         using var walk = Walk.Of(course);
         var module = walk.PlayUntil<LessonModule>(Child.Watching, module => module.ModuleName == course);
         var player = module.Below<VideoPlayer>().First();
@@ -63,7 +63,10 @@ public sealed class ReviewVideoTests
         walk.Run(0.5);
         Assert.False(player.IsPlaying);
 
-        walk.PlayUntil(Child.Watching, () => player.Seconds > 1);
+        // Paused as its video is begun, and before that can play, a module plays it after the pause.
+        walk.PlayUntil(Child.Watching, () => module.CurrentStep == Video);
+        PauseAndResume(walk, seconds: 1);
+        walk.RunUntil(() => player.Seconds > 1, atMostSeconds: 3);
         PauseAndResume(walk, seconds: 3, () => Assert.InRange(player.Seconds, 1, 1.1));
         walk.Run(1);
         Assert.InRange(player.Seconds, 1.9, 2.1);
