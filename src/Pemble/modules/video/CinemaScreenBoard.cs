@@ -18,7 +18,8 @@ internal sealed class CinemaScreenBoard : Node
         scenery.Add(new Backdrop("Cinema/hall"), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
 
         var frame = Frame.Add(new Image("Cinema/frame") { Size = FrameSize });
-        frame.Add(new Image(Color.Black) { Size = Screen.Size }, Screen, new Image("Cinema/rim") { Size = Screen.Size + Vec2.All(18), CatchesPointer = false }, bulbs);
+        var rim = new Image("Cinema/rim") { Size = Screen.Size + Vec2.All(18), CatchesPointer = false };
+        frame.Add(new Image(Color.Black) { Size = Screen.Size }, Screen, rim, bulbs);
         Screen.Add(Controls);
         titlePlate.Add(LessonText);
         Frame.Add(titlePlate);

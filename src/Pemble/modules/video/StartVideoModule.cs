@@ -189,8 +189,8 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
             yield break;
 
         VideoControlUtils.Init(ClassVideoPlayer);
-        $"ClassVideoPlayer played. URL: {ClassVideoPlayer.Source?.Split('?')[0]} ALPHABET_VIDEO_REINIT_DELAY: {Const.ALPHABET_VIDEO_REINIT_DELAY}"
-            .Print();
+        var address = ClassVideoPlayer.Source?.Split('?')[0];
+        $"ClassVideoPlayer played. URL: {address} ALPHABET_VIDEO_REINIT_DELAY: {Const.ALPHABET_VIDEO_REINIT_DELAY}".Print();
         yield return Run(VideoReinitManager.Instance.PlayVideo(ClassVideoPlayer));
     }
 

@@ -9,10 +9,13 @@ namespace Pemble.Modules.Video;
 /// </summary>
 internal sealed class VideoControlUtils : Node
 {
-    private const float BarHeight = 150;
-    private const float ButtonZoom = 0.6f;
+    private const float BarHeight = 180;
+    private const float ButtonZoom = 0.75f;
     private const float TimeFontSize = 44;
     private const float TimeWidth = 150;
+    private const float ButtonX = 100;
+    private const float TimeX = 210;
+    private const float Gap = 20;
 
     private readonly Label _lengthText = new("00:00", TimeFontSize) { Color = Palette.Paper, Font = Font.Bold };
     private readonly Label _timeText = new("00:00", TimeFontSize) { Color = Palette.Paper, Font = Font.Bold };
@@ -30,17 +33,16 @@ internal sealed class VideoControlUtils : Node
 
         Bar = Add(new Node { Name = "Bar", Anchor = Anchor.BottomEdge, Height = BarHeight, Y = BarHeight / 2, Active = false });
         Bar.Add(new Image("Kit/plate-wood") { Anchor = Anchor.Fill, Alpha = 0.85f });
-        _pauseBtn = Bar.Add(new Button("Kit/button-orange", "Kit/icon-pause") { Name = "Pause", Anchor = Anchor.Left, X = 90 });
-        _playBtn = Bar.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "Play", Anchor = Anchor.Left, X = 90, Active = false });
-        _pauseBtn.Zoom = _playBtn.Zoom = ButtonZoom;
-        Bar.Add(_timeText);
-        (_timeText.Anchor, _timeText.X) = (Anchor.Left, 190 + (TimeWidth / 2));
-        _videoSlider = Bar.Add(new VideoSliderBar
+        _pauseBtn = Bar.Add(new Button("Kit/button-orange", "Kit/icon-pause") { Name = "Pause", Anchor = Anchor.Left, X = ButtonX });
+        _playBtn = Bar.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "Play", Anchor = Anchor.Left, X = ButtonX });
+        (_pauseBtn.Zoom, _playBtn.Zoom, _playBtn.Active) = (ButtonZoom, ButtonZoom, false);
+        (_timeText.Anchor, _timeText.X) = (Anchor.Left, TimeX + (TimeWidth / 2));
+        (_lengthText.Anchor, _lengthText.X) = (Anchor.Right, -(TimeWidth / 2) - Gap);
+        _videoSlider = new VideoSliderBar
         {
-            Anchor = new((0, 0.5f), (1, 0.5f)), Margins = new(190 + TimeWidth + 20, 0, TimeWidth + 50, 0), Height = 56,
-        });
-        Bar.Add(_lengthText);
-        (_lengthText.Anchor, _lengthText.X) = (Anchor.Right, -(TimeWidth / 2) - 20);
+            Anchor = new((0, 0.5f), (1, 0.5f)), Margins = new(TimeX + TimeWidth + Gap, 0, TimeWidth + (3 * Gap), 0), Height = 56,
+        };
+        Bar.Add(_timeText, _videoSlider, _lengthText);
         _pauseBtn.Clicked += OnPauseClick;
         _playBtn.Clicked += OnPlayClick;
         _pauseBtn.Clicked += ResetHideTime;

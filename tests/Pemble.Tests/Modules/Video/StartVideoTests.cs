@@ -1,3 +1,4 @@
+using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Modules.Video;
 using Pemble.Shell;
@@ -51,6 +52,22 @@ public sealed class StartVideoTests
         Assert.Equal(isPlayed ? path : null, cached);
         Assert.Equal(isPlayed, File.Exists(path));
         Assert.Null(StartVideoModule.TakeCachedVideo(folder.PathOf("missing.mp4")));
+    }
+
+    [Fact]
+    public void A_broken_cached_video_is_fetched_again_and_played()
+    {
+        using var walk = Walk.Of(Start);
+        walk.PlayUntil(Child.Watching, () => LessonManager.TryGet() is { LessonData.Config: not null, CurrentModule: null });
+        var video = walk.Manager!.LessonData.Config.Module[0].Video;
+        var cached = ContentCache.PathOf(DownloadManager.GetFileName(video.PresignURL))!;
+        File.WriteAllBytes(cached, new byte[StartVideoModule.SmallestVideoBytes]);
+
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching, module => module.Step == StartVideoStep.EndSentence);
+
+        Assert.Equal(module.ClassVideoPlayer.FrameCount, module.ClassVideoPlayer.Frame);
+        Assert.Contains(walk.Log, entry => entry.Text.Contains("will re-download"));
+        Assert.True(new FileInfo(cached).Length > StartVideoModule.SmallestVideoBytes);
     }
 
     [Fact]
