@@ -40,7 +40,9 @@ internal sealed class VideoControlUtils : Node
         (_lengthText.Anchor, _lengthText.X) = (Anchor.Right, -(TimeWidth / 2) - Gap);
         _videoSlider = new VideoSliderBar
         {
-            Anchor = new((0, 0.5f), (1, 0.5f)), Margins = new(TimeX + TimeWidth + Gap, 0, TimeWidth + (3 * Gap), 0), Height = 56,
+            Anchor = new((0, 0.5f), (1, 0.5f)),
+            Margins = new(TimeX + TimeWidth + Gap, 0, TimeWidth + (3 * Gap), 0),
+            Height = 56,
         };
         Bar.Add(_timeText, _videoSlider, _lengthText);
         _pauseBtn.Clicked += OnPauseClick;
