@@ -30,23 +30,28 @@ public sealed class ReviewVideoTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_review_video_that_is_missing_or_breaks_goes_on_to_the_end_line(bool breaksLater)
+    [InlineData(Review, "video", false)]
+    [InlineData(Review, "video", true)]
+    [InlineData(Music, "mtv", false)]
+    [InlineData(Music, "mtv", true)]
+    public void A_video_that_is_missing_or_breaks_is_passed_over_to_the_end_line(string course, string key, bool breaksLater)
     {
-        using var walk = Walk.Of(Review, breaksLater ? null : document => Walk.RecordOf(document, Review).Remove("video"));
-        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => !breaksLater || module.Player.Seconds > 1);
+        using var walk = Walk.Of(course, breaksLater ? null : document => Walk.RecordOf(document, course).Remove(key));
+        var module = walk.PlayUntil<LessonModule>(Child.Watching, module => module.ModuleName == course);
+        var player = module.Below<VideoPlayer>().First();
+        walk.PlayUntil(Child.Watching, () => !breaksLater || player.Seconds > 1);
         var said = walk.NoteLines("end_sentence");
         if (breaksLater)
         {
-            module.Player.Source = Path.Combine(walk.Folder, "gone.mp4");
-            module.Player.Prepare();
+            player.Source = Path.Combine(walk.Folder, "gone.mp4");
+            player.Prepare();
         }
 
         walk.Play(Child.Watching);
 
         Assert.Equal(["end_sentence"], said);
-        Assert.Contains(walk.Errors, error => error.StartsWith("error received:", StringComparison.Ordinal));
+        Assert.Contains(walk.Errors, error => error.Contains("Can't play the video"));
+        Assert.True(course == Music || walk.Errors.Any(error => error.StartsWith("error received:", StringComparison.Ordinal)));
     }
 
     [Theory]
