@@ -5,6 +5,7 @@ using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
+using Pemble.Modules.Video;
 using Pemble.Modules.Vocab;
 using Pemble.VideoClasses;
 
@@ -124,6 +125,9 @@ internal static class ModuleTable
 
         // Videos
         Module<VideoClassModule>(ModuleMarks.NoInterrupt),
+        Module<StartVideoModule>(),
+        Module<VocabReviewVideos>(),
+        Module<MTVWordModule>(),
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];

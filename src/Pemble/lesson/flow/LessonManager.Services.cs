@@ -18,6 +18,9 @@ internal sealed partial class LessonManager
     /// <summary>The stars earned in this lesson.</summary>
     public int CurrentStar { get; set; }
 
+    /// <summary>Set by a video module while its video is what the module shows.</summary>
+    public bool IsReviewModule { get; set; }
+
     /// <summary>One more than the number of awards so far.</summary>
     public int AllNum { get; private set; } = 1;
 

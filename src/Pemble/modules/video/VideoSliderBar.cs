@@ -1,0 +1,106 @@
+namespace Pemble.Modules.Video;
+
+/// <summary>
+/// The seek slider of a module's video. A press pauses the video and seeks it, a drag seeks on, and the lift plays on from
+/// there, whether or not the video was playing before.
+/// </summary>
+internal sealed class VideoSliderBar : Slider
+{
+    /// <summary>How long a lifted finger waits for a seek that doesn't end.</summary>
+    public const float LongestSeek = 5;
+
+    /// <summary>A drag stops this many frames before the end, so that it never ends the video.</summary>
+    public const int FramesKeptFromEnd = 5;
+
+    private VideoPlayer? _videoPlayer;
+    private VideoControlUtils? _videoControlUtils;
+    private float seekTime;
+
+    public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow") => Name = "Seek";
+
+    public bool _isSeeking { get; private set; }
+
+    public void Init(VideoPlayer vp, VideoControlUtils vcu)
+    {
+        if (_videoPlayer != vp)
+        {
+            _videoPlayer?.SeekDone -= SeekDone;
+            vp.SeekDone += SeekDone;
+        }
+
+        (_videoPlayer, _videoControlUtils) = (vp, vcu);
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        "--- Video Slider ---   OnPointerDown".Print();
+        _videoControlUtils?.OnPauseClick();
+        Seek();
+    }
+
+    public override void OnDrag(PointerEvent pointer)
+    {
+        base.OnDrag(pointer);
+        Seek();
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        base.OnPointerUp(pointer);
+        "--- Video Slider ---   OnPointerUp".Print();
+
+        // The bar may hide while the seek ends, and the video must play on all the same.
+        if (_videoControlUtils is { } bar)
+        {
+            bar.ResetHideTime();
+            bar.Run(Release(bar));
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Value = _videoPlayer is { FrameCount: > 0 } player ? (float)player.Frame / player.FrameCount : 0;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_isSeeking)
+            seekTime += Time.Delta;
+        else if (_videoPlayer is { IsPlaying: true, FrameCount: > 0 } player)
+            Value = (float)player.Frame / player.FrameCount;
+    }
+
+    protected override void OnDestroyed() => _videoPlayer?.SeekDone -= SeekDone;
+
+    private void SeekDone() => _isSeeking = false;
+
+    private void Seek()
+    {
+        if (_isSeeking || _videoPlayer is not { FrameCount: > 0 } player)
+            return;
+
+        (_isSeeking, seekTime) = (true, 0);
+        var frame = (long)(Value * player.FrameCount);
+        if (frame >= player.FrameCount - FramesKeptFromEnd)
+        {
+            "--- Video Slider ---   Drag to the end!".Print();
+            frame = player.FrameCount - FramesKeptFromEnd;
+        }
+
+        player.Frame = Math.Max(0, frame);
+    }
+
+    private IEnumerator<Wait> Release(VideoControlUtils bar)
+    {
+        while (_isSeeking && seekTime < LongestSeek)
+            yield return Wait.Frame;
+
+        _isSeeking = false;
+        if (_videoPlayer is { IsPlaying: false })
+            bar.OnPlayClick();
+        "--- Video Slider ---   ResumeVideo".Print();
+    }
+}

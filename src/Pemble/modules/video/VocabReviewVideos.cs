@@ -1,0 +1,133 @@
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Shell;
+
+namespace Pemble.Modules.Video;
+
+/// <summary>The steps of a review video.</summary>
+internal enum ReviewVideoStep
+{
+    None,
+    StartSentence,
+    Video,
+    EndSentence,
+}
+
+/// <summary>
+/// Plays the module's review video between one start line and one end line, each chosen at random from the module's lists,
+/// and ends with a burst of flowers.
+/// </summary>
+internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
+{
+    /// <summary>Where the flowers burst along the width, and how high, as a share of the module's height.</summary>
+    private static readonly float[] EffectXs = [-700, -350, 0, 350, 700];
+    private const float EffectHeightShare = 0.35f;
+
+    private bool videoIsBroken;
+    private bool resumesVideo;
+
+    public VocabReviewVideos()
+    {
+        ContentGO = Add(Board).Content;
+        Player.Ended += EndReached;
+        Player.Failed += Player_errorReceived;
+    }
+
+    public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Vocabulary;
+
+    public CinemaScreenBoard Board { get; } = new();
+
+    public VideoPlayer Player => Board.Screen;
+
+    public VideoControlUtils VideoControlUtils => Board.Controls;
+
+    protected override string IconImageName => "ReviewVideos";
+
+    /// <summary>Where the video is played from; null when the module has none.</summary>
+    public string? GetPlayURL() => ModuleData.Video is { } video ? video.GetPlayURL() : null;
+
+    public override void PauseApp()
+    {
+        base.PauseApp();
+        resumesVideo = Step == ReviewVideoStep.Video && !VideoControlUtils.IsPaused;
+        VideoControlUtils.OnPauseClick();
+    }
+
+    public override void ResumeApp()
+    {
+        base.ResumeApp();
+
+        // A video that is over, or that was paused on its bar, stays as it was.
+        if (resumesVideo)
+            VideoControlUtils.OnPlayClick();
+        resumesVideo = false;
+    }
+
+    public override void End()
+    {
+        base.End();
+        Manager.IsReviewModule = false;
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Player.Source = GetPlayURL();
+        Player.Prepare();
+        $"VideoURL: {Player.Source?.Split('?')[0]}".Print();
+    }
+
+    protected override void UpdateStep()
+    {
+        switch (Step)
+        {
+            case ReviewVideoStep.StartSentence:
+                Play(ModuleData.StartSentence);
+                Manager.IsReviewModule = true;
+                break;
+            case ReviewVideoStep.Video when videoIsBroken:
+                SetStep(ReviewVideoStep.EndSentence);
+                break;
+            case ReviewVideoStep.Video:
+                Run(TryPlay());
+                break;
+            case ReviewVideoStep.EndSentence:
+                VideoControlUtils.PutAway();
+                Manager.IsReviewModule = false;
+                PlayEffect();
+                Play(ModuleData.EndSentence);
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> TryPlay()
+    {
+        yield return Wait.Until(() => (Player.IsPrepared || videoIsBroken) && Time.Scale > 0);
+        if (videoIsBroken)
+            yield break;
+
+        VideoControlUtils.Init(Player);
+        yield return Run(VideoReinitManager.Instance.PlayVideo(Player));
+    }
+
+    private void PlayEffect()
+    {
+        foreach (var x in EffectXs)
+            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, EffectHeightShare * Height));
+    }
+
+    private void EndReached()
+    {
+        if (Step == ReviewVideoStep.Video)
+            NextStep();
+    }
+
+    /// <summary>A broken video is passed over, to the flowers and the end line.</summary>
+    private void Player_errorReceived(string message)
+    {
+        $"error received:{Player.Source?.Split('?')[0]} {message}".PrintError();
+        videoIsBroken = true;
+        if (Step == ReviewVideoStep.Video)
+            SetStep(ReviewVideoStep.EndSentence);
+    }
+}

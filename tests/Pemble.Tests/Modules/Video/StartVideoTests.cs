@@ -1,0 +1,126 @@
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Modules.Video;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules.Video;
+
+public sealed class StartVideoTests
+{
+    private const string Start = nameof(StartVideoModule);
+    private const string Played = "ClassVideoPlayer played.";
+
+    [Fact]
+    public void The_teacher_opens_the_frame_grows_the_video_plays_to_its_end_and_the_frame_shrinks_away()
+    {
+        using var walk = Walk.Of(Start);
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching);
+        var said = walk.NoteLines("end_sentence");
+        List<(StartVideoStep Step, bool IsReview, float Frame)> seen = [];
+        walk.Stepped += () =>
+        {
+            if (seen.Count == 0 || seen[^1].Step != module.Step)
+                seen.Add((module.Step, walk.Manager!.IsReviewModule, module.FrameProgress));
+        };
+
+        walk.PlayUntil(Child.Watching, () => module.Step == StartVideoStep.EndSentence);
+        var player = module.ClassVideoPlayer;
+        Assert.Equal(player.FrameCount, player.Frame);
+        Assert.False(module.VideoControlUtils.Active);
+        walk.Play(Child.Watching);
+
+        Assert.Equal(["end_sentence"], said);
+        Assert.Equal(
+            [(StartVideoStep.StartSentence, true, 0), (StartVideoStep.Video, true, 1), (StartVideoStep.EndSentence, false, 1),
+                (StartVideoStep.None, false, 0)],
+            seen);
+        Assert.Single(walk.Log, entry => entry.Text.Contains(Played));
+    }
+
+    [Theory]
+    [InlineData(1024, false)]
+    [InlineData(1025, true)]
+    [InlineData(0, false)]
+    public void A_cached_video_of_a_kilobyte_or_less_is_deleted_to_be_fetched_again(int bytes, bool isPlayed)
+    {
+        using var stage = new TestStage();
+        using var folder = new TempFolder();
+        var path = folder.Write("start.mp4", new byte[bytes]);
+
+        var cached = StartVideoModule.TakeCachedVideo(path);
+
+        Assert.Equal(isPlayed ? path : null, cached);
+        Assert.Equal(isPlayed, File.Exists(path));
+        Assert.Null(StartVideoModule.TakeCachedVideo(folder.PathOf("missing.mp4")));
+    }
+
+    [Fact]
+    public void A_broken_cached_video_is_fetched_again_and_played()
+    {
+        using var walk = Walk.Of(Start);
+        walk.PlayUntil(Child.Watching, () => LessonManager.TryGet() is { LessonData.Config: not null, CurrentModule: null });
+        var video = walk.Manager!.LessonData.Config.Module[0].Video;
+        var cached = ContentCache.PathOf(DownloadManager.GetFileName(video.PresignURL))!;
+        File.WriteAllBytes(cached, new byte[StartVideoModule.SmallestVideoBytes]);
+
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching, module => module.Step == StartVideoStep.EndSentence);
+
+        Assert.Equal(module.ClassVideoPlayer.FrameCount, module.ClassVideoPlayer.Frame);
+        Assert.Contains(walk.Log, entry => entry.Text.Contains("will re-download"));
+        Assert.True(new FileInfo(cached).Length > StartVideoModule.SmallestVideoBytes);
+    }
+
+    [Fact]
+    public void A_video_that_cannot_be_had_is_passed_over_to_the_end_line()
+    {
+        using var walk = Walk.Of(Start, document => Walk.RecordOf(document, Start).Remove("video"));
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching);
+        var said = walk.NoteLines("end_sentence");
+
+        walk.Play(Child.Watching);
+
+        Assert.Equal(["end_sentence"], said);
+        Assert.DoesNotContain(walk.Log, entry => entry.Text.Contains(Played));
+        Assert.Contains(walk.Errors, error => error.Contains("start video"));
+    }
+
+    /// <summary>What the child answers to "Watch again ?", and whether the video then plays again.</summary>
+    public static TheoryData<string[], bool> Answers => new()
+    {
+        { ["yes"], true },
+        { ["no"], false },
+        { ["no, yes"], true },
+        { ["", ""], false },
+        { ["", "yes"], true },
+        { ["hello"], false },
+        { ["?"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Asked_to_watch_again_yes_plays_it_once_more_and_anything_else_ends_the_module(string[] answers, bool again)
+    {
+        using var walk = Walk.Of(Start);
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching, module => module.ClassVideoPlayer is { FrameCount: > 0 } player
+            && player.Frame >= player.FrameCount - 2);
+        var reminders = 0;
+        AudioManager.Instance.Started += clip => reminders += clip.Name.Contains("WumpoVideoAgain") ? 1 : 0;
+        var child = Child.Saying([.. answers.Select(Heard)]);
+
+        module.AskLearnAgain();
+        walk.PlayUntil(child, () => module.Step != StartVideoStep.AskAgain || !module.IsAlive);
+
+        Assert.Equal(again, module.IsAlive && module.Step == StartVideoStep.Video);
+        Assert.Equal(again, walk.Manager!.IsReviewModule);
+        Assert.Equal(answers[0] == "" ? 1 : 0, reminders);
+        walk.Play(Child.Watching);
+        Assert.Equal(again ? 2 : 1, walk.Log.Count(entry => entry.Text.Contains(Played)));
+    }
+
+    private static Utterance Heard(string answer) => answer switch
+    {
+        "" => Utterance.Silence,
+        "?" => Utterance.Unrecognised,
+        _ => Utterance.Saying(answer),
+    };
+}

@@ -1,0 +1,78 @@
+using Pemble.Modules.Video;
+
+namespace Pemble.Tests.Modules.Video;
+
+public sealed class VideoControlTests
+{
+    private const string Review = nameof(VocabReviewVideos);
+
+    [Fact]
+    public void Without_a_player_the_bar_reads_nought_and_the_slider_stands_at_the_start()
+    {
+        using var stage = new TestStage();
+        var bar = stage.Canvas.Add(new VideoControlUtils { Active = true });
+        bar.Show();
+        stage.Step();
+        bar._videoSlider.Value = 0.7f;
+
+        bar._videoSlider.Active = false;
+        bar._videoSlider.Active = true;
+        bar.OnPlayClick();
+        stage.Step();
+
+        Assert.Equal(("00:00", "00:00"), (bar.TimeText, bar.LengthText));
+        Assert.Equal((0f, 0f), (bar.GetCurrentTime(), bar.GetVideoLength()));
+        Assert.Equal(0, bar._videoSlider.Value);
+    }
+
+    [Fact]
+    public void A_tap_on_the_video_shows_the_bar_until_three_seconds_after_its_last_use()
+    {
+        using var walk = Walk.Of(Review);
+        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
+        var bar = module.VideoControlUtils;
+        Assert.False(bar.IsShown);
+        Assert.Equal("00:12", bar.LengthText);
+
+        walk.Tap(bar.Catcher);
+        walk.Run(2);
+        walk.Tap(bar._pauseBtn);
+        var pausedAt = module.Player.Seconds;
+        walk.Run(2.5);
+
+        Assert.True(bar.IsShown);
+        Assert.Equal(pausedAt, module.Player.Seconds);
+        Assert.Equal("00:03", bar.TimeText);
+        Assert.True(bar._playBtn.Active);
+        walk.Run(1);
+        Assert.False(bar.IsShown);
+
+        walk.Tap(bar.Catcher);
+        walk.Tap(bar._playBtn);
+        walk.Run(1);
+        Assert.True(module.Player.IsPlaying);
+        Assert.InRange(module.Player.Seconds, pausedAt + 0.9, pausedAt + 1.1);
+    }
+
+    [Fact]
+    public void A_drag_to_the_end_parks_the_video_five_frames_short_and_the_lift_plays_on_even_from_a_pause()
+    {
+        using var walk = Walk.Of(Review);
+        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
+        var (bar, player) = (module.VideoControlUtils, module.Player);
+        walk.Tap(bar.Catcher);
+        walk.Tap(bar._pauseBtn);
+        var parked = player.FrameCount - VideoSliderBar.FramesKeptFromEnd;
+        long? reached = null;
+        player.SeekDone += () => reached = player.Frame;
+
+        var track = bar._videoSlider.ScreenRect;
+        walk.Drag(track.Centre, (track.Max.X + 200, track.Centre.Y));
+        walk.RunUntil(() => player.IsPlaying, atMostSeconds: 2);
+
+        Assert.Equal(parked, reached);
+        Assert.Contains(walk.Log, entry => entry.Text.Contains("Drag to the end!"));
+        Assert.Equal(ReviewVideoStep.Video, module.Step);
+        walk.RunUntil(() => module.Step == ReviewVideoStep.EndSentence, atMostSeconds: 1);
+    }
+}
