@@ -105,13 +105,16 @@ internal static class OnboardingLayout
             var englishName = row.Add(new Label(english, 72)
             {
                 Anchor = Anchor.Centre,
-                Position = (-40, 40),
+                Position = (-60, 45),
                 Font = Font.Bold,
                 Color = Palette.Ink,
             });
-            var chineseName = row.Add(new Label(chinese, 48) { Anchor = Anchor.Centre, Position = (60, -40), Color = Palette.Ink });
-            var meaning = row.Add(new Label(describe, 40) { Anchor = Anchor.Centre, Position = (60, -90), Color = Palette.Ink });
-            var voice = englishName.Add(new Button("Kit/button-blue", "Kit/icon-speaker") { Name = "Voice", Size = (90, 90) });
+            var chineseName = row.Add(new Label(chinese, 44) { Anchor = Anchor.Centre, Position = (40, -22), Color = Palette.Ink });
+            var meaning = row.Add(new Label(describe, 34) { Anchor = Anchor.Centre, Position = (40, -70), Color = Palette.Ink });
+
+            // A sibling of the name, so that following the name keeps it on the name's line.
+            var voice = row.Add(new Button("Kit/button-blue") { Name = "Voice", Anchor = Anchor.Centre, Size = (90, 90) });
+            voice.Add(new Image("Kit/icon-speaker") { Size = (60, 60), CatchesPointer = false });
             items.Add(row.Attach(new SelectItem
             {
                 ShowImage = mark,
