@@ -13,7 +13,7 @@ internal sealed partial class NewVideoClassManager
 
     private string SaveKey(string name) => UserDataManager.Instance.UserID + name;
 
-    public void ShowExitPanel()
+    public override void ShowExitPanel()
     {
         if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame)
             return;
@@ -178,7 +178,7 @@ internal sealed partial class NewVideoClassManager
         Log.Info(Prefix + " VideoTime: " + lastVideoTime);
     }
 
-    private void EndReached()
+    protected override void EndReached()
     {
         if (string.IsNullOrEmpty(TailVideoPlayer.Source))
         {

@@ -10,8 +10,6 @@ internal sealed class NewVideoClassScreen : Canvas
     public const string FinishButtonText = "Next";
 
     private const float KitButtonSize = 200;
-    private const int FlyingStars = 3;
-    private const float FlyingStarGap = 260;
 
     public NewVideoClassScreen()
     {
@@ -21,41 +19,9 @@ internal sealed class NewVideoClassScreen : Canvas
         var header = Add(new VideoPlayer { Name = "HeaderVideo", Anchor = Anchor.Fill, Active = false });
         var tail = Add(new VideoPlayer { Name = "TailVideo", Anchor = Anchor.Fill, Active = false });
         var tapCatcher = Add(new Button { Name = "ControlButton", Anchor = Anchor.Fill, Color = Color.Clear });
-        var subtitle = Add(new Label("", 80)
-        {
-            Name = "Subtitle",
-            Anchor = Anchor.Bottom,
-            Y = 390,
-            Width = 2200,
-            Color = Color.White,
-            Font = Font.Bold,
-            Outline = new(Palette.Ink, 10),
-            CatchesPointer = false,
-        });
-
-        var views = Add(new Node { Name = "Interactions", Anchor = Anchor.Fill });
-        var kinds = NewInteractionInfo.Kinds;
-        var built = new NewVideoInteractionBase?[kinds.Count];
-        for (var i = 0; i < kinds.Count; i++)
-        {
-            if (Resources.Build<NewVideoInteractionBase>(NewVideoInteractionBase.ResourceOf(kinds[i])) is not { } view)
-                continue;
-
-            view.Active = false;
-            built[i] = views.Add(view);
-        }
-
-        var counter = Add(new Image("Kit/star") { Name = "Stars", Anchor = Anchor.TopRight, Position = (-170, -130), Active = false });
-        counter.Zoom = 0.6f;
-        var count = counter.Add(new Label("0", 150) { Font = Font.Bold, Color = Color.White, Outline = new(Palette.Ink, 12) });
-        count.Y = -10;
-        var flying = Enumerable.Range(0, FlyingStars).Select(k => Add(new Image("Kit/star")
-        {
-            Name = $"FlyStar{k}",
-            Position = ((k - 1) * FlyingStarGap, 0),
-            Active = false,
-            CatchesPointer = false,
-        })).ToArray();
+        var subtitle = VideoClassLayers.Subtitle(this);
+        var built = VideoClassLayers.Views(this);
+        var (counter, count, flying) = VideoClassLayers.Stars(this, (-170, -130));
 
         var bar = Add(new NewVideoPlayerPanel(video) { Active = false });
         var loading = Add(new Node { Name = "Loading", Anchor = Anchor.Fill });
@@ -124,12 +90,7 @@ internal sealed class NewVideoClassScreen : Canvas
     private static Button Round(string colour, string icon, float size, Vec2 position) =>
         new($"Kit/button-{colour}", icon) { Name = Path.GetFileName(icon), Position = position, Zoom = size / KitButtonSize };
 
-    private SoundSource Sound(string clip)
-    {
-        var source = Add(new Node { Name = clip }).Attach(new SoundSource());
-        source.Clip = SoundClip.Load("Sound/" + clip);
-        return source;
-    }
+    private SoundSource Sound(string clip) => VideoClassLayers.Sound(this, clip);
 
     private Node Dim(string name)
     {

@@ -1,8 +1,11 @@
 namespace Pemble.VideoClasses;
 
 // The control bar, which a tap on the video brings and takes away again.
-internal sealed partial class VideoClassModuleManager
+internal abstract partial class VideoClassRunner<T>
 {
+    /// <summary>How long the bar stays after the last use of a control.</summary>
+    public const float ControlsStay = 3.5f;
+
     private const float FadeOutStep = -0.1f;
     private const float FadeInStep = 0.15f;
 
@@ -12,13 +15,26 @@ internal sealed partial class VideoClassModuleManager
     private bool lockControl;
     private float alphaSpeed = FadeOutStep;
 
-    /// <summary>The seconds since the last use of a control, counted down; in a lesson the bar stays until it is tapped away.</summary>
+    /// <summary>The seconds until the bar fades by itself, counted down from the last use of a control.</summary>
     public float _hideTime { get; set; }
 
+    /// <summary>Whether the bar's controls are locked away, so that a tap can't seek.</summary>
+    public bool IsLockControl { get; set; }
+
+    /// <summary>Whether the bar fades once its time is up, or stays until it is tapped away.</summary>
+    protected virtual bool BarFadesByItself => true;
+
+    /// <summary>Whether something else is playing over the video, so that a tap brings no bar.</summary>
+    protected virtual bool CoveredByOtherVideo => false;
+
+    /// <summary>Brings the bar, or takes it away if it is there.</summary>
     public void ShowControlPanel()
     {
-        if (InteractionIsShowing() || lockControl || !ClassVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestControlFrame)
+        if (InteractionIsShowing() || lockControl || !ClassVideoPlayer.Active || CoveredByOtherVideo
+            || ClassVideoPlayer.Frame <= EarliestControlFrame)
+        {
             return;
+        }
 
         lockControl = true;
         if (alphaSpeed >= 0)
@@ -29,7 +45,7 @@ internal sealed partial class VideoClassModuleManager
         {
             (VideoControlPanel.Alpha, alphaSpeed) = (0, FadeInStep);
             VideoControlPanel.Active = true;
-            _hideTime = NewVideoClassManager.ControlsStay;
+            _hideTime = ControlsStay;
         }
     }
 
@@ -40,7 +56,7 @@ internal sealed partial class VideoClassModuleManager
         VideoControlPanel.Active = false;
     }
 
-    public void SetHideTime() => _hideTime = NewVideoClassManager.ControlsStay;
+    public void SetHideTime() => _hideTime = ControlsStay;
 
     private void FadeControlBar()
     {
@@ -58,7 +74,11 @@ internal sealed partial class VideoClassModuleManager
             }
         }
 
-        if (_hideTime > 0)
-            _hideTime -= Time.Delta;
+        if (_hideTime <= 0)
+            return;
+
+        _hideTime -= Time.Delta;
+        if (BarFadesByItself && _hideTime < 0 && VideoControlPanel.Active && VideoControlPanel.Alpha >= 1)
+            (lockControl, alphaSpeed) = (true, FadeOutStep);
     }
 }
