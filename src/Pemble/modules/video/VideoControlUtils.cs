@@ -4,8 +4,9 @@ namespace Pemble.Modules.Video;
 
 /// <summary>
 /// The small control bar over a module's video: play or pause, the time, the seek slider and the length. It lies over the
-/// whole screen, which takes the tap that shows it, and hides itself a few seconds after it was shown or last used. It is
-/// there only from <see cref="Init"/> until the module puts it away, so that a video that is over can't be played again.
+/// whole screen, which takes the tap that shows it, and hides itself a few seconds after it was shown or last used, but not
+/// while its slider is held or a seek from it is ending. It is there only from <see cref="Init"/> until the module puts it
+/// away, so that a video that is over can't be played again.
 /// </summary>
 internal sealed class VideoControlUtils : Node
 {
@@ -114,7 +115,7 @@ internal sealed class VideoControlUtils : Node
     // A new text only when the second changes, so that a steady frame makes none.
     protected override void Update()
     {
-        if (_hideTime > 0)
+        if (_hideTime > 0 && !_videoSlider.IsInUse)
         {
             _hideTime -= Time.Delta;
             if (_hideTime < 0)

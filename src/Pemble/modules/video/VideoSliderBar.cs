@@ -2,7 +2,8 @@ namespace Pemble.Modules.Video;
 
 /// <summary>
 /// The seek slider of a module's video. A press pauses the video and seeks it, a drag seeks on, and the lift plays on from
-/// there, whether or not the video was playing before.
+/// there, whether or not the video was playing before. Its bar stays while it is in use, since a hidden slider would hear
+/// neither the lift nor the time that a slow seek takes.
 /// </summary>
 internal sealed class VideoSliderBar : Slider
 {
@@ -12,13 +13,27 @@ internal sealed class VideoSliderBar : Slider
     /// <summary>A drag stops this many frames before the end, so that it never ends the video.</summary>
     public const int FramesKeptFromEnd = 5;
 
+    /// <summary>How far above and below the track a press still takes it.</summary>
+    public const float GripReach = 50;
+
     private VideoPlayer? _videoPlayer;
     private VideoControlUtils? _videoControlUtils;
     private float seekTime;
+    private Routine? release;
+    private bool isHeld;
 
-    public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow") => Name = "Seek";
+    public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow")
+    {
+        Name = "Seek";
+
+        // The track is thin, and a child's finger is not: the band around it takes the press too.
+        Add(new Image { Name = "Grip", Anchor = Anchor.Fill, Margins = new(0, -GripReach, 0, -GripReach), Color = Color.Clear });
+    }
 
     public bool _isSeeking { get; private set; }
+
+    /// <summary>A finger is on the slider, or has just left it and the video is not yet playing on.</summary>
+    public bool IsInUse => isHeld || release is { IsRunning: true };
 
     public void Init(VideoPlayer vp, VideoControlUtils vcu)
     {
@@ -35,6 +50,10 @@ internal sealed class VideoSliderBar : Slider
     {
         base.OnPointerDown(pointer);
         "--- Video Slider ---   OnPointerDown".Print();
+
+        // A lift before this one must not play the video under the finger.
+        release?.Stop();
+        isHeld = true;
         _videoControlUtils?.OnPauseClick();
         Seek();
     }
@@ -49,12 +68,11 @@ internal sealed class VideoSliderBar : Slider
     {
         base.OnPointerUp(pointer);
         "--- Video Slider ---   OnPointerUp".Print();
-
-        // The bar may hide while the seek ends, and the video must play on all the same.
+        isHeld = false;
         if (_videoControlUtils is { } bar)
         {
             bar.ResetHideTime();
-            bar.Run(Release(bar));
+            release = bar.Run(Release(bar));
         }
     }
 
@@ -99,6 +117,11 @@ internal sealed class VideoSliderBar : Slider
             yield return Wait.Frame;
 
         _isSeeking = false;
+
+        // A lesson paused meanwhile has paused the video, which waits for the lesson to go on.
+        while (Time.Scale == 0)
+            yield return Wait.Frame;
+
         if (_videoPlayer is { IsPlaying: false })
             bar.OnPlayClick();
         "--- Video Slider ---   ResumeVideo".Print();

@@ -1,4 +1,6 @@
+using Pemble.Lessons;
 using Pemble.Modules.Video;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Modules.Video;
 
@@ -74,5 +76,82 @@ public sealed class VideoControlTests
         Assert.Contains(walk.Log, entry => entry.Text.Contains("Drag to the end!"));
         Assert.Equal(ReviewVideoStep.Video, module.Step);
         walk.RunUntil(() => module.Step == ReviewVideoStep.EndSentence, atMostSeconds: 1);
+    }
+
+    [Fact]
+    public void A_finger_held_on_the_slider_keeps_the_bar_and_its_lift_plays_on()
+    {
+        using var walk = Walk.Of(Review);
+        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
+        var (bar, player) = (module.VideoControlUtils, module.Player);
+        walk.Tap(bar.Catcher);
+        var track = bar._videoSlider.ScreenRect;
+
+        walk.Stage.Input.Press(track.Centre);
+        walk.Run(bar.HIDETIME + 1);
+        walk.Stage.Input.Move((track.Min.X + (track.Size.X / 4), track.Centre.Y));
+        walk.Run(1);
+        Assert.True(bar.IsShown);
+        Assert.False(player.IsPlaying);
+        walk.Stage.Input.Release((track.Min.X + (track.Size.X / 4), track.Centre.Y));
+        walk.Run(0.5);
+
+        Assert.True(player.IsPlaying);
+        Assert.InRange(player.Seconds, (player.Length / 4) - 0.5, (player.Length / 4) + 1);
+        walk.Run(bar.HIDETIME);
+        Assert.False(bar.IsShown);
+    }
+
+    [Fact]
+    public void A_seek_that_never_ends_still_plays_on_five_seconds_after_the_lift_but_not_under_a_pause()
+    {
+        var decoder = new StallingDecoder();
+        using var walk = Walk.Of(Review, options: new() { Video = decoder });
+        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
+        var (bar, player) = (module.VideoControlUtils, module.Player);
+        walk.Tap(bar.Catcher);
+        var track = bar._videoSlider.ScreenRect;
+
+        decoder.Stalls = true;
+        walk.Drag(track.Centre, (track.Centre.X + 100, track.Centre.Y));
+        var lifted = Time.RealNow;
+        walk.RunUntil(() => player.IsPlaying, atMostSeconds: 8);
+        Assert.InRange(Time.RealNow - lifted, VideoSliderBar.LongestSeek - 0.5, VideoSliderBar.LongestSeek + 0.5);
+        Assert.False(bar.IsPaused);
+
+        // Here the seek ends while the lesson is paused, and the video must wait for the lesson.
+        walk.Drag(track.Centre, (track.Centre.X - 100, track.Centre.Y));
+        walk.Manager!.OnPauseBtnClick();
+        decoder.Stalls = false;
+        walk.Run(2);
+        Assert.False(player.IsPlaying);
+        walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        walk.RunUntil(() => player.IsPlaying, atMostSeconds: 5);
+        walk.Play(Child.Watching);
+    }
+
+    /// <summary>The silent decoder, whose pictures stop coming while it is told to stall.</summary>
+    private sealed class StallingDecoder : IVideoDecoder
+    {
+        private readonly SilentVideoDecoder silent = new();
+
+        public bool Stalls { get; set; }
+
+        public void Probe(string address, CancellationToken cancellation, Action<VideoProbe> done) =>
+            silent.Probe(address, cancellation, done);
+
+        public IVideoStream Open(string address, VideoInfo info, long firstFrame, SoundTrack track) =>
+            new Stream(this, silent.Open(address, info, firstFrame, track));
+
+        private sealed class Stream(StallingDecoder decoder, IVideoStream inner) : IVideoStream
+        {
+            public bool IsReady => !decoder.Stalls && inner.IsReady;
+
+            public string? Error => inner.Error;
+
+            public ReadOnlySpan<byte> Take(long frame) => decoder.Stalls ? [] : inner.Take(frame);
+
+            public void Dispose() => inner.Dispose();
+        }
     }
 }
