@@ -33,7 +33,6 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
 
     private readonly Asker asker;
     private bool videoIsBroken;
-    private bool resumesVideo;
 
     public StartVideoModule()
     {
@@ -102,18 +101,13 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     public override void PauseApp()
     {
         base.PauseApp();
-        resumesVideo = Step == StartVideoStep.Video && !VideoControlUtils.IsPaused;
-        VideoControlUtils.OnPauseClick();
+        VideoControlUtils.PauseForLesson(Step == StartVideoStep.Video);
     }
 
     public override void ResumeApp()
     {
         base.ResumeApp();
-
-        // A video that is over, or that was paused on its bar, stays as it was.
-        if (resumesVideo)
-            VideoControlUtils.OnPlayClick();
-        resumesVideo = false;
+        VideoControlUtils.ResumeAfterLesson();
     }
 
     public override void End()

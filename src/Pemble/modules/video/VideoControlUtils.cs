@@ -22,6 +22,7 @@ internal sealed class VideoControlUtils : Node
     private readonly Label _timeText = new("00:00", TimeFontSize) { Color = Palette.Paper, Font = Font.Bold };
     private VideoPlayer? _videoPlayer;
     private float _hideTime;
+    private bool resumesAfterPause;
     private int shownSecond;
 
     public VideoControlUtils()
@@ -102,6 +103,21 @@ internal sealed class VideoControlUtils : Node
     {
         _videoPlayer?.Play();
         (_pauseBtn.Active, _playBtn.Active) = (true, false);
+    }
+
+    /// <summary>The lesson's pause stops the video, and notes whether it was playing in its own step.</summary>
+    public void PauseForLesson(bool inVideoStep)
+    {
+        resumesAfterPause = inVideoStep && !IsPaused;
+        OnPauseClick();
+    }
+
+    /// <summary>After the lesson's pause a video plays on only if it was playing: one that is over, or paused on the bar, stays.</summary>
+    public void ResumeAfterLesson()
+    {
+        if (resumesAfterPause)
+            OnPlayClick();
+        resumesAfterPause = false;
     }
 
     public float GetCurrentTime() => _videoPlayer is { FrameRate: > 0 } player ? (float)(player.Frame / player.FrameRate) : 0;

@@ -24,7 +24,6 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     private const float EffectHeightShare = 0.35f;
 
     private bool videoIsBroken;
-    private bool resumesVideo;
 
     public VocabReviewVideos()
     {
@@ -49,18 +48,13 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     public override void PauseApp()
     {
         base.PauseApp();
-        resumesVideo = Step == ReviewVideoStep.Video && !VideoControlUtils.IsPaused;
-        VideoControlUtils.OnPauseClick();
+        VideoControlUtils.PauseForLesson(Step == ReviewVideoStep.Video);
     }
 
     public override void ResumeApp()
     {
         base.ResumeApp();
-
-        // A video that is over, or that was paused on its bar, stays as it was.
-        if (resumesVideo)
-            VideoControlUtils.OnPlayClick();
-        resumesVideo = false;
+        VideoControlUtils.ResumeAfterLesson();
     }
 
     public override void End()
