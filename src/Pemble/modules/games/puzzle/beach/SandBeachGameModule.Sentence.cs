@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Pemble.Content;
 
 namespace Pemble.Modules.Games;
@@ -18,7 +17,7 @@ internal sealed partial class SandBeachGameModule
         }
 
         UsePage = AllIndex[pageIndex];
-        ResetWordDic(UsePage);
+        wordKeys.Load(Course.GetBookPagesJasonData(UsePage));
         var line = BeachPages.Clean(Course.GetStoryPageLineUrl(UsePage));
         $"ResetWordMessage word:{line}".Print();
         foreach (var word in BeachPages.Words(line))
@@ -48,30 +47,11 @@ internal sealed partial class SandBeachGameModule
         pageIndex++;
     }
 
-    private void ResetWordDic(int page)
-    {
-        wordDic.Clear();
-        if (Course.GetBookPagesJasonData(page)?.Get("words") is not JsonObject { Count: > 0 } words)
-            return;
-
-        foreach (var (word, key) in words)
-            wordDic[word.Trim()] = key.Text();
-    }
-
     private void ShowSentence()
     {
-        foreach (var slot in FixationWord_UseList)
-            Park(slot, slotPool);
-        foreach (var word in MoveWord_UseList)
-            Park(word, wordPool);
-        FixationWord_UseList.Clear();
-        MoveWord_UseList.Clear();
-        slotLines.Clear();
-        wordLines.Clear();
-
-        (currentWidth, currentLine) = (0, 0);
-        if (parentWidth == 0)
-            parentWidth = Board.FixationTextParent.Width;
+        slotPool.ParkAll(FixationWord_UseList);
+        wordPool.ParkAll(MoveWord_UseList);
+        rows.Begin(Board.FixationTextParent.Width);
 
         while (!pointEnough && placedWords.Count > usedPlaces.Count)
             placedWords.RemoveAt(Chance.Range(0, placedWords.Count));
@@ -91,13 +71,7 @@ internal sealed partial class SandBeachGameModule
         }
 
         totalWordCount = placedWords.Count;
-        if (slotLines.Count > 0)
-        {
-            DealWordList(slotLines[currentLine], currentWidth);
-            DealWordList(wordLines[currentLine], currentWidth);
-        }
-
-        DealLineS();
+        rows.Finish(LineSpace + BeachSlot.PlateHeight * WordScal);
         water.CallWave();
 
         if (UsePage >= 0)
@@ -115,74 +89,21 @@ internal sealed partial class SandBeachGameModule
 
     private void CreatText(string content, BeachPlace? place)
     {
-        var slot = TakeOrMake(slotPool, () => new BeachSlot());
+        var slot = slotPool.Take(() => new BeachSlot());
         slot.SetTextContent(content);
         Board.FixationTextParent.Add(slot);
         (slot.Rotation, slot.Zoom) = (0, WordScal);
-        textHeight = BeachSlot.PlateHeight * WordScal;
         var width = slot.PlateWidth;
-
-        if (slotLines.Count == 0)
-        {
-            NewLine();
-            currentWidth = width * WordScal;
-        }
-        else
-        {
-            currentWidth += (width + SpaceWigth) * WordScal;
-        }
-
-        float centre;
-        if (currentWidth > parentWidth)
-        {
-            currentWidth -= (width + SpaceWigth) * WordScal;
-            DealWordList(slotLines[currentLine], currentWidth);
-            DealWordList(wordLines[currentLine], currentWidth);
-            currentLine++;
-            NewLine();
-            currentWidth = width * WordScal;
-            centre = currentWidth / 2;
-        }
-        else
-        {
-            centre = currentWidth - width * WordScal / 2;
-        }
-
-        slot.LocalPosition = (centre - parentWidth / 2, 0);
-        slotLines[currentLine].Add(slot);
+        slot.LocalPosition = (rows.Place(width, SpaceWigth, WordScal), 0);
         FixationWord_UseList.Add(slot);
 
-        var word = TakeOrMake(wordPool, MakeWord);
+        var word = wordPool.Take(MakeWord);
         (word.WordScal, word.RightDis) = (WordScal, RightDis);
         Board.WordParent.Add(word);
         word.InitMessage(content, place, slot, width * WordScal, leftPanelWidth);
         word.LocalPosition = slot.LocalPosition;
-        wordLines[currentLine].Add(word);
+        rows.Add(slot, word);
         MoveWord_UseList.Add(word);
-    }
-
-    private void NewLine()
-    {
-        slotLines[currentLine] = [];
-        wordLines[currentLine] = [];
-    }
-
-    private void DealWordList(List<Node> line, float allWidth)
-    {
-        foreach (var node in line)
-            node.LocalPosition += ((parentWidth - allWidth) * 0.5f, 0);
-    }
-
-    /// <summary>Stacks the lines about the holders' zero line, the first on top.</summary>
-    private void DealLineS()
-    {
-        var (lines, step) = (slotLines.Count, LineSpace + textHeight);
-        for (var i = 0; i < lines; i++)
-        {
-            var up = lines % 2 == 1 ? step * (lines / 2 - i) : step * (lines / 2f - 0.5f - i);
-            foreach (var node in slotLines[i].Concat(wordLines[i]))
-                node.LocalPosition += (0, up);
-        }
     }
 
     private BeachWord MakeWord()

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Lessons;
@@ -17,12 +16,11 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     private const float SecondsToShowPicture = 0.8f;
     private const float SecondsBeforeEnd = 1;
 
-    private readonly List<BeachSlot> slotPool = [];
-    private readonly List<BeachWord> wordPool = [];
+    private readonly NodePool<BeachSlot> slotPool = new();
+    private readonly NodePool<BeachWord> wordPool = new();
     private readonly List<BeachPlace> usedPlaces = [];
-    private readonly Dictionary<int, List<Node>> slotLines = [];
-    private readonly Dictionary<int, List<Node>> wordLines = [];
-    private readonly Dictionary<string, string> wordDic = [];
+    private readonly CentredRows rows = new();
+    private readonly PageWordKeys wordKeys = new();
     private BeachWater water = null!;
     private List<int> freePlaces = [];
     private List<int> placedWords = [];
@@ -33,10 +31,6 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     private bool firstSpeak = true;
     private bool teacherTalks;
     private bool waterMoves;
-    private float currentWidth;
-    private int currentLine;
-    private float textHeight;
-    private float parentWidth;
     private float leftPanelWidth;
 
     public SandBeachGameModule()
@@ -195,10 +189,8 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
 
     private void PointWordSpeak(string word)
     {
-        if (!wordDic.ContainsKey(word))
-            word = word.ToLowerInvariant();
         speakFinished = true;
-        if (!wordDic.TryGetValue(word, out var key))
+        if (!wordKeys.TryFind(word, out var key))
             return;
 
         speakFinished = false;
@@ -253,25 +245,5 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     {
         teacherTalks = true;
         line();
-    }
-
-    private static T TakeOrMake<T>(List<T> pool, Func<T> make)
-        where T : Node
-    {
-        if (pool.Count == 0)
-            return make();
-
-        var taken = pool[0];
-        pool.RemoveAt(0);
-        return taken;
-    }
-
-    private static void Park<T>(T node, List<T> pool)
-        where T : Node
-    {
-        node.KillTweens();
-        node.StopRoutines();
-        node.Active = false;
-        pool.Add(node);
     }
 }

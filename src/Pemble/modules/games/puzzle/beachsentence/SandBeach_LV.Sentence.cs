@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Pemble.Content;
 
 namespace Pemble.Modules.Games;
@@ -9,15 +8,13 @@ internal partial class SandBeach_LV
     /// <summary>The place, among the board's, to which the guide hand shows the first word riding.</summary>
     private const int LeadPlace = 3;
 
-    private readonly List<SandBeachFixationWord_LV> slotPool = [];
-    private readonly List<SandBeachMoveWord_LV> wordPool = [];
-    private readonly Dictionary<int, List<Node>> slotLines = [];
-    private readonly Dictionary<int, List<Node>> wordLines = [];
-    private readonly Dictionary<string, string> wordDic = [];
-    private float currentWigth;
-    private int currentLine;
-    private float textHeight;
-    private float parentWight;
+    /// <summary>Where a slot or a word waits, out of sight, for its next sentence.</summary>
+    private static readonly Vec2 Parked = (10000, 10000);
+
+    private readonly NodePool<SandBeachFixationWord_LV> slotPool = new(Parked);
+    private readonly NodePool<SandBeachMoveWord_LV> wordPool = new(Parked);
+    private readonly CentredRows rows = new();
+    private readonly PageWordKeys wordKeys = new();
     private bool leadCreat = true;
 
     /// <summary>The movable words of the present sentence, in its order.</summary>
@@ -36,33 +33,17 @@ internal partial class SandBeach_LV
         AllPageIndex.RemoveAt(pick);
 
         var line = Course.GetStoryPageLineUrl(CurrentIndex);
-        ResetWordDic(CurrentIndex);
+        wordKeys.Load(Course.GetBookPagesJasonData(CurrentIndex));
         var sentence = BeachSentencePages.ProcessStr(line);
         $"{ModuleName} plays page {CurrentIndex}: {sentence}".Print();
         ShowWordS.Clear();
 
-        foreach (var slot in FixationWord_UseList)
-            Park(slot, slotPool);
-        foreach (var word in MoveWord_UseList)
-            Park(word, wordPool);
-        FixationWord_UseList.Clear();
-        MoveWord_UseList.Clear();
-        slotLines.Clear();
-        wordLines.Clear();
+        slotPool.ParkAll(FixationWord_UseList);
+        wordPool.ParkAll(MoveWord_UseList);
 
         CreatItemS(sentence);
-        if (HasLead && slotLines.Count > 0 && MoveWord_UseList[0].Point is not null)
-            InitLead(PointList[LeadPlace], slotLines[0][0]);
-    }
-
-    private void ResetWordDic(int page)
-    {
-        wordDic.Clear();
-        if (Course.GetBookPagesJasonData(page)?.Get("words") is not JsonObject { Count: > 0 } words)
-            return;
-
-        foreach (var (word, key) in words)
-            wordDic[word.Trim()] = key.Text();
+        if (HasLead && rows.Lines.Count > 0 && MoveWord_UseList[0].Point is not null)
+            InitLead(PointList[LeadPlace], rows.Lines[0][0]);
     }
 
     private void CreatItemS(string sentence)
@@ -78,9 +59,7 @@ internal partial class SandBeach_LV
             toPlace.RemoveAt(Chance.Range(keepsFirst ? 1 : 0, toPlace.Count));
         CurrentCount = toPlace.Count;
 
-        (currentLine, currentWigth) = (0, 0);
-        if (parentWight == 0)
-            parentWight = Board.FixationTextParent.Width;
+        rows.Begin(Board.FixationTextParent.Width);
 
         leadCreat = true;
         for (var i = 0; i < ShowWordS.Count; i++)
@@ -102,13 +81,7 @@ internal partial class SandBeach_LV
             CreatText(ShowWordS[i], place);
         }
 
-        if (slotLines.Count > 0)
-        {
-            DealWordList(slotLines[currentLine], currentWigth);
-            DealWordList(wordLines[currentLine], currentWigth);
-        }
-
-        DealLineS();
+        rows.Finish(LineSpace + SandBeachFixationWord_LV.PlateHeight * WordScal);
 
         Step = ModuleStep.ReadPage;
         Say(() => SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(CurrentIndex), Course.GetStoryPageSoundUrl(CurrentIndex)));
@@ -122,74 +95,21 @@ internal partial class SandBeach_LV
 
     private void CreatText(string content, BeachPlace? place)
     {
-        var slot = TakeOrMake(slotPool, () => new SandBeachFixationWord_LV());
+        var slot = slotPool.Take(() => new SandBeachFixationWord_LV());
         slot.SetTextContent(content);
         Board.FixationTextParent.Add(slot);
         (slot.Rotation, slot.Zoom) = (0, WordScal);
-        textHeight = SandBeachFixationWord_LV.PlateHeight * WordScal;
         var width = slot.PlateWidth;
-
-        if (slotLines.Count == 0)
-        {
-            NewLine();
-            currentWigth = width * WordScal;
-        }
-        else
-        {
-            currentWigth += (width + SpaceWigth) * WordScal;
-        }
-
-        float centre;
-        if (currentWigth > parentWight)
-        {
-            currentWigth -= (width + SpaceWigth) * WordScal;
-            DealWordList(slotLines[currentLine], currentWigth);
-            DealWordList(wordLines[currentLine], currentWigth);
-            currentLine++;
-            NewLine();
-            currentWigth = width * WordScal;
-            centre = currentWigth / 2;
-        }
-        else
-        {
-            centre = currentWigth - width * WordScal / 2;
-        }
-
-        slot.LocalPosition = (centre - parentWight / 2, 0);
-        slotLines[currentLine].Add(slot);
+        slot.LocalPosition = (rows.Place(width, SpaceWigth, WordScal), 0);
         FixationWord_UseList.Add(slot);
 
-        var word = TakeOrMake(wordPool, MakeWord);
+        var word = wordPool.Take(MakeWord);
         (word.WordScal, word.RightDis) = (WordScal, RightDis);
         Board.WordParent.Add(word);
         word.InitMessage(content, place, slot, width * WordScal, Width, this);
         word.LocalPosition = slot.LocalPosition;
-        wordLines[currentLine].Add(word);
+        rows.Add(slot, word);
         MoveWord_UseList.Add(word);
-    }
-
-    private void NewLine()
-    {
-        slotLines[currentLine] = [];
-        wordLines[currentLine] = [];
-    }
-
-    private void DealWordList(List<Node> line, float allWidth)
-    {
-        foreach (var node in line)
-            node.LocalPosition += ((parentWight - allWidth) * 0.5f, 0);
-    }
-
-    /// <summary>Stacks the lines about the holders' zero line, the first on top.</summary>
-    private void DealLineS()
-    {
-        var (lines, step) = (slotLines.Count, LineSpace + textHeight);
-        for (var i = 0; i < lines; i++)
-        {
-            var up = lines % 2 == 1 ? step * (lines / 2 - i) : step * (lines / 2f - 0.5f - i);
-            foreach (var node in slotLines[i].Concat(wordLines[i]))
-                node.LocalPosition += (0, up);
-        }
     }
 
     private SandBeachMoveWord_LV MakeWord()
@@ -200,26 +120,5 @@ internal partial class SandBeach_LV
         word.Arrived += StartLead;
         word.Dropped += UpDeal;
         return word;
-    }
-
-    private static T TakeOrMake<T>(List<T> pool, Func<T> make)
-        where T : Node
-    {
-        if (pool.Count == 0)
-            return make();
-
-        var taken = pool[0];
-        pool.RemoveAt(0);
-        return taken;
-    }
-
-    private static void Park<T>(T node, List<T> pool)
-        where T : Node
-    {
-        node.KillTweens();
-        node.StopRoutines();
-        node.WorldPosition = (10000, 10000);
-        node.Active = false;
-        pool.Add(node);
     }
 }

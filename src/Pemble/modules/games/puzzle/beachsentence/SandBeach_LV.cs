@@ -257,10 +257,8 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
 
     private void PointKeyWordSpeak(string word)
     {
-        if (!wordDic.ContainsKey(word))
-            word = word.ToLowerInvariant();
         SpeakFinish = true;
-        if (!wordDic.TryGetValue(word, out var key))
+        if (!wordKeys.TryFind(word, out var key))
             return;
 
         SpeakFinish = false;

@@ -80,6 +80,30 @@ internal sealed class SentenceBoard : Node
 
     public AnimalDeeal Flight { get; }
 
+    /// <summary>Hangs a page's picture in one of the frames, chosen at random, and lays its line on the shelf.</summary>
+    /// <returns>The image that shows the picture.</returns>
+    public Image ShowPage(Texture picture, string line)
+    {
+        var frame = Chance.Pick(BgObject.Children);
+        var shown = frame.Below<Image>().First(image => image != frame);
+        frame.Active = true;
+        shown.Texture = picture;
+        Words.ShowSentence(line);
+        BgObject.Active = true;
+        BgObject.Color = Color.White;
+        return shown;
+    }
+
+    /// <summary>Takes a page's picture down, and its frame with it.</summary>
+    public static void HidePage(Image? shown)
+    {
+        if (shown is null)
+            return;
+
+        shown.Texture = null;
+        shown.Parent!.Active = false;
+    }
+
     private static Image Cloud(Vec2 place) =>
         new("Games/Sentence/cloud") { Position = place, Size = (340, 200), CatchesPointer = false };
 

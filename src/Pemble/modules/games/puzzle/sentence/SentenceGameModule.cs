@@ -114,11 +114,7 @@ internal sealed class SentenceGameModule : LessonModule<SentenceGameModule.Modul
 
     private void NextPage()
     {
-        if (ShowPageTexture is not null)
-        {
-            ShowPageTexture.Texture = null;
-            ShowPageTexture.Parent!.Active = false;
-        }
+        SentenceBoard.HidePage(ShowPageTexture);
 
         var position = AllIndex[CurrentPage];
         CurrentPage++;
@@ -133,13 +129,7 @@ internal sealed class SentenceGameModule : LessonModule<SentenceGameModule.Modul
 
         var sentence = Course.GetStoryPageLineUrl(Page);
         PlayPage(Page);
-        var frame = Chance.Pick(Board.BgObject.Children);
-        ShowPageTexture = frame.Below<Image>().First(picture => picture != frame);
-        frame.Active = true;
-        ShowPageTexture.Texture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(Page));
-        Board.Words.ShowSentence(sentence);
-        Board.BgObject.Active = true;
-        Board.BgObject.Color = Color.White;
+        ShowPageTexture = Board.ShowPage(DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(Page)), sentence);
     }
 
     private void OnPuzzleDone() => After(SecondsAfterTurn, OnStarFlyEnd);

@@ -6,7 +6,7 @@ namespace Pemble.Modules.Games;
 /// A picture from which round pieces are cut. They fly from the picture onto a tray, and the child drags each back onto its
 /// place, where it snaps and stays. A clock counts the seconds since the pieces were laid out.
 /// </summary>
-internal class CirclePuzzle : Node
+internal class CirclePuzzle : TrialPuzzleBoard
 {
     public const float PieceSize = 200;
 
@@ -14,8 +14,6 @@ internal class CirclePuzzle : Node
     private const float TrayZoom = 0.8f;
     private const float SecondsBeforeEntrance = 1;
     private const float SecondsBetweenPieces = 0.1f;
-    private const float SecondsWithoutAction = 10;
-    private const float SecondsWithoutSuccess = 20;
     private const float BlinkAlpha = 0.3f;
 
     private static readonly Vec2 DesignSize = (1700, 1000);
@@ -28,16 +26,9 @@ internal class CirclePuzzle : Node
         (0.33f, 0.38f),
     ];
 
-    private IPuzzleBoardHost? module;
-    private Action? actionPuzzleDone;
-    private int finishedWordNum;
-    private float actionTime;
-    private float successTime;
-    private bool entering;
-
     public CirclePuzzle(int pieces = 8)
+        : base(DesignSize, PictureCentre, glowSize: (1100, 1000), glowPicture: Vec2.All(PictureSide * 0.8f), closeAt: (360, 350))
     {
-        Size = DesignSize;
         var board = new Image("Games/Trial/board")
         {
             Position = PictureCentre,
@@ -53,9 +44,6 @@ internal class CirclePuzzle : Node
             CatchesPointer = false,
         };
         ShowBigImage = new Puzzle_ShowBigImage { Position = (-760, 340), Size = (200, 200), Fit = ImageFit.Cover };
-        TargetTrans = new Node { Name = "Targets", Size = DesignSize };
-        DragTrans = new Node { Name = "Drag", Size = DesignSize };
-        ResultTrans = new Node { Name = "Result", Size = DesignSize };
         var tray = new Image("Games/Trial/tray") { Position = (580, 0), Size = (300, 960), CatchesPointer = false };
         TargetList = [.. PlaceSpots.Take(pieces).Select(spot => new Image("Games/Trial/place")
         {
@@ -66,11 +54,6 @@ internal class CirclePuzzle : Node
         DragPieceList = [.. TargetList.Select(place => new CirclePice(PieceSize) { Position = place.Position })];
         GridItemList = [.. Enumerable.Range(0, ShowNum).Select(row => new Node { Position = (580, 360 - row * 180), Size = Vec2.All(10) })];
         TimeText = new Label("0", 64) { Position = (PictureCentre.X, 460), Font = Font.Bold, Color = Palette.Ink };
-        Radiance = new Image("Kit/glow") { Position = PictureCentre, Size = (1100, 1000), Zoom = 0, CatchesPointer = false };
-        RadianceImage = Radiance.Add(
-            new Image { Size = Vec2.All(PictureSide * 0.8f), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (360, 350), Size = (120, 120) });
-        CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         TargetTrans.Add(TargetList);
         DragTrans.Add(DragPieceList);
         Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, TimeText, DragTrans, Radiance]);
@@ -81,11 +64,6 @@ internal class CirclePuzzle : Node
 
     public Image PuzzleImage { get; }
     public Puzzle_ShowBigImage ShowBigImage { get; }
-    public Image Radiance { get; }
-    public Button CloseRadianceBtn { get; }
-    public Node TargetTrans { get; }
-    public Node DragTrans { get; }
-    public Node ResultTrans { get; }
 
     /// <summary>Every piece of the picture; piece i belongs on place i.</summary>
     public IReadOnlyList<CirclePice> DragPieceList { get; }
@@ -100,20 +78,15 @@ internal class CirclePuzzle : Node
     /// <summary>The pieces in play, in the order in which they go to the tray.</summary>
     public List<CirclePice> RandomList { get; } = [];
 
-    /// <summary>Whether play is open: the clock runs, and so do the idle timers.</summary>
-    public bool PuzzleBegin { get; private set; }
-
     /// <summary>The moment, in real time, from which the clock counts.</summary>
     public double GameStartTime { get; private set; }
 
     /// <summary>The sound of a piece coming home, which the trial plays more softly.</summary>
     protected virtual void PlayHomeSound() => AudioManager.Instance.PlaySoundEffect("Puzzle_1", 1);
 
-    private Image RadianceImage { get; }
-
     public void Init(IPuzzleBoardHost host, Action puzzleAction)
     {
-        (module, actionPuzzleDone) = (host, puzzleAction);
+        Attach(host, puzzleAction);
         foreach (var (i, piece) in DragPieceList.Index())
         {
             piece.TargetPos = TargetList[i];
@@ -164,17 +137,11 @@ internal class CirclePuzzle : Node
     /// <summary>The place of the next piece to come home blinks twice.</summary>
     public void OnHintBtnClick()
     {
-        if (finishedWordNum >= RandomList.Count || RandomList[finishedWordNum].TargetPos is not Image place)
+        if (FinishedWordNum >= RandomList.Count || RandomList[FinishedWordNum].TargetPos is not Image place)
             return;
 
         place.KillTweens();
         place.FadeTo(BlinkAlpha, 0.25f, Ease.Linear).From(0).Yoyo(4).OnComplete(() => place.Alpha = 1);
-    }
-
-    public void OnCloseRadianceClick()
-    {
-        CloseRadianceBtn.PointerEnabled = false;
-        Radiance.ScaleTo(0, 0.1f);
     }
 
     protected override void Update()
@@ -182,34 +149,13 @@ internal class CirclePuzzle : Node
         if (!PuzzleBegin)
             return;
 
-        actionTime += Time.Delta;
-        successTime += Time.Delta;
-        if (actionTime >= SecondsWithoutAction)
-        {
-            actionTime = 0;
-            module?.NoActionAnimoji();
-        }
-
-        if (successTime >= SecondsWithoutSuccess)
-        {
-            successTime = 0;
-            module?.NoSuccessAnimoji();
-        }
-
+        CountIdle();
         TimeText.Text = $"{(int)Math.Ceiling(Time.RealNow - GameStartTime)}";
     }
 
-    /// <summary>A board hidden while its pieces fly to the tray sends on those that have not arrived when it shows again.</summary>
-    protected override void OnEnabled()
+    protected override IEnumerator<Wait> Entrance(float wait)
     {
-        base.OnEnabled();
-        if (entering)
-            Run(Entrance(0));
-    }
-
-    private IEnumerator<Wait> Entrance(float wait)
-    {
-        entering = true;
+        Entering = true;
         yield return Wait.Seconds(wait);
         for (var i = 0; i < RandomList.Count; i++)
         {
@@ -233,36 +179,22 @@ internal class CirclePuzzle : Node
     {
         piece.OldPos = piece.LocalPosition;
         (piece.CanDrag, piece.PointerEnabled) = (true, true);
-        entering = !RandomList.All(each => each.CanDrag || each.Parent == ResultTrans);
+        Entering = !RandomList.All(each => each.CanDrag || each.Parent == ResultTrans);
     }
-
-    private void OnPieceRelease() => actionTime = 0;
 
     private void OneWordFinish(DragObjectBase home)
     {
-        (actionTime, successTime) = (0, 0);
-        module?.OnePieceDoneAnimoji();
+        CountHome();
         EffectManager.Instance.PlayEffect("Puzzle_1", home.WorldPosition, 0);
         PlayHomeSound();
         home.SetParent(ResultTrans, keepWorld: true);
         (home.Zoom, home.Rotation) = (1, 0);
         ((CirclePice)home).MaskImage.Active = false;
         home.BringToFront();
-        if (++finishedWordNum < ShowNum)
+        if (++FinishedWordNum < ShowNum)
             return;
 
-        finishedWordNum = 0;
-        PuzzleDone();
-        PuzzleBegin = false;
-    }
-
-    private void PuzzleDone()
-    {
-        EffectManager.Instance.PlayEffect("Puzzle_2", DragTrans.WorldPosition, 0);
-        AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
-        (TargetTrans.Active, DragTrans.Active) = (false, false);
         Radiance.BringToFront();
-        Radiance.ScaleTo(1, 0.1f);
-        actionPuzzleDone?.Invoke();
+        PuzzleDone();
     }
 }

@@ -7,12 +7,10 @@ namespace Pemble.Modules.Games;
 /// The trial rectangle board: a page's picture cut into six or nine pieces, which fly to a tray beside it, tilted. The child
 /// puts each into a slot of the picture; a piece in a wrong slot shakes now and then until it is moved on to its own.
 /// </summary>
-internal sealed class RectPuzzleTest : Node
+internal sealed class RectPuzzleTest : TrialPuzzleBoard
 {
     private const float SecondsBeforeEntrance = 1;
     private const float SecondsBetweenPieces = 0.1f;
-    private const float SecondsWithoutAction = 10;
-    private const float SecondsWithoutSuccess = 20;
     private const float ShakeTime = 3;
     private const float ShakeSpeed = 10;
     private const float BlinkAlpha = 0.3f;
@@ -24,19 +22,13 @@ internal sealed class RectPuzzleTest : Node
     private static readonly Vec2 PictureSize = (900, 600);
     private static readonly Vec2 PictureCentre = (-300, 10);
 
-    private IPuzzleBoardHost? module;
-    private Action? actionPuzzleDone;
-    private int finishedWordNum;
-    private float actionTime;
-    private float successTime;
     private bool canShake = true;
-    private bool entering;
     private Func<string>? sentence;
 
     /// <param name="pieces">Six, or nine.</param>
     public RectPuzzleTest(int pieces)
+        : base(DesignSize, PictureCentre, glowSize: (1300, 1000), glowPicture: PictureSize, closeAt: (470, 320))
     {
-        Size = DesignSize;
         var (columns, rows) = (3, pieces / 3);
         var cell = PictureSize / (columns, rows);
         var trayColumns = pieces >= ManyPieces ? 3 : 2;
@@ -56,9 +48,6 @@ internal sealed class RectPuzzleTest : Node
             CatchesPointer = false,
         };
         ShowBigImage = new Puzzle_ShowBigImage { Position = (-720, 440), Size = (210, 140), Fit = ImageFit.Cover };
-        TargetTrans = new Node { Name = "Targets", Size = DesignSize };
-        DragTrans = new Node { Name = "Drag", Size = DesignSize };
-        ResultTrans = new Node { Name = "Result", Size = DesignSize };
         TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell) { Position = CellCentre(i, columns, cell) })];
         DragPieceList =
         [
@@ -76,10 +65,6 @@ internal sealed class RectPuzzleTest : Node
         ];
         Sentence = new Label("", 54) { Position = (PictureCentre.X, -400), Font = Font.Bold, Color = Palette.Ink };
         TimeText = new Label("0", 64) { Position = (PictureCentre.X, 400), Font = Font.Bold, Color = Palette.Ink };
-        Radiance = new Image("Kit/glow") { Position = PictureCentre, Size = (1300, 1000), Zoom = 0, CatchesPointer = false };
-        RadianceImage = Radiance.Add(new Image { Size = PictureSize, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-red", "Kit/icon-close") { Position = (470, 320), Size = (120, 120) });
-        CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         TargetTrans.Add(TargetList);
         ResultTrans.Add(DragPieceList);
         Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, TimeText, DragTrans, Radiance]);
@@ -88,14 +73,6 @@ internal sealed class RectPuzzleTest : Node
     public Label Sentence { get; }
     public Image PuzzleImage { get; }
     public Puzzle_ShowBigImage ShowBigImage { get; }
-    public Image Radiance { get; }
-    public Button CloseRadianceBtn { get; }
-    public Node TargetTrans { get; }
-
-    /// <summary>The layer of the piece that is held.</summary>
-    public Node DragTrans { get; }
-
-    public Node ResultTrans { get; }
 
     public IReadOnlyList<DragPieceTest> DragPieceList { get; }
 
@@ -113,8 +90,6 @@ internal sealed class RectPuzzleTest : Node
     /// <summary>The pieces that lie in a wrong slot.</summary>
     public List<TestPiece> EnterTargetPices { get; } = [];
 
-    public bool PuzzleBegin { get; private set; }
-
     /// <summary>The seconds of play on the clock.</summary>
     public float GameStartTime { get; private set; }
 
@@ -124,12 +99,11 @@ internal sealed class RectPuzzleTest : Node
     /// <summary>When, in real time, the last shake began or a piece was let go.</summary>
     public double SetTime { get; set; }
 
-    private Image RadianceImage { get; }
-
     /// <param name="line">The line of the page in play, which shows under the picture.</param>
     public void Init(IPuzzleBoardHost host, Action puzzleAction, Func<string> line)
     {
-        (module, actionPuzzleDone, sentence) = (host, puzzleAction, line);
+        Attach(host, puzzleAction);
+        sentence = line;
         Sentence.Text = "";
         foreach (var piece in DragPieceList)
             (piece.DargFinishCallBack, piece.ReleaseCallBack) = (TestOneWordFinish, OnPieceRelease);
@@ -166,18 +140,12 @@ internal sealed class RectPuzzleTest : Node
 
     public void OnHintBtnClick()
     {
-        if (finishedWordNum >= RandomList.Count)
+        if (FinishedWordNum >= RandomList.Count)
             return;
 
-        var blink = TargetList[RandomList[finishedWordNum].PieceIndex].Blink;
+        var blink = TargetList[RandomList[FinishedWordNum].PieceIndex].Blink;
         blink.KillTweens();
         blink.FadeTo(BlinkAlpha, 0.25f, Ease.Linear).From(0).Yoyo(4);
-    }
-
-    public void OnCloseRadianceClick()
-    {
-        CloseRadianceBtn.PointerEnabled = false;
-        Radiance.ScaleTo(0, 0.1f);
     }
 
     protected override void Update()
@@ -185,20 +153,7 @@ internal sealed class RectPuzzleTest : Node
         if (!PuzzleBegin)
             return;
 
-        actionTime += Time.Delta;
-        successTime += Time.Delta;
-        if (actionTime >= SecondsWithoutAction)
-        {
-            actionTime = 0;
-            module?.NoActionAnimoji();
-        }
-
-        if (successTime >= SecondsWithoutSuccess)
-        {
-            successTime = 0;
-            module?.NoSuccessAnimoji();
-        }
-
+        CountIdle();
         GameStartTime += Time.Delta;
         TimeText.Text = $"{(int)Math.Ceiling(GameStartTime)}";
         if (DragTrans.Children.Count > 0 || StopShake)
@@ -222,17 +177,9 @@ internal sealed class RectPuzzleTest : Node
         return PictureCentre + (-PictureSize.X / 2 + (column + 0.5f) * cell.X, PictureSize.Y / 2 - (row + 0.5f) * cell.Y);
     }
 
-    /// <summary>A board hidden while its pieces fly to the tray sends on those that have not arrived when it shows again.</summary>
-    protected override void OnEnabled()
+    protected override IEnumerator<Wait> Entrance(float wait)
     {
-        base.OnEnabled();
-        if (entering)
-            Run(Entrance(0));
-    }
-
-    private IEnumerator<Wait> Entrance(float wait)
-    {
-        entering = true;
+        Entering = true;
         yield return Wait.Seconds(wait);
         foreach (var (i, piece) in RandomList.Index())
         {
@@ -255,31 +202,22 @@ internal sealed class RectPuzzleTest : Node
     private void Arrive(TestPiece piece)
     {
         piece.CanDrag = true;
-        entering = !RandomList.All(each => each.CanDrag);
+        Entering = !RandomList.All(each => each.CanDrag);
     }
-
-    private void OnPieceRelease() => actionTime = 0;
 
     private void TestOneWordFinish(DragObjectBase home)
     {
         var piece = (TestPiece)home;
-        (actionTime, successTime) = (0, 0);
-        module?.OnePieceDoneAnimoji();
+        CountHome();
         EffectManager.Instance.PlayEffect("Puzzle_1", piece.WorldPosition, 0);
         AudioManager.Instance.PlaySoundEffect("Puzzle_1", 1);
         piece.SetParent(ResultTrans, keepWorld: true);
         TargetList[piece.PieceIndex].Active = false;
         (piece.Zoom, piece.Rotation) = (1, 0);
         piece.BringToFront();
-        if (++finishedWordNum < DragPieceList.Count)
+        if (++FinishedWordNum < DragPieceList.Count)
             return;
 
-        finishedWordNum = 0;
-        EffectManager.Instance.PlayEffect("Puzzle_2", DragTrans.WorldPosition, 0);
-        AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
-        (TargetTrans.Active, DragTrans.Active) = (false, false);
-        Radiance.ScaleTo(1, 0.1f);
-        actionPuzzleDone?.Invoke();
-        PuzzleBegin = false;
+        PuzzleDone();
     }
 }

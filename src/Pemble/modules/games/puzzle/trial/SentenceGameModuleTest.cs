@@ -139,11 +139,7 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
 
     private void NextPage()
     {
-        if (ShowPageTexture is not null)
-        {
-            ShowPageTexture.Texture = null;
-            ShowPageTexture.Parent!.Active = false;
-        }
+        SentenceBoard.HidePage(ShowPageTexture);
 
         Page = AllIndex[CurrentPage] + 1;
         CurrentPage++;
@@ -157,14 +153,9 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
         var line = Course.GetStoryPageLineUrl(Page);
         Wordtext.Text = LastWord(line);
         PlayPage(Page);
-        var frame = Chance.Pick(Board.BgObject.Children);
-        ShowPageTexture = frame.Below<Image>().First(picture => picture != frame);
-        frame.Active = true;
         var picture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicUrl(Page));
-        ShowPageTexture.Texture = RadianceImage.Texture = picture;
-        Board.Words.ShowSentence(line);
-        Board.BgObject.Active = true;
-        Board.BgObject.Color = Color.White;
+        RadianceImage.Texture = picture;
+        ShowPageTexture = Board.ShowPage(picture, line);
     }
 
     private void TeacherSpeakOneWord()
