@@ -40,8 +40,9 @@ internal sealed class CentredRows
             lineWidth += (width + gap) * scale;
         }
 
+        // A plate wider than the holder stands alone on its line, rather than leaving an empty line before it.
         float centre;
-        if (lineWidth > Width)
+        if (lineWidth > Width && lines[^1].Count > 0)
         {
             lineWidth -= (width + gap) * scale;
             Centre(lines[^1], lineWidth);
