@@ -34,10 +34,11 @@ internal sealed partial class HomeLayout
         switch (room.Name)
         {
             case "LivingRoom":
-                room.Add(Thing("bookcase", "Home/bookcase", new(-0.3f, -0.12f, -0.35f), (0.26f, 0.4f)));
+                // Clear of the door button at the left edge of a pad's screen.
+                room.Add(Thing("bookcase", "Home/bookcase", new(-0.18f, -0.12f, -0.35f), (0.2f, 0.36f)));
                 room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
-                room.Add(Thing("photo1", "Home/photo-1", new(-0.06f, 0.22f, -0.55f), (0.1f, 0.12f)));
-                room.Add(Thing("photo2", "Home/photo-2", new(0.1f, 0.24f, -0.55f), (0.1f, 0.12f)));
+                room.Add(Thing("photo1", "Home/photo-1", new(0, 0.22f, -0.55f), (0.1f, 0.12f)));
+                room.Add(Thing("photo2", "Home/photo-2", new(0.14f, 0.24f, -0.55f), (0.1f, 0.12f)));
                 var clock = room.Add(Thing("clock", "Home/clock", new(0.3f, 0.25f, -0.55f), (0.12f, 0.12f), touchable: false));
                 var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
                 var minute = clock.Add(new Image("Home/clock-minute")
@@ -66,6 +67,9 @@ internal sealed partial class HomeLayout
 
         private static readonly Vector3 CarPlace = new(0.12f, -0.12f, 0.05f);
 
+        /// <summary>On top of the bookcase, as the camera sees it.</summary>
+        private static readonly Vector3 GlobePlace = new(-0.255f, 0.278f, -0.4f);
+
         public static HomeToy Car()
         {
             var moves = new Dictionary<string, HomeToy.Move>
@@ -82,7 +86,7 @@ internal sealed partial class HomeLayout
             {
                 ["rotate"] = new(TurnSeconds, (globe, share) => globe.Children.OfType<Image>().First().Rotation = -share * 720),
             };
-            return Dressed(new HomeToy("globe", moves) { Place = new(-0.14f, -0.02f, -0.4f) }, "Home/globe", (0.1f, 0.1f));
+            return Dressed(new HomeToy("globe", moves) { Place = GlobePlace }, "Home/globe", (0.1f, 0.1f));
         }
 
         private static HomeToy Dressed(HomeToy toy, string sprite, Vec2 metres)

@@ -34,8 +34,17 @@ internal sealed partial class HomeLayout
 
         var bar = hud.Add(new Image("Kit/bar-track") { Name = "Health", Anchor = Anchor.Top, Position = (0, -120), Size = (720, 72) });
         bar.ClipsChildren = true;
-        bar.Add(new Image("Kit/icon-heart") { Anchor = Anchor.Left, Position = (-60, 0), Size = (110, 110), Color = Palette.Orange });
-        var fill = bar.Add(new Image("Kit/bar-orange") { Anchor = Anchor.Centre, Size = (696, 48), Fill = ImageFill.FromLeft });
+        var fill = bar.Add(new Image("Kit/bar-orange") { Anchor = Anchor.Centre, Size = (696, 48), Fill = ImageFill.FromRight, FillAmount = 0 });
+
+        // Beside the track, which would clip it.
+        hud.Add(new Image("Kit/icon-heart")
+        {
+            Anchor = Anchor.Top,
+            Position = (-400, -120),
+            Size = (110, 110),
+            Color = Palette.Orange,
+            CatchesPointer = false,
+        });
 
         var table = hud.Add(new Image("Home/candy-table")
         {

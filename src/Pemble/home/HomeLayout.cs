@@ -100,6 +100,9 @@ internal sealed partial class HomeLayout
     public static IReadOnlyList<Color> Costumes { get; } =
         [Color.White, Color.Hex(0xFFB3C7), Color.Hex(0xB3E5B5), Color.Hex(0xB8C8FF), Color.Hex(0xFFD98A)];
 
+    /// <summary>What the mascot's card calls each costume.</summary>
+    public static IReadOnlyList<string> CostumeNames { get; } = ["None", "Pink", "Green", "Blue", "Gold"];
+
     /// <summary>A maker of each costume's mascot figure, the one without a costume first.</summary>
     public static IReadOnlyList<Func<Skeleton>> CostumeModels() =>
         [.. Costumes.Select(tint => (Func<Skeleton>)(() => new Skeleton("Mascot/wumpo", loop: "idle") { Color = tint }))];

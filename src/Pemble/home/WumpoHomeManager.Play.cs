@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Pemble.Shell;
+using ProtoValue = Google.Protobuf.WellKnownTypes.Value;
 
 namespace Pemble.Home;
 
@@ -10,6 +12,12 @@ internal sealed partial class WumpoHomeManager
     private const float WardrobeSlideSeconds = 0.2f;
     private const float WardrobeSlide = 700;
     private const int MostHealth = 100;
+
+    /// <summary>From this much health on, the mascot is no longer hungry.</summary>
+    private const int HappyHealth = 40;
+
+    /// <summary>What the card shows for what the home doesn't keep.</summary>
+    private const string Unknown = "-";
 
     private static readonly Vector3 WardrobeCamera = new(1.45f, 0.25f, 0.9f);
 
@@ -55,7 +63,27 @@ internal sealed partial class WumpoHomeManager
         HomeHud.DisplayExitButton();
     }
 
+    /// <summary>Shows the mascot's card, with what the home knows of it now.</summary>
+    public void OpenInfoPanel()
+    {
+        var card = Layout.InfoPanel;
+        card.SetLevelText(ApplicationManager.Instance.UserData?.Level is { } level ? LevelText(level) : Unknown);
+        card.SetCostumeText(HomeLayout.CostumeNames[Math.Min(CurrentSelect, HomeLayout.CostumeNames.Count - 1)]);
+        card.SetStateText(WumpoHP switch { >= MostHealth => "Full", >= HappyHealth => "Happy", _ => "Hungry" });
+        foreach (var unknown in (ReadOnlySpan<Action<string>>)
+                 [card.SetBirthText, card.SetDaysText, card.SetWordsText, card.SetVolumesText, card.SetPraiseText, card.SetInterruptText])
+            unknown(Unknown);
+        card.Active = true;
+    }
+
     public void CloseInfoPanel() => Layout.InfoPanel.Active = false;
+
+    private static string LevelText(ProtoValue level) => level.KindCase switch
+    {
+        ProtoValue.KindOneofCase.NumberValue => level.NumberValue.ToString(CultureInfo.InvariantCulture),
+        ProtoValue.KindOneofCase.StringValue when level.StringValue.Length > 0 => level.StringValue,
+        _ => Unknown,
+    };
 
     /// <summary>A candy reached the mouth: the mascot eats it, and its health grows by 4, 6, 8 or 10 with the kind.</summary>
     public void WumpoEatCandy(int index)

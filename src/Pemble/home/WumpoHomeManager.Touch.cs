@@ -20,14 +20,21 @@ internal sealed partial class WumpoHomeManager
             return;
 
         TrackTouch();
-        if (CanTouch && Pointer.Current.WentUp && Layout.Space.Pick(Pointer.Current.Position, RayLength) is { } name)
+        if (CanTouch && Pointer.Current.WentUp && PickInRooms(Pointer.Current.Position) is { } name)
             Tapped(name);
     }
+
+    /// <summary>
+    /// What lies under a finger in the rooms. A finger on the screen layer, such as on the info card or a button, is not in
+    /// the rooms, so that a tap on the card doesn't also start what stands behind it.
+    /// </summary>
+    private string? PickInRooms(Vec2 pixel) =>
+        Stage.Current.Compositor.NodeAt(pixel) is { } top && !top.IsWithin(Layout.Space) ? null : Layout.Space.Pick(pixel, RayLength);
 
     private void TrackTouch()
     {
         inTouch = false;
-        if (Pointer.Current.IsDown && Layout.Space.Pick(Pointer.Current.Position, RayLength) is { } name && name is "Head" or "Body")
+        if (Pointer.Current.IsDown && PickInRooms(Pointer.Current.Position) is { } name && name is "Head" or "Body")
             SetTouch(name);
         if (inTouch || beginTime < 0)
             return;
@@ -81,7 +88,7 @@ internal sealed partial class WumpoHomeManager
                 OpenCloak();
                 break;
             case "book":
-                Layout.InfoPanel.Active = true;
+                OpenInfoPanel();
                 break;
             case "candy_01":
                 HomeHud.OpenCandyTable();

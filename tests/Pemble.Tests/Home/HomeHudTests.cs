@@ -33,6 +33,7 @@ public sealed class HomeHudTests
         Assert.Equal([0.3f, 0.45f, 0.525f], shown.Take(3), (a, b) => Math.Abs(a - b) < 1e-5f);
         Assert.Equal(0.6f, shown[^1]);
         Assert.Equal(0.6f, home.Layout.Hud.HpImage.FillAmount);
+        Assert.Equal(-0.4f * home.Layout.Hud.HpImage.Width, home.Layout.Hud.HpImage.Position.X, 0.01f);
         Assert.True(shown.Zip(shown.Skip(1)).All(pair => pair.Second >= pair.First));
     }
 
@@ -64,5 +65,28 @@ public sealed class HomeHudTests
         Assert.True(home.Home.CanTouch && hud.DoorButton.Active && hud.ExitButton.Active);
         home.Player.Tap(hud.ExitButton);
         Assert.Equal("0", home.Player.RunToExit(atMostSeconds: 2));
+    }
+
+    [Fact]
+    public void The_info_card_tells_the_costume_and_the_feeling_and_a_tap_on_it_reaches_nothing_behind_it()
+    {
+        using var home = new HomeFixture();
+        home.Home.SelectCostume(2);
+        for (var candy = 0; candy < 5; candy++)
+            home.Home.WumpoEatCandy(3);
+        home.Player.Tap(home.PixelOf("book"));
+        var card = home.Layout.InfoPanel;
+        Assert.True(card.Active);
+        Assert.Equal(("Green", "Happy"), (card.Text("Costume"), card.Text("State")));
+
+        var bookcase = home.PixelOf("bookcase");
+        Assert.True(card.ScreenRect.Contains(bookcase));
+        home.Player.Tap(bookcase);
+        Assert.False(home.Layout.ClassPanel.Node.Active);
+
+        home.Player.Tap(card.Below<Node>().First(node => node.Name == "CloseInfo"));
+        Assert.False(card.Active);
+        home.Player.Tap(home.PixelOf("bookcase"));
+        Assert.True(home.Layout.ClassPanel.Node.Active);
     }
 }

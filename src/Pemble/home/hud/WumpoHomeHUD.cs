@@ -16,6 +16,9 @@ internal sealed class WumpoHomeHUD : Component
     private const float TableRise = 300;
     private const float SmallestGap = 0.001f;
 
+    /// <summary>How far the health bar's fill stands above the middle of its track.</summary>
+    private const float BarLift = 4;
+
     private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
 
     private float hpPer;
@@ -130,6 +133,8 @@ internal sealed class WumpoHomeHUD : Component
                 currentPer = hpPer;
         }
 
+        // The bar is filled from its right end and slides in from the left, so that its rounded end leads.
         HpImage.FillAmount = currentPer;
+        HpImage.Position = ((currentPer - 1) * HpImage.Width, BarLift);
     }
 }

@@ -34,6 +34,7 @@ internal sealed class DownLoading : Component
         Node.Active = true;
         wight = Progress.Width - AnimRec.Width;
         pos1 = AnimRec.Position;
+        // The runner runs along the bar, from its start to where the full fill ends.
         pos2 = (pos1.X + wight, pos1.Y);
         loading = SceneLoading.Start(ScenceName);
     }
