@@ -41,26 +41,13 @@ internal sealed class NewTouchInteraction : NewVideoInteractionBase
 
     protected override void Update()
     {
-        if (InteractionIsEnd)
-            return;
-
-        if (Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime)
-        {
-            InteractionTimeIsUp();
-            SendResult(interactionInfo, TimedOut);
-            return;
-        }
-
-        if (PressedAt() is not { } point)
+        if (EndsWhenTimeIsUp() || PressedAt() is not { } point)
             return;
 
         Log.Info("TouchPos = " + point);
         if (Math.Abs(intercationPos.X - point.X) > radius || Math.Abs(intercationPos.Y - point.Y) > radius)
             return;
 
-        Manager.FlyStar(3);
-        JumpToEndTime();
-        InteractionTimeIsUp();
-        SendResult(interactionInfo, Succeeded);
+        WinThreeStars();
     }
 }

@@ -131,6 +131,28 @@ internal abstract class NewVideoInteractionBase : Node
     protected static void SendResult(NewInteractionInfo info, int result) =>
         UserDataManager.Instance.SendNewVideoClassInteraction(info.InteractionName, result);
 
+    /// <summary>Ends the interaction as timed out once the video passes its end time; true when it is over, now or before.</summary>
+    protected bool EndsWhenTimeIsUp()
+    {
+        if (InteractionIsEnd)
+            return true;
+        if (Manager.ClassVideoPlayer.Seconds < interactionInfo.InteractionEndTime)
+            return false;
+
+        InteractionTimeIsUp();
+        SendResult(interactionInfo, TimedOut);
+        return true;
+    }
+
+    /// <summary>A task done: three stars, and the video goes on from the interaction's end.</summary>
+    protected void WinThreeStars()
+    {
+        Manager.FlyStar(3);
+        JumpToEndTime();
+        InteractionTimeIsUp();
+        SendResult(interactionInfo, Succeeded);
+    }
+
     private void Load(string url, Action<Texture> put)
     {
         var texture = DownloadManager.GetDownloadedImage(url);

@@ -40,10 +40,7 @@ internal sealed class VideoMatchDragInteraction : NewVideoInteractionBase
         if (InteractionIsEnd || dragIntercationObjects.Any(piece => piece.IsPiece))
             return;
 
-        Manager.FlyStar(3);
-        JumpToEndTime();
-        InteractionTimeIsUp();
-        SendResult(interactionInfo, Succeeded);
+        WinThreeStars();
     }
 
     public override void InteractionTimeIsUp()
@@ -54,10 +51,6 @@ internal sealed class VideoMatchDragInteraction : NewVideoInteractionBase
 
     protected override void Update()
     {
-        if (!InteractionIsEnd && Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime)
-        {
-            InteractionTimeIsUp();
-            SendResult(interactionInfo, TimedOut);
-        }
+        EndsWhenTimeIsUp();
     }
 }

@@ -42,17 +42,7 @@ internal sealed class VideoMultiClickInteraction : NewVideoInteractionBase
 
     protected override void Update()
     {
-        if (InteractionIsEnd)
-            return;
-
-        if (Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime)
-        {
-            InteractionTimeIsUp();
-            SendResult(interactionInfo, TimedOut);
-            return;
-        }
-
-        if (PressedAt() is not { } point)
+        if (EndsWhenTimeIsUp() || PressedAt() is not { } point)
             return;
 
         foreach (var option in optionIntercationObjects)
@@ -66,10 +56,7 @@ internal sealed class VideoMultiClickInteraction : NewVideoInteractionBase
             if (optionIntercationObjects.Count > 0)
                 return;
 
-            Manager.FlyStar(3);
-            JumpToEndTime();
-            InteractionTimeIsUp();
-            SendResult(interactionInfo, Succeeded);
+            WinThreeStars();
             return;
         }
 
