@@ -18,7 +18,7 @@ internal sealed partial class HomeLayout
         Space = root.Add(new Canvas { SortOrder = 0 }).Add(new HomeSpace { Camera = DefaultCamera });
         LivingRoom = Space.Put(new HomeRoom("LivingRoom", "HomeLivingRoom"));
         CloakRoom = Space.Put(new HomeRoom("CloakRoom", "HomeCloakRoom") { Place = new(1.45f, 0, 0) });
-        CandyRoom = Space.Put(new HomeRoom("CandyRoom", "HomeCandyRoom") { Place = new(-1.2f, 0, 0) });
+        CandyRoom = Space.Put(new HomeRoom("CandyRoom", "HomeCandyRoom") { Place = new(-1.45f, 0, 0) });
         foreach (var room in Rooms)
             Furnish(room);
         LivingRoom.Light.Active = true;
@@ -27,7 +27,7 @@ internal sealed partial class HomeLayout
         CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.52f, -0.12f, -0.3f) });
         LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, -0.12f, -0.3f) });
         CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.6f, -0.12f, -0.3f) });
-        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.72f, -0.12f, -0.3f) });
+        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.95f, -0.12f, -0.3f) });
         Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
 
         WumpoGroup = Space.Put(new HomeThing("WumpoGroup"));
