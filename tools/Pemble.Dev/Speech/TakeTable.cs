@@ -15,6 +15,9 @@ internal sealed class TakeTable(IScorer scorer)
     private const int RoomSamples = Second / 10;
     private const int WordMargin = Second / 50;
 
+    // In decibels: as much as a room's own level wanders, as the voice detector has it.
+    private const float SteadyRange = 6;
+
     public void Print(Corpus corpus)
     {
         Reader[] readers =
@@ -104,12 +107,21 @@ internal sealed class TakeTable(IScorer scorer)
             return ([.. speech, .. Room(seconds: 2)], speech.Length);
         }
 
-        /// <summary>A quiet moment of the recording, over and over. Not the very quietest, as that may be a device waking up.</summary>
+        /// <summary>
+        /// A quiet moment of the recording, over and over. Not the very quietest, as that may be a device waking up, unless the
+        /// next one is no room: one whose level wanders is a breath, a knock or a drop-out, and the room goes on after a word.
+        /// </summary>
         private IEnumerable<short> Room(int seconds)
         {
-            var moments = Saying.Sound.Chunk(RoomSamples).Where(moment => moment.Length == RoomSamples);
-            var quiet = moments.OrderBy(moment => Loudness.Of(moment).Max()).Take(2).Last();
-            return Enumerable.Repeat(quiet, seconds * Second / RoomSamples).SelectMany(moment => moment);
+            var moments = Saying.Sound.Chunk(RoomSamples)
+                .Where(moment => moment.Length == RoomSamples)
+                .Select(moment => (Sound: moment, Levels: Loudness.Of(moment)))
+                .OrderBy(moment => moment.Levels.Max())
+                .ToArray();
+            var quiet = IsLevel(moments[1].Levels) || !IsLevel(moments[0].Levels) ? moments[1] : moments[0];
+            return Enumerable.Repeat(quiet.Sound, seconds * Second / RoomSamples).SelectMany(moment => moment);
         }
+
+        private static bool IsLevel(float[] levels) => levels.Max() - levels.Min() < SteadyRange;
     }
 }
