@@ -92,7 +92,7 @@ internal sealed partial class HomeLayout
             Size = (520, 1360),
         });
         List<Node> checks = [];
-        foreach (var (index, tint) in Costumes.Index())
+        foreach (var (index, costume) in Costumes.Index())
         {
             var choice = list.Add(new Button("Kit/plate-cream")
             {
@@ -101,7 +101,7 @@ internal sealed partial class HomeLayout
                 Position = (0, -140 - index * 250),
             });
             choice.Size = (400, 220);
-            choice.Add(new Image("Home/costume") { Anchor = Anchor.Centre, Size = (190, 190), Color = tint, CatchesPointer = false });
+            choice.Add(new Image(costume.Icon) { Anchor = Anchor.Centre, Size = (190, 190), CatchesPointer = false });
             var check = choice.Add(new Image("Kit/icon-tick")
             {
                 Anchor = Anchor.Right,
@@ -110,8 +110,8 @@ internal sealed partial class HomeLayout
                 Active = false,
             });
             checks.Add(check);
-            var costume = index;
-            choice.Clicked += () => Home.SelectCostume(costume);
+            var chosen = index;
+            choice.Clicked += () => Home.SelectCostume(chosen);
         }
 
         panel.Add(RoundButton("CloseCloak", "red", "close", Anchor.TopRight, (-150, -150), () => Home.CloseCloak()));

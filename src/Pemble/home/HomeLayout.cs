@@ -96,14 +96,29 @@ internal sealed partial class HomeLayout
 
     public ClassPanel ClassPanel { get; }
 
-    /// <summary>The costumes: none, then each that the wardrobe holds, as a tint of the mascot.</summary>
-    public static IReadOnlyList<Color> Costumes { get; } =
-        [Color.White, Color.Hex(0xFFB3C7), Color.Hex(0xB3E5B5), Color.Hex(0xB8C8FF), Color.Hex(0xFFD98A)];
-
-    /// <summary>What the mascot's card calls each costume.</summary>
-    public static IReadOnlyList<string> CostumeNames { get; } = ["None", "Pink", "Green", "Blue", "Gold"];
+    /// <summary>The costumes: none, then each that the wardrobe holds.</summary>
+    public static IReadOnlyList<Costume> Costumes { get; } =
+        [new("None", ""), new("Bow", "bow"), new("Scarf", "scarf"), new("Party hat", "hat"), new("Crown", "crown")];
 
     /// <summary>A maker of each costume's mascot figure, the one without a costume first.</summary>
     public static IReadOnlyList<Func<Skeleton>> CostumeModels() =>
-        [.. Costumes.Select(tint => (Func<Skeleton>)(() => new Skeleton("Mascot/wumpo", loop: "idle") { Color = tint }))];
+        [.. Costumes.Select(costume => (Func<Skeleton>)costume.Dress)];
+}
+
+/// <summary>What the mascot can wear: its name on the mascot's card, and its look on the rig's costume part, "" for none.</summary>
+internal sealed record Costume(string Name, string Look)
+{
+    private const int WearingTrack = 3;
+
+    /// <summary>The wardrobe's picture of it.</summary>
+    public string Icon => $"Home/costume-{(Look is "" ? "none" : Look)}";
+
+    /// <summary>A mascot that wears it, on a track above all that the mascot does.</summary>
+    public Skeleton Dress()
+    {
+        var figure = new Skeleton("Mascot/wumpo", loop: "idle");
+        if (Look is not "")
+            figure.Loop($"wear-{Look}", track: WearingTrack);
+        return figure;
+    }
 }

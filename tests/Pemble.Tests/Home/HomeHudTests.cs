@@ -77,7 +77,7 @@ public sealed class HomeHudTests
         home.Player.Tap(home.PixelOf("book"));
         var card = home.Layout.InfoPanel;
         Assert.True(card.Active);
-        Assert.Equal(("Green", "Happy"), (card.Text("Costume"), card.Text("State")));
+        Assert.Equal(("Scarf", "Happy"), (card.Text("Costume"), card.Text("State")));
 
         var bookcase = home.PixelOf("bookcase");
         Assert.True(card.ScreenRect.Contains(bookcase));

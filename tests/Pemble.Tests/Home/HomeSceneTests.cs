@@ -98,6 +98,10 @@ public sealed class HomeSceneTests
         Assert.Same(home.Home.Wumpos[2], home.Mascot);
         Assert.True(home.Layout.CostumeCheck[2].Active);
         Assert.Equal("ChangeCostume", home.State);
+        home.Player.Run(2);
+        Assert.Equal(
+            ["", "wear-bow", "wear-scarf", "wear-hat", "wear-crown"],
+            home.Home.Wumpos.Select(wumpo => wumpo.Animator.Figure.CurrentOn(3)?.Name ?? ""));
 
         home.Home.SelectCostume(2);
         Assert.Same(home.Home.Wumpos[0], home.Mascot);
