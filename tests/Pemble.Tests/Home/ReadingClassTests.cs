@@ -69,6 +69,20 @@ public sealed class ReadingClassTests
         Assert.False(one.FailPanel.Active);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_mascot_that_holds_the_class_stands_wholly_on_the_screen(int width, int height)
+    {
+        using var home = new HomeFixture(new StageOptions { ScreenSize = (width, height) });
+        home.Player.Tap(home.PixelOf("bookcase"));
+        home.Player.Run(2);
+
+        var mascot = home.Mascot.Animator.Figure.ScreenRect;
+        Assert.True(mascot.X >= 0 && mascot.Max.X <= width, $"The mascot stands at {mascot}.");
+    }
+
     private static ClassPanel Open(HomeFixture home)
     {
         home.Player.Tap(home.PixelOf("bookcase"));

@@ -14,9 +14,18 @@ internal sealed class HomeSpace : Node
     /// <summary>Nearer than this, a thing is behind the camera and not drawn.</summary>
     private const float NearestDepth = 0.05f;
 
+    /// <summary>The shape of screen that the rooms were laid out for.</summary>
+    private const float WidestNeeded = 16f / 9;
+
     private readonly List<HomeThing> things = [];
 
     public HomeSpace() => Anchor = Anchor.Fill;
+
+    /// <summary>
+    /// How much the camera zooms out on a screen narrower than the rooms were laid out for, so that a pad sees as far to each
+    /// side as a wide screen does, and more of the floor and the ceiling.
+    /// </summary>
+    private float Lens => Size.Y > 0 ? MathF.Min(1, Size.X / Size.Y / WidestNeeded) : 1;
 
     /// <summary>The camera's place, looking down the z axis toward smaller z.</summary>
     public Vector3 Camera { get; set; }
@@ -88,7 +97,7 @@ internal sealed class HomeSpace : Node
         (thing.Anchor, thing.RotationY) = (Anchor.Centre, MathF.Cos(thing.Euler.Y * MathF.PI / 180) < -0.01f ? 180 : 0);
         if (thing.Parent == this)
         {
-            var depth = MathF.Max(NearestDepth, Camera.Z - place.Z);
+            var depth = MathF.Max(NearestDepth, Camera.Z - place.Z) / Lens;
             thing.Position = new Vec2(place.X - Camera.X, place.Y - Camera.Y) * FocalUnits / depth;
             thing.Zoom = thing.LocalScale / depth;
         }
