@@ -108,6 +108,22 @@ public sealed class BeachSentenceTests
     }
 
     [Fact]
+    public void A_word_put_down_just_under_its_slot_stays_and_one_put_down_far_under_it_goes_back()
+    {
+        using var walk = Open(out var game);
+        var word = game.MoveWord_UseList.First(word => word.Point is not null);
+        var slot = word.TargetRect.ScreenRect;
+
+        walk.Drag(word.ScreenRect.Centre, slot.Centre + (0, slot.Height * 2.5f));
+        walk.Run(0.3);
+        Assert.True(word.CanDrag);
+
+        // The finger a slot's height under the middle of the slot, and so beside it: the lifted word still covers its edge.
+        walk.Drag(word.ScreenRect.Centre, slot.Centre + (0, slot.Height));
+        Assert.False(word.CanDrag);
+    }
+
+    [Fact]
     public void A_game_without_a_page_to_play_says_its_end_sentence_after_the_start()
     {
         using var walk = Walk.Of(Game, document => document.SetRange(Game, "0"));

@@ -97,11 +97,14 @@ internal sealed class BeachBoard : Node
     /// <summary>The holder of the movable words, with the same measures as that of the slots.</summary>
     public Node WordParent { get; } = new() { Anchor = Anchor.BottomEdge, SizeDelta = (-200, 0), Y = SentenceLine };
 
-    /// <summary>Four places in the sea and four on the sand, from the middle of the shore line.</summary>
+    /// <summary>
+    /// Four places in the sea and four on the sand, from the middle of the shore line. The one in the middle of the sea rides
+    /// the far water, which rises and falls less, so that at its lowest its word does not lie over the word on the sand below it.
+    /// </summary>
     public BeachPlace[] Places { get; } =
     [
         new(-0.4f, 200, isUpSea: true),
-        new(0.05f, 140),
+        new(0.05f, 140, isUpSea: true),
         new(0.45f, 210, isUpSea: true),
         new(0.8f, 130),
         new(-0.7f, -80),

@@ -104,7 +104,7 @@ internal partial class SandBeach_LV
         FixationWord_UseList.Add(slot);
 
         var word = wordPool.Take(MakeWord);
-        (word.WordScal, word.RightDis) = (WordScal, RightDis);
+        (word.WordScal, word.RightDis) = (WordScal, RightDis * WordScal);
         Board.WordParent.Add(word);
         word.InitMessage(content, place, slot, width * WordScal, Width, this);
         word.LocalPosition = slot.LocalPosition;

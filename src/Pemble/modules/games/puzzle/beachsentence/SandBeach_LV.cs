@@ -69,6 +69,7 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
 
     public IReadOnlyList<BeachPlace> PointList => Board.Places;
 
+    /// <summary>How near its slot a word may be put down to stay, for words drawn at scale 1; larger words reach further.</summary>
     public float RightDis { get; init; } = 120;
     public float LoopMoveDis { get; private set; } = 150;
     public float LoopMoveDis_Small { get; private set; } = 50;

@@ -14,7 +14,8 @@ internal sealed class SentenceBoard : Node
     /// <summary>The room that the panel is fitted into: a little more than its own, for the words that circle at its edges.</summary>
     private static readonly Vec2 FittedSize = (1180, 860);
 
-    private static readonly Vec2[] CloudPlaces = [(-375, 340), (375, 340), (-385, 175), (385, 175), (-375, 10), (375, 10)];
+    /// <summary>The clouds in which the words circle; the top two are low enough for a word at its largest to stay on the screen.</summary>
+    private static readonly Vec2[] CloudPlaces = [(-375, 315), (375, 315), (-385, 175), (385, 175), (-375, 10), (375, 10)];
     private static readonly float[] FrameTilts = [-3, 2, 0];
     private static readonly string[] FrameSprites =
         ["Games/Sentence/frame-wood", "Games/Sentence/frame-paper", "Games/Sentence/frame-wood"];

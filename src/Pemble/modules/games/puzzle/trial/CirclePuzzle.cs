@@ -43,7 +43,7 @@ internal class CirclePuzzle : TrialPuzzleBoard
             Alpha = 0.35f,
             CatchesPointer = false,
         };
-        ShowBigImage = new Puzzle_ShowBigImage { Position = (-760, 340), Size = (200, 200), Fit = ImageFit.Cover };
+        ShowBigImage = new Puzzle_ShowBigImage { Position = (-840, 440), Size = (200, 200), Fit = ImageFit.Cover };
         var tray = new Image("Games/Trial/tray") { Position = (580, 0), Size = (300, 960), CatchesPointer = false };
         TargetList = [.. PlaceSpots.Take(pieces).Select(spot => new Image("Games/Trial/place")
         {

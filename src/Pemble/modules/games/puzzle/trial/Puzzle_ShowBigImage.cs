@@ -2,14 +2,17 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
 
-/// <summary>A small picture that a press doubles in size, above everything beside it; the next press puts it back.</summary>
+/// <summary>
+/// A small picture that a press doubles in size, above everything beside it; the next press puts it back. It is placed by its
+/// top left corner and grows from there, so that at the corner of a board it grows into the board and not off the screen.
+/// </summary>
 internal sealed class Puzzle_ShowBigImage : PointerClickHandler
 {
     private const float BigScale = 2;
 
     public Puzzle_ShowBigImage()
     {
-        CatchesPointer = true;
+        (CatchesPointer, Pivot) = (true, (0, 1));
         Child = Add(new Image("Kit/icon-question") { Anchor = Anchor.TopRight, Size = (56, 56), CatchesPointer = false });
     }
 

@@ -47,7 +47,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
             Alpha = 0.3f,
             CatchesPointer = false,
         };
-        ShowBigImage = new Puzzle_ShowBigImage { Position = (-720, 440), Size = (210, 140), Fit = ImageFit.Cover };
+        ShowBigImage = new Puzzle_ShowBigImage { Position = (-825, 510), Size = (210, 140), Fit = ImageFit.Cover };
         TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell) { Position = CellCentre(i, columns, cell) })];
         DragPieceList =
         [
