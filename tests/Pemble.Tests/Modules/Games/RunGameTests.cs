@@ -50,6 +50,9 @@ public sealed class RunGameTests
         Assert.Equal(
             game.Results.Where(result => result.Value).Select(result => game.AllWordS[result.Key]),
             game.ListedWords.Select(item => item.Word.Text));
+
+        // Three words stand in the middle of the panel, not in its first three places.
+        Assert.Equal(0, game.ListedWords.Average(item => item.X), 3);
     }
 
     [Fact]

@@ -95,6 +95,15 @@ public sealed class ShipGameTests
         var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Watching, Asking);
 
         Assert.Equal(guided, game.Lead?.IsDemonstrating ?? false);
+        if (guided)
+        {
+            var card = game.BoatCard.First(card => card.SelfIndex == game.RightIndex).RawTexture;
+            walk.Run(0.2);
+
+            // On the card where the boat has brought it, give or take the boat's gentle rocking.
+            Assert.InRange(Vec2.Distance(card.WorldPosition, game.Lead!.Hand.First(hand => hand.Active).WorldPosition), 0, 0.1f);
+        }
+
         Assert.Equal(after, Preferences.GetInt("ShipGame_LV1"));
         Assert.Equal(0, Preferences.GetInt("ShipGame_LV"));
 

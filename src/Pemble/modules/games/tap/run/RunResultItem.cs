@@ -9,7 +9,7 @@ internal sealed class RunResultItem : Button
     public RunResultItem(int place) : base("Kit/card")
     {
         (Name, Size, Active) = ($"Item{place}", (CardWidth, 300), false);
-        X = (place - (WumpoRunGameModule_L1.Turns - 1) / 2f) * (CardWidth + Gap);
+        PlaceInRow(place, WumpoRunGameModule_L1.Turns);
         Word = Add(new Label("", 80)
         {
             Size = (280, 130),
@@ -24,6 +24,9 @@ internal sealed class RunResultItem : Button
     }
 
     public Label Word { get; }
+
+    /// <summary>Puts the item at its place in a row of this many, centred on the panel.</summary>
+    public void PlaceInRow(int place, int count) => X = (place - (count - 1) / 2f) * (CardWidth + Gap);
 
     /// <summary>The index of the word that it lists.</summary>
     public int Index { get; set; } = -1;

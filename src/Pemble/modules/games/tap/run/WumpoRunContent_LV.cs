@@ -15,7 +15,7 @@ internal sealed class WumpoRunContent_LV : Node
     private const float LaneX = 390;
     private const float WumpoY = 230;
     private const float ButtonsY = -470;
-    private const float ButtonX = 430;
+    private const float ButtonX = 400;
     private const float HiddenY = -1000;
     private const float PadZoom = 2.5f;
     private const float PhoneZoom = 2.1f;

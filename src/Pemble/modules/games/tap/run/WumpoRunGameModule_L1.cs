@@ -139,10 +139,12 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
         Step = RunStep.EndRead;
         ContentUI.TestResult.Active = true;
         var items = ContentUI.TestResult.Children.OfType<RunResultItem>().ToList();
-        foreach (var (place, (word, _)) in results.Where(result => result.Value).Index())
+        var right = results.Where(result => result.Value).Select(result => result.Key).ToList();
+        foreach (var (place, word) in right.Index())
         {
             var item = items[place];
             (item.Active, item.Index, item.Word.Text) = (true, word, AllWordS[word]);
+            item.PlaceInRow(place, right.Count);
             item.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
         }
     }

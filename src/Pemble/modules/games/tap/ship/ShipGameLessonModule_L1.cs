@@ -15,7 +15,7 @@ internal sealed class ShipGameLessonModule_L1 : ShipGame
         if (HasLead)
         {
             HasLead = false;
-            Lead?.StartLead(2);
+            ShowLeadOnRightCard();
         }
 
         AskCurrentTarget();
@@ -77,5 +77,18 @@ internal sealed class ShipGameLessonModule_L1 : ShipGame
                 PlayGame();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The hand was put on the card while the boat was still out at sea; it is put again on the card where the boat has
+    /// brought it, and taps there.
+    /// </summary>
+    private void ShowLeadOnRightCard()
+    {
+        if (Lead is null || BoatCard.FirstOrDefault(card => card.SelfIndex == RightIndex) is not { } card)
+            return;
+
+        InitLead(card.RawTexture, card.RawTexture);
+        Lead.StartLead(2);
     }
 }
