@@ -33,9 +33,13 @@ internal sealed class ThiefBoard : Node
         Car.Add(WumpoSpine, new Image("Games/Thief/car") { Size = Car.Size, CatchesPointer = false });
         foreach (var place in Sockets)
             carWheels.Add(Car.Add(new Image("Games/Thief/tyre") { Size = Vec2.All(AlphabetTarget.Side), Position = place }));
+
+        // The sockets have a holder of their own in front of the car's body, since a held wheel's socket comes to the fore
+        // among its siblings.
+        var sockets = Car.Add(new Node { Name = "Sockets" });
         for (var i = 0; i < PieceCount; i++)
         {
-            Targets.Add(Car.Add(new AlphabetTarget { Position = Sockets[i] }));
+            Targets.Add(sockets.Add(new AlphabetTarget { Position = Sockets[i] }));
             Drags.Add(new AlphabetDrag());
         }
 
