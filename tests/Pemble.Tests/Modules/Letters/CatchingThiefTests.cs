@@ -151,7 +151,7 @@ public sealed class CatchingThiefTests
     [Theory]
     [InlineData(1024, 768, false)]
     [InlineData(1600, 720, true)]
-    public void Narrow_screens_bring_the_rest_slots_closer_and_wide_ones_draw_the_car_larger(int width, int height, bool isWide)
+    public void The_rest_slots_keep_the_wheels_apart_and_on_the_board_and_wide_screens_draw_the_car_larger(int width, int height, bool isWide)
     {
         using var walk = Walk.Of(Game, options: new StageOptions { ScreenSize = (width, height) });
         var game = walk.PlayUntil<CatchingThiefGameModule>(Child.Watching, game => game.ItemCanDrag);
@@ -159,8 +159,9 @@ public sealed class CatchingThiefTests
 
         Assert.Equal(isWide, game.TurnToBig);
         Assert.Equal(isWide ? 1.3f : 1, board.Car.Zoom, 0.001f);
-        var inset = isWide ? 0 : 155;
-        Assert.Equal(0.78f * board.Width / 2 - inset, board.EndRects.Max(slot => slot.X), 0.5f);
+        var slots = board.EndRects.Select(slot => slot.X).Order().ToList();
+        Assert.All(slots.Zip(slots.Skip(1)), pair => Assert.True(pair.Second - pair.First > AlphabetDrag.RestWidth));
+        Assert.True(slots[^1] + AlphabetDrag.RestWidth / 2 < board.Width / 2);
         Assert.All(board.Drags, drag => Assert.True(board.ScreenRect.Contains(drag.ScreenRect.Centre)));
     }
 

@@ -46,6 +46,33 @@ public sealed class FillWordGameTests
         Assert.Equal(["The", "duck", "is", "hungry", "1"], said);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Words_tapped_faster_than_they_fly_in_still_make_the_sentence_that_the_teacher_reads(int framesBetweenTaps)
+    {
+        using var walk = Walk.Of(Game, document =>
+        {
+            document.SetRange(Game, "2");
+            document.Page(2).Remove("words");
+        });
+        var game = walk.PlayUntil<FillWordGameModule>(Child.Watching, game => game.Slots.Count > 0 && game.Slots[0].DownBg.Active);
+        var said = walk.NoteLines();
+
+        for (var blank = 0; blank < game.Slots.Count; blank++)
+        {
+            walk.Tap(PieceFor(game, blank));
+            for (var frame = 0; frame < framesBetweenTaps; frame++)
+                walk.Step();
+        }
+
+        walk.Run(10);
+        Assert.Equal(["2"], said);
+    }
+
     [Fact]
     public void A_page_without_its_table_of_words_says_no_word_and_still_reads_its_line()
     {

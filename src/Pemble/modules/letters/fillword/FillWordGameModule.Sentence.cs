@@ -195,6 +195,11 @@ internal sealed partial class FillWordGameModule
         if (CurrentIndex < fixedItemList.Count)
             FixedItemItweem(turnBig: true, first: false);
         FinishContent = content;
+
+        // A piece that lands after the child has already tapped the next one has no say in whether the sentence is done.
+        if (content != rightContent)
+            return;
+
         if (readFinish)
             IsSentenceFinish();
         else

@@ -12,6 +12,9 @@ internal sealed class AlphabetDrag : Drag_LV
 {
     public const float Side = AlphabetTarget.Side;
 
+    /// <summary>The width of a wheel at rest, which is drawn larger than on its socket.</summary>
+    public const float RestWidth = Side * RestScale;
+
     private const float DragInset = 2;
     private const float RestScale = 1.8f;
     private const float HopSeconds = 0.5f;

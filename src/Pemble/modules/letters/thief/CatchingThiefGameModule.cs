@@ -106,9 +106,9 @@ internal sealed partial class CatchingThiefGameModule : GameModule<CatchingThief
     protected override void OnInit()
     {
         TurnToBig = Width / Height >= WideScreen;
-        Board.Lay(Width);
         var car = Board.WumpoPart;
         var (b, c) = (NarrowSlotInset, 1f);
+        Board.Lay(Width, TurnToBig ? 0 : b);
         if (TurnToBig)
         {
             Board.Car.Zoom *= WideMascotScale;

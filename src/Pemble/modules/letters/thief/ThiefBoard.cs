@@ -20,8 +20,8 @@ internal sealed class ThiefBoard : Node
     private const float ThiefCaught = -560;
     private const float PeelGap = 40;
 
-    // Shares of half the board's width.
-    private static readonly float[] SlotXs = [-0.78f, -0.45f, 0.45f, 0.78f];
+    private const int SlotsEachSide = 2;
+    private const float SlotGap = 20;
     private static readonly Vec2[] Sockets = [(-240, -110), (240, -110)];
 
     private readonly List<Image> carWheels = [];
@@ -33,13 +33,17 @@ internal sealed class ThiefBoard : Node
         Car.Add(WumpoSpine, new Image("Games/Thief/car") { Size = Car.Size, CatchesPointer = false });
         foreach (var place in Sockets)
             carWheels.Add(Car.Add(new Image("Games/Thief/tyre") { Size = Vec2.All(AlphabetTarget.Side), Position = place }));
+
+        // The sockets have a holder of their own in front of the car's body, since a held wheel's socket comes to the fore
+        // among its siblings.
+        var sockets = Car.Add(new Node { Name = "Sockets" });
         for (var i = 0; i < PieceCount; i++)
         {
-            Targets.Add(Car.Add(new AlphabetTarget { Position = Sockets[i] }));
+            Targets.Add(sockets.Add(new AlphabetTarget { Position = Sockets[i] }));
             Drags.Add(new AlphabetDrag());
         }
 
-        for (var i = 0; i < SlotXs.Length; i++)
+        for (var i = 0; i < 2 * SlotsEachSide; i++)
             EndRects.Add(Pieces.Add(new Node { Name = "RestSlot" }));
         Pieces.Add([.. Drags]);
         Add(BgMove, ObstacleObj, Thief, Car, ThiefEndPlayPos, Pieces);
@@ -75,12 +79,20 @@ internal sealed class ThiefBoard : Node
 
     public Node ThiefEndPlayPos { get; } = new() { Name = "ThiefEndPlayPos", Position = (ThiefCaught, Ground) };
 
-    /// <summary>Places the runners and the rest slots for a board of this width. The car ends its run against the peel.</summary>
-    public void Lay(float width)
+    /// <summary>
+    /// Places the runners and the rest slots for a board of this width. The car ends its run against the peel. The slots
+    /// stand two on each side, a wheel and a gap apart, so that once the game has drawn them in by <paramref name="inset"/>
+    /// no two resting wheels cover each other and none passes the board's edge.
+    /// </summary>
+    public void Lay(float width, float inset)
     {
         var half = width / 2;
-        for (var i = 0; i < SlotXs.Length; i++)
-            EndRects[i].X = SlotXs[i] * half;
+        var wheel = AlphabetDrag.RestWidth;
+        var outer = half - wheel / 2 - SlotGap;
+        var inner = Math.Max(wheel / 2 + SlotGap, outer - wheel - SlotGap);
+        float[] xs = [-outer, -inner, inner, outer];
+        for (var i = 0; i < xs.Length; i++)
+            EndRects[i].X = xs[i] + MathF.Sign(xs[i]) * inset;
         (ThiefPart.StartPos, ThiefPart.EndPos, ThiefPart.OutPos) =
             ((half + ThiefOffBoard, Ground), (ThiefStops, Ground), (-half - ThiefOffBoard * 2, Ground));
         var peel = ThiefStops + Thief.Children[0].X * Thief.Zoom;

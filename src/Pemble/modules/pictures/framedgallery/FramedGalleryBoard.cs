@@ -9,6 +9,9 @@ internal sealed class FramedGalleryBoard : Node
     private const float LampSpacing = 520;
     private const float OffBoard = 420;
 
+    // Wumpo's middle above the bottom edge: high enough that his feet stay on the floor at the size of a wide screen.
+    private const float Floor = 260;
+
     public FramedGalleryBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
@@ -25,12 +28,12 @@ internal sealed class FramedGalleryBoard : Node
 
     public LoopBG Walls { get; } = new();
 
-    protected override void Update() => EndPos.Position = (Width + OffBoard, 200);
+    protected override void Update() => EndPos.Position = (Width + OffBoard, Floor);
 
-    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 200), Zoom = 0.75f };
+    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, Floor), Zoom = 0.75f };
 
     /// <summary>Where Wumpo stands while the child plays.</summary>
-    public Node StartPos { get; } = new() { Name = "StartPos", Anchor = Anchor.BottomLeft, Position = (300, 200) };
+    public Node StartPos { get; } = new() { Name = "StartPos", Anchor = Anchor.BottomLeft, Position = (300, Floor) };
 
     /// <summary>Where he leaves, beyond the right edge, placed from the left as he is.</summary>
     public Node EndPos { get; } = new() { Name = "EndPos", Anchor = Anchor.BottomLeft };
