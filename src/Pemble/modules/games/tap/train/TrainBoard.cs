@@ -151,7 +151,8 @@ internal sealed class TrainBoard : Node
             DownLine.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
 
         // The cart hangs from the right edge and grows to the left; it waits beyond the edge until it rolls in.
-        TextureParent = new Node { Name = "Cart", Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = CardSide, Y = CartY };
+        // Its pivot is the middle, where the row of cards comes to rest: the tap train rolls its cart to the local origin.
+        TextureParent = new Node { Name = "Cart", Anchor = Anchor.BottomEdge, Height = CardSide, Y = CartY + CardSide / 2 };
         Cart = TextureParent.Add(new Node { Name = "Cards", Anchor = Anchor.Right, Pivot = (1, 0.5f), Height = CardSide });
         Cart.Add(new Image("Games/Train/platform")
         {
