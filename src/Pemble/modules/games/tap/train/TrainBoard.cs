@@ -253,6 +253,13 @@ internal sealed class TrainBoard : Node
             car.Color = CarTints[look % CarTints.Length];
     }
 
+    /// <summary>Fades the day's clouds, which go with the day sky when the afternoon comes: a share of 1 shows them whole.</summary>
+    public void FadeDayClouds(float share)
+    {
+        foreach (var image in Cloud.SelectMany(part => part.TheImage))
+            image.Color = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(share, 0, 1));
+    }
+
     /// <summary>The anchors follow the width, which changes with the window.</summary>
     protected override void Update()
     {
