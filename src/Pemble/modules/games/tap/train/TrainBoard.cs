@@ -260,8 +260,8 @@ internal sealed class TrainBoard : Node
             image.Color = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(share, 0, 1));
     }
 
-    /// <summary>The anchors follow the width, which changes with the window.</summary>
-    protected override void Update()
+    /// <summary>Sets the ways of the train and the scenery for the present width, which changes with the window.</summary>
+    public void FollowWidth()
     {
         var width = Width;
         train.Zoom = Math.Min(MostTrainZoom, 0.96f * width / train.Width);
@@ -276,6 +276,8 @@ internal sealed class TrainBoard : Node
             (part.StartPos, part.EndPos) = (anchorPoint + rest - (way == Vec2.Zero ? Vec2.Zero : way), anchorPoint + rest);
         }
     }
+
+    protected override void Update() => FollowWidth();
 
     private void AddCar(int car)
     {
