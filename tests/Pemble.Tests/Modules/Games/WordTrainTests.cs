@@ -45,6 +45,32 @@ public sealed class WordTrainTests
             Assert.All(loads, load => Assert.Contains(load.Word, new[] { Name(train, 1), Name(train, 3) }));
     }
 
+    [Theory]
+    [InlineData(nameof(VocabularyTrainGameModule))]
+    [InlineData(nameof(TrainGameLessonModule_L1))]
+    public void The_train_waits_beyond_the_left_edge_while_the_day_comes_up_and_only_then_drives_in(string name)
+    {
+        using var walk = Walk.Of(name);
+        var game = walk.PlayUntil<Pemble.Lessons.LessonModule>(
+            Child.Watching, module => module.ModuleName == name && module.CurrentStep == 2);
+        var board = game switch
+        {
+            VocabularyTrainGameModule train => train.Board,
+            TrainGame train => train.Board,
+            _ => throw new InvalidOperationException(),
+        };
+        var screen = game.ScreenRect;
+
+        for (var frames = 0; board.Engine.Current?.Name != "go_in"; frames++)
+        {
+            Assert.True(board.Engine.ScreenRect.Max.X <= screen.X, $"The train stood on the screen at frame {frames}");
+            walk.Step();
+        }
+
+        walk.RunUntil(() => board.Engine.Current?.Name == "idle");
+        Assert.True(screen.Contains(board.Engine.ScreenRect.Centre));
+    }
+
     [Fact]
     public void A_wrong_card_is_reported_saddens_the_train_and_flies_home_before_it_can_be_dragged_again()
     {

@@ -23,6 +23,7 @@ internal static class TakeOff
     public static IEnumerator<Wait> Run(TruckBoard board)
     {
         var road = board.Ground;
+        board.Plane.Active = true;
         board.PlaneAnim.Play("Play");
         (road.Speed, road.IsMoving) = (CarCome, true);
         yield return Wait.Seconds(ArrivalSeconds);

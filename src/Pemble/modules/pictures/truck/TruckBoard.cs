@@ -16,7 +16,10 @@ internal sealed class TruckBoard : Node
     public static readonly Vec2 CardSize = (440, 314);
 
     private const float TileWidth = 2048;
-    private const int Tiles = 3;
+
+    // Enough tiles that the road still reaches the left edge of a wide phone, whose landscape stands further right, when the
+    // tile that leaves on the right has nearly run its width.
+    private const int Tiles = 4;
     /// <summary>How much smaller a card is on the truck than in the row.</summary>
     public const float LoadShrink = 0.55f;
 
@@ -121,9 +124,11 @@ internal sealed class TruckBoard : Node
     /// <summary>The scroll of the road, which the game runs on each frame.</summary>
     public Landscape Ground { get; }
 
+    /// <summary>The plane, which waits out of sight until the take-off: on a wide phone its tail would peek in at the edge.</summary>
     public Node Plane { get; } = new Image("Games/Truck/plane")
     {
         Name = "Plane",
+        Active = false,
         Anchor = Anchor.Bottom,
         Pivot = (1, 0),
         Position = (PlaneTail, 150),

@@ -151,7 +151,8 @@ internal sealed class TrainBoard : Node
             DownLine.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
 
         // The cart hangs from the right edge and grows to the left; it waits beyond the edge until it rolls in.
-        TextureParent = new Node { Name = "Cart", Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = CardSide, Y = CartY };
+        // Its pivot is the middle, where the row of cards comes to rest: the tap train rolls its cart to the local origin.
+        TextureParent = new Node { Name = "Cart", Anchor = Anchor.BottomEdge, Height = CardSide, Y = CartY + CardSide / 2 };
         Cart = TextureParent.Add(new Node { Name = "Cards", Anchor = Anchor.Right, Pivot = (1, 0.5f), Height = CardSide });
         Cart.Add(new Image("Games/Train/platform")
         {
@@ -252,8 +253,15 @@ internal sealed class TrainBoard : Node
             car.Color = CarTints[look % CarTints.Length];
     }
 
-    /// <summary>The anchors follow the width, which changes with the window.</summary>
-    protected override void Update()
+    /// <summary>Fades the day's clouds, which go with the day sky when the afternoon comes: a share of 1 shows them whole.</summary>
+    public void FadeDayClouds(float share)
+    {
+        foreach (var image in Cloud.SelectMany(part => part.TheImage))
+            image.Color = Color.Lerp(COLOR_CONST.Transparent, Color.White, Math.Clamp(share, 0, 1));
+    }
+
+    /// <summary>Sets the ways of the train and the scenery for the present width, which changes with the window.</summary>
+    public void FollowWidth()
     {
         var width = Width;
         train.Zoom = Math.Min(MostTrainZoom, 0.96f * width / train.Width);
@@ -268,6 +276,8 @@ internal sealed class TrainBoard : Node
             (part.StartPos, part.EndPos) = (anchorPoint + rest - (way == Vec2.Zero ? Vec2.Zero : way), anchorPoint + rest);
         }
     }
+
+    protected override void Update() => FollowWidth();
 
     private void AddCar(int car)
     {

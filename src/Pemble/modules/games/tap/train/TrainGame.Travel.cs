@@ -100,6 +100,7 @@ internal partial class TrainGame
             var q = 1 - t / BGLerpTime;
             Board.DayImage.SetProgress(q);
             Board.Tree.SetProgress(q);
+            Board.FadeDayClouds(q);
             Board.Sun.Color = Faded(q);
             (Board.SunButton.CatchesPointer, Board.NoonSunButton.CatchesPointer) = (false, true);
             yield return Wait.Frame;

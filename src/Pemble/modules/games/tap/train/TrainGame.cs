@@ -139,6 +139,7 @@ internal partial class TrainGame : GameModule<TrainGame.TrainStep>
         TrainTextureScale = scale;
         Board.SunButton.Attach(new TapHandler(DaySunClick));
         Board.NoonSunButton.Attach(new TapHandler(NoonSunClick));
+        Board.FollowWidth();
         Board.MoveImage.SetProgress(0);
         Board.SetLook(0);
         foreach (var plate in Board.Plates)

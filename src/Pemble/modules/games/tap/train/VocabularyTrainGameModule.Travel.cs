@@ -129,6 +129,7 @@ internal partial class VocabularyTrainGameModule
                     Board.NoonImage.SetProgress(q);
                     Board.DayImage.SetProgress(1 - q);
                     Board.Tree.SetProgress(1 - q);
+                    Board.FadeDayClouds(1 - q);
                     Board.NoonSun.Color = Board.NoonColor;
                     foreach (var cloud in Board.Second_Cloud)
                     {

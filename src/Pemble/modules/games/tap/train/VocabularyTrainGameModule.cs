@@ -167,6 +167,8 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
     {
         Board.SunButton.Attach(new TapHandler(ClickSun));
         Board.NoonSunButton.Attach(new TapHandler(ClickNoonSun));
+        // The train waits beyond the left edge, which the board has to know before its first frame.
+        Board.FollowWidth();
         Board.MoveImage.SetProgress(0);
         base.StartLesson();
         oldPos = Board.DownLine.Position;
