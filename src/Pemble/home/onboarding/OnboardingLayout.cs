@@ -34,7 +34,7 @@ internal static class OnboardingLayout
         followUps.Add(Choice<CharacterPancel>(panels, "What is your child like?", ["Outgoing", "A mix", "Quiet"], (sure, back, b) =>
             new CharacterPancel { SureButton = sure, BackButton = back, OutGoing = b[0], Mix = b[1], Quite = b[2] }));
         followUps.Add(NameList(panels));
-        var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out _);
+        var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out var welcomeBack);
         followUps.Add(welcome);
         var name = welcome.Add(new Label("", 120)
         {
@@ -48,6 +48,7 @@ internal static class OnboardingLayout
         welcome.Attach(new WelcomePancel
         {
             SureButton = welcomeSure,
+            BackButton = welcomeBack,
             Pancel = form,
             Photo = form,
             AllPancel = followUps,

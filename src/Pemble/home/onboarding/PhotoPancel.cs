@@ -43,6 +43,10 @@ internal sealed class PhotoPancel : MyPancel
     public void SetMessage()
     {
         EnglishName.Text = Data.ChildEnglishName;
+
+        // The drop-down follows, so that picking the other gender in it afterwards is a change that it reports.
+        if (SexDrop.Options.ToList().IndexOf(Data.CHildSex) is >= 0 and var shown)
+            SexDrop.Value = shown;
         ChildSex.Text = Data.CHildSex;
     }
 
