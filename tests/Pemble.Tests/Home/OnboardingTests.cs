@@ -59,7 +59,7 @@ public sealed class OnboardingTests
         player.Tap(character.SureButton!);
         var names = panels[4].Get<SelectNamePancel>()!;
         player.Tap(names.AllItem[0].ShowImage);
-        player.Tap(names.AllItem[2].ShowImage);
+        player.Tap(names.AllItem[2].NameDescribe);
         Assert.Equal(names.SelectNo, names.AllItem[0].ShowImage.Sprite);
         player.Tap(names.SureButton!);
 

@@ -6,6 +6,9 @@ namespace Pemble.Home;
 /// </summary>
 internal static class OnboardingLayout
 {
+    /// <summary>The mark of a name not chosen: an empty star, which the chosen name's fills.</summary>
+    private const string NotChosen = "Kit/star-empty";
+
     private static readonly (string English, string Chinese, string Describe)[] Names =
     [
         ("Leo", "利奥", "像狮子一样勇敢"),
@@ -101,8 +104,9 @@ internal static class OnboardingLayout
         {
             var x = (index % 2 - 0.5f) * 760;
             var y = 260 - index / 2 * 250;
-            var row = sheet.Add(new Image("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
-            var mark = row.Add(new Button("Kit/ring") { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
+            // The whole card chooses its name, the mark as well as the name's lines.
+            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
+            var mark = row.Add(new Image(NotChosen) { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
             var englishName = row.Add(new Label(english, 72)
             {
                 Anchor = Anchor.Centre,
@@ -119,6 +123,7 @@ internal static class OnboardingLayout
             items.Add(row.Attach(new SelectItem
             {
                 ShowImage = mark,
+                ShowImageButton = row,
                 EnglishName = englishName,
                 ChineseName = chineseName,
                 NameDescribe = meaning,
@@ -131,7 +136,7 @@ internal static class OnboardingLayout
             SureButton = sure,
             BackButton = back,
             SelectOk = Assets.Sprite("Kit/star"),
-            SelectNo = Assets.Sprite("Kit/ring"),
+            SelectNo = Assets.Sprite(NotChosen),
             AllItem = items,
         });
         return sheet;
