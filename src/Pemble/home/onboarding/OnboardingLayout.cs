@@ -39,13 +39,17 @@ internal static class OnboardingLayout
         followUps.Add(NameList(panels));
         var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out var welcomeBack);
         followUps.Add(welcome);
+        // A long typed name shrinks to stay on the panel, and is shown as typed.
         var name = welcome.Add(new Label("", 120)
         {
             Name = "TheName",
             Anchor = Anchor.Centre,
-            Y = -60,
+            Y = -100,
+            Size = (1400, 260),
             Font = Font.Bold,
             Color = Palette.Ink,
+            BestFit = true,
+            ReadsTags = false,
         });
         var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (300, 300), CatchesPointer = false });
         welcome.Attach(new WelcomePancel
