@@ -149,7 +149,9 @@ internal static class OnboardingLayout
     private static PhotoPancel Form(Node panels, DownLoading load)
     {
         var sheet = Sheet(panels, "Tell us about your child", out var sure, out _);
+        // The form is the first panel: it has nothing to go back to, and its sure button stands in the middle.
         sheet.Children.First(child => child.Name == "Back").Active = false;
+        sure.X = 0;
         var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name")
         {
             Name = "EnglishName",
