@@ -216,7 +216,8 @@ internal static class OnboardingLayout
     private static DownLoading Loading(Node screen)
     {
         var cover = screen.Add(new Image(Palette.Sky) { Name = "Loading", Anchor = Anchor.Fill, Active = false });
-        var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 300, 0, 0) });
+        // The bubbles keep above the bar and its runner, which would hide them and take their taps.
+        var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 0, 0, 380) });
         game.Attach(new LoadingGameManager());
         var track = cover.Add(new Image("Kit/bar-track") { Anchor = Anchor.Bottom, Y = 160, Size = (1400, 64) });
         var fill = track.Add(new Image("Kit/bar-green")
@@ -226,7 +227,8 @@ internal static class OnboardingLayout
             Fill = ImageFill.FromLeft,
             FillAmount = 0,
         });
-        var runner = track.Add(new Node { Name = "Runner", Anchor = Anchor.Left, Position = (0, 110), Size = (150, 150) });
+        // It starts with its back at the bar's start, and so ends with its nose at the bar's end.
+        var runner = track.Add(new Node { Name = "Runner", Anchor = Anchor.Left, Position = (75, 110), Size = (150, 150) });
         List<Node> frames = [];
         foreach (var turn in (ReadOnlySpan<float>)[-8, 8])
             frames.Add(runner.Add(new Image("Home/puppy")
