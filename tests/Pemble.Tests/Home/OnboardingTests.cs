@@ -111,6 +111,14 @@ public sealed class OnboardingTests
         form.SexDrop.Value = 2;
         Assert.Equal("Girl", data.CHildSex);
         Assert.Equal("<color=#595959>Girl</color>", form.ChildSex.Text);
+
+        // Back in the follow-up panels, the gender panel shows the girl, and choosing the boy there again is taken.
+        player.Tap(form.NoEnglishName);
+        player.Tap(panels[1].Get<HopeNamePancel>()!.SureButton!);
+        var gender = panels[2].Get<SexPancel>()!;
+        Assert.Equal((gender.Show, gender.Hide), (gender.Girl.Color, gender.Boy.Color));
+        player.Tap(gender.Boy);
+        Assert.Equal("Boy", data.CHildSex);
     }
 
     [Fact]
