@@ -194,7 +194,7 @@ internal static class OnboardingLayout
         var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56)
         {
             Anchor = Anchor.Fill,
-            Color = Palette.Ink,
+            Color = PhotoPancel.Unanswered,
             CatchesPointer = false,
         });
         studyDrop.Caption.Active = false;

@@ -8,6 +8,9 @@ internal sealed class PhotoPancel : MyPancel
 
     private static readonly string[] StudyOptions = ["", "3", "4", "5", "6", "7", "8"];
 
+    /// <summary>The grey of a question not yet answered, as the gender's shows it.</summary>
+    public static Color Unanswered { get; } = Color.Hex(0x9E9E9E);
+
     public required InputField EnglishName { get; init; }
 
     public required Button NoEnglishName { get; init; }
@@ -71,7 +74,7 @@ internal sealed class PhotoPancel : MyPancel
     private void TakeStudy(string text)
     {
         Data.ChildStudyEnglishAge = text;
-        ChildStudyAge.Text = text.Length > 0 ? text : NoStudy;
+        (ChildStudyAge.Text, ChildStudyAge.Color) = text.Length > 0 ? (text, Palette.Ink) : (NoStudy, Unanswered);
     }
 
     /// <summary>An emptied field leaves the answer as it was.</summary>
