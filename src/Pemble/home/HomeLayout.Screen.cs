@@ -153,7 +153,16 @@ internal sealed partial class HomeLayout
         pass.Add(new Label("Well read!", 110) { Anchor = Anchor.Bottom, Y = 160, Font = Font.Bold, Color = Palette.Ink });
         var fail = stage.Add(new Image("Kit/plate-orange") { Name = "Fail", Anchor = Anchor.Fill, Active = false });
         fail.Add(new Image("Kit/star-empty") { Anchor = Anchor.Centre, Y = 60, CatchesPointer = false });
-        fail.Add(new Label("Let's try again another time!", 90) { Anchor = Anchor.Bottom, Y = 160, Font = Font.Bold, Color = Palette.Ink });
+        fail.Add(new Label("Let's try again another time!", 90)
+        {
+            Anchor = Anchor.Bottom,
+            Y = 160,
+            Width = 1100,
+            Font = Font.Bold,
+            Color = Palette.Ink,
+            Wrap = false,
+            BestFit = true,
+        });
         var countdown = stage.Add(new Label("", 96)
         {
             Name = "Countdown",

@@ -59,7 +59,7 @@ public sealed class OnboardingTests
         player.Tap(character.SureButton!);
         var names = panels[4].Get<SelectNamePancel>()!;
         player.Tap(names.AllItem[0].ShowImage);
-        player.Tap(names.AllItem[2].ShowImage);
+        player.Tap(names.AllItem[2].NameDescribe);
         Assert.Equal(names.SelectNo, names.AllItem[0].ShowImage.Sprite);
         player.Tap(names.SureButton!);
 
@@ -74,6 +74,51 @@ public sealed class OnboardingTests
         Assert.Equal(sex, form.ChildSex.Text);
         var data = LoadingPancelData.Instance!;
         Assert.Equal(("Long", sex, "Quite"), (data.HopeNameType, data.CHildSex, data.Character));
+    }
+
+    [Fact]
+    public void A_parent_who_goes_back_from_the_welcome_or_changes_the_gender_in_the_form_afterwards_has_the_new_answer_taken()
+    {
+        using var player = Open();
+        var form = Form();
+        var panels = form.Node.Parent!.Children;
+        var data = LoadingPancelData.Instance!;
+        form.SexDrop.Value = 2;
+        player.Tap(form.NoEnglishName);
+        player.Tap(panels[1].Get<HopeNamePancel>()!.ShortNameButton);
+        player.Tap(panels[1].Get<HopeNamePancel>()!.SureButton!);
+        player.Tap(panels[2].Get<SexPancel>()!.Boy);
+        player.Tap(panels[2].Get<SexPancel>()!.SureButton!);
+        player.Tap(panels[3].Get<CharacterPancel>()!.Mix);
+        player.Tap(panels[3].Get<CharacterPancel>()!.SureButton!);
+        var names = panels[4].Get<SelectNamePancel>()!;
+        player.Tap(names.AllItem[0].ShowImage);
+        player.Tap(names.SureButton!);
+        var welcome = panels[5].Get<WelcomePancel>()!;
+        player.Step();
+        Assert.Equal("Leo", welcome.TheName.Text);
+
+        player.Tap(welcome.Node.Children.First(child => child.Name == "Back"));
+        Assert.True(names.Node.Active);
+        player.Tap(names.AllItem[1].ShowImage);
+        player.Tap(names.SureButton!);
+        player.Step();
+        Assert.Equal("Mia", welcome.TheName.Text);
+        player.Tap(welcome.SureButton!);
+        Assert.Equal(("Mia", "Boy"), (form.EnglishName.Text, form.ChildSex.Text));
+
+        // The drop-down still held the girl chosen before the follow-up panels; picking her again is a change.
+        form.SexDrop.Value = 2;
+        Assert.Equal("Girl", data.CHildSex);
+        Assert.Equal("<color=#595959>Girl</color>", form.ChildSex.Text);
+
+        // Back in the follow-up panels, the gender panel shows the girl, and choosing the boy there again is taken.
+        player.Tap(form.NoEnglishName);
+        player.Tap(panels[1].Get<HopeNamePancel>()!.SureButton!);
+        var gender = panels[2].Get<SexPancel>()!;
+        Assert.Equal((gender.Show, gender.Hide), (gender.Girl.Color, gender.Boy.Color));
+        player.Tap(gender.Boy);
+        Assert.Equal("Boy", data.CHildSex);
     }
 
     [Fact]

@@ -55,6 +55,20 @@ internal sealed class SexPancel : MyPancel
         Girl.Clicked += () => Pick(GirlImage ?? Girl, "Girl");
     }
 
+    /// <summary>Marks the gender that the answers hold, which the form's drop-down may have changed since this panel was left.</summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (Data.CHildSex switch { "Boy" => BoyImage ?? Boy, "Girl" => GirlImage ?? Girl, _ => null } is { } held)
+        {
+            Choose(held);
+            return;
+        }
+
+        OldImage?.Color = Hide;
+        OldImage = null;
+    }
+
     private void Pick(Graphic image, string sex)
     {
         if (Choose(image))

@@ -6,6 +6,9 @@ namespace Pemble.Home;
 /// </summary>
 internal static class OnboardingLayout
 {
+    /// <summary>The mark of a name not chosen: an empty star, which the chosen name's fills.</summary>
+    private const string NotChosen = "Kit/star-empty";
+
     private static readonly (string English, string Chinese, string Describe)[] Names =
     [
         ("Leo", "利奥", "像狮子一样勇敢"),
@@ -34,20 +37,25 @@ internal static class OnboardingLayout
         followUps.Add(Choice<CharacterPancel>(panels, "What is your child like?", ["Outgoing", "A mix", "Quiet"], (sure, back, b) =>
             new CharacterPancel { SureButton = sure, BackButton = back, OutGoing = b[0], Mix = b[1], Quite = b[2] }));
         followUps.Add(NameList(panels));
-        var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out _);
+        var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out var welcomeBack);
         followUps.Add(welcome);
+        // A long typed name shrinks to stay on the panel, and is shown as typed.
         var name = welcome.Add(new Label("", 120)
         {
             Name = "TheName",
             Anchor = Anchor.Centre,
-            Y = -60,
+            Y = -100,
+            Size = (1400, 260),
             Font = Font.Bold,
             Color = Palette.Ink,
+            BestFit = true,
+            ReadsTags = false,
         });
         var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (300, 300), CatchesPointer = false });
         welcome.Attach(new WelcomePancel
         {
             SureButton = welcomeSure,
+            BackButton = welcomeBack,
             Pancel = form,
             Photo = form,
             AllPancel = followUps,
@@ -100,8 +108,9 @@ internal static class OnboardingLayout
         {
             var x = (index % 2 - 0.5f) * 760;
             var y = 260 - index / 2 * 250;
-            var row = sheet.Add(new Image("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
-            var mark = row.Add(new Button("Kit/ring") { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
+            // The whole card chooses its name, the mark as well as the name's lines.
+            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
+            var mark = row.Add(new Image(NotChosen) { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
             var englishName = row.Add(new Label(english, 72)
             {
                 Anchor = Anchor.Centre,
@@ -118,6 +127,7 @@ internal static class OnboardingLayout
             items.Add(row.Attach(new SelectItem
             {
                 ShowImage = mark,
+                ShowImageButton = row,
                 EnglishName = englishName,
                 ChineseName = chineseName,
                 NameDescribe = meaning,
@@ -130,7 +140,7 @@ internal static class OnboardingLayout
             SureButton = sure,
             BackButton = back,
             SelectOk = Assets.Sprite("Kit/star"),
-            SelectNo = Assets.Sprite("Kit/ring"),
+            SelectNo = Assets.Sprite(NotChosen),
             AllItem = items,
         });
         return sheet;
@@ -139,7 +149,9 @@ internal static class OnboardingLayout
     private static PhotoPancel Form(Node panels, DownLoading load)
     {
         var sheet = Sheet(panels, "Tell us about your child", out var sure, out _);
+        // The form is the first panel: it has nothing to go back to, and its sure button stands in the middle.
         sheet.Children.First(child => child.Name == "Back").Active = false;
+        sure.X = 0;
         var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name")
         {
             Name = "EnglishName",
@@ -182,7 +194,7 @@ internal static class OnboardingLayout
         var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56)
         {
             Anchor = Anchor.Fill,
-            Color = Palette.Ink,
+            Color = PhotoPancel.Unanswered,
             CatchesPointer = false,
         });
         studyDrop.Caption.Active = false;
@@ -204,7 +216,8 @@ internal static class OnboardingLayout
     private static DownLoading Loading(Node screen)
     {
         var cover = screen.Add(new Image(Palette.Sky) { Name = "Loading", Anchor = Anchor.Fill, Active = false });
-        var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 300, 0, 0) });
+        // The bubbles keep above the bar and its runner, which would hide them and take their taps.
+        var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 0, 0, 380) });
         game.Attach(new LoadingGameManager());
         var track = cover.Add(new Image("Kit/bar-track") { Anchor = Anchor.Bottom, Y = 160, Size = (1400, 64) });
         var fill = track.Add(new Image("Kit/bar-green")
@@ -214,7 +227,8 @@ internal static class OnboardingLayout
             Fill = ImageFill.FromLeft,
             FillAmount = 0,
         });
-        var runner = track.Add(new Node { Name = "Runner", Anchor = Anchor.Left, Position = (0, 110), Size = (150, 150) });
+        // It starts with its back at the bar's start, and so ends with its nose at the bar's end.
+        var runner = track.Add(new Node { Name = "Runner", Anchor = Anchor.Left, Position = (75, 110), Size = (150, 150) });
         List<Node> frames = [];
         foreach (var turn in (ReadOnlySpan<float>)[-8, 8])
             frames.Add(runner.Add(new Image("Home/puppy")

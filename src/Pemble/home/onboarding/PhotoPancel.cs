@@ -8,6 +8,9 @@ internal sealed class PhotoPancel : MyPancel
 
     private static readonly string[] StudyOptions = ["", "3", "4", "5", "6", "7", "8"];
 
+    /// <summary>The grey of a question not yet answered, as the gender's shows it.</summary>
+    public static Color Unanswered { get; } = Color.Hex(0x9E9E9E);
+
     public required InputField EnglishName { get; init; }
 
     public required Button NoEnglishName { get; init; }
@@ -43,6 +46,10 @@ internal sealed class PhotoPancel : MyPancel
     public void SetMessage()
     {
         EnglishName.Text = Data.ChildEnglishName;
+
+        // The drop-down follows, so that picking the other gender in it afterwards is a change that it reports.
+        if (SexDrop.Options.ToList().IndexOf(Data.CHildSex) is >= 0 and var shown)
+            SexDrop.Value = shown;
         ChildSex.Text = Data.CHildSex;
     }
 
@@ -67,7 +74,7 @@ internal sealed class PhotoPancel : MyPancel
     private void TakeStudy(string text)
     {
         Data.ChildStudyEnglishAge = text;
-        ChildStudyAge.Text = text.Length > 0 ? text : NoStudy;
+        (ChildStudyAge.Text, ChildStudyAge.Color) = text.Length > 0 ? (text, Palette.Ink) : (NoStudy, Unanswered);
     }
 
     /// <summary>An emptied field leaves the answer as it was.</summary>

@@ -27,9 +27,10 @@ internal sealed class WelcomePancel : MyPancel
         }
     }
 
-    protected override void SetUp()
+    /// <summary>Greets by the answers of the moment, each time it is shown: the parent may go back and choose again.</summary>
+    protected override void OnEnabled()
     {
-        base.SetUp();
+        base.OnEnabled();
         TheName.Text = Data.ChildEnglishName;
         TheIcon.Sprite = BoyAndGirl[Data.CHildSex == "Boy" ? 0 : 1];
     }
