@@ -66,7 +66,9 @@ internal sealed class UIReadSayIt : ReadingWindow
 
         RootText.Text = page.Line.TrimEnd();
         IconBookPage.Texture = DownloadManager.GetDownloadedImage(page.Pic);
-        mic_bt.Active = true;
+
+        // The last page's verdict and its microphone, which lies over the button, would otherwise stay over the new page.
+        (mic_bt.Active, result_spine.Active, Micphone.Active) = (true, false, false);
         yield return Quiz_Ani_Config.MoveIn(this);
     }
 
