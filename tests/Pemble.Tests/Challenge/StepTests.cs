@@ -32,6 +32,23 @@ public sealed class StepTests
     }
 
     [Fact]
+    public void Every_word_is_asked_before_any_again_and_then_none_twice_in_a_row()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, "ChooseWordLook*5", "FindWord*5"), "3;0");
+        List<string> asked = [];
+        for (var question = 1; question <= 10; question++)
+        {
+            player.RunUntil(() => WeeklyQuizBase.Current?.Result.Count == question, atMostSeconds: 60);
+            var window = (WordChoiceWindow?)UIManager.TryGetUI<UIChallengeChooseWordLook>() ?? UIManager.TryGetUI<UIChallengeFindWord>();
+            asked.Add(window!.Correct!.Id);
+        }
+
+        Assert.Equal(4, asked.Take(4).Distinct().Count());
+        Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
     public void The_next_button_of_the_pause_panel_cuts_a_question_short_and_closes_its_window()
     {
         using var player = new TestPlayer();
