@@ -48,6 +48,23 @@ public sealed class StepTests
         Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
     }
 
+    [Theory]
+    [InlineData("ReadWord")]
+    [InlineData("ReadCoveredWord")]
+    [InlineData("ReadSayIt")]
+    public void A_microphone_pressed_while_the_question_is_said_records_the_child_once_it_has_been_said(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, session), "3;0");
+        player.RunUntil(() => UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<ReadingWindow>()
+            .FirstOrDefault() is { Scale.X: >= 1 });
+        var window = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children.OfType<ReadingWindow>().Single();
+
+        player.Tap(window.mic_bt);
+
+        player.RunUntilCall("Eval", atMostSeconds: 8);
+    }
+
     [Fact]
     public void The_next_button_of_the_pause_panel_cuts_a_question_short_and_closes_its_window()
     {
