@@ -49,6 +49,29 @@ public sealed class StepTests
     }
 
     [Theory]
+    [InlineData("ChooseCardLookListen")]
+    [InlineData("ChooseTextLookListen")]
+    public void The_right_option_tapped_while_the_question_is_said_is_taken_at_once(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, session), "3;0");
+        player.RunUntil(() => UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<ChoiceWindow>()
+            .FirstOrDefault() is { Scale.X: >= 1 });
+        player.Step();
+
+        Node right = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children.OfType<ChoiceWindow>().Single() switch
+        {
+            CardChoiceWindow cards => cards.CardTableTableManager.Single(row => row.Word == cards.Correct).Card,
+            UIChallengeChooseText lines => lines.TableWordTableManager.Single(row => row.Page == lines.Correct).bt_word,
+            var other => throw new InvalidOperationException(other.Name),
+        };
+        player.Tap(right);
+        player.Step(2);
+
+        Assert.Equal([true], WeeklyQuizBase.Current!.Result);
+    }
+
+    [Theory]
     [InlineData("ReadWord")]
     [InlineData("ReadCoveredWord")]
     [InlineData("ReadSayIt")]

@@ -132,6 +132,16 @@ internal abstract class QuestionStep : Challenge
         }
     }
 
+    /// <summary>
+    /// Waits while the question is said, but no longer than until the child answers: the options take a tap as soon as they
+    /// are shown, so that a child who has read or seen enough need not wait for the voice, nor tap twice.
+    /// </summary>
+    protected static IEnumerator<Wait> Say(float seconds, Func<bool> answered)
+    {
+        var end = Now + seconds;
+        yield return Wait.Until(() => answered() || Now >= end);
+    }
+
     /// <summary>Shows the countdown and waits until the child has answered or the time is out.</summary>
     protected IEnumerator<Wait> AwaitAnswer(Func<bool> answered)
     {
