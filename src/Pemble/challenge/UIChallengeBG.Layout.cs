@@ -69,12 +69,14 @@ internal sealed partial class UIChallengeBG
         FilldAuto.Add(new Image("Kit/bar-track") { Anchor = Anchor.Fill, Margins = new(Edge, 0, Edge, 0) }).Add(bar);
         FilldAuto.Attach(new CDFill { fill = bar });
 
-        // Clear of the buttons on the left and the streak light on the right, even on a pad.
-        lb_limit_time.Position = (-380, 0);
+        // Clear of the buttons on the left and the streak light on the right, even on a pad. The score has the room between
+        // the time and the slider, and shrinks when a long one would run over either.
+        lb_limit_time.Position = (-340, 0);
+        (lb_scord.X, lb_scord.Size, lb_scord.Wrap, lb_scord.BestFit) = (8, (240, 150), false, true);
         sl_Socord.Size = (460, 64);
-        sl_Socord.Position = (330, 0);
-        StartGet.Position = (640, 0);
-        lb_text.Position = (640, -130);
+        sl_Socord.Position = (370, 0);
+        StartGet.Position = (680, 0);
+        lb_text.Position = (680, -130);
         Weekly_rank_top_root.Add(lb_limit_time, lb_scord, sl_Socord, StartGet, lb_text);
 
         FillResult.Anchor = Anchor.TopRight;

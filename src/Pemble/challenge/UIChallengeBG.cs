@@ -183,11 +183,15 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
             PlayEffect();
     }
 
-    public void PlayEffect()
+    /// <summary>
+    /// Throws confetti across the top of the background, or over <paramref name="over"/>, a window that lies on the background
+    /// and would otherwise hide it.
+    /// </summary>
+    public void PlayEffect(Node? over = null)
     {
         var effects = EffectManager.Instance;
         foreach (var x in ConfettiPlaces)
-            effects.PlayEffect(Confetti, this, (x, ConfettiHeight * Height));
+            effects.PlayEffect(Confetti, over ?? this, (x, ConfettiHeight * Height));
     }
 
     /// <summary>Offers the next button for so many seconds.</summary>

@@ -61,7 +61,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
         an.Play("open");
         After(ConfettiDelay, () =>
         {
-            UIManager.Instance.GetUIPanel<UIChallengeBG>()?.PlayEffect();
+            UIManager.Instance.GetUIPanel<UIChallengeBG>()?.PlayEffect(over: this);
             PanelTableManager.RepositionLayout();
         });
     }

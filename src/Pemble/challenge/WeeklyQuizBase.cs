@@ -37,6 +37,9 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
 
     public bool Paused { get; private set; }
 
+    /// <summary>The id of the word that the last question asked, which the next one does not ask again if it can help it.</summary>
+    public string? LastAsked { get; set; }
+
     /// <summary>Whether the child has switched the music off. It is remembered for the next challenge.</summary>
     public bool OffBg
     {

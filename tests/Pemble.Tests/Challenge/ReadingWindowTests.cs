@@ -105,6 +105,27 @@ public sealed class ReadingWindowTests : IDisposable
         Assert.Equal(mark, window.result_spine.Active ? window.result_spine.Playing : null);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_covered_question_after_a_read_one_shows_no_verdict_and_no_recording_over_it(bool page)
+    {
+        ReadingWindow window = page ? Open<UIReadSayIt>() : Open<UIChallengeReadCoveredWord>();
+        IEnumerator<Wait> Next(bool first) => window is UIReadSayIt sayIt
+            ? sayIt.ShowPage(first, Page, UIReadSayIt.ShowType.Covered, showPlay: true)
+            : ((UIChallengeReadCoveredWord)window).ShowCard(first, Cat);
+
+        Finish(Next(true), window);
+        window.BeginRecord(() => { });
+        window.ShowMic(true);
+        window.ShowMic(false);
+        window.Show(1);
+        Finish(Next(false), window);
+
+        Assert.Equal((true, false), (window.mic_bt.Active, window.result_spine.Active));
+        Assert.False(window is UIReadSayIt { Micphone.Active: true });
+    }
+
     [Fact]
     public void The_microphone_button_starts_the_recording_and_the_dots_show_while_it_records()
     {

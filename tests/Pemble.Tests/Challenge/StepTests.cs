@@ -32,6 +32,63 @@ public sealed class StepTests
     }
 
     [Fact]
+    public void Every_word_is_asked_before_any_again_and_then_none_twice_in_a_row()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, "ChooseWordLook*5", "FindWord*5"), "3;0");
+        List<string> asked = [];
+        for (var question = 1; question <= 10; question++)
+        {
+            player.RunUntil(() => WeeklyQuizBase.Current?.Result.Count == question, atMostSeconds: 60);
+            var window = (WordChoiceWindow?)UIManager.TryGetUI<UIChallengeChooseWordLook>() ?? UIManager.TryGetUI<UIChallengeFindWord>();
+            asked.Add(window!.Correct!.Id);
+        }
+
+        Assert.Equal(4, asked.Take(4).Distinct().Count());
+        Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Theory]
+    [InlineData("ChooseCardLookListen")]
+    [InlineData("ChooseTextLookListen")]
+    public void The_right_option_tapped_while_the_question_is_said_is_taken_at_once(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, session), "3;0");
+        player.RunUntil(() => UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<ChoiceWindow>()
+            .FirstOrDefault() is { Scale.X: >= 1 });
+        player.Step();
+
+        Node right = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children.OfType<ChoiceWindow>().Single() switch
+        {
+            CardChoiceWindow cards => cards.CardTableTableManager.Single(row => row.Word == cards.Correct).Card,
+            UIChallengeChooseText lines => lines.TableWordTableManager.Single(row => row.Page == lines.Correct).bt_word,
+            var other => throw new InvalidOperationException(other.Name),
+        };
+        player.Tap(right);
+        player.Step(2);
+
+        Assert.Equal([true], WeeklyQuizBase.Current!.Result);
+    }
+
+    [Theory]
+    [InlineData("ReadWord")]
+    [InlineData("ReadCoveredWord")]
+    [InlineData("ReadSayIt")]
+    public void A_microphone_pressed_while_the_question_is_said_records_the_child_once_it_has_been_said(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, session), "3;0");
+        player.RunUntil(() => UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<ReadingWindow>()
+            .FirstOrDefault() is { Scale.X: >= 1 });
+        var window = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children.OfType<ReadingWindow>().Single();
+
+        player.Tap(window.mic_bt);
+
+        player.RunUntilCall("Eval", atMostSeconds: 8);
+    }
+
+    [Fact]
     public void The_next_button_of_the_pause_panel_cuts_a_question_short_and_closes_its_window()
     {
         using var player = new TestPlayer();

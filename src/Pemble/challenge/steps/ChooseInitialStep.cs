@@ -43,10 +43,10 @@ internal sealed class ChooseInitialStep : QuestionStep
             window.OnSelected = null;
             window.OnPlay = () => Scene.PlayWordNormal(word);
             yield return Run(window.ShowCard(question == 0, word, letters, ShowType));
-            if (ShowType != UIChallengeChooseInitial.ShowType.Look)
-                yield return Wait.Seconds(Scene.PlayWordNormal(word));
-
             window.OnSelected = letter => chosen ??= letter;
+            if (ShowType != UIChallengeChooseInitial.ShowType.Look)
+                yield return Run(Say(Scene.PlayWordNormal(word), () => chosen is not null));
+
             yield return Run(AwaitAnswer(() => chosen is not null));
             window.OnSelected = null;
             if (chosen is null)

@@ -31,10 +31,10 @@ internal sealed class ChooseTextStep : QuestionStep
             window.OnSelected = null;
             window.OnPlay = () => Scene.PlayPage(page);
             yield return Run(window.ShowSelected(question == 0, options, page, ShowType));
-            if (ShowType != UIChallengeChooseText.ShowType.Look)
-                yield return Wait.Seconds(Scene.PlayPage(page));
-
             window.OnSelected = line => chosen ??= line;
+            if (ShowType != UIChallengeChooseText.ShowType.Look)
+                yield return Run(Say(Scene.PlayPage(page), () => chosen is not null));
+
             yield return Run(AwaitAnswer(() => chosen is not null));
             window.OnSelected = null;
             if (chosen is null)

@@ -23,10 +23,10 @@ internal sealed class ChooseWordStep : QuestionStep
             window.OnSelected = null;
             window.OnPlay = () => Scene.PlayWordNormal(answer);
             yield return Run(window.ShowSelected(question == 0, options, answer));
-            if (window.Listens)
-                yield return Wait.Seconds(Scene.PlayWordNormal(answer));
-
             window.OnSelected = word => chosen ??= word;
+            if (window.Listens)
+                yield return Run(Say(Scene.PlayWordNormal(answer), () => chosen is not null));
+
             yield return Run(AwaitAnswer(() => chosen is not null));
             window.OnSelected = null;
             if (chosen is null)

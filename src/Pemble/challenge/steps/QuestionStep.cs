@@ -84,10 +84,24 @@ internal abstract class QuestionStep : Challenge
         if (order.Length == 0)
             throw new InvalidOperationException("The challenge has no words to ask.");
 
-        var answer = order[0];
+        var answer = Answer(order);
         Scene.AddFilter(answer.Id);
-        var others = order.Skip(1).Where(word => word.Word_.Trim() != answer.Word_.Trim()).ToList().Shuffle();
+        Scene.LastAsked = answer.Id;
+        var others = order.Where(word => word.Word_.Trim() != answer.Word_.Trim()).ToList().Shuffle();
         return (answer, [.. others.Take(OptionCount - 1).Append(answer).ToList().Shuffle()]);
+    }
+
+    /// <summary>
+    /// The mode's first word while it is one that no question has asked. Once every word has been asked the sequential order
+    /// always starts with the same one, so then any word but the one asked last is taken, at random.
+    /// </summary>
+    private Word Answer(Word[] order)
+    {
+        if (!Scene.IsUsed(order[0].Id))
+            return order[0];
+
+        var others = order.Where(word => word.Id != Scene.LastAsked).ToList();
+        return others.RandomItem() ?? order[0];
     }
 
     /// <summary>The pages that have a line to read, but not the books' covers, in the document's order.</summary>
@@ -116,6 +130,16 @@ internal abstract class QuestionStep : Challenge
             var others = pages.Where(page => key(page.Value) != key(asked.Value)).DistinctBy(page => key(page.Value)).ToList().Shuffle();
             yield return (asked.Value, [.. others.Take(OptionCount - 1).Append(asked).ToList().Shuffle()]);
         }
+    }
+
+    /// <summary>
+    /// Waits while the question is said, but no longer than until the child answers: the options take a tap as soon as they
+    /// are shown, so that a child who has read or seen enough need not wait for the voice, nor tap twice.
+    /// </summary>
+    protected static IEnumerator<Wait> Say(float seconds, Func<bool> answered)
+    {
+        var end = Now + seconds;
+        yield return Wait.Until(() => answered() || Now >= end);
     }
 
     /// <summary>Shows the countdown and waits until the child has answered or the time is out.</summary>

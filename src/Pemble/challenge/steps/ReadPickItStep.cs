@@ -31,10 +31,10 @@ internal sealed class ReadPickItStep : QuestionStep
             window.OnClick = null;
             window.OnPlayed = () => Scene.PlayPage(page);
             yield return Run(window.ShowSelect(question == 0, options, page.Line, ShowType));
-            if (ShowType != UIReadPickIt.ShowType.Look)
-                yield return Wait.Seconds(Scene.PlayPage(page));
-
             window.OnClick = picked => chosen ??= picked;
+            if (ShowType != UIReadPickIt.ShowType.Look)
+                yield return Run(Say(Scene.PlayPage(page), () => chosen is not null));
+
             yield return Run(AwaitAnswer(() => chosen is not null));
             window.OnClick = null;
             if (chosen is null)

@@ -20,6 +20,7 @@ internal sealed class ReadSayItStep : ReadingStep
             window.OnPlayVoice = () => Scene.PlayPage(page);
             var shows = covered ? UIReadSayIt.ShowType.Covered : UIReadSayIt.ShowType.Normal;
             yield return Run(window.ShowPage(question == 0, page, shows, showPlay: true));
+            var pressed = OfferMic(window);
             if (covered)
             {
                 yield return BeforeTurn;
@@ -27,7 +28,7 @@ internal sealed class ReadSayItStep : ReadingStep
             }
 
             yield return Wait.Seconds(Scene.PlayPage(page));
-            yield return Run(Listen(window, page.Line.Trim(), $"page-{page.Id}"));
+            yield return Run(Listen(window, pressed, page.Line.Trim(), $"page-{page.Id}"));
         }
     }
 

@@ -17,9 +17,11 @@ internal sealed class ReadWordStep : ReadingStep
         {
             var (word, _) = PickWords();
             ReadingWindow window;
+            Func<bool> pressed;
             if (covered is not null)
             {
                 yield return Run(covered.ShowCard(question == 0, word));
+                pressed = OfferMic(covered);
                 yield return BeforeTurn;
                 yield return Wait.Seconds(covered.RotateShow());
                 window = covered;
@@ -28,11 +30,12 @@ internal sealed class ReadWordStep : ReadingStep
             {
                 open!.OnPlayVoice = () => Scene.PlayWordNormal(word);
                 yield return Run(open.ShowCard(question == 0, word, showPlay: true));
+                pressed = OfferMic(open);
                 window = open;
             }
 
             yield return Wait.Seconds(Scene.PlayWordNormal(word));
-            yield return Run(Listen(window, word.Word_.Trim(), word.Id));
+            yield return Run(Listen(window, pressed, word.Word_.Trim(), word.Id));
         }
     }
 

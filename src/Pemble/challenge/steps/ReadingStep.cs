@@ -27,15 +27,25 @@ internal abstract class ReadingStep : QuestionStep
     protected static Wait BeforeTurn => Wait.Seconds(TurnPause);
 
     /// <summary>
-    /// Offers the microphone and, once it is pressed, records the child reading <paramref name="text"/>. Tells the scene the
-    /// answer: right from <see cref="RightScore"/>, wrong when the time ran out before the press.
+    /// Offers the microphone as soon as the question shows it, so that a press while the word or line is still being said is
+    /// kept rather than lost: the recording starts once <see cref="Listen"/> is reached. Gives whether it was pressed.
     /// </summary>
-    protected IEnumerator<Wait> Listen(ReadingWindow window, string text, string file)
+    protected static Func<bool> OfferMic(ReadingWindow window)
     {
         var pressed = false;
         window.BeginRecord(() => pressed = true);
-        yield return Run(AwaitAnswer(() => pressed));
-        if (!pressed)
+        return () => pressed;
+    }
+
+    /// <summary>
+    /// Waits for the offered microphone to be pressed, if it was not yet, and then records the child reading
+    /// <paramref name="text"/>. Tells the scene the answer: right from <see cref="RightScore"/>, wrong when the time ran out
+    /// before the press.
+    /// </summary>
+    protected IEnumerator<Wait> Listen(ReadingWindow window, Func<bool> pressed, string text, string file)
+    {
+        yield return Run(AwaitAnswer(pressed));
+        if (!pressed())
         {
             window.ShowMic(false);
             window.Show((int)ImageColor.ColorResult.FAILURE);

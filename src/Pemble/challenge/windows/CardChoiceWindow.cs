@@ -5,15 +5,22 @@ namespace Pemble.Challenge;
 /// <summary>A question answered by tapping one of a few picture cards.</summary>
 internal abstract class CardChoiceWindow : ChoiceWindow, IWordChoice
 {
+    /// <summary>The height of the word and of the prompt button, above the cards.</summary>
+    private const float QuestionY = 340;
+
     protected CardChoiceWindow(bool look, bool listen)
     {
         CardTable.Add(new RowTemplate(CardRow.Build));
         ConTent.Add(CardTable);
         if (look)
-            ConTent.Add(WordText = Question(nameof(WordText)));
+        {
+            WordText = ConTent.Add(Question(nameof(WordText)));
+            WordText.Y = QuestionY;
+        }
+
         if (listen)
         {
-            PlaySound = ConTent.Add(new PromptButton(nameof(PlaySound), centred: !look) { Y = 340 });
+            PlaySound = ConTent.Add(new PromptButton(nameof(PlaySound), centred: !look) { Y = QuestionY });
             if (look)
                 (PlaySound.X, WordText!.X) = (-640, 80);
         }

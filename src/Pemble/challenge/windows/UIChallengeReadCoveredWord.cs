@@ -46,7 +46,9 @@ internal sealed class UIChallengeReadCoveredWord : ReadingWindow
         RootText.Color = Color.Black;
         CardPage.Texture = DownloadManager.GetDownloadedImage(word.PicCartoonChoose);
         RootText.Text = word.Word_.Trim();
-        (mic_bt.Active, Bt_read.Active) = (true, false);
+
+        // The last word's verdict would otherwise stay over the new card until this one is read.
+        (mic_bt.Active, Bt_read.Active, result_spine.Active) = (true, false, false);
         yield return Quiz_Ani_Config.MoveIn(this);
     }
 

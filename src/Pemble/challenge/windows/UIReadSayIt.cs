@@ -9,6 +9,9 @@ internal sealed class UIReadSayIt : ReadingWindow
     private const float time = 0.5f;
     private const float Fill = 0.96f;
 
+    // The page stands high enough that a line of two rows fits between it and the microphone.
+    private const float PageY = 205;
+
     private static readonly Vec2 PageSize = (1150, 734);
 
     public UIReadSayIt()
@@ -16,17 +19,17 @@ internal sealed class UIReadSayIt : ReadingWindow
         PageParent.Add(new Image("Kit/frame") { Size = PageSize + (40, 40), CatchesPointer = false }, IconBookPage);
         HideImage.Size = PageSize + (40, 40);
         HideImage.Y = PageParent.Y;
-        RootText.Y = -320;
+        RootText.Y = -305;
         RootText.FontSize = 100;
-        Bt_read.Position = (720, 190);
-        tip_reading.Position = (720, 190);
+        Bt_read.Position = (720, PageY);
+        tip_reading.Position = (720, PageY);
         Micphone.Add(new Image("Kit/icon-microphone") { Size = (150, 150), Color = Reading, CatchesPointer = false });
         Micphone.Add(SoundDot);
         SoundDot.X = 170;
-        var mic = new Node { Name = "Mic_root", Y = -510 };
+        var mic = new Node { Name = "Mic_root", Y = -530 };
         mic.Add(mic_bt, Micphone);
         ConTent.Add(HideImage, PageParent, RootText, Bt_read, tip_reading, mic, result_spine);
-        result_spine.Position = (600, 480);
+        result_spine.Position = (600, PageY + 290);
     }
 
     public enum ShowType
@@ -35,7 +38,7 @@ internal sealed class UIReadSayIt : ReadingWindow
         Covered = 2,
     }
 
-    public Node PageParent { get; } = new() { Name = nameof(PageParent), Y = 190 };
+    public Node PageParent { get; } = new() { Name = nameof(PageParent), Y = PageY };
 
     public Image IconBookPage { get; } =
         new() { Name = nameof(IconBookPage), Size = PageSize, Fit = ImageFit.Cover, CatchesPointer = false };
@@ -66,7 +69,9 @@ internal sealed class UIReadSayIt : ReadingWindow
 
         RootText.Text = page.Line.TrimEnd();
         IconBookPage.Texture = DownloadManager.GetDownloadedImage(page.Pic);
-        mic_bt.Active = true;
+
+        // The last page's verdict and its microphone, which lies over the button, would otherwise stay over the new page.
+        (mic_bt.Active, result_spine.Active, Micphone.Active) = (true, false, false);
         yield return Quiz_Ani_Config.MoveIn(this);
     }
 

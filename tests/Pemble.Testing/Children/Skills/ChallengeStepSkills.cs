@@ -80,7 +80,10 @@ internal sealed class ChallengePickPageSkill : Skill<UIReadPickIt>
     private static bool Taking(UIReadPickIt window) => window.OnClick is not null && window.Scale.X >= 1;
 }
 
-/// <summary>Listens to the option that goes with the question, or by mistake another, and confirms what it heard.</summary>
+/// <summary>
+/// Listens to the option that goes with the question, or by mistake another, and confirms what it heard: a child who changes
+/// its mind at every move would otherwise hop between the options for ever.
+/// </summary>
 internal abstract class ChallengeSoundSkill<T, TOption> : Skill<T> where T : SoundChoiceWindow<TOption> where TOption : class
 {
     protected override Move? Right(T window) => Choose(window, row => row.Option == window.Correct);
@@ -92,7 +95,7 @@ internal abstract class ChallengeSoundSkill<T, TOption> : Skill<T> where T : Sou
         if (window.OnSelected is null || window.Scale.X < 1)
             return null;
 
-        return window.Selected is { } selected && wanted(window.TableWordTableManager.First(row => row.Option == selected))
+        return window.Selected is not null
             ? Move.Tap(window.bt_ok)
             : Move.TapAny(window.TableWordTableManager.Where(wanted).Select(row => row.bt_word));
     }
