@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Shell;
+using Pemble.Tests.Modules.Video;
 using Pemble.Uifw;
 using Pemble.VideoClasses;
 using static Pemble.Tests.VideoClasses.NewVideoClassWalks;
@@ -172,6 +173,29 @@ public sealed class NewVideoClassTests
         walk.Play(Child.Good);
         Assert.Equal(["VideoMultiClick0", "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleStart));
         Assert.Equal(5, walk.Results().Count);
+    }
+
+    [Fact]
+    public void A_quick_drag_plays_on_from_where_it_was_let_go_though_the_first_seek_was_slow()
+    {
+        var decoder = new StallingDecoder();
+        using var walk = Walk.Of(Course, options: new() { Video = decoder }).WithoutViews().PlayUntilBegun();
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
+        walk.Tap(Manager.ControlButton);
+        walk.Run(0.5);
+        walk.Tap(Manager.VideoControlPanel.LockButton);
+        var track = Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+
+        decoder.Stalls = true;
+        walk.Stage.Input.Press(track.At((0.15f, 0.5f)));
+        walk.Run(0.1);
+        walk.Stage.Input.Move(track.At((0.45f, 0.5f)));
+        walk.Run(0.1);
+        walk.Stage.Input.Release(track.At((0.45f, 0.5f)));
+        decoder.Stalls = false;
+        walk.RunUntil(() => Manager.ClassVideoPlayer.IsPlaying, atMostSeconds: 2);
+
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7, 8);
     }
 
     [Fact]
