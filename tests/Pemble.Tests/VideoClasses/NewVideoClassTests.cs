@@ -53,6 +53,20 @@ public sealed class NewVideoClassTests
     }
 
     [Fact]
+    public void A_reading_scored_after_the_next_interactions_began_wins_its_own_stars_and_ends_itself()
+    {
+        // The silent child's recording runs for as long as the text needs, beyond the touch that comes next.
+        var touch = new AnsweringView(3);
+        using var walk = Walk.Of(Course).WithView(NewInteractionInfo.Touch, () => touch).PlayUntilBegun();
+        var (read, next) = (Manager.ClassInteractions[2], Manager.ClassInteractions[3]);
+        walk.PlayUntil(new Child(_ => Utterance.Silence) { UsesHands = false }, () => read.GetStars > 0);
+
+        Assert.Equal((2, 3), (read.GetStars, next.GetStars));
+        Assert.Equal([.. Fired.Except(["VideoReadSubject2"]), "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleEnd));
+        Assert.True(Manager.VideoControlPanel.VideoInteractionPoints[2].DonePoint.Active);
+    }
+
+    [Fact]
     public void A_view_gets_its_interaction_wins_stars_once_and_moves_the_video_on_to_the_interactions_end()
     {
         var touch = new AnsweringView(3);
