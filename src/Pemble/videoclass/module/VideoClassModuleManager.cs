@@ -149,9 +149,11 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
         Log.Info(Prefix + "Video end!");
         HideControlPanel();
 
-        // A reading still waiting for its score goes with the video: the teacher's end lines come next.
+        // A reading still waiting for its score goes with the video: the teacher's end lines come next, and they are not to be
+        // heard by a microphone that is still open. What the child said is scored all the same.
         foreach (var view in VideoInteraction.OfType<NewVideoInteractionBase>())
             view.Active = false;
+        RecordManager.TryGet()?.EndRecording();
         if (!isEnd)
         {
             isEnd = true;
