@@ -1,5 +1,6 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Tests.Modules.Video;
 using Pemble.Uifw;
@@ -64,6 +65,20 @@ public sealed class NewVideoClassTests
         Assert.Equal((2, 3), (read.GetStars, next.GetStars));
         Assert.Equal([.. Fired.Except(["VideoReadSubject2"]), "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleEnd));
         Assert.True(Manager.VideoControlPanel.VideoInteractionPoints[2].DonePoint.Active);
+    }
+
+    [Fact]
+    public void A_reading_still_listening_when_the_video_ends_is_scored_before_the_prompt_at_the_end()
+    {
+        // A long text keeps the silent child's recording open well past the end of the video.
+        const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
+        using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
+        var silent = new Child(_ => Utterance.Silence) { UsesHands = false };
+        walk.PlayUntil(silent, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        walk.Run(1.5);
+
+        Assert.False(RecordManager.Instance.IsBusy);
+        Assert.Equal(2, Manager.ClassInteractions[2].GetStars);
     }
 
     [Fact]
