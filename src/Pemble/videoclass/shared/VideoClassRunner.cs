@@ -79,7 +79,8 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     protected NewInteractionInfo? _currentInfo { get; private set; }
 
     /// <summary>The name by which the events know a firing of an interaction.</summary>
-    protected string NameOf(int index) => ClassInteractions.ElementAtOrDefault(index)?.InteractionName ?? _currentInfo?.InteractionName ?? "";
+    protected string NameOf(int index) =>
+        ClassInteractions.ElementAtOrDefault(index)?.InteractionName ?? _currentInfo?.InteractionName ?? "";
 
     /// <summary>Where the video was at the last frame; interactions before it don't come.</summary>
     protected double lastVideoTime { get; set; }
