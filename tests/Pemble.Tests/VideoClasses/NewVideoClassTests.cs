@@ -1,6 +1,8 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
+using Pemble.Tests.Modules.Video;
 using Pemble.Uifw;
 using Pemble.VideoClasses;
 using static Pemble.Tests.VideoClasses.NewVideoClassWalks;
@@ -49,6 +51,34 @@ public sealed class NewVideoClassTests
         const int seed = 3;
         using var walk = Walk.Of(Course, options: new() { Seed = seed }).Play(Child.Named(child, seed));
         Assert.Equal(2, walk.Host.CallsOf("CourseEnd").Last().Number(0));
+    }
+
+    [Fact]
+    public void A_reading_scored_after_the_next_interactions_began_wins_its_own_stars_and_ends_itself()
+    {
+        // The silent child's recording runs for as long as the text needs, beyond the touch that comes next.
+        var touch = new AnsweringView(3);
+        using var walk = Walk.Of(Course).WithView(NewInteractionInfo.Touch, () => touch).PlayUntilBegun();
+        var (read, next) = (Manager.ClassInteractions[2], Manager.ClassInteractions[3]);
+        walk.PlayUntil(new Child(_ => Utterance.Silence) { UsesHands = false }, () => read.GetStars > 0);
+
+        Assert.Equal((2, 3), (read.GetStars, next.GetStars));
+        Assert.Equal([.. Fired.Except(["VideoReadSubject2"]), "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleEnd));
+        Assert.True(Manager.VideoControlPanel.VideoInteractionPoints[2].DonePoint.Active);
+    }
+
+    [Fact]
+    public void A_reading_still_listening_when_the_video_ends_is_scored_before_the_prompt_at_the_end()
+    {
+        // A long text keeps the silent child's recording open well past the end of the video.
+        const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
+        using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
+        var silent = new Child(_ => Utterance.Silence) { UsesHands = false };
+        walk.PlayUntil(silent, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        walk.Run(1.5);
+
+        Assert.False(RecordManager.Instance.IsBusy);
+        Assert.Equal(2, Manager.ClassInteractions[2].GetStars);
     }
 
     [Fact]
@@ -172,6 +202,29 @@ public sealed class NewVideoClassTests
         walk.Play(Child.Good);
         Assert.Equal(["VideoMultiClick0", "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleStart));
         Assert.Equal(5, walk.Results().Count);
+    }
+
+    [Fact]
+    public void A_quick_drag_plays_on_from_where_it_was_let_go_though_the_first_seek_was_slow()
+    {
+        var decoder = new StallingDecoder();
+        using var walk = Walk.Of(Course, options: new() { Video = decoder }).WithoutViews().PlayUntilBegun();
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
+        walk.Tap(Manager.ControlButton);
+        walk.Run(0.5);
+        walk.Tap(Manager.VideoControlPanel.LockButton);
+        var track = Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+
+        decoder.Stalls = true;
+        walk.Stage.Input.Press(track.At((0.15f, 0.5f)));
+        walk.Run(0.1);
+        walk.Stage.Input.Move(track.At((0.45f, 0.5f)));
+        walk.Run(0.1);
+        walk.Stage.Input.Release(track.At((0.45f, 0.5f)));
+        decoder.Stalls = false;
+        walk.RunUntil(() => Manager.ClassVideoPlayer.IsPlaying, atMostSeconds: 2);
+
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7, 8);
     }
 
     [Fact]

@@ -38,6 +38,24 @@ public sealed class VideoClassModuleTests
     }
 
     [Fact]
+    public void A_reading_still_listening_at_the_videos_end_is_scored_and_the_teacher_comes_back_to_say_the_end_line()
+    {
+        // A long text keeps the silent child's recording open well past the end of the video.
+        const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
+        using var walk = Walk.Of(Module, document =>
+            Walk.RecordOf(document, Module)["sub_sessions"]![2]!["video_session_config"]!["read_text"] = text);
+        walk.PlayUntil(Child.Silent, () => VideoClassModuleManager.TryGet() is { HasBegun: true });
+        var lesson = LessonManager.Instance;
+        Assert.True(lesson.Panel.IsFullScreen);
+
+        walk.PlayUntil(Child.Silent, () => lesson.LessonTeacher.TeacherBlendShapes.IsPlayingLine);
+        Assert.False(lesson.Panel.IsFullScreen);
+        Assert.False(RecordManager.Instance.IsBusy);
+        Assert.Equal(2, VideoManager.ClassInteractions[2].GetStars);
+        walk.Play(Child.Silent);
+    }
+
+    [Fact]
     public void A_video_that_cant_be_played_ends_the_whole_lesson_with_minus_3()
     {
         using var walk = Walk.Of(Module);

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Lessons;
 using Pemble.Tests.Modules;
+using Pemble.Tests.Modules.Video;
 using Pemble.Uifw;
 using Pemble.VideoClasses;
 
@@ -112,6 +113,29 @@ public sealed class VideoClassTests
         manager.ClassVideoPlayer.Seconds = 20;
         walk.PlayUntil(child, () => Names(walk, E_DATA_TYPE.ModuleStart).Count == 3);
         Assert.Equal("ReadSentenceSubject3", Names(walk, E_DATA_TYPE.ModuleStart)[^1]);
+    }
+
+    [Fact]
+    public void A_quick_drag_of_the_slider_plays_on_from_where_it_was_let_go_though_the_first_seek_was_slow()
+    {
+        var decoder = new StallingDecoder();
+        using var walk = Walk.Of(Course, options: new() { Video = decoder });
+        walk.PlayUntil(Child.Watching, () => VideoClassManager.TryGet()?.ClassVideoPlayer is { IsPlaying: true, Seconds: > 2 });
+        var manager = VideoClassManager.Instance;
+        Reach(walk, manager.View.VideoCatcher);
+        var track = manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+
+        decoder.Stalls = true;
+        walk.Stage.Input.Press(track.At((0.1f, 0.5f)));
+        walk.Run(0.1);
+        walk.Stage.Input.Move(track.At((0.5f, 0.5f)));
+        walk.Run(0.1);
+        walk.Stage.Input.Release(track.At((0.5f, 0.5f)));
+        decoder.Stalls = false;
+        walk.RunUntil(() => manager.ClassVideoPlayer.IsPlaying, atMostSeconds: 2);
+
+        var length = manager.ClassVideoPlayer.Length;
+        Assert.InRange(manager.ClassVideoPlayer.Seconds, (length / 2) - 0.5, (length / 2) + 0.5);
     }
 
     [Theory]

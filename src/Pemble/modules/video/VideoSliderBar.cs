@@ -2,8 +2,9 @@ namespace Pemble.Modules.Video;
 
 /// <summary>
 /// The seek slider of a module's video. A press pauses the video and seeks it, a drag seeks on, and the lift plays on from
-/// there, whether or not the video was playing before. Its bar stays while it is in use, since a hidden slider would hear
-/// neither the lift nor the time that a slow seek takes.
+/// there, whether or not the video was playing before. A place that the finger reaches while a seek is under way is sought
+/// once that seek is done, so that the video ends up where the knob was let go. Its bar stays while it is in use, since a hidden
+/// slider would hear neither the lift nor the time that a slow seek takes.
 /// </summary>
 internal sealed class VideoSliderBar : Slider
 {
@@ -21,6 +22,7 @@ internal sealed class VideoSliderBar : Slider
     private float seekTime;
     private Routine? release;
     private bool isHeld;
+    private bool seeksAgain;
 
     public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow")
     {
@@ -93,11 +95,20 @@ internal sealed class VideoSliderBar : Slider
 
     protected override void OnDestroyed() => _videoPlayer?.SeekDone -= SeekDone;
 
-    private void SeekDone() => _isSeeking = false;
+    private void SeekDone()
+    {
+        _isSeeking = false;
+        if (seeksAgain)
+            Seek();
+    }
 
     private void Seek()
     {
-        if (_isSeeking || _videoPlayer is not { FrameCount: > 0 } player)
+        if (_videoPlayer is not { FrameCount: > 0 } player)
+            return;
+
+        seeksAgain = _isSeeking;
+        if (_isSeeking)
             return;
 
         (_isSeeking, seekTime) = (true, 0);
@@ -116,7 +127,7 @@ internal sealed class VideoSliderBar : Slider
         while (_isSeeking && seekTime < LongestSeek)
             yield return Wait.Frame;
 
-        _isSeeking = false;
+        (_isSeeking, seeksAgain) = (false, false);
 
         // A lesson paused meanwhile has paused the video, which waits for the lesson to go on.
         while (Time.Scale == 0)

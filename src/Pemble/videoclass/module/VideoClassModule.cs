@@ -75,6 +75,18 @@ internal sealed class VideoClassModule : LessonModule<VideoClassModule.ModuleSte
             return;
 
         VideoManager.videoRender.Active = false;
+        Run(EndLines());
+    }
+
+    /// <summary>The teacher, who made way for the video, comes back to say the end lines.</summary>
+    private IEnumerator<Wait> EndLines()
+    {
+        if (LessonManager.TryGet() is { Panel: { } panel } lesson)
+        {
+            lesson.ShowTeacherStudent();
+            yield return Wait.Seconds(panel.NormalScreen());
+        }
+
         Sentence("end_sentence");
     }
 

@@ -85,19 +85,19 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
 
     public void HideExitPanel() => VideoControlPanel.ResumeVideo();
 
-    public override void FinishCurrentInteraction()
+    public override void FinishInteraction(int index)
     {
         Log.Info(Prefix + "Finish interaction!");
-        UserDataManager.Instance.SendModuleEnd(_currentInfo?.InteractionName + "_" + CurrentModule);
+        UserDataManager.Instance.SendModuleEnd(NameOf(index) + "_" + index);
     }
 
-    /// <summary>Awards the current interaction its stars, which count in the lesson at once; only the first award counts.</summary>
-    public override void FlyStar(int count)
+    /// <summary>Awards an interaction its stars, which count in the lesson at once; only the first award counts.</summary>
+    public override void FlyStar(int count, int index)
     {
         Log.Info(Prefix + "Add star: " + count);
         var events = UserDataManager.Instance;
         events.SendStarOfPage(count);
-        if (CurrentModule >= ClassInteractions.Count || ClassInteractions[CurrentModule] is not { GetStars: 0 } current)
+        if (ClassInteractions.ElementAtOrDefault(index) is not { GetStars: 0 } current)
             return;
 
         current.GetStars = count;
@@ -149,9 +149,11 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
         Log.Info(Prefix + "Video end!");
         HideControlPanel();
 
-        // A reading still waiting for its score goes with the video: the teacher's end lines come next.
+        // A reading still waiting for its score goes with the video: the teacher's end lines come next, and they are not to be
+        // heard by a microphone that is still open. What the child said is scored all the same.
         foreach (var view in VideoInteraction.OfType<NewVideoInteractionBase>())
             view.Active = false;
+        RecordManager.TryGet()?.EndRecording();
         if (!isEnd)
         {
             isEnd = true;

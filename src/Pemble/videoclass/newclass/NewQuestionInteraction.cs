@@ -74,7 +74,7 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
         }
 
         Right3Image[index].Active = true;
-        Manager.FlyStar(3);
+        FlyStar(3);
         JumpToEndTime();
         HideMe(HidesAfter);
         SendResult(interactionInfo, Succeeded);

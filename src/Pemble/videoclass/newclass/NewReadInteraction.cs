@@ -81,7 +81,7 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         var result = TimedOut;
         if (score >= Const.RIGHT_SCORE)
         {
-            Manager.FlyStar(3);
+            FlyStar(3);
             Manager.RightAudioSource.Play();
             RightImage.Active = true;
             DelayInteractionTimeIsUp();
@@ -89,7 +89,7 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         }
         else
         {
-            Manager.FlyStar(2);
+            FlyStar(2);
             InteractionTimeIsUp();
         }
 
@@ -139,7 +139,7 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         if (!InteractionIsEnd && Manager.ReadGivesUpAfter is { } wait
             && Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime + wait)
         {
-            Manager.FlyStar(2);
+            FlyStar(2);
             InteractionTimeIsUp();
             SendResult(interactionInfo, TimedOut);
         }

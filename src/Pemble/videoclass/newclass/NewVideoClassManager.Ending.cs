@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.VideoClasses;
@@ -196,6 +197,9 @@ internal sealed partial class NewVideoClassManager
     {
         Log.Info(Prefix + "Video end!");
         FinishPanel.Active = true;
+
+        // A reading still listening is scored now, before the prompt is spoken into its microphone.
+        RecordManager.TryGet()?.EndRecording();
         Run(Prompt("course/exit_course_tip"));
         HideControlPanel();
         InitSaveData();

@@ -6,18 +6,18 @@ namespace Pemble.VideoClasses;
 internal sealed partial class NewVideoClassManager
 {
     /// <summary>Each firing of an interaction ends once, through here.</summary>
-    public override void FinishCurrentInteraction()
+    public override void FinishInteraction(int index)
     {
         Log.Info(Prefix + "Finish interaction!");
-        UserDataManager.Instance.SendModuleEnd(_currentInfo?.InteractionName + CurrentModule);
+        UserDataManager.Instance.SendModuleEnd(NameOf(index) + index);
     }
 
-    /// <summary>Awards the current interaction its stars. The page hears of every award; the course counts only the first.</summary>
-    public override void FlyStar(int count)
+    /// <summary>Awards an interaction its stars. The page hears of every award; the course counts only the first.</summary>
+    public override void FlyStar(int count, int index)
     {
         Log.Info(Prefix + "Add star: " + count);
         UserDataManager.Instance.SendStarOfPage(count);
-        if (CurrentModule >= ClassInteractions.Count || ClassInteractions[CurrentModule] is not { GetStars: 0 } current)
+        if (ClassInteractions.ElementAtOrDefault(index) is not { GetStars: 0 } current)
             return;
 
         current.GetStars = count;

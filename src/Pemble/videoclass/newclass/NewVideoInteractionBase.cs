@@ -31,6 +31,9 @@ internal abstract class NewVideoInteractionBase : Node
 
     public bool InteractionIsEnd { get; protected set; }
 
+    /// <summary>The index of the interaction that the view was shown for, which has its stars and its end.</summary>
+    public int InteractionIndex { get; private set; }
+
     /// <summary>What runs the video, the class or the lesson's module, which the view lies under.</summary>
     protected IVideoInteractionHost Manager =>
         Above<IVideoInteractionHost>() ?? throw new InvalidOperationException("A view runs only under a video's host");
@@ -43,7 +46,7 @@ internal abstract class NewVideoInteractionBase : Node
     /// <summary>Called by the manager once it has shown the view.</summary>
     public virtual void Init(NewInteractionInfo info)
     {
-        (interactionInfo, InteractionIsEnd, isFinished) = (info, false, false);
+        (interactionInfo, InteractionIsEnd, isFinished, InteractionIndex) = (info, false, false, Manager.CurrentModule);
         BeginInteraction();
     }
 
@@ -76,8 +79,8 @@ internal abstract class NewVideoInteractionBase : Node
 
         isFinished = true;
         var manager = Manager;
-        manager.FinishCurrentInteraction();
-        if (manager.VideoControlPanel.VideoInteractionPoints.ElementAtOrDefault(manager.CurrentModule) is { } point)
+        manager.FinishInteraction(InteractionIndex);
+        if (manager.VideoControlPanel.VideoInteractionPoints.ElementAtOrDefault(InteractionIndex) is { } point)
             point.FinishInteraction();
     }
 
@@ -144,10 +147,13 @@ internal abstract class NewVideoInteractionBase : Node
         return true;
     }
 
+    /// <summary>Awards this view's interaction its stars.</summary>
+    protected void FlyStar(int count) => Manager.FlyStar(count, InteractionIndex);
+
     /// <summary>A task done: three stars, and the video goes on from the interaction's end.</summary>
     protected void WinThreeStars()
     {
-        Manager.FlyStar(3);
+        FlyStar(3);
         JumpToEndTime();
         InteractionTimeIsUp();
         SendResult(interactionInfo, Succeeded);

@@ -2,7 +2,8 @@ namespace Pemble.VideoClasses;
 
 /// <summary>
 /// The seek slider of the video class: it follows the video, and dragging it seeks. The end is reached by playing, so a drag
-/// stops a few frames short of it.
+/// stops a few frames short of it. A place reached while a seek is under way is sought once that seek is done, so that the video
+/// goes on from where the knob was let go.
 /// </summary>
 internal sealed class NewVideoSlider : Slider
 {
@@ -15,6 +16,7 @@ internal sealed class NewVideoSlider : Slider
     private readonly VideoPlayer video;
     private readonly NewVideoPlayerPanel bar;
     private bool _isSeeking;
+    private bool seeksAgain;
     private long _lastFrame;
     private float seekTime;
 
@@ -23,7 +25,7 @@ internal sealed class NewVideoSlider : Slider
     {
         (this.video, this.bar) = (video, bar);
         Name = "VideoTimeSlider";
-        video.SeekDone += () => _isSeeking = false;
+        video.SeekDone += SeekDone;
     }
 
     public bool CanSeek { get; set; } = true;
@@ -57,10 +59,14 @@ internal sealed class NewVideoSlider : Slider
             Run(AfterSeek());
     }
 
-    /// <summary>Seeks to the slider's place, unless a seek is still under way.</summary>
+    /// <summary>Seeks to the slider's place, or, while a seek is still under way, once it is done.</summary>
     public void UpdateVideo()
     {
-        if (_isSeeking || video.FrameCount == 0)
+        if (video.FrameCount == 0)
+            return;
+
+        seeksAgain = _isSeeking;
+        if (_isSeeking)
             return;
 
         (_isSeeking, seekTime) = (true, 0);
@@ -86,6 +92,13 @@ internal sealed class NewVideoSlider : Slider
         _lastFrame = frame;
     }
 
+    private void SeekDone()
+    {
+        _isSeeking = false;
+        if (seeksAgain)
+            UpdateVideo();
+    }
+
     private void ShowFrame() => Value = video.FrameCount > 0 ? (float)video.Frame / video.FrameCount : 0;
 
     private IEnumerator<Wait> AfterSeek()
@@ -93,7 +106,7 @@ internal sealed class NewVideoSlider : Slider
         while (_isSeeking && seekTime < LongestSeek)
             yield return Wait.Frame;
 
-        _isSeeking = false;
+        (_isSeeking, seeksAgain) = (false, false);
         bar.ResumeVideo();
         Manager.UpdateLastVideoTime();
     }

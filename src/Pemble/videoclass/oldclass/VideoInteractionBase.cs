@@ -15,6 +15,11 @@ internal abstract class VideoInteractionBase : Node
     /// <summary>How long a hint that can't be fetched holds the exercise back.</summary>
     public const float FailedHintSeconds = 2;
 
+    /// <summary>What a plate leaves free on either side: the way out in the top left corner and the stars in the top right.</summary>
+    public const float SideRoom = 290;
+
+    private const float OpensFrom = 0.2f;
+
     protected VideoInteractionBase(string name, Vec2 plateSize)
     {
         (Name, Anchor) = (name, Anchor.Fill);
@@ -58,7 +63,8 @@ internal abstract class VideoInteractionBase : Node
         Listening.KillTweens();
         Listening.ScaleTo(1.45f, 0.5f, Ease.InOutSine).Yoyo();
         BeginAnimation.KillTweens();
-        BeginAnimation.ScaleTo(1, BeginSeconds, Ease.OutBack).From(0.2f);
+        var zoom = PlateZoom();
+        BeginAnimation.ScaleTo(zoom, BeginSeconds, Ease.OutBack).From(OpensFrom * zoom);
         After(BeginSeconds, ShowInteraction);
         BeginInteraction();
     }
@@ -70,6 +76,11 @@ internal abstract class VideoInteractionBase : Node
         else
             LoadHint(Info.InteractionHint);
     }));
+
+    /// <summary>The plate at its own size, or smaller on a screen too narrow for it to leave the corners free, as a pad's.</summary>
+    public float PlateZoom() => Above<Canvas>()?.Size.X is { } width && BeginAnimation.Width > 0
+        ? Math.Clamp((width - (2 * SideRoom)) / BeginAnimation.Width, 0.5f, 1)
+        : 1;
 
     /// <summary>Closes the interaction: the video plays on, and its marker turns to done.</summary>
     public virtual void FinishInteraction()

@@ -2,7 +2,8 @@ namespace Pemble.VideoClasses;
 
 /// <summary>
 /// The seek slider of the video class. A press pauses the video and a drag seeks it; the lift plays on from there, and what lies
-/// between the old place and the new one is passed over, not fired.
+/// between the old place and the new one is passed over, not fired. A place reached while a seek is under way is sought once
+/// that seek is done, so that the video goes on from where the knob was let go.
 /// </summary>
 internal sealed class VideoSlider : Slider
 {
@@ -15,12 +16,13 @@ internal sealed class VideoSlider : Slider
     private readonly VideoPlayerPanel panel;
     private readonly VideoPlayer player;
     private bool _isSeeking;
+    private bool seeksAgain;
     private float seekTime;
 
     public VideoSlider(VideoPlayerPanel panel, VideoPlayer player) : base("Kit/bar-track", "Kit/bar-yellow")
     {
         (this.panel, this.player, Name) = (panel, player, "Seek");
-        player.SeekDone += () => _isSeeking = false;
+        player.SeekDone += SeekDone;
     }
 
     public bool IsSeeking => _isSeeking;
@@ -64,9 +66,20 @@ internal sealed class VideoSlider : Slider
             Value = (float)player.Frame / player.FrameCount;
     }
 
+    private void SeekDone()
+    {
+        _isSeeking = false;
+        if (seeksAgain)
+            Seek();
+    }
+
     private void Seek()
     {
-        if (_isSeeking || player.FrameCount == 0)
+        if (player.FrameCount == 0)
+            return;
+
+        seeksAgain = _isSeeking;
+        if (_isSeeking)
             return;
 
         (_isSeeking, seekTime) = (true, 0);
@@ -85,7 +98,7 @@ internal sealed class VideoSlider : Slider
         while (_isSeeking && seekTime < LongestSeek)
             yield return Wait.Frame;
 
-        _isSeeking = false;
+        (_isSeeking, seeksAgain) = (false, false);
         panel.ResumeVideo();
         VideoClassManager.TryGet()?.UpdateLastVideoTime();
     }

@@ -36,8 +36,14 @@ internal interface IVideoInteractionHost
     /// <summary>Awards the current interaction its stars.</summary>
     void FlyStar(int count);
 
+    /// <summary>Awards an interaction its stars, by its index: a reading's score may come when the next one has begun.</summary>
+    void FlyStar(int count, int index);
+
     /// <summary>Each firing of an interaction ends once, through here.</summary>
     void FinishCurrentInteraction();
+
+    /// <summary>Ends the firing of an interaction, by its index, which need not be the current one.</summary>
+    void FinishInteraction(int index);
 
     /// <summary>Keeps the control bar a little longer.</summary>
     void SetHideTime();

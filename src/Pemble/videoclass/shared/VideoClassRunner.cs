@@ -78,6 +78,10 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     /// <summary>The interaction that came last.</summary>
     protected NewInteractionInfo? _currentInfo { get; private set; }
 
+    /// <summary>The name by which the events know a firing of an interaction.</summary>
+    protected string NameOf(int index) =>
+        ClassInteractions.ElementAtOrDefault(index)?.InteractionName ?? _currentInfo?.InteractionName ?? "";
+
     /// <summary>Where the video was at the last frame; interactions before it don't come.</summary>
     protected double lastVideoTime { get; set; }
 
@@ -161,12 +165,16 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
         view.Init(info);
     }
 
-    public abstract void FinishCurrentInteraction();
+    public void FinishCurrentInteraction() => FinishInteraction(CurrentModule);
+
+    public abstract void FinishInteraction(int index);
 
     /// <summary>The way out that the bar's back button offers.</summary>
     public abstract void ShowExitPanel();
 
-    public abstract void FlyStar(int count);
+    public void FlyStar(int count) => FlyStar(count, CurrentModule);
+
+    public abstract void FlyStar(int count, int index);
 
     protected override void OnCreated()
     {

@@ -130,28 +130,27 @@ public sealed class VideoControlTests
         walk.Play(Child.Watching);
     }
 
-    /// <summary>The silent decoder, whose pictures stop coming while it is told to stall.</summary>
-    private sealed class StallingDecoder : IVideoDecoder
+    [Fact]
+    public void A_quick_drag_plays_on_from_where_it_was_let_go_though_the_first_seek_was_slow()
     {
-        private readonly SilentVideoDecoder silent = new();
+        var decoder = new StallingDecoder();
+        using var walk = Walk.Of(Review, options: new() { Video = decoder });
+        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
+        var (bar, player) = (module.VideoControlUtils, module.Player);
+        walk.Tap(bar.Catcher);
+        var track = bar._videoSlider.ScreenRect;
+        var quarter = (track.Min.X + (track.Size.X / 4), track.Centre.Y);
 
-        public bool Stalls { get; set; }
+        // The press seeks to the middle, and the finger has left for the first quarter before that seek is done.
+        decoder.Stalls = true;
+        walk.Stage.Input.Press(track.Centre);
+        walk.Run(0.1);
+        walk.Stage.Input.Move(quarter);
+        walk.Run(0.1);
+        walk.Stage.Input.Release(quarter);
+        decoder.Stalls = false;
+        walk.RunUntil(() => player.IsPlaying, atMostSeconds: 2);
 
-        public void Probe(string address, CancellationToken cancellation, Action<VideoProbe> done) =>
-            silent.Probe(address, cancellation, done);
-
-        public IVideoStream Open(string address, VideoInfo info, long firstFrame, SoundTrack track) =>
-            new Stream(this, silent.Open(address, info, firstFrame, track));
-
-        private sealed class Stream(StallingDecoder decoder, IVideoStream inner) : IVideoStream
-        {
-            public bool IsReady => !decoder.Stalls && inner.IsReady;
-
-            public string? Error => inner.Error;
-
-            public ReadOnlySpan<byte> Take(long frame) => decoder.Stalls ? [] : inner.Take(frame);
-
-            public void Dispose() => inner.Dispose();
-        }
+        Assert.InRange(player.Seconds, (player.Length / 4) - 0.5, (player.Length / 4) + 0.5);
     }
 }
