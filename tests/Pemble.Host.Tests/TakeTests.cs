@@ -39,6 +39,18 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void A_wrong_last_word_ends_the_take_as_soon_as_the_right_one_would()
+    {
+        var sentence = studio.Say("the dog has a red cup");
+        var speechEnd = 1 + VoiceActivity.Find(Loudness.Of(sentence))!.Value.End / 100.0;
+
+        var take = Listen(Sentence, Studio.Room(5, 5, (1, sentence)));
+
+        Assert.InRange(take.Seconds, speechEnd, speechEnd + 0.5);
+        Assert.Matches(@"red:0\.[4-9]\d*,ball:0(\.[0-3]\d*)?$", take.Results[^1].Text("details"));
+    }
+
+    [Fact]
     public void A_child_may_stop_to_think_and_sees_the_words_so_far()
     {
         var take = Listen(Sentence, Studio.Room(8, 20, (0.3, studio.Say("the dog has")), (2.2, studio.Say("a red ball"))));

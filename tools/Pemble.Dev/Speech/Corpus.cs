@@ -50,6 +50,15 @@ internal sealed class Corpus
         return [.. others.Take(RivalWords)];
     }
 
+    /// <summary>A text with one of its words, always the same for a seed, put in the place of another word.</summary>
+    public (string Text, int Place) WithWordSwapped(string text, int seed)
+    {
+        var words = text.Split(' ');
+        var place = seed % words.Length;
+        words[place] = OtherWords(words, seed)[0];
+        return (string.Join(' ', words), place);
+    }
+
     private static string SpeakerOf(string file) => string.Concat(Path.GetFileName(file).Take(SpeakerLetters));
 
     private static IEnumerable<(string File, string Text)> Read(string folder, string list) => File.ReadLines(Path.Join(folder, list))

@@ -77,10 +77,8 @@ internal sealed class ScoreTable(IScorer scorer)
 
     private bool IsSwappedWordLowest(Saying sentence, Corpus corpus, int seed)
     {
-        var words = sentence.Right.Split(' ');
-        var place = seed % words.Length;
-        words[place] = corpus.OtherWords(words, seed)[0];
-        return scorer.Assess(sentence.Sound, [string.Join(' ', words)])?[0].Words is { } marks
+        var (text, place) = corpus.WithWordSwapped(sentence.Right, seed);
+        return scorer.Assess(sentence.Sound, [text])?[0].Words is { } marks
             && marks.Where((_, at) => at != place).All(mark => mark.Score > marks[place].Score);
     }
 }

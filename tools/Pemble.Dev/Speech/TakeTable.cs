@@ -31,6 +31,8 @@ internal sealed class TakeTable(IScorer scorer)
         Console.WriteLine($"{"",-32}  takes  cut off  in {Prompt} s   median");
         PrintRow("sentence, right", readers.Select(reader => Play(reader.Saying.Right, reader.Whole())));
         PrintRow("sentence, wrong", readers.Select(reader => Play(reader.Saying.Wrong[0], reader.Whole())));
+        PrintRow("sentence, a word swapped", readers.Select((reader, index) =>
+            Play(corpus.WithWordSwapped(reader.Saying.Right, index).Text, reader.Whole())));
         PrintRow("sentence with a 1 s pause, right", readers.Select((reader, index) => Play(reader.Saying.Right, reader.Pausing(index))));
         PrintRow("word, right", readers.Select(reader => Play(reader.Longest.Name, reader.OneWord())));
         PrintRow("word, wrong", readers.Select((reader, index) =>

@@ -38,10 +38,13 @@ internal sealed class Aligner
     {
         var (totals, cameFrom) = Search(script);
         var last = totals.Length - 1;
-        var likeliestEnd = Enumerable.Range(0, totals.Length)
-            .Where(at => script.Steps[at].IsGap)
-            .MinBy(at => totals[at] + (at < last ? EarlyStopCost : 0));
-        return Trace(script, cameFrom, last) with { Beginning = likeliestEnd < last ? Trace(script, cameFrom, likeliestEnd) : null };
+        int[] gaps = [.. Enumerable.Range(0, totals.Length).Where(at => script.Steps[at].IsGap)];
+        var likeliestEnd = gaps.MinBy(at => totals[at] + (at < last ? EarlyStopCost : 0));
+        return Trace(script, cameFrom, last) with
+        {
+            Beginning = likeliestEnd < last ? Trace(script, cameFrom, likeliestEnd) : null,
+            WithoutLastWord = gaps.Length > 2 ? Trace(script, cameFrom, gaps[^2]) : null,
+        };
     }
 
     /// <summary>Follows the cheapest way back from one of the script's gaps.</summary>
@@ -49,13 +52,16 @@ internal sealed class Aligner
     {
         var fits = new PhoneFit[script.Steps.Take(end).Count(step => !step.IsGap) / PhoneSet.StatesPerPhone];
         float loud = 0, stray = 0;
+        var (after, isAfterWords) = (0, true);
         for (int frame = evidence.Frames - 1, at = end; frame >= 0; at = cameFrom[frame--, at])
         {
             var step = script.Steps[at];
+            isAfterWords &= step.IsGap;
             if (utterance.IsLoud(frame))
             {
                 loud++;
                 stray += step.IsGap ? 1 : 0;
+                after += isAfterWords ? 1 : 0;
             }
 
             if (!step.IsGap)
@@ -66,7 +72,7 @@ internal sealed class Aligner
         }
 
         var words = script.Phones.Zip(fits).GroupBy(phone => phone.First.Word, phone => phone.Second);
-        return new Alignment(words.ToDictionary(word => word.Key, word => word.ToArray()), stray / loud);
+        return new Alignment(words.ToDictionary(word => word.Key, word => word.ToArray()), stray / loud) { SpeechAfterWords = after };
     }
 
     private float Cost(int frame, Script.Step step) =>

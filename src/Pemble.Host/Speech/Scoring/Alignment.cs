@@ -8,6 +8,12 @@ internal sealed record Alignment(Dictionary<int, PhoneFit[]> Words, float Stray)
     /// <summary>The script's first words alone, if the recording fits those better than it fits them all.</summary>
     public Alignment? Beginning { get; init; }
 
+    /// <summary>The script without its last word, however well that fits.</summary>
+    public Alignment? WithoutLastWord { get; init; }
+
+    /// <summary>How many frames of speech come after the last word that was laid over the recording.</summary>
+    public int SpeechAfterWords { get; init; }
+
     public IEnumerable<PhoneFit> Phones => Words.OrderBy(word => word.Key).SelectMany(word => word.Value);
 }
 

@@ -14,6 +14,9 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     private const int FewestFramesOfLongSound = 3;
     private const int LongSound = Utterance.FramesPerSecond * 5 / 16;
 
+    // The speech of a short word, such as a child says in the place of the last one.
+    private const int SaidWord = Utterance.FramesPerSecond * 20 / 100;
+
     private readonly Aligner[] aligners = Array.ConvertAll(ears, evidence => new Aligner(utterance, evidence, phones));
     private readonly int loudFrames = Enumerable.Range(0, ears[0].Frames).Count(utterance.IsLoud);
     private Dictionary<string, float>? phonemeCosts;
@@ -28,7 +31,7 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
             overall,
             wordMarks is [var only] ? [only with { Score = overall }] : wordMarks,
             [.. script.Phones.Zip(best.Phones, (phone, fit) => MarkOf(phone.Name, [fit]))],
-            StopsEarly(best) || LacksLastWord(wordMarks, overall) || IsTooLittle(words, script, overall));
+            StopsEarly(best) || LacksLastWord(wordMarks, overall, best) || IsTooLittle(words, script, overall));
     }
 
     public Assessment OfPhoneme(string text)
@@ -42,8 +45,12 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     private static bool StopsEarly(Alignment alignment) =>
         alignment.Beginning is { } beginning && Grading.CostOf(beginning) < WorstBeginningCost;
 
-    // The alignment can squeeze a short last word into the end of the one before.
-    private static bool LacksLastWord(Mark[] words, float overall) => words is [_, .., { Score: < UnsaidWord }] && overall >= FairTry;
+    /// <summary>
+    /// Whether a fair try's last word seems not to have been said yet: the alignment can squeeze a short last word into the end
+    /// of the one before. But when a word's worth of speech follows the other words, the last word was said, only not this one.
+    /// </summary>
+    private static bool LacksLastWord(Mark[] words, float overall, Alignment best) =>
+        words is [_, .., { Score: < UnsaidWord }] && overall >= FairTry && !(best.WithoutLastWord?.SpeechAfterWords >= SaidWord);
 
     /// <summary>
     /// Whether the vowels heard are too few to be a try at the text: a sentence needs some of each of its syllables, but a word
