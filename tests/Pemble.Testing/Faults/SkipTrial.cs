@@ -1,3 +1,5 @@
+using static Pemble.Testing.Rules;
+
 namespace Pemble.Testing;
 
 /// <summary>A module is skipped at some moment, also from the pause dialog. Nothing of it may show or sound in the next one.</summary>
@@ -9,6 +11,7 @@ internal sealed class SkipTrial() : Trial("skips", runs: 500)
     protected override string Try(TrialRun run)
     {
         var module = run.Course(Skippable);
+        Require(Skippable.Contains(module), $"{module} is not a lesson module that a child may skip, which this trial plays");
         var child = run.Note(run.Pick("good", "weak", "silent"));
         var moment = run.Note(run.Next(FramesOf(module, child, run.Seed)));
         using var lesson = new QuietLesson(module, run.Seed);
