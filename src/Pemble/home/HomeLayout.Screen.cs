@@ -49,9 +49,10 @@ internal sealed partial class HomeLayout
         var table = hud.Add(new Image("Home/candy-table")
         {
             Name = "CandyTable",
+            // Off to the right of the mascot, which the camera shows at the left, so that its mouth stays in sight.
             Anchor = Anchor.Bottom,
-            Position = (0, 40),
-            Size = (1500, 330),
+            Position = (300, 40),
+            Size = (1360, 330),
         });
         table.Pivot = (0.5f, 0);
         table.Active = false;

@@ -16,8 +16,14 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     private const float DoorCloseSeconds = 0.2f;
     private const int CandiesOfEachKind = 10;
 
-    /// <summary>How far the mascot's rig reaches below its middle, in canvas units.</summary>
-    private const float RigFeet = 200;
+    /// <summary>
+    /// The model's units in one unit of the mascot's rig. The model is drawn this much larger than the rig is elsewhere, so that
+    /// its mouth fills the head box, its belly the body box and its feet the leg boxes; the model's copy is shrunk by as much.
+    /// </summary>
+    private const float ModelPerRig = 2.79f;
+
+    /// <summary>Where the middle of the rig lies in the model, above its soles, which stand on the model's origin.</summary>
+    private const float RigMiddle = 232 * ModelPerRig;
 
     private static readonly Vector3 ClosedDoor = new(-90, 0, 0);
     private static readonly Vector3 LivingRoomPlace = new(0.17f, 0, -0.17f);
@@ -90,8 +96,9 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     public static HomeWumpo Dress(HomeThing body, Skeleton figure, IReadOnlyDictionary<string, HomeState> states)
     {
         body.Add(figure);
+        body.LocalScale = 1 / ModelPerRig;
         // The rig is drawn about its middle; its feet go on the body's place.
-        (figure.Anchor, figure.Position) = (Anchor.Centre, (0, RigFeet));
+        (figure.Anchor, figure.Position, figure.Scale) = (Anchor.Centre, (0, RigMiddle), (ModelPerRig, ModelPerRig));
         foreach (var (name, place, size) in TouchBoxes)
         {
             // The box's middle is its place.

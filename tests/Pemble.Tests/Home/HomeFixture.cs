@@ -39,6 +39,14 @@ internal sealed class HomeFixture : IDisposable
         return Mascot.Node.Children.OfType<HomeThing>().First(thing => thing.Name == box).ScreenRect.Centre;
     }
 
+    /// <summary>The pixel at a point of the current mascot's drawing: a part's pivot, moved by some units of its rig.</summary>
+    public Vec2 PixelOfDrawn(string part, Vec2 offset = default)
+    {
+        Player.Step();
+        var figure = Mascot.Animator.Figure;
+        return (figure.PlaceOf(part) + offset).Transformed(figure.LocalToWorld * figure.WorldToScreen);
+    }
+
     /// <summary>Holds a finger down for some seconds, and lifts it.</summary>
     public void Hold(Vec2 pixel, double seconds, Action? whileHeld = null)
     {

@@ -20,6 +20,21 @@ public sealed class HomeSceneTests
         Assert.Contains(home.State, reactions.Split(' '));
     }
 
+    [Theory]
+    [InlineData("mouth", 0, -20, "TouchHead TouchHead2")]
+    [InlineData("body", 0, 60, "touchbody")]
+    [InlineData("leg-l", 0, -50, "touchleft")]
+    [InlineData("leg-r", 0, -50, "touchright")]
+    public void A_tap_on_the_drawn_mascot_plays_the_reaction_of_the_part_that_it_falls_on(string part, float x, float y, string reactions)
+    {
+        using var home = new HomeFixture();
+
+        home.Player.Tap(home.PixelOfDrawn(part, new Vec2(x, y)));
+        home.Player.Step(2);
+
+        Assert.Contains(home.State, reactions.Split(' '));
+    }
+
     [Fact]
     public void Each_candy_of_the_largest_kind_gives_ten_health_up_to_a_hundred_and_none_is_left_after_ten()
     {
@@ -58,7 +73,8 @@ public sealed class HomeSceneTests
         Assert.Equal("closemouth", home.State);
         Assert.Equal(0, home.Home.WumpoHP);
 
-        home.Player.Drag(candy.ScreenRect.Centre, home.PixelOfMascot("Head"));
+        // On the middle of the drawn mouth, below its top edge.
+        home.Player.Drag(candy.ScreenRect.Centre, home.PixelOfDrawn("mouth", new Vec2(0, -20)));
         Assert.Equal(place, candy.LocalPosition);
         Assert.Equal(6, home.Home.WumpoHP);
         Assert.Equal("9", home.Layout.Hud.CandyCount[1].Text);
