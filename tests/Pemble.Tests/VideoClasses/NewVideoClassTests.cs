@@ -197,7 +197,7 @@ public sealed class NewVideoClassTests
             walk.Tap(Manager.ControlButton);
         walk.RunUntil(() => Manager.VideoControlPanel.Alpha >= 1);
         walk.Drag(track.Centre, track.At((1.05f, 0.5f)));
-        Assert.Equal(Manager.ClassVideoPlayer.FrameCount - NewVideoSlider.EndMargin, Manager.ClassVideoPlayer.Frame);
+        Assert.Equal(Manager.ClassVideoPlayer.FrameCount - VideoSeek.FramesKeptFromEnd, Manager.ClassVideoPlayer.Frame);
 
         walk.Play(Child.Good);
         Assert.Equal(["VideoMultiClick0", "VideoReadSubject2"], walk.Names(E_DATA_TYPE.ModuleStart));

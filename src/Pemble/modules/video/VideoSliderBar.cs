@@ -1,3 +1,5 @@
+using Pemble.VideoClasses;
+
 namespace Pemble.Modules.Video;
 
 /// <summary>
@@ -8,43 +10,32 @@ namespace Pemble.Modules.Video;
 /// </summary>
 internal sealed class VideoSliderBar : Slider
 {
-    /// <summary>How long a lifted finger waits for a seek that doesn't end.</summary>
-    public const float LongestSeek = 5;
-
-    /// <summary>A drag stops this many frames before the end, so that it never ends the video.</summary>
-    public const int FramesKeptFromEnd = 5;
-
     /// <summary>How far above and below the track a press still takes it.</summary>
     public const float GripReach = 50;
 
+    private readonly VideoSeek seek;
     private VideoPlayer? _videoPlayer;
     private VideoControlUtils? _videoControlUtils;
-    private float seekTime;
     private Routine? release;
     private bool isHeld;
-    private bool seeksAgain;
 
     public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow")
     {
         Name = "Seek";
+        seek = new VideoSeek(() => Value, () => "--- Video Slider ---   Drag to the end!".Print());
 
         // The track is thin, and a child's finger is not: the band around it takes the press too.
         Add(new Image { Name = "Grip", Anchor = Anchor.Fill, Margins = new(0, -GripReach, 0, -GripReach), Color = Color.Clear });
     }
 
-    public bool _isSeeking { get; private set; }
+    public bool _isSeeking => seek.IsUnderWay;
 
     /// <summary>A finger is on the slider, or has just left it and the video is not yet playing on.</summary>
     public bool IsInUse => isHeld || release is { IsRunning: true };
 
     public void Init(VideoPlayer vp, VideoControlUtils vcu)
     {
-        if (_videoPlayer != vp)
-        {
-            _videoPlayer?.SeekDone -= SeekDone;
-            vp.SeekDone += SeekDone;
-        }
-
+        seek.Follow(vp);
         (_videoPlayer, _videoControlUtils) = (vp, vcu);
     }
 
@@ -57,13 +48,13 @@ internal sealed class VideoSliderBar : Slider
         release?.Stop();
         isHeld = true;
         _videoControlUtils?.OnPauseClick();
-        Seek();
+        seek.Seek();
     }
 
     public override void OnDrag(PointerEvent pointer)
     {
         base.OnDrag(pointer);
-        Seek();
+        seek.Seek();
     }
 
     public override void OnPointerUp(PointerEvent pointer)
@@ -87,47 +78,17 @@ internal sealed class VideoSliderBar : Slider
     protected override void Update()
     {
         base.Update();
-        if (_isSeeking)
-            seekTime += Time.Delta;
-        else if (_videoPlayer is { IsPlaying: true, FrameCount: > 0 } player)
+        seek.Count(Time.Delta);
+        if (!seek.IsUnderWay && _videoPlayer is { IsPlaying: true, FrameCount: > 0 } player)
             Value = (float)player.Frame / player.FrameCount;
     }
 
-    protected override void OnDestroyed() => _videoPlayer?.SeekDone -= SeekDone;
-
-    private void SeekDone()
-    {
-        _isSeeking = false;
-        if (seeksAgain)
-            Seek();
-    }
-
-    private void Seek()
-    {
-        if (_videoPlayer is not { FrameCount: > 0 } player)
-            return;
-
-        seeksAgain = _isSeeking;
-        if (_isSeeking)
-            return;
-
-        (_isSeeking, seekTime) = (true, 0);
-        var frame = (long)(Value * player.FrameCount);
-        if (frame >= player.FrameCount - FramesKeptFromEnd)
-        {
-            "--- Video Slider ---   Drag to the end!".Print();
-            frame = player.FrameCount - FramesKeptFromEnd;
-        }
-
-        player.Frame = Math.Max(0, frame);
-    }
+    protected override void OnDestroyed() => seek.Forget();
 
     private IEnumerator<Wait> Release(VideoControlUtils bar)
     {
-        while (_isSeeking && seekTime < LongestSeek)
-            yield return Wait.Frame;
-
-        (_isSeeking, seeksAgain) = (false, false);
+        yield return Wait.Until(() => seek.IsOver);
+        seek.GiveUp();
 
         // A lesson paused meanwhile has paused the video, which waits for the lesson to go on.
         while (Time.Scale == 0)

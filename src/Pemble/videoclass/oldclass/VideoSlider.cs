@@ -7,37 +7,30 @@ namespace Pemble.VideoClasses;
 /// </summary>
 internal sealed class VideoSlider : Slider
 {
-    /// <summary>How long a lifted finger waits for a seek that doesn't end.</summary>
-    public const float LongestSeek = 5;
-
-    /// <summary>A drag stops this many frames before the end, so that it never ends the video.</summary>
-    public const int FramesKeptFromEnd = 5;
-
     private readonly VideoPlayerPanel panel;
     private readonly VideoPlayer player;
-    private bool _isSeeking;
-    private bool seeksAgain;
-    private float seekTime;
+    private readonly VideoSeek seek;
 
     public VideoSlider(VideoPlayerPanel panel, VideoPlayer player) : base("Kit/bar-track", "Kit/bar-yellow")
     {
         (this.panel, this.player, Name) = (panel, player, "Seek");
-        player.SeekDone += SeekDone;
+        seek = new VideoSeek(() => Value, () => Log.Info("--- Video Class ---   Drag to the end!"));
+        seek.Follow(player);
     }
 
-    public bool IsSeeking => _isSeeking;
+    public bool IsSeeking => seek.IsUnderWay;
 
     public override void OnPointerDown(PointerEvent pointer)
     {
         base.OnPointerDown(pointer);
         panel.PauseVideo();
-        Seek();
+        seek.Seek();
     }
 
     public override void OnDrag(PointerEvent pointer)
     {
         base.OnDrag(pointer);
-        Seek();
+        seek.Seek();
         panel.KeepShowing();
     }
 
@@ -60,45 +53,15 @@ internal sealed class VideoSlider : Slider
     protected override void Update()
     {
         base.Update();
-        if (_isSeeking)
-            seekTime += Time.Delta;
-        else if (player.IsPlaying && player.FrameCount > 0)
+        seek.Count(Time.Delta);
+        if (!seek.IsUnderWay && player.IsPlaying && player.FrameCount > 0)
             Value = (float)player.Frame / player.FrameCount;
-    }
-
-    private void SeekDone()
-    {
-        _isSeeking = false;
-        if (seeksAgain)
-            Seek();
-    }
-
-    private void Seek()
-    {
-        if (player.FrameCount == 0)
-            return;
-
-        seeksAgain = _isSeeking;
-        if (_isSeeking)
-            return;
-
-        (_isSeeking, seekTime) = (true, 0);
-        var frame = (long)(Value * player.FrameCount);
-        if (frame >= player.FrameCount - FramesKeptFromEnd)
-        {
-            Log.Info("--- Video Class ---   Drag to the end!");
-            frame = player.FrameCount - FramesKeptFromEnd;
-        }
-
-        player.Frame = Math.Max(0, frame);
     }
 
     private IEnumerator<Wait> Release()
     {
-        while (_isSeeking && seekTime < LongestSeek)
-            yield return Wait.Frame;
-
-        (_isSeeking, seeksAgain) = (false, false);
+        yield return Wait.Until(() => seek.IsOver);
+        seek.GiveUp();
         panel.ResumeVideo();
         VideoClassManager.TryGet()?.UpdateLastVideoTime();
     }

@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Modules.Video;
 using Pemble.Uifw;
+using Pemble.VideoClasses;
 
 namespace Pemble.Tests.Modules.Video;
 
@@ -64,7 +65,7 @@ public sealed class VideoControlTests
         var (bar, player) = (module.VideoControlUtils, module.Player);
         walk.Tap(bar.Catcher);
         walk.Tap(bar._pauseBtn);
-        var parked = player.FrameCount - VideoSliderBar.FramesKeptFromEnd;
+        var parked = player.FrameCount - VideoSeek.FramesKeptFromEnd;
         long? reached = null;
         player.SeekDone += () => reached = player.Frame;
 
@@ -116,7 +117,7 @@ public sealed class VideoControlTests
         walk.Drag(track.Centre, (track.Centre.X + 100, track.Centre.Y));
         var lifted = Time.RealNow;
         walk.RunUntil(() => player.IsPlaying, atMostSeconds: 8);
-        Assert.InRange(Time.RealNow - lifted, VideoSliderBar.LongestSeek - 0.5, VideoSliderBar.LongestSeek + 0.5);
+        Assert.InRange(Time.RealNow - lifted, VideoSeek.LongestWait - 0.5, VideoSeek.LongestWait + 0.5);
         Assert.False(bar.IsPaused);
 
         // Here the seek ends while the lesson is paused, and the video must wait for the lesson.
