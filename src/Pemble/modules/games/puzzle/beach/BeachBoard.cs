@@ -115,6 +115,20 @@ internal sealed class BeachBoard : Node
 
     public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
 
+    /// <summary>
+    /// Puts a word's slot on the sentence's lines after the slots before it, and the word that belongs there on the slot, both
+    /// at the given scale. The plate's width and the gap between plates are at scale 1.
+    /// </summary>
+    public void LaySentenceWord(CentredRows rows, Node slot, float plateWidth, Node word, float gap, float scale)
+    {
+        FixationTextParent.Add(slot);
+        (slot.Rotation, slot.Zoom) = (0, scale);
+        slot.LocalPosition = (rows.Place(plateWidth, gap, scale), 0);
+        WordParent.Add(word);
+        word.LocalPosition = slot.LocalPosition;
+        rows.Add(slot, word);
+    }
+
     /// <summary>The sun and the sand come in as the board opens.</summary>
     public void SetEntrance(float progress)
     {
