@@ -83,9 +83,17 @@ internal abstract partial class LessonModule
             ? Capture.OfWord(page, reviewAgain)
             : Capture.OfPage(page, reviewAgain, SaveLessonManager.UserBestTurn.GetData(CURRENT_LESSON_TYPE, page - 1));
 
-    private IEnumerable<int> ReadRange()
+    /// <summary>
+    /// The numbers of the course's range as the module's own document writes them, in its order and with its repeats; an entry
+    /// that is no number is logged and left out.
+    /// </summary>
+    protected IEnumerable<int> DocumentRange() => Numbers(CurrentJsonData.Get("available_pages_range").Texts());
+
+    private IEnumerable<int> ReadRange() => Numbers(ModuleData.AvailablePagesRange);
+
+    private IEnumerable<int> Numbers(IEnumerable<string> range)
     {
-        foreach (var text in ModuleData.AvailablePagesRange)
+        foreach (var text in range)
         {
             if (int.TryParse(text, CultureInfo.InvariantCulture, out var index))
                 yield return index;

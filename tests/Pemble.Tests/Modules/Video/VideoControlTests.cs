@@ -61,9 +61,7 @@ public sealed class VideoControlTests
     public void A_drag_to_the_end_parks_the_video_five_frames_short_and_the_lift_plays_on_even_from_a_pause()
     {
         using var walk = Walk.Of(Review);
-        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
-        var (bar, player) = (module.VideoControlUtils, module.Player);
-        walk.Tap(bar.Catcher);
+        var (module, bar, player) = ShowBar(walk);
         walk.Tap(bar._pauseBtn);
         var parked = player.FrameCount - VideoSeek.FramesKeptFromEnd;
         long? reached = null;
@@ -83,9 +81,7 @@ public sealed class VideoControlTests
     public void A_finger_held_on_the_slider_keeps_the_bar_and_its_lift_plays_on()
     {
         using var walk = Walk.Of(Review);
-        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
-        var (bar, player) = (module.VideoControlUtils, module.Player);
-        walk.Tap(bar.Catcher);
+        var (_, bar, player) = ShowBar(walk);
         var track = bar._videoSlider.ScreenRect;
 
         walk.Stage.Input.Press(track.Centre);
@@ -108,9 +104,7 @@ public sealed class VideoControlTests
     {
         var decoder = new StallingDecoder();
         using var walk = Walk.Of(Review, options: new() { Video = decoder });
-        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
-        var (bar, player) = (module.VideoControlUtils, module.Player);
-        walk.Tap(bar.Catcher);
+        var (_, bar, player) = ShowBar(walk);
         var track = bar._videoSlider.ScreenRect;
 
         decoder.Stalls = true;
@@ -136,9 +130,7 @@ public sealed class VideoControlTests
     {
         var decoder = new StallingDecoder();
         using var walk = Walk.Of(Review, options: new() { Video = decoder });
-        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
-        var (bar, player) = (module.VideoControlUtils, module.Player);
-        walk.Tap(bar.Catcher);
+        var (_, bar, player) = ShowBar(walk);
         var track = bar._videoSlider.ScreenRect;
         var quarter = (track.Min.X + (track.Size.X / 4), track.Centre.Y);
 
@@ -153,5 +145,13 @@ public sealed class VideoControlTests
         walk.RunUntil(() => player.IsPlaying, atMostSeconds: 2);
 
         Assert.InRange(player.Seconds, (player.Length / 4) - 0.5, (player.Length / 4) + 0.5);
+    }
+
+    /// <summary>Plays the review a second into its video, and taps the video to show the bar.</summary>
+    private static (VocabReviewVideos Module, VideoControlUtils Bar, VideoPlayer Player) ShowBar(Walk walk)
+    {
+        var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching, module => module.Player.Seconds > 1);
+        walk.Tap(module.VideoControlUtils.Catcher);
+        return (module, module.VideoControlUtils, module.Player);
     }
 }

@@ -122,7 +122,7 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     {
         base.OnInit();
         SetItemValue();
-        pageList = CurrentJsonData.Has("available_pages_range") ? [.. ReadRange().Distinct()] : [.. PagesWithoutCovers()];
+        pageList = CurrentJsonData.Has("available_pages_range") ? [.. DocumentRange().Distinct()] : [.. PagesWithoutCovers()];
         GameCount = Math.Min(GameCount, pageList.Count);
     }
 
@@ -203,17 +203,6 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
 
     [GeneratedRegex("[ ]+")]
     private static partial Regex Blanks();
-
-    private IEnumerable<int> ReadRange()
-    {
-        foreach (var text in CurrentJsonData.Get("available_pages_range").Texts())
-        {
-            if (int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var page))
-                yield return page;
-            else
-                $"{ModuleName} leaves out \"{text}\" in available_pages_range: it is not a number".PrintError();
-        }
-    }
 
     /// <summary>Takes the layout for the screen's shape, with its rows, their templates and the point below the screen.</summary>
     private void SetItemValue()

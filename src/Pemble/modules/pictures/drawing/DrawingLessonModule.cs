@@ -80,7 +80,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         DrawingUI.Radius = PageRect.Height / 10 * 1.2f;
         (startPos, EndPos) = ((Width, 0), (-Width, 0));
         _pageList = CurrentJsonData.Has("available_pages_range")
-            ? [.. ReadRange().Distinct()]
+            ? [.. DocumentRange().Distinct()]
             : [.. Enumerable.Range(0, Course.GetBookPagesCount()).Where(page => !Course.IsCoverPage(page))];
         base.OnInit();
     }
@@ -161,17 +161,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         Board.PageTexture.Texture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(_currentPage));
         _sentenceText.Text = Course.GetStoryPageLineUrl(_currentPage).Trim();
         Run(ItemMove(isIn: true));
-    }
-
-    private IEnumerable<int> ReadRange()
-    {
-        foreach (var text in CurrentJsonData.Get("available_pages_range").Texts())
-        {
-            if (int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var page))
-                yield return page;
-            else
-                $"{ModuleName} leaves out \"{text}\" in available_pages_range: it is not a number".PrintError();
-        }
     }
 
     /// <summary>The first touch of a page lets rubbing begin with that very touch, and sends the hand away.</summary>

@@ -10,6 +10,8 @@ internal abstract class DragBaseLobby : TouchPiece, IClickable, IDraggable, IHov
 {
     protected const float ErrorSeconds = 0.3f;
 
+    private Action<PointerEvent, DragBaseLobby>? dragAction;
+
     protected DragBaseLobby() => CatchesPointer = true;
 
     /// <summary>The place in the module's word list of the word that it shows.</summary>
@@ -39,8 +41,11 @@ internal abstract class DragBaseLobby : TouchPiece, IClickable, IDraggable, IHov
 
     public virtual void OnBeginDrag(PointerEvent pointer) => IsDraging = true;
 
+    /// <summary>While it answers, the module hears of every move of a drag from it, to draw the line to the finger.</summary>
     public virtual void OnDrag(PointerEvent pointer)
     {
+        if (Answers)
+            dragAction?.Invoke(pointer, this);
     }
 
     public virtual void OnEndDrag(PointerEvent pointer) => IsDraging = false;
@@ -52,6 +57,9 @@ internal abstract class DragBaseLobby : TouchPiece, IClickable, IDraggable, IHov
     public virtual void OnPointerExit(PointerEvent pointer)
     {
     }
+
+    /// <summary>Sets what hears of the moves of a drag from it.</summary>
+    protected void OnDragged(Action<PointerEvent, DragBaseLobby> drag) => dragAction = drag;
 
     /// <summary>Flashes red once, from clear to red and back, over <see cref="ErrorSeconds"/>.</summary>
     protected IEnumerator<Wait> ErrorTurn(Image result, Color error)

@@ -17,7 +17,6 @@ internal sealed class LearnedReview_CardItem : DragBaseLobby
     private readonly Image peg = new("Review/Learned/peg") { Anchor = Anchor.At(0.5f, 0), Size = (64, 64), CatchesPointer = false };
     private Action<LearnedReview_CardItem>? pDownAction;
     private Action<LearnedReview_CardItem>? pClickAction;
-    private Action<PointerEvent, DragBaseLobby>? dragAction;
     private Action<LearnedReview_CardItem?, LearnedReview_TextItem?>? upAction;
     private Routine? errorCor;
 
@@ -53,7 +52,8 @@ internal sealed class LearnedReview_CardItem : DragBaseLobby
         Action<PointerEvent, DragBaseLobby> drag,
         Action<LearnedReview_CardItem?, LearnedReview_TextItem?> up)
     {
-        (LeardTarget, pDownAction, pClickAction, dragAction, upAction) = (target, down, click, drag, up);
+        (LeardTarget, pDownAction, pClickAction, upAction) = (target, down, click, up);
+        OnDragged(drag);
         cardImage.Texture = DownloadManager.GetDownloadedImage(url);
         TheIndex = index;
         StopError();
@@ -67,12 +67,6 @@ internal sealed class LearnedReview_CardItem : DragBaseLobby
 
         EnterText = null;
         pDownAction?.Invoke(this);
-    }
-
-    public override void OnDrag(PointerEvent pointer)
-    {
-        if (Answers)
-            dragAction?.Invoke(pointer, this);
     }
 
     public override void OnEndDrag(PointerEvent pointer)

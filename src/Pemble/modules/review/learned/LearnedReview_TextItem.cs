@@ -17,7 +17,6 @@ internal sealed class LearnedReview_TextItem : DragBaseLobby
     private readonly Image peg = new("Review/Learned/peg") { Anchor = Anchor.At(0.5f, 1), Size = (64, 64), CatchesPointer = false };
     private Action<LearnedReview_TextItem>? pDownAction;
     private Action<LearnedReview_TextItem>? pClickAction;
-    private Action<PointerEvent, DragBaseLobby>? dragAction;
     private Action<LearnedReview_CardItem?, LearnedReview_TextItem?>? upAction;
     private Action<int>? speakAction;
     private Routine? errorCor;
@@ -63,7 +62,8 @@ internal sealed class LearnedReview_TextItem : DragBaseLobby
         Action<LearnedReview_CardItem?, LearnedReview_TextItem?> up,
         Action<int> speak)
     {
-        (pDownAction, pClickAction, dragAction, upAction, speakAction) = (down, click, drag, up, speak);
+        (pDownAction, pClickAction, upAction, speakAction) = (down, click, up, speak);
+        OnDragged(drag);
         (wordText.Text, TheIndex) = (word, index);
         errorCor?.Stop();
         ResultImage.Color = ErrorColor.WithAlpha(0);
@@ -88,12 +88,6 @@ internal sealed class LearnedReview_TextItem : DragBaseLobby
 
         EnterCard = null;
         pDownAction?.Invoke(this);
-    }
-
-    public override void OnDrag(PointerEvent pointer)
-    {
-        if (Answers)
-            dragAction?.Invoke(pointer, this);
     }
 
     public override void OnEndDrag(PointerEvent pointer)

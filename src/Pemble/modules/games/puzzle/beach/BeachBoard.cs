@@ -1,3 +1,4 @@
+using Pemble.Shell;
 using static Pemble.Modules.Scenery;
 
 namespace Pemble.Modules.Games;
@@ -17,6 +18,8 @@ internal sealed class BeachBoard : Node
     private const float WaterDepth = 1300;
     private const float EntranceDrop = 260;
     private const float MascotRest = 600;
+    private const float IntroVolume = 0.5f;
+    private const float SecondsToShowPicture = 0.8f;
 
     private static readonly Color[] NearColours = [Color.White, Color.Hex(0xD4ECF7)];
     private static readonly Color[] FarColours = [Color.White, Color.Hex(0xCBE6F4)];
@@ -115,6 +118,20 @@ internal sealed class BeachBoard : Node
 
     public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
 
+    /// <summary>
+    /// Puts a word's slot on the sentence's lines after the slots before it, and the word that belongs there on the slot, both
+    /// at the given scale. The plate's width and the gap between plates are at scale 1.
+    /// </summary>
+    public void LaySentenceWord(CentredRows rows, Node slot, float plateWidth, Node word, float gap, float scale)
+    {
+        FixationTextParent.Add(slot);
+        (slot.Rotation, slot.Zoom) = (0, scale);
+        slot.LocalPosition = (rows.Place(plateWidth, gap, scale), 0);
+        WordParent.Add(word);
+        word.LocalPosition = slot.LocalPosition;
+        rows.Add(slot, word);
+    }
+
     /// <summary>The sun and the sand come in as the board opens.</summary>
     public void SetEntrance(float progress)
     {
@@ -136,6 +153,23 @@ internal sealed class BeachBoard : Node
     }
 
     public void ShowMascot() => mascotRing.Active = true;
+
+    /// <summary>Wumpo welcomes the child to the beach.</summary>
+    public IEnumerator<Wait> SayWelcome()
+    {
+        Mascot.Loop("shuohua");
+        yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip("SandBeach/SandBeach_Wumpo", IntroVolume) + 0.1f);
+    }
+
+    /// <summary>Wumpo holds up the page's picture, which shows on the way up, and then rests.</summary>
+    public IEnumerator<Wait> HoldUpPicture()
+    {
+        var showing = Mascot.Play("jupaizi");
+        yield return Wait.Seconds(SecondsToShowPicture);
+        ShowPicture(true);
+        yield return showing;
+        Mascot.Loop("Idle01");
+    }
 
     /// <summary>The crab walks from mark to mark, and rests in between, for as long as the board is there.</summary>
     public IEnumerator<Wait> CrabMove()

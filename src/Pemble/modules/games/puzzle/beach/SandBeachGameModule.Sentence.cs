@@ -91,18 +91,11 @@ internal sealed partial class SandBeachGameModule
     {
         var slot = slotPool.Take(() => new BeachSlot());
         slot.SetTextContent(content);
-        Board.FixationTextParent.Add(slot);
-        (slot.Rotation, slot.Zoom) = (0, WordScal);
-        var width = slot.PlateWidth;
-        slot.LocalPosition = (rows.Place(width, SpaceWigth, WordScal), 0);
-        FixationWord_UseList.Add(slot);
-
         var word = wordPool.Take(MakeWord);
         (word.WordScal, word.RightDis) = (WordScal, RightDis);
-        Board.WordParent.Add(word);
-        word.InitMessage(content, place, slot, width * WordScal, leftPanelWidth);
-        word.LocalPosition = slot.LocalPosition;
-        rows.Add(slot, word);
+        word.InitMessage(content, place, slot, slot.PlateWidth * WordScal, leftPanelWidth);
+        Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
+        FixationWord_UseList.Add(slot);
         MoveWord_UseList.Add(word);
     }
 

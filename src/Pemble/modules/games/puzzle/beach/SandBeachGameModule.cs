@@ -12,8 +12,6 @@ namespace Pemble.Modules.Games;
 internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModule.ModuleStep>
 {
     private const float BgFadeInTime = 0.5f;
-    private const float IntroVolume = 0.5f;
-    private const float SecondsToShowPicture = 0.8f;
     private const float SecondsBeforeEnd = 1;
 
     private readonly NodePool<BeachSlot> slotPool = new();
@@ -225,13 +223,8 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
 
         // Wumpo waits for the teacher, so that the child hears one voice at a time.
         yield return Wait.Until(() => !teacherTalks);
-        Board.Mascot.Loop("shuohua");
-        yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip("SandBeach/SandBeach_Wumpo", IntroVolume) + 0.1f);
-        var showing = Board.Mascot.Play("jupaizi");
-        yield return Wait.Seconds(SecondsToShowPicture);
-        Board.ShowPicture(true);
-        yield return showing;
-        Board.Mascot.Loop("Idle01");
+        yield return Run(Board.SayWelcome());
+        yield return Run(Board.HoldUpPicture());
     }
 
     private IEnumerator<Wait> EndDeal()

@@ -97,18 +97,11 @@ internal partial class SandBeach_LV
     {
         var slot = slotPool.Take(() => new SandBeachFixationWord_LV());
         slot.SetTextContent(content);
-        Board.FixationTextParent.Add(slot);
-        (slot.Rotation, slot.Zoom) = (0, WordScal);
-        var width = slot.PlateWidth;
-        slot.LocalPosition = (rows.Place(width, SpaceWigth, WordScal), 0);
-        FixationWord_UseList.Add(slot);
-
         var word = wordPool.Take(MakeWord);
         (word.WordScal, word.RightDis) = (WordScal, RightDis * WordScal);
-        Board.WordParent.Add(word);
-        word.InitMessage(content, place, slot, width * WordScal, Width, this);
-        word.LocalPosition = slot.LocalPosition;
-        rows.Add(slot, word);
+        word.InitMessage(content, place, slot, slot.PlateWidth * WordScal, Width, this);
+        Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
+        FixationWord_UseList.Add(slot);
         MoveWord_UseList.Add(word);
     }
 

@@ -12,8 +12,6 @@ namespace Pemble.Modules.Games;
 internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
 {
     private const float LerpInTime = 0.3f;
-    private const float IntroVolume = 0.5f;
-    private const float SecondsToShowPicture = 0.8f;
 
     private BeachWater water = null!;
     private GameLead? lead;
@@ -304,14 +302,9 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
 
         // Wumpo waits for the teacher, so that the child hears one voice at a time.
         yield return Wait.Until(() => !teacherTalks);
-        Board.Mascot.Loop("shuohua");
-        yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip("SandBeach/SandBeach_Wumpo", IntroVolume) + 0.1f);
+        yield return Run(Board.SayWelcome());
         firstSpeak = false;
-        var showing = Board.Mascot.Play("jupaizi");
-        yield return Wait.Seconds(SecondsToShowPicture);
-        Board.ShowPicture(true);
-        yield return showing;
-        Board.Mascot.Loop("Idle01");
+        yield return Run(Board.HoldUpPicture());
     }
 
     private IEnumerator<Wait> EndDeal()

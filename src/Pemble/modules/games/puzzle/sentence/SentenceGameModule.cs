@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Lessons;
@@ -93,23 +92,8 @@ internal sealed class SentenceGameModule : LessonModule<SentenceGameModule.Modul
     private void StartInit()
     {
         var scores = SaveLessonManager.UserReadingScore.GetTypeSerialValues(LESSON_TYPE.Reading);
-        AllIndex = [.. SentencePages.GetLowScoreIndex(scores, ReadRange(), page => LessonData.TryGetBookPage(page) is not null)];
+        AllIndex = [.. SentencePages.GetLowScoreIndex(scores, [.. DocumentRange()], page => LessonData.TryGetBookPage(page) is not null)];
         _totalPagesCount = SentencePages.Turns;
-    }
-
-    /// <summary>The numbers of the course's range, as the module's own document writes them.</summary>
-    private List<int> ReadRange()
-    {
-        List<int> range = [];
-        foreach (var entry in CurrentJsonData.Get("available_pages_range").Texts())
-        {
-            if (int.TryParse(entry, CultureInfo.InvariantCulture, out var number))
-                range.Add(number);
-            else
-                $"{ModuleName} leaves out \"{entry}\" in available_pages_range: it is not a number".PrintError();
-        }
-
-        return range;
     }
 
     private void NextPage()
