@@ -94,6 +94,24 @@ public sealed class NewVideoClassTests
     }
 
     [Fact]
+    public void Next_tapped_while_the_last_reading_is_scored_ends_the_class_with_that_reading_counted_as_unscored()
+    {
+        const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
+        using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
+        var reader = new Child(_ => Utterance.Scoring(0.9) with { Lasts = 60, ScoredAfter = 0.9 });
+        walk.PlayUntil(reader, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        var interactions = Manager.ClassInteractions;
+        walk.Tap(Manager.NextButton);
+
+        Assert.Equal(ExitCode.Normal, walk.RunToExit());
+        Assert.Equal(2, interactions[2].GetStars);
+        var won = interactions.Sum(interaction => interaction.GetStars);
+        Assert.Equal($"{won}", Assert.Single(walk.Host.Payloads(E_DATA_TYPE.TotalStar)).Text("StarNumber"));
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        Assert.Contains((NewInteractionInfo.Read, NewVideoInteractionBase.TimedOut), walk.Results());
+    }
+
+    [Fact]
     public void A_view_gets_its_interaction_wins_stars_once_and_moves_the_video_on_to_the_interactions_end()
     {
         var touch = new AnsweringView(3);
