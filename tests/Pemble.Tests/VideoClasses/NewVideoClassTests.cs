@@ -94,13 +94,16 @@ public sealed class NewVideoClassTests
     }
 
     [Fact]
-    public void Next_tapped_while_the_last_reading_is_scored_ends_the_class_with_that_reading_counted_as_unscored()
+    public void Next_tapped_while_the_last_reading_is_scored_ends_the_class_with_that_reading_counted_as_unscored_and_back_does_nothing()
     {
         const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
         using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
         var reader = new Child(_ => Utterance.Scoring(0.9) with { Lasts = 60, ScoredAfter = 0.9 });
         walk.PlayUntil(reader, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
         var interactions = Manager.ClassInteractions;
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.1);
+        Assert.False(Manager.ExitPanel.Active);
         walk.Tap(Manager.NextButton);
 
         Assert.Equal(ExitCode.Normal, walk.RunToExit());

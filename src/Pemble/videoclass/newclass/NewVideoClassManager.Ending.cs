@@ -25,9 +25,10 @@ internal sealed partial class NewVideoClassManager
 
     private string SaveKey(string name) => UserDataManager.Instance.UserID + name;
 
+    /// <summary>Asks the child whether to leave. Not while a header or tail plays, nor once the video has ended.</summary>
     public override void ShowExitPanel()
     {
-        if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame)
+        if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame || endsOnceScored)
             return;
 
         HideControlPanel();
