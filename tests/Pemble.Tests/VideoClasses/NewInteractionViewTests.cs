@@ -113,6 +113,34 @@ public sealed class NewInteractionViewTests
     }
 
     [Fact]
+    public void A_tap_on_the_exit_prompt_over_a_picture_or_a_spot_is_the_prompts_and_not_the_videos()
+    {
+        using var walk = Walk.Of(Course);
+        var click = Reach<VideoMultiClickInteraction>(walk);
+        walk.Run(0.3);
+        var ball = click.optionIntercationObjects[1];
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.6);
+        Assert.True(Manager.ExitPanel.Active);
+        walk.Tap(Pixel(click, ball.coordinate));
+        Assert.Equal(2, click.optionIntercationObjects.Count);
+
+        walk.Tap(CourseScreen.Stay);
+        walk.Tap(Pixel(click, ball.coordinate));
+        Assert.Single(click.optionIntercationObjects);
+
+        var touch = Reach<NewTouchInteraction>(walk);
+        Manager.ShowExitPanel();
+        Assert.True(Manager.ExitPanel.Active);
+        walk.Tap(Pixel(touch, touch.intercationPos));
+        Assert.False(touch.InteractionIsEnd);
+        walk.Tap(CourseScreen.Stay);
+        walk.Tap(Pixel(touch, touch.intercationPos));
+        Assert.True(touch.InteractionIsEnd);
+        Assert.Equal([3], NewStars(walk));
+    }
+
+    [Fact]
     public void Pieces_go_only_onto_their_own_target_nearer_than_its_radius_and_two_may_share_one()
     {
         using var walk = Walk.Of(Course, document =>

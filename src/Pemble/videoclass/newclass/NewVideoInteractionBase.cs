@@ -128,8 +128,12 @@ internal abstract class NewVideoInteractionBase : Node
         return ((pixel.X - (w / 2)) * s, ((h / 2) - pixel.Y) * s);
     }
 
-    /// <summary>Where the pointer came down in this frame, in this view's units; null when it didn't.</summary>
-    protected Vec2? PressedAt() => Pointer.Current.WentDown ? ScreenToLocal(Pointer.Current.Position) : null;
+    /// <summary>
+    /// Where the pointer came down in this frame, in this view's units; null when it didn't, or when the video stands paused:
+    /// a prompt lies over it then, and the tap is the prompt's.
+    /// </summary>
+    protected Vec2? PressedAt() =>
+        Pointer.Current.WentDown && Manager.ClassVideoPlayer.IsPlaying ? ScreenToLocal(Pointer.Current.Position) : null;
 
     protected static void SendResult(NewInteractionInfo info, int result) =>
         UserDataManager.Instance.SendNewVideoClassInteraction(info.InteractionName, result);
