@@ -57,7 +57,6 @@ internal abstract class NewVideoInteractionBase : Node
 
         bar.KillTweens();
         (bar.Active, bar.Scale) = (true, Vec2.One);
-        bar.ScaleTo(new Vec2(0, 1), interactionInfo.Span);
     }
 
     public virtual void InteractionTimeIsUp()
@@ -200,6 +199,18 @@ internal abstract class NewVideoInteractionBase : Node
             put(texture);
         else
             Log.Error($"Can't fetch the picture {new UrlParser(url).ForLog}: {request.Error}");
+    }
+
+    /// <summary>
+    /// The bar shrinks with the video's time over the interaction's span, so that it stands still while a prompt pauses the video.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (CountDownBar is not { Active: true } bar)
+            return;
+
+        var left = interactionInfo.InteractionEndTime - Manager.ClassVideoPlayer.Seconds;
+        bar.Scale = (interactionInfo.Span > 0 ? Math.Clamp((float)(left / interactionInfo.Span), 0, 1) : 0, 1);
     }
 
     /// <summary>A view without a step of its own runs out at the end time.</summary>
