@@ -113,6 +113,41 @@ public sealed class NewInteractionViewTests
     }
 
     [Fact]
+    public void While_the_exit_prompt_pauses_the_video_a_tap_on_it_is_the_prompts_and_the_count_down_stands_still()
+    {
+        using var walk = Walk.Of(Course);
+        var click = Reach<VideoMultiClickInteraction>(walk);
+        walk.Run(0.3);
+        var ball = click.optionIntercationObjects[1];
+        var bar = click.CountDownBar!;
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.6);
+        Assert.True(Manager.ExitPanel.Active);
+        var left = bar.Scale.X;
+        Assert.InRange(left, 0.5f, 0.9f);
+        walk.Tap(Pixel(click, ball.coordinate));
+        walk.Run(1);
+        Assert.Equal(2, click.optionIntercationObjects.Count);
+        Assert.Equal(left, bar.Scale.X);
+
+        walk.Tap(CourseScreen.Stay);
+        walk.Run(0.5);
+        Assert.InRange(bar.Scale.X, left - 0.25f, left - 0.1f);
+        walk.Tap(Pixel(click, ball.coordinate));
+        Assert.Single(click.optionIntercationObjects);
+
+        var touch = Reach<NewTouchInteraction>(walk);
+        Manager.ShowExitPanel();
+        Assert.True(Manager.ExitPanel.Active);
+        walk.Tap(Pixel(touch, touch.intercationPos));
+        Assert.False(touch.InteractionIsEnd);
+        walk.Tap(CourseScreen.Stay);
+        walk.Tap(Pixel(touch, touch.intercationPos));
+        Assert.True(touch.InteractionIsEnd);
+        Assert.Equal([3], NewStars(walk));
+    }
+
+    [Fact]
     public void Pieces_go_only_onto_their_own_target_nearer_than_its_radius_and_two_may_share_one()
     {
         using var walk = Walk.Of(Course, document =>

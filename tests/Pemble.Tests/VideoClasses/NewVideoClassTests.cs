@@ -67,18 +67,51 @@ public sealed class NewVideoClassTests
         Assert.True(Manager.VideoControlPanel.VideoInteractionPoints[2].DonePoint.Active);
     }
 
-    [Fact]
-    public void A_reading_still_listening_when_the_video_ends_is_scored_before_the_prompt_at_the_end()
+    [Theory]
+    [InlineData(-11, 0.1, 2)]
+    [InlineData(0.9, 0.9, 3)]
+    public void A_reading_still_listening_when_the_video_ends_is_scored_and_counted_before_the_class_ends(
+        double score, double scoredAfter, int stars)
     {
-        // A long text keeps the silent child's recording open well past the end of the video.
+        // A long text keeps the child's recording open well past the end of the video; its score comes within the second.
         const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
         using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
-        var silent = new Child(_ => Utterance.Silence) { UsesHands = false };
-        walk.PlayUntil(silent, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        var utterance = score < 0 ? Utterance.Silence : Utterance.Scoring(score) with { Lasts = 60 };
+        var reader = new Child(_ => utterance with { ScoredAfter = scoredAfter });
+        walk.PlayUntil(reader, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        var endedAtOnce = walk.Host.CallsOf("CourseEnd").Count();
         walk.Run(1.5);
 
+        Assert.Equal(0, endedAtOnce);
         Assert.False(RecordManager.Instance.IsBusy);
-        Assert.Equal(2, Manager.ClassInteractions[2].GetStars);
+        Assert.Equal(stars, Manager.ClassInteractions[2].GetStars);
+        var won = Manager.ClassInteractions.Sum(interaction => interaction.GetStars);
+        Assert.Equal(won, Manager._getStars);
+        Assert.Equal($"{won}", Assert.Single(walk.Host.Payloads(E_DATA_TYPE.TotalStar)).Text("StarNumber"));
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        Assert.Single(walk.Host.Payloads(E_DATA_TYPE.QuitLesson));
+        Assert.Equal(5, walk.Results().Count);
+    }
+
+    [Fact]
+    public void Next_tapped_while_the_last_reading_is_scored_ends_the_class_with_that_reading_counted_as_unscored_and_back_does_nothing()
+    {
+        const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
+        using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
+        var reader = new Child(_ => Utterance.Scoring(0.9) with { Lasts = 60, ScoredAfter = 0.9 });
+        walk.PlayUntil(reader, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
+        var interactions = Manager.ClassInteractions;
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.1);
+        Assert.False(Manager.ExitPanel.Active);
+        walk.Tap(Manager.NextButton);
+
+        Assert.Equal(ExitCode.Normal, walk.RunToExit());
+        Assert.Equal(2, interactions[2].GetStars);
+        var won = interactions.Sum(interaction => interaction.GetStars);
+        Assert.Equal($"{won}", Assert.Single(walk.Host.Payloads(E_DATA_TYPE.TotalStar)).Text("StarNumber"));
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        Assert.Contains((NewInteractionInfo.Read, NewVideoInteractionBase.TimedOut), walk.Results());
     }
 
     [Fact]

@@ -97,6 +97,20 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         JumpToEndTime();
     }
 
+    /// <summary>Whether the child has read, or is reading, and the score hasn't come yet.</summary>
+    public bool AwaitsScore => Active && !InteractionIsEnd;
+
+    /// <summary>Ends a reading whose score doesn't come as one that came with nothing: two stars, and no tick.</summary>
+    public void GiveUpScore()
+    {
+        if (InteractionIsEnd)
+            return;
+
+        FlyStar(2);
+        InteractionTimeIsUp();
+        SendResult(interactionInfo, TimedOut);
+    }
+
     /// <summary>Ends the reading with its tick shown for a while.</summary>
     public void DelayInteractionTimeIsUp()
     {
@@ -136,13 +150,8 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
     protected override void Update()
     {
         soundwaveTime += Time.Delta;
-        if (!InteractionIsEnd && Manager.ReadGivesUpAfter is { } wait
-            && Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime + wait)
-        {
-            FlyStar(2);
-            InteractionTimeIsUp();
-            SendResult(interactionInfo, TimedOut);
-        }
+        if (Manager.ReadGivesUpAfter is { } wait && Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime + wait)
+            GiveUpScore();
 
         if (!_isDisplaySoundDot)
             return;

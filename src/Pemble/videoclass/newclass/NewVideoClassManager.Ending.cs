@@ -12,11 +12,23 @@ internal sealed partial class NewVideoClassManager
 
     private const float PromptRest = 3;
 
+    /// <summary>
+    /// How long the end of the class waits for a reading's score. The host scores within the second, and the recording manager
+    /// answers for it when it doesn't; past this, the reading ends as one that was never scored.
+    /// </summary>
+    private const float LongestScoreWait = 1.5f;
+
+    /// <summary>The video has finished, and the class ends once a reading still being scored has its stars.</summary>
+    private bool endsOnceScored;
+
+    private Routine? classEnding;
+
     private string SaveKey(string name) => UserDataManager.Instance.UserID + name;
 
+    /// <summary>Asks the child whether to leave. Not while a header or tail plays, nor once the video has ended.</summary>
     public override void ShowExitPanel()
     {
-        if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame)
+        if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame || endsOnceScored)
             return;
 
         HideControlPanel();
@@ -39,6 +51,7 @@ internal sealed partial class NewVideoClassManager
     {
         if (FinishPanel.Active || NotFinishPanel.Active)
         {
+            EndClassNow();
             CouresEnd(RetryType.Finished);
             ApplicationManager.Instance.ExitLesson(CourseName, force);
             return;
@@ -63,6 +76,7 @@ internal sealed partial class NewVideoClassManager
     public void Replay()
     {
         Log.Info(Prefix + "Video Replay!");
+        EndClassNow();
         FinishPanel.Active = false;
         isEnd = false;
         NextButton.X = 0;
@@ -198,8 +212,39 @@ internal sealed partial class NewVideoClassManager
         Log.Info(Prefix + "Video end!");
         FinishPanel.Active = true;
 
-        // A reading still listening is scored now, before the prompt is spoken into its microphone.
+        // A reading still listening is scored now, before the prompt is spoken into its microphone; the class ends once its
+        // stars are counted.
         RecordManager.TryGet()?.EndRecording();
+        endsOnceScored = true;
+        classEnding = Run(EndClassOnceScored());
+    }
+
+    /// <summary>A reading's score still to come, which the stars sent at the end must count.</summary>
+    private NewReadInteraction? ReadingBeingScored() =>
+        VideoInteraction.OfType<NewReadInteraction>().FirstOrDefault(view => view.IsAlive && view.AwaitsScore);
+
+    private IEnumerator<Wait> EndClassOnceScored()
+    {
+        for (var waited = 0f; waited < LongestScoreWait && ReadingBeingScored() is not null; waited += Time.Delta)
+            yield return Wait.Frame;
+
+        EndClassNow();
+    }
+
+    /// <summary>Ends the class that the video has just finished, if it waits to end: at once, whatever the reading has.</summary>
+    private void EndClassNow()
+    {
+        if (!endsOnceScored)
+            return;
+
+        endsOnceScored = false;
+        classEnding?.Stop();
+        if (ReadingBeingScored() is { } reading)
+        {
+            RecordManager.TryGet()?.CancelRecord();
+            reading.GiveUpScore();
+        }
+
         Run(Prompt("course/exit_course_tip"));
         HideControlPanel();
         InitSaveData();

@@ -57,7 +57,6 @@ internal abstract class NewVideoInteractionBase : Node
 
         bar.KillTweens();
         (bar.Active, bar.Scale) = (true, Vec2.One);
-        bar.ScaleTo(new Vec2(0, 1), interactionInfo.Span);
     }
 
     public virtual void InteractionTimeIsUp()
@@ -128,8 +127,12 @@ internal abstract class NewVideoInteractionBase : Node
         return ((pixel.X - (w / 2)) * s, ((h / 2) - pixel.Y) * s);
     }
 
-    /// <summary>Where the pointer came down in this frame, in this view's units; null when it didn't.</summary>
-    protected Vec2? PressedAt() => Pointer.Current.WentDown ? ScreenToLocal(Pointer.Current.Position) : null;
+    /// <summary>
+    /// Where the pointer came down in this frame, in this view's units; null when it didn't, or when the video stands paused:
+    /// a prompt lies over it then, and the tap is the prompt's.
+    /// </summary>
+    protected Vec2? PressedAt() =>
+        Pointer.Current.WentDown && Manager.ClassVideoPlayer.IsPlaying ? ScreenToLocal(Pointer.Current.Position) : null;
 
     protected static void SendResult(NewInteractionInfo info, int result) =>
         UserDataManager.Instance.SendNewVideoClassInteraction(info.InteractionName, result);
@@ -196,6 +199,18 @@ internal abstract class NewVideoInteractionBase : Node
             put(texture);
         else
             Log.Error($"Can't fetch the picture {new UrlParser(url).ForLog}: {request.Error}");
+    }
+
+    /// <summary>
+    /// The bar shrinks with the video's time over the interaction's span, so that it stands still while a prompt pauses the video.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (CountDownBar is not { Active: true } bar)
+            return;
+
+        var left = interactionInfo.InteractionEndTime - Manager.ClassVideoPlayer.Seconds;
+        bar.Scale = (interactionInfo.Span > 0 ? Math.Clamp((float)(left / interactionInfo.Span), 0, 1) : 0, 1);
     }
 
     /// <summary>A view without a step of its own runs out at the end time.</summary>
