@@ -49,6 +49,34 @@ public sealed class StepTests
     }
 
     [Theory]
+    [InlineData("ChooseCardLook")]
+    [InlineData("ChooseWordLook")]
+    [InlineData("ChooseInitialLook")]
+    [InlineData("ChooseTextLook")]
+    public void The_right_option_tapped_while_the_first_question_slides_in_is_taken(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge-ranked", document => ScriptedStep.Modules(document, session), "8;0");
+        player.RunUntil(() => Window() is { Scale.X: > 0.85f and < 0.95f });
+
+        Node right = Window()! switch
+        {
+            CardChoiceWindow cards => cards.CardTableTableManager.Single(row => row.Word == cards.Correct).Card,
+            WordChoiceWindow words => words.TableWordTableManager.Single(row => row.Word == words.Correct).bt_word,
+            UIChallengeChooseInitial letters => letters.RootTableManager.Single(row => row.key == letters.Correct!.Word_[0]).bt_word,
+            UIChallengeChooseText lines => lines.TableWordTableManager.Single(row => row.Page == lines.Correct).bt_word,
+            var other => throw new InvalidOperationException(other.Name),
+        };
+        player.Tap(right);
+        player.Run(0.5);
+
+        Assert.Equal([true], WeeklyQuizBase.Current!.Result);
+
+        static ChoiceWindow? Window() =>
+            UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<ChoiceWindow>().FirstOrDefault();
+    }
+
+    [Theory]
     [InlineData("ChooseCardLookListen")]
     [InlineData("ChooseTextLookListen")]
     public void The_right_option_tapped_while_the_question_is_said_is_taken_at_once(string session)
