@@ -48,6 +48,34 @@ public sealed class StepTests
         Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
     }
 
+    [Fact]
+    public void A_word_that_the_challenge_holds_twice_is_never_offered_twice_in_one_question()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge-ranked", document =>
+        {
+            // As a review word that is also one of the week's words joins them under its id.
+            var words = document["config"]!["words"]!.AsObject();
+            words["word-cat"] = words["0"]!.DeepClone();
+            foreach (var key in new[] { "2", "3" })
+                words.Remove(key);
+            ScriptedStep.Modules(document, "ChooseWordLook");
+            document["config"]!["lessons"]![0]!["time_limit"] = 0.5;
+            document["time_limit"] = 15;
+        }, "8;0");
+        List<string[]> offered = [];
+        player.RunUntil(() =>
+        {
+            var window = UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<WordChoiceWindow>().FirstOrDefault();
+            if (window is { Scale.X: > 0 } && window.TableWordTableManager.All(row => row.Word is not null))
+                offered.Add([.. window.TableWordTableManager.Select(row => row.Word!.Word_)]);
+            return UIManager.TryGetUI<UIChallengeReportRank>() is not null;
+        });
+
+        Assert.Contains(offered, words => words.Contains("dog"));
+        Assert.All(offered, words => Assert.Equal(words.Distinct(), words));
+    }
+
     [Theory]
     [InlineData("ChooseCardLook")]
     [InlineData("ChooseWordLook")]
