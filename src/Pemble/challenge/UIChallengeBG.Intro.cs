@@ -46,6 +46,10 @@ internal sealed partial class UIChallengeBG
         Icon.Position = Vec2.Zero;
         yield return Run(Say(RankedOpeningLine));
         bt_start.Active = false;
+
+        // The bar comes in showing the whole time, which starts to run down when the questions begin.
+        if (!clockSet)
+            lb_limit_time.Text = TimeText(scene.WeeklyChallenge.TimeLimit);
         Weekly_rank_top_root.Active = true;
         Animator.Play("showbar");
         yield return Wait.Frame;

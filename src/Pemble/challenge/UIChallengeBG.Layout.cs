@@ -10,7 +10,7 @@ internal sealed partial class UIChallengeBG
 
     public Node Weekly_rank_top_root { get; } = new() { Name = nameof(Weekly_rank_top_root), Anchor = Anchor.Top, Y = -Edge };
 
-    public Label lb_limit_time { get; } = Text(nameof(lb_limit_time), "TIME:0", 90);
+    public Label lb_limit_time { get; } = Text(nameof(lb_limit_time), "", 90);
 
     public Label lb_scord { get; } = Text(nameof(lb_scord), "0", 120);
 

@@ -27,6 +27,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 
     private CDFill fill = null!;
     private float left_time;
+    private bool clockSet;
     private ShowType type = ShowType.Quiz;
     private bool skip;
     private int quizTotal;
@@ -73,11 +74,11 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 
     public int QuizTotal => quizTotal;
 
-    /// <summary>Seconds left in the ranked challenge, shown as they run down.</summary>
+    /// <summary>Seconds left in the ranked challenge, shown as they run down once they are set.</summary>
     public float LeftTime
     {
         get => left_time;
-        set => left_time = value;
+        set => (left_time, clockSet) = (value, true);
     }
 
     /// <summary>The game time until which the mascot's voice is shown.</summary>
@@ -141,7 +142,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
     /// <summary>Starts the answer countdown, which ends at this game time.</summary>
     public void SetCD(float timeEnd) => (total, endTime) = (timeEnd - Now, timeEnd);
 
-    public void ShowTimeLimit(float t) => left_time = t;
+    public void ShowTimeLimit(float t) => LeftTime = t;
 
     public void ShowWumpoVoice(float end) => hideWumpo = end;
 
@@ -208,7 +209,8 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         sl_Socord.Value = old > 0.99f && sl_progress < 0.1f && eased < 0.01f ? 0 : eased;
 
         left_time = Math.Max(0, left_time - Time.Delta);
-        lb_limit_time.Text = $"TIME:{left_time:0}";
+        if (clockSet)
+            lb_limit_time.Text = TimeText(left_time);
 
         if (hideTime > 0 && hideTime < Now)
             (bt_next.Active, hideTime) = (false, -1);
@@ -235,6 +237,8 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
             nextClicked?.Invoke();
         };
     }
+
+    private static string TimeText(float seconds) => $"TIME:{seconds:0}";
 
     private void SwitchMusic()
     {

@@ -22,6 +22,7 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
     private readonly HashSet<string> used = [];
     private bool is_off;
     private float temp_bg = -1;
+    private bool recording;
 
     protected DownloadPanel? ui;
 
@@ -40,7 +41,10 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
     /// <summary>The id of the word that the last question asked, which the next one does not ask again if it can help it.</summary>
     public string? LastAsked { get; set; }
 
-    /// <summary>Whether the child has switched the music off. It is remembered for the next challenge.</summary>
+    /// <summary>
+    /// Whether the child has switched the music off. It is remembered for the next challenge. While the child is recorded the
+    /// music stays silent, and the switch decides the volume that it comes back at.
+    /// </summary>
     public bool OffBg
     {
         get => is_off;
@@ -48,7 +52,11 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
         {
             Preferences.SetInt(MusicSwitchKey, value ? 1 : 0);
             is_off = value;
-            AudioManager.Instance.SetBgmVolume(value ? 0 : MusicVolume);
+            var volume = value ? 0 : MusicVolume;
+            if (recording)
+                temp_bg = volume;
+            else
+                AudioManager.Instance.SetBgmVolume(volume);
         }
     }
 
@@ -96,11 +104,16 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
     public float BeginRecord()
     {
         temp_bg = AudioManager.Instance.BgmVolume;
+        recording = true;
         AudioManager.Instance.SetBgmVolume(0);
         return PlayWumpoSound("beginrecord", showWumpo: false);
     }
 
-    public void FinishRecord() => AudioManager.Instance.SetBgmVolume(temp_bg);
+    public void FinishRecord()
+    {
+        recording = false;
+        AudioManager.Instance.SetBgmVolume(temp_bg);
+    }
 
     /// <summary>The challenge's words in the order in which a step offers them.</summary>
     public abstract Word[] ShuffleWord(Challenge challenge);

@@ -120,7 +120,8 @@ internal sealed class WeeklyQuizRank : ChallengeMode
 
         ResetBG();
         opening.UIPanel?.ShowResult(Result, message.EarnedStar, scord);
-        yield return Wait.Seconds(PlayWumpoSound("quiz_weekend_end"));
+        // Its speaking bubble is not shown: it would lie dimmed under the report's shade.
+        yield return Wait.Seconds(PlayWumpoSound("quiz_weekend_end", showWumpo: false));
 
         var deadline = Time.Now + ReportSeconds;
         yield return Wait.Until(() => Time.Now > deadline || opening.UIPanel is not { IsAlive: true });

@@ -45,6 +45,22 @@ public sealed class RankTests
     }
 
     [Fact]
+    public void The_bar_comes_in_with_the_whole_time_on_it_before_the_clock_runs()
+    {
+        using var player = new TestPlayer();
+        Start(player, timeLimit: 20, ScriptedStep.Type);
+        HashSet<string> shown = [];
+        player.RunUntil(() =>
+        {
+            if (UIManager.TryGetUI<UIChallengeBG>() is { } bg && bg.lb_limit_time.ActiveInTree)
+                shown.Add(bg.lb_limit_time.Text);
+            return ScriptedStep.Journal.Count > 0;
+        });
+
+        Assert.Equal(["TIME:20"], shown);
+    }
+
+    [Fact]
     public void A_time_out_breaks_the_streak_but_leaves_the_background_as_it_was()
     {
         using var player = new TestPlayer();

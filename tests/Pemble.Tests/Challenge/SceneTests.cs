@@ -83,6 +83,27 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void The_music_button_pressed_while_the_child_is_recorded_decides_how_the_music_comes_back()
+    {
+        using var player = new TestPlayer();
+        Preferences.SetInt(WeeklyQuizBase.MusicSwitchKey, 0);
+        Start(player, document => ScriptedStep.Modules(document, $"{ScriptedStep.Type}*9"));
+        player.RunUntil(() => ScriptedStep.Journal.Count == 1);
+        var button = UIManager.TryGetUI<UIChallengeBG>()!.BgOff;
+        List<float> volumes = [];
+        foreach (var _ in new[] { "off", "on" })
+        {
+            Scene.BeginRecord();
+            player.Tap(button);
+            volumes.Add(AudioManager.Instance.BgmVolume);
+            Scene.FinishRecord();
+            volumes.Add(AudioManager.Instance.BgmVolume);
+        }
+
+        Assert.Equal([0f, 0f, 0f, 0.3f], volumes);
+    }
+
+    [Fact]
     public void The_start_button_cuts_the_opening_line_short()
     {
         using var player = new TestPlayer();

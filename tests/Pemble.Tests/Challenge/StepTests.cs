@@ -48,6 +48,62 @@ public sealed class StepTests
         Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
     }
 
+    [Fact]
+    public void A_word_that_the_challenge_holds_twice_is_never_offered_twice_in_one_question()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge-ranked", document =>
+        {
+            // As a review word that is also one of the week's words joins them under its id.
+            var words = document["config"]!["words"]!.AsObject();
+            words["word-cat"] = words["0"]!.DeepClone();
+            foreach (var key in new[] { "2", "3" })
+                words.Remove(key);
+            ScriptedStep.Modules(document, "ChooseWordLook");
+            document["config"]!["lessons"]![0]!["time_limit"] = 0.5;
+            document["time_limit"] = 15;
+        }, "8;0");
+        List<string[]> offered = [];
+        player.RunUntil(() =>
+        {
+            var window = UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<WordChoiceWindow>().FirstOrDefault();
+            if (window is { Scale.X: > 0 } && window.TableWordTableManager.All(row => row.Word is not null))
+                offered.Add([.. window.TableWordTableManager.Select(row => row.Word!.Word_)]);
+            return UIManager.TryGetUI<UIChallengeReportRank>() is not null;
+        });
+
+        Assert.Contains(offered, words => words.Contains("dog"));
+        Assert.All(offered, words => Assert.Equal(words.Distinct(), words));
+    }
+
+    [Theory]
+    [InlineData("ChooseCardLook")]
+    [InlineData("ChooseWordLook")]
+    [InlineData("ChooseInitialLook")]
+    [InlineData("ChooseTextLook")]
+    public void The_right_option_tapped_while_the_first_question_slides_in_is_taken(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge-ranked", document => ScriptedStep.Modules(document, session), "8;0");
+        player.RunUntil(() => Window() is { Scale.X: > 0.85f and < 0.95f });
+
+        Node right = Window()! switch
+        {
+            CardChoiceWindow cards => cards.CardTableTableManager.Single(row => row.Word == cards.Correct).Card,
+            WordChoiceWindow words => words.TableWordTableManager.Single(row => row.Word == words.Correct).bt_word,
+            UIChallengeChooseInitial letters => letters.RootTableManager.Single(row => row.key == letters.Correct!.Word_[0]).bt_word,
+            UIChallengeChooseText lines => lines.TableWordTableManager.Single(row => row.Page == lines.Correct).bt_word,
+            var other => throw new InvalidOperationException(other.Name),
+        };
+        player.Tap(right);
+        player.Run(0.5);
+
+        Assert.Equal([true], WeeklyQuizBase.Current!.Result);
+
+        static ChoiceWindow? Window() =>
+            UIManager.Instance.GetUIPanel<UIChallengeBG>()?.Parent?.Children.OfType<ChoiceWindow>().FirstOrDefault();
+    }
+
     [Theory]
     [InlineData("ChooseCardLookListen")]
     [InlineData("ChooseTextLookListen")]

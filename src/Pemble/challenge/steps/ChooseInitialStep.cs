@@ -40,10 +40,13 @@ internal sealed class ChooseInitialStep : QuestionStep
             var text = word.Word_.Trim();
             var letters = Letters(text[0], options.Select(option => option.Word_), OptionCount);
             char? chosen = null;
-            window.OnSelected = null;
+            Action<char> take = letter => chosen ??= letter;
+
+            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
+            window.OnSelected = question == 0 ? take : null;
             window.OnPlay = () => Scene.PlayWordNormal(word);
             yield return Run(window.ShowCard(question == 0, word, letters, ShowType));
-            window.OnSelected = letter => chosen ??= letter;
+            window.OnSelected = take;
             if (ShowType != UIChallengeChooseInitial.ShowType.Look)
                 yield return Run(Say(Scene.PlayWordNormal(word), () => chosen is not null));
 

@@ -28,10 +28,13 @@ internal sealed class ChooseTextStep : QuestionStep
         {
             var (page, options) = questions.Current;
             BookPage? chosen = null;
-            window.OnSelected = null;
+            Action<BookPage> take = line => chosen ??= line;
+
+            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
+            window.OnSelected = question == 0 ? take : null;
             window.OnPlay = () => Scene.PlayPage(page);
             yield return Run(window.ShowSelected(question == 0, options, page, ShowType));
-            window.OnSelected = line => chosen ??= line;
+            window.OnSelected = take;
             if (ShowType != UIChallengeChooseText.ShowType.Look)
                 yield return Run(Say(Scene.PlayPage(page), () => chosen is not null));
 

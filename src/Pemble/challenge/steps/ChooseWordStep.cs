@@ -20,10 +20,13 @@ internal sealed class ChooseWordStep : QuestionStep
         {
             var (answer, options) = PickWords();
             Word? chosen = null;
-            window.OnSelected = null;
+            Action<Word> take = word => chosen ??= word;
+
+            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
+            window.OnSelected = question == 0 ? take : null;
             window.OnPlay = () => Scene.PlayWordNormal(answer);
             yield return Run(window.ShowSelected(question == 0, options, answer));
-            window.OnSelected = word => chosen ??= word;
+            window.OnSelected = take;
             if (window.Listens)
                 yield return Run(Say(Scene.PlayWordNormal(answer), () => chosen is not null));
 

@@ -75,8 +75,8 @@ internal abstract class QuestionStep : Challenge
     }
 
     /// <summary>
-    /// The word to ask, which earlier steps have not used if the mode has one, and a few other words beside it, in a random
-    /// order. The asked word is marked as used.
+    /// The word to ask, which earlier steps have not used if the mode has one, and a few other words beside it, each text once,
+    /// in a random order. The asked word is marked as used.
     /// </summary>
     protected (Word Answer, Word[] Options) PickWords()
     {
@@ -87,7 +87,9 @@ internal abstract class QuestionStep : Challenge
         var answer = Answer(order);
         Scene.AddFilter(answer.Id);
         Scene.LastAsked = answer.Id;
-        var others = order.Where(word => word.Word_.Trim() != answer.Word_.Trim()).ToList().Shuffle();
+        // The ranked order holds a word as often as the challenge does, which a review word can make twice.
+        var text = answer.Word_.Trim();
+        var others = order.Where(word => word.Word_.Trim() != text).DistinctBy(word => word.Word_.Trim()).ToList().Shuffle();
         return (answer, [.. others.Take(OptionCount - 1).Append(answer).ToList().Shuffle()]);
     }
 

@@ -28,10 +28,13 @@ internal sealed class ReadPickItStep : QuestionStep
         {
             var (page, options) = questions.Current;
             BookPage? chosen = null;
-            window.OnClick = null;
+            Action<BookPage> take = picked => chosen ??= picked;
+
+            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
+            window.OnClick = question == 0 ? take : null;
             window.OnPlayed = () => Scene.PlayPage(page);
             yield return Run(window.ShowSelect(question == 0, options, page.Line, ShowType));
-            window.OnClick = picked => chosen ??= picked;
+            window.OnClick = take;
             if (ShowType != UIReadPickIt.ShowType.Look)
                 yield return Run(Say(Scene.PlayPage(page), () => chosen is not null));
 
