@@ -1,7 +1,43 @@
 namespace Pemble.Home;
 
+/// <summary>
+/// A panel that asks for one of a few options: pressing an option marks its picture, the button's own when it has none, and
+/// stores its value as the panel's answer; the sure button moves on only once there is an answer.
+/// </summary>
+internal abstract class ChoicePancel : MyPancel
+{
+    /// <summary>The answer that this panel gives, empty until one is chosen.</summary>
+    protected abstract string Answer { get; set; }
+
+    /// <summary>Each option's button and picture, with the value that choosing it stores.</summary>
+    protected abstract IEnumerable<(Button Button, Graphic? Image, string Value)> Options { get; }
+
+    public override void SureButtonClick()
+    {
+        if (Answer.Length > 0)
+            base.SureButtonClick();
+    }
+
+    protected override void SetUp()
+    {
+        base.SetUp();
+        foreach (var (button, image, value) in Options)
+            button.Clicked += () => Pick(image ?? button, value);
+    }
+
+    /// <summary>The picture of the option whose value is the answer now, if any is.</summary>
+    protected Graphic? AnsweredImage() =>
+        Options.Where(option => option.Value == Answer).Select(option => option.Image ?? option.Button).FirstOrDefault();
+
+    private void Pick(Graphic image, string value)
+    {
+        if (Choose(image))
+            Answer = value;
+    }
+}
+
 /// <summary>Asks whether the child's new name should be short or long.</summary>
-internal sealed class HopeNamePancel : MyPancel
+internal sealed class HopeNamePancel : ChoicePancel
 {
     public required Button ShortNameButton { get; init; }
 
@@ -11,28 +47,14 @@ internal sealed class HopeNamePancel : MyPancel
 
     public Graphic? LongNameImage { get; init; }
 
-    public override void SureButtonClick()
-    {
-        if (Data.HopeNameType.Length > 0)
-            base.SureButtonClick();
-    }
+    protected override string Answer { get => Data.HopeNameType; set => Data.HopeNameType = value; }
 
-    protected override void SetUp()
-    {
-        base.SetUp();
-        ShortNameButton.Clicked += () => Pick(ShortNameImage ?? ShortNameButton, "Short");
-        LongNameButton.Clicked += () => Pick(LongNameImage ?? LongNameButton, "Long");
-    }
-
-    private void Pick(Graphic image, string type)
-    {
-        if (Choose(image))
-            Data.HopeNameType = type;
-    }
+    protected override IEnumerable<(Button, Graphic?, string)> Options =>
+        [(ShortNameButton, ShortNameImage, "Short"), (LongNameButton, LongNameImage, "Long")];
 }
 
 /// <summary>Asks whether the child is a boy or a girl.</summary>
-internal sealed class SexPancel : MyPancel
+internal sealed class SexPancel : ChoicePancel
 {
     public required Button Boy { get; init; }
 
@@ -42,24 +64,15 @@ internal sealed class SexPancel : MyPancel
 
     public Graphic? GirlImage { get; init; }
 
-    public override void SureButtonClick()
-    {
-        if (Data.CHildSex.Length > 0)
-            base.SureButtonClick();
-    }
+    protected override string Answer { get => Data.CHildSex; set => Data.CHildSex = value; }
 
-    protected override void SetUp()
-    {
-        base.SetUp();
-        Boy.Clicked += () => Pick(BoyImage ?? Boy, "Boy");
-        Girl.Clicked += () => Pick(GirlImage ?? Girl, "Girl");
-    }
+    protected override IEnumerable<(Button, Graphic?, string)> Options => [(Boy, BoyImage, "Boy"), (Girl, GirlImage, "Girl")];
 
     /// <summary>Marks the gender that the answers hold, which the form's drop-down may have changed since this panel was left.</summary>
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (Data.CHildSex switch { "Boy" => BoyImage ?? Boy, "Girl" => GirlImage ?? Girl, _ => null } is { } held)
+        if (AnsweredImage() is { } held)
         {
             Choose(held);
             return;
@@ -68,16 +81,10 @@ internal sealed class SexPancel : MyPancel
         OldImage?.Color = Hide;
         OldImage = null;
     }
-
-    private void Pick(Graphic image, string sex)
-    {
-        if (Choose(image))
-            Data.CHildSex = sex;
-    }
 }
 
 /// <summary>Asks what the child is like: outgoing, quiet, or a mix of both.</summary>
-internal sealed class CharacterPancel : MyPancel
+internal sealed class CharacterPancel : ChoicePancel
 {
     public required Button OutGoing { get; init; }
 
@@ -91,23 +98,8 @@ internal sealed class CharacterPancel : MyPancel
 
     public Graphic? QuiteImage { get; init; }
 
-    public override void SureButtonClick()
-    {
-        if (Data.Character.Length > 0)
-            base.SureButtonClick();
-    }
+    protected override string Answer { get => Data.Character; set => Data.Character = value; }
 
-    protected override void SetUp()
-    {
-        base.SetUp();
-        OutGoing.Clicked += () => Pick(OutGoingImage ?? OutGoing, "OutGoing");
-        Mix.Clicked += () => Pick(MixImage ?? Mix, "Mix");
-        Quite.Clicked += () => Pick(QuiteImage ?? Quite, "Quite");
-    }
-
-    private void Pick(Graphic image, string character)
-    {
-        if (Choose(image))
-            Data.Character = character;
-    }
+    protected override IEnumerable<(Button, Graphic?, string)> Options =>
+        [(OutGoing, OutGoingImage, "OutGoing"), (Mix, MixImage, "Mix"), (Quite, QuiteImage, "Quite")];
 }

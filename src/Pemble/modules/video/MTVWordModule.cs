@@ -4,17 +4,8 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Video;
 
-/// <summary>The steps of the music video.</summary>
-internal enum MusicVideoStep
-{
-    None,
-    StartSentence,
-    Video,
-    EndSentence,
-}
-
 /// <summary>Plays a music video of the lesson's words, with a strip that fills as it goes, between the start and end lines.</summary>
-internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
+internal sealed class MTVWordModule : LessonModule<VideoStep>
 {
     /// <summary>The screen's height, and the most that it may be wide.</summary>
     public const float ScreenHeight = 1180;
@@ -77,7 +68,7 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
         base.ResumeApp();
 
         // The song plays only in its step, and not before the start line is over.
-        if (Step == MusicVideoStep.Video)
+        if (Step == VideoStep.Video)
             PlayMTV();
     }
 
@@ -93,18 +84,18 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
     {
         switch (Step)
         {
-            case MusicVideoStep.StartSentence:
+            case VideoStep.StartSentence:
                 Sentence("start_sentence");
                 break;
-            case MusicVideoStep.Video when videoIsBroken:
-                SetStep(MusicVideoStep.EndSentence);
+            case VideoStep.Video when videoIsBroken:
+                SetStep(VideoStep.EndSentence);
                 break;
-            case MusicVideoStep.Video:
+            case VideoStep.Video:
                 IconObject?.Active = false;
                 Board.Screen.Active = true;
                 PlayMTV();
                 break;
-            case MusicVideoStep.EndSentence:
+            case VideoStep.EndSentence:
                 Sentence("end_sentence");
                 break;
         }
@@ -112,13 +103,13 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
 
     protected override void AnimojiFinish()
     {
-        if (Step == MusicVideoStep.Video)
+        if (Step == VideoStep.Video)
             NextStep();
     }
 
     protected override void Update()
     {
-        if (Step != MusicVideoStep.Video || MTVvideoPlayer.FrameCount <= 0)
+        if (Step != VideoStep.Video || MTVvideoPlayer.FrameCount <= 0)
             return;
 
         ShowProgress();
@@ -129,7 +120,7 @@ internal sealed class MTVWordModule : LessonModule<MusicVideoStep>
     // The last picture's index may stay below the count, and the end of the video then says that it is over.
     private void EndReached()
     {
-        if (Step != MusicVideoStep.Video)
+        if (Step != VideoStep.Video)
             return;
 
         ShowProgress();

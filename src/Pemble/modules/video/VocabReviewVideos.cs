@@ -4,20 +4,11 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Video;
 
-/// <summary>The steps of a review video.</summary>
-internal enum ReviewVideoStep
-{
-    None,
-    StartSentence,
-    Video,
-    EndSentence,
-}
-
 /// <summary>
 /// Plays the module's review video between one start line and one end line, each chosen at random from the module's lists,
 /// and ends with a burst of flowers.
 /// </summary>
-internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
+internal sealed class VocabReviewVideos : LessonModule<VideoStep>
 {
     /// <summary>Where the flowers burst along the width, and how high, as a share of the module's height.</summary>
     private static readonly float[] EffectXs = [-700, -350, 0, 350, 700];
@@ -48,7 +39,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     public override void PauseApp()
     {
         base.PauseApp();
-        VideoControlUtils.PauseForLesson(Step == ReviewVideoStep.Video);
+        VideoControlUtils.PauseForLesson(Step == VideoStep.Video);
     }
 
     public override void ResumeApp()
@@ -75,17 +66,17 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     {
         switch (Step)
         {
-            case ReviewVideoStep.StartSentence:
+            case VideoStep.StartSentence:
                 Play(ModuleData.StartSentence);
                 Manager.IsReviewModule = true;
                 break;
-            case ReviewVideoStep.Video when videoIsBroken:
-                SetStep(ReviewVideoStep.EndSentence);
+            case VideoStep.Video when videoIsBroken:
+                SetStep(VideoStep.EndSentence);
                 break;
-            case ReviewVideoStep.Video:
+            case VideoStep.Video:
                 Run(TryPlay());
                 break;
-            case ReviewVideoStep.EndSentence:
+            case VideoStep.EndSentence:
                 VideoControlUtils.PutAway();
                 Manager.IsReviewModule = false;
                 PlayEffect();
@@ -112,7 +103,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
 
     private void EndReached()
     {
-        if (Step == ReviewVideoStep.Video)
+        if (Step == VideoStep.Video)
             NextStep();
     }
 
@@ -121,7 +112,7 @@ internal sealed class VocabReviewVideos : LessonModule<ReviewVideoStep>
     {
         $"error received:{Player.Source?.Split('?')[0]} {message}".PrintError();
         videoIsBroken = true;
-        if (Step == ReviewVideoStep.Video)
-            SetStep(ReviewVideoStep.EndSentence);
+        if (Step == VideoStep.Video)
+            SetStep(VideoStep.EndSentence);
     }
 }

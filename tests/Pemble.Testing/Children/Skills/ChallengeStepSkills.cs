@@ -2,30 +2,42 @@ using Pemble.Challenge;
 
 namespace Pemble.Testing;
 
-/// <summary>Taps the picture card of the word that was asked, or by mistake another.</summary>
-internal sealed class ChallengeCardSkill : Skill<CardChoiceWindow>
+/// <summary>
+/// Taps the option that answers the window's question, or by mistake another, once the window has grown in and passes a tap on.
+/// </summary>
+internal abstract class ChallengeTapSkill<T> : Skill<T> where T : ChoiceWindow
 {
-    protected override Move? Right(CardChoiceWindow window) =>
-        Taking(window) ? Move.TapAny(window.CardTableTableManager.Where(row => row.Word == window.Correct).Select(row => row.Card)) : null;
+    protected override Move? Right(T window) => Tap(window, rightly: true);
 
-    protected override Move? Wrong(CardChoiceWindow window) =>
-        Taking(window) ? Move.TapAny(window.CardTableTableManager.Where(row => row.Word != window.Correct).Select(row => row.Card)) : null;
+    protected override Move? Wrong(T window) => Tap(window, rightly: false);
 
-    private static bool Taking(CardChoiceWindow window) => window.OnSelected is not null && window.Scale.X >= 1;
+    /// <summary>Whether the window has a step to pass a tap on to.</summary>
+    protected abstract bool Passes(T window);
+
+    /// <summary>The window's options: what a tap lands on, and whether the option answers the question.</summary>
+    protected abstract IEnumerable<(Node? Button, bool Answers)> Options(T window);
+
+    private Move? Tap(T window, bool rightly) => Passes(window) && window.Scale.X >= 1
+        ? Move.TapAny(Options(window).Where(option => option.Answers == rightly).Select(option => option.Button))
+        : null;
+}
+
+/// <summary>Taps the picture card of the word that was asked, or by mistake another.</summary>
+internal sealed class ChallengeCardSkill : ChallengeTapSkill<CardChoiceWindow>
+{
+    protected override bool Passes(CardChoiceWindow window) => window.OnSelected is not null;
+
+    protected override IEnumerable<(Node? Button, bool Answers)> Options(CardChoiceWindow window) =>
+        window.CardTableTableManager.Select(row => ((Node?)row.Card, row.Word == window.Correct));
 }
 
 /// <summary>Taps the word that was asked, or by mistake another.</summary>
-internal sealed class ChallengeWordSkill : Skill<WordChoiceWindow>
+internal sealed class ChallengeWordSkill : ChallengeTapSkill<WordChoiceWindow>
 {
-    protected override Move? Right(WordChoiceWindow window) => Taking(window)
-        ? Move.TapAny(window.TableWordTableManager.Where(row => row.Word == window.Correct).Select(row => row.bt_word))
-        : null;
+    protected override bool Passes(WordChoiceWindow window) => window.OnSelected is not null;
 
-    protected override Move? Wrong(WordChoiceWindow window) => Taking(window)
-        ? Move.TapAny(window.TableWordTableManager.Where(row => row.Word != window.Correct).Select(row => row.bt_word))
-        : null;
-
-    private static bool Taking(WordChoiceWindow window) => window.OnSelected is not null && window.Scale.X >= 1;
+    protected override IEnumerable<(Node? Button, bool Answers)> Options(WordChoiceWindow window) =>
+        window.TableWordTableManager.Select(row => ((Node?)row.bt_word, row.Word == window.Correct));
 }
 
 /// <summary>Presses the microphone when it is offered, and then reads as well as the child reads.</summary>
@@ -35,49 +47,32 @@ internal sealed class ChallengeReadingSkill : Skill<ReadingWindow>
 }
 
 /// <summary>Taps the word's first letter, or by mistake another.</summary>
-internal sealed class ChallengeInitialSkill : Skill<UIChallengeChooseInitial>
+internal sealed class ChallengeInitialSkill : ChallengeTapSkill<UIChallengeChooseInitial>
 {
-    protected override Move? Right(UIChallengeChooseInitial window) => Taking(window)
-        ? Move.TapAny(window.RootTableManager.Where(row => row.key == First(window)).Select(row => row.bt_word))
-        : null;
+    protected override bool Passes(UIChallengeChooseInitial window) => window.OnSelected is not null;
 
-    protected override Move? Wrong(UIChallengeChooseInitial window) => Taking(window)
-        ? Move.TapAny(window.RootTableManager.Where(row => row.key != First(window)).Select(row => row.bt_word))
-        : null;
+    protected override IEnumerable<(Node? Button, bool Answers)> Options(UIChallengeChooseInitial window) =>
+        window.RootTableManager.Select(row => ((Node?)row.bt_word, row.key == First(window)));
 
     private static char First(UIChallengeChooseInitial window) => window.Correct!.Word_.Trim()[0];
-
-    private static bool Taking(UIChallengeChooseInitial window) => window.OnSelected is not null && window.Scale.X >= 1;
 }
 
 /// <summary>Taps the page's line, or by mistake another.</summary>
-internal sealed class ChallengeLineSkill : Skill<UIChallengeChooseText>
+internal sealed class ChallengeLineSkill : ChallengeTapSkill<UIChallengeChooseText>
 {
-    protected override Move? Right(UIChallengeChooseText window) => Taking(window)
-        ? Move.TapAny(window.TableWordTableManager.Where(row => row.Page == window.Correct).Select(row => row.bt_word))
-        : null;
+    protected override bool Passes(UIChallengeChooseText window) => window.OnSelected is not null;
 
-    protected override Move? Wrong(UIChallengeChooseText window) => Taking(window)
-        ? Move.TapAny(window.TableWordTableManager.Where(row => row.Page != window.Correct).Select(row => row.bt_word))
-        : null;
-
-    private static bool Taking(UIChallengeChooseText window) => window.OnSelected is not null && window.Scale.X >= 1;
+    protected override IEnumerable<(Node? Button, bool Answers)> Options(UIChallengeChooseText window) =>
+        window.TableWordTableManager.Select(row => ((Node?)row.bt_word, row.Page == window.Correct));
 }
 
 /// <summary>Taps the picture of the page whose line was read, or by mistake another.</summary>
-internal sealed class ChallengePickPageSkill : Skill<UIReadPickIt>
+internal sealed class ChallengePickPageSkill : ChallengeTapSkill<UIReadPickIt>
 {
-    protected override Move? Right(UIReadPickIt window) => Taking(window)
-        ? Move.TapAny(window.RootTableManager.Where(row => Reads(row, window)).Select(row => row.bb))
-        : null;
+    protected override bool Passes(UIReadPickIt window) => window.OnClick is not null;
 
-    protected override Move? Wrong(UIReadPickIt window) => Taking(window)
-        ? Move.TapAny(window.RootTableManager.Where(row => !Reads(row, window)).Select(row => row.bb))
-        : null;
-
-    private static bool Reads(PageRow row, UIReadPickIt window) => row.Page?.Line.Trim() == window.WordText.Text;
-
-    private static bool Taking(UIReadPickIt window) => window.OnClick is not null && window.Scale.X >= 1;
+    protected override IEnumerable<(Node? Button, bool Answers)> Options(UIReadPickIt window) =>
+        window.RootTableManager.Select(row => ((Node?)row.bb, row.Page?.Line.Trim() == window.WordText.Text));
 }
 
 /// <summary>

@@ -16,10 +16,10 @@ public sealed class ReviewVideoTests
         using var walk = Walk.Of(Review);
         var module = walk.PlayUntil<VocabReviewVideos>(Child.Watching);
         var said = walk.NoteLines("end_sentence");
-        walk.PlayUntil(Child.Watching, () => module.Step == ReviewVideoStep.Video);
+        walk.PlayUntil(Child.Watching, () => module.Step == VideoStep.Video);
         Assert.True(walk.Manager!.IsReviewModule);
 
-        walk.PlayUntil(Child.Watching, () => module.Step == ReviewVideoStep.EndSentence);
+        walk.PlayUntil(Child.Watching, () => module.Step == VideoStep.EndSentence);
         var flowers = module.Children.Count(child => child.Name == "Particles/FX_sahua" && child.Active);
         Assert.Equal(module.Player.FrameCount, module.Player.Frame);
         Assert.False(walk.Manager.IsReviewModule);
@@ -105,7 +105,7 @@ public sealed class ReviewVideoTests
         Assert.Equal(part * MusicVideoBoard.BarWidth, module.ProgressFillBar.Width, 20f);
         Assert.All(module.Below<TitleIcon>(), title => Assert.False(title.Active));
 
-        walk.PlayUntil(Child.Watching, () => module.Step == MusicVideoStep.EndSentence);
+        walk.PlayUntil(Child.Watching, () => module.Step == VideoStep.EndSentence);
         Assert.Equal(MusicVideoBoard.BarWidth, module.ProgressFillBar.Width);
         walk.Play(Child.Watching);
 
@@ -123,7 +123,7 @@ public sealed class ReviewVideoTests
         var titleShowed = false;
         walk.Stepped += () => titleShowed |= module.Below<TitleIcon>().Any(title => title.ActiveInTree);
 
-        walk.PlayUntil(Child.Watching, () => module.Step == MusicVideoStep.EndSentence);
+        walk.PlayUntil(Child.Watching, () => module.Step == VideoStep.EndSentence);
 
         Assert.Equal(LESSON_TYPE.Talk, walk.Manager!.LessonType);
         Assert.False(titleShowed);

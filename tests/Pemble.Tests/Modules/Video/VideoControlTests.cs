@@ -73,8 +73,8 @@ public sealed class VideoControlTests
 
         Assert.Equal(parked, reached);
         Assert.Contains(walk.Log, entry => entry.Text.Contains("Drag to the end!"));
-        Assert.Equal(ReviewVideoStep.Video, module.Step);
-        walk.RunUntil(() => module.Step == ReviewVideoStep.EndSentence, atMostSeconds: 1);
+        Assert.Equal(VideoStep.Video, module.Step);
+        walk.RunUntil(() => module.Step == VideoStep.EndSentence, atMostSeconds: 1);
     }
 
     [Fact]
