@@ -128,7 +128,7 @@ internal static class ModuleTable
 
         // Videos
         Module<VideoClassModule>(ModuleMarks.NoInterrupt),
-        Module<StartVideoModule>(),
+        Module<StartVideoModule>(ModuleMarks.NoInterrupt),
         Module<VocabReviewVideos>(),
         Module<MTVWordModule>(),
     ];
