@@ -48,14 +48,11 @@ internal static class ResourceTable
         CourseScenes.Add<VideoClassScene>(CourseKind.VideoClass);
         CourseScenes.Add<WeeklyChallengeScene>(CourseKind.WeeklyChallenge);
         CourseScenes.Add<WeeklyQuizRank>(CourseKind.WeeklyQuizRank);
-
-        // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
-        Add("Scene/SelectLessons", () => new DeveloperDesk());
-        Add("Scene/" + VideoClassScene.SceneName, () => new VideoClassView());
         CourseScenes.Add<NewVideoClassScene>(CourseKind.NewVideoClass);
 
         // Scenes, as "Scene/" and the name in their NeedLoadScene attribute.
         Add("Scene/SelectLessons", () => new DeveloperDesk());
+        Add("Scene/" + VideoClassScene.SceneName, () => new VideoClassView());
         Add("Scene/" + NewVideoClassScene.SceneName, () => new NewVideoClassScreen());
 
         // Scenes that no course leads to, for the developer screens.
