@@ -37,6 +37,21 @@ public sealed class MascotCornerTests
         AssertClear(module, module.Board, cards.Where(card => card.Active));
     }
 
+    [Fact]
+    public void On_the_pad_the_picture_chosen_shown_large_and_the_end_board_keep_out_of_the_mascots_corner()
+    {
+        using var walk = Walk.Of(nameof(SelectCorrectPictureModule), options: new() { ScreenSize = (1024, 768) });
+        var module = walk.PlayUntil<SelectCorrectPictureModule>(Child.Watching, module => module.TakesTaps);
+        var right = module.Board.Cards[module.RightPos];
+        walk.Tap(right);
+        walk.Run(1);
+        AssertClear(module, module.Board, [right]);
+
+        walk.PlayUntil(Child.Good, () => module.Board.Summary.Items.Count == module.AnswerPages.Count);
+        walk.Run(2);
+        AssertClear(module, module.Board, module.Board.Summary.Items);
+    }
+
     private static void AssertClear(Node module, Node board, IEnumerable<Node> cards)
     {
         var corner = new Rect(module.Rect.Min, WordMascot.CornerIn(module.Size));
