@@ -29,6 +29,9 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     protected WordBackdrop Backdrop { get; }
 
+    /// <summary>Where a board's cards reach the mascot's corner on a narrow screen, how far in they keep from its edges.</summary>
+    protected CardMargins? CardRoom { get; init; }
+
     public override void PauseApp() => mouth?.Pause();
 
     public override void ResumeApp() => mouth?.Resume();
@@ -37,8 +40,7 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     protected override void OnInit()
     {
-        // Boards are laid out for a square, which is the content area at 4:3.
-        ContentGO!.Zoom = Math.Min(1, Width / Height);
+        PlaceBoard();
         base.OnInit();
     }
 
@@ -144,5 +146,20 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         ShowEndCards();
         Backdrop.Mascot.TakeTheStage();
         Sentence("end_sentence");
+    }
+
+    /// <summary>Boards are laid out for a square, which is the content area at 4:3, where the mascot stands in its corner.</summary>
+    private void PlaceBoard()
+    {
+        var board = ContentGO!;
+        if (CardRoom is not { } room)
+        {
+            board.Zoom = Math.Min(1, Width / Height);
+            return;
+        }
+
+        // By its anchor, so that the board's own slides in and out still end where it stands.
+        var (zoom, shift) = room.Fit(Size, board.Width, WordMascot.CornerIn(Size).X);
+        (board.Zoom, board.Anchor) = (zoom, Anchor.At(0.5f + shift / Width, 0.5f));
     }
 }

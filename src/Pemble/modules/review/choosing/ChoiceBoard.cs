@@ -66,6 +66,9 @@ internal sealed class ChoiceBoard : Node
 
     private Vec2 CardRoom => (Width - 2 * Gap, Height - PlateTop - PlateHeight - BottomRoom - Gap);
 
+    /// <summary>How far from the left edge the large answer and the end board keep, where they are too wide for the mascot.</summary>
+    private float MascotSide => Width < WidthForARow ? WordMascot.CornerIn(Size).X : 0;
+
     /// <summary>Shows a question's sentence and deals its pictures, one a frame.</summary>
     public IEnumerator<Wait> Ask(string sentence, IReadOnlyList<(int Page, Texture Picture)> pictures)
     {
@@ -114,8 +117,9 @@ internal sealed class ChoiceBoard : Node
         right.KillTweens();
         right.BringToFront();
         (right.Interactable, right.Rotation, right.Tick.Active) = (false, 0, true);
-        var zoom = Math.Min(0.9f * CardRoom.X / right.Width, 0.9f * CardRoom.Y / right.Height);
-        right.MoveTo(AnswerPlace, AnswerSeconds, Ease.OutSine);
+        var aside = Math.Max(0, MascotSide - Gap);
+        var zoom = Math.Min(0.9f * (CardRoom.X - aside) / right.Width, 0.9f * CardRoom.Y / right.Height);
+        right.MoveTo(AnswerPlace + (aside / 2, 0), AnswerSeconds, Ease.OutSine);
         right.ScaleTo(zoom, AnswerSeconds, Ease.OutElastic).OnComplete(then);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
     }
@@ -131,7 +135,7 @@ internal sealed class ChoiceBoard : Node
         laidOutFor = Size;
         Plate.Size = (Math.Min(Width - 2 * Gap - 240, 1800), PlateHeight);
         Plate.Y = -PlateTop;
-        Summary.Layout(Size);
+        Summary.Layout(Size, MascotSide);
         if (dealt == 0)
             return;
 

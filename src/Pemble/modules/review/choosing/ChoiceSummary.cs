@@ -17,6 +17,7 @@ internal sealed class ChoiceSummary : Node
 
     private readonly List<Item> items = [];
     private float width = 1500;
+    private float x = Aside;
 
     public ChoiceSummary() => Anchor = Anchor.Fill;
 
@@ -39,9 +40,11 @@ internal sealed class ChoiceSummary : Node
         }
     }
 
-    public void Layout(Vec2 board)
+    /// <summary>Fits the items to the board, and keeps them this far from its left edge.</summary>
+    public void Layout(Vec2 board, float left)
     {
         width = Math.Min(board.X - 420, 1500);
+        x = Math.Max(Aside, left - board.X / 2 + width / 2);
         Place();
     }
 
@@ -50,7 +53,7 @@ internal sealed class ChoiceSummary : Node
         foreach (var (place, item) in items.Index())
         {
             item.Size = (width, ItemHeight);
-            item.Position = (Aside, ((items.Count - 1) / 2f - place) * Apart);
+            item.Position = (x, ((items.Count - 1) / 2f - place) * Apart);
         }
     }
 

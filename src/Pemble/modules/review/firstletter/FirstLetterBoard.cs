@@ -7,6 +7,7 @@ internal sealed class FirstLetterBoard : Node
 {
     public const int Blocks = 4;
 
+    private const float Side = 1536;
     private const float RowY = -540;
 
     /// <summary>From the middle of one block's place to the next.</summary>
@@ -14,18 +15,23 @@ internal sealed class FirstLetterBoard : Node
 
     public FirstLetterBoard()
     {
-        Size = Vec2.All(1536);
+        Size = Vec2.All(Side);
         Frame.Y = 330;
         Frame.Window.Add(Picture);
         Written.Label.Color = Color.Hex(0x5A3D2B);
         Written.Label.Add(Blank);
-        Add(Frame, Written, new Image("Vocab/letter-shelf") { Y = RowY - 150, CatchesPointer = false });
+        var shelf = new Image("Vocab/letter-shelf") { Y = RowY - 150, CatchesPointer = false };
+        Add(Frame, Written, shelf);
+        CardRoom = new((Side - shelf.Width) / 2, Side / 2 - (Blocks - 1) / 2f * Step - FirstLetter.BlockSize.X / 2);
         for (var place = 0; place < Blocks; place++)
         {
             var cell = Add(new Node { Size = FirstLetter.BlockSize, Position = ((place - (Blocks - 1) / 2f) * Step, RowY) });
             Letters.Add(cell.Add(new FirstLetter()));
         }
     }
+
+    /// <summary>How far in the shelf keeps on the right, and the blocks on it on the left.</summary>
+    public CardMargins CardRoom { get; }
 
     public PictureFrame Frame { get; } = new((720, 520));
 

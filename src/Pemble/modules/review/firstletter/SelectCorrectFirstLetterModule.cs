@@ -41,6 +41,7 @@ internal sealed class SelectCorrectFirstLetterModule : VocabModule<SelectStep>
     private SelectCorrectFirstLetterModule(FirstLetterBoard board) : base(board, WordPlace.Classroom)
     {
         this.board = board;
+        CardRoom = board.CardRoom;
         foreach (var letter in board.Letters)
             letter.Init(this);
     }

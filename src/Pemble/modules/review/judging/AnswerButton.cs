@@ -8,7 +8,9 @@ internal sealed class AnswerButton : Button
 {
     public const float Side = 300;
 
-    private const float SignSide = 380;
+    /// <summary>The side of the ring round a chosen button.</summary>
+    public const float SignSide = 380;
+
     private const float FadedAlpha = 0.5f;
 
     public AnswerButton(string sprite, string icon) : base(sprite, icon)

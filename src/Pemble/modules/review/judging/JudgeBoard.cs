@@ -1,3 +1,4 @@
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Review;
@@ -30,6 +31,8 @@ internal sealed class JudgeBoard : Node
         restingPlace = Card.Position;
         // The stamp lies on the card, and flies off with it.
         Stamp = Card.Add(new AnswerStamp { Position = (window.X / 2 - StampInset, window.Y / 2 - StampInset / 2) });
+        var buttons = Width / 2 - ButtonsApart - AnswerButton.SignSide / 2;
+        CardRoom = new(Math.Min(Width / 2 - Stamp.X - Stamp.Width / 2, buttons), buttons);
         Add(Picture, Card, Yes, No);
         Yes.Clicked += () => Answered?.Invoke(true);
         No.Clicked += () => Answered?.Invoke(false);
@@ -37,6 +40,9 @@ internal sealed class JudgeBoard : Node
 
     /// <summary>Raised with true for a tap on "Yes", and false for one on "No".</summary>
     public event Action<bool>? Answered;
+
+    /// <summary>How far in the stamp on the card and the buttons keep.</summary>
+    public CardMargins CardRoom { get; }
 
     public JudgeSlide Picture { get; }
     public JudgeSlide Card { get; }

@@ -37,6 +37,7 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     protected JudgementModule(JudgeBoard board, WordPlace place) : base(board, place)
     {
         Board = board;
+        CardRoom = board.CardRoom;
         board.Answered += OnClick;
     }
 

@@ -1,3 +1,4 @@
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Review;
@@ -7,6 +8,7 @@ internal sealed class PointBoard : Node
 {
     public const int Places = 4;
 
+    private const float Side = 1536;
     private const float Apart = 330;
     private const float OutSeconds = 0.3f;
     private const float GrowSeconds = 0.05f;
@@ -22,9 +24,12 @@ internal sealed class PointBoard : Node
         [(-Apart, Apart), (Apart, Apart), (-Apart, -Apart), (Apart, -Apart)],
     ];
 
+    /// <summary>How far in from the board's sides the square of four keeps.</summary>
+    private static readonly float CardEdge = Side / 2 - Apart - PictureFrame.SizeAround(Vec2.All(OptionCard.Side)).X / 2;
+
     public PointBoard()
     {
-        Size = Vec2.All(1536);
+        Size = Vec2.All(Side);
         foreach (var (place, card) in Cards.Index())
         {
             card.Active = false;
@@ -33,6 +38,9 @@ internal sealed class PointBoard : Node
 
         Add(Cards);
     }
+
+    /// <summary>How far in the cards keep, in the square of four.</summary>
+    public static CardMargins CardRoom => new(CardEdge, CardEdge);
 
     /// <summary>Raised with the place of the card that the child tapped.</summary>
     public event Action<int>? Tapped;

@@ -56,6 +56,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     protected PointRightPicModule(Node content, PointBoard board, WordPlace place) : base(content, place)
     {
         Board = board;
+        CardRoom = PointBoard.CardRoom;
         board.Tapped += SelectPic;
     }
 

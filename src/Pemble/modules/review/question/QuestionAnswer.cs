@@ -51,7 +51,8 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     {
     }
 
-    private QuestionAnswer(QuestionBoard board) : base(board, WordPlace.Quiz) => (Board, _optionItems) = (board, board.OptionItems);
+    private QuestionAnswer(QuestionBoard board) : base(board, WordPlace.Quiz) =>
+        (Board, _optionItems, CardRoom) = (board, board.OptionItems, QuestionBoard.CardRoom);
 
     public QuestionBoard Board { get; }
 

@@ -10,6 +10,7 @@ internal sealed class QuestionBoard : Node
 {
     public const int Slots = 4;
 
+    private const float Side = 1536;
     private const float QuestionFontSize = 120;
     private const float PictureSide = 340;
     private const float ApartX = 320;
@@ -18,7 +19,7 @@ internal sealed class QuestionBoard : Node
     /// <summary>How far the bubble hangs below the group's middle, so that its body, without the tail, is centred there.</summary>
     private const float TailDrop = 28;
 
-    /// <summary>Leaves the mascot's corner free at 4:3, where the board fills the content area.</summary>
+    /// <summary>Takes the bubble and the cards a little away from the mascot's side.</summary>
     private const float ShiftX = 90;
 
     private static readonly Vec2 BubbleSize = (1320, 520);
@@ -33,7 +34,7 @@ internal sealed class QuestionBoard : Node
 
     public QuestionBoard()
     {
-        Size = Vec2.All(1536);
+        Size = Vec2.All(Side);
         QuestionGO = Add(new Node { Size = BubbleSize, Position = (ShiftX, 440) });
         QuestionGO.Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -TailDrop - 24, CatchesPointer = false });
         QuestionGO.Add(new Image("Review/Question/bubble") { Anchor = Anchor.Fill, Y = -TailDrop, CatchesPointer = false });
@@ -54,6 +55,10 @@ internal sealed class QuestionBoard : Node
         foreach (var item in OptionItems)
             AnswerGO.Add(item);
     }
+
+    /// <summary>How far in the bubble keeps on the right, and the lower option cards on the left.</summary>
+    public static CardMargins CardRoom =>
+        new(Side / 2 - ShiftX - BubbleSize.X / 2, Side / 2 + ShiftX - ApartX - QuestionAswerOptionItem.CardSize.X / 2);
 
     /// <summary>The width of the question's words beside its picture, and alone on the bubble.</summary>
     public static float QuestionTextWidthBeside => BubbleSize.X - PictureSide - 260;

@@ -18,7 +18,7 @@ internal class PictureFrame : Node
     /// <summary>What is put in here is cut to the window.</summary>
     public Node Window { get; }
 
-    protected static Vec2 SizeAround(Vec2 window) => window + Vec2.All(2 * Rim);
+    public static Vec2 SizeAround(Vec2 window) => window + Vec2.All(2 * Rim);
 
     private static Image Layer(string sprite, Vec2 overhang, float drop) =>
         new(sprite) { Anchor = Anchor.Fill, SizeDelta = overhang, Y = -drop, CatchesPointer = false };

@@ -20,9 +20,12 @@ internal sealed class WordMascot : Skeleton
     /// <summary>How far above the bottom edge it stands, where the board needs that edge.</summary>
     public float Floor { get; set; }
 
+    /// <summary>The size of the corner of an area of this size in which it stands, with its arms spread.</summary>
+    public static Vec2 CornerIn(Vec2 area) => 2 * Room * ZoomIn(area);
+
     public void Enter()
     {
-        Zoom = Math.Clamp(SmallestZoom * MathF.Sqrt(Parent!.Width / Parent.Height), SmallestZoom, LargestZoom);
+        Zoom = ZoomIn(Parent!.Size);
         X = Room.X * Zoom;
         PlayThenLoop("wave", "idle");
         KillTweens();
@@ -45,6 +48,8 @@ internal sealed class WordMascot : Skeleton
         if (Current?.Name == "listen")
             Loop("idle");
     }
+
+    private static float ZoomIn(Vec2 area) => Math.Clamp(SmallestZoom * MathF.Sqrt(area.X / area.Y), SmallestZoom, LargestZoom);
 
     /// <summary>Hops into the middle, which the board has left empty, and cheers there.</summary>
     public void TakeTheStage()

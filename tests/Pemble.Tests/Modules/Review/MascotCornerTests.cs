@@ -1,0 +1,69 @@
+using Pemble.Modules.Review;
+using Pemble.Modules.Vocab;
+
+namespace Pemble.Tests.Modules.Review;
+
+/// <summary>On a square content area the boards make room for the mascot in its corner; on a wide one they stand as they did.</summary>
+public sealed class MascotCornerTests
+{
+    private const float Touch = 0.01f;
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_first_letter_blocks_keep_out_of_the_mascots_corner(float width, float height)
+    {
+        using var walk = Walk.Of(nameof(SelectCorrectFirstLetterModule), options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<SelectCorrectFirstLetterModule>(Child.Watching, module => module.ItemCanDrag);
+
+        AssertClear(module, module.Board, module.Board.Letters);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_cards_to_point_at_and_the_right_one_shown_large_keep_out_of_the_mascots_corner(float width, float height)
+    {
+        using var walk = Walk.Of(nameof(PointRightPicModule), options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<PointRightPicModule>(Child.Watching, module => module.TakesTaps);
+        var cards = module.Board.Cards.Where(card => card.Active).ToList();
+        Assert.Equal(4, cards.Count);
+        AssertClear(module, module.Board, cards);
+
+        walk.Tap(module.Board.Cards[module.RightPos]);
+        walk.Run(1);
+        AssertClear(module, module.Board, cards.Where(card => card.Active));
+    }
+
+    [Fact]
+    public void On_the_pad_the_picture_chosen_shown_large_and_the_end_board_keep_out_of_the_mascots_corner()
+    {
+        using var walk = Walk.Of(nameof(SelectCorrectPictureModule), options: new() { ScreenSize = (1024, 768) });
+        var module = walk.PlayUntil<SelectCorrectPictureModule>(Child.Watching, module => module.TakesTaps);
+        var right = module.Board.Cards[module.RightPos];
+        walk.Tap(right);
+        walk.Run(1);
+        AssertClear(module, module.Board, [right]);
+
+        walk.PlayUntil(Child.Good, () => module.Board.Summary.Items.Count == module.AnswerPages.Count);
+        walk.Run(2);
+        AssertClear(module, module.Board, module.Board.Summary.Items);
+    }
+
+    private static void AssertClear(Node module, Node board, IEnumerable<Node> cards)
+    {
+        var corner = new Rect(module.Rect.Min, WordMascot.CornerIn(module.Size));
+        Assert.All(cards, card =>
+        {
+            var rect = Rect.Between(module.ToLocal(card.WorldRect.Min), module.ToLocal(card.WorldRect.Max));
+            Assert.True(rect.Min.X >= corner.Max.X - Touch || rect.Min.Y >= corner.Max.Y - Touch, $"{rect} lies over {corner}");
+            Assert.True(rect.Max.X <= module.Rect.Max.X, $"{rect} runs out of {module.Rect}");
+        });
+
+        // Where there is room beside the mascot, the board is as large as the square and in the middle.
+        if (module.Width / module.Height > 1.2f)
+            Assert.Equal((1f, Anchor.Centre), (board.Zoom, board.Anchor));
+    }
+}
