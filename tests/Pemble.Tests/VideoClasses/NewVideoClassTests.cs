@@ -248,14 +248,7 @@ public sealed class NewVideoClassTests
         walk.Tap(Manager.VideoControlPanel.LockButton);
         var track = Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
 
-        decoder.Stalls = true;
-        walk.Stage.Input.Press(track.At((0.15f, 0.5f)));
-        walk.Run(0.1);
-        walk.Stage.Input.Move(track.At((0.45f, 0.5f)));
-        walk.Run(0.1);
-        walk.Stage.Input.Release(track.At((0.45f, 0.5f)));
-        decoder.Stalls = false;
-        walk.RunUntil(() => Manager.ClassVideoPlayer.IsPlaying, atMostSeconds: 2);
+        decoder.DragQuickly(walk, track.At((0.15f, 0.5f)), track.At((0.45f, 0.5f)), () => Manager.ClassVideoPlayer.IsPlaying);
 
         Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7, 8);
     }

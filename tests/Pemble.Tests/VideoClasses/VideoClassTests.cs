@@ -125,14 +125,7 @@ public sealed class VideoClassTests
         Reach(walk, manager.View.VideoCatcher);
         var track = manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
 
-        decoder.Stalls = true;
-        walk.Stage.Input.Press(track.At((0.1f, 0.5f)));
-        walk.Run(0.1);
-        walk.Stage.Input.Move(track.At((0.5f, 0.5f)));
-        walk.Run(0.1);
-        walk.Stage.Input.Release(track.At((0.5f, 0.5f)));
-        decoder.Stalls = false;
-        walk.RunUntil(() => manager.ClassVideoPlayer.IsPlaying, atMostSeconds: 2);
+        decoder.DragQuickly(walk, track.At((0.1f, 0.5f)), track.At((0.5f, 0.5f)), () => manager.ClassVideoPlayer.IsPlaying);
 
         var length = manager.ClassVideoPlayer.Length;
         Assert.InRange(manager.ClassVideoPlayer.Seconds, (length / 2) - 0.5, (length / 2) + 0.5);

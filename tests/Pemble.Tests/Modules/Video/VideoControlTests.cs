@@ -135,14 +135,7 @@ public sealed class VideoControlTests
         var quarter = (track.Min.X + (track.Size.X / 4), track.Centre.Y);
 
         // The press seeks to the middle, and the finger has left for the first quarter before that seek is done.
-        decoder.Stalls = true;
-        walk.Stage.Input.Press(track.Centre);
-        walk.Run(0.1);
-        walk.Stage.Input.Move(quarter);
-        walk.Run(0.1);
-        walk.Stage.Input.Release(quarter);
-        decoder.Stalls = false;
-        walk.RunUntil(() => player.IsPlaying, atMostSeconds: 2);
+        decoder.DragQuickly(walk, track.Centre, quarter, () => player.IsPlaying);
 
         Assert.InRange(player.Seconds, (player.Length / 4) - 0.5, (player.Length / 4) + 0.5);
     }
