@@ -70,6 +70,24 @@ public sealed class DragWordTests
         Assert.Equal([stars, 3], walk.Play(Child.Good).Host.Stars);
     }
 
+    /// <param name="widthsOff">How far beside the middle of the written word the card is let go, in the word plate's widths.</param>
+    [Theory]
+    [InlineData(0.45f, true)]
+    [InlineData(0.6f, false)]
+    public void A_card_let_go_anywhere_over_a_long_written_word_is_taken(float widthsOff, bool matches)
+    {
+        using var walk = Walk.Of(Select, Range(Select, "1"));
+        var board = AtItsTurn<SelectSpellingModule>(walk).Board;
+        var card = board.Cards.First(card => card.IsRight);
+        var plate = board.Written.ScreenRect;
+
+        Hold(walk, card, plate.Centre + (plate.Width * widthsOff, 0));
+        LetGo(walk, paused: false);
+
+        Assert.Equal(matches, !card.CanMove);
+        Assert.Equal(matches ? ["banana"] : [], walk.Host.Payloads(E_DATA_TYPE.MatchResult).Select(result => result.Text("Word")));
+    }
+
     [Fact]
     public void A_wrong_card_that_is_let_go_in_a_pause_costs_nothing()
     {

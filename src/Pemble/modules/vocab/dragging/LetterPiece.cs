@@ -36,7 +36,9 @@ internal abstract class LetterPiece : PointerClickHandler
     /// <summary>Whether the finger that is down, or has just lifted, may do anything with it.</summary>
     protected bool IsInHand => CanMove && pressCounts;
 
-    protected bool IsOnTarget => Vec2.Distance(WorldPosition, Target.WorldPosition) < Reach;
+    /// <summary>Near its target's middle, or anywhere over it: a long word is aimed at wherever the child sees it.</summary>
+    protected bool IsOnTarget =>
+        Vec2.Distance(WorldPosition, Target.WorldPosition) < Reach || Target.Rect.Contains(Target.ToLocal(WorldPosition));
 
     public void Wiggle()
     {
