@@ -52,6 +52,21 @@ public sealed class MascotCornerTests
         AssertClear(module, module.Board, module.Board.Summary.Items);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void On_a_square_the_words_to_join_and_their_pictures_stand_right_of_the_mascots_corner(float width, float height)
+    {
+        using var walk = Walk.Of(nameof(LearnedVocabReview), options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<LearnedVocabReview>(Child.Watching, module => module.Board.CardItemList[0].CanDrag);
+        var board = module.Board;
+
+        if (module.Width / module.Height > 1.2f)
+            Assert.Equal((0f, 0f), (board.UpGroup.X, board.DownGroup.X));
+        else
+            AssertClear(module, board, [.. board.CardItemList, .. board.TextItemList]);
+    }
+
     private static void AssertClear(Node module, Node board, IEnumerable<Node> cards)
     {
         var corner = new Rect(module.Rect.Min, WordMascot.CornerIn(module.Size));

@@ -1,3 +1,5 @@
+using Pemble.Modules.Vocab;
+
 namespace Pemble.Modules.Review;
 
 /// <summary>
@@ -12,6 +14,12 @@ internal sealed class LearnedReviewBoard : Node
 
     /// <summary>Between the rows, as a share of the height, where the lines run.</summary>
     private const float RowGap = 0.2f;
+
+    /// <summary>
+    /// The widest area, for its height, whose words have no room beside the mascot's corner, so that the rows are made smaller
+    /// and moved right of it. Wider areas keep the rows as large as they are and in the middle.
+    /// </summary>
+    private const float SquareArea = 1.2f;
 
     public LearnedReviewBoard()
     {
@@ -60,16 +68,27 @@ internal sealed class LearnedReviewBoard : Node
         Zoom = 1,
     });
 
-    /// <summary>Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide.</summary>
+    /// <summary>
+    /// Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide. On a square area the
+    /// words below would reach the mascot's corner, so there both rows are made smaller and stand right of it.
+    /// </summary>
     public void DealItemLayOut()
     {
         var (width, height) = (Width, Height);
         var a = Math.Min(width * 0.25f * 0.9f, height * 2 / 3 - 6);
+        var shift = 0f;
+        if (width <= SquareArea * height)
+        {
+            var margin = (width - RowWidth(a)) / 2;
+            (var zoom, shift) = new CardMargins(margin, margin).Fit(Size, width, WordMascot.CornerIn(Size).X);
+            a *= zoom;
+        }
+
         var (cardCell, textCell) = (new Vec2(a, a + 6), new Vec2(a, a * 471 / 500));
         var gap = height * RowGap;
         var block = cardCell.Y + gap + textCell.Y;
-        (UpGroup.Size, UpGroup.Y) = ((3 * a + 2 * a * 0.1f, cardCell.Y), block / 2 - cardCell.Y / 2);
-        (DownGroup.Size, DownGroup.Y) = ((3 * a + 2 * a * 0.1f, textCell.Y), -block / 2 + textCell.Y / 2);
+        (UpGroup.Size, UpGroup.Position) = ((RowWidth(a), cardCell.Y), (shift, block / 2 - cardCell.Y / 2));
+        (DownGroup.Size, DownGroup.Position) = ((RowWidth(a), textCell.Y), (shift, -block / 2 + textCell.Y / 2));
         for (var place = 0; place < Places; place++)
         {
             var x = (place - 1) * a * 1.1f;
@@ -78,4 +97,7 @@ internal sealed class LearnedReviewBoard : Node
             TextItemList[place].FitToSize();
         }
     }
+
+    /// <summary>Three cells of this width, a tenth of one apart.</summary>
+    private static float RowWidth(float cell) => 3 * cell + 2 * cell * 0.1f;
 }
