@@ -15,12 +15,6 @@ internal sealed class LearnedReviewBoard : Node
     /// <summary>Between the rows, as a share of the height, where the lines run.</summary>
     private const float RowGap = 0.2f;
 
-    /// <summary>
-    /// The widest area, for its height, whose words have no room beside the mascot's corner, so that the rows are made smaller
-    /// and moved right of it. Wider areas keep the rows as large as they are and in the middle.
-    /// </summary>
-    private const float SquareArea = 1.2f;
-
     public LearnedReviewBoard()
     {
         Anchor = Anchor.Fill;
@@ -69,20 +63,16 @@ internal sealed class LearnedReviewBoard : Node
     });
 
     /// <summary>
-    /// Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide. On a square area the
-    /// words below would reach the mascot's corner, so there both rows are made smaller and stand right of it.
+    /// Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide. The words below reach
+    /// as low as the mascot, so both rows stand right of its corner, and are made smaller where there is no room for that.
     /// </summary>
     public void DealItemLayOut()
     {
         var (width, height) = (Width, Height);
         var a = Math.Min(width * 0.25f * 0.9f, height * 2 / 3 - 6);
-        var shift = 0f;
-        if (width <= SquareArea * height)
-        {
-            var margin = (width - RowWidth(a)) / 2;
-            (var zoom, shift) = new CardMargins(margin, margin).Fit(Size, width, WordMascot.CornerIn(Size).X);
-            a *= zoom;
-        }
+        var margin = (width - RowWidth(a)) / 2;
+        var (zoom, shift) = new CardMargins(margin, margin).Fit(Size, width, WordMascot.CornerIn(Size).X);
+        a *= zoom;
 
         var (cardCell, textCell) = (new Vec2(a, a + 6), new Vec2(a, a * 471 / 500));
         var gap = height * RowGap;
