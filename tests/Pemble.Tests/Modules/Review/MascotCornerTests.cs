@@ -52,7 +52,22 @@ public sealed class MascotCornerTests
         AssertClear(module, module.Board, module.Board.Summary.Items);
     }
 
-    private static void AssertClear(Node module, Node board, IEnumerable<Node> cards)
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_words_to_join_and_their_pictures_stand_right_of_the_mascots_corner(float width, float height)
+    {
+        using var walk = Walk.Of(nameof(LearnedVocabReview), options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<LearnedVocabReview>(Child.Watching, module => module.Board.CardItemList[0].CanDrag);
+        var (cards, words) = (module.Board.CardItemList, module.Board.TextItemList);
+
+        AssertClear(module, null, [.. cards, .. words]);
+        Assert.Equal(cards.Select(card => card.WorldRect.Centre.X), words.Select(word => word.WorldRect.Centre.X));
+    }
+
+    /// <summary>The cards keep out of the corner; a square board that has room beside the mascot stands as it did.</summary>
+    private static void AssertClear(Node module, Node? board, IEnumerable<Node> cards)
     {
         var corner = new Rect(module.Rect.Min, WordMascot.CornerIn(module.Size));
         Assert.All(cards, card =>
@@ -63,7 +78,7 @@ public sealed class MascotCornerTests
         });
 
         // Where there is room beside the mascot, the board is as large as the square and in the middle.
-        if (module.Width / module.Height > 1.2f)
+        if (board is not null && module.Width / module.Height > 1.2f)
             Assert.Equal((1f, Anchor.Centre), (board.Zoom, board.Anchor));
     }
 }

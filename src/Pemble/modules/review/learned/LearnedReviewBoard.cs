@@ -1,3 +1,5 @@
+using Pemble.Modules.Vocab;
+
 namespace Pemble.Modules.Review;
 
 /// <summary>
@@ -60,16 +62,23 @@ internal sealed class LearnedReviewBoard : Node
         Zoom = 1,
     });
 
-    /// <summary>Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide.</summary>
+    /// <summary>
+    /// Sizes the cells to the content area, as wide as it is: a picture cell is a little taller than wide. The words below reach
+    /// as low as the mascot, so both rows stand right of its corner, and are made smaller where there is no room for that.
+    /// </summary>
     public void DealItemLayOut()
     {
         var (width, height) = (Width, Height);
         var a = Math.Min(width * 0.25f * 0.9f, height * 2 / 3 - 6);
+        var margin = (width - RowWidth(a)) / 2;
+        var (zoom, shift) = new CardMargins(margin, margin).Fit(Size, width, WordMascot.CornerIn(Size).X);
+        a *= zoom;
+
         var (cardCell, textCell) = (new Vec2(a, a + 6), new Vec2(a, a * 471 / 500));
         var gap = height * RowGap;
         var block = cardCell.Y + gap + textCell.Y;
-        (UpGroup.Size, UpGroup.Y) = ((3 * a + 2 * a * 0.1f, cardCell.Y), block / 2 - cardCell.Y / 2);
-        (DownGroup.Size, DownGroup.Y) = ((3 * a + 2 * a * 0.1f, textCell.Y), -block / 2 + textCell.Y / 2);
+        (UpGroup.Size, UpGroup.Position) = ((RowWidth(a), cardCell.Y), (shift, block / 2 - cardCell.Y / 2));
+        (DownGroup.Size, DownGroup.Position) = ((RowWidth(a), textCell.Y), (shift, -block / 2 + textCell.Y / 2));
         for (var place = 0; place < Places; place++)
         {
             var x = (place - 1) * a * 1.1f;
@@ -78,4 +87,7 @@ internal sealed class LearnedReviewBoard : Node
             TextItemList[place].FitToSize();
         }
     }
+
+    /// <summary>Three cells of this width, a tenth of one apart.</summary>
+    private static float RowWidth(float cell) => 3 * cell + 2 * cell * 0.1f;
 }

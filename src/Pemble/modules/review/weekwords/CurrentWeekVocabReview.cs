@@ -94,6 +94,9 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
 
     protected override string IconImageName => "WeekWords";
 
+    /// <summary>Whether the content area is wide enough for the mascot beside the board, who otherwise leaves.</summary>
+    private bool MascotStays => Width / Height >= RoomForMascot;
+
     public override void End()
     {
         base.End();
@@ -108,12 +111,18 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
         words.AddRange(found.Values.ToArray().Shuffle());
         onceTime = Math.Min(AutomaticWords, words.Count);
         CreatCardItem(WeekCardGrid.For(board.CardPanelSize, words.Count));
+        if (MascotStays)
+        {
+            // The frame reaches as low as the mascot, so it stands right of his corner.
+            var (zoom, shift) = board.FrameRoom.Fit(Size, WeekWordsBoard.Side, WordMascot.CornerIn(Size).X);
+            (board.Zoom, board.Anchor) = (zoom, Anchor.At(0.5f + shift / Width, 0.5f));
+        }
     }
 
     protected override void ContentFadeIn()
     {
         base.ContentFadeIn();
-        if (Width / Height < RoomForMascot)
+        if (!MascotStays)
             Backdrop.Mascot.Leave();
     }
 

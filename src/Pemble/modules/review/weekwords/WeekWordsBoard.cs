@@ -1,3 +1,4 @@
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 using Pemble.Uifw;
 
@@ -65,6 +66,9 @@ internal sealed class WeekWordsBoard : Node
     public Button Finish { get; } = new("Kit/button-green", "Kit/icon-tick") { Size = Vec2.All(280), X = 190 };
 
     public Vec2 CardPanelSize => CardPanel.Size;
+
+    /// <summary>How far in from the board's sides the frame keeps, once the cards are laid.</summary>
+    public CardMargins FrameRoom => new(Side / 2 - frame.X - frame.Width / 2, Side / 2 + frame.X - frame.Width / 2);
 
     /// <summary>Lays the cards out in rows of three, as large as they fit, on a board just large enough for them.</summary>
     public void Lay(IReadOnlyList<CWVReviewWordItem> cards, WeekCardGrid grid)
