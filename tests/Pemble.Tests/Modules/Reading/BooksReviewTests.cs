@@ -46,12 +46,16 @@ public sealed class BooksReviewTests
         using var walk = Walk.Of(Module);
         var module = walk.PlayUntil<BooksReview>(Child.Watching, module => module.Step == BooksReview.ReviewStep.ReadPage);
         var audio = AudioManager.Instance;
+        var quiet = audio.BgmSource.Volume;
         Assert.Equal(("book_review", 0.3f), (audio.PlayingMusicName, audio.BgmVolume));
+        Assert.InRange(quiet, 0.01f, 0.3f);
 
-        foreach (var volume in new[] { 0, 1, 0 })
+        // Switched on again, it is as quiet under the teacher's voice as it was.
+        foreach (var volume in new[] { 0, quiet, 0 })
         {
             walk.Tap(module.Board.BgOff);
-            Assert.Equal(volume, audio.BgmSource.Volume);
+            walk.Run(0.1);
+            Assert.Equal(volume, audio.BgmSource.Volume, tolerance: 0.001f);
         }
 
         if (skipped)

@@ -153,6 +153,22 @@ public sealed class EchoReadingTests
         Assert.StartsWith("Author: Velna", lesson.Book.CurrentUIText.DownText.Text);
     }
 
+    [Fact]
+    public void Each_book_of_the_review_numbers_its_own_pages()
+    {
+        using var lesson = new EchoLesson(Review);
+        List<string> numbers = [];
+        lesson.Walk.Stepped += () =>
+        {
+            if (lesson.Book.CurrentLeaf is { IsCover: false, PageText.Text: var number } && number != numbers.LastOrDefault())
+                numbers.Add(number);
+        };
+
+        lesson.PlayToEndLines();
+
+        Assert.Equal(["1/2", "2/2", "1/2", "2/2"], numbers);
+    }
+
     [Theory]
     [InlineData("backgrounds")]
     [InlineData("animation")]

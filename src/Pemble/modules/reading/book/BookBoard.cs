@@ -1,17 +1,17 @@
 namespace Pemble.Modules.Reading;
 
-/// <summary>The reading corner, with paper stars that sway under its ceiling, the book in front and the mascot beside it.</summary>
+/// <summary>The reading corner, with paper stars that sway under its ceiling, the book in front and the mascot behind its corner.</summary>
 internal sealed class BookBoard : Node
 {
     private const float FadeSeconds = 0.4f;
 
-    /// <summary>On a narrower board he would stand on the page.</summary>
+    /// <summary>On a narrower board the book would hide him.</summary>
     private const float WidthForTheMascot = 2000;
 
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-660, 170), (690, 150), (940, 0), (1170, 110)];
 
     private readonly Skeleton mascot =
-        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-150, 135), Zoom = 0.46f, PointerEnabled = false };
+        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-118, 135), Zoom = 0.46f, PointerEnabled = false };
 
     public BookBoard()
     {
@@ -20,7 +20,8 @@ internal sealed class BookBoard : Node
         room.Add([new Backdrop("Book/reading-corner"), .. Stars.Select(HangingStar)]);
         TurnPageParent.Add(Book);
         Content.Add(TurnPageParent, PrevPageBtn);
-        Add(room, Content, mascot);
+        // He stands behind the book: on a screen of 16:9 its edge hides a little of him, and he hides nothing of the page.
+        Add(room, mascot, Content);
     }
 
     /// <summary>What slides in after the start line: the book and its controls.</summary>

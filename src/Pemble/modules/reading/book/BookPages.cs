@@ -10,6 +10,9 @@ internal static class BookPages
     /// <summary>The indexes of the cover pages, rising.</summary>
     public static IEnumerable<int> Covers() => Enumerable.Range(0, Course.GetBookPagesCount()).Where(Course.IsCoverPage);
 
+    /// <summary>How many pages follow a cover before the next cover, or before the end.</summary>
+    public static int PagesAfter(int cover) => Covers().FirstOrDefault(next => next > cover, Course.GetBookPagesCount()) - cover - 1;
+
     /// <summary>The cover of the book that a page belongs to; 0 if there is none before it.</summary>
     public static int CoverOf(int page) => Covers().LastOrDefault(cover => cover <= page);
 

@@ -17,8 +17,10 @@ internal sealed class EchoReading_Review : EchoModule
     protected override void OnInit()
     {
         base.OnInit();
-        InitSpine(LoadFirstCover() ?? 0);
+        var cover = LoadFirstCover();
+        InitSpine(cover ?? 0);
         PageUI.PageTextVisible(AvailablePages.Count == 0);
+        CountPagesOf(cover);
     }
 
     protected override IEnumerator<Wait> ReadPage() => secondCover is null && Cursor.IsCover ? ChangeBook() : base.ReadPage();
@@ -36,9 +38,17 @@ internal sealed class EchoReading_Review : EchoModule
     protected override void CloseBook() =>
         PageUI.TurnOverBook(Finish, sequence: 2, bookIndex: BookPages.Covers().Count() > 1 ? SecondBook : 0);
 
+    /// <summary>A page shows its number within its book, and so its total is that book's pages, not those of both books.</summary>
+    private void CountPagesOf(int? cover)
+    {
+        if (cover is { } page)
+            PageCount = BookPages.PagesAfter(page);
+    }
+
     private IEnumerator<Wait> ChangeBook()
     {
         (secondCover, Step) = (CurrentPage, EchoStep.BetweenBooks);
+        CountPagesOf(CurrentPage);
         Sentence("second_book_notice");
         yield return PageUI.TurnOverBook();
         yield return Board.Content.MoveXTo(Width, LeaveSeconds, Ease.InOutSine);

@@ -95,10 +95,15 @@ internal sealed class BooksReview : LessonModule<BooksReview.ReviewStep>
     private void ShowPage(BookPage page) =>
         Board.Card.Show(DownloadManager.GetDownloadedImage(page.Pic == "" ? page.PicBg : page.Pic), page.Line);
 
+    /// <summary>Switched on again, the music is as quiet as it began: not at the volume found, which may drown the teacher.</summary>
     private void SwitchMusic(bool isOn)
     {
-        if (foundVolume is { } volume)
-            AudioManager.Instance.SetBgmVolume(isOn ? volume : 0);
+        if (foundVolume is null)
+            return;
+
+        var audio = AudioManager.Instance;
+        audio.BgmVolume = isOn ? MusicVolume : 0;
+        audio.BgmSource.Volume = audio._BGMVolume * MusicVolume;
     }
 
     private void StopMusic()
