@@ -7,13 +7,16 @@ internal sealed class RevealBoard : Node
 {
     public const int Places = 6;
 
+    /// <summary>The rug under the cards, which is wider than the board.</summary>
+    public static readonly Vec2 RugSize = (1560, 1060);
+
     private const int Columns = 3;
     private static readonly Vec2 Step = (480, 470);
 
     public RevealBoard()
     {
         Size = Vec2.All(1536);
-        Add(new Image("Games/Reveal/rug") { Size = (1560, 1060), CatchesPointer = false });
+        Add(new Image("Games/Reveal/rug") { Size = RugSize, CatchesPointer = false });
         Add(StarGO);
         for (var place = 0; place < Places; place++)
         {
