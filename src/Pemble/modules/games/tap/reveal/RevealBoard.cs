@@ -33,7 +33,8 @@ internal sealed class RevealBoard : Node
     /// <summary>Shines behind the star card.</summary>
     public Image StarGO { get; } = new("Kit/rays") { Size = Vec2.All(1100), Active = false, Alpha = 0.8f, CatchesPointer = false };
 
-    public WordPlate TheWord { get; } = new("Kit/plate-violet", fontSize: 130);
+    /// <summary>The name of the word turned over, which rides on its card and is never wider than it.</summary>
+    public WordPlate TheWord { get; } = new("Kit/plate-violet", fontSize: 130) { MaxWidth = RevealCard.CardSize.X };
 
     /// <summary>Where the word plate goes when it hides.</summary>
     public Node HidPos { get; } = new() { Position = (0, -900) };
