@@ -37,6 +37,7 @@ internal sealed class AlbumBoard : Node
     {
         Name = "RightShadowParent",
         CatchesPointer = false,
+        ClipsChildren = true,
         Anchor = Anchor.Bottom,
         Pivot = Vec2.Zero,
         Size = (BookSize.X / 2, BookSize.Y),

@@ -236,6 +236,9 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         BookScale = Math.Min((canvas.Y - 100) / album.Y, (canvas.X * 0.75f - 50) / album.X);
         bookPro.LocalPosition = (0, BookScale * bookPro.Height * 0.025f / 1.2f);
 
+        // The inside of the back cover lies where the book's right page does.
+        RightShadowParent.Position = bookPro.Position;
+
         // A large canvas makes a large album, and the closed one is never the larger: it would reach out of the screen.
         if (!UserDataManager.Instance.DeviceId)
             bookPro.SmallScale = Math.Min(1, BookScale / 1.2f);
