@@ -19,10 +19,8 @@ internal sealed class RevealBoard : Node
         Add(new Image("Games/Reveal/rug") { Size = RugSize, CatchesPointer = false });
         Add(StarGO);
         for (var place = 0; place < Places; place++)
-        {
-            var (column, row) = (place % Columns, place / Columns);
-            Cards.Add(Add(new RevealCard { Position = ((column - 1) * Step.X, (0.5f - row) * Step.Y) }));
-        }
+            Cards.Add(Add(new RevealCard()));
+        DealItemActive(Places);
 
         Add(TheWord, HidPos);
         TheWord.Active = false;
@@ -42,11 +40,20 @@ internal sealed class RevealBoard : Node
     /// <summary>Where the shower of stars begins at the end of a round.</summary>
     public IReadOnlyList<Vec2> Points { get; } = [(-520, 300), (520, 300)];
 
-    /// <summary>Shows the first so many cards in their places, face down.</summary>
+    /// <summary>
+    /// Shows the first so many cards face down, in rows of three under one another. Each row is centred, the last one too, and
+    /// so is the block of rows.
+    /// </summary>
     public void DealItemActive(int count)
     {
+        var rows = (count + Columns - 1) / Columns;
         foreach (var (place, card) in Cards.Index())
+        {
             card.Active = place < count;
+            var (row, column) = Math.DivRem(place, Columns);
+            var inRow = Math.Clamp(count - row * Columns, 1, Columns);
+            card.Position = ((column - (inRow - 1) / 2f) * Step.X, ((rows - 1) / 2f - row) * Step.Y);
+        }
     }
 
     protected override void Animate() => StarGO.Rotation += 20 * Time.Delta;
