@@ -80,6 +80,25 @@ public sealed class RevealTests
         Assert.All(hints.Zip(hints.Skip(1), (one, next) => next - one), gap => Assert.InRange(gap, 8, 10));
     }
 
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(7, 6)]
+    public void The_cards_lie_in_rows_of_three_with_each_row_and_the_block_of_rows_in_the_middle(int words, int cards)
+    {
+        using var walk = Walk.Of(Reveal, document => document.KeepWords(words));
+        var game = walk.PlayUntil<FlipCardGame>(Child.Watching, game => game.CanClick);
+        var places = game.Board.Cards.Where(card => card.Active).Select(card => card.Position).ToList();
+
+        Assert.Equal(cards, places.Count);
+        var rows = places.GroupBy(place => place.Y).ToList();
+        Assert.Equal((cards + 2) / 3, rows.Count);
+        Assert.All(rows, row => Assert.InRange(row.Count(), 1, 3));
+        Assert.All(rows, row => Assert.Equal(0, row.Sum(place => place.X), 0.01f));
+        Assert.Equal(0, rows.Sum(row => row.Key), 0.01f);
+    }
+
     [Fact]
     public void The_youngest_see_the_words_pictures_in_the_first_round_and_their_photographs_in_the_second()
     {

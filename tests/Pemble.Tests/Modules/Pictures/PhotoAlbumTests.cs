@@ -131,6 +131,25 @@ public sealed class PhotoAlbumTests
     }
 
     [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_album_with_its_boards_stays_in_its_area_closed_open_and_closed_again(float width, float height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Watching, game => game.Step == AlbumStep.Introduce);
+        walk.PlayUntil(Child.Watching, () => !game.bookPro.CoverClicked);
+        var (book, cover) = (game.bookPro, game.PageList[0].Front);
+        AssertInside(game, [cover, book.RightBg]);
+
+        walk.PlayUntil(Child.Good, () => game.Step == AlbumStep.Play);
+        AssertInside(game, [book.LeftBG, book.RightBg, .. book.Spots]);
+
+        walk.PlayUntil(Child.Good, () => game.Step == AlbumStep.Ending);
+        AssertInside(game, [cover, book.RightBg]);
+    }
+
+    [Theory]
     [InlineData(10, 70)]
     [InlineData(30, 70)]
     [InlineData(53, 54)]
@@ -155,5 +174,16 @@ public sealed class PhotoAlbumTests
         Assert.Equal(shown, game.HasLead);
         Assert.Equal(played is null ? 1 : shown ? played + 1 : played, Preferences.GetInt(PhotoAlbumGameModule.LeadKey));
         Assert.Equal(shown, game.bookPro.Below<GameLead>().Any(lead => lead.IsDemonstrating && lead.Name == "Lead_Point"));
+    }
+
+    private static void AssertInside(Node area, IEnumerable<Node> parts)
+    {
+        // Less than a pixel of the ribbon may reach the edge.
+        var bounds = area.WorldRect.Inflated(Vec2.All(0.01f));
+        Assert.All(parts, part =>
+        {
+            var rect = part.WorldRect;
+            Assert.True(bounds.Contains(rect.Min) && bounds.Contains(rect.Max), $"{part.Name} at {rect} runs out of {bounds}");
+        });
     }
 }

@@ -37,6 +37,7 @@ internal sealed class AlbumBoard : Node
     {
         Name = "RightShadowParent",
         CatchesPointer = false,
+        ClipsChildren = true,
         Anchor = Anchor.Bottom,
         Pivot = Vec2.Zero,
         Size = (BookSize.X / 2, BookSize.Y),
@@ -56,7 +57,7 @@ internal sealed class AlbumBoard : Node
 
     public Label Line { get; } = new("", 70) { Font = Font.Bold, Color = Palette.Ink };
 
-    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (300, 120), Zoom = 0.85f, Active = false };
+    public GameMascot Mascot { get; } = new() { Anchor = Anchor.BottomLeft, Position = (300, 300), Zoom = 0.85f, Active = false };
 
     /// <summary>The puff in which the mascot comes and goes.</summary>
     public Particles Effect02 { get; } = new("Particles/cloud_cfx") { Anchor = Anchor.BottomLeft, Position = (300, 300), Active = false };

@@ -72,6 +72,9 @@ internal sealed partial class BookPro
     /// <summary>Whether the cover has been tapped since it was made ready to open.</summary>
     public bool CoverClicked => coverClicked;
 
+    /// <summary>The album as it is seen: the book, and its boards that stand out round the pages.</summary>
+    public Vec2 OuterSize => Size + Vec2.All(2 * BoardMargin);
+
     /// <summary>The extra scale of the closed album.</summary>
     public float SmallScale { get; set; } = 1;
 

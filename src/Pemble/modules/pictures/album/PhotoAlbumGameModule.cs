@@ -228,15 +228,20 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         Lead_Move?.StartLead(LeadRepetitions);
     }
 
-    /// <summary>Sizes the album to the canvas, and shrinks it while closed on a wide screen.</summary>
+    /// <summary>Sizes the album, boards and all, to the canvas, and shrinks it while closed on a wide screen.</summary>
     private void FitAlbum()
     {
         var canvas = Above<Canvas>()?.Size ?? Size;
-        var book = bookPro.Size;
-        BookScale = Math.Min((canvas.Y - 100) / book.Y, (canvas.X * 0.75f - 50) / book.X);
-        bookPro.LocalPosition = (0, BookScale * book.Y * 0.025f / 1.2f);
+        var album = bookPro.OuterSize;
+        BookScale = Math.Min((canvas.Y - 100) / album.Y, (canvas.X * 0.75f - 50) / album.X);
+        bookPro.LocalPosition = (0, BookScale * bookPro.Height * 0.025f / 1.2f);
+
+        // The inside of the back cover lies where the book's right page does.
+        RightShadowParent.Position = bookPro.Position;
+
+        // A large canvas makes a large album, and the closed one is never the larger: it would reach out of the screen.
         if (!UserDataManager.Instance.DeviceId)
-            bookPro.SmallScale = BookScale / 1.2f;
+            bookPro.SmallScale = Math.Min(1, BookScale / 1.2f);
     }
 
     private void FillFaces()

@@ -76,6 +76,7 @@ internal class FlipCardGame : VocabModule<FlipModule>
         DealUseIndex();
         Board.DealItemActive(FlipCardCount);
         base.OnInit();
+        ClearTheMascot();
     }
 
     // The grid comes in from the right with a bounce.
@@ -145,6 +146,19 @@ internal class FlipCardGame : VocabModule<FlipModule>
             CanClick = false;
         card.TakeTap();
         ItemClick(card, faceDown);
+    }
+
+    /// <summary>
+    /// Where the content area is too narrow for the rug to lie beside the mascot in its corner, as it is at 4:3, the board
+    /// stands higher, so that the rug's foot clears the mascot's head.
+    /// </summary>
+    private void ClearTheMascot()
+    {
+        var (rug, corner) = (RevealBoard.RugSize * Board.Zoom, WordMascot.CornerIn(Size));
+        if ((Width - rug.X) / 2 >= corner.X / 2)
+            return;
+
+        Board.Y = Math.Max(0, corner.Y - (Height - rug.Y) / 2);
     }
 
     /// <summary>Takes the round's next words: five of the list in turn, going round it, or all of them when there are no more.</summary>

@@ -7,19 +7,20 @@ internal sealed class RevealBoard : Node
 {
     public const int Places = 6;
 
+    /// <summary>The rug under the cards, which is wider than the board.</summary>
+    public static readonly Vec2 RugSize = (1560, 1060);
+
     private const int Columns = 3;
     private static readonly Vec2 Step = (480, 470);
 
     public RevealBoard()
     {
         Size = Vec2.All(1536);
-        Add(new Image("Games/Reveal/rug") { Size = (1560, 1060), CatchesPointer = false });
+        Add(new Image("Games/Reveal/rug") { Size = RugSize, CatchesPointer = false });
         Add(StarGO);
         for (var place = 0; place < Places; place++)
-        {
-            var (column, row) = (place % Columns, place / Columns);
-            Cards.Add(Add(new RevealCard { Position = ((column - 1) * Step.X, (0.5f - row) * Step.Y) }));
-        }
+            Cards.Add(Add(new RevealCard()));
+        DealItemActive(Places);
 
         Add(TheWord, HidPos);
         TheWord.Active = false;
@@ -30,7 +31,8 @@ internal sealed class RevealBoard : Node
     /// <summary>Shines behind the star card.</summary>
     public Image StarGO { get; } = new("Kit/rays") { Size = Vec2.All(1100), Active = false, Alpha = 0.8f, CatchesPointer = false };
 
-    public WordPlate TheWord { get; } = new("Kit/plate-violet", fontSize: 130);
+    /// <summary>The name of the word turned over, which rides on its card and is never wider than it.</summary>
+    public WordPlate TheWord { get; } = new("Kit/plate-violet", fontSize: 130) { MaxWidth = RevealCard.CardSize.X };
 
     /// <summary>Where the word plate goes when it hides.</summary>
     public Node HidPos { get; } = new() { Position = (0, -900) };
@@ -38,11 +40,20 @@ internal sealed class RevealBoard : Node
     /// <summary>Where the shower of stars begins at the end of a round.</summary>
     public IReadOnlyList<Vec2> Points { get; } = [(-520, 300), (520, 300)];
 
-    /// <summary>Shows the first so many cards in their places, face down.</summary>
+    /// <summary>
+    /// Shows the first so many cards face down, in rows of three under one another. Each row is centred, the last one too, and
+    /// so is the block of rows.
+    /// </summary>
     public void DealItemActive(int count)
     {
+        var rows = (count + Columns - 1) / Columns;
         foreach (var (place, card) in Cards.Index())
+        {
             card.Active = place < count;
+            var (row, column) = Math.DivRem(place, Columns);
+            var inRow = Math.Clamp(count - row * Columns, 1, Columns);
+            card.Position = ((column - (inRow - 1) / 2f) * Step.X, ((rows - 1) / 2f - row) * Step.Y);
+        }
     }
 
     protected override void Animate() => StarGO.Rotation += 20 * Time.Delta;
