@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Content;
 using Pemble.Modules.Games;
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
 namespace Pemble.Tests.Modules.Games;
@@ -8,6 +9,7 @@ namespace Pemble.Tests.Modules.Games;
 public sealed class RevealTests
 {
     private const string Reveal = nameof(FlipCardGame);
+    private const float Touch = 0.01f;
 
     [Fact]
     public void Two_rounds_take_five_words_each_in_turn_round_the_list_and_each_ends_with_one_star_card()
@@ -97,6 +99,25 @@ public sealed class RevealTests
         Assert.All(rows, row => Assert.InRange(row.Count(), 1, 3));
         Assert.All(rows, row => Assert.Equal(0, row.Sum(place => place.X), 0.01f));
         Assert.Equal(0, rows.Sum(row => row.Key), 0.01f);
+    }
+
+    /// <param name="larger">How much larger than its square's fit the board is at least: on a phone the cards are larger.</param>
+    [Theory]
+    [InlineData(1024, 768, 1)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1600, 720, 1.25f)]
+    public void The_rug_keeps_out_of_the_mascots_corner_and_in_the_area(float width, float height, float larger)
+    {
+        using var walk = Walk.Of(Reveal, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<FlipCardGame>(Child.Watching, game => game.CanClick);
+        var rug = Rect.Between(game.ToLocal(game.Board.Rug.WorldRect.Min), game.ToLocal(game.Board.Rug.WorldRect.Max));
+        var corner = new Rect(game.Rect.Min, WordMascot.CornerIn(game.Size));
+
+        Assert.True(rug.Min.X >= corner.Max.X - Touch || rug.Min.Y >= corner.Max.Y - Touch, $"{rug} lies over {corner}");
+        // The rug is a little wider than a square area, so only its top and foot must stay within it.
+        Assert.InRange(rug.Min.Y, game.Rect.Min.Y - Touch, rug.Max.Y);
+        Assert.InRange(rug.Max.Y, rug.Min.Y, game.Rect.Max.Y + Touch);
+        Assert.True(game.Board.Zoom >= larger * Math.Min(1, game.Width / game.Height) - Touch, $"zoom {game.Board.Zoom}");
     }
 
     [Fact]

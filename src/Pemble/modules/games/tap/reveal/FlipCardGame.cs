@@ -24,6 +24,7 @@ internal class FlipCardGame : VocabModule<FlipModule>
     private const int WordsInARound = 5;
     private const float RotateTime = 0.5f;
     private const float RevealZoom = 1.5f;
+    private const float PhoneZoom = 1.3f;
     private const float FirstLeadSeconds = 2;
     private const float LaterLeadSeconds = 8;
 
@@ -150,15 +151,25 @@ internal class FlipCardGame : VocabModule<FlipModule>
 
     /// <summary>
     /// Where the content area is too narrow for the rug to lie beside the mascot in its corner, as it is at 4:3, the board
-    /// stands higher, so that the rug's foot clears the mascot's head.
+    /// stands higher, so that the rug's foot clears the mascot's head. On a phone the cards are larger, as far as the rug
+    /// still fits the area's height and the room right of the mascot, and the board moves right until it clears him.
     /// </summary>
     private void ClearTheMascot()
     {
-        var (rug, corner) = (RevealBoard.RugSize * Board.Zoom, WordMascot.CornerIn(Size));
-        if ((Width - rug.X) / 2 >= corner.X / 2)
+        var corner = WordMascot.CornerIn(Size);
+        if (UserDataManager.Instance.DeviceId)
+        {
+            if ((Width - RevealBoard.RugSize.X * Board.Zoom) / 2 < corner.X / 2)
+                Board.Y = Math.Max(0, corner.Y - (Height - RevealBoard.RugSize.Y * Board.Zoom) / 2);
             return;
+        }
 
-        Board.Y = Math.Max(0, corner.Y - (Height - rug.Y) / 2);
+        var fits = Math.Min(Height / RevealBoard.RugSize.Y, (Width - corner.X) / RevealBoard.RugSize.X);
+        Board.Zoom = Math.Max(Board.Zoom, Math.Min(Board.Zoom * PhoneZoom, fits));
+        var rug = RevealBoard.RugSize * Board.Zoom;
+        var (left, low) = ((Width - rug.X) / 2, (Height - rug.Y) / 2);
+        if (low < corner.Y && left < corner.X)
+            Board.Anchor = Anchor.At(0.5f + Math.Min(corner.X - left, left) / Width, 0.5f);
     }
 
     /// <summary>Takes the round's next words: five of the list in turn, going round it, or all of them when there are no more.</summary>

@@ -16,7 +16,7 @@ internal sealed class RevealBoard : Node
     public RevealBoard()
     {
         Size = Vec2.All(1536);
-        Add(new Image("Games/Reveal/rug") { Size = RugSize, CatchesPointer = false });
+        Add(Rug);
         Add(StarGO);
         for (var place = 0; place < Places; place++)
             Cards.Add(Add(new RevealCard()));
@@ -27,6 +27,9 @@ internal sealed class RevealBoard : Node
     }
 
     public List<RevealCard> Cards { get; } = [];
+
+    /// <summary>The rug under the cards.</summary>
+    public Image Rug { get; } = new("Games/Reveal/rug") { Size = RugSize, CatchesPointer = false };
 
     /// <summary>Shines behind the star card.</summary>
     public Image StarGO { get; } = new("Kit/rays") { Size = Vec2.All(1100), Active = false, Alpha = 0.8f, CatchesPointer = false };
