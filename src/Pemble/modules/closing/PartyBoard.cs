@@ -1,14 +1,28 @@
+using Pemble.Modules.Vocab;
+
 namespace Pemble.Modules;
 
-/// <summary>The party at the end of a lesson: bunting, balloons and confetti round a card, with Wumpo and the way out.</summary>
+/// <summary>
+/// The party at the end of a lesson: bunting, balloons and confetti round a card and the way out, with Wumpo in the corner. The
+/// card stands right of his corner, and is made smaller where the screen is too narrow for both.
+/// </summary>
 internal abstract class PartyBoard : Node
 {
     /// <summary>Short, as each of its layers is blended over the screen below while it fades: such a frame costs half as much again.</summary>
     private const float FadeSeconds = 0.25f;
 
+    /// <summary>The side of the square in which the card and the way out are laid out.</summary>
+    private const float Side = 1400;
+
+    /// <summary>The most of the area's width and height that the square takes.</summary>
+    private const float Share = 0.9f;
+
+    /// <summary>How far in from each side of the square the plate keeps, which is as low as the mascot.</summary>
+    private const float PlateEdge = 80;
+
     private readonly Image rays = new("Kit/rays") { Size = (2400, 2400), Y = 150, Alpha = 0.5f };
-    private readonly FitBox box = new((1400, 1400), share: (0.9f, 0.9f));
-    private readonly Skeleton wumpo = new("Mascot/wumpo", loop: "idle") { Position = (-530, -530), Zoom = 0.8f };
+    private readonly Node box = new() { Size = Vec2.All(Side) };
+    private readonly WordMascot wumpo = new();
     private readonly Particles confetti = new("Particles/win_cfx") { Y = 300, PlaysWhenShown = false };
 
     protected PartyBoard()
@@ -16,13 +30,13 @@ internal abstract class PartyBoard : Node
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         var balloons = new Particles("Particles/party_balloons") { Anchor = Anchor.Bottom, Y = -150 };
         var bunting = new Image("Closing/bunting") { Anchor = Anchor.Top, Pivot = (0.5f, 1) };
-        Add(new Backdrop("Closing/sky"), rays, balloons, new Backdrop("Closing/hills"), bunting, box, confetti);
-        box.Content.Add(Card, wumpo, Exit);
+        Add(new Backdrop("Closing/sky"), rays, balloons, new Backdrop("Closing/hills"), bunting, box, wumpo, confetti);
+        box.Add(Card, Exit);
     }
 
     public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 160), Y = -580, Zoom = 1.2f, Active = false };
 
-    /// <summary>What the closing has to show. It is 1400 units square.</summary>
+    /// <summary>What the closing has to show. It is <see cref="Side"/> units square.</summary>
     protected Node Card { get; } = new();
 
     public void Celebrate()
@@ -43,5 +57,13 @@ internal abstract class PartyBoard : Node
         this.FadeTo(1, FadeSeconds).From(0);
         Card.ScaleTo(1, 0.6f, Ease.OutBack).From(0);
         rays.RotateTo(-360, 80, Ease.Linear).Loop();
+        wumpo.Enter();
+    }
+
+    protected override void LateUpdate()
+    {
+        var zoom = Share * Math.Min(Width, Height) / Side;
+        var (fit, shift) = new CardMargins(PlateEdge * zoom, PlateEdge * zoom).Fit(Size, Side * zoom, WordMascot.CornerIn(Size).X);
+        (box.Zoom, box.X) = (zoom * fit, shift);
     }
 }

@@ -50,9 +50,11 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         (Size, CatchesPointer) = (CardSize, true);
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -28, CatchesPointer = false });
         Add(new Image("Review/Question/option") { Anchor = Anchor.Fill, CatchesPointer = false });
-        Add(frame);
+
+        // The tint lies on the card, under its words and picture, which stay as plain to read as before the tap.
+        Add(mask, frame);
         frame.Window.Add(image);
-        Add(text, mask, rightSign);
+        Add(text, rightSign);
         textPos = text.Position;
     }
 
