@@ -14,7 +14,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     }
 
     public Image EndTexture { get; } = new("Closing/cup") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
-    public Label Description { get; } = new("", 60) { Size = (800, 120), Position = (60, -375), BestFit = true };
+    public Label Description { get; } = new("", 60) { Size = (800, 120), Y = -375, BestFit = true };
 
     public Label ButtonText { get; } =
         new("", 64) { Size = (340, 100), Position = (60, 6), Font = Font.Bold, Color = Color.White, BestFit = true };

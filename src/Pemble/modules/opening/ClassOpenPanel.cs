@@ -15,21 +15,25 @@ internal abstract class ClassOpenPanel : UIPanel
     private static readonly Vec2 ReferenceSize = (2048, 1536);
 
     private readonly Backdrop backdrop;
+    private readonly Node stage = new() { Anchor = Anchor.Fill };
     private readonly FitBox holder;
+    private readonly StageRoom? room;
     private readonly Skeleton wumpo = new("Mascot/wumpo", loop: "wave") { Position = (-215, 270), Zoom = 0.85f };
     private readonly (Node Node, Vec2 Outwards)[] piecesInFlightOrder;
 
     /// <param name="look">The folder of the backdrop and the six pieces.</param>
     /// <param name="holder">What shows the subject.</param>
-    protected ClassOpenPanel(string look, FitBox holder)
+    /// <param name="room">Where the pieces leave the holder free, when its corners could reach into theirs.</param>
+    protected ClassOpenPanel(string look, FitBox holder, StageRoom? room = null)
     {
+        this.room = room;
         ClipsChildren = true;
         PointerEnabled = false;
         backdrop = Add(new Backdrop($"{look}/backdrop"));
         var down = AddPiece($"{look}/down", (0, -1));
         var (leftUp, rightUp) = (AddPiece($"{look}/left-up", (-1, 1)), AddPiece($"{look}/right-up", (1, 1)));
         var up = AddPiece($"{look}/up", (0, 1));
-        this.holder = Add(holder);
+        this.holder = Add(stage).Add(holder);
         var (leftDown, rightDown) = (AddPiece($"{look}/left-down", (-1, -1)), AddPiece($"{look}/right-down", (1, -1)));
         rightDown.Node.Add(wumpo);
         piecesInFlightOrder = [rightUp, leftUp, up, leftDown, rightDown, down];
@@ -68,6 +72,12 @@ internal abstract class ClassOpenPanel : UIPanel
         var scale = Math.Min(Width / ReferenceSize.X, Height / ReferenceSize.Y);
         foreach (var (piece, _) in piecesInFlightOrder)
             piece.Zoom = scale;
+        if (room is not { } free)
+            return;
+
+        var content = holder.Content.Size;
+        var board = content * Math.Min(holder.Width / content.X, holder.Height / content.Y);
+        (stage.Zoom, stage.Position) = free.Fit(Size, board, scale);
     }
 
     /// <summary>Puts a picture against the edge or into the corner that lies in a direction.</summary>
