@@ -194,6 +194,28 @@ public sealed class StepTests
     }
 
     [Fact]
+    public void A_reading_scored_while_the_challenge_is_paused_is_told_once_it_goes_on()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, "ReadWord"), "3;0");
+        player.RunUntil(() => UIManager.TryGetUI<UIChallengeReadWord>() is { Scale.X: >= 1 });
+        var window = UIManager.TryGetUI<UIChallengeReadWord>()!;
+        player.Tap(window.mic_bt);
+        player.RunUntilCall("Eval", atMostSeconds: 8);
+
+        // The host goes on listening behind the pause dialog, and scores the child there.
+        var scene = WeeklyQuizBase.Current!;
+        scene.Pause();
+        player.Run(8);
+
+        Assert.Empty(scene.Result);
+        Assert.False(window.result_spine.Active);
+        scene.OnResume();
+        player.Run(0.5);
+        Assert.Equal([true], scene.Result);
+    }
+
+    [Fact]
     public void The_next_button_of_the_pause_panel_cuts_a_question_short_and_closes_its_window()
     {
         using var player = new TestPlayer();
