@@ -27,7 +27,7 @@ internal sealed class WordRow : UUITableItem
     {
         var button = new QuestionButton("Kit/rounded") { Name = "bt_word", Size = size };
         button.Add(
-            new Label("", fontSize) { Name = "Text", Size = size - (70, 30), Font = Font.Bold, BestFit = true, CatchesPointer = false },
+            new Label("", fontSize) { Name = "Text", Size = size - (170, 30), Font = Font.Bold, BestFit = true, CatchesPointer = false },
             Badge("sad", "Kit/icon-cross", ChoiceColors.Yellow, size),
             Badge("tick", "Kit/icon-tick", ChoiceColors.Green, size));
         var row = new Node { Size = size };
