@@ -144,6 +144,77 @@ public sealed class StepTests
         player.RunUntilCall("Eval", atMostSeconds: 8);
     }
 
+    [Theory]
+    [InlineData("ReadWord")]
+    [InlineData("ReadSayItCovered")]
+    [InlineData("ChooseCardLook")]
+    [InlineData("ChooseWordLook")]
+    [InlineData("ChooseInitialLook")]
+    [InlineData("ChooseTextLook")]
+    [InlineData("ReadPickItLook")]
+    public void A_press_held_over_a_questions_time_out_is_not_let_go_as_the_answer_to_the_next(string session)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document =>
+        {
+            ScriptedStep.Modules(document, $"{session}*2");
+            document["config"]!["lessons"]![0]!["time_limit"] = 2;
+        }, "3;0");
+        player.RunUntil(() => UIManager.Instance.GetUIPanel<UIChallengeBG>()?.FilldAuto.Active == true);
+        var countdown = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.FilldAuto;
+        player.Run(1.8);
+        var button = Button(Window());
+
+        // The finger goes down on the first question just before its time is out, and stays down while the next one comes in.
+        player.Stage.Input.Press(button);
+        player.RunUntil(() => WeeklyQuizBase.Current!.Result.Count == 1);
+        player.RunUntil(() => Window().Scale.X < 1);
+        player.RunUntil(() => countdown.Active);
+        player.Stage.Input.Release(button);
+        player.Run(0.5);
+
+        Assert.Single(WeeklyQuizBase.Current!.Result);
+        Assert.False(Window() is ReadingWindow { mic_bt.Active: false }, "The microphone was taken as pressed");
+        player.RunUntil(() => WeeklyQuizBase.Current!.Result.Count == 2);
+        Assert.Empty(player.Host.CallsOf("Eval"));
+
+        static UUIAutoGenWindow Window() => UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children
+            .OfType<UUIAutoGenWindow>().Single(window => window is ChoiceWindow or ReadingWindow);
+
+        static Vec2 Button(UUIAutoGenWindow window) => (window switch
+        {
+            ReadingWindow reading => reading.mic_bt,
+            CardChoiceWindow cards => cards.CardTableTableManager.First().Card,
+            WordChoiceWindow words => words.TableWordTableManager.First().bt_word,
+            UIChallengeChooseInitial letters => letters.RootTableManager.First().bt_word,
+            UIChallengeChooseText lines => lines.TableWordTableManager.First().bt_word,
+            UIReadPickIt pages => (Node)pages.RootTableManager.First().bb,
+            var other => throw new InvalidOperationException(other.Name),
+        }).ScreenRect.Centre;
+    }
+
+    [Fact]
+    public void A_reading_scored_while_the_challenge_is_paused_is_told_once_it_goes_on()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, "ReadWord"), "3;0");
+        player.RunUntil(() => UIManager.TryGetUI<UIChallengeReadWord>() is { Scale.X: >= 1 });
+        var window = UIManager.TryGetUI<UIChallengeReadWord>()!;
+        player.Tap(window.mic_bt);
+        player.RunUntilCall("Eval", atMostSeconds: 8);
+
+        // The host goes on listening behind the pause dialog, and scores the child there.
+        var scene = WeeklyQuizBase.Current!;
+        scene.Pause();
+        player.Run(8);
+
+        Assert.Empty(scene.Result);
+        Assert.False(window.result_spine.Active);
+        scene.OnResume();
+        player.Run(0.5);
+        Assert.Equal([true], scene.Result);
+    }
+
     [Fact]
     public void The_next_button_of_the_pause_panel_cuts_a_question_short_and_closes_its_window()
     {

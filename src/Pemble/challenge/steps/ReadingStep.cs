@@ -63,7 +63,9 @@ internal abstract class ReadingStep : QuestionStep
         if (recorder.IsBusy)
             recorder.CancelRecord();
         recorder.StartEvalRecord(result => score = result, text, RecordFolder + file);
-        yield return Wait.Until(() => score is not null);
+
+        // The host may score the child behind the pause dialog: the verdict waits until the challenge goes on.
+        yield return Wait.Until(() => score is not null && Time.Scale > 0);
         Scene.FinishRecord();
         recording = false;
 

@@ -8,7 +8,7 @@ internal sealed class CardRow : UUITableItem
 {
     public static readonly Vec2 CardSize = (460, 460);
 
-    public Button Card { get; private set; } = null!;
+    public QuestionButton Card { get; private set; } = null!;
 
     public Image RawImage { get; private set; } = null!;
 
@@ -20,7 +20,7 @@ internal sealed class CardRow : UUITableItem
 
     public static Node Build()
     {
-        var card = new Button("Kit/card") { Size = CardSize };
+        var card = new QuestionButton("Kit/card") { Size = CardSize };
         card.Add(
             new Image { Name = "RawImage", Size = CardSize - (60, 60), Fit = ImageFit.Contain, CatchesPointer = false },
             new ResultMark(150) { Name = "Result", Position = (CardSize.X / 2 - 50, CardSize.Y / 2 - 50), Active = false });
@@ -30,7 +30,7 @@ internal sealed class CardRow : UUITableItem
     public override void OnCreate(Node root)
     {
         base.OnCreate(root);
-        Card = (Button)root;
+        Card = (QuestionButton)root;
         RawImage = FindChild<Image>("RawImage")!;
         Result = FindChild<ResultMark>("Result")!;
         Card.Clicked += () =>
@@ -44,6 +44,7 @@ internal sealed class CardRow : UUITableItem
     {
         Result.Active = false;
         Word = w;
+        Card.Renew();
         RawImage.Texture = DownloadManager.GetDownloadedImage(w.PicCartoonChoose);
     }
 

@@ -5,7 +5,7 @@ internal sealed class LetterRow : UUITableItem
 {
     public static readonly Vec2 RowSize = (230, 230);
 
-    public Button bt_word { get; private set; } = null!;
+    public QuestionButton bt_word { get; private set; } = null!;
 
     public Label Text { get; private set; } = null!;
 
@@ -15,7 +15,7 @@ internal sealed class LetterRow : UUITableItem
 
     public static Node Build()
     {
-        var button = new Button("Kit/rounded") { Name = "bt_word", Size = RowSize };
+        var button = new QuestionButton("Kit/rounded") { Name = "bt_word", Size = RowSize };
         button.Add(
             new Label("", 150) { Name = "Text", Font = Font.Bold, CatchesPointer = false },
             WordRow.Badge("sad", "Kit/icon-cross", ChoiceColors.Yellow, RowSize),
@@ -28,7 +28,7 @@ internal sealed class LetterRow : UUITableItem
     public override void OnCreate(Node root)
     {
         base.OnCreate(root);
-        bt_word = FindChild<Button>("bt_word")!;
+        bt_word = FindChild<QuestionButton>("bt_word")!;
         Text = FindChild<Label>("Text")!;
         bt_word.Clicked += () =>
         {
@@ -40,6 +40,7 @@ internal sealed class LetterRow : UUITableItem
     public void SetChar(char letter)
     {
         key = letter;
+        bt_word.Renew();
         Text.Text = $"{letter}";
         (bt_word.Color, Text.Color) = (Color.White, Color.Black);
         (FindChild<Image>("sad")!.Active, FindChild<Image>("tick")!.Active) = (false, false);

@@ -8,7 +8,7 @@ internal sealed class PageRow : UUITableItem
 {
     public Node Item { get; private set; } = null!;
 
-    public Button bb { get; private set; } = null!;
+    public QuestionButton bb { get; private set; } = null!;
 
     public Image RawImage { get; private set; } = null!;
 
@@ -33,7 +33,7 @@ internal sealed class PageRow : UUITableItem
     public static Node Build()
     {
         var item = new Node { Name = "Item", Size = UIReadPickIt.CellSize };
-        var tap = item.Add(new Button("Kit/rounded") { Name = "bb", Anchor = Anchor.Fill, Margins = new(10, 10, 10, 10) });
+        var tap = item.Add(new QuestionButton("Kit/rounded") { Name = "bb", Anchor = Anchor.Fill, Margins = new(10, 10, 10, 10) });
         tap.Add(new Image("Kit/frame") { Name = "RawImage", Anchor = Anchor.Fill, Margins = new(4, 4, 4, 4), CatchesPointer = false });
         tap.Add(new Image
         {
@@ -55,7 +55,7 @@ internal sealed class PageRow : UUITableItem
     {
         base.OnCreate(root);
         Item = root;
-        bb = FindChild<Button>("bb")!;
+        bb = FindChild<QuestionButton>("bb")!;
         RawImage = FindChild<Image>("RawImage")!;
         AButton = FindChild<Image>("AButton")!;
         Result = FindChild<ResultMark>("Result")!;
@@ -77,6 +77,7 @@ internal sealed class PageRow : UUITableItem
         (Incorrect.Active, Result.Active) = (false, false);
         AButton.Texture = DownloadManager.GetDownloadedImage(p.Pic);
         Page = p;
+        bb.Renew();
     }
 
     public float Alpha

@@ -37,7 +37,7 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
 
     public ResultMark result_spine { get; } = new(240) { Name = nameof(result_spine) };
 
-    public Button mic_bt { get; } = new("Kit/button-orange", "Kit/icon-microphone") { Name = nameof(mic_bt), Size = (240, 240) };
+    public QuestionButton mic_bt { get; } = new("Kit/button-orange", "Kit/icon-microphone") { Name = nameof(mic_bt), Size = (240, 240) };
 
     public Node SoundDot { get; } = new() { Name = nameof(SoundDot), Size = (240, 240) };
 
@@ -74,6 +74,7 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
     public void BeginRecord(Action callback)
     {
         mic_bt.Active = true;
+        mic_bt.Renew();
         MicPressed = callback;
     }
 

@@ -5,7 +5,7 @@ internal sealed class SoundRow : UUITableItem
 {
     public static readonly Vec2 RowSize = (360, 260);
 
-    public Button bt_word { get; private set; } = null!;
+    public QuestionButton bt_word { get; private set; } = null!;
 
     public Image sad { get; private set; } = null!;
 
@@ -22,7 +22,7 @@ internal sealed class SoundRow : UUITableItem
 
     public static Node Build()
     {
-        var button = new Button("Kit/rounded") { Name = "bt_word", Size = RowSize };
+        var button = new QuestionButton("Kit/rounded") { Name = "bt_word", Size = RowSize };
         button.Add(
             new Image("Kit/icon-speaker") { Name = "speaker", Size = (150, 150), CatchesPointer = false },
             WordRow.Badge("sad", "Kit/icon-cross", ChoiceColors.Yellow, RowSize),
@@ -35,7 +35,7 @@ internal sealed class SoundRow : UUITableItem
     public override void OnCreate(Node root)
     {
         base.OnCreate(root);
-        bt_word = FindChild<Button>("bt_word")!;
+        bt_word = FindChild<QuestionButton>("bt_word")!;
         sad = FindChild<Image>("sad")!;
         tick = FindChild<Image>("tick")!;
         Spin = FindChild<Image>("speaker")!;
@@ -50,6 +50,7 @@ internal sealed class SoundRow : UUITableItem
     public void SetData(object option)
     {
         Option = option;
+        bt_word.Renew();
         (sad.Active, tick.Active) = (false, false);
         bt_word.Color = Color.White;
         Spin.Color = ChoiceColors.Blue;

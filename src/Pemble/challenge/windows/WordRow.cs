@@ -5,7 +5,7 @@ namespace Pemble.Challenge;
 /// <summary>A word or a page's line among the options, on a button that turns green or yellow with the answer.</summary>
 internal sealed class WordRow : UUITableItem
 {
-    public Button bt_word { get; private set; } = null!;
+    public QuestionButton bt_word { get; private set; } = null!;
 
     public Label Text { get; private set; } = null!;
 
@@ -25,9 +25,9 @@ internal sealed class WordRow : UUITableItem
     /// <summary>The look of a row: a wide one holds a page's line.</summary>
     public static Func<Node> Build(Vec2 size, float fontSize) => () =>
     {
-        var button = new Button("Kit/rounded") { Name = "bt_word", Size = size };
+        var button = new QuestionButton("Kit/rounded") { Name = "bt_word", Size = size };
         button.Add(
-            new Label("", fontSize) { Name = "Text", Size = size - (70, 30), Font = Font.Bold, BestFit = true, CatchesPointer = false },
+            new Label("", fontSize) { Name = "Text", Size = size - (170, 30), Font = Font.Bold, BestFit = true, CatchesPointer = false },
             Badge("sad", "Kit/icon-cross", ChoiceColors.Yellow, size),
             Badge("tick", "Kit/icon-tick", ChoiceColors.Green, size));
         var row = new Node { Size = size };
@@ -38,7 +38,7 @@ internal sealed class WordRow : UUITableItem
     public override void OnCreate(Node root)
     {
         base.OnCreate(root);
-        bt_word = FindChild<Button>("bt_word")!;
+        bt_word = FindChild<QuestionButton>("bt_word")!;
         Text = FindChild<Label>("Text")!;
         sad = FindChild<Image>("sad")!;
         tick = FindChild<Image>("tick")!;
@@ -89,6 +89,7 @@ internal sealed class WordRow : UUITableItem
     private void Fill(string text)
     {
         Text.Text = text;
+        bt_word.Renew();
         (sad.Active, tick.Active) = (false, false);
         (bt_word.Color, Text.Color) = (Color.White, Color.Black);
     }
