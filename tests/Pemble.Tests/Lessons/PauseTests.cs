@@ -44,6 +44,21 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_back_key_opens_the_dialog_again_after_its_own_button_closed_it()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+
+        PressBack(walk);
+        walk.Tap(Dialog!.Resume);
+        PressBack(walk);
+        Assert.Equal((true, 0f), (Dialog is not null, Time.Scale));
+
+        PressBack(walk);
+        Assert.Equal((false, 1f), (Dialog is not null, Time.Scale));
+    }
+
+    [Fact]
     public void A_line_that_is_begun_in_a_pause_is_heard_only_after_it()
     {
         using var walk = Puppet.Lesson("A,B");

@@ -75,16 +75,20 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         });
     }
 
-    /// <summary>The back key.</summary>
+    /// <summary>
+    /// The back key. The shell only alternates its flag, and it does not hear of the dialog's own buttons: so a press closes
+    /// the pause dialog that is open, and otherwise opens it, whatever the flag says.
+    /// </summary>
     protected override void OnPause(bool isPause)
     {
-        if (LessonManager is not { IsLessonStart: true } manager || manager.LessonPause == isPause)
+        if (LessonManager is not { IsLessonStart: true } manager)
             return;
 
-        if (isPause)
+        var gate = InterruptManager.Instance;
+        if (gate.IsHeldBy(PauseCause.Dialog))
+            gate.ResumeLesson(PauseCause.Dialog);
+        else if (!manager.LessonPause)
             manager.OnPauseBtnClick();
-        else
-            InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
     }
 
     protected override void PreLoad()

@@ -72,6 +72,17 @@ public sealed class LearnedReviewTests
     }
 
     [Fact]
+    public void A_line_drawn_from_the_knob_of_a_picture_to_the_knob_of_its_word_makes_the_pair()
+    {
+        using var walk = WithPastWords(3);
+        var module = RoundReady(walk);
+        var card = module.Board.CardItemList[0];
+
+        walk.Drag(OuterHalfOfKnob(card, -1), OuterHalfOfKnob(card.LeardTarget!, 1));
+        Assert.Single(Joined(walk));
+    }
+
+    [Fact]
     public void A_drag_let_go_during_a_pause_makes_no_pair()
     {
         using var walk = WithPastWords(3);
@@ -208,6 +219,10 @@ public sealed class LearnedReviewTests
         walk.PlayUntil<LearnedVocabReview>(Child.Watching, module => module.Board.CardItemList.All(card => card.CanDrag));
 
     /// <summary>The middle of an item's upper half, away from a word's speaker.</summary>
+    /// <summary>A point of the half of an item's knob that lies below (-1) or above (1) the item.</summary>
+    private static Vec2 OuterHalfOfKnob(DragBaseLobby item, float side) =>
+        item.LinePoint.Transformed(item.WorldToScreen) + new Vec2(0, side * 16 * item.ScreenRect.Width / item.Rect.Width);
+
     private static Vec2 Spot(Node item) => item.ScreenRect.Centre + new Vec2(0, item.ScreenRect.Size.Y / 4);
 
     private static void AssertJoins(Image line, LearnedReview_CardItem card)

@@ -14,7 +14,8 @@ internal sealed class LearnedReview_CardItem : DragBaseLobby
     private static readonly Color ErrorColor = new(1, 0, 0, 1);
 
     private readonly Image cardImage;
-    private readonly Image peg = new("Review/Learned/peg") { Anchor = Anchor.At(0.5f, 0), Size = (64, 64), CatchesPointer = false };
+    // The knob is where a child takes hold of the line, though half of it lies outside the card: it answers as the card.
+    private readonly Image peg = new("Review/Learned/peg") { Anchor = Anchor.At(0.5f, 0), Size = (64, 64) };
     private Action<LearnedReview_CardItem>? pDownAction;
     private Action<LearnedReview_CardItem>? pClickAction;
     private Action<LearnedReview_CardItem?, LearnedReview_TextItem?>? upAction;

@@ -14,7 +14,8 @@ internal sealed class LearnedReview_TextItem : DragBaseLobby
     private readonly Image plate = new("Kit/plate-cream") { Anchor = Anchor.Fill, CatchesPointer = false };
     private readonly Label wordText = new("", 120) { Font = Font.Bold, Color = Palette.Ink, BestFit = true, Wrap = false };
     private readonly Button speaker = new("Kit/button-blue", "Kit/icon-speaker");
-    private readonly Image peg = new("Review/Learned/peg") { Anchor = Anchor.At(0.5f, 1), Size = (64, 64), CatchesPointer = false };
+    // Half of the knob lies outside the tile, and a line is let go on it as on the tile.
+    private readonly Image peg = new("Review/Learned/peg") { Anchor = Anchor.At(0.5f, 1), Size = (64, 64) };
     private Action<LearnedReview_TextItem>? pDownAction;
     private Action<LearnedReview_TextItem>? pClickAction;
     private Action<LearnedReview_CardItem?, LearnedReview_TextItem?>? upAction;
