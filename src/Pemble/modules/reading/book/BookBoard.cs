@@ -11,7 +11,7 @@ internal sealed class BookBoard : Node
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-660, 170), (690, 150), (940, 0), (1170, 110)];
 
     private readonly Skeleton mascot =
-        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-118, 135), Zoom = 0.46f, PointerEnabled = false };
+        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-140, 135), Zoom = 0.46f, PointerEnabled = false };
 
     public BookBoard()
     {
