@@ -174,13 +174,8 @@ internal sealed unsafe class GlRenderer : IRenderer
         }
 
         DrawMasked(batch, masks[mask].Outer, solid, masks, toClip);
-        ReadOnlySpan<Rect> rim =
-        [
-            Rect.Between(scissor.Min, (scissor.Max.X, solid.Y)),
-            Rect.Between((scissor.X, solid.Max.Y), scissor.Max),
-            Rect.Between((scissor.X, solid.Y), (solid.X, solid.Max.Y)),
-            Rect.Between((solid.Max.X, solid.Y), (scissor.Max.X, solid.Max.Y)),
-        ];
+        Span<Rect> rim = stackalloc Rect[4];
+        scissor.StripsAround(solid, rim);
         foreach (var strip in rim)
         {
             if (strip.IsEmpty)

@@ -279,7 +279,8 @@ public sealed class DrawList
             return default;
 
         Span<Rect> strips = stackalloc Rect[4];
-        return whole.Width * whole.Height < (Around(Clip.Scissor, whole, strips) + 1) * Overdraw.PixelsADrawCall ? default : whole;
+        var drawCalls = Overdraw.StripsAround(Clip.Scissor, whole, strips) + 1;
+        return whole.Width * whole.Height < drawCalls * Overdraw.PixelsADrawCall ? default : whole;
     }
 
     /// <summary>Draws the last batch, which is one picture, without blending where it is opaque and blended around that.</summary>
@@ -291,27 +292,9 @@ public sealed class DrawList
             return;
 
         Span<Rect> strips = stackalloc Rect[4];
-        foreach (var strip in strips[..Around(batch.Scissor, unblended, strips)])
+        foreach (var strip in strips[..Overdraw.StripsAround(batch.Scissor, unblended, strips)])
             commands.Add(batch with { Scissor = strip });
         commands.Add(batch with { Scissor = unblended, HasOpaqueTexels = true });
-    }
-
-    /// <summary>Puts the strips of a rectangle around a smaller one within it into four places, leaving out empty ones.</summary>
-    /// <returns>How many there are.</returns>
-    private static int Around(Rect outer, Rect inner, Span<Rect> strips)
-    {
-        strips[0] = Rect.Between(outer.Min, (outer.Max.X, inner.Y));
-        strips[1] = Rect.Between((outer.X, inner.Max.Y), outer.Max);
-        strips[2] = Rect.Between((outer.X, inner.Y), (inner.X, inner.Max.Y));
-        strips[3] = Rect.Between((inner.Max.X, inner.Y), (outer.Max.X, inner.Max.Y));
-        var count = 0;
-        foreach (var strip in strips)
-        {
-            if (strip is { Width: > 0.01f, Height: > 0.01f })
-                strips[count++] = strip;
-        }
-
-        return count;
     }
 
     /// <summary>Small quads of many sizes, such as particles, are cheaper in one batch without a level than in one batch each.</summary>
