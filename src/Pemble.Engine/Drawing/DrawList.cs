@@ -211,12 +211,9 @@ public sealed class DrawList
         var (begin, end) = (Vec2.Zero, Vec2.One);
         if (shape.Border != default)
         {
-            // As the renderer slices it: a mask too small for its border shrinks all of it alike.
+            // As the renderer slices it.
             Vec2 low = (shape.Border.Left, shape.Border.Bottom), high = (shape.Border.Right, shape.Border.Top);
-            var room = size / (Vec2)Vector2.Max(low + high, Vector2.One);
-            var shrink = Math.Min(1, Math.Min(room.X, room.Y));
-            begin = low * shrink / size;
-            end = Vector2.Max(begin, Vec2.One - high * shrink / size);
+            (begin, end, _) = shape.SlicedOver(size);
             middle = Rect.Between(low / shape.Size, Vec2.One - high / shape.Size);
         }
 
