@@ -71,41 +71,10 @@ public sealed class DrawList
         }
 
         var level = LevelFor(texture, uv.Size / area.Size, isLarge);
-        Span<MeshVertex> corners = stackalloc MeshVertex[8];
         if (IsUpright || !texture.IsOpaque)
-        {
-            SetCorners(corners, area, uv, Color.White);
-            var unblended = isLarge && color.A * Alpha >= 1 && !additive ? UnblendedPart(texture, area, uv) : default;
-            if (!unblended.IsEmpty)
-            {
-                // A batch of its own, so that the split takes no other picture with it.
-                commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
-                Stage.Current.Textures.Keep(texture);
-            }
-
-            // Only the frame around a clear middle is drawn, in four strips.
-            var hole = isLarge ? HoleIn(texture, area, uv) : default;
-            if (hole.IsEmpty)
-            {
-                Append(texture, corners[..4], QuadIndices, color, additive, level);
-            }
-            else
-            {
-                SetCorners(corners[4..], area, uv, Color.White);
-                SetCorners(corners, PlaceOf(hole, area, uv), hole, Color.White);
-                Append(texture, corners, RimmedQuadIndices[QuadIndices.Length..], color, additive, level);
-            }
-
-            if (!unblended.IsEmpty)
-                SplitLast(unblended);
-            return;
-        }
-
-        // A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.
-        Vec2 halfPixel = Vector2.Min(Vec2.Half / PixelsPerUnit, area.Size / 2);
-        SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
-        SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
-        Append(texture, corners, RimmedQuadIndices, color, additive, level);
+            AppendPlain(texture, area, uv, color, additive, level, isLarge);
+        else
+            AppendWithSoftRim(texture, area, uv, color, additive, level);
     }
 
     /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
@@ -329,15 +298,60 @@ public sealed class DrawList
             indices.Add(first + index);
     }
 
+    /// <summary>
+    /// A quad as it stands. A large one that is opaque in part is drawn unblended there, and one with a large clear middle only
+    /// as the frame around that.
+    /// </summary>
+    private void AppendPlain(Texture texture, Rect area, Rect uv, Color color, bool additive, int? level, bool isLarge)
+    {
+        Span<MeshVertex> corners = stackalloc MeshVertex[8];
+        SetCorners(corners, area, uv, Color.White);
+        var unblended = isLarge && color.A * Alpha >= 1 && !additive ? UnblendedPart(texture, area, uv) : default;
+        if (!unblended.IsEmpty)
+        {
+            // A batch of its own, so that the split takes no other picture with it.
+            StartBatch(texture, level);
+        }
+
+        // Only the frame around a clear middle is drawn, in four strips.
+        var hole = isLarge ? HoleIn(texture, area, uv) : default;
+        if (hole.IsEmpty)
+        {
+            Append(texture, corners[..4], QuadIndices, color, additive, level);
+        }
+        else
+        {
+            SetCorners(corners[4..], area, uv, Color.White);
+            SetCorners(corners, PlaceOf(hole, area, uv), hole, Color.White);
+            Append(texture, corners, RimmedQuadIndices[QuadIndices.Length..], color, additive, level);
+        }
+
+        if (!unblended.IsEmpty)
+            SplitLast(unblended);
+    }
+
+    /// <summary>A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.</summary>
+    private void AppendWithSoftRim(Texture texture, Rect area, Rect uv, Color color, bool additive, int? level)
+    {
+        Span<MeshVertex> corners = stackalloc MeshVertex[8];
+        Vec2 halfPixel = Vector2.Min(Vec2.Half / PixelsPerUnit, area.Size / 2);
+        SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
+        SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
+        Append(texture, corners, RimmedQuadIndices, color, additive, level);
+    }
+
     private ref DrawCommand BatchFor(Texture texture, int? level)
     {
         if (!Continues(texture, level))
-        {
-            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
-            Stage.Current.Textures.Keep(texture);
-        }
+            StartBatch(texture, level);
 
         return ref CollectionsMarshal.AsSpan(commands)[^1];
+    }
+
+    private void StartBatch(Texture texture, int? level)
+    {
+        commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
+        Stage.Current.Textures.Keep(texture);
     }
 
     private bool Continues(Texture texture, int? level) =>
