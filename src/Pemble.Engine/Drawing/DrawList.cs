@@ -119,6 +119,7 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>Has a pass fill its texture before the commands are drawn, and keeps that texture loaded.</summary>
     public void Add(IRenderPass pass)
     {
         passes.Add(pass);

@@ -63,6 +63,7 @@ public sealed class Texture
     public static Texture RenderTarget(int width, int height, bool opaque = false) =>
         new("render target", width, height) { IsRenderTarget = true, IsOpaque = opaque };
 
+    /// <summary>Says that every row has changed.</summary>
     public void Apply() => Apply(0, Height);
 
     /// <summary>
