@@ -11,7 +11,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 {
     /// <summary>
     /// Fewer pixels than this are drawn under their mask sooner than in five draw calls. Loose jigsaw pieces, whose unmasked
-    /// middles are a few tens of thousands of pixels, drew sooner left whole, and nothing else slower.
+    /// middles are a few tens of thousands of pixels, draw sooner left whole, and nothing else draws slower for it.
     /// </summary>
     private const float LeastUnmasked = 200 * 200;
 
