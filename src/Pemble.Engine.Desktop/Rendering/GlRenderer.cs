@@ -65,7 +65,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 
         DrawCalls = 0;
         Upload(frame);
-        BeginFlat();
+        BeginFlat(gl);
 
         var toClip = Vector4.Zero;
         var commands = frame.Commands;
@@ -81,7 +81,7 @@ internal sealed unsafe class GlRenderer : IRenderer
                 straight = null;
                 gl.BindVertexArray(vertexArray);
                 gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
-                BeginFlat();
+                BeginFlat(gl);
                 toClip = BindTarget(command.Target, frame.ScreenSize);
             }
 
@@ -117,7 +117,8 @@ internal sealed unsafe class GlRenderer : IRenderer
             gl.EnableVertexAttribArray(attribute);
     }
 
-    private void BeginFlat()
+    /// <summary>Sets what flat triangles are drawn with: premultiplied blending within the scissor, and no depth.</summary>
+    internal static void BeginFlat(GL gl)
     {
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
@@ -264,7 +265,7 @@ internal sealed unsafe class GlRenderer : IRenderer
             count++;
         }
 
-        (shaders[count] ??= new FlatShader(gl, count)).Use(toClip, uniforms[..count]);
+        ShaderFor(count).Use(toClip, uniforms[..count]);
         textures.Bind(batch.Texture, batch.Level);
         if (batch.IsSolid && (batch.Texture.IsOpaque || batch.HasOpaqueTexels) && count == 0)
             gl.Disable(EnableCap.Blend);
