@@ -84,10 +84,7 @@ internal sealed unsafe class DrawKinds
         if (toDraw.Count == 0)
             return;
 
-        gl.Disable(EnableCap.DepthTest);
-        gl.Disable(EnableCap.CullFace);
-        gl.Enable(EnableCap.ScissorTest);
-        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        GlRenderer.BeginFlat(gl);
         var began = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(began).TotalMilliseconds < MillisecondsAFrame && toDraw.TryDequeue(out var kind))
         {

@@ -11,7 +11,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 {
     /// <summary>
     /// Fewer pixels than this are drawn under their mask sooner than in five draw calls. Loose jigsaw pieces, whose unmasked
-    /// middles are a few tens of thousands of pixels, drew sooner left whole, and nothing else slower.
+    /// middles are a few tens of thousands of pixels, draw sooner left whole, and nothing else draws slower for it.
     /// </summary>
     private const float LeastUnmasked = 200 * 200;
 
@@ -65,7 +65,7 @@ internal sealed unsafe class GlRenderer : IRenderer
 
         DrawCalls = 0;
         Upload(frame);
-        BeginFlat();
+        BeginFlat(gl);
 
         var toClip = Vector4.Zero;
         var commands = frame.Commands;
@@ -81,7 +81,7 @@ internal sealed unsafe class GlRenderer : IRenderer
                 straight = null;
                 gl.BindVertexArray(vertexArray);
                 gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
-                BeginFlat();
+                BeginFlat(gl);
                 toClip = BindTarget(command.Target, frame.ScreenSize);
             }
 
@@ -117,7 +117,8 @@ internal sealed unsafe class GlRenderer : IRenderer
             gl.EnableVertexAttribArray(attribute);
     }
 
-    private void BeginFlat()
+    /// <summary>Sets what flat triangles are drawn with: premultiplied blending within the scissor, and no depth.</summary>
+    internal static void BeginFlat(GL gl)
     {
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
@@ -174,13 +175,8 @@ internal sealed unsafe class GlRenderer : IRenderer
         }
 
         DrawMasked(batch, masks[mask].Outer, solid, masks, toClip);
-        ReadOnlySpan<Rect> rim =
-        [
-            Rect.Between(scissor.Min, (scissor.Max.X, solid.Y)),
-            Rect.Between((scissor.X, solid.Max.Y), scissor.Max),
-            Rect.Between((scissor.X, solid.Y), (solid.X, solid.Max.Y)),
-            Rect.Between((solid.Max.X, solid.Y), (scissor.Max.X, solid.Max.Y)),
-        ];
+        Span<Rect> rim = stackalloc Rect[4];
+        scissor.StripsAround(solid, rim);
         foreach (var strip in rim)
         {
             if (strip.IsEmpty)
@@ -269,7 +265,7 @@ internal sealed unsafe class GlRenderer : IRenderer
             count++;
         }
 
-        (shaders[count] ??= new FlatShader(gl, count)).Use(toClip, uniforms[..count]);
+        ShaderFor(count).Use(toClip, uniforms[..count]);
         textures.Bind(batch.Texture, batch.Level);
         if (batch.IsSolid && (batch.Texture.IsOpaque || batch.HasOpaqueTexels) && count == 0)
             gl.Disable(EnableCap.Blend);

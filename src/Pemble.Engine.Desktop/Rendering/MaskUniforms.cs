@@ -18,12 +18,9 @@ internal readonly record struct MaskUniforms(
         var (shape, from) = (mask.Shape, mask.FromPixels);
         var pixels = new Vector2(1 / new Vector2(from.M11, from.M21).Length(), 1 / new Vector2(from.M12, from.M22).Length());
 
-        // As in a sliced image, a mask too small for its border shrinks all of it alike.
         Vector2 size = Vector2.Abs(mask.Size), natural = shape.Size;
         Vector2 low = new(shape.Border.Left, shape.Border.Bottom), high = new(shape.Border.Right, shape.Border.Top);
-        var room = size / Vector2.Max(low + high, Vector2.One);
-        var shrink = Math.Min(1, Math.Min(room.X, room.Y));
-        Vector2 begin = low * shrink / size, end = Vector2.Max(begin, Vector2.One - high * shrink / size);
+        var (begin, end, shrink) = shape.SlicedOver(size);
         var rimScale = size / natural / shrink;
         var middleScale = (Vector2.One - (low + high) / natural) / Vector2.Max(end - begin, new Vector2(1e-4f));
 

@@ -16,6 +16,7 @@ public sealed class Stage : IDisposable
 
     private readonly Dictionary<Type, object> locals = [];
     private readonly ConcurrentQueue<Action> posted = new();
+    private readonly List<IStageSystem> systems = [];
 
     public Stage(StageOptions options)
     {
@@ -48,7 +49,6 @@ public sealed class Stage : IDisposable
     public InputQueue Input { get; } = new();
     public Compositor Compositor { get; } = new();
     public TextureKeeper Textures { get; } = new();
-    public List<IStageSystem> Systems { get; } = [];
 
     /// <summary>The size of the screen in pixels. Canvases follow it at once.</summary>
     public Vec2 ScreenSize { get; set; }
@@ -80,7 +80,7 @@ public sealed class Stage : IDisposable
         var made = new T();
         stage.locals[typeof(T)] = made;
         if (made is IStageSystem system)
-            stage.Systems.Add(system);
+            stage.systems.Add(system);
         return made;
     }
 
@@ -193,10 +193,10 @@ public sealed class Stage : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        for (var i = 0; i < Systems.Count; i++)
+        for (var i = 0; i < systems.Count; i++)
         {
-            if (Systems[i].Phase == phase)
-                Guard.Run(static system => system.Update(), Systems[i]);
+            if (systems[i].Phase == phase)
+                Guard.Run(static system => system.Update(), systems[i]);
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class Camera : Node
     /// <summary>The world units that it shows from bottom to top.</summary>
     public float ViewHeight { get; set; } = DefaultViewHeight;
 
+    /// <summary>Its part of the screen, or of its target, in pixels.</summary>
     public Rect PixelRect => new Rect(Vec2.Zero, Target?.Size ?? Screen.Size).Portion(Viewport);
 
     /// <summary>From world units to pixels.</summary>

@@ -71,41 +71,10 @@ public sealed class DrawList
         }
 
         var level = LevelFor(texture, uv.Size / area.Size, isLarge);
-        Span<MeshVertex> corners = stackalloc MeshVertex[8];
         if (IsUpright || !texture.IsOpaque)
-        {
-            SetCorners(corners, area, uv, Color.White);
-            var unblended = isLarge && color.A * Alpha >= 1 && !additive ? UnblendedPart(texture, area, uv) : default;
-            if (!unblended.IsEmpty)
-            {
-                // A batch of its own, so that the split takes no other picture with it.
-                commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
-                Stage.Current.Textures.Keep(texture);
-            }
-
-            // Only the frame around a clear middle is drawn, in four strips.
-            var hole = isLarge ? HoleIn(texture, area, uv) : default;
-            if (hole.IsEmpty)
-            {
-                Append(texture, corners[..4], QuadIndices, color, additive, level);
-            }
-            else
-            {
-                SetCorners(corners[4..], area, uv, Color.White);
-                SetCorners(corners, PlaceOf(hole, area, uv), hole, Color.White);
-                Append(texture, corners, RimmedQuadIndices[QuadIndices.Length..], color, additive, level);
-            }
-
-            if (!unblended.IsEmpty)
-                SplitLast(unblended);
-            return;
-        }
-
-        // A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.
-        Vec2 halfPixel = Vector2.Min(Vec2.Half / PixelsPerUnit, area.Size / 2);
-        SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
-        SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
-        Append(texture, corners, RimmedQuadIndices, color, additive, level);
+            AppendPlain(texture, area, uv, color, additive, level, isLarge);
+        else
+            AppendWithSoftRim(texture, area, uv, color, additive, level);
     }
 
     /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
@@ -150,6 +119,7 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>Has a pass fill its texture before the commands are drawn, and keeps that texture loaded.</summary>
     public void Add(IRenderPass pass)
     {
         passes.Add(pass);
@@ -211,12 +181,9 @@ public sealed class DrawList
         var (begin, end) = (Vec2.Zero, Vec2.One);
         if (shape.Border != default)
         {
-            // As the renderer slices it: a mask too small for its border shrinks all of it alike.
+            // As the renderer slices it.
             Vec2 low = (shape.Border.Left, shape.Border.Bottom), high = (shape.Border.Right, shape.Border.Top);
-            var room = size / (Vec2)Vector2.Max(low + high, Vector2.One);
-            var shrink = Math.Min(1, Math.Min(room.X, room.Y));
-            begin = low * shrink / size;
-            end = Vector2.Max(begin, Vec2.One - high * shrink / size);
+            (begin, end, _) = shape.SlicedOver(size);
             middle = Rect.Between(low / shape.Size, Vec2.One - high / shape.Size);
         }
 
@@ -279,7 +246,8 @@ public sealed class DrawList
             return default;
 
         Span<Rect> strips = stackalloc Rect[4];
-        return whole.Width * whole.Height < (Around(Clip.Scissor, whole, strips) + 1) * Overdraw.PixelsADrawCall ? default : whole;
+        var drawCalls = Overdraw.StripsAround(Clip.Scissor, whole, strips) + 1;
+        return whole.Width * whole.Height < drawCalls * Overdraw.PixelsADrawCall ? default : whole;
     }
 
     /// <summary>Draws the last batch, which is one picture, without blending where it is opaque and blended around that.</summary>
@@ -291,27 +259,9 @@ public sealed class DrawList
             return;
 
         Span<Rect> strips = stackalloc Rect[4];
-        foreach (var strip in strips[..Around(batch.Scissor, unblended, strips)])
+        foreach (var strip in strips[..Overdraw.StripsAround(batch.Scissor, unblended, strips)])
             commands.Add(batch with { Scissor = strip });
         commands.Add(batch with { Scissor = unblended, HasOpaqueTexels = true });
-    }
-
-    /// <summary>Puts the strips of a rectangle around a smaller one within it into four places, leaving out empty ones.</summary>
-    /// <returns>How many there are.</returns>
-    private static int Around(Rect outer, Rect inner, Span<Rect> strips)
-    {
-        strips[0] = Rect.Between(outer.Min, (outer.Max.X, inner.Y));
-        strips[1] = Rect.Between((outer.X, inner.Max.Y), outer.Max);
-        strips[2] = Rect.Between((outer.X, inner.Y), (inner.X, inner.Max.Y));
-        strips[3] = Rect.Between((inner.Max.X, inner.Y), (outer.Max.X, inner.Max.Y));
-        var count = 0;
-        foreach (var strip in strips)
-        {
-            if (strip is { Width: > 0.01f, Height: > 0.01f })
-                strips[count++] = strip;
-        }
-
-        return count;
     }
 
     /// <summary>Small quads of many sizes, such as particles, are cheaper in one batch without a level than in one batch each.</summary>
@@ -349,15 +299,60 @@ public sealed class DrawList
             indices.Add(first + index);
     }
 
+    /// <summary>
+    /// A quad as it stands. A large one that is opaque in part is drawn unblended there, and one with a large clear middle only
+    /// as the frame around that.
+    /// </summary>
+    private void AppendPlain(Texture texture, Rect area, Rect uv, Color color, bool additive, int? level, bool isLarge)
+    {
+        Span<MeshVertex> corners = stackalloc MeshVertex[8];
+        SetCorners(corners, area, uv, Color.White);
+        var unblended = isLarge && color.A * Alpha >= 1 && !additive ? UnblendedPart(texture, area, uv) : default;
+        if (!unblended.IsEmpty)
+        {
+            // A batch of its own, so that the split takes no other picture with it.
+            StartBatch(texture, level);
+        }
+
+        // Only the frame around a clear middle is drawn, in four strips.
+        var hole = isLarge ? HoleIn(texture, area, uv) : default;
+        if (hole.IsEmpty)
+        {
+            Append(texture, corners[..4], QuadIndices, color, additive, level);
+        }
+        else
+        {
+            SetCorners(corners[4..], area, uv, Color.White);
+            SetCorners(corners, PlaceOf(hole, area, uv), hole, Color.White);
+            Append(texture, corners, RimmedQuadIndices[QuadIndices.Length..], color, additive, level);
+        }
+
+        if (!unblended.IsEmpty)
+            SplitLast(unblended);
+    }
+
+    /// <summary>A slanted picture without a transparent margin would be jagged, so its rim fades out over one pixel.</summary>
+    private void AppendWithSoftRim(Texture texture, Rect area, Rect uv, Color color, bool additive, int? level)
+    {
+        Span<MeshVertex> corners = stackalloc MeshVertex[8];
+        Vec2 halfPixel = Vector2.Min(Vec2.Half / PixelsPerUnit, area.Size / 2);
+        SetCorners(corners, area.Inflated(-halfPixel), uv, Color.White);
+        SetCorners(corners[4..], area.Inflated(halfPixel), uv, Color.Clear);
+        Append(texture, corners, RimmedQuadIndices, color, additive, level);
+    }
+
     private ref DrawCommand BatchFor(Texture texture, int? level)
     {
         if (!Continues(texture, level))
-        {
-            commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
-            Stage.Current.Textures.Keep(texture);
-        }
+            StartBatch(texture, level);
 
         return ref CollectionsMarshal.AsSpan(commands)[^1];
+    }
+
+    private void StartBatch(Texture texture, int? level)
+    {
+        commands.Add(new(target, texture, Clip.Scissor, Clip.Mask, indices.Count, 0, true) { Level = level });
+        Stage.Current.Textures.Keep(texture);
     }
 
     private bool Continues(Texture texture, int? level) =>

@@ -18,6 +18,7 @@ internal static class Overdraw
     public static void Hide(List<DrawCommand> commands, Rect area)
     {
         var cover = Rect.Between(Vector2.Round(area.Min + Vec2.All(0.49f)), Vector2.Round(area.Max - Vec2.All(0.49f)));
+        Span<Rect> around = stackalloc Rect[4];
         for (var i = commands.Count - 1; i >= 0; i--)
         {
             var command = commands[i];
@@ -26,26 +27,29 @@ internal static class Overdraw
             if (command.Target is not null || hidden.IsEmpty || hidden.Width * hidden.Height < LeastPixels)
                 continue;
 
-            ReadOnlySpan<Rect> around =
-            [
-                Rect.Between(shown.Min, (shown.Max.X, hidden.Y)),
-                Rect.Between((shown.X, hidden.Max.Y), shown.Max),
-                Rect.Between((shown.X, hidden.Y), (hidden.X, hidden.Max.Y)),
-                Rect.Between((hidden.Max.X, hidden.Y), (shown.Max.X, hidden.Max.Y)),
-            ];
             // Each strip more is a draw call more, which costs about as much as filling some pixels.
-            var strips = 0;
-            foreach (var strip in around)
-                strips += strip is { Width: > 0.01f, Height: > 0.01f } ? 1 : 0;
+            var strips = StripsAround(shown, hidden, around);
             if (hidden.Width * hidden.Height < (strips - 1) * PixelsADrawCall)
                 continue;
 
             commands.RemoveAt(i);
-            foreach (var strip in around)
-            {
-                if (strip is { Width: > 0.01f, Height: > 0.01f })
-                    commands.Insert(i, command with { Scissor = strip });
-            }
+            foreach (var strip in around[..strips])
+                commands.Insert(i, command with { Scissor = strip });
         }
+    }
+
+    /// <summary>Puts the strips of a rectangle around a smaller one within it into four places, leaving out empty ones.</summary>
+    /// <returns>How many there are.</returns>
+    public static int StripsAround(Rect outer, Rect inner, Span<Rect> strips)
+    {
+        outer.StripsAround(inner, strips);
+        var count = 0;
+        foreach (var strip in strips)
+        {
+            if (strip is { Width: > 0.01f, Height: > 0.01f })
+                strips[count++] = strip;
+        }
+
+        return count;
     }
 }

@@ -51,6 +51,9 @@ public sealed class Texture
     /// <summary>Whether pixels that were decoded ahead wait to be taken.</summary>
     internal bool IsWaiting => decoding is { IsCompletedSuccessfully: true, Result: not null };
 
+    private Span<uint> WritablePixels =>
+        pixels is null ? throw new InvalidOperationException($"Only a writable texture takes texels: {Name}") : Pixels;
+
     /// <summary>Opens a PNG or JPEG file. A missing or broken one is logged and gives null.</summary>
     public static Texture? Load(string path) => Open(path, () => File.Exists(path) ? SKCodec.Create(path) : null);
 
@@ -63,6 +66,7 @@ public sealed class Texture
     public static Texture RenderTarget(int width, int height, bool opaque = false) =>
         new("render target", width, height) { IsRenderTarget = true, IsOpaque = opaque };
 
+    /// <summary>Says that every row has changed.</summary>
     public void Apply() => Apply(0, Height);
 
     /// <summary>
@@ -71,22 +75,15 @@ public sealed class Texture
     /// </summary>
     public void SetTexel(int x, int y, Color color)
     {
-        if (pixels is null)
-            throw new InvalidOperationException($"Only a writable texture takes texels: {Name}");
+        var texels = WritablePixels;
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside a texture of {Width} x {Height}");
 
-        Pixels[(Height - 1 - y) * Width + x] = color.ToPremultiplied();
+        texels[(Height - 1 - y) * Width + x] = color.ToPremultiplied();
     }
 
     /// <summary>Gives every texel of a writable texture one colour.</summary>
-    public void Fill(Color color)
-    {
-        if (pixels is null)
-            throw new InvalidOperationException($"Only a writable texture takes texels: {Name}");
-
-        Pixels.Fill(color.ToPremultiplied());
-    }
+    public void Fill(Color color) => WritablePixels.Fill(color.ToPremultiplied());
 
     /// <summary>Says that some whole rows have changed, so that a renderer need take only those again.</summary>
     public void Apply(int top, int rows)

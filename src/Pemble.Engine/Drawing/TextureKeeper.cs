@@ -10,6 +10,7 @@ public sealed class TextureKeeper
     private bool visiting;
     private int sweeps;
 
+    /// <summary>The textures that have been drawn or held since they were last unloaded.</summary>
     public IReadOnlyCollection<Texture> Loaded => lastKept.Keys;
 
     /// <summary>Notes that a texture is in use, and tells whether it is new here.</summary>

@@ -1,8 +1,8 @@
 namespace Pemble.Engine;
 
 /// <summary>
-/// The one finger. It exists only while it is down, and its events come in the order enter, down, drag events, up,
-/// click or end-drag, exit. Its state can be polled too.
+/// The one finger. As a real finger, it is over nothing while it is up, and its events come in the order enter, down, drag
+/// events, up, click or end-drag, exit. Its state can be polled too.
 /// </summary>
 public sealed class Pointer
 {

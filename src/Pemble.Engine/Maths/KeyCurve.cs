@@ -29,6 +29,7 @@ public sealed class KeyCurve
 
     public IReadOnlyList<CurveKey> Keys => keys;
 
+    /// <summary>What the curve gives before its first key.</summary>
     public CurveWrap PreWrap
     {
         get;
@@ -39,6 +40,7 @@ public sealed class KeyCurve
         }
     }
 
+    /// <summary>What the curve gives after its last key.</summary>
     public CurveWrap PostWrap
     {
         get;

@@ -33,6 +33,15 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Rect Inflated(Vec2 margin) => new(Min - margin, Size + margin * 2);
     public Vec2 Clamp(Vec2 point) => Vector2.Min(Vector2.Max(point, Min), Max);
 
+    /// <summary>Cuts this rectangle around a smaller one within it into four strips: below it, above it, left and right of it.</summary>
+    public void StripsAround(Rect inner, Span<Rect> strips)
+    {
+        strips[0] = Between(Min, (Max.X, inner.Y));
+        strips[1] = Between((X, inner.Max.Y), Max);
+        strips[2] = Between((X, inner.Y), (inner.X, inner.Max.Y));
+        strips[3] = Between((inner.Max.X, inner.Y), (Max.X, inner.Max.Y));
+    }
+
     /// <summary>The smallest upright rectangle that holds this one after a transformation.</summary>
     public Rect Transformed(in Matrix3x2 matrix)
     {

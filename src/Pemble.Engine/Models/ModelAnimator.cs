@@ -20,9 +20,14 @@ public sealed class ModelAnimator(Spatial root)
     public bool Has(string name) => clips.ContainsKey(name);
 
     public float LengthOf(string name) => clips.TryGetValue(name, out var entry) ? entry.Clip.Length : 0;
+
+    /// <summary>Whether the clip of that name starts again at its end.</summary>
     public bool Loops(string name) => clips.TryGetValue(name, out var entry) && entry.Loops;
+
+    /// <summary>Whether the clip of that name was started last, and loops or has not reached its end.</summary>
     public bool IsPlaying(string name) => Current == name && (loops || Elapsed < length);
 
+    /// <summary>Names a clip that can be played, and says whether it loops. A name given again takes the new clip.</summary>
     public void Add(string name, ModelClip clip, bool loop = false) => clips[name] = (clip, loop);
 
     /// <summary>Forgets a clip. If it is playing, it plays on.</summary>

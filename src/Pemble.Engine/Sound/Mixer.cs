@@ -20,6 +20,7 @@ public sealed class Mixer
     /// <summary>The amplitude of what was last mixed, from 0 to 1, leaving out whatever loops.</summary>
     public float ForegroundAmplitude { get; private set; }
 
+    /// <summary>Lets a voice play on from where it stands. One that is playing already is left as it is.</summary>
     public void Add(Voice voice)
     {
         lock (gate)
@@ -29,6 +30,7 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>Stops a voice where it stands, and lets its wave fade out over a few milliseconds rather than break off.</summary>
     public void Remove(Voice voice)
     {
         lock (gate)

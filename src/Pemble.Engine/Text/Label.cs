@@ -114,8 +114,8 @@ public class Label : Graphic
     }
 
     /// <summary>
-    /// A text that is shrinking, such as on a book that closes, goes on with the glyphs that it has: made at each size, a
-    /// page of text cost some milliseconds a frame.
+    /// A text that is shrinking, such as on a book that closes, goes on with the glyphs that it has: made anew at each size,
+    /// they would cost a page of text some milliseconds a frame.
     /// </summary>
     private int GlyphSize(float pixels)
     {

@@ -137,7 +137,7 @@ public class Image : Graphic
     {
         // A rectangle too small for the border shrinks all of it alike, so that round corners stay round.
         var border = sprite.Border;
-        var shrink = Math.Min(1, Math.Min(area.Width / Math.Max(border.Total.X, 1), area.Height / Math.Max(border.Total.Y, 1)));
+        var (_, _, shrink) = sprite.SlicedOver(area.Size);
         Vec2 low = (border.Left, border.Bottom), high = (border.Right, border.Top);
         ReadOnlySpan<Vec2> places = [area.Min, area.Min + low * shrink, area.Max - high * shrink, area.Max];
         ReadOnlySpan<Vec2> parts = [Vec2.Zero, low / sprite.Size, Vec2.One - high / sprite.Size, Vec2.One];

@@ -14,6 +14,7 @@ public sealed class SoundTrack : Voice
     private double playedFrames;
     private bool isEnded;
 
+    /// <summary>How many of its frames go by for each frame heard: the pace of the sound, and so of the video.</summary>
     public float Speed { get; set; } = 1;
 
     /// <summary>The seconds that have gone to the speaker.</summary>

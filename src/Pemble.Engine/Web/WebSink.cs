@@ -47,6 +47,7 @@ public sealed class WebSink(string? savePath)
         }
     }
 
+    /// <summary>The next bytes of the answer's body have come.</summary>
     public void Write(ReadOnlySpan<byte> bytes)
     {
         lock (gate)
@@ -79,6 +80,7 @@ public sealed class WebSink(string? savePath)
         }
     }
 
+    /// <summary>Nobody answered, or the answer broke off.</summary>
     public void Fail(string message) => Close(WebFailure.Connection, message);
 
     internal void Close(WebFailure failure, string? message)
