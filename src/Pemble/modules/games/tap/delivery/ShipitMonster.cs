@@ -37,7 +37,8 @@ internal sealed class ShipitMonster : Node
         {
             Font = Font.Bold,
             Color = Palette.Ink,
-            Size = (360, 124),
+            // Clear of the bubble's round ends, which a long word touched.
+            Size = (332, 124),
             Position = (0, 12),
             BestFit = true,
             ReadsTags = false,

@@ -56,7 +56,9 @@ internal abstract class CardMonster : JustClickBase
 
     public Label TheWord { get; } = new("", 84)
     {
+        // Clear of the plate's round ends and of its lower lip, where a long word ran over the rim.
         Anchor = Anchor.Fill,
+        Margins = new(34, 8, 34, 18),
         Font = Font.Bold,
         BestFit = true,
         Wrap = false,
