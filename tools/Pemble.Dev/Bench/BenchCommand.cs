@@ -31,7 +31,10 @@ internal static class BenchCommand
         var only = new Option<string[]>("--only") { Description = "The groups of figures to take", AllowMultipleArgumentsPerToken = true };
         only.AcceptOnlyFromAmong([.. Groups.Keys]);
         var course = new Option<string>("--course") { Description = "A baked course, or a module", DefaultValueFactory = _ => "sample" };
-        var frames = new Option<FileInfo?>("--frames") { Description = "Writes the time, module and step of every lesson frame to this file" };
+        var frames = new Option<FileInfo?>("--frames")
+        {
+            Description = "Writes the time, module and step of every lesson frame to this file",
+        };
         var command = new Command("bench", "Measures speed and memory, which takes some minutes") { only, course, frames };
         command.SetAction(given =>
         {
