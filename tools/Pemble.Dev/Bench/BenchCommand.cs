@@ -70,8 +70,8 @@ internal static class BenchCommand
         Console.Error.WriteLine($"measuring: {group}");
         if (group == Headless)
             return MeasureHeadless(course, data.Root);
-        // The lesson is a child's second, and the start a second one: the first leaves the cache filled, and the list of the
-        // methods that it compiled.
+        // The lesson and the start are each measured on a second run in the data folder: the first fills the cache, and leaves
+        // the list of the methods that it compiled.
         var before = group switch { Start => FillCache, Lesson => Rehearsal, _ => null };
         return (before is null || Launch(before, course, data.Root)) && Launch(group, course, data.Root, frames: frames);
     }
