@@ -22,7 +22,7 @@ internal static class PlayCommand
         var type = new Option<int?>("--type")
         {
             Description = "1 lesson, 3 weekly challenge, 8 ranked challenge, 4 or 7 video class, 0 as the document says; " +
-                "any other opens the developer screens. By default the kind that a sample course names, else 1",
+                "any other opens the developer screens. By default the kind that a course on this machine names, else 1",
             HelpName = "CODE",
         };
         var name = new Option<string>("--name")

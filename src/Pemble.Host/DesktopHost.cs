@@ -48,10 +48,13 @@ public sealed class DesktopHost : IHost, IDisposable
             child = new Child(options.DataFolder, options.ChildName);
             cacheFolder = PrepareCache(options.DataFolder, course);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure)
         {
+            // A host that did not start must not keep the folder from the next one.
             folderLock?.Dispose();
-            throw new HostException($"the data folder can't be used: {failure.Message}");
+            if (failure is IOException or UnauthorizedAccessException)
+                throw new HostException($"the data folder can't be used: {failure.Message}");
+            throw;
         }
 
         journal = new Journal(options.DataFolder, options.Console);

@@ -20,6 +20,15 @@ public sealed class TroubleTests : IDisposable
     }
 
     [Fact]
+    public void A_start_that_is_refused_lets_go_of_the_data_folder()
+    {
+        var nameless = new HostOptions("sample", Repository.BakedCourses, Data) { ChildName = " " };
+
+        Assert.Contains("name is empty", Assert.Throws<HostException>(() => new DesktopHost(nameless)).Message);
+        Open("sample").Dispose();
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_written_is_refused_as_that()
     {
         Directory.CreateDirectory(Path.Join(Data, "lock"));

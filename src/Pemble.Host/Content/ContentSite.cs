@@ -32,11 +32,14 @@ internal sealed class ContentSite
     }
 
     public ServedFolder Baked { get; }
+    /// <summary>The address of the course's document, as the player is given it in "StartCourse".</summary>
     public string DocumentAddress { get; }
     public Uri CdnBase => new(root, CdnPath);
 
+    /// <summary>The course's document with absolute addresses, or null for one that is not on this machine or can't be read.</summary>
     public string? ReadDocument() => own?.ReadDocument(documentName);
 
+    /// <summary>The review beside the course's document, or null if it has none.</summary>
     public string? ReadReview() => own?.ReadDocument(ReviewName);
 
     /// <summary>The signed address of a video's key, or null if there is no such file.</summary>

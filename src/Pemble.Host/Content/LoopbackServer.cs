@@ -52,7 +52,10 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
-        if (starting is not null && Task.WaitAny(starting) >= 0 && starting.IsCompletedSuccessfully)
+        // Waits for the start to end either way: a server that did not start has already said why.
+        if (starting is not null)
+            Task.WaitAny(starting);
+        if (starting is { IsCompletedSuccessfully: true })
             ((IDisposable)starting.Result).Dispose();
         socket.Dispose();
     }

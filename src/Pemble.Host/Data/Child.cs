@@ -24,7 +24,8 @@ internal sealed class Child
     public string Folder { get; }
 
     /// <summary>Credits a finished lesson, and returns the record that the player shows for it.</summary>
-    public string Credit(LessonRecord lesson, Action<string>? saveFailed = null)
+    /// <param name="saveFailed">Told why, when the progress can't be saved.</param>
+    public string Credit(LessonRecord lesson, Action<string> saveFailed)
     {
         var progress = new PreferenceStore(Path.Join(Folder, "progress.json")) { SaveFailed = saveFailed };
         var earned = ExperiencePerLesson + lesson.Stars;

@@ -29,6 +29,7 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
             console.WriteLine($"pemble: {trouble}");
     }
 
+    /// <summary>Adds a call of the player, with its arguments, to the list of calls.</summary>
     public void Note(string call, object[] arguments) => calls.WriteLine(new JsonObject
     {
         ["t"] = Seconds,

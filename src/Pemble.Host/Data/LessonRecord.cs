@@ -18,6 +18,7 @@ internal sealed class LessonRecord
     private int? quizRight;
     private int? quizQuestions;
 
+    /// <summary>The total that the lesson sent, or else the quiz's right answers, or else the stars of its pages added up.</summary>
     public int Stars => totalStars ?? quizRight ?? starsSoFar;
 
     /// <summary>The share of right answers. A lesson that asked nothing was done right by staying to its end.</summary>
@@ -25,6 +26,7 @@ internal sealed class LessonRecord
         : answers > 0 ? (double)rightAnswers / answers
         : 1;
 
+    /// <summary>Takes one learning event. One that tells of neither stars nor an answer is passed over.</summary>
     public void Take(int eventId, JsonNode? payload)
     {
         switch (eventId)

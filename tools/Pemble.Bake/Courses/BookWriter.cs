@@ -15,6 +15,9 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
 
     private readonly Library library = catalogue.Library;
 
+    /// <summary>Writes each book of a list, which may be missing, in the list's order.</summary>
+    public List<Book> WriteAll(Source? list) => [.. list?.Items.Select(Write) ?? []];
+
     /// <summary>Writes the book that a lesson lists, as "NAME" or as "NAME:" with a choice of pages and keys for them.</summary>
     public Book Write(Source entry, int position)
     {

@@ -18,10 +18,13 @@ internal sealed partial class Catalogue(Library library, Voice voice)
     /// <summary>The voice of the course's teacher.</summary>
     public Voice Voice => voice;
 
+    /// <summary>The teacher's lines by their ids.</summary>
     public JsonObject Lines { get; } = [];
 
+    /// <summary>The id of the line that says each phoneme alone.</summary>
     public JsonObject Phonemes { get; } = [];
 
+    /// <summary>The videos' records by their ids.</summary>
     public JsonObject Videos { get; } = [];
 
     /// <summary>Enters a teacher line, which may end in a gesture such as "(wave)", and gives its id.</summary>

@@ -43,8 +43,8 @@ internal sealed class ChallengeWriter
         var config = new JsonObject
         {
             ["lessons"] = new JsonArray([.. Modules()]),
-            ["words"] = Map(Words(challenge["words"])),
-            ["book_pages"] = Map(Books(challenge["books"]).SelectMany(book => book.Pages)),
+            ["words"] = CourseWriter.Map(wordWriter.WriteAll(challenge["words"])),
+            ["book_pages"] = CourseWriter.Map(bookWriter.WriteAll(challenge["books"]).SelectMany(book => book.Pages)),
             ["animojis"] = catalogue.Lines,
         };
         var document = new JsonObject
@@ -60,17 +60,10 @@ internal sealed class ChallengeWriter
         return new CourseDraft(document, review is null ? null : Review(review));
     }
 
-    private static JsonObject Map(IEnumerable<JsonObject> records) =>
-        new(records.Select((record, index) => KeyValuePair.Create<string, JsonNode?>($"{index}", record)));
-
-    private List<JsonObject> Words(Source? list) => [.. list?.Items.Select(wordWriter.Write) ?? []];
-
-    private List<Book> Books(Source? list) => [.. list?.Items.Select(bookWriter.Write) ?? []];
-
     private JsonObject Review(Source review) => new()
     {
-        ["past_words"] = Map(Words(review["past_words"])),
-        ["error_words"] = Map(Words(review["error_words"])),
+        ["past_words"] = CourseWriter.Map(wordWriter.WriteAll(review["past_words"])),
+        ["error_words"] = CourseWriter.Map(wordWriter.WriteAll(review["error_words"])),
         ["book_pages"] = new JsonObject(),
     };
 

@@ -17,6 +17,7 @@ internal sealed class CourseStep : IBakeStep
     private static readonly JsonSerializerOptions Readable =
         new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>The text of a baked document: indented, and with its letters as they are.</summary>
     public static string Format(JsonNode document) => document.ToJsonString(Readable);
 
     public IEnumerable<Job> Plan(Checkout checkout)

@@ -37,8 +37,8 @@ internal sealed class CourseWriter
     public CourseDraft Write()
     {
         var name = Path.GetFileNameWithoutExtension(lesson.File);
-        var words = Words(lesson["words"]);
-        var books = Books(lesson["books"]);
+        var words = wordWriter.WriteAll(lesson["words"]);
+        var books = bookWriter.WriteAll(lesson["books"]);
         var pages = books.SelectMany(book => book.Pages).ToList();
         var config = new JsonObject
         {
@@ -87,19 +87,15 @@ internal sealed class CourseWriter
     }
 
     /// <summary>Keys records by one of their fields, or else by their position.</summary>
-    private static JsonObject Map(IEnumerable<JsonObject> records, string? keyField = null) =>
+    public static JsonObject Map(IEnumerable<JsonObject> records, string? keyField = null) =>
         new(records.Select((record, index) =>
             KeyValuePair.Create<string, JsonNode?>(keyField is null ? $"{index}" : $"{record[keyField]}", record)));
 
-    private List<JsonObject> Words(Source? list) => [.. list?.Items.Select(wordWriter.Write) ?? []];
-
-    private List<Book> Books(Source? list) => [.. list?.Items.Select(bookWriter.Write) ?? []];
-
     private JsonObject Review(Source review) => new()
     {
-        ["past_words"] = Map(Words(review["past_words"])),
-        ["error_words"] = Map(Words(review["error_words"])),
-        ["book_pages"] = Map(Books(review["books"]).SelectMany(book => book.Pages)),
+        ["past_words"] = Map(wordWriter.WriteAll(review["past_words"])),
+        ["error_words"] = Map(wordWriter.WriteAll(review["error_words"])),
+        ["book_pages"] = Map(bookWriter.WriteAll(review["books"]).SelectMany(book => book.Pages)),
     };
 
     private IEnumerable<JsonObject> Modules()

@@ -12,6 +12,7 @@ internal sealed partial class Library(Checkout checkout)
     private readonly Dictionary<string, Source> sources = [];
     private readonly Dictionary<IMedium, (string Name, Source Asker)> media = [];
 
+    /// <summary>A job for each medium that the courses have asked for so far. Ask once all of them are planned.</summary>
     public IEnumerable<Job> Jobs => media.Select(pair =>
         new Job(pair.Value.Name, job => Bake(job, pair.Key, pair.Value.Name, pair.Value.Asker)) { Code = pair.Key.GetType() });
 
@@ -48,6 +49,7 @@ internal sealed partial class Library(Checkout checkout)
         return CheckedAddress().Replace(settled, address => $"{address.Value}?md5={Md5(address.Value)}");
     }
 
+    /// <summary>A short lower-case name for a folder or an id, with "-" between the runs of letters and digits.</summary>
     public static string Slug(string text)
     {
         var slug = NotAlphanumeric().Replace(text.ToLowerInvariant().Replace("'", ""), "-");

@@ -13,6 +13,9 @@ internal sealed class WordWriter(Catalogue catalogue, Translator translator)
 
     private readonly Library library = catalogue.Library;
 
+    /// <summary>Writes each word of a list, which may be missing.</summary>
+    public List<JsonObject> WriteAll(Source? list) => [.. list?.Items.Select(Write) ?? []];
+
     /// <summary>Writes the word that a lesson lists, as "cat" or as "cat:" with keys of its own.</summary>
     public JsonObject Write(Source entry)
     {

@@ -27,13 +27,7 @@ internal sealed class SvgPicture
 
     public SKRect ViewBox { get; }
 
-    public static SvgPicture Load(JobContext job, string path) => Parse(job, path, job.ReadText(path));
-
-    /// <summary>Reads SVG text as though it stood in the file at <paramref name="path"/>.</summary>
-    public static SvgPicture Parse(JobContext job, string path, string text)
-    {
-        return new SvgPicture(path, SvgSource.Read(job, path, text));
-    }
+    public static SvgPicture Load(JobContext job, string path) => new(path, SvgSource.Read(job, path));
 
     /// <summary>Draws the whole view box, on a transparent ground.</summary>
     public SKBitmap Render(float pixelsPerUnit = DefaultScale) => Render(

@@ -20,11 +20,11 @@ internal sealed partial class SvgSource
 
     private SvgSource(JobContext job) => this.job = job;
 
-    /// <summary>Reads the text of the file at <paramref name="path"/>, from which its references start.</summary>
-    public static XElement Read(JobContext job, string path, string text)
+    /// <summary>Reads the file at <paramref name="path"/>, and the files that it refers to.</summary>
+    public static XElement Read(JobContext job, string path)
     {
         var source = new SvgSource(job);
-        var root = Parse(path, text);
+        var root = Parse(path, job.ReadText(path));
         source.Link(root, source.Name(root, path, prefix: ""), path);
         root.AddFirst(source.imports);
         return root;

@@ -31,7 +31,10 @@ internal static class BenchCommand
         var only = new Option<string[]>("--only") { Description = "The groups of figures to take", AllowMultipleArgumentsPerToken = true };
         only.AcceptOnlyFromAmong([.. Groups.Keys]);
         var course = new Option<string>("--course") { Description = "A baked course, or a module", DefaultValueFactory = _ => "sample" };
-        var frames = new Option<FileInfo?>("--frames") { Description = "Writes the time, module and step of every lesson frame to this file" };
+        var frames = new Option<FileInfo?>("--frames")
+        {
+            Description = "Writes the time, module and step of every lesson frame to this file",
+        };
         var command = new Command("bench", "Measures speed and memory, which takes some minutes") { only, course, frames };
         command.SetAction(given =>
         {
@@ -67,8 +70,8 @@ internal static class BenchCommand
         Console.Error.WriteLine($"measuring: {group}");
         if (group == Headless)
             return MeasureHeadless(course, data.Root);
-        // The lesson is a child's second, and the start a second one: the first leaves the cache filled, and the list of the
-        // methods that it compiled.
+        // The lesson and the start are each measured on a second run in the data folder: the first fills the cache, and leaves
+        // the list of the methods that it compiled.
         var before = group switch { Start => FillCache, Lesson => Rehearsal, _ => null };
         return (before is null || Launch(before, course, data.Root)) && Launch(group, course, data.Root, frames: frames);
     }

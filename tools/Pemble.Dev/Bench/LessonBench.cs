@@ -65,9 +65,12 @@ internal static class LessonBench
     private static void Write(List<Frame> frames, string file) => File.WriteAllLines(file,
     [
         "seconds\tmodule\tstep\twhole_ms\tdrawing_ms\tcompiling_ms\tcollecting_ms",
-        .. frames.Select(frame => FormattableString.Invariant(
-            $"{frame.At:0.000}\t{frame.Module}\t{frame.Step}\t{frame.Cost.Whole:0.00}\t{frame.Cost.Drawing:0.00}\t{frame.Cost.Compiling:0.00}\t{frame.Cost.Collecting:0.00}")),
+        .. frames.Select(frame => frame.Row()),
     ]);
 
-    private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step);
+    private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step)
+    {
+        public string Row() => FormattableString.Invariant(
+            $"{At:0.000}\t{Module}\t{Step}\t{Cost.Whole:0.00}\t{Cost.Drawing:0.00}\t{Cost.Compiling:0.00}\t{Cost.Collecting:0.00}");
+    }
 }

@@ -44,8 +44,9 @@ internal sealed partial class MemoryWatch
             var managed = GC.GetGCMemoryInfo();
             var native = IsGlibc ? mallinfo2() : default;
             return new(
-                status["VmRSS"], status["RssAnon"], status["RssFile"], status["RssShmem"], managed.TotalCommittedBytes / Figures.Megabyte,
-                managed.HeapSizeBytes / Figures.Megabyte, (native.InUse + native.Mapped) / Figures.Megabyte, native.Free / Figures.Megabyte);
+                status["VmRSS"], status["RssAnon"], status["RssFile"], status["RssShmem"],
+                managed.TotalCommittedBytes / Figures.Megabyte, managed.HeapSizeBytes / Figures.Megabyte,
+                (native.InUse + native.Mapped) / Figures.Megabyte, native.Free / Figures.Megabyte);
         }
     }
 

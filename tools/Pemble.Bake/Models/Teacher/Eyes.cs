@@ -12,6 +12,9 @@ internal static class Eyes
 
     private static readonly Vector3 Centre = new(0.066f, 0.012f, 0.003f);
 
+    /// <summary>Where each lash grows, as a share of the half turn over the eye from its outer corner, and its tilt in degrees.</summary>
+    private static readonly (float Around, float Tilt)[] LashRoots = [(0.16f, 22), (0.27f, 38)];
+
     public static IEnumerable<Shape> Draw(Persona persona, Expression expression, int side)
     {
         var face = expression.On(side);
@@ -50,11 +53,11 @@ internal static class Eyes
         return point with { Y = float.Lerp(open, closed, face.Blink) };
     }
 
-    private static IEnumerable<Shape> Lashes(Expression face) => new[] { (0.16f, 22f), (0.27f, 38f) }.Select((lash, i) =>
+    private static IEnumerable<Shape> Lashes(Expression face) => LashRoots.Select((lash, i) =>
     {
-        var root = Lids(new Vector3(Width * float.CosPi(lash.Item1), Height * float.SinPi(lash.Item1) + Line, 0), face, keep: 0);
+        var root = Lids(new Vector3(Width * float.CosPi(lash.Around), Height * float.SinPi(lash.Around) + Line, 0), face, keep: 0);
         return Cutouts.Stroke(at => new Vector2(0.008f * (at + 1), 0.0018f * at * at), 0.0048f, 6)
-            .Turned(0, 0, float.Lerp(lash.Item2, -25 - 30 * i, face.Blink)).Moved(root).Painted(Paints.Ink);
+            .Turned(0, 0, float.Lerp(lash.Tilt, -25 - 30 * i, face.Blink)).Moved(root).Painted(Paints.Ink);
     });
 
     private static Shape Brow(Expression face) => Cutouts.Stroke(at =>
