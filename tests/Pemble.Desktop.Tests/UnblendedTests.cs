@@ -34,7 +34,8 @@ public sealed class UnblendedTests : IDisposable
         var split = screen.Capture().ReadPixels();
 
         Assert.Equal(blended, split);
-        var commands = stage.Stage.Compositor.Compose().Commands.ToArray().Where(command => command.Texture == card.Texture || command.Texture == circle.Texture).ToArray();
+        var commands = stage.Stage.Compositor.Compose().Commands.ToArray()
+            .Where(command => command.Texture == card.Texture || command.Texture == circle.Texture).ToArray();
         var unblended = commands.Where(command => command.HasOpaqueTexels).ToArray();
         // What the second card hides of the first's middle is cut out of it, which may leave that in more than one piece.
         Assert.Equal(splits ? 3 : 0, unblended.DistinctBy(command => command.FirstIndex).Count());
@@ -62,7 +63,9 @@ public sealed class UnblendedTests : IDisposable
         var split = screen.Capture().ReadPixels();
 
         Assert.Equal(blended, split);
-        Assert.Contains(stage.Stage.Compositor.Compose().Commands.ToArray(), command => command.Texture == first.Texture && command.HasOpaqueTexels);
+        Assert.Contains(
+            stage.Stage.Compositor.Compose().Commands.ToArray(),
+            command => command.Texture == first.Texture && command.HasOpaqueTexels);
     }
 
     public void Dispose()

@@ -162,7 +162,8 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     private Outcome Listen(
-        string text, short[] room, short[]? speaker = null, bool endsByItself = true, Func<short[], CancellationToken, Task<Verdict>>? judge = null)
+        string text, short[] room, short[]? speaker = null, bool endsByItself = true,
+        Func<short[], CancellationToken, Task<Verdict>>? judge = null)
     {
         var question = new Reading(text);
         Task<Verdict> Judge(short[] samples, CancellationToken _) =>

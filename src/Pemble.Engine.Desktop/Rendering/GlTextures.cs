@@ -225,7 +225,9 @@ internal sealed class GlTextures(GL gl)
         return null;
     }
 
-    /// <summary>Copies rows of a picture that is being loaded, up to a number of bytes if one is given. Tells whether it is whole.</summary>
+    /// <summary>
+    /// Copies rows of a picture that is being loaded, up to a number of bytes if one is given. Tells whether it is whole.
+    /// </summary>
     private bool Upload(Loading picture, int? most = null)
     {
         gl.BindTexture(TextureTarget.Texture2D, picture.Copy.Name);
@@ -237,7 +239,8 @@ internal sealed class GlTextures(GL gl)
             var rows = Math.Clamp(left / rowBytes, 1, height - picture.Row);
             var band = picture.File.PixelsOf(picture.Level).Slice(picture.Row * rowBytes, rows * rowBytes);
             gl.TexSubImage2D(
-                TextureTarget.Texture2D, picture.Level, 0, picture.Row, (uint)width, (uint)rows, PixelFormat.Rgba, PixelType.UnsignedByte, band);
+                TextureTarget.Texture2D, picture.Level, 0, picture.Row, (uint)width, (uint)rows,
+                PixelFormat.Rgba, PixelType.UnsignedByte, band);
             left -= rows * rowBytes;
             picture.Row += rows;
             if (picture.Row == height)

@@ -34,7 +34,13 @@ internal sealed partial class HomeLayout
 
         var bar = hud.Add(new Image("Kit/bar-track") { Name = "Health", Anchor = Anchor.Top, Position = (0, -120), Size = (720, 72) });
         bar.ClipsChildren = true;
-        var fill = bar.Add(new Image("Kit/bar-orange") { Anchor = Anchor.Centre, Size = (696, 48), Fill = ImageFill.FromRight, FillAmount = 0 });
+        var fill = bar.Add(new Image("Kit/bar-orange")
+        {
+            Anchor = Anchor.Centre,
+            Size = (696, 48),
+            Fill = ImageFill.FromRight,
+            FillAmount = 0,
+        });
 
         // Beside the track, which would clip it.
         hud.Add(new Image("Kit/icon-heart")

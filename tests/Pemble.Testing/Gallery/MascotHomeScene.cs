@@ -2,7 +2,9 @@ using Pemble.Home;
 
 namespace Pemble.Testing;
 
-/// <summary>The mascot's home: each room, the info card, the reading class, the wardrobe and the candy table with a candy on its way.</summary>
+/// <summary>
+/// The mascot's home: each room, the info card, the reading class, the wardrobe and the candy table with a candy on its way.
+/// </summary>
 internal sealed class MascotHomeScene : PlayerScene
 {
     protected override void Play(GalleryStage stage, Surroundings around)

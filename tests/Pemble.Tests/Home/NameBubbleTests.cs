@@ -24,7 +24,9 @@ public sealed class NameBubbleTests
         }
 
         Assert.All(game.TheMove, bubble => Assert.Contains(bubble.Letter, letters.Split(' ')));
-        Assert.All(game.TheMove, bubble => Assert.True(Math.Abs(bubble.X) <= game.Wight_Dis + 20 && Math.Abs(bubble.Y) <= game.Height_Dis + 20));
+        Assert.All(
+            game.TheMove,
+            bubble => Assert.True(Math.Abs(bubble.X) <= game.Wight_Dis + 20 && Math.Abs(bubble.Y) <= game.Height_Dis + 20));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 namespace Pemble.Tests.Lessons;
 
-/// <summary>Every module's small course and the samples, played to the end. Each child has a class, so that they run side by side.</summary>
+/// <summary>
+/// Every module's small course and the samples, played to the end. Each child has a class, so that they run side by side.
+/// </summary>
 public abstract class WalkTests(string child)
 {
     private const int Seed = 3;

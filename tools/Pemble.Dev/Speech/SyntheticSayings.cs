@@ -40,7 +40,12 @@ internal sealed class SyntheticSayings(Half half)
     public IEnumerable<Saying> Words()
     {
         using var media = new MediaFolder();
-        return [.. from voice in voices from text in Vocabulary select Saying.Among(Vocabulary, FileScorer.Read(media.Speech(text, voice)), text)];
+        return
+        [
+            .. from voice in voices
+               from text in Vocabulary
+               select Saying.Among(Vocabulary, FileScorer.Read(media.Speech(text, voice)), text),
+        ];
     }
 
     /// <summary>
@@ -67,7 +72,8 @@ internal sealed class SyntheticSayings(Half half)
         foreach (var voice in voices)
         {
             var slowness = Slowness * Math.Max(1, UsualSeconds / MedianSeconds(voice));
-            sayings.AddRange(Saying.Phonemes.Select(text => Saying.Among(Saying.Phonemes, Alone(media, text.Trim('/'), voice, slowness), text)));
+            sayings.AddRange(Saying.Phonemes.Select(text =>
+                Saying.Among(Saying.Phonemes, Alone(media, text.Trim('/'), voice, slowness), text)));
         }
 
         return sayings;

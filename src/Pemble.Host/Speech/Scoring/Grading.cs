@@ -58,7 +58,9 @@ internal static class Grading
         ? WorstCostInText
         : word.Sum(phone => WeightOf(phone) * Math.Min(phone.Cost, WorstCostInText)) / word.Sum(WeightOf);
 
-    /// <summary>A long phone says more about a word than a fleeting one. But a vowel that was squeezed away is a syllable missing.</summary>
+    /// <summary>
+    /// A long phone says more about a word than a fleeting one. But a vowel that was squeezed away is a syllable missing.
+    /// </summary>
     private static float WeightOf(PhoneFit phone) => MathF.Sqrt(Math.Max(phone.Frames, phone.IsVowel ? UsualVowelFrames : 0));
 
     /// <summary>An S-curve that falls through the pass mark where the excess is 0.</summary>

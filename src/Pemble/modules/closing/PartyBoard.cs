@@ -8,7 +8,9 @@ namespace Pemble.Modules;
 /// </summary>
 internal abstract class PartyBoard : Node
 {
-    /// <summary>Short, as each of its layers is blended over the screen below while it fades: such a frame costs half as much again.</summary>
+    /// <summary>
+    /// Short, as each of its layers is blended over the screen below while it fades: such a frame costs half as much again.
+    /// </summary>
     private const float FadeSeconds = 0.25f;
 
     /// <summary>The side of the square in which the card and the way out are laid out.</summary>

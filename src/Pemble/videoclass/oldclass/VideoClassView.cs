@@ -71,7 +71,9 @@ internal sealed class VideoClassView : Canvas
     public VideoPlayerPanel VideoControlPanel { get; }
     public Node Views { get; }
 
-    /// <summary>The views by their place: spelling, word reading, right or wrong, picture question, matching, yes or no, sentence.</summary>
+    /// <summary>
+    /// The views by their place: spelling, word reading, right or wrong, picture question, matching, yes or no, sentence.
+    /// </summary>
     public VideoInteractionBase[] VideoInteraction { get; }
 
     public Node StarTransform { get; }

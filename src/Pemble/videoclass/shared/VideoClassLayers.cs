@@ -39,7 +39,13 @@ internal static class VideoClassLayers
     /// <summary>The hidden star counter, and the stars that fly to it from the middle.</summary>
     public static (Image Counter, Label Count, Image[] Flying) Stars(Node screen, Vec2 counterPosition)
     {
-        var counter = screen.Add(new Image("Kit/star") { Name = "Stars", Anchor = Anchor.TopRight, Position = counterPosition, Active = false });
+        var counter = screen.Add(new Image("Kit/star")
+        {
+            Name = "Stars",
+            Anchor = Anchor.TopRight,
+            Position = counterPosition,
+            Active = false,
+        });
         counter.Zoom = 0.6f;
         var count = counter.Add(new Label("0", 150) { Font = Font.Bold, Color = Color.White, Outline = new(Palette.Ink, 12) });
         count.Y = -10;

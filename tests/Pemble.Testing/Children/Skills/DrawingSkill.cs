@@ -26,7 +26,8 @@ internal sealed class DrawingSkill : Skill<DrawingLessonModule>
         var pixels = shares.Select(share => area.Min + area.Size * share).ToList();
         List<Vec2> path = [pixels[0]];
         for (var i = 1; i < pixels.Count; i++)
-            path.AddRange(Enumerable.Range(1, FramesAlong).Select(frame => Vec2.Lerp(pixels[i - 1], pixels[i], (float)frame / FramesAlong)));
+            path.AddRange(Enumerable.Range(1, FramesAlong)
+                .Select(frame => Vec2.Lerp(pixels[i - 1], pixels[i], (float)frame / FramesAlong)));
         return new Move(path);
     }
 }

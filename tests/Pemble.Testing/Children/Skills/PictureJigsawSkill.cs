@@ -10,10 +10,13 @@ internal sealed class PictureJigsawSkill : Skill<PuzzleRect_LV>
 
     protected override Move? Wrong(PuzzleRect_LV board) =>
         Movable(board).FirstOrDefault() is { } piece
-        && board.AllTarget.FirstOrDefault(slot => slot.CanEnter && slot.SelfIndex != piece.SelfIndex && slot != piece.OldParent) is { } other
+        && board.AllTarget.FirstOrDefault(slot =>
+                slot.CanEnter && slot.SelfIndex != piece.SelfIndex && slot != piece.OldParent) is { } other
             ? Move.Drag(piece, other)
             : null;
 
     private static IEnumerable<PuzzleDrag_LV> Movable(PuzzleRect_LV board) =>
-        board.AllDrag.Any(piece => piece.IsSliding) ? [] : board.AllDrag.Where(piece => piece.CanDrag && board.AllTarget[piece.SelfIndex].CanEnter);
+        board.AllDrag.Any(piece => piece.IsSliding)
+            ? []
+            : board.AllDrag.Where(piece => piece.CanDrag && board.AllTarget[piece.SelfIndex].CanEnter);
 }

@@ -151,7 +151,8 @@ public sealed class CatchingThiefTests
     [Theory]
     [InlineData(1024, 768, false)]
     [InlineData(1600, 720, true)]
-    public void The_rest_slots_keep_the_wheels_apart_and_on_the_board_and_wide_screens_draw_the_car_larger(int width, int height, bool isWide)
+    public void The_rest_slots_keep_the_wheels_apart_and_on_the_board_and_wide_screens_draw_the_car_larger(
+        int width, int height, bool isWide)
     {
         using var walk = Walk.Of(Game, options: new StageOptions { ScreenSize = (width, height) });
         var game = walk.PlayUntil<CatchingThiefGameModule>(Child.Watching, game => game.ItemCanDrag);

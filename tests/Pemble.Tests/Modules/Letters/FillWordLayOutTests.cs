@@ -49,7 +49,13 @@ public sealed class FillWordLayOutTests
     public void A_single_wrapped_line_sits_in_the_middle_unless_it_is_pinned_to_the_top(string alignment, float y)
     {
         using var stage = new TestStage();
-        var wrapped = new FillWordLayOut { Top = 20, Speacing = (20, 40), LineEnum = LayLine.TwoLine, ChildAlignment = Enum.Parse<Alignment>(alignment) };
+        var wrapped = new FillWordLayOut
+        {
+            Top = 20,
+            Speacing = (20, 40),
+            LineEnum = LayLine.TwoLine,
+            ChildAlignment = Enum.Parse<Alignment>(alignment),
+        };
         var (layout, items) = Row(stage, wrapped, (2000, 1000), 3, 300);
 
         layout.ReLayout(notMove: false);

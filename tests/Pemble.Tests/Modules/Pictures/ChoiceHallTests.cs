@@ -132,6 +132,8 @@ public sealed class ChoiceHallTests
         Assert.Empty(game.Pages);
         Assert.Equal(["end_sentence"], lines);
         Assert.False(overlapped);
-        Assert.All(game.Board.GalleryLoops.SelectMany(gallery => gallery.Children), choice => Assert.Equal(-1, ((PageItem)choice).PageIndx));
+        Assert.All(
+            game.Board.GalleryLoops.SelectMany(gallery => gallery.Children),
+            choice => Assert.Equal(-1, ((PageItem)choice).PageIndx));
     }
 }

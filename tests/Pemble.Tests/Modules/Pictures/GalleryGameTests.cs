@@ -64,7 +64,9 @@ public sealed class GalleryGameTests
         Assert.All(game.Items, item => Assert.True(item.IsFound, $"{item.SelfIndex}"));
         Assert.All(game.Items, item => Assert.Equal(GalleryItem_LV.RIGHT_COLOR, item.WordText.Color));
         Assert.True(mascotWasGone);
-        Assert.Equal([.. game.Items.Select(item => $"{item.SelfIndex}").Order(), "end_sentence"], [.. lines.SkipLast(1).Order(), lines[^1]]);
+        Assert.Equal(
+            [.. game.Items.Select(item => $"{item.SelfIndex}").Order(), "end_sentence"],
+            [.. lines.SkipLast(1).Order(), lines[^1]]);
     }
 
     [Theory]

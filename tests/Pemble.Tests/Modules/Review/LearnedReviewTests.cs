@@ -37,7 +37,8 @@ public sealed class LearnedReviewTests
     {
         using var walk = WithPastWords(3);
         var module = RoundReady(walk);
-        var (card, other) = (module.Board.CardItemList[0], module.Board.TextItemList.First(text => text != module.Board.CardItemList[0].LeardTarget));
+        var (card, other) =
+            (module.Board.CardItemList[0], module.Board.TextItemList.First(text => text != module.Board.CardItemList[0].LeardTarget));
         for (var i = 0; i < wrong; i++)
             walk.Drag(Spot(card), Spot(other));
 
@@ -230,10 +231,13 @@ public sealed class LearnedReviewTests
         var board = (Node)line.Parent!.Parent!;
         var turn = float.DegreesToRadians(line.Rotation);
         AssertNear(board.ToLocal(card.LinePoint), line.LocalPosition);
-        AssertNear(board.ToLocal(card.LeardTarget!.LinePoint), line.LocalPosition + new Vec2(MathF.Cos(turn), MathF.Sin(turn)) * line.Width);
+        AssertNear(
+            board.ToLocal(card.LeardTarget!.LinePoint),
+            line.LocalPosition + new Vec2(MathF.Cos(turn), MathF.Sin(turn)) * line.Width);
     }
 
-    private static void AssertNear(Vec2 expected, Vec2 actual) => Assert.True(Vec2.Distance(expected, actual) < 1, $"{actual} is not {expected}");
+    private static void AssertNear(Vec2 expected, Vec2 actual) =>
+        Assert.True(Vec2.Distance(expected, actual) < 1, $"{actual} is not {expected}");
 
     private static IEnumerable<(int Index, string Name)> Joined(Walk walk) =>
         walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => (info.Get("WordIndex").Int() ?? -1, info.Text("Word")));

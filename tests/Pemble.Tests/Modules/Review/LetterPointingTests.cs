@@ -28,8 +28,12 @@ public sealed class LetterPointingTests
         Assert.All(shown.Values, options => Assert.Equal(4, options.Count));
         Assert.All(shown["duck"].Where(option => module.LetterAt(option) is null), option => Assert.Equal("duck", WordOf(module, option)));
         Assert.Equal(3, shown["duck"].Count(option => module.LetterAt(option) is not null));
-        Assert.All(shown.Where(pair => pair.Key != "duck").SelectMany(pair => pair.Value), option => Assert.NotEqual("duck", WordOf(module, option)));
-        Assert.All(shown.Values, options => Assert.Equal(options.Count, options.Select(option => WordOf(module, option)).Distinct().Count()));
+        Assert.All(
+            shown.Where(pair => pair.Key != "duck").SelectMany(pair => pair.Value),
+            option => Assert.NotEqual("duck", WordOf(module, option)));
+        Assert.All(
+            shown.Values,
+            options => Assert.Equal(options.Count, options.Select(option => WordOf(module, option)).Distinct().Count()));
         Assert.Equal(Words.Length, walk.Host.Stars.Count());
     }
 
@@ -37,12 +41,15 @@ public sealed class LetterPointingTests
     public void A_tap_on_a_letter_is_reported_with_an_empty_word()
     {
         using var walk = Walk.Of(Letters, document => document["config"]!["words"]!["0"]!["choose_pic"] = "n");
-        var module = walk.PlayUntil<PointRightPicAlphabetModule>(Child.Watching, module => module.TakesTaps && module.CurrentWord.Name == "ball");
+        var module = walk.PlayUntil<PointRightPicAlphabetModule>(
+            Child.Watching, module => module.TakesTaps && module.CurrentWord.Name == "ball");
         var letter = module.OptionWords.FindIndex(option => module.LetterAt(option) is not null);
 
         walk.Tap(module.Board.Cards[letter]);
 
-        Assert.Equal([("", "ball")], walk.Host.Payloads(E_DATA_TYPE.PickResult).Select(pick => (pick.Text("Word"), pick.Text("TargetWord"))));
+        Assert.Equal(
+            [("", "ball")],
+            walk.Host.Payloads(E_DATA_TYPE.PickResult).Select(pick => (pick.Text("Word"), pick.Text("TargetWord"))));
         Assert.Equal(2, module.StarsLeft);
     }
 
@@ -61,7 +68,9 @@ public sealed class LetterPointingTests
 
         Assert.Equal(["cat", "cat", "duck"], walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => info.Text("Word")).Order());
         Assert.All(presentations, options => Assert.Equal(options.Count, options.Distinct().Count()));
-        Assert.All(presentations.SelectMany(options => options), shown => Assert.True(shown is "cat" or "duck" || shown.StartsWith("letter"), shown));
+        Assert.All(
+            presentations.SelectMany(options => options),
+            shown => Assert.True(shown is "cat" or "duck" || shown.StartsWith("letter"), shown));
         Assert.Equal([3, 3, 3], walk.Host.Stars);
     }
 

@@ -37,7 +37,9 @@ public sealed class RereadingTests
         Assert.Equal(newStarsEach * BookPages, module.GotStar);
         Assert.Equal(praised, steps.Contains(RereadStep.ReviewAgain));
         Assert.Equal(films, walk.Log.Count(entry => entry.Text.StartsWith("Best reading of page", StringComparison.Ordinal)));
-        Assert.Equal([(savedStars, savedScore)], Enumerable.Range(1, BookPages).Select(page => Saved(LESSON_TYPE.Reading, page)).Distinct());
+        Assert.Equal(
+            [(savedStars, savedScore)],
+            Enumerable.Range(1, BookPages).Select(page => Saved(LESSON_TYPE.Reading, page)).Distinct());
     }
 
     [Fact]
@@ -54,7 +56,9 @@ public sealed class RereadingTests
         Assert.Equal(
             Enumerable.Range(1, BookPages).Select(page => $"EchoReadingModule/Page_{page}_ReviewCorrection/mia_EchoReading_{page}.wav"),
             RecordedFiles(walk));
-        Assert.All(walk.Host.Tracks("Repetition"), track => Assert.Equal((0, 0), (track.Get("repeat_turn").Int(), track.Get("repeat_count").Int())));
+        Assert.All(
+            walk.Host.Tracks("Repetition"),
+            track => Assert.Equal((0, 0), (track.Get("repeat_turn").Int(), track.Get("repeat_count").Int())));
         Assert.Equal(BookPages, walk.Host.Tracks("Repetition").Count());
         Assert.Equal([3, 3, 3, 3], walk.Host.Stars);
     }
@@ -91,8 +95,11 @@ public sealed class RereadingTests
         Seed(LESSON_TYPE.Vocabulary, [0, 1, 2], 0, 0);
         var folder = Path.Combine(UserDataManager.Instance.SavePath, "ReadAfterMeModule", "Word_0_review");
         Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Repository.BakedAssets, "Sound", "Opening", "day.wav"), Path.Combine(folder, "mia_ReadAfterMe_Word_Fast_0.wav"));
-        var frame = Directory.GetFiles(Repository.BakedCourses, "picture.png", SearchOption.AllDirectories).First(path => path.Contains("apple-live"));
+        File.Copy(
+            Path.Combine(Repository.BakedAssets, "Sound", "Opening", "day.wav"),
+            Path.Combine(folder, "mia_ReadAfterMe_Word_Fast_0.wav"));
+        var frame = Directory.GetFiles(Repository.BakedCourses, "picture.png", SearchOption.AllDirectories)
+            .First(path => path.Contains("apple-live"));
         foreach (var number in Enumerable.Range(500, 60))
             File.Copy(frame, Path.Combine(folder, $"mia_ReadAfterMeModule_Word_0_review_{number}.jpg"));
         List<string> shown = [];

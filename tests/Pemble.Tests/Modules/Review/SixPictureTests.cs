@@ -221,7 +221,8 @@ public sealed class SixPictureTests
         var cards = module.Items.OrderBy(card => card.IsRight ? 0 : 1).ThenBy(card => Shown(card).Word).ThenBy(card => Shown(card).Live)
             .Select(card => Shown(card));
         var asked = Words[module.CurrentIndex];
-        return $"{asked}: " + string.Join(", ", cards.Chunk(2).Select(pair => string.Join(' ', pair.Select(card => card.Name + (card.Live ? "+" : "")))));
+        return $"{asked}: "
+            + string.Join(", ", cards.Chunk(2).Select(pair => string.Join(' ', pair.Select(card => card.Name + (card.Live ? "+" : "")))));
 
         (int Word, bool Live, string Name) Shown(SelectPicItem card)
         {

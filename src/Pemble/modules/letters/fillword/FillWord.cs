@@ -98,7 +98,9 @@ internal sealed class FillWord : Drag_LV
         Leader.Color = COLOR_CONST.Transparent;
     }
 
-    /// <summary>Flies to a place in its parent, scaling as it goes; with <paramref name="nextMove"/> it only becomes tappable a frame later.</summary>
+    /// <summary>
+    /// Flies to a place in its parent, scaling as it goes; with <paramref name="nextMove"/> it only becomes tappable a frame later.
+    /// </summary>
     public void MoveToPos(Vec2 pos, float time, bool nextMove, float scale)
     {
         cor?.Stop();

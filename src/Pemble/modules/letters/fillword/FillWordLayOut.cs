@@ -89,7 +89,9 @@ internal sealed class FillWordLayOut : Component
         }
     }
 
-    /// <summary>Lays out every item added since the last pass, then forgets them. With <paramref name="notMove"/> the places are only noted.</summary>
+    /// <summary>
+    /// Lays out every item added since the last pass, then forgets them. With <paramref name="notMove"/> the places are only noted.
+    /// </summary>
     public void ReLayout(bool notMove)
     {
         switch (LineEnum)

@@ -16,7 +16,12 @@ internal sealed class FramedGalleryBoard : Node
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         for (var lamp = 0; lamp < Lamps; lamp++)
-            Walls.ItemParent.Add(new Image("Games/FramedGallery/lamp") { X = (lamp - 2) * LampSpacing, Size = (LampSpacing, 220), CatchesPointer = false });
+            Walls.ItemParent.Add(new Image("Games/FramedGallery/lamp")
+            {
+                X = (lamp - 2) * LampSpacing,
+                Size = (LampSpacing, 220),
+                CatchesPointer = false,
+            });
         Add(
             new Backdrop("Games/Gallery/hall"),
             Walls,

@@ -3,7 +3,9 @@ using Pemble.Shell;
 
 namespace Pemble.Modules.Pictures;
 
-/// <summary>One wall of the picture gallery, with three frames in a row. A tap on a frame pulses its picture and goes to the game.</summary>
+/// <summary>
+/// One wall of the picture gallery, with three frames in a row. A tap on a frame pulses its picture and goes to the game.
+/// </summary>
 internal sealed class GalleryBG : Image
 {
     public const int Frames = 3;
@@ -35,8 +37,8 @@ internal sealed class GalleryBG : Image
     public int ClickedIndex { get; private set; } = -1;
 
     /// <summary>Fills the frames with pages, in order, and leaves those beyond the pages empty.</summary>
-    public void Init(IReadOnlyList<Texture?> textures, IReadOnlyList<string> texts, IReadOnlyList<int> indexes, Action<int, GalleryFrame> tap,
-        GalleryGameModule? leson)
+    public void Init(IReadOnlyList<Texture?> textures, IReadOnlyList<string> texts, IReadOnlyList<int> indexes,
+        Action<int, GalleryFrame> tap, GalleryGameModule? leson)
     {
         if (texts.Count != textures.Count)
             "The number of textures is not the same as the texts in Gallery Game!".PrintError();

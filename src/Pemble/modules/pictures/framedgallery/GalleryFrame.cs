@@ -21,7 +21,13 @@ internal sealed class GalleryFrame : Image, IClickable
     {
         Size = FrameSize;
         Holder = Add(new Node { Name = "Holder", Size = FrameSize });
-        SelfRawImage = Holder.Add(new Image { Anchor = Anchor.Fill, Margins = new(FrameRim), Fit = ImageFit.Cover, CatchesPointer = false });
+        SelfRawImage = Holder.Add(new Image
+        {
+            Anchor = Anchor.Fill,
+            Margins = new(FrameRim),
+            Fit = ImageFit.Cover,
+            CatchesPointer = false,
+        });
         FrameImage = Holder.Add(new Image("Games/Gallery/frame-gold") { Anchor = Anchor.Fill, CatchesPointer = false });
         LabelBox = Add(new Image("Games/Gallery/label") { Size = (PlateLeast, 120), CatchesPointer = false });
         SelfText = LabelBox.Add(new Label("", 64)

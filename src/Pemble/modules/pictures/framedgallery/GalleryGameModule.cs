@@ -95,7 +95,8 @@ internal sealed class GalleryGameModule : GameModule<GalleryGameModule.ModuleSte
         var (all, used) = (AllItem.Count, UseItem.Count);
         var from = AllItem[CurrentItenIndex % all];
         from.HidItem(null);
-        AllItem[(used + CurrentItenIndex) % all].ResectMes(from.Index, from.TextContent, from.TextColor, from.TextureContent, from.TheSprite, null);
+        AllItem[(used + CurrentItenIndex) % all].ResectMes(
+            from.Index, from.TextContent, from.TextColor, from.TextureContent, from.TheSprite, null);
         CurrentItenIndex++;
     }
 

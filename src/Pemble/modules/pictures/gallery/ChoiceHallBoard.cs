@@ -18,7 +18,11 @@ internal sealed class ChoiceHallBoard : Node
         GalleryLoops = [.. Enumerable.Range(0, Galleries).Select(Gallery)];
         Leader.Add(new Image("Kit/hand-up") { Size = (156, 192), Position = (70, -90), CatchesPointer = false })
             .MoveTo((80, -110), 0.5f, Ease.InOutSine).From((60, -70)).Yoyo();
-        Add(new Backdrop("Games/Gallery/hall"), Scenery("ceiling", Anchor.Top, pivotY: 1), Halls, Scenery("floor", Anchor.Bottom, pivotY: 0));
+        Add(
+            new Backdrop("Games/Gallery/hall"),
+            Scenery("ceiling", Anchor.Top, pivotY: 1),
+            Halls,
+            Scenery("floor", Anchor.Bottom, pivotY: 0));
         Halls.Add(GalleryLoops);
         Add(MonsterEndPos, MonsterSpine, Leader);
     }

@@ -194,7 +194,9 @@ internal sealed class GalleryGameModule_3Selects : GameModule<GalleryGameModule_
         ReportAnswer(isRight: true, GalleryStep.Positive);
     }
 
-    /// <summary>Sizes the galleries' cells, so that three and a half of them fill the hall, and puts the second beyond the right edge.</summary>
+    /// <summary>
+    /// Sizes the galleries' cells, so that three and a half of them fill the hall, and puts the second beyond the right edge.
+    /// </summary>
     private void DealItemRect()
     {
         moduleWidth = Width;

@@ -17,7 +17,11 @@ internal sealed class JudgeSlide : PictureFrame
         this.window = window;
         Picture = new Image { Anchor = Anchor.Fill, Fit = fit, CatchesPointer = false };
         Window.Add(Picture);
-        Line = Add(new WordAnim(fontSize: forWords ? WordFontSize : SentenceFontSize) { Y = -window.Y / 2 + LineRise, MaxWidth = window.X });
+        Line = Add(new WordAnim(fontSize: forWords ? WordFontSize : SentenceFontSize)
+        {
+            Y = -window.Y / 2 + LineRise,
+            MaxWidth = window.X,
+        });
     }
 
     public Image Picture { get; }

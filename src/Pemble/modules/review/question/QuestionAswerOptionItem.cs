@@ -37,7 +37,12 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
 
     private readonly PictureFrame frame = new(Vec2.All(PictureSide)) { X = -130 };
     private readonly Image mask = new("Kit/rounded") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-16), CatchesPointer = false };
-    private readonly Image rightSign = new("Review/Question/tick") { Anchor = Anchor.TopRight, Position = (-30, -20), CatchesPointer = false };
+    private readonly Image rightSign = new("Review/Question/tick")
+    {
+        Anchor = Anchor.TopRight,
+        Position = (-30, -20),
+        CatchesPointer = false,
+    };
 
     /// <summary>Where the words stand beside a picture. Without one they are centred on the card.</summary>
     private readonly Vec2 textPos;

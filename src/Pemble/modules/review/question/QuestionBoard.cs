@@ -36,7 +36,13 @@ internal sealed class QuestionBoard : Node
     {
         Size = Vec2.All(Side);
         QuestionGO = Add(new Node { Size = BubbleSize, Position = (ShiftX, 440) });
-        QuestionGO.Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(68), Y = -TailDrop - 24, CatchesPointer = false });
+        QuestionGO.Add(new Image("Kit/shadow-plate")
+        {
+            Anchor = Anchor.Fill,
+            SizeDelta = Vec2.All(68),
+            Y = -TailDrop - 24,
+            CatchesPointer = false,
+        });
         QuestionGO.Add(new Image("Review/Question/bubble") { Anchor = Anchor.Fill, Y = -TailDrop, CatchesPointer = false });
         QuestionFrame = QuestionGO.Add(new PictureFrame(Vec2.All(PictureSide)) { X = -BubbleSize.X / 2 + PictureSide / 2 + 100 });
         QuestionFrame.Window.Add(QuestionTexture);

@@ -35,9 +35,20 @@ internal sealed class CWVReviewWordItem : Node
         bgScale = Add(new Node { Size = Vec2.All(side), Zoom = 0 });
         bgScale.Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(side * 0.12f), Y = -side * 0.04f });
         bgScale.Add(new Image("Kit/card") { Anchor = Anchor.Fill, CatchesPointer = false });
-        var window = bgScale.Add(new Node { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-2 * Rim * side), Mask = Assets.Sprite("Kit/rounded-small") });
+        var window = bgScale.Add(new Node
+        {
+            Anchor = Anchor.Fill,
+            SizeDelta = Vec2.All(-2 * Rim * side),
+            Mask = Assets.Sprite("Kit/rounded-small"),
+        });
         window.Add(new Image("Vocab/picture-paper") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false }, cardTexture);
-        bgScale.Add(new Image("Review/pin") { Size = Vec2.All(side * 0.22f), Anchor = Anchor.At(0.5f, 1), Y = -side * 0.02f, CatchesPointer = false });
+        bgScale.Add(new Image("Review/pin")
+        {
+            Size = Vec2.All(side * 0.22f),
+            Anchor = Anchor.At(0.5f, 1),
+            Y = -side * 0.02f,
+            CatchesPointer = false,
+        });
 
         var plateOffset = cell.Y / 2 + side * (PoppedEdge + PlateHeight / 2 - PlateOverlap);
         upTextPanel = Add(Plate(side, plateOffset, UpText));

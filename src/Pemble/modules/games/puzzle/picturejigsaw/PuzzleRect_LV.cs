@@ -20,7 +20,10 @@ internal sealed class PuzzleRect_LV : Node
     {
         Size = Picture.Size + Vec2.All(2 * FrameRoom);
         Add(new Image("Games/PictureJigsaw/frame") { Anchor = Anchor.Fill, CatchesPointer = false });
-        AllTarget = [.. Enumerable.Range(0, Pieces).Select(slot => new PuzzleIcon_LV(slot, CellSize - Vec2.All(Gap)) { Position = Cell(slot).Centre })];
+        AllTarget = [.. Enumerable.Range(0, Pieces).Select(slot => new PuzzleIcon_LV(slot, CellSize - Vec2.All(Gap))
+        {
+            Position = Cell(slot).Centre,
+        })];
         AllDrag = [.. Enumerable.Range(0, Pieces).Select(piece => new PuzzleDrag_LV(piece, CellSize - Vec2.All(Gap)))];
         Add(AllTarget);
         foreach (var (piece, slot) in AllDrag.Zip(AllTarget))

@@ -86,7 +86,13 @@ internal sealed partial class FireFightingUI : Node
             Floors.Add(floor);
         }
 
-        RainBow.Add(new Image("Games/Fire/rainbow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), Size = RainBow.Size, CatchesPointer = false });
+        RainBow.Add(new Image("Games/Fire/rainbow")
+        {
+            Anchor = Anchor.Left,
+            Pivot = (0, 0.5f),
+            Size = RainBow.Size,
+            CatchesPointer = false,
+        });
         FireWork.Add(
             new Particles("Particles/win_cfx") { Anchor = Anchor.At(0.3f, 0.75f) },
             new Particles("Particles/Puzzle_2") { Anchor = Anchor.At(0.6f, 0.85f) });

@@ -109,7 +109,8 @@ internal sealed class FlipCard_LV : Drag_LV
         else
         {
             Sg?.Color = COLOR_CONST.Transparent;
-            (RawTexture.Texture, RawTexture.Fit) = (DownloadManager.GetDownloadedImage(course.GetLessonWordChoosePicUrl(index)), ImageFit.Contain);
+            (RawTexture.Texture, RawTexture.Fit) =
+                (DownloadManager.GetDownloadedImage(course.GetLessonWordChoosePicUrl(index)), ImageFit.Contain);
         }
     }
 

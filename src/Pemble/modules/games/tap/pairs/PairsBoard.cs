@@ -33,7 +33,13 @@ internal sealed class PairsBoard : Node
             });
         }
 
-        MascotButton = new Image((Sprite?)null) { Name = "Mascot", Position = (-640, -180), Size = (460, 620), Color = COLOR_CONST.Transparent };
+        MascotButton = new Image((Sprite?)null)
+        {
+            Name = "Mascot",
+            Position = (-640, -180),
+            Size = (460, 620),
+            Color = COLOR_CONST.Transparent,
+        };
         WumpoSpine = MascotButton.Add(new Skeleton("Mascot/wumpo", "idle") { Zoom = 0.9f, CatchesPointer = false });
         WinEffect = new Particles("Particles/win_cfx") { Active = false };
         var table = new Image("Games/Pairs/table") { Size = DesignSize, CatchesPointer = false };
