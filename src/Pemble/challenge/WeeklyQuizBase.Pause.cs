@@ -43,12 +43,15 @@ internal abstract partial class WeeklyQuizBase
         Runner?.Stop();
     }
 
-    /// <summary>The back key: it opens the pause dialog, and at the next press goes on.</summary>
+    /// <summary>
+    /// The back key. The shell only alternates its flag, and it does not hear of the pause button or the dialog's own buttons:
+    /// so a press closes the pause dialog that is open, and otherwise opens it, whatever the flag says.
+    /// </summary>
     protected override void OnPause(bool isPause)
     {
-        if (isPause && !Paused)
-            Pause();
-        else if (!isPause && Paused)
+        if (Paused)
             OnResume();
+        else
+            Pause();
     }
 }

@@ -187,13 +187,30 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_dialog_that_shows_and_opens_it_where_none_does()
+    {
+        using var player = new TestPlayer();
+        Start(player, document => ScriptedStep.Modules(document, $"{ScriptedStep.Type}*3"));
+        player.RunUntil(() => ScriptedStep.Journal.Count == 1);
+        var dialogShows = () => (Scene.Paused, Time.Scale, UIManager.TryGetUI<PausePanel>() is not null);
+
+        // The shell's flag alternates with each press, and hears nothing of the buttons on the screen.
+        Scene.Pause(true);
+        player.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        Scene.Pause(false);
+        Assert.Equal((true, 0f, true), dialogShows());
+
+        Scene.Pause(true);
+        Assert.Equal((false, 1f, false), dialogShows());
+    }
+
+    [Fact]
     public void Leaving_through_the_pause_dialog_breaks_the_course_off()
     {
         using var player = new TestPlayer();
         Start(player, document => ScriptedStep.Modules(document, $"{ScriptedStep.Type}*3"));
         player.RunUntil(() => ScriptedStep.Journal.Count == 2);
 
-        Scene.Pause(true);
         Scene.Pause(true);
         player.Run(1);
         player.Tap(UIManager.TryGetUI<PausePanel>()!.Exit);

@@ -65,7 +65,7 @@ internal abstract class ReadingStep : QuestionStep
         recorder.StartEvalRecord(result => score = result, text, RecordFolder + file);
 
         // The host may score the child behind the pause dialog: the verdict waits until the challenge goes on.
-        yield return Wait.Until(() => score is not null && Time.Scale > 0);
+        yield return Wait.Until(() => score is not null && !Scene.Paused);
         Scene.FinishRecord();
         recording = false;
 
