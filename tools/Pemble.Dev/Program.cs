@@ -9,6 +9,7 @@ var commands = new Command("./dev", "The developers' commands. ./dev bake bakes 
     GalleryCommand.Create(),
     WalkCommand.CreateModules(),
     WalkCommand.Create(),
+    SweepCommand.Create(),
     ScoreCommand.Create(),
     BenchCommand.Create(),
     BenchCommand.CreateProbe(),

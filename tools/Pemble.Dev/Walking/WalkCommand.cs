@@ -41,23 +41,25 @@ internal static class WalkCommand
                 from course in courses
                 from name in children
                 from number in Enumerable.Range(given.GetValue(seed), Math.Max(1, given.GetValue(seeds) ?? 1))
-                select new Plan(course, name, number, given.GetValue(size))).ToList();
+                select new WalkPlan(course, name, number, given.GetValue(size))).ToList();
             var failed = given.GetValue(seeds) is null
-                ? plans.Count(plan => !Play(plan, printsCalls: true, given.GetValue(shots)))
-                : plans.AsParallel().Count(plan => !Play(plan, printsCalls: false, shots: null));
+                ? plans.Count(plan => PlayOne(plan, printsCalls: true, given.GetValue(shots)) == WalkOutcome.Failed)
+                : plans.AsParallel().Count(plan => PlayOne(plan, printsCalls: false, shots: null) == WalkOutcome.Failed);
             Console.Error.WriteLine($"{plans.Count - failed} walks finished, {failed} failed");
             return failed == 0 ? 0 : 1;
         });
         return command;
     }
 
-    private static bool AreKnown(string[] courses)
+    /// <summary>Every baked course: the modules' small lessons, the course kinds and the scenes.</summary>
+    public static IEnumerable<string> KnownCourses() => Directory.GetDirectories(Repository.BakedCourses)
+        .Where(folder => File.Exists(Path.Join(folder, "course.json")))
+        .Select(folder => Path.GetFileName(folder))
+        .Order(StringComparer.Ordinal);
+
+    public static bool AreKnown(string[] courses)
     {
-        var known = Directory.GetDirectories(Repository.BakedCourses)
-            .Where(folder => File.Exists(Path.Join(folder, "course.json")))
-            .Select(Path.GetFileName)
-            .Order(StringComparer.Ordinal)
-            .ToList();
+        var known = KnownCourses().ToList();
         if (courses.Length > 0 && courses.All(known.Contains))
             return true;
 
@@ -65,7 +67,11 @@ internal static class WalkCommand
         return false;
     }
 
-    private static bool Play(Plan plan, bool printsCalls, DirectoryInfo? shots)
+    /// <summary>
+    /// Plays one walk. A module's small lesson counts as played only if the module ran: a child who may skip, as one who
+    /// has finished the course before, can pass it over.
+    /// </summary>
+    public static WalkOutcome PlayOne(WalkPlan plan, bool printsCalls, DirectoryInfo? shots)
     {
         using var screen = shots is null ? null : new OffscreenScreen(plan.Size.Width, plan.Size.Height);
         var options = (screen?.Options ?? new() { ScreenSize = (plan.Size.Width, plan.Size.Height) }) with { Seed = plan.Seed };
@@ -78,21 +84,33 @@ internal static class WalkCommand
             walk.Host.Called += Print;
         }
 
+        var isModule = Walk.ModuleNames.Contains(plan.Course);
+        var hasPlayedIt = !isModule;
+        walk.Stepped += () => hasPlayedIt |= walk.Module?.ModuleName == plan.Course;
         try
         {
             walk.Play(Child.Named(plan.Child, plan.Seed));
-            return true;
+            return hasPlayedIt ? WalkOutcome.Played : WalkOutcome.Skipped;
         }
         catch (InvalidOperationException failure)
         {
             var cause = failure.InnerException?.InnerException;
-            Console.Error.WriteLine($"{plan.Child} in {failure.Message}{(cause is null ? "" : $"\n{cause}")}");
-            return false;
+            Console.Error.WriteLine($"{plan.Child} at {plan.Size.Width}x{plan.Size.Height} in {failure.Message}" +
+                (cause is null ? "" : $"\n{cause}"));
+            return WalkOutcome.Failed;
         }
 
         // The folder's name is all that differs between two runs on one seed.
         void Print(HostCall call) => Console.WriteLine(call.ToJson().Replace(walk.Folder, "DATA"));
     }
+}
 
-    private sealed record Plan(string Course, string Child, int Seed, (int Width, int Height) Size);
+/// <summary>One walk: who plays which course, on which seed, on a screen of which size.</summary>
+internal sealed record WalkPlan(string Course, string Child, int Seed, (int Width, int Height) Size);
+
+internal enum WalkOutcome
+{
+    Played,
+    Skipped,
+    Failed,
 }
