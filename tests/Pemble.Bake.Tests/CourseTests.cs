@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Pemble.Bake.Videos;
+using SkiaSharp;
 
 namespace Pemble.Bake.Tests;
 
@@ -88,9 +90,47 @@ public sealed class CourseTests
 
         Assert.Matches(@"^h264,2\.0+\naac,2\.0\d+\n$", streams);
         var subtitles = first.PathOf($"build/courses/pets/{video["en_srt_url"]}".Split('?')[0]);
-        Assert.Matches(@"^1\n00:00:00,900 --> 00:00:01,\d{3}\nHi!\n\n$", File.ReadAllText(subtitles));
+        // The line stays until its scene is about to go.
+        Assert.Equal("1\n00:00:00,900 --> 00:00:01,800\nHi!\n\n", File.ReadAllText(subtitles));
         Assert.Equal(first.Baked, second.Baked);
         Assert.All(first.Baked, path => Assert.Equal(first.Bytes(path), second.Bytes(path)));
+    }
+
+    [Fact]
+    public void A_film_cuts_from_scene_to_scene_through_a_light_and_never_lays_two_scenes_over_each_other()
+    {
+        using var kitchen = new Kitchen(
+            ("courses/lessons/pets.yaml", "modules: [VoiceActingModule: {video: ../cut.video}]"),
+            ("courses/defaults.yaml", "every_module: {start_sentence: Hello!, end_sentence: Bye!}"),
+            ("courses/keys.yaml", "LessonModule: [input_timeline, question, answer]"),
+            ("courses/red.svg", Square),
+            ("courses/blue.svg", Square.Replace("red", "blue")),
+            ("courses/cut.video", "scenes: [{picture: red.svg, seconds: 1}, {picture: blue.svg, seconds: 1}]"));
+        kitchen.Bake();
+        var video = kitchen.Json(Course)["config"]!["lessons"]![0]!["video"]!;
+        var frames = Directory.CreateTempSubdirectory();
+        try
+        {
+            var middle = $"crop=16:16:{(Film.Size.Width / 2) - 8}:{(Film.Size.Height / 2) - 8}";
+            Tool.Run("ffmpeg", ["-v", "error", "-i", kitchen.PathOf($"build/courses/{video["key"]}"), "-vf", middle,
+                Path.Join(frames.FullName, "%02d.png")]);
+            var colours = Directory.GetFiles(frames.FullName).Order().Select(path =>
+            {
+                using var frame = SKBitmap.Decode(path);
+                return frame.GetPixel(8, 8);
+            }).ToList();
+
+            Assert.Equal(50, colours.Count);
+            Assert.True(colours[10] is { Red: > 200, Blue: < 60 } && colours[40] is { Red: < 60, Blue: > 200 }, $"{colours[10]} {colours[40]}");
+
+            // Red over blue would be purple, which has little green; the light has much of it.
+            Assert.All(colours, colour => Assert.True(colour.Green + 40 >= Math.Min(colour.Red, colour.Blue), $"{colour}"));
+            Assert.All(colours[23..27], colour => Assert.True(colour.Green > 120, $"{colour}"));
+        }
+        finally
+        {
+            frames.Delete(recursive: true);
+        }
     }
 
     private static Kitchen Pets(string lesson)

@@ -35,7 +35,7 @@ public sealed class NewInteractionViewTests
 
         walk.Tap(question.Option3Image[right]);
         Assert.True(question.InteractionIsEnd && question.Right3Image[right].Active);
-        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7.5, 7.6);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 19.2, 19.3);
         question.ChooseAnswer(right);
         Assert.Equal([3], NewStars(walk));
         Assert.Equal((NewInteractionInfo.Question, 2), walk.Results().Last());
@@ -49,7 +49,7 @@ public sealed class NewInteractionViewTests
         using var walk = Walk.Of(Course);
         var question = Reach<NewQuestionInteraction>(walk);
         walk.RunUntil(() => question.InteractionIsEnd);
-        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7.5, 7.6);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 19.2, 19.3);
         Assert.True(question.Right3Image[question.RightAnswer].Active);
         question.ChooseAnswer(question.RightAnswer);
         Assert.Empty(NewStars(walk));
@@ -70,7 +70,7 @@ public sealed class NewInteractionViewTests
         Assert.Equal([stars], NewStars(walk));
         Assert.Equal((NewInteractionInfo.Read, result), walk.Results().Last());
         Assert.Equal(result == 2, read.RightImage.Active);
-        Assert.True(Manager.ClassVideoPlayer.Seconds >= 11.5);
+        Assert.True(Manager.ClassVideoPlayer.Seconds >= 27.5);
         Assert.Single(walk.Host.Recorder.Recordings,
             recording => recording.Text.StartsWith("the dog runs", StringComparison.OrdinalIgnoreCase));
     }
@@ -124,7 +124,7 @@ public sealed class NewInteractionViewTests
         walk.Run(0.6);
         Assert.True(Manager.ExitPanel.Active);
         var left = bar.Scale.X;
-        Assert.InRange(left, 0.5f, 0.9f);
+        Assert.InRange(left, 0.5f, 0.95f);
         walk.Tap(Pixel(click, ball.coordinate));
         walk.Run(1);
         Assert.Equal(2, click.optionIntercationObjects.Count);

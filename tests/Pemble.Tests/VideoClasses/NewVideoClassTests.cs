@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
@@ -58,7 +59,12 @@ public sealed class NewVideoClassTests
     {
         // The silent child's recording runs for as long as the text needs, beyond the touch that comes next.
         var touch = new AnsweringView(3);
-        using var walk = Walk.Of(Course).WithView(NewInteractionInfo.Touch, () => touch).PlayUntilBegun();
+        using var walk = Walk.Of(Course, document =>
+            {
+                (document.Entry(3)["event_time"], document.Entry(3)["event_end_time"]) = (27.8, 30);
+                (document.Entry(4)["event_time"], document.Entry(4)["event_end_time"]) = (30.2, 31.7);
+            })
+            .WithView(NewInteractionInfo.Touch, () => touch).PlayUntilBegun();
         var (read, next) = (Manager.ClassInteractions[2], Manager.ClassInteractions[3]);
         walk.PlayUntil(new Child(_ => Utterance.Silence) { UsesHands = false }, () => read.GetStars > 0);
 
@@ -75,7 +81,7 @@ public sealed class NewVideoClassTests
     {
         // A long text keeps the child's recording open well past the end of the video; its score comes within the second.
         const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
-        using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
+        using var walk = Walk.Of(Course, document => LastReading(document, text));
         var utterance = score < 0 ? Utterance.Silence : Utterance.Scoring(score) with { Lasts = 60 };
         var reader = new Child(_ => utterance with { ScoredAfter = scoredAfter });
         walk.PlayUntil(reader, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
@@ -97,7 +103,7 @@ public sealed class NewVideoClassTests
     public void Next_tapped_while_the_last_reading_is_scored_ends_the_class_with_that_reading_counted_as_unscored_and_back_does_nothing()
     {
         const string text = "The dog runs to the sea and the cat sleeps in the shade of the big red and white umbrella.";
-        using var walk = Walk.Of(Course, document => document.Entry(2)["video_session_config"]!["read_text"] = text);
+        using var walk = Walk.Of(Course, document => LastReading(document, text));
         var reader = new Child(_ => Utterance.Scoring(0.9) with { Lasts = 60, ScoredAfter = 0.9 });
         walk.PlayUntil(reader, () => NewVideoClassManager.TryGet() is { FinishPanel.Active: true });
         var interactions = Manager.ClassInteractions;
@@ -127,8 +133,8 @@ public sealed class NewVideoClassTests
 
         var (kind, at) = Assert.Single(touch.Shown);
         Assert.Equal(NewInteractionInfo.Touch, kind);
-        Assert.InRange(at, 12.2, 12.4);
-        Assert.InRange(question.EndedAt, 7.5, 7.6);
+        Assert.InRange(at, 34.4, 34.6);
+        Assert.InRange(question.EndedAt, 19.2, 19.3);
         Assert.Equal([3], walk.Host.Stars);
         Assert.Equal([(NewInteractionInfo.Question, 1), (NewInteractionInfo.Touch, 2)],
             walk.Results().Where(result => result.Item2 > 0));
@@ -138,8 +144,8 @@ public sealed class NewVideoClassTests
         Assert.Equal(("", 0, 0), (Preferences.GetString(UserDataManager.Instance.UserID + "NewVideoClassID"),
             Saved("NewVideoFrame"), Saved("NewInteractionCount")));
 
-        // The touch was answered at its start, so the video went on from its end, just before the drag begins.
-        Assert.InRange(StartTime(walk, "VideoMatchDrag4") - StartTime(walk, "VideoTouchSubject3"), 0.1, 0.5);
+        // The touch was answered at its start, so the video went on from its end, 4.8 s before the drag begins.
+        Assert.InRange(StartTime(walk, "VideoMatchDrag4") - StartTime(walk, "VideoTouchSubject3"), 4.7, 5.1);
 
         // Played again, the interactions come again, and the page hears of the stars again; the course counts them once.
         Manager.Replay();
@@ -160,7 +166,7 @@ public sealed class NewVideoClassTests
         Assert.False(Manager.ExitPanel.Active);
         PressBack(walk);
 
-        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 5);
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 12);
         PressBack(walk);
         Assert.True(Manager.ExitPanel.Active);
         var frame = Manager.ClassVideoPlayer.Frame;
@@ -188,6 +194,19 @@ public sealed class NewVideoClassTests
     }
 
     [Fact]
+    public void Flying_stars_shrink_into_the_counter_and_leave_its_count_in_sight()
+    {
+        using var walk = Walk.Of(Course).PlayUntilBegun();
+        Manager.FlyStar(3, 0);
+        walk.Run(1.12);
+
+        var counter = Manager.StarObject.WorldRect;
+        Assert.True(Manager.StarObject.Active);
+        Assert.All(Manager.FlyStarObject, star => Assert.True(star.WorldRect.Width <= counter.Width + 1, $"{star.WorldRect} {counter}"));
+        Assert.All(Manager.FlyStarObject, star => Assert.True(star.Alpha < 0.1f, $"{star.Alpha}"));
+    }
+
+    [Fact]
     public void The_exit_panel_goes_back_to_the_video_where_it_stood()
     {
         using var walk = Walk.Of(Course).PlayUntilBegun();
@@ -204,7 +223,7 @@ public sealed class NewVideoClassTests
     [Fact]
     public void An_interaction_that_shares_its_start_with_one_before_it_never_comes_and_is_reported_at_the_end()
     {
-        using var walk = Walk.Of(Course, document => document.Entry(1)["event_time"] = 1).Play(Child.Good);
+        using var walk = Walk.Of(Course, document => document.Entry(1)["event_time"] = 7.8).Play(Child.Good);
         Assert.Equal(Fired.Except(["VideoQuestionSubject1"]), walk.Names(E_DATA_TYPE.ModuleStart));
         Assert.Equal((NewInteractionInfo.Question, 0), walk.Results()[^1]);
     }
@@ -213,7 +232,7 @@ public sealed class NewVideoClassTests
     public void Seeking_passes_over_the_interactions_between_and_a_drag_to_the_end_stops_short_of_it()
     {
         using var walk = Walk.Of(Course).WithoutViews().PlayUntilBegun();
-        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 8);
         walk.Tap(Manager.ControlButton);
         walk.Run(0.5);
         walk.Tap(Manager.VideoControlPanel.LockButton);
@@ -221,7 +240,7 @@ public sealed class NewVideoClassTests
         var track = slider.ScreenRect;
         walk.Drag(track.At((0.15f, 0.5f)), track.At((0.45f, 0.5f)));
         walk.Run(0.5);
-        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7.2, 8.2);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 22.7, 23.7);
         walk.RunUntil(() => walk.Names(E_DATA_TYPE.ModuleStart).Count == 2);
 
         walk.Tap(Manager.ControlButton);
@@ -250,7 +269,7 @@ public sealed class NewVideoClassTests
 
         decoder.DragQuickly(walk, track.At((0.15f, 0.5f)), track.At((0.45f, 0.5f)), () => Manager.ClassVideoPlayer.IsPlaying);
 
-        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 7, 8);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 22.5, 23.5);
     }
 
     [Fact]
@@ -259,13 +278,13 @@ public sealed class NewVideoClassTests
         using var walk = Walk.Of(Course, document =>
         {
             document.Entry(0)["event_time"] = 0;
-            document.Entry(4)["event_time"] = 16;
+            document.Entry(4)["event_time"] = 50.52;
             document.CourseVideo().Remove("en_srt_url");
         }).PlayUntilBegun();
         var bar = Manager.VideoControlPanel;
         Assert.Equal(NewVideoPlayerPanel.MarkMargin, bar.VideoInteractionPoints[0].X);
         Assert.Equal(NewVideoPlayerPanel.MarkMargin + NewVideoPlayerPanel.MarkedWidth, bar.VideoInteractionPoints[4].X, 0.5f);
-        Assert.Equal("00:16", bar.VideoLengthText.Text);
+        Assert.Equal("00:50", bar.VideoLengthText.Text);
         Assert.False(bar.SubtitleOnButton.Active || bar.SubtitleOffButton.Active);
         walk.Run(6);
         Assert.Equal("", Manager.SubtitleText.Text);
@@ -275,8 +294,8 @@ public sealed class NewVideoClassTests
     public void The_subtitles_follow_the_video_and_can_be_switched_off()
     {
         using var walk = Walk.Of(Course).PlayUntilBegun();
-        walk.RunUntil(() => Manager.SubtitleText.Text == "The sun is up.");
-        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 4, 5.5);
+        walk.RunUntil(() => Manager.SubtitleText.Text == "The sun is up. Where is the sun?");
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 13, 14.5);
         Assert.True(Manager.VideoControlPanel.SubtitleOnButton.Active);
         Manager.VideoControlPanel.DisplaySubtitle(false);
         Assert.False(Manager.SubtitleText.Active);
@@ -384,5 +403,13 @@ public sealed class NewVideoClassTests
     {
         walk.Stage.Input.Press(Key.Back);
         walk.Run(0.6);
+    }
+
+    /// <summary>Makes the reading the class's last interaction, with a text long enough to outlast the video.</summary>
+    private static void LastReading(JsonObject document, string text)
+    {
+        var reading = document.Entry(2);
+        (reading["event_time"], reading["event_end_time"]) = (47, 50);
+        reading["video_session_config"]!["read_text"] = text;
     }
 }

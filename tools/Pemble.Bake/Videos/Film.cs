@@ -5,14 +5,21 @@ using SkiaSharp;
 
 namespace Pemble.Bake.Videos;
 
-/// <summary>A video made from a ".video" file: scenes that melt into each other, with the teacher's voice, music and subtitles.</summary>
+/// <summary>
+/// A video made from a ".video" file: scenes that dip through a warm light into each other, with the teacher's voice, music and
+/// subtitles.
+/// </summary>
 internal sealed record Film(string Screenplay) : IMedium
 {
-    private const double MeltSeconds = 0.4;
+    /// <summary>How long a scene takes to fade into the light before the next, and the next to come out of it.</summary>
+    public const double DipSeconds = 0.2;
+
     private const double BreathSeconds = 0.5;
     private const float MusicVolume = 0.5f;
 
     public static readonly SKSizeI Size = new(1280, 720);
+
+    private static readonly SKColor Light = SKColor.Parse("#FFF6E6");
 
     public string Title => Path.GetFileNameWithoutExtension(Screenplay);
 
@@ -24,18 +31,17 @@ internal sealed record Film(string Screenplay) : IMedium
         foreach (var scene in source.Required("scenes").Items.Select(scene => scene.Allowing("picture", "say", "seconds", "show")))
         {
             var start = scenes.LastOrDefault()?.End ?? 0;
-            var needed = 0.0;
-            if (scene["say"]?.Text is { } text)
-            {
-                var voice = Speaker.Say(text, Voice.Teacher).Wave.Resampled(Instruments.Rate);
-                needed = BreathSeconds + voice.Seconds;
-                lines.Add((voice, new Subtitle(start + BreathSeconds, start + needed, Script.Shown(text))));
-            }
-
+            var text = scene["say"]?.Text;
+            var voice = text is null ? null : Speaker.Say(text, Voice.Teacher).Wave.Resampled(Instruments.Rate);
+            var needed = voice is null ? 0 : BreathSeconds + voice.Seconds;
             var seconds = scene["seconds"]?.Number ?? needed + 2 * BreathSeconds;
             if (seconds <= needed)
                 throw scene.Fault($"the scene needs more than {needed:0.0} seconds");
             scenes.Add(new FilmScene(job, scene, start, start + seconds));
+
+            // The line stays as long as its scene, so that a child can read it, and say it when asked to.
+            if (voice is not null)
+                lines.Add((voice, new Subtitle(start + BreathSeconds, start + seconds - DipSeconds, Script.Shown(text!))));
         }
 
         var sound = Wave.Silence(scenes.LastOrDefault()?.End ?? throw source.Fault("the video has no scenes"), Instruments.Rate);
@@ -55,18 +61,20 @@ internal sealed record Film(string Screenplay) : IMedium
         return sound.Cut(0, sound.Seconds, fadeOut: 1);
     }
 
+    /// <summary>
+    /// One scene at a time: a cross-fade would lay two pictures over each other, and a child sees neither, nor do the things to
+    /// tap lie where the picture under them shows them.
+    /// </summary>
     private static void Draw(SKCanvas canvas, List<FilmScene> scenes, double time)
     {
         var index = scenes.FindLastIndex(scene => scene.Start <= time);
-        scenes[index].Draw(canvas, time);
+        var scene = scenes[index];
+        scene.Draw(canvas, time);
 
-        var fading = 1 - (time - scenes[index].Start) / MeltSeconds;
-        if (index == 0 || fading <= 0)
-            return;
-
-        using var veil = new SKPaint { ColorF = new SKColorF(0, 0, 0, (float)fading) };
-        canvas.SaveLayer(veil);
-        scenes[index - 1].Draw(canvas, time);
-        canvas.Restore();
+        var sinceCut = index == 0 ? double.MaxValue : time - scene.Start;
+        var untilCut = index == scenes.Count - 1 ? double.MaxValue : scene.End - time;
+        var light = 1 - (Math.Min(sinceCut, untilCut) / DipSeconds);
+        if (light > 0)
+            canvas.DrawColor(Light.WithAlpha((byte)(255 * light)), SKBlendMode.SrcOver);
     }
 }

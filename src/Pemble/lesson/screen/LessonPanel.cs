@@ -25,7 +25,7 @@ internal sealed partial class LessonPanel : UIPanel
     private readonly Image cinema = new(Palette.Dusk) { Anchor = Anchor.Fill, Active = false };
     private readonly Image leftPanelBg = new("Kit/backdrop-meadow") { Anchor = ContentArea, Fit = ImageFit.Cover };
     private readonly Image rightPanel = new(Palette.Paper) { Anchor = ColumnArea };
-    private readonly Image rightPanelMask = new(Color.White) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
+    private readonly Image rightPanelMask = new(Palette.Dusk.WithAlpha(0.6f)) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
     private readonly FlashCardOfModuleEnding wordCards = new() { Anchor = ContentArea };
     private readonly Node hud = new() { Anchor = ColumnArea, Active = false };
 
@@ -90,7 +90,7 @@ internal sealed partial class LessonPanel : UIPanel
         return Split(fullScreen: false, "NormalScreenEnd");
     }
 
-    /// <summary>Veils the column in white.</summary>
+    /// <summary>Dims the column, as the lights go down in a cinema: the teacher stays in sight, and the child's window goes.</summary>
     public void SetRightMaskAlpha() => FadeMask(0, 1);
 
     public void ResetRightMaskAlpha() => FadeMask(1, 0);

@@ -30,7 +30,8 @@ internal sealed class MusicVideoBoard : Node
     /// <summary>The screen in its rim; it shows from the start of the song.</summary>
     public Node Screen { get; } = new() { Name = "Screen", Size = (2100, 1180), Y = 80, Active = false };
 
-    public VideoPlayer MTVvideoImage { get; } = new() { Name = "MusicVideo", Anchor = Anchor.Fill };
+    /// <summary>The song fills the screen, whatever its shape: a pad's narrower screen crops its sides, and shows no black bars.</summary>
+    public VideoPlayer MTVvideoImage { get; } = new() { Name = "MusicVideo", Anchor = Anchor.Fill, Fit = ImageFit.Cover };
 
     public Image ProgressFillBar { get; } =
         new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = BarRim, Size = (0, BarHeight) };

@@ -6,11 +6,12 @@ internal static class VideoClassLayers
     private const int FlyingStars = 3;
     private const float FlyingStarGap = 260;
 
-    public static Label Subtitle(Node screen) => screen.Add(new Label("", 80)
+    /// <summary>The line, low on the video, where it covers the least of the picture and the things to tap.</summary>
+    public static Label Subtitle(Node screen) => screen.Add(new Label("", 92)
     {
         Name = "Subtitle",
         Anchor = Anchor.Bottom,
-        Y = 390,
+        Y = 150,
         Width = 2200,
         Color = Color.White,
         Font = Font.Bold,

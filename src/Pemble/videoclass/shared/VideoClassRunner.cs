@@ -20,6 +20,7 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
 
     private const float StarFlightSeconds = 0.7f;
     private const float StarGap = 0.1f;
+    private const float StarMeltSeconds = 0.2f;
     private const float StarsRestAfter = 1.2f;
     private const float CounterHidesAfter = 2;
 
@@ -235,9 +236,13 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     {
         for (var k = 0; k < Math.Min(count, FlyStarObject.Length); k++)
         {
+            // A star shrinks to the counter's size on its way, and melts into it, so that the count it adds to stays in sight.
             var star = FlyStarObject[k];
-            star.Active = true;
-            star.MoveWorldTo(target.WorldPosition, StarFlightSeconds, Ease.Linear).Delay(k * StarGap);
+            (star.Active, star.Zoom, star.Alpha) = (true, 1, 1);
+            star.MoveWorldTo(target.WorldPosition, StarFlightSeconds, Ease.Linear)
+                .And().ScaleTo(ArrivedZoom(star, target), StarFlightSeconds, Ease.Linear)
+                .Then().FadeTo(0, StarMeltSeconds)
+                .Delay(k * StarGap);
         }
 
         StarAudioSource.Play();
@@ -276,10 +281,18 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
             FlyStarObject[k].KillTweens();
             FlyStarObject[k].Active = false;
             FlyStarObject[k].Position = FlyStarPositon[k];
+            (FlyStarObject[k].Zoom, FlyStarObject[k].Alpha) = (1, 1);
         }
 
         After(CounterHidesAfter, HideStarObject);
     }
 
     private void HideStarObject() => StarObject.Active = false;
+
+    /// <summary>The zoom at which a star is as large on the screen as the thing it flies to, and never larger than it was.</summary>
+    private static float ArrivedZoom(Node star, Node target)
+    {
+        var (size, goal) = (star.WorldRect, target.WorldRect);
+        return size.IsEmpty || goal.IsEmpty ? 1 : Math.Min(1, Math.Min(goal.Width / size.Width, goal.Height / size.Height));
+    }
 }
