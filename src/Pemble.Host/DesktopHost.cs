@@ -113,11 +113,11 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         if (name == "UnityLog")
         {
-            journal.Log($"{arguments[0]}");
+            journal.Log(server.Masked($"{arguments[0]}"));
             return null;
         }
 
-        journal.Note(name, arguments);
+        journal.Note(name, [.. arguments.Select(argument => argument is string text ? server.Masked(text) : argument)]);
         Called?.Invoke(name, arguments);
         Answer(name, arguments);
         return name switch

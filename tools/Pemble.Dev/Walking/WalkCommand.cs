@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Pemble.Engine.Desktop;
+using Pemble.Host.Content;
 using Pemble.Testing;
 
 namespace Pemble.Dev;
@@ -53,16 +54,16 @@ internal static class WalkCommand
 
     private static bool AreKnown(string[] courses)
     {
-        var known = Directory.GetDirectories(Repository.BakedCourses)
-            .Where(folder => File.Exists(Path.Join(folder, "course.json")))
-            .Select(Path.GetFileName)
-            .Order(StringComparer.Ordinal)
-            .ToList();
-        if (courses.Length > 0 && courses.All(known.Contains))
-            return true;
+        if (courses.Length == 0)
+        {
+            Console.Error.WriteLine("Give --all, or the names of modules or courses. \"./dev modules\" lists the modules.");
+            return false;
+        }
 
-        Console.Error.WriteLine($"Give --all, or some of: {string.Join(", ", known)}");
-        return false;
+        var known = new CourseShelf(Repository.BakedCourses).Names.ToList();
+        foreach (var unknown in courses.Where(course => !known.Contains(course)).Distinct())
+            Console.Error.WriteLine($"pemble: {CourseShelf.Unknown(unknown, known)}");
+        return courses.All(known.Contains);
     }
 
     private static bool Play(Plan plan, bool printsCalls, DirectoryInfo? shots)
