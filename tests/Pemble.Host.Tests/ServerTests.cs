@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -196,6 +197,22 @@ public sealed class ServerTests : IDisposable
     public void Only_reading_is_answered(string method, int status, string text)
     {
         Assert.Equal((status, text), Send($"{courseFolder}pics/cat.png", method));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void Files_that_hold_the_secret_are_for_this_user_alone()
+    {
+        const UnixFileMode OwnFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        const UnixFileMode OwnFolder = OwnFile | UnixFileMode.UserExecute;
+        using var data = new TempFolder();
+        using var host = new DesktopHost(new HostOptions("sample", Repository.BakedCourses, data.Root) { TypeCode = 2 });
+        var secret = new Uri(host.Addresses.CourseListBase).AbsolutePath.Trim('/');
+
+        Assert.Contains(secret, File.ReadAllText(data.PathOf("l0.json")));
+        Assert.Equal(OwnFile, File.GetUnixFileMode(data.PathOf("l0.json")));
+        Assert.Equal(OwnFolder, File.GetUnixFileMode(data.PathOf("cache")));
+        Assert.Equal(OwnFolder, File.GetUnixFileMode(Path.Join(test.DataFolder, "guest-cache")));
     }
 
     public void Dispose()
