@@ -5,7 +5,8 @@ namespace Pemble.Host.Tests;
 /// <summary>What a newcomer reads at <c>./run</c> and <c>./dev walk</c>.</summary>
 public sealed class CommandLineTests
 {
-    private static readonly string Developer = Path.Combine(Repository.Root, "build", "dotnet", "bin", "Pemble.Dev", "release", "Pemble.Dev.dll");
+    private static readonly string Developer =
+        Path.Combine(Repository.Root, "build", "dotnet", "bin", "Pemble.Dev", "release", "Pemble.Dev.dll");
 
     [Fact]
     public void The_help_names_the_sample_courses()
@@ -42,7 +43,11 @@ public sealed class CommandLineTests
 
     private static (int Status, string Output) Run(string assembly, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", [assembly, .. arguments]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet", [assembly, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         using var program = Process.Start(start)!;
         var error = program.StandardError.ReadToEndAsync();
         var output = program.StandardOutput.ReadToEnd();

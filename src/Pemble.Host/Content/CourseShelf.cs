@@ -37,7 +37,7 @@ internal sealed class CourseShelf(string folder)
     {
         var nearest = names
             .Select(name => (Name: name, Distance: Distance(wanted.ToLowerInvariant(), name.ToLowerInvariant())))
-            .Where(near => near.Distance <= Math.Max(2, wanted.Length / 3) || (wanted.Length > 0 && near.Name.Contains(wanted, StringComparison.OrdinalIgnoreCase)))
+            .Where(near => near.Distance <= Math.Max(2, wanted.Length / 3) || IsPart(wanted, near.Name))
             .OrderBy(near => near.Distance)
             .ThenBy(near => near.Name, StringComparer.Ordinal)
             .Take(MostSuggestions)
@@ -48,6 +48,8 @@ internal sealed class CourseShelf(string folder)
             : "";
         return $"there is no course named \"{wanted}\".{suggestion} \"./dev modules\" lists the modules, and \"./run --help\" the courses";
     }
+
+    private static bool IsPart(string wanted, string name) => wanted.Length > 0 && name.Contains(wanted, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>How many letters must be put in, taken out or changed to make one name of another.</summary>
     private static int Distance(string one, string other)
