@@ -29,10 +29,11 @@ public sealed class ServerTests : IDisposable
         folder.Write("home/lessons/more.json", """{"pic":"../pics/dog.png"}""");
         folder.Write("home/pics/dog.png", "dog");
         Directory.CreateSymbolicLink(folder.PathOf("home/pics/link.png"), folder.PathOf("elsewhere/secret.txt"));
-        Link(folder.PathOf("elsewhere/secret.txt"), folder.PathOf("home/pics/hard.png"));
+        Run("ln", folder.PathOf("elsewhere/secret.txt"), folder.PathOf("home/pics/hard.png"));
+        Run("mkfifo", folder.PathOf("home/pics/pipe.png"));
         folder.Write("home/course.json", """
             {"pic":"./pics/cat.png?md5=0","more":"./lessons/more.json","hidden":"./pics/.hidden.png","link":"./pics/link.png",
-             "hard":"./pics/hard.png","video":{"key":"films/a.mp4"}}
+             "hard":"./pics/hard.png","pipe":"./pics/pipe.png","video":{"key":"films/a.mp4"}}
             """);
         folder.Write("home/review.json", """{"error_words":{"0":{"pic":"./notes/review.png"}}}""");
         folder.Write("home/notes/review.png", "review");
@@ -59,6 +60,7 @@ public sealed class ServerTests : IDisposable
     [InlineData("pics/.hidden.png", null)]
     [InlineData("pics/link.png", null)]
     [InlineData("pics/hard.png", null)]
+    [InlineData("pics/pipe.png", null)]
     public void Of_a_course_given_by_path_only_the_files_that_it_names_are_served(string path, string? text)
     {
         var (status, body) = Send($"{courseFolder}{path}");
@@ -178,10 +180,13 @@ public sealed class ServerTests : IDisposable
     }
 
     [Fact]
-    public void A_request_without_a_host_is_refused()
+    public void A_request_without_the_host_or_with_another_in_its_target_is_refused()
     {
         Assert.NotEqual(200, Send($"{courseFolder}pics/cat.png", host: null).Status);
         Assert.NotEqual(200, Send($"{courseFolder}pics/cat.png", host: null, version: "1.0").Status);
+        Assert.NotEqual(200, Send($"http://pemble.example:{Port}{courseFolder}pics/cat.png").Status);
+        Assert.NotEqual(200, Send($"http://pemble.example:{Port}{courseFolder}pics/cat.png", host: $"pemble.example:{Port}").Status);
+        Assert.Equal((200, "cat"), Send($"http://{Authority}{courseFolder}pics/cat.png"));
     }
 
     [Theory]
@@ -221,17 +226,17 @@ public sealed class ServerTests : IDisposable
         folder.Dispose();
     }
 
-    private static void Link(string file, string link)
+    private static void Run(string program, params string[] arguments)
     {
-        using var ln = Process.Start("ln", [file, link]);
-        ln.WaitForExit();
-        Assert.Equal(0, ln.ExitCode);
+        using var process = Process.Start(program, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     /// <summary>Sends a request as it is written, which no client would, and gives the status and the body.</summary>
     private (int Status, string Body) Send(string target, string method = "GET", string? host = "", string version = "1.1")
     {
-        using var client = new TcpClient("127.0.0.1", root.Port);
+        using var client = new TcpClient("127.0.0.1", root.Port) { ReceiveTimeout = 10_000 };
         using var stream = client.GetStream();
         var hostLine = host is null ? "" : $"Host: {(host is "" ? Authority : host)}\r\n";
         var bodyLines = method is "POST" or "PUT" or "PATCH" ? "Content-Length: 2\r\n\r\n{}" : "\r\n";

@@ -6,7 +6,7 @@ internal sealed record ServedFolder(string Folder, Uri Address)
 {
     /// <summary>
     /// Whether the folder is somebody else's, such as that of a course given by path. Its files are not served when they have
-    /// other names as well: a hard link may be one to any file of the user's.
+    /// other names as well, as a hard link may be one to any file of the user's, nor when they are pipes or devices.
     /// </summary>
     public bool IsForeign { get; init; }
 
@@ -22,7 +22,7 @@ internal sealed record ServedFolder(string Folder, Uri Address)
                 return null;
         }
 
-        return File.Exists(file) && !(IsForeign && HardLinks.HasOthers(file)) ? file : null;
+        return File.Exists(file) && (!IsForeign || PlainFiles.IsPlain(file)) ? file : null;
     }
 
     public Uri AddressOf(string path) => new(Address, Escape(path));
