@@ -4,7 +4,11 @@ using Pemble.App;
 using Pemble.Engine.Desktop;
 using Pemble.Host;
 
-var commands = new Command("./run", "Pemble plays English courses for small children. Without a command it plays the sample lesson.")
+var commands = new Command(
+    "./run",
+    "Pemble plays English courses for small children. Without a command it plays the sample lesson.\n" +
+    "Sample courses: sample (a lesson), challenge, challenge-ranked, home, onboarding. \"./dev modules\" lists the modules,\n" +
+    "each of which plays as a course of its own, such as \"./run play FlipCardGame\".")
 {
     new HelpOption(),
     PlayCommand.Create(),

@@ -113,11 +113,11 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         if (name == "UnityLog")
         {
-            journal.Log($"{arguments[0]}");
+            journal.Log(server.Masked($"{arguments[0]}"));
             return null;
         }
 
-        journal.Note(name, arguments);
+        journal.Note(name, [.. arguments.Select(argument => argument is string text ? server.Masked(text) : argument)]);
         Called?.Invoke(name, arguments);
         Answer(name, arguments);
         return name switch
@@ -157,7 +157,12 @@ public sealed class DesktopHost : IHost, IDisposable
         var folder = Path.Join(dataFolder, isGuest ? "guest-cache" : "cache");
         if (isGuest && Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
-        return Directory.CreateDirectory(folder).FullName;
+        var cache = Directory.CreateDirectory(folder).FullName;
+
+        // Its documents name the content server's secret, and the child's courses are nobody else's business.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(cache, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return cache;
     }
 
     private static string Envelope(string api, string id, string? reply) =>

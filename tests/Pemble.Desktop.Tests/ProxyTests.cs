@@ -23,7 +23,8 @@ public sealed class ProxyTests : IDisposable
     {
         using var media = new MediaFolder();
         media.CountingVideo("a.mp4", seconds: 1);
-        using var host = new DesktopHost(new HostOptions(media.Write("course.json", "{}"), Repository.BakedCourses, media.PathOf("data")));
+        var course = media.Write("course.json", """{"video":{"key":"a.mp4"}}""");
+        using var host = new DesktopHost(new HostOptions(course, Repository.BakedCourses, media.PathOf("data")));
         using var web = new HttpWeb();
         using var stage = new TestStage(new() { Web = web, Video = new FfmpegDecoder(), RealTime = true });
         var address = host.Addresses.ContentCdnBase + "a.mp4";

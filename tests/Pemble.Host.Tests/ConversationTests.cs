@@ -30,15 +30,22 @@ public sealed class ConversationTests
         Assert.Empty(faults);
         var calls = File.ReadAllLines(Path.Join(data, "host-calls.jsonl"));
         Assert.Matches("""^\{"t":[\d.]+,"call":"UnityToNative","args":\["-6"\]\}$""", calls[^1]);
+
+        // Other users of the machine may read the logs, which name the server's addresses but not the secret in them.
+        var logs = File.ReadAllText(Path.Join(data, "pemble.log")) + string.Join('\n', calls);
+        Assert.Contains(new Uri(host.Addresses.CourseListBase).Authority, logs);
+        Assert.DoesNotContain(new Uri(host.Addresses.CourseListBase).AbsolutePath.Trim('/'), logs);
     }
 
     [Fact]
-    public void An_unknown_course_is_refused_with_the_names_that_exist()
+    public void An_unknown_course_is_refused_with_the_names_that_come_nearest()
     {
         using var data = new TempFolder();
         var options = new HostOptions("simple", Repository.BakedCourses, data.Root);
 
-        Assert.Contains("sample", Assert.Throws<HostException>(() => new DesktopHost(options)).Message);
+        Assert.StartsWith(
+            "there is no course named \"simple\". Did you mean sample? \"./dev modules\" lists the modules",
+            Assert.Throws<HostException>(() => new DesktopHost(options)).Message);
     }
 
     [Fact]

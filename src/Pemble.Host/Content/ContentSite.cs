@@ -1,8 +1,9 @@
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 
 namespace Pemble.Host.Content;
 
-/// <summary>The files that the host serves: the baked courses, and the folder of the course that is played.</summary>
+/// <summary>The files that the host serves: the baked courses, and those of the course that is played.</summary>
 internal sealed class ContentSite
 {
     private const string CoursesPath = "courses/";
@@ -16,6 +17,7 @@ internal sealed class ContentSite
     private readonly UrlSigner signer = new(TimeProvider.System);
     private readonly ServedFolder? own;
     private readonly string documentName;
+    private readonly Lazy<HashSet<string>> named;
 
     public ContentSite(Uri root, CourseShelf shelf, Course course)
     {
@@ -25,10 +27,11 @@ internal sealed class ContentSite
 
         // The folder stands among the baked ones, so that a copy of a baked course still finds "../shared".
         if (course.IsLocal && Path.GetDirectoryName(course.Document) is { } folder)
-            own = new ServedFolder(folder, Baked.AddressOf($"{course.BakedName ?? GuestName}/"));
+            own = new ServedFolder(folder, Baked.AddressOf($"{course.BakedName ?? GuestName}/")) { IsForeign = course.BakedName is null };
 
         // The player cuts the course's address at these two.
         DocumentAddress = (own?.AddressOf(documentName).AbsoluteUri ?? course.Document).Replace(",", "%2C").Replace(";", "%3B");
+        named = new(NamedFiles);
     }
 
     public ServedFolder Baked { get; }
@@ -46,6 +49,7 @@ internal sealed class ContentSite
     public string? Presign(string key) =>
         FindByKey(key) is null ? null : $"{root}{SignedPath}{ServedFolder.Escape(key)}?{signer.Sign(key)}";
 
+    /// <summary>The answer to a request whose path is below the server's root.</summary>
     public IResult Answer(HttpRequest request)
     {
         var path = request.Path.Value ?? "";
@@ -65,8 +69,10 @@ internal sealed class ContentSite
 
         foreach (var folder in Folders())
         {
-            if (Below(Uri.UnescapeDataString(folder.Address.AbsolutePath[1..]), path) is not { } inside)
+            if (Below(Uri.UnescapeDataString(folder.Address.AbsolutePath[root.AbsolutePath.Length..]), path) is not { } inside)
                 continue;
+            if (!Serves(folder, inside))
+                return Results.NotFound();
             var isDocument = inside.EndsWith(".json", StringComparison.Ordinal) || (folder == own && inside == documentName);
             return isDocument ? Json(folder.ReadDocument(inside)) : Send(folder.Find(inside));
         }
@@ -83,7 +89,49 @@ internal sealed class ContentSite
     // A video is read in ranges when it is sought in.
     private static IResult Send(string? file) => file is null ? Results.NotFound() : Results.File(file, enableRangeProcessing: true);
 
+    private static IEnumerable<string> Texts(JsonNode? node) => node switch
+    {
+        JsonObject members => members.SelectMany(member => Texts(member.Value)),
+        JsonArray items => items.SelectMany(Texts),
+        JsonValue value when value.TryGetValue(out string? text) => [text],
+        _ => [],
+    };
+
     private ServedFolder[] Folders() => own is null ? [Baked] : [own, Baked];
 
-    private string? FindByKey(string key) => Folders().Select(folder => folder.Find(key)).FirstOrDefault(file => file is not null);
+    private string? FindByKey(string key) =>
+        Folders().Where(folder => Serves(folder, key)).Select(folder => folder.Find(key)).FirstOrDefault(file => file is not null);
+
+    /// <summary>
+    /// Whether a file may be served. Of a course given by path only the files that it names are: its folder may be a whole home.
+    /// The baked courses are ours, and a course that was baked names what it needs among them.
+    /// </summary>
+    private bool Serves(ServedFolder folder, string path) => !folder.IsForeign || named.Value.Contains(path);
+
+    /// <summary>
+    /// The paths below the course's folder that its document and its review name, by address or, as videos, by key, and those that
+    /// the documents among them name in turn.
+    /// </summary>
+    private HashSet<string> NamedFiles()
+    {
+        HashSet<string> found = [documentName];
+        if (own is null)
+            return found;
+
+        var read = new HashSet<string>(StringComparer.Ordinal);
+        var documents = new Queue<string>([documentName, ReviewName]);
+        while (documents.TryDequeue(out var document))
+        {
+            if (!read.Add(document))
+                continue;
+            foreach (var text in Texts(LooseJson.Parse(own.ReadDocument(document))))
+            {
+                var path = own.PathOf(text) ?? text;
+                if (found.Add(path) && path.EndsWith(".json", StringComparison.Ordinal))
+                    documents.Enqueue(path);
+            }
+        }
+
+        return found;
+    }
 }

@@ -4,6 +4,7 @@ namespace Pemble.Host.Content;
 internal sealed class CourseShelf(string folder)
 {
     public const string DocumentName = "course.json";
+    private const int MostSuggestions = 3;
 
     public string Folder { get; } = Path.GetFullPath(folder);
 
@@ -28,9 +29,45 @@ internal sealed class CourseShelf(string folder)
         if (File.Exists(path))
             return new Course(File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? Path.GetFullPath(path), IsLocal: true);
 
-        throw new HostException(Path.HasExtension(path)
-            ? $"there is no course document at {path}"
-            : $"there is no course named \"{wanted}\". These exist: {string.Join(", ", Names)}");
+        throw new HostException(Path.HasExtension(path) ? $"there is no course document at {path}" : Unknown(wanted, Names));
+    }
+
+    /// <summary>Says that no course has a name, and which names come nearest to it.</summary>
+    public static string Unknown(string wanted, IEnumerable<string> names)
+    {
+        var nearest = names
+            .Select(name => (Name: name, Distance: Distance(wanted.ToLowerInvariant(), name.ToLowerInvariant())))
+            .Where(near => near.Distance <= Math.Max(2, wanted.Length / 3) || IsPart(wanted, near.Name))
+            .OrderBy(near => near.Distance)
+            .ThenBy(near => near.Name, StringComparer.Ordinal)
+            .Take(MostSuggestions)
+            .Select(near => near.Name)
+            .ToList();
+        var suggestion = nearest is [.. var others, var last]
+            ? $" Did you mean {string.Join(", ", others)}{(others.Count > 0 ? " or " : "")}{last}?"
+            : "";
+        return $"there is no course named \"{wanted}\".{suggestion} \"./dev modules\" lists the modules, and \"./run --help\" the courses";
+    }
+
+    private static bool IsPart(string wanted, string name) => wanted.Length > 0 && name.Contains(wanted, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>How many letters must be put in, taken out or changed to make one name of another.</summary>
+    private static int Distance(string one, string other)
+    {
+        var row = Enumerable.Range(0, other.Length + 1).ToArray();
+        for (var i = 1; i <= one.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= other.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (one[i - 1] == other[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+
+        return row[other.Length];
     }
 
     private bool Has(string name) => File.Exists(DocumentOf(name));

@@ -18,9 +18,18 @@ internal sealed class DeveloperServices(Uri root, CourseShelf shelf, ServedFolde
     /// <summary>The secret behind the test service's tokens. It lasts as long as the process.</summary>
     public string Salt { get; } = RandomNumberGenerator.GetHexString(SaltLength);
 
-    /// <summary>Writes the document that the start panel offers first. Its addresses hold for this run only.</summary>
-    public void WriteFirstLesson(string folder) =>
-        File.WriteAllText(Path.Join(folder, "l0.json"), baked.ReadDocument($"{FirstLesson}/{CourseShelf.DocumentName}"));
+    /// <summary>
+    /// Writes the document that the start panel offers first. Its addresses hold for this run only, and as they hold the server's
+    /// secret, only this user may read it.
+    /// </summary>
+    public void WriteFirstLesson(string folder)
+    {
+        using var file = new FileStream(Path.Join(folder, "l0.json"), FileMode.Create, FileAccess.Write);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(file.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var writer = new StreamWriter(file);
+        writer.Write(baked.ReadDocument($"{FirstLesson}/{CourseShelf.DocumentName}"));
+    }
 
     /// <summary>The answer to a request, or null if it is meant for somebody else.</summary>
     public IResult? Answer(HttpRequest request)

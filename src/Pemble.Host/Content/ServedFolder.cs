@@ -4,6 +4,12 @@ namespace Pemble.Host.Content;
 /// <param name="Address">It ends in "/".</param>
 internal sealed record ServedFolder(string Folder, Uri Address)
 {
+    /// <summary>
+    /// Whether the folder is somebody else's, such as that of a course given by path. Its files are not served when they have
+    /// other names as well, as a hard link may be one to any file of the user's, nor when they are pipes or devices.
+    /// </summary>
+    public bool IsForeign { get; init; }
+
     /// <summary>The file at a path below the folder, or null. Hidden files and links are not served, as they may lead anywhere.</summary>
     public string? Find(string path)
     {
@@ -16,10 +22,17 @@ internal sealed record ServedFolder(string Folder, Uri Address)
                 return null;
         }
 
-        return File.Exists(file) ? file : null;
+        return File.Exists(file) && (!IsForeign || PlainFiles.IsPlain(file)) ? file : null;
     }
 
     public Uri AddressOf(string path) => new(Address, Escape(path));
+
+    /// <summary>The path below the folder that an address names, without its query; null for an address elsewhere.</summary>
+    public string? PathOf(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.GetLeftPart(UriPartial.Path) is var bare
+        && bare.StartsWith(Address.AbsoluteUri, StringComparison.Ordinal)
+            ? Uri.UnescapeDataString(bare[Address.AbsoluteUri.Length..])
+            : null;
 
     /// <summary>A JSON document with its relative addresses made absolute, or null if there is none that can be read.</summary>
     public string? ReadDocument(string path)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Pemble.Engine.Desktop;
+using Pemble.Host.Content;
 using Pemble.Testing;
 
 namespace Pemble.Dev;
@@ -52,19 +53,20 @@ internal static class WalkCommand
     }
 
     /// <summary>Every baked course: the modules' small lessons, the course kinds and the scenes.</summary>
-    public static IEnumerable<string> KnownCourses() => Directory.GetDirectories(Repository.BakedCourses)
-        .Where(folder => File.Exists(Path.Join(folder, "course.json")))
-        .Select(folder => Path.GetFileName(folder))
-        .Order(StringComparer.Ordinal);
+    public static IEnumerable<string> KnownCourses() => new CourseShelf(Repository.BakedCourses).Names;
 
     public static bool AreKnown(string[] courses)
     {
-        var known = KnownCourses().ToList();
-        if (courses.Length > 0 && courses.All(known.Contains))
-            return true;
+        if (courses.Length == 0)
+        {
+            Console.Error.WriteLine("Give --all, or the names of modules or courses. \"./dev modules\" lists the modules.");
+            return false;
+        }
 
-        Console.Error.WriteLine($"Give --all, or some of: {string.Join(", ", known)}");
-        return false;
+        var known = KnownCourses().ToList();
+        foreach (var unknown in courses.Where(course => !known.Contains(course)).Distinct())
+            Console.Error.WriteLine($"pemble: {CourseShelf.Unknown(unknown, known)}");
+        return courses.All(known.Contains);
     }
 
     /// <summary>
