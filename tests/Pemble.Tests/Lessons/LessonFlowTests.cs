@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
+using Pemble.Bridge;
 using Pemble.Lessons;
 
 namespace Pemble.Tests.Lessons;
@@ -101,6 +103,35 @@ public sealed class LessonFlowTests
 
         Assert.Equal(first, walk.PlayUntil<Puppet>(Child.Good).ModuleName);
         Assert.Equal(0, SaveLessonManager.UserReadingStar.GetData(LESSON_TYPE.Reading, 4));
+    }
+
+    [Theory]
+    [InlineData("1", true, 3, 2)]
+    [InlineData("1", false, 0, 2)]
+    [InlineData("0", true, 0, 1)]
+    public void A_resumed_lesson_counts_on_from_the_stars_earned_before_its_save_point(
+        string answer, bool savedWithStars, int stars, int allNum)
+    {
+        var preferences = new PreferenceStore();
+        using (var killed = Puppet.Lesson("A,B,C", options: new() { Preferences = preferences }))
+        {
+            killed.PlayUntil<Puppet>(Child.Watching);
+            killed.Manager!.FlyStar(3);
+            Advance(killed);
+            killed.Manager.FlyStar(2);
+            if (!savedWithStars)
+                Preferences.DeleteKey("miaCurrentGetStars");
+        }
+
+        using var walk = Puppet.Lesson("A,B,C", options: new() { Preferences = preferences });
+        walk.Host.Outbox.Replace("ResumeCourseFinish", answer);
+        walk.PlayUntil<Puppet>(Child.Good);
+        var lesson = walk.Manager!;
+        var shown = int.Parse(lesson.Panel.Stars.StarText.Text, CultureInfo.InvariantCulture) - UserDataManager.Instance.StarTotal;
+
+        Assert.Equal((stars, stars, allNum), (lesson.CurrentStar, shown, lesson.AllNum));
+        Advance(walk);
+        Assert.Equal(stars, Preferences.GetInt("miaCurrentGetStars"));
     }
 
     [Fact]
