@@ -27,4 +27,6 @@ public abstract class WalkTests(string child)
     public sealed class Silent() : WalkTests("silent");
 
     public sealed class Toddler() : WalkTests("toddler");
+
+    public sealed class Guided() : WalkTests("guided");
 }
