@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
+using Pemble.Modules.Games;
 
 namespace Pemble.Tests.Lessons;
 
@@ -132,6 +133,30 @@ public sealed class LessonFlowTests
         Assert.Equal((stars, stars, allNum), (lesson.CurrentStar, shown, lesson.AllNum));
         Advance(walk);
         Assert.Equal(stars, Preferences.GetInt("miaCurrentGetStars"));
+    }
+
+    [Fact]
+    public void A_lesson_closed_in_a_module_and_resumed_reports_the_stars_of_the_whole_lesson()
+    {
+        var preferences = new PreferenceStore();
+        int saved;
+        using (var killed = Walk.Of("sample", options: new() { Preferences = preferences }))
+        {
+            killed.PlayUntil(Child.Good, () => killed.Module is BubbleTouchGameModule);
+            killed.PlayUntil(Child.Good, () => killed.Manager!.CurrentStar > killed.Manager.GotStarNumber);
+            saved = killed.Manager!.GotStarNumber;
+        }
+
+        using var walk = Walk.Of("sample", options: new() { Preferences = preferences });
+        walk.Host.Outbox.Replace("ResumeCourseFinish", "1");
+        walk.PlayUntil<BubbleTouchGameModule>(Child.Good);
+        Assert.Equal(saved, walk.Manager!.CurrentStar);
+        var earned = saved;
+        walk.Stepped += () => earned = walk.Manager?.CurrentStar ?? earned;
+        walk.Play(Child.Good);
+
+        Assert.InRange(saved, 1, earned - 1);
+        Assert.Equal(earned, walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Get("StarNumber").Int());
     }
 
     [Fact]
