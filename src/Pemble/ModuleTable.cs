@@ -69,6 +69,7 @@ internal static class ModuleTable
         Module<SentenceJudgementModule_KV>(),
         Module<VocabJudgementModule>(),
         Module<CurrentWeekVocabReview>(ModuleMarks.NoInterrupt, name: "ReadAfterMeModule_Review_L0"),
+        Module<CurrentWeekVocabReview>(ModuleMarks.NoInterrupt),
         Module<SelectCorrectPictureModule>(),
         Module<ReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
         Module<VocabReviewReadingModule>(ModuleMarks.Neutral | ModuleMarks.NoInterrupt),
@@ -103,7 +104,7 @@ internal static class ModuleTable
         Module<ShipGameLessonModule_L1>(Game),
         Module<VocabularyTrainGameModule>(Game),
         Module<VocabularyTrainGameModule_Listening>(Game),
-        Module<TrainGame>(),
+        Module<TrainGame>() with { Variants = [nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1)] },
         Module<TrainGameLessonModule_L0>(),
         Module<TrainGameLessonModule_L1>(Game),
         Module<SandBeach_LV>(),
@@ -134,6 +135,14 @@ internal static class ModuleTable
     ];
 
     public static IReadOnlyList<string> Names => [.. Modules.Select(module => module.Name)];
+
+    /// <summary>Each name, and for a module that plays only through its variants, their names.</summary>
+    public static IReadOnlyList<string> Descriptions => [.. Modules.Select(module => module.Variants.Count == 0
+        ? module.Name
+        : $"{module.Name} (plays only through {string.Join(", ", module.Variants)})")];
+
+    /// <summary>The names under which a module that does not play by itself is played, or none.</summary>
+    public static IReadOnlyList<string> VariantsOf(string name) => Modules.FirstOrDefault(module => module.Name == name)?.Variants ?? [];
 
     public static void Install() => Array.ForEach(Modules, module => LessonModuleInfo.Registry.Add(module.Name, module));
 

@@ -66,9 +66,10 @@ public class Dropdown : Button
             Changed?.Invoke(chosen);
     }
 
+    /// <summary>The list lies within the button, so a tap on its plate between the rows reaches the button again.</summary>
     private void Open()
     {
-        if (Options.Count == 0 || Above<Canvas>() is not { } home)
+        if (IsOpen || Options.Count == 0 || Above<Canvas>() is not { } home)
             return;
 
         list = Add(new Canvas { SortOrder = int.MaxValue, Layer = home.Layer, IsOverlay = home.IsOverlay });

@@ -157,4 +157,21 @@ public sealed class WidgetTests : IDisposable
         dropdown.Options = ["only"];
         Assert.Equal((0, "only"), (dropdown.Value, dropdown.Caption.Text));
     }
+
+    [Fact]
+    public void A_tap_on_an_open_dropdowns_plate_opens_no_second_list_that_would_stay_behind()
+    {
+        var dropdown = stage.Canvas.Add(new Dropdown("Kit/plate") { Size = (600, 140), Y = 400, Options = ["one", "two", "three"] });
+        var behind = stage.Canvas.Add(new Toggle { Size = (2000, 600), Y = -400 });
+
+        stage.Tap(dropdown);
+        var plate = dropdown.Below<Canvas>().Single().Children.OfType<Image>().Single();
+        stage.Tap(plate.ScreenRect.At((0.5f, 0.01f)));
+        Assert.Single(dropdown.Below<Canvas>());
+
+        stage.Tap(behind);
+        stage.Tap(behind);
+        Assert.Equal((false, true), (dropdown.IsOpen, behind.IsOn));
+        Assert.Empty(dropdown.Below<Canvas>());
+    }
 }

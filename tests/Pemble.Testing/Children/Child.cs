@@ -11,7 +11,7 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
     private int framesToWait;
     private bool hasJustErred;
 
-    public static IReadOnlyList<string> Names { get; } = ["good", "weak", "silent", "toddler"];
+    public static IReadOnlyList<string> Names { get; } = ["good", "weak", "silent", "toddler", "guided"];
 
     /// <summary>Does the right thing and scores high.</summary>
     public static Child Good => Scoring(0.9);
@@ -41,6 +41,7 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
         "weak" => Weak,
         "silent" => Silent,
         "toddler" => new Toddler(seed),
+        "guided" => new Guided(),
         _ => throw new ArgumentException($"No child is called {name}.", nameof(name)),
     };
 
@@ -100,6 +101,14 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
         while (true)
         {
             yield return ReactionFrames;
+            var (holds, led) = FollowGuide();
+            if (holds)
+            {
+                foreach (var frames in led is null ? [] : Perform(led))
+                    yield return frames;
+                continue;
+            }
+
             var mistake = errsFirst && !hasJustErred ? Choose(wrongly: true) : null;
             if ((mistake ?? Choose(wrongly: false)) is not { } move)
                 continue;
@@ -109,6 +118,9 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
                 yield return frames;
         }
     }
+
+    /// <summary>Whether the child does what a guide shows in place of what it knows, and the move, if any, that it makes.</summary>
+    protected virtual (bool Holds, Move? Move) FollowGuide() => (false, null);
 
     protected Move? Choose(bool wrongly) => Consult((skill, node) => skill.MoveOn(node, wrongly));
 

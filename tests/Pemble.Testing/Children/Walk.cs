@@ -25,6 +25,9 @@ internal sealed class Walk : TestPlayer
     /// <summary>The names of all registered modules. Each has a small course of the same name.</summary>
     public static IReadOnlyList<string> ModuleNames => ModuleTable.Names;
 
+    /// <summary>The names, each with the variants through which it plays if it does not play by itself.</summary>
+    public static IReadOnlyList<string> ModuleDescriptions => ModuleTable.Descriptions;
+
     public LessonManager? Manager => LessonManager.TryGet();
 
     public LessonModule? Module => Manager?.CurrentModule;

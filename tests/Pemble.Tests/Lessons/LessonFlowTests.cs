@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
+using Pemble.Bridge;
 using Pemble.Lessons;
+using Pemble.Modules.Games;
 
 namespace Pemble.Tests.Lessons;
 
@@ -101,6 +104,59 @@ public sealed class LessonFlowTests
 
         Assert.Equal(first, walk.PlayUntil<Puppet>(Child.Good).ModuleName);
         Assert.Equal(0, SaveLessonManager.UserReadingStar.GetData(LESSON_TYPE.Reading, 4));
+    }
+
+    [Theory]
+    [InlineData("1", true, 3, 2)]
+    [InlineData("1", false, 0, 2)]
+    [InlineData("0", true, 0, 1)]
+    public void A_resumed_lesson_counts_on_from_the_stars_earned_before_its_save_point(
+        string answer, bool savedWithStars, int stars, int allNum)
+    {
+        var preferences = new PreferenceStore();
+        using (var killed = Puppet.Lesson("A,B,C", options: new() { Preferences = preferences }))
+        {
+            killed.PlayUntil<Puppet>(Child.Watching);
+            killed.Manager!.FlyStar(3);
+            Advance(killed);
+            killed.Manager.FlyStar(2);
+            if (!savedWithStars)
+                Preferences.DeleteKey("miaCurrentGetStars");
+        }
+
+        using var walk = Puppet.Lesson("A,B,C", options: new() { Preferences = preferences });
+        walk.Host.Outbox.Replace("ResumeCourseFinish", answer);
+        walk.PlayUntil<Puppet>(Child.Good);
+        var lesson = walk.Manager!;
+        var shown = int.Parse(lesson.Panel.Stars.StarText.Text, CultureInfo.InvariantCulture) - UserDataManager.Instance.StarTotal;
+
+        Assert.Equal((stars, stars, allNum), (lesson.CurrentStar, shown, lesson.AllNum));
+        Advance(walk);
+        Assert.Equal(stars, Preferences.GetInt("miaCurrentGetStars"));
+    }
+
+    [Fact]
+    public void A_lesson_closed_in_a_module_and_resumed_reports_the_stars_of_the_whole_lesson()
+    {
+        var preferences = new PreferenceStore();
+        int saved;
+        using (var killed = Walk.Of("sample", options: new() { Preferences = preferences }))
+        {
+            killed.PlayUntil(Child.Good, () => killed.Module is BubbleTouchGameModule);
+            killed.PlayUntil(Child.Good, () => killed.Manager!.CurrentStar > killed.Manager.GotStarNumber);
+            saved = killed.Manager!.GotStarNumber;
+        }
+
+        using var walk = Walk.Of("sample", options: new() { Preferences = preferences });
+        walk.Host.Outbox.Replace("ResumeCourseFinish", "1");
+        walk.PlayUntil<BubbleTouchGameModule>(Child.Good);
+        Assert.Equal(saved, walk.Manager!.CurrentStar);
+        var earned = saved;
+        walk.Stepped += () => earned = walk.Manager?.CurrentStar ?? earned;
+        walk.Play(Child.Good);
+
+        Assert.InRange(saved, 1, earned - 1);
+        Assert.Equal(earned, walk.Host.Payloads(E_DATA_TYPE.TotalStar).Single().Get("StarNumber").Int());
     }
 
     [Fact]

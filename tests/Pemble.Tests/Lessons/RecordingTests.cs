@@ -35,6 +35,26 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("eval", 26, 28)]
+    [InlineData("eval", 2000, 30)]
+    [InlineData("asr", 2000, 30)]
+    public void A_silent_child_is_held_by_the_length_of_the_text_but_never_longer_than_half_a_minute(
+        string kind, int words, double seconds)
+    {
+        walk.Host.Recorder.Script = _ => Utterance.Silence;
+        var texts = Enumerable.Range(0, words).Select(word => $"cat{word}").ToList();
+        if (kind == "eval")
+            Recorder.StartEvalRecord(module.OnRequestReturn, string.Join(' ', texts), "one");
+        else
+            Recorder.StartAsrRecord("cat0", module.OnRequestReturn, texts, "one");
+        walk.Run(seconds + 8);
+
+        var began = Assert.Single(walk.Host.CallsOf("ForceVadStart")).Time;
+        Assert.Equal(seconds, Assert.Single(walk.Host.CallsOf("ForceVadStop")).Time - began, 0.1);
+        Assert.Single(module.Heard);
+    }
+
+    [Theory]
     [InlineData("EvalReturn", "score 0", 1)]
     [InlineData("AsrReturn", "answer yes", 0)]
     public void A_result_that_never_comes_is_replaced_and_a_late_one_reaches_nobody(string lost, string heard, int timeOuts)

@@ -16,6 +16,8 @@ public abstract class WalkTests(string child)
         using var walk = Walk.Of(course, options: new() { Seed = Seed }).Play(Child.Named(child, Seed));
 
         Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        if (ModuleTable.VariantsOf(course).Count == 0)
+            Assert.DoesNotContain(walk.Errors, error => error.StartsWith($"{course} is passed over", StringComparison.Ordinal));
     }
 
     public sealed class Good() : WalkTests("good");
@@ -25,4 +27,6 @@ public abstract class WalkTests(string child)
     public sealed class Silent() : WalkTests("silent");
 
     public sealed class Toddler() : WalkTests("toddler");
+
+    public sealed class Guided() : WalkTests("guided");
 }

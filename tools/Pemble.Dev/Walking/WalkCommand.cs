@@ -12,8 +12,8 @@ internal static class WalkCommand
 
     public static Command CreateModules()
     {
-        var command = new Command("modules", "Prints every registered module's name");
-        command.SetAction(_ => Console.WriteLine(string.Join('\n', Walk.ModuleNames)));
+        var command = new Command("modules", "Prints every registered module's name, and the variants through which some play");
+        command.SetAction(_ => Console.WriteLine(string.Join('\n', Walk.ModuleDescriptions)));
         return command;
     }
 

@@ -28,6 +28,9 @@ internal sealed partial class LessonManager
 
     private int LastIndex => LessonModuleList.Count - 1;
 
+    /// <summary>A resumed lesson goes on counting from the stars that it had earned at its save point.</summary>
+    private void ResumeStars(int stars, int allFlyNum) => (GotStarNumber, CurrentStar, AllNum) = (stars, stars, Math.Max(1, allFlyNum));
+
     public void BeginLesson()
     {
         EvalLevel.SendThreWeight();

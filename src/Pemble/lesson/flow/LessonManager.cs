@@ -170,6 +170,7 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         {
             CurrentModuleIndex = LessonPlan.ResumeIndex(SaveLessonManager.SavedModuleIndex, LessonModuleList.Count) - 1;
             $"--CurrentModuleIndex={CurrentModuleIndex}".PrintError();
+            ResumeStars(SaveLessonManager.SavedStars, SaveLessonManager.SavedAllFlyNum);
         }
     }
 

@@ -33,6 +33,9 @@ internal enum CheckReviewExisted
 /// <summary>A kind of module: the name that courses give it, and how it is built and treated.</summary>
 internal sealed record LessonModuleInfo(string Name, Func<LessonModule> Build, ModuleMarks Marks, CheckReviewExisted CheckType)
 {
+    /// <summary>The names under which a module that does not play by itself is played; by itself it is passed over.</summary>
+    public IReadOnlyList<string> Variants { get; init; } = [];
+
     /// <summary>The kinds that this player knows, by name. They are filled in from above, so this layer names no module.</summary>
     public static OrderedDictionary<string, LessonModuleInfo> Registry => Stage.Local<OrderedDictionary<string, LessonModuleInfo>>();
 

@@ -16,6 +16,12 @@ internal static class SaveLessonManager
     /// <summary>The place in the module list of the module that was saved last.</summary>
     public static int SavedModuleIndex => Current.ModuleIndex;
 
+    /// <summary>The stars of the lesson up to the module that was saved last, which a resumed lesson starts from.</summary>
+    public static int SavedStars => Current.GotStars;
+
+    /// <summary>One more than the number of awards up to the module that was saved last.</summary>
+    public static int SavedAllFlyNum => Current.AllFlyNum;
+
     private static string Uid => UserDataManager.Instance.UserID;
 
     private static Progress Current
@@ -65,6 +71,9 @@ internal static class SaveLessonManager
             ModuleName = Preferences.GetString(Uid + "ModuleName"),
             ModuleIndex = Preferences.GetInt(Uid + "ModuleIndex"),
             AllFlyNum = Preferences.GetInt(Uid + "AllFlyNum", 1),
+
+            // Records saved before the stars were kept have none.
+            GotStars = Preferences.GetInt(Uid + "CurrentGetStars"),
         };
         if (Preferences.HasKey(Uid + "ModuleIndex"))
             $"--get SavedModuleIndex:{SavedModuleIndex}".PrintError();
@@ -78,6 +87,7 @@ internal static class SaveLessonManager
         Preferences.SetString(Uid + "ModuleName", Current.ModuleName);
         Preferences.SetInt(Uid + "ModuleIndex", Current.ModuleIndex);
         Preferences.SetInt(Uid + "AllFlyNum", Current.AllFlyNum);
+        Preferences.SetInt(Uid + "CurrentGetStars", Current.GotStars);
         Write(UserReadingScore, nameof(UserReadingScore));
         Write(UserReadingStar, nameof(UserReadingStar));
         Write(UserBestTurn, nameof(UserBestTurn));

@@ -19,6 +19,12 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
 
     private const float CueVolume = 0.3f;
 
+    /// <summary>
+    /// The longest that the child is given to speak, however many words the text or the answers have: a line of hundreds of
+    /// words would otherwise keep a silent child in one recording for many minutes.
+    /// </summary>
+    private const float LongestWindowSeconds = 30;
+
     private RecordRequest? request;
     private float forceStartTime = 1.5f;
     private float evalTime;
@@ -199,7 +205,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     }
 
     private static float CalForceStopTime(int wordCount) =>
-        Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA);
+        Math.Min(LongestWindowSeconds, Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA));
 
     private static bool IsInside(string saveFolder, string file)
     {

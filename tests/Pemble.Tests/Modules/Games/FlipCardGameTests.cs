@@ -95,17 +95,22 @@ public sealed class FlipCardGameTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_hand_shows_the_first_card_only_where_the_game_was_never_played(bool playedBefore, bool guided)
+    public void The_hand_shows_the_first_card_once_cards_can_be_turned_only_where_the_game_was_never_played(
+        bool playedBefore, bool guided)
     {
         using var walk = Walk.Of(Game);
         if (playedBefore)
             Preferences.SetInt(OverGameManager.LeadKey, 1);
 
-        // Just after the opening turn, when the last card lies on its back.
+        // Just after the opening turn, when the last card lies on its back, Wumpo still introduces the game.
         var board = walk.PlayUntil<FlipCardGameModule>(Child.Watching, IsJustTurnedOver).TurnOverGame;
-
-        Assert.Equal(guided, board.Below<GameLead>().Any(lead => lead.IsDemonstrating));
+        Assert.DoesNotContain(board.Below<GameLead>(), lead => lead.IsDemonstrating);
         Assert.Equal(playedBefore ? 1 : 3, Preferences.GetInt(OverGameManager.LeadKey));
+
+        walk.PlayUntil(Child.Watching, () => board.IsOpen);
+        walk.Step();
+        Assert.Equal(guided, board.Below<GameLead>().Any(lead => lead.IsDemonstrating));
+        Assert.All(board.ShowIcon, card => Assert.True(card.CanClick));
     }
 
     [Fact]

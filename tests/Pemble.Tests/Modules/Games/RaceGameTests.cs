@@ -105,13 +105,26 @@ public sealed class RaceGameTests
         Assert.Equal(2, game.WordUseIndexList.Count);
     }
 
+    [Fact]
+    public void The_race_by_itself_takes_the_lessons_words_and_the_teacher_says_each_gates_word()
+    {
+        using var walk = Walk.Of(nameof(WumpoRunGameModule));
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Good, game => game.Step == RaceStep.SayGateWord);
+
+        Assert.Equal(["cat", "dog", "fish"], game.AllWordS);
+        Assert.False(game.IsOnly_V);
+        walk.PlayUntil(Child.Good, () => game.Step == RaceStep.EndPraise);
+        Assert.Equal(Enumerable.Repeat(true, 3), Taps(walk).Select(tap => tap.IsCorrect));
+    }
+
     [Theory]
-    [InlineData(Listening, "mix", "Course type is is  is error")]
-    [InlineData(nameof(WumpoRunGameModule), null, "a race needs 2 words")]
-    public void A_race_without_its_words_passes_over_to_the_next_module(string course, string? type, string error)
+    [InlineData(Listening, "mix", 6, "Course type is is  is error")]
+    [InlineData(nameof(WumpoRunGameModule), null, 1, "a race needs 2 words")]
+    public void A_race_without_its_words_passes_over_to_the_next_module(string course, string? type, int words, string error)
     {
         using var walk = Walk.Of(course, document =>
         {
+            KeepWords(document, words);
             if (type is not null)
                 document["type"] = type;
         }).Play(Child.Good);

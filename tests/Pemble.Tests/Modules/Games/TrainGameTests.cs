@@ -23,7 +23,9 @@ public sealed class TrainGameTests
     {
         using var walk = Walk.Of(nameof(TrainGame)).Play(Child.Good);
 
-        Assert.Contains(walk.Errors, error => error.Contains("passed over"));
+        Assert.Contains(
+            "TrainGame is passed over: it plays only through TrainGameLessonModule_L0 or TrainGameLessonModule_L1",
+            walk.Errors);
         Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.LoadIt));
     }
 

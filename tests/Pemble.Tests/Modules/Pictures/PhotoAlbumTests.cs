@@ -176,6 +176,21 @@ public sealed class PhotoAlbumTests
         Assert.Equal(shown, game.bookPro.Below<GameLead>().Any(lead => lead.IsDemonstrating && lead.Name == "Lead_Point"));
     }
 
+    [Fact]
+    public void A_book_without_a_cover_opens_with_a_tap_where_the_hand_points_though_a_page_lies_there()
+    {
+        using var walk = Walk.Of(Game, document => document.Page(0)["name"] = "A page");
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(Child.Watching, game => game.Step == AlbumStep.Introduce);
+        walk.PlayUntil(Child.Watching, () => !game.bookPro.CoverClicked);
+        var (hand, front) = (game.bookPro.LeadPoints[0], game.Contents[0].RawTexture);
+        Assert.True(front.ScreenRect.Contains(hand.ScreenRect.Centre));
+
+        walk.Tap(hand);
+
+        Assert.True(game.bookPro.CoverClicked);
+        walk.PlayUntil(Child.Watching, () => game.Step == AlbumStep.NextPage);
+    }
+
     private static void AssertInside(Node area, IEnumerable<Node> parts)
     {
         // Less than a pixel of the ribbon may reach the edge.

@@ -10,6 +10,16 @@ public sealed class WeekWordsTests
 
     private static readonly string[] Feedback = ["feedback_echo", "feedback_positive", "feedback_neutral", "feedback_asking_again"];
 
+    [Fact]
+    public void A_course_may_name_the_review_by_its_class_as_well()
+    {
+        using var walk = Walk.Of(Review, document => Walk.RecordOf(document, Review)["session_name"] = nameof(CurrentWeekVocabReview));
+
+        Assert.Equal(nameof(CurrentWeekVocabReview), walk.PlayUntil<CurrentWeekVocabReview>(Child.Good).ModuleName);
+        walk.Play(Child.Good);
+        Assert.NotEmpty(walk.WordsShown);
+    }
+
     [Theory]
     [InlineData(1, 1, "u", 1)]
     [InlineData(3, 1, "uuu", 3)]

@@ -270,7 +270,8 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
             }
             else if (face == 0)
             {
-                PutPage(side, ShowPageIndexlist[0], ref number);
+                // The closed album's front, never asked for: a tap on it opens the album.
+                PutPage(side, ShowPageIndexlist[0], ref number).RawTexture.PointerEnabled = false;
                 ShowPageIndexlist.RemoveAt(0);
             }
             else if (face == 1)
@@ -286,12 +287,13 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         }
     }
 
-    private void PutPage(PageFace face, int page, ref int number)
+    private PageContent PutPage(PageFace face, int page, ref int number)
     {
         var content = face.Add(new PageContent(index));
         index = (index + 1) % PageContent.Styles;
         content.SetContent(this, ClickItem, page, ++number);
         Contents.Add(content);
+        return content;
     }
 
     private void ClickItem(int page, Node picture)

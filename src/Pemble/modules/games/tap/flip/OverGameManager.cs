@@ -37,6 +37,7 @@ internal sealed partial class OverGameManager : Node
     private IFlipBoardOwner? owner;
     private Action? endAction;
     private GameLead? lead;
+    private bool leadIsDue;
     private bool first = true;
     private bool canEnter;
     private double recordTime;
@@ -306,7 +307,13 @@ internal sealed partial class OverGameManager : Node
         }
 
         noMoveSpeak = true;
-        if (showIcon.Count > 0 && GuideRule.FirstRun(LeadKey, LeadMarker))
+        if (showIcon.Count == 0 || !GuideRule.FirstRun(LeadKey, LeadMarker))
+            yield break;
+
+        // Before the introduction is over the cards take no tap, and a tap where the hand shows would only put it away.
+        if (firstEndter)
+            leadIsDue = true;
+        else
             InitLead(showIcon[0], showIcon[0]);
     }
 
@@ -335,6 +342,9 @@ internal sealed partial class OverGameManager : Node
             slot.CanClick = true;
         firstEndter = false;
         canEnter = true;
+        if (leadIsDue && showIcon.Count > 0)
+            InitLead(showIcon[0], showIcon[0]);
+        leadIsDue = false;
     }
 
     /// <summary>Judges a card that has come face up: the first of a try, or the second, which matches the first or not.</summary>

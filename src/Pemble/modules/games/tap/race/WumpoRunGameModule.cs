@@ -115,8 +115,13 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
     protected override string IconImageName => "race";
     protected override string Music => "BGM_jl_beijing";
 
-    /// <summary>Chooses the gate's words, and starts the gate.</summary>
-    public virtual void Show_Text_OrNot() => Run(RecordTimeGO());
+    /// <summary>Starts the gate. The race by itself chooses its words here, as a variant does before.</summary>
+    public virtual void Show_Text_OrNot()
+    {
+        if (IsByItself)
+            ChooseGate();
+        Run(RecordTimeGO());
+    }
 
     /// <summary>The teacher says the word of the gate.</summary>
     public void OnlySpeak() => SetTeacherAnimoji(AnimUrl[_currentWordIndex], SoundUrl[_currentWordIndex]);
@@ -194,8 +199,13 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
         _ => 6,
     });
 
+    /// <summary>Played under its own name, not as a variant: the teacher says each word, and it takes all the lesson's.</summary>
+    private bool IsByItself => GetType() == typeof(WumpoRunGameModule);
+
     protected override void OnInit()
     {
+        if (IsByItself)
+            TakeLessonWords();
         WordAllList.AddRange(Enumerable.Range(0, AllWordS.Count));
         LeadKey = string.Format("{0}_{1}", "", IsOnly_V ? "Only" : "All");
         ShowWordCardCount = WinningRow(AllWordS.Count, LessonData.BookMeta?.BookLevel ?? 0);

@@ -218,7 +218,7 @@ internal partial class TrainGame : GameModule<TrainGame.TrainStep>
         switch (Step)
         {
             case TrainStep.StartSentence when GetType() == typeof(TrainGame):
-                PassOver("it is played through one of its levels");
+                PassOver($"it plays only through {string.Join(" or ", LessonModuleInfo.Registry.GetValueOrDefault(ModuleName)?.Variants ?? [])}");
                 break;
             case TrainStep.StartSentence:
                 Sentence("start_sentence");
