@@ -10,6 +10,7 @@ internal sealed class OnboardingSkill : Skill<MyPancel>
 {
     private const string Age = "5";
     private const string YearsOfEnglish = "4";
+    private const string Sex = "Girl";
 
     private static LoadingPancelData? Data => LoadingPancelData.Instance;
 
@@ -33,13 +34,17 @@ internal sealed class OnboardingSkill : Skill<MyPancel>
             return Move.Tap(form.NoEnglishName);
         if (Data.ChildAge.Length == 0)
             return Move.Tap(form.ChildAge) is { } tap ? tap with { Typed = Age } : null;
+
+        // A toddler who played first may have taken back an answer by choosing a drop-down's empty row.
+        if (Data.CHildSex.Length == 0)
+            return Choose(form.SexDrop, Sex);
         if (Data.ChildStudyEnglishAge.Length == 0)
-        {
-            return form.StudyDrop.IsOpen
-                ? Move.Tap(form.StudyDrop.Below<Label>().FirstOrDefault(label => label.Text == YearsOfEnglish)?.Parent)
-                : Move.Tap(form.StudyDrop);
-        }
+            return Choose(form.StudyDrop, YearsOfEnglish);
 
         return Move.Tap(form.SureButton);
     }
+
+    private static Move? Choose(Dropdown drop, string option) => drop.IsOpen
+        ? Move.Tap(drop.Below<Label>().FirstOrDefault(label => label.Text == option)?.Parent)
+        : Move.Tap(drop);
 }
