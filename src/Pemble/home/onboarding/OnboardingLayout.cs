@@ -48,7 +48,7 @@ internal static class OnboardingLayout
 
         var form = Form(panels, load);
         List<Node> followUps = [];
-        followUps.Add(Choice<HopeNamePancel>(panels, "What kind of name would you like?", [("Short", [Tag(160)]), ("Long", [Tag(300)])], (sure, back, b) =>
+        followUps.Add(Choice<HopeNamePancel>(panels, "What kind of name would you like?", [("Short", [Tag("Home/name-short", 200)]), ("Long", [Tag("Home/name-long", 330)])], (sure, back, b) =>
             new HopeNamePancel { SureButton = sure, BackButton = back, ShortNameButton = b[0], LongNameButton = b[1] }));
         followUps.Add(Choice<SexPancel>(panels, "Is your child a boy or a girl?", [("Boy", [Picture("Home/boy")]), ("Girl", [Picture("Home/girl")])], (sure, back, b) =>
             new SexPancel { SureButton = sure, BackButton = back, Boy = b[0], Girl = b[1] }));
@@ -130,8 +130,8 @@ internal static class OnboardingLayout
     /// <summary>A cloud lower right over the sun, for a child who is a bit of both.</summary>
     private static Image Cloud() => OptionImage("Kit/cloud-1", (220, 106), (50, -40));
 
-    /// <summary>A name tag of this width, short or long.</summary>
-    private static Func<Image> Tag(float width) => () => OptionImage("Kit/pill-blue", (width, 120), default);
+    /// <summary>A name tag, short or long, of this width.</summary>
+    private static Func<Image> Tag(string sprite, float width) => () => OptionImage(sprite, (width, 128), default);
 
     private static Image OptionImage(string sprite, Vec2 size, Vec2 shift) =>
         new(sprite) { Anchor = Anchor.Centre, Position = new Vec2(0, 50) + shift, Size = size, CatchesPointer = false };
