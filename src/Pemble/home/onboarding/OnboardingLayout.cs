@@ -70,7 +70,9 @@ internal static class OnboardingLayout
             BestFit = true,
             ReadsTags = false,
         });
-        var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (300, 300), CatchesPointer = false });
+        // The child's picture in a burst of light, as a welcome.
+        welcome.Add(new Image("Kit/rays") { Anchor = Anchor.Centre, Y = 200, Size = (640, 640), Color = Palette.Sun.WithAlpha(0.5f), CatchesPointer = false });
+        var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (380, 380), CatchesPointer = false });
         welcome.Attach(new WelcomePancel
         {
             SureButton = welcomeSure,
@@ -258,7 +260,7 @@ internal static class OnboardingLayout
     /// <summary>The bar of the next scene's loading, with the name-bubble game to play meanwhile.</summary>
     private static DownLoading Loading(Node screen)
     {
-        var cover = screen.Add(new Image(Palette.Sky) { Name = "Loading", Anchor = Anchor.Fill, Active = false });
+        var cover = screen.Add(new Image("Kit/backdrop-sky") { Name = "Loading", Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false });
         // The bubbles keep above the bar and its runner, which would hide them and take their taps.
         var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 0, 0, 380) });
         game.Attach(new LoadingGameManager());
