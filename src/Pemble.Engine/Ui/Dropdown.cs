@@ -26,6 +26,12 @@ public class Dropdown : Button
 
     public Label Caption { get; }
 
+    /// <summary>How many rows the open list shows at most; it scrolls to the others.</summary>
+    public int RowsShown { get; init; } = MostRowsShown;
+
+    /// <summary>What the open list shows, faded, for an empty text, which would otherwise be a blank row.</summary>
+    public string Blank { get; init; } = "";
+
     public bool IsOpen => list is { IsAlive: true };
 
     /// <summary>The texts to pick from. New ones close the list, and keep <see cref="Value"/> as far as they can.</summary>
@@ -79,7 +85,7 @@ public class Dropdown : Button
         rows.Add(Options.Select(RowOf));
         rows.Arrange();
 
-        var plate = list.Add(new Image(Sprite) { Size = (Width, Math.Min(Options.Count, MostRowsShown) * Height + 2 * Inset) });
+        var plate = list.Add(new Image(Sprite) { Size = (Width, Math.Min(Options.Count, RowsShown) * Height + 2 * Inset) });
         plate.Add(new ScrollView(rows) { Anchor = Anchor.Fill, Margins = new(Inset) }).Offset = (0, (chosen - 1) * Height);
 
         // Below the button if there is room, and else above it.
@@ -93,7 +99,10 @@ public class Dropdown : Button
     {
         var row = new Button { Sprite = Sprite.White, Size = (Width - 2 * Inset, Height) };
         row.Color = Caption.Color.WithAlpha(index == chosen ? 0.12f : 0);
-        row.Add(LabelOf(option)).FontSize = Caption.FontSize;
+        var label = row.Add(LabelOf(option.Length == 0 ? Blank : option));
+        label.FontSize = Caption.FontSize;
+        if (option.Length == 0)
+            label.Color = label.Color.WithAlpha(0.45f);
         row.Clicked += () =>
         {
             Close();

@@ -10,7 +10,10 @@ internal sealed partial class UIChallengeBG
 
     public Node Weekly_rank_top_root { get; } = new() { Name = nameof(Weekly_rank_top_root), Anchor = Anchor.Top, Y = -Edge };
 
-    public Label lb_limit_time { get; } = Text(nameof(lb_limit_time), "", 90);
+    public Label lb_limit_time { get; } = Text(nameof(lb_limit_time), "", 100);
+
+    /// <summary>The time left as a child's timer: a plate with a clock beside large figures.</summary>
+    public Image Timer { get; } = new("Kit/pill-paper") { Name = nameof(Timer), Size = (430, 160), X = -345, CatchesPointer = false };
 
     public Label lb_scord { get; } = Text(nameof(lb_scord), "0", 120);
 
@@ -43,7 +46,20 @@ internal sealed partial class UIChallengeBG
 
     public Button bt_start { get; } = new("Kit/pill-green", "Kit/icon-play") { Name = nameof(bt_start), Size = (360, 180), Y = -420 };
 
-    public Node WumpoVoice { get; } = new() { Name = nameof(WumpoVoice), Anchor = Anchor.BottomLeft, Position = (Edge + 60, 230) };
+    public Node WumpoVoice { get; } = new() { Name = nameof(WumpoVoice), Anchor = Anchor.BottomLeft, Position = (Edge + 300, 520) };
+
+    /// <summary>The mascot, on the meadow at the lower left; the voice's bubble rises from him while he speaks.</summary>
+    public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle")
+    {
+        Name = nameof(Mascot),
+        Anchor = Anchor.BottomLeft,
+        Position = (Edge + 80, 250),
+        Zoom = 0.5f,
+        PointerEnabled = false,
+    };
+
+    /// <summary>What stays on the screen once the report has closed, until the course has gone: the trophy.</summary>
+    public Node Ending { get; } = new() { Name = nameof(Ending), Active = false };
 
     public Button bt_next { get; } = Round(nameof(bt_next), "green", "next");
 
@@ -60,6 +76,27 @@ internal sealed partial class UIChallengeBG
         Outline = new(Color.White, 10),
     };
 
+    /// <summary>Low hills with bushes and flowers along the bottom, which the answer's tint leaves as they are.</summary>
+    private static Node Meadow()
+    {
+        var meadow = new Node { Name = nameof(Meadow), Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 500, CatchesPointer = false };
+        meadow.Add(
+            Scenery("Kit/hill-2", Anchor.BottomLeft, (-300, -40), (2000, 380)),
+            Scenery("Kit/hill-1", Anchor.BottomRight, (300, -40), (1500, 430)),
+            Scenery("Kit/bush", Anchor.BottomRight, (40, -10), (400, 216)),
+            Scenery("Kit/bush-berries", Anchor.BottomLeft, (-60, -10), (360, 195)),
+            Scenery("Kit/flower-yellow", Anchor.BottomLeft, (700, 10), (90, 140)),
+            Scenery("Kit/flower-pink", Anchor.BottomRight, (-520, 14), (100, 156)),
+            Scenery("Kit/flower-white", Anchor.BottomRight, (-380, 4), (80, 125)));
+        return meadow;
+    }
+
+    private static Image Scenery(string sprite, Anchor anchor, Vec2 place, Vec2 size)
+    {
+        var x = anchor == Anchor.BottomLeft ? 0 : 1;
+        return new(sprite) { Anchor = anchor, Pivot = (x, 0), Position = place, Size = size, CatchesPointer = false };
+    }
+
     private static Button Round(string name, string colour, string icon) =>
         new($"Kit/button-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (ButtonSize, ButtonSize) };
 
@@ -70,14 +107,16 @@ internal sealed partial class UIChallengeBG
         FilldAuto.Attach(new CDFill { fill = bar });
 
         // Clear of the buttons on the left and the streak light on the right, even on a pad. The score has the room between
-        // the time and the slider, and shrinks when a long one would run over either.
-        lb_limit_time.Position = (-340, 0);
+        // the timer and the slider, and shrinks when a long one would run over either.
+        Timer.Add(new Image("Challenge/stopwatch") { Size = (140, 140), Position = (-145, 6), CatchesPointer = false }, lb_limit_time);
+        (lb_limit_time.Position, lb_limit_time.Size, lb_limit_time.Wrap, lb_limit_time.BestFit) = ((65, 0), (270, 130), false, true);
+        lb_limit_time.Outline = null;
         (lb_scord.X, lb_scord.Size, lb_scord.Wrap, lb_scord.BestFit) = (8, (240, 150), false, true);
         sl_Socord.Size = (460, 64);
         sl_Socord.Position = (370, 0);
         StartGet.Position = (680, 0);
         lb_text.Position = (680, -130);
-        Weekly_rank_top_root.Add(lb_limit_time, lb_scord, sl_Socord, StartGet, lb_text);
+        Weekly_rank_top_root.Add(Timer, lb_scord, sl_Socord, StartGet, lb_text);
 
         FillResult.Anchor = Anchor.TopRight;
         FillResult.Position = (-Edge, -Edge);
@@ -89,11 +128,16 @@ internal sealed partial class UIChallengeBG
         bt_next.Anchor = Anchor.BottomRight;
         bt_next.Position = (-Edge - 40, 230);
 
+        Ending.Add(
+            new Image("Kit/rays") { Size = (1100, 1100), Color = Color.White.WithAlpha(0.6f), CatchesPointer = false },
+            new Image("Challenge/trophy") { Size = (700, 700), CatchesPointer = false });
+
         var speaker = new Image("Kit/bubble") { Size = (260, 227), CatchesPointer = false };
         speaker.Add(new Image("Kit/icon-speaker") { Size = (120, 120), Color = Palette.Ink, Y = 14, CatchesPointer = false });
         WumpoVoice.Add(speaker);
 
         Icon.Add(quiz_start_icon, quiz_weekly_start_icon, bt_start);
-        Add(Image, FilldAuto, Weekly_rank_top_root, FilldProgress, FillResult, WumpoVoice, Icon, bt_pause, BgOff, bt_next);
+        Add(Image, Meadow(), Mascot, Ending, FilldAuto, Weekly_rank_top_root, FilldProgress, FillResult, WumpoVoice, Icon);
+        Add(bt_pause, BgOff, bt_next);
     }
 }

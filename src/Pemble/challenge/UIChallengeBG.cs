@@ -195,6 +195,15 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
             effects.PlayEffect(Confetti, over ?? this, (x, ConfettiHeight * Height));
     }
 
+    /// <summary>Leaves the trophy on the screen, with nothing else, for the time between the report and the course's end.</summary>
+    public void ShowEnd()
+    {
+        PlayShowType(ShowType.NONE);
+        HideProgress();
+        (Ending.Active, FilldAuto.Active, hideWumpo, endTime) = (true, false, -1, -1);
+        Mascot.PlayThenLoop("cheer", "idle");
+    }
+
     /// <summary>Offers the next button for so many seconds.</summary>
     public void ShowNext(Action? clicked, float time)
     {
@@ -215,7 +224,10 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         if (hideTime > 0 && hideTime < Now)
             (bt_next.Active, hideTime) = (false, -1);
 
-        WumpoVoice.Active = Now < hideWumpo;
+        var speaking = Now < hideWumpo;
+        if (speaking != WumpoVoice.Active)
+            Mascot.Loop(speaking ? "talk" : "idle");
+        WumpoVoice.Active = speaking;
 
         FilldAuto.Active = endTime > Now;
         if (FilldAuto.Active)

@@ -60,6 +60,8 @@ internal sealed class WeeklyChallengeScene : ChallengeMode
             audio.BgmVolume = MusicSetting;
             yield return Run(PlayRuner(step));
         }
+
+        BgUI?.ShowEnd();
     }
 
     protected override IEnumerator<Wait> ShowReport(RecordLessonArgs message)

@@ -67,8 +67,9 @@ internal sealed partial class HomeLayout
         {
             var x = (kind - 1.5f) * 330;
             table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, 40) });
-            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 90, -90), Size = (130, 90) });
-            counts.Add(plate.Add(new Label("", 56) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink }));
+            // Large enough to be read at a glance, and to the lower right of its candy, clear of the next one.
+            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 110, -80), Size = (190, 160) });
+            counts.Add(plate.Add(new Label("", 100) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
         }
 
         component = hud.Attach(new WumpoHomeHUD

@@ -12,6 +12,9 @@ internal sealed class OnboardingGalleryScene : PlayerScene
         var form = Stage.Current.Root.Below<PhotoPancel>().First();
         var panels = form.Node.Parent!.Children;
         Shoot("form");
+        stage.Tap(form.StudyDrop);
+        Shoot("form-study-list");
+        form.StudyDrop.Close();
 
         stage.Tap(form.NoEnglishName);
         stage.Tap(panels[1].Get<HopeNamePancel>()!.ShortNameButton);

@@ -1,4 +1,6 @@
 using Nx.Proto.EventTrack;
+using Pemble.Challenge;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Challenge;
 
@@ -29,4 +31,37 @@ public sealed class ChallengeWalkTests
         Assert.True(values[0] <= values[1] && (child != "good" || values[0] == values[1]), $"{values[0]} of {values[1]} were right");
         Assert.Contains(walk.Log, entry => entry.Text.Contains("Open UI by name :UIChallengeReport", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("challenge", "3;0")]
+    [InlineData("challenge-ranked", "8;0")]
+    public void Once_the_questions_are_over_the_trophy_alone_stays_behind_the_report_until_the_course_has_gone(string course, string code)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse(course, document =>
+        {
+            document["time_limit"] = 0;
+            ScriptedStep.Modules(document, "Unknown");
+        }, code);
+        player.RunUntil(() => UIManager.TryGetUI<UIChallengeBG>() is { Ending.Active: true });
+        var background = UIManager.TryGetUI<UIChallengeBG>()!;
+        Assert.False(background.Weekly_rank_top_root.Active || background.FilldProgress.Active, "the bars are still up");
+
+        player.RunUntil(() => Report() is { } report && Close(report) is { ActiveInTree: true });
+        player.Run(1);
+        player.Tap(Close(Report()!)!);
+        player.RunUntil(() => Report() is null);
+
+        Assert.True(background is { IsAlive: true, Ending.ActiveInTree: true }, "the screen is empty before the course has gone");
+    }
+
+    private static Node? Report() =>
+        (Node?)UIManager.TryGetUI<UIChallengeReport>() ?? UIManager.TryGetUI<UIChallengeReportRank>();
+
+    private static Button? Close(Node report) => report switch
+    {
+        UIChallengeReport sequential => sequential.Next.Active ? sequential.Next : sequential.Exit,
+        UIChallengeReportRank ranked => ranked.Exit,
+        _ => null,
+    };
 }

@@ -138,6 +138,27 @@ public sealed class OnboardingTests
     }
 
     [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_form_s_open_lists_leave_its_title_in_sight_and_show_no_answer_as_the_question_at_every_shape(int width, int height)
+    {
+        using var player = Open(new StageOptions { ScreenSize = (width, height) });
+        var form = Form();
+        var title = form.Node.Children.OfType<Label>().First();
+        foreach (var (drop, question) in (ReadOnlySpan<(Dropdown, string)>)[(form.StudyDrop, PhotoPancel.NoStudy), (form.SexDrop, "孩子性别")])
+        {
+            player.Tap(drop);
+            var list = drop.Children.OfType<Canvas>().Last().Below<Image>().First();
+
+            Assert.False(list.ScreenRect.Overlaps(title.ScreenRect), $"{drop.Name} covers the title");
+            Assert.Equal(question, list.Below<Label>().First().Text);
+            drop.Close();
+            player.Step();
+        }
+    }
+
+    [Theory]
     [InlineData("good")]
     [InlineData("toddler")]
     public void A_child_fills_in_the_onboarding_goes_on_to_the_home_and_leaves_it(string child)
@@ -150,9 +171,9 @@ public sealed class OnboardingTests
             LoadingPancelData.Instance.ChildStudyEnglishAge));
     }
 
-    private static TestPlayer Open()
+    private static TestPlayer Open(StageOptions? options = null)
     {
-        var player = new TestPlayer();
+        var player = new TestPlayer(options);
         DeveloperScenes.Open(OnboardingScene.Title);
         player.RunUntil(() => Stage.Current.Root.Below<PhotoPancel>().FirstOrDefault() is { Node.ActiveInTree: true }, atMostSeconds: 5);
         player.Step();

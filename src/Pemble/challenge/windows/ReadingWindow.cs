@@ -14,6 +14,9 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
     /// <summary>The text's colour while the child reads it.</summary>
     public static readonly Color Reading = new(0, 0.67451f, 1);
 
+    /// <summary>Where the sparkles sit on a cover, as shares of its size from the middle, and how large they are.</summary>
+    private static readonly (float X, float Y, float Size)[] CoverSparkles = [(-0.33f, 0.32f, 90), (0.34f, -0.3f, 70), (0.3f, 0.36f, 50)];
+
     private float nextRead;
 
     protected ReadingWindow()
@@ -97,6 +100,17 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
 
     public void Platform_OnGetReadVolume(object? sender, StringEventArgs e) =>
         sound.Value = float.TryParse(e.Message, NumberStyles.Float, CultureInfo.InvariantCulture, out var level) ? level : 0;
+
+    /// <summary>The back of a hidden card or page: a violet card with a question mark, so that it reads as something to turn.</summary>
+    protected static Image Cover(Vec2 size, float y)
+    {
+        var cover = new Image("Kit/card-back") { Name = "HideImage", Size = size, Y = y, CatchesPointer = false };
+        var mark = Math.Min(size.X, size.Y) * 0.62f;
+        cover.Add(new Image("Challenge/question") { Size = (mark, mark), CatchesPointer = false });
+        foreach (var (x, up, s) in CoverSparkles)
+            cover.Add(new Image("Kit/sparkle") { Size = (s, s), Position = (x * size.X, up * size.Y), CatchesPointer = false });
+        return cover;
+    }
 
     /// <summary>Turns the cover and the card edge-on and back; the card shows at the turn. Gives how long that takes.</summary>
     protected float Turn(Node cover, Node card, float time)

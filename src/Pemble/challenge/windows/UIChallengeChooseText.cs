@@ -6,9 +6,10 @@ namespace Pemble.Challenge;
 /// <summary>A page's picture is seen, or its line heard, and the line is tapped among others.</summary>
 internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
 {
-    public UIChallengeChooseText() : base((1300, 150), 80, columns: 1)
+    // The rows are wide and high enough for a long line to keep two rows of letters that a parent can read out.
+    public UIChallengeChooseText() : base((1700, 190), 80, columns: 1)
     {
-        TableWord.Y = -300;
+        (TableWord.Y, TableWord.Spacing) = (-335, (80, 40));
         PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);
         PlaySound.Position = (520, 260);
         ConTent.Add(PicRoot, PlaySound, PlaySoundCenter, TimeOut);

@@ -8,7 +8,9 @@ internal sealed class UIChallengeChooseTextSoundLook : SoundChoiceWindow<BookPag
 {
     public UIChallengeChooseTextSoundLook()
     {
-        TextRoot.Add(LineText);
+        // A line to read lies on a calm plate, and has two rows of large letters.
+        TextRoot.Add(Plate((1640, 330)), LineText);
+        LineText.Size = (1500, 270);
         PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);
         ConTent.Add(TextRoot, PicRoot);
     }

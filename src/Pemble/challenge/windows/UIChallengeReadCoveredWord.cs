@@ -21,7 +21,7 @@ internal sealed class UIChallengeReadCoveredWord : ReadingWindow
 
     public Image CardPage { get; } = new() { Name = nameof(CardPage), Size = (540, 540), Fit = ImageFit.Contain, CatchesPointer = false };
 
-    public Image HideImage { get; } = new("Kit/card-back") { Name = nameof(HideImage), Size = (620, 620), Y = 170, CatchesPointer = false };
+    public Image HideImage { get; } = Cover((620, 620), 170);
 
     public Node Mic_root { get; } = new() { Name = nameof(Mic_root), Y = -520 };
 

@@ -17,8 +17,6 @@ internal sealed class UIReadSayIt : ReadingWindow
     public UIReadSayIt()
     {
         PageParent.Add(new Image("Kit/frame") { Size = PageSize + (40, 40), CatchesPointer = false }, IconBookPage);
-        HideImage.Size = PageSize + (40, 40);
-        HideImage.Y = PageParent.Y;
         RootText.Y = -305;
         RootText.FontSize = 100;
         Bt_read.Position = (720, PageY);
@@ -43,7 +41,7 @@ internal sealed class UIReadSayIt : ReadingWindow
     public Image IconBookPage { get; } =
         new() { Name = nameof(IconBookPage), Size = PageSize, Fit = ImageFit.Cover, CatchesPointer = false };
 
-    public Image HideImage { get; } = new("Kit/card-back") { Name = nameof(HideImage), CatchesPointer = false };
+    public Image HideImage { get; } = Cover(PageSize + (40, 40), PageY);
 
     public Node Micphone { get; } = new() { Name = nameof(Micphone) };
 

@@ -14,9 +14,13 @@ internal sealed class WumpoInfoPanel : Node
         foreach (var (index, row) in rows.Index())
         {
             var y = 290 - index * 92;
-            Add(new Label(Captions[index], 54) { Position = (-330, y), Width = 600, Align = Align.Right, Color = Palette.Ink });
-            texts[row] = Add(new Label("", 54) { Position = (330, y), Width = 600, Align = Align.Left, Color = Palette.Ink });
+            Add(new Label(Captions[index], 54) { Position = (-190, y), Width = 560, Align = Align.Right, Color = Palette.Ink });
+            texts[row] = Add(new Label("", 54) { Position = (400, y), Width = 560, Align = Align.Left, Color = Palette.Ink });
         }
+
+        // His portrait, beside his lines.
+        var portrait = Add(new Image("Kit/circle") { Position = (-580, 120), Size = (280, 280), Color = Palette.Sky, CatchesPointer = false });
+        portrait.Add(new Image("Home/costume-none") { Size = (240, 240), CatchesPointer = false });
 
         var shut = Add(new Button("Kit/button-red", "Kit/icon-close")
         {

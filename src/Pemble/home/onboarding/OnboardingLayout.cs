@@ -9,6 +9,15 @@ internal static class OnboardingLayout
     /// <summary>The mark of a name not chosen: an empty star, which the chosen name's fills.</summary>
     private const string NotChosen = "Kit/star-empty";
 
+    /// <summary>
+    /// Rows of an open drop-down. The lowest one, with more rows, would open upwards over the title; with these it stays
+    /// between the title and the form's foot.
+    /// </summary>
+    private const int ListRows = 3;
+
+    /// <summary>The gender's question, without its grey, as the open list shows it for no answer.</summary>
+    private const string SexQuestion = "孩子性别";
+
     private static readonly (string English, string Chinese, string Describe)[] Names =
     [
         ("Leo", "利奥", "像狮子一样勇敢"),
@@ -26,15 +35,25 @@ internal static class OnboardingLayout
         var screen = root.Add(new Canvas());
         screen.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
         var panels = screen.Add(new Node { Name = "Panels", Anchor = Anchor.Fill });
+        // The mascot stands at the panels' lower left corner, clear of their buttons at every shape.
+        screen.Add(new Skeleton("Mascot/wumpo", loop: "idle")
+        {
+            Name = "Mascot",
+            Anchor = Anchor.Bottom,
+            Position = (-880, 230),
+            Zoom = 0.55f,
+            PointerEnabled = false,
+        }).PlayThenLoop("wave", "idle");
         var load = Loading(screen);
 
         var form = Form(panels, load);
         List<Node> followUps = [];
-        followUps.Add(Choice<HopeNamePancel>(panels, "What kind of name would you like?", ["Short", "Long"], (sure, back, b) =>
+        followUps.Add(Choice<HopeNamePancel>(panels, "What kind of name would you like?", [("Short", [Tag("Home/name-short", 200)]), ("Long", [Tag("Home/name-long", 330)])], (sure, back, b) =>
             new HopeNamePancel { SureButton = sure, BackButton = back, ShortNameButton = b[0], LongNameButton = b[1] }));
-        followUps.Add(Choice<SexPancel>(panels, "Is your child a boy or a girl?", ["Boy", "Girl"], (sure, back, b) =>
+        followUps.Add(Choice<SexPancel>(panels, "Is your child a boy or a girl?", [("Boy", [Picture("Home/boy")]), ("Girl", [Picture("Home/girl")])], (sure, back, b) =>
             new SexPancel { SureButton = sure, BackButton = back, Boy = b[0], Girl = b[1] }));
-        followUps.Add(Choice<CharacterPancel>(panels, "What is your child like?", ["Outgoing", "A mix", "Quiet"], (sure, back, b) =>
+        followUps.Add(Choice<CharacterPancel>(panels, "What is your child like?", [("Outgoing", [Picture("Kit/sun")]), ("A mix", [Picture("Kit/sun", (-40, 30)), Cloud]), ("Quiet", [Picture("Kit/moon")])],
+            (sure, back, b) =>
             new CharacterPancel { SureButton = sure, BackButton = back, OutGoing = b[0], Mix = b[1], Quite = b[2] }));
         followUps.Add(NameList(panels));
         var welcome = Sheet(panels, "Welcome!", out var welcomeSure, out var welcomeBack);
@@ -51,7 +70,9 @@ internal static class OnboardingLayout
             BestFit = true,
             ReadsTags = false,
         });
-        var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (300, 300), CatchesPointer = false });
+        // The child's picture in a burst of light, as a welcome.
+        welcome.Add(new Image("Kit/rays") { Anchor = Anchor.Centre, Y = 200, Size = (640, 640), Color = Palette.Sun.WithAlpha(0.5f), CatchesPointer = false });
+        var icon = welcome.Add(new Image { Name = "TheIcon", Anchor = Anchor.Centre, Y = 200, Size = (380, 380), CatchesPointer = false });
         welcome.Attach(new WelcomePancel
         {
             SureButton = welcomeSure,
@@ -80,11 +101,14 @@ internal static class OnboardingLayout
         return sheet;
     }
 
-    private static Node Choice<T>(Node panels, string title, string[] options, Func<Button, Button, Button[], T> make) where T : MyPancel
+    /// <summary>A panel of options, each a card with its pictures above its name.</summary>
+    private static Node Choice<T>(Node panels, string title, (string Name, Func<Image>[] Pictures)[] options, Func<Button, Button, Button[], T> make)
+        where T : MyPancel
     {
         var sheet = Sheet(panels, title, out var sure, out var back);
-        var buttons = options.Select((option, index) =>
+        var buttons = options.Select(((string Name, Func<Image>[] Pictures) choice, int index) =>
         {
+            var option = choice.Name;
             var x = (index - (options.Length - 1) / 2f) * 460;
             var button = sheet.Add(new Button("Kit/plate")
             {
@@ -93,12 +117,26 @@ internal static class OnboardingLayout
                 Position = (x, 20),
                 Size = (400, 400),
             });
-            button.Add(new Label(option, 72) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
+            foreach (var picture in choice.Pictures)
+                button.Add(picture());
+            button.Add(new Label(option, 72) { Anchor = Anchor.Bottom, Y = 80, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
             return button;
         }).ToArray();
         sheet.Attach(make(sure, back, buttons));
         return sheet;
     }
+
+    /// <summary>An option's picture, above its name; <paramref name="shift"/> moves it from the middle.</summary>
+    private static Func<Image> Picture(string sprite, Vec2 shift = default) => () => OptionImage(sprite, (220, 220), shift);
+
+    /// <summary>A cloud lower right over the sun, for a child who is a bit of both.</summary>
+    private static Image Cloud() => OptionImage("Kit/cloud-1", (220, 106), (50, -40));
+
+    /// <summary>A name tag, short or long, of this width.</summary>
+    private static Func<Image> Tag(string sprite, float width) => () => OptionImage(sprite, (width, 128), default);
+
+    private static Image OptionImage(string sprite, Vec2 size, Vec2 shift) =>
+        new(sprite) { Anchor = Anchor.Centre, Position = new Vec2(0, 50) + shift, Size = size, CatchesPointer = false };
 
     private static Node NameList(Node panels)
     {
@@ -166,6 +204,9 @@ internal static class OnboardingLayout
             Position = (520, 300),
             Width = 400,
         });
+        // A boy and a girl beside the questions about the child, in the room that the short buttons leave.
+        foreach (var (x, picture) in (ReadOnlySpan<(float, string)>)[(430, "Home/boy"), (640, "Home/girl")])
+            sheet.Add(new Image(picture) { Anchor = Anchor.Centre, Position = (x, -120), Size = (220, 220), CatchesPointer = false });
         noName.Add(new Label("No name yet", 52) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
         var age = sheet.Add(new InputField("Kit/pill-paper", "Age")
         {
@@ -180,6 +221,8 @@ internal static class OnboardingLayout
             Anchor = Anchor.Centre,
             Position = (-150, -60),
             Width = 900,
+            RowsShown = ListRows,
+            Blank = SexQuestion,
             Options = ["", "Boy", "Girl"],
         });
         var sexLabel = sexDrop.Add(new Label(PhotoPancel.NoSex, 56) { Anchor = Anchor.Fill, CatchesPointer = false });
@@ -190,6 +233,8 @@ internal static class OnboardingLayout
             Anchor = Anchor.Centre,
             Position = (-150, -240),
             Width = 900,
+            RowsShown = ListRows,
+            Blank = PhotoPancel.NoStudy,
         });
         var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56)
         {
@@ -215,7 +260,7 @@ internal static class OnboardingLayout
     /// <summary>The bar of the next scene's loading, with the name-bubble game to play meanwhile.</summary>
     private static DownLoading Loading(Node screen)
     {
-        var cover = screen.Add(new Image(Palette.Sky) { Name = "Loading", Anchor = Anchor.Fill, Active = false });
+        var cover = screen.Add(new Image("Kit/backdrop-sky") { Name = "Loading", Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false });
         // The bubbles keep above the bar and its runner, which would hide them and take their taps.
         var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 0, 0, 380) });
         game.Attach(new LoadingGameManager());
