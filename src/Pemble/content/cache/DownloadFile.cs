@@ -34,10 +34,13 @@ internal sealed class DownloadFile
 
     public bool HasExpectedMd5 => !string.IsNullOrEmpty(URLParser.MD5);
 
-    /// <summary>Brings <see cref="Load"/> up to date, deleting a cached copy that is empty or has another MD5.</summary>
+    /// <summary>
+    /// Brings <see cref="Load"/> up to date, deleting a cached copy that is empty or has another MD5. An address that is never
+    /// fetched has no copy, whatever lies under its name.
+    /// </summary>
     public void LookInCache()
     {
-        if (SavePath.Length == 0)
+        if (SavePath.Length == 0 || !URLParser.IsWebAddress)
             return;
 
         Load = ContentCache.IsFileValidOrDelete(SavePath) && (!HasExpectedMd5 || CheckMD5());
