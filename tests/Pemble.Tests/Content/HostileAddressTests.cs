@@ -1,3 +1,4 @@
+using Nx.Proto.Lecture;
 using Pemble.Content;
 
 namespace Pemble.Tests.Content;
@@ -69,6 +70,26 @@ public sealed class HostileAddressTests
         Assert.Equal("-3", player.RunToExit());
         Assert.DoesNotContain(Directory.GetFiles(player.Host.CacheFolder), path => File.ReadAllText(path) == "secret");
         Assert.Single(player.Log, line => line.Text.Contains(secret));
+    }
+
+    [Theory]
+    [InlineData("28")]
+    [InlineData("29")]
+    public void A_signed_video_off_the_web_is_neither_fetched_nor_streamed(string systemVersion)
+    {
+        using var player = new ContentPlayer();
+        var secret = "file://" + Secret(player);
+        player.Host.SystemVersion = systemVersion;
+        player.Host.Services["vuzur/download/presign_urls"] = _ => $$"""[{"v/a.mp4": "{{secret}}"}]""";
+        var video = new LectureVideo { Key = "v/a.mp4" };
+        List<UrlParser> files = [];
+
+        player.Finish(VideoPresignManager.Instance.PresignUrl([video], files));
+        player.Finish(player.Download([.. files]));
+
+        Assert.Equal(systemVersion == "28" ? [secret] : [], player.Failures);
+        Assert.DoesNotContain(secret, video.GetPlayURL());
+        Assert.Empty(player.CachedNames);
     }
 
     [Theory]
