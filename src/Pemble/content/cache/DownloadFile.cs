@@ -9,7 +9,7 @@ internal sealed class DownloadFile
     {
         URLParser = url;
         ExpectedSize = expectedSize;
-        SavePath = ContentCache.PathOf(url.FileName) ?? "";
+        SavePath = url.IsWebAddress ? ContentCache.PathOf(url.FileName) ?? "" : "";
         LookInCache();
     }
 
@@ -23,7 +23,7 @@ internal sealed class DownloadFile
     /// <summary>Whether a good copy is in the cache.</summary>
     public bool Load { get; private set; }
 
-    /// <summary>Empty for an address that has no cache name.</summary>
+    /// <summary>Empty for an address that has no cache name, or that is never fetched.</summary>
     public string SavePath { get; }
 
     public string TempSavePath => SavePath + ContentCache.TempSuffix;
@@ -40,7 +40,7 @@ internal sealed class DownloadFile
     /// </summary>
     public void LookInCache()
     {
-        if (SavePath.Length == 0 || !URLParser.IsWebAddress)
+        if (SavePath.Length == 0)
             return;
 
         Load = ContentCache.IsFileValidOrDelete(SavePath) && (!HasExpectedMd5 || CheckMD5());
