@@ -31,15 +31,17 @@ install_packages() {
     fail "could not install:" $missing
 }
 
-# when_changed NAME "PATH..." COMMAND...: runs the command unless the paths are as they were at its last success.
+# when_changed NAME "PATH..." COMMAND...: runs the command unless the paths are as they were at its last success. A command
+# that ends with 3 did what it could and told of the rest, which it is to tell again the next time.
 when_changed() {
-  local stamp=$root/build/stamps/$1 state
+  local stamp=$root/build/stamps/$1 state status=0
   state=$(cd "$root" && find $2 -type f -printf '%p %s %T@\n' 2>/dev/null | sort | cksum)
   shift 2
   [ "$state" != "$(cat "$stamp" 2>/dev/null)" ] || return 0
   rm -f "$stamp"
-  "$@"
-  echo "$state" >"$stamp"
+  "$@" || status=$?
+  [ "$status" = 0 ] || [ "$status" = 3 ] || exit "$status"
+  [ "$status" = 3 ] || echo "$state" >"$stamp"
 }
 
 restore() {
@@ -53,9 +55,18 @@ build() {
   dotnet msbuild "$root/Pemble.slnx" -p:Configuration=Release -m:1 -v:quiet -tl:off -nologo >&2 || fail "the build failed"
 }
 
+# A course with a fault keeps neither the player nor the other courses from going on; the tests stop for it.
 bake() {
+  local status=0
   say "baking pictures, sounds and courses"
-  dotnet "$(assembly Pemble.Bake)" "$root" >&2 || fail "the bake failed"
+  dotnet "$(assembly Pemble.Bake)" "$root" >&2 || status=$?
+  case $status in
+    0) ;;
+    3) [ -z "${PEMBLE_EVERY_COURSE-}" ] || fail "the bake failed"
+       say "the courses above are left out until they are mended"
+       return 3 ;;
+    *) fail "the bake failed" ;;
+  esac
 }
 
 # player_environment: what the player's process needs from its start, which its settings file can't say.

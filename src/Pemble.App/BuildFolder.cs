@@ -8,4 +8,9 @@ public static class BuildFolder
     public static string Assets => Path.Join(Root, "assets");
 
     public static string Courses => Path.Join(Root, "courses");
+
+    /// <summary>The folder that holds assets/, courses/ and this build folder.</summary>
+    public static string Checkout => Path.GetDirectoryName(Root)!;
+
+    public static string BakeProgram => Path.Join(Root, "dotnet/bin/Pemble.Bake/release/Pemble.Bake.dll");
 }

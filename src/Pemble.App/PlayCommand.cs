@@ -40,8 +40,8 @@ internal static class PlayCommand
         var size = new SizeOption();
 
         var command = new Command("play", "Plays a course") { course, type, name, size, data };
-        command.SetAction(given => Play(
-            new HostOptions(given.GetRequiredValue(course), BuildFolder.Courses, given.GetRequiredValue(data).FullName)
+        command.SetAction(given => LessonBake.NameOf(given.GetRequiredValue(course)) is not { } wanted ? 1 : Play(
+            new HostOptions(wanted, BuildFolder.Courses, given.GetRequiredValue(data).FullName)
             {
                 TypeCode = given.GetValue(type),
                 ChildName = given.GetRequiredValue(name),

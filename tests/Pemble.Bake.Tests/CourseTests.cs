@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Pemble.Bake.Courses;
+using Pemble.Bake.Sounds;
+using Pemble.Bake.Sprites;
 using Pemble.Bake.Videos;
 using SkiaSharp;
 
@@ -131,6 +134,35 @@ public sealed class CourseTests
         {
             frames.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_course_with_a_fault_is_left_out_and_told_while_the_others_bake()
+    {
+        using var kitchen = Pets("words: [up-top]\nmodules: [StartClassModule]");
+        kitchen.Write("courses/lessons/bad.yaml", "words: [up-top]\nmodules: [StartClassModule]\nteacher: Nobody");
+        kitchen.Write("courses/lessons/broken.yaml", "modules:\n  - StartClassModule: {start_sentence: [Hi");
+
+        var report = kitchen.TryBake();
+
+        Assert.True(report.IsPartial);
+        Assert.Equal(["courses/lessons/bad.yaml:3: ", "courses/lessons/broken.yaml:2: "], report.Errors.Select(error => error[..(error.IndexOf(": ") + 2)]));
+        Assert.True(File.Exists(kitchen.PathOf(Course)));
+        Assert.False(Directory.Exists(kitchen.PathOf("build/courses/bad")) || Directory.Exists(kitchen.PathOf("build/courses/broken")));
+    }
+
+    [Fact]
+    public void A_lesson_from_elsewhere_in_the_checkout_bakes_as_it_would_in_courses_lessons()
+    {
+        const string Lesson = "words: [up-top]\nmodules:\n  - StartClassModule: {start_sentence: Hi! (wave)}\ncourse_thumbnail: ../words/up-top/color.svg";
+        using var kitchen = Pets(Lesson);
+        var inLessons = File.ReadAllText(kitchen.PathOf(Course));
+        File.Delete(kitchen.PathOf("courses/lessons/pets.yaml"));
+        kitchen.Write("courses/mine/pets.yaml", Lesson);
+
+        Assert.Empty(kitchen.TryBake(new SpriteStep(), new SoundStep(), new CourseStep("courses/mine/pets.yaml")).Errors);
+
+        Assert.Equal(inLessons, File.ReadAllText(kitchen.PathOf(Course)));
     }
 
     private static Kitchen Pets(string lesson)

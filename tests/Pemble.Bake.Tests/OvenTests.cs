@@ -74,6 +74,14 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules: []\nreview: {pastwords: []}", 2, "\"past_words\"")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BookReview", 2, "no module BookReview")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - M\n wrong: 1", 3, "")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: [Bye", 3, "")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: \"Bye", 3, "")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: {a: b", 3, "")]
+    [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules: *nowhere", 2, "nowhere")]
+    [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules:\n\t- BooksReview", 3, "")]
+    [InlineData("courses/lessons/a.yaml", "modules: &m [*m]", 1, "")]
+    [InlineData("courses/lessons/a.yaml", "a: &a [x, x, x, x, x, x, x, x, x]\nb: &b [*a, *a, *a, *a, *a, *a, *a, *a, *a]\nc: &c [*b, *b, *b, *b, *b, *b, *b, *b, *b]\nd: &d [*c, *c, *c, *c, *c, *c, *c, *c, *c]\ne: &e [*d, *d, *d, *d, *d, *d, *d, *d, *d]\nf: &f [*e, *e, *e, *e, *e, *e, *e, *e, *e]\ng: &g [*f, *f, *f, *f, *f, *f, *f, *f, *f]\nh: &h [*g, *g, *g, *g, *g, *g, *g, *g, *g]\ni: &i [*h, *h, *h, *h, *h, *h, *h, *h, *h]\nj: &j [*i, *i, *i, *i, *i, *i, *i, *i, *i]\nmodules: *j", 6, "more than 100000 values")]
+    [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules: [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", 2, "nested more than 64 deep")]
     public void A_fault_is_told_with_its_file_and_line_at_every_bake(string path, string text, int line, string problem)
     {
         using var kitchen = new Kitchen((path, text));

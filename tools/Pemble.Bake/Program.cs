@@ -7,10 +7,33 @@ using Pemble.Bake.Sounds;
 using Pemble.Bake.Speech;
 using Pemble.Bake.Sprites;
 
-if (args is not [var root] || !Directory.Exists(root))
+// A lesson of the checkout's own format outside courses/lessons, such as one that is played by its path, bakes beside the others.
+if (args is not ([_] or [_, "--lesson", _]) || !Directory.Exists(args[0]))
 {
-    Console.Error.WriteLine("Usage: Pemble.Bake ROOT, where ROOT is the folder that holds assets/ and courses/.");
+    Console.Error.WriteLine(
+        "Usage: Pemble.Bake ROOT [--lesson FILE], where ROOT is the folder that holds assets/ and courses/, and FILE a lesson's YAML.");
     return 2;
+}
+
+var root = args[0];
+var lessons = new Checkout(root).Sources("courses/lessons", "*.yaml").ToList();
+string[] extraLessons = [];
+if (args is [_, _, var lesson])
+{
+    var path = Path.GetRelativePath(Path.GetFullPath(root), Path.GetFullPath(lesson)).Replace('\\', '/');
+    var problem = !File.Exists(lesson) ? "there is no such file"
+        : path.StartsWith("../", StringComparison.Ordinal) || Path.IsPathRooted(path)
+            ? "it lies outside the checkout, where its words, books and pictures are found"
+        : lessons.Find(other => other != path && Path.GetFileName(other) == Path.GetFileName(path)) is { } namesake
+            ? $"{namesake} has its name already"
+        : null;
+    if (problem is not null)
+    {
+        Console.Error.WriteLine($"{lesson}: {problem}");
+        return 2;
+    }
+
+    extraLessons = lessons.Contains(path) ? [] : [path];
 }
 
 IBakeStep[] steps =
@@ -22,7 +45,7 @@ IBakeStep[] steps =
     new IdleFaceStep(),
     new ModelStep(),
     new DataStep(),
-    new CourseStep(),
+    new CourseStep(extraLessons),
 ];
 
 var report = new Oven(new Checkout(root)).Bake(steps);
@@ -30,4 +53,7 @@ foreach (var error in report.Errors)
     Console.Error.WriteLine(error);
 if (report.Redone > 0)
     Console.Error.WriteLine($"pemble: baked {report.Redone} of {report.Planned} in {report.Elapsed.TotalSeconds:0.0} s");
-return report.Errors.Count == 0 ? 0 : 1;
+
+// 3: the courses with faults are left out, and all the rest is baked.
+return report.Errors.Count == 0 ? 0 : report.IsPartial ? 3 : 1;
+

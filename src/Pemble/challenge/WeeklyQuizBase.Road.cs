@@ -48,7 +48,7 @@ internal abstract partial class WeeklyQuizBase
         catch (Exception error)
         {
             // Whatever is wrong with the document, the course must end with a code and not hang.
-            error.ToString().PrintError();
+            DocumentFault.Report("The challenge could not be read", error);
             ApplicationManager.ExitUnity(ExitCode.BadDocument);
             yield break;
         }

@@ -49,6 +49,9 @@ internal sealed partial class UrlParser
 
     public bool IsBadUrl => !HttpStrMath.IsMatch(OrginURL);
 
+    /// <summary>Whether content may come from here. A course names files on the web; the machine's own files are not for it.</summary>
+    public bool IsWebAddress => IsWeb(ToUrl());
+
     [GeneratedRegex(@"(http|https)://([\w.]+\?)*")]
     private static partial Regex HttpStrMath { get; }
 
@@ -56,6 +59,12 @@ internal sealed partial class UrlParser
     private static partial Regex UnfitForFileName { get; }
 
     public static implicit operator UrlParser(string url) => new(url);
+
+    /// <summary>Whether an address is an http or https one, with a server: none of file:, ftp:, data: and the like, nor a path.</summary>
+    public static bool IsWeb([NotNullWhen(true)] string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)
+        && address.Host.Length > 0;
 
     /// <summary>The file name without folder and extension, by which bundles and clips are known.</summary>
     public static string GetName(string? uir)

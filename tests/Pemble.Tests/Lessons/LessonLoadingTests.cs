@@ -38,6 +38,19 @@ public sealed class LessonLoadingTests
         Assert.Equal((outcome, 2), (player.Host.ExitCode ?? "DoneLoad", fetches));
     }
 
+    [Theory]
+    [InlineData("teacher_avatar", "The lesson has no teacher_avatar")]
+    [InlineData("config", "The lesson has no config")]
+    public void A_lesson_without_what_it_needs_ends_with_one_line_that_says_so_and_no_stack_trace(string key, string line)
+    {
+        using var player = new TestPlayer();
+        player.StartCourse(Course, document => (key == "config" ? document : document["config"]!.AsObject()).Remove(key));
+
+        Assert.Equal("-2", player.RunToExit());
+        Assert.Single(player.Log, entry => entry.Text.Contains(line));
+        Assert.DoesNotContain(player.Log, entry => entry.Exception is not null || entry.Text.Contains("   at "));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_had_ends_the_course_before_any_module()
     {

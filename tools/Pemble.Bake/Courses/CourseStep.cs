@@ -10,7 +10,8 @@ using Pemble.Proto;
 namespace Pemble.Bake.Courses;
 
 /// <summary>Turns courses/ into build/courses, a tree of files that a host can serve as it stands.</summary>
-internal sealed class CourseStep : IBakeStep
+/// <param name="extraLessons">Lesson sources from elsewhere in the checkout, baked as if they were in courses/lessons.</param>
+internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBakeStep
 {
     private const string GatewayTexts = "courses/gateway.json";
 
@@ -23,22 +24,17 @@ internal sealed class CourseStep : IBakeStep
     public IEnumerable<Job> Plan(Checkout checkout)
     {
         var library = new Library(checkout);
-        foreach (var path in checkout.Sources("courses/lessons", "*.yaml"))
+        foreach (var path in checkout.Sources("courses/lessons", "*.yaml").Concat(extraLessons))
         {
-            var isChallenge = ChallengeWriter.IsChallenge(library.Read(path));
-            var (course, review) = isChallenge ? new ChallengeWriter(library, path).Write() : new CourseWriter(library, path).Write();
-            var name = Path.GetFileNameWithoutExtension(path);
-            yield return isChallenge
-                ? Document<WeeklyChallenge>(path, $"{name}/course.json", course)
-                : Document<Lesson>(path, $"{name}/course.json", course);
-            if (review is not null)
-                yield return Document<ReviewData>(path, $"{name}/review.json", review);
+            foreach (var job in Course(path, () => Lesson(library, path)))
+                yield return job;
         }
 
         foreach (var path in checkout.Sources("courses/videoclasses", "*.yaml"))
         {
             var name = Path.GetFileNameWithoutExtension(path);
-            yield return Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write());
+            foreach (var job in Course(path, () => [Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write())]))
+                yield return job;
         }
 
         // Scenes that no kind of course leads to: a document that names one, for the developers to open it by name.
@@ -67,6 +63,32 @@ internal sealed class CourseStep : IBakeStep
             yield return job;
     }
 
+    private static IEnumerable<Job> Lesson(Library library, string path)
+    {
+        var isChallenge = ChallengeWriter.IsChallenge(library.Read(path));
+        var (course, review) = isChallenge ? new ChallengeWriter(library, path).Write() : new CourseWriter(library, path).Write();
+        var name = Path.GetFileNameWithoutExtension(path);
+        yield return isChallenge
+            ? Document<WeeklyChallenge>(path, $"{name}/course.json", course)
+            : Document<Lesson>(path, $"{name}/course.json", course);
+        if (review is not null)
+            yield return Document<ReviewData>(path, $"{name}/review.json", review);
+    }
+
+    /// <summary>The jobs of one course; a fault in its sources becomes a job that reports it, so that the other courses still bake.</summary>
+    private static IEnumerable<Job> Course(string path, Func<IEnumerable<Job>> plan)
+    {
+        try
+        {
+            return [.. plan()];
+        }
+        catch (BakeException fault)
+        {
+            var file = $"{Path.GetFileNameWithoutExtension(path)}/course.json";
+            return [new Job(file, _ => throw fault) { Phase = Phase.Index, Optional = true }];
+        }
+    }
+
     private static Job Document<T>(string source, string file, JsonObject document) where T : class, IMessage, new()
     {
         var draft = Format(document);
@@ -77,7 +99,7 @@ internal sealed class CourseStep : IBakeStep
             job.Write("build/courses/" + file, Library.Settle(job, draft));
         }
 
-        return new Job(file, Write) { Settings = draft, Phase = Phase.Index };
+        return new Job(file, Write) { Settings = draft, Phase = Phase.Index, Optional = true };
     }
 
     /// <summary>The recordings that call a child who has no name recorded.</summary>

@@ -12,6 +12,12 @@ internal sealed record Job(string Name, Action<JobContext> Run)
     public Type? Code { get; init; }
 
     public Phase Phase { get; init; } = Phase.Make;
+
+    /// <summary>
+    /// Whether a fault in it leaves out only what it makes. A course's faults are its author's: the other courses still bake, and
+    /// the bake says which it left out.
+    /// </summary>
+    public bool Optional { get; init; }
 }
 
 /// <summary>When a job runs. It may read what jobs of earlier phases wrote.</summary>

@@ -4,7 +4,13 @@ using System.Diagnostics;
 namespace Pemble.Bake;
 
 /// <summary>How a bake went.</summary>
-internal sealed record BakeReport(int Planned, int Redone, TimeSpan Elapsed, IReadOnlyList<string> Errors);
+/// <param name="Errors">Every fault, those of <see cref="LeftOut"/> among them.</param>
+/// <param name="LeftOut">The faults of optional jobs, which the rest of the bake went on without.</param>
+internal sealed record BakeReport(int Planned, int Redone, TimeSpan Elapsed, IReadOnlyList<string> Errors, IReadOnlyList<string> LeftOut)
+{
+    /// <summary>Whether all is baked but what optional jobs could not make.</summary>
+    public bool IsPartial => Errors.Count > 0 && Errors.Count == LeftOut.Count;
+}
 
 /// <summary>Runs the jobs that are out of date, in parallel, and removes the files that no job makes any more.</summary>
 internal sealed class Oven(Checkout checkout)
@@ -14,6 +20,7 @@ internal sealed class Oven(Checkout checkout)
 
     private readonly ConcurrentDictionary<string, Receipt> receipts = new(Ledger.Read(checkout));
     private readonly ConcurrentQueue<string> errors = new();
+    private readonly ConcurrentQueue<string> leftOut = new();
 
     public BakeReport Bake(IEnumerable<IBakeStep> steps)
     {
@@ -32,7 +39,8 @@ internal sealed class Oven(Checkout checkout)
             redone += Run(jobs.Where(pair => pair.Value.Phase == phase));
 
         ReportSharedOutputs();
-        return new BakeReport(jobs.Count, redone, clock.Elapsed, [.. errors.Distinct().Order(StringComparer.Ordinal)]);
+        string[] Sorted(IEnumerable<string> lines) => [.. lines.Distinct().Order(StringComparer.Ordinal)];
+        return new BakeReport(jobs.Count, redone, clock.Elapsed, Sorted(errors.Concat(leftOut)), Sorted(leftOut));
     }
 
     private Dictionary<string, Job> Plan(IEnumerable<IBakeStep> steps)
@@ -77,13 +85,18 @@ internal sealed class Oven(Checkout checkout)
         var context = new JobContext(checkout);
         job.Run(context);
         receipts[key] = new Receipt(Checkout.HashOf(job.Settings), context.Inputs, context.Outputs);
-    });
+    }, job.Optional);
 
-    private void Attempt(string name, Action work)
+    /// <param name="optional">Whether a fault of the source's stops only this work, and not the phases after it.</param>
+    private void Attempt(string name, Action work, bool optional = false)
     {
         try
         {
             work();
+        }
+        catch (BakeException fault) when (optional)
+        {
+            leftOut.Enqueue(fault.Message);
         }
         catch (Exception error)
         {

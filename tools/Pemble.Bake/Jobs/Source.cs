@@ -1,5 +1,6 @@
 using System.Globalization;
 using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
 using YamlDotNet.RepresentationModel;
 
 namespace Pemble.Bake;
@@ -7,6 +8,9 @@ namespace Pemble.Bake;
 /// <summary>A value in a YAML file that knows where it stands, so that a fault can name its line.</summary>
 internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = null)
 {
+    private const int DeepestNesting = 64;
+    private const int MostValues = 100_000;
+
     public string File => file;
 
     public bool IsText => node is YamlScalarNode;
@@ -47,17 +51,23 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
 
     public static Source Nothing(string file) => new(file, new YamlMappingNode());
 
+    /// <summary>Reads a YAML file. One that would not fit in memory once its aliases are followed is a fault like any other.</summary>
     public static Source Parse(string file, string text)
     {
         try
         {
+            CheckNesting(file, text);
             var stream = new YamlStream();
             stream.Load(new StringReader(text));
-            return stream.Documents is [var document, ..] ? new Source(file, document.RootNode) : Nothing(file);
+            if (stream.Documents is not [var document, ..])
+                return Nothing(file);
+
+            CheckSize(file, document.RootNode);
+            return new Source(file, document.RootNode);
         }
         catch (YamlException error)
         {
-            throw new BakeException(file, (int)error.Start.Line, error.Message);
+            throw new BakeException(file, LineOf(error, text), error.Message);
         }
     }
 
@@ -78,4 +88,63 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
     }
 
     public BakeException Fault(string problem) => new(file, (int)node.Start.Line, problem);
+
+    // Reading the tree takes a step of the stack for each level, and so does everything that walks it later.
+    private static void CheckNesting(string file, string text)
+    {
+        var parser = new Parser(new StringReader(text));
+        var anchors = new HashSet<string>();
+        var depth = 0;
+        while (parser.MoveNext())
+        {
+            var line = (int)parser.Current!.Start.Line;
+            if (parser.Current is SequenceStart or MappingStart && ++depth > DeepestNesting)
+                throw new BakeException(file, line, $"the values here are nested more than {DeepestNesting} deep");
+            if (parser.Current is SequenceEnd or MappingEnd)
+                depth--;
+
+            // The library would name the first line for an alias that it can't resolve.
+            if (parser.Current is AnchorAlias alias && !anchors.Contains(alias.Value.Value))
+                throw new BakeException(file, line, $"there is no anchor &{alias.Value} above the alias *{alias.Value}");
+            if (parser.Current is NodeEvent { Anchor.IsEmpty: false } anchored)
+                anchors.Add(anchored.Anchor.Value);
+        }
+    }
+
+    /// <summary>
+    /// The line of a fault that the library found. It may point past the end for a text that breaks off, and at the start of the
+    /// value for a tab in the indentation, which YAML does not allow.
+    /// </summary>
+    private static int LineOf(YamlException error, string text)
+    {
+        var lines = text.TrimEnd('\n').Split('\n');
+        var tabbed = Array.FindIndex(lines, line => line.TrimStart(' ').StartsWith('\t'));
+        return tabbed >= 0 ? tabbed + 1 : (int)Math.Clamp(error.Start.Line, 1, lines.Length);
+    }
+
+    // An alias is read once but stands for its whole value wherever it is used, so a few lines of them can stand for billions.
+    private static void CheckSize(string file, YamlNode root)
+    {
+        var sizes = new Dictionary<YamlNode, long>(ReferenceEqualityComparer.Instance);
+        Measure(root);
+
+        long Measure(YamlNode node)
+        {
+            if (sizes.TryGetValue(node, out var known))
+                return known >= 0 ? known : throw new BakeException(file, (int)node.Start.Line, "an alias here stands for a value that holds it");
+
+            sizes[node] = -1;
+            var size = 1 + Children(node).Sum(Measure);
+            if (size > MostValues)
+                throw new BakeException(file, (int)node.Start.Line, $"with its aliases followed, this stands for more than {MostValues} values");
+            return sizes[node] = size;
+        }
+
+        static IEnumerable<YamlNode> Children(YamlNode node) => node switch
+        {
+            YamlSequenceNode list => list.Children,
+            YamlMappingNode map => map.Children.SelectMany(member => new[] { member.Key, member.Value }),
+            _ => [],
+        };
+    }
 }

@@ -74,6 +74,13 @@ internal sealed class DataAPIManager : XSingleton<DataAPIManager>, IChannel
             yield break;
         }
 
+        if (!UrlParser.IsWeb(cdn))
+        {
+            Log.Error($"Refused to fetch the mapping from {new UrlParser(cdn).ForLog}: it comes only from http and https addresses");
+            callBack("");
+            yield break;
+        }
+
         using var download = WebTransfer.Get(cdn);
         yield return download.Send();
         callBack(download.Succeeded ? download.Text : "");

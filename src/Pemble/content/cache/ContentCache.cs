@@ -18,15 +18,17 @@ internal static class ContentCache
     {
         if (folder.Length > 0 && !relative.Contains('\0'))
         {
-            var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
-            var path = Path.GetFullPath(Path.Join(root, relative));
-            if (path.Length > root.Length && path.StartsWith(root, StringComparison.Ordinal))
+            var path = Path.GetFullPath(Path.Join(RootOf(folder), relative));
+            if (IsBelow(folder, path))
                 return path;
         }
 
         Log.Error($"Refused the path \"{relative}\": it names nothing inside {folder}");
         return null;
     }
+
+    /// <summary>Whether a path names something inside the cache folder, however it is written.</summary>
+    public static bool Holds(string path) => Folder.Length > 0 && !path.Contains('\0') && IsBelow(Folder, Path.GetFullPath(path));
 
     public static bool IsDiskError(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
@@ -90,5 +92,13 @@ internal static class ContentCache
             Log.Warning($"Failed to delete temp file {path}: {failure.Message}");
             return false;
         }
+    }
+
+    private static string RootOf(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+
+    private static bool IsBelow(string folder, string fullPath)
+    {
+        var root = RootOf(folder);
+        return fullPath.Length > root.Length && fullPath.StartsWith(root, StringComparison.Ordinal);
     }
 }

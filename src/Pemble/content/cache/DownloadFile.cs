@@ -9,7 +9,7 @@ internal sealed class DownloadFile
     {
         URLParser = url;
         ExpectedSize = expectedSize;
-        SavePath = ContentCache.PathOf(url.FileName) ?? "";
+        SavePath = url.IsWebAddress ? ContentCache.PathOf(url.FileName) ?? "" : "";
         LookInCache();
     }
 
@@ -23,7 +23,7 @@ internal sealed class DownloadFile
     /// <summary>Whether a good copy is in the cache.</summary>
     public bool Load { get; private set; }
 
-    /// <summary>Empty for an address that has no cache name.</summary>
+    /// <summary>Empty for an address that has no cache name, or that is never fetched.</summary>
     public string SavePath { get; }
 
     public string TempSavePath => SavePath + ContentCache.TempSuffix;
@@ -34,7 +34,10 @@ internal sealed class DownloadFile
 
     public bool HasExpectedMd5 => !string.IsNullOrEmpty(URLParser.MD5);
 
-    /// <summary>Brings <see cref="Load"/> up to date, deleting a cached copy that is empty or has another MD5.</summary>
+    /// <summary>
+    /// Brings <see cref="Load"/> up to date, deleting a cached copy that is empty or has another MD5. An address that is never
+    /// fetched has no copy, whatever lies under its name.
+    /// </summary>
     public void LookInCache()
     {
         if (SavePath.Length == 0)

@@ -18,8 +18,20 @@ internal sealed partial class DownloadManager
 
     public static string GetFileName(string url) => new UrlParser(url).FileName;
 
-    /// <summary>Where a web address is, or will be, cached. Any other text comes back as it is.</summary>
-    public static string GetCachedFilePath(string url) => IsRemote(url) ? CachePath(url) ?? "" : url;
+    /// <summary>
+    /// Where a web address is, or will be, cached. A path in the cache comes back as it is; any other text, which a course could
+    /// point at the user's own files, comes back empty.
+    /// </summary>
+    public static string GetCachedFilePath(string url)
+    {
+        if (IsRemote(url))
+            return CachePath(url) ?? "";
+        if (url.Length == 0 || ContentCache.Holds(url))
+            return url;
+
+        Log.Error($"Refused the local file {new UrlParser(url).ForLog}: only the cache's own files are read");
+        return "";
+    }
 
     /// <summary>A cached picture, or one clear pixel. Decoding starts in the background, so ask ahead of showing it.</summary>
     public static Texture GetDownloadedImage(string? url)

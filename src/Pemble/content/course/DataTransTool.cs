@@ -115,8 +115,9 @@ internal static class DataTransTool
     public static string GetPlayURL(this LectureVideo? video) => GetURL(video?.PresignURL ?? "");
 
     /// <summary>Where to play a video from: its cached file, or its address on a host that streams through a proxy.</summary>
-    public static string GetURL(string url) =>
-        VideoPresignManager.HostProxiesVideos ? url : ContentCache.PathOf(DownloadManager.GetFileName(url)) ?? "";
+    public static string GetURL(string url) => !VideoPresignManager.HostProxiesVideos
+        ? ContentCache.PathOf(DownloadManager.GetFileName(url)) ?? ""
+        : UrlParser.IsWeb(url) ? url : "";
 
     /// <summary>Appends the mascot's bundles, while the mascot is switched on.</summary>
     public static void AddWumpo(List<UrlParser> list)

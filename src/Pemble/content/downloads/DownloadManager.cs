@@ -30,7 +30,8 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         if (string.IsNullOrWhiteSpace(url?.OrginURL))
             return false;
 
-        if (url.IsBadUrl)
+        // An address that is never fetched is queued all the same: its attempt says so, and the course fails as for any lost file.
+        if (url.IsBadUrl && url.IsWebAddress)
             Log.Warning("Bad Url:" + url.ForLog);
 
         var file = new DownloadFile(url);
@@ -77,7 +78,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         });
     }
 
-    /// <summary>Fetches one video with retries of its own, or only checks a local path.</summary>
+    /// <summary>Fetches one video with retries of its own, or only checks a local path, which must lie in the cache.</summary>
     /// <param name="callBack">Gets "file://" and the video's path, or null. It is not called once the course is being left.</param>
     public IEnumerator<Wait> DownloadVideo(string url, Action<string?> callBack)
     {
@@ -86,6 +87,12 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         if (!IsRemote(url))
         {
             callBack(LocalVideo(url));
+            yield break;
+        }
+
+        if (FileDownLoader.Refuses(address))
+        {
+            callBack(null);
             yield break;
         }
 
@@ -126,6 +133,12 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
 
     private static string? LocalVideo(string path)
     {
+        if (path.Length > 0 && !ContentCache.Holds(path))
+        {
+            Log.Error($"Refused the local video {path}: only the cache's own files are played");
+            return null;
+        }
+
         if (!File.Exists(path))
         {
             Log.Error("Local video file does not exist: " + path);

@@ -78,6 +78,7 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
 
     private void CollectEnded()
     {
+        DownloadFile? refused = null;
         for (var i = running.Count - 1; i >= 0; i--)
         {
             var worker = running[i];
@@ -89,12 +90,20 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
             {
                 needed.Remove(worker.FileDown.URLParser.FileName);
             }
+            else if (worker.Outcome == FileDownLoader.Result.Refused)
+            {
+                refused ??= worker.FileDown;
+            }
             else
             {
                 worker.FileDown.TryCount++;
                 waiting.Add(worker.FileDown);
             }
         }
+
+        // The worker has said why; the course fails as for any file that can't be had.
+        if (refused is not null)
+            LoadFailure(refused, logged: true);
     }
 
     private void StartOneWorker()
@@ -111,9 +120,10 @@ internal sealed class DownloadQueue(Func<DownloadFile, FileDownLoader> startWork
         LoadFailure(file);
     }
 
-    private void LoadFailure(DownloadFile file)
+    private void LoadFailure(DownloadFile file, bool logged = false)
     {
-        Log.Error($"Load Failure:{file.URLParser.ForLog}");
+        if (!logged)
+            Log.Error($"Load Failure:{file.URLParser.ForLog}");
         var report = failured;
         Clear();
         report?.Invoke(file.URLParser.SourceURL);

@@ -20,6 +20,9 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileD
         CannotSave,
 
         Cancelled,
+
+        /// <summary>The address is not one that content may come from, so no retry would help either.</summary>
+        Refused,
     }
 
     public DownloadFile FileDown => file;
@@ -58,6 +61,12 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileD
         if (!IsAlive)
             yield break;
 
+        if (Refuses(file.URLParser))
+        {
+            Outcome = Result.Refused;
+            yield break;
+        }
+
         file.LookInCache();
         if (file.Load || file.SavePath.Length == 0)
         {
@@ -81,6 +90,19 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileD
             Outcome = Conclude(request);
             DropTempFile();
         }
+    }
+
+    /// <summary>
+    /// Says in the log why an address is not fetched, if it isn't. Content comes from the web: a file: address or a path would
+    /// copy the user's own files into the cache, and other schemes have no business in a course.
+    /// </summary>
+    public static bool Refuses(UrlParser url)
+    {
+        if (url.IsWebAddress)
+            return false;
+
+        Log.Error($"Refused to fetch {url.ForLog}: content comes only from http and https addresses");
+        return true;
     }
 
     private Result Conclude(WebTransfer transfer)

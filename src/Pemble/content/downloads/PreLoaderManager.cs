@@ -106,7 +106,7 @@ internal sealed class PreLoaderManager : XSingleton<PreLoaderManager>
             current = GetNextFile();
             var worker = DownloadManager.Instance.TryDownloadOneFile(current, null)!;
             yield return Wait.Until(() => !worker.IsAlive);
-            if (!worker.Succeeded)
+            if (worker.Outcome is not (FileDownLoader.Result.Saved or FileDownLoader.Result.Refused))
                 Log.Warning("Dropped the preload of " + current.ForLog);
 
             current = null;

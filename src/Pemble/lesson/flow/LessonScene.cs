@@ -158,6 +158,10 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         if (lesson.Config is null)
             throw new JsonException("The lesson has no config.");
 
+        // Without a teacher there is no lesson to build, and what fails further on would not say why.
+        if (lesson.Config.TeacherAvatar is null)
+            throw new JsonException("The lesson has no teacher_avatar.");
+
         lesson.Config.ProcessReviewData(ApplicationManager.Instance.UserData);
         SelectLessonsManager.CurrentUseData = LessonData;
         SelectLessonsManager.SetCoruseType(lesson.Type);
@@ -228,8 +232,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         }
         catch (Exception error)
         {
-            complaint.PrintError();
-            error.ToString().PrintError();
+            DocumentFault.Report(complaint, error);
             Fail(ExitCode.BadDocument);
             return false;
         }

@@ -30,7 +30,7 @@ internal sealed partial class NewVideoClassScene
             }
             catch (Exception error)
             {
-                Log.Error(error.ToString());
+                DocumentFault.Report("The video class could not be read", error);
                 ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
                 yield break;
             }

@@ -189,8 +189,7 @@ internal abstract class NewVideoInteractionBase : Node
     // A picture that isn't cached comes from its address; one that can't be had leaves the image as it was.
     private static IEnumerator<Wait> Fetch(string url, Action<Texture> put)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address)
-            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        if (!UrlParser.IsWeb(url))
             yield break;
 
         using var request = WebTransfer.Get(url);

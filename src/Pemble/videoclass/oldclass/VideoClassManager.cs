@@ -88,7 +88,7 @@ internal sealed partial class VideoClassManager : XSingleton<VideoClassManager>
                 Log.Error($"Video file is too small ({size} bytes), file may be corrupted: {path}");
         }
 
-        ClassVideoPlayer.Source = VideoPresignManager.HostProxiesVideos ? address : path;
+        ClassVideoPlayer.Source = !VideoPresignManager.HostProxiesVideos ? path : UrlParser.IsWeb(address) ? address : "";
         ClassVideoPlayer.Ended += EndReached;
         ClassVideoPlayer.Prepared += PrepareCompleted;
         ClassVideoPlayer.Failed += PlayerFailed;

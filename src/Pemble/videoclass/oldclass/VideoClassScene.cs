@@ -104,7 +104,7 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
         }
         catch (Exception error)
         {
-            Log.Error(error.ToString());
+            DocumentFault.Report("The video class could not be read", error);
             ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
             return false;
         }

@@ -189,7 +189,7 @@ internal abstract class VideoInteractionBase : Node
     // A file that isn't cached comes from its address into a file of its own, and is read from there.
     private static IEnumerator<Wait> Fetch(string url, Action<SoundClip?> done)
     {
-        if (!IsAddress(url))
+        if (!UrlParser.IsWeb(url))
         {
             Log.Error("Can't fetch the sound " + new UrlParser(url).ForLog);
             done(null);
@@ -211,7 +211,7 @@ internal abstract class VideoInteractionBase : Node
 
     private static IEnumerator<Wait> FetchPicture(string url, Image image)
     {
-        if (!IsAddress(url))
+        if (!UrlParser.IsWeb(url))
             yield break;
 
         using var request = WebTransfer.Get(url);
@@ -221,7 +221,4 @@ internal abstract class VideoInteractionBase : Node
         else
             Log.Error($"Can't fetch the picture {new UrlParser(url).ForLog}: {request.Error}");
     }
-
-    private static bool IsAddress(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address)
-        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 }
