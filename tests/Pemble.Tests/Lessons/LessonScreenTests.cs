@@ -58,8 +58,7 @@ public sealed class LessonScreenTests
     [InlineData(1600, 720)]
     public void The_star_counter_stands_clear_of_the_pause_button_and_inside_the_column(float width, float height)
     {
-        using var walk = Puppet.Lesson("A");
-        walk.Stage.ScreenSize = (width, height);
+        using var walk = Puppet.Lesson("A", options: new() { ScreenSize = (width, height) });
         walk.PlayUntil<Puppet>(Child.Watching);
         walk.Run(0.1);
         var panel = walk.Manager!.Panel;

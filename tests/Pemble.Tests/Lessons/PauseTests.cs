@@ -215,8 +215,7 @@ public sealed class PauseTests
     [InlineData(1600, 720)]
     public void An_explanation_leaves_the_control_that_it_explains_in_sight(float width, float height)
     {
-        using var walk = Puppet.Lesson("A,B");
-        walk.Stage.ScreenSize = (width, height);
+        using var walk = Puppet.Lesson("A,B", options: new() { ScreenSize = (width, height) });
         walk.PlayUntil<Puppet>(Child.Watching);
         var settings = Pause(walk).Settings;
         Assert.Equal(3, settings.InfoButtons.Count);
