@@ -15,7 +15,7 @@ internal sealed class PauseSettings : Image
 
     private readonly Node catcher = new() { Size = (8000, 4000), Active = false };
     private readonly Image bubble =
-        new("Kit/plate-sky") { X = -200, Size = (1000, InfoHeight), Active = false, CatchesPointer = false };
+        new("Kit/plate-sky") { Size = (800, InfoHeight), Active = false, CatchesPointer = false };
 
     private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 26, 50, 38), BestFit = true };
 
