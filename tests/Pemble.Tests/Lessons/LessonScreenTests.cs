@@ -53,6 +53,23 @@ public sealed class LessonScreenTests
     }
 
     [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_star_counter_stands_clear_of_the_pause_button_and_inside_the_column(float width, float height)
+    {
+        using var walk = Puppet.Lesson("A", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Run(0.1);
+        var panel = walk.Manager!.Panel;
+        var (stars, pause) = (panel.Stars.ScreenRect, panel.PauseButton.ScreenRect);
+
+        Assert.True(stars.Max.X < pause.Min.X, $"{stars} {pause}");
+        Assert.True(stars.Min.X > panel.TeacherWindow.ScreenRect.Min.X - 20, $"{stars} {panel.TeacherWindow.ScreenRect}");
+        Assert.Equal(panel.Stars.StarText.ScreenRect, panel.Stars.StarText.ScreenRect.Intersect(stars));
+    }
+
+    [Theory]
     [InlineData(400, 100, true, 768, 192)]
     [InlineData(400, 100, false, 1024, 256)]
     [InlineData(100, 400, true, 192, 768)]

@@ -210,6 +210,26 @@ public sealed class PauseTests
         Assert.Equal([-1, 0, 1], keys.Select(key => Preferences.GetInt(key, 9)));
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void An_explanation_leaves_the_control_that_it_explains_in_sight(float width, float height)
+    {
+        using var walk = Puppet.Lesson("A,B", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var settings = Pause(walk).Settings;
+        Assert.Equal(3, settings.InfoButtons.Count);
+
+        foreach (var (button, control) in settings.InfoButtons.Zip(settings.Controls))
+        {
+            walk.Tap(button);
+            Assert.True(Sight.Sees(settings.Info));
+            Assert.False(settings.Info.ScreenRect.Overlaps(control.ScreenRect), $"{settings.Info.ScreenRect} {control.ScreenRect}");
+            walk.Tap(settings.InfoCatcher);
+            Assert.False(settings.Info.Active);
+        }
+    }
+
     [Fact]
     public void The_choice_of_recording_holds_the_lesson_until_its_tip_is_closed()
     {

@@ -3,7 +3,10 @@ using SkiaSharp;
 
 namespace Pemble.Bake.Videos;
 
-/// <summary>Paints the lower half of a face in one pose. The lips meet at the origin.</summary>
+/// <summary>
+/// Paints a child's face in one pose, from the eyes down, so that the mouth is seen on someone who looks back. The lips meet
+/// at the origin, which lies low in the picture.
+/// </summary>
 internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
 {
     public static readonly SKSizeI Size = new(640, 480);
@@ -16,6 +19,11 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     private static readonly SKColor Lips = SKColor.Parse("#EE7F7A");
     private static readonly SKColor Throat = SKColor.Parse("#7A2B2E");
     private static readonly SKColor Tongue = SKColor.Parse("#FF97A2");
+    private static readonly SKColor Hair = SKColor.Parse("#8A5A3C");
+
+    // The face is drawn large and then shrunk, so that its eyes come into the picture too.
+    private const float Zoom = 0.72f;
+    private const float LineWidth = 6 / Zoom;
 
     private readonly float jaw = 105 * mouth.Open;
     private readonly float lip = 17 + 8 * mouth.Flare + 5 * mouth.Round - 8 * mouth.Press;
@@ -24,7 +32,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     {
         canvas.Clear(Sky);
         canvas.Save();
-        canvas.Translate(view == MouthView.Front ? 320 : 215, 215);
+        canvas.Translate(view == MouthView.Front ? 320 : 250, 290);
+        canvas.Scale(Zoom);
         if (view == MouthView.Front)
             PaintFront();
         else
@@ -36,9 +45,22 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     {
         var chin = 165 + 0.7f * jaw;
         Shape($"M-100 100V300H100V100Z", Shade, outlined: true);
-        Shape($"M-285 -230C-300 40 -170 {chin} 0 {chin}C170 {chin} 300 40 285 -230Z", Skin, outlined: true);
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            Oval(side * 290, -190, 40, 58, Skin, outlined: true);
+            Line($"M{side * 272} -232Q{side * 318} -190 {side * 272} -150");
+        }
+
+        Shape($"M-285 -230C-300 40 -170 {chin} 0 {chin}C170 {chin} 300 40 285 -230C290 -560 -290 -560 -285 -230Z", Skin, outlined: true);
+        Shape($"M-300 -250C-320 -600 320 -600 300 -250C250 -330 170 -300 100 -370C40 -300 -140 -320 -300 -250Z", Hair, outlined: true);
         Oval(-185, -80, 52, 36, Blush);
         Oval(185, -80, 52, 36, Blush);
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            Eye(side * 118, -245);
+            Line($"M{side * 158} -318Q{side * 118} -338 {side * 78} -318");
+        }
+
         Oval(0, -128, 46, 30, Shade);
         Line($"M-42 -116Q0 -82 42 -116");
 
@@ -74,7 +96,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         var (cornerX, cornerY) = (82 + 36 * mouth.Spread - 62 * mouth.Round - 16 * mouth.Flare, 0.3f * jaw - 10 * (1 - mouth.Round));
         var (chinX, chin) = (0.3f * jaw, 160 + 0.75f * jaw);
 
-        Shape($"M190 100L215 300H500V0Z", Shade, outlined: true);
+        Shape($"M190 100L215 330H430L420 40Z", Shade, outlined: true);
         Shape($"M{upperX + 22} {upperY}Q{lowerX + 34} {lowerY / 2} {lowerX + 22} {lowerY}L{cornerX + 4} {cornerY}Z", Throat);
         Opening($"M{upperX + 14} {upperY}L{lowerX + 14} {lowerY}L{cornerX} {cornerY}Z", () =>
         {
@@ -84,8 +106,14 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         Shape($"""
             M20 -230Q10 -185 -50 -150C-105 -115 -75 -72 -14 -72Q-12 -50 {upperX + 6} {upperY - lip - 10}
             L{upperX + 14} {upperY}L{cornerX} {cornerY}L{lowerX + 14} {lowerY}L{lowerX + 10} {lowerY + lip + 16}
-            Q{chinX + 16} {chin - 96} {chinX + 2} {chin - 62}C{chinX - 14} {chin + 30} 250 {chin + 10} 440 20V-230Z
+            Q{chinX + 16} {chin - 96} {chinX + 2} {chin - 62}C{chinX - 14} {chin + 30} 250 {chin + 10} 440 20
+            C480 -80 480 -220 440 -300C380 -480 40 -520 20 -330Z
             """, Skin, outlined: true);
+        Shape($"M10 -300C0 -600 480 -600 472 -190C430 -290 300 -300 240 -350C180 -310 70 -330 10 -300Z", Hair, outlined: true);
+        Oval(262, -170, 40, 58, Skin, outlined: true);
+        Line($"M248 -212Q286 -170 248 -128");
+        Eye(62, -248);
+        Line($"M34 -312Q66 -326 100 -310");
         Shape($"""
             M{cornerX} {cornerY}L{upperX + 10} {upperY}
             C{upperX - 14} {upperY - 4} {upperX - 8} {upperY - lip - 16} {upperX + 10} {upperY - lip - 13}Z
@@ -96,6 +124,13 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             """, Lips, outlined: true);
         Oval(190, -85, 56, 38, Blush);
         Line($"M-28 -96Q-4 -108 14 -92");
+    }
+
+    /// <summary>A round dark eye with a spark of light in it, as on every face of the kit.</summary>
+    private void Eye(float x, float y)
+    {
+        Oval(x, y, 34, 44, Ink);
+        Oval(x + 12, y - 16, 12, 13, SKColors.White);
     }
 
     /// <summary>The dark of the mouth, with what shows inside it.</summary>
@@ -123,15 +158,17 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     private void Line(FormattableString course)
     {
         using var path = Parse(course);
-        using var pen = new SKPaint { Color = Ink, IsAntialias = true, IsStroke = true, StrokeWidth = 6 };
+        using var pen = new SKPaint { Color = Ink, IsAntialias = true, IsStroke = true, StrokeWidth = LineWidth };
         (pen.StrokeCap, pen.StrokeJoin) = (SKStrokeCap.Round, SKStrokeJoin.Round);
         canvas.DrawPath(path, pen);
     }
 
-    private void Oval(float x, float y, float halfWidth, float halfHeight, SKColor fill)
+    private void Oval(float x, float y, float halfWidth, float halfHeight, SKColor fill, bool outlined = false)
     {
         using var paint = new SKPaint { Color = fill, IsAntialias = true };
         canvas.DrawOval(x, y, halfWidth, halfHeight, paint);
+        if (outlined)
+            Line($"M{x - halfWidth} {y}a{halfWidth} {halfHeight} 0 1 1 {2 * halfWidth} 0a{halfWidth} {halfHeight} 0 1 1 {-2 * halfWidth} 0");
     }
 
     private static SKPath Parse(FormattableString data) => SKPath.ParseSvgPathData(FormattableString.Invariant(data));

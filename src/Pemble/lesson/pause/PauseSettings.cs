@@ -8,10 +8,16 @@ internal sealed class PauseSettings : Image
     private const float RowStep = 270;
     private const float ControlX = -10;
     private const float LevelStep = 166;
+    private const float InfoHeight = 240;
+
+    /// <summary>How far an explanation stands from its row: clear of the row's control, which is 160 high, by a little.</summary>
+    private const float InfoFromRow = 160 / 2 + 10 + InfoHeight / 2;
 
     private readonly Node catcher = new() { Size = (8000, 4000), Active = false };
-    private readonly Image bubble = new("Kit/plate-sky") { X = -200, Size = (1000, 300), Active = false, CatchesPointer = false };
-    private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 30, 50, 44), BestFit = true };
+    private readonly Image bubble =
+        new("Kit/plate-sky") { Size = (800, InfoHeight), Active = false, CatchesPointer = false };
+
+    private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 26, 50, 38), BestFit = true };
 
     public PauseSettings() : base("Kit/plate-cream")
     {
@@ -44,14 +50,21 @@ internal sealed class PauseSettings : Image
 
     public List<Button> InfoButtons { get; } = [];
 
+    /// <summary>The controls of the rows, in the order of <see cref="InfoButtons"/>.</summary>
+    public List<Node> Controls { get; } = [];
+
+    /// <summary>The explanation of a row that is shown.</summary>
+    public Node Info => bubble;
+
     /// <summary>What covers the dialog while an explanation is shown, and takes it away at a tap.</summary>
     public Node InfoCatcher => catcher;
 
     private void AddRow(float y, string subject, Node control, string explanation)
     {
         var button = LessonDialog.RoundButton("blue", "info", 120, (330, y));
-        button.Clicked += () => ShowInfo(explanation, y);
+        button.Clicked += () => ShowInfo(explanation, InfoY(y));
         InfoButtons.Add(button);
+        Controls.Add(control);
         control.Position = (ControlX, y);
         var sign = new Image(subject == "star" ? "Kit/star-white" : $"Kit/icon-{subject}")
         {
@@ -100,6 +113,9 @@ internal sealed class PauseSettings : Image
         Preferences.SetInt(WholeBookKey, wholeBook ? 1 : 0);
         Touched?.Invoke();
     }
+
+    /// <summary>Beside its row rather than over it, so that the control it explains stays in sight: below the top row, else above.</summary>
+    private static float InfoY(float rowY) => rowY >= RowStep ? rowY - InfoFromRow : rowY + InfoFromRow;
 
     private void ShowInfo(string? explanation, float y)
     {

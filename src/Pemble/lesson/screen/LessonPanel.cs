@@ -13,6 +13,12 @@ internal sealed partial class LessonPanel : UIPanel
     private const float SlideSeconds = 0.5f;
     private const float MaskSeconds = 1;
     private const float TopStrip = 184;
+    private const float CounterLeft = 36;
+    private const float PauseSide = 156;
+    private const float PauseRight = 22;
+
+    /// <summary>What is kept between the star counter and the pause button, so that neither runs under the other.</summary>
+    private const float StripGap = 16;
     private const float BottomStrip = 176;
 
     /// <summary>Where the teacher's window ends and the child's begins, as a share of the height.</summary>
@@ -55,13 +61,21 @@ internal sealed partial class LessonPanel : UIPanel
 
     public Node TeacherWindow { get; }
     public ChildWindow ChildWindow { get; }
-    public StarCounter Stars { get; } = new() { Anchor = Anchor.TopLeft, Position = (186, -TopStrip / 2) };
-    public Button PauseButton { get; } = LessonDialog.RoundButton("orange", "pause", 156, (-100, -TopStrip / 2));
+    public StarCounter Stars { get; } = new() { Anchor = Anchor.TopLeft, Y = -TopStrip / 2 };
+    public Button PauseButton { get; } =
+        LessonDialog.RoundButton("orange", "pause", PauseSide, (-PauseRight - PauseSide / 2, -TopStrip / 2));
     public ModuleProgress ModuleProgress { get; } = new() { Anchor = Anchor.BottomEdge, Height = BottomStrip, Y = BottomStrip / 2 };
     public DebugTexts DebugTexts { get; } = new();
     public bool IsFullScreen { get; private set; }
 
     public override void OnOpen() => ShowStar();
+
+    /// <summary>A narrow column, as on a pad, leaves the counter less room beside the pause button.</summary>
+    public override void OnUpdate()
+    {
+        Stars.FitWidth(hud.Width - CounterLeft - StripGap - PauseSide - PauseRight);
+        Stars.X = CounterLeft + Stars.Width / 2;
+    }
 
     public void BeginLesson()
     {

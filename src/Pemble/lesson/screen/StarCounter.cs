@@ -5,16 +5,29 @@ namespace Pemble.Lessons;
 /// <summary>The child's stars: those that it came with, and this lesson's as far as today's allowance goes.</summary>
 internal sealed class StarCounter : Image
 {
+    /// <summary>Its width where there is room for all of it.</summary>
+    public const float FullWidth = 300;
+
+    private const float StarFromLeft = 70;
+    private const float TextFromRight = 98;
+
     public StarCounter() : base("Lesson/counter")
     {
         PointerEnabled = false;
         Add(StarText, StarSpine);
+        FitWidth(FullWidth);
     }
 
-    public Skeleton StarSpine { get; } = new("Lesson/star", "Idle") { Position = (-80, 4), Zoom = 0.4f };
+    public Skeleton StarSpine { get; } = new("Lesson/star", "Idle") { Y = 4, Zoom = 0.4f };
 
-    public Label StarText { get; } =
-        new("0", 84) { Position = (52, 4), Size = (140, 110), Font = Font.Bold, BestFit = true, Wrap = false };
+    public Label StarText { get; } = new("0", 84) { Y = 4, Size = (140, 110), Font = Font.Bold, BestFit = true, Wrap = false };
+
+    /// <summary>Narrows the plate to what the strip leaves it, keeping the star at its left end and the count at its right.</summary>
+    public void FitWidth(float width)
+    {
+        Width = Math.Min(width, FullWidth);
+        (StarSpine.X, StarText.X) = (StarFromLeft - Width / 2, Width / 2 - TextFromRight);
+    }
 
     public void Refresh()
     {

@@ -54,7 +54,25 @@ public sealed class BubbleGameTests
         foreach (var bubble in game.Board.Bubbles.ToList())
             walk.Tap(bubble);
         Assert.Equal(3, Pops(walk).Count());
-        Assert.Equal(2, game.Board.Bubbles.Count);
+        Assert.Empty(game.Board.Bubbles);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_bubbles_left_when_a_word_is_won_pop_with_its_last_right_one(int wrongPopsFirst)
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay);
+        var (right, wrong) = (game.Board.Bubbles.Where(bubble => bubble.Word == game.CorrectWord).ToList(),
+            game.Board.Bubbles.Where(bubble => bubble.Word != game.CorrectWord).ToList());
+        foreach (var bubble in wrong.Take(wrongPopsFirst).Concat(right))
+            walk.Tap(bubble);
+
+        // The praise, the stars and the pause before the next word are still to come.
+        Assert.Empty(walk.Host.Stars);
+        Assert.Empty(game.Board.Bubbles);
+        Assert.Empty(game.Board.Below<Bubble>());
     }
 
     [Theory]

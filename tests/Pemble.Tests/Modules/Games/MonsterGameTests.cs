@@ -9,6 +9,7 @@ public sealed class MonsterGameTests
 {
     private const string RightWord = nameof(WhoIsTrueGameModule);
     private const string OddWord = nameof(WhoIsFalseModule);
+    private const float Touch = 0.01f;
 
     [Theory]
     [InlineData(null, 4)]
@@ -42,6 +43,42 @@ public sealed class MonsterGameTests
         });
         Assert.Equal(asked, walk.Reactions());
         Assert.Empty(walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData(RightWord)]
+    [InlineData(OddWord)]
+    public void A_card_is_under_its_back_all_the_while_it_opens_and_closes_and_no_plate_is_held_up_blank(string name)
+    {
+        using var walk = Walk.Of(name);
+        var game = walk.PlayUntil<MonsterGame>(Child.Watching);
+        var (covered, blank, uncovered) = (0, 0, 0);
+        walk.Stepped += () =>
+        {
+            foreach (var item in game.Items)
+            {
+                blank += item.Badge.Active && !(item.TheWord.Active && item.TheWord.Text.Length > 0) ? 1 : 0;
+                var window = item.MaskRect.Width;
+                if (window is <= 0 or >= CardMonster.CardSide)
+                    continue;
+
+                // The back's round corners must lie outside the square window, or the picture shows past them.
+                var shown = item.MaskRect.ScreenRect;
+                var needed = shown.Inflated(Vec2.All(Math.Min(16, 0.15f * window) * shown.Width / window));
+                var cover = item.HideGo.ScreenRect;
+                var isCovered = item.HideGo.Active && cover.Min.X <= needed.Min.X + Touch && cover.Min.Y <= needed.Min.Y + Touch
+                    && cover.Max.X >= needed.Max.X - Touch && cover.Max.Y >= needed.Max.Y - Touch;
+                if (isCovered)
+                    covered++;
+                else
+                    uncovered++;
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(covered > 30, $"{covered}");
+        Assert.Equal((0, 0), (uncovered, blank));
     }
 
     [Fact]

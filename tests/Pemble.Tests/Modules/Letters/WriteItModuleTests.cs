@@ -69,5 +69,52 @@ public sealed class WriteItModuleTests
         Assert.Equal(new Color(r, g, b), WriteItModule.ParseColor(text));
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 720)]
+    public void The_traced_lines_of_neighbouring_letters_keep_apart_so_that_a_finished_word_reads_as_its_letters(
+        float width, float height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<WriteItModule>(Child.Watching, game => game.LetterDrawList.Count > 0);
+        var words = 0;
+        while (true)
+        {
+            var picture = game.WordImage.Size;
+            var letters = game.LetterDrawList.Select(letter => letter.ColliderPosition.Select(point => LetterDraw.Place(point, picture)).ToList())
+                .ToList();
+            for (var i = 1; i < letters.Count; i++)
+            {
+                // Each line reaches half its width beyond the road that it follows, on both sides.
+                var gap = letters.Take(i).Min(before => Distance(before, letters[i])) - game.WriteLineWigth;
+                Assert.True(gap > game.WriteLineWigth / 4, $"word {words}, letter {i}: {gap}");
+            }
+
+            Assert.InRange(game.WriteLineWigth, 0.05f * picture.X, 0.1f * picture.X);
+            if (++words == game.WordList.Count)
+                break;
+
+            var current = game.CurrentWord;
+            walk.PlayUntil(Child.Good, () => game.CurrentWord != current && game.LetterDrawList.Count > 0);
+        }
+
+        Assert.Equal(2, words);
+    }
+
+    /// <summary>The least distance between two roads, each a line through its points.</summary>
+    private static float Distance(List<Vec2> a, List<Vec2> b) =>
+        a.Zip(a.Skip(1)).Min(one => b.Zip(b.Skip(1)).Min(other => SegmentDistance(one, other)));
+
+    private static float SegmentDistance((Vec2 A, Vec2 B) one, (Vec2 A, Vec2 B) other) =>
+        new[] { ToSegment(one.A, other), ToSegment(one.B, other), ToSegment(other.A, one), ToSegment(other.B, one) }.Min();
+
+    private static float ToSegment(Vec2 point, (Vec2 A, Vec2 B) segment)
+    {
+        var (along, from) = (segment.B - segment.A, point - segment.A);
+        var squared = along.X * along.X + along.Y * along.Y;
+        var t = squared == 0 ? 0 : Math.Clamp((from.X * along.X + from.Y * along.Y) / squared, 0, 1);
+        return Vec2.Distance(point, segment.A + along * t);
+    }
+
     private static JsonObject Word(JsonObject document, int word) => document["config"]!["words"]![$"{word}"]!.AsObject();
 }

@@ -18,6 +18,12 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
     private const float PageShare = 0.7f;
     private const int Round = 2;
 
+    /// <summary>
+    /// The width of a letter's band on a writing picture, as a share of the picture: the traced line fills the band and no
+    /// more, so that neighbouring letters stay apart.
+    /// </summary>
+    private const float LineShare = 40f / 512;
+
     private readonly List<LetterDraw> letterDrawList = [];
     private List<int> _wordList = [];
     private int _currentDraw;
@@ -42,7 +48,8 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
 
     public WriteItBoard Board { get; } = new();
 
-    public float WriteLineWigth { get; init; } = 160;
+    /// <summary>The width of the traced line, in the word picture's units.</summary>
+    public float WriteLineWigth => WordImage.Width * LineShare;
 
     /// <summary>One board for each letter of the current word, in letter order.</summary>
     public IReadOnlyList<LetterDraw> LetterDrawList => letterDrawList;

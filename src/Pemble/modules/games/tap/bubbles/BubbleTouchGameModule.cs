@@ -134,6 +134,11 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
             return;
 
         bubblesToPop--;
+
+        // The word is won: what is left can no longer be popped, and must not float about through the praise.
+        if (!IsWordInPlay)
+            Board.PopTheRest();
+
         Step = teacherIsSilent ? ModuleStep.FollowSpeak : ModuleStep.BubbleGame;
         if (teacherIsSilent)
             SayTheWord();

@@ -4,7 +4,8 @@ namespace Pemble.Modules.Games;
 
 /// <summary>
 /// A little monster who holds up a card with a picture and shows a word on its belly. The card opens as a growing square and
-/// closes again; a tap shows a tick or a cross on it. The whole monster is the target.
+/// closes again, under a back that covers all of the window while it moves; a tap shows a tick or a cross on it. The whole
+/// monster is the target.
 /// </summary>
 internal abstract class CardMonster : JustClickBase
 {
@@ -17,6 +18,12 @@ internal abstract class CardMonster : JustClickBase
     private const float WordFirstZoom = 0.2f;
     private const float ChimeVolume = 0.1f;
     private const float AnswerVolume = 0.5f;
+    private const float PlateSeconds = 0.2f;
+
+    // The back's round corners and rim lie outside the square window, so that no edge of the picture shows past them. A small
+    // back is drawn with its rim shrunk alike, and needs a rim of a like share.
+    private const float CoverRim = 20;
+    private const float SmallCoverRim = 0.2f;
 
     private readonly Skeleton figure = new("Games/Monsters/monster", "Idle")
     {
@@ -45,11 +52,11 @@ internal abstract class CardMonster : JustClickBase
     protected CardMonster()
     {
         (Size, Pivot, CatchesPointer) = ((400, 800), (0.5f, 0), true);
-        MaskRect.Add(new Image("Kit/card") { Size = Vec2.All(CardSide), CatchesPointer = false }, Card, HideGo);
+        MaskRect.Add(new Image("Kit/card") { Size = Vec2.All(CardSide), CatchesPointer = false }, Card);
         Badge.Add(TheWord);
         Add(
             new Image("Kit/shadow") { Anchor = Anchor.Bottom, Size = (300, 60), Y = 4, CatchesPointer = false },
-            figure, Badge, MaskRect, Results[0], Results[1], TextStartPos, effectXin, hand);
+            figure, Badge, MaskRect, HideGo, Results[0], Results[1], TextStartPos, effectXin, hand);
     }
 
     public Image Card { get; } = new() { Size = Vec2.All(CardSide - 44), Fit = ImageFit.Contain, CatchesPointer = false };
@@ -66,8 +73,9 @@ internal abstract class CardMonster : JustClickBase
         Active = false,
     };
 
-    /// <summary>The plate on the monster's belly that the word stands on.</summary>
-    public Image Badge { get; } = new("Kit/plate") { Anchor = Anchor.Bottom, Size = (330, 130), Y = 150, CatchesPointer = false };
+    /// <summary>The plate on the monster's belly that the word stands on. It is held up only while it has a word to show.</summary>
+    public Image Badge { get; } =
+        new("Kit/plate") { Anchor = Anchor.Bottom, Size = (330, 130), Y = 150, CatchesPointer = false, Active = false };
 
     /// <summary>The tick shown after a right tap, and the cross after a wrong one.</summary>
     public Image[] Results { get; } = [Mark("Kit/button-green", "Kit/icon-tick"), Mark("Kit/button-red", "Kit/icon-cross")];
@@ -76,7 +84,7 @@ internal abstract class CardMonster : JustClickBase
     public Node MaskRect { get; } = new() { Anchor = Anchor.Bottom, Y = CardHeight, ClipsChildren = true };
 
     /// <summary>The card's back, which covers it while it opens and closes.</summary>
-    public Image HideGo { get; } = new("Kit/card-back") { Size = Vec2.All(CardSide), CatchesPointer = false };
+    public Image HideGo { get; } = new("Kit/card-back") { Anchor = Anchor.Bottom, Y = CardHeight, Size = Vec2.Zero, CatchesPointer = false };
 
     public Node TextStartPos { get; } = new() { Anchor = Anchor.Bottom, Y = CardHeight };
 
@@ -86,6 +94,9 @@ internal abstract class CardMonster : JustClickBase
     public float TurnTime { get; set; } = 0.4f;
 
     public bool IsShowingLead => hand.Speed > 0;
+
+    /// <summary>The side of the back over a window of this side: large enough that its round corners clear the window's.</summary>
+    public static float CoverSide(float window) => window + 2 * Math.Min(CoverRim, SmallCoverRim * window);
 
     protected MonsterGame Game { get; private set; } = null!;
 
@@ -106,7 +117,7 @@ internal abstract class CardMonster : JustClickBase
             return;
 
         CanClick = false;
-        TheWord.Active = false;
+        ShowWord(false);
         showResult!.Active = true;
         showResult.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
         ClickAction?.Invoke(this);
@@ -168,13 +179,13 @@ internal abstract class CardMonster : JustClickBase
         if (width == 0)
         {
             width = CardSide;
-            MaskRect.Size = Vec2.Zero;
+            SetWindow(0);
         }
 
         Card.Color = Color.White;
         Card.Texture = texture;
         TheWord.Text = word;
-        TheWord.Active = false;
+        ShowWord(false);
         IsRight = isRight;
         showResult = Results[isRight ? 0 : 1];
     }
@@ -198,10 +209,9 @@ internal abstract class CardMonster : JustClickBase
         if (show)
         {
             Setanim("Idle", true);
-            HideGo.ResizeTo(Vec2.All(width), TurnTime, Ease.Linear).From(MaskRect.Size);
-            yield return MaskRect.ResizeTo(Vec2.All(width), TurnTime, Ease.Linear);
+            yield return MaskRect.ValueTo(MaskRect.Width, width, TurnTime, SetWindow, Ease.Linear);
             HideGo.Active = false;
-            TheWord.Active = true;
+            ShowWord(true);
             AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", ChimeVolume);
             var home = TheWord.LocalPosition;
             TheWord.LocalPosition = TheWord.Parent!.ToLocal(TextStartPos.WorldPosition);
@@ -212,12 +222,22 @@ internal abstract class CardMonster : JustClickBase
         else
         {
             HideGo.Active = true;
-            HideGo.ResizeTo(Vec2.Zero, TurnTime, Ease.Linear).From(MaskRect.Size);
-            yield return MaskRect.ResizeTo(Vec2.Zero, TurnTime, Ease.Linear);
+            yield return MaskRect.ValueTo(MaskRect.Width, 0, TurnTime, SetWindow, Ease.Linear);
             Game.Next = true;
             showResult?.Active = false;
-            TheWord.Active = false;
+            ShowWord(false);
         }
+    }
+
+    private void SetWindow(float side) => (MaskRect.Size, HideGo.Size) = (Vec2.All(side), Vec2.All(CoverSide(side)));
+
+    /// <summary>The plate comes up with its word, and goes with it, so that no monster holds up a blank one.</summary>
+    private void ShowWord(bool show)
+    {
+        TheWord.Active = show;
+        if (show && !Badge.Active)
+            Badge.FadeTo(1, PlateSeconds).From(0);
+        Badge.Active = show;
     }
 
     private void MoveFinish()
