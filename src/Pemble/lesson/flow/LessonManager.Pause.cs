@@ -11,7 +11,16 @@ internal sealed partial class LessonManager
 
     private double headOutTime;
 
+    /// <summary>The module that was running when the child paused the lesson, until it has answered the pause.</summary>
+    private LessonModule? pausedModule;
+
     public bool LessonPause { get; private set; }
+
+    /// <summary>
+    /// The child paused the running module and is back, and the module has not yet stopped for it. A module looks at this where
+    /// it can stop (where a line ends, or while it waits for a tap) and then calls <see cref="CallUserBack"/> for its return.
+    /// </summary>
+    public bool IsToPause => pausedModule is not null && pausedModule == CurrentModule && !LessonPause;
 
     /// <summary>Whether the camera sees the child. A lesson that it does not see for very long pauses.</summary>
     public bool HeadInCamera { get; set; }
@@ -25,6 +34,7 @@ internal sealed partial class LessonManager
 
         UIManager.Instance.OpenNoticeUI<PausePanel>()?.ShowUI(gate.NextLesson, () => RetryLesson(RetryType.Break), SkipFromDialog);
         gate.PauseLesson(PauseCause.Dialog);
+        pausedModule = CurrentModule;
     }
 
     /// <summary>Stops everything. Only the <see cref="InterruptManager"/> calls it, once for each pause.</summary>
@@ -55,6 +65,7 @@ internal sealed partial class LessonManager
     public void CancelCurrentStep()
     {
         "====CancelCurrentStep".PrintError();
+        pausedModule = null;
         StopTeacherAnimoji();
         RecordManager.Instance.CancelRecord();
         Panel.ResetState();

@@ -1,0 +1,87 @@
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Modules.Review;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules.Review;
+
+/// <summary>A child who pauses with the back key and comes back is welcomed, and is asked again where a tap was awaited.</summary>
+public sealed class ReturnAfterPauseTests
+{
+    private const string Welcome = "welcome";
+
+    [Theory]
+    [InlineData(nameof(PointRightPicModule), (int)PointStep.Encourage, 8, "slow")]
+    [InlineData(nameof(PointRightPicModule_Lv0), (int)PointStep.Encourage, 8, "slow")]
+    [InlineData(nameof(PointRightPicAlphabetModule), (int)PointStep.Encourage, 8, "slow")]
+    [InlineData(nameof(MistakeReview), (int)PointStep.Encourage, 8, "normal")]
+    [InlineData(nameof(SelectCorrectPictureModule), (int)ChoiceStep.Encourage, 4, "page")]
+    public void A_child_back_from_a_pause_in_the_wait_for_a_tap_is_welcomed_told_the_rule_and_asked_again(
+        string course, int encourageStep, double encourageAfter, string reading)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Watching, TakesTaps);
+        walk.Run(2);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(15);
+        Assert.Equal(0, Time.Scale);
+        PressBack(walk);
+        Assert.False(TakesTaps(module));
+
+        walk.RunUntil(() => TakesTaps(module));
+        var began = Time.Now;
+        walk.RunUntil(() => module.CurrentStep == encourageStep, 30);
+        Assert.InRange(Time.Now - began, encourageAfter, encourageAfter + 0.2);
+        var read = module is SelectCorrectPictureModule choice ? $"{choice.RightPage}" : reading;
+        Assert.Equal([Welcome, "session_rule", read, "short_encourage"], said);
+    }
+
+    [Fact]
+    public void A_pause_in_a_line_is_answered_where_the_line_ends_and_the_module_then_goes_on()
+    {
+        using var walk = Walk.Of(nameof(PointRightPicModule));
+        var module = walk.PlayUntil<PointRightPicModule>(Child.Watching, module => module.Step == PointStep.Start);
+        walk.Run(0.5);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.RunUntil(() => module.TakesTaps, 30);
+
+        Assert.Equal([Welcome, "slow"], said);
+    }
+
+    private static bool TakesTaps(LessonModule module) => module switch
+    {
+        PointRightPicModule pointing => pointing.TakesTaps,
+        SelectCorrectPictureModule choice => choice.TakesTaps,
+        _ => false,
+    };
+
+    private static void PressBack(Walk walk)
+    {
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.6);
+    }
+
+    /// <summary>From now on, notes the welcome, the rule, the encouragement, and the readings of the word or page asked.</summary>
+    private static List<string> NoteLines(Walk walk, LessonModule module)
+    {
+        var said = walk.NoteLines("session_rule", "short_encourage");
+        var welcome = LessonAssetsUrlManager.Instance.GetFaceDetectedSentence().Texts()
+            .Select(id => module.LessonData.Config.Animojis[id].Audio).ToList();
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+            else if (module is PointRightPicModule { CurrentWord: { } word })
+                said.AddRange(new[] { ("slow", word.Slow.Voice), ("normal", word.Normal.Voice) }.Where(line => clip.Is(line.Item2))
+                    .Select(line => line.Item1));
+        };
+
+        return said;
+    }
+}
