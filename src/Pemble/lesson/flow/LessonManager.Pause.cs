@@ -11,16 +11,17 @@ internal sealed partial class LessonManager
 
     private double headOutTime;
 
-    /// <summary>The module that was running when the child paused the lesson, until it has answered the pause.</summary>
-    private LessonModule? pausedModule;
+    /// <summary>The module that was running when the child paused the lesson, and its step, until it has answered the pause.</summary>
+    private (LessonModule Module, int Step)? pausedIn;
 
     public bool LessonPause { get; private set; }
 
     /// <summary>
     /// The child paused the running module and is back, and the module has not yet stopped for it. A module looks at this where
     /// it can stop (where a line ends, or while it waits for a tap) and then calls <see cref="CallUserBack"/> for its return.
+    /// A module that has gone on to another step without stopping has passed the moment, and is not held back later.
     /// </summary>
-    public bool IsToPause => pausedModule is not null && pausedModule == CurrentModule && !LessonPause;
+    public bool IsToPause => pausedIn is ({ } module, var step) && module == CurrentModule && module.CurrentStep == step && !LessonPause;
 
     /// <summary>Whether the camera sees the child. A lesson that it does not see for very long pauses.</summary>
     public bool HeadInCamera { get; set; }
@@ -34,7 +35,8 @@ internal sealed partial class LessonManager
 
         UIManager.Instance.OpenNoticeUI<PausePanel>()?.ShowUI(gate.NextLesson, () => RetryLesson(RetryType.Break), SkipFromDialog);
         gate.PauseLesson(PauseCause.Dialog);
-        pausedModule = CurrentModule;
+        if (CurrentModule is { } module)
+            pausedIn = (module, module.CurrentStep);
     }
 
     /// <summary>Stops everything. Only the <see cref="InterruptManager"/> calls it, once for each pause.</summary>
@@ -65,7 +67,7 @@ internal sealed partial class LessonManager
     public void CancelCurrentStep()
     {
         "====CancelCurrentStep".PrintError();
-        pausedModule = null;
+        pausedIn = null;
         StopTeacherAnimoji();
         RecordManager.Instance.CancelRecord();
         Panel.ResetState();

@@ -130,7 +130,7 @@ internal sealed partial class LessonManager
             return;
         }
 
-        pausedModule = null;
+        pausedIn = null;
         UserBack();
     }
 

@@ -18,6 +18,9 @@ internal abstract partial class LessonModule : Node
     private ModuleInfo info = null!;
     private TitleIcon? comingIcon;
 
+    /// <summary>What the module does once a child who paused has been welcomed back.</summary>
+    private Action? resumeAfterPause;
+
     protected LessonModule() => Anchor = Anchor.Fill;
 
     /// <summary>The kind of content, under which results are saved. <see cref="LESSON_TYPE.Video"/> takes the whole screen.</summary>
@@ -173,7 +176,15 @@ internal abstract partial class LessonModule : Node
     }
 
     /// <summary>The child is back after the module stopped for it.</summary>
-    public virtual void OnUserBack() => RecordManager.Instance.StopRecord();
+    public virtual void OnUserBack()
+    {
+        RecordManager.Instance.StopRecord();
+        if (resumeAfterPause is { } goOn)
+        {
+            resumeAfterPause = null;
+            Run(WelcomeBack(goOn));
+        }
+    }
 
     /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
     public virtual void OnRequestReturn(float score)
@@ -196,6 +207,27 @@ internal abstract partial class LessonModule : Node
 
     public virtual void ResumeApp()
     {
+    }
+
+    /// <summary>Stops for a pause that the child took, if the module has not yet stopped for it, and asks for the child's return.</summary>
+    protected bool TakePause()
+    {
+        if (!Manager.IsToPause)
+            return false;
+
+        IsInPause = true;
+        Manager.CallUserBack();
+        return true;
+    }
+
+    /// <summary>Stops as <see cref="TakePause"/> does. The child is then welcomed back, and the module goes on as given.</summary>
+    protected bool StopForPause(Action goOn)
+    {
+        if (!Manager.IsToPause)
+            return false;
+
+        resumeAfterPause = goOn;
+        return TakePause();
     }
 
     /// <summary>Does what the step that was just entered begins with.</summary>
@@ -253,6 +285,13 @@ internal abstract partial class LessonModule : Node
     {
         CardShowing = true;
         Manager.Panel.ShowFlashCardOnModulesEnding(() => CardShowing = false, review);
+    }
+
+    private IEnumerator<Wait> WelcomeBack(Action goOn)
+    {
+        yield return Run(FaceHasFindSentence());
+        IsInPause = false;
+        goOn();
     }
 
     private IEnumerator<Wait> ChangeTitleForContent()

@@ -38,20 +38,33 @@ public sealed class ReturnAfterPauseTests
         Assert.Equal([Welcome, "session_rule", read, "short_encourage"], said);
     }
 
-    [Fact]
-    public void A_pause_in_a_line_is_answered_where_the_line_ends_and_the_module_then_goes_on()
+    [Theory]
+    [InlineData(nameof(PointRightPicModule), 1)]
+    [InlineData(nameof(SelectCorrectPictureModule), 1)]
+    [InlineData(nameof(QuestionAnswer), 1)]
+    [InlineData(nameof(PointRightPicModule), (int)PointStep.End)]
+    [InlineData(nameof(QuestionAnswer), (int)QuestionStep.End)]
+    public void A_pause_in_the_start_or_end_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
+        string course, int step)
     {
-        using var walk = Walk.Of(nameof(PointRightPicModule));
-        var module = walk.PlayUntil<PointRightPicModule>(Child.Watching, module => module.Step == PointStep.Start);
-        walk.Run(0.5);
-        var said = NoteLines(walk, module);
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step);
+        walk.Run(1);
+        Assert.Equal(step, module.CurrentStep);
+        List<int> welcomedIn = [];
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                welcomedIn.Add(module.CurrentStep);
+        };
 
         PressBack(walk);
         walk.Run(5);
         PressBack(walk);
-        walk.RunUntil(() => module.TakesTaps, 30);
+        walk.RunUntil(() => module.CurrentStep > step || walk.Module != module, 30);
 
-        Assert.Equal([Welcome, "slow"], said);
+        Assert.Equal([step], welcomedIn);
     }
 
     private static bool TakesTaps(LessonModule module) => module switch
@@ -60,6 +73,9 @@ public sealed class ReturnAfterPauseTests
         SelectCorrectPictureModule choice => choice.TakesTaps,
         _ => false,
     };
+
+    private static List<string> WelcomeVoices(LessonModule module) =>
+        [.. LessonAssetsUrlManager.Instance.GetFaceDetectedSentence().Texts().Select(id => module.LessonData.Config.Animojis[id].Audio)];
 
     private static void PressBack(Walk walk)
     {
@@ -71,8 +87,7 @@ public sealed class ReturnAfterPauseTests
     private static List<string> NoteLines(Walk walk, LessonModule module)
     {
         var said = walk.NoteLines("session_rule", "short_encourage");
-        var welcome = LessonAssetsUrlManager.Instance.GetFaceDetectedSentence().Texts()
-            .Select(id => module.LessonData.Config.Animojis[id].Audio).ToList();
+        var welcome = WelcomeVoices(module);
         AudioManager.Instance.Started += clip =>
         {
             if (welcome.Any(clip.Is))

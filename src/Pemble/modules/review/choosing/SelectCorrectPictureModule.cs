@@ -229,17 +229,6 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     private void ReadQuestion() => PlayPage(RightPage);
 
-    /// <summary>Stops for a pause that the child took, if there is one, and has the child welcomed back.</summary>
-    private bool TakePause()
-    {
-        if (!Manager.IsToPause)
-            return false;
-
-        IsInPause = true;
-        Manager.CallUserBack();
-        return true;
-    }
-
     /// <summary>
     /// After the welcome, a child who was to choose, or to hear the sentence, hears the rule and the sentence again before the
     /// wait begins anew. Otherwise the module goes on from where it stopped.

@@ -284,17 +284,6 @@ internal class PointRightPicModule : VocabModule<PointStep>
         }
     }
 
-    /// <summary>Stops for a pause that the child took, if there is one, and has the child welcomed back.</summary>
-    protected bool TakePause()
-    {
-        if (!Manager.IsToPause)
-            return false;
-
-        IsInPause = true;
-        Manager.CallUserBack();
-        return true;
-    }
-
     /// <summary>
     /// After the welcome, a child who was to tap hears the rule and the word again, and the wait begins anew. Otherwise the
     /// module goes on from where it stopped.
