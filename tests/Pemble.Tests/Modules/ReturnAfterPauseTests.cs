@@ -3,9 +3,12 @@ using Pemble.Lessons;
 using Pemble.Modules.Review;
 using Pemble.Shell;
 
-namespace Pemble.Tests.Modules.Review;
+namespace Pemble.Tests.Modules;
 
-/// <summary>A child who pauses with the back key and comes back is welcomed, and is asked again where a tap was awaited.</summary>
+/// <summary>
+/// A child who pauses with the back key and comes back is welcomed where the module can next stop, and asked again where a tap
+/// was awaited.
+/// </summary>
 public sealed class ReturnAfterPauseTests
 {
     private const string Welcome = "welcome";
@@ -44,7 +47,10 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(QuestionAnswer), 1)]
     [InlineData(nameof(PointRightPicModule), (int)PointStep.End)]
     [InlineData(nameof(QuestionAnswer), (int)QuestionStep.End)]
-    public void A_pause_in_the_start_or_end_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
+    [InlineData(nameof(VocabJudgementModule), 1)]
+    [InlineData(nameof(SentenceJudgementModule), (int)JudgeStep.Ask)]
+    [InlineData(nameof(VocabJudgementModule), (int)JudgeStep.End)]
+    public void A_pause_in_a_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
         string course, int step)
     {
         using var walk = Walk.Of(course);
