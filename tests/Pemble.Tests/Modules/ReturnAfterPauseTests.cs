@@ -1,6 +1,7 @@
 using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Modules.Review;
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
 namespace Pemble.Tests.Modules;
@@ -50,12 +51,17 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(VocabJudgementModule), 1)]
     [InlineData(nameof(SentenceJudgementModule), (int)JudgeStep.Ask)]
     [InlineData(nameof(VocabJudgementModule), (int)JudgeStep.End)]
+    [InlineData(nameof(WatchHowToReadModule), (int)WatchReadStep.ReadNormal)]
+    [InlineData(nameof(WatchHowToSpellModule), (int)WatchSpellStep.ReadNormal)]
+    [InlineData(nameof(ListenToItModule), (int)ListenStep.ReadNormal)]
+    [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.Start)]
+    [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.End)]
     public void A_pause_in_a_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
         string course, int step)
     {
         using var walk = Walk.Of(course);
         var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step);
-        walk.Run(1);
+        walk.Run(0.3);
         Assert.Equal(step, module.CurrentStep);
         List<int> welcomedIn = [];
         var welcome = WelcomeVoices(module);

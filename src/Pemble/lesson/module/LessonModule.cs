@@ -69,6 +69,9 @@ internal abstract partial class LessonModule : Node
     /// <summary>The title picture under "Texture/OpenImage/", unless the course names another.</summary>
     protected virtual string IconImageName => "";
 
+    /// <summary>Whether a child who is welcomed back now also hears the module's rule again, as one who was to speak or tap.</summary>
+    protected virtual bool SaysRuleOnReturn => false;
+
     /// <summary>The lesson's type, where a mixed lesson counts as reading if it has a book, and else as vocabulary.</summary>
     protected LESSON_TYPE COMPATIBILITY_MODULE_LESSON_TYPE => Manager.LessonType switch
     {
@@ -290,6 +293,8 @@ internal abstract partial class LessonModule : Node
     private IEnumerator<Wait> WelcomeBack(Action goOn)
     {
         yield return Run(FaceHasFindSentence());
+        if (SaysRuleOnReturn)
+            yield return Run(CoroutineSentence("session_rule"));
         IsInPause = false;
         goOn();
     }

@@ -32,6 +32,8 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
 
     protected override string IconImageName => "WhatIsThis";
 
+    protected override bool StopsAtLineEnds => true;
+
     /// <summary>A letter's animation would give the answer away, so it is held back until that has been given.</summary>
     private bool AnimatesAfterAnswer => LessonData.IsAlphabet();
 
