@@ -1,5 +1,6 @@
 using Pemble.Content;
 using Pemble.Lessons;
+using Pemble.Modules;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
 using Pemble.Shell;
@@ -77,6 +78,31 @@ public sealed class ReturnAfterPauseTests
         walk.RunUntil(() => module.CurrentStep > step || walk.Module != module, 30);
 
         Assert.Equal([step], welcomedIn);
+    }
+
+    [Theory]
+    [InlineData(nameof(ReadAfterMeModule), (int)ReadAfterMeStep.FirstReading)]
+    [InlineData(nameof(ReadAfterMeReviewModule), (int)ReadAfterMeStep.FirstReading)]
+    [InlineData(nameof(ReadAfterMeModule_L1), (int)TwoTurnStep.Answer)]
+    public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_hears_the_rule_and_reads_again(string course, int step)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step && RecordManager.Instance.IsBusy);
+        var said = walk.NoteLines("session_rule");
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+
+        Assert.Equal([Welcome, "session_rule"], said);
+        Assert.Equal([3], walk.Host.Stars);
     }
 
     private static bool TakesTaps(LessonModule module) => module switch
