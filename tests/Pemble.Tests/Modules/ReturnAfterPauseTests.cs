@@ -1,6 +1,7 @@
 using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
 using Pemble.Shell;
@@ -57,6 +58,8 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(ListenToItModule), (int)ListenStep.ReadNormal)]
     [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.Start)]
     [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.End)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.StartLines)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.EndLines)]
     public void A_pause_in_a_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
         string course, int step)
     {
@@ -84,6 +87,10 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(ReadAfterMeModule), (int)ReadAfterMeStep.FirstReading)]
     [InlineData(nameof(ReadAfterMeReviewModule), (int)ReadAfterMeStep.FirstReading)]
     [InlineData(nameof(ReadAfterMeModule_L1), (int)TwoTurnStep.Answer)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.ChildReads)]
+    [InlineData(nameof(EchoReadingModule_L1), (int)EchoStep.ChildReads)]
+    [InlineData(nameof(EchoReading_Review), (int)EchoStep.ChildReads)]
+    [InlineData(nameof(EchoReading_Review_L0), (int)EchoStep.ChildReads)]
     public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_hears_the_rule_and_reads_again(string course, int step)
     {
         using var walk = Walk.Of(course);
@@ -101,7 +108,8 @@ public sealed class ReturnAfterPauseTests
         PressBack(walk);
         walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
 
-        Assert.Equal([Welcome, "session_rule"], said);
+        // Readings of a page are noted too, and that of the book's page follows the rule.
+        Assert.Equal([Welcome, "session_rule"], said.Take(2));
         Assert.Equal([3], walk.Host.Stars);
     }
 

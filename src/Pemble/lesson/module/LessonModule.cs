@@ -46,6 +46,9 @@ internal abstract partial class LessonModule : Node
     public int GotStar { get; set; }
     public int CurrentStep { get; protected set; }
 
+    /// <summary>How often a step has been entered, which a step that is only set, as a part of another, does not count.</summary>
+    public int StepsEntered { get; private set; }
+
     /// <summary>The module has stopped at a request to pause, and waits for the child to come back.</summary>
     public bool IsInPause { get; protected set; }
 
@@ -168,6 +171,7 @@ internal abstract partial class LessonModule : Node
     public virtual void NextStep()
     {
         CurrentStep++;
+        StepsEntered++;
         UpdateStep();
     }
 
@@ -175,6 +179,7 @@ internal abstract partial class LessonModule : Node
     {
         $"--SetStep - {step}".Print();
         CurrentStep = step;
+        StepsEntered++;
         UpdateStep();
     }
 
