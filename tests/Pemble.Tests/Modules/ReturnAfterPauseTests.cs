@@ -60,6 +60,8 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.End)]
     [InlineData(nameof(EchoReadingModule), (int)EchoStep.StartLines)]
     [InlineData(nameof(EchoReadingModule), (int)EchoStep.EndLines)]
+    [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.StartSentence)]
+    [InlineData(nameof(ReadTogetherModule), (int)ReadTogetherModule.ModuleStep.StartSentence)]
     public void A_pause_in_a_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
         string course, int step)
     {
@@ -91,6 +93,7 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(EchoReadingModule_L1), (int)EchoStep.ChildReads)]
     [InlineData(nameof(EchoReading_Review), (int)EchoStep.ChildReads)]
     [InlineData(nameof(EchoReading_Review_L0), (int)EchoStep.ChildReads)]
+    [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.Repeat)]
     public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_hears_the_rule_and_reads_again(string course, int step)
     {
         using var walk = Walk.Of(course);

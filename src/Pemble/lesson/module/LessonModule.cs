@@ -238,6 +238,13 @@ internal abstract partial class LessonModule : Node
         return TakePause();
     }
 
+    /// <summary>For a routine: over at once or, where a child paused, once the child has been welcomed back.</summary>
+    protected Wait WelcomeBackIfPaused()
+    {
+        StopForPause(() => { });
+        return Wait.Until(() => !IsInPause);
+    }
+
     /// <summary>Does what the step that was just entered begins with.</summary>
     protected abstract void UpdateStep();
 

@@ -81,8 +81,8 @@ internal sealed class MistakeReview : PointRightPicModule
 
     protected override void OnWordDone() => Run(ReadAloud());
 
-    /// <summary>For a routine: over at once, or when a child who paused has been welcomed back.</summary>
-    private Wait WelcomeBackIfPaused()
+    /// <summary>For a routine: over at once, or when a child who paused has been welcomed back by the picking's own return.</summary>
+    private Wait HoldForChildIfPaused()
     {
         TakePause();
         return Wait.Until(() => !IsInPause);
@@ -95,7 +95,7 @@ internal sealed class MistakeReview : PointRightPicModule
         yield return board.SlideToReading(Away);
         ReadNormal();
         yield return LineEnd();
-        yield return WelcomeBackIfPaused();
+        yield return HoldForChildIfPaused();
 
         var word = reviewed[CurrentWord.Index];
         Backdrop.Mascot.Listen();
@@ -114,7 +114,7 @@ internal sealed class MistakeReview : PointRightPicModule
         {
             SetTeacherAnimojiByID(line);
             yield return LineEnd();
-            yield return WelcomeBackIfPaused();
+            yield return HoldForChildIfPaused();
         }
 
         yield return board.SlideReadingAway(Away);
