@@ -86,15 +86,18 @@ public sealed class ReturnAfterPauseTests
     }
 
     [Theory]
-    [InlineData(nameof(ReadAfterMeModule), (int)ReadAfterMeStep.FirstReading)]
-    [InlineData(nameof(ReadAfterMeReviewModule), (int)ReadAfterMeStep.FirstReading)]
-    [InlineData(nameof(ReadAfterMeModule_L1), (int)TwoTurnStep.Answer)]
-    [InlineData(nameof(EchoReadingModule), (int)EchoStep.ChildReads)]
-    [InlineData(nameof(EchoReadingModule_L1), (int)EchoStep.ChildReads)]
-    [InlineData(nameof(EchoReading_Review), (int)EchoStep.ChildReads)]
-    [InlineData(nameof(EchoReading_Review_L0), (int)EchoStep.ChildReads)]
-    [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.Repeat)]
-    public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_hears_the_rule_and_reads_again(string course, int step)
+    [InlineData(nameof(ReadAfterMeModule), (int)ReadAfterMeStep.FirstReading, true)]
+    [InlineData(nameof(ReadAfterMeReviewModule), (int)ReadAfterMeStep.FirstReading, true)]
+    [InlineData(nameof(ReadAfterMeModule_L1), (int)TwoTurnStep.Answer, true)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(EchoReadingModule_L1), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(EchoReading_Review), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(EchoReading_Review_L0), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.Repeat, true)]
+    [InlineData(nameof(FlipMagicCardModule), (int)MagicCardStep.Word, false)]
+    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.SayWord, false)]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, false)]
+    public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_is_welcomed_and_reads_again(string course, int step, bool saysRule)
     {
         using var walk = Walk.Of(course);
         var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step && RecordManager.Instance.IsBusy);
@@ -111,8 +114,8 @@ public sealed class ReturnAfterPauseTests
         PressBack(walk);
         walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
 
-        // Readings of a page are noted too, and that of the book's page follows the rule.
-        Assert.Equal([Welcome, "session_rule"], said.Take(2));
+        // Readings of a page are noted too, and that of the book's page follows the welcome.
+        Assert.Equal(saysRule ? [Welcome, "session_rule"] : [Welcome], said.Where(line => line is Welcome or "session_rule"));
         Assert.Equal([3], walk.Host.Stars);
     }
 
