@@ -45,6 +45,25 @@ public sealed class ReturnAfterPauseTests
     }
 
     [Theory]
+    [InlineData(nameof(PhonicsDragModule))]
+    [InlineData(nameof(SelectSpellingModule))]
+    public void A_child_back_from_a_pause_in_the_wait_for_a_drag_is_welcomed_told_the_rule_and_hears_the_word_again(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Watching, module => module.CurrentStep == (int)DragWordStep.Play);
+        walk.Run(2);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.Run(15);
+
+        Assert.Equal([Welcome, "session_rule", "normal"], said.Where(line => line != "short_encourage"));
+        Assert.Equal(DragWordStep.Play, ((VocabModule<DragWordStep>)module).Step);
+    }
+
+    [Theory]
     [InlineData(nameof(PointRightPicModule), 1)]
     [InlineData(nameof(SelectCorrectPictureModule), 1)]
     [InlineData(nameof(QuestionAnswer), 1)]
@@ -144,7 +163,7 @@ public sealed class ReturnAfterPauseTests
         {
             if (welcome.Any(clip.Is))
                 said.Add(Welcome);
-            else if (module is PointRightPicModule { CurrentWord: { } word })
+            else if (((module as PointRightPicModule)?.CurrentWord ?? (module as VocabModule<DragWordStep>)?.CurrentWord) is { } word)
                 said.AddRange(new[] { ("slow", word.Slow.Voice), ("normal", word.Normal.Voice) }.Where(line => clip.Is(line.Item2))
                     .Select(line => line.Item1));
         };
