@@ -81,6 +81,8 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(EchoReadingModule), (int)EchoStep.EndLines)]
     [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.StartSentence)]
     [InlineData(nameof(ReadTogetherModule), (int)ReadTogetherModule.ModuleStep.StartSentence)]
+    [InlineData(nameof(ListenStoryModule), (int)ListenStoryStep.Start)]
+    [InlineData(nameof(ListenStoryModule), (int)ListenStoryStep.CoverAnswer)]
     public void A_pause_in_a_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
         string course, int step)
     {
