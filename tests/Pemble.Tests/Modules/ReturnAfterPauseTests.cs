@@ -116,6 +116,7 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(EchoReading_Review_L0), (int)EchoStep.ChildReads, true)]
     [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.Repeat, true)]
     [InlineData(nameof(FlipMagicCardModule), (int)MagicCardStep.Word, false)]
+    [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.Ask, true)]
     [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.SayWord, false)]
     [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, false)]
     public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_is_welcomed_and_reads_again(string course, int step, bool saysRule)
