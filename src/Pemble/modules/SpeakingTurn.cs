@@ -31,7 +31,8 @@ internal sealed class SpeakingTurn : Wait
         void Begin() => record(result => score = result);
     }
 
-    public override bool IsDone => score is not null;
+    /// <summary>Whether the child has been scored, and the lesson runs, so that the module may go on.</summary>
+    public override bool IsDone => score is not null && Time.Scale > 0;
 
     public float Score => score ?? throw new InvalidOperationException("The child has not been scored yet.");
 }

@@ -11,7 +11,17 @@ internal sealed partial class LessonManager
 
     private double headOutTime;
 
+    /// <summary>The module that was running when the child paused the lesson, and its steps so far, until it has answered the pause.</summary>
+    private (LessonModule Module, int Step)? pausedIn;
+
     public bool LessonPause { get; private set; }
+
+    /// <summary>
+    /// The child paused the running module and is back, and the module has not yet stopped for it. A module looks at this where
+    /// it can stop (where a line ends, or while it waits for a tap) and then calls <see cref="CallUserBack"/> for its return.
+    /// A module that has entered another step without stopping has passed the moment, and is not held back later.
+    /// </summary>
+    public bool IsToPause => pausedIn is ({ } module, var steps) && module == CurrentModule && module.StepsEntered == steps && !LessonPause;
 
     /// <summary>Whether the camera sees the child. A lesson that it does not see for very long pauses.</summary>
     public bool HeadInCamera { get; set; }
@@ -25,6 +35,8 @@ internal sealed partial class LessonManager
 
         UIManager.Instance.OpenNoticeUI<PausePanel>()?.ShowUI(gate.NextLesson, () => RetryLesson(RetryType.Break), SkipFromDialog);
         gate.PauseLesson(PauseCause.Dialog);
+        if (CurrentModule is { } module)
+            pausedIn = (module, module.StepsEntered);
     }
 
     /// <summary>Stops everything. Only the <see cref="InterruptManager"/> calls it, once for each pause.</summary>
@@ -55,6 +67,7 @@ internal sealed partial class LessonManager
     public void CancelCurrentStep()
     {
         "====CancelCurrentStep".PrintError();
+        pausedIn = null;
         StopTeacherAnimoji();
         RecordManager.Instance.CancelRecord();
         Panel.ResetState();

@@ -118,7 +118,21 @@ internal sealed partial class LessonManager
 
     public void UserBack() => CurrentModule?.OnUserBack();
 
-    public void CallUserBack() => InterruptManager.Instance.CallUserBack();
+    /// <summary>
+    /// A module that has stopped for a pause asks for the child. One who paused with the dialog and has come back is welcomed
+    /// at once; the mascot calls any other.
+    /// </summary>
+    public void CallUserBack()
+    {
+        if (!IsToPause)
+        {
+            InterruptManager.Instance.CallUserBack();
+            return;
+        }
+
+        pausedIn = null;
+        UserBack();
+    }
 
     public void SendIOSModuleStart()
     {

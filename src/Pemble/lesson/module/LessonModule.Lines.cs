@@ -159,11 +159,14 @@ internal abstract partial class LessonModule
         };
     }
 
-    /// <summary>For a routine: over when the line that was begun last has ended or, if that is cut or replaced, a later one.</summary>
+    /// <summary>
+    /// For a routine: over when the line that was begun last has ended or, if that is cut or replaced, a later one. In a module
+    /// that stops where its lines end, a child who paused is first welcomed back.
+    /// </summary>
     public Wait LineEnd()
     {
         var line = linesBegun;
-        return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0);
+        return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0 && !HoldsForChild());
     }
 
     /// <summary>The line was cut, and its end is not to be reported.</summary>
@@ -190,6 +193,12 @@ internal abstract partial class LessonModule
             }
         });
     }
+
+    /// <summary>
+    /// Whether the module stops for a child who paused where a line that its routine waits for ends, and where its start and end
+    /// sentences end. The child is then welcomed back before the module goes on.
+    /// </summary>
+    protected virtual bool StopsAtLineEnds => false;
 
     /// <summary>A line has ended, or could not be played.</summary>
     protected virtual void AnimojiFinish()
@@ -307,6 +316,9 @@ internal abstract partial class LessonModule
         }
     }
 
+    /// <summary>True while a child who paused is being welcomed back; the first call after the child's return stops for it.</summary>
+    private bool HoldsForChild() => StopsAtLineEnds && (IsInPause || StopForPause(() => { }));
+
     private void SentenceFinish(LessonSentenceType type)
     {
         switch (type)
@@ -314,10 +326,12 @@ internal abstract partial class LessonModule
             case LessonSentenceType.START:
                 if (!IsGame)
                     PlayWumpoModuleStartEnd();
-                OnStartSentenceFinish();
+                if (!StopsAtLineEnds || !StopForPause(OnStartSentenceFinish))
+                    OnStartSentenceFinish();
                 break;
             case LessonSentenceType.END:
-                OnEndSentenceFinish();
+                if (!StopsAtLineEnds || !StopForPause(OnEndSentenceFinish))
+                    OnEndSentenceFinish();
                 break;
             default:
                 OtherSentenFinish();

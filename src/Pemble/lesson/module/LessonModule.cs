@@ -18,6 +18,9 @@ internal abstract partial class LessonModule : Node
     private ModuleInfo info = null!;
     private TitleIcon? comingIcon;
 
+    /// <summary>What the module does once a child who paused has been welcomed back.</summary>
+    private Action? resumeAfterPause;
+
     protected LessonModule() => Anchor = Anchor.Fill;
 
     /// <summary>The kind of content, under which results are saved. <see cref="LESSON_TYPE.Video"/> takes the whole screen.</summary>
@@ -43,6 +46,9 @@ internal abstract partial class LessonModule : Node
     public int GotStar { get; set; }
     public int CurrentStep { get; protected set; }
 
+    /// <summary>How often a step has been entered, which a step that is only set, as a part of another, does not count.</summary>
+    public int StepsEntered { get; private set; }
+
     /// <summary>The module has stopped at a request to pause, and waits for the child to come back.</summary>
     public bool IsInPause { get; protected set; }
 
@@ -65,6 +71,9 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>The title picture under "Texture/OpenImage/", unless the course names another.</summary>
     protected virtual string IconImageName => "";
+
+    /// <summary>Whether a child who is welcomed back now also hears the module's rule again, as one who was to speak or tap.</summary>
+    protected virtual bool SaysRuleOnReturn => false;
 
     /// <summary>The lesson's type, where a mixed lesson counts as reading if it has a book, and else as vocabulary.</summary>
     protected LESSON_TYPE COMPATIBILITY_MODULE_LESSON_TYPE => Manager.LessonType switch
@@ -162,6 +171,7 @@ internal abstract partial class LessonModule : Node
     public virtual void NextStep()
     {
         CurrentStep++;
+        StepsEntered++;
         UpdateStep();
     }
 
@@ -169,11 +179,20 @@ internal abstract partial class LessonModule : Node
     {
         $"--SetStep - {step}".Print();
         CurrentStep = step;
+        StepsEntered++;
         UpdateStep();
     }
 
     /// <summary>The child is back after the module stopped for it.</summary>
-    public virtual void OnUserBack() => RecordManager.Instance.StopRecord();
+    public virtual void OnUserBack()
+    {
+        RecordManager.Instance.StopRecord();
+        if (resumeAfterPause is { } goOn)
+        {
+            resumeAfterPause = null;
+            Run(WelcomeBack(goOn));
+        }
+    }
 
     /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
     public virtual void OnRequestReturn(float score)
@@ -196,6 +215,34 @@ internal abstract partial class LessonModule : Node
 
     public virtual void ResumeApp()
     {
+    }
+
+    /// <summary>Stops for a pause that the child took, if the module has not yet stopped for it, and asks for the child's return.</summary>
+    protected bool TakePause()
+    {
+        if (!Manager.IsToPause)
+            return false;
+
+        IsInPause = true;
+        Manager.CallUserBack();
+        return true;
+    }
+
+    /// <summary>Stops as <see cref="TakePause"/> does. The child is then welcomed back, and the module goes on as given.</summary>
+    protected bool StopForPause(Action goOn)
+    {
+        if (!Manager.IsToPause)
+            return false;
+
+        resumeAfterPause = goOn;
+        return TakePause();
+    }
+
+    /// <summary>For a routine: over at once or, where a child paused, once the child has been welcomed back.</summary>
+    protected Wait WelcomeBackIfPaused()
+    {
+        StopForPause(() => { });
+        return Wait.Until(() => !IsInPause);
     }
 
     /// <summary>Does what the step that was just entered begins with.</summary>
@@ -253,6 +300,15 @@ internal abstract partial class LessonModule : Node
     {
         CardShowing = true;
         Manager.Panel.ShowFlashCardOnModulesEnding(() => CardShowing = false, review);
+    }
+
+    private IEnumerator<Wait> WelcomeBack(Action goOn)
+    {
+        yield return Run(FaceHasFindSentence());
+        if (SaysRuleOnReturn)
+            yield return Run(CoroutineSentence("session_rule"));
+        IsInPause = false;
+        goOn();
     }
 
     private IEnumerator<Wait> ChangeTitleForContent()

@@ -29,7 +29,7 @@ public sealed class QuestionAnswerTests
         Assert.Equal([3, 1, 1], walk.Host.Stars);
         Assert.Equal(5, walk.Reactions());
         Assert.Equal(
-            ["0 qa-1 What is this?", "1 qa-2 Which ones can swim?", "2 qa-3 What colour is the sun?"],
+            ["0 qa-1 What is this?", "1 qa-2 Which one can swim?", "2 qa-3 What colour is the sun?"],
             walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => $"{info.Text("WordIndex")} {info.Text("WordID")} {info.Text("Word")}"));
     }
 

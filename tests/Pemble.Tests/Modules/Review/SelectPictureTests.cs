@@ -94,28 +94,6 @@ public sealed class SelectPictureTests
         Assert.Equal([("TimeOut", Line(page))], Choices(walk));
     }
 
-    [Fact]
-    public void A_child_back_from_a_pause_in_the_wait_hears_the_rule_and_the_sentence_again_and_then_waits_anew()
-    {
-        using var walk = Walk.Of(Choice);
-        var module = walk.PlayUntil<SelectCorrectPictureModule>(Child.Watching, module => module.TakesTaps);
-        var said = walk.NoteLines("session_rule");
-        walk.Run(2);
-
-        walk.Manager!.OnPauseBtnClick();
-        walk.Run(15);
-        Assert.Equal((true, ChoiceStep.Read), (module.TakesTaps, module.Step));
-        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
-        Assert.False(module.TakesTaps);
-        walk.RunUntil(() => module.TakesTaps);
-        Assert.Equal(["session_rule", $"{module.RightPage}"], said);
-
-        var began = Time.Now;
-        walk.RunUntil(() => module.Step == ChoiceStep.Encourage);
-        Assert.InRange(Time.Now - began, 4, 4.2);
-        Assert.Empty(Choices(walk));
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

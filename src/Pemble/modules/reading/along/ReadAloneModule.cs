@@ -24,6 +24,8 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
     protected override ModuleStep EndStep => ModuleStep.EndSentence;
     protected override E_Sub_CDMode Dots => E_Sub_CDMode.Red;
 
+    protected override bool SaysRuleOnReturn => Step == ModuleStep.Repeat;
+
     private string Folder => PageFolder("_ReadAlone");
 
     /// <summary>The teacher mouths the page, without her voice.</summary>
@@ -56,6 +58,14 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
         ReadAgain();
         StartSubtitle();
         yield return turn;
+
+        // A reading that a pause cut is not scored: the child, welcomed back and told the rule, reads the page again.
+        if (Manager.IsToPause)
+        {
+            yield return WelcomeBackIfPaused();
+            yield return Run(ReadPage());
+            yield break;
+        }
 
         Step = ModuleStep.Command;
         Manager.StopTeacherAnimoji();

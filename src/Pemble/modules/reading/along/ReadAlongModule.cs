@@ -25,6 +25,8 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
     /// <summary>How long a page stays open when its animations are over.</summary>
     protected virtual float LingerSeconds => 0;
 
+    protected override bool StopsAtLineEnds => true;
+
     /// <summary>The number that the page shows, which counts only the pages that are read.</summary>
     protected int CurrentPageNum { get; set; }
 

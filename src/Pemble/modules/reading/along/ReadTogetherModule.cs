@@ -23,6 +23,9 @@ internal sealed class ReadTogetherModule : ReadAlongModule<ReadTogetherModule.Mo
     protected override E_Sub_CDMode Dots => E_Sub_CDMode.Blue;
     protected override float LingerSeconds => 0.5f;
 
+    // The child reads along with the teacher, and is not to be stopped in the middle of it.
+    protected override bool StopsAtLineEnds => Step != ModuleStep.Read;
+
     /// <summary>Records the child reading along. It does not end when the child falls silent, as the teacher reads on.</summary>
     public void BeginRecord() => RecordManager.Instance.StartEvalNoVADRecord(
         OnRequestReturn,

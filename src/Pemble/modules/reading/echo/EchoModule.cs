@@ -36,6 +36,9 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
 
     protected override string IconImageName => "EchoReading";
 
+    // A reading that a pause cut is not judged: after the welcome and the rule the page is read again.
+    protected override bool SaysRuleOnReturn => Step is EchoStep.TeacherReads or EchoStep.ChildReads or EchoStep.AskAgain;
+
     protected virtual int TurnsPerPage => 1;
     protected virtual int TriesPerTurn => 2;
     protected virtual bool ReadsSlowly => Attempts.Failures > 0;
@@ -75,7 +78,11 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
                 Run(NextPage());
                 break;
             case EchoStep.AskAgain:
-                After(Say("feedback_command"), ReadOn);
+                After(Say("feedback_command"), () =>
+                {
+                    if (!StopForPause(ReadOn))
+                        ReadOn();
+                });
                 break;
             case EchoStep.EndLines:
                 Sentence("end_sentence");
@@ -85,8 +92,17 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
 
     protected override void OnStartSentenceFinish()
     {
+        if (StopForPause(OnStartSentenceFinish))
+            return;
+
         base.OnStartSentenceFinish();
         Cursor.Report(FirstPage);
+    }
+
+    protected override void OnEndSentenceFinish()
+    {
+        if (!StopForPause(OnEndSentenceFinish))
+            base.OnEndSentenceFinish();
     }
 
     /// <summary>Shuts the book after its last page, and goes on to what follows.</summary>
@@ -170,6 +186,8 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
         yield return LineEnd();
         Step = EchoStep.ChildReads;
         yield return turn;
+        if (StopForPause(ReadOn))
+            yield break;
 
         StartSpineAnim();
         var verdict = Judge(turn.Score);

@@ -31,6 +31,9 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
 
     protected override string IconImageName => "PicBookVocab";
 
+    // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
+    protected override bool StopsAtLineEnds => true;
+
     protected override void OnInit()
     {
         base.OnInit();
@@ -76,6 +79,11 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
             var delay = ReadWord(keyword) - Const.VAD_START_TIME;
             var turn = new SpeakingTurn(this, delay, RecordStart.AtOnce, scored => BeginRecord(keyword, scored));
             yield return turn;
+            if (Manager.IsToPause)
+            {
+                yield return WelcomeBackIfPaused();
+                continue;
+            }
 
             var verdict = tries.Judge(turn.Score);
             React(verdict);

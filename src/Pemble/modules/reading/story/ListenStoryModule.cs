@@ -46,6 +46,9 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
 
     protected override string IconImageName => "ListenStory";
 
+    // A child who paused is welcomed back where the teacher's line ends, and the story goes on.
+    protected override bool StopsAtLineEnds => true;
+
     private static AudioManager Audio => AudioManager.Instance;
 
     public override void End() => Audio.StopBGM();
@@ -101,7 +104,7 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
 
     protected override void OtherSentenFinish()
     {
-        if (Step == ListenStoryStep.CoverAnswer)
+        if (Step == ListenStoryStep.CoverAnswer && !StopForPause(OtherSentenFinish))
             SetStep(ListenStoryStep.Pages);
     }
 

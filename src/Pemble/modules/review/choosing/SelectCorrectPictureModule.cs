@@ -17,9 +17,6 @@ internal enum ChoiceStep
     Wrong = 8,
     End = 13,
     Encourage = 14,
-
-    /// <summary>The rule is said again to a child who is back from a pause taken while a tap was awaited.</summary>
-    Rule = 15,
 }
 
 /// <summary>
@@ -70,7 +67,7 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
     public List<int> AnswerPages { get; } = [];
 
     /// <summary>Whether a tap on a card counts now.</summary>
-    public bool TakesTaps => canClick;
+    public bool TakesTaps => canClick && !IsInPause;
 
     /// <summary>The stars that the question still gives.</summary>
     public int StarsLeft { get; private set; }
@@ -81,18 +78,10 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     private WordBackdrop Backdrop { get; }
 
-    /// <summary>Game time stands still in a pause, and with it the wait for a tap.</summary>
-    public override void PauseApp() => isWaitingClicking = canClick;
-
-    /// <summary>A child who was to choose hears the rule and the sentence again before the wait begins anew.</summary>
-    public override void ResumeApp()
+    /// <summary>The child is back from a pause that the module stopped for.</summary>
+    public override void OnUserBack()
     {
-        var wasWaiting = isWaitingClicking;
-        isWaitingClicking = false;
-        if (!wasWaiting || !canClick)
-            return;
-
-        canClick = false;
+        base.OnUserBack();
         Run(UserBackAction());
     }
 
@@ -114,6 +103,18 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
     }
 
     protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays("SelectIt");
+
+    protected override void OnStartSentenceFinish()
+    {
+        if (!TakePause())
+            base.OnStartSentenceFinish();
+    }
+
+    protected override void OnEndSentenceFinish()
+    {
+        if (!TakePause())
+            base.OnEndSentenceFinish();
+    }
 
     protected override void ContentFadeIn()
     {
@@ -150,6 +151,9 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     protected override void AnimojiFinish()
     {
+        if (IsInPause || Step is not (ChoiceStep.Start or ChoiceStep.End) && TakePause())
+            return;
+
         switch (Step)
         {
             case ChoiceStep.Read:
@@ -178,8 +182,15 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
     protected override void Update()
     {
         base.Update();
-        if (!canClick || Manager.IsChangingModule)
+        if (!TakesTaps || Manager.IsChangingModule)
             return;
+
+        if (Manager.IsToPause && Step != ChoiceStep.Encourage)
+        {
+            (isWaitingClicking, canClick) = (true, false);
+            TakePause();
+            return;
+        }
 
         // Not reset by the encouragement: the answer comes 12 s after the wait began.
         noActionTime += Time.Delta;
@@ -218,19 +229,37 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     private void ReadQuestion() => PlayPage(RightPage);
 
+    /// <summary>
+    /// After the welcome, a child who was to choose, or to hear the sentence, hears the rule and the sentence again before the
+    /// wait begins anew. Otherwise the module goes on from where it stopped.
+    /// </summary>
     private IEnumerator<Wait> UserBackAction()
     {
-        Step = ChoiceStep.Rule;
-        yield return Run(CoroutineSentence("session_rule"));
-        Step = ChoiceStep.Read;
-        ReadQuestion();
+        yield return Run(FaceHasFindSentence());
+        if (isWaitingClicking || Step is ChoiceStep.Read or ChoiceStep.Encourage)
+        {
+            if (isWaitingClicking)
+                (isWaitingClicking, Step) = (false, ChoiceStep.Read);
+            yield return Run(CoroutineSentence("session_rule"));
+            IsInPause = false;
+            ReadQuestion();
+            yield break;
+        }
+
+        IsInPause = false;
+        if (Step == ChoiceStep.Start)
+            OnStartSentenceFinish();
+        else if (Step == ChoiceStep.End)
+            OnEndSentenceFinish();
+        else
+            AnimojiFinish();
     }
 
     private void AwaitTap() => (encouraged, canClick, noActionTime) = (false, true, 0);
 
     private void SelectPic(int index)
     {
-        if (!canClick)
+        if (!TakesTaps)
             return;
 
         canClick = false;

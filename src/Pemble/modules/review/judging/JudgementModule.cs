@@ -89,8 +89,17 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
 
     protected override void OnStartSentenceFinish()
     {
+        if (StopForPause(OnStartSentenceFinish))
+            return;
+
         startSentenceFinished = true;
         base.OnStartSentenceFinish();
+    }
+
+    protected override void OnEndSentenceFinish()
+    {
+        if (!StopForPause(OnEndSentenceFinish))
+            base.OnEndSentenceFinish();
     }
 
     protected override void UpdateStep()
@@ -126,6 +135,10 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
 
     protected override void AnimojiFinish()
     {
+        // A child who paused is welcomed back where a line ends, and the module then does what it held back.
+        if (IsInPause || Step is not (JudgeStep.Start or JudgeStep.End) && StopForPause(AnimojiFinish))
+            return;
+
         switch (Step)
         {
             case JudgeStep.Ask:
@@ -164,7 +177,7 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     protected override void Update()
     {
         base.Update();
-        if (!beginSelect || Manager.IsChangingModule)
+        if (!beginSelect || IsInPause || Manager.IsChangingModule)
             return;
 
         noActionTime += Time.Delta;

@@ -36,6 +36,9 @@ internal sealed class MistakeReview : PointRightPicModule
     // The module goes on while the right card is still on its way.
     protected override float AnswerSeconds => 0;
 
+    // The reading routine stops for a pause itself, where its lines end.
+    protected override bool TakesPauseAtLineEnd => Step is not (PointStep.ReadAloud or PointStep.Judged);
+
     /// <summary>From the middle of the board to where a panel is out of sight, whatever the shape of the screen.</summary>
     private float Away => (Width / ContentGO!.Zoom + board.Width) / 2 + Margin;
 
@@ -78,6 +81,13 @@ internal sealed class MistakeReview : PointRightPicModule
 
     protected override void OnWordDone() => Run(ReadAloud());
 
+    /// <summary>For a routine: over at once, or when a child who paused has been welcomed back by the picking's own return.</summary>
+    private Wait HoldForChildIfPaused()
+    {
+        TakePause();
+        return Wait.Until(() => !IsInPause);
+    }
+
     /// <summary>The cards make way for the word's drawing, the teacher reads the word, the child reads it and is answered.</summary>
     private IEnumerator<Wait> ReadAloud()
     {
@@ -85,6 +95,7 @@ internal sealed class MistakeReview : PointRightPicModule
         yield return board.SlideToReading(Away);
         ReadNormal();
         yield return LineEnd();
+        yield return HoldForChildIfPaused();
 
         var word = reviewed[CurrentWord.Index];
         Backdrop.Mascot.Listen();
@@ -103,6 +114,7 @@ internal sealed class MistakeReview : PointRightPicModule
         {
             SetTeacherAnimojiByID(line);
             yield return LineEnd();
+            yield return HoldForChildIfPaused();
         }
 
         yield return board.SlideReadingAway(Away);

@@ -42,6 +42,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     private bool canClick;
     private bool encouraged;
     private bool isAnswered;
+    private bool isWaitingClicking;
     private float idleSeconds;
 
     public PointRightPicModule() : this(new PointBoard())
@@ -69,7 +70,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     public List<int> OptionWords { get; } = [];
 
     /// <summary>Whether a tap on a card counts now.</summary>
-    public bool TakesTaps => !isAnswered && Step switch
+    public bool TakesTaps => !isAnswered && !IsInPause && Step switch
     {
         PointStep.Ask => canClick,
         PointStep.WaitAfterHelp or PointStep.Feedback or PointStep.Encourage => true,
@@ -78,6 +79,9 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     /// <summary>The stars that the word asked can still earn.</summary>
     public int StarsLeft { get; private set; }
+
+    /// <summary>Whether the end of a line in the present step is a place to stop for a pause.</summary>
+    protected virtual bool TakesPauseAtLineEnd => true;
 
     /// <summary>The words still to ask.</summary>
     protected List<int> ToAsk { get; set; } = [];
@@ -112,10 +116,26 @@ internal class PointRightPicModule : VocabModule<PointStep>
         ToAsk = [.. Pool];
     }
 
+    /// <summary>The child is back from a pause that the module stopped for.</summary>
+    public override void OnUserBack()
+    {
+        base.OnUserBack();
+        Run(UserBackAction());
+    }
+
     protected override void OnStartSentenceFinish()
     {
+        if (TakePause())
+            return;
+
         startSentenceFinished = true;
         base.OnStartSentenceFinish();
+    }
+
+    protected override void OnEndSentenceFinish()
+    {
+        if (!TakePause())
+            base.OnEndSentenceFinish();
     }
 
     protected override void UpdateStep()
@@ -161,6 +181,9 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     protected override void AnimojiFinish()
     {
+        if (IsInPause || Step is not (PointStep.Start or PointStep.End) && TakesPauseAtLineEnd && TakePause())
+            return;
+
         switch (Step)
         {
             case PointStep.Ask:
@@ -239,8 +262,15 @@ internal class PointRightPicModule : VocabModule<PointStep>
     protected override void Update()
     {
         base.Update();
-        if (Step is not (PointStep.Ask or PointStep.Feedback or PointStep.Encourage) || isAnswered || Manager.IsChangingModule)
+        if (Step is not (PointStep.Ask or PointStep.Feedback or PointStep.Encourage) || isAnswered || IsInPause || Manager.IsChangingModule)
             return;
+
+        if (Manager.IsToPause)
+        {
+            isWaitingClicking = true;
+            TakePause();
+            return;
+        }
 
         idleSeconds += Time.Delta;
         if (idleSeconds > AnswerAfter)
@@ -252,6 +282,32 @@ internal class PointRightPicModule : VocabModule<PointStep>
         {
             Encourage();
         }
+    }
+
+    /// <summary>
+    /// After the welcome, a child who was to tap hears the rule and the word again, and the wait begins anew. Otherwise the
+    /// module goes on from where it stopped.
+    /// </summary>
+    private IEnumerator<Wait> UserBackAction()
+    {
+        yield return Run(FaceHasFindSentence());
+        if (isWaitingClicking || Step == PointStep.Ask)
+        {
+            isWaitingClicking = false;
+            yield return Run(CoroutineSentence("session_rule"));
+            IsInPause = false;
+            idleSeconds = 0;
+            SayAsked();
+            yield break;
+        }
+
+        IsInPause = false;
+        if (Step == PointStep.End)
+            OnEndSentenceFinish();
+        else if (Step == PointStep.Start)
+            OnStartSentenceFinish();
+        else
+            AnimojiFinish();
     }
 
     private void SelectPic(int place)
@@ -304,7 +360,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
         Board.Shake();
         After(seconds, () =>
         {
-            if (Step is PointStep.Ask or PointStep.Feedback or PointStep.Encourage && !isAnswered)
+            if (Step is PointStep.Ask or PointStep.Feedback or PointStep.Encourage && !isAnswered && !IsInPause)
                 ReadNormal();
         });
     }

@@ -86,6 +86,19 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
         NextStep();
     }
 
+    // A child who paused while the first or the last line was said is welcomed back where it ends.
+    protected override void OnStartSentenceFinish()
+    {
+        if (!StopForPause(OnStartSentenceFinish))
+            base.OnStartSentenceFinish();
+    }
+
+    protected override void OnEndSentenceFinish()
+    {
+        if (!StopForPause(OnEndSentenceFinish))
+            base.OnEndSentenceFinish();
+    }
+
     protected override void UpdateStep()
     {
         switch (Step)
@@ -113,7 +126,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     protected override void AnimojiFinish()
     {
-        if (Step is QuestionStep.Right or QuestionStep.TimeOut)
+        if (!IsInPause && Step is QuestionStep.Right or QuestionStep.TimeOut)
             TweenQAOut();
     }
 

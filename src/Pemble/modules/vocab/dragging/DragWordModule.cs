@@ -32,6 +32,11 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
 
     public TBoard Board { get; }
 
+    // A child who paused is welcomed back where a line ends, and one who was to drag hears the rule and the word again.
+    protected override bool StopsAtLineEnds => true;
+
+    protected override bool SaysRuleOnReturn => Step == DragWordStep.Play;
+
     public override void StartLesson()
     {
         AudioManager.Instance.PlayBGM("BGM_tianzi", volume: 0.2f, fadeTime: 1);
@@ -78,6 +83,13 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
         }
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        if (Step == DragWordStep.Play && !IsInPause && StopForPause(ReadWordAgain))
+            StopShake();
+    }
+
     /// <summary>From now on the pieces wiggle whenever the child has left them alone for a while.</summary>
     protected void RestartShake()
     {
@@ -86,6 +98,12 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
     }
 
     protected void StopShake() => canShake = false;
+
+    private void ReadWordAgain()
+    {
+        ReadNormal();
+        RestartShake();
+    }
 
     private IEnumerator<Wait> NextWord()
     {

@@ -81,6 +81,13 @@ internal abstract partial class TeachingModule
         var spoken = ListenToAttempt(turns.Attempt, afterLine: ReadNormal());
         yield return spoken;
 
+        // The attempt is made again, with the reading before it.
+        if (Manager.IsToPause)
+        {
+            yield return WelcomeBackIfPaused();
+            yield break;
+        }
+
         EvalRecordUtil.SendRecord(CurrentWord.Name, turns.Turn, turns.Failures, spoken.Score);
         var drill = UsesPhonemes && turns.Turn == 0 && Scores.Passes(spoken.Score) ? PhonemeDrill.Find() : null;
         var result = turns.Judge(spoken.Score);

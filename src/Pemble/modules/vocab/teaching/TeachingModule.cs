@@ -26,6 +26,9 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
 
     protected override string IconImageName => "VocabTeaching";
 
+    // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
+    protected override bool StopsAtLineEnds => true;
+
     protected abstract float FlipSeconds { get; }
 
     /// <summary>Whether the teacher calls the coming pick the last one.</summary>

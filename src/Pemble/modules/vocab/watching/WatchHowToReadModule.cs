@@ -27,6 +27,9 @@ internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
 
     protected override string IconImageName => "WatchHowToRead";
 
+    // The sounds of a word are not torn apart by a welcome.
+    protected override bool StopsAtLineEnds => Step != WatchReadStep.SoundOut;
+
     protected override IEnumerator<Wait> WumpoSpeak() => WumpoSays("ListenIt");
 
     protected override void Present()

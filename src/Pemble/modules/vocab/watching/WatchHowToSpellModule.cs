@@ -23,6 +23,9 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
     /// <summary>Stands in for the card's own word while that is spelt.</summary>
     public WordAnim Letters { get; } = new(fontSize: 200) { Position = WordCard.WordPlace, Alpha = 0 };
 
+    // The sounds of a word are not torn apart by a welcome.
+    protected override bool StopsAtLineEnds => Step != WatchSpellStep.SoundOut;
+
     protected override string IconImageName => "WatchHowToSpell";
 
     protected override List<int> ChooseWords() => [.. Course.GetAllWordIndex()];

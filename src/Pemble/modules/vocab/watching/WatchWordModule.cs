@@ -31,6 +31,8 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
 
     protected virtual Ease FlightEase => default;
 
+    protected override bool StopsAtLineEnds => true;
+
     /// <summary>The indexes of the words to show, in order.</summary>
     protected virtual List<int> ChooseWords() => WordsInRange();
 

@@ -29,6 +29,9 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 
     protected override string IconImageName => "FlipMagicCard";
 
+    // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
+    protected override bool StopsAtLineEnds => true;
+
     public override void PlaySoundFinish() => After(Run(board.SendOff()), () => SetStep(MagicCardStep.Word));
 
     protected override void OnInit()
@@ -72,6 +75,12 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 
         var turn = Listen($"ReadAfterMe_Word_{word.Index}", start: RecordStart.AtOnce);
         yield return turn;
+        while (Manager.IsToPause)
+        {
+            yield return WelcomeBackIfPaused();
+            turn = Listen($"ReadAfterMe_Word_{word.Index}", start: RecordStart.AtOnce);
+            yield return turn;
+        }
 
         Step = MagicCardStep.Scored;
         Award(turn.Score);

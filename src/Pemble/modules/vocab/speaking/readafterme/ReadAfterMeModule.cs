@@ -35,6 +35,11 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
 
     protected override string IconImageName => "ReadAfterMe";
 
+    // A child who paused is welcomed back where a line ends. One who was to read hears the rule, and reads again.
+    protected override bool StopsAtLineEnds => true;
+
+    protected override bool SaysRuleOnReturn => Step is ReadAfterMeStep.FirstReading or ReadAfterMeStep.SlowReading;
+
     /// <summary>A review records by itself, drills no sounds and ends with the cards of its own words.</summary>
     protected virtual bool IsReview => false;
 
@@ -120,6 +125,8 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
     {
         var turn = ListenAfter(ReadNormal());
         yield return turn;
+        if (StopForPause(() => SetStep(ReadAfterMeStep.FirstReading)))
+            yield break;
 
         SaveScore(turn.Score);
         EvalRecordUtil.SendRecord(CurrentWord.Name, turn: 0, count: isFirstScore ? 1 : 0, turn.Score);
@@ -152,6 +159,8 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
             board.DimWord();
         var turn = ListenAfter(ReadSlow());
         yield return turn;
+        if (StopForPause(() => SetStep(ReadAfterMeStep.SlowReading)))
+            yield break;
 
         SaveScore(turn.Score);
         EvalRecordUtil.SendRecord(CurrentWord.Name, turn: 1, count: 0, turn.Score);

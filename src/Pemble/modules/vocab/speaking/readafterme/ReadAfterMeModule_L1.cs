@@ -38,6 +38,11 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
 
     protected override string IconImageName => "ReadAfterMe";
 
+    // A child who paused is welcomed back where a line ends. One who was to read hears the rule, and reads again.
+    protected override bool StopsAtLineEnds => true;
+
+    protected override bool SaysRuleOnReturn => Step is TwoTurnStep.Reading or TwoTurnStep.Answer or TwoTurnStep.Encourage;
+
     private bool IsSlowTurn => turns.Turn == 0;
 
     protected override void OnInit()
@@ -103,6 +108,8 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
         Step = TwoTurnStep.Answer;
         var turn = Listen(WordRecording.OfAttempt(this, CurrentWord, turns.Attempt).FileName, afterLine);
         yield return turn;
+        if (StopForPause(() => SetStep(TwoTurnStep.Reading)))
+            yield break;
 
         drill = IsSlowTurn && Scores.Passes(turn.Score) ? PhonemeDrill.Find() : null;
         Judge(turn.Score);

@@ -32,6 +32,10 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
 
     protected override string IconImageName => "WhatIsThis";
 
+    protected override bool StopsAtLineEnds => true;
+
+    protected override bool SaysRuleOnReturn => Step == WhatIsThisStep.Ask;
+
     /// <summary>A letter's animation would give the answer away, so it is held back until that has been given.</summary>
     private bool AnimatesAfterAnswer => LessonData.IsAlphabet();
 
@@ -107,6 +111,14 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
         var recording = WordRecording.OfAnswer(this, CurrentWord);
         var turn = Listen(recording.FileName, SetTeacherAnimoji("command_sentence"), RecordStart.AtOnce);
         yield return turn;
+
+        // An answer that a pause cut is not scored: after the welcome and the rule the child answers again at once.
+        while (Manager.IsToPause)
+        {
+            yield return WelcomeBackIfPaused();
+            turn = Listen(recording.FileName, 0, RecordStart.AtOnce);
+            yield return turn;
+        }
 
         SetStep(Scores.Passes(turn.Score) ? WhatIsThisStep.Right : WhatIsThisStep.Wrong);
         recording.SendAsBest(turn.Score);

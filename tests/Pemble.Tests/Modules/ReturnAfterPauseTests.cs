@@ -1,0 +1,176 @@
+using Pemble.Content;
+using Pemble.Lessons;
+using Pemble.Modules;
+using Pemble.Modules.Reading;
+using Pemble.Modules.Review;
+using Pemble.Modules.Vocab;
+using Pemble.Shell;
+
+namespace Pemble.Tests.Modules;
+
+/// <summary>
+/// A child who pauses with the back key and comes back is welcomed where the module can next stop, and asked again where a tap
+/// was awaited.
+/// </summary>
+public sealed class ReturnAfterPauseTests
+{
+    private const string Welcome = "welcome";
+
+    [Theory]
+    [InlineData(nameof(PointRightPicModule), (int)PointStep.Encourage, 8, "slow")]
+    [InlineData(nameof(PointRightPicModule_Lv0), (int)PointStep.Encourage, 8, "slow")]
+    [InlineData(nameof(PointRightPicAlphabetModule), (int)PointStep.Encourage, 8, "slow")]
+    [InlineData(nameof(MistakeReview), (int)PointStep.Encourage, 8, "normal")]
+    [InlineData(nameof(SelectCorrectPictureModule), (int)ChoiceStep.Encourage, 4, "page")]
+    public void A_child_back_from_a_pause_in_the_wait_for_a_tap_is_welcomed_told_the_rule_and_asked_again(
+        string course, int encourageStep, double encourageAfter, string reading)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Watching, TakesTaps);
+        walk.Run(2);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(15);
+        Assert.Equal(0, Time.Scale);
+        PressBack(walk);
+        Assert.False(TakesTaps(module));
+
+        walk.RunUntil(() => TakesTaps(module));
+        var began = Time.Now;
+        walk.RunUntil(() => module.CurrentStep == encourageStep, 30);
+        Assert.InRange(Time.Now - began, encourageAfter, encourageAfter + 0.2);
+        var read = module is SelectCorrectPictureModule choice ? $"{choice.RightPage}" : reading;
+        Assert.Equal([Welcome, "session_rule", read, "short_encourage"], said);
+    }
+
+    [Theory]
+    [InlineData(nameof(PhonicsDragModule))]
+    [InlineData(nameof(SelectSpellingModule))]
+    public void A_child_back_from_a_pause_in_the_wait_for_a_drag_is_welcomed_told_the_rule_and_hears_the_word_again(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Watching, module => module.CurrentStep == (int)DragWordStep.Play);
+        walk.Run(2);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.Run(15);
+
+        Assert.Equal([Welcome, "session_rule", "normal"], said.Where(line => line != "short_encourage"));
+        Assert.Equal(DragWordStep.Play, ((VocabModule<DragWordStep>)module).Step);
+    }
+
+    [Theory]
+    [InlineData(nameof(PointRightPicModule), 1)]
+    [InlineData(nameof(SelectCorrectPictureModule), 1)]
+    [InlineData(nameof(QuestionAnswer), 1)]
+    [InlineData(nameof(PointRightPicModule), (int)PointStep.End)]
+    [InlineData(nameof(QuestionAnswer), (int)QuestionStep.End)]
+    [InlineData(nameof(VocabJudgementModule), 1)]
+    [InlineData(nameof(SentenceJudgementModule), (int)JudgeStep.Ask)]
+    [InlineData(nameof(VocabJudgementModule), (int)JudgeStep.End)]
+    [InlineData(nameof(WatchHowToReadModule), (int)WatchReadStep.ReadNormal)]
+    [InlineData(nameof(WatchHowToSpellModule), (int)WatchSpellStep.ReadNormal)]
+    [InlineData(nameof(ListenToItModule), (int)ListenStep.ReadNormal)]
+    [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.Start)]
+    [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.End)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.StartLines)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.EndLines)]
+    [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.StartSentence)]
+    [InlineData(nameof(ReadTogetherModule), (int)ReadTogetherModule.ModuleStep.StartSentence)]
+    [InlineData(nameof(ListenStoryModule), (int)ListenStoryStep.Start)]
+    [InlineData(nameof(ListenStoryModule), (int)ListenStoryStep.CoverAnswer)]
+    public void A_pause_in_a_line_is_answered_with_a_welcome_where_the_line_ends_and_the_module_then_goes_on(
+        string course, int step)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step);
+        walk.Run(0.3);
+        Assert.Equal(step, module.CurrentStep);
+        List<int> welcomedIn = [];
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                welcomedIn.Add(module.CurrentStep);
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.RunUntil(() => module.CurrentStep > step || walk.Module != module, 30);
+
+        Assert.Equal([step], welcomedIn);
+    }
+
+    [Theory]
+    [InlineData(nameof(ReadAfterMeModule), (int)ReadAfterMeStep.FirstReading, true)]
+    [InlineData(nameof(ReadAfterMeReviewModule), (int)ReadAfterMeStep.FirstReading, true)]
+    [InlineData(nameof(ReadAfterMeModule_L1), (int)TwoTurnStep.Answer, true)]
+    [InlineData(nameof(EchoReadingModule), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(EchoReadingModule_L1), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(EchoReading_Review), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(EchoReading_Review_L0), (int)EchoStep.ChildReads, true)]
+    [InlineData(nameof(ReadAloneModule), (int)ReadAloneModule.ModuleStep.Repeat, true)]
+    [InlineData(nameof(FlipMagicCardModule), (int)MagicCardStep.Word, false)]
+    [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.Ask, true)]
+    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.SayWord, false)]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, false)]
+    public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_is_welcomed_and_reads_again(string course, int step, bool saysRule)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step && RecordManager.Instance.IsBusy);
+        var said = walk.NoteLines("session_rule");
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+
+        // Readings of a page are noted too, and that of the book's page follows the welcome.
+        Assert.Equal(saysRule ? [Welcome, "session_rule"] : [Welcome], said.Where(line => line is Welcome or "session_rule"));
+        Assert.Equal([3], walk.Host.Stars);
+    }
+
+    private static bool TakesTaps(LessonModule module) => module switch
+    {
+        PointRightPicModule pointing => pointing.TakesTaps,
+        SelectCorrectPictureModule choice => choice.TakesTaps,
+        _ => false,
+    };
+
+    private static List<string> WelcomeVoices(LessonModule module) =>
+        [.. LessonAssetsUrlManager.Instance.GetFaceDetectedSentence().Texts().Select(id => module.LessonData.Config.Animojis[id].Audio)];
+
+    private static void PressBack(Walk walk)
+    {
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(0.6);
+    }
+
+    /// <summary>From now on, notes the welcome, the rule, the encouragement, and the readings of the word or page asked.</summary>
+    private static List<string> NoteLines(Walk walk, LessonModule module)
+    {
+        var said = walk.NoteLines("session_rule", "short_encourage");
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+            else if (((module as PointRightPicModule)?.CurrentWord ?? (module as VocabModule<DragWordStep>)?.CurrentWord) is { } word)
+                said.AddRange(new[] { ("slow", word.Slow.Voice), ("normal", word.Normal.Voice) }.Where(line => clip.Is(line.Item2))
+                    .Select(line => line.Item1));
+        };
+
+        return said;
+    }
+}
