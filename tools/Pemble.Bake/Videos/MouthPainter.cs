@@ -15,6 +15,9 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     private static readonly SKColor Sky = SKColor.Parse("#BFE6FA");
     private static readonly SKColor Skin = SKColor.Parse("#FBCFA6");
     private static readonly SKColor Shade = SKColor.Parse("#EDB387");
+    private static readonly SKColor JawShade = SKColor.Parse("#F4BF95");
+    private static readonly SKColor Highlight = SKColors.White.WithAlpha(80);
+    private static readonly SKPoint ShadeShift = new(-16, -30);
     private static readonly SKColor Blush = SKColor.Parse("#FBB09A");
     private static readonly SKColor Lips = SKColor.Parse("#EE7F7A");
     private static readonly SKColor Throat = SKColor.Parse("#7A2B2E");
@@ -51,7 +54,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             Line($"M{side * 272} -232Q{side * 318} -190 {side * 272} -150");
         }
 
-        Shape($"M-285 -230C-300 40 -170 {chin} 0 {chin}C170 {chin} 300 40 285 -230C290 -560 -290 -560 -285 -230Z", Skin, outlined: true);
+        Face($"M-285 -230C-300 40 -170 {chin} 0 {chin}C170 {chin} 300 40 285 -230C290 -560 -290 -560 -285 -230Z", (-205, -160));
         Shape($"M-300 -250C-320 -600 320 -600 300 -250C250 -330 170 -300 100 -370C40 -300 -140 -320 -300 -250Z", Hair, outlined: true);
         Oval(-185, -80, 52, 36, Blush);
         Oval(185, -80, 52, 36, Blush);
@@ -103,12 +106,12 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             Oval(92 - 18 * mouth.Tongue, float.Lerp(0.62f * jaw + 14, 20, mouth.Tongue), 72, 20, Tongue);
             Shape($"M-12 -40V{4 + 12 * mouth.Bite}Q30 14 130 -4V-40Z", SKColors.White);
         }, outlined: false);
-        Shape($"""
+        Face($"""
             M20 -230Q10 -185 -50 -150C-105 -115 -75 -72 -14 -72Q-12 -50 {upperX + 6} {upperY - lip - 10}
             L{upperX + 14} {upperY}L{cornerX} {cornerY}L{lowerX + 14} {lowerY}L{lowerX + 10} {lowerY + lip + 16}
             Q{chinX + 16} {chin - 96} {chinX + 2} {chin - 62}C{chinX - 14} {chin + 30} 250 {chin + 10} 440 20
             C480 -80 480 -220 440 -300C380 -480 40 -520 20 -330Z
-            """, Skin, outlined: true);
+            """, (120, -160));
         Shape($"M10 -300C0 -600 480 -600 472 -190C430 -290 300 -300 240 -350C180 -310 70 -330 10 -300Z", Hair, outlined: true);
         Oval(262, -170, 40, 58, Skin, outlined: true);
         Line($"M248 -212Q286 -170 248 -128");
@@ -131,6 +134,24 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     {
         Oval(x, y, 34, 44, Ink);
         Oval(x + 12, y - 16, 12, 13, SKColors.White);
+    }
+
+    /// <summary>
+    /// The skin, with a soft shade along its lower and far edge and a highlight high on the cheek, like every shape of the
+    /// picture: the shade is what a copy of the skin, raised a little, leaves uncovered.
+    /// </summary>
+    private void Face(FormattableString outline, (float X, float Y) highlight)
+    {
+        using var path = Parse(outline);
+        Shape(outline, JawShade);
+        canvas.Save();
+        canvas.ClipPath(path, antialias: true);
+        canvas.Translate(ShadeShift.X, ShadeShift.Y);
+        Shape(outline, Skin);
+        canvas.Translate(-ShadeShift.X, -ShadeShift.Y);
+        Oval(highlight.X, highlight.Y, 26, 40, Highlight);
+        canvas.Restore();
+        Line(outline);
     }
 
     /// <summary>The dark of the mouth, with what shows inside it.</summary>

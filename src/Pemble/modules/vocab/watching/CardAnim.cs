@@ -15,7 +15,12 @@ internal sealed class CardAnim : Node, ISpellAlphabet
 
     private static readonly Vec2 WordPlace = (0, 110);
 
-    private readonly WordPlate plate = new("Kit/card", fontSize: 300) { Position = WordPlace, MaxWidth = 1400 };
+    /// <summary>How far the plate's shadow reaches past it on each side, and how far below it the shadow lies.</summary>
+    private const float ShadowSpread = 34;
+
+    private const float ShadowDrop = 24;
+
+    private readonly WordPlate plate = new(fontSize: 300) { Position = WordPlace, MaxWidth = 1400 };
     private readonly Image track = new("Kit/bar-track") { Alpha = 0, CatchesPointer = false };
     private readonly WordCard card;
     private readonly Vec2 textPlace;
@@ -27,6 +32,16 @@ internal sealed class CardAnim : Node, ISpellAlphabet
         (Active, card.Active) = (false, false);
         track.Add(ReadProgress);
         Add(plate, track);
+
+        // The shadow lifts the plate off the room, and follows its size as the word changes.
+        var shadow = plate.Add(new Image("Kit/shadow-plate")
+        {
+            Anchor = Anchor.Fill,
+            SizeDelta = Vec2.All(2 * ShadowSpread),
+            Y = -ShadowDrop,
+            CatchesPointer = false,
+        });
+        shadow.SendToBack();
     }
 
     /// <summary>Its fill amount is how far the slow reading has got.</summary>
