@@ -257,6 +257,30 @@ public sealed class NewVideoClassTests
     }
 
     [Fact]
+    public void A_video_paused_in_its_first_frames_brings_its_bar_again_so_that_it_can_be_played_on()
+    {
+        using var walk = Walk.Of(Course).WithoutViews().PlayUntilBegun();
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
+        walk.Tap(Manager.ControlButton);
+        walk.Run(0.5);
+        walk.Tap(Manager.VideoControlPanel.LockButton);
+        var track = Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+        walk.Drag(track.At((0.3f, 0.5f)), track.At((-0.05f, 0.5f)));
+        walk.RunUntil(() => Manager.ClassVideoPlayer.IsPlaying);
+        walk.Tap(Manager.VideoControlPanel.PauseObject);
+        Assert.False(Manager.ClassVideoPlayer.IsPlaying);
+        Assert.InRange(Manager.ClassVideoPlayer.Frame, 0, 10);
+
+        walk.RunUntil(() => !Manager.VideoControlPanel.Active);
+        walk.Tap(Manager.ControlButton);
+        walk.RunUntil(() => Manager.VideoControlPanel.Alpha >= 1);
+        walk.Tap(Manager.VideoControlPanel.PlayObject);
+        walk.Run(1);
+
+        Assert.True(Manager.ClassVideoPlayer.IsPlaying);
+    }
+
+    [Fact]
     public void A_quick_drag_plays_on_from_where_it_was_let_go_though_the_first_seek_was_slow()
     {
         var decoder = new StallingDecoder();

@@ -9,7 +9,10 @@ internal abstract partial class VideoClassRunner<T>
     private const float FadeOutStep = -0.1f;
     private const float FadeInStep = 0.15f;
 
-    /// <summary>Until this frame a tap on the video brings no bar.</summary>
+    /// <summary>
+    /// Until this frame a tap on the playing video brings no bar. A video that stands paused always brings it, or one paused in
+    /// its first frames could never be played on.
+    /// </summary>
     private const long EarliestControlFrame = 10;
 
     private bool lockControl;
@@ -31,7 +34,7 @@ internal abstract partial class VideoClassRunner<T>
     public void ShowControlPanel()
     {
         if (InteractionIsShowing() || lockControl || !ClassVideoPlayer.Active || CoveredByOtherVideo
-            || ClassVideoPlayer.Frame <= EarliestControlFrame)
+            || (ClassVideoPlayer.IsPlaying && ClassVideoPlayer.Frame <= EarliestControlFrame))
         {
             return;
         }
