@@ -90,7 +90,7 @@ set_up() {
     {
       install_packages "$root/scripts/packages.txt" "$@"
       when_changed restore "*/*/*.csproj tests/*.props Directory.*.props Pemble.slnx" restore
-      when_changed build "src tools tests .editorconfig Directory.*.props Pemble.slnx" build
+      when_changed build "src tools tests models .editorconfig Directory.*.props Pemble.slnx" build
       when_changed bake "assets courses tools/Pemble.Bake src/Pemble.Engine src/Pemble/proto Directory.Packages.props" bake
     } 9>&-
   } 9>"$root/build/setup.lock"

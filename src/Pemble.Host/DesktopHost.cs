@@ -65,7 +65,7 @@ public sealed class DesktopHost : IHost, IDisposable
         server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);
         if (options.OpensDeveloperScreens)
             developers.WriteFirstLesson(options.DataFolder);
-        scorer = new SphinxScorer();
+        scorer = SphinxScorer.Adapted();
         Addresses = new HostAddresses(
             site.CdnBase.AbsoluteUri, developers.TestServiceBase.AbsoluteUri, developers.Salt, server.Address.AbsoluteUri.TrimEnd('/'));
     }

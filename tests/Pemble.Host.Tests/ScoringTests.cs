@@ -145,6 +145,22 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void The_childs_ear_hears_with_the_shipped_adaptation_and_a_missing_one_is_told()
+    {
+        var sound = studio.Say("the dog has a red ball", "awb");
+        using var plain = new SphinxScorer();
+        using var lacking = new SphinxScorer(childrensAdaptation: studio.Media.PathOf("no adaptation"));
+        var complaints = new List<string>();
+        float Overall(IScorer scorer) => scorer.Assess(sound, ["the dog has a red ball"])![0].Overall;
+
+        var verdict = new Reading("cat").Judge(lacking, () => sound, complaints.Add);
+
+        Assert.NotEqual(Overall(plain), Overall(studio.Scorer));
+        Assert.Equal(-22, JsonNode.Parse(verdict.Final.Text).Number("status"));
+        Assert.Contains("adaptation", Assert.Single(complaints));
+    }
+
+    [Fact]
     public void A_cancelled_hearing_is_no_complaint_and_leaves_no_trace_on_the_next()
     {
         var sound = studio.Say("the dog has a red ball");
@@ -161,7 +177,7 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     {
         string[] texts = ["my mother is drinking some water", "um"];
         var whole = Studio.Room(4, 0, (0.3, studio.Say(texts[0])));
-        using var fresh = new SphinxScorer();
+        using var fresh = SphinxScorer.Adapted();
         string Scores(IScorer scorer, short[] sound) => string.Join(' ', scorer.Assess(sound, texts)!
             .SelectMany(assessment => assessment.Phonemes.Prepend(new Mark("", assessment.Overall)))
             .Select(mark => $"{mark.Name}:{mark.Score}"));

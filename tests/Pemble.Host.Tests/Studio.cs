@@ -7,7 +7,7 @@ public sealed class Studio : IDisposable
 {
     internal MediaFolder Media { get; } = new();
 
-    internal SphinxScorer Scorer { get; } = new();
+    internal SphinxScorer Scorer { get; } = SphinxScorer.Adapted();
 
     public static short[] Noise(double seconds, int amplitude)
     {

@@ -15,6 +15,7 @@ var commands = new Command("./dev", "The developers' commands. ./dev bake bakes 
     BenchCommand.CreateProbe(),
     BreakCommand.Create(),
     MeasureSpeechCommand.Create(),
+    AdaptSpeechCommand.Create(),
 };
 
 try

@@ -5,7 +5,7 @@ public sealed class FileScorer(Action<string> complain) : IDisposable
 {
     private const int FilterLobes = 16;
 
-    private readonly SphinxScorer scorer = new();
+    private readonly SphinxScorer scorer = SphinxScorer.Adapted();
 
     /// <summary>The final result for a text, as the player would get it.</summary>
     public string Score(string path, string text) =>

@@ -18,14 +18,10 @@ internal sealed class Corpus
 
     public Corpus(string folder, Half half, IScorer scorer)
     {
-        var lines = Read(folder, "right.tsv")
-            .Zip(Read(folder, "wrong.tsv"), (right, wrong) => (right.File, right.Text, Wrong: wrong.Text))
-            .ToArray();
-        var speakers = lines.Select(line => SpeakerOf(line.File)).Distinct().Order(StringComparer.Ordinal).ToList();
+        var lines = Lines(folder);
         Sentences =
         [
-            .. from line in lines
-               where speakers.IndexOf(SpeakerOf(line.File)) % 2 == (int)half
+            .. from line in Of(half, lines)
                let sound = FileScorer.Read(line.File)
                select (new Saying(sound, line.Text, [line.Wrong]), scorer.Assess(sound, [line.Text])?[0]),
         ];
@@ -57,6 +53,18 @@ internal sealed class Corpus
         var place = seed % words.Length;
         words[place] = OtherWords(words, seed)[0];
         return (string.Join(' ', words), place);
+    }
+
+    /// <summary>Every recording of a folder with its right text and its wrong one.</summary>
+    public static (string File, string Text, string Wrong)[] Lines(string folder) => [
+        .. Read(folder, "right.tsv").Zip(Read(folder, "wrong.tsv"), (right, wrong) => (right.File, right.Text, Wrong: wrong.Text)),
+    ];
+
+    /// <summary>The lines of every other speaker, in the order of their names: so a speaker's recordings all fall in one half.</summary>
+    public static IEnumerable<(string File, string Text, string Wrong)> Of(Half half, (string File, string Text, string Wrong)[] lines)
+    {
+        var speakers = lines.Select(line => SpeakerOf(line.File)).Distinct().Order(StringComparer.Ordinal).ToList();
+        return lines.Where(line => speakers.IndexOf(SpeakerOf(line.File)) % 2 == (int)half);
     }
 
     private static string SpeakerOf(string file) => string.Concat(Path.GetFileName(file).Take(SpeakerLetters));

@@ -17,16 +17,31 @@ internal static class MeasureSpeechCommand
             Description = "Whose voices to use. Tune with fit, and only then look at check",
             DefaultValueFactory = _ => Half.Fit,
         };
+        var adaptation = new Option<string>("--adaptation")
+        {
+            Description = "The folder of the child's ear's model files, or none to hear with the model as it is",
+            DefaultValueFactory = _ => SphinxScorer.ChildrensAdaptation,
+        };
         var only = new Option<string>("--only") { Description = "Leaves out the other table" }.AcceptOnlyFromAmong("scores", "takes");
-        var command = new Command("measure-speech", "Measures how fairly speech is scored, and how soon") { folder, half, only };
+        var command = new Command("measure-speech", "Measures how fairly speech is scored, and how soon")
+        {
+            folder,
+            half,
+            adaptation,
+            only,
+        };
         folder.AcceptExistingOnly();
-        command.SetAction(given => Measure(given.GetRequiredValue(folder), given.GetValue(half), given.GetValue(only)));
+        command.SetAction(given => Measure(
+            given.GetRequiredValue(folder),
+            given.GetValue(half),
+            given.GetRequiredValue(adaptation),
+            given.GetValue(only)));
         return command;
     }
 
-    private static int Measure(DirectoryInfo folder, Half half, string? only)
+    private static int Measure(DirectoryInfo folder, Half half, string adaptation, string? only)
     {
-        using var scorer = new SphinxScorer();
+        using var scorer = new SphinxScorer(childrensAdaptation: adaptation == "none" ? null : adaptation);
         Corpus corpus;
         try
         {

@@ -50,8 +50,13 @@ internal sealed unsafe class Ear : IDisposable
     private readonly nint model;
     private Heard? last;
 
-    public Ear(string modelFolder, PhoneSet phones, Throat throat)
+    /// <param name="adaptation">
+    /// A folder of model files fitted to voices such as the ones this ear hears, which stand in for the model's own, or null.
+    /// </param>
+    public Ear(string modelFolder, PhoneSet phones, Throat throat, string? adaptation = null)
     {
+        if (adaptation is not null && !Directory.Exists(adaptation))
+            throw new DirectoryNotFoundException($"The acoustic model's adaptation {adaptation} is missing.");
         this.phones = phones;
         (var warp, usualMean) = throat;
         var knee = WarpKneeHertz / warp;
@@ -68,23 +73,36 @@ internal sealed unsafe class Ear : IDisposable
                 "-warp_params", FormattableString.Invariant($"{1 / warp:F4} {WarpKneeHertz}"),
             ]);
             foreach (var (setting, file) in ModelFiles)
-                cmd_ln_set_str_extra_r(settings, setting, file is null ? null : Path.Join(modelFolder, file));
+            {
+                var folder = adaptation is not null && File.Exists(Path.Join(adaptation, file)) ? adaptation : modelFolder;
+                cmd_ln_set_str_extra_r(settings, setting, file is null ? null : Path.Join(folder, file));
+            }
+
             logMath = Made(logmath_init(LogBase, shift: 0, useTable: 0), "log table");
             frontEnd = Made(fe_init_auto_r(settings), "front end");
             model = Made(acmod_init(settings, logMath, frontEnd: 0, features: 0), "acoustic model");
         }
     }
 
+    /// <summary>The cepstra that the model hears for an utterance, once the mean is taken away: a row of 13 for each frame.</summary>
+    public float[][] Cepstra(Utterance utterance)
+    {
+        var cepstra = Analyse(utterance, out var frames);
+        try
+        {
+            _ = RemoveMean(cepstra, frames, utterance);
+            return [.. Enumerable.Range(0, frames).Select(frame => new ReadOnlySpan<float>(cepstra[frame], usualMean.Length).ToArray())];
+        }
+        finally
+        {
+            fe_free_2d(cepstra);
+        }
+    }
+
     /// <summary>How well each frame fits the given senones, and every phone in general. Cancelling leaves it incomplete.</summary>
     public Evidence Hear(Utterance utterance, IReadOnlyCollection<int> senones, CancellationToken cancellation)
     {
-        float** cepstra;
-        int frames;
-        fe_start_stream(frontEnd);
-        Check(fe_start_utt(frontEnd), "start its front end");
-        fixed (short* samples = utterance.Samples)
-            Check(fe_process_utt(frontEnd, samples, (nuint)utterance.Samples.Length, out cepstra, out frames), "analyse the sound");
-
+        var cepstra = Analyse(utterance, out var frames);
         Check(acmod_start_utt(model), "start an utterance");
         try
         {
@@ -122,6 +140,16 @@ internal sealed unsafe class Ear : IDisposable
         _ = fe_free(frontEnd);
         _ = logmath_free(logMath);
         _ = cmd_ln_free_r(settings);
+    }
+
+    private float** Analyse(Utterance utterance, out int frames)
+    {
+        float** cepstra;
+        fe_start_stream(frontEnd);
+        Check(fe_start_utt(frontEnd), "start its front end");
+        fixed (short* samples = utterance.Samples)
+            Check(fe_process_utt(frontEnd, samples, (nuint)utterance.Samples.Length, out cepstra, out frames), "analyse the sound");
+        return cepstra;
     }
 
     /// <returns>What was taken away.</returns>

@@ -1,16 +1,29 @@
 namespace Pemble.Host.Speech;
 
-/// <summary>Scores with pocketsphinx's US English model. It tries an adult's ear and a child's, and leans to the better.</summary>
+/// <summary>
+/// Scores with pocketsphinx's US English model. It tries an adult's ear and a child's, and leans to the better. The child's ear
+/// that hears words may be adapted to children; lone phonemes are heard with the model as it is, as the adapted ear tells an
+/// adult's phoneme from its rivals less well.
+/// </summary>
 internal sealed class SphinxScorer : IScorer, IDisposable
 {
     private const string Installed = "/usr/share/pocketsphinx/model/en-us";
+
+    /// <summary>The means that the child's ear hears with, adapted to children who read English aloud.</summary>
+    public static readonly string ChildrensAdaptation = Path.Join(AppContext.BaseDirectory, "speech", "children");
 
     private readonly Lock gate = new();
     private readonly Task<Model> loading;
     private bool isDisposed;
 
     /// <summary>Returns at once. The model loads in the background, and the first assessment waits for it.</summary>
-    public SphinxScorer(string folder = Installed) => loading = Task.Run(() => Load(folder));
+    /// <param name="folder">pocketsphinx's model and dictionary.</param>
+    /// <param name="childrensAdaptation">The child's ear's model files, or null to hear with the model as it is.</param>
+    public SphinxScorer(string folder = Installed, string? childrensAdaptation = null) =>
+        loading = Task.Run(() => Load(folder, childrensAdaptation));
+
+    /// <summary>A scorer with the child's ear adapted as the host's is.</summary>
+    public static SphinxScorer Adapted() => new(childrensAdaptation: ChildrensAdaptation);
 
     public Assessment[]? Assess(short[] recording, IReadOnlyList<string> texts, CancellationToken cancellation = default)
     {
@@ -25,11 +38,12 @@ internal sealed class SphinxScorer : IScorer, IDisposable
             var scripts = Array.ConvertAll(words, text => new Script(model.Phones, Array.ConvertAll(text, model.Lexicon.Pronounce)));
             var senones = scripts.SelectMany(script => script.Senones).ToHashSet();
 
-            var evidence = new Evidence[model.Ears.Length];
-            Parallel.For(0, evidence.Length, ear => evidence[ear] = model.Ears[ear].Hear(utterance, senones, cancellation));
+            var ears = words.Any(text => PhonemeOf(text) is not null) ? model.PhonemeEars : model.WordEars;
+            var evidence = new Evidence[ears.Length];
+            Parallel.For(0, evidence.Length, ear => evidence[ear] = ears[ear].Hear(utterance, senones, cancellation));
             cancellation.ThrowIfCancellationRequested();
             var hearing = new Hearing(utterance, evidence, model.Phones);
-            return [.. words.Zip(scripts, (text, script) => text is [['/', .. var phoneme, '/']] && PhoneSet.IsPhoneme(phoneme)
+            return [.. words.Zip(scripts, (text, script) => PhonemeOf(text) is { } phoneme
                 ? hearing.OfPhoneme(phoneme)
                 : hearing.OfWords(text, script))];
         }
@@ -41,18 +55,35 @@ internal sealed class SphinxScorer : IScorer, IDisposable
         lock (gate)
         {
             if (loading.IsCompletedSuccessfully && !isDisposed)
-                Array.ForEach(loading.Result.Ears, ear => ear.Dispose());
+                Array.ForEach([.. loading.Result.WordEars.Union(loading.Result.PhonemeEars)], ear => ear.Dispose());
             isDisposed = true;
         }
     }
 
-    private static Model Load(string folder)
+    private static Model Load(string folder, string? childrensAdaptation)
     {
         var acoustics = Path.Join(folder, "en-us");
         var phones = new PhoneSet(Path.Join(acoustics, "mdef"));
         var lexicon = new Lexicon(Path.Join(folder, "cmudict-en-us.dict"));
-        return new Model(phones, lexicon, [new Ear(acoustics, phones, Throat.Adult), new Ear(acoustics, phones, Throat.Child)]);
+        Ear adult = new(acoustics, phones, Throat.Adult), child = new(acoustics, phones, Throat.Child);
+        Ear adapted;
+        try
+        {
+            adapted = childrensAdaptation is null ? child : new Ear(acoustics, phones, Throat.Child, childrensAdaptation);
+        }
+        catch
+        {
+            adult.Dispose();
+            child.Dispose();
+            throw;
+        }
+
+        return new Model(phones, lexicon, WordEars: [adult, adapted], PhonemeEars: [adult, child]);
     }
 
-    private sealed record Model(PhoneSet Phones, Lexicon Lexicon, Ear[] Ears);
+    /// <summary>The phoneme that a text asks for alone, such as "/b/", or null.</summary>
+    private static string? PhonemeOf(string[] text) =>
+        text is [['/', .. var phoneme, '/']] && PhoneSet.IsPhoneme(phoneme) ? phoneme : null;
+
+    private sealed record Model(PhoneSet Phones, Lexicon Lexicon, Ear[] WordEars, Ear[] PhonemeEars);
 }
