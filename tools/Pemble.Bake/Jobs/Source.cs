@@ -94,20 +94,47 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
     {
         var parser = new Parser(new StringReader(text));
         var anchors = new HashSet<string>();
-        var depth = 0;
-        while (parser.MoveNext())
+        var open = new Stack<(int Line, bool IsFlow, string Bracket)>();
+        while (NextEvent(file, parser, open))
         {
             var line = (int)parser.Current!.Start.Line;
-            if (parser.Current is SequenceStart or MappingStart && ++depth > DeepestNesting)
-                throw new BakeException(file, line, $"the values here are nested more than {DeepestNesting} deep");
+            if (parser.Current is SequenceStart or MappingStart)
+            {
+                var (isFlow, bracket) = parser.Current is SequenceStart list
+                    ? (list.Style == SequenceStyle.Flow, "[")
+                    : (((MappingStart)parser.Current).Style == MappingStyle.Flow, "{");
+                open.Push((line, isFlow, bracket));
+                if (open.Count > DeepestNesting)
+                    throw new BakeException(file, line, $"the values here are nested more than {DeepestNesting} deep");
+            }
+
             if (parser.Current is SequenceEnd or MappingEnd)
-                depth--;
+                open.Pop();
 
             // The library would name the first line for an alias that it can't resolve.
             if (parser.Current is AnchorAlias alias && !anchors.Contains(alias.Value.Value))
                 throw new BakeException(file, line, $"there is no anchor &{alias.Value} above the alias *{alias.Value}");
             if (parser.Current is NodeEvent { Anchor.IsEmpty: false } anchored)
                 anchors.Add(anchored.Anchor.Value);
+        }
+    }
+
+    /// <summary>
+    /// Moves to the next event. The library fails without saying where for a "[" or "{" that a new key follows before it is
+    /// closed, as one that was forgotten is.
+    /// </summary>
+    private static bool NextEvent(string file, Parser parser, Stack<(int Line, bool IsFlow, string Bracket)> open)
+    {
+        try
+        {
+            return parser.MoveNext();
+        }
+        catch (InvalidOperationException)
+        {
+            var (line, _, bracket) = open.FirstOrDefault(value => value.IsFlow);
+            throw bracket is null
+                ? new BakeException(file, Math.Max(1, (int)(parser.Current?.Start.Line ?? 1)), "the YAML can't be read after this line")
+                : new BakeException(file, line, $"the \"{bracket}\" here is not closed");
         }
     }
 
