@@ -79,6 +79,7 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: {a: b", 3, "")]
     [InlineData("courses/lessons/a.yaml", "words: [cat, dog\nmodules:\n  - BooksReview", 1, "\"[\" here is not closed")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: {a: b\nwords: [cat]", 3, "\"{\" here is not closed")]
+    [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules:\n  - BooksReview:\n      2\n: ", 5, "\"key: value\"")]
     [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules: *nowhere", 2, "nowhere")]
     [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules:\n\t- BooksReview", 3, "")]
     [InlineData("courses/lessons/a.yaml", "modules: &m [*m]", 1, "")]
