@@ -11,6 +11,9 @@ public sealed class WebSink(string? savePath)
     // A server that says it will send more is believed only so far: the rest comes as it comes.
     private const int LargestPresized = 64 << 20;
 
+    // An answer kept in memory is a document, a reply or a picture. A server that never ends one would fill the memory.
+    private const long LargestInMemory = 64 << 20;
+
     private readonly Lock gate = new();
     private readonly CancellationTokenSource closing = new();
     private Stream? body;
@@ -54,6 +57,14 @@ public sealed class WebSink(string? savePath)
         {
             if (progress.IsDone || body is null)
                 return;
+            if (body is MemoryStream && progress.Received + bytes.Length > LargestInMemory)
+            {
+                body.Dispose();
+                body = null;
+                Close(WebFailure.Connection, $"The answer is larger than {LargestInMemory >> 20} MB, more than is kept in memory");
+                return;
+            }
+
             try
             {
                 body.Write(bytes);
