@@ -24,9 +24,15 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
     public IEnumerable<Job> Plan(Checkout checkout)
     {
         var library = new Library(checkout);
+        var others = checkout.Sources("courses/videoclasses", "*.yaml").Concat(checkout.Sources("courses/scenes", "*.json")).ToList();
         foreach (var path in checkout.Sources("courses/lessons", "*.yaml").Concat(extraLessons))
         {
-            foreach (var job in Course(path, () => Lesson(library, path)))
+            // A lesson from elsewhere may have the name of a video class or a scene, whose course it would otherwise overwrite.
+            var namesake = extraLessons.Contains(path) ? others.Find(other => NameOf(other) == NameOf(path)) : null;
+            Func<IEnumerable<Job>> plan = namesake is null
+                ? () => Lesson(library, path)
+                : () => throw new BakeException(path, $"{namesake} has its name already");
+            foreach (var job in Course(path, plan))
                 yield return job;
         }
 
@@ -63,6 +69,8 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
             yield return job;
     }
 
+    private static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);
+
     private static IEnumerable<Job> Lesson(Library library, string path)
     {
         var isChallenge = ChallengeWriter.IsChallenge(library.Read(path));
@@ -84,8 +92,8 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         }
         catch (BakeException fault)
         {
-            var file = $"{Path.GetFileNameWithoutExtension(path)}/course.json";
-            return [new Job(file, _ => throw fault) { Phase = Phase.Index, Optional = true }];
+            // Named by its source, as a course that has the name of another must not take the other's job.
+            return [new Job(path, _ => throw fault) { Phase = Phase.Index, Optional = true }];
         }
     }
 
