@@ -24,11 +24,9 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
     public IEnumerable<Job> Plan(Checkout checkout)
     {
         var library = new Library(checkout);
-        var others = checkout.Sources("courses/videoclasses", "*.yaml").Concat(checkout.Sources("courses/scenes", "*.json")).ToList();
         foreach (var path in checkout.Sources("courses/lessons", "*.yaml").Concat(extraLessons))
         {
-            // A lesson from elsewhere may have the name of a video class or a scene, whose course it would otherwise overwrite.
-            var namesake = extraLessons.Contains(path) ? others.Find(other => NameOf(other) == NameOf(path)) : null;
+            var namesake = extraLessons.Contains(path) ? NamesakeOf(checkout, path) : null;
             Func<IEnumerable<Job>> plan = namesake is null
                 ? () => Lesson(library, path)
                 : () => throw new BakeException(path, $"{namesake} has its name already");
@@ -68,6 +66,14 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         foreach (var job in library.Jobs)
             yield return job;
     }
+
+    /// <summary>
+    /// The source of another course that has the name of a lesson from elsewhere, or null. The lesson would overwrite its course.
+    /// </summary>
+    public static string? NamesakeOf(Checkout checkout, string path) => checkout.Sources("courses/lessons", "*.yaml")
+        .Concat(checkout.Sources("courses/videoclasses", "*.yaml"))
+        .Concat(checkout.Sources("courses/scenes", "*.json"))
+        .FirstOrDefault(other => other != path && NameOf(other) == NameOf(path));
 
     private static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);
 
