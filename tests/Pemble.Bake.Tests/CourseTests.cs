@@ -165,6 +165,21 @@ public sealed class CourseTests
         Assert.Equal(inLessons, File.ReadAllText(kitchen.PathOf(Course)));
     }
 
+    [Fact]
+    public void A_lesson_from_elsewhere_named_like_another_course_is_left_out_while_the_others_bake()
+    {
+        using var kitchen = Pets("words: [up-top]\nmodules: [StartClassModule]");
+        kitchen.Write("courses/scenes/home.json", """{"developer_scene": "home"}""");
+        kitchen.Write("courses/mine/home.yaml", "words: [up-top]\nmodules: [StartClassModule]");
+
+        var report = kitchen.TryBake(new SpriteStep(), new SoundStep(), new CourseStep("courses/mine/home.yaml"));
+
+        Assert.True(report.IsPartial);
+        Assert.Equal(["courses/mine/home.yaml: courses/scenes/home.json has its name already"], report.Errors);
+        Assert.Contains("developer_scene", File.ReadAllText(kitchen.PathOf("build/courses/home/course.json")));
+        Assert.True(File.Exists(kitchen.PathOf(Course)));
+    }
+
     private static Kitchen Pets(string lesson)
     {
         var kitchen = new Kitchen(

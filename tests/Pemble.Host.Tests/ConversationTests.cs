@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Pemble.App;
 using Pemble.Host.Data;
 
@@ -35,6 +36,19 @@ public sealed class ConversationTests
         var logs = File.ReadAllText(Path.Join(data, "pemble.log")) + string.Join('\n', calls);
         Assert.Contains(new Uri(host.Addresses.CourseListBase).Authority, logs);
         Assert.DoesNotContain(new Uri(host.Addresses.CourseListBase).AbsolutePath.Trim('/'), logs);
+    }
+
+    [Fact]
+    public void A_courses_text_in_a_log_line_makes_no_line_of_its_own()
+    {
+        using var data = new TempFolder();
+        using (var host = new DesktopHost(new HostOptions("sample", Repository.BakedCourses, data.Root)))
+            host.Call("UnityLog", "Refused to fetch http://a.test/x\n    9.99 Refused nothing\r\n\u0000\u001b[2J");
+
+        var lines = File.ReadAllLines(data.PathOf("pemble.log"));
+
+        Assert.Single(lines, line => Regex.IsMatch(line, @"^\s*\d+\.\d\d Refused"));
+        Assert.DoesNotContain(lines, line => line.Any(char.IsControl));
     }
 
     [Fact]

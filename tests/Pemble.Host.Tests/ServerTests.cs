@@ -220,6 +220,21 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(OwnFolder, File.GetUnixFileMode(Path.Join(test.DataFolder, "guest-cache")));
     }
 
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void The_data_folder_that_the_host_makes_and_a_childs_recordings_are_for_this_user_alone()
+    {
+        const UnixFileMode OwnFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        using var data = new TempFolder();
+        var made = data.PathOf("pemble");
+        File.SetUnixFileMode(data.Root, OwnFolder | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+
+        using (new DesktopHost(new HostOptions("sample", Repository.BakedCourses, made)))
+            Assert.Equal(OwnFolder, File.GetUnixFileMode(made));
+        using (new DesktopHost(new HostOptions("sample", Repository.BakedCourses, data.Root) { ChildName = "Bo" }))
+            Assert.Equal(OwnFolder, File.GetUnixFileMode(data.PathOf("children/Bo")));
+    }
+
     public void Dispose()
     {
         test.Dispose();

@@ -24,7 +24,7 @@ if (args is [_, _, var lesson])
     var problem = !File.Exists(lesson) ? "there is no such file"
         : path.StartsWith("../", StringComparison.Ordinal) || Path.IsPathRooted(path)
             ? "it lies outside the checkout, where its words, books and pictures are found"
-        : lessons.Find(other => other != path && Path.GetFileName(other) == Path.GetFileName(path)) is { } namesake
+        : CourseStep.NamesakeOf(new Checkout(root), path) is { } namesake
             ? $"{namesake} has its name already"
         : null;
     if (problem is not null)

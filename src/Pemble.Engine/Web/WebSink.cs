@@ -4,17 +4,31 @@ namespace Pemble.Engine;
 /// Takes in the answer to one transfer, from any thread. Once it is closed it ignores all that still comes,
 /// so an abandoned download can't write into the file of its retry.
 /// </summary>
-public sealed class WebSink(string? savePath)
+/// <param name="diskReserve">The bytes that a download leaves free on its disk: it fails rather than take them.</param>
+public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskReserve)
 {
+    /// <summary>
+    /// A download that never ends, as a course of somebody else's may name, would otherwise fill the disk: a fast server fills
+    /// gigabytes a minute.
+    /// </summary>
+    public const long DiskReserve = 256 << 20;
+
+    // The free space is looked at again each time that this much more has come.
+    private const long DiskCheckBytes = 16 << 20;
+
     private const int FirstErrorStatus = 400;
 
     // A server that says it will send more is believed only so far: the rest comes as it comes.
     private const int LargestPresized = 64 << 20;
 
+    // An answer kept in memory is a document, a reply or a picture. A server that never ends one would fill the memory.
+    private const long LargestInMemory = 64 << 20;
+
     private readonly Lock gate = new();
     private readonly CancellationTokenSource closing = new();
     private Stream? body;
     private WebProgress progress;
+    private long nextDiskCheck;
 
     /// <summary>Fires when nothing more is wanted.</summary>
     public CancellationToken Closed => closing.Token;
@@ -54,6 +68,24 @@ public sealed class WebSink(string? savePath)
         {
             if (progress.IsDone || body is null)
                 return;
+            if (body is MemoryStream && progress.Received + bytes.Length > LargestInMemory)
+            {
+                body.Dispose();
+                body = null;
+                Close(WebFailure.Connection, $"The answer is larger than {LargestInMemory >> 20} MB, more than is kept in memory");
+                return;
+            }
+
+            if (body is FileStream file && progress.Received + bytes.Length >= nextDiskCheck)
+            {
+                nextDiskCheck = progress.Received + bytes.Length + DiskCheckBytes;
+                if (FreeSpace(file.Name) - bytes.Length < diskReserve)
+                {
+                    Close(WebFailure.Saving, $"The disk would have less than {diskReserve >> 20} MB left free");
+                    return;
+                }
+            }
+
             try
             {
                 body.Write(bytes);
@@ -110,6 +142,19 @@ public sealed class WebSink(string? savePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+    }
+
+    private static long FreeSpace(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(path)!).AvailableFreeSpace;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A disk that can't be asked is not held up: a full one still fails the writes.
+            return long.MaxValue;
+        }
     }
 
     private static void DeleteQuietly(string path)

@@ -15,7 +15,7 @@ internal sealed class Child
             throw new HostException("the child's name is empty");
 
         Name = name.Trim();
-        Folder = Directory.CreateDirectory(Path.Join(dataFolder, "children", FolderName(Name))).FullName;
+        Folder = DataFolderLock.CreateOwnFolder(Path.Join(dataFolder, "children", FolderName(Name))).FullName;
     }
 
     public string Name { get; }

@@ -11,7 +11,7 @@ internal sealed class DataFolderLock : IDisposable
     /// <exception cref="HostException">Another player has the folder.</exception>
     public DataFolderLock(string folder)
     {
-        var path = Path.Join(Directory.CreateDirectory(folder).FullName, "lock");
+        var path = Path.Join(CreateOwnFolder(folder).FullName, "lock");
         try
         {
             file = File.Open(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
@@ -23,6 +23,14 @@ internal sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => file.Dispose();
+
+    /// <summary>
+    /// Makes a folder that only this user may open, if it isn't there: the data folder and the children's, which hold their
+    /// voices, progress and logs, are nobody else's business. A folder that is there already keeps the rights that it has.
+    /// </summary>
+    public static DirectoryInfo CreateOwnFolder(string folder) => OperatingSystem.IsWindows()
+        ? Directory.CreateDirectory(folder)
+        : Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
     // A full or read-only disk still lets the file be read. Only a lock does not.
     private static bool IsHeld(string path)

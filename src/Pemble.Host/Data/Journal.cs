@@ -18,7 +18,10 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
 
     private double Seconds => Math.Round(clock.Elapsed.TotalSeconds, 2);
 
-    public void Log(string text) => log.WriteLine(FormattableString.Invariant($"{Seconds,8:0.00} {text.TrimEnd()}"));
+    // A line below a text's first carries this, which no time does.
+    private const string Continuation = "       | ";
+
+    public void Log(string text) => log.WriteLine(FormattableString.Invariant($"{Seconds,8:0.00} {Plain(text.TrimEnd())}"));
 
     /// <summary>Logs a trouble, and tells the person at the console the first time that it comes up.</summary>
     /// <param name="trouble">What follows a colon is its detail, which does not make it another trouble.</param>
@@ -26,7 +29,7 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
     {
         Log($"Host: {trouble}");
         if (complaints.TryAdd(trouble.Split(':')[0], true))
-            console.WriteLine($"pemble: {trouble}");
+            console.WriteLine($"pemble: {Plain(trouble)}");
     }
 
     /// <summary>Adds a call of the player, with its arguments, to the list of calls.</summary>
@@ -36,6 +39,14 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
         ["call"] = call,
         ["args"] = new JsonArray([.. arguments.Select(argument => argument is int number ? number : (JsonNode?)argument?.ToString())]),
     }.ToJsonString(Readable));
+
+    /// <summary>
+    /// A text fit for a log line. It may hold a course's addresses and words, which must neither make lines that seem the
+    /// player's own nor send control characters to whoever reads the log in a terminal.
+    /// </summary>
+    private static string Plain(string text) => string.Join(
+        "\n" + Continuation,
+        text.Split('\n').Select(line => string.Concat(line.TrimEnd('\r').Select(letter => char.IsControl(letter) && letter != '\t' ? '\uFFFD' : letter))));
 
     public void Dispose()
     {

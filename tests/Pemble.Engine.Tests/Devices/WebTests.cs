@@ -45,6 +45,45 @@ public sealed class WebTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_in_memory_that_never_ends_is_given_up_where_a_file_takes_it_whole()
+    {
+        var chunk = new byte[1 << 20];
+        var (inMemory, toFile) = (new WebSink(null), new WebSink(folder.PathOf("a.tmp"), diskReserve: 0));
+        var written = 0;
+
+        foreach (var sink in new[] { inMemory, toFile })
+            sink.Begin(200, null);
+        for (; written < 100 && !inMemory.Closed.IsCancellationRequested; written++)
+        {
+            inMemory.Write(chunk);
+            toFile.Write(chunk);
+        }
+        toFile.Finish();
+
+        Assert.InRange(written, 60, 70);
+        Assert.Equal((true, WebFailure.Connection, null), (inMemory.Progress.IsDone, inMemory.Progress.Failure, inMemory.Progress.Data));
+        Assert.Equal((WebFailure.None, (long)written << 20), (toFile.Progress.Failure, new FileInfo(folder.PathOf("a.tmp")).Length));
+    }
+
+    [Fact]
+    public void A_download_that_would_leave_too_little_free_on_its_disk_fails_and_leaves_no_file()
+    {
+        var path = folder.PathOf("a.tmp");
+        var free = new DriveInfo(folder.Root).AvailableFreeSpace;
+        var (fits, fills) = (new WebSink(path + ".1", diskReserve: free / 2), new WebSink(path, diskReserve: free + (1L << 30)));
+
+        foreach (var sink in new[] { fits, fills })
+        {
+            sink.Begin(200, null);
+            sink.Write(new byte[1000]);
+            sink.Finish();
+        }
+
+        Assert.Equal((WebFailure.None, WebFailure.Saving), (fits.Progress.Failure, fills.Progress.Failure));
+        Assert.Equal((true, false), (File.Exists(path + ".1"), File.Exists(path)));
+    }
+
+    [Fact]
     public void An_aborted_download_does_not_touch_the_file_of_its_retry()
     {
         web.Serve("https://cdn/", request => WebReply.OfText(request.Url[^6..]) with { BytesPerFrame = 1 });

@@ -26,7 +26,11 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         var library = new Library(checkout);
         foreach (var path in checkout.Sources("courses/lessons", "*.yaml").Concat(extraLessons))
         {
-            foreach (var job in Course(path, () => Lesson(library, path)))
+            var namesake = extraLessons.Contains(path) ? NamesakeOf(checkout, path) : null;
+            Func<IEnumerable<Job>> plan = namesake is null
+                ? () => Lesson(library, path)
+                : () => throw new BakeException(path, $"{namesake} has its name already");
+            foreach (var job in Course(path, plan))
                 yield return job;
         }
 
@@ -63,6 +67,16 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
             yield return job;
     }
 
+    /// <summary>
+    /// The source of another course that has the name of a lesson from elsewhere, or null. The lesson would overwrite its course.
+    /// </summary>
+    public static string? NamesakeOf(Checkout checkout, string path) => checkout.Sources("courses/lessons", "*.yaml")
+        .Concat(checkout.Sources("courses/videoclasses", "*.yaml"))
+        .Concat(checkout.Sources("courses/scenes", "*.json"))
+        .FirstOrDefault(other => other != path && NameOf(other) == NameOf(path));
+
+    private static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);
+
     private static IEnumerable<Job> Lesson(Library library, string path)
     {
         var isChallenge = ChallengeWriter.IsChallenge(library.Read(path));
@@ -84,8 +98,8 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         }
         catch (BakeException fault)
         {
-            var file = $"{Path.GetFileNameWithoutExtension(path)}/course.json";
-            return [new Job(file, _ => throw fault) { Phase = Phase.Index, Optional = true }];
+            // Named by its source, as a course that has the name of another must not take the other's job.
+            return [new Job(path, _ => throw fault) { Phase = Phase.Index, Optional = true }];
         }
     }
 

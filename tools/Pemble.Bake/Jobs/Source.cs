@@ -94,20 +94,46 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
     {
         var parser = new Parser(new StringReader(text));
         var anchors = new HashSet<string>();
-        var depth = 0;
-        while (parser.MoveNext())
+        var open = new Stack<Collection>();
+        while (NextEvent(file, parser, open))
         {
             var line = (int)parser.Current!.Start.Line;
-            if (parser.Current is SequenceStart or MappingStart && ++depth > DeepestNesting)
-                throw new BakeException(file, line, $"the values here are nested more than {DeepestNesting} deep");
-            if (parser.Current is SequenceEnd or MappingEnd)
-                depth--;
+            if (parser.Current is NodeEvent or AnchorAlias && open.TryPeek(out var parent))
+                parent.Take(line);
+            if (parser.Current is SequenceStart or MappingStart)
+            {
+                open.Push(new Collection(parser.Current, line));
+                if (open.Count > DeepestNesting)
+                    throw new BakeException(file, line, $"the values here are nested more than {DeepestNesting} deep");
+            }
+
+            // The library hands on a map whose last key has no value, and then fails to load it without saying where.
+            if (parser.Current is SequenceEnd or MappingEnd && open.Pop() is { IsMap: true, Count: var count, LastLine: var last } && count % 2 == 1)
+                throw new BakeException(file, last, "this can't be read as \"key: value\"");
 
             // The library would name the first line for an alias that it can't resolve.
             if (parser.Current is AnchorAlias alias && !anchors.Contains(alias.Value.Value))
                 throw new BakeException(file, line, $"there is no anchor &{alias.Value} above the alias *{alias.Value}");
             if (parser.Current is NodeEvent { Anchor.IsEmpty: false } anchored)
                 anchors.Add(anchored.Anchor.Value);
+        }
+    }
+
+    /// <summary>
+    /// Moves to the next event. The library fails without saying where for a "[" or "{" that a new key follows before it is
+    /// closed, as one that was forgotten is.
+    /// </summary>
+    private static bool NextEvent(string file, Parser parser, Stack<Collection> open)
+    {
+        try
+        {
+            return parser.MoveNext();
+        }
+        catch (InvalidOperationException)
+        {
+            throw open.FirstOrDefault(collection => collection.IsFlow) is { } unclosed
+                ? new BakeException(file, unclosed.Line, $"the \"{(unclosed.IsMap ? "{" : "[")}\" here is not closed")
+                : new BakeException(file, Math.Max(1, (int)(parser.Current?.Start.Line ?? 1)), "the YAML can't be read after this line");
         }
     }
 
@@ -146,5 +172,21 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
             YamlMappingNode map => map.Children.SelectMany(member => new[] { member.Key, member.Value }),
             _ => [],
         };
+    }
+
+    /// <summary>A list or a map that the parser is inside, and the values that it has had so far.</summary>
+    private sealed class Collection(ParsingEvent start, int line)
+    {
+        public int Line { get; } = line;
+
+        public bool IsMap => start is MappingStart;
+
+        public bool IsFlow => start is SequenceStart { Style: SequenceStyle.Flow } or MappingStart { Style: MappingStyle.Flow };
+
+        public int Count { get; private set; }
+
+        public int LastLine { get; private set; } = line;
+
+        public void Take(int valueLine) => (Count, LastLine) = (Count + 1, valueLine);
     }
 }
