@@ -77,6 +77,7 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: [Bye", 3, "")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: \"Bye", 3, "")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: {a: b", 3, "")]
+    [InlineData("courses/lessons/a.yaml", "words: [cat, dog\nmodules:\n  - StartClassModule", 1, "bracket")]
     [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules: *nowhere", 2, "nowhere")]
     [InlineData("courses/lessons/a.yaml", "words: [cat]\nmodules:\n\t- BooksReview", 3, "")]
     [InlineData("courses/lessons/a.yaml", "modules: &m [*m]", 1, "")]
