@@ -6,10 +6,17 @@ namespace Pemble.App;
 internal static class LessonBake
 {
     private static readonly string[] Extensions = [".yaml", ".yml"];
+    private static readonly string[] SourceFolders = ["courses/lessons", "courses/videoclasses"];
 
     /// <summary>The course to play: the one given or, for a lesson's YAML, its baked name; null when the bake has told of a fault.</summary>
     public static string? NameOf(string course)
     {
+        if (LeftOut(course, BuildFolder.Checkout, BuildFolder.Courses) is { } source)
+        {
+            Console.Error.WriteLine($"pemble: {source} has a fault, told above, and plays once it is mended");
+            return null;
+        }
+
         if (!Extensions.Contains(Path.GetExtension(course), StringComparer.OrdinalIgnoreCase) || !File.Exists(course))
             return course;
 
@@ -20,5 +27,18 @@ internal static class LessonBake
 
         var name = Path.GetFileNameWithoutExtension(course);
         return bake.ExitCode is 0 or 3 && File.Exists(Path.Join(BuildFolder.Courses, name, "course.json")) ? name : null;
+    }
+
+    /// <summary>
+    /// The source of a course that is asked for by name and has one in the checkout, but that the bake left out for a fault in it;
+    /// null for every other name.
+    /// </summary>
+    public static string? LeftOut(string course, string checkout, string courses)
+    {
+        if (course.Length == 0 || !course.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '_' or '-')
+            || File.Exists(Path.Join(courses, course, "course.json")))
+            return null;
+
+        return SourceFolders.Select(folder => $"{folder}/{course}.yaml").FirstOrDefault(source => File.Exists(Path.Join(checkout, source)));
     }
 }

@@ -41,6 +41,50 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("PointRightPicModule", output);
     }
 
+    [Fact]
+    public void A_lesson_outside_the_checkout_is_refused_with_where_to_save_it()
+    {
+        var lesson = Path.Join(Path.GetTempPath(), $"pets-{Guid.NewGuid():N}.yaml");
+        File.WriteAllText(lesson, "words: [cat]\nmodules:\n  - StartClassModule\n");
+        try
+        {
+            var (status, output) = Run(Repository.Program, "play", lesson);
+
+            Assert.Equal(1, status);
+            Assert.Contains("outside the checkout", output);
+            Assert.Contains("save it in courses/lessons and play it by its name", output);
+        }
+        finally
+        {
+            File.Delete(lesson);
+        }
+    }
+
+    [Theory]
+    [InlineData("broken", "courses/lessons/broken.yaml")]
+    [InlineData("film", "courses/videoclasses/film.yaml")]
+    [InlineData("pets", null)]
+    [InlineData("EchoReadingModule", null)]
+    [InlineData("../lessons/broken", null)]
+    public void A_course_left_out_of_the_bake_is_told_by_its_source_not_as_unknown(string name, string? source)
+    {
+        var checkout = Directory.CreateTempSubdirectory("pemble-checkout-").FullName;
+        try
+        {
+            foreach (var file in new[] { "courses/lessons/broken.yaml", "courses/lessons/pets.yaml", "courses/videoclasses/film.yaml", "build/courses/pets/course.json" })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Join(checkout, file))!);
+                File.WriteAllText(Path.Join(checkout, file), "");
+            }
+
+            Assert.Equal(source, Pemble.App.LessonBake.LeftOut(name, checkout, Path.Join(checkout, "build/courses")));
+        }
+        finally
+        {
+            Directory.Delete(checkout, recursive: true);
+        }
+    }
+
     private static (int Status, string Output) Run(string assembly, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet", [assembly, .. arguments])

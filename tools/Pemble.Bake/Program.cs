@@ -23,7 +23,7 @@ if (args is [_, _, var lesson])
     var path = Path.GetRelativePath(Path.GetFullPath(root), Path.GetFullPath(lesson)).Replace('\\', '/');
     var problem = !File.Exists(lesson) ? "there is no such file"
         : path.StartsWith("../", StringComparison.Ordinal) || Path.IsPathRooted(path)
-            ? "it lies outside the checkout, where its words, books and pictures are found"
+            ? "it lies outside the checkout, where its words, books and pictures are found: save it in courses/lessons and play it by its name"
         : lessons.Find(other => other != path && Path.GetFileName(other) == Path.GetFileName(path)) is { } namesake
             ? $"{namesake} has its name already"
         : null;
