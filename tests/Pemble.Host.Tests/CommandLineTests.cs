@@ -41,6 +41,21 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("PointRightPicModule", output);
     }
 
+    [Theory]
+    [InlineData("play", "--type", "abc", "--type takes a whole number, such as 1, and \"abc\" is not one.")]
+    [InlineData("walk", "--seed", "x", "--seed takes a whole number")]
+    [InlineData("walk", "--seeds", "2.5", "--seeds takes a whole number")]
+    [InlineData("play", "--size", "0x0", "each side from 1 to 8192 pixels")]
+    [InlineData("walk", "--size", "99999x720", "each side from 1 to 8192 pixels")]
+    public void A_bad_option_value_says_what_it_takes_without_type_names(string command, string option, string value, string error)
+    {
+        var (status, output) = Run(command is "play" ? Repository.Program : Developer, command, "sample", option, value);
+
+        Assert.NotEqual(0, status);
+        Assert.Contains(error, output);
+        Assert.DoesNotContain("System.", output);
+    }
+
     [Fact]
     public void A_lesson_outside_the_checkout_is_refused_with_where_to_save_it()
     {

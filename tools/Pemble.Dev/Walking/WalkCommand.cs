@@ -23,8 +23,8 @@ internal static class WalkCommand
         var all = new Option<bool>("--all") { Description = "Every module, and the sample course" };
         var child = new Option<string>("--child") { Description = "Who plays", DefaultValueFactory = _ => "good" };
         child.AcceptOnlyFromAmong([.. Child.Names, EveryChild]);
-        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 };
-        var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" };
+        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 }.Whole();
+        var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" }.Whole();
         var size = new SizeOption();
         var shots = new Option<DirectoryInfo>("--shots") { Description = "Where to put pictures, and a contact sheet of each walk" };
         var command = new Command("walk", "Has a scripted child play, and prints the calls to the host")
