@@ -13,7 +13,9 @@ public sealed class CommandLineTests
     {
         var help = Run(Repository.Program, "--help").Output;
 
-        Assert.All(["sample", "challenge", "challenge-ranked", "home", "onboarding", "./dev modules"], name => Assert.Contains(name, help));
+        string[] courses = ["sample", "challenge", "challenge-ranked", "home", "onboarding", "video-class", "NewVideoClass", "book-opening"];
+        Assert.All([.. courses, "./dev modules"], name => Assert.Contains(name, help));
+        Assert.All(courses, name => Assert.True(File.Exists(Path.Combine(Repository.Root, "build", "courses", name, "course.json")), name));
     }
 
     [Theory]
