@@ -12,10 +12,7 @@ internal static class LessonBake
     public static string? NameOf(string course)
     {
         if (LeftOut(course, BuildFolder.Checkout, BuildFolder.Courses) is { } source)
-        {
-            Console.Error.WriteLine($"pemble: {source} has a fault, told above, and plays once it is mended");
-            return null;
-        }
+            return Faulty(source);
 
         if (!Extensions.Contains(Path.GetExtension(course), StringComparer.OrdinalIgnoreCase) || !File.Exists(course))
             return course;
@@ -26,7 +23,17 @@ internal static class LessonBake
         bake.WaitForExit();
 
         var name = Path.GetFileNameWithoutExtension(course);
-        return bake.ExitCode is 0 or 3 && File.Exists(Path.Join(BuildFolder.Courses, name, "course.json")) ? name : null;
+        if (bake.ExitCode is 0 or 3 && File.Exists(Path.Join(BuildFolder.Courses, name, "course.json")))
+            return name;
+
+        // A lesson that can't be baked at all has been told of in the bake's own line.
+        return bake.ExitCode is 3 ? Faulty(course) : null;
+    }
+
+    private static string? Faulty(string source)
+    {
+        Console.Error.WriteLine($"pemble: {source} has a fault, told above, and plays once it is mended");
+        return null;
     }
 
     /// <summary>
