@@ -34,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("walk", "sampel", "Did you mean sample?")]
     [InlineData("play", "FlipCard", "Did you mean FlipCardGame, FlipCardGame_L0 or FlipCardGame_LV?")]
     [InlineData("walk", "qwertyuiop", "there is no course named \"qwertyuiop\". \"./dev modules\"")]
+    [InlineData("walk", "courses/lessons/sample.yaml", "a walk takes a course's name: here \"sample\"")]
+    [InlineData("walk", "/nowhere/pets.yaml", "a lesson saved in courses/lessons walks by its name")]
     public void An_unknown_course_gets_the_nearest_names_instead_of_all(string command, string name, string suggestion)
     {
         var (status, output) = Run(command is "play" ? Repository.Program : Developer, command, name);

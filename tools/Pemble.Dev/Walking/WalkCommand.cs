@@ -65,9 +65,16 @@ internal static class WalkCommand
 
         var known = KnownCourses().ToList();
         foreach (var unknown in courses.Where(course => !known.Contains(course)).Distinct())
-            Console.Error.WriteLine($"pemble: {CourseShelf.Unknown(unknown, known)}");
+            Console.Error.WriteLine($"pemble: {(IsPath(unknown) ? NotAName(unknown, known) : CourseShelf.Unknown(unknown, known))}");
         return courses.All(known.Contains);
     }
+
+    private static bool IsPath(string course) => course.Contains('/') || Path.HasExtension(course);
+
+    private static string NotAName(string path, List<string> known) =>
+        known.Contains(Path.GetFileNameWithoutExtension(path))
+            ? $"{path} is a path, and a walk takes a course's name: here \"{Path.GetFileNameWithoutExtension(path)}\""
+            : $"{path} is a path, and a walk takes a baked course's name; a lesson saved in courses/lessons walks by its name";
 
     /// <summary>
     /// Plays one walk. A module's small lesson counts as played only if the module ran: a child who may skip, as one who
