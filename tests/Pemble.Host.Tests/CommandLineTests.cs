@@ -5,6 +5,9 @@ namespace Pemble.Host.Tests;
 /// <summary>What a newcomer reads at <c>./run</c> and <c>./dev walk</c>.</summary>
 public sealed class CommandLineTests
 {
+    private static readonly string Baker =
+        Path.Combine(Repository.Root, "build", "dotnet", "bin", "Pemble.Bake", "release", "Pemble.Bake.dll");
+
     private static readonly string Developer =
         Path.Combine(Repository.Root, "build", "dotnet", "bin", "Pemble.Dev", "release", "Pemble.Dev.dll");
 
@@ -76,6 +79,30 @@ public sealed class CommandLineTests
         finally
         {
             File.Delete(lesson);
+        }
+    }
+
+    [Fact]
+    public void A_lesson_given_by_path_tells_its_own_faults_and_not_again_those_of_the_other_courses()
+    {
+        var checkout = Directory.CreateTempSubdirectory("pemble-checkout-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Join(checkout, "courses", "lessons"));
+            Directory.CreateDirectory(Path.Join(checkout, "mine"));
+            File.WriteAllText(Path.Join(checkout, "courses", "lessons", "other.yaml"), "modules:\n  - NoSuchModule\n");
+            File.WriteAllText(Path.Join(checkout, "mine", "pets.yaml"), "modules:\n  - AlsoNoModule\n");
+
+            var alone = Run(Baker, checkout, "--lesson", Path.Join(checkout, "mine", "pets.yaml")).Output;
+            var whole = Run(Baker, checkout).Output;
+
+            Assert.Contains("mine/pets.yaml:2: there is no module AlsoNoModule", alone);
+            Assert.DoesNotContain("NoSuchModule", alone);
+            Assert.Contains("courses/lessons/other.yaml:2: there is no module NoSuchModule", whole);
+        }
+        finally
+        {
+            Directory.Delete(checkout, recursive: true);
         }
     }
 
