@@ -24,7 +24,7 @@ internal static class PlayCommand
             Description = "1 lesson, 3 weekly challenge, 8 ranked challenge, 4 or 7 video class, 0 as the document says; " +
                 "any other opens the developer screens. By default the kind that a course on this machine names, else 1",
             HelpName = "CODE",
-        };
+        }.Whole();
         var name = new Option<string>("--name")
         {
             Description = "The child. Each name has its own progress and recordings",

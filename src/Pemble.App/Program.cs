@@ -7,8 +7,9 @@ using Pemble.Host;
 var commands = new Command(
     "./run",
     "Pemble plays English courses for small children. Without a command it plays the sample lesson.\n" +
-    "Sample courses: sample (a lesson), challenge, challenge-ranked, home, onboarding. \"./dev modules\" lists the modules,\n" +
-    "each of which plays as a course of its own, such as \"./run play FlipCardGame\".")
+    "Sample courses: sample (a lesson), challenge, challenge-ranked, home, onboarding, video-class and NewVideoClass (video\n" +
+    "classes), book-opening. \"./dev modules\" lists the modules, each of which plays as a course of its own, such as\n" +
+    "\"./run play FlipCardGame\". A lesson of your own in courses/lessons plays by its name or its path.")
 {
     new HelpOption(),
     PlayCommand.Create(),

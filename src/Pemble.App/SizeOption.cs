@@ -23,7 +23,7 @@ public sealed class SizeOption : Option<ScreenSize>
         if (sides is [> 0 and <= LongestSide, > 0 and <= LongestSide])
             return new ScreenSize(sides[0], sides[1]);
 
-        result.AddError("A size is written like 1280x720.");
+        result.AddError($"A size is written like 1280x720, each side from 1 to {LongestSide} pixels.");
         return default;
     }
 }

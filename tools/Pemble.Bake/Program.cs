@@ -18,12 +18,13 @@ if (args is not ([_] or [_, "--lesson", _]) || !Directory.Exists(args[0]))
 var root = args[0];
 var lessons = new Checkout(root).Sources("courses/lessons", "*.yaml").ToList();
 string[] extraLessons = [];
+string[] toldBefore = [];
 if (args is [_, _, var lesson])
 {
     var path = Path.GetRelativePath(Path.GetFullPath(root), Path.GetFullPath(lesson)).Replace('\\', '/');
     var problem = !File.Exists(lesson) ? "there is no such file"
         : path.StartsWith("../", StringComparison.Ordinal) || Path.IsPathRooted(path)
-            ? "it lies outside the checkout, where its words, books and pictures are found"
+            ? "it lies outside the checkout, where its words, books and pictures are found: save it in courses/lessons and play it by its name"
         : CourseStep.NamesakeOf(new Checkout(root), path) is { } namesake
             ? $"{namesake} has its name already"
         : null;
@@ -34,6 +35,9 @@ if (args is [_, _, var lesson])
     }
 
     extraLessons = lessons.Contains(path) ? [] : [path];
+
+    // The player's set-up has baked the checkout just before, and told of the faults of the other courses then.
+    toldBefore = [.. lessons.Concat(new Checkout(root).Sources("courses/videoclasses", "*.yaml")).Where(other => other != path)];
 }
 
 IBakeStep[] steps =
@@ -49,7 +53,7 @@ IBakeStep[] steps =
 ];
 
 var report = new Oven(new Checkout(root)).Bake(steps);
-foreach (var error in report.Errors)
+foreach (var error in report.Errors.Where(error => !toldBefore.Any(other => error.StartsWith(other + ":", StringComparison.Ordinal))))
     Console.Error.WriteLine(error);
 if (report.Redone > 0)
     Console.Error.WriteLine($"pemble: baked {report.Redone} of {report.Planned} in {report.Elapsed.TotalSeconds:0.0} s");

@@ -18,10 +18,10 @@ internal static class BreakCommand
         var names = new Argument<string[]>("TRIAL") { Description = "All, unless some are named", Arity = ArgumentArity.ZeroOrMore };
         names.HelpName = "TRIAL";
         names.AcceptOnlyFromAmong([.. Trial.All.Select(trial => trial.Name)]);
-        var seed = new Option<int?>("--seed") { Description = "The first seed, or else a fresh one. Alone, it repeats one run" };
-        var runs = new Option<int?>("--runs") { Description = "How many runs of each trial, in place of its full number" };
+        var seed = new Option<int?>("--seed") { Description = "The first seed, or else a fresh one. Alone, it repeats one run" }.Whole();
+        var runs = new Option<int?>("--runs") { Description = "How many runs of each trial, in place of its full number" }.Whole();
         var course = new Option<string>("--course") { Description = "Keeps to one module or course" };
-        var jobs = new Option<int>("--jobs") { Description = "How many runs at once", DefaultValueFactory = _ => 3 };
+        var jobs = new Option<int>("--jobs") { Description = "How many runs at once", DefaultValueFactory = _ => 3 }.Whole();
         var command = new Command("break", "Tries to break the player, and prints what does") { names, seed, runs, course, jobs };
         command.SetAction(given =>
         {

@@ -69,6 +69,12 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
         {
             throw new BakeException(file, LineOf(error, text), error.Message);
         }
+        catch (InvalidOperationException)
+        {
+            // The library's scanner gives up this way on some texts that break off inside brackets, such as a list that is
+            // never closed before the next key.
+            throw new BakeException(file, LastLineRead(text), "the YAML can't be read past here; is a bracket or quote left open?");
+        }
     }
 
     public Source Required(string key) => this[key] ?? throw Fault($"\"{key}\" is missing");
@@ -117,6 +123,22 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
             if (parser.Current is NodeEvent { Anchor.IsEmpty: false } anchored)
                 anchors.Add(anchored.Anchor.Value);
         }
+    }
+
+    // The line of the last value that could be read before the scanner gave up.
+    private static int LastLineRead(string text)
+    {
+        var parser = new Parser(new StringReader(text));
+        var line = 1;
+        try
+        {
+            while (parser.MoveNext())
+                line = (int)parser.Current!.Start.Line;
+        }
+        catch (Exception error) when (error is InvalidOperationException or YamlException)
+        {
+        }
+        return line;
     }
 
     /// <summary>

@@ -22,8 +22,8 @@ internal static class SweepCommand
             Description = "Modules or courses; by default every one of them",
             Arity = ArgumentArity.ZeroOrMore,
         };
-        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 };
-        var seeds = new Option<int>("--seeds") { Description = "How many seeds each child walks each name on", DefaultValueFactory = _ => 100 };
+        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 }.Whole();
+        var seeds = new Option<int>("--seeds") { Description = "How many seeds each child walks each name on", DefaultValueFactory = _ => 100 }.Whole();
         var children = new Option<string[]>("--child")
         {
             Description = "Who plays; give it again for another child",
@@ -35,7 +35,7 @@ internal static class SweepCommand
         {
             Description = "How many walks run side by side",
             DefaultValueFactory = _ => Math.Max(1, Environment.ProcessorCount / 2),
-        };
+        }.Whole();
         var command = new Command("sweep", "Walks every module, course kind and scene on many seeds and the three screen shapes")
         {
             names, seed, seeds, children, jobs,

@@ -23,8 +23,8 @@ internal static class WalkCommand
         var all = new Option<bool>("--all") { Description = "Every module, and the sample course" };
         var child = new Option<string>("--child") { Description = "Who plays", DefaultValueFactory = _ => "good" };
         child.AcceptOnlyFromAmong([.. Child.Names, EveryChild]);
-        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 };
-        var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" };
+        var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 }.Whole();
+        var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" }.Whole();
         var size = new SizeOption();
         var shots = new Option<DirectoryInfo>("--shots") { Description = "Where to put pictures, and a contact sheet of each walk" };
         var command = new Command("walk", "Has a scripted child play, and prints the calls to the host")
@@ -65,9 +65,16 @@ internal static class WalkCommand
 
         var known = KnownCourses().ToList();
         foreach (var unknown in courses.Where(course => !known.Contains(course)).Distinct())
-            Console.Error.WriteLine($"pemble: {CourseShelf.Unknown(unknown, known)}");
+            Console.Error.WriteLine($"pemble: {(IsPath(unknown) ? NotAName(unknown, known) : CourseShelf.Unknown(unknown, known))}");
         return courses.All(known.Contains);
     }
+
+    private static bool IsPath(string course) => course.Contains('/') || Path.HasExtension(course);
+
+    private static string NotAName(string path, List<string> known) =>
+        known.Contains(Path.GetFileNameWithoutExtension(path))
+            ? $"{path} is a path, and a walk takes a course's name: here \"{Path.GetFileNameWithoutExtension(path)}\""
+            : $"{path} is a path, and a walk takes a baked course's name; a lesson saved in courses/lessons walks by its name";
 
     /// <summary>
     /// Plays one walk. A module's small lesson counts as played only if the module ran: a child who may skip, as one who
