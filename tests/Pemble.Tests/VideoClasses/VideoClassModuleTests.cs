@@ -56,6 +56,19 @@ public sealed class VideoClassModuleTests
     }
 
     [Fact]
+    public void A_video_paused_from_its_bar_between_interactions_stands_until_it_is_played_again()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any() && !VideoManager.InteractionIsShowing() && VideoManager.ClassVideoPlayer.IsPlaying);
+        VideoManager.VideoControlPanel.PauseVideo();
+        var frame = VideoManager.ClassVideoPlayer.Frame;
+
+        walk.Run(10);
+        Assert.Equal(frame, VideoManager.ClassVideoPlayer.Frame);
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
     public void A_video_that_cant_be_played_ends_the_whole_lesson_with_minus_3()
     {
         using var walk = Walk.Of(Module);

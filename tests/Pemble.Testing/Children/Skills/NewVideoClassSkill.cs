@@ -15,15 +15,7 @@ internal sealed class NewVideoClassSkill : Skill<NewVideoClassScreen>
             return Move.Tap(screen.Stay);
         if (manager.FinishPanel.Active)
             return Move.Tap(manager.NextButton);
-        if (NewInteractionAnswers.Right(manager.VideoInteraction) is { } answer)
-            return answer;
-        if (!manager.HasBegun || manager.IsPlaying || manager.InteractionIsShowing())
-            return null;
-
-        var bar = manager.VideoControlPanel;
-        if (!bar.Active || bar.Alpha < 1)
-            return Move.Tap(manager.ControlButton);
-        return Move.TapAny(bar.PlayObject, bar.LockButton);
+        return NewInteractionAnswers.Right(manager.VideoInteraction) ?? NewInteractionAnswers.PlayOn(manager);
     }
 
     protected override Move? Wrong(NewVideoClassScreen screen) => NewInteractionAnswers.Wrong(screen.Manager.VideoInteraction);
