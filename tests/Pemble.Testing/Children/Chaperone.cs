@@ -1,3 +1,4 @@
+using Pemble.Home;
 using Pemble.Lessons;
 using Pemble.Shell;
 using static Pemble.Testing.Rules;
@@ -14,7 +15,7 @@ internal sealed class Chaperone(Walk walk)
     private const double SecondsToUnload = 5;
     private const float Inaudible = 0.001f;
 
-    private (LessonModule? Module, int Step, int Calls) lastSeen;
+    private (LessonModule? Module, int Step, int Calls, string Scene) lastSeen;
     private double lastChange;
     private double moduleStart;
     private double lastSingleVoice;
@@ -26,7 +27,7 @@ internal sealed class Chaperone(Walk walk)
     {
         Require(walk.Host.ExitCode is null, $"the course ended too soon, with {walk.Host.ExitCode}");
         var now = Time.RealNow;
-        var seen = (walk.Module, walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count);
+        var seen = (walk.Module, walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count, SceneState());
         if (seen.Module != lastSeen.Module)
             moduleStart = now;
         if (seen != lastSeen)
@@ -67,6 +68,15 @@ internal sealed class Chaperone(Walk walk)
 
     /// <summary>The effects are pooled from course to course, and keep their one sheet.</summary>
     private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White || texture.Name.Contains("/atlas/Particles/");
+
+    /// <summary>
+    /// Where a child is in a scene that asks little of the host: in the home a child may walk from room to room, dress the
+    /// mascot and feed it for minutes on end without a single call, and is not stuck while they do.
+    /// </summary>
+    private static string SceneState() => WumpoHomeManager.TryGet() is { Layout: var home } manager
+        ? $"{home.Rooms.FirstOrDefault(room => room.Light.Active)?.Name} {manager.CanTouch} {manager.InCandyGame} " +
+          $"{home.CostumePanel.ActiveInTree} {home.InfoPanel.ActiveInTree} {home.ClassPanel.Node.ActiveInTree} {home.ClassPanel.CurrentPage}"
+        : "";
 
     private static int Voices() =>
         AudioManager.TryGet() is { } audio

@@ -26,4 +26,15 @@ public sealed class HomeWalkTests
         Assert.Equal("the puppy runs to the bus", readings[0].Text(0).Trim());
         Assert.EndsWith("WumpoClass_Page_0.wav", readings[0].Text(1));
     }
+
+    [Fact]
+    public void A_child_who_roams_the_rooms_for_minutes_without_a_reading_is_not_taken_for_stuck()
+    {
+        // This toddler reads one page early on, then walks the mascot from room to room for over two minutes.
+        const int Seed = 1055;
+        using var walk = Walk.Of("home", options: new() { Seed = Seed, ScreenSize = (1024, 768) }).Play(new Toddler(Seed));
+
+        var times = walk.Host.Calls.Select(call => call.Time).ToList();
+        Assert.Contains(times.Zip(times.Skip(1)), pair => pair.Second - pair.First > 120);
+    }
 }

@@ -26,6 +26,30 @@ public sealed class ReadingClassTests
         Assert.True(home.Layout.Hud.Node.Active);
     }
 
+    public static TheoryData<string> Unanswered => ["never scored", "never ended", "never heard"];
+
+    [Theory]
+    [MemberData(nameof(Unanswered))]
+    public void A_reading_that_the_host_never_answers_fails_the_class_after_the_time_limit(string how)
+    {
+        using var home = new HomeFixture();
+        home.Player.Host.Recorder.Script = _ => how switch
+        {
+            "never scored" => Utterance.Scoring(0.9) with { ScoredAfter = double.PositiveInfinity },
+            "never ended" => Utterance.Scoring(0.9) with { Lasts = double.PositiveInfinity, ScoredAfter = double.PositiveInfinity },
+            _ => Utterance.Silence with { ScoredAfter = double.PositiveInfinity },
+        };
+        var panel = Open(home);
+
+        home.Player.RunUntil(() => panel.CloseButton.Active, atMostSeconds: 30);
+
+        Assert.True(panel.FailPanel.Active);
+        Assert.Single(home.Player.Host.CallsOf("Eval"));
+        Assert.Contains(home.Player.Host.CallsOf("RecordUnityEvent"), call => call.Number(0) == 301);
+        home.Player.Tap(panel.CloseButton);
+        Assert.True(home.Home.CanTouch);
+    }
+
     [Fact]
     public void The_countdown_starts_at_ten_and_stops_when_the_score_comes()
     {

@@ -56,6 +56,40 @@ public sealed class VideoClassModuleTests
     }
 
     [Fact]
+    public void A_video_paused_from_its_bar_between_interactions_stands_until_it_is_played_again()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any() && !VideoManager.InteractionIsShowing() && VideoManager.ClassVideoPlayer.IsPlaying);
+        VideoManager.VideoControlPanel.PauseVideo();
+        var frame = VideoManager.ClassVideoPlayer.Frame;
+
+        walk.Run(10);
+        Assert.Equal(frame, VideoManager.ClassVideoPlayer.Frame);
+        walk.Play(Child.Good);
+    }
+
+    [Fact]
+    public void The_bars_back_button_stands_the_video_and_the_bar_brought_back_offers_to_play_it_on()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any() && !VideoManager.InteractionIsShowing() && VideoManager.ClassVideoPlayer.IsPlaying);
+        var bar = VideoManager.VideoControlPanel;
+        VideoManager.ShowControlPanel();
+        bar.LockControl(false);
+        walk.Run(1);
+        walk.Tap(bar.BackButton);
+        walk.Run(1);
+
+        Assert.False(VideoManager.ClassVideoPlayer.IsPlaying);
+        Assert.True(bar.PlayObject.Active);
+        Assert.False(bar.PauseObject.Active);
+        walk.Tap(VideoManager.ControlButton);
+        walk.Run(1);
+        walk.Tap(bar.PlayObject);
+        Assert.True(VideoManager.ClassVideoPlayer.IsPlaying);
+    }
+
+    [Fact]
     public void A_video_that_cant_be_played_ends_the_whole_lesson_with_minus_3()
     {
         using var walk = Walk.Of(Module);

@@ -76,11 +76,14 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
         VideoControlPanel.CheckSrt();
     }
 
-    /// <summary>The lesson's pause: the video stands, without its bar.</summary>
+    /// <summary>
+    /// The lesson's pause, and the bar's back button: the video stands, without its bar. It is paused through the bar, so that
+    /// the bar, when it is brought back, offers to play it on rather than to pause a video that already stands.
+    /// </summary>
     public override void ShowExitPanel()
     {
+        VideoControlPanel.PauseVideo();
         HideControlPanel();
-        ClassVideoPlayer.Pause();
     }
 
     public void HideExitPanel() => VideoControlPanel.ResumeVideo();

@@ -16,6 +16,21 @@ internal static class NewInteractionAnswers
         _ => null,
     };
 
+    /// <summary>
+    /// A video that stands paused between its interactions is played again: the bar is brought with a tap on the video, and
+    /// then its play button is taken, or its lock if the controls are locked away.
+    /// </summary>
+    public static Move? PlayOn<T>(VideoClassRunner<T> manager) where T : VideoClassRunner<T>, new()
+    {
+        if (!manager.HasBegun || manager.ClassVideoPlayer.IsPlaying || manager.InteractionIsShowing())
+            return null;
+
+        var bar = manager.VideoControlPanel;
+        if (!bar.Active || bar.Alpha < 1)
+            return Move.Tap(manager.ControlButton);
+        return Move.TapAny(bar.PlayObject, bar.LockButton);
+    }
+
     /// <summary>The wrong picture, a tap beside the spot or the pictures, or a piece dropped far from its target.</summary>
     public static Move? Wrong(IEnumerable<NewVideoInteractionBase?> views) => Showing(views) switch
     {

@@ -15,19 +15,7 @@ internal sealed class NewVideoClassSkill : Skill<NewVideoClassScreen>
             return Move.Tap(screen.Stay);
         if (manager.FinishPanel.Active)
             return Move.Tap(manager.NextButton);
-        return NewInteractionAnswers.Right(manager.VideoInteraction) ?? PlayAgain(manager);
-    }
-
-    /// <summary>A video that stands paused, with nothing over it, is played again from its control bar.</summary>
-    public static Move? PlayAgain<T>(VideoClassRunner<T> runner) where T : VideoClassRunner<T>, new()
-    {
-        if (!runner.HasBegun || runner.ClassVideoPlayer.IsPlaying || runner.InteractionIsShowing())
-            return null;
-
-        var bar = runner.VideoControlPanel;
-        if (!bar.Active || bar.Alpha < 1)
-            return Move.Tap(runner.ControlButton);
-        return Move.TapAny(bar.PlayObject, bar.LockButton);
+        return NewInteractionAnswers.Right(manager.VideoInteraction) ?? NewInteractionAnswers.PlayOn(manager);
     }
 
     protected override Move? Wrong(NewVideoClassScreen screen) => NewInteractionAnswers.Wrong(screen.Manager.VideoInteraction);

@@ -9,7 +9,7 @@ namespace Pemble.Testing;
 internal sealed class VideoClassModuleSkill : Skill<VideoClassModuleScreen>
 {
     protected override Move? Right(VideoClassModuleScreen screen) =>
-        NewInteractionAnswers.Right(screen.Manager.VideoInteraction) ?? NewVideoClassSkill.PlayAgain(screen.Manager);
+        NewInteractionAnswers.Right(screen.Manager.VideoInteraction) ?? NewInteractionAnswers.PlayOn(screen.Manager);
 
     protected override Move? Wrong(VideoClassModuleScreen screen) => NewInteractionAnswers.Wrong(screen.Manager.VideoInteraction);
 }
