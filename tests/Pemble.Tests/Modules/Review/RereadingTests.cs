@@ -125,12 +125,8 @@ public sealed class RereadingTests
     public void A_reading_that_a_pause_cut_before_the_child_spoke_is_not_scored_and_the_child_reads_again(string course, int items)
     {
         using var walk = Walk.Of(course);
-        var module = walk.PlayUntil<RereadingModule>(Child.Good, module => RecordManager.Instance.IsListening);
-        walk.PlayUntil(Child.Good, () => walk.Log.Any(entry => entry.Text == "DidStartRecording"));
-
-        walk.Stage.Input.Press(Key.Back);
-        walk.Run(3);
-        walk.Stage.Input.Press(Key.Back);
+        var module = walk.PlayUntil<RereadingModule>(Child.Good);
+        walk.PauseAsListeningBegins(Child.Good);
         walk.PlayUntil(Child.Good, () => module.Step == RereadStep.End);
 
         Assert.Equal(Enumerable.Repeat(3, items), walk.Host.Stars);
