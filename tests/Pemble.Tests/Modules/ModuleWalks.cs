@@ -63,6 +63,18 @@ internal static class ModuleWalks
     public static bool Is(this SoundClip clip, string address) =>
         address != "" && clip.Name.EndsWith(DownloadManager.GetFileName(address), StringComparison.Ordinal);
 
+    /// <summary>
+    /// Plays until the host has begun to listen for the given time in the walk, and has the child pause then, before it says
+    /// anything, and come back.
+    /// </summary>
+    public static void PauseAsListeningBegins(this Walk walk, Child child, int recording = 1)
+    {
+        walk.PlayUntil(child, () => walk.Log.Count(entry => entry.Text == "DidStartRecording") >= recording);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(3);
+        walk.Stage.Input.Press(Key.Back);
+    }
+
     /// <summary>How often the brain has been asked to react to a move.</summary>
     public static int Reactions(this Walk walk) => walk.Log.Count(entry => entry.Text.Contains("RuleBasedBrain triggered."));
 

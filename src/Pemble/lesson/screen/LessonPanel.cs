@@ -74,7 +74,7 @@ internal sealed partial class LessonPanel : UIPanel
     public override void OnUpdate()
     {
         Stars.FitWidth(hud.Width - CounterLeft - StripGap - PauseSide - PauseRight);
-        Stars.X = CounterLeft + Stars.Width / 2;
+        Stars.X = CounterLeft + Stars.Width * Stars.Zoom / 2;
     }
 
     public void BeginLesson()

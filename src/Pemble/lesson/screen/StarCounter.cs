@@ -8,6 +8,9 @@ internal sealed class StarCounter : Image
     /// <summary>Its width where there is room for all of it.</summary>
     public const float FullWidth = 300;
 
+    /// <summary>The narrowest plate on which the count stands right of the star. Less room makes all of it smaller.</summary>
+    public const float LeastWidth = 240;
+
     private const float StarFromLeft = 70;
     private const float TextFromRight = 98;
 
@@ -25,7 +28,8 @@ internal sealed class StarCounter : Image
     /// <summary>Narrows the plate to what the strip leaves it, keeping the star at its left end and the count at its right.</summary>
     public void FitWidth(float width)
     {
-        Width = Math.Min(width, FullWidth);
+        Width = Math.Clamp(width, LeastWidth, FullWidth);
+        Zoom = Math.Clamp(width / LeastWidth, 0, 1);
         (StarSpine.X, StarText.X) = (StarFromLeft - Width / 2, Width / 2 - TextFromRight);
     }
 

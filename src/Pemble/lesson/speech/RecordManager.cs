@@ -35,6 +35,9 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     /// <summary>Whether a caller is still waiting for its answer.</summary>
     public bool IsBusy => request is { Phase: not RecordPhase.Closed };
 
+    /// <summary>Whether the child is being listened to, so that ending the recording now would cut what it says.</summary>
+    public bool IsListening => request is { IsListening: true };
+
     private static IPlatformAdapter Platform => ApplicationManager.Platform;
 
     private static LessonPanel? Panel => LessonManager.TryGet() is { IsLessonStart: true } lesson ? lesson.Panel : null;

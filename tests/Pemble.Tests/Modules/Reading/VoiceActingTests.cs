@@ -97,6 +97,21 @@ public sealed class VoiceActingTests
     }
 
     [Fact]
+    public void A_turn_that_a_pause_cut_before_the_child_spoke_is_dubbed_again_and_costs_no_star()
+    {
+        using var walk = Walk.Of(Acting);
+        walk.PlayUntil<VoiceActingModule>(Child.Good);
+        var said = walk.NoteLines("feedback_command", "feedback_negative");
+
+        walk.PauseAsListeningBegins(Child.Good);
+        walk.Play(Child.Good);
+
+        Assert.Equal([3, 3], walk.Host.Stars);
+        Assert.DoesNotContain(said, line => line.StartsWith("feedback_", StringComparison.Ordinal));
+        Assert.Equal(3, walk.Host.Recorder.Recordings.Count);
+    }
+
+    [Fact]
     public void Controls_can_hold_rewind_and_hurry_the_film()
     {
         using var walk = Walk.Of(Acting);

@@ -119,6 +119,20 @@ public sealed class RereadingTests
         walk.Play(Child.Scoring(0.9));
     }
 
+    [Theory]
+    [InlineData(Pages, BookPages)]
+    [InlineData(Words, 3)]
+    public void A_reading_that_a_pause_cut_before_the_child_spoke_is_not_scored_and_the_child_reads_again(string course, int items)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<RereadingModule>(Child.Good);
+        walk.PauseAsListeningBegins(Child.Good);
+        walk.PlayUntil(Child.Good, () => module.Step == RereadStep.End);
+
+        Assert.Equal(Enumerable.Repeat(3, items), walk.Host.Stars);
+        Assert.Equal(items + 1, walk.Host.Recorder.Recordings.Count);
+    }
+
     private static void Seed(LESSON_TYPE type, IEnumerable<int> items, int stars, float score)
     {
         foreach (var item in items)

@@ -62,6 +62,25 @@ public sealed class WeekWordsTests
         Assert.All(walk.Host.Recorder.Recordings, recording => Assert.Equal("cat", recording.Text));
     }
 
+    [Theory]
+    [InlineData("0.6", 1, "feedback_positive", 2)]
+    [InlineData("0.1 0.6 0.6", 2, "feedback_echo feedback_positive", 3)]
+    public void A_reading_that_a_pause_cut_before_the_child_spoke_is_not_scored_and_the_word_is_said_again(
+        string answers, int cut, string said, int recordings)
+    {
+        using var walk = Walk.Of(Review, WordCount(1));
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Watching);
+        var lines = walk.NoteLines(Feedback);
+        var child = Child.Saying([.. answers.Split(' ').Select(Answer)]);
+
+        walk.PauseAsListeningBegins(child, cut);
+        walk.PlayUntil(child, () => module.OffersButtons);
+
+        Assert.Equal([3], walk.Host.Stars);
+        Assert.Equal(said, string.Join(' ', lines));
+        Assert.Equal(recordings, walk.Host.Recorder.Recordings.Count);
+    }
+
     [Fact]
     public void Every_third_failed_echo_of_the_module_earns_its_word_one_more()
     {

@@ -43,6 +43,9 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     private bool firstRead = true;
     private bool canNext = true;
 
+    /// <summary>A pause ended the child's reading, and what it caught is not to be scored.</summary>
+    private bool readingCut;
+
     public CurrentWeekVocabReview() : this(new WeekWordsBoard())
     {
     }
@@ -101,6 +104,13 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     {
         base.End();
         ItemList.ForEach(card => card.GC());
+    }
+
+    public override void PauseApp()
+    {
+        base.PauseApp();
+        if (Step is ReviewStep.AskRead or ReviewStep.TeacherSpeak && RecordManager.Instance.IsListening)
+            readingCut = true;
     }
 
     protected override void OnInit()
@@ -260,7 +270,23 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     private void Record(Action<float> scored)
     {
         Backdrop.Mascot.Listen();
-        RecordManager.Instance.StartEvalRecord(scored, words[CurrentWordIndex].Word_, RecordingFile, ForceVoiceStart);
+        RecordManager.Instance.StartEvalRecord(ScoredUnlessCut, words[CurrentWordIndex].Word_, RecordingFile, ForceVoiceStart);
+
+        // The child, back from a pause that ended the reading, says the word again; after the teacher, where it echoed her.
+        void ScoredUnlessCut(float score)
+        {
+            if (!readingCut)
+            {
+                scored(score);
+                return;
+            }
+
+            readingCut = false;
+            if (Step == ReviewStep.TeacherSpeak)
+                PlayWordNormal(words[CurrentWordIndex]);
+            else
+                Record(scored);
+        }
     }
 
     /// <summary>The first reading of a word: praise, or an echo.</summary>
