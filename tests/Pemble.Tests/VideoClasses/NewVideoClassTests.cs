@@ -232,12 +232,7 @@ public sealed class NewVideoClassTests
     public void Seeking_passes_over_the_interactions_between_and_a_drag_to_the_end_stops_short_of_it()
     {
         using var walk = Walk.Of(Course).WithoutViews().PlayUntilBegun();
-        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 8);
-        walk.Tap(Manager.ControlButton);
-        walk.Run(0.5);
-        walk.Tap(Manager.VideoControlPanel.LockButton);
-        var slider = Manager.VideoControlPanel.VideoTimeSlider;
-        var track = slider.ScreenRect;
+        var track = walk.UnlockTheBarAfter(seconds: 8);
         walk.Drag(track.At((0.15f, 0.5f)), track.At((0.45f, 0.5f)));
         walk.Run(0.5);
         Assert.InRange(Manager.ClassVideoPlayer.Seconds, 22.7, 23.7);
@@ -260,11 +255,7 @@ public sealed class NewVideoClassTests
     public void A_video_paused_in_its_first_frames_brings_its_bar_again_so_that_it_can_be_played_on()
     {
         using var walk = Walk.Of(Course).WithoutViews().PlayUntilBegun();
-        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
-        walk.Tap(Manager.ControlButton);
-        walk.Run(0.5);
-        walk.Tap(Manager.VideoControlPanel.LockButton);
-        var track = Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+        var track = walk.UnlockTheBarAfter(seconds: 2);
         walk.Drag(track.At((0.3f, 0.5f)), track.At((-0.05f, 0.5f)));
         walk.RunUntil(() => Manager.ClassVideoPlayer.IsPlaying);
         walk.Tap(Manager.VideoControlPanel.PauseObject);
@@ -285,11 +276,7 @@ public sealed class NewVideoClassTests
     {
         var decoder = new StallingDecoder();
         using var walk = Walk.Of(Course, options: new() { Video = decoder }).WithoutViews().PlayUntilBegun();
-        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 2);
-        walk.Tap(Manager.ControlButton);
-        walk.Run(0.5);
-        walk.Tap(Manager.VideoControlPanel.LockButton);
-        var track = Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+        var track = walk.UnlockTheBarAfter(seconds: 2);
 
         decoder.DragQuickly(walk, track.At((0.15f, 0.5f)), track.At((0.45f, 0.5f)), () => Manager.ClassVideoPlayer.IsPlaying);
 

@@ -37,6 +37,16 @@ internal static class NewVideoClassWalks
         return walk;
     }
 
+    /// <summary>Plays the video past these seconds, then brings its bar and unlocks it; gives where its time slider lies.</summary>
+    public static Rect UnlockTheBarAfter(this Walk walk, double seconds)
+    {
+        walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > seconds);
+        walk.Tap(Manager.ControlButton);
+        walk.Run(0.5);
+        walk.Tap(Manager.VideoControlPanel.LockButton);
+        return Manager.VideoControlPanel.VideoTimeSlider.ScreenRect;
+    }
+
     public static Walk PlayUntilBegun(this Walk walk) =>
         walk.PlayUntil(Child.Watching, () => NewVideoClassManager.TryGet() is { HasBegun: true });
 
