@@ -225,6 +225,22 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
         Assert.Equal(Scores(fresh, whole), Scores(studio.Scorer, whole));
     }
 
+    [Theory]
+    [InlineData(0, "the file is empty")]
+    [InlineData(3, "the file is cut short in its header")]
+    [InlineData(30, "the file is cut short in its header")]
+    public void A_broken_file_is_told_by_its_name_and_what_is_wrong(int kept, string told)
+    {
+        var whole = File.ReadAllBytes(studio.Media.Speech("teacher"));
+        var path = studio.Media.Write($"first {kept} bytes.wav", whole[..kept]);
+        var complaints = new List<string>();
+
+        var verdict = new Reading("teacher").Judge(studio.Scorer, () => FileScorer.Read(path), complaints.Add);
+
+        Assert.Equal(-22, JsonNode.Parse(verdict.Final.Text).Number("status"));
+        Assert.Contains($"Can't read the sound {path}: {told}", Assert.Single(complaints));
+    }
+
     [Fact]
     public void A_file_in_another_format_is_heard_alike()
     {
