@@ -131,6 +131,22 @@ public sealed class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Fitting_the_childs_ear_to_a_broken_recording_names_it_and_writes_nothing()
+    {
+        using var folder = new TempFolder();
+        var recording = folder.Write("wav/000010001.wav", []);
+        folder.Write("right.tsv", "wav/000010001.wav\tthe cat sat on the mat\n");
+        folder.Write("wrong.tsv", "wav/000010001.wav\tmy dog ran up the hill\n");
+
+        var (status, output) = Run(Developer, "adapt-speech", folder.Root, "--output", folder.PathOf("adapted"));
+
+        Assert.Equal(1, status);
+        Assert.Contains($"Can't read the sound {recording}: the file is empty", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+        Assert.False(Directory.Exists(folder.PathOf("adapted")));
+    }
+
     private static (int Status, string Output) Run(string assembly, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet", [assembly, .. arguments])

@@ -160,6 +160,43 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
         Assert.Contains("adaptation", Assert.Single(complaints));
     }
 
+    // pocketsphinx ends the process on a means file whose header or checksum is wrong, and an adaptation without its means
+    // would hear as the model does without a word.
+    [Theory]
+    [InlineData("no means", "holds none of its files (mdef, means")]
+    [InlineData("a byte flipped", "means is damaged: its checksum is wrong")]
+    [InlineData("a blank header", "means is damaged: it has no model file's header")]
+    [InlineData("half of it", "means is damaged: it is cut short")]
+    [InlineData("the densities halved", "means is damaged: its densities are not shaped as the model's are")]
+    public void A_damaged_adaptation_is_told_and_not_heard_with(string damage, string told)
+    {
+        var folder = Directory.CreateDirectory(studio.Media.PathOf($"adaptation with {damage}")).FullName;
+        var means = File.ReadAllBytes(Path.Join(SphinxScorer.ChildrensAdaptation, "means"));
+        var damaged = damage switch
+        {
+            "a byte flipped" => Changed(bytes => bytes[bytes.Length / 2] ^= 0x40),
+            "a blank header" => Changed(bytes => bytes.AsSpan(0, 20).Fill((byte)' ')),
+            "the densities halved" => Changed(bytes => bytes[bytes.AsSpan().IndexOf("endhdr\n"u8) + 19] = 64),
+            "half of it" => means[..(means.Length / 2)],
+            _ => null,
+        };
+        if (damaged is not null)
+            File.WriteAllBytes(Path.Join(folder, "means"), damaged);
+        using var scorer = new SphinxScorer(childrensAdaptation: folder);
+        var complaints = new List<string>();
+
+        var verdict = new Reading("cat").Judge(scorer, () => studio.Say("cat"), complaints.Add);
+
+        Assert.Equal(-22, JsonNode.Parse(verdict.Final.Text).Number("status"));
+        Assert.Contains(told, Assert.Single(complaints));
+
+        byte[] Changed(Action<byte[]> change)
+        {
+            change(means);
+            return means;
+        }
+    }
+
     [Fact]
     public void A_cancelled_hearing_is_no_complaint_and_leaves_no_trace_on_the_next()
     {
@@ -186,6 +223,22 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
             studio.Scorer.Assess(whole[..(int)(seconds * IMicrophone.Rate)], texts);
 
         Assert.Equal(Scores(fresh, whole), Scores(studio.Scorer, whole));
+    }
+
+    [Theory]
+    [InlineData(0, "the file is empty")]
+    [InlineData(3, "the file is cut short in its header")]
+    [InlineData(30, "the file is cut short in its header")]
+    public void A_broken_file_is_told_by_its_name_and_what_is_wrong(int kept, string told)
+    {
+        var whole = File.ReadAllBytes(studio.Media.Speech("teacher"));
+        var path = studio.Media.Write($"first {kept} bytes.wav", whole[..kept]);
+        var complaints = new List<string>();
+
+        var verdict = new Reading("teacher").Judge(studio.Scorer, () => FileScorer.Read(path), complaints.Add);
+
+        Assert.Equal(-22, JsonNode.Parse(verdict.Final.Text).Number("status"));
+        Assert.Contains($"Can't read the sound {path}: {told}", Assert.Single(complaints));
     }
 
     [Fact]

@@ -33,13 +33,22 @@ public sealed class SoundClip
     public static SoundClip? FromFile(string path) => File.Exists(path) ? Open(path, path) : null;
 
     /// <summary>Decodes a whole file at once and mixes its channels. It needs no stage, and throws if the file is broken.</summary>
+    /// <exception cref="InvalidDataException">The file is broken; the message names it.</exception>
     public static (float[] Samples, int Rate) ReadMono(string path)
     {
-        using var reader = OpenReader(path);
-        var (rate, channels, frames) = reader.Format;
-        var samples = new float[frames * channels];
-        var count = reader.Read(samples, samples.Length);
-        return ([.. samples.Take(count).Chunk(channels).Select(frame => frame.Average())], rate);
+        try
+        {
+            using var reader = OpenReader(path);
+            var (rate, channels, frames) = reader.Format;
+            var samples = new float[frames * channels];
+            var count = reader.Read(samples, samples.Length);
+            return ([.. samples.Take(count).Chunk(channels).Select(frame => frame.Average())], rate);
+        }
+        catch (InvalidDataException broken)
+        {
+            // Without the inner one, as the reason is already in the message and a caller may report the innermost.
+            throw new InvalidDataException($"Can't read the sound {path}: {broken.Message}");
+        }
     }
 
     /// <summary>Frees the decoded samples. A source that is playing them goes on, and the clip can be played again.</summary>
@@ -71,6 +80,12 @@ public sealed class SoundClip
             stream.ReadExactly(signature);
             stream.Position = 0;
             return signature.SequenceEqual("RIFF"u8) ? new WavReader(stream) : new Mp3Reader(stream);
+        }
+        catch (EndOfStreamException)
+        {
+            var isEmpty = stream.Length == 0;
+            stream.Dispose();
+            throw new InvalidDataException(isEmpty ? "the file is empty" : "the file is cut short in its header");
         }
         catch
         {

@@ -75,7 +75,7 @@ internal static class AdaptSpeechCommand
             Console.Error.WriteLine($"wrote {output.FullName}");
             return 0;
         }
-        catch (InvalidOperationException failure)
+        catch (Exception failure) when (failure is InvalidOperationException or InvalidDataException or IOException)
         {
             Console.Error.WriteLine(failure.Message);
             return 1;

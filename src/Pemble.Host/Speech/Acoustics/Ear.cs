@@ -30,6 +30,8 @@ internal sealed unsafe class Ear : IDisposable
         ("_mixw", null), ("_lda", null), ("_senmgau", null), ("_featparams", null),
     ];
 
+    private static readonly string[] GaussianFiles = ["means", "variances"];
+
     // A take is scored again at each pause, with a little more sound each time. So the mean is that of its first second or so:
     // after that the frames heard before can keep their scores, and only the new ones are scored.
     private const int MeanFrames = 100;
@@ -55,8 +57,8 @@ internal sealed unsafe class Ear : IDisposable
     /// </param>
     public Ear(string modelFolder, PhoneSet phones, Throat throat, string? adaptation = null)
     {
-        if (adaptation is not null && !Directory.Exists(adaptation))
-            throw new DirectoryNotFoundException($"The acoustic model's adaptation {adaptation} is missing.");
+        if (adaptation is not null)
+            CheckAdaptation(adaptation, modelFolder);
         this.phones = phones;
         (var warp, usualMean) = throat;
         var knee = WarpKneeHertz / warp;
@@ -82,6 +84,22 @@ internal sealed unsafe class Ear : IDisposable
             frontEnd = Made(fe_init_auto_r(settings), "front end");
             model = Made(acmod_init(settings, logMath, frontEnd: 0, features: 0), "acoustic model");
         }
+    }
+
+    /// <summary>
+    /// Throws unless a folder holds some of the model's files, and those of its densities are whole: pocketsphinx would end the
+    /// process on a damaged one, and an empty folder would leave the ear unadapted without a word.
+    /// </summary>
+    private static void CheckAdaptation(string adaptation, string modelFolder)
+    {
+        if (!Directory.Exists(adaptation))
+            throw new DirectoryNotFoundException($"The acoustic model's adaptation {adaptation} is missing.");
+        string[] files = [.. ModelFiles.Select(entry => entry.File).OfType<string>()];
+        if (!files.Any(file => File.Exists(Path.Join(adaptation, file))))
+            throw new FileNotFoundException(
+                $"The acoustic model's adaptation {adaptation} holds none of its files ({string.Join(", ", files)}).");
+        foreach (var file in GaussianFiles.Where(file => File.Exists(Path.Join(adaptation, file))))
+            Densities.Check(Path.Join(adaptation, file), Path.Join(modelFolder, file));
     }
 
     /// <summary>The cepstra that the model hears for an utterance, once the mean is taken away: a row of 13 for each frame.</summary>
