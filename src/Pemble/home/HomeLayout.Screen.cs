@@ -156,11 +156,22 @@ internal sealed partial class HomeLayout
             pages.Add(page);
         }
 
-        var pass = stage.Add(new Image("Kit/plate-green") { Name = "Pass", Anchor = Anchor.Fill, Active = false });
-        pass.Add(new Image("Kit/star") { Anchor = Anchor.Centre, Y = 60, CatchesPointer = false });
-        pass.Add(new Label("Well read!", 110) { Anchor = Anchor.Bottom, Y = 160, Font = Font.Bold, Color = Palette.Ink });
-        var fail = stage.Add(new Image("Kit/plate-orange") { Name = "Fail", Anchor = Anchor.Fill, Active = false });
-        fail.Add(new Image("Kit/star-empty") { Anchor = Anchor.Centre, Y = 60, CatchesPointer = false });
+        // The end of the class is a page of the same book: praise under a star in its light, or an empty star to come back to.
+        var pass = stage.Add(new Image("Kit/plate-cream") { Name = "Pass", Anchor = Anchor.Fill, Active = false });
+        var light = Palette.Sun.WithAlpha(0.45f);
+        pass.Add(new Image("Kit/rays") { Anchor = Anchor.Centre, Y = 90, Size = (820, 820), Color = light, CatchesPointer = false });
+        pass.Add(new Image("Kit/star") { Anchor = Anchor.Centre, Y = 90, Size = (400, 375), CatchesPointer = false });
+        foreach (var (x, y, size) in new (float, float, float)[] { (-330, 250, 110), (320, 300, 80), (360, -20, 100), (-360, -10, 70) })
+        {
+            var sparkle = new Image("Kit/sparkle") { Anchor = Anchor.Centre, Position = (x, y), Size = (size, size), Color = Palette.Sun };
+            sparkle.CatchesPointer = false;
+            pass.Add(sparkle);
+        }
+        var praise = pass.Add(new Image("Kit/pill-green") { Anchor = Anchor.Bottom, Y = 170, Size = (620, 160), CatchesPointer = false });
+        praise.Add(new Label("Well read!", 96) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Color.White, Outline = new(Palette.Ink, 6) });
+        var fail = stage.Add(new Image("Kit/plate-cream") { Name = "Fail", Anchor = Anchor.Fill, Active = false });
+        fail.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Position = (-250, 90), Size = (380, 380), CatchesPointer = false });
+        fail.Add(new Image("Kit/star-empty") { Anchor = Anchor.Centre, Position = (230, 90), Size = (340, 319), CatchesPointer = false });
         fail.Add(new Label("Let's try again another time!", 90)
         {
             Anchor = Anchor.Bottom,

@@ -6,8 +6,11 @@ namespace Pemble.Challenge;
 /// <summary>A page's picture is seen, or its line heard, and the line is tapped among others.</summary>
 internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
 {
-    // The rows are wide and high enough for a long line to keep two rows of letters that a parent can read out.
-    public UIChallengeChooseText() : base((1700, 190), 80, columns: 1)
+    // The rows are high enough for a long line to keep two rows of letters that a parent can read out, and narrow enough to
+    // leave the mascot's corner clear on a 4:3 screen.
+    public const float RowWidth = 1320;
+
+    public UIChallengeChooseText() : base((RowWidth, 190), 80, columns: 1)
     {
         (TableWord.Y, TableWord.Spacing) = (-335, (80, 40));
         PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);

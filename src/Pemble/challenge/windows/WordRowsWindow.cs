@@ -3,8 +3,11 @@ namespace Pemble.Challenge;
 /// <summary>A question answered by tapping one of a few words or lines, which turn green or yellow with the answer.</summary>
 internal abstract class WordRowsWindow<TOption> : ChoiceWindow where TOption : class
 {
+    private readonly float fontSize;
+
     protected WordRowsWindow(Vec2 rowSize, float fontSize, int columns)
     {
+        this.fontSize = fontSize;
         TableWord = new GridCenterLayout
         {
             Name = nameof(TableWord),
@@ -40,17 +43,25 @@ internal abstract class WordRowsWindow<TOption> : ChoiceWindow where TOption : c
         }
     }
 
-    /// <summary>Fills a row a frame, each with its option and at full strength.</summary>
+    /// <summary>
+    /// Fills a row a frame, each with its option and at full strength. All rows then take the type of the one that had to
+    /// shrink most, so that a long line reads as the same kind of thing as its short neighbours.
+    /// </summary>
     protected IEnumerator<Wait> Fill(IReadOnlyList<TOption> options, Action<WordRow, TOption> set)
     {
         TableWordTableManager.Count = options.Count;
         foreach (var (row, option) in TableWordTableManager.Zip(options))
         {
+            row.Text.FontSize = fontSize;
             set(row, option);
             row.OnItemClick = chosen => OnSelected?.Invoke((TOption)chosen);
             row.Alpha = 1;
             yield return Wait.Frame;
         }
+
+        var shared = TableWordTableManager.Select(row => row.Text.ShownFontSize).DefaultIfEmpty(fontSize).Min();
+        foreach (var row in TableWordTableManager)
+            row.Text.FontSize = shared;
     }
 
     protected override void InitTemplate() => TableWordTableManager.InitFromGrid(TableWord);

@@ -1,3 +1,5 @@
+using static Pemble.Modules.Scenery;
+
 namespace Pemble.Home;
 
 /// <summary>
@@ -34,6 +36,7 @@ internal static class OnboardingLayout
         LoadingPancelData.Create();
         var screen = root.Add(new Canvas());
         screen.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
+        screen.Add(Meadow());
         var panels = screen.Add(new Node { Name = "Panels", Anchor = Anchor.Fill });
         // The mascot stands at the panels' lower left corner, clear of their buttons at every shape.
         screen.Add(new Skeleton("Mascot/wumpo", loop: "idle")
@@ -128,6 +131,21 @@ internal static class OnboardingLayout
 
     /// <summary>An option's picture, above its name; <paramref name="shift"/> moves it from the middle.</summary>
     private static Func<Image> Picture(string sprite, Vec2 shift = default) => () => OptionImage(sprite, (220, 220), shift);
+
+    /// <summary>Hills and trees along the bottom, which fill the sides of a wide screen beside the form.</summary>
+    private static Node Meadow()
+    {
+        var meadow = new Node { Name = nameof(Meadow), Anchor = Anchor.Fill, CatchesPointer = false };
+        meadow.Add(
+            Prop("Kit/hill-2", Anchor.BottomLeft, (500, -80), 1.3f),
+            Prop("Kit/hill-1", Anchor.BottomRight, (-600, -80), 1.4f),
+            Prop("Kit/tree-pine", Anchor.BottomLeft, (520, 60), 0.9f),
+            Prop("Kit/tree-apples", Anchor.BottomRight, (-300, 60), 0.9f).Swaying(1.5f, 3.5f),
+            Prop("Kit/bush-berries", Anchor.BottomRight, (-620, 20), 0.9f),
+            Prop("Kit/flower-yellow", Anchor.BottomLeft, (700, 20)),
+            Prop("Kit/flower-pink", Anchor.BottomRight, (-480, 30)));
+        return meadow;
+    }
 
     /// <summary>A cloud lower right over the sun, for a child who is a bit of both.</summary>
     private static Image Cloud() => OptionImage("Kit/cloud-1", (220, 106), (50, -40));

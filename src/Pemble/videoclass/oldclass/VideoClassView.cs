@@ -15,6 +15,7 @@ internal sealed class VideoClassView : Canvas
         Add(new Image(Color.Black) { Anchor = Anchor.Fill });
         ClassVideoPlayer = Add(new VideoPlayer { Name = "Video", Anchor = Anchor.Fill, CatchesPointer = false });
         VideoCatcher = Add(new Button { Name = "VideoTap", Anchor = Anchor.Fill, Color = Color.White.WithAlpha(0) });
+        Picture = Add(new PictureArea(ClassVideoPlayer));
         ControlButton = Add(new Node { Name = "Buttons", Anchor = Anchor.TopLeft, Position = (150, -150) });
         ExitButton = ControlButton.Add(new Button("Kit/button-red", "Kit/icon-door") { Name = "door", Zoom = 0.7f });
         (StarObject, StarText) = Counter("Kit/star", -170);
@@ -27,7 +28,7 @@ internal sealed class VideoClassView : Canvas
         foreach (var view in VideoInteraction)
             Views.Add(view).Active = false;
 
-        StarTransform = Add(new Node { Name = "StarTarget", Anchor = Anchor.TopRight, Position = StarObject.Position - (90, 0) });
+        StarTransform = Picture.Add(new Node { Name = "StarTarget", Anchor = Anchor.TopRight, Position = StarObject.Position - (90, 0) });
         FlyStarObject = [.. Enumerable.Range(0, FlyingStars).Select(index => Add(new Image("Kit/star")
         {
             Name = $"FlyingStar{index}", Size = (StarSize * 1.6f, StarSize * 1.5f), Position = ((index - 1) * 260, 0), Active = false,
@@ -60,6 +61,9 @@ internal sealed class VideoClassView : Canvas
     }
 
     public VideoPlayer ClassVideoPlayer { get; }
+
+    /// <summary>Where the video's picture is shown, within the bands that a screen of another shape leaves beside it.</summary>
+    public Node Picture { get; }
     public Button VideoCatcher { get; }
     public Node ControlButton { get; }
     public Button ExitButton { get; }
@@ -91,7 +95,7 @@ internal sealed class VideoClassView : Canvas
 
     private (Node Counter, Label Text) Counter(string icon, float y)
     {
-        var counter = Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
+        var counter = Picture.Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
         counter.Add(new Image(icon)
         {
             Size = (StarSize, StarSize),
@@ -102,5 +106,17 @@ internal sealed class VideoClassView : Canvas
         var text = counter.Add(new Label("x 0", 64) { X = 50, Font = Font.Bold, Color = Palette.Ink });
         counter.Active = false;
         return (counter, text);
+    }
+
+    /// <summary>Keeps to the part of the screen that the video's picture fills, 16:9 until the video tells its own shape.</summary>
+    private sealed class PictureArea(VideoPlayer video) : Node
+    {
+        protected override void Update()
+        {
+            var (width, height) = video.Info is { Width: > 0, Height: > 0 } info ? (info.Width, info.Height) : (16f, 9f);
+            var room = Parent?.Size ?? Vec2.Zero;
+            var scale = Math.Min(room.X / width, room.Y / height);
+            Size = scale > 0 ? new Vec2(width * scale, height * scale) : room;
+        }
     }
 }
