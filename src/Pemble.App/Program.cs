@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using Pemble.App;
+using Pemble.Engine;
 using Pemble.Engine.Desktop;
 using Pemble.Host;
 
@@ -15,6 +16,7 @@ var commands = new Command(
     PlayCommand.Create(),
 };
 
+OwnFiles.KeepNewFilesPrivate();
 try
 {
     return commands.Parse(args is [] ? ["play"] : args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });

@@ -142,13 +142,16 @@ public sealed class CourseTests
         using var kitchen = Pets("words: [up-top]\nmodules: [StartClassModule]");
         kitchen.Write("courses/lessons/bad.yaml", "words: [up-top]\nmodules: [StartClassModule]\nteacher: Nobody");
         kitchen.Write("courses/lessons/broken.yaml", "modules:\n  - StartClassModule: {start_sentence: [Hi");
+        kitchen.Write("courses/lessons/deep.yaml", "words: [up-top]\nmodules: [StartClassModule]\ncourse_thumbnail: deep.svg");
+        kitchen.Write("courses/lessons/deep.svg", Kitchen.Svg(string.Concat(Enumerable.Repeat("<g>", 20_000)) + string.Concat(Enumerable.Repeat("</g>", 20_000))));
 
         var report = kitchen.TryBake();
 
         Assert.True(report.IsPartial);
-        Assert.Equal(["courses/lessons/bad.yaml:3: ", "courses/lessons/broken.yaml:2: "], report.Errors.Select(error => error[..(error.IndexOf(": ") + 2)]));
+        Assert.Equal(["courses/lessons/bad.yaml:3: ", "courses/lessons/broken.yaml:2: ", "courses/lessons/deep.svg:1: ", "courses/lessons/deep.yaml: "],
+            report.Errors.Order(StringComparer.Ordinal).Select(error => error[..(error.IndexOf(": ") + 2)]));
         Assert.True(File.Exists(kitchen.PathOf(Course)));
-        Assert.False(Directory.Exists(kitchen.PathOf("build/courses/bad")) || Directory.Exists(kitchen.PathOf("build/courses/broken")));
+        Assert.DoesNotContain(new[] { "bad", "broken", "deep" }, name => Directory.Exists(kitchen.PathOf($"build/courses/{name}")));
     }
 
     [Fact]

@@ -59,7 +59,18 @@ public sealed class OvenTests
         Assert.Equal(["B/b"], kitchen.Json("build/assets/sprites.json").AsObject().Select(entry => entry.Key));
     }
 
+    /// <summary>Drawings that would sink the SVG library: too deep for its stack, or uses that fan out past any memory.</summary>
+    public static TheoryData<string, string, int, string> HostileDrawings => new()
+    {
+        { "assets/a.svg", Kitchen.Svg(Nested(20_000)), 1, "nests deeper than 256" },
+        { "assets/a.svg", Kitchen.Svg(Nested(257)), 1, "nests deeper than 256" },
+        { "assets/a.svg", Kitchen.Svg(FanOut(8)), 1, "more than 200,000 elements" },
+        { "assets/a.svg", Kitchen.Svg("<g id='a'><use href='#a'/></g>"), 1, "uses itself" },
+        { "assets/a.svg", Kitchen.Svg(string.Concat(Enumerable.Range(1, 2000).Reverse().Select(i => $"<use id='u{i}' href='#u{i - 1}'/>")) + "<g id='u0'/>"), 1, "more than 1024 deep" },
+    };
+
     [Theory]
+    [MemberData(nameof(HostileDrawings))]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<g>\n</svg>", 3, "does not match")]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<use href='gone.svg#a'/></svg>", 2, "no file assets/gone.svg")]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n\n<g fill='url(#sky)'/></svg>", 3, "#sky")]
@@ -95,4 +106,13 @@ public sealed class OvenTests
         Assert.StartsWith($"{path}:{line}: ", error);
         Assert.Contains(problem, error);
     }
+
+    /// <summary>Groups inside groups, the deepest with a shape.</summary>
+    private static string Nested(int depth) => string.Concat(Enumerable.Repeat("<g>", depth)) + "<rect width='1' height='1'/>" +
+        string.Concat(Enumerable.Repeat("</g>", depth));
+
+    /// <summary>Levels of ten uses of the level below: ten to the power of the levels in shapes, from a kilobyte of text.</summary>
+    private static string FanOut(int levels) => "<defs><rect id='l0' width='1' height='1'/>" + string.Concat(Enumerable.Range(1, levels)
+        .Select(level => $"<g id='l{level}'>{string.Concat(Enumerable.Repeat($"<use href='#l{level - 1}'/>", 10))}</g>")) +
+        $"</defs><use href='#l{levels}'/>";
 }

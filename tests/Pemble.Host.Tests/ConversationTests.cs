@@ -39,16 +39,24 @@ public sealed class ConversationTests
     }
 
     [Fact]
-    public void A_courses_text_in_a_log_line_makes_no_line_of_its_own()
+    public void A_courses_text_in_a_log_line_makes_no_line_of_its_own_and_shows_no_password()
     {
         using var data = new TempFolder();
-        using (var host = new DesktopHost(new HostOptions("sample", Repository.BakedCourses, data.Root)))
+        using (var host = new DesktopHost(new HostOptions("https://mia:hunter2@courses.test/a.json", Repository.BakedCourses, data.Root)))
+        {
             host.Call("UnityLog", "Refused to fetch http://a.test/x\n    9.99 Refused nothing\r\n\u0000\u001b[2J");
+            host.Call("UnityLog", "DownloadLessonJson:https://mia:hunter2@courses.test/a.json and ftp://x@y.test/");
+            host.Call("EventTrack", "unity_next_course", "https://mia:hunter2@courses.test/b.json");
+        }
 
         var lines = File.ReadAllLines(data.PathOf("pemble.log"));
+        var calls = File.ReadAllText(data.PathOf("host-calls.jsonl"));
 
         Assert.Single(lines, line => Regex.IsMatch(line, @"^\s*\d+\.\d\d Refused"));
         Assert.DoesNotContain(lines, line => line.Any(char.IsControl));
+        Assert.Contains(lines, line => line.EndsWith("https://***@courses.test/a.json and ftp://***@y.test/", StringComparison.Ordinal));
+        Assert.DoesNotContain("hunter2", string.Join('\n', lines) + calls);
+        Assert.Contains("https://***@courses.test/b.json", calls);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Pemble.App;
 
 namespace Pemble.Host.Tests;
@@ -34,6 +35,30 @@ public sealed class TroubleTests : IDisposable
         Directory.CreateDirectory(Path.Join(Data, "lock"));
 
         Assert.Contains("can't be used", Assert.Throws<HostException>(() => Open("sample")).Message);
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void What_the_host_writes_is_the_users_alone_even_in_a_folder_that_others_may_read()
+    {
+        const UnixFileMode OthersMayRead = (UnixFileMode)0b111_101_101;
+        Directory.CreateDirectory(Path.Join(Data, "children"));
+        File.WriteAllText(Path.Join(Data, "pemble.log"), "an earlier run\n");
+        foreach (var path in new[] { Data, Path.Join(Data, "children"), Path.Join(Data, "pemble.log") })
+            File.SetUnixFileMode(path, OthersMayRead);
+
+        using (var host = Open("sample"))
+        {
+            host.Call("UnityLog", "hello");
+            host.Call("EventTrack", "a", "b");
+            var preferences = new PreferenceStore(Path.Join(Data, "preferences.json"));
+            preferences.SetInt("a", 1);
+            preferences.Save();
+        }
+
+        string[] written = ["pemble.log", "pemble.log.old", "host-calls.jsonl", "preferences.json", "children"];
+        Assert.All(written, name => Assert.Equal(
+            (name, UnixFileMode.None), (name, File.GetUnixFileMode(Path.Join(Data, name)) & (UnixFileMode)0b000_111_111)));
     }
 
     [Fact]

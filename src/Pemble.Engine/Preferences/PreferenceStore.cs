@@ -60,7 +60,8 @@ public sealed class PreferenceStore(string? path = null)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var file = File.Create(temporary))
+            File.Delete(temporary);
+            using (var file = new FileStream(temporary, OwnFiles.Create()))
             {
                 JsonSerializer.Serialize(file, Values, Indented);
                 file.Flush(flushToDisk: true);

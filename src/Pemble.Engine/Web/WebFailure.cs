@@ -16,5 +16,8 @@ public enum WebFailure
 
     TimedOut,
 
+    /// <summary>The answer grew past the most that was to be taken for it.</summary>
+    TooLarge,
+
     Aborted,
 }

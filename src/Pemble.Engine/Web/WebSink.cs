@@ -5,7 +5,8 @@ namespace Pemble.Engine;
 /// so an abandoned download can't write into the file of its retry.
 /// </summary>
 /// <param name="diskReserve">The bytes that a download leaves free on its disk: it fails rather than take them.</param>
-public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskReserve)
+/// <param name="largest">The most bytes that the answer may have, as they come after any decoding; 0 for no limit of its own.</param>
+public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskReserve, long largest = 0)
 {
     /// <summary>
     /// A download that never ends, as a course of somebody else's may name, would otherwise fill the disk: a fast server fills
@@ -50,9 +51,16 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
             if (progress.IsDone)
                 return;
             progress = progress with { Status = status, Length = length };
+            var inMemory = savePath is null || status >= FirstErrorStatus;
+            if (length > Limit(inMemory))
+            {
+                TooLarge(inMemory);
+                return;
+            }
+
             try
             {
-                body = savePath is null || status >= FirstErrorStatus ? InMemory(length) : CreateFile(savePath);
+                body = inMemory ? InMemory(length) : CreateFile(savePath!);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -68,11 +76,9 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
         {
             if (progress.IsDone || body is null)
                 return;
-            if (body is MemoryStream && progress.Received + bytes.Length > LargestInMemory)
+            if (progress.Received + bytes.Length > Limit(body is MemoryStream))
             {
-                body.Dispose();
-                body = null;
-                Close(WebFailure.Connection, $"The answer is larger than {LargestInMemory >> 20} MB, more than is kept in memory");
+                TooLarge(body is MemoryStream);
                 return;
             }
 
@@ -110,6 +116,32 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
             else
                 Close(WebFailure.None, null);
         }
+    }
+
+    /// <summary>The most that the answer may have where it goes.</summary>
+    private long Limit(bool inMemory) => (inMemory, largest) switch
+    {
+        (true, > 0) => Math.Min(largest, LargestInMemory),
+        (true, _) => LargestInMemory,
+        (false, > 0) => largest,
+        _ => long.MaxValue,
+    };
+
+    private void TooLarge(bool inMemory)
+    {
+        var limit = Limit(inMemory);
+
+        // Nothing of a refused answer is kept: a part in memory would stay as long as the transfer.
+        if (body is MemoryStream memory)
+        {
+            memory.Dispose();
+            body = null;
+        }
+
+        var size = limit >= 1 << 20 ? $"{limit >> 20} MB" : $"{limit} bytes";
+        Close(WebFailure.TooLarge, inMemory && limit == LargestInMemory
+            ? $"The answer is larger than {size}, more than is kept in memory"
+            : $"The answer is larger than {size}, the most that is taken for it");
     }
 
     /// <summary>Nobody answered, or the answer broke off.</summary>

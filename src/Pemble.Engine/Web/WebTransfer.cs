@@ -35,6 +35,9 @@ public sealed class WebTransfer : IDisposable
     /// <summary>The real seconds that the whole transfer may take; 0 for no limit.</summary>
     public float Timeout { get; set; }
 
+    /// <summary>The most bytes that the answer may have, counted as they come after any decoding; 0 for no limit of its own.</summary>
+    public long MaxBytes { get; set; }
+
     /// <summary>The file that the answer is streamed to, or null to keep it in memory. A failure leaves no part of it.</summary>
     public string? SavePath { get; private init; }
 
@@ -80,7 +83,7 @@ public sealed class WebTransfer : IDisposable
         if (sink is not null)
             throw new InvalidOperationException("A transfer can be sent only once.");
 
-        sink = new WebSink(SavePath);
+        sink = new WebSink(SavePath, largest: MaxBytes);
         Stage.Local<WebTraffic>().Start(this, sink);
         return Wait.Until(() => IsDone);
     }

@@ -15,7 +15,11 @@ internal sealed class Child
             throw new HostException("the child's name is empty");
 
         Name = name.Trim();
-        Folder = DataFolderLock.CreateOwnFolder(Path.Join(dataFolder, "children", FolderName(Name))).FullName;
+
+        // The folder of all children lists their names, so it is the user's alone too, however it was made.
+        var children = DataFolderLock.CreateOwnFolder(Path.Join(dataFolder, "children")).FullName;
+        OwnFiles.Restrict(children, isFolder: true);
+        Folder = DataFolderLock.CreateOwnFolder(Path.Join(children, FolderName(Name))).FullName;
     }
 
     public string Name { get; }

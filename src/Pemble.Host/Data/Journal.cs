@@ -3,11 +3,12 @@ using System.Diagnostics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Pemble.Host.Data;
 
 /// <summary>The log, and the list of the player's calls.</summary>
-internal sealed class Journal(string folder, TextWriter console) : IDisposable
+internal sealed partial class Journal(string folder, TextWriter console) : IDisposable
 {
     private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -37,7 +38,7 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
     {
         ["t"] = Seconds,
         ["call"] = call,
-        ["args"] = new JsonArray([.. arguments.Select(argument => argument is int number ? number : (JsonNode?)argument?.ToString())]),
+        ["args"] = new JsonArray([.. arguments.Select(argument => argument is int number ? number : (JsonNode?)WithoutLogins(argument?.ToString()))]),
     }.ToJsonString(Readable));
 
     /// <summary>
@@ -46,7 +47,13 @@ internal sealed class Journal(string folder, TextWriter console) : IDisposable
     /// </summary>
     private static string Plain(string text) => string.Join(
         "\n" + Continuation,
-        text.Split('\n').Select(line => string.Concat(line.TrimEnd('\r').Select(letter => char.IsControl(letter) && letter != '\t' ? '\uFFFD' : letter))));
+        WithoutLogins(text)!.Split('\n').Select(line => string.Concat(line.TrimEnd('\r').Select(letter => char.IsControl(letter) && letter != '\t' ? '\uFFFD' : letter))));
+
+    /// <summary>A text with the user and password of every address in it blotted out, as a course's address may carry them.</summary>
+    public static string? WithoutLogins(string? text) => text is null ? null : Login().Replace(text, "***@");
+
+    [GeneratedRegex("""(?<=\b[A-Za-z][A-Za-z0-9+.-]*://)[^/?#@\s]*@""")]
+    private static partial Regex Login();
 
     public void Dispose()
     {

@@ -37,11 +37,16 @@ internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposab
         }
     }
 
+    // Whatever the folder lets others do, the lines are the user's alone: they name the child's courses and words.
     private FileStream Roll()
     {
         Dispose();
         if (File.Exists(path))
+        {
             File.Move(path, path + ".old", overwrite: true);
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            OwnFiles.Restrict(path + ".old");
+        }
+
+        return new FileStream(path, OwnFiles.Create(FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
     }
 }

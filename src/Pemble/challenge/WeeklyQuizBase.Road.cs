@@ -33,7 +33,7 @@ internal abstract partial class WeeklyQuizBase
         if (!request.Succeeded)
         {
             $"The challenge could not be fetched: {request.Error}".PrintError();
-            ApplicationManager.ExitUnity(ExitCode.BadDocument);
+            ExitFromDownload(ExitCode.BadDocument);
             yield break;
         }
 
@@ -49,7 +49,7 @@ internal abstract partial class WeeklyQuizBase
         {
             // Whatever is wrong with the document, the course must end with a code and not hang.
             DocumentFault.Report("The challenge could not be read", error);
-            ApplicationManager.ExitUnity(ExitCode.BadDocument);
+            ExitFromDownload(ExitCode.BadDocument);
             yield break;
         }
 
@@ -74,7 +74,7 @@ internal abstract partial class WeeklyQuizBase
         yield return Wait.Frame;
         if (failed)
         {
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
         }
 

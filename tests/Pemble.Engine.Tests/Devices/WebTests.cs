@@ -44,25 +44,34 @@ public sealed class WebTests : IDisposable
         Assert.False(File.Exists(transfer.SavePath));
     }
 
-    [Fact]
-    public void An_answer_in_memory_that_never_ends_is_given_up_where_a_file_takes_it_whole()
+    [Theory]
+    [InlineData(0, null, 64, 100)]
+    [InlineData(8 << 20, null, 8, 8)]
+    [InlineData(8 << 20, 9L << 20, 0, 0)]
+    [InlineData(200 << 20, null, 64, 100)]
+    public void An_answer_past_its_limit_is_given_up_in_memory_and_in_its_file_and_leaves_nothing(
+        long largest, long? told, int inMemoryMegabytes, int inFileMegabytes)
     {
         var chunk = new byte[1 << 20];
-        var (inMemory, toFile) = (new WebSink(null), new WebSink(folder.PathOf("a.tmp"), diskReserve: 0));
-        var written = 0;
+        var path = folder.PathOf("a.tmp");
+        var (inMemory, toFile) = (new WebSink(null, largest: largest), new WebSink(path, diskReserve: 0, largest: largest));
+        var (intoMemory, intoFile) = (0, 0);
 
         foreach (var sink in new[] { inMemory, toFile })
-            sink.Begin(200, null);
-        for (; written < 100 && !inMemory.Closed.IsCancellationRequested; written++)
+            sink.Begin(200, told);
+        for (var i = 0; i < 100; i++)
         {
             inMemory.Write(chunk);
             toFile.Write(chunk);
+            intoMemory += inMemory.Progress.IsDone ? 0 : 1;
+            intoFile += toFile.Progress.IsDone ? 0 : 1;
         }
         toFile.Finish();
 
-        Assert.InRange(written, 60, 70);
-        Assert.Equal((true, WebFailure.Connection, null), (inMemory.Progress.IsDone, inMemory.Progress.Failure, inMemory.Progress.Data));
-        Assert.Equal((WebFailure.None, (long)written << 20), (toFile.Progress.Failure, new FileInfo(folder.PathOf("a.tmp")).Length));
+        Assert.Equal((inMemoryMegabytes, inFileMegabytes), (intoMemory, intoFile));
+        Assert.Equal((WebFailure.TooLarge, null), (inMemory.Progress.Failure, inMemory.Progress.Data));
+        Assert.Equal(inFileMegabytes < 100 ? WebFailure.TooLarge : WebFailure.None, toFile.Progress.Failure);
+        Assert.Equal(inFileMegabytes == 100, File.Exists(path));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal sealed class BareCourseScene : NeedDownloadScene<BareCourseScene>
 
         if (failed)
         {
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
         }
 

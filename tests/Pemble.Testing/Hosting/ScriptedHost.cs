@@ -65,6 +65,9 @@ internal sealed class ScriptedHost : IHost
 
     public bool Heard(string name) => Calls.Exists(call => call.Name == name);
 
+    /// <summary>The names of the calls among those named, in the order in which they came.</summary>
+    public IEnumerable<string> NamesOf(params string[] names) => Calls.Select(call => call.Name).Where(names.Contains);
+
     public IEnumerable<JsonNode?> Payloads(E_DATA_TYPE id) => Events.Where(entry => entry.Id == id).Select(entry => entry.Payload);
 
     public IEnumerable<JsonNode?> Tracks(string name) =>

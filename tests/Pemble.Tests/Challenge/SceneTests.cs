@@ -48,6 +48,7 @@ public sealed class SceneTests
 
         Assert.True(code == player.RunToExit(), what);
         Assert.Empty(player.Host.CallsOf("CourseEnd"));
+        Assert.Equal(["DoneLoad", "ExitCourse"], player.Host.NamesOf("DoneLoad", "ExitCourse"));
     }
 
     [Fact]

@@ -28,15 +28,18 @@ public sealed class DownloadTests
         Assert.Equal((1, 16_000, 8), (player.Downloads.TotalProgress, player.Downloads.TotalBytes, player.CachedNames.Count()));
     }
 
+    /// <summary>At 30 frames a second, 10 bytes a frame is a slow network's 300 bytes a second, and 1 byte a frame a drip.</summary>
     [Theory]
-    [InlineData(int.MaxValue, 1, 0)]
-    [InlineData(100, 6, 1)]
-    public void A_slow_download_is_never_cut_but_one_that_stops_halfway_is(int stallAfter, int requests, int failures)
+    [InlineData(10, int.MaxValue, 1, 0)]
+    [InlineData(1, int.MaxValue, 6, 1)]
+    [InlineData(10, 100, 6, 1)]
+    public void A_slow_download_is_never_cut_but_one_that_drips_or_stops_halfway_is(int bytesPerFrame, int stallAfter, int requests, int failures)
     {
         using var player = new ContentPlayer();
         Time.Scale = 0;
 
-        player.Finish(player.Download(player.Serve("a/b.png", Quick with { BytesPerFrame = 1, StallAfter = stallAfter })), 130);
+        var reply = new WebReply(new byte[30_000]) { BytesPerFrame = bytesPerFrame, StallAfter = stallAfter };
+        player.Finish(player.Download(player.Serve("a/b.png", reply)), 130);
 
         Assert.Equal((requests, failures), (player.Requests.Count(), player.Failures.Count));
     }

@@ -34,7 +34,7 @@ public sealed class LoopbackCourseTests : IDisposable
         Start(server);
 
         Assert.Equal("-3", player.Host.ExitCode);
-        Assert.False(player.Host.Heard("DoneLoad"));
+        Assert.Equal(["DoneLoad", "ExitCourse"], player.Host.NamesOf("DoneLoad", "ExitCourse"));
         Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "far___*"));
     }
 
@@ -55,6 +55,25 @@ public sealed class LoopbackCourseTests : IDisposable
         Assert.All(player.Site.Web.Requests, request => Assert.EndsWith("course.json", request.Url));
     }
 
+    [Theory]
+    [InlineData(Misbehaviour.Endless, "larger than 64 MB")]
+    [InlineData(Misbehaviour.GzipBomb, "larger than 64 MB")]
+    [InlineData(Misbehaviour.Drip, "under 256 a second")]
+    public void A_file_that_would_never_end_fails_the_course_soon_and_leaves_nothing_in_the_cache(Misbehaviour trouble, string why)
+    {
+        using var server = new FaultyServer(trouble, times: int.MaxValue);
+
+        Start(server);
+
+        Assert.Equal("-3", player.Host.ExitCode);
+        Assert.Contains(player.Log, line => line.Text.Contains(why, StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "far___*"));
+        Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "*.tmp", SearchOption.AllDirectories));
+
+        // No retry helps a file that is too large; a drip is tried again, as a stall is.
+        Assert.Equal(trouble != Misbehaviour.Drip, server.Requests.Count == 1);
+    }
+
     /// <summary>Runs until the course plays or ends. The clock stands still for the real server, unless that stalls.</summary>
     private void Start(FaultyServer server)
     {
@@ -69,6 +88,10 @@ public sealed class LoopbackCourseTests : IDisposable
             else
                 player.Step();
         }
+
+        // A course that gives up tells the host first that loading is over, and exits in a later frame.
+        for (var frame = 0; frame < 15 && player.Host.ExitCode is null; frame++)
+            player.Step();
 
         Assert.DoesNotContain(player.Log, line => line.Kind == LogKind.Fault);
     }

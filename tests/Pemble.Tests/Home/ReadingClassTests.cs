@@ -68,8 +68,10 @@ public sealed class ReadingClassTests
         Assert.Equal(1, panel.CurrentPage);
     }
 
-    [Fact]
-    public void A_class_of_one_page_passes_after_one_good_reading_and_a_score_after_closing_changes_nothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_class_of_one_page_or_none_ends_with_its_close_button_and_a_score_after_closing_changes_nothing(int pages)
     {
         using var home = new HomeFixture();
         var panel = home.Layout.ClassPanel;
@@ -77,7 +79,7 @@ public sealed class ReadingClassTests
         {
             CamRawImage = panel.CamRawImage,
             CoverObject = new Node(),
-            PageObject = [new Node()],
+            PageObject = [.. Enumerable.Range(0, pages).Select(_ => new Node())],
             PassPanel = new Node(),
             FailPanel = new Node(),
             CloseButton = new Node(),
@@ -86,7 +88,7 @@ public sealed class ReadingClassTests
         one.Node.Active = true;
         one.StartExam();
         home.Player.RunUntil(() => one.CloseButton.Active, atMostSeconds: 20);
-        Assert.True(one.PassPanel.Active);
+        Assert.Equal((pages > 0, pages, false), (one.PassPanel.Active, home.Player.Host.CallsOf("Eval").Count(), one.CoverObject.Active));
 
         one.Node.Active = false;
         one.OnRequestReturn(0);

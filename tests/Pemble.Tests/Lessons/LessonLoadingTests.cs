@@ -36,6 +36,8 @@ public sealed class LessonLoadingTests
         player.Run(5);
 
         Assert.Equal((outcome, 2), (player.Host.ExitCode ?? "DoneLoad", fetches));
+        string[] told = outcome == "DoneLoad" ? ["DoneLoad"] : ["DoneLoad", "ExitCourse"];
+        Assert.Equal(told, player.Host.NamesOf("DoneLoad", "ExitCourse"));
     }
 
     [Theory]

@@ -108,14 +108,14 @@ public sealed class ExitTests
     }
 
     [Fact]
-    public void A_download_that_ends_the_course_sends_no_DoneLoad()
+    public void A_download_that_ends_the_course_tells_the_host_that_loading_is_over_before_the_exit()
     {
         using var player = new ShellPlayer();
 
         player.Start(more: ("coursePicUrl", Picture));
 
         Assert.Equal("-3", player.RunToExit());
-        Assert.False(player.Host.Heard("DoneLoad"));
+        Assert.Equal(["DoneLoad", "ExitCourse"], player.Host.NamesOf("DoneLoad", "ExitCourse"));
     }
 
     [Fact]

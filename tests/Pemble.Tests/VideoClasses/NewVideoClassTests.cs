@@ -331,6 +331,7 @@ public sealed class NewVideoClassTests
         walk.PlayToAnyEnd(Child.Good);
         Assert.Equal(ExitCode.DownloadFailed, walk.Host.ExitCode);
         Assert.Empty(walk.Host.CallsOf("CourseEnd"));
+        Assert.Equal(["DoneLoad", "ExitCourse"], walk.Host.NamesOf("DoneLoad", "ExitCourse"));
     }
 
     [Fact]

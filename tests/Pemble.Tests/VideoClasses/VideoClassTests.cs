@@ -241,6 +241,7 @@ public sealed class VideoClassTests
 
         Assert.Equal(code, walk.RunToExit());
         Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.ModuleStart));
+        Assert.Equal(["DoneLoad", "ExitCourse"], walk.Host.NamesOf("DoneLoad", "ExitCourse"));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         yield return Document<PembleSkinConfig>(skins.File, "skins.json", skinConfig);
 
         var naming = Naming(library, library.Read("courses/defaults.yaml"));
-        yield return new Job("naming.json", job => job.Write("build/courses/naming.json", Library.Settle(job, naming)))
+        yield return new Job("naming.json", job => job.Write("build/courses/naming.json", Library.Settle(job, naming, "courses/defaults.yaml")))
         {
             Settings = naming,
             Phase = Phase.Index,
@@ -110,7 +110,7 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         {
             if (!JsonTool.TryParse<T>(draft, out _, out var error))
                 throw new BakeException(source, $"the player can't read {file}: {error}");
-            job.Write("build/courses/" + file, Library.Settle(job, draft));
+            job.Write("build/courses/" + file, Library.Settle(job, draft, source));
         }
 
         return new Job(file, Write) { Settings = draft, Phase = Phase.Index, Optional = true };

@@ -13,8 +13,9 @@ internal sealed partial class Library(Checkout checkout)
     private readonly Dictionary<IMedium, (string Name, Source Asker)> media = [];
 
     /// <summary>A job for each medium that the courses have asked for so far. Ask once all of them are planned.</summary>
+    /// <summary>A medium's fault is told, and leaves out only the courses that use it.</summary>
     public IEnumerable<Job> Jobs => media.Select(pair =>
-        new Job(pair.Value.Name, job => Bake(job, pair.Key, pair.Value.Name, pair.Value.Asker)) { Code = pair.Key.GetType() });
+        new Job(pair.Value.Name, job => Bake(job, pair.Key, pair.Value.Name, pair.Value.Asker)) { Code = pair.Key.GetType(), Optional = true });
 
     public bool Has(string path) => Path.Exists(checkout.FullPath(path));
 
@@ -40,10 +41,14 @@ internal sealed partial class Library(Checkout checkout)
     /// Gives a draft the final folders of its media. The player caches a file by its folder and name and never looks at it again,
     /// so each folder carries a hash of what it holds, and each address the MD5 without which the player would cache any bytes.
     /// </summary>
-    public static string Settle(JobContext job, string draft)
+    /// <param name="source">The source of the draft, which is left out when a medium of it could not be baked.</param>
+    public static string Settle(JobContext job, string draft, string source)
     {
         var folders = new Dictionary<string, string>();
-        string Final(string name) => folders.TryGetValue(name, out var known) ? known : folders[name] = job.ReadText($"{Stamps}/{name}");
+        string Final(string name) => folders.TryGetValue(name, out var known) ? known : folders[name] = Stamp(name);
+        string Stamp(string name) => job.Exists($"{Stamps}/{name}")
+            ? job.ReadText($"{Stamps}/{name}")
+            : throw new BakeException(source, "left out, as a picture or sound of it could not be baked") { FollowsAnother = true };
         string Md5(string address) => Md5Tool.GetMd5Hash(job.ReadBytes($"build/courses/{address}"));
         var settled = MediumFolder().Replace(draft, folder => Final(folder.Value));
         return CheckedAddress().Replace(settled, address => $"{address.Value}?md5={Md5(address.Value)}");

@@ -27,6 +27,7 @@ internal sealed partial class SvgSource
         var root = Parse(path, job.ReadText(path));
         source.Link(root, source.Name(root, path, prefix: ""), path);
         root.AddFirst(source.imports);
+        SvgLimits.CheckExpansion(path, root);
         return root;
     }
 
@@ -35,6 +36,7 @@ internal sealed partial class SvgSource
         try
         {
             var root = XElement.Parse(text, LoadOptions.SetLineInfo);
+            SvgLimits.CheckNesting(path, root);
             foreach (var element in root.DescendantsAndSelf().Where(element => element.Name.Namespace == XNamespace.None))
                 element.Name = Ns + element.Name.LocalName;
             return root;

@@ -21,6 +21,7 @@ internal sealed class Oven(Checkout checkout)
     private readonly ConcurrentDictionary<string, Receipt> receipts = new(Ledger.Read(checkout));
     private readonly ConcurrentQueue<string> errors = new();
     private readonly ConcurrentQueue<string> leftOut = new();
+    private readonly ConcurrentQueue<BakeException> consequences = new();
 
     public BakeReport Bake(IEnumerable<IBakeStep> steps)
     {
@@ -39,6 +40,8 @@ internal sealed class Oven(Checkout checkout)
             redone += Run(jobs.Where(pair => pair.Value.Phase == phase));
 
         ReportSharedOutputs();
+        foreach (var consequence in consequences.Where(fault => !leftOut.Any(line => line.StartsWith(fault.File + ":", StringComparison.Ordinal))))
+            leftOut.Enqueue(consequence.Message);
         string[] Sorted(IEnumerable<string> lines) => [.. lines.Distinct().Order(StringComparer.Ordinal)];
         return new BakeReport(jobs.Count, redone, clock.Elapsed, Sorted(errors.Concat(leftOut)), Sorted(leftOut));
     }
@@ -96,7 +99,10 @@ internal sealed class Oven(Checkout checkout)
         }
         catch (BakeException fault) when (optional)
         {
-            leftOut.Enqueue(fault.Message);
+            if (fault.FollowsAnother)
+                consequences.Enqueue(fault);
+            else
+                leftOut.Enqueue(fault.Message);
         }
         catch (Exception error)
         {

@@ -98,7 +98,8 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
 
         var file = new DownloadFile(address);
         var stopsAtStart = stops;
-        for (var failed = 0; failed < VideoAttempts && !file.Load; failed++)
+        var hopeless = false;
+        for (var failed = 0; failed < VideoAttempts && !file.Load && !hopeless; failed++)
         {
             if (failed > 0)
             {
@@ -107,7 +108,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
             }
 
             if (stops == stopsAtStart)
-                yield return Run(AttemptVideo(file, failed + 1));
+                yield return Run(AttemptVideo(file, failed + 1, outcome => hopeless = outcome == FileDownLoader.Result.Refused));
 
             if (stops != stopsAtStart)
                 yield break;
@@ -149,9 +150,10 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         return "file://" + path;
     }
 
-    private IEnumerator<Wait> AttemptVideo(DownloadFile file, int number)
+    /// <param name="ended">Gets the attempt's outcome, unless the caller's routine is stopped first.</param>
+    private IEnumerator<Wait> AttemptVideo(DownloadFile file, int number, Action<FileDownLoader.Result> ended)
     {
-        var worker = StartWorker(new FileDownLoader(file, DownloadChecks.AcceptDirectVideo, VideoTimeout));
+        var worker = StartWorker(new FileDownLoader(file, DownloadChecks.AcceptDirectVideo, VideoTimeout, isVideo: true));
         try
         {
             yield return Wait.Until(() => !worker.IsAlive);
@@ -164,6 +166,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
 
         if (worker is { Outcome: FileDownLoader.Result.Failed, Error: { } error })
             Log.Error($"Video download failed (attempt {number}): {error}");
+        ended(worker.Outcome);
     }
 
     private IEnumerator<Wait> DownloadWorker(Action<string>? failure)
@@ -195,7 +198,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
         {
             // Stopped first, or each of the other attempts would meet the same disk and end the course again.
             StopAllDownload();
-            ApplicationManager.ExitUnity(ExitCode.SaveFailed);
+            ApplicationManager.ExitDuringDownload(ExitCode.SaveFailed);
         }
     }
 

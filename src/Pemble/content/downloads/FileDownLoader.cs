@@ -2,11 +2,13 @@ namespace Pemble.Content;
 
 /// <summary>
 /// One attempt to bring one file into the cache. The queue, single files, the preloader and direct videos all go through it.
-/// A slow download is never cut; one that brings nothing for a whole stall window is given up.
+/// A slow download is never cut; one that brings next to nothing for a whole stall window, or takes far too long, is given up.
 /// </summary>
 /// <param name="accept">Checks the body in its temporary file, and saves it.</param>
 /// <param name="timeout">The seconds that the whole request may take, in place of the stall window; 0 for no limit.</param>
-internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileDownLoader.Result> accept, float timeout = 0)
+/// <param name="isVideo">Whether the file is a video whatever its name says, which may be as large as a video.</param>
+internal sealed class FileDownLoader(
+    DownloadFile file, Func<DownloadFile, FileDownLoader.Result> accept, float timeout = 0, bool isVideo = false)
 {
     private WebTransfer? request;
 
@@ -21,7 +23,10 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileD
 
         Cancelled,
 
-        /// <summary>The address is not one that content may come from, so no retry would help either.</summary>
+        /// <summary>
+        /// The address is not one that content may come from, or its file is larger than its kind may be, so no retry would
+        /// help either.
+        /// </summary>
         Refused,
     }
 
@@ -76,12 +81,17 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileD
 
         request = WebTransfer.Download(file.URLParser.ToUrl(), file.TempSavePath);
         request.Timeout = timeout;
+        request.MaxBytes = isVideo || file.IsVideoFile ? FileSizes.LargestVideo : FileSizes.LargestFile;
         request.Send();
-        var watch = new StallWatch(FileSizes.GetTimeoutByFileSize(file.ExpectedSize));
-        yield return Wait.Until(() => request.IsDone || (timeout == 0 && watch.HasStalled(request.BytesReceived)));
+        var size = file.IsVideoFile || isVideo ? Math.Max(file.ExpectedSize, FileSizes.LargeVideo) : file.ExpectedSize;
+        var watch = new StallWatch(FileSizes.GetTimeoutByFileSize(size));
+        var deadline = Time.RealNow + FileSizes.LongestAttempt(size);
+        yield return Wait.Until(() => request.IsDone || (timeout == 0 && (watch.HasStalled(request.BytesReceived) || Time.RealNow > deadline)));
         if (!request.IsDone)
         {
-            Log.Warning($"{file.URLParser.ForLog} cost time {watch.SecondsInWindow:0.0} But downed zero!");
+            Log.Warning(Time.RealNow > deadline
+                ? $"{file.URLParser.ForLog} has not come in {FileSizes.LongestAttempt(size):0} s, the most that an attempt may take"
+                : $"{file.URLParser.ForLog} brought {request.BytesReceived} bytes in all, and under {StallWatch.LeastBytesPerSecond} a second for {watch.SecondsInWindow:0.0} s");
             request.Abort();
         }
 
@@ -110,7 +120,12 @@ internal sealed class FileDownLoader(DownloadFile file, Func<DownloadFile, FileD
         if (!transfer.Succeeded)
         {
             Log.Warning($"Can't download {file.URLParser.ForLog}: {transfer.Error}");
-            return transfer.Failure == WebFailure.Saving ? Result.CannotSave : Result.Failed;
+            return transfer.Failure switch
+            {
+                WebFailure.Saving => Result.CannotSave,
+                WebFailure.TooLarge => Result.Refused,
+                _ => Result.Failed,
+            };
         }
 
         try

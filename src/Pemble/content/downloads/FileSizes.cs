@@ -17,6 +17,17 @@ internal static class FileSizes
 
     private const long MiB = 1 << 20;
 
+    /// <summary>
+    /// The most that one file of a course may be, as it is written: our largest picture or sound is under 2 MB, and an hour of
+    /// class film at a good size under 1 GB. A server that sends more, or a small body that unpacks to more, fails the file.
+    /// </summary>
+    public const long LargestFile = 64 * MiB;
+
+    public const long LargestVideo = 1024 * MiB;
+
+    /// <summary>The size that a video of unknown size is taken to have, for the patience that it is given.</summary>
+    public const long LargeVideo = 10 * MiB;
+
     public static FileSizePriority GetFilePriority(long size) => size switch
     {
         < MiB => FileSizePriority.Small,
@@ -33,6 +44,12 @@ internal static class FileSizes
         FileSizePriority.Large => 60,
         _ => 120,
     };
+
+    /// <summary>
+    /// The real seconds that one attempt may take however it moves: twelve stall windows, two minutes for a small file. A
+    /// server that keeps just above the least rate would otherwise hold the loading screen for days.
+    /// </summary>
+    public static float LongestAttempt(long size) => 12 * GetTimeoutByFileSize(size);
 
     /// <summary>How often a file is tried again after its first attempt.</summary>
     public static int GetMaxRetryCount(long size) => size switch

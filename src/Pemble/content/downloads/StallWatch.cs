@@ -1,8 +1,14 @@
 namespace Pemble.Content;
 
-/// <summary>Notices when a whole window of real time passes without a byte. A slow but moving download never stalls.</summary>
+/// <summary>
+/// Notices when a whole window of real time passes with less than a trickle of bytes. A slow but moving download never stalls;
+/// one that drips a byte now and then, so that it could never end, does.
+/// </summary>
 internal sealed class StallWatch(float windowSeconds)
 {
+    /// <summary>The rate that a download must keep over each window: far under any real network's, even a phone's on a train.</summary>
+    public const int LeastBytesPerSecond = 256;
+
     private double windowStart = Time.RealNow;
     private long bytesAtWindowStart;
 
@@ -14,7 +20,7 @@ internal sealed class StallWatch(float windowSeconds)
         if (SecondsInWindow <= windowSeconds)
             return false;
 
-        if (bytesReceived == bytesAtWindowStart)
+        if (bytesReceived - bytesAtWindowStart < LeastBytesPerSecond * windowSeconds)
             return true;
 
         (windowStart, bytesAtWindowStart) = (Time.RealNow, bytesReceived);

@@ -61,6 +61,14 @@ internal sealed class ClassPanel : Component
     public void StartExam()
     {
         CoverObject.Active = false;
+
+        // A class without pages has nothing to read, and can only be closed.
+        if (PageCount == 0)
+        {
+            ShowCloseButton();
+            return;
+        }
+
         PageObject[CurrentPage].Active = true;
         Read();
     }

@@ -241,6 +241,6 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
     private void Fail(string exitCode)
     {
         hasFailed = true;
-        ApplicationManager.ExitUnity(exitCode);
+        ExitFromDownload(exitCode);
     }
 }

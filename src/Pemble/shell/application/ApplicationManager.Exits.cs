@@ -22,6 +22,17 @@ internal sealed partial class ApplicationManager
         exit.EType = eType;
     }
 
+    /// <summary>
+    /// Ends the course because the download phase of its scene failed. The host still hears that the phase is over, so that
+    /// a loading screen of its own never waits on a course that has already given up.
+    /// </summary>
+    public static void ExitDuringDownload(string errorCode)
+    {
+        if (Instance.CurrenScence is IDownloadScene { IsDownloading: true })
+            Platform.DoneLoad();
+        ExitUnity(errorCode);
+    }
+
     /// <param name="force">Whether the child broke the course off.</param>
     public void ExitLesson(string? name, bool force) => Leave(name, force, force ? ExitCode.ClosedByChild : ExitCode.Normal);
 

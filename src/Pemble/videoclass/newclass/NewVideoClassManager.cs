@@ -59,7 +59,7 @@ internal sealed partial class NewVideoClassManager : VideoClassRunner<NewVideoCl
     /// <summary>The header plays over the course video; a tap on it brings no bar.</summary>
     protected override bool CoveredByOtherVideo => HeaderVideoPlayer.Active;
 
-    /// <summary>Reads the course's interactions and subtitles. False, after the exit, when the document can't be played.</summary>
+    /// <summary>Reads the course's interactions and subtitles. False when the document can't be played.</summary>
     public bool Init(NewVideoClassScene scene)
     {
         var count = scene.GetInteractionCount();
@@ -74,7 +74,6 @@ internal sealed partial class NewVideoClassManager : VideoClassRunner<NewVideoCl
         catch (FormatException error)
         {
             Log.Error($"{Prefix}The interactions can't be read: {error.Message}");
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
             return false;
         }
 

@@ -19,7 +19,7 @@ internal sealed partial class NewVideoClassScene
             if (!request.Succeeded)
             {
                 Log.Error(HttpError + request.Error);
-                ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+                ExitFromDownload(ExitCode.DownloadFailed);
                 yield break;
             }
 
@@ -31,7 +31,7 @@ internal sealed partial class NewVideoClassScene
             catch (Exception error)
             {
                 DocumentFault.Report("The video class could not be read", error);
-                ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+                ExitFromDownload(ExitCode.DownloadFailed);
                 yield break;
             }
         }
@@ -43,7 +43,7 @@ internal sealed partial class NewVideoClassScene
         if (Lesson!.Video is not { } video || Find(LessonData, "video", "key") is null || Find(LessonData, "config", "videos") is null)
         {
             Log.Error("The video class names no video");
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
         }
 
@@ -66,7 +66,7 @@ internal sealed partial class NewVideoClassScene
         ui?.SetProgress(1);
         if (failed)
         {
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
         }
 
@@ -76,7 +76,10 @@ internal sealed partial class NewVideoClassScene
         var manager = NewVideoClassManager.Instance;
         manager.CourseName = courseName;
         if (!manager.Init(this))
+        {
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
+        }
 
         yield return Wait.EndOfFrame;
         if (header.Length > 0)

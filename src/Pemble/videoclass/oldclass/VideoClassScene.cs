@@ -49,7 +49,7 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
         if (!request.Succeeded)
         {
             Log.Error("HttpError: " + request.Error);
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
         }
 
@@ -78,7 +78,7 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
         yield return Wait.Frame;
         if (failed)
         {
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             yield break;
         }
 
@@ -105,7 +105,7 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
         catch (Exception error)
         {
             DocumentFault.Report("The video class could not be read", error);
-            ApplicationManager.ExitUnity(ExitCode.DownloadFailed);
+            ExitFromDownload(ExitCode.DownloadFailed);
             return false;
         }
     }

@@ -16,6 +16,15 @@ public enum Misbehaviour
 
     /// <summary>It takes a breath in the middle of each body.</summary>
     Slow,
+
+    /// <summary>A chunked body that never ends.</summary>
+    Endless,
+
+    /// <summary>A small gzipped body that unpacks to hundreds of megabytes.</summary>
+    GzipBomb,
+
+    /// <summary>It promises 100 MB, and sends a byte now and then.</summary>
+    Drip,
 }
 
 /// <summary>A real HTTP server on the loopback address that misbehaves as it is told. It answers one request at a time.</summary>
@@ -23,6 +32,7 @@ internal sealed class FaultyServer : IDisposable
 {
     private static readonly TimeSpan Breath = TimeSpan.FromMilliseconds(15);
     private static readonly byte[] Pattern = [.. Enumerable.Range(0, 200_000).Select(i => (byte)i)];
+    private static readonly Lazy<byte[]> Bomb = new(() => Gzipped(256 << 20));
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentBag<TcpClient> clients = [];
@@ -109,6 +119,13 @@ internal sealed class FaultyServer : IDisposable
         var address = new Uri(Origin + target);
         var right = bodyOf(address);
         var how = right is null ? Misbehaviour.NotFound : Behaviour(address.AbsolutePath);
+        if (how is Misbehaviour.Endless or Misbehaviour.GzipBomb or Misbehaviour.Drip)
+        {
+            Flood(stream, how);
+            client.Close();
+            return;
+        }
+
         var status = how == Misbehaviour.NotFound ? "404 Not Found" : "200 OK";
         byte[] body = how switch { Misbehaviour.WrongBytes => [.. right!.Reverse()], Misbehaviour.Empty => [], _ => right ?? [] };
         stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
@@ -124,5 +141,49 @@ internal sealed class FaultyServer : IDisposable
         if (how != Misbehaviour.CutShort)
             stream.Write(body.AsSpan((body.Length / 2)..));
         client.Close();
+    }
+
+    /// <summary>Sends until the client gives up, which it must.</summary>
+    private void Flood(NetworkStream stream, Misbehaviour how)
+    {
+        switch (how)
+        {
+            case Misbehaviour.Endless:
+                var chunk = new byte[64 << 10];
+                stream.Write(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n"));
+                while (true)
+                {
+                    stream.Write(Encoding.ASCII.GetBytes($"{chunk.Length:x}\r\n"));
+                    stream.Write(chunk);
+                    stream.Write("\r\n"u8);
+                }
+
+            case Misbehaviour.GzipBomb:
+                stream.Write(Encoding.ASCII.GetBytes(
+                    $"HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: {Bomb.Value.Length}\r\nConnection: close\r\n\r\n"));
+                stream.Write(Bomb.Value);
+                return;
+
+            default:
+                stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {100 << 20}\r\nConnection: close\r\n\r\n"));
+                while (true)
+                {
+                    stream.Write("x"u8);
+                    Stalled.Release();
+                    Thread.Sleep(20);
+                }
+        }
+    }
+
+    private static byte[] Gzipped(int zeros)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal))
+        {
+            var block = new byte[1 << 20];
+            for (var written = 0; written < zeros; written += block.Length)
+                gzip.Write(block);
+        }
+        return packed.ToArray();
     }
 }
