@@ -70,8 +70,8 @@ public sealed class LoopbackCourseTests : IDisposable
         Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "far___*"));
         Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "*.tmp", SearchOption.AllDirectories));
 
-        // No retry helps a file that is too large; a drip is tried again, as a stall is.
-        Assert.Equal(trouble != Misbehaviour.Drip, server.Requests.Count == 1);
+        // Tried again as any failed file is. The server answers one at a time, so it may not have seen the last try yet.
+        Assert.InRange(server.Requests.Count, 2, 1 + Pemble.Content.FileSizes.MAX_TRY_COUNT);
     }
 
     /// <summary>Runs until the course plays or ends. The clock stands still for the real server, unless that stalls.</summary>

@@ -23,10 +23,7 @@ internal sealed class FileDownLoader(
 
         Cancelled,
 
-        /// <summary>
-        /// The address is not one that content may come from, or its file is larger than its kind may be, so no retry would
-        /// help either.
-        /// </summary>
+        /// <summary>The address is not one that content may come from, so no retry would help either.</summary>
         Refused,
     }
 
@@ -120,12 +117,7 @@ internal sealed class FileDownLoader(
         if (!transfer.Succeeded)
         {
             Log.Warning($"Can't download {file.URLParser.ForLog}: {transfer.Error}");
-            return transfer.Failure switch
-            {
-                WebFailure.Saving => Result.CannotSave,
-                WebFailure.TooLarge => Result.Refused,
-                _ => Result.Failed,
-            };
+            return transfer.Failure == WebFailure.Saving ? Result.CannotSave : Result.Failed;
         }
 
         try

@@ -23,7 +23,7 @@ public enum Misbehaviour
     /// <summary>A small gzipped body that unpacks to hundreds of megabytes.</summary>
     GzipBomb,
 
-    /// <summary>It promises 100 MB, and sends a byte now and then.</summary>
+    /// <summary>It promises 10 MB, and sends a byte now and then.</summary>
     Drip,
 }
 
@@ -165,7 +165,7 @@ internal sealed class FaultyServer : IDisposable
                 return;
 
             default:
-                stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {100 << 20}\r\nConnection: close\r\n\r\n"));
+                stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {10 << 20}\r\nConnection: close\r\n\r\n"));
                 while (true)
                 {
                     stream.Write("x"u8);
