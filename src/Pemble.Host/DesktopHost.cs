@@ -10,6 +10,9 @@ namespace Pemble.Host;
 /// <summary>The host of one course on this machine. docs/host-protocol.md tells the whole conversation.</summary>
 public sealed class DesktopHost : IHost, IDisposable
 {
+    /// <summary>Many times the longest page line that a child reads, and a few hundred words at most.</summary>
+    private const int LongestReading = 2_000;
+
     private const string AppVersion = "1.0.0";
 
     // Up to this version the player caches videos itself; above it, it asks the host for a proxy.
@@ -157,12 +160,13 @@ public sealed class DesktopHost : IHost, IDisposable
         var folder = Path.Join(dataFolder, isGuest ? "guest-cache" : "cache");
         if (isGuest && Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
-        var cache = Directory.CreateDirectory(folder).FullName;
+        var cache = Directory.CreateDirectory(folder);
 
-        // Its documents name the content server's secret, and the child's courses are nobody else's business.
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(cache, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return cache;
+        // Its documents name the content server's secret, and the child's courses are nobody else's business. A link is the
+        // user's way of putting the cache elsewhere, and the folder that it leads to keeps the rights that its owner gave it.
+        if (!OperatingSystem.IsWindows() && cache.LinkTarget is null)
+            File.SetUnixFileMode(cache.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return cache.FullName;
     }
 
     private static string Envelope(string api, string id, string? reply) =>
@@ -197,13 +201,13 @@ public sealed class DesktopHost : IHost, IDisposable
                 IsRunning = true;
                 break;
             case ("Eval", [string text, string path, .. var more]):
-                Recorder.Start(new Reading(text, mayBePhoneme: more is [Correction, ..]), path);
+                Recorder.Start(new Reading(Readable(text), mayBePhoneme: more is [Correction, ..]), path);
                 break;
             case ("EvalNoVadStart", [string text, string path]):
-                Recorder.Start(new Reading(text), path, endsByItself: false);
+                Recorder.Start(new Reading(Readable(text)), path, endsByItself: false);
                 break;
             case ("DecodeBias", [string answers, string path, ..]):
-                Recorder.Start(new Choice(answers), path);
+                Recorder.Start(new Choice(Readable(answers)), path);
                 break;
             case ("ForceVadStop" or "StopRecord" or "ExitCourse", _):
                 Recorder.Stop();
@@ -218,6 +222,19 @@ public sealed class DesktopHost : IHost, IDisposable
                 ExitCode = code;
                 break;
         }
+    }
+
+    /// <summary>
+    /// What a child can be asked to say at once: a course may name a word of millions of letters, which the ears would take
+    /// minutes and gigabytes to make a grammar of.
+    /// </summary>
+    private string Readable(string text)
+    {
+        if (text.Length <= LongestReading)
+            return text;
+
+        journal.Log($"Host: a text of {text.Length} characters to be said is cut to its first {LongestReading}");
+        return text[..LongestReading];
     }
 
     private string StartMessage()

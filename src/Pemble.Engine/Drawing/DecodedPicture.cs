@@ -15,6 +15,8 @@ public sealed class DecodedPicture : IDisposable
     /// <summary>Up to so many of a level's pixels to one of the screen, it is preferred to the next, which is less sharp.</summary>
     public const float MostShrinkage = 1.8f;
 
+    private static readonly Lock Shrinking = new();
+
     private readonly SKBitmap[] levels = new SKBitmap[SmallestLevel + 1];
 
     private DecodedPicture(SKBitmap whole)
@@ -43,17 +45,34 @@ public sealed class DecodedPicture : IDisposable
     public void Dispose() => Array.ForEach(levels, level => level.Dispose());
 
     /// <summary>Null if the file is gone or broken. Any thread may call this.</summary>
+    /// <param name="width">The width that the pixels are to have; a larger file is scaled down to it, its shape kept.</param>
     internal static DecodedPicture? Decode(SKCodec? codec, int width, int height)
     {
         if (codec is null)
             return null;
+        if ((codec.Info.Width, codec.Info.Height) == (width, height))
+            return Read(codec) is { } whole ? new DecodedPicture(whole) : null;
 
-        var whole = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The file's own size is decoded one picture at a time, so that several large ones never lie in memory at once.
+        lock (Shrinking)
+        {
+            using var large = Read(codec);
+            if (large?.Resize(large.Info.WithSize(width, height), new SKSamplingOptions(SKCubicResampler.Mitchell)) is not { } shown)
+                return null;
+
+            shown.SetImmutable();
+            return new DecodedPicture(shown);
+        }
+    }
+
+    private static SKBitmap? Read(SKCodec codec)
+    {
+        var whole = new SKBitmap(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (codec.GetPixels(whole.Info, whole.GetPixels()) == SKCodecResult.Success)
         {
             // Skia copies a bitmap that might change before it scales it.
             whole.SetImmutable();
-            return new DecodedPicture(whole);
+            return whole;
         }
 
         whole.Dispose();

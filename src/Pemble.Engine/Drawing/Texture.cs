@@ -11,6 +11,12 @@ public sealed class Texture
 {
     private const int LongestSide = 8192;
 
+    /// <summary>
+    /// The longest side that a picture keeps once decoded: sharp on any screen that it fills, where a few pictures at the
+    /// longest side that a file may have would take gigabytes.
+    /// </summary>
+    public const int LongestShown = 2048;
+
     private readonly Func<SKCodec?>? open;
     private byte[]? pixels;
     private byte[]? alphas;
@@ -168,9 +174,24 @@ public sealed class Texture
             return null;
         }
 
-        var texture = new Texture(name, info.Width, info.Height, open);
+        var (width, height) = Shown(info.Width, info.Height);
+        if ((width, height) != (info.Width, info.Height))
+            Log.Info($"The picture {name} is {info.Width} x {info.Height} pixels, and is shown at {width} x {height}");
+
+        var texture = new Texture(name, width, height, open);
         texture.Prefetch();
         return texture;
+    }
+
+    /// <summary>The size that a picture of so many pixels keeps, its shape kept.</summary>
+    private static (int Width, int Height) Shown(int width, int height)
+    {
+        var longest = Math.Max(width, height);
+        if (longest <= LongestShown)
+            return (width, height);
+
+        var scale = (double)LongestShown / longest;
+        return (Math.Max(1, (int)Math.Round(width * scale)), Math.Max(1, (int)Math.Round(height * scale)));
     }
 
     private DecodedPicture? Decode()

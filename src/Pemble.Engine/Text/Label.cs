@@ -27,7 +27,28 @@ public class Label : Graphic
         Color = Palette.Ink;
     }
 
-    public string Text { get; set; }
+    /// <summary>The most characters that a label shows: several screens full. A longer text is cut, and the cut is logged.</summary>
+    public const int LongestText = 2_000;
+
+    public string Text
+    {
+        get;
+        set
+        {
+            if (value.Length > LongestText)
+            {
+                Log.Warning($"A text of {value.Length} characters is cut to its first {LongestText}: {value[..40]}…");
+                value = Shortened(value);
+            }
+
+            field = value;
+        }
+    }
+
+    /// <summary>The text cut to <see cref="LongestText"/>, never between the halves of a character.</summary>
+    public static string Shortened(string text) => text.Length <= LongestText
+        ? text
+        : text[..(char.IsHighSurrogate(text[LongestText - 1]) ? LongestText - 1 : LongestText)];
 
     /// <summary>The text as it is shown, without its tags. Character indices count in this.</summary>
     public string PlainText => Measured().content.Plain;

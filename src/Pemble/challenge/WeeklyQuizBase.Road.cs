@@ -40,7 +40,7 @@ internal abstract partial class WeeklyQuizBase
         List<UrlParser> files = [];
         try
         {
-            WeeklyChallenge = JsonTool.Parser<WeeklyChallenge>(request.Text);
+            WeeklyChallenge = JsonTool.ParseCourse<WeeklyChallenge>(request.Text);
             var config = WeeklyChallenge.Config ??= new();
             config.ProcessReviewData(ApplicationManager.Instance.UserData);
             WeeklyChallenge.ParseNeedToDownLoadFile(files);

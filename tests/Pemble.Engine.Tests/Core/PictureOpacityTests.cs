@@ -36,5 +36,30 @@ public sealed class PictureOpacityTests : IDisposable
         Assert.Empty(stage.Errors);
     }
 
+    [Theory]
+    [InlineData(8192, 16, 2048, 4)]
+    [InlineData(16, 4096, 8, 2048)]
+    [InlineData(2048, 2, 2048, 2)]
+    public void A_picture_larger_than_a_screen_shows_is_decoded_at_that_size_in_its_shape_and_keeps_its_opacity(
+        int width, int height, int shownWidth, int shownHeight)
+    {
+        using var stage = new TestStage(new StageOptions { Renderer = new NoRenderer() });
+        var drawn = Texture.Writable(width, height);
+        for (var x = width / 2; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+                drawn.SetTexel(x, y, Color.White);
+        }
+        var file = Texture.Load(media.Write("wide.png", drawn.ToPng()))!;
+
+        using var decoded = file.TakeDecoded()!;
+
+        Assert.Equal((shownWidth, shownHeight), (file.Width, file.Height));
+        Assert.Equal((shownWidth, shownHeight), decoded.SizeOf(0));
+        Assert.Equal(shownWidth * shownHeight * 4, file.ReadPixels().Length);
+        Assert.Equal([0f, 1f], new[] { file.AlphaAt((0.1f, 0.5f)), file.AlphaAt((0.9f, 0.5f)) }.Select(alpha => MathF.Round(alpha)));
+        Assert.Equal(shownWidth != width, stage.Log.Any(line => line.Text.Contains($"shown at {shownWidth} x {shownHeight}")));
+    }
+
     public void Dispose() => media.Dispose();
 }

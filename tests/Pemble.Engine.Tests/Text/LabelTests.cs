@@ -6,6 +6,15 @@ public sealed class LabelTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
+    [Fact]
+    public void A_text_of_millions_of_characters_is_cut_to_what_a_label_shows_and_the_cut_is_logged()
+    {
+        var label = new Label(new string('a', 3_000_000));
+
+        Assert.Equal(Label.LongestText, label.PlainText.Length);
+        Assert.Single(stage.Log, line => line.Text.StartsWith("A text of 3000000 characters is cut", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("one two three", "one two", "one two |three")]
     [InlineData("ice-cream", "ice-crea", "ice-|cream")]

@@ -105,13 +105,19 @@ public sealed class TeacherFaceTests : IDisposable
     {
         Say("earlier", 0.5);
 
-        var length = Face.PlayBlendByUrl(Cache(name, Encoding.UTF8.GetBytes(content)), Voice(), () => ended.Add("broken"));
+        var file = Cache(name, Encoding.UTF8.GetBytes(content));
+        var length = Face.PlayBlendByUrl(file, Voice(), () => ended.Add("broken"));
         booth.Run(1);
 
         Assert.Equal(0, length);
         Assert.Equal(["broken"], ended);
         Assert.DoesNotContain(AudioManager.Instance.Playing, sound => sound.Contains("voice"));
-        Assert.Contains(booth.Errors, error => error.StartsWith("Load blend shape failed: "));
+
+        // The line is said again and again in a lesson, and the fault is told once.
+        Face.PlayBlendByUrl(file, Voice(), () => ended.Add("again"));
+        booth.Run(1);
+        Assert.Equal(["broken", "again"], ended);
+        Assert.Single(booth.Errors, error => error.StartsWith("Load blend shape failed: "));
     }
 
     [Fact]

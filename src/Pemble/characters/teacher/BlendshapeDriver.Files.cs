@@ -100,8 +100,9 @@ internal sealed partial class BlendshapeDriver
         }
         catch (Exception failure) when (IsBadFile(failure))
         {
+            // Said once: the line is spoken again and again, and the file stays as broken.
             Log.Error($"Load blend shape failed: {jsonUrl} - {failure.Message}");
-            return null;
+            return clips[jsonUrl] = null;
         }
     }
 
@@ -112,6 +113,7 @@ internal sealed partial class BlendshapeDriver
     {
         public Cache() => ApplicationManager.Instance.LowMemory += Clips.Clear;
 
-        public Dictionary<string, AnimojiClip> Clips { get; } = [];
+        /// <summary>Null for a file that could not be read.</summary>
+        public Dictionary<string, AnimojiClip?> Clips { get; } = [];
     }
 }

@@ -59,10 +59,10 @@ internal sealed class PreLoaderManager : XSingleton<PreLoaderManager>
         switch (typeCode)
         {
             case "1":
-                JsonTool.Parser<Lesson>(document).ParseNeedToDownLoadFile(files, JsonTree.Parse(document));
+                JsonTool.ParseCourse<Lesson>(document).ParseNeedToDownLoadFile(files, JsonTree.ParseCourse(document));
                 break;
             case "3":
-                JsonTool.Parser<WeeklyChallenge>(document).ParseNeedToDownLoadFile(files);
+                JsonTool.ParseCourse<WeeklyChallenge>(document).ParseNeedToDownLoadFile(files);
                 break;
             case "6":
                 JsonTool.Parser<LobbyLecture>(document).ParseNeedToDownLoadFile(files);

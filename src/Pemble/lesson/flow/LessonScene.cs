@@ -148,8 +148,8 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
         Try("Parse Json From www loaded has error", () =>
         {
-            LessonData = JsonTree.Parse(request.Text);
-            Lesson = JsonTool.Parser<Lesson>(request.Text);
+            LessonData = JsonTree.ParseCourse(request.Text);
+            Lesson = JsonTool.ParseCourse<Lesson>(request.Text);
         });
     }
 

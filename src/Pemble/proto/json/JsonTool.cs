@@ -15,6 +15,14 @@ internal static class JsonTool
     /// <summary>Parses a message, skipping the keys that it does not declare.</summary>
     public static T Parser<T>(string json) where T : IMessage, new() => Parse<T>(Lenient, json);
 
+    /// <summary>Parses a course's document as <see cref="Parser{T}"/> does, and cuts its texts as <see cref="CourseTexts"/> says.</summary>
+    public static T ParseCourse<T>(string json) where T : IMessage, new()
+    {
+        var course = Parser<T>(json);
+        CourseTexts.Report(CutTexts(course));
+        return course;
+    }
+
     /// <summary>Parses a message, refusing the keys that it does not declare.</summary>
     public static T ParseStrict<T>(string json) where T : IMessage, new() => Parse<T>(JsonParser.Default, json);
 
@@ -36,6 +44,45 @@ internal static class JsonTool
 
     /// <summary>Writes every field, also those at their defaults.</summary>
     public static string ToJson<T>(T obj) where T : IMessage => Formatter.Format(obj);
+
+    /// <summary>Cuts every text of a message and of the messages in it, and counts those that it cut.</summary>
+    private static int CutTexts(IMessage message)
+    {
+        var cut = 0;
+        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
+        {
+            var value = field.Accessor.GetValue(message);
+            switch (value)
+            {
+                case string text when CourseTexts.IsTooLong(text):
+                    field.Accessor.SetValue(message, CourseTexts.Cut(text));
+                    cut++;
+                    break;
+                case IMessage inner:
+                    cut += CutTexts(inner);
+                    break;
+                case System.Collections.IDictionary map:
+                    foreach (var key in map.Keys.Cast<object>().ToList())
+                    {
+                        if (map[key] is IMessage entry)
+                            cut += CutTexts(entry);
+                        else if (map[key] is string text && CourseTexts.IsTooLong(text))
+                            (map[key], cut) = (CourseTexts.Cut(text), cut + 1);
+                    }
+                    break;
+                case System.Collections.IList list:
+                    for (var at = 0; at < list.Count; at++)
+                    {
+                        if (list[at] is IMessage item)
+                            cut += CutTexts(item);
+                        else if (list[at] is string text && CourseTexts.IsTooLong(text))
+                            (list[at], cut) = (CourseTexts.Cut(text), cut + 1);
+                    }
+                    break;
+            }
+        }
+        return cut;
+    }
 
     private static T Parse<T>(JsonParser parser, string json) where T : IMessage, new()
     {

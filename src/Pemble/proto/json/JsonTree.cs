@@ -13,17 +13,16 @@ internal static class JsonTree
 
     /// <summary>The tree of a text; null for the text "null". Of two members with one name, the later wins.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
-    public static JsonNode? Parse(string json)
+    public static JsonNode? Parse(string json) => Parse(json, cut: null);
+
+    /// <summary>The tree of a course's document, as <see cref="Parse(string)"/>, with its texts cut as <see cref="CourseTexts"/> says.</summary>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public static JsonNode? ParseCourse(string json)
     {
-        using var document = JsonDocument.Parse(Utf8(json), new JsonDocumentOptions { MaxDepth = MaxDepth });
-        try
-        {
-            return ToNode(document.RootElement.Clone());
-        }
-        catch (InvalidOperationException halfACharacter)
-        {
-            throw new JsonException(halfACharacter.Message, halfACharacter);
-        }
+        var cut = new Counter();
+        var tree = Parse(json, cut);
+        CourseTexts.Report(cut.Count);
+        return tree;
     }
 
     /// <summary>False for a text that is not JSON, or is just "null".</summary>
@@ -51,25 +50,47 @@ internal static class JsonTree
         return json.TrimStart(ByteOrderMark);
     }
 
+    private static JsonNode? Parse(string json, Counter? cut)
+    {
+        using var document = JsonDocument.Parse(Utf8(json), new JsonDocumentOptions { MaxDepth = MaxDepth });
+        try
+        {
+            return ToNode(document.RootElement.Clone(), cut);
+        }
+        catch (InvalidOperationException halfACharacter)
+        {
+            throw new JsonException(halfACharacter.Message, halfACharacter);
+        }
+    }
+
     private static byte[] Utf8(string json) => Encoding.UTF8.GetBytes(json.TrimStart(ByteOrderMark));
 
     // JsonNode.Parse is lazy: a repeated name or a bad escape would only throw later, in whoever reads that member.
-    private static JsonNode? ToNode(JsonElement element)
+    private static JsonNode? ToNode(JsonElement element, Counter? cut)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
                 var members = new JsonObject();
                 foreach (var member in element.EnumerateObject())
-                    members[member.Name] = ToNode(member.Value);
+                    members[member.Name] = ToNode(member.Value, cut);
 
                 return members;
             case JsonValueKind.Array:
-                return new JsonArray([.. element.EnumerateArray().Select(ToNode)]);
+                return new JsonArray([.. element.EnumerateArray().Select(item => ToNode(item, cut))]);
             case JsonValueKind.String:
-                return JsonValue.Create(element.GetString());
+                var text = element.GetString()!;
+                if (cut is not null && CourseTexts.IsTooLong(text))
+                    (text, cut.Count) = (CourseTexts.Cut(text), cut.Count + 1);
+
+                return JsonValue.Create(text);
             default:
                 return JsonValue.Create(element);
         }
+    }
+
+    private sealed class Counter
+    {
+        public int Count;
     }
 }

@@ -21,8 +21,8 @@ internal sealed record CourseDocument(string Url, string TypeCode, JsonNode Less
     public static CourseDocument Read(CourseLocator locator, string text)
     {
         Log.Error("----GetLessonType");
-        var tree = JsonTree.Parse(text) as JsonObject ?? throw new JsonException("The document is not a JSON object.");
-        var lesson = tree.Has("type") ? JsonTool.Parser<Lesson>(text) : null;
+        var tree = JsonTree.ParseCourse(text) as JsonObject ?? throw new JsonException("The document is not a JSON object.");
+        var lesson = tree.Has("type") ? JsonTool.ParseCourse<Lesson>(text) : null;
         var typeCode = lesson is not null && locator.TypeCode == DecidedByDocument ? TypeCodeOf(tree["type"]) : locator.TypeCode;
         return new(locator.Address, typeCode, tree, lesson, BusinessTypeOf(tree));
     }

@@ -25,8 +25,8 @@ internal sealed partial class NewVideoClassScene
 
             try
             {
-                LessonData = JsonTree.Parse(request.Text);
-                Lesson = JsonTool.Parser<Lesson>(request.Text);
+                LessonData = JsonTree.ParseCourse(request.Text);
+                Lesson = JsonTool.ParseCourse<Lesson>(request.Text);
             }
             catch (Exception error)
             {

@@ -98,8 +98,8 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
     {
         try
         {
-            tree = JsonTree.Parse(text);
-            Lesson = JsonTool.Parser<Lesson>(text);
+            tree = JsonTree.ParseCourse(text);
+            Lesson = JsonTool.ParseCourse<Lesson>(text);
             return tree is not null && Lesson is not null;
         }
         catch (Exception error)
