@@ -106,6 +106,40 @@ public sealed class LessonFlowTests
         Assert.Equal(0, SaveLessonManager.UserReadingStar.GetData(LESSON_TYPE.Reading, 4));
     }
 
+    [Fact]
+    public void Cancelling_a_step_undoes_a_pause_of_the_lesson_alone_but_not_one_that_a_dialog_holds()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var manager = walk.Manager!;
+
+        manager.PauseLesson();
+        manager.CancelCurrentStep();
+        Assert.Equal((false, 1f), (manager.LessonPause, Time.Scale));
+
+        manager.OnPauseBtnClick();
+        manager.CancelCurrentStep();
+        Assert.Equal((true, 0f), (manager.LessonPause, Time.Scale));
+    }
+
+    [Fact]
+    public void Finishing_or_loading_a_record_starts_scores_and_best_turns_afresh_and_keeps_the_stars()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Manager!.SetUserReadingStar(LESSON_TYPE.Reading, 4, 3);
+        walk.Manager.SetUserReadingScore(LESSON_TYPE.Reading, 4, 0.7f);
+
+        SaveLessonManager.FinishLesson();
+        Assert.Equal((3, 0f), (SaveLessonManager.UserReadingStar.GetData(LESSON_TYPE.Reading, 4),
+            SaveLessonManager.UserReadingScore.GetData(LESSON_TYPE.Reading, 4)));
+
+        walk.Manager.SetUserReadingScore(LESSON_TYPE.Reading, 4, 0.7f);
+        Assert.False(SaveLessonManager.IsNotFinishLastLesson("another"));
+        Assert.Equal((3, 0f), (SaveLessonManager.UserReadingStar.GetData(LESSON_TYPE.Reading, 4),
+            SaveLessonManager.UserReadingScore.GetData(LESSON_TYPE.Reading, 4)));
+    }
+
     [Theory]
     [InlineData("1", true, 3, 2)]
     [InlineData("1", false, 0, 2)]

@@ -118,11 +118,11 @@ public sealed class ReturnAfterPauseTests
     [InlineData(nameof(FlipMagicCardModule), (int)MagicCardStep.Word, false)]
     [InlineData(nameof(WhatIsThisModule), (int)WhatIsThisStep.Ask, true)]
     [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.SayWord, false)]
-    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, false)]
-    public void A_reading_cut_by_a_pause_is_not_scored_and_the_child_back_is_welcomed_and_reads_again(string course, int step, bool saysRule)
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, true)]
+    public void A_reading_cut_short_by_a_pause_is_no_try_and_the_child_back_is_welcomed_and_reads_again(string course, int step, bool saysRule)
     {
         using var walk = Walk.Of(course);
-        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step && RecordManager.Instance.IsBusy);
+        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step && walk.Host.Recorder.IsRecording);
         var said = walk.NoteLines("session_rule");
         var welcome = WelcomeVoices(module);
         AudioManager.Instance.Started += clip =>
@@ -139,6 +139,25 @@ public sealed class ReturnAfterPauseTests
         // Readings of a page are noted too, and that of the book's page follows the welcome.
         Assert.Equal(saysRule ? [Welcome, "session_rule"] : [Welcome], said.Where(line => line is Welcome or "session_rule"));
         Assert.Equal([3], walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.FindWord, "session_rule1")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.ReadWord, "session_rule")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.React, "session_rule")]
+    public void A_child_back_in_a_step_with_a_rule_hears_that_rule(string course, int step, string rule)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<LessonModule>(Child.Weak,
+            module => module.CurrentStep == step && AudioManager.Instance.TeacherSource.IsPlaying);
+        var said = walk.NoteLines("session_rule", "session_rule1", "session_rule2");
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Weak, () => said.Count > 0 || walk.Module != module);
+
+        Assert.Equal([rule], said);
     }
 
     private static bool TakesTaps(LessonModule module) => module switch

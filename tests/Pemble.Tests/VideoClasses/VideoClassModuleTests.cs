@@ -2,6 +2,7 @@ using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
 using Pemble.Shell;
+using Pemble.Tests.Modules;
 using Pemble.VideoClasses;
 using static Pemble.Tests.VideoClasses.NewVideoClassWalks;
 
@@ -35,6 +36,18 @@ public sealed class VideoClassModuleTests
             walk.Names(E_DATA_TYPE.ModuleEnd).Where(name => name.Contains('_') || name == Module));
         Assert.Equal(order.Select(kind => (kind, NewVideoInteractionBase.Succeeded)), walk.Results());
         Assert.Equal(2, walk.Host.CallsOf("CourseEnd").Single().Number(0));
+    }
+
+    [Fact]
+    public void A_reading_cut_by_a_pause_as_the_microphone_opens_is_no_try_and_the_video_still_wins_every_star()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PauseAsListeningBegins(Child.Good);
+        var lesson = LessonManager.Instance;
+        walk.PlayUntil(Child.Good, () => lesson.CurrentModule is VideoClassModule { CurrentStep: 2 });
+
+        Assert.Equal(15, lesson.CurrentStar);
+        Assert.Equal(2, walk.Host.CallsOf("Eval").Count());
     }
 
     [Fact]

@@ -63,11 +63,21 @@ internal sealed partial class LessonManager
         ChangeToPauseDepth(false);
     }
 
-    /// <summary>Cuts the teacher's line and the recording, as a skip or a turn back does.</summary>
+    /// <summary>
+    /// Cuts the teacher's line and the recording, and undoes a pause that is due or stands, as a skip or a turn back does. A
+    /// pause that the interrupt manager still holds, behind its dialog or notice, stays until that is answered.
+    /// </summary>
     public void CancelCurrentStep()
     {
         "====CancelCurrentStep".PrintError();
         pausedIn = null;
+        if (!InterruptManager.Instance.PauseEnter)
+        {
+            LessonPause = false;
+            Time.Scale = 1;
+            ChangeToPauseDepth(false);
+        }
+
         StopTeacherAnimoji();
         RecordManager.Instance.CancelRecord();
         Panel.ResetState();

@@ -75,6 +75,9 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether a child who is welcomed back now also hears the module's rule again, as one who was to speak or tap.</summary>
     protected virtual bool SaysRuleOnReturn => false;
 
+    /// <summary>The module's lines of the rule that a child who is welcomed back hears now. A course without them says nothing.</summary>
+    protected virtual string RuleOnReturn => "session_rule";
+
     /// <summary>The lesson's type, where a mixed lesson counts as reading if it has a book, and else as vocabulary.</summary>
     protected LESSON_TYPE COMPATIBILITY_MODULE_LESSON_TYPE => Manager.LessonType switch
     {
@@ -238,6 +241,27 @@ internal abstract partial class LessonModule : Node
         return TakePause();
     }
 
+    /// <summary>
+    /// Whether the take just scored is no try of the child's (<see cref="RecordManager.WasCutShort"/>). The module has the
+    /// child read it again, after the welcome where the child paused. A pause that is still due after a take that counts is
+    /// taken where the module can next stop.
+    /// </summary>
+    protected static bool IsCutShort(float score) => RecordManager.Instance.WasCutShort(score);
+
+    /// <summary>
+    /// Where the take just scored was cut short (<see cref="IsCutShort"/>), has the child welcomed back where it paused, and
+    /// then goes on as given, to read again; true if so.
+    /// </summary>
+    protected bool ReadsAgainIfCutShort(float score, Action again)
+    {
+        if (!IsCutShort(score))
+            return false;
+
+        if (!StopForPause(again))
+            again();
+        return true;
+    }
+
     /// <summary>For a routine: over at once or, where a child paused, once the child has been welcomed back.</summary>
     protected Wait WelcomeBackIfPaused()
     {
@@ -306,7 +330,7 @@ internal abstract partial class LessonModule : Node
     {
         yield return Run(FaceHasFindSentence());
         if (SaysRuleOnReturn)
-            yield return Run(CoroutineSentence("session_rule"));
+            yield return Run(CoroutineSentence(RuleOnReturn));
         IsInPause = false;
         goOn();
     }

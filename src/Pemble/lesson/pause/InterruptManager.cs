@@ -33,7 +33,7 @@ internal sealed partial class InterruptManager : XSingleton<InterruptManager>
         if (wasRunning)
         {
             Manager.PauseLesson();
-            RecordManager.Instance.EndRecording();
+            RecordManager.Instance.CutForPause();
         }
 
         if (cause == PauseCause.Interrupt)

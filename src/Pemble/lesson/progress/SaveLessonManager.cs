@@ -5,7 +5,9 @@ namespace Pemble.Lessons;
 
 /// <summary>
 /// The point at which the child's last lesson can be resumed, and the results of the running one, kept in the preferences
-/// under the child's id. The results are written for others to read, and never read back.
+/// under the child's id. The results are written for others to read, and never read back. Scores and best turns start
+/// afresh with every record that is loaded or finished; the stars stay for the process, so that a later lesson's reviews
+/// find them.
 /// </summary>
 internal static class SaveLessonManager
 {
@@ -50,7 +52,7 @@ internal static class SaveLessonManager
 
     public static void FinishLesson()
     {
-        Current = new() { ModuleIndex = Current.ModuleIndex };
+        Current = new() { ModuleIndex = Current.ModuleIndex, Stars = Current.Stars };
         Save();
     }
 
@@ -69,8 +71,9 @@ internal static class SaveLessonManager
             LessonID = Preferences.GetString(Uid + "LessonID"),
             IsFinished = Preferences.GetInt(Uid + "IsFinish", 1) == 1,
             ModuleName = Preferences.GetString(Uid + "ModuleName"),
-            ModuleIndex = Preferences.GetInt(Uid + "ModuleIndex"),
+            ModuleIndex = Preferences.GetInt(Uid + "ModuleIndex", Current.ModuleIndex),
             AllFlyNum = Preferences.GetInt(Uid + "AllFlyNum", 1),
+            Stars = Current.Stars,
 
             // Records saved before the stars were kept have none.
             GotStars = Preferences.GetInt(Uid + "CurrentGetStars"),
@@ -113,7 +116,7 @@ internal static class SaveLessonManager
         public int GotStars { get; init; }
         public int AllFlyNum { get; init; } = 1;
         public UserCourseData<float> Scores { get; } = new();
-        public UserCourseData<int> Stars { get; } = new();
+        public UserCourseData<int> Stars { get; init; } = new();
         public UserCourseData<int> BestTurns { get; } = new();
 
         public override string ToString() => $"   CurrentModuleName = {ModuleName}   CurrentGetStars = {GotStars}";

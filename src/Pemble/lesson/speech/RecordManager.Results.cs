@@ -17,6 +17,15 @@ internal sealed partial class RecordManager
     /// <summary>The phoneme scores of the last final result.</summary>
     public string PhonemesString { get; private set; } = "";
 
+    /// <summary>Whether the take of the last answer was cut by a pause. A caller reads it as it takes the answer.</summary>
+    public bool AnswerWasCut { get; private set; }
+
+    /// <summary>
+    /// Whether the score just handed over is no try of the child's: that of a take that a pause cut short, and that did not
+    /// pass. The caller has the child read again. Any other take counts, also one whose score waited out a pause.
+    /// </summary>
+    public bool WasCutShort(float score) => AnswerWasCut && !Scores.Passes(score);
+
     private static bool IsPaused => InterruptManager.TryGet()?.PauseEnter ?? false;
 
     private static bool IsInVideoClass =>
@@ -94,6 +103,7 @@ internal sealed partial class RecordManager
 
             // Closed first, since the caller may well start its next recording at once.
             caller.Phase = RecordPhase.Closed;
+            AnswerWasCut = caller.IsCutByPause;
             ShowMicrophoneOff();
             LessonManager.TryGet()?.ShowASRScore(text);
             deliver();

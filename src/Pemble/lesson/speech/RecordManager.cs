@@ -131,6 +131,19 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         ReportStop(running);
     }
 
+    /// <summary>
+    /// Ends a running recording for a pause. What was said so far is scored and handed over once the lesson goes on; the
+    /// caller then learns from <see cref="AnswerWasCut"/> that the take was cut.
+    /// </summary>
+    public void CutForPause()
+    {
+        if (request is not { IsListening: true } running)
+            return;
+
+        running.IsCutByPause = true;
+        EndRecording();
+    }
+
     /// <summary>Stops the host's recording, also one that is only about to start. The caller is still answered.</summary>
     public void StopRecord()
     {

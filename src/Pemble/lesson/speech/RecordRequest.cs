@@ -42,6 +42,9 @@ internal sealed class RecordRequest
     public Action<string>? PartlyScored { get; init; }
     public Action<string>? Recognised { get; init; }
     public bool IsRecognition { get; init; }
+
+    /// <summary>A pause ended the take before the child had finished, or before the child had begun.</summary>
+    public bool IsCutByPause { get; set; }
     public Action? Started { get; set; }
     public Action? Stopped { get; set; }
 

@@ -82,6 +82,9 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
     /// </summary>
     public override void ShowExitPanel()
     {
+        if (ClassVideoPlayer.Frame <= EarliestExitFrame)
+            return;
+
         VideoControlPanel.PauseVideo();
         HideControlPanel();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.VideoClasses;
@@ -77,6 +78,14 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         Log.Info("score : " + score);
         if (InteractionIsEnd)
             return;
+
+        // A reading that a pause cut short is no try: the microphone opens again.
+        if (RecordManager.Instance.WasCutShort(score))
+        {
+            MicObject.Active = true;
+            BeginRecord(interactionInfo.InteractionReadText, OnRequestReturn, interactionInfo.Span, StartRecord, StopRecord);
+            return;
+        }
 
         var result = TimedOut;
         if (score >= Const.RIGHT_SCORE)

@@ -8,7 +8,6 @@ namespace Pemble.VideoClasses;
 internal sealed partial class NewVideoClassManager
 {
     /// <summary>Until this frame a back key is taken for a slip: the video has hardly begun.</summary>
-    private const long EarliestExitFrame = 9;
 
     private const float PromptRest = 3;
 

@@ -11,6 +11,9 @@ namespace Pemble.VideoClasses;
 internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInteractionHost
     where T : VideoClassRunner<T>, new()
 {
+    /// <summary>The last frame of the course video before which the exit prompt is not shown: the video has only just begun.</summary>
+    protected const long EarliestExitFrame = 9;
+
     private const long SmallestVideoBytes = 1024;
     private const float SpinnerTurn = -10000;
     private const float SpinnerSeconds = 200;

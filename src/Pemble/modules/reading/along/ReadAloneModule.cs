@@ -59,8 +59,8 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
         StartSubtitle();
         yield return turn;
 
-        // A reading that a pause cut is not scored: the child, welcomed back and told the rule, reads the page again.
-        if (Manager.IsToPause)
+        // A reading that a pause cut short is no try: the child, welcomed back and told the rule, reads the page again.
+        if (IsCutShort(turn.Score))
         {
             yield return WelcomeBackIfPaused();
             yield return Run(ReadPage());

@@ -186,7 +186,7 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
         yield return LineEnd();
         Step = EchoStep.ChildReads;
         yield return turn;
-        if (StopForPause(ReadOn))
+        if (ReadsAgainIfCutShort(turn.Score, ReadOn))
             yield break;
 
         StartSpineAnim();

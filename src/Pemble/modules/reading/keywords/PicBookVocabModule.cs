@@ -34,6 +34,11 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
     // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
     protected override bool StopsAtLineEnds => true;
 
+    // While the book turns to a keyword the child hears how to find it; after a weak try, how to say it.
+    protected override bool SaysRuleOnReturn => Step is KeywordStep.FindWord or KeywordStep.WeakTry;
+
+    protected override string RuleOnReturn => Step == KeywordStep.FindWord ? "session_rule1" : "session_rule2";
+
     protected override void OnInit()
     {
         base.OnInit();
@@ -79,7 +84,7 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
             var delay = ReadWord(keyword) - Const.VAD_START_TIME;
             var turn = new SpeakingTurn(this, delay, RecordStart.AtOnce, scored => BeginRecord(keyword, scored));
             yield return turn;
-            if (Manager.IsToPause)
+            if (IsCutShort(turn.Score))
             {
                 yield return WelcomeBackIfPaused();
                 continue;

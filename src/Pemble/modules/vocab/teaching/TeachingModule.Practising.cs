@@ -81,8 +81,8 @@ internal abstract partial class TeachingModule
         var spoken = ListenToAttempt(turns.Attempt, afterLine: ReadNormal());
         yield return spoken;
 
-        // The attempt is made again, with the reading before it.
-        if (Manager.IsToPause)
+        // An attempt that a pause cut short is made again, with the reading before it.
+        if (IsCutShort(spoken.Score))
         {
             yield return WelcomeBackIfPaused();
             yield break;

@@ -29,6 +29,10 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
     protected override bool StopsAtLineEnds => true;
 
+    // A child who was to hear and say the word hears the rule again.
+    protected override bool SaysRuleOnReturn => Step is TeachingStep.ReadWord or TeachingStep.Attempt or TeachingStep.React
+        or TeachingStep.CardComesBack or TeachingStep.FinishWord or TeachingStep.Encourage;
+
     protected abstract float FlipSeconds { get; }
 
     /// <summary>Whether the teacher calls the coming pick the last one.</summary>

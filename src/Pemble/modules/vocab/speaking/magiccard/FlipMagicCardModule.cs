@@ -75,7 +75,7 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 
         var turn = Listen($"ReadAfterMe_Word_{word.Index}", start: RecordStart.AtOnce);
         yield return turn;
-        while (Manager.IsToPause)
+        while (IsCutShort(turn.Score))
         {
             yield return WelcomeBackIfPaused();
             turn = Listen($"ReadAfterMe_Word_{word.Index}", start: RecordStart.AtOnce);

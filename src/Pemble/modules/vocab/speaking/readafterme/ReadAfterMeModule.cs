@@ -125,7 +125,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
     {
         var turn = ListenAfter(ReadNormal());
         yield return turn;
-        if (StopForPause(() => SetStep(ReadAfterMeStep.FirstReading)))
+        if (ReadsAgainIfCutShort(turn.Score, () => SetStep(ReadAfterMeStep.FirstReading)))
             yield break;
 
         SaveScore(turn.Score);
@@ -159,7 +159,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
             board.DimWord();
         var turn = ListenAfter(ReadSlow());
         yield return turn;
-        if (StopForPause(() => SetStep(ReadAfterMeStep.SlowReading)))
+        if (ReadsAgainIfCutShort(turn.Score, () => SetStep(ReadAfterMeStep.SlowReading)))
             yield break;
 
         SaveScore(turn.Score);

@@ -112,8 +112,8 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
         var turn = Listen(recording.FileName, SetTeacherAnimoji("command_sentence"), RecordStart.AtOnce);
         yield return turn;
 
-        // An answer that a pause cut is not scored: after the welcome and the rule the child answers again at once.
-        while (Manager.IsToPause)
+        // An answer that a pause cut short is no try: after the welcome and the rule the child answers again at once.
+        while (IsCutShort(turn.Score))
         {
             yield return WelcomeBackIfPaused();
             turn = Listen(recording.FileName, 0, RecordStart.AtOnce);

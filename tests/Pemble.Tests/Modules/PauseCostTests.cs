@@ -1,0 +1,96 @@
+using Nx.Proto.EventTrack;
+using Pemble.Bridge;
+using Pemble.Lessons;
+
+namespace Pemble.Tests.Modules;
+
+/// <summary>
+/// A pause around a child's reading costs the child nothing: no take more to the first star than without it, and a take
+/// that was finished, or cut and scored, counts once.
+/// </summary>
+public sealed class PauseCostTests
+{
+    /// <summary>Every module that records the child reading, and has the teacher say a line before each take.</summary>
+    public static TheoryData<string> Speaking =>
+    [
+        "EchoReadingModule", "EchoReadingModule_L1", "EchoReading_Review", "ReadAfterMeModule", "ReadAfterMeModule_L1",
+        "PicBookVocabModule", "FlipMagicCardModule", "WhatIsThisModule", "VocabTeachingSession", "ReadAloneModule",
+    ];
+
+    /// <summary>Speaks a second, and is scored two seconds after the take, so that a pause can fall between.</summary>
+    private static Child Reader => new(_ => Utterance.Scoring(0.9) with { Lasts = 1.5, ScoredAfter = 2 });
+
+    [Theory]
+    [MemberData(nameof(Speaking))]
+    public void A_pause_before_the_childs_turn_costs_no_take(string module)
+    {
+        var (takes, stars, firstTake) = Unpaused(module);
+        using var walk = Walk.Of(module);
+        walk.PlayUntil(Reader, () => Time.RealNow >= firstTake - 0.8);
+        Assert.False(walk.Host.Recorder.IsRecording);
+
+        Pause(walk);
+
+        Assert.Equal((takes, stars), ToFirstStar(walk));
+    }
+
+    [Theory]
+    [MemberData(nameof(Speaking))]
+    public void A_take_that_ended_before_the_pause_counts_at_the_resume(string module)
+    {
+        var expected = Unpaused(module);
+        using var walk = Walk.Of(module);
+        walk.PlayUntil(Reader, () => walk.Log.Any(entry => entry.Text == "DidStopRecording"));
+
+        Pause(walk);
+
+        Assert.Equal((expected.Takes, expected.Stars), ToFirstStar(walk));
+        Assert.Empty(TimeOuts(walk));
+    }
+
+    [Theory]
+    [MemberData(nameof(Speaking))]
+    public void A_take_cut_by_a_pause_is_scored_once_at_the_resume(string module)
+    {
+        var expected = Unpaused(module);
+        using var walk = Walk.Of(module);
+        walk.PlayUntil(Reader, () => walk.Log.Any(entry => entry.Text == "DidDetectedSpeechStarted"));
+        walk.Run(0.3);
+        var stopsBefore = walk.Host.CallsOf("ForceVadStop").Count();
+
+        Pause(walk);
+
+        Assert.Equal(stopsBefore + 1, walk.Host.CallsOf("ForceVadStop").Count());
+        Assert.Equal((1, expected.Stars), ToFirstStar(walk));
+        var events = walk.Host.Events.Select(entry => entry.Id).Where(id => id is E_DATA_TYPE.Eval or E_DATA_TYPE.StarOfPage);
+        Assert.Equal([E_DATA_TYPE.Eval, E_DATA_TYPE.StarOfPage], events.Take(2));
+        Assert.Empty(TimeOuts(walk));
+    }
+
+    /// <summary>The takes to the first star, that star, and the real second at which the first take was asked for.</summary>
+    private static (int Takes, int Stars, double FirstTake) Unpaused(string module)
+    {
+        using var walk = Walk.Of(module);
+        var (takes, stars) = ToFirstStar(walk);
+        return (takes, stars, walk.Host.CallsOf("Eval").First().Time);
+    }
+
+    private static (int Takes, int Stars) ToFirstStar(Walk walk)
+    {
+        walk.PlayUntil(Reader, () => walk.Host.Stars.Any());
+        var star = walk.Host.Events.First(entry => entry.Id == E_DATA_TYPE.StarOfPage).Time;
+        var takes = walk.Host.CallsOf("Eval").Count(call => call.Time < star && call.Number(2) != RecordManager.Correction);
+        return (takes, walk.Host.Stars.First());
+    }
+
+    private static void Pause(Walk walk)
+    {
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(3);
+        Assert.Equal(0, Time.Scale);
+        walk.Stage.Input.Press(Key.Back);
+    }
+
+    private static IEnumerable<LearningEvent> TimeOuts(Walk walk) =>
+        walk.Host.Events.Where(entry => entry.Id == (E_DATA_TYPE)USERERRORCODE.NoSpeechResult);
+}
