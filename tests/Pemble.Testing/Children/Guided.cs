@@ -35,7 +35,10 @@ internal sealed class Guided() : Child(_ => Utterance.Scoring(0.9))
             if (Time.RealNow - lastTap < SecondsBetweenTaps)
                 return (true, null);
 
+            // A child follows the hand, which may ride on something that moves.
             lastTap = Time.RealNow;
+            if (Stage.Current.Root.Below<GameLead>().FirstOrDefault(lead => lead.IsDemonstrating) is { } moving)
+                tip = Tip(moving);
             return (true, Move.Tap(tip));
         }
 

@@ -159,12 +159,14 @@ public sealed class OnboardingTests
     }
 
     [Theory]
-    [InlineData("good")]
-    [InlineData("toddler")]
-    public void A_child_fills_in_the_onboarding_goes_on_to_the_home_and_leaves_it(string child)
+    [InlineData("good", 2)]
+    [InlineData("toddler", 2)]
+    [InlineData("toddler", 40037)]
+    public void A_child_fills_in_the_onboarding_goes_on_to_the_home_and_leaves_it(string child, int seed)
     {
-        using var walk = Walk.Of("onboarding");
-        walk.Play(Child.Named(child, seed: 2));
+        // On the second toddler's seed a list is left open over the form, and whoever takes over closes it first.
+        using var walk = Walk.Of("onboarding", options: new() { Seed = seed });
+        walk.Play(Child.Named(child, seed));
 
         Assert.Equal("0", walk.Host.ExitCode);
         Assert.Equal(("Mia", "5", "4"), (LoadingPancelData.Instance!.ChildEnglishName, LoadingPancelData.Instance.ChildAge,

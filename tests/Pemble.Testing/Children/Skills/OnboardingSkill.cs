@@ -30,6 +30,9 @@ internal sealed class OnboardingSkill : Skill<MyPancel>
     {
         if (form.Load.Node.ActiveInTree)
             return null;
+        // A list that a toddler left open covers what lies under it, and a parent closes it by picking its row again.
+        if (new[] { form.SexDrop, form.StudyDrop }.FirstOrDefault(drop => drop.IsOpen) is { } open && !IsNeeded(open, form))
+            return Move.Tap(open.Below<Label>().LastOrDefault(label => label != open.Caption && label.Text == open.Caption.Text)?.Parent);
         if (Data!.ChildEnglishName.Length == 0)
             return Move.Tap(form.NoEnglishName);
         if (Data.ChildAge.Length == 0)
@@ -43,6 +46,11 @@ internal sealed class OnboardingSkill : Skill<MyPancel>
 
         return Move.Tap(form.SureButton);
     }
+
+    /// <summary>Whether the form is still to take an answer from this list.</summary>
+    private static bool IsNeeded(Dropdown drop, PhotoPancel form) => drop == form.SexDrop
+        ? Data!.CHildSex.Length == 0
+        : Data!.CHildSex.Length > 0 && Data.ChildStudyEnglishAge.Length == 0;
 
     private static Move? Choose(Dropdown drop, string option) => drop.IsOpen
         ? Move.Tap(drop.Below<Label>().FirstOrDefault(label => label.Text == option)?.Parent)

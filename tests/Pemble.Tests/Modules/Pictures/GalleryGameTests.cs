@@ -13,6 +13,25 @@ public sealed class GalleryGameTests
     private const string LeadKey = "GalleryGame_LV1";
 
     [Theory]
+    [InlineData(40012)]
+    [InlineData(40031)]
+    [InlineData(40077)]
+    public void On_a_wide_screen_the_idle_hand_waits_for_the_picture_asked_for_to_be_wholly_in_view(int seed)
+    {
+        using var walk = Walk.Of(nameof(GalleryGame_LV), options: new() { Seed = seed, ScreenSize = (1600, 720) });
+        walk.Stepped += () =>
+        {
+            if (walk.Module is GalleryGame_LV { LeadIsShow: true, Lead.IsDemonstrating: true } game)
+            {
+                var picture = game.GetLeadItem().ScreenRect;
+                Assert.Equal(picture.Width, game.ScreenRect.Intersect(picture).Width, 1);
+            }
+        };
+
+        walk.Play(new Guided());
+    }
+
+    [Theory]
     [InlineData(Scene, "2 2 3 5 7", "2 2 3 5 7")]
     [InlineData(Scene, "0 5 9 x 12", "0 5 9")]
     [InlineData(Hall, null, "1 2 3 4")]

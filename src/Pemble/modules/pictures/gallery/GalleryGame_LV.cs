@@ -228,8 +228,10 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             return;
         }
 
+        // The hand waits for the picture asked for to be wholly in view, as the hall carries it along: on a wide screen
+        // it may be under the lesson's panel, or not yet on the wall, where a child who followed the hand would tap nothing.
         recordNoActionTime += Time.Delta;
-        if (recordNoActionTime < IdleSeconds)
+        if (recordNoActionTime < IdleSeconds || !IsInView(GetLeadItem()))
             return;
 
         recordNoActionTime = 0;
@@ -318,6 +320,8 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
         WumpoSpine.Active = false;
         Sentence("end_sentence");
     }
+
+    private bool IsInView(Node item) => ScreenRect.Intersect(item.ScreenRect).Width >= item.ScreenRect.Width - 1;
 
     private void InitLead(GalleryItem_LV startLead)
     {
