@@ -16,23 +16,49 @@ internal enum RecordStart
 internal sealed class SpeakingTurn : Wait
 {
     private float? score;
+    private bool hasBegun;
+    private bool isWithdrawn;
 
     /// <param name="record">Starts the recording, and is given what to call with its score.</param>
     public SpeakingTurn(LessonModule module, float delay, RecordStart start, Action<Action<float>> record)
     {
         module.After(delay, () =>
         {
+            if (isWithdrawn)
+                return;
             if (start == RecordStart.AsChosen)
                 LessonManager.Instance.Panel.ShowRecord(_ => Begin());
             else
                 Begin();
         });
 
-        void Begin() => record(result => score = result);
+        void Begin()
+        {
+            if (isWithdrawn)
+                return;
+
+            hasBegun = true;
+            record(result => score = result);
+        }
     }
 
     /// <summary>Whether the child has been scored, and the lesson runs, so that the module may go on.</summary>
     public override bool IsDone => score is not null && Time.Scale > 0;
 
     public float Score => score ?? throw new InvalidOperationException("The child has not been scored yet.");
+
+    /// <summary>
+    /// Takes the turn back before the child is heard: it does not begin, or its recording is cancelled while it waits for the
+    /// child. False, and nothing changes, once the child speaks or has been scored. A withdrawn turn is never done.
+    /// </summary>
+    public bool Withdraw()
+    {
+        if (score is not null || (hasBegun && !RecordManager.Instance.IsWaitingForChild))
+            return false;
+
+        if (hasBegun)
+            RecordManager.Instance.CancelRecord();
+        isWithdrawn = true;
+        return true;
+    }
 }

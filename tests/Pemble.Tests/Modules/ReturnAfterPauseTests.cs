@@ -160,6 +160,68 @@ public sealed class ReturnAfterPauseTests
         Assert.Equal([rule], said);
     }
 
+    [Theory]
+    [InlineData(nameof(EchoReadingModule))]
+    [InlineData(nameof(EchoReadingModule_L1))]
+    [InlineData(nameof(EchoReading_Review))]
+    public void A_child_who_paused_while_the_teacher_read_hears_the_rule_and_the_page_again_and_then_reads_it(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<EchoModule>(Child.Good, module =>
+            module.CurrentStep == (int)EchoStep.TeacherReads && AudioManager.Instance.TeacherSource.IsPlaying);
+        walk.Run(0.3);
+        var said = walk.NoteLines("session_rule");
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+
+        // The page again, at the speed at which it was being read.
+        Assert.Equal([Welcome, "session_rule", $"{module.CurrentPage}"], said.Select(line => line.TrimEnd('s')));
+        Assert.Single(walk.Host.CallsOf("Eval"));
+    }
+
+    [Fact]
+    public void A_child_who_paused_during_the_answer_to_a_failed_reading_tries_it_again_as_if_it_had_not_failed()
+    {
+        using var walk = Walk.Of(nameof(EchoReadingModule));
+        var child = Child.Scoring(0.1, 0.9);
+        var module = walk.PlayUntil<EchoModule>(child, _ => walk.Log.Any(entry => entry.Text.Contains("RuleBasedBrain triggered.")));
+        var said = walk.NoteLines("session_rule");
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(child, () => walk.Host.Stars.Any());
+
+        // Read at its normal speed, as a page that has not been failed, and not slowly.
+        Assert.Equal(["session_rule", $"{module.CurrentPage}"], said);
+        Assert.Equal([0, 0], walk.Host.Tracks("Repetition").Select(track => track.Get("repeat_count").Int() ?? -1));
+    }
+
+    [Fact]
+    public void A_child_who_paused_during_the_answer_to_a_wrong_name_is_asked_again()
+    {
+        using var walk = Walk.Of(nameof(WhatIsThisModule));
+        var child = Child.Scoring(0.1, 0.9);
+        var module = walk.PlayUntil<LessonModule>(child, module => module.CurrentStep == (int)WhatIsThisStep.Wrong);
+        walk.Run(0.3);
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(child, () => walk.Host.Stars.Any());
+
+        Assert.Equal(3, walk.Host.Stars.First());
+    }
+
     private static bool TakesTaps(LessonModule module) => module switch
     {
         PointRightPicModule pointing => pointing.TakesTaps,

@@ -52,6 +52,9 @@ internal abstract partial class LessonModule : Node
     /// <summary>The module has stopped at a request to pause, and waits for the child to come back.</summary>
     public bool IsInPause { get; protected set; }
 
+    /// <summary>How often a child who paused has been welcomed back in this module.</summary>
+    public int Welcomes { get; private set; }
+
     /// <summary>Word cards are on the screen, so the module may not be left yet.</summary>
     public bool CardShowing { get; private set; }
 
@@ -331,7 +334,7 @@ internal abstract partial class LessonModule : Node
         yield return Run(FaceHasFindSentence());
         if (SaysRuleOnReturn)
             yield return Run(CoroutineSentence(RuleOnReturn));
-        IsInPause = false;
+        (IsInPause, Welcomes) = (false, Welcomes + 1);
         goOn();
     }
 

@@ -35,6 +35,9 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     /// <summary>Whether a caller is still waiting for its answer.</summary>
     public bool IsBusy => request is { Phase: not RecordPhase.Closed };
 
+    /// <summary>Whether the recording is about to begin, or has begun and not yet heard the child.</summary>
+    public bool IsWaitingForChild => request is { Phase: RecordPhase.Cue or RecordPhase.Waiting };
+
     /// <summary>Whether the child is being listened to, so that ending the recording now would cut what it says.</summary>
     public bool IsListening => request is { IsListening: true };
 

@@ -30,6 +30,9 @@ internal sealed class PageAttempts(int turns = 1, int triesPerTurn = 2)
 
     public bool IsDone => Turn == turns;
 
+    /// <summary>Takes the last failure back, so that the attempt is made again without counting.</summary>
+    public void Forgive() => Failures = Math.Max(0, Failures - 1);
+
     public Verdict Judge(float score)
     {
         if (Index == 0 || score > BestScore)

@@ -228,8 +228,9 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             return;
         }
 
-        // The hand waits for the picture asked for to be wholly in view, as the hall carries it along: on a wide screen
-        // it may be under the lesson's panel, or not yet on the wall, where a child who followed the hand would tap nothing.
+        // The hand waits for the middle of the picture asked for to be well in view, as the hall carries it along: on a wide
+        // screen it may be under the lesson's panel, or not yet on the wall, where a child who followed the hand would tap
+        // nothing.
         recordNoActionTime += Time.Delta;
         if (recordNoActionTime < IdleSeconds || !IsInView(GetLeadItem()))
             return;
@@ -321,7 +322,8 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
         Sentence("end_sentence");
     }
 
-    private bool IsInView(Node item) => ScreenRect.Intersect(item.ScreenRect).Width >= item.ScreenRect.Width - 1;
+    private bool IsInView(Node item) =>
+        ScreenRect.Inflated(new Vec2(-item.ScreenRect.Width / 4, 0)).Contains(item.ScreenRect.Centre);
 
     private void InitLead(GalleryItem_LV startLead)
     {

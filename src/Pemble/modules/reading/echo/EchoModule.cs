@@ -184,6 +184,11 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
     {
         var turn = new SpeakingTurn(this, readingSeconds - Const.VAD_START_TIME, RecordStart.AsChosen, BeginRecord);
         yield return LineEnd();
+
+        // A child who paused while the teacher read is welcomed back, told the rule, and hears the page again.
+        if (Manager.IsToPause && turn.Withdraw() && StopForPause(ReadOn))
+            yield break;
+
         Step = EchoStep.ChildReads;
         yield return turn;
         if (ReadsAgainIfCutShort(turn.Score, ReadOn))
@@ -194,6 +199,13 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
         BrainProxy.Trigger(BrainConfig);
         PageUI.CurrentUIText.SetColor(RecordManager.Instance.ReturnedString);
         yield return LineEnd();
+
+        // A child who paused during the teacher's answer to a failed try makes that try again, after the rule and the page.
+        if (verdict is { Stars: <= 0, EndsTurn: false } && StopForPause(ReadOn))
+        {
+            Attempts.Forgive();
+            yield break;
+        }
 
         if (Attempts.IsDone)
             Run(StartNextPage());

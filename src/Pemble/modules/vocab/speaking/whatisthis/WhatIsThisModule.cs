@@ -78,7 +78,9 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
                 After(React(), () => Run(FinishWord()));
                 break;
             case WhatIsThisStep.Wrong:
-                After(React(), NextStep);
+                // A child who paused during the answer to a wrong try is welcomed back and asked again.
+                var welcomes = Welcomes;
+                After(React(), () => SetStep(Welcomes > welcomes ? WhatIsThisStep.Ask : WhatIsThisStep.Feedback));
                 break;
             case WhatIsThisStep.Feedback:
                 After(Say("feedback_command"), NextStep);
