@@ -15,6 +15,7 @@ public sealed class PauseCostTests
     [
         "EchoReadingModule", "EchoReadingModule_L1", "EchoReading_Review", "ReadAfterMeModule", "ReadAfterMeModule_L1",
         "PicBookVocabModule", "FlipMagicCardModule", "WhatIsThisModule", "VocabTeachingSession", "ReadAloneModule",
+        "ReviewReadingModule", "VocabReviewReadingModule", "CurrentWeekVocabReview", "VoiceActingModule",
     ];
 
     /// <summary>Speaks a second, and is scored two seconds after the take, so that a pause can fall between.</summary>

@@ -23,9 +23,6 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
 
     private bool filmIsBroken;
 
-    /// <summary>A pause ended the child's turn, which is then not the child's try.</summary>
-    private bool turnCut;
-
     public VoiceActingModule() => ContentGO = Add(Board).Content;
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
@@ -46,12 +43,6 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
     public void SpeedUpMTV() => SetTeacherSpeed(Film.Speed = FastSpeed);
 
     public void FlyStar() => Manager.FlyStar(0);
-
-    public override void PauseApp()
-    {
-        if (Step == VoiceActingStep.ChildDubs && RecordManager.Instance.IsListening)
-            turnCut = true;
-    }
 
     protected override void OnInit()
     {
@@ -113,7 +104,6 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
                 yield return Say("feedback_command");
             }
 
-            turnCut = false;
             var turn = BeginRecord(part);
             var film = PlayVideo(part, VoiceActingStep.ChildDubs);
             yield return Wait.Until(() => turn.IsDone || film.IsDone);
@@ -125,8 +115,8 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
 
             Board.ShowTurn(childSpeaks: false);
 
-            // The child, back from a pause that ended the turn, dubs the part again.
-            if (turnCut)
+            // The child, back from a pause that cut the turn short, dubs the part again.
+            if (IsCutShort(turn.Score))
             {
                 weakTries--;
                 continue;

@@ -31,9 +31,6 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
 
     private int item = -1;
 
-    /// <summary>A pause ended the child's reading, and what it caught is not to be scored.</summary>
-    private bool readingCut;
-
     /// <summary>The item that is reviewed. Coming to another one tells the host, up to one past the last.</summary>
     public int CurrentPage
     {
@@ -74,21 +71,14 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
 
     public override void End() => AudioManager.Instance.StopBGM(0.5f);
 
-    public override void PauseApp()
-    {
-        if (Step is RereadStep.ChildReads or RereadStep.WaitForScore && RecordManager.Instance.IsListening)
-            readingCut = true;
-    }
-
     public override void OnRequestReturn(float score)
     {
         if (Step is not (RereadStep.ChildReads or RereadStep.WaitForScore))
             return;
 
-        // The child, back from a pause that ended the reading, hears the item and reads it again.
-        if (readingCut)
+        // The child, back from a pause that cut the reading short, hears the item and reads it again.
+        if (IsCutShort(score))
         {
-            readingCut = false;
             SetStep(RereadStep.ChildReads);
             return;
         }

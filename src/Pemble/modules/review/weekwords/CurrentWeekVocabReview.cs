@@ -43,9 +43,6 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     private bool firstRead = true;
     private bool canNext = true;
 
-    /// <summary>A pause ended the child's reading, and what it caught is not to be scored.</summary>
-    private bool readingCut;
-
     public CurrentWeekVocabReview() : this(new WeekWordsBoard())
     {
     }
@@ -104,13 +101,6 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     {
         base.End();
         ItemList.ForEach(card => card.GC());
-    }
-
-    public override void PauseApp()
-    {
-        base.PauseApp();
-        if (Step is ReviewStep.AskRead or ReviewStep.TeacherSpeak && RecordManager.Instance.IsListening)
-            readingCut = true;
     }
 
     protected override void OnInit()
@@ -272,16 +262,15 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
         Backdrop.Mascot.Listen();
         RecordManager.Instance.StartEvalRecord(ScoredUnlessCut, words[CurrentWordIndex].Word_, RecordingFile, ForceVoiceStart);
 
-        // The child, back from a pause that ended the reading, says the word again; after the teacher, where it echoed her.
+        // The child, back from a pause that cut the reading short, says the word again; after the teacher, where it echoed her.
         void ScoredUnlessCut(float score)
         {
-            if (!readingCut)
+            if (!IsCutShort(score))
             {
                 scored(score);
                 return;
             }
 
-            readingCut = false;
             if (Step == ReviewStep.TeacherSpeak)
                 PlayWordNormal(words[CurrentWordIndex]);
             else
