@@ -66,6 +66,42 @@ public sealed class GradingTests
         Assert.Equal(31.0, Grading.CostOf(shortConsonant) - luck, precision: 1);
     }
 
+    [Fact]
+    public void Stray_sounds_add_to_the_cost_and_a_text_with_no_phones_costs_the_worst()
+    {
+        var read = Text(Word(Good, Good), Word(Good, Good));
+
+        Assert.True(Grading.CostOf(read with { Stray = 0.5f }) > Grading.CostOf(read) + 10);
+        Assert.InRange(Grading.CostOf(Text()), 60, 75);
+    }
+
+    [Theory]
+    [InlineData(39, 0.4)]
+    [InlineData(29, 0.6)]
+    [InlineData(90, 0.0)]
+    public void A_word_scores_by_the_mean_cost_of_its_phones_on_a_curve_through_the_pass_mark(float cost, double score)
+    {
+        Assert.Equal(score, Grading.Part(Word(cost, cost)), precision: 1);
+
+        // The mean, neither the best phone nor the worst, and a ruined phone counts only up to a limit.
+        Assert.Equal(Grading.Part(Word((cost + Good) / 2, (cost + Good) / 2)), Grading.Part(Word(cost, Good)), precision: 3);
+        Assert.Equal(Grading.Part(Word(90, Good)), Grading.Part(Word(500, Good)), precision: 3);
+    }
+
+    [Fact]
+    public void A_lone_phoneme_passes_at_its_own_mark_and_a_word_whose_first_phone_is_left_out_costs_the_worst()
+    {
+        Assert.Equal(Grading.PassMark, Grading.LonePhoneme(36), precision: 3);
+        Assert.True(Grading.LonePhoneme(20) > Grading.TopMark);
+        Assert.Equal(Grading.CostOf(Text(Word(65, 65))), Grading.CostOf(Text([LeftOut, Phone(Good)])), precision: 1);
+    }
+
+    [Fact]
+    public void Of_two_ears_the_better_counts_three_times_as_much_as_the_worse()
+    {
+        Assert.Equal(15, Grading.OfBothEars([30, 10]), precision: 3);
+    }
+
     private static readonly PhoneFit LeftOut = new(IsVowel: false, Start: 0, Frames: 0, Total: 0);
 
     private static PhoneFit Phone(float cost, int frames = 10, bool vowel = false) => new(vowel, 0, frames, cost * frames);

@@ -16,6 +16,7 @@ var commands = new Command("./dev", "The developers' commands. ./dev bake bakes 
     BreakCommand.Create(),
     MeasureSpeechCommand.Create(),
     AdaptSpeechCommand.Create(),
+    MutateCommand.Create(),
 };
 
 try

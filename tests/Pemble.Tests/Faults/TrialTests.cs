@@ -62,6 +62,25 @@ public static class TrialTests
         [InlineData("rubbish", 8)]
         [InlineData("servers", 10)]
         public void It_fails_with_its_code_and_one_line(string trial, int seed) => Trial.Named(trial).Run(seed);
+
+        [Fact]
+        public void Ended_while_a_picture_drips_in_it_leaves_at_once_with_its_code()
+        {
+            using var desk = new Desk();
+            using var server = FaultyServer.OfCourses();
+            string? victim = null;
+            server.Behaviour = path => path.EndsWith(".png", StringComparison.Ordinal)
+                && (Interlocked.CompareExchange(ref victim, path, null) ?? path) == path ? Misbehaviour.Drip : Misbehaviour.None;
+            var player = desk.Play(server.AddressOf("sample"));
+            player.WaitFor("the drip", () => Volatile.Read(ref victim) is not null);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            player.Close();
+
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 3);
+            Assert.Contains("Exit Unity To Native:-6", player.Log, StringComparison.Ordinal);
+        }
     }
 
     public sealed class Kills

@@ -225,6 +225,48 @@ public sealed class RecordingTests : IDisposable
         walk.Run(4);
         Assert.Empty(((Puppet)walk.Module).Heard);
     }
+
+    [Fact]
+    public void An_evaluation_that_comes_during_a_recognition_answers_nobody_and_the_recognition_is_still_heard()
+    {
+        Recorder.StartAsrRecord("no", module.OnRequestReturn, ["yes", "no"], "one");
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        walk.Host.Send("EvalReturn", """{"all":0.9,"status":0,"finished":1,"details":"yes:0.9"}""");
+        walk.Run(5);
+
+        Assert.Equal(["answer no"], module.Heard);
+    }
+
+    [Fact]
+    public void A_missing_result_is_replaced_three_seconds_after_the_recording_ends()
+    {
+        walk.Host.Outbox.Drop("EvalReturn");
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Run(10);
+
+        var ended = walk.Host.Outbox.Sent.Last(sent => sent.Event.Name == "DidStopRecording").Time;
+        var replaced = Assert.Single(walk.Host.Events, entry => entry.Id == (E_DATA_TYPE)USERERRORCODE.NoSpeechResult).Time;
+        Assert.Equal(3, replaced - ended, 0.1);
+    }
+
+    [Theory]
+    [InlineData(RecordManager.Reading, true)]
+    [InlineData(RecordManager.Correction, false)]
+    public void Final_results_of_readings_are_reported_also_when_late_and_those_of_corrections_never(int type, bool reports)
+    {
+        const string result = """{"all":0.7,"status":0,"finished":1,"details":"cat:0.7","phonemes":"k:0.3,ae:0.9,t:0.8"}""";
+        walk.Host.Outbox.Replace("EvalReturn", result);
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one", type: type);
+        walk.Run(5);
+        var inTime = walk.Host.Events.Count(entry => entry.Id == E_DATA_TYPE.Eval);
+        walk.Host.Send("EvalReturn", result);
+        walk.Run(1);
+
+        Assert.Equal(["score 0.7"], module.Heard);
+        Assert.Equal(("cat:0.7", "k:0.3,ae:0.9,t:0.8"), (Recorder.ReturnedString, Recorder.PhonemesString));
+        var late = walk.Host.Events.Count(entry => entry.Id == E_DATA_TYPE.Eval) - inTime;
+        Assert.Equal((reports, reports ? 1 : 0), (inTime > 0, late));
+    }
 }
 
 public sealed class RecordingWithoutALessonTests

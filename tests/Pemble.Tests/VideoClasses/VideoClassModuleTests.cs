@@ -39,6 +39,18 @@ public sealed class VideoClassModuleTests
     }
 
     [Fact]
+    public void A_reading_whose_result_never_comes_is_replaced_one_second_after_it_ends()
+    {
+        using var walk = Walk.Of(Module);
+        walk.Host.Outbox.Drop("EvalReturn");
+        var timeOut = (E_DATA_TYPE)USERERRORCODE.NoSpeechResult;
+        walk.PlayUntil(Child.Good, () => walk.Host.Events.Any(entry => entry.Id == timeOut));
+
+        var ended = walk.Host.Outbox.Sent.Last(sent => sent.Event.Name == "DidStopRecording").Time;
+        Assert.Equal(1, walk.Host.Events.First(entry => entry.Id == timeOut).Time - ended, 0.1);
+    }
+
+    [Fact]
     public void A_reading_cut_by_a_pause_as_the_microphone_opens_is_no_try_and_the_video_still_wins_every_star()
     {
         using var walk = Walk.Of(Module);
