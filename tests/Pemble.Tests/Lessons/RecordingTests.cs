@@ -238,6 +238,19 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Fact]
+    public void A_caller_that_is_forgotten_while_its_child_speaks_stops_the_recording_and_hears_nothing()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        Recorder.ClearRecordAction();
+        walk.Run(6);
+
+        Assert.True(walk.Host.Heard("StopRecord"));
+        Assert.Empty(module.Heard);
+        Assert.False(Recorder.IsBusy);
+    }
+
+    [Fact]
     public void A_missing_result_is_replaced_three_seconds_after_the_recording_ends()
     {
         walk.Host.Outbox.Drop("EvalReturn");
