@@ -6,6 +6,18 @@ namespace Pemble.Tests.Content;
 
 public sealed class DownloadTests
 {
+    [Fact]
+    public void Each_window_of_a_download_is_judged_by_its_own_bytes_so_a_fast_start_does_not_excuse_a_drip()
+    {
+        using var player = new TestPlayer();
+        var watch = new StallWatch(windowSeconds: 10);
+        player.Run(10.5);
+        Assert.False(watch.HasStalled(bytesReceived: 1 << 20));
+
+        player.Run(10.5);
+        Assert.True(watch.HasStalled(bytesReceived: (1 << 20) + 100));
+    }
+
     private static readonly WebReply Quick = new(new byte[2000]);
     private static readonly WebReply Slow = Quick with { BytesPerFrame = 100 };
 
