@@ -123,18 +123,7 @@ public sealed class ReturnAfterPauseTests
     {
         using var walk = Walk.Of(course);
         var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == step && walk.Host.Recorder.IsRecording);
-        var said = walk.NoteLines("session_rule");
-        var welcome = WelcomeVoices(module);
-        AudioManager.Instance.Started += clip =>
-        {
-            if (welcome.Any(clip.Is))
-                said.Add(Welcome);
-        };
-
-        PressBack(walk);
-        walk.Run(5);
-        PressBack(walk);
-        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        var said = PauseAndComeBackToAStar(walk, module);
 
         // Readings of a page are noted too, and that of the book's page follows the welcome.
         Assert.Equal(saysRule ? [Welcome, "session_rule"] : [Welcome], said.Where(line => line is Welcome or "session_rule"));
@@ -170,18 +159,7 @@ public sealed class ReturnAfterPauseTests
         var module = walk.PlayUntil<EchoModule>(Child.Good, module =>
             module.CurrentStep == (int)EchoStep.TeacherReads && AudioManager.Instance.TeacherSource.IsPlaying);
         walk.Run(0.3);
-        var said = walk.NoteLines("session_rule");
-        var welcome = WelcomeVoices(module);
-        AudioManager.Instance.Started += clip =>
-        {
-            if (welcome.Any(clip.Is))
-                said.Add(Welcome);
-        };
-
-        PressBack(walk);
-        walk.Run(5);
-        PressBack(walk);
-        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        var said = PauseAndComeBackToAStar(walk, module);
 
         // The page again, at the speed at which it was being read.
         Assert.Equal([Welcome, "session_rule", $"{module.CurrentPage}"], said.Select(line => line.TrimEnd('s')));
@@ -220,6 +198,24 @@ public sealed class ReturnAfterPauseTests
         walk.PlayUntil(child, () => walk.Host.Stars.Any());
 
         Assert.Equal(3, walk.Host.Stars.First());
+    }
+
+    /// <summary>Pauses with the back key and comes back, and notes the welcome, the rule and the readings until a star flies.</summary>
+    private static List<string> PauseAndComeBackToAStar(Walk walk, LessonModule module)
+    {
+        var said = walk.NoteLines("session_rule");
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        return said;
     }
 
     private static bool TakesTaps(LessonModule module) => module switch
