@@ -68,7 +68,7 @@ public sealed unsafe class GameWindow : IDisposable
             stage.Step(now - lastFrame);
             lastFrame = now;
             Stepped?.Invoke();
-            if (stage.DrawsEveryFrame)
+            if (stage.HasNewPicture)
                 SDL_GL_SwapWindow(surface.Window);
 
             // One slow frame is made up for by the next; a longer stall is not raced after.

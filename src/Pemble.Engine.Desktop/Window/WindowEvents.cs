@@ -64,6 +64,9 @@ internal sealed unsafe class WindowEvents(SDL_Window* window, Stage stage)
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 stage.Input.Focus(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                stage.Redraw();
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when !stage.IsSuspended:
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when stage.IsSuspended:
                 stage.SetSuspended(!stage.IsSuspended);

@@ -17,6 +17,7 @@ public sealed class Stage : IDisposable
     private readonly Dictionary<Type, object> locals = [];
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly List<IStageSystem> systems = [];
+    private readonly FrameMemory lastDrawn = new();
 
     public Stage(StageOptions options)
     {
@@ -58,6 +59,12 @@ public sealed class Stage : IDisposable
 
     /// <summary>The frames a second that a window aims at.</summary>
     public int TargetFrameRate { get; set; } = FramesPerSecond;
+
+    /// <summary>
+    /// Whether the last frame gave the renderer a new picture. One that would draw what the last drew is left out, and the
+    /// window goes on showing the last.
+    /// </summary>
+    public bool HasNewPicture { get; private set; }
 
     public bool HasFocus { get; private set; } = true;
     public bool IsSuspended { get; private set; }
@@ -125,15 +132,34 @@ public sealed class Stage : IDisposable
         RunSystems(FramePhase.Animation);
         Actors.Each(static actor => actor.LateUpdate());
         RunSystems(FramePhase.Late);
+        HasNewPicture = false;
         if (DrawsEveryFrame)
-            Draw();
+            DrawIfChanged();
         Routines.ResumeAtEndOfFrame();
         Actors.FinishDestroying();
         Textures.Sweep(this);
     }
 
-    /// <summary>Draws the stage as it stands, if it has a renderer.</summary>
-    public void Draw() => Options.Renderer?.Draw(Compositor.Compose());
+    /// <summary>Draws the stage as it stands, if it has a renderer, whether or not it changed.</summary>
+    public void Draw()
+    {
+        lastDrawn.Forget();
+        Options.Renderer?.Draw(Compositor.Compose());
+    }
+
+    /// <summary>Makes the next frame draw its picture even if nothing changed, as when the window lost what it showed.</summary>
+    public void Redraw() => lastDrawn.Forget();
+
+    private void DrawIfChanged()
+    {
+        if (Options.Renderer is not { } renderer)
+            return;
+
+        var frame = Compositor.Compose();
+        HasNewPicture = !lastDrawn.IsSameAsLast(frame);
+        if (HasNewPicture)
+            renderer.Draw(frame);
+    }
 
     /// <summary>Destroys every top-level node that is not marked <see cref="Node.Persistent"/>.</summary>
     public void ClearScene()

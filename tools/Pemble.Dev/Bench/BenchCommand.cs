@@ -40,7 +40,8 @@ internal static class BenchCommand
         {
             var groups = given.GetValue(only) is [_, ..] chosen ? chosen : [.. Groups.Keys];
             var framesFile = given.GetValue(frames)?.FullName ?? "";
-            return groups.Count(group => !Measure(group, given.GetRequiredValue(course), framesFile)) == 0 ? 0 : 1;
+            var failed = groups.Count(group => !Measure(group, given.GetRequiredValue(course), framesFile));
+            return Limits.Judge(Figures.Printed) && failed == 0 ? 0 : 1;
         });
         return command;
     }
@@ -101,17 +102,14 @@ internal static class BenchCommand
         if (!start.Environment.ContainsKey("DISPLAY") && !start.Environment.ContainsKey("WAYLAND_DISPLAY"))
             start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
 
-        start.RedirectStandardOutput = printed is not null;
+        start.RedirectStandardOutput = true;
         using var probe = Process.Start(start)!;
-        if (printed is not null)
+        while (probe.StandardOutput.ReadLine() is { } line)
         {
-            while (probe.StandardOutput.ReadLine() is { } line)
-            {
-                if (line.StartsWith(HeadlessBench.Mark, StringComparison.Ordinal))
-                    printed(line);
-                else
-                    Console.WriteLine(line);
-            }
+            if (printed is not null && line.StartsWith(HeadlessBench.Mark, StringComparison.Ordinal))
+                printed(line);
+            else
+                Figures.Show(line);
         }
 
         probe.WaitForExit();

@@ -7,7 +7,17 @@ internal static class Figures
 {
     public const double Megabyte = 1024 * 1024;
 
-    public static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.##}"));
+    /// <summary>Every figure line that this process printed, or that the probes that it started printed.</summary>
+    public static List<string> Printed { get; } = [];
+
+    public static void Print(string name, double value) => Show(FormattableString.Invariant($"{name} {value:0.##}"));
+
+    /// <summary>Prints a figure line, and keeps it for <see cref="Limits.Judge"/>.</summary>
+    public static void Show(string line)
+    {
+        Printed.Add(line);
+        Console.WriteLine(line);
+    }
 
     public static void Remark(FormattableString text) => Console.Error.WriteLine($"  {FormattableString.Invariant(text)}");
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Testing;
 
@@ -8,6 +9,9 @@ namespace Pemble.Dev;
 internal static class LessonBench
 {
     private const int SlowestShown = 8;
+
+    /// <summary>How long a module may take to settle, in seconds, before its frames count as steady.</summary>
+    private const double SettlingSeconds = 1;
 
     public static void Run(BenchPlan plan)
     {
@@ -25,17 +29,31 @@ internal static class LessonBench
                 memory.Take();
         };
         List<Frame> frames = [];
-        lesson.FrameDone += cost => frames.Add(new(cost, Time.RealNow, LiveLesson.Module?.ModuleName, LiveLesson.Module?.CurrentStep));
+        LessonModule? module = null;
+        var moduleBegan = 0.0;
+        var still = 0;
+        lesson.FrameDone += cost =>
+        {
+            still += lesson.Stage.HasNewPicture ? 0 : 1;
+            if (LiveLesson.Module != module)
+                (module, moduleBegan) = (LiveLesson.Module, Time.RealNow);
+            frames.Add(new(cost, Time.RealNow, module?.ModuleName, module?.CurrentStep, Time.RealNow - moduleBegan > SettlingSeconds));
+        };
+        var (cpuBefore, began) = (Process.GetCurrentProcess().TotalProcessorTime, Time.RealNow);
         lesson.PlayUntil(() => lesson.Host.ExitCode == ExitCode.Normal);
+        var cpuPerSecond = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / (Time.RealNow - began);
 
         Figures.Print("reference_frame_ms", yardstick.MeanMs);
         Figures.Print("frame_p99_ms", frames.Select(frame => frame.Cost.Whole).Percentile(99));
         Figures.Print("frame_max_ms", frames.Max(frame => frame.Cost.Whole));
+        Figures.Print("frame_max_settled_ms", frames.Where(frame => frame.IsSettled).Max(frame => frame.Cost.Whole));
         Figures.Print("logic_mean_ms", frames.Average(frame => frame.Cost.Logic));
         Figures.Print("alloc_bytes_per_frame", frames.Select(frame => (double)frame.Cost.Bytes).Percentile(50));
         Figures.Print("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Figures.Megabyte);
+        Figures.Print("cpu_per_second", cpuPerSecond);
         Figures.Print("score_p95_ms", lesson.Voice.Delays.Percentile(95));
         Explain(frames);
+        Figures.Remark($"{still} of {frames.Count} frames would have drawn what the last drew, and drew nothing");
         if (plan.FramesFile is { } file)
             Write(frames, file);
         memory.Explain();
@@ -58,8 +76,10 @@ internal static class LessonBench
             Figures.Remark($"{module.Key}: {times.Count} frames, median {median:0.0} ms, 99 % within {nearlyAll:0.0}");
         }
 
-        foreach (var (cost, at, module, step) in frames.OrderByDescending(frame => frame.Cost.Whole).Take(SlowestShown))
+        foreach (var (cost, at, module, step, _) in frames.OrderByDescending(frame => frame.Cost.Whole).Take(SlowestShown))
             Figures.Remark($"{cost} at {at:0.0} s, {module} step {step}");
+        foreach (var (cost, at, module, step, _) in frames.Where(frame => frame.IsSettled).OrderByDescending(frame => frame.Cost.Whole).Take(3))
+            Figures.Remark($"settled: {cost} at {at:0.0} s, {module} step {step}");
     }
 
     private static void Write(List<Frame> frames, string file) => File.WriteAllLines(file,
@@ -68,7 +88,8 @@ internal static class LessonBench
         .. frames.Select(frame => frame.Row()),
     ]);
 
-    private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step)
+    /// <param name="IsSettled">Whether the frame came more than <see cref="SettlingSeconds"/> after its module's first.</param>
+    private readonly record struct Frame(FrameCost Cost, double At, string? Module, int? Step, bool IsSettled)
     {
         public string Row() => FormattableString.Invariant(
             $"{At:0.000}\t{Module}\t{Step}\t{Cost.Whole:0.00}\t{Cost.Drawing:0.00}\t{Cost.Compiling:0.00}\t{Cost.Collecting:0.00}");

@@ -19,22 +19,28 @@ internal sealed partial class MemoryWatch
             highest = look;
     }
 
-    public void Explain()
-    {
-        var (rss, anonymous, files, shared) = (highest.Resident, highest.Anonymous, highest.Files, highest.Shared);
-        Figures.Remark($"at the most, {rss:0} MB resident: {anonymous:0} anonymous, {files:0} of files, {shared:0} shared");
-        Figures.Remark($"  managed heap {highest.ManagedCommitted:0} MB committed, {highest.ManagedHeap:0} after the last collection");
-        if (IsGlibc)
-            Figures.Remark($"  C heap {highest.NativeInUse:0} MB in use, and {highest.NativeFree:0} free but kept");
-    }
+    public void Explain() => Figures.Remark($"at the most, {highest}");
 
     [LibraryImport("libc.so.6")]
     private static partial MallocInfo mallinfo2();
 
-    private readonly record struct Look(
+    public readonly record struct Look(
         double Resident, double Anonymous, double Files, double Shared, double ManagedCommitted, double ManagedHeap,
         double NativeInUse, double NativeFree)
     {
+        public override string ToString()
+        {
+            var text = FormattableString.Invariant(
+                $"{Resident:0} MB resident: {Anonymous:0} anonymous, {Files:0} of files, {Shared:0} shared; managed heap {ManagedCommitted:0} MB committed, {ManagedHeap:0} after the last collection");
+            return IsGlibc ? FormattableString.Invariant($"{text}; C heap {NativeInUse:0} MB in use, and {NativeFree:0} free but kept") : text;
+        }
+
+        /// <summary>The resident memory with each page that other processes share counted by its share.</summary>
+        public double Proportional => File.ReadLines("/proc/self/smaps_rollup")
+            .Where(line => line.StartsWith("Pss:", StringComparison.Ordinal))
+            .Select(line => double.Parse(line[4..].Trim()[..^3]) / Kilobyte)
+            .FirstOrDefault();
+
         public static Look Now()
         {
             var status = File.ReadAllLines("/proc/self/status")

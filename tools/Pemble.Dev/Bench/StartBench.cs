@@ -1,10 +1,16 @@
+using System.Diagnostics;
 using Pemble.Testing;
 
 namespace Pemble.Dev;
 
-/// <summary>The times from the start of the process to the first picture, and to the teacher's first word.</summary>
+/// <summary>
+/// The times from the start of the process to the first picture and to the teacher's first word, and what the process holds
+/// and has spent 15 seconds after its start.
+/// </summary>
 internal static class StartBench
 {
+    private const double SettledMs = 15_000;
+
     /// <summary>Plays into the first module, which leaves every file of the course cached and no lesson to resume.</summary>
     public static void FillCache(BenchPlan plan)
     {
@@ -24,5 +30,12 @@ internal static class StartBench
         Figures.Remark($"the first module began after {Figures.MillisecondsSince(plan.LaunchedAt):0} ms");
         lesson.PlayUntil(() => LiveLesson.TeacherSpeaks && lesson.Stage.Options.Speaker.Mixer.ForegroundAmplitude > 0);
         Figures.Print("first_word_ms", Figures.MillisecondsSince(plan.LaunchedAt));
+
+        lesson.PlayUntil(() => Figures.MillisecondsSince(plan.LaunchedAt) >= SettledMs);
+        var memory = MemoryWatch.Look.Now();
+        Figures.Print("rss_15s_mb", memory.Resident);
+        Figures.Print("pss_15s_mb", memory.Proportional);
+        Figures.Print("cpu_15s_s", Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
+        Figures.Remark($"at 15 s: {memory}");
     }
 }
