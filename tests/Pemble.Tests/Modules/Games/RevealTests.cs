@@ -62,6 +62,17 @@ public sealed class RevealTests
     }
 
     [Fact]
+    public void A_toddler_who_turns_a_card_as_another_word_is_said_finds_every_card_in_its_place_to_the_end()
+    {
+        // On this seed the end of a word was taken twice, and the second sent a card back as the next flew in: a tap then
+        // held that one in the middle of the board, where it hid the next round's last card under it.
+        using var walk = Walk.Of("FlipCardGame_L0", options: new() { ScreenSize = (1280, 720), Seed = 60071 });
+        walk.Play(Child.Named("toddler", 60071));
+
+        Assert.Equal("0", walk.Host.ExitCode);
+    }
+
+    [Fact]
     public void The_hand_first_shows_a_card_two_seconds_into_play_and_then_eight_seconds_after_each_hint()
     {
         using var walk = Walk.Of(Reveal);

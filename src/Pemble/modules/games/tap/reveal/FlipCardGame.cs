@@ -32,6 +32,9 @@ internal class FlipCardGame : VocabModule<FlipModule>
     private int getIndex;
     private readonly List<int> useWordIndex = [];
     private RevealCard? currentCard;
+
+    /// <summary>The card whose word the teacher is saying, until the end of that word is taken.</summary>
+    private RevealCard? sayingFor;
     private bool hasNext = true;
     private bool starCanShow;
     private bool breakOff;
@@ -104,8 +107,10 @@ internal class FlipCardGame : VocabModule<FlipModule>
         {
             starCanShow = true;
         }
-        else if (Step == FlipModule.TeacherSpeak && currentCard is { } card)
+        else if (Step == FlipModule.TeacherSpeak && currentCard is { } card && card == sayingFor)
         {
+            // The end of a word cut by the next tap, or reported twice, would send a card back while it flies or is shown.
+            sayingFor = null;
             if (card.FirstClick)
             {
                 Run(HideWord());
@@ -221,7 +226,9 @@ internal class FlipCardGame : VocabModule<FlipModule>
 
     private IEnumerator<Wait> RotateItem(RevealCard card, bool wasFaceDown)
     {
-        card.DealState();
+        // A card tapped again pulses where it lies, which is its place on the grid.
+        if (wasFaceDown)
+            card.DealState();
         AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", 0.2f);
         int word;
         if (wasFaceDown)
@@ -256,6 +263,7 @@ internal class FlipCardGame : VocabModule<FlipModule>
         if (hasNext || !wasFaceDown)
         {
             Step = FlipModule.TeacherSpeak;
+            sayingFor = card;
             SayWord(word);
             yield break;
         }
@@ -280,6 +288,7 @@ internal class FlipCardGame : VocabModule<FlipModule>
         Manager.FlyStar(3);
         yield return Wait.Seconds(2);
         Step = FlipModule.TeacherSpeak;
+        sayingFor = currentCard;
         AnimojiFinish();
     }
 
