@@ -84,7 +84,7 @@ internal abstract class CardMonster : JustClickBase
     public Node MaskRect { get; } = new() { Anchor = Anchor.Bottom, Y = CardHeight, ClipsChildren = true };
 
     /// <summary>The card's back, which covers it while it opens and closes.</summary>
-    public Image HideGo { get; } = new("Kit/card-back") { Anchor = Anchor.Bottom, Y = CardHeight, Size = Vec2.Zero, CatchesPointer = false };
+    public Image HideGo { get; } = new("Games/Monsters/card-back") { Anchor = Anchor.Bottom, Y = CardHeight, Size = Vec2.Zero, CatchesPointer = false };
 
     public Node TextStartPos { get; } = new() { Anchor = Anchor.Bottom, Y = CardHeight };
 
