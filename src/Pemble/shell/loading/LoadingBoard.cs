@@ -9,12 +9,16 @@ internal sealed class LoadingBoard : Node
 
     private readonly Image fill = new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = Inset };
 
+    /// <summary>The speed of the download, on a paper pill with an arrow into a tray, in the look of the rest of the board.</summary>
+    private readonly Image speedPlate = new("Kit/pill-paper") { Position = (640, -700), Size = (340, 84), CatchesPointer = false };
+
     public LoadingBoard()
     {
         Anchor = Anchor.Fill;
         var track = new Image("Kit/bar-track") { Y = -610, Width = TrackWidth };
         track.Add(fill, Mascot);
-        Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill, Fit = ImageFit.Cover }, Picture, track, Percentage, Speed, Exit);
+        speedPlate.Add(new Image("Loading/icon-download") { Position = (-120, 0), Size = (58, 58), CatchesPointer = false }, Speed);
+        Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill, Fit = ImageFit.Cover }, Picture, track, Percentage, speedPlate, Exit);
         Fill(0);
     }
 
@@ -24,7 +28,7 @@ internal sealed class LoadingBoard : Node
 
     public Label Percentage { get; } = new() { Y = -705, Size = (900, 100), FontSize = 76, Font = Font.Bold };
 
-    public Label Speed { get; } = new() { Position = (590, -705), Size = (320, 70), FontSize = 44, Alpha = 0.7f };
+    public Label Speed { get; } = new() { Position = (30, 0), Size = (230, 64), FontSize = 44, Font = Font.Bold, BestFit = true };
 
     public Button Exit { get; } = new("Kit/button-orange", "Kit/icon-close") { Anchor = Anchor.TopLeft, Position = (150, -150) };
 
