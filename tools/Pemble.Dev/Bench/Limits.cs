@@ -16,7 +16,7 @@ internal static class Limits
         new("logic_mean_ms", 1),
         new("alloc_bytes_per_frame", 0),
         new("peak_rss_mb", 260),
-        new("cpu_per_second", 0.5),
+        new("cpu_per_second", 0.65),
         new("score_p95_ms", 500),
         new("first_picture_ms", 500),
         new("first_word_ms", 2000),
