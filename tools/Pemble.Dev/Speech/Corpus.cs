@@ -15,10 +15,12 @@ internal sealed class Corpus
     private const int WordMargin = IMicrophone.Rate * 2 / 100;
 
     private readonly string[] vocabulary;
+    private readonly (string File, string Text, string Wrong)[] lines;
+    private readonly Half half;
 
     public Corpus(string folder, Half half, IScorer scorer)
     {
-        var lines = Lines(folder);
+        (lines, this.half) = (Lines(folder), half);
         Sentences =
         [
             .. from line in Of(half, lines)
@@ -30,6 +32,9 @@ internal sealed class Corpus
 
     /// <summary>Each recording, with how it fits its own text.</summary>
     public (Saying Saying, Assessment? Assessment)[] Sentences { get; }
+
+    /// <summary>The recordings of the other half's speakers, in which none of this half's children speaks.</summary>
+    public short[][] OtherVoices() => [.. Of(1 - half, lines).Select(line => FileScorer.Read(line.File))];
 
     public IEnumerable<Saying> Words() => Cuts(assessment => assessment.Words, ShortestWord, WordMargin)
         .Where(cut => cut.Text.Length >= FewestLetters)

@@ -1,24 +1,32 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using Pemble.Host.Speech;
 
 namespace Pemble.Dev;
 
 /// <summary>
-/// How soon a take ends, and whether it ends too soon. Recordings are fed in faster than they were spoken,
-/// but each verdict is held back for as long as it took, less any waiting for a free core.
+/// How soon a take ends, whether it ends too soon, and how its verdict scores, in a quiet room and with household noise under
+/// it. Recordings are fed in faster than they were spoken, but each verdict is held back for as long as it took.
 /// </summary>
-internal sealed class TakeTable(IScorer scorer)
+/// <param name="scorers">Makes a scorer for each of the takes played side by side.</param>
+/// <param name="jobs">How many takes are played side by side. With one, a verdict's time is its processor time on two cores,
+/// which leaves out any waiting for a free core; with more, it is the time it took, so leave a core free for each ear.</param>
+internal sealed class TakeTable(Func<IScorer> scorers, int jobs)
 {
     private const int Second = IMicrophone.Rate;
     private const int Ears = 2;
     private const double Prompt = 0.5;
+    private const double Patient = 1;
     private const int RoomSamples = Second / 10;
     private const int WordMargin = Second / 50;
+    private const double ShortestPause = 0.5;
+    private const double LongestPause = 1.5;
 
     // In decibels: as much as a room's own level wanders, as the voice detector has it.
     private const float SteadyRange = 6;
 
-    public void Print(Corpus corpus)
+    public void Print(Corpus corpus, IReadOnlyList<HouseholdNoise> rooms)
     {
         Reader[] readers =
         [
@@ -28,28 +36,69 @@ internal sealed class TakeTable(IScorer scorer)
                select new Reader(sentence.Saying, said),
         ];
 
-        Console.WriteLine($"{"",-32}  takes  cut off  in {Prompt} s   median");
-        PrintRow("sentence, right", readers.Select(reader => Play(reader.Saying.Right, reader.Whole())));
-        PrintRow("sentence, wrong", readers.Select(reader => Play(reader.Saying.Wrong[0], reader.Whole())));
-        PrintRow("sentence, a word swapped", readers.Select((reader, index) =>
-            Play(corpus.WithWordSwapped(reader.Saying.Right, index).Text, reader.Whole())));
-        PrintRow("sentence with a 1 s pause, right", readers.Select((reader, index) => Play(reader.Saying.Right, reader.Pausing(index))));
-        PrintRow("word, right", readers.Select(reader => Play(reader.Longest.Name, reader.OneWord())));
-        PrintRow("word, wrong", readers.Select((reader, index) =>
-            Play(corpus.OtherWords([reader.Longest.Name], index)[0], reader.OneWord())));
+        (string Name, bool IsWord, Func<Reader, int, (string Text, (short[] Sound, int SpeechEnd) Take)> Make)[] kinds =
+        [
+            ("sentence, right", false, (reader, _) => (reader.Saying.Right, reader.Whole())),
+            ("sentence, wrong", false, (reader, _) => (reader.Saying.Wrong[0], reader.Whole())),
+            ("sentence, a word swapped", false, (reader, index) =>
+                (corpus.WithWordSwapped(reader.Saying.Right, index).Text, reader.Whole())),
+            ("sentence with a pause, right", false, (reader, index) => (reader.Saying.Right, reader.Pausing(index))),
+            ("word, right", true, (reader, _) => (reader.Longest.Name, reader.OneWord())),
+            ("word, wrong", true, (reader, index) => (corpus.OtherWords([reader.Longest.Name], index)[0], reader.OneWord())),
+        ];
+
+        var plays = (
+            from room in rooms.Index()
+            from kind in kinds.Index()
+            from reader in readers.Index()
+            select (Room: room.Index, Kind: kind.Index, Reader: reader.Index)).ToArray();
+        var results = new ConcurrentDictionary<(int Room, int Kind), ConcurrentBag<(double Delay, float Score)>>();
+        var next = -1;
+        var workers = Enumerable.Range(0, Math.Max(1, jobs)).Select(_ => Task.Run(() =>
+        {
+            var scorer = scorers();
+            try
+            {
+                for (var at = Interlocked.Increment(ref next); at < plays.Length; at = Interlocked.Increment(ref next))
+                {
+                    var (room, kind, reader) = plays[at];
+                    var (text, (sound, speechEnd)) = kinds[kind].Make(readers[reader], reader);
+                    var voice = kinds[kind].IsWord ? readers[reader].WordPower : readers[reader].SentencePower;
+                    var heard = rooms[room].Under(sound, voice, seed: reader);
+                    results.GetOrAdd((room, kind), _ => []).Add(Play(scorer, text, heard, speechEnd));
+                }
+            }
+            finally
+            {
+                (scorer as IDisposable)?.Dispose();
+            }
+        })).ToArray();
+        Task.WaitAll(workers);
+
+        foreach (var (index, room) in rooms.Index())
+        {
+            Console.WriteLine();
+            Console.WriteLine($"{room.Name,-32}  takes  cut off  in {Prompt} s    in {Patient} s   median   passes");
+            foreach (var (kind, (name, _, _)) in kinds.Index())
+                PrintRow(name, [.. results[(index, kind)]]);
+        }
     }
 
-    /// <param name="delays">From the end of the last word to the result. One below 0 was cut off, and does not count as prompt.</param>
-    private static void PrintRow(string name, IEnumerable<double> delays)
+    /// <param name="takes">From the end of the last word to the result, and the result's score. A delay below 0 was cut off,
+    /// and does not count as prompt.</param>
+    private static void PrintRow(string name, (double Delay, float Score)[] takes)
     {
-        double[] sorted = [.. delays.Order()];
+        double[] sorted = [.. takes.Select(take => take.Delay).Order()];
         var cutOff = ScoreTable.Share(sorted, delay => delay < 0);
         var prompt = ScoreTable.Share(sorted, delay => delay is >= 0 and <= Prompt);
+        var patient = ScoreTable.Share(sorted, delay => delay is >= 0 and <= Patient);
+        var passes = ScoreTable.Share(takes, take => take.Score >= Grading.PassMark);
         var median = sorted[sorted.Length / 2];
-        Console.WriteLine(FormattableString.Invariant($"{name,-32} {sorted.Length,6}  {cutOff}   {prompt}   {median:0.00} s"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"{name,-32} {sorted.Length,6}  {cutOff}   {prompt}   {patient}   {median:0.00} s  {passes}"));
     }
 
-    private double Play(string text, (short[] Sound, int SpeechEnd) recording)
+    private (double Delay, float Score) Play(IScorer scorer, string text, short[] sound, int speechEnd)
     {
         var question = new Reading(text);
         var (now, due) = (0, 0);
@@ -59,7 +108,9 @@ internal sealed class TakeTable(IScorer scorer)
         {
             var (clock, worked) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime);
             var verdict = question.Judge(scorer, () => samples, Console.Error.WriteLine);
-            var seconds = Math.Min(clock.Elapsed.TotalSeconds, (Environment.CpuUsage.TotalTime - worked).TotalSeconds / Ears);
+            var seconds = jobs > 1
+                ? clock.Elapsed.TotalSeconds
+                : Math.Min(clock.Elapsed.TotalSeconds, (Environment.CpuUsage.TotalTime - worked).TotalSeconds / Ears);
             due = now + (int)(seconds * Second);
             if (!isListening)
                 return Task.FromResult(verdict);
@@ -69,12 +120,12 @@ internal sealed class TakeTable(IScorer scorer)
             return judging.Task;
         });
 
-        while (!take.IsOver && now + Loudness.FrameSamples <= recording.Sound.Length)
+        while (!take.IsOver && now + Loudness.FrameSamples <= sound.Length)
         {
             now += Loudness.FrameSamples;
             if (now >= due)
                 deliver?.Invoke();
-            take.Hear(recording.Sound.AsSpan((now - Loudness.FrameSamples)..now), speakerAmplitude: 0);
+            take.Hear(sound.AsSpan((now - Loudness.FrameSamples)..now), speakerAmplitude: 0);
         }
 
         isListening = false;
@@ -82,8 +133,20 @@ internal sealed class TakeTable(IScorer scorer)
         take.Finish(hadMicrophone: true, save: () => { });
 
         // The player takes its events between frames, so at worst one frame later.
-        var end = now < recording.SpeechEnd ? now : Math.Max(now, due) + Stage.FrameSeconds * Second;
-        return (end - recording.SpeechEnd) / (double)Second;
+        var end = now < speechEnd ? now : Math.Max(now, due) + Stage.FrameSeconds * Second;
+        return ((end - speechEnd) / (double)Second, ScoreOf(take));
+    }
+
+    private static float ScoreOf(Take take)
+    {
+        var score = 0f;
+        while (take.TryTakeEvent(out var hostEvent))
+        {
+            if (hostEvent.Name == "EvalReturn" && JsonNode.Parse(hostEvent.Text)?["finished"]?.GetValue<int>() == 1)
+                score = JsonNode.Parse(hostEvent.Text)?["all"]?.GetValue<float>() ?? 0;
+        }
+
+        return score;
     }
 
     /// <summary>Makes takes from one recording, each with the sample at which its last word ends.</summary>
@@ -93,12 +156,20 @@ internal sealed class TakeTable(IScorer scorer)
 
         private int End => Words[^1].Samples.End.Value;
 
+        /// <summary>How loud the voice is from the first word to the last, to mix a room's sound under it.</summary>
+        public double SentencePower => HouseholdNoise.Power(Saying.Sound.AsSpan(Words[0].Samples.Start.Value..End));
+
+        public double WordPower => HouseholdNoise.Power(Saying.Sound.AsSpan(Longest.Samples));
+
         public (short[], int) Whole() => ([.. Saying.Sound, .. Room(seconds: 2)], End);
 
+        /// <summary>A pause of 0.5 to 1.5 s, always the same for a seed, before one of the words after the first.</summary>
         public (short[], int) Pausing(int seed)
         {
             var at = Words[1 + seed % (Words.Length - 1)].Samples.Start;
-            return ([.. Saying.Sound.Take(..at), .. Room(seconds: 1), .. Saying.Sound.Take(at..), .. Room(seconds: 2)], End + Second);
+            var pause = (int)((ShortestPause + new Random(seed).NextDouble() * (LongestPause - ShortestPause)) * Second);
+            short[] room = [.. Room(seconds: 2)];
+            return ([.. Saying.Sound.Take(..at), .. room.Take(pause), .. Saying.Sound.Take(at..), .. room], End + pause);
         }
 
         /// <summary>The longest word, after the breaths and knocks that came before the sentence.</summary>
