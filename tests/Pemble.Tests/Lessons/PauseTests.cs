@@ -200,8 +200,8 @@ public sealed class PauseTests
         var settings = Pause(walk).Settings;
         Assert.Equal((level, level + 1), (Const.EVAL_LV_PLAYERPRF, settings.Levels.FindIndex(toggle => toggle.IsOn)));
 
-        // The first tap on the switch only puts the explanation away.
-        Node[] taps = [settings.Levels[0], settings.MRecord, settings.InfoButtons[1], settings.ReadOption, settings.ReadOption];
+        // A tap on the switch puts the explanation away and flips it too.
+        Node[] taps = [settings.Levels[0], settings.MRecord, settings.InfoButtons[1], settings.ReadOption];
         Array.ForEach(taps, walk.Tap);
 
         Assert.Equal([level + 2, 1], walk.Host.Tracks("ThreWeight").Select(track => track.Get("thre_weight").Int()));
@@ -225,7 +225,7 @@ public sealed class PauseTests
             walk.Tap(button);
             Assert.True(Sight.Sees(settings.Info));
             Assert.False(settings.Info.ScreenRect.Overlaps(control.ScreenRect), $"{settings.Info.ScreenRect} {control.ScreenRect}");
-            walk.Tap(settings.InfoCatcher);
+            walk.Tap(button);
             Assert.False(settings.Info.Active);
         }
     }

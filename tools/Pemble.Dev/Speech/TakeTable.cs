@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Pemble.Host.Speech;
+using Pemble.Lessons;
 
 namespace Pemble.Dev;
 
@@ -120,30 +121,39 @@ internal sealed class TakeTable(Func<IScorer> scorers, int jobs)
             return judging.Task;
         });
 
+        // The player stops a recording that has gone on for as long as it allows the text, from the start of the speech.
+        var allowed = (int)(RecordManager.CalForceStopTime(text.Split(' ').Length) * Second);
+        var (spokeAt, score) = (-1, 0f);
         while (!take.IsOver && now + Loudness.FrameSamples <= sound.Length)
         {
             now += Loudness.FrameSamples;
             if (now >= due)
                 deliver?.Invoke();
             take.Hear(sound.AsSpan((now - Loudness.FrameSamples)..now), speakerAmplitude: 0);
+            score = Heard(take, score, ref spokeAt, now);
+            if (spokeAt >= 0 && now - spokeAt > allowed)
+                take.End();
         }
 
         isListening = false;
         deliver?.Invoke();
         take.Finish(hadMicrophone: true, save: () => { });
+        score = Heard(take, score, ref spokeAt, now);
 
         // The player takes its events between frames, so at worst one frame later.
         var end = now < speechEnd ? now : Math.Max(now, due) + Stage.FrameSeconds * Second;
-        return ((end - speechEnd) / (double)Second, ScoreOf(take));
+        return ((end - speechEnd) / (double)Second, score);
     }
 
-    private static float ScoreOf(Take take)
+    /// <summary>Takes the events that the player would: when the speech began, and the final score.</summary>
+    private static float Heard(Take take, float score, ref int spokeAt, int now)
     {
-        var score = 0f;
         while (take.TryTakeEvent(out var hostEvent))
         {
-            if (hostEvent.Name == "EvalReturn" && JsonNode.Parse(hostEvent.Text)?["finished"]?.GetValue<int>() == 1)
-                score = JsonNode.Parse(hostEvent.Text)?["all"]?.GetValue<float>() ?? 0;
+            if (hostEvent.Name == "DidDetectedSpeechStarted" && spokeAt < 0)
+                spokeAt = now;
+            if (hostEvent.Name == "EvalReturn" && JsonNode.Parse(hostEvent.Text) is { } result && (int?)result["finished"] == 1)
+                score = (float?)result["all"] ?? 0;
         }
 
         return score;

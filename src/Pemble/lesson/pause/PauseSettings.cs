@@ -13,9 +13,10 @@ internal sealed class PauseSettings : Image
     /// <summary>How far an explanation stands from its row: clear of the row's control, which is 160 high, by a little.</summary>
     private const float InfoFromRow = 160 / 2 + 10 + InfoHeight / 2;
 
-    private readonly Node catcher = new() { Size = (8000, 4000), Active = false };
     private readonly Image bubble =
         new("Kit/plate-sky") { Size = (800, InfoHeight), Active = false, CatchesPointer = false };
+
+    private string? closedByPress;
 
     private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 26, 50, 38), BestFit = true };
 
@@ -34,9 +35,9 @@ internal sealed class PauseSettings : Image
         ReadOption.Flipped += ChooseReading;
         AddRow(-RowStep, "book", ReadOption, "In a review, read a few pages or the whole book.");
 
-        catcher.Attach(new UIEventListener()).OnClick += _ => ShowInfo(null, 0);
         bubble.Add(info);
-        Add(catcher, bubble);
+        Add(bubble);
+        Attach(new TipCloser(this));
     }
 
     /// <summary>Raised by every tap that does something.</summary>
@@ -56,8 +57,6 @@ internal sealed class PauseSettings : Image
     /// <summary>The explanation of a row that is shown.</summary>
     public Node Info => bubble;
 
-    /// <summary>What covers the dialog while an explanation is shown, and takes it away at a tap.</summary>
-    public Node InfoCatcher => catcher;
 
     private void AddRow(float y, string subject, Node control, string explanation)
     {
@@ -117,10 +116,31 @@ internal sealed class PauseSettings : Image
     /// <summary>Beside its row rather than over it, so that the control it explains stays in sight: below the top row, else above.</summary>
     private static float InfoY(float rowY) => rowY >= RowStep ? rowY - InfoFromRow : rowY + InfoFromRow;
 
-    private void ShowInfo(string? explanation, float y)
+    /// <summary>Shows an explanation, or takes it away if the tap that just took it away was on its own button.</summary>
+    private void ShowInfo(string explanation, float y)
     {
-        catcher.Active = bubble.Active = explanation is not null;
-        (info.Text, bubble.Y) = (explanation ?? "", y);
+        if (explanation == closedByPress)
+            return;
+
+        bubble.Active = true;
+        (info.Text, bubble.Y) = (explanation, y);
         Touched?.Invoke();
+    }
+
+    /// <summary>Any tap takes an explanation away, and does what it would have done without it.</summary>
+    private void OnPress()
+    {
+        closedByPress = bubble.Active ? info.Text : null;
+        if (bubble.Active)
+            (bubble.Active, info.Text) = (false, "");
+    }
+
+    private sealed class TipCloser(PauseSettings settings) : Component
+    {
+        protected override void Update()
+        {
+            if (Pointer.Current.WentDown)
+                settings.OnPress();
+        }
     }
 }

@@ -223,7 +223,8 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         }
     }
 
-    private static float CalForceStopTime(int wordCount) =>
+    /// <summary>How long a recording of a text of so many words may last, from the start of the speech.</summary>
+    internal static float CalForceStopTime(int wordCount) =>
         Math.Min(LongestWindowSeconds, Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA));
 
     private static bool IsInside(string saveFolder, string file)

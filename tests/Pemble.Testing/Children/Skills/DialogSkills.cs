@@ -2,10 +2,10 @@ using Pemble.Lessons;
 
 namespace Pemble.Testing;
 
-/// <summary>A paused lesson is resumed, after putting away an explanation that lies over the dialog.</summary>
+/// <summary>A paused lesson is resumed; a tap on the button takes an explanation away too.</summary>
 internal sealed class PauseSkill : Skill<PausePanel>
 {
-    protected override Move? Right(PausePanel panel) => Move.TapAny(panel.Resume, panel.Settings.InfoCatcher);
+    protected override Move? Right(PausePanel panel) => Move.Tap(panel.Resume);
 
     protected override IEnumerable<Node?> WaysOut(PausePanel panel) => [panel.Exit, panel.Tools];
 }
