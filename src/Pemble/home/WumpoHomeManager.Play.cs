@@ -17,7 +17,8 @@ internal sealed partial class WumpoHomeManager
     private const int HappyHealth = 40;
 
     /// <summary>What the card shows for what the home doesn't keep.</summary>
-    private const string Unknown = "-";
+    // The card leaves out a line that it has no value for.
+    private const string Unknown = "";
 
     private static readonly Vector3 WardrobeCamera = new(1.45f, 0.25f, 0.9f);
 

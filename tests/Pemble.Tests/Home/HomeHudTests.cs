@@ -78,6 +78,7 @@ public sealed class HomeHudTests
         var card = home.Layout.InfoPanel;
         Assert.True(card.Active);
         Assert.Equal(("Scarf", "Happy"), (card.Text("Costume"), card.Text("State")));
+        Assert.Equal((true, false), (card.Shows("Costume"), card.Shows("Birth")));
 
         var bookcase = home.PixelOf("bookcase");
         Assert.True(card.ScreenRect.Contains(bookcase));
