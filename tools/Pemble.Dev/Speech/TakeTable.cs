@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Pemble.Host.Speech;
 using Pemble.Lessons;
+using Pemble.Uifw;
 
 namespace Pemble.Dev;
 
@@ -122,7 +123,9 @@ internal sealed class TakeTable(Func<IScorer> scorers, int jobs)
         });
 
         // The player stops a recording that has gone on for as long as it allows the text, from the start of the speech.
-        var allowed = (int)(RecordManager.CalForceStopTime(text.Split(' ').Length) * Second);
+        var limits = Const.Defaults;
+        var words = text.Split(' ').Length;
+        var allowed = (int)(RecordManager.ForceStopSeconds(words, limits.FORCE_STOP_VAD_TIME, limits.THRE_ALPHA, limits.THRE_BETA) * Second);
         var (spokeAt, score) = (-1, 0f);
         while (!take.IsOver && now + Loudness.FrameSamples <= sound.Length)
         {

@@ -223,9 +223,12 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         }
     }
 
+    private static float CalForceStopTime(int wordCount) =>
+        ForceStopSeconds(wordCount, Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA, Const.THRE_BETA);
+
     /// <summary>How long a recording of a text of so many words may last, from the start of the speech.</summary>
-    internal static float CalForceStopTime(int wordCount) =>
-        Math.Min(LongestWindowSeconds, Math.Max(Const.FORCE_STOP_VAD_TIME, Const.THRE_ALPHA * (wordCount - 2) + Const.THRE_BETA));
+    internal static float ForceStopSeconds(int wordCount, float least, float perWord, float baseSeconds) =>
+        Math.Min(LongestWindowSeconds, Math.Max(least, perWord * (wordCount - 2) + baseSeconds));
 
     private static bool IsInside(string saveFolder, string file)
     {

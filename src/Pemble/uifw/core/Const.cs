@@ -62,9 +62,12 @@ internal static class Const
     public static ref string PostLesson_Des_5 => ref Held.PostLesson_Des_5;
     public static ref string PostLesson_BtnDes_5 => ref Held.PostLesson_BtnDes_5;
 
+    /// <summary>The values that hold until the host's user data changes them.</summary>
+    internal static readonly Values Defaults = new();
+
     private static Values Held => Stage.Local<Values>();
 
-    private sealed class Values
+    internal sealed class Values
     {
         public float RIGHT_SCORE = 0.4f;
         public float THRESHOLD3 = 0.6f;
