@@ -92,6 +92,21 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void The_soft_end_of_a_word_6_dB_over_a_steady_hiss_is_still_the_word()
+    {
+        float[] levels = [.. Enumerable.Range(0, 300).Select(frame => frame switch
+        {
+            >= 50 and < 120 => 70f,
+            >= 120 and < 150 => 46,
+            _ => 40 + frame % 3 * 0.2f,
+        })];
+
+        var speech = VoiceActivity.Find(levels)!.Value;
+
+        Assert.Equal((50, 150), (speech.Start, speech.End));
+    }
+
+    [Fact]
     public void A_fan_that_starts_meanwhile_becomes_part_of_the_room()
     {
         var take = Listen("banana", Studio.Room(6, 5, (0.4, studio.Say("banana")), (1, Studio.Noise(5, 300))));

@@ -15,6 +15,12 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
     private const float FaintestVoice = 22;
     private const float LeastContrast = 8;
     private const float WidestMargin = 10;
+
+    // A room's own level wanders, and the voice must stand out from that by a margin. A steady hiss wanders hardly at all,
+    // and then the soft ends of words that are only a few decibels above it are speech too: its quietest quarter of the
+    // take spreads over a decibel or two, where a room with breaths and knocks in it spreads over several.
+    private const float MarginPerSpread = 3;
+    private const float NarrowestMargin = 4;
     private const float VoiceRange = 30;
     private const int ShortestSound = 6;
     private const int SteadyFrames = 70;
@@ -71,7 +77,8 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         var voice = sorted[count - ShortestSound];
         if (voice < FaintestVoice || voice - room < LeastContrast)
             return null;
-        return (Math.Max(room + Math.Min(WidestMargin, (voice - room) / 2), voice - VoiceRange), voice);
+        var margin = Math.Clamp(MarginPerSpread * (sorted[count / 4] - sorted[count / 20]), NarrowestMargin, WidestMargin);
+        return (Math.Max(room + Math.Min(margin, (voice - room) / 2), voice - VoiceRange), voice);
     }
 
     /// <summary>A room can grow louder, as when a fan starts. So a latest sound that stays level is the room; any other gives 0.</summary>
