@@ -18,6 +18,10 @@ public sealed class DesktopHost : IHost, IDisposable
     // Up to this version the player caches videos itself; above it, it asks the host for a proxy.
     private const string SystemVersion = "28";
     private const string NamingName = "naming.json";
+
+    // The speaker's level goes to the player as often as it changes, so its texts are made once.
+    private static readonly string[] VolumeTexts =
+        [.. Enumerable.Range(0, Loudness.MeterTop + 1).Select(level => level.ToString(CultureInfo.InvariantCulture))];
     private const int CourseFinished = 2;
     private const int Correction = 2;
     private const double SecondsToFetchDocument = 30;
@@ -116,7 +120,7 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         if (name == "UnityLog")
         {
-            journal.Log(server.Masked($"{arguments[0]}"));
+            journal.Log(server.Masked(arguments[0] as string ?? $"{arguments[0]}"));
             return null;
         }
 
@@ -287,7 +291,7 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         var before = teacherVolume;
         teacherVolume = (int)Loudness.OnMeter(speakerAmplitude());
-        hostEvent = teacherVolume == before ? default : new("GetTeacherVolume", teacherVolume.ToString(CultureInfo.InvariantCulture));
+        hostEvent = teacherVolume == before ? default : new("GetTeacherVolume", VolumeTexts[Math.Clamp(teacherVolume, 0, Loudness.MeterTop)]);
         return teacherVolume != before;
     }
 

@@ -25,6 +25,7 @@ internal sealed class LoopbackServer : IDisposable
     private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     private readonly string authority;
     private readonly byte[] secret;
+    private readonly string secretText;
     private Task<WebApplication>? starting;
 
     public LoopbackServer()
@@ -34,6 +35,7 @@ internal sealed class LoopbackServer : IDisposable
         authority = $"{socket.LocalEndPoint}";
         var segment = RandomNumberGenerator.GetHexString(SecretLength, lowercase: true);
         secret = Encoding.ASCII.GetBytes(segment);
+        secretText = segment;
         Address = new Uri($"http://{authority}/{segment}/");
     }
 
@@ -41,7 +43,9 @@ internal sealed class LoopbackServer : IDisposable
     public Uri Address { get; }
 
     /// <summary>A text with the secret blotted out, for the log files, which other users of the machine may be able to read.</summary>
-    public string Masked(string text) => text.Replace(Encoding.ASCII.GetString(secret), "SECRET", StringComparison.Ordinal);
+    public string Masked(string text) => text.Contains(secretText, StringComparison.Ordinal)
+        ? text.Replace(secretText, "SECRET", StringComparison.Ordinal)
+        : text;
 
     /// <summary>Starts answering.</summary>
     /// <param name="answer">Gets the requests that passed the checks, with the path below <see cref="Address"/>.</param>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Encodings.Web;
@@ -18,6 +19,10 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
     private readonly ConcurrentDictionary<string, bool> complaints = new();
 
     private double Seconds => Math.Round(clock.Elapsed.TotalSeconds, 2);
+
+    // What a log line must not hold as it is: every control character but the tab.
+    private static readonly SearchValues<char> Unplain = SearchValues.Create(
+        [.. Enumerable.Range(0, 0xA0).Where(code => char.IsControl((char)code) && code != '\t').Select(code => (char)code)]);
 
     // A line below a text's first carries this, which no time does.
     private const string Continuation = "       | ";
@@ -45,7 +50,10 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
     /// A text fit for a log line. It may hold a course's addresses and words, which must neither make lines that seem the
     /// player's own nor send control characters to whoever reads the log in a terminal.
     /// </summary>
-    private static string Plain(string text) => string.Join(
+    private static string Plain(string text) =>
+        !text.AsSpan().ContainsAny(Unplain) && !text.Contains("://", StringComparison.Ordinal) ? text : Plainer(text);
+
+    private static string Plainer(string text) => string.Join(
         "\n" + Continuation,
         WithoutLogins(text)!.Split('\n').Select(line => string.Concat(line.TrimEnd('\r').Select(letter => char.IsControl(letter) && letter != '\t' ? '\uFFFD' : letter))));
 

@@ -11,6 +11,9 @@ internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposab
     private readonly Lock gate = new();
     private FileStream? file;
 
+    // A line is encoded into this, which grows to the longest so far, and not into a new array each time.
+    private byte[] bytes = new byte[1024];
+
     public void WriteLine(string line)
     {
         lock (gate)
@@ -19,7 +22,12 @@ internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposab
             {
                 if (file is null || file.Position >= limit)
                     file = Roll();
-                file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+                var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+                if (bytes.Length < needed)
+                    bytes = new byte[Math.Max(needed, 2 * bytes.Length)];
+                var count = Encoding.UTF8.GetBytes(line, bytes);
+                bytes[count++] = (byte)'\n';
+                file.Write(bytes.AsSpan(0, count));
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {

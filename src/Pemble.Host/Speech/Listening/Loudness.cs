@@ -11,6 +11,9 @@ internal static class Loudness
     // Taking most of the sample before from each one removes hum and rumble, and lets a soft "s" count.
     private const float Emphasis = 0.9f;
 
+    /// <summary>The highest level that the player's meters show.</summary>
+    public const int MeterTop = 115;
+
     public static int Frames(double seconds) => (int)Math.Round(seconds * FramesPerSecond);
 
     public static float[] Of(ReadOnlySpan<short> samples)
@@ -37,7 +40,7 @@ internal static class Loudness
     /// <summary>What the player's meters expect for an amplitude from 0 to 1: below 16 for quiet, and 115 for a shout.</summary>
     public static float OnMeter(float amplitude)
     {
-        const float full = 115, perDecibel = 2.6f, loudest = -12;
-        return Math.Clamp(full + perDecibel * (20 * MathF.Log10(amplitude) - loudest), 0, full);
+        const float perDecibel = 2.6f, loudest = -12;
+        return Math.Clamp(MeterTop + perDecibel * (20 * MathF.Log10(amplitude) - loudest), 0, MeterTop);
     }
 }
