@@ -20,7 +20,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
     // and then the soft ends of words that are only a few decibels above it are speech too: its quietest quarter of the
     // take spreads over a decibel or two, where a room with breaths and knocks in it spreads over several.
     private const float MarginPerSpread = 3;
-    private const float NarrowestMargin = 4;
+    private const float NarrowestMargin = 2.5f;
     private const float VoiceRange = 30;
     private const int ShortestSound = 6;
     private const int SteadyFrames = 70;
