@@ -2,7 +2,10 @@ using Pemble.Content;
 
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The cartoon of a word with the word under it, where it is spelt and repeated. A mark for each turn stands beside it.</summary>
+/// <summary>
+/// The cartoon of a word with the word under it, where it is spelt and repeated. A mark for each turn stands beside it: a faint
+/// smile that lights up when the turn is done.
+/// </summary>
 internal sealed class WordEasel : Image
 {
     private const float FontSize = 150;
@@ -13,7 +16,7 @@ internal sealed class WordEasel : Image
 
     private readonly Image cartoon = new() { Position = PicturePlace, Size = (640, 640), Fit = ImageFit.Contain };
     private readonly Particles circle = new("Particles/Circle") { Position = PicturePlace, PlaysWhenShown = false };
-    private readonly TurnMark[] marks = [new("1") { Position = (-590, 380) }, new("2") { Position = (-590, 170) }];
+    private readonly TurnMark[] marks = [new() { Position = (-590, 380) }, new() { Position = (-590, 170) }];
 
     public WordEasel() : base("Vocab/Teaching/easel")
     {
@@ -60,8 +63,10 @@ internal sealed class WordEasel : Image
 
     private sealed class TurnMark : Node
     {
-        public TurnMark(string number) =>
-            Add(new Image("Kit/button-paper") { Size = (166, 166) }, new Label(number, 110) { Font = Font.Bold, Y = 8 }, Smile);
+        public TurnMark() => Add(
+            new Image("Kit/button-paper") { Size = (166, 166) },
+            new Image("Vocab/Teaching/smile") { Color = Color.Hex(0xB98B55), Alpha = 0.35f },
+            Smile);
 
         public Image Smile { get; } = new("Vocab/Teaching/smile");
     }
