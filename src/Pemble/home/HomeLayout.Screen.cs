@@ -182,13 +182,18 @@ internal sealed partial class HomeLayout
             Wrap = false,
             BestFit = true,
         });
-        var countdown = stage.Add(new Label("", 96)
+        // The seconds left to read the page, on a stopwatch badge while they run.
+        var stopwatch = stage.Add(new Image("Kit/pill-paper")
         {
-            Name = "Countdown",
+            Name = "Stopwatch",
             Anchor = Anchor.TopRight,
-            Position = (-110, -100),
-            Font = Font.Bold,
+            Position = (-170, -95),
+            Size = (270, 130),
+            Active = false,
+            CatchesPointer = false,
         });
+        stopwatch.Add(new Image("Challenge/stopwatch") { Size = (112, 112), X = -70, Y = 4, CatchesPointer = false });
+        var countdown = stopwatch.Add(new Label("", 84) { Name = "Countdown", X = 50, Font = Font.Bold, Color = Palette.Ink });
         var close = root.Add(RoundButton("CloseClass", "red", "close", Anchor.TopLeft, (150, -150), () => component!.ClosePanel()));
 
         return component = root.Attach(new ClassPanel
@@ -200,6 +205,7 @@ internal sealed partial class HomeLayout
             FailPanel = fail,
             CloseButton = close,
             TempTimeText = countdown,
+            TimeBadge = stopwatch,
         });
     }
 }

@@ -57,10 +57,11 @@ public sealed class ReadingClassTests
         home.Player.Host.Recorder.Script = _ => Utterance.Scoring(0.9) with { StartsAfter = 2 };
         var panel = Open(home);
         home.Player.Step(2);
-        Assert.Equal("10", panel.TempTimeText.Text);
+        Assert.Equal(("10", true), (panel.TempTimeText.Text, panel.TimeBadge!.Active));
 
         home.Player.RunUntil(() => panel.TempTimeText.Text == "", atMostSeconds: 20);
-        Assert.Equal(0, panel.CurrentPage);
+        home.Player.Step(1);
+        Assert.Equal((0, false), (panel.CurrentPage, panel.TimeBadge.Active));
         home.Player.RunUntil(() => panel.CurrentPage == 1, atMostSeconds: 20);
         home.Player.Step(2);
         Assert.Equal("10", panel.TempTimeText.Text);

@@ -50,6 +50,9 @@ internal sealed class ClassPanel : Component
 
     public required Label TempTimeText { get; init; }
 
+    /// <summary>What the seconds are shown on, which shows only while they run.</summary>
+    public Node? TimeBadge { get; init; }
+
     public int CurrentPage { get; private set; }
 
     /// <summary>The pages that are read: one for each page object, and no more than the story has.</summary>
@@ -152,6 +155,7 @@ internal sealed class ClassPanel : Component
 
     protected override void Update()
     {
+        TimeBadge?.Active = TempTimeText.Text.Length > 0;
         if (readTime <= 0)
             return;
 
