@@ -11,7 +11,8 @@ internal sealed class HomeDoor : HomeThing
     public HomeDoor(string name, bool hingeOnLeft) : base(name)
     {
         (Euler, Size, Pivot, CatchesPointer) = (new(-90, 0, 0), new Vec2(LeafWidth, LeafHeight) * HomeSpace.FocalUnits, (0.5f, 0), true);
-        Add(new Image(Palette.Dusk) { Anchor = Anchor.Fill, CatchesPointer = false, Alpha = 0.7f });
+        // The dark of the doorway, of the leaf's own shape, so that nothing of it shows around a closed door.
+        Add(new Image("Home/doorway") { Anchor = Anchor.Fill, CatchesPointer = false });
         (leaf.Anchor, leaf.Pivot, leaf.Size) = (hingeOnLeft ? Anchor.Left : Anchor.Right, (hingeOnLeft ? 0 : 1, 0.5f), Size);
         Add(leaf);
     }
