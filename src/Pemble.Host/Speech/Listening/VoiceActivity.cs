@@ -18,7 +18,8 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
 
     // A room's own level wanders, and the voice must stand out from that by a margin. A steady hiss wanders hardly at all,
     // and then the soft ends of words that are only a few decibels above it are speech too: its quietest quarter of the
-    // take spreads over a decibel or two, where a room with breaths and knocks in it spreads over several.
+    // take spreads over a decibel or two, where a room with breaths and knocks in it spreads over several. But only where
+    // that quarter is the room: a lone sound held level, with no room around it, is all voice.
     private const float MarginPerSpread = 3;
     private const float NarrowestMargin = 2.5f;
     private const float VoiceRange = 30;
@@ -77,7 +78,10 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         var voice = sorted[count - ShortestSound];
         if (voice < FaintestVoice || voice - room < LeastContrast)
             return null;
-        var margin = Math.Clamp(MarginPerSpread * (sorted[count / 4] - sorted[count / 20]), NarrowestMargin, WidestMargin);
+        var quiet = sorted[count / 4];
+        var margin = voice - quiet >= LeastContrast
+            ? Math.Clamp(MarginPerSpread * (quiet - sorted[count / 20]), NarrowestMargin, WidestMargin)
+            : WidestMargin;
         return (Math.Max(room + Math.Min(margin, (voice - room) / 2), voice - VoiceRange), voice);
     }
 
