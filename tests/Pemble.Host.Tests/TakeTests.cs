@@ -101,9 +101,9 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
             _ => 40 + frame % 3 * 0.2f,
         })];
 
-        var speech = VoiceActivity.Find(levels)!.Value;
+        var (heard, scored) = (VoiceActivity.Find(levels, isForItsEnd: true)!.Value, VoiceActivity.Find(levels)!.Value);
 
-        Assert.Equal((50, 150), (speech.Start, speech.End));
+        Assert.Equal((50, 150, 120), (heard.Start, heard.End, scored.End));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal sealed class Tape
     public ReadOnlySpan<short> Samples => CollectionsMarshal.AsSpan(samples);
 
     /// <summary>The speech that can't have come from the speaker.</summary>
-    public VoiceActivity? Speech => VoiceActivity.Find(CollectionsMarshal.AsSpan(ownLevels));
+    public VoiceActivity? Speech => VoiceActivity.Find(CollectionsMarshal.AsSpan(ownLevels), isForItsEnd: true);
 
     /// <summary>How many frames ago the speaker's last sound died away.</summary>
     public int SpeakerQuietFor => Frames - echoUntil;

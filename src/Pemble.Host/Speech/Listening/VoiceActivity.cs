@@ -30,9 +30,13 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
     private const float FaintestHeldSound = 36;
 
     /// <summary>The speech in a row of <see cref="Loudness"/> levels, or null if there is none.</summary>
-    public static VoiceActivity? Find(ReadOnlySpan<float> levels)
+    /// <param name="isForItsEnd">
+    /// Whether this is to tell where the speech ends, for which a voice may stand out from a steady room by less. What is
+    /// scored keeps the margin of any room, to which the scores were fitted.
+    /// </param>
+    public static VoiceActivity? Find(ReadOnlySpan<float> levels, bool isForItsEnd = false)
     {
-        if (ThresholdOf(levels) is not var (threshold, voice))
+        if (ThresholdOf(levels, isForItsEnd) is not var (threshold, voice))
             return null;
 
         int start = -1, end = 0, run = 0;
@@ -59,7 +63,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
             : null;
     }
 
-    private static (float Threshold, float Voice)? ThresholdOf(ReadOnlySpan<float> levels)
+    private static (float Threshold, float Voice)? ThresholdOf(ReadOnlySpan<float> levels, bool isForItsEnd)
     {
         var sorted = levels.Length <= 4096 ? stackalloc float[levels.Length] : new float[levels.Length];
         var count = 0;
@@ -79,7 +83,7 @@ internal readonly record struct VoiceActivity(int Start, int End, float Threshol
         if (voice < FaintestVoice || voice - room < LeastContrast)
             return null;
         var quiet = sorted[count / 4];
-        var margin = voice - quiet >= LeastContrast
+        var margin = isForItsEnd && voice - quiet >= LeastContrast
             ? Math.Clamp(MarginPerSpread * (quiet - sorted[count / 20]), NarrowestMargin, WidestMargin)
             : WidestMargin;
         return (Math.Max(room + Math.Min(margin, (voice - room) / 2), voice - VoiceRange), voice);

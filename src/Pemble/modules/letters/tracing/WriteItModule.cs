@@ -46,6 +46,8 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Vocabulary;
 
+    protected override string IconImageName => "WriteIt";
+
     public WriteItBoard Board { get; } = new();
 
     /// <summary>The width of the traced line, in the word picture's units.</summary>

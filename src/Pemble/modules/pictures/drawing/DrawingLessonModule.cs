@@ -52,6 +52,8 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
 
+    protected override string IconImageName => "Drawing";
+
     public DrawingBoard Board { get; } = new();
 
     public DrawingUIDeal DrawingUI => Board.Surface;
