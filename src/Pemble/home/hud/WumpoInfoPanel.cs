@@ -77,9 +77,9 @@ internal sealed class WumpoInfoPanel : Node
 
     private void LayOut()
     {
-        var shown = lines.Where(line => !string.IsNullOrWhiteSpace(line.Value.Text)).ToList();
         foreach (var (caption, value) in lines)
-            caption.Active = value.Active = shown.Contains((caption, value));
+            caption.Active = value.Active = !string.IsNullOrWhiteSpace(value.Text);
+        var shown = lines.Where(line => line.Value.Active).ToList();
         var body = Math.Max(shown.Count * LineStep, PortraitSize);
         Height = Heading + body + Foot;
         var middle = Height / 2 - Heading - body / 2;
