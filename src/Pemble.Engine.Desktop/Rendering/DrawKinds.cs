@@ -9,7 +9,7 @@ namespace Pemble.Engine.Desktop;
 /// The kinds of flat drawing (see <see cref="DrawKind"/>) that a window has met on this machine, kept in a file. A software
 /// renderer builds code for each kind the first time that it draws one, which can take a tenth of a second in the middle of a
 /// lesson, and its own cache on disk misses now and then. So the kinds met before are each drawn once, one pixel large, in
-/// the first frames after the first, while the course is loading.
+/// the frames that show nothing new while the course is loading, and in the first frames after the first.
 /// </summary>
 internal sealed unsafe class DrawKinds
 {
@@ -31,9 +31,10 @@ internal sealed unsafe class DrawKinds
     private uint vertexArray;
     private uint targetFramebuffer;
     private int framesDrawn;
+    private IEnumerator<Action>? sceneKinds;
 
     /// <param name="file">Where the kinds are remembered, one a line.</param>
-    /// <param name="scenes">The pass for 3D scenes, whose kinds are few enough to be drawn all, once, in the second frame.</param>
+    /// <param name="scenes">The pass for 3D scenes, whose kinds are few enough to be drawn all, first.</param>
     public DrawKinds(
         GL gl, GlTextures textures, Func<int, FlatShader> shaderFor, Func<ScenePass> scenes, uint screenFramebuffer, string file)
     {
@@ -51,6 +52,7 @@ internal sealed unsafe class DrawKinds
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "pemble", "draw-kinds");
 
+    /// <summary>The flat kinds left to draw; the scenes' kinds go first.</summary>
     public int ToDraw => toDraw.Count;
 
     /// <summary>Notes the kind of the draw call about to be made with the program for so many masks, and remembers a new one.</summary>
@@ -77,16 +79,24 @@ internal sealed unsafe class DrawKinds
     /// <param name="screenSize">The size of the screen's framebuffer.</param>
     public void DrawSome(Vec2 screenSize)
     {
-        if (framesDrawn++ == 0)
-            return;
-        if (framesDrawn == 2)
-            scenes().DrawEachKind(screenFramebuffer, TargetFramebuffer());
-        if (toDraw.Count == 0)
+        if (framesDrawn++ > 0)
+            DrawWhileIdle(screenSize);
+    }
+
+    /// <summary>Draws kinds met before and not yet in this run, for a while, in a frame that shows nothing new.</summary>
+    public void DrawWhileIdle(Vec2 screenSize)
+    {
+        var began = Stopwatch.GetTimestamp();
+        bool HasTime() => Stopwatch.GetElapsedTime(began).TotalMilliseconds < MillisecondsAFrame;
+
+        sceneKinds ??= scenes().EachKind(screenFramebuffer, TargetFramebuffer()).GetEnumerator();
+        while (HasTime() && sceneKinds.MoveNext())
+            sceneKinds.Current();
+        if (toDraw.Count == 0 || !HasTime())
             return;
 
         GlRenderer.BeginFlat(gl);
-        var began = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(began).TotalMilliseconds < MillisecondsAFrame && toDraw.TryDequeue(out var kind))
+        while (HasTime() && toDraw.TryDequeue(out var kind))
         {
             if (drawn.Add(kind))
                 Draw(kind, screenSize);

@@ -105,6 +105,12 @@ internal sealed unsafe class GlRenderer : IRenderer
         gl.Disable(EnableCap.ScissorTest);
     }
 
+    public void Idle(Vec2 screenSize)
+    {
+        textures.LoadAhead(coming: null);
+        kinds?.DrawWhileIdle(screenSize);
+    }
+
     public void Release(Texture texture) => textures.Release(texture);
 
     /// <summary>Tells the bound vertex array how a <see cref="Vertex"/> lies in its buffer.</summary>

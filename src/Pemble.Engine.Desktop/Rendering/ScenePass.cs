@@ -125,28 +125,62 @@ internal sealed unsafe class ScenePass
         (int)from.X, (int)from.Y, (int)from.Max.X, (int)from.Max.Y, (int)to.X, (int)to.Y, (int)to.Max.X, (int)to.Max.Y,
         ClearBufferMask.ColorBufferBit, from.Width > to.Width ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest);
 
+    private static readonly Rect Corner = new(0, 0, 1, 1);
+
     private Buffers BuffersFor(SceneView view) => view.Target.Width * view.Target.Height < FinePixelsBelow ? fine : sampled;
 
     /// <summary>The part of the buffers that a scene drawn upright fills, in rows from the bottom.</summary>
     private static Rect Upright(SceneView view) => view.Drawn with { Y = view.Target.Height - view.Drawn.Max.Y };
 
     /// <summary>
-    /// Draws a pixel of each way of colouring a surface, textured with each sort of texture, into the corner of the buffers,
-    /// so that a software renderer has built its code for all of them before the first scene.
+    /// The steps that draw a pixel of each way of colouring a surface, textured with each sort of texture, into the corner of
+    /// the buffers, so that a software renderer has built its code for all of them before the first scene. Each step sets up
+    /// all that it needs, as other drawing may come between two.
     /// </summary>
     /// <param name="screenFramebuffer">The screen's, whose bottom left pixel the frame covers afterwards.</param>
     /// <param name="pictureFramebuffer">One that draws into a picture, as a view's texture is.</param>
-    public void DrawEachKind(uint screenFramebuffer, uint pictureFramebuffer)
+    public IEnumerable<Action> EachKind(uint screenFramebuffer, uint pictureFramebuffer)
     {
-        DrawEachKind(fine, screenFramebuffer, pictureFramebuffer);
-        DrawEachKind(sampled, screenFramebuffer, pictureFramebuffer);
+        foreach (var buffers in new[] { fine, sampled })
+        {
+            foreach (var blended in new[] { false, true })
+            {
+                foreach (var features in new[] { ToonFeatures.Lit, ToonFeatures.None })
+                {
+                    yield return () => DrawKind(buffers, blended, features);
+                    foreach (var sort in GlTextures.PictureSorts)
+                        yield return () => DrawKind(buffers, blended, features | ToonFeatures.Textured, sort);
+                }
+            }
+
+            yield return () => DrawKind(buffers, blended: false, ToonFeatures.Outline);
+
+            // And the copies into a view's texture and into the screen, whose formats differ from the buffers' and each other's.
+            yield return () =>
+            {
+                BeginCorner(buffers, blended: false);
+                CopyToTexture(buffers, Corner, pictureFramebuffer);
+                if (ResolvesStraight)
+                    TryCopy(buffers, Corner, screenFramebuffer, Corner);
+            };
+        }
     }
 
-    private void DrawEachKind(Buffers buffers, uint screenFramebuffer, uint pictureFramebuffer)
+    /// <param name="sort">The sort of texture for a textured surface.</param>
+    private void DrawKind(Buffers buffers, bool blended, ToonFeatures features, int sort = 0)
+    {
+        BeginCorner(buffers, blended);
+        if (features.HasFlag(ToonFeatures.Textured))
+            textures.BindSample(sort, unit: 0);
+        ShaderFor(features).UseUnplaced();
+        gl.DrawElements(PrimitiveType.Triangles, 6, DrawElementsType.UnsignedInt, null);
+    }
+
+    /// <summary>Sets up a triangle either way round in the buffers' corner.</summary>
+    private void BeginCorner(Buffers buffers, bool blended)
     {
         // The renderer's code for a copy also depends on whether the buffers' sides are powers of two, as a view's never are.
-        var corner = new Rect(0, 0, 1, 1);
-        Begin(buffers, (3, 3), corner, Color.Clear);
+        Begin(buffers, (3, 3), Corner, Color.Clear);
         gl.BindVertexArray(vertexArray);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         ReadOnlySpan<ModelVertex> corners =
@@ -157,35 +191,8 @@ internal sealed unsafe class ScenePass
         gl.BufferData(BufferTargetARB.ArrayBuffer, corners, BufferUsageARB.StreamDraw);
         gl.BufferData(BufferTargetARB.ElementArrayBuffer, (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 1], BufferUsageARB.StreamDraw);
         gl.Disable(EnableCap.CullFace);
-        foreach (var blended in (ReadOnlySpan<bool>)[false, true])
-        {
-            Switch(EnableCap.Blend, blended);
-            gl.DepthMask(!blended);
-            foreach (var features in (ReadOnlySpan<ToonFeatures>)[ToonFeatures.Lit, ToonFeatures.None])
-            {
-                DrawKind(features);
-                foreach (var sort in GlTextures.PictureSorts)
-                {
-                    textures.BindSample(sort, unit: 0);
-                    DrawKind(features | ToonFeatures.Textured);
-                }
-            }
-        }
-
-        Switch(EnableCap.Blend, false);
-        gl.DepthMask(true);
-        DrawKind(ToonFeatures.Outline);
-
-        // And the copies into a view's texture and into the screen, whose formats differ from the buffers' and each other's.
-        CopyToTexture(buffers, corner, pictureFramebuffer);
-        if (ResolvesStraight)
-            TryCopy(buffers, corner, screenFramebuffer, corner);
-    }
-
-    private void DrawKind(ToonFeatures features)
-    {
-        ShaderFor(features).UseUnplaced();
-        gl.DrawElements(PrimitiveType.Triangles, 6, DrawElementsType.UnsignedInt, null);
+        Switch(EnableCap.Blend, blended);
+        gl.DepthMask(!blended);
     }
 
     /// <summary>Only the part that the scene may fill is cleared, drawn and copied, since the rest is not shown.</summary>

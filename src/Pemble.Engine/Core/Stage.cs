@@ -159,6 +159,8 @@ public sealed class Stage : IDisposable
         HasNewPicture = !lastDrawn.IsSameAsLast(frame);
         if (HasNewPicture)
             renderer.Draw(frame);
+        else
+            renderer.Idle(ScreenSize);
     }
 
     /// <summary>Destroys every top-level node that is not marked <see cref="Node.Persistent"/>.</summary>

@@ -24,7 +24,7 @@ public sealed class StillFrameTests
         if (change != "the teacher nods")
             Time.Scale = 0;
         test.Step(3);
-        var before = renderer.Frames;
+        var (before, idle) = (renderer.Frames, renderer.Idle);
 
         switch (change)
         {
@@ -39,6 +39,7 @@ public sealed class StillFrameTests
         test.Step();
         Assert.Equal(drawn, renderer.Frames > before);
         Assert.Equal(drawn, test.Stage.HasNewPicture);
+        Assert.Equal(!drawn, renderer.Idle > idle);
 
         // Once the layout has followed, what is left as it is stays undrawn, and a picture asked for is drawn all the same.
         test.Step(2);
@@ -52,7 +53,12 @@ public sealed class StillFrameTests
     {
         public int Frames { get; private set; }
 
+        /// <summary>The frames that the renderer was given to spend on work ahead, as they drew nothing new.</summary>
+        public int Idle { get; private set; }
+
         public void Draw(DrawList frame) => Frames++;
+
+        void IRenderer.Idle(Vec2 screenSize) => Idle++;
 
         public void Release(Texture texture)
         {

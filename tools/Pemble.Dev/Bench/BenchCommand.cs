@@ -16,6 +16,7 @@ internal static class BenchCommand
     private const string FillCache = "fill-cache";
     private const string Lesson = "lesson";
     private const string Rehearsal = "rehearsal";
+    private const string Floor = "floor";
 
     private static readonly Dictionary<string, Action<BenchPlan>> Groups = new()
     {
@@ -24,6 +25,7 @@ internal static class BenchCommand
         ["lips"] = LipBench.Run,
         ["soak"] = SoakBench.Run,
         [Headless] = HeadlessBench.Walk,
+        [Floor] = FloorBench.Run,
     };
 
     public static Command Create()

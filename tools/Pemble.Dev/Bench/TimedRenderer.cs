@@ -16,5 +16,7 @@ internal sealed class TimedRenderer(GameWindow window) : IRenderer
         TotalMs += Figures.MillisecondsSince(began);
     }
 
+    public void Idle(Vec2 screenSize) => window.Renderer.Idle(screenSize);
+
     public void Release(Texture texture) => window.Renderer.Release(texture);
 }

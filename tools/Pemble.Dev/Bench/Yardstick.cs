@@ -32,13 +32,19 @@ internal sealed class Yardstick
         times.Add(renderer.TotalMs);
     }
 
-    private static DrawList Compose(Sprite? picture, Sprite? star)
+    /// <summary>Puts the yardstick's picture and stars on a canvas.</summary>
+    public static Canvas Fill(Canvas canvas, Sprite? picture, Sprite? star)
     {
-        using var stage = new Stage(new());
-        var canvas = stage.Root.Add(new Canvas());
         canvas.Add(new Image(picture) { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero });
         for (var i = 0; i < Stars; i++)
             canvas.Add(new Image(star) { Position = (i % Columns * 200 - 1200, i / Columns * 190 - 660) });
+        return canvas;
+    }
+
+    private static DrawList Compose(Sprite? picture, Sprite? star)
+    {
+        using var stage = new Stage(new());
+        Fill(stage.Root.Add(new Canvas()), picture, star);
         return stage.Compositor.Compose();
     }
 }
