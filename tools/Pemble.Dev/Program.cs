@@ -10,6 +10,7 @@ var commands = new Command("./dev", "The developers' commands. ./dev bake bakes 
     WalkCommand.CreateModules(),
     WalkCommand.Create(),
     SweepCommand.Create(),
+    SheetsCommand.Create(),
     ScoreCommand.Create(),
     BenchCommand.Create(),
     BenchCommand.CreateProbe(),

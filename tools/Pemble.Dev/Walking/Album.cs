@@ -1,6 +1,5 @@
 using Pemble.Engine.Desktop;
 using Pemble.Testing;
-using SkiaSharp;
 
 namespace Pemble.Dev;
 
@@ -10,10 +9,7 @@ internal sealed class Album : IDisposable
     private const double LongestGap = 3;
     private const double ShortestGap = 1;
     private const double SettleSeconds = 0.7;
-    private const int Columns = 4;
-    private const int MostOnSheet = 20;
-    private const int CellWidth = 480;
-    private const int Gutter = 6;
+    private const int MostOnSheet = ContactSheet.MostOnSheet;
 
     private readonly List<(string Module, string Path)> pictures = [];
     private readonly Walk walk;
@@ -41,7 +37,7 @@ internal sealed class Album : IDisposable
             : pictures;
         var count = Math.Min(subjects.Count, MostOnSheet);
         if (count > 0)
-            WriteSheet([.. Enumerable.Range(0, count).Select(i => subjects[i * subjects.Count / count].Path)]);
+            ContactSheet.Write([.. Enumerable.Range(0, count).Select(i => subjects[i * subjects.Count / count].Path)], folder + ".png");
     }
 
     private void Look()
@@ -56,24 +52,5 @@ internal sealed class Album : IDisposable
         var module = walk.Module?.ModuleName ?? "between";
         pictures.Add((module, Path.Join(folder, $"{pictures.Count:000}-{module}-{walk.Module?.CurrentStep}.png")));
         screen.Save(pictures[^1].Path);
-    }
-
-    private void WriteSheet(List<string> paths)
-    {
-        var size = walk.Stage.ScreenSize;
-        var cell = new SKSizeI(CellWidth, (int)(CellWidth * size.Y / size.X));
-        using var sheet = new SKBitmap(Columns * (cell.Width + Gutter), (paths.Count + Columns - 1) / Columns * (cell.Height + Gutter));
-        using var canvas = new SKCanvas(sheet);
-        canvas.Clear(SKColors.DimGray);
-        foreach (var (index, path) in paths.Index())
-        {
-            using var picture = SKImage.FromEncodedData(path);
-            var corner = new SKPoint(index % Columns * (cell.Width + Gutter), index / Columns * (cell.Height + Gutter));
-            canvas.DrawImage(picture, SKRect.Create(corner, cell), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        }
-
-        using var png = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(folder + ".png", png.ToArray());
-        Console.Error.WriteLine(folder + ".png");
     }
 }

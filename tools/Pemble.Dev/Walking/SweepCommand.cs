@@ -13,7 +13,7 @@ internal static class SweepCommand
     private static readonly string[] DefaultChildren = ["toddler", "silent"];
 
     // The pad, the usual window and a phone: 4:3, 16:9 and 20:9.
-    private static readonly (int Width, int Height)[] Shapes = [(1024, 768), (1280, 720), (1600, 720)];
+    public static readonly (int Width, int Height)[] Shapes = [(1024, 768), (1280, 720), (1600, 720)];
 
     public static Command Create()
     {

@@ -88,6 +88,33 @@ public sealed class BeachTests
         Assert.True(second.CanMove);
     }
 
+    [Theory]
+    [InlineData(1024, "2")]
+    [InlineData(1280, "2")]
+    [InlineData(1280, "4")]
+    [InlineData(1600, "4")]
+    public void The_words_that_ride_the_sea_and_lie_on_the_sand_keep_apart(int width, string page)
+    {
+        using var walk = Open(out var game, width, page);
+        var riding = game.MoveWord_UseList.Where(word => word.Point is not null).ToList();
+        Assert.True(riding.Count >= 6);
+
+        // A tilted word's box is a little larger than its plate, so a corner's touch is let pass.
+        var worst = 0f;
+        for (var look = 0; look < 16; look++)
+        {
+            walk.Run(0.25);
+            foreach (var (a, b) in riding.SelectMany((a, i) => riding.Skip(i + 1).Select(b => (a, b))))
+            {
+                var shared = a.ScreenRect.Intersect(b.ScreenRect);
+                var smaller = Math.Min(a.ScreenRect.Width * a.ScreenRect.Height, b.ScreenRect.Width * b.ScreenRect.Height);
+                worst = Math.Max(worst, shared.IsEmpty ? 0 : shared.Width * shared.Height / smaller);
+            }
+        }
+
+        Assert.InRange(worst, 0, 0.1f);
+    }
+
     [Fact]
     public void A_grabbed_word_is_said_and_the_turn_waits_for_the_teacher_to_finish_it()
     {

@@ -14,6 +14,9 @@ internal sealed class BeachPlace : Node
         Position = rest = (0, height);
     }
 
+    /// <summary>Where it lies when the water is still.</summary>
+    public Vec2 Rest => rest;
+
     /// <summary>Whether it rides the far water rather than the near.</summary>
     public bool IsUpSea { get; }
 

@@ -69,6 +69,36 @@ internal sealed class BeachWord : PointerClickHandler
         Shift = x > 0 ? Math.Min(0, panelWidth / 2 - (x + wordWidth / 2)) : Math.Max(0, -panelWidth / 2 - (x - wordWidth / 2));
     }
 
+    /// <summary>
+    /// Whether it can touch another word as both ride their places, each rising and falling by up to its sway and tilting as
+    /// far as its place does: their rows are then near enough that they must lie apart along the shore.
+    /// </summary>
+    public bool MayMeet(BeachWord other, float sway, float otherSway) =>
+        Point is { } place && other.Point is { } otherPlace
+        && MathF.Abs(place.Rest.Y - otherPlace.Rest.Y) < Reach() + other.Reach() + sway + otherSway;
+
+    /// <summary>How far it reaches above and below its middle at its steepest tilt.</summary>
+    private float Reach()
+    {
+        var tilt = Point is { CanMove: true } place
+            ? MathF.Max(MathF.Abs(place.RotateAngle.X), MathF.Abs(place.RotateAngle.Y)) * MathF.PI / 180
+            : 0;
+        return (Size.X * MathF.Sin(tilt) + Size.Y * MathF.Cos(tilt)) * Zoom / 2;
+    }
+
+    /// <summary>Where along the shore it rides, its place's and its own shift together.</summary>
+    public float Across => (Point?.Rest.X ?? 0) + Shift;
+
+    /// <summary>Moves it along its place, no further than keeps it inside a board so wide.</summary>
+    public void Slide(float by, float panelWidth)
+    {
+        if (Point is not { } place)
+            return;
+
+        var room = Math.Max(0, panelWidth / 2 - Size.X * Zoom / 2);
+        Shift = Math.Clamp(Across + by, -room, room) - place.Rest.X;
+    }
+
     /// <summary>The wave takes it, unless it has no place to go to.</summary>
     public void BeginMove()
     {

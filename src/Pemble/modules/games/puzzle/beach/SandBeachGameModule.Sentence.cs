@@ -70,6 +70,8 @@ internal sealed partial class SandBeachGameModule
             CreatText(ShowWordList[i], place);
         }
 
+        SpreadRidingWords();
+
         totalWordCount = placedWords.Count;
         rows.Finish(LineSpace + BeachSlot.PlateHeight * WordScal);
         water.CallWave();
@@ -84,6 +86,36 @@ internal sealed partial class SandBeachGameModule
         {
             Board.Mascot.Loop("Idle01");
             Board.ShowPicture(true);
+        }
+    }
+
+    /// <summary>
+    /// Moves the words that the wave takes apart along the shore, as far as the board is wide, so that none lies on another
+    /// where it rides: a place is a share of the board's width, and a long word on it would reach over its neighbour's, or a
+    /// word in the sea would sink onto one on the sand.
+    /// </summary>
+    private void SpreadRidingWords()
+    {
+        const int Passes = 30;
+        var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
+        float SwayOf(BeachWord word) => !word.Point!.CanMove ? 0 : word.Point.IsUpSea ? LoopMoveDis_Small : LoopMoveDis;
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            var moved = false;
+            foreach (var (a, b) in riding.SelectMany((a, i) => riding.Skip(i + 1).Select(b => (a, b))))
+            {
+                var overlap = (a.Size.X * a.Zoom + b.Size.X * b.Zoom) / 2 + WordGap - MathF.Abs(a.Across - b.Across);
+                if (overlap <= 0.5f || !a.MayMeet(b, SwayOf(a), SwayOf(b)))
+                    continue;
+
+                var away = a.Across <= b.Across ? -1 : 1;
+                a.Slide(away * overlap / 2, leftPanelWidth);
+                b.Slide(-away * overlap / 2, leftPanelWidth);
+                moved = true;
+            }
+
+            if (!moved)
+                break;
         }
     }
 

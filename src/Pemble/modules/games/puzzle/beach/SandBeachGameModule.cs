@@ -81,6 +81,9 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     public float SpaceWigth { get; init; } = 100;
     public float LineSpace { get; private set; } = 30;
 
+    /// <summary>The least room between two words that the wave has taken.</summary>
+    private const float WordGap = 24;
+
     protected override string IconImageName => "beach";
     protected override string Music => "shatan";
 
