@@ -118,6 +118,8 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
         return mixed;
     }
 
+    protected override string IconImageName => "FillWord";
+
     protected override void OnInit()
     {
         base.OnInit();

@@ -86,6 +86,7 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
     public IEnumerable<RunResultItem> ListedWords => ContentUI.TestResult.Children.OfType<RunResultItem>().Where(item => item.Active);
 
     protected override string Music => "BGM_jl_beijing";
+    protected override string IconImageName => "race";
 
     /// <summary>The next turn, the second try of the turn's word, or the finish.</summary>
     public void NextWord()
