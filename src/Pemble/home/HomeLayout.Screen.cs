@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Home;
 
 /// <summary>The screen layer of the home, the wardrobe and the reading class.</summary>
@@ -183,17 +185,9 @@ internal sealed partial class HomeLayout
             BestFit = true,
         });
         // The seconds left to read the page, on a stopwatch badge while they run.
-        var stopwatch = stage.Add(new Image("Kit/pill-paper")
-        {
-            Name = "Stopwatch",
-            Anchor = Anchor.TopRight,
-            Position = (-170, -95),
-            Size = (270, 130),
-            Active = false,
-            CatchesPointer = false,
-        });
-        stopwatch.Add(new Image("Challenge/stopwatch") { Size = (112, 112), X = -70, Y = 4, CatchesPointer = false });
-        var countdown = stopwatch.Add(new Label("", 84) { Name = "Countdown", X = 50, Font = Font.Bold, Color = Palette.Ink });
+        var countdown = new Label("", 84) { Name = "Countdown", Font = Font.Bold, Color = Palette.Ink };
+        var stopwatch = stage.Add(StopwatchBadge.Around(countdown));
+        (stopwatch.Anchor, stopwatch.Position, stopwatch.Active) = (Anchor.TopRight, (-170, -95), false);
         var close = root.Add(RoundButton("CloseClass", "red", "close", Anchor.TopLeft, (150, -150), () => component!.ClosePanel()));
 
         return component = root.Attach(new ClassPanel

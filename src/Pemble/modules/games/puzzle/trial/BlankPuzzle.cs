@@ -38,7 +38,7 @@ internal sealed class BlankPuzzle : Node
         };
         DragTrans = new Node { Name = "Drag", Size = Size };
         Radiance = new Image("Kit/glow") { Size = (900, 700), Zoom = 0, CatchesPointer = false };
-        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-orange", "Kit/icon-close") { Position = (330, 260), Size = (110, 110) });
+        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = (330, 260), Size = (110, 110) });
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         Add(TargetGrid, DragTrans, Radiance);
     }

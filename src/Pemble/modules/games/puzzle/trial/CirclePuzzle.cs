@@ -54,9 +54,10 @@ internal class CirclePuzzle : TrialPuzzleBoard
         DragPieceList = [.. TargetList.Select(place => new CirclePice(PieceSize) { Position = place.Position })];
         GridItemList = [.. Enumerable.Range(0, ShowNum).Select(row => new Node { Position = (580, 360 - row * 180), Size = Vec2.All(10) })];
         TimeText = new Label("0", 64) { Position = (PictureCentre.X, 460), Font = Font.Bold, Color = Palette.Ink };
+        var clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
         DragTrans.Add(DragPieceList);
-        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, TimeText, DragTrans, Radiance]);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, clock, DragTrans, Radiance]);
     }
 
     /// <summary>The pieces played.</summary>

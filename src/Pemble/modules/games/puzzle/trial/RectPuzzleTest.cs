@@ -65,9 +65,10 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         ];
         Sentence = new Label("", 54) { Position = (PictureCentre.X, -400), Font = Font.Bold, Color = Palette.Ink };
         TimeText = new Label("0", 64) { Position = (PictureCentre.X, 400), Font = Font.Bold, Color = Palette.Ink };
+        var clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
         ResultTrans.Add(DragPieceList);
-        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, TimeText, DragTrans, Radiance]);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, clock, DragTrans, Radiance]);
     }
 
     public Label Sentence { get; }

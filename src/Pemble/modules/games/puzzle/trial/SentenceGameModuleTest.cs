@@ -22,7 +22,7 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
         ContentGO = Add(new Node { Name = "Trial", Anchor = Anchor.Fill });
         Radiance = new Image("Kit/glow") { Position = (0, 60), Size = (860, 700), Zoom = 0, CatchesPointer = false };
         RadianceImage = Radiance.Add(new Image { Size = (600, 400), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        closeRadianceBtn = Radiance.Add(new Button("Kit/button-orange", "Kit/icon-close") { Position = (300, 200), Size = (100, 100) });
+        closeRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = (300, 200), Size = (100, 100) });
         closeRadianceBtn.Clicked += OnCloseRadianceClick;
         var tag = new Image("Kit/pill-yellow")
         {

@@ -29,7 +29,7 @@ internal abstract class TrialPuzzleBoard : Node
         ResultTrans = new Node { Name = "Result", Size = size };
         Radiance = new Image("Kit/glow") { Position = glowAt, Size = glowSize, Zoom = 0, CatchesPointer = false };
         RadianceImage = Radiance.Add(new Image { Size = glowPicture, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-orange", "Kit/icon-close") { Position = closeAt, Size = (120, 120) });
+        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = closeAt, Size = (120, 120) });
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
     }
 
