@@ -145,6 +145,18 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void The_model_is_read_once_a_take_begins_and_not_when_the_scorer_is_made()
+    {
+        var folder = studio.Media.PathOf("model put in place later");
+        using var scorer = new SphinxScorer(folder);
+        Directory.CreateSymbolicLink(folder, SphinxScorer.Installed);
+
+        scorer.Prepare();
+
+        Assert.True(scorer.Assess(studio.Say("cat"), ["cat"])![0].Overall > 0.5f);
+    }
+
+    [Fact]
     public void The_childs_ear_hears_with_the_shipped_adaptation_and_a_missing_one_is_told()
     {
         var sound = studio.Say("the dog has a red ball", "awb");

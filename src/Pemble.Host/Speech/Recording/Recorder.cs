@@ -14,6 +14,7 @@ internal sealed class Recorder(
     public void Start(Question question, string path, bool endsByItself = true)
     {
         Stop();
+        scorer.Prepare();
         var take = current = new Take(question, endsByItself, (samples, cancellation) =>
             Task.Run(() => question.Judge(scorer, () => samples, complain, cancellation)));
         recording = recording.ContinueWith(_ => Record(take, path), TaskContinuationOptions.LongRunning);

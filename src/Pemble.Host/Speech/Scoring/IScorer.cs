@@ -6,6 +6,11 @@ internal interface IScorer
     /// <summary>How well the recording says each of the texts, or null if it holds no speech.</summary>
     /// <param name="texts">Each is words, or one phoneme between slashes: "/sh/".</param>
     Assessment[]? Assess(short[] recording, IReadOnlyList<string> texts, CancellationToken cancellation = default);
+
+    /// <summary>Gets ready in the background for an assessment that is soon to come, as when a take begins.</summary>
+    void Prepare()
+    {
+    }
 }
 
 /// <summary>The scores of one text, each from 0 to 1.</summary>

@@ -7,20 +7,29 @@ namespace Pemble.Host.Speech;
 /// </summary>
 internal sealed class SphinxScorer : IScorer, IDisposable
 {
-    private const string Installed = "/usr/share/pocketsphinx/model/en-us";
+    internal const string Installed = "/usr/share/pocketsphinx/model/en-us";
 
     /// <summary>The means that the child's ear hears with, adapted to children who read English aloud.</summary>
     public static readonly string ChildrensAdaptation = Path.Join(AppContext.BaseDirectory, "speech", "children");
 
     private readonly Lock gate = new();
-    private readonly Task<Model> loading;
+
+    // Apart from the gate of the assessments, so that a take that begins while the last one is scored is not held up.
+    private readonly Lock loadingGate = new();
+    private readonly string folder;
+    private readonly string? childrensAdaptation;
+    private Task<Model>? loading;
+    private bool isClosed;
     private bool isDisposed;
 
-    /// <summary>Returns at once. The model loads in the background, and the first assessment waits for it.</summary>
+    /// <summary>
+    /// Returns at once. The model, which takes some 16 MB, is loaded in the background when a take begins
+    /// (<see cref="Prepare"/>), or else by the first assessment, which waits for it.
+    /// </summary>
     /// <param name="folder">pocketsphinx's model and dictionary.</param>
     /// <param name="childrensAdaptation">The child's ear's model files, or null to hear with the model as it is.</param>
     public SphinxScorer(string folder = Installed, string? childrensAdaptation = null) =>
-        loading = Task.Run(() => Load(folder, childrensAdaptation));
+        (this.folder, this.childrensAdaptation) = (folder, childrensAdaptation);
 
     /// <summary>A scorer with the child's ear adapted as the host's is.</summary>
     public static SphinxScorer Adapted() => new(childrensAdaptation: ChildrensAdaptation);
@@ -30,7 +39,7 @@ internal sealed class SphinxScorer : IScorer, IDisposable
         if (Utterance.In(recording) is not { } utterance)
             return null;
 
-        var model = loading.GetAwaiter().GetResult();
+        var model = Loading().GetAwaiter().GetResult();
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(isDisposed, this);
@@ -49,14 +58,32 @@ internal sealed class SphinxScorer : IScorer, IDisposable
         }
     }
 
+    public void Prepare() => Loading();
+
     public void Dispose()
     {
-        Task.WaitAny(loading);
+        Task<Model>? loaded;
+        lock (loadingGate)
+        {
+            (loaded, isClosed) = (loading, true);
+        }
+
+        if (loaded is not null)
+            Task.WaitAny(loaded);
         lock (gate)
         {
-            if (loading.IsCompletedSuccessfully && !isDisposed)
-                Array.ForEach([.. loading.Result.WordEars.Union(loading.Result.PhonemeEars)], ear => ear.Dispose());
+            if (loaded is { IsCompletedSuccessfully: true } && !isDisposed)
+                Array.ForEach([.. loaded.Result.WordEars.Union(loaded.Result.PhonemeEars)], ear => ear.Dispose());
             isDisposed = true;
+        }
+    }
+
+    private Task<Model> Loading()
+    {
+        lock (loadingGate)
+        {
+            ObjectDisposedException.ThrowIf(isClosed, this);
+            return loading ??= Task.Run(() => Load(folder, childrensAdaptation));
         }
     }
 
