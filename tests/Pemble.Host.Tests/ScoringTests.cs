@@ -157,6 +157,20 @@ public sealed class ScoringTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void A_take_that_begins_after_the_scorer_is_gone_is_told_as_a_failure()
+    {
+        var scorer = new SphinxScorer();
+        scorer.Dispose();
+        var complaints = new List<string>();
+
+        scorer.Prepare();
+        var verdict = new Reading("cat").Judge(scorer, () => studio.Say("cat"), complaints.Add);
+
+        Assert.Equal(-22, JsonNode.Parse(verdict.Final.Text).Number("status"));
+        Assert.Single(complaints);
+    }
+
+    [Fact]
     public void The_childs_ear_hears_with_the_shipped_adaptation_and_a_missing_one_is_told()
     {
         var sound = studio.Say("the dog has a red ball", "awb");

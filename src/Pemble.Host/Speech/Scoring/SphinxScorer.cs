@@ -58,7 +58,15 @@ internal sealed class SphinxScorer : IScorer, IDisposable
         }
     }
 
-    public void Prepare() => Loading();
+    /// <summary>Starts to read the models, unless they are read already or the scorer is disposed.</summary>
+    public void Prepare()
+    {
+        lock (loadingGate)
+        {
+            if (!isClosed)
+                loading ??= Task.Run(() => Load(folder, childrensAdaptation));
+        }
+    }
 
     public void Dispose()
     {
@@ -80,10 +88,11 @@ internal sealed class SphinxScorer : IScorer, IDisposable
 
     private Task<Model> Loading()
     {
+        Prepare();
         lock (loadingGate)
         {
-            ObjectDisposedException.ThrowIf(isClosed, this);
-            return loading ??= Task.Run(() => Load(folder, childrensAdaptation));
+            ObjectDisposedException.ThrowIf(isClosed && loading is null, this);
+            return loading!;
         }
     }
 
