@@ -6,12 +6,12 @@ using SkiaSharp;
 namespace Pemble.Bake.Videos;
 
 /// <summary>
-/// A video made from a ".video" file: scenes that dip through a warm light into each other, with the teacher's voice, music and
-/// subtitles.
+/// A video made from a ".video" file: scenes that each come out of a warm light after the one before, with the teacher's voice,
+/// music and subtitles.
 /// </summary>
 internal sealed record Film(string Screenplay) : IMedium
 {
-    /// <summary>How long a scene takes to fade into the light before the next, and the next to come out of it.</summary>
+    /// <summary>How long a scene takes to come out of the light after the cut.</summary>
     public const double DipSeconds = 0.2;
 
     private const double BreathSeconds = 0.5;
@@ -63,17 +63,17 @@ internal sealed record Film(string Screenplay) : IMedium
 
     /// <summary>
     /// One scene at a time: a cross-fade would lay two pictures over each other, and a child sees neither, nor do the things to
-    /// tap lie where the picture under them shows them.
+    /// tap lie where the picture under them shows them. A scene ends on its own picture, not in the light, and the frame at a
+    /// cut still shows it: a film played a part at a time stands there, at the start of the next part.
     /// </summary>
     private static void Draw(SKCanvas canvas, List<FilmScene> scenes, double time)
     {
-        var index = scenes.FindLastIndex(scene => scene.Start <= time);
+        var index = Math.Max(0, scenes.FindLastIndex(scene => scene.Start < time));
         var scene = scenes[index];
         scene.Draw(canvas, time);
 
         var sinceCut = index == 0 ? double.MaxValue : time - scene.Start;
-        var untilCut = index == scenes.Count - 1 ? double.MaxValue : scene.End - time;
-        var light = 1 - (Math.Min(sinceCut, untilCut) / DipSeconds);
+        var light = 1 - (sinceCut / DipSeconds);
         if (light > 0)
             canvas.DrawColor(Light.WithAlpha((byte)(255 * light)), SKBlendMode.SrcOver);
     }
