@@ -100,7 +100,7 @@ public sealed class CourseTests
     }
 
     [Fact]
-    public void A_film_cuts_from_scene_to_scene_through_a_light_and_never_lays_two_scenes_over_each_other()
+    public void A_film_ends_a_scene_on_its_own_picture_brings_the_next_out_of_a_light_and_never_lays_two_over_each_other()
     {
         using var kitchen = new Kitchen(
             ("courses/lessons/pets.yaml", "modules: [VoiceActingModule: {video: ../cut.video}]"),
@@ -128,7 +128,9 @@ public sealed class CourseTests
 
             // Red over blue would be purple, which has little green; the light has much of it.
             Assert.All(colours, colour => Assert.True(colour.Green + 40 >= Math.Min(colour.Red, colour.Blue), $"{colour}"));
-            Assert.All(colours[23..27], colour => Assert.True(colour.Green > 120, $"{colour}"));
+            // The frame at the cut, where a part played alone stops, still shows the scene that ends there.
+            Assert.All(colours[20..26], colour => Assert.True(colour is { Red: > 200, Green: < 60 }, $"{colour}"));
+            Assert.All(colours[26..28], colour => Assert.True(colour.Green > 120, $"{colour}"));
         }
         finally
         {
