@@ -74,7 +74,10 @@ internal sealed class VideoClassModule : LessonModule<VideoClassModule.ModuleSte
         if (Step != ModuleStep.EndSentence)
             return;
 
+        // The film is over: the hall stays, without the film's controls, while the teacher says goodbye.
         VideoManager.videoRender.Active = false;
+        VideoManager.VideoControlPanel.Active = false;
+        VideoManager.ClosingHall?.Active = true;
         Run(EndLines());
     }
 

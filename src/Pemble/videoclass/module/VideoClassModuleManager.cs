@@ -25,6 +25,9 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
     /// <summary>The module's video surface, which is hidden when its end lines play.</summary>
     public Node videoRender { get; init; } = null!;
 
+    /// <summary>The hall, with the mascot cheering, that is seen once the film has ended and its surface is hidden.</summary>
+    public Node? ClosingHall { get; init; }
+
     public VideoClassModule? videoClassModule { get; private set; }
 
     public override string LogPrefix => Prefix;

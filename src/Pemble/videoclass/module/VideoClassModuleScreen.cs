@@ -9,6 +9,12 @@ internal sealed class VideoClassModuleScreen : Node
     public VideoClassModuleScreen()
     {
         (Name, Anchor) = ("VideoClassModule", Anchor.Fill);
+
+        var hall = Add(new Node { Name = "ClosingHall", Anchor = Anchor.Fill, PointerEnabled = false, Active = false });
+        hall.Add(
+            new Modules.Backdrop("Cinema/hall"),
+            new Skeleton("Mascot/wumpo", loop: "cheer") { Anchor = Anchor.Bottom, Y = 340, Zoom = 0.8f },
+            new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
         var surface = Add(new Image(Color.Black) { Name = "VideoRender", Anchor = Anchor.Fill });
         var video = surface.Add(new VideoPlayer { Name = "ClassVideo", Anchor = Anchor.Fill, CatchesPointer = false });
         var tapCatcher = Add(new Button { Name = "ControlButton", Anchor = Anchor.Fill, Color = Color.Clear });
@@ -24,6 +30,7 @@ internal sealed class VideoClassModuleScreen : Node
         {
             ClassVideoPlayer = video,
             videoRender = surface,
+            ClosingHall = hall,
             StarAudioSource = Sound("get_star"),
             RightAudioSource = Sound("PointRightPic/learnword_success"),
             StarObject = counter,

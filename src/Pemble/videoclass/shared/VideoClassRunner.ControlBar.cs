@@ -33,7 +33,7 @@ internal abstract partial class VideoClassRunner<T>
     /// <summary>Brings the bar, or takes it away if it is there.</summary>
     public void ShowControlPanel()
     {
-        if (InteractionIsShowing() || lockControl || !ClassVideoPlayer.Active || CoveredByOtherVideo
+        if (InteractionIsShowing() || lockControl || !ClassVideoPlayer.ActiveInTree || CoveredByOtherVideo
             || (ClassVideoPlayer.IsPlaying && ClassVideoPlayer.Frame <= EarliestControlFrame))
         {
             return;
