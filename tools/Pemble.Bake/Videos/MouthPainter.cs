@@ -4,7 +4,8 @@ using SkiaSharp;
 namespace Pemble.Bake.Videos;
 
 /// <summary>
-/// Paints a child's face in one pose, from the eyes down, so that the mouth is seen on someone who looks back. The lips meet
+/// Paints the lesson's teacher, the fox, in one pose, from the eyes down, so that the mouth is seen on someone who looks back:
+/// orange fur, a cream muzzle around the mouth, a dark nose, the tips of the ears and the collar of the hoodie. The lips meet
 /// at the origin, which lies low in the picture.
 /// </summary>
 internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
@@ -13,16 +14,18 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
 
     private static readonly SKColor Ink = SKColor.Parse("#4A3428");
     private static readonly SKColor Sky = SKColor.Parse("#BFE6FA");
-    private static readonly SKColor Skin = SKColor.Parse("#FBCFA6");
-    private static readonly SKColor Shade = SKColor.Parse("#EDB387");
-    private static readonly SKColor JawShade = SKColor.Parse("#F4BF95");
+    private static readonly SKColor Skin = SKColor.Parse("#FB923F");
+    private static readonly SKColor JawShade = SKColor.Parse("#EE8535");
+    private static readonly SKColor Muzzle = SKColor.Parse("#FFF8EA");
+    private static readonly SKColor Nose = SKColor.Parse("#5A3D30");
+    private static readonly SKColor Hoodie = SKColor.Parse("#3FB4C4");
     private static readonly SKColor Highlight = SKColors.White.WithAlpha(80);
     private static readonly SKPoint ShadeShift = new(-16, -30);
     private static readonly SKColor Blush = SKColor.Parse("#FBB09A");
     private static readonly SKColor Lips = SKColor.Parse("#EE7F7A");
     private static readonly SKColor Throat = SKColor.Parse("#7A2B2E");
     private static readonly SKColor Tongue = SKColor.Parse("#FF97A2");
-    private static readonly SKColor Hair = SKColor.Parse("#8A5A3C");
+    private static readonly SKColor Hair = SKColor.Parse("#E0772A");
 
     // The face is drawn large and then shrunk, so that its eyes come into the picture too.
     private const float Zoom = 0.72f;
@@ -47,25 +50,26 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     private void PaintFront()
     {
         var chin = 165 + 0.7f * jaw;
-        Shape($"M-100 100V300H100V100Z", Shade, outlined: true);
+        Shape($"M-260 300Q-250 120 -110 100H110Q250 120 260 300Z", Hoodie, outlined: true);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            Oval(side * 290, -190, 40, 58, Skin, outlined: true);
-            Line($"M{side * 272} -232Q{side * 318} -190 {side * 272} -150");
+            Shape($"M{side * 150} -420L{side * 330} -700L{side * 330} -330Z", Skin, outlined: true);
+            Shape($"M{side * 205} -430L{side * 300} -620L{side * 300} -400Z", Muzzle);
         }
 
         Face($"M-285 -230C-300 40 -170 {chin} 0 {chin}C170 {chin} 300 40 285 -230C290 -560 -290 -560 -285 -230Z", (-205, -160));
         Shape($"M-300 -250C-320 -600 320 -600 300 -250C250 -330 170 -300 100 -370C40 -300 -140 -320 -300 -250Z", Hair, outlined: true);
-        Oval(-185, -80, 52, 36, Blush);
-        Oval(185, -80, 52, 36, Blush);
+        Shape($"M-255 -40C-200 -150 -80 -170 0 -165C80 -170 200 -150 255 -40C250 60 150 {chin} 0 {chin}C-150 {chin} -250 60 -255 -40Z", Muzzle);
+        Oval(-200, -60, 44, 30, Blush);
+        Oval(200, -60, 44, 30, Blush);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
             Eye(side * 118, -245);
             Line($"M{side * 158} -318Q{side * 118} -338 {side * 78} -318");
         }
 
-        Oval(0, -128, 46, 30, Shade);
-        Line($"M-42 -116Q0 -82 42 -116");
+        Shape($"M-40 -150Q0 -162 40 -150Q36 -110 0 -96Q-36 -110 -40 -150Z", Nose, outlined: true);
+        Line($"M0 -96V-70");
 
         var wide = 100 + 42 * mouth.Spread - 62 * mouth.Round - 16 * mouth.Flare;
         var corner = 0.35f * jaw - 16 * (1 - Math.Min(1, mouth.Round + mouth.Flare + mouth.Press));
@@ -99,7 +103,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         var (cornerX, cornerY) = (82 + 36 * mouth.Spread - 62 * mouth.Round - 16 * mouth.Flare, 0.3f * jaw - 10 * (1 - mouth.Round));
         var (chinX, chin) = (0.3f * jaw, 160 + 0.75f * jaw);
 
-        Shape($"M190 100L215 330H430L420 40Z", Shade, outlined: true);
+        Shape($"M150 130Q190 90 300 80L470 60V330H140Z", Hoodie, outlined: true);
+        Shape($"M250 -380L400 -700L470 -300Z", Skin, outlined: true);
         Shape($"M{upperX + 22} {upperY}Q{lowerX + 34} {lowerY / 2} {lowerX + 22} {lowerY}L{cornerX + 4} {cornerY}Z", Throat);
         Opening($"M{upperX + 14} {upperY}L{lowerX + 14} {lowerY}L{cornerX} {cornerY}Z", () =>
         {
@@ -113,8 +118,10 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             C480 -80 480 -220 440 -300C380 -480 40 -520 20 -330Z
             """, (120, -160));
         Shape($"M10 -300C0 -600 480 -600 472 -190C430 -290 300 -300 240 -350C180 -310 70 -330 10 -300Z", Hair, outlined: true);
-        Oval(262, -170, 40, 58, Skin, outlined: true);
-        Line($"M248 -212Q286 -170 248 -128");
+        Shape($"""
+            M-40 -135Q-14 -80 {upperX + 6} {upperY - lip - 10}L{upperX + 40} {upperY}L{cornerX + 20} {cornerY}
+            L{lowerX + 40} {lowerY}Q{chinX + 30} {chin - 60} {chinX + 60} {chin - 10}Q200 {chin} 230 40Q200 -100 60 -150Z
+            """, Muzzle);
         Eye(62, -248);
         Line($"M34 -312Q66 -326 100 -310");
         Shape($"""
@@ -126,7 +133,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             C{lowerX - 16} {lowerY + 4} {lowerX - 8} {lowerY + lip + 24} {lowerX + 16} {lowerY + lip + 18}Z
             """, Lips, outlined: true);
         Oval(190, -85, 56, 38, Blush);
-        Line($"M-28 -96Q-4 -108 14 -92");
+        Shape($"M-70 -170Q-40 -190 -22 -160Q-30 -128 -62 -130Q-82 -146 -70 -170Z", Nose, outlined: true);
     }
 
     /// <summary>A round dark eye with a spark of light in it, as on every face of the kit.</summary>
