@@ -3,7 +3,7 @@ using Pemble.Engine;
 
 namespace Pemble.Bake.Models;
 
-/// <summary>An orange fish with pale stripes, which swims on the spot.</summary>
+/// <summary>An orange goldfish with yellow fins and a line behind its head, as on its card, which swims on the spot.</summary>
 internal static class Fish
 {
     private static readonly Field Trunk = Fields.Melt(
@@ -15,11 +15,8 @@ internal static class Fish
     {
         static Shape Fin(float radius, float length, float angle) =>
             Solids.Bud(radius, length, taper: -0.35f, 10, 12).Scaled(1, 1, 0.28f).Turned(0, 0, angle).Painted(Paints.Sun);
-        static Field Stripe(float x, float width) => point => Math.Abs(point.X - x - 0.8f * point.Y * point.Y) - width;
-
-        var skin = Solids.Skin(Trunk, new(0.05f, 0, 0), around: 48, rings: 24).Painted(Paints.Orange)
-            .Painted(Paints.Paper, Stripe(0.04f, 0.04f))
-            .Painted(Paints.Paper, Stripe(-0.14f, 0.03f));
+        var skin = Solids.Skin(Trunk, new(0.05f, 0, 0), around: 48, rings: 24).Painted(Paints.Orange);
+        var gill = Cutouts.Stroke(at => new Vector2(0.16f - 0.035f * (1 - at * at), 0.13f * at), 0.012f).Painted(Paints.Ink);
         var smile = Cutouts.Stroke(at => new Vector2(0.37f + 0.06f * at, -0.085f - 0.012f * at + 0.02f * at * at), 0.016f)
             .Painted(Paints.Ink);
 
@@ -31,6 +28,7 @@ internal static class Fish
             Fin(0.06f, 0.2f, 135).Moved(0.06f, -0.2f, 0),
             .. WordModel.Eyes(Trunk, 0.27f, 0.06f, 0.07f),
             .. Sides.Both(side => Trunk.Wearing(smile.Moved(0, 0, 0.005f)).Scaled(1, 1, side)),
+            .. Sides.Both(side => Trunk.Wearing(gill.Moved(0, 0, 0.005f)).Scaled(1, 1, side)),
         ]);
         var tail = draft.Add(fish, new Spatial("tail") { Position = new(-0.25f, 0, 0) }, Fin(0.09f, 0.3f, 52), Fin(0.09f, 0.3f, 128));
         var fins = Sides.Both(side => draft.Add(
