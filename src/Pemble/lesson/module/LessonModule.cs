@@ -89,6 +89,8 @@ internal abstract partial class LessonModule : Node
     };
 
     /// <summary>Far enough to take the content right out of its area, whatever the screen's shape.</summary>
+    private const float EdgeShadowWidth = 90;
+
     private Vec2 SlideDistance => (Math.Max(Width, 15 * Canvas.UnitsPerWorldUnit), 0);
 
     public static void ManagerInit(LessonModule module)
@@ -138,6 +140,16 @@ internal abstract partial class LessonModule : Node
     public Tween SlideOut()
     {
         PointerEnabled = false;
+
+        // A shadow along its leading edge shows it as a page taken off what comes next, where the two scenes met in a seam.
+        Add(new Image("Kit/edge-shadow")
+        {
+            Name = "EdgeShadow",
+            Anchor = new Anchor((0, 0), (0, 1)),
+            Pivot = (1, 0.5f),
+            Width = EdgeShadowWidth,
+            CatchesPointer = false,
+        });
         // What shows is known only where every frame is drawn.
         if (Stage.Current is { DrawsEveryFrame: true, Options.Renderer: not null })
             Stage.Current.Textures.Release(this);
