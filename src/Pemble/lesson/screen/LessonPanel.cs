@@ -31,7 +31,8 @@ internal sealed partial class LessonPanel : UIPanel
     private readonly Image cinema = new(Palette.Dusk) { Anchor = Anchor.Fill, Active = false };
     private readonly Image leftPanelBg = new("Kit/backdrop-meadow") { Anchor = ContentArea, Fit = ImageFit.Cover };
     private readonly Image rightPanel = new(Palette.Paper) { Anchor = ColumnArea };
-    private readonly Image rightPanelMask = new(Palette.Dusk.WithAlpha(0.6f)) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
+    // A white veil that the column fades under while a film plays, as a frosted pane, where a dark one left a grey slab.
+    private readonly Image rightPanelMask = new(Color.White.WithAlpha(0.6f)) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
     private readonly FlashCardOfModuleEnding wordCards = new() { Anchor = ContentArea };
     private readonly Node hud = new() { Anchor = ColumnArea, Active = false };
 
@@ -104,7 +105,7 @@ internal sealed partial class LessonPanel : UIPanel
         return Split(fullScreen: false, "NormalScreenEnd");
     }
 
-    /// <summary>Dims the column, as the lights go down in a cinema: the teacher stays in sight, and the child's window goes.</summary>
+    /// <summary>Fades the column under a white veil while a film plays: the teacher stays in sight, and the child's window goes.</summary>
     public void SetRightMaskAlpha() => FadeMask(0, 1);
 
     public void ResetRightMaskAlpha() => FadeMask(1, 0);
