@@ -86,9 +86,11 @@ internal sealed class BeachBoard : Node
         Anchor = Anchor.Top,
         Pivot = (0.5f, 1),
         Y = -30,
-        Size = (540, 345),
+        Size = PictureSize,
         Alpha = 0,
     };
+
+    private static readonly Vec2 PictureSize = (540, 345);
 
     public Image TheImage { get; } = new() { Anchor = Anchor.Fill, Margins = new(22), Fit = ImageFit.Cover, CatchesPointer = false };
 
@@ -117,6 +119,22 @@ internal sealed class BeachBoard : Node
     ];
 
     public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
+
+    /// <summary>
+    /// Makes the page's picture as large as the sky above the sentence allows, up to 1.7 times its least size, so that a child
+    /// can see what the sentence tells: its least size is kept where the lines leave no more room.
+    /// </summary>
+    /// <param name="lines">The sentence's lines of slots.</param>
+    /// <param name="step">From the middle of one line to the next.</param>
+    /// <param name="plateHeight">A slot's height as shown.</param>
+    public void FitPicture(int lines, float step, float plateHeight)
+    {
+        const float Gap = 40;
+        var linesTop = SentenceLine + step * (lines - 1) / 2 + plateHeight / 2;
+        var room = Height + PagePicture.Y - linesTop - Gap;
+        var height = Math.Clamp(room, PictureSize.Y, PictureSize.Y * 1.7f);
+        PagePicture.Size = PictureSize * (height / PictureSize.Y);
+    }
 
     /// <summary>
     /// Puts a word's slot on the sentence's lines after the slots before it, and the word that belongs there on the slot, both

@@ -74,6 +74,7 @@ internal sealed partial class SandBeachGameModule
 
         totalWordCount = placedWords.Count;
         rows.Finish(LineSpace + BeachSlot.PlateHeight * WordScal);
+        Board.FitPicture(rows.Lines.Count, LineSpace + BeachSlot.PlateHeight * WordScal, BeachSlot.PlateHeight * WordScal);
         water.CallWave();
 
         if (UsePage >= 0)
