@@ -124,7 +124,7 @@ internal sealed class LessonScreenScene : PlayerScene
     /// <summary>A module that does nothing, on a board of its own, so that the frame is seen around something a child would.</summary>
     private sealed class Empty : LessonModule
     {
-        public Empty() => ContentGO = Add(new Pemble.Modules.Backdrop("Vocab/Places/treehouse"));
+        public Empty() => Add(new Pemble.Modules.Backdrop("Vocab/Places/treehouse"));
 
         protected override void UpdateStep()
         {
