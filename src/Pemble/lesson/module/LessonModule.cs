@@ -330,6 +330,21 @@ internal abstract partial class LessonModule : Node
         TweenContentGO();
     }
 
+    /// <summary>
+    /// A module whose content has gone by its end line closes on its title picture, as it opened, where the bare room stood
+    /// while the teacher said goodbye.
+    /// </summary>
+    protected void ShowTitleAtEnd()
+    {
+        if (ContentGO is not { ActiveInTree: false } || IconObject is { ActiveInTree: true }
+            || TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName) is not { } icon)
+            return;
+
+        IconObject?.Destroy();
+        IconObject = Add(icon);
+        icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
+    }
+
     protected virtual void TweenContentGO() => SlideIn(ContentGO!).OnComplete(NextStep);
 
     /// <summary>Brings a node in from the right to where it stands.</summary>
