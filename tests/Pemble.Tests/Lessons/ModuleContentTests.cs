@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Pemble.Lessons;
-using Pemble.Modules.Games;
+using Pemble.Modules.Vocab;
 using Pemble.Modules.Letters;
 
 namespace Pemble.Tests.Lessons;
@@ -20,24 +20,23 @@ public sealed class ModuleContentTests
         Assert.Equal([5, 2, 5], module.AvailablePages);
     }
 
-    public static TheoryData<string, int, bool> Endings => new()
-    {
-        // The traced word is taken away before the goodbye; the cards stay on their blanket.
-        { nameof(WriteItModule), (int)WriteItModule.ModuleStep.EndSentence, true },
-        { nameof(FlipCardGameModule), (int)FlipCardGameModule.ModuleStep.EndSentence, false },
-    };
-
     [Theory]
-    [MemberData(nameof(Endings))]
-    public void A_module_whose_content_has_gone_by_its_end_sentence_closes_on_its_title_picture(string name, int endStep, bool showsTitle)
+    // The traced word is taken away before the goodbye; the mascot takes the stage that the word blocks leave.
+    [InlineData(nameof(WriteItModule), 2)]
+    [InlineData(nameof(PhonicsDragModule), 1)]
+    public void A_module_with_nothing_left_to_show_by_its_end_sentence_closes_on_its_title_picture(string name, int titles)
     {
         using var walk = Walk.Of(name);
-        var module = walk.PlayUntil<LessonModule>(Child.Good, module => module.CurrentStep == endStep);
-        var popped = Time.Now + 0.6;
-        walk.PlayUntil(Child.Good, () => Time.Now >= popped);
+        HashSet<TitleIcon> shown = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module is { ModuleName: var module } && module == name)
+                shown.UnionWith(walk.Module.Children.OfType<TitleIcon>().Where(title => title.ActiveInTree));
+        };
 
-        Assert.Equal(endStep, module.CurrentStep);
-        Assert.Equal(showsTitle, module.Children.Any(child => child is TitleIcon { ActiveInTree: true, Scale.X: > 0.9f }));
+        walk.Play(Child.Good);
+
+        Assert.Equal(titles, shown.Count);
     }
 
     [Theory]

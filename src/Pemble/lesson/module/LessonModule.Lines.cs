@@ -232,8 +232,6 @@ internal abstract partial class LessonModule
     protected Routine? Sentence(string sentence, IReadOnlyList<string>? sentences = null, LessonSentenceType? sentenceType = null)
     {
         var type = sentenceType ?? TypeOf(sentence, start: "start_sentence", end: "end_sentence");
-        if (type == LessonSentenceType.END && (sentences is { Count: > 0 } || ExistSentence(sentence)))
-            ShowTitleAtEnd();
         if (sentences?.RandomItem() is { } id)
             return Run(SaySentence([id], type));
 

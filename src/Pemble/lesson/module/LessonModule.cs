@@ -331,8 +331,8 @@ internal abstract partial class LessonModule : Node
     }
 
     /// <summary>
-    /// A module whose content has gone by its end line closes on its title picture, as it opened, where the bare room stood
-    /// while the teacher said goodbye.
+    /// Brings the title picture back, as the module opened, for a module whose content has gone by its end line and that
+    /// has nothing else to show while the teacher says goodbye, such as its mascot taking the stage.
     /// </summary>
     protected void ShowTitleAtEnd()
     {

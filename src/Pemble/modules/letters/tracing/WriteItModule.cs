@@ -150,6 +150,7 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
                 BrainProxy.Trigger(BrainConfig);
                 break;
             case ModuleStep.EndSentence:
+                ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
             case ModuleStep.SpeakWord:
