@@ -20,6 +20,9 @@ internal abstract class VideoInteractionBase : Node
 
     private const float OpensFrom = 0.2f;
 
+    // Sound going out of the speaker, so that the plate is not a blank card while the instruction plays.
+    private readonly Image waves = new("Kit/sound-waves") { Name = "Waves", CatchesPointer = false };
+
     protected VideoInteractionBase(string name, Vec2 plateSize)
     {
         (Name, Anchor) = (name, Anchor.Fill);
@@ -29,6 +32,7 @@ internal abstract class VideoInteractionBase : Node
             (-(plateSize.X / 2) + 40, (plateSize.Y / 2) - 40), 0.9f, "Icon"));
         IconObject.Active = false;
         Listening = BeginAnimation.Add(ClassArt.Badge("Kit/button-blue", "Kit/icon-speaker", Vec2.Zero, 1.3f, "Listening"));
+        Listening.Add(waves);
         Listening.Active = false;
     }
 
@@ -62,6 +66,8 @@ internal abstract class VideoInteractionBase : Node
         Listening.Active = true;
         Listening.KillTweens();
         Listening.ScaleTo(1.45f, 0.5f, Ease.InOutSine).Yoyo();
+        waves.KillTweens();
+        waves.FadeTo(0.35f, 0.5f, Ease.InOutSine).From(1).Yoyo();
         BeginAnimation.KillTweens();
         var zoom = PlateZoom();
         BeginAnimation.ScaleTo(zoom, BeginSeconds, Ease.OutBack).From(OpensFrom * zoom);
