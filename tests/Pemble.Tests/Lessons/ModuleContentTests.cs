@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pemble.Lessons;
 using Pemble.Modules.Vocab;
 using Pemble.Modules.Letters;
+using Pemble.Modules.Pictures;
 
 namespace Pemble.Tests.Lessons;
 
@@ -21,8 +22,10 @@ public sealed class ModuleContentTests
     }
 
     [Theory]
-    // The traced word is taken away before the goodbye; the mascot takes the stage that the word blocks leave.
+    // The traced word is taken away before the goodbye, and the truck flies off with the pictures; the mascot takes the stage
+    // that the word blocks leave.
     [InlineData(nameof(WriteItModule), 2)]
+    [InlineData(nameof(PaintingGameModule), 2)]
     [InlineData(nameof(PhonicsDragModule), 1)]
     public void A_module_with_nothing_left_to_show_by_its_end_sentence_closes_on_its_title_picture(string name, int titles)
     {

@@ -331,13 +331,12 @@ internal abstract partial class LessonModule : Node
     }
 
     /// <summary>
-    /// Brings the title picture back, as the module opened, for a module whose content has gone by its end line and that
-    /// has nothing else to show while the teacher says goodbye, such as its mascot taking the stage.
+    /// Brings the title picture back, as the module opened, for a module that has nothing left to show by its end line, as
+    /// when its content has gone or flown away, while the teacher says goodbye.
     /// </summary>
     protected void ShowTitleAtEnd()
     {
-        if (ContentGO is not { ActiveInTree: false } || IconObject is { ActiveInTree: true }
-            || TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName) is not { } icon)
+        if (IconObject is { ActiveInTree: true } || TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName) is not { } icon)
             return;
 
         IconObject?.Destroy();

@@ -218,6 +218,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
                 Run(GameBGShow_MoveIn());
                 break;
             case ModuleStep.EndGame:
+                ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
         }

@@ -321,6 +321,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
         Board.CarFigure.Loop("6_daiji2");
         Board.EffectGo.Active = false;
         yield return Run(TakeOff.Run(Board));
+        ShowTitleAtEnd();
         Sentence("end_sentence");
     }
 
