@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pemble.Lessons;
+using Pemble.Modules.Games;
 using Pemble.Modules.Vocab;
 using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
@@ -22,10 +23,12 @@ public sealed class ModuleContentTests
     }
 
     [Theory]
-    // The traced word is taken away before the goodbye, and the truck flies off with the pictures; the mascot takes the stage
-    // that the word blocks leave.
+    // The traced word is taken away before the goodbye, the truck flies off with the pictures, the street goes once the
+    // parcels are delivered and the train drives off with its load; the mascot takes the stage that the word blocks leave.
     [InlineData(nameof(WriteItModule), 2)]
     [InlineData(nameof(PaintingGameModule), 2)]
+    [InlineData(nameof(ShipitGameModule), 2)]
+    [InlineData(nameof(TrainGameLessonModule_L0), 2)]
     [InlineData(nameof(PhonicsDragModule), 1)]
     public void A_module_with_nothing_left_to_show_by_its_end_sentence_closes_on_its_title_picture(string name, int titles)
     {

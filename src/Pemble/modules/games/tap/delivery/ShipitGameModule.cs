@@ -367,6 +367,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
 
         yield return Run(Over(BGOutTime, share => bgList.ForEach(part => part.SetProgress(1 - LineAnim(share)))));
         Step = ShipitStep.None;
+        ShowTitleAtEnd();
         Sentence("end_sentence");
     }
 

@@ -40,6 +40,7 @@ internal partial class TrainGame
                 Run(NoonBGLerp(isIn: false));
                 break;
             case CurrentBG.Night:
+                ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
         }
@@ -194,6 +195,7 @@ internal partial class TrainGame
         else if (GameCount <= 0)
         {
             Step = TrainStep.EndSentence;
+            ShowTitleAtEnd();
             Sentence("end_sentence");
         }
         else

@@ -286,6 +286,7 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
                 StartAnim(ModuleStep.GameEnd, () => SetStep(ModuleStep.EndSentence));
                 break;
             case ModuleStep.EndSentence:
+                ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
         }
