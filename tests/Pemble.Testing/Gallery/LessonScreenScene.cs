@@ -7,7 +7,7 @@ namespace Pemble.Testing;
 /// <summary>The frame of a lesson around an empty module, and every dialog that can open over it.</summary>
 internal sealed class LessonScreenScene : PlayerScene
 {
-    private readonly StripedWebcam webcam = new();
+    private readonly StillWebcam webcam = new("Lesson/child-room") { HasPicture = false };
 
     public override StageOptions Configure(StageOptions options) => base.Configure(options) with { Webcam = webcam };
 
@@ -103,22 +103,6 @@ internal sealed class LessonScreenScene : PlayerScene
     {
         stage.Run(after);
         stage.Shoot("lesson-" + name);
-    }
-
-    /// <summary>Red on its own left and blue on its right, which shows how the picture is mirrored and turned.</summary>
-    private sealed class StripedWebcam : IWebcam
-    {
-        public bool HasPicture { get; set; }
-
-        public bool Open(int width, int height, int framesPerSecond) => true;
-
-        public bool TryTake(out WebcamPicture picture)
-        {
-            picture = new(2, 1, new byte[] { 240, 110, 90, 255, 90, 180, 230, 255 });
-            return HasPicture;
-        }
-
-        public void Close() => HasPicture = false;
     }
 
     /// <summary>A module that does nothing, on a board of its own, so that the frame is seen around something a child would.</summary>

@@ -1,9 +1,9 @@
 namespace Pemble.Testing;
 
-/// <summary>The camera's picture as it comes, and mirrored in a round frame. A baked picture stands in for the child.</summary>
+/// <summary>The camera's picture as it comes, and mirrored in a round frame. A picture of the child's room stands in for the camera's.</summary>
 internal sealed class WebcamScene : GalleryScene
 {
-    public override StageOptions Configure(StageOptions options) => options with { Webcam = new StillWebcam() };
+    public override StageOptions Configure(StageOptions options) => options with { Webcam = new StillWebcam("Lesson/child-room") };
 
     public override void Play(GalleryStage stage)
     {
@@ -15,25 +15,5 @@ internal sealed class WebcamScene : GalleryScene
         plain.Open(400, 350, 30);
         mirrored.Open(400, 350, 30);
         stage.Shoot("camera");
-    }
-
-    private sealed class StillWebcam : IWebcam
-    {
-        private WebcamPicture? still;
-
-        public bool Open(int width, int height, int framesPerSecond)
-        {
-            var texture = Assets.Sprite("Kit/backdrop-meadow")!.Texture;
-            still = new WebcamPicture(texture.Width, texture.Height, texture.ReadPixels());
-            return true;
-        }
-
-        public bool TryTake(out WebcamPicture picture)
-        {
-            picture = still.GetValueOrDefault();
-            return still is not null;
-        }
-
-        public void Close() => still = null;
     }
 }
