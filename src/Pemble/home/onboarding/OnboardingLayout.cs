@@ -278,7 +278,7 @@ internal static class OnboardingLayout
     /// <summary>The bar of the next scene's loading, with the name-bubble game to play meanwhile.</summary>
     private static DownLoading Loading(Node screen)
     {
-        var cover = screen.Add(new Image("Kit/backdrop-sky") { Name = "Loading", Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false });
+        var cover = screen.Add(new Image("Kit/backdrop-meadow") { Name = "Loading", Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false });
         // The bubbles keep above the bar and its runner, which would hide them and take their taps.
         var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 0, 0, 380) });
         game.Attach(new LoadingGameManager());
