@@ -87,6 +87,32 @@ public sealed class SentenceBoardTests
     }
 
     [Fact]
+    public void The_words_that_circle_in_neighbouring_clouds_keep_apart()
+    {
+        using var stage = new TestStage();
+        var board = Open(stage);
+        var words = board.Words;
+        words.ShowSentence("Hungry children eat yellow bananas quickly");
+        stage.Run(4);
+        var circling = words.MovingText.Where(word => word.IsCircling).ToList();
+        Assert.Equal(6, circling.Count);
+
+        var worst = 0f;
+        for (var look = 0; look < 40; look++)
+        {
+            stage.Run(0.1);
+            foreach (var (a, b) in circling.SelectMany((a, i) => circling.Skip(i + 1).Select(b => (a, b))))
+            {
+                var shared = a.ScreenRect.Intersect(b.ScreenRect);
+                var smaller = Math.Min(a.ScreenRect.Width * a.ScreenRect.Height, b.ScreenRect.Width * b.ScreenRect.Height);
+                worst = Math.Max(worst, shared.IsEmpty ? 0 : shared.Width * shared.Height / smaller);
+            }
+        }
+
+        Assert.InRange(worst, 0, 0.02f);
+    }
+
+    [Fact]
     public void A_drop_counts_up_to_eighty_units_from_the_slot_and_the_last_right_one_ends_the_turn()
     {
         using var stage = new TestStage();

@@ -74,11 +74,15 @@ internal sealed class WordDeal : Node
             var (p, room) = (cloud.LocalPosition, cloud.Size - (word.ThisT.PreferredWidth, word.ThisT.PreferredHeight));
             if (room.X <= 0 || room.Y <= 0)
                 "字体出现太大情况".PrintWarnning();
+
+            // Up and down no further than keeps it off a word of the same size in the next cloud above or below.
+            var tallest = word.Height * Math.Max(WordScal.X, WordScal.Y) * s;
+            var rise = Math.Clamp((GapBelowOrAbove(index) - tallest) / 2, 0, room.Y / 3);
             word.PointS =
             [
-                (p + (-room.X / 2, room.Y / 3)) / s,
-                (p + (room.X / 2, room.Y / 3)) / s,
-                (p + (0, -room.Y / 3)) / s,
+                (p + (-room.X / 2, rise)) / s,
+                (p + (room.X / 2, rise)) / s,
+                (p + (0, -rise)) / s,
             ];
             word.UseTime = WordMoveTime;
         }
@@ -91,6 +95,16 @@ internal sealed class WordDeal : Node
             InitLead(ParentText[LeadWord.ColorIndex], slot);
             Lead!.StartTimeing(3);
         }
+    }
+
+    /// <summary>How far the nearest cloud straight above or below this one is, centre to centre.</summary>
+    private float GapBelowOrAbove(int index)
+    {
+        var cloud = ParentText[index];
+        return ParentText.Where(other => other != cloud && Math.Abs(other.LocalPosition.X - cloud.LocalPosition.X) < cloud.Width)
+            .Select(other => Math.Abs(other.LocalPosition.Y - cloud.LocalPosition.Y))
+            .DefaultIfEmpty(float.PositiveInfinity)
+            .Min();
     }
 
     public void SetIndexList()
