@@ -100,17 +100,7 @@ public sealed class BeachTests
         Assert.True(riding.Count >= 6);
 
         // A tilted word's box is a little larger than its plate, so a corner's touch is let pass.
-        var worst = 0f;
-        for (var look = 0; look < 16; look++)
-        {
-            walk.Run(0.25);
-            foreach (var (a, b) in riding.SelectMany((a, i) => riding.Skip(i + 1).Select(b => (a, b))))
-            {
-                var shared = a.ScreenRect.Intersect(b.ScreenRect);
-                var smaller = Math.Min(a.ScreenRect.Width * a.ScreenRect.Height, b.ScreenRect.Width * b.ScreenRect.Height);
-                worst = Math.Max(worst, shared.IsEmpty ? 0 : shared.Width * shared.Height / smaller);
-            }
-        }
+        var worst = Overlaps.Worst(riding, looks: 16, every: 0.25, walk.Run);
 
         Assert.InRange(worst, 0, 0.1f);
     }

@@ -97,17 +97,7 @@ public sealed class SentenceBoardTests
         var circling = words.MovingText.Where(word => word.IsCircling).ToList();
         Assert.Equal(6, circling.Count);
 
-        var worst = 0f;
-        for (var look = 0; look < 40; look++)
-        {
-            stage.Run(0.1);
-            foreach (var (a, b) in circling.SelectMany((a, i) => circling.Skip(i + 1).Select(b => (a, b))))
-            {
-                var shared = a.ScreenRect.Intersect(b.ScreenRect);
-                var smaller = Math.Min(a.ScreenRect.Width * a.ScreenRect.Height, b.ScreenRect.Width * b.ScreenRect.Height);
-                worst = Math.Max(worst, shared.IsEmpty ? 0 : shared.Width * shared.Height / smaller);
-            }
-        }
+        var worst = Overlaps.Worst(circling, looks: 40, every: 0.1, seconds => stage.Run(seconds));
 
         Assert.InRange(worst, 0, 0.02f);
     }
