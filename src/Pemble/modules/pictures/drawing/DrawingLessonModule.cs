@@ -154,6 +154,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         if (_pageList.Count == 0)
         {
             Step = DrawingStep.EndSentence;
+            ShowTitleAtEnd();
             Sentence("end_sentence");
             return;
         }
