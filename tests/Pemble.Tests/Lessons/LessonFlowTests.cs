@@ -263,6 +263,23 @@ public sealed class LessonFlowTests
     }
 
     [Fact]
+    public void A_module_that_slides_out_uncovers_the_title_of_the_next_which_then_takes_it_in()
+    {
+        using var walk = Walk.Of("sample");
+        var area = walk.PlayUntil(Child.Good, () => walk.Module is { } module && module.Children.Any(child => child.Name == "EdgeShadow"))
+            .Manager!.Panel.LessonModuleRoot;
+        var leaving = walk.Module!;
+        walk.Step();
+        var waiting = Assert.Single(area.Children.OfType<TitleIcon>(), title => title.ActiveInTree);
+
+        var next = walk.PlayUntil<LessonModule>(Child.Good, module => module != leaving);
+
+        Assert.Same(next, waiting.Parent);
+        Assert.Equal(Vec2.One, waiting.Scale);
+        Assert.DoesNotContain(area.Children, child => child is TitleIcon);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_run()
     {
         Assert.Equal(Calls(), Calls());

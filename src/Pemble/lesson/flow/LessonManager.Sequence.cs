@@ -169,7 +169,7 @@ internal sealed partial class LessonManager
     {
         IsChangingModule = true;
         var next = BuildFirstOf(candidates);
-        yield return CurrentModule is null ? Wait.Frame : Run(Leave(CurrentModule));
+        yield return CurrentModule is null ? Wait.Frame : Run(Leave(CurrentModule, next));
 
         if (next is not null)
             yield return Run(Enter(next));
@@ -199,7 +199,7 @@ internal sealed partial class LessonManager
         return null;
     }
 
-    private IEnumerator<Wait> Leave(LessonModule module)
+    private IEnumerator<Wait> Leave(LessonModule module, LessonModule? next)
     {
         UserDataManager.Instance.SendStarOfModule(module.GotStar);
         yield return Wait.While(() => module.CardShowing);
@@ -208,6 +208,8 @@ internal sealed partial class LessonManager
         if (!module.LeavesAtOnce)
         {
             module.SlideOut();
+            if (next is not null && next.CURRENT_LESSON_TYPE != LESSON_TYPE.Video && !Panel.IsFullScreen)
+                next.ShowTitleAhead();
             yield return Wait.Seconds(LeaveSeconds);
         }
 

@@ -114,9 +114,23 @@ internal abstract partial class LessonModule : Node
             Add(comingIcon).Active = false;
     }
 
+    /// <summary>
+    /// Shows the title picture that waits for this module where the last module slides away, so that the slide uncovers what
+    /// comes next and not a bare room. It stands in front of the lesson's room until the module starts and takes it in.
+    /// </summary>
+    public void ShowTitleAhead()
+    {
+        if (comingIcon is null || Parent is not { } area)
+            return;
+
+        area.Add(comingIcon).SendToBack();
+        comingIcon.Active = true;
+    }
+
     /// <summary>Shows the title, reports the start and enters step 1.</summary>
     public virtual void StartLesson()
     {
+        var wasShown = comingIcon is { Active: true };
         if ((comingIcon ?? TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName)) is { } icon)
         {
             IconObject?.Active = false;
@@ -129,7 +143,8 @@ internal abstract partial class LessonModule : Node
         UserDataManager.Instance.SendModuleStart(ModuleName);
         EvalRecordUtil.Module = ModuleName;
         Manager.SendIOSModuleStart();
-        IconObject?.ScaleTo(IconObject.Scale, 0.5f, Ease.InOutSine).From(0);
+        if (!wasShown)
+            IconObject?.ScaleTo(IconObject.Scale, 0.5f, Ease.InOutSine).From(0);
         NextStep();
     }
 
