@@ -33,11 +33,12 @@ public sealed class BeachSentenceTests
 
     [Theory]
     [InlineData("Look, a cat!", "Look|a|cat")]
-    [InlineData("I don't  know.", "I|don|t|know")]
+    [InlineData("I don't  know.", "I|don't|know")]
+    [InlineData("‘Hi,’ said Sam’s dogs' friend", "Hi|said|Sam’s|dogs|friend")]
     [InlineData("A well-known (big) dog...", "A|well-known|(big)|dog")]
     [InlineData("  \"Yum!\"  ", "Yum")]
     [InlineData(null, "")]
-    public void A_line_loses_its_marks_but_hyphens_and_brackets(string? line, string words) =>
+    public void A_line_loses_its_marks_but_hyphens_brackets_and_the_apostrophes_inside_words(string? line, string words) =>
         Assert.Equal(words, string.Join('|', BeachSentencePages.Words(BeachSentencePages.ProcessStr(line))));
 
     [Fact]
@@ -53,8 +54,8 @@ public sealed class BeachSentenceTests
         var drops = walk.Host.Payloads(E_DATA_TYPE.SentenceGame).ToList();
         Assert.Contains(drops, drop => !drop.Get("IsCorrect").IsTrue());
 
-        // Four, six, six and eight words: "it's" falls apart in two.
-        Assert.Equal(24, drops.Count(drop => drop.Get("IsCorrect").IsTrue()));
+        // Four, six, six and seven words: "it's" is one.
+        Assert.Equal(23, drops.Count(drop => drop.Get("IsCorrect").IsTrue()));
         Assert.All(drops, drop => Assert.InRange(Millis(drop, "EndTime") - Millis(drop, "StartTime"), 0, 60_000));
         Assert.Equal(0, walk.Reactions());
         Assert.Empty(walk.Host.Stars);

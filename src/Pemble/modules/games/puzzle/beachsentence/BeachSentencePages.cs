@@ -54,8 +54,8 @@ internal static partial class BeachSentencePages
     }
 
     /// <summary>
-    /// Every run of marks becomes a blank, except the hyphen and the round brackets, and the blanks are made single:
-    /// punctuation never sticks to a word, and an apostrophe splits one in two.
+    /// Every run of marks becomes a blank, except the hyphen, the round brackets and an apostrophe inside a word, and the
+    /// blanks are made single: punctuation never sticks to a word, and "it's" stays one word, which a child can lay down.
     /// </summary>
     public static string ProcessStr(string? line) =>
         Blanks().Replace(Marks().Replace(line ?? "", " "), " ").Trim();
@@ -81,7 +81,7 @@ internal static partial class BeachSentencePages
         return chosen;
     }
 
-    [GeneratedRegex(@"[^\w(\-) ]+")]
+    [GeneratedRegex(@"[^\w'’(\-) ]+|(?<!\w)['’]+|['’]+(?!\w)")]
     private static partial Regex Marks();
 
     [GeneratedRegex("[ ]+")]
