@@ -4,6 +4,7 @@ using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
 using Pemble.Modules.Games;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Lessons;
 
@@ -262,15 +263,24 @@ public sealed class LessonFlowTests
         Assert.Equal(lines == 0, walk.Errors.Any(error => error.Contains("leaves out") && error.Contains(key)));
     }
 
-    [Fact]
-    public void A_module_that_slides_out_uncovers_the_title_of_the_next_which_then_takes_it_in()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_module_that_slides_out_uncovers_the_title_of_the_next_which_then_takes_it_in(bool pausesMeanwhile)
     {
         using var walk = Walk.Of("sample");
-        var area = walk.PlayUntil(Child.Good, () => walk.Module is { } module && module.Children.Any(child => child.Name == "EdgeShadow"))
-            .Manager!.Panel.LessonModuleRoot;
-        var leaving = walk.Module!;
+        var panel = walk.PlayUntil(Child.Good, () => walk.Module is { } module && module.Children.Any(child => child.Name == "EdgeShadow"))
+            .Manager!.Panel;
+        var (area, leaving) = (panel.LessonModuleRoot, walk.Module!);
         walk.Step();
         var waiting = Assert.Single(area.Children.OfType<TitleIcon>(), title => title.ActiveInTree);
+        if (pausesMeanwhile)
+        {
+            walk.Tap(panel.PauseButton);
+            walk.Run(5);
+            Assert.Same(leaving, walk.Module);
+            walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        }
 
         var next = walk.PlayUntil<LessonModule>(Child.Good, module => module != leaving);
 

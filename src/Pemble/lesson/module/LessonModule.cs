@@ -109,7 +109,7 @@ internal abstract partial class LessonModule : Node
     /// </summary>
     public void PrepareTitle()
     {
-        comingIcon = TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName);
+        comingIcon = NewTitle();
         if (comingIcon is not null)
             Add(comingIcon).Active = false;
     }
@@ -131,7 +131,7 @@ internal abstract partial class LessonModule : Node
     public virtual void StartLesson()
     {
         var wasShown = comingIcon is { Active: true };
-        if ((comingIcon ?? TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName)) is { } icon)
+        if ((comingIcon ?? NewTitle()) is { } icon)
         {
             IconObject?.Active = false;
             IconObject = Add(icon);
@@ -351,13 +351,16 @@ internal abstract partial class LessonModule : Node
     /// </summary>
     protected void ShowTitleAtEnd()
     {
-        if (IconObject is { ActiveInTree: true } || TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName) is not { } icon)
+        if (IconObject is { ActiveInTree: true } || NewTitle() is not { } icon)
             return;
 
         IconObject?.Destroy();
         IconObject = Add(icon);
         icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
     }
+
+    /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>
+    private TitleIcon? NewTitle() => TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName);
 
     protected virtual void TweenContentGO() => SlideIn(ContentGO!).OnComplete(NextStep);
 
