@@ -64,6 +64,20 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Theory]
+    [InlineData("the dog has", true)]
+    [InlineData("um", false)]
+    public void A_child_inside_the_text_is_waited_for_longer_than_one_who_has_not_begun_it(string first, bool isWaitedFor)
+    {
+        var start = studio.Say(first);
+        var resumption = 0.3 + 2.5 + VoiceActivity.Find(Loudness.Of(start))!.Value.End / 100.0;
+
+        var take = Listen(Sentence, Studio.Room(9, 5, (0.3, start), (resumption, studio.Say("a red ball"))));
+
+        Assert.Equal(isWaitedFor, take.Seconds > resumption);
+        Assert.Equal(isWaitedFor, take.Passed);
+    }
+
+    [Theory]
     [InlineData(150, false)]
     [InlineData(3000, true)]
     public void A_soft_sound_after_a_passing_answer_does_not_hold_it_up_but_a_loud_one_does(int amplitude, bool isWaitedFor)

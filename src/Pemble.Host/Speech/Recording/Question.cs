@@ -15,6 +15,9 @@ internal enum Progress
     /// <summary>Only a beginning, an "um" or a noise so far.</summary>
     Unfinished,
 
+    /// <summary>The text's first words: the child is inside it, and may stop to think.</summary>
+    Partway,
+
     /// <summary>A whole try that doesn't pass.</summary>
     Missed,
 
@@ -50,7 +53,7 @@ internal abstract class Question
 
             var verdict = Decide(assessments);
             var isThinking = hesitation.Overall >= ClearHesitation && assessments.All(text => text.Overall < Grading.TopMark);
-            return isThinking ? verdict with { Progress = Progress.Unfinished } : verdict;
+            return isThinking && verdict.Progress != Progress.Partway ? verdict with { Progress = Progress.Unfinished } : verdict;
         }
         catch (OperationCanceledException)
         {
@@ -67,7 +70,10 @@ internal abstract class Question
         assessment.Words.Select(word => word.Samples.End.Value).DefaultIfEmpty().Max() / Loudness.FrameSamples;
 
     protected static Progress ProgressOf(Assessment assessment) =>
-        assessment.IsUnfinished ? Progress.Unfinished : assessment.Overall >= Grading.PassMark ? Progress.Passed : Progress.Missed;
+        assessment.IsPartway ? Progress.Partway
+        : assessment.IsUnfinished ? Progress.Unfinished
+        : assessment.Overall >= Grading.PassMark ? Progress.Passed
+        : Progress.Missed;
 
     protected abstract Verdict Decide(Assessment[] assessments);
 

@@ -28,7 +28,9 @@ internal sealed class Reading(string text, bool mayBePhoneme = false) : Question
     {
         var assessment = assessments[0];
         var partial = IsSentence ? Result(SpeechStatus.Heard, assessment, finished: false) : (HostEvent?)null;
-        var progress = IsSentence && IsLastWordSqueezedIn(assessment) ? Progress.Unfinished : ProgressOf(assessment);
+        var progress = ProgressOf(assessment);
+        if (IsSentence && progress != Progress.Partway && IsLastWordSqueezedIn(assessment))
+            progress = Progress.Unfinished;
         return new Verdict(Result(SpeechStatus.Heard, assessment, finished: true), partial, progress, EndOf(assessment));
     }
 

@@ -19,6 +19,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
     private static readonly int PauseAfterMiss = Loudness.Frames(0.35);
     private static readonly int PatienceForWord = Loudness.Frames(1);
     private static readonly int PatienceForSentence = Loudness.Frames(2);
+    private static readonly int PatienceInsideText = Loudness.Frames(3);
     private static readonly int BetweenPartials = Loudness.Frames(1);
 
     // A sentence is judged as it goes on, as well as at its pauses. Each time only the new sound has to be scored, so the
@@ -98,6 +99,7 @@ internal sealed class Take(Question question, bool endsByItself, Func<short[], C
         {
             Progress.Passed => PauseAfterPass,
             Progress.Missed => PauseAfterMiss,
+            Progress.Partway => PatienceInsideText,
             _ => question.IsSentence ? PatienceForSentence : PatienceForWord,
         };
         if (endsByItself && pause >= patience)

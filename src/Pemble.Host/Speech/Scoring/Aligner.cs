@@ -50,7 +50,7 @@ internal sealed class Aligner
     /// <summary>Follows the cheapest way back from one of the script's gaps.</summary>
     private Alignment Trace(Script script, short[,] cameFrom, int end)
     {
-        var fits = new PhoneFit[script.Steps.Take(end).Count(step => !step.IsGap) / PhoneSet.StatesPerPhone];
+        var fits = new PhoneFit[script.Steps.Take(end).Select(step => step.Phone + 1).DefaultIfEmpty().Max()];
         float loud = 0, stray = 0;
         var (after, isAfterWords) = (0, true);
         for (int frame = evidence.Frames - 1, at = end; frame >= 0; at = cameFrom[frame--, at])
@@ -98,7 +98,7 @@ internal sealed class Aligner
             var gapCost = GapCost(frame, script);
             for (int at = 0, lastGap = 0; at < steps.Count; at++)
             {
-                var (from, total) = (at, before[at]);
+                var (from, total) = steps[at].MayStay ? (at, before[at]) : (at, float.PositiveInfinity);
                 void Consider(int source, float toll = 0) =>
                     (from, total) = before[source] + toll < total ? (source, before[source] + toll) : (from, total);
 

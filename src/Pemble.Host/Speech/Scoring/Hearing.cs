@@ -17,6 +17,9 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     // The speech of a short word, such as a child says in the place of the last one.
     private const int SaidWord = Utterance.FramesPerSecond * 20 / 100;
 
+    // So much speech after a text's first words is more of the text, said otherwise, and not a word begun before a pause.
+    private const int SaidWords = Utterance.FramesPerSecond * 40 / 100;
+
     private readonly Aligner[] aligners = Array.ConvertAll(ears, evidence => new Aligner(utterance, evidence, phones));
     private readonly int loudFrames = Enumerable.Range(0, ears[0].Frames).Count(utterance.IsLoud);
     private Dictionary<string, float>? phonemeCosts;
@@ -31,7 +34,8 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
             overall,
             wordMarks is [var only] ? [only with { Score = overall }] : wordMarks,
             [.. script.Phones.Zip(best.Phones, (phone, fit) => MarkOf(phone.Name, [fit]))],
-            StopsEarly(best) || LacksLastWord(wordMarks, overall, best) || IsTooLittle(words, script, overall));
+            LacksLastWord(wordMarks, overall, best) || IsTooLittle(words, script, overall),
+            words.Length > 1 && IsPartway(wordMarks, script));
     }
 
     public Assessment OfPhoneme(string text)
@@ -42,8 +46,19 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
         return new Assessment(score, [new Mark(text, score)], [new Mark(phoneme, score)]);
     }
 
-    private static bool StopsEarly(Alignment alignment) =>
-        alignment.Beginning is { } beginning && Grading.CostOf(beginning) < WorstBeginningCost;
+    /// <summary>
+    /// Whether the child has read the text's first words and not yet the rest. The text is laid over the sound as the child
+    /// says it, each phone lasting a while, so the words still to come can't be pressed into the last moments: where the
+    /// sound fits the first words better than all of them, and fits them fairly, the child is that far. Unless a lot of
+    /// speech follows those words, or a short word that is not the text's last one: then the child has read on, otherwise.
+    /// </summary>
+    private bool IsPartway(Mark[] words, Script script)
+    {
+        var paced = Array.ConvertAll(aligners, aligner => aligner.Align(script.Paced)).MinBy(Grading.CostOf)!;
+        return paced.Beginning is { } beginning && Grading.CostOf(beginning) < WorstBeginningCost
+            && beginning.SpeechAfterWords < SaidWords
+            && !(beginning.Words.Count == words.Length - 1 && beginning.SpeechAfterWords >= SaidWord && words[^1].Score < UnsaidWord);
+    }
 
     /// <summary>
     /// Whether a fair try's last word seems not to have been said yet: the alignment can squeeze a short last word into the end

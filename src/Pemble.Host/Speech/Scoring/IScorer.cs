@@ -14,8 +14,9 @@ internal interface IScorer
 }
 
 /// <summary>The scores of one text, each from 0 to 1.</summary>
-/// <param name="IsUnfinished">Whether the speaker seems to have stopped short of the text's end, and may yet go on.</param>
-internal sealed record Assessment(float Overall, Mark[] Words, Mark[] Phonemes, bool IsUnfinished = false);
+/// <param name="IsUnfinished">Whether what was heard is too little to be a try at the whole text, and the speaker may yet go on.</param>
+/// <param name="IsPartway">Whether the speaker has said the text's first words, and is still to say the rest.</param>
+internal sealed record Assessment(float Overall, Mark[] Words, Mark[] Phonemes, bool IsUnfinished = false, bool IsPartway = false);
 
 /// <summary>A word or a phoneme, and its score.</summary>
 /// <param name="Samples">Where in the recording it was said; empty if that is not known.</param>

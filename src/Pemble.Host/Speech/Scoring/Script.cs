@@ -3,9 +3,12 @@ namespace Pemble.Host.Speech;
 /// <summary>A text as the row of states that a speaker passes through: three for each phone, and a gap around every word.</summary>
 internal sealed class Script
 {
+    private const int ShortestPacedState = 2;
+
     private readonly PhoneSet phoneSet;
     private readonly List<Step> steps = [Step.Gap];
     private readonly List<(int Word, string Name)> phones = [];
+    private Script? paced;
 
     /// <param name="words">For each word the ways to say it. Those of another length than the first are left out.</param>
     public Script(PhoneSet phoneSet, IReadOnlyList<string[][]> words)
@@ -27,6 +30,21 @@ internal sealed class Script
 
         Silence = PhoneSet.StatesOf(phoneSet.Silence);
     }
+
+    /// <summary>The same text, each of whose states lasts at least this many frames.</summary>
+    private Script(Script plain, int shortestState)
+    {
+        (phoneSet, phones, Silence) = (plain.phoneSet, plain.phones, plain.Silence);
+        steps = [.. plain.steps.SelectMany(step => step.IsGap
+            ? [step]
+            : Enumerable.Repeat(step with { MayStay = false }, shortestState - 1).Append(step))];
+    }
+
+    /// <summary>
+    /// The text as a child says it, each phone lasting 60 ms at least. Words that are still to come can't then be pressed into
+    /// the last moments of the sound, and so an alignment of it tells how far the child has come.
+    /// </summary>
+    public Script Paced => paced ??= new Script(this, ShortestPacedState);
 
     public IReadOnlyList<Step> Steps => steps;
 
@@ -64,6 +82,9 @@ internal sealed class Script
     /// <summary>One state of one of <see cref="Phones"/>: how it may sound just here, and what it is anywhere.</summary>
     public sealed record Step(int Phone, bool IsVowel, int[] Senones, int[] States)
     {
+        /// <summary>Whether the state may last another frame, or must go on to the next step.</summary>
+        public bool MayStay { get; init; } = true;
+
         public static readonly Step Gap = new(-1, false, [], []);
 
         public bool IsGap => Phone < 0;
