@@ -3,6 +3,9 @@ namespace Pemble.Host.Speech;
 /// <summary>Lays a script over a recording in the cheapest way. Words may be left out, and anything may be said between them.</summary>
 internal sealed class Aligner
 {
+    /// <summary>How long a script may be: the search notes each step by a short number.</summary>
+    public const int MostSteps = short.MaxValue;
+
     // At 1 only the very sound that a native speaker makes between these neighbours will do; at 0, any fair try at the phone.
     private const float Strictness = 0.3f;
 
