@@ -12,7 +12,7 @@ internal enum SpeechStatus
 /// <summary>How far a child has come with an answer, which says how long a pause may last.</summary>
 internal enum Progress
 {
-    /// <summary>Only a beginning, an "um" or a noise so far.</summary>
+    /// <summary>An "um", a noise or too little to be a try so far, or a last word that seems unsaid.</summary>
     Unfinished,
 
     /// <summary>The text's first words: the child is inside it, and may stop to think.</summary>
