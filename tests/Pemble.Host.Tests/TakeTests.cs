@@ -121,6 +121,21 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     }
 
     [Fact]
+    public void A_last_word_said_softly_over_a_steady_hiss_ends_the_sentence_as_a_loud_one_would()
+    {
+        var (start, last) = (studio.Say("the dog has a red"), studio.Say("ball"));
+        var lastAt = 1.05 + (VoiceActivity.Find(Loudness.Of(start))!.Value.End - VoiceActivity.Find(Loudness.Of(last))!.Value.Start) / 100.0;
+        var room = Studio.Room(9, 300, (1, start), (lastAt, [.. last.Select(sample => (short)(sample / 5))]));
+        var (heard, scored) = (VoiceActivity.Find(Loudness.Of(room), isForItsEnd: true)!.Value, VoiceActivity.Find(Loudness.Of(room))!.Value);
+
+        var take = Listen(Sentence, room);
+
+        Assert.True(heard.End - scored.End > Loudness.Frames(0.3), "the last word is softer than what is scored as speech");
+        Assert.InRange(take.Seconds, heard.End / 100.0, heard.End / 100.0 + 0.5);
+        Assert.True(take.Passed);
+    }
+
+    [Fact]
     public void A_fan_that_starts_meanwhile_becomes_part_of_the_room()
     {
         var take = Listen("banana", Studio.Room(6, 5, (0.4, studio.Say("banana")), (1, Studio.Noise(5, 300))));

@@ -10,10 +10,11 @@ internal sealed class Utterance
     private const int Dither = 4;
 
     private readonly bool[] loud;
+    private readonly bool[] voiced;
     private readonly int firstSample;
 
-    private Utterance(short[] samples, bool[] loud, int firstSample) =>
-        (Samples, this.loud, this.firstSample) = (samples, loud, firstSample);
+    private Utterance(short[] samples, bool[] loud, bool[] voiced, int firstSample) =>
+        (Samples, this.loud, this.voiced, this.firstSample) = (samples, loud, voiced, firstSample);
 
     public short[] Samples { get; }
 
@@ -24,10 +25,18 @@ internal sealed class Utterance
         if ((VoiceActivity.Find(levels) ?? VoiceActivity.FindHeldSound(levels)) is not { } speech)
             return null;
 
+        // The end of a try is found with the narrower margin of a steady room, and so is the child's place in the text: the
+        // soft end of a last word under a hiss is taken in, to be followed, though it is too soft to count in a score.
+        var heard = VoiceActivity.Find(levels, isForItsEnd: true);
         var first = speech.Start - MarginFrames;
-        var loud = new bool[speech.End + MarginFrames - first];
+        var loud = new bool[Math.Max(speech.End, heard?.End ?? 0) + MarginFrames - first];
         for (var frame = speech.Start; frame < speech.End; frame++)
             loud[frame - first] = levels[frame] > speech.Threshold;
+
+        var voicedOver = Math.Min(speech.Threshold, heard?.Threshold ?? speech.Threshold);
+        var voiced = new bool[loud.Length];
+        for (var frame = Math.Max(0, first); frame < Math.Min(levels.Length, first + voiced.Length); frame++)
+            voiced[frame - first] = levels[frame] > voicedOver;
 
         // The model has never heard perfect silence, so a faint hiss goes over everything: the same one each time.
         var hiss = new Random(1);
@@ -39,7 +48,7 @@ internal sealed class Utterance
             samples[i] = (short)Math.Clamp(sample + hiss.Next(-Dither, Dither + 1), short.MinValue, short.MaxValue);
         }
 
-        return new Utterance(samples, loud, first * Loudness.FrameSamples);
+        return new Utterance(samples, loud, voiced, first * Loudness.FrameSamples);
     }
 
     /// <summary>Where in the whole recording some frames of the model lie. Each is twice as long as the step to the next.</summary>
@@ -47,6 +56,12 @@ internal sealed class Utterance
 
     /// <summary>Whether a frame of the model is speech. Those look ahead from their start, and levels look back from their end.</summary>
     public bool IsLoud(int frame) => loud.ElementAtOrDefault(frame * Loudness.FramesPerSecond / FramesPerSecond + 1);
+
+    /// <summary>
+    /// Whether a frame of the model is speech as the end of a try is found, where a voice may stand out from a steady room by
+    /// less. The scores were fitted to <see cref="IsLoud"/>, which keeps the margin of any room.
+    /// </summary>
+    public bool IsVoiced(int frame) => voiced.ElementAtOrDefault(frame * Loudness.FramesPerSecond / FramesPerSecond + 1);
 
     private int SampleAt(int frame) => Math.Max(0, firstSample + frame * IMicrophone.Rate / FramesPerSecond);
 }

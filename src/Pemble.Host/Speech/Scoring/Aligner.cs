@@ -20,38 +20,49 @@ internal sealed class Aligner
     // By this much a stop before the last word must fit better than the whole script, to be believed.
     private const float EarlyStopCost = 150;
 
-    private readonly Utterance utterance;
     private readonly Evidence evidence;
     private readonly int[] yardstick;
+    private readonly bool[] loud;
+    private readonly bool[] voiced;
 
     public Aligner(Utterance utterance, Evidence evidence, PhoneSet phones)
     {
-        (this.utterance, this.evidence) = (utterance, evidence);
+        this.evidence = evidence;
         var states = PhoneLoop.States(evidence);
         yardstick = [.. states.Select((state, frame) => evidence.OfStates(frame, state))];
+        loud = [.. Enumerable.Range(0, evidence.Frames).Select(utterance.IsLoud)];
+        voiced = [.. Enumerable.Range(0, evidence.Frames).Select(utterance.IsVoiced)];
         VowelFrames = states
-            .Where((_, frame) => utterance.IsLoud(frame))
+            .Where((_, frame) => loud[frame])
             .Count(state => PhoneSet.IsVowel(phones[state / PhoneSet.StatesPerPhone]));
     }
 
     /// <summary>How long vowels of any kind were heard. A breath or a knock has none.</summary>
     public int VowelFrames { get; }
 
-    public Alignment Align(Script script)
+    public Alignment Align(Script script) => Align(script, loud);
+
+    /// <summary>
+    /// Lays a script over the recording as the end of a try hears it, where the soft ends of words under a steady hiss are
+    /// speech too. That tells how far the child has come, not how well.
+    /// </summary>
+    public Alignment Follow(Script script) => Align(script, voiced);
+
+    private Alignment Align(Script script, bool[] speech)
     {
-        var (totals, cameFrom) = Search(script);
+        var (totals, cameFrom) = Search(script, speech);
         var last = totals.Length - 1;
         int[] gaps = [.. Enumerable.Range(0, totals.Length).Where(at => script.Steps[at].IsGap)];
         var likeliestEnd = gaps.MinBy(at => totals[at] + (at < last ? EarlyStopCost : 0));
-        return Trace(script, cameFrom, last) with
+        return Trace(script, speech, cameFrom, last) with
         {
-            Beginning = likeliestEnd < last ? Trace(script, cameFrom, likeliestEnd) : null,
-            WithoutLastWord = gaps.Length > 2 ? Trace(script, cameFrom, gaps[^2]) : null,
+            Beginning = likeliestEnd < last ? Trace(script, speech, cameFrom, likeliestEnd) : null,
+            WithoutLastWord = gaps.Length > 2 ? Trace(script, speech, cameFrom, gaps[^2]) : null,
         };
     }
 
     /// <summary>Follows the cheapest way back from one of the script's gaps.</summary>
-    private Alignment Trace(Script script, short[,] cameFrom, int end)
+    private Alignment Trace(Script script, bool[] speech, short[,] cameFrom, int end)
     {
         var fits = new PhoneFit[script.Steps.Take(end).Select(step => step.Phone + 1).DefaultIfEmpty().Max()];
         float loud = 0, stray = 0;
@@ -60,7 +71,7 @@ internal sealed class Aligner
         {
             var step = script.Steps[at];
             isAfterWords &= step.IsGap;
-            if (utterance.IsLoud(frame))
+            if (speech[frame])
             {
                 loud++;
                 stray += step.IsGap ? 1 : 0;
@@ -70,7 +81,7 @@ internal sealed class Aligner
             if (!step.IsGap)
             {
                 ref var fit = ref fits[step.Phone];
-                fit = new PhoneFit(step.IsVowel, frame, fit.Frames + 1, fit.Total + Cost(frame, step) - yardstick[frame]);
+                fit = new PhoneFit(step.IsVowel, frame, fit.Frames + 1, fit.Total + Cost(frame, step, speech) - yardstick[frame]);
             }
         }
 
@@ -78,17 +89,17 @@ internal sealed class Aligner
         return new Alignment(words.ToDictionary(word => word.Key, word => word.ToArray()), stray / loud) { SpeechAfterWords = after };
     }
 
-    private float Cost(int frame, Script.Step step) =>
+    private float Cost(int frame, Script.Step step, bool[] speech) =>
         float.Lerp(evidence.OfStates(frame, step.States), evidence.OfSenones(frame, step.Senones), Strictness)
-        + (step.IsVowel && !utterance.IsLoud(frame) ? QuietVowelCost : 0);
+        + (step.IsVowel && !speech[frame] ? QuietVowelCost : 0);
 
-    private float GapCost(int frame, Script script) =>
+    private float GapCost(int frame, Script script, bool[] speech) =>
         Math.Min(
             evidence.OfStates(frame, script.Silence),
-            yardstick[frame] + (utterance.IsLoud(frame) ? StraySpeechCost : StrayNoiseCost));
+            yardstick[frame] + (speech[frame] ? StraySpeechCost : StrayNoiseCost));
 
     /// <summary>For each step the cost of the cheapest way that ends there, and for each frame where that way came from.</summary>
-    private (float[] Totals, short[,] CameFrom) Search(Script script)
+    private (float[] Totals, short[,] CameFrom) Search(Script script, bool[] speech)
     {
         var steps = script.Steps;
         var totals = new float[steps.Count];
@@ -98,7 +109,7 @@ internal sealed class Aligner
         for (var frame = 0; frame < evidence.Frames; frame++)
         {
             (before, totals) = (totals, before);
-            var gapCost = GapCost(frame, script);
+            var gapCost = GapCost(frame, script, speech);
             for (int at = 0, lastGap = 0; at < steps.Count; at++)
             {
                 var (from, total) = steps[at].MayStay ? (at, before[at]) : (at, float.PositiveInfinity);
@@ -116,7 +127,7 @@ internal sealed class Aligner
                 }
 
                 cameFrom[frame, at] = (short)from;
-                totals[at] = total + (steps[at].IsGap ? gapCost : Cost(frame, steps[at]));
+                totals[at] = total + (steps[at].IsGap ? gapCost : Cost(frame, steps[at], speech));
             }
         }
 

@@ -55,7 +55,7 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     private bool IsPartway(Mark[] words, Script script)
     {
         var followed = script.Paced.Steps.Count <= Aligner.MostSteps ? script.Paced : script;
-        var paced = Array.ConvertAll(aligners, aligner => aligner.Align(followed)).MinBy(Grading.CostOf)!;
+        var paced = Array.ConvertAll(aligners, aligner => aligner.Follow(followed)).MinBy(Grading.CostOf)!;
         return paced.Beginning is { } beginning && Grading.CostOf(beginning) < WorstBeginningCost
             && beginning.SpeechAfterWords < SaidWords
             && !(beginning.Words.Count == words.Length - 1 && beginning.SpeechAfterWords >= SaidWord && words[^1].Score < UnsaidWord);
