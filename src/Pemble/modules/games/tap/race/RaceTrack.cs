@@ -2,7 +2,7 @@ namespace Pemble.Modules.Games;
 
 /// <summary>
 /// What the race shows around the board: the track that scrolls under the runners, the lives, the card with the word of a
-/// lost gate, and the crying mascot after the last life.
+/// lost gate, the crying mascot after the last life, and the burst of a win.
 /// </summary>
 internal sealed class RaceTrack : Node
 {
@@ -45,6 +45,7 @@ internal sealed class RaceTrack : Node
         W.Add(Cross());
         (MiddleTexture, MiddleWord) = ([picture, lostPicture], [word, lostWord]);
         CryWumpo = Add(new GameMascot { Name = "CryWumpo", Position = (-520, -260), Zoom = 0.8f, Alpha = 0, Active = false });
+        Effect_win = Add(new Particles("Particles/win_cfx") { Name = "Win", Position = (0, -60), Active = false });
     }
 
     public Node BG_Parent { get; }
@@ -59,6 +60,9 @@ internal sealed class RaceTrack : Node
     public Node W_T { get; }
     public Node W { get; }
     public GameMascot CryWumpo { get; }
+
+    /// <summary>Bursts over the list of words once the race is won.</summary>
+    public Particles Effect_win { get; }
 
     private static Label WordLabel() => new("", 130)
     {

@@ -462,6 +462,7 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
             Step = ModuleStep.FillWordList;
             foreach (var (i, word) in WordUseIndexList.Index())
             {
+                track.Effect_win.Active = true;
                 var picture = IsOnly_V
                     ? DownloadManager.GetDownloadedImage(Course.GetLessonWordChoosePicUrl(word))
                     : null;
