@@ -12,6 +12,7 @@ public sealed class TakeTests(Studio studio) : IClassFixture<Studio>
     [InlineData("banana", "fish", 5)]
     [InlineData("cat", "watermelon", 5)]
     [InlineData(Sentence, Sentence, 5)]
+    [InlineData("the fish pushes the ball back", "the fish pushes the ball back", 5)]
     [InlineData("my mother is drinking some water", "six fish sit", 5)]
     public void A_whole_answer_ends_the_take_within_half_a_second_whether_right_or_wrong(string said, string asked, int noise)
     {

@@ -7,6 +7,10 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
     private const float WorstBeginningCost = 45;
     private const float FairTry = 0.2f;
     private const float UnsaidWord = 0.25f;
+
+    // A voice quicker than the follower's paced phones may seem to have said only the first words, stretched over the last
+    // ones. A child still to say some of the text hardly ever scores this well for all of it.
+    private const float WholeReading = 0.9f;
     private const int FewestFramesPerSyllable = 5;
 
     // The phone loop hears the short vowel of a whole word for as few as four frames. A breath or a knock before the word may
@@ -35,7 +39,7 @@ internal sealed class Hearing(Utterance utterance, Evidence[] ears, PhoneSet pho
             wordMarks is [var only] ? [only with { Score = overall }] : wordMarks,
             [.. script.Phones.Zip(best.Phones, (phone, fit) => MarkOf(phone.Name, [fit]))],
             LacksLastWord(wordMarks, overall, best) || IsTooLittle(words, script, overall),
-            words.Length > 1 && IsPartway(wordMarks, script));
+            words.Length > 1 && overall < WholeReading && IsPartway(wordMarks, script));
     }
 
     public Assessment OfPhoneme(string text)
