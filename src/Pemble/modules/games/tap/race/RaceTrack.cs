@@ -17,6 +17,8 @@ internal sealed class RaceTrack : Node
         for (var i = 0; i < Tiles; i++)
             BG_Parent.Add(new Image("Games/Race/track") { Name = $"Tile{i}", Size = (TileWidth, TileHeight), CatchesPointer = false });
 
+        // Behind the board, so that the words of the list stay readable through the burst.
+        Effect_win = Add(new Particles("Particles/win_cfx") { Name = "Win", Position = (0, -60), Active = false });
         BoardParent = Add(new Node { Name = "BoardParent", Anchor = Anchor.Fill });
 
         NewGameRect = Add(new Image("Kit/plate-cream") { Name = "Lives", Size = (380, 200), Position = (0, 420), Active = false });
@@ -45,7 +47,6 @@ internal sealed class RaceTrack : Node
         W.Add(Cross());
         (MiddleTexture, MiddleWord) = ([picture, lostPicture], [word, lostWord]);
         CryWumpo = Add(new GameMascot { Name = "CryWumpo", Position = (-520, -260), Zoom = 0.8f, Alpha = 0, Active = false });
-        Effect_win = Add(new Particles("Particles/win_cfx") { Name = "Win", Position = (0, -60), Active = false });
     }
 
     public Node BG_Parent { get; }
@@ -61,7 +62,7 @@ internal sealed class RaceTrack : Node
     public Node W { get; }
     public GameMascot CryWumpo { get; }
 
-    /// <summary>Bursts over the list of words once the race is won.</summary>
+    /// <summary>Bursts around the list of words once the race is won.</summary>
     public Particles Effect_win { get; }
 
     private static Label WordLabel() => new("", 130)
