@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
+using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Uifw;
 
@@ -287,6 +288,24 @@ public sealed class LessonFlowTests
         Assert.Same(next, waiting.Parent);
         Assert.Equal(Vec2.One, waiting.Scale);
         Assert.DoesNotContain(area.Children, child => child is TitleIcon);
+    }
+
+    [Fact]
+    public void The_closing_has_its_party_room_uncovered_by_the_last_module_and_takes_it_away_once_its_own_is_in()
+    {
+        using var walk = Walk.Of("FlipCardGame");
+        var panel = walk.PlayUntil(Child.Good, () => walk.Module is { ModuleName: "FlipCardGame" } module
+            && module.Children.Any(child => child.Name == "EdgeShadow")).Manager!.Panel;
+        walk.Step();
+        Assert.Single(panel.LessonModuleRoot.Children, child => child is { Name: "PartyRoom", ActiveInTree: true });
+
+        var closing = walk.PlayUntil<ClosingModule>(Child.Good);
+        Assert.Contains(closing.Children, child => child.Name == "PartyRoom");
+        walk.Run(1.5);
+
+        Assert.DoesNotContain(closing.Below<Node>(), node => node.Name == "PartyRoom");
+        Assert.DoesNotContain(panel.LessonModuleRoot.Children, child => child.Name == "PartyRoom");
+        Assert.True(closing.Party.ActiveInTree);
     }
 
     [Fact]

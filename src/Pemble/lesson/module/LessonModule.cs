@@ -18,6 +18,9 @@ internal abstract partial class LessonModule : Node
     private ModuleInfo info = null!;
     private TitleIcon? comingIcon;
 
+    /// <summary>The room that waits for a module with no title picture, while the last module slides out.</summary>
+    private Node? comingRoom;
+
     /// <summary>What the module does once a child who paused has been welcomed back.</summary>
     private Action? resumeAfterPause;
 
@@ -110,9 +113,16 @@ internal abstract partial class LessonModule : Node
     public void PrepareTitle()
     {
         comingIcon = NewTitle();
-        if (comingIcon is not null)
-            Add(comingIcon).Active = false;
+        comingRoom = comingIcon is null ? NewRoomAhead() : null;
+        if (((Node?)comingIcon ?? comingRoom) is { } ahead)
+            Add(ahead).Active = false;
     }
+
+    /// <summary>
+    /// For a module with no title picture, its room without what happens in it, to stand where the last module slides out;
+    /// null leaves the lesson's own room there.
+    /// </summary>
+    protected virtual Node? NewRoomAhead() => null;
 
     /// <summary>
     /// Shows the title picture that waits for this module where the last module slides away, so that the slide uncovers what
@@ -120,11 +130,11 @@ internal abstract partial class LessonModule : Node
     /// </summary>
     public void ShowTitleAhead()
     {
-        if (comingIcon is null || Parent is not { } area)
+        if (((Node?)comingIcon ?? comingRoom) is not { } ahead || Parent is not { } area)
             return;
 
-        area.Add(comingIcon).SendToBack();
-        comingIcon.Active = true;
+        area.Add(ahead).SendToBack();
+        ahead.Active = true;
     }
 
     /// <summary>Shows the title, reports the start and enters step 1.</summary>
@@ -139,6 +149,11 @@ internal abstract partial class LessonModule : Node
         }
 
         comingIcon = null;
+        if (comingRoom is { Active: true } room)
+            Run(TakeInRoom(room));
+        else
+            comingRoom?.Destroy();
+        comingRoom = null;
 
         UserDataManager.Instance.SendModuleStart(ModuleName);
         EvalRecordUtil.Module = ModuleName;
@@ -357,6 +372,14 @@ internal abstract partial class LessonModule : Node
         IconObject?.Destroy();
         IconObject = Add(icon);
         icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
+    }
+
+    /// <summary>Keeps the room that waited behind the module until the module's own has come in over it.</summary>
+    private IEnumerator<Wait> TakeInRoom(Node room)
+    {
+        Add(room).SendToBack();
+        yield return Wait.Seconds(SlideSeconds);
+        room.Destroy();
     }
 
     /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>

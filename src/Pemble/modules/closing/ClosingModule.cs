@@ -47,6 +47,8 @@ internal abstract class ClosingModule : LessonModule<ClosingModule.Steps>
         Manager.RetryLesson(RetryType.Finished);
     }
 
+    protected override Node? NewRoomAhead() => PartyBoard.Room();
+
     protected override void OnEnabled() => ApplicationManager.Platform.OnLessonRecordUploaded += RecordUploaded;
 
     protected override void OnDisabled() => ApplicationManager.Platform.OnLessonRecordUploaded -= RecordUploaded;

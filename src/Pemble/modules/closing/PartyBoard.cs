@@ -22,7 +22,7 @@ internal abstract class PartyBoard : Node
     /// <summary>How far in from each side of the square the plate keeps, which is as low as the mascot.</summary>
     private const float PlateEdge = 80;
 
-    private readonly Image rays = new("Kit/rays") { Size = (2400, 2400), Y = 150, Alpha = 0.5f };
+    private readonly Image rays = NewRays();
     private readonly Node box = new() { Size = Vec2.All(Side) };
     private readonly WordMascot wumpo = new();
     private readonly Particles confetti = new("Particles/win_cfx") { Y = 300, PlaysWhenShown = false };
@@ -30,9 +30,7 @@ internal abstract class PartyBoard : Node
     protected PartyBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
-        var balloons = new Particles("Particles/party_balloons") { Anchor = Anchor.Bottom, Y = -150 };
-        var bunting = new Image("Closing/bunting") { Anchor = Anchor.Top, Pivot = (0.5f, 1) };
-        Add(new Backdrop("Closing/sky"), rays, balloons, new Backdrop("Closing/hills"), bunting, box, wumpo, confetti);
+        Add([.. Scenery(rays, new Particles("Particles/party_balloons") { Anchor = Anchor.Bottom, Y = -150 }), box, wumpo, confetti]);
         box.Add(Card, Exit);
     }
 
@@ -40,6 +38,14 @@ internal abstract class PartyBoard : Node
 
     /// <summary>What the closing has to show. It is <see cref="Side"/> units square.</summary>
     protected Node Card { get; } = new();
+
+    /// <summary>The party's room with nothing in it yet, which waits while the module before slides out.</summary>
+    public static Node Room()
+    {
+        var room = new Node { Name = "PartyRoom", Anchor = Anchor.Fill, ClipsChildren = true };
+        room.Add([.. Scenery(NewRays(), balloons: null)]);
+        return room;
+    }
 
     public void Celebrate()
     {
@@ -53,6 +59,15 @@ internal abstract class PartyBoard : Node
         Exit.Active = true;
         Exit.ScaleTo(Exit.Zoom, 0.4f, Ease.OutBack).From(0).OnComplete(() => Exit.ScaleTo(Exit.Zoom * 1.06f, 0.7f, Ease.InOutSine).Yoyo());
     }
+
+    private static Image NewRays() => new("Kit/rays") { Size = (2400, 2400), Y = 150, Alpha = 0.5f };
+
+    /// <summary>Sky, rays, hills and bunting, from the back; the balloons rise from behind the hills.</summary>
+    private static Node[] Scenery(Image rays, Node? balloons) =>
+    [
+        new Backdrop("Closing/sky"), rays, .. balloons is null ? Array.Empty<Node>() : [balloons], new Backdrop("Closing/hills"),
+        new Image("Closing/bunting") { Anchor = Anchor.Top, Pivot = (0.5f, 1) },
+    ];
 
     protected override void OnStarted()
     {
