@@ -48,6 +48,19 @@ public sealed class ModuleContentTests
     }
 
     [Theory]
+    [InlineData(nameof(FlipCardGame))]
+    [InlineData(nameof(FlipCardGame_L0))]
+    public void The_card_reveal_gives_its_mascot_the_stage_for_the_goodbye_once_its_grid_has_gone(string name)
+    {
+        using var walk = Walk.Of(name);
+        var module = walk.PlayUntil<FlipCardGame>(Child.Good, game => game.CurrentStep == (int)FlipModule.PlayGame);
+        walk.PlayUntil(Child.Good, () => module.CurrentStep == (int)FlipModule.None);
+        walk.Run(1);
+
+        Assert.True(Assert.Single(module.Below<WordMascot>()).Scale.X > 1);
+    }
+
+    [Theory]
     [InlineData("Today All", "1 2 0 1 2 3")]
     [InlineData("OtherAll", "0 3")]
     [InlineData("OtherAll Today", "0 1 2 3")]

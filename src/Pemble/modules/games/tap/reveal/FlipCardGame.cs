@@ -363,9 +363,11 @@ internal class FlipCardGame : VocabModule<FlipModule>
         if (GameCount < 1)
         {
             Step = FlipModule.None;
-            Sentence("end_sentence");
+            // Once the grid has gone the mascot has the stage for the goodbye, as at the end of the other word modules.
             if (HasEndingCardAnim)
-                ShowEndCards();
+                SayEndSentence();
+            else
+                Sentence("end_sentence");
             yield break;
         }
 
