@@ -7,7 +7,7 @@ namespace Pemble.Testing;
 /// <summary>The frame of a lesson around an empty module, and every dialog that can open over it.</summary>
 internal sealed class LessonScreenScene : PlayerScene
 {
-    private readonly StillWebcam webcam = new("Lesson/child-room") { HasPicture = false };
+    private readonly StillWebcam webcam = new("Lesson/camera-still") { HasPicture = false };
 
     public override StageOptions Configure(StageOptions options) => base.Configure(options) with { Webcam = webcam };
 

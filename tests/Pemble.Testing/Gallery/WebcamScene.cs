@@ -1,9 +1,9 @@
 namespace Pemble.Testing;
 
-/// <summary>The camera's picture as it comes, and mirrored in a round frame. A picture of the child's room stands in for the camera's.</summary>
+/// <summary>The camera's picture as it comes, and mirrored in a round frame. A picture of a child in his room stands in for the camera's.</summary>
 internal sealed class WebcamScene : GalleryScene
 {
-    public override StageOptions Configure(StageOptions options) => options with { Webcam = new StillWebcam("Lesson/child-room") };
+    public override StageOptions Configure(StageOptions options) => options with { Webcam = new StillWebcam("Lesson/camera-still") };
 
     public override void Play(GalleryStage stage)
     {

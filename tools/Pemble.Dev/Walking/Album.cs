@@ -1,4 +1,5 @@
 using Pemble.Engine.Desktop;
+using Pemble.Shell;
 using Pemble.Testing;
 
 namespace Pemble.Dev;
@@ -42,6 +43,10 @@ internal sealed class Album : IDisposable
 
     private void Look()
     {
+        // The window closes as the course hands over to the host, a tenth of a second into its exit; the walk goes on a little.
+        if (ApplicationManager.Instance.CurrenScence is ExitScene)
+            return;
+
         var seen = (walk.Module, walk.Module?.CurrentStep);
         if (seen != lastSeen)
             (lastSeen, due) = (seen, Math.Min(due, Math.Max(Time.RealNow + SettleSeconds, lastTaken + ShortestGap)));
