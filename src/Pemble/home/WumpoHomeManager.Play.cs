@@ -69,7 +69,8 @@ internal sealed partial class WumpoHomeManager
     {
         var card = Layout.InfoPanel;
         card.SetLevelText(ApplicationManager.Instance.UserData?.Level is { } level ? LevelText(level) : Unknown);
-        card.SetCostumeText(HomeLayout.Costumes[Math.Min(CurrentSelect, HomeLayout.Costumes.Count - 1)].Name);
+        // Without a costume the line is left out, where it read "None".
+        card.SetCostumeText(CurrentSelect > 0 ? HomeLayout.Costumes[Math.Min(CurrentSelect, HomeLayout.Costumes.Count - 1)].Name : "");
         card.SetStateText(WumpoHP switch { >= MostHealth => "Full", >= HappyHealth => "Happy", _ => "Hungry" });
         foreach (var unknown in (ReadOnlySpan<Action<string>>)
                  [card.SetBirthText, card.SetDaysText, card.SetWordsText, card.SetVolumesText, card.SetPraiseText, card.SetInterruptText])

@@ -87,6 +87,10 @@ public sealed class HomeHudTests
 
         home.Player.Tap(card.Below<Node>().First(node => node.Name == "CloseInfo"));
         Assert.False(card.Active);
+        home.Home.SelectCostume(2);
+        home.Home.OpenInfoPanel();
+        Assert.False(card.Shows("Costume"));
+        home.Home.CloseInfoPanel();
         home.Player.Tap(home.PixelOf("bookcase"));
         Assert.True(home.Layout.ClassPanel.Node.Active);
     }
