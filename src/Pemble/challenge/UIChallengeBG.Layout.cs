@@ -17,6 +17,9 @@ internal sealed partial class UIChallengeBG
 
     public Label lb_scord { get; } = Text(nameof(lb_scord), "0", 120);
 
+    /// <summary>The score as a badge of its own, between the timer and the star bar, where it stood as a bare number.</summary>
+    public Image ScorePlate { get; } = new("Kit/pill-paper") { Name = nameof(ScorePlate), Size = (260, 150), X = 8, CatchesPointer = false };
+
     public Slider sl_Socord { get; } = new("Kit/bar-track", "Kit/bar-yellow") { Name = nameof(sl_Socord), Interactable = false };
 
     public Image StartGet { get; } = new("Kit/star") { Name = nameof(StartGet), Size = (150, 140) };
@@ -111,12 +114,14 @@ internal sealed partial class UIChallengeBG
         Timer.Add(new Image("Challenge/stopwatch") { Size = (140, 140), Position = (-145, 6), CatchesPointer = false }, lb_limit_time);
         (lb_limit_time.Position, lb_limit_time.Size, lb_limit_time.Wrap, lb_limit_time.BestFit) = ((65, 0), (270, 130), false, true);
         lb_limit_time.Outline = null;
-        (lb_scord.X, lb_scord.Size, lb_scord.Wrap, lb_scord.BestFit) = (8, (240, 150), false, true);
+        (lb_scord.Anchor, lb_scord.Margins, lb_scord.Wrap, lb_scord.BestFit) = (Anchor.Fill, new(24, 10, 24, 10), false, true);
+        lb_scord.Outline = null;
+        ScorePlate.Add(lb_scord);
         sl_Socord.Size = (460, 64);
         sl_Socord.Position = (370, 0);
         StartGet.Position = (680, 0);
         lb_text.Position = (680, -130);
-        Weekly_rank_top_root.Add(Timer, lb_scord, sl_Socord, StartGet, lb_text);
+        Weekly_rank_top_root.Add(Timer, ScorePlate, sl_Socord, StartGet, lb_text);
 
         FillResult.Anchor = Anchor.TopRight;
         FillResult.Position = (-Edge, -Edge);
