@@ -246,6 +246,8 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         if (GameCount < 0)
         {
             Step = CaterpillarStep.EndGame;
+            // The last butterfly has flown, and the leaf would stand empty while the teacher says goodbye.
+            ShowTitleAtEnd();
             Sentence("end_sentence");
             return;
         }
