@@ -105,10 +105,16 @@ internal sealed class LessonScreenScene : PlayerScene
         stage.Shoot("lesson-" + name);
     }
 
-    /// <summary>A module that does nothing, on a board of its own, so that the frame is seen around something a child would.</summary>
+    /// <summary>
+    /// A module that does nothing, on a board of its own and with its title picture, so that the frame is seen around something
+    /// a child would.
+    /// </summary>
     private sealed class Empty : LessonModule
     {
         public Empty() => Add(new Pemble.Modules.Backdrop("Vocab/Places/treehouse"));
+
+        /// <summary>It stays on its title picture, as a module does while its first line is said.</summary>
+        protected override string IconImageName => "VocabTeaching";
 
         protected override void UpdateStep()
         {
