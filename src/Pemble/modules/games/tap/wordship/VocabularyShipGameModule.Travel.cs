@@ -76,7 +76,9 @@ internal sealed partial class VocabularyShipGameModule
             yield return Wait.Frame;
         }
 
-        yield return this.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
+        // The board sails off, and the title picture comes back in its place for the goodbye, where the meadow stood bare.
+        yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
+        ShowTitleAtEnd();
         Sentence("end_sentence");
     }
 
