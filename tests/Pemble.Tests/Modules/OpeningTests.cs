@@ -92,4 +92,25 @@ public sealed class OpeningTests
         Assert.Equal(isNight, walk.PlayUntil<ClassOpeningModule>(Child.Good).Board.IsNight);
         walk.Play(Child.Good);
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(12, false)]
+    public void By_night_the_module_before_uncovers_the_night_sky_of_the_chat(int hour, bool isNight)
+    {
+        using var walk = Walk.Of(
+            Chat,
+            document =>
+            {
+                var lessons = document["config"]!["lessons"]!.AsArray();
+                lessons.Insert(0, lessons[0]!.DeepClone());
+            },
+            options: new() { StartedAt = new(2026, 3, 2, hour, 30, 0, TimeSpan.FromHours(8)) });
+        var first = walk.PlayUntil<ClassOpeningModule>(Child.Good);
+        walk.PlayUntil(Child.Good, () => first.Children.Any(child => child.Name == "EdgeShadow"));
+        walk.Step();
+
+        var area = walk.Manager!.Panel.LessonModuleRoot;
+        Assert.Equal(isNight, area.Children.Any(child => child is { Name: "NightSky", ActiveInTree: true }));
+    }
 }

@@ -28,6 +28,9 @@ internal sealed class ClassOpeningModule : LessonModule<ClassOpeningModule.Steps
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
 
+    /// <summary>By night the module before uncovers the night sky that the cottage stands in, and not the day's meadow.</summary>
+    protected override Node? NewRoomAhead() => Board.IsNight ? new Backdrop("Kit/backdrop-night") { Name = "NightSky" } : null;
+
     public override void OnRequestReturn(string recognised)
     {
         var feedback = talk.FeedbackTo(recognised);
