@@ -26,6 +26,10 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     private static readonly SKColor Throat = SKColor.Parse("#7A2B2E");
     private static readonly SKColor Tongue = SKColor.Parse("#FF97A2");
     private static readonly SKColor Hair = SKColor.Parse("#E0772A");
+    private static readonly SKColor Iris = SKColor.Parse("#6B3F1D");
+    private static readonly SKColor IrisGlow = SKColor.Parse("#C07F35");
+    private static readonly SKColor Pupil = SKColor.Parse("#2A1B14");
+    private static readonly SKColor Brows = SKColor.Parse("#8A4A22");
 
     // The face is drawn large and then shrunk, so that its eyes come into the picture too.
     private const float Zoom = 0.72f;
@@ -64,8 +68,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         Oval(200, -60, 44, 30, Blush);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            Eye(side * 118, -245);
-            Line($"M{side * 158} -318Q{side * 118} -338 {side * 78} -318");
+            Eye(side * 118, -228, side);
+            Brow($"M{side * 162} -300Q{side * 118} -326 {side * 74} -304");
         }
 
         Shape($"M-40 -150Q0 -162 40 -150Q36 -110 0 -96Q-36 -110 -40 -150Z", Nose, outlined: true);
@@ -122,8 +126,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             M-40 -135Q-14 -80 {upperX + 6} {upperY - lip - 10}L{upperX + 40} {upperY}L{cornerX + 20} {cornerY}
             L{lowerX + 40} {lowerY}Q{chinX + 30} {chin - 60} {chinX + 60} {chin - 10}Q200 {chin} 230 40Q200 -100 60 -150Z
             """, Muzzle);
-        Eye(62, -248);
-        Line($"M34 -312Q66 -326 100 -310");
+        Eye(62, -232, 1, narrow: 0.72f);
+        Brow($"M30 -300Q66 -322 104 -298");
         Shape($"""
             M{cornerX} {cornerY}L{upperX + 10} {upperY}
             C{upperX - 14} {upperY - 4} {upperX - 8} {upperY - lip - 16} {upperX + 10} {upperY - lip - 13}Z
@@ -136,11 +140,32 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         Shape($"M-70 -170Q-40 -190 -22 -160Q-30 -128 -62 -130Q-82 -146 -70 -170Z", Nose, outlined: true);
     }
 
-    /// <summary>A round dark eye with a spark of light in it, as on every face of the kit.</summary>
-    private void Eye(float x, float y)
+    /// <summary>
+    /// The teacher's eye: white under a dark rim, a brown iris warming towards its foot, a dark pupil, a big light and a
+    /// small one, and two lashes at the outer corner. <paramref name="outward"/> is the side the outer corner lies on.
+    /// </summary>
+    private void Eye(float x, float y, float outward, float narrow = 1)
     {
-        Oval(x, y, 34, 44, Ink);
-        Oval(x + 12, y - 16, 12, 13, SKColors.White);
+        Oval(x, y, 47 * narrow + 4, 58 + 5, Ink);
+        Oval(x, y, 47 * narrow, 58, SKColors.White);
+        Oval(x - 3 * outward, y + 2, 40 * narrow, 54, Iris);
+        Oval(x - 3 * outward, y + 24, 29 * narrow, 27, IrisGlow);
+        Oval(x - 3 * outward, y - 3, 28 * narrow, 37, Pupil);
+        Oval(x - 3 * outward - 14 * outward, y - 22, 14, 16, SKColors.White);
+        Oval(x - 3 * outward + 17 * outward, y + 20, 6, 6, SKColors.White);
+        foreach (var (around, tilt) in (ReadOnlySpan<(float, float)>)[(0.16f, 22), (0.3f, 40)])
+        {
+            var root = new SKPoint(x + outward * 50 * narrow * float.CosPi(around), y - 62 * float.SinPi(around));
+            var (dx, dy) = (float.CosPi(tilt / 180), float.SinPi(tilt / 180));
+            Line($"M{root.X} {root.Y}l{outward * 22 * dx} {-22 * dy}");
+        }
+    }
+
+    private void Brow(FormattableString course)
+    {
+        using var path = Parse(course);
+        using var pen = new SKPaint { Color = Brows, IsAntialias = true, IsStroke = true, StrokeWidth = 2.2f * LineWidth, StrokeCap = SKStrokeCap.Round };
+        canvas.DrawPath(path, pen);
     }
 
     /// <summary>
