@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Modules.Letters;
 using Pemble.Shell;
 
@@ -99,6 +100,25 @@ public sealed class WriteItModuleTests
         }
 
         Assert.Equal(2, words);
+    }
+
+    [Fact]
+    public void The_title_picture_comes_in_as_the_last_word_slides_away_so_that_the_room_is_never_left_bare()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<WriteItModule>(Child.Watching, game => game.LetterDrawList.Count > 0);
+        var bare = 0;
+        walk.Stepped += () =>
+        {
+            // Between two words the next is put up as soon as the one before has gone.
+            var lastAway = game.CurrentWord == game.WordList.Count - 1 && MathF.Abs(game.Board.StrokesRoot.Position.X) > game.Width / 2;
+            if (lastAway && !game.Children.OfType<TitleIcon>().Any(title => title.ActiveInTree))
+                bare++;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(0, bare);
     }
 
     /// <summary>The least distance between two roads, each a line through its points.</summary>

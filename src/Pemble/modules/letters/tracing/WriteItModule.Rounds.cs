@@ -180,6 +180,8 @@ internal sealed partial class WriteItModule
         yield return Wait.Seconds(SlideOutAfter);
         var root = Board.StrokesRoot;
         var target = root.Parent!.ToLocal(Board.MoveEndTransform.WorldPosition);
+        if (CurrentWord + 1 >= _wordList.Count)
+            ShowTitleAtEnd();
         yield return root.MoveTo(target, SlideOutSeconds);
         ImageMoveComplete();
     }
