@@ -36,9 +36,10 @@ internal sealed class Album : IDisposable
         var subjects = pictures.Exists(picture => picture.Module == course)
             ? pictures.FindAll(picture => picture.Module == course)
             : pictures;
+        // Spread evenly from the first picture to the last, so that the module's closing frame is on the sheet too.
         var count = Math.Min(subjects.Count, MostOnSheet);
         if (count > 0)
-            ContactSheet.Write([.. Enumerable.Range(0, count).Select(i => subjects[i * subjects.Count / count].Path)], folder + ".png");
+            ContactSheet.Write([.. Enumerable.Range(0, count).Select(i => subjects[count == 1 ? 0 : i * (subjects.Count - 1) / (count - 1)].Path)], folder + ".png");
     }
 
     private void Look()
