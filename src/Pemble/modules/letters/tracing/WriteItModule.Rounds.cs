@@ -28,7 +28,8 @@ internal sealed partial class WriteItModule
         CurrentWord++;
         if (CurrentWord >= _wordList.Count)
         {
-            ContentGO!.Active = false;
+            // The slate goes, and the classroom stays around the title picture while the teacher says goodbye.
+            Board.StrokesRoot.Active = false;
             SetStep(ModuleStep.EndSentence);
             return;
         }
