@@ -117,6 +117,8 @@ public sealed class TrialPuzzleTests
         walk.Play(Child.Good);
         Assert.False(board.PuzzleBegin);
         Assert.Single(walk.Host.Stars, stars => stars > 0);
+        // With every piece home the empty tray has gone from beside the picture.
+        Assert.Equal(0, board.Tray.Alpha);
     }
 
     [Fact]

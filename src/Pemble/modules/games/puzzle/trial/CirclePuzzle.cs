@@ -44,7 +44,7 @@ internal class CirclePuzzle : TrialPuzzleBoard
             CatchesPointer = false,
         };
         ShowBigImage = new Puzzle_ShowBigImage { Position = (-840, 440), Size = (200, 200), Fit = ImageFit.Cover };
-        var tray = new Image("Games/Trial/tray") { Position = (580, 0), Size = (300, 960), CatchesPointer = false };
+        (Tray.Position, Tray.Size) = ((580, 0), (300, 960));
         TargetList = [.. PlaceSpots.Take(pieces).Select(spot => new Image("Games/Trial/place")
         {
             Position = PictureCentre + spot * PictureSide,
@@ -57,7 +57,7 @@ internal class CirclePuzzle : TrialPuzzleBoard
         var clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
         DragTrans.Add(DragPieceList);
-        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, clock, DragTrans, Radiance]);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, Tray, .. GridItemList, ResultTrans, clock, DragTrans, Radiance]);
     }
 
     /// <summary>The pieces played.</summary>

@@ -33,12 +33,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         var cell = PictureSize / (columns, rows);
         var trayColumns = pieces >= ManyPieces ? 3 : 2;
         var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = PictureSize + (80, 80), CatchesPointer = false };
-        var tray = new Image("Games/Trial/tray")
-        {
-            Position = (TrayX, 0),
-            Size = (trayColumns * 190 + 60, 1000),
-            CatchesPointer = false,
-        };
+        (Tray.Position, Tray.Size) = ((TrayX, 0), (trayColumns * 190 + 60, 1000));
         PuzzleImage = new Image
         {
             Position = PictureCentre,
@@ -68,7 +63,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         var clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
         ResultTrans.Add(DragPieceList);
-        Add([board, PuzzleImage, ShowBigImage, TargetTrans, tray, .. GridItemList, ResultTrans, Sentence, clock, DragTrans, Radiance]);
+        Add([board, PuzzleImage, ShowBigImage, TargetTrans, Tray, .. GridItemList, ResultTrans, Sentence, clock, DragTrans, Radiance]);
     }
 
     public Label Sentence { get; }

@@ -10,6 +10,7 @@ internal abstract class TrialPuzzleBoard : Node
 {
     private const float SecondsWithoutAction = 10;
     private const float SecondsWithoutSuccess = 20;
+    private const float TrayFadeSeconds = 0.4f;
 
     private IPuzzleBoardHost? module;
     private Action? actionPuzzleDone;
@@ -31,6 +32,7 @@ internal abstract class TrialPuzzleBoard : Node
         RadianceImage = Radiance.Add(new Image { Size = glowPicture, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
         CloseRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = closeAt, Size = (120, 120) });
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
+        Tray = new Image("Games/Trial/tray") { CatchesPointer = false };
     }
 
     public Image Radiance { get; }
@@ -44,6 +46,9 @@ internal abstract class TrialPuzzleBoard : Node
 
     /// <summary>Whether play is open: the clock runs, and so do the idle timers.</summary>
     public bool PuzzleBegin { get; protected set; }
+
+    /// <summary>The tray beside the picture, where the pieces wait; it goes once they are all home.</summary>
+    public Image Tray { get; }
 
     /// <summary>The picture on the glow, which is the board's own.</summary>
     protected Image RadianceImage { get; }
@@ -109,6 +114,7 @@ internal abstract class TrialPuzzleBoard : Node
         EffectManager.Instance.PlayEffect("Puzzle_2", DragTrans.WorldPosition, 0);
         AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
         (TargetTrans.Active, DragTrans.Active) = (false, false);
+        Tray.FadeTo(0, TrayFadeSeconds, Ease.Linear);
         Radiance.ScaleTo(1, 0.1f);
         actionPuzzleDone?.Invoke();
         PuzzleBegin = false;
