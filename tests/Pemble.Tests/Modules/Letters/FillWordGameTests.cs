@@ -23,7 +23,10 @@ public sealed class FillWordGameTests
         walk.Stepped += () =>
         {
             if (walk.Module == game && game.pageIndex >= 0 && !played.Contains(game.pageIndex))
+            {
                 played.Add(game.pageIndex);
+                Assert.All(game.Board.Trays, tray => Assert.Equal(1, tray.Alpha));
+            }
         };
 
         walk.Play(Child.Weak);
@@ -32,6 +35,8 @@ public sealed class FillWordGameTests
         Assert.Equal([.. pages.Select(page => $"{page}").Order(), "end_sentence"], [.. said.SkipLast(1).Order(), said[^1]]);
         Assert.Equal(1, walk.Reactions());
         Assert.True(game.Board.YanHuaEffect.Active);
+        // The tray that held the pieces goes with the last sentence made, rather than stand empty through the goodbye.
+        Assert.All(game.Board.Trays, tray => Assert.Equal(0, tray.Alpha));
     }
 
     [Fact]

@@ -10,14 +10,16 @@ namespace Pemble.Modules.Letters;
 internal sealed class FillWordBoard : Node
 {
     public const float FontSize = 96;
+    private const float TrayFadeSeconds = 0.4f;
     public const string DownPointName = "DownPoint";
 
     public FillWordBoard()
     {
         Anchor = Anchor.Fill;
         ClipsChildren = true;
-        padLayOut = Layout("Pad", slotRowHeight: 560, pieceRowHeight: 600, strip: 620);
-        phoneLayOut = Layout("Phone", slotRowHeight: 460, pieceRowHeight: 500, strip: 520);
+        (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 560, pieceRowHeight: 600, strip: 620);
+        (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 460, pieceRowHeight: 500, strip: 520);
+        Trays = [padTray, phoneTray];
         Add(
             new Backdrop("Games/FillWord/classroom"),
             Prop("Games/FillWord/pencils", Anchor.Left, (150, -40), 0.8f).Swaying(3, 3.2f),
@@ -31,6 +33,9 @@ internal sealed class FillWordBoard : Node
 
     public Node phoneLayOut { get; }
 
+    /// <summary>The tray of each layout, which the word pieces rise into.</summary>
+    public Image[] Trays { get; }
+
     /// <summary>The fireworks after the last sentence.</summary>
     public Particles YanHuaEffect { get; } = new("Particles/win_cfx") { Active = false };
 
@@ -38,7 +43,14 @@ internal sealed class FillWordBoard : Node
     public Sprite[] BgSprites { get; } =
         [.. new[] { "orange", "green", "blue", "violet", "yellow" }.Select(colour => Assets.Sprite($"Games/FillWord/piece-{colour}")!)];
 
-    private static Node Layout(string name, float slotRowHeight, float pieceRowHeight, float strip)
+    /// <summary>Takes the trays away once the last sentence is made, so that none stands empty through the goodbye.</summary>
+    public void PutAwayTrays()
+    {
+        foreach (var tray in Trays)
+            tray.FadeTo(0, TrayFadeSeconds, Ease.Linear);
+    }
+
+    private static (Node Root, Image Tray) Layout(string name, float slotRowHeight, float pieceRowHeight, float strip)
     {
         var root = new Node { Name = name, Anchor = Anchor.Fill, Active = false };
         root.Add(new Image("Games/FillWord/strip")
@@ -50,7 +62,7 @@ internal sealed class FillWordBoard : Node
             Y = -70,
             CatchesPointer = false,
         });
-        root.Add(new Image("Games/FillWord/tray")
+        var tray = root.Add(new Image("Games/FillWord/tray")
         {
             Anchor = new Anchor((0, 0), (1, 0)),
             Margins = new(60, 0, 60, 0),
@@ -84,6 +96,6 @@ internal sealed class FillWordBoard : Node
         slots.Add(FillWord.Slot(FontSize)).Active = false;
 
         root.Add(new Node { Name = DownPointName, Anchor = Anchor.Bottom });
-        return root;
+        return (root, tray);
     }
 }

@@ -30,6 +30,7 @@ internal sealed partial class FillWordGameModule
             GameResultInput.Instance.RightMove();
             BrainProxy.Trigger(BrainConfig);
             Board.YanHuaEffect.Active = true;
+            Board.PutAwayTrays();
             return false;
         }
 
