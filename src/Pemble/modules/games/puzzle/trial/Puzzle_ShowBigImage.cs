@@ -13,7 +13,9 @@ internal sealed class Puzzle_ShowBigImage : PointerClickHandler
     public Puzzle_ShowBigImage()
     {
         (CatchesPointer, Pivot) = (true, (0, 1));
-        Child = Add(new Image("Kit/icon-question") { Anchor = Anchor.TopRight, Size = (56, 56), CatchesPointer = false });
+        // A blue button's disc under the mark, as on the other pictures that can be enlarged, so that it reads on any picture.
+        Child = Add(new Image("Kit/button-blue") { Anchor = Anchor.TopRight, Size = (76, 76), CatchesPointer = false });
+        Child.Add(new Image("Kit/icon-question") { Size = (44, 44), CatchesPointer = false });
     }
 
     public bool Big { get; private set; }
