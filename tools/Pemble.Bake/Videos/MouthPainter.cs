@@ -69,7 +69,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
             Eye(side * 118, -228, side);
-            Brow($"M{side * 162} -300Q{side * 118} -326 {side * 74} -304");
+            Line($"M{side * 162} -300Q{side * 118} -326 {side * 74} -304", Brows, thickness: 2.2f);
         }
 
         Shape($"M-40 -150Q0 -162 40 -150Q36 -110 0 -96Q-36 -110 -40 -150Z", Nose, outlined: true);
@@ -127,7 +127,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             L{lowerX + 40} {lowerY}Q{chinX + 30} {chin - 60} {chinX + 60} {chin - 10}Q200 {chin} 230 40Q200 -100 60 -150Z
             """, Muzzle);
         Eye(62, -232, 1, narrow: 0.72f);
-        Brow($"M30 -300Q66 -322 104 -298");
+        Line($"M30 -300Q66 -322 104 -298", Brows, thickness: 2.2f);
         Shape($"""
             M{cornerX} {cornerY}L{upperX + 10} {upperY}
             C{upperX - 14} {upperY - 4} {upperX - 8} {upperY - lip - 16} {upperX + 10} {upperY - lip - 13}Z
@@ -159,13 +159,6 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             var (dx, dy) = (float.CosPi(tilt / 180), float.SinPi(tilt / 180));
             Line($"M{root.X} {root.Y}l{outward * 22 * dx} {-22 * dy}");
         }
-    }
-
-    private void Brow(FormattableString course)
-    {
-        using var path = Parse(course);
-        using var pen = new SKPaint { Color = Brows, IsAntialias = true, IsStroke = true, StrokeWidth = 2.2f * LineWidth, StrokeCap = SKStrokeCap.Round };
-        canvas.DrawPath(path, pen);
     }
 
     /// <summary>
@@ -208,10 +201,10 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
             Line(outline);
     }
 
-    private void Line(FormattableString course)
+    private void Line(FormattableString course, SKColor? colour = null, float thickness = 1)
     {
         using var path = Parse(course);
-        using var pen = new SKPaint { Color = Ink, IsAntialias = true, IsStroke = true, StrokeWidth = LineWidth };
+        using var pen = new SKPaint { Color = colour ?? Ink, IsAntialias = true, IsStroke = true, StrokeWidth = thickness * LineWidth };
         (pen.StrokeCap, pen.StrokeJoin) = (SKStrokeCap.Round, SKStrokeJoin.Round);
         canvas.DrawPath(path, pen);
     }

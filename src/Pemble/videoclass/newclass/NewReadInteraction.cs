@@ -23,7 +23,7 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
     {
         Name = "Read";
         WordObject = Add(new Image("Kit/plate-cream") { Name = "Reading", Size = (620, 300), Y = 460, CatchesPointer = false });
-        MicObject = WordObject.Add(ClassArt.Badge("Kit/button-orange", "Kit/icon-microphone", (-120, 0), 1.1f, "Mic"));
+        MicObject = WordObject.Add(IconBadge.Of("Kit/button-orange", "Kit/icon-microphone", (-120, 0), 1.1f, "Mic"));
         SoundDot1 = Dot(0);
         SoundDot2 = Dot(1);
         SoundDot3 = Dot(2);

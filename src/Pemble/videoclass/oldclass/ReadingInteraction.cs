@@ -24,7 +24,7 @@ internal abstract class ReadingInteraction : VideoInteractionBase
     {
         TextPlate = BeginAnimation.Add(new Image("Kit/plate-cream") { Size = (1400, 360), Y = 180 });
         Text = TextPlate.Add(new Label("", 120) { Width = 1300, Font = Font.Bold, Color = Palette.Ink, BestFit = true });
-        MicObject = BeginAnimation.Add(ClassArt.Badge("Kit/button-orange", "Kit/icon-microphone", (0, -200), 1.1f, "Mic"));
+        MicObject = BeginAnimation.Add(IconBadge.Of("Kit/button-orange", "Kit/icon-microphone", (0, -200), 1.1f, "Mic"));
         Dots = [.. Enumerable.Range(0, 3).Select(index => BeginAnimation.Add(new Image("Kit/circle")
         {
             Name = $"Dot{index + 1}", Color = Palette.Orange, X = 260 + (index * 70), Y = -200, Size = (DotSize, DotSize),

@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.VideoClasses;
 
 /// <summary>The child answers the video's question aloud. Whatever it says earns three stars; only saying something counts.</summary>
@@ -9,9 +11,9 @@ internal sealed class RightOrWrongInteraction : VideoInteractionBase
     public RightOrWrongInteraction() : base("RightOrWrong", (1400, 900))
     {
         YesNoObject = BeginAnimation.Add(new Node { Name = "Answers", Y = 120 });
-        YesNoObject.Add(ClassArt.Badge("Kit/button-green", "Kit/icon-tick", (-220, 0)),
-            ClassArt.Badge("Kit/button-red", "Kit/icon-cross", (220, 0)));
-        MicObject = BeginAnimation.Add(ClassArt.Badge("Kit/button-orange", "Kit/icon-microphone", (0, -170), 1, "Mic"));
+        YesNoObject.Add(IconBadge.Of("Kit/button-green", "Kit/icon-tick", (-220, 0)),
+            IconBadge.Of("Kit/button-red", "Kit/icon-cross", (220, 0)));
+        MicObject = BeginAnimation.Add(IconBadge.Of("Kit/button-orange", "Kit/icon-microphone", (0, -170), 1, "Mic"));
         CountDownBar = BeginAnimation.Add(new CountDownBar(1000) { Y = -350 });
     }
 

@@ -1,5 +1,6 @@
 using Pemble.Content;
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.VideoClasses;
 
@@ -28,10 +29,10 @@ internal abstract class VideoInteractionBase : Node
         (Name, Anchor) = (name, Anchor.Fill);
         Add(new Image(Palette.Dusk.WithAlpha(0.35f)) { Anchor = Anchor.Fill });
         BeginAnimation = Add(new Image("Kit/plate") { Size = plateSize, CatchesPointer = false });
-        IconObject = BeginAnimation.Add(ClassArt.Badge("Kit/button-yellow", "Kit/icon-" + IconName,
+        IconObject = BeginAnimation.Add(IconBadge.Of("Kit/button-yellow", "Kit/icon-" + IconName,
             (-(plateSize.X / 2) + 40, (plateSize.Y / 2) - 40), 0.9f, "Icon"));
         IconObject.Active = false;
-        Listening = BeginAnimation.Add(ClassArt.Badge("Kit/button-blue", "Kit/icon-speaker", Vec2.Zero, 1.3f, "Listening"));
+        Listening = BeginAnimation.Add(IconBadge.Of("Kit/button-blue", "Kit/icon-speaker", Vec2.Zero, 1.3f, "Listening"));
         Listening.Add(waves);
         Listening.Active = false;
     }

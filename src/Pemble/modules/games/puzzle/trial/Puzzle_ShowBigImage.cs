@@ -14,8 +14,8 @@ internal sealed class Puzzle_ShowBigImage : PointerClickHandler
     {
         (CatchesPointer, Pivot) = (true, (0, 1));
         // A blue button's disc under the mark, as on the other pictures that can be enlarged, so that it reads on any picture.
-        Child = Add(new Image("Kit/button-blue") { Anchor = Anchor.TopRight, Size = (76, 76), CatchesPointer = false });
-        Child.Add(new Image("Kit/icon-question") { Size = (44, 44), CatchesPointer = false });
+        Child = Add(IconBadge.Of("Kit/button-blue", "Kit/icon-question", zoom: 0.38f));
+        Child.Anchor = Anchor.TopRight;
     }
 
     public bool Big { get; private set; }
