@@ -41,6 +41,7 @@ internal sealed class PausePanel : LessonDialog
     public override void OnOpen()
     {
         base.OnOpen();
+        Tools.Hide();
         Beckon(Resume);
         OnUpdate();
     }
