@@ -57,5 +57,6 @@ internal static class BinaryTool
 
     // Generated messages keep what they do not declare in this one private field, and offer no way to clear it.
     private static FieldInfo? UnknownFields(Type type) =>
-        UnknownFieldsOf.GetOrAdd(type, static type => type.GetField("_unknownFields", BindingFlags.Instance | BindingFlags.NonPublic));
+        UnknownFieldsOf.GetOrAdd(type, static type =>
+            type.GetField("_unknownFields", BindingFlags.Instance | BindingFlags.NonPublic));
 }
