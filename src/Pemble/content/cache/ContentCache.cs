@@ -74,7 +74,16 @@ internal static class ContentCache
 
         var hashed = StampOf(path);
         var found = Md5Of(path);
-        WriteRecord(path, found, hashed);
+        try
+        {
+            WriteRecord(path, found, hashed);
+        }
+        catch (Exception failure) when (IsDiskError(failure))
+        {
+            // It is only hashed again next time.
+            Log.Warning($"Can't keep the MD5 of {path}: {failure.Message}");
+        }
+
         return Md5Tool.AreSame(found, md5);
     }
 
