@@ -76,13 +76,6 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
         if (Step is not (RereadStep.ChildReads or RereadStep.WaitForScore))
             return;
 
-        // The child, back from a pause that cut the reading short, hears the item and reads it again.
-        if (IsCutShort(score))
-        {
-            SetStep(RereadStep.ChildReads);
-            return;
-        }
-
         var verdict = RereadVerdict.Of(score, SavedScore, SavedStars);
         OnScored(score, verdict);
         if (!verdict.IsGood)
