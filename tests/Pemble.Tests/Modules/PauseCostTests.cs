@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Tests.Modules;
 
@@ -96,6 +97,39 @@ public sealed class PauseCostTests
         Assert.NotEqual(0, takes);
 
         Assert.Equal((stars, takes), Whole(module, after, pauses: true));
+    }
+
+    /// <summary>
+    /// A pause in the last frames of an item's replay holds the mascot's "read it" line back until the child is back and has
+    /// been welcomed, where it began, and ended, under the pause dialog's own line.
+    /// </summary>
+    [Theory]
+    [InlineData("ReviewReadingModule", "review_command_reading")]
+    [InlineData("VocabReviewReadingModule", "review_command_word")]
+    public void The_mascot_asks_for_the_reading_only_after_the_welcome(string module, string line)
+    {
+        var asks = 0;
+        using (var unpaused = Walk.Of(module))
+        {
+            unpaused.PlayUntil(Reader, () => Says(line));
+            asks = Time.Frame;
+        }
+
+        for (var early = 1; early <= 3; early++)
+        {
+            using var walk = Walk.Of(module);
+            walk.PlayUntil(Reader, () => Time.Frame >= asks - early);
+            walk.Stage.Input.Press(Key.Back);
+            walk.Run(3);
+            Assert.Equal(0, Time.Scale);
+            Assert.False(AudioManager.Instance.WumpoSource is { IsPaused: false, Clip.Name: var said } && said.Contains(line));
+
+            walk.Stage.Input.Press(Key.Back);
+            walk.PlayUntil(Reader, () => Says(line));
+            Assert.Contains(walk.Log, entry => entry.Text.Contains("there-you-are", StringComparison.Ordinal));
+        }
+
+        static bool Says(string line) => AudioManager.Instance.WumpoSource is { IsPlaying: true, Clip.Name: var name } && name.Contains(line);
     }
 
     /// <summary>The stars that a module gives, in order, and the takes in which the child spoke, with a pause in each take if given.</summary>

@@ -161,11 +161,11 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
         yield return Wait.Seconds(seconds);
         StopReplay();
 
-        // A recording that plays on must not be talked over.
-        yield return Wait.Until(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        // A recording that plays on must not be talked over, nor the pause dialog, behind which the recording stands paused.
+        yield return Wait.Until(() => Time.Scale > 0 && !AudioManager.Instance.TeacherSource.IsPlaying);
         if (FullStar)
             SetStep(RereadStep.Animation);
-        else
+        else if (!StopForPause(() => Run(WumpoCommand())))
             yield return Run(WumpoCommand());
     }
 
