@@ -31,6 +31,7 @@ internal sealed partial class RecordManager
         ShowMicrophoneOff();
         replacementTimer?.Stop();
         var seconds = IsInVideoClass ? ResultSecondsInVideo : ResultSeconds;
+        (ended.EndedAt, ended.ResultSeconds) = (Time.RealNow, seconds);
         $"FakeStep 1:DelayForceFakeReturn after {seconds}s".Print();
         replacementTimer = After(seconds, () => ReplaceResult(ended));
     }
@@ -41,6 +42,7 @@ internal sealed partial class RecordManager
             return;
 
         "FakeStep end:Don't recive EvalReturn,force end".Print();
+        unanswered.ResultSeconds = float.PositiveInfinity;
         if (unanswered.IsRecognition)
         {
             AsrReturn(this, SpeechResult.RecognitionReplacement);
@@ -92,9 +94,19 @@ internal sealed partial class RecordManager
         });
     }
 
-    /// <summary>Every final result is reported, also one that comes too late for its caller.</summary>
+    /// <summary>
+    /// Every final result is reported, also one that comes too late for its caller. A result is late by the real time since
+    /// the recording ended, which goes on in a pause while the wait for it stands still: a take earns what it would have
+    /// without the pause, and its replacement comes once the lesson has run out the wait.
+    /// </summary>
     private void Answer(RecordRequest? caller, string text, Action<string>? report, Action deliver)
     {
+        if (caller is { Phase: RecordPhase.Ended } ended && Time.RealNow - ended.EndedAt > ended.ResultSeconds)
+        {
+            $"A result came {Time.RealNow - ended.EndedAt:0.0} s after the recording ended, which is too late".Print();
+            caller = null;
+        }
+
         if (caller is not null)
             replacementTimer?.Stop();
 

@@ -31,6 +31,12 @@ internal sealed class RecordRequest
     /// <summary>The game time spent in this phase.</summary>
     public float Seconds { get; set; }
 
+    /// <summary>The real second at which the recording ended, from which its result is due within a time.</summary>
+    public double EndedAt { get; set; }
+
+    /// <summary>The real seconds within which its result counts.</summary>
+    public float ResultSeconds { get; set; }
+
     public required string FileName { get; init; }
 
     /// <summary>Asks the host to record into the given path.</summary>
