@@ -276,7 +276,7 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         try
         {
-            File.WriteAllText(Path.Join(cacheFolder, name), text);
+            OwnFiles.WriteAllText(Path.Join(cacheFolder, name), text);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -22,7 +22,7 @@ internal sealed record ServedFolder(string Folder, Uri Address)
                 return null;
         }
 
-        return File.Exists(file) && (!IsForeign || PlainFiles.IsPlain(file)) ? file : null;
+        return File.Exists(file) && (!IsForeign || OwnFiles.IsPlain(file)) ? file : null;
     }
 
     public Uri AddressOf(string path) => new(Address, Escape(path));
