@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using System.Runtime.Versioning;
 
 namespace Pemble.Host.Tests;
@@ -79,6 +80,29 @@ public sealed class PlantedFileTests : IDisposable
 
         Assert.Null(Within(pipe: null, () => PlayAndSave()));
         Assert.Equal("the user's own\n", File.ReadAllText(victim));
+    }
+
+    [Theory]
+    [InlineData("course.json")]
+    [InlineData("words.json")]
+    public void A_document_of_a_course_given_by_path_is_not_read_when_it_is_larger_than_a_document_may_be(string huge)
+    {
+        var course = folder.Write("course/course.json", """{"config":{"lessons":[]},"words":"words.json"}""");
+        Run("truncate", "-s", "3G", folder.PathOf($"course/{huge}"));
+        var memory = Process.GetCurrentProcess().PeakWorkingSet64;
+
+        var clock = Stopwatch.StartNew();
+        using (var host = new DesktopHost(new HostOptions(course, Repository.BakedCourses, Data)))
+        {
+            host.Call("InitApp");
+            using var web = new HttpClient();
+            using var words = web.Send(new HttpRequestMessage(HttpMethod.Get, $"{host.Addresses.CourseListBase}/courses/_guest/words.json"));
+            Assert.Equal(HttpStatusCode.NotFound, words.StatusCode);
+        }
+
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, Patience);
+        Assert.InRange(Process.GetCurrentProcess().PeakWorkingSet64 - memory, 0, 512L << 20);
+        Assert.Contains("larger than the 64 MB", File.ReadAllText(Path.Join(Data, "pemble.log")), StringComparison.Ordinal);
     }
 
     public void Dispose()
