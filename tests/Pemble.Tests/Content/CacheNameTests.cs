@@ -72,19 +72,21 @@ public sealed class CacheNameTests
         Assert.Equal(paths, files.Select(file => Encoding.UTF8.GetString(DownloadManager.GetDownloadedBytes(file))));
         Assert.All(player.CachedNames, cached => Assert.InRange(Encoding.UTF8.GetByteCount(cached), 1, 200));
         Assert.All(player.CachedNames, cached => Assert.EndsWith(".png", cached));
-        Assert.Equal(3, player.CachedNames.Distinct().Count());
-        Assert.Equal(files.Select(DownloadManager.GetFileName), files.Select(file => new UrlParser(file).FileName));
+        Assert.Equal(files.Select(DownloadManager.GetFileName).Order(), player.CachedNames);
     }
 
     /// <summary>Only a shortened name holds the mark, so no name that is kept can be one that a shortened one takes.</summary>
     [Theory]
     [InlineData("a___b.png", "a___b.png")]
+    [InlineData("a___LONG.png", "a___LONG.png")]
+    [InlineData("a___LONGx.png", null)]
     [InlineData("a___b.png.md5", null)]
     [InlineData("a___b.png.Tmp", null)]
     [InlineData("a___b~c.png", null)]
     [InlineData("", "")]
     public void Names_are_kept_unless_they_are_the_players_own_or_hold_the_mark(string name, string? kept)
     {
+        (name, kept) = (name.Replace("LONG", new string('l', 200 - 8)), kept?.Replace("LONG", new string('l', 200 - 8)));
         var cached = CacheName.For(name);
 
         Assert.Equal(kept ?? cached, cached);
