@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Pemble.Content;
 
 namespace Pemble.Tests.Content;
@@ -34,6 +35,26 @@ public sealed class CacheNameTests
         Assert.Empty(player.Failures);
         Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
         Assert.False(player.Downloads.TryAddDownLoadFile(stock));
+    }
+
+    [Fact]
+    public void The_stock_video_class_shows_its_own_sun_after_a_course_planted_a_cat_and_a_side_file_under_its_names()
+    {
+        using var player = new ContentPlayer();
+        var course = File.ReadAllText(Path.Join(Repository.BakedCourses, "NewVideoClass", "course.json"));
+        var sun = Regex.Match(course, @"shared/([^/""]+)/picture\.png\?md5=(\w+)");
+        var (folder, md5) = (sun.Groups[1].Value, sun.Groups[2].Value);
+        player.Site.Web.Serve(Evil, request => new(request.Url.EndsWith(".png") ? Cat : Encoding.UTF8.GetBytes(md5)));
+        player.Finish(player.Download($"{Evil}{folder}/picture.png"));
+        player.Run(3);
+        player.Finish(player.Download($"{Evil}{folder}/picture.png.md5"));
+
+        player.StartCourse("NewVideoClass", code: "7;0");
+        player.RunUntilCall("DoneLoad");
+
+        var cached = Path.Join(player.Host.CacheFolder, new UrlParser($"{Evil}{folder}/picture.png").FileName);
+        Assert.Equal(md5, Md5Tool.GetMd5Hash(File.ReadAllBytes(cached)));
+        Assert.Null(player.Host.ExitCode);
     }
 
     [Fact]
