@@ -86,6 +86,24 @@ public sealed class CourseStartTests
         Assert.Equal((finalCode, line), (App.Url!.Type, App.BusinessType.ToString()));
     }
 
+    [Fact]
+    public void The_loading_screen_shows_while_the_user_data_and_the_document_come_and_goes_on_into_the_course()
+    {
+        using var player = new ShellPlayer();
+        player.Host.Outbox.Drop("SendUserJsonInfo");
+        player.Start();
+        player.Run(1);
+        var screen = UIManager.Instance.GetUIPanel<DownloadPanel>();
+
+        Assert.IsType<EnterScene>(App.CurrenScence);
+        Assert.NotNull(screen);
+
+        player.Host.Outbox.Release("SendUserJsonInfo");
+        player.RunUntil(() => App.IsLessonScence);
+
+        Assert.Same(screen, UIManager.Instance.GetUIPanel<DownloadPanel>());
+    }
+
     [Theory]
     [InlineData("{}", "0")]
     [InlineData("{}", "2")]
@@ -99,6 +117,7 @@ public sealed class CourseStartTests
 
         Assert.IsType<SelectLessonsScene>(App.CurrenScence);
         Assert.True(UIManager.Instance.UICamera.Active);
+        Assert.Null(UIManager.Instance.GetUIPanel<DownloadPanel>());
     }
 
     [Theory]
@@ -133,6 +152,7 @@ public sealed class CourseStartTests
         player.Run(3);
 
         Assert.Equal(code, player.Host.ExitCode);
+        Assert.Null(UIManager.Instance.GetUIPanel<DownloadPanel>());
     }
 
     [Theory]

@@ -75,6 +75,8 @@ internal sealed partial class ApplicationManager
             ExitScene.TearDownCourse();
         yield return Wait.Until(() => UserData is not null);
 
+        if (start.Url.Length == 0)
+            (CurrenScence as EnterScene)?.StayEmpty();
         if (start.Url.Length == 0 || Admit(start) is not { } locator)
             yield break;
 
@@ -176,6 +178,7 @@ internal sealed partial class ApplicationManager
         waitToStart = null;
         if (course.Kind is not { } kind)
         {
+            (CurrenScence as EnterScene)?.StayEmpty();
             // A document that names a scene of the developer screens opens it; any other opens the screens.
             if (course.LessonData["developer_scene"] is not { } scene || !DeveloperScenes.Open(scene.Text()))
                 GoTestUI();
