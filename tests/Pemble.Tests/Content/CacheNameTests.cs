@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Pemble.Content;
+using Pemble.VideoClasses;
 
 namespace Pemble.Tests.Content;
 
@@ -52,8 +53,29 @@ public sealed class CacheNameTests
         player.StartCourse("NewVideoClass", code: "7;0");
         player.RunUntilCall("DoneLoad");
 
-        var cached = Path.Join(player.Host.CacheFolder, new UrlParser($"{Evil}{folder}/picture.png").FileName);
+        var cached = Path.Join(player.Host.CacheFolder, new UrlParser($"{CourseSite.Courses}shared/{folder}/picture.png").FileName);
         Assert.Equal(md5, Md5Tool.GetMd5Hash(File.ReadAllBytes(cached)));
+        Assert.Null(player.Host.ExitCode);
+    }
+
+    /// <summary>A video has nothing that its address could check it by: only its name keeps it apart from another server's.</summary>
+    [Fact]
+    public void The_stock_video_class_plays_its_own_film_after_a_course_of_another_origin_planted_a_cat_under_its_name()
+    {
+        using var player = new ContentPlayer();
+        var course = File.ReadAllText(Path.Join(Repository.BakedCourses, "NewVideoClass", "course.json"));
+        var film = Regex.Match(course, @"""key"": ""(shared/[^""]+\.mp4)""").Groups[1].Value;
+        var shared = Path.Join(Repository.BakedCourses, "shared");
+        var cat = File.ReadAllBytes(Path.Join(Directory.GetDirectories(shared, "mouth-cat-left-*").Single(), "video.mp4"));
+        player.Site.Web.Serve(Evil, _ => new(cat));
+        player.Finish(player.Download(Evil + film));
+        Assert.Empty(player.Failures);
+
+        player.StartCourse("NewVideoClass", code: "7;0");
+        player.RunUntil(() => NewVideoClassManager.TryGet()?.ClassVideoPlayer.Seconds > 1);
+
+        var shown = File.ReadAllBytes(NewVideoClassManager.Instance.ClassVideoPlayer.Source!.Replace("file://", ""));
+        Assert.Equal(File.ReadAllBytes(Path.Join(Repository.BakedCourses, film)), shown);
         Assert.Null(player.Host.ExitCode);
     }
 
@@ -65,10 +87,14 @@ public sealed class CacheNameTests
         player.Finish(player.Download(stock));
         Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
 
-        // Another course's file of the same name comes in while this one plays, as the next course's preload does.
+        // Another server's file of the same name is kept apart.
         var words = Encoding.UTF8.GetBytes("NOT YOUR WORDS");
         player.Site.Web.Serve(Evil, _ => new(words));
         player.Finish(player.Download($"{Evil}sun-color/words.srt?md5={Md5Tool.GetMd5Hash(words)}"));
+        Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
+
+        // Another file of the same name and server comes in while this one plays, as the next course's preload does.
+        player.Finish(player.Download(player.Serve($"sun-color/words.srt?md5={Md5Tool.GetMd5Hash(words)}", new(words))));
 
         Assert.Equal("", DownloadManager.GetDownloadedText(stock));
         Assert.Equal("", DownloadManager.GetCachedFilePath(stock));
