@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Pemble.Content;
+using Pemble.Proto;
 using Pemble.VideoClasses;
 
 namespace Pemble.Tests.Content;
@@ -99,6 +100,35 @@ public sealed class CacheNameTests
         Assert.Equal("", DownloadManager.GetDownloadedText(stock));
         Assert.Equal("", DownloadManager.GetCachedFilePath(stock));
         Assert.Contains(player.Errors, error => error.Contains("its bytes are not those that its address names"));
+    }
+
+    /// <summary>
+    /// The old video class fetches a sound that is not in the cache when it needs it, as when the cache lost it: into the cache as
+    /// any file, so that a half-sent one is never read and one that is not what its address names is never played.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_that_the_video_class_fetches_is_checked_and_cached_under_its_own_name(bool isAnother)
+    {
+        using var walk = Walk.Of("video-class");
+        var document = JsonTree.Parse(walk.Site.Read(CourseSite.DocumentOf("video-class"))!);
+        var hint = document.Get("config").Get("lessons").Items().First().Get("directions").Text("hint");
+        var another = document.Get("config").Get("words").Items().First().Text("audio");
+        walk.PlayUntil(Child.Good, () => walk.Host.Heard("DoneLoad"));
+        var cached = DownloadManager.GetCachedFilePath(hint);
+        var heard = File.ReadAllBytes(cached);
+        File.Delete(cached);
+        File.Delete(cached + ContentCache.Md5Suffix);
+        if (isAnother)
+            walk.Site.Web.Serve(hint, _ => new(File.ReadAllBytes(DownloadManager.GetCachedFilePath(another))));
+
+        walk.PlayUntil(Child.Good, () => VideoClassManager.TryGet()?.IsInteracting == true);
+        walk.Run(2);
+
+        Assert.Equal(isAnother, walk.Errors.Any(error => error.Contains("Can't fetch the sound")));
+        Assert.Equal(isAnother ? null : heard, File.Exists(cached) ? File.ReadAllBytes(cached) : null);
+        Assert.DoesNotContain(Directory.GetFiles(walk.Host.CacheFolder), file => Path.GetFileName(file).StartsWith("fetched-"));
     }
 
     [Theory]
