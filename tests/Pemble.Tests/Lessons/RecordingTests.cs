@@ -78,6 +78,21 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("VideoClass/../Page/one")]
+    [InlineData("VideoClass/./../Page/one")]
+    [InlineData("VideoClass\\..\\Page/one")]
+    public void A_recording_whose_name_climbs_out_of_its_folder_is_not_made_and_its_caller_is_still_answered(string climbing)
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "Page/one");
+        walk.Run(6);
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", climbing);
+        walk.Run(12);
+
+        Assert.Single(walk.Host.CallsOf("Eval"));
+        Assert.Equal(2, module.Heard.Count);
+    }
+
+    [Theory]
     [InlineData("EvalReturn", "score 0", 1)]
     [InlineData("AsrReturn", "answer yes", 0)]
     public void A_result_that_never_comes_is_replaced_and_a_late_one_reaches_nobody(string lost, string heard, int timeOuts)

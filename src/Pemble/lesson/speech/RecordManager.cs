@@ -265,13 +265,19 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     /// </summary>
     private static string FileOf(string fileName) => string.Join('/', $"{fileName}.wav".Split('/').Select(name => CacheName.For(name)));
 
+    /// <summary>
+    /// Whether a recording's path stays in its own folder. A word that climbed out of it could put the recording in place of
+    /// another module's or another course's, which reviews play back.
+    /// </summary>
     private static bool IsInside(string saveFolder, string file)
     {
-        if (!Path.IsPathRooted(file))
-            return ContentCache.PathInside(saveFolder, file) is not null;
+        if (Path.IsPathRooted(file) || file.Split('/', '\\').Any(name => name is "." or ".."))
+        {
+            $"Refused the recording name \"{file}\": it is a rooted path or climbs".PrintError();
+            return false;
+        }
 
-        $"Refused the recording name \"{file}\": it is a rooted path".PrintError();
-        return false;
+        return ContentCache.PathInside(saveFolder, file) is not null;
     }
 
     private static void ShowMicrophoneOff()
