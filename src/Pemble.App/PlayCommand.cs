@@ -40,7 +40,7 @@ internal static class PlayCommand
         var size = new SizeOption();
 
         var command = new Command("play", "Plays a course") { course, type, name, size, data };
-        command.SetAction(given => LessonBake.NameOf(given.GetRequiredValue(course)) is not { } wanted ? 1 : Play(
+        command.SetAction(given => LessonBake.NameOf(given.GetRequiredValue(course)) is not { } wanted || !PlaysByItself(wanted) ? 1 : Play(
             new HostOptions(wanted, BuildFolder.Courses, given.GetRequiredValue(data).FullName)
             {
                 TypeCode = given.GetValue(type),
@@ -48,6 +48,16 @@ internal static class PlayCommand
             },
             given.GetValue(size)));
         return command;
+    }
+
+    /// <summary>Says which names to play instead of a module that plays only through its variants.</summary>
+    private static bool PlaysByItself(string course)
+    {
+        if (Player.VariantsOf(course) is not [_, ..] variants)
+            return true;
+
+        Console.Error.WriteLine($"pemble: {course} plays only through its variants; play {string.Join(" or ", variants)}");
+        return false;
     }
 
     private static string UsualDataFolder() => Path.Join(

@@ -76,7 +76,7 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
         {
             var entry = entries[i];
             Log.Info($"Entry Name:{entry.FullName}");
-            if (ContentCache.PathOf(entry.FullName) is not { } target || !Try(() => Extract(entry, target)))
+            if (ContentCache.PathOf(NameOf(entry)) is not { } target || !Try(() => Extract(entry, target)))
                 yield break;
 
             Log.Info($"Unpacked file {target}");
@@ -90,6 +90,9 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
             Try(complete);
         }
     }
+
+    /// <summary>Where an entry goes: its folders, and its file under the name that the cache gives it, as for a download.</summary>
+    private static string NameOf(ZipArchiveEntry entry) => entry.FullName[..^entry.Name.Length] + CacheName.For(entry.Name);
 
     private static void Extract(ZipArchiveEntry entry, string target)
     {
