@@ -5,12 +5,17 @@ using SkiaSharp;
 
 namespace Pemble.Bake.Sprites;
 
-/// <summary>Turns "assets/X/y.svg" into the sprite "X/y". The small pictures of a folder share an atlas.</summary>
+/// <summary>
+/// Turns "assets/X/y.svg" into the sprite "X/y". The small pictures of a folder share atlas pages, those whose names begin
+/// alike ("button-blue", "button-green") on one page where they fit, so that a screen loads the pages of what it shows.
+/// </summary>
 internal sealed class SpriteStep : IBakeStep
 {
     private const string Entries = "build/baking/sprites";
-    private const int LargestPackedSide = 1024;
-    private const int LargestPackedArea = 512 * 512;
+    // A screen's pictures come from some twenty families of a folder, which pages of this size hold with little else.
+    private const int PageSide = 512;
+    private const int LargestPackedSide = PageSide - 2 * ShelfPacker.Rim;
+    private const int LargestPackedArea = PageSide * PageSide / 4;
 
     public IEnumerable<Job> Plan(Checkout checkout)
     {
@@ -32,6 +37,9 @@ internal sealed class SpriteStep : IBakeStep
     private static float Scale(XElement root, string path) =>
         SvgSource.Numbers(root, "data-scale", path) is [> 0 and var scale] ? scale : SvgPicture.DefaultScale;
 
+    /// <summary>What a picture's name begins with, up to its first hyphen: "button" for "button-blue".</summary>
+    private static string FamilyOf(string path) => Path.GetFileNameWithoutExtension(path).Split('-')[0];
+
     private static string NameOf(string path) => Path.ChangeExtension(Path.GetRelativePath("assets", path), null);
 
     private static SKBitmap Render(SvgPicture picture) => picture.Render(Scale(picture.Root, picture.Path));
@@ -50,7 +58,7 @@ internal sealed class SpriteStep : IBakeStep
     {
         var pictures = paths.Select(path => SvgPicture.Load(job, path)).ToList();
         var bitmaps = pictures.Select(Render).ToList();
-        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)]);
+        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)], PageSide, [.. paths.Select(FamilyOf)]);
         string FileOf(int page) => $"atlas/{(folder == "assets" ? "" : Path.GetRelativePath("assets", folder))}-{page}.png";
 
         foreach (var page in places.Select(place => place.Page).Distinct())
