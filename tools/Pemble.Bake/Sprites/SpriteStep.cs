@@ -14,7 +14,11 @@ internal sealed class SpriteStep : IBakeStep
     private const string Entries = "build/baking/sprites";
     // A screen's pictures come from some twenty families of a folder, which pages of this size hold with little else.
     private const int PageSide = 512;
-    private const int LargestPackedSide = PageSide - 2 * ShelfPacker.Rim;
+
+    // The player looks 12 pixels around a picture for what its smaller levels may blur into it, and must find clear pixels
+    // there, not a neighbour's: one that was nearer made it find no opaque middle at all, and draw the picture blended.
+    private const int AtlasRim = 12;
+    private const int LargestPackedSide = PageSide - 2 * AtlasRim;
     private const int LargestPackedArea = PageSide * PageSide / 4;
 
     public IEnumerable<Job> Plan(Checkout checkout)
@@ -58,12 +62,12 @@ internal sealed class SpriteStep : IBakeStep
     {
         var pictures = paths.Select(path => SvgPicture.Load(job, path)).ToList();
         var bitmaps = pictures.Select(Render).ToList();
-        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)], PageSide, [.. paths.Select(FamilyOf)]);
+        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)], PageSide, [.. paths.Select(FamilyOf)], AtlasRim);
         string FileOf(int page) => $"atlas/{(folder == "assets" ? "" : Path.GetRelativePath("assets", folder))}-{page}.png";
 
         foreach (var page in places.Select(place => place.Page).Distinct())
         {
-            using var sheet = ShelfPacker.DrawPage(page, bitmaps, places);
+            using var sheet = ShelfPacker.DrawPage(page, bitmaps, places, AtlasRim);
             job.Write("build/assets/" + FileOf(page), sheet.ToPng());
         }
         bitmaps.ForEach(bitmap => bitmap.Dispose());
