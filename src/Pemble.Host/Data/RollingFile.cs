@@ -57,6 +57,6 @@ internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposab
             OwnFiles.Restrict(path + ".old");
         }
 
-        return new FileStream(path, OwnFiles.Create(FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+        return OwnFiles.Create(path, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 }

@@ -145,6 +145,8 @@ internal sealed partial class ApplicationManager
         var mapping = bundles.DataBase is null ? channel.RequestAssetPathAPI(Platform.GetAppVersion(), isPemble, TakeMapping) : null;
         var skins = SkinConfigs is null ? channel.RequestSkinConfigAPI(isPemble, TakeSkins) : null;
         var stars = Zorv_User_Wumpo_growning_Star.CreateQuery().SendRequest(channel);
+        // While the reply is on its way the last course's addresses must not be taken for this one's.
+        header_video_url = tail_video_url = song_header_url = song_tail_url = "";
         var videos = unity_pemble_config.CreateQuery().SendRequest(channel);
 
         yield return Wait.Until(() => mapping?.IsRunning != true && skins?.IsRunning != true && stars.IsDone && videos.IsDone);
