@@ -22,7 +22,7 @@ public sealed class StageTests
     private static readonly string[] StillBare =
     [
         "StartClassModule", "BubbleTouchGameModule", "CatchingThiefGameModule", "PaintingGameLessonModule_L1", "SandBeachGameModule",
-        "ShipGameLessonModule_L1", "ShipitGameModule", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
+        "ShipGameLessonModule_L1", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
         "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
     ];
 
