@@ -239,16 +239,28 @@ internal abstract partial class LessonModule : Node
         UpdateStep();
     }
 
-    /// <summary>The child is back after the module stopped for it.</summary>
+    /// <summary>
+    /// The child is back after the module stopped for it. A take that is about to begin waits through the welcome, and is
+    /// made once the teacher has said it.
+    /// </summary>
     public virtual void OnUserBack()
     {
-        RecordManager.Instance.StopRecord();
-        if (resumeAfterPause is { } goOn)
+        if (resumeAfterPause is not { } goOn)
         {
-            resumeAfterPause = null;
-            Run(WelcomeBack(goOn));
+            RecordManager.Instance.StopRecord();
+            return;
         }
+
+        RecordManager.Instance.HoldForWelcome();
+        resumeAfterPause = null;
+        Run(WelcomeBack(goOn));
     }
+
+    /// <summary>
+    /// Stops for a pause that is due, so that the child whose take it cut short is welcomed back before the take is made
+    /// again; false if none is due, and the take is made at once.
+    /// </summary>
+    internal virtual bool WelcomeBackFirst() => StopForPause(() => { });
 
     /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
     public virtual void OnRequestReturn(float score)
@@ -292,34 +304,6 @@ internal abstract partial class LessonModule : Node
 
         resumeAfterPause = goOn;
         return TakePause();
-    }
-
-    /// <summary>
-    /// Whether the take just scored is no try of the child's (<see cref="RecordManager.WasCutShort"/>). The module has the
-    /// child read it again, after the welcome where the child paused. A pause that is still due after a take that counts is
-    /// taken where the module can next stop.
-    /// </summary>
-    protected static bool IsCutShort(float score) => RecordManager.Instance.WasCutShort(score);
-
-    /// <summary>
-    /// Where the take just scored was cut short (<see cref="IsCutShort"/>), has the child welcomed back where it paused, and
-    /// then goes on as given, to read again; true if so.
-    /// </summary>
-    protected bool ReadsAgainIfCutShort(float score, Action again)
-    {
-        if (!IsCutShort(score))
-            return false;
-
-        if (!StopForPause(again))
-            again();
-        return true;
-    }
-
-    /// <summary>For a routine: over at once or, where a child paused, once the child has been welcomed back.</summary>
-    protected Wait WelcomeBackIfPaused()
-    {
-        StopForPause(() => { });
-        return Wait.Until(() => !IsInPause);
     }
 
     /// <summary>Does what the step that was just entered begins with.</summary>
@@ -411,6 +395,7 @@ internal abstract partial class LessonModule : Node
         if (SaysRuleOnReturn)
             yield return Run(CoroutineSentence(RuleOnReturn));
         (IsInPause, Welcomes) = (false, Welcomes + 1);
+        RecordManager.Instance.CueHeld();
         goOn();
     }
 
