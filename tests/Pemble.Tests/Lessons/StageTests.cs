@@ -21,7 +21,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "BubbleTouchGameModule", "CatchingThiefGameModule", "PaintingGameLessonModule_L1", "SandBeachGameModule",
+        "BubbleTouchGameModule", "CatchingThiefGameModule", "SandBeachGameModule",
         "ShipGameLessonModule_L1", "StartClassModule", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
         "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
     ];
