@@ -31,6 +31,13 @@ public sealed class HomeScreenShapeTests
             }
         }
 
+        void Look(string view, Action go, double seconds)
+        {
+            go();
+            home.Player.Run(seconds);
+            AllWhole(view);
+        }
+
         AllWhole("living room");
         home.Player.Tap(home.PixelOf("book"));
         home.Player.Step();
@@ -38,12 +45,8 @@ public sealed class HomeScreenShapeTests
         Assert.False(layout.InfoPanel.ScreenRect.Overlaps(Drawn(home)), "the card covers the mascot");
         home.Home.CloseInfoPanel();
 
-        home.Home.GotoCandyRoom();
-        home.Player.Run(3.5);
-        AllWhole("candy room");
-        layout.Hud.OpenCandyTable();
-        home.Player.Run(1);
-        AllWhole("candy table");
+        Look("candy room", home.Home.GotoCandyRoom, 3.5);
+        Look("candy table", layout.Hud.OpenCandyTable, 1);
         var tray = layout.Hud.CandyTable.ScreenRect;
         Assert.True(Within(tray, screen));
         Assert.False(tray.Overlaps(Drawn(home)), "the tray covers the mascot");
@@ -56,14 +59,9 @@ public sealed class HomeScreenShapeTests
         layout.Hud.CloseCandyTable();
         home.Player.Run(1);
 
-        home.Home.GotoLivingRoom2();
-        home.Player.Run(3.5);
-        home.Home.GotoCloakRoom();
-        home.Player.Run(3.5);
-        AllWhole("cloak room");
-        home.Home.OpenCloak();
-        home.Player.Run(1);
-        AllWhole("wardrobe");
+        Look("living room", home.Home.GotoLivingRoom2, 3.5);
+        Look("cloak room", home.Home.GotoCloakRoom, 3.5);
+        Look("wardrobe", home.Home.OpenCloak, 1);
         Assert.True(Within(layout.Space.Find("prop")!.ScreenRect, screen), "the wardrobe is cut");
     }
 

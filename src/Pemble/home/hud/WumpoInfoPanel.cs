@@ -40,8 +40,8 @@ internal sealed class WumpoInfoPanel : Node
         string[] rows = ["Level", "Costume", "State", "Birth", "Days", "Words", "Volumes", "Praise", "Interrupt"];
         foreach (var (index, row) in rows.Index())
         {
-            var caption = Add(new Label(Captions[index], 50) { Anchor = Anchor.Top, X = -180, Width = 320, Align = Align.Right, Color = Palette.Ink });
-            texts[row] = Add(new Label("", 50) { Anchor = Anchor.Top, X = 180, Width = 320, Align = Align.Left, Color = Palette.Ink });
+            var caption = Add(new Label(Captions[index], 60) { Anchor = Anchor.Top, X = -180, Width = 320, Align = Align.Right, Color = Palette.Ink });
+            texts[row] = Add(new Label("", 60) { Anchor = Anchor.Top, X = 180, Width = 320, Align = Align.Left, Color = Palette.Ink });
             foreach (var label in (ReadOnlySpan<Label>)[caption, texts[row]])
                 (label.Wrap, label.BestFit) = (false, true);
             lines.Add((caption, texts[row]));
