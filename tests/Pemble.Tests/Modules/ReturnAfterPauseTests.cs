@@ -131,20 +131,26 @@ public sealed class ReturnAfterPauseTests
     }
 
     [Theory]
-    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.FindWord, "session_rule1")]
-    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.ReadWord, "session_rule")]
-    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.React, "session_rule")]
-    public void A_child_back_in_a_step_with_a_rule_hears_that_rule(string course, int step, string rule)
+    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.FindWord, "session_rule1", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.ReadWord, "session_rule", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.React, "session_rule", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, "session_rule", "good")]
+    [InlineData(nameof(VocabTeachingSession_Lv0), (int)TeachingStep.Attempt, "session_rule", "good")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Encourage, "session_rule", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.CardComesBack, "session_rule", "good")]
+    public void A_child_back_in_a_step_with_a_rule_hears_that_rule_before_the_next_star(string course, int step, string rule, string reader)
     {
+        var child = Child.Named(reader, seed: 0);
         using var walk = Walk.Of(course);
-        var module = walk.PlayUntil<LessonModule>(Child.Weak,
+        var module = walk.PlayUntil<LessonModule>(child,
             module => module.CurrentStep == step && AudioManager.Instance.TeacherSource.IsPlaying);
         var said = walk.NoteLines("session_rule", "session_rule1", "session_rule2");
+        var stars = walk.Host.Stars.Count();
 
         PressBack(walk);
         walk.Run(5);
         PressBack(walk);
-        walk.PlayUntil(Child.Weak, () => said.Count > 0 || walk.Module != module);
+        walk.PlayUntil(child, () => said.Count > 0 || walk.Module != module || walk.Host.Stars.Count() > stars);
 
         Assert.Equal([rule], said);
     }

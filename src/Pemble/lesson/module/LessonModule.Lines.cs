@@ -169,6 +169,13 @@ internal abstract partial class LessonModule
         return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0 && !HoldsForChild());
     }
 
+    /// <summary>For a routine: as <see cref="LineEnd"/>, but without the welcome of a child who paused, which the routine sees to.</summary>
+    protected Wait LineOver()
+    {
+        var line = linesBegun;
+        return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0);
+    }
+
     /// <summary>The line was cut, and its end is not to be reported.</summary>
     public void ForgetLine() => openLine = null;
 
