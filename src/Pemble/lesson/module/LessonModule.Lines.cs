@@ -169,8 +169,11 @@ internal abstract partial class LessonModule
         return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0 && !HoldsForChild());
     }
 
-    /// <summary>For a routine: as <see cref="LineEnd"/>, but without the welcome of a child who paused, which the routine sees to.</summary>
-    protected Wait LineOver()
+    /// <summary>
+    /// For a routine: as <see cref="LineEnd"/>, but without the welcome of a child who paused, which comes where the routine can
+    /// stop, as after the last letter of a word that the teacher spells.
+    /// </summary>
+    public Wait LineOver()
     {
         var line = linesBegun;
         return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0);
