@@ -45,6 +45,31 @@ public sealed class ReturnAfterPauseTests
     }
 
     [Theory]
+    [InlineData(nameof(VocabTeachingSession), "flip_command")]
+    [InlineData(nameof(VocabTeachingSession_Lv0), "lastone_command")]
+    public void A_child_back_from_a_pause_while_the_cards_wait_is_welcomed_and_asked_again_to_pick(string course, string request)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<TeachingModule>(Child.Watching, module => module.CurrentStep == (int)TeachingStep.PickCard);
+        walk.RunUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying, 10);
+        walk.Run(1);
+        var said = walk.NoteLines(request);
+        var welcome = WelcomeVoices(module);
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.RunUntil(() => said.Count >= 2 || module.CurrentStep != (int)TeachingStep.PickCard, 20);
+
+        Assert.Equal([Welcome, request], said);
+    }
+
+    [Theory]
     [InlineData(nameof(PhonicsDragModule))]
     [InlineData(nameof(SelectSpellingModule))]
     public void A_child_back_from_a_pause_in_the_wait_for_a_drag_is_welcomed_told_the_rule_and_hears_the_word_again(string course)
@@ -153,6 +178,36 @@ public sealed class ReturnAfterPauseTests
         walk.PlayUntil(child, () => said.Count > 0 || walk.Module != module || walk.Host.Stars.Count() > stars);
 
         Assert.Equal([rule], said);
+    }
+
+    [Theory]
+    [InlineData(nameof(VocabTeachingSession))]
+    [InlineData(nameof(VocabTeachingSession_Lv0))]
+    public void A_child_who_paused_while_the_teacher_spelt_a_word_is_welcomed_back_once_it_is_spelt(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<TeachingModule>(Child.Good,
+            module => module.CurrentStep == (int)TeachingStep.SpellLetters && AudioManager.Instance.TeacherSource.IsPlaying);
+        var word = module.CurrentWord;
+        var letters = word.Name.Where(letter => !char.IsWhiteSpace(letter))
+            .Select(letter => LessonAssetsUrlManager.Instance.GetAlphabetAudioUrl(word.Index, $"{letter}")).ToList();
+        var welcome = WelcomeVoices(module);
+        List<string> said = [];
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+            else if (letters.Any(clip.Is))
+                said.Add("letter");
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Good, () => said.Contains(Welcome) || walk.Module != module);
+
+        Assert.Equal(Welcome, said[^1]);
+        Assert.Equal(letters.Count, said.Count);
     }
 
     [Theory]
