@@ -53,17 +53,9 @@ public sealed class ReturnAfterPauseTests
         var module = walk.PlayUntil<TeachingModule>(Child.Watching, module => module.CurrentStep == (int)TeachingStep.PickCard);
         walk.RunUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying, 10);
         walk.Run(1);
-        var said = walk.NoteLines(request);
-        var welcome = WelcomeVoices(module);
-        AudioManager.Instance.Started += clip =>
-        {
-            if (welcome.Any(clip.Is))
-                said.Add(Welcome);
-        };
+        var said = NoteWelcomeAnd(walk, module, request);
 
-        PressBack(walk);
-        walk.Run(5);
-        PressBack(walk);
+        PauseAndComeBack(walk);
         walk.RunUntil(() => said.Count >= 2 || module.CurrentStep != (int)TeachingStep.PickCard, 20);
 
         Assert.Equal([Welcome, request], said);
@@ -264,7 +256,16 @@ public sealed class ReturnAfterPauseTests
     /// <summary>Pauses with the back key and comes back, and notes the welcome, the rule and the readings until a star flies.</summary>
     private static List<string> PauseAndComeBackToAStar(Walk walk, LessonModule module)
     {
-        var said = walk.NoteLines("session_rule");
+        var said = NoteWelcomeAnd(walk, module, "session_rule");
+        PauseAndComeBack(walk);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        return said;
+    }
+
+    /// <summary>From now on, notes the welcome and the lines of the keys.</summary>
+    private static List<string> NoteWelcomeAnd(Walk walk, LessonModule module, params string[] keys)
+    {
+        var said = walk.NoteLines(keys);
         var welcome = WelcomeVoices(module);
         AudioManager.Instance.Started += clip =>
         {
@@ -272,11 +273,14 @@ public sealed class ReturnAfterPauseTests
                 said.Add(Welcome);
         };
 
+        return said;
+    }
+
+    private static void PauseAndComeBack(Walk walk)
+    {
         PressBack(walk);
         walk.Run(5);
         PressBack(walk);
-        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
-        return said;
     }
 
     private static bool TakesTaps(LessonModule module) => module switch
