@@ -61,6 +61,8 @@ internal sealed class PauseTrial() : Trial("pauses", runs: 3000)
         }
 
         walk.PlayUntil(child, () => walk.Host.ExitCode is not null);
+        var welcomes = walk.Log.Count(entry => entry.Text.StartsWith("----SetTeacherAnimojiByID:there-you-are", StringComparison.Ordinal));
+        Require(welcomes <= pauses, $"{welcomes} welcomes after {pauses} pauses");
         var rate = RateOf(walk);
         return ($"stars {string.Join(",", walk.Host.Stars)}, {walk.Host.Recorder.TakesHeard} takes, rate {rate:0.00}", pauses);
     }
