@@ -66,7 +66,7 @@ public sealed class DesktopHost : IHost, IDisposable
 
         journal = new Journal(options.DataFolder, options.Console);
         server = new LoopbackServer();
-        site = new ContentSite(server.Address, shelf, course);
+        site = new ContentSite(server.Address, shelf, course, journal.Complain);
         services = new Services(site);
         var developers = new DeveloperServices(server.Address, shelf, site.Baked);
         server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);
@@ -289,7 +289,7 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         try
         {
-            File.WriteAllText(Path.Join(cacheFolder, name), text);
+            OwnFiles.WriteAllText(Path.Join(cacheFolder, name), text);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -60,6 +60,23 @@ public sealed class ConversationTests
     }
 
     [Fact]
+    public void A_log_line_that_comes_in_every_frame_costs_no_garbage()
+    {
+        using var data = new TempFolder();
+        using var host = new DesktopHost(new HostOptions("sample", Repository.BakedCourses, data.Root));
+        object[] line = ["AndroidMessager.GetTeacherVolume:30\n"];
+        host.Call("UnityLog", line);
+        host.Call("UnityLog", line);
+        host.Call("UnityLog", line);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Call("UnityLog", line);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Matches(@"^\s*\d+\.\d\d AndroidMessager.GetTeacherVolume:30$", File.ReadAllLines(data.PathOf("pemble.log"))[^1]);
+    }
+
+    [Fact]
     public void An_unknown_course_is_refused_with_the_names_that_come_nearest()
     {
         using var data = new TempFolder();

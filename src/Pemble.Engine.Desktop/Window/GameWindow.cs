@@ -23,6 +23,7 @@ public sealed unsafe class GameWindow : IDisposable
         var hasWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is not null;
         var drivers = !OperatingSystem.IsLinux() ? "" : hasWayland ? "wayland,x11" : "x11";
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        RendererThreads.Choose();
         surface = new GlSurface(title, width, height, flags, drivers);
         SDL_SetWindowMinimumSize(surface.Window, LeastWidth, LeastHeight);
         SDL_GL_SetSwapInterval(1);

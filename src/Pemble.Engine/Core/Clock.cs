@@ -11,8 +11,24 @@ internal sealed class Clock
     public float Delta { get; private set; }
     public float RealDelta { get; private set; }
     public int Frame { get; private set; }
-    public float Scale { get; set; } = 1;
+    /// <summary>The real time at which the game's speed changed or the child last touched something.</summary>
+    public double StirredAt { get; private set; }
+
+    public float Scale
+    {
+        get;
+        set
+        {
+            if (value != field)
+                (field, StirredAt) = (value, RealNow);
+        }
+    } = 1;
+
+    /// <summary>Whether the game stands and has stood, untouched, for <see cref="Time.RestAfterSeconds"/>.</summary>
+    public bool IsAtRest => Scale == 0 && RealNow - StirredAt >= Time.RestAfterSeconds;
     public DateTimeOffset WallClockAtStart { get; set; }
+
+    public void Stir() => StirredAt = RealNow;
 
     public void Advance(double seconds)
     {

@@ -122,7 +122,8 @@ public sealed class Stage : IDisposable
     {
         Clock.Advance(seconds);
         TakeOutsideEvents();
-        Input.Deliver();
+        if (Input.Deliver())
+            Clock.Stir();
         RunSystems(FramePhase.Physics);
         Actors.Start();
         Actors.Each(static actor => actor.Update());

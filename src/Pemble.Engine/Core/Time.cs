@@ -3,6 +3,9 @@ namespace Pemble.Engine;
 /// <summary>The current stage's clock, in seconds. Game time follows <see cref="Scale"/>; real time does not.</summary>
 public static class Time
 {
+    /// <summary>How long a stopped game stays untouched before <see cref="IsAtRest"/>.</summary>
+    public const double RestAfterSeconds = 5;
+
     public static double Now => Stage.Current.Clock.Now;
     public static double RealNow => Stage.Current.Clock.RealNow;
 
@@ -11,6 +14,13 @@ public static class Time
 
     public static float RealDelta => Stage.Current.Clock.RealDelta;
     public static int Frame => Stage.Current.Clock.Frame;
+
+    /// <summary>
+    /// The game is stopped and nobody has touched it for a while, as when a child has paused and gone. What moves in real
+    /// time only to look alive, such as a loop without end or a drawn child's breath, then ends its pass and rests, so that
+    /// the screen stands still and costs nothing to show, until a touch or the game's going on stirs it.
+    /// </summary>
+    public static bool IsAtRest => Stage.Current.Clock.IsAtRest;
 
     /// <summary>The date and time of day, with the local offset.</summary>
     public static DateTimeOffset WallClock => Stage.Current.Clock.WallClockAtStart.AddSeconds(RealNow);

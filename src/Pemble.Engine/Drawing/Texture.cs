@@ -20,7 +20,7 @@ public sealed class Texture
     private readonly Func<SKCodec?>? open;
     private byte[]? pixels;
     private byte[]? alphas;
-    private Task<DecodedPicture?>? decoding;
+    private Ahead<DecodedPicture>? decoding;
     private int changedTop = int.MaxValue;
     private int changedBottom;
 
@@ -55,7 +55,7 @@ public sealed class Texture
     internal OpacityMap? Opacity { get; private set; }
 
     /// <summary>Whether pixels that were decoded ahead wait to be taken.</summary>
-    internal bool IsWaiting => decoding is { IsCompletedSuccessfully: true, Result: not null };
+    internal bool IsWaiting => decoding is { IsDone: true };
 
     private Span<uint> WritablePixels =>
         pixels is null ? throw new InvalidOperationException($"Only a writable texture takes texels: {Name}") : Pixels;
@@ -128,7 +128,7 @@ public sealed class Texture
     {
         var stage = Stage.Current;
         if (stage.Textures.Keep(this) && IsFile && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
-            decoding ??= Task.Run(Decode);
+            decoding ??= new(Decode);
     }
 
     /// <summary>Hands over a picture file's pixels, and waits for them if it must. A broken file is logged and gives null.</summary>
@@ -161,7 +161,7 @@ public sealed class Texture
 
     internal void Unload()
     {
-        decoding?.ContinueWith(static unused => unused.Result?.Dispose());
+        decoding?.Abandon();
         (decoding, alphas, Opacity) = (null, null, null);
     }
 

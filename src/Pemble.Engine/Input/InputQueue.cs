@@ -57,12 +57,15 @@ public sealed class InputQueue
     /// <summary>A change of focus waits its turn, so that it also releases a press that came just before it.</summary>
     public void Focus(bool focused) => entries.Enqueue(new(focused ? Kind.FocusGained : Kind.FocusLost));
 
-    internal void Deliver()
+    /// <returns>Whether anything came.</returns>
+    internal bool Deliver()
     {
         keysThisFrame.Clear();
         Pointer.BeginFrame();
+        var came = false;
         while (entries.TryDequeue(out var entry))
         {
+            came = true;
             switch (entry.Kind)
             {
                 case Kind.Press:
@@ -88,6 +91,7 @@ public sealed class InputQueue
         }
 
         Pointer.LookAgain();
+        return came;
     }
 
     private readonly record struct Entry(Kind Kind, Vec2 Pixel = default, Key Key = default, string Text = "");

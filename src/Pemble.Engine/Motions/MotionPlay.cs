@@ -6,6 +6,8 @@ public sealed class MotionPlay : Wait
     // A frame that is very long, or a loop that is very short, must not raise events without end.
     private const int MostPassesInAFrame = 4;
 
+    private const float RestSlack = 1e-3f;
+
     private readonly Actor owner;
     private float time;
     private int seeks;
@@ -67,6 +69,17 @@ public sealed class MotionPlay : Wait
     internal static MotionPlay Nothing(Actor owner, string name) => new(owner, new Motion(name, 0, [], []), loop: false);
 
     internal void Replace() => isReplaced = true;
+
+    /// <summary>As much of these seconds as a loop has left of its pass, so that it comes to rest where a pass begins.</summary>
+    internal float UpToPassEnd(float seconds)
+    {
+        if (!Loop || Length <= 0 || Speed <= 0)
+            return seconds;
+
+        // Where a pass ends is found to within a thousandth of it, so that a loop once at rest stays there.
+        var end = MathF.Ceiling((time / Length) - RestSlack) * Length;
+        return end - time <= RestSlack * Length ? 0 : MathF.Min(seconds, (end - time) / Speed);
+    }
 
     internal void Advance(float seconds)
     {

@@ -23,9 +23,10 @@ internal sealed class MotionTrack(Action? changing = null)
             queue.Enqueue(play);
     }
 
-    public void Advance(float seconds)
+    /// <param name="rests">Whether a loop is to end its pass and hold there.</param>
+    public void Advance(float seconds, bool rests = false)
     {
-        Current?.Advance(seconds);
+        Current?.Advance(rests ? Current.UpToPassEnd(seconds) : seconds);
         if (Current is { IsComplete: true } && queue.TryDequeue(out var next))
             SwitchTo(next);
     }

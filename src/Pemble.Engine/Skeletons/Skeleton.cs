@@ -103,8 +103,9 @@ public class Skeleton : Graphic
     {
         var seconds = InRealTime ? Time.RealDelta : Time.Delta;
         pose?.Advance(seconds);
+        var rests = InRealTime && Time.IsAtRest;
         for (var i = 0; i < tracks.Count; i++)
-            tracks[i].Advance(seconds * Speed);
+            tracks[i].Advance(seconds * Speed, rests);
     }
 
     protected internal override void Draw(DrawList list) => pose?.Draw(list, Color);

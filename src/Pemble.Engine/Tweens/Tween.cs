@@ -92,7 +92,7 @@ public sealed class Tween : Wait
     internal void Advance()
     {
         var seconds = inRealTime ? Time.RealDelta : Time.Delta;
-        if (seconds <= 0)
+        if (seconds <= 0 || (IsShownForEver && elapsed == 0 && delay == 0 && Time.IsAtRest))
             return;
 
         elapsed += seconds;
@@ -121,7 +121,14 @@ public sealed class Tween : Wait
             isGoingBack = !isGoingBack;
         else
             steps.ForEach(static step => step.Rewind());
+
+        // A loop that only looks alive rests where its passes begin.
+        if (IsShownForEver && Time.IsAtRest)
+            elapsed = 0;
     }
+
+    /// <summary>A loop without end in real time, which no game waits for, back at the start of its motion.</summary>
+    private bool IsShownForEver => inRealTime && passesLeft == Forever && !isGoingBack;
 
     private void Show(float time)
     {

@@ -49,6 +49,46 @@ public sealed class StillFrameTests
         Assert.Equal(frames + 1, renderer.Frames);
     }
 
+    [Theory]
+    [InlineData("a drawn child who breathes")]
+    [InlineData("a button that beckons")]
+    [InlineData("sparkles")]
+    public void What_moves_in_real_time_only_to_look_alive_rests_once_a_stopped_game_is_left_alone(string what)
+    {
+        using var test = new TestStage(new StageOptions { Renderer = renderer });
+        var child = what == "a drawn child who breathes" ? test.Canvas.Add(new Skeleton("Lesson/child", "idle") { InRealTime = true }) : null;
+        if (what == "a button that beckons")
+            test.Canvas.Add(new Image(Color.White) { Size = (100, 100) }).ScaleTo(1.07f, 0.6f, Ease.InOutSine).Yoyo().InRealTime();
+        if (what == "sparkles")
+            test.Canvas.Add(new Particles(new ParticleRecipe("Kit/star") { Rate = 10, Loop = true, Speed = new(50, 50) }) { InRealTime = true });
+
+        Time.Scale = 0;
+        test.Run(Time.RestAfterSeconds - 1);
+        Assert.True(Draws(test, 1));
+
+        // A loop ends its pass first, and then stands where its passes begin, which is where it goes on from.
+        test.Run(7);
+        Assert.False(Draws(test, 3));
+        if (child?.Current is { } breath)
+            Assert.Equal(0, MathF.IEEERemainder(breath.Time, breath.Length), 0.01);
+
+        // A touch stirs it, and so does the game's going on.
+        test.Tap((5, 5));
+        Assert.True(Draws(test, 1));
+        test.Run(Time.RestAfterSeconds + 7);
+        Assert.False(Draws(test, 1));
+        Time.Scale = 1;
+        Time.Scale = 0;
+        Assert.True(Draws(test, 1));
+    }
+
+    private bool Draws(TestStage test, double seconds)
+    {
+        var before = renderer.Frames;
+        test.Run(seconds);
+        return renderer.Frames > before;
+    }
+
     private sealed class DrawCount : IRenderer
     {
         public int Frames { get; private set; }
@@ -56,7 +96,12 @@ public sealed class StillFrameTests
         /// <summary>The frames that the renderer was given to spend on work ahead, as they drew nothing new.</summary>
         public int Idle { get; private set; }
 
-        public void Draw(DrawList frame) => Frames++;
+        /// <summary>Counts the frame, and takes the picture that waits to be loaded, as a renderer does.</summary>
+        public void Draw(DrawList frame)
+        {
+            Frames++;
+            frame.Ahead?.TakeDecoded()?.Dispose();
+        }
 
         void IRenderer.Idle(Vec2 screenSize) => Idle++;
 

@@ -67,6 +67,12 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether it is taken away at its end without sliding out.</summary>
     public virtual bool LeavesAtOnce => false;
 
+    /// <summary>It slides out to uncover what comes next.</summary>
+    public bool IsSlidingOut { get; private set; }
+
+    /// <summary>Its content slides in after the start line, until the step that follows is entered.</summary>
+    public bool IsSlidingIn { get; private set; }
+
     protected static LessonManager Manager => LessonManager.Instance;
 
     /// <summary>The root of what the module shows: hidden at first, and slid in after the start line.</summary>
@@ -169,7 +175,7 @@ internal abstract partial class LessonModule : Node
     /// </summary>
     public Tween SlideOut()
     {
-        PointerEnabled = false;
+        (PointerEnabled, IsSlidingOut) = (false, true);
 
         // A shadow along its leading edge shows it as a page taken off what comes next, where the two scenes met in a seam.
         Add(new Image("Kit/edge-shadow")
@@ -218,6 +224,7 @@ internal abstract partial class LessonModule : Node
 
     public virtual void NextStep()
     {
+        IsSlidingIn = false;
         CurrentStep++;
         StepsEntered++;
         UpdateStep();
@@ -226,6 +233,7 @@ internal abstract partial class LessonModule : Node
     public virtual void SetStep(int step)
     {
         $"--SetStep - {step}".Print();
+        IsSlidingIn = false;
         CurrentStep = step;
         StepsEntered++;
         UpdateStep();
@@ -350,6 +358,7 @@ internal abstract partial class LessonModule : Node
         }
 
         ContentGO.Active = true;
+        IsSlidingIn = true;
         TweenContentGO();
     }
 
@@ -411,6 +420,13 @@ internal abstract partial class LessonModule : Node
         }
 
         IconObject.Active = true;
-        IconObject.MoveBy(-SlideDistance, SlideSeconds, Ease.InOutSine).OnComplete(ContentFadeIn);
+        IconObject.MoveBy(-OutOfSight(IconObject), SlideSeconds, Ease.InOutSine).OnComplete(ContentFadeIn);
     }
+
+    /// <summary>
+    /// How far to the left the title goes until its picture has just left the module's area, so that the content comes in as
+    /// the title goes, with no bare room between them; the whole slide for a title of another kind.
+    /// </summary>
+    private Vec2 OutOfSight(Node title) =>
+        (title is TitleIcon { Parent: var area } icon && area == this ? Math.Clamp(icon.PictureRight, 0, SlideDistance.X) : SlideDistance.X, 0);
 }
