@@ -12,10 +12,14 @@ public static class Classroom
     /// <summary>
     /// Has the methods that the last process on this data folder compiled compiled again on other cores from the start, in
     /// place of on the frame's thread when each is first called, and lists this process's for the next. The runtime writes
-    /// the list as the process ends, and passes over one that it can't read or write.
+    /// the list as the process ends, and passes over one that it can't read or write. It would wait on a pipe, and write through
+    /// a link, so a list that is no plain file is not used: the methods are then compiled as they come.
     /// </summary>
     public static void CompileAsLastTime(string dataFolder)
     {
+        if (!OwnFiles.IsPlainOrAbsent(Path.Join(dataFolder, CompiledMethods)))
+            return;
+
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(CompiledMethods);
     }

@@ -40,7 +40,7 @@ internal static class PlayCommand
         var size = new SizeOption();
 
         var command = new Command("play", "Plays a course") { course, type, name, size, data };
-        command.SetAction(given => LessonBake.NameOf(given.GetRequiredValue(course)) is not { } wanted ? 1 : Play(
+        command.SetAction(given => LessonBake.NameOf(given.GetRequiredValue(course)) is not { } wanted || !PlaysByItself(wanted) ? 1 : Play(
             new HostOptions(wanted, BuildFolder.Courses, given.GetRequiredValue(data).FullName)
             {
                 TypeCode = given.GetValue(type),
@@ -48,6 +48,16 @@ internal static class PlayCommand
             },
             given.GetValue(size)));
         return command;
+    }
+
+    /// <summary>Says which names to play instead of a module that plays only through its variants.</summary>
+    private static bool PlaysByItself(string course)
+    {
+        if (Player.VariantsOf(course) is not [_, ..] variants)
+            return true;
+
+        Console.Error.WriteLine($"pemble: {course} plays only through its variants; play {string.Join(" or ", variants)}");
+        return false;
     }
 
     private static string UsualDataFolder() => Path.Join(
@@ -69,14 +79,19 @@ internal static class PlayCommand
     private static string? RunCourse(HostOptions options, (int Width, int Height) size)
     {
         using var interrupted = new CancellationTokenSource();
+        var isPlaying = false;
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+
+        // A terminal that is closed takes its player with it, and the lesson is saved as on any other ending.
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Interrupt);
         using var host = new DesktopHost(options);
         Classroom.CompileAsLastTime(options.DataFolder);
         using var devices = new DesktopDevices("Pemble", size.Width, size.Height);
         using var stage = Classroom.Open(host, options.DataFolder, devices.Options, devices.Microphone);
         try
         {
+            Volatile.Write(ref isPlaying, true);
             devices.Window.Run(stage, until: () => host.ExitCode is not null || interrupted.IsCancellationRequested);
             if (host.ExitCode is null)
                 AskToLeave(host, devices.Window, stage);
@@ -88,10 +103,11 @@ internal static class PlayCommand
             host.Disconnect();
         }
 
-        // A second Ctrl-C ends the process on the spot.
+        // A second Ctrl-C ends the process on the spot, as does the first before the course plays, when there is nothing to save
+        // and nobody to ask whether the start has ended.
         void Interrupt(PosixSignalContext signal)
         {
-            signal.Cancel = !interrupted.IsCancellationRequested;
+            signal.Cancel = Volatile.Read(ref isPlaying) && !interrupted.IsCancellationRequested;
             interrupted.Cancel();
         }
     }

@@ -66,7 +66,7 @@ public sealed class DesktopHost : IHost, IDisposable
 
         journal = new Journal(options.DataFolder, options.Console);
         server = new LoopbackServer();
-        site = new ContentSite(server.Address, shelf, course);
+        site = new ContentSite(server.Address, shelf, course, journal.Complain);
         services = new Services(site);
         var developers = new DeveloperServices(server.Address, shelf, site.Baked);
         server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);
@@ -145,7 +145,16 @@ public sealed class DesktopHost : IHost, IDisposable
             Send("ExitApp", ExitCodes.NoDocument);
         }
 
-        return events.TryDequeue(out hostEvent) || Recorder.TryTakeEvent(out hostEvent) || TryTakeTeacherVolume(out hostEvent);
+        if (events.TryDequeue(out hostEvent))
+            return true;
+
+        if (!Recorder.TryTakeEvent(out hostEvent))
+            return TryTakeTeacherVolume(out hostEvent);
+
+        // A take that ended by itself, as the child stopped speaking, was over before any pause that follows.
+        if (hostEvent.Name == "DidStopRecording")
+            lesson.TakeEnds();
+        return true;
     }
 
     public void Dispose()
@@ -205,15 +214,19 @@ public sealed class DesktopHost : IHost, IDisposable
                 IsRunning = true;
                 break;
             case ("Eval", [string text, string path, .. var more]):
+                lesson.TakeBegins(sendsScore: more is not [Correction, ..]);
                 Recorder.Start(new Reading(Readable(text), mayBePhoneme: more is [Correction, ..]), path);
                 break;
             case ("EvalNoVadStart", [string text, string path]):
+                lesson.TakeBegins(sendsScore: true);
                 Recorder.Start(new Reading(Readable(text)), path, endsByItself: false);
                 break;
             case ("DecodeBias", [string answers, string path, ..]):
+                lesson.TakeBegins(sendsScore: false);
                 Recorder.Start(new Choice(Readable(answers)), path);
                 break;
             case ("ForceVadStop" or "StopRecord" or "ExitCourse", _):
+                lesson.TakeEnds();
                 Recorder.Stop();
                 break;
             case ("RecordUnityEvent", [int eventId, string payload]):
@@ -276,7 +289,7 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         try
         {
-            File.WriteAllText(Path.Join(cacheFolder, name), text);
+            OwnFiles.WriteAllText(Path.Join(cacheFolder, name), text);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -30,6 +30,7 @@ internal static class LooseJson
     /// <summary>A member's value as text; empty if there is none.</summary>
     public static string Text(this JsonNode? node, string key) => (node.Member(key) as JsonValue)?.ToString() ?? "";
 
+    /// <summary>A member's number; null if there is none, or it is not finite.</summary>
     public static double? Number(this JsonNode? node, string key) =>
-        double.TryParse(node.Text(key), CultureInfo.InvariantCulture, out var number) ? number : null;
+        double.TryParse(node.Text(key), CultureInfo.InvariantCulture, out var number) && double.IsFinite(number) ? number : null;
 }

@@ -117,7 +117,7 @@ internal static class ModuleTable
         Module<GallyGameModule_L1>(Game),
         Module<GalleryGameModule_3Selects>(Game),
         Module<PaintingGameLessonModule_L1>(Game),
-        Module<PaintingGame_LV>(),
+        Module<PaintingGame_LV>() with { Variants = [nameof(PaintingGameLessonModule_L1)] },
         Module<PaintingGameModule>(Game),
         Module<FillWordGameModule>(),
         Module<DrawingLessonModule>(),

@@ -35,6 +35,20 @@ public sealed class HttpWebTests : IDisposable
         Assert.Equal(transfer.Succeeded ? "hello" : null, File.Exists(transfer.SavePath) ? File.ReadAllText(transfer.SavePath) : null);
     }
 
+    /// <summary>A document is read into memory, also when the server doesn't say how long it is, as for a chunked answer.</summary>
+    [Theory]
+    [InlineData("200 OK\r\nContent-Length: 5\r\n\r\nhello", "hello")]
+    [InlineData("200 OK\r\nTransfer-Encoding: chunked\r\n\r\n5\r\nhello\r\n0\r\n\r\n", "hello")]
+    [InlineData("400 Bad Request\r\nContent-Length: 5\r\n\r\nhello", "Status")]
+    public void A_document_is_read_exactly_as_it_came(string answer, string read)
+    {
+        var transfer = WebTransfer.Get(Url);
+
+        Exchange(transfer, requestEnd: "\r\n\r\n", answer);
+
+        Assert.Equal(read, transfer.Succeeded ? transfer.Text : $"{transfer.Failure}");
+    }
+
     [Fact]
     public void A_post_carries_its_headers_and_its_form()
     {

@@ -49,6 +49,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("TrainGame", "play TrainGameLessonModule_L0 or TrainGameLessonModule_L1")]
+    [InlineData("PaintingGame_LV", "play PaintingGameLessonModule_L1")]
+    public void A_module_that_plays_only_through_its_variants_names_them_in_one_line(string name, string instead)
+    {
+        var (status, output) = Run(Repository.Program, "play", name);
+
+        Assert.Equal(1, status);
+        Assert.Equal($"pemble: {name} plays only through its variants; {instead}", Assert.Single(output.Trim().Split('\n')));
+    }
+
+    [Theory]
     [InlineData("play", "--type", "abc", "--type takes a whole number, such as 1, and \"abc\" is not one.")]
     [InlineData("walk", "--seed", "x", "--seed takes a whole number")]
     [InlineData("walk", "--seeds", "2.5", "--seeds takes a whole number")]

@@ -60,6 +60,23 @@ public sealed class ConversationTests
     }
 
     [Fact]
+    public void A_log_line_that_comes_in_every_frame_costs_no_garbage()
+    {
+        using var data = new TempFolder();
+        using var host = new DesktopHost(new HostOptions("sample", Repository.BakedCourses, data.Root));
+        object[] line = ["AndroidMessager.GetTeacherVolume:30\n"];
+        host.Call("UnityLog", line);
+        host.Call("UnityLog", line);
+        host.Call("UnityLog", line);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Call("UnityLog", line);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Matches(@"^\s*\d+\.\d\d AndroidMessager.GetTeacherVolume:30$", File.ReadAllLines(data.PathOf("pemble.log"))[^1]);
+    }
+
+    [Fact]
     public void An_unknown_course_is_refused_with_the_names_that_come_nearest()
     {
         using var data = new TempFolder();
@@ -132,6 +149,36 @@ public sealed class ConversationTests
         Assert.Equal((rate, stars), (record.Number("rate"), record.Number("earnedStar")));
         Assert.Equal(0, next.Number("earnedStar"));
         Assert.Equal(record.Number("exp") + next.Number("exp"), next.Number("expTotal"));
+    }
+
+    /// <summary>
+    /// A pause ends the take that is being recorded. Its score, sent once the lesson goes on, is no answer unless it passed, and
+    /// the player makes the take again. A pause between takes, or in a correction, leaves every score counted.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "take pause stop 0", "take stop 0.9")]
+    [InlineData(1, "take pause stop 0.9", "take stop 0.9")]
+    [InlineData(0.5, "take stop pause 0", "take stop 0.9")]
+    [InlineData(0.5, "take stop 0", "pause take stop 0.9")]
+    [InlineData(0.5, "correction pause stop", "take stop 0", "take stop 0.9")]
+    [InlineData(0.5, "take pause stop 0", "take stop 0", "take stop 0.9")]
+    public void A_take_that_a_pause_ended_is_no_wrong_answer(double rate, params string[] takes)
+    {
+        using var test = new TestHost();
+        var file = Path.Join(test.DataFolder, "children/Mia/a.wav");
+        foreach (var step in takes.SelectMany(take => take.Split(' ')))
+        {
+            if (step is "take" or "correction")
+                test.Host.Call("Eval", "cat", file, step == "take" ? 1 : 2, "");
+            else if (step == "pause")
+                test.Host.Call("RecordUnityEvent", 2, """{"Time":1}""");
+            else if (step == "stop")
+                test.Ask("EvalReturn", "ForceVadStop");
+            else
+                test.Host.Call("RecordUnityEvent", 21, $$"""{"all":{{step}},"status":0}""");
+        }
+
+        Assert.Equal(rate, test.Ask("LessonRecordUploaded", "CourseEnd", 2).Number("rate"));
     }
 
     [Fact]

@@ -24,6 +24,9 @@ internal sealed unsafe class DrawKinds
     private readonly Func<ScenePass> scenes;
     private readonly uint screenFramebuffer;
     private readonly string file;
+
+    // Far more kinds than the player draws, at a line each.
+    private const long LargestFile = 1 << 20;
     private readonly HashSet<ulong> remembered = [];
     private readonly HashSet<ulong> drawn = [];
     private readonly Queue<ulong> toDraw = [];
@@ -166,7 +169,7 @@ internal sealed unsafe class DrawKinds
     {
         try
         {
-            return File.Exists(file) ? File.ReadAllLines(file) : [];
+            return File.Exists(file) ? OwnFiles.ReadAllText(file, LargestFile).Split('\n') : [];
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -179,7 +182,7 @@ internal sealed unsafe class DrawKinds
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.AppendAllText(file, kind.ToString("x", CultureInfo.InvariantCulture) + "\n");
+            OwnFiles.AppendAllText(file, kind.ToString("x", CultureInfo.InvariantCulture) + "\n");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -8,6 +8,9 @@ public sealed class PreferenceStore(string? path = null)
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
+    // Many times what a child's progress comes to in years.
+    private const long Largest = 16 << 20;
+
     private JsonObject? values;
     private bool isChanged;
     private bool isReadOnly;
@@ -61,7 +64,7 @@ public sealed class PreferenceStore(string? path = null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             File.Delete(temporary);
-            using (var file = new FileStream(temporary, OwnFiles.Create()))
+            using (var file = OwnFiles.Create(temporary))
             {
                 JsonSerializer.Serialize(file, Values, Indented);
                 file.Flush(flushToDisk: true);
@@ -94,7 +97,7 @@ public sealed class PreferenceStore(string? path = null)
         try
         {
             var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
-            return JsonNode.Parse(File.ReadAllText(path), documentOptions: options) as JsonObject
+            return JsonNode.Parse(OwnFiles.ReadAllText(path!, Largest), documentOptions: options) as JsonObject
                 ?? throw new JsonException("The file holds no JSON object.");
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)

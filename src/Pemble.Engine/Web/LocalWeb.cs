@@ -70,7 +70,7 @@ public sealed class LocalWeb : IWeb
             }
 
             if (!hasBegun)
-                sink.Begin(reply.Status, reply.Body.Length);
+                sink.Begin(reply.Status, reply.Length < 0 ? reply.Body.Length : reply.Length);
             hasBegun = true;
 
             var count = Math.Min(reply.BytesPerFrame, Math.Min(reply.Body.Length, reply.StallAfter) - sent);

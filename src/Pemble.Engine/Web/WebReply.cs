@@ -12,6 +12,9 @@ public sealed record WebReply(byte[] Body, int Status = 200)
 
     public int BytesPerFrame { get; init; } = int.MaxValue;
 
+    /// <summary>The length that the answer says it has, if not its body's. Null says none, as a chunked answer does.</summary>
+    public long? Length { get; init; } = -1;
+
     /// <summary>After this many bytes the connection stays open, and nothing more comes.</summary>
     public int StallAfter { get; init; } = int.MaxValue;
 

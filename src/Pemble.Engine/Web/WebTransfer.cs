@@ -55,6 +55,9 @@ public sealed class WebTransfer : IDisposable
 
     public long BytesReceived => progress.Received;
 
+    /// <summary>The bytes that the answer says it has; null until it says, or when it doesn't.</summary>
+    public long? Length => progress.Length;
+
     /// <summary>From 0 to 1. It stays 0 until the end when the server doesn't tell the length.</summary>
     public float Progress => Succeeded ? 1 : progress.Length > 0 ? (float)BytesReceived / progress.Length.Value : 0;
 

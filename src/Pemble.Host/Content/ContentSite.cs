@@ -19,7 +19,8 @@ internal sealed class ContentSite
     private readonly string documentName;
     private readonly Lazy<HashSet<string>> named;
 
-    public ContentSite(Uri root, CourseShelf shelf, Course course)
+    /// <param name="complain">Told why a document of the course can't be read.</param>
+    public ContentSite(Uri root, CourseShelf shelf, Course course, Action<string>? complain = null)
     {
         this.root = root;
         Baked = new ServedFolder(shelf.Folder, new Uri(root, CoursesPath));
@@ -27,7 +28,13 @@ internal sealed class ContentSite
 
         // The folder stands among the baked ones, so that a copy of a baked course still finds "../shared".
         if (course.IsLocal && Path.GetDirectoryName(course.Document) is { } folder)
-            own = new ServedFolder(folder, Baked.AddressOf($"{course.BakedName ?? GuestName}/")) { IsForeign = course.BakedName is null };
+        {
+            own = new ServedFolder(folder, Baked.AddressOf($"{course.BakedName ?? GuestName}/"))
+            {
+                IsForeign = course.BakedName is null,
+                Complain = complain,
+            };
+        }
 
         // The player cuts the course's address at these two.
         DocumentAddress = (own?.AddressOf(documentName).AbsoluteUri ?? course.Document).Replace(",", "%2C").Replace(";", "%3B");

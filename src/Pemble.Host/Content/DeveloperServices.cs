@@ -24,9 +24,7 @@ internal sealed class DeveloperServices(Uri root, CourseShelf shelf, ServedFolde
     /// </summary>
     public void WriteFirstLesson(string folder)
     {
-        using var file = new FileStream(Path.Join(folder, "l0.json"), FileMode.Create, FileAccess.Write);
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(file.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var file = OwnFiles.Create(Path.Join(folder, "l0.json"));
         using var writer = new StreamWriter(file);
         writer.Write(baked.ReadDocument($"{FirstLesson}/{CourseShelf.DocumentName}"));
     }

@@ -4,6 +4,9 @@ namespace Pemble.Host.Content;
 /// <param name="Address">It ends in "/".</param>
 internal sealed record ServedFolder(string Folder, Uri Address)
 {
+    /// <summary>The most that a document may be, as the player takes no larger one either. A larger one is not read at all.</summary>
+    public const long LargestDocument = 64 << 20;
+
     /// <summary>
     /// Whether the folder is somebody else's, such as that of a course given by path. Its files are not served when they have
     /// other names as well, as a hard link may be one to any file of the user's, nor when they are pipes or devices.
@@ -22,7 +25,7 @@ internal sealed record ServedFolder(string Folder, Uri Address)
                 return null;
         }
 
-        return File.Exists(file) && (!IsForeign || PlainFiles.IsPlain(file)) ? file : null;
+        return File.Exists(file) && (!IsForeign || OwnFiles.IsPlain(file)) ? file : null;
     }
 
     public Uri AddressOf(string path) => new(Address, Escape(path));
@@ -39,13 +42,17 @@ internal sealed record ServedFolder(string Folder, Uri Address)
     {
         try
         {
-            return Find(path) is { } file ? RelativeAddresses.Resolve(File.ReadAllText(file), AddressOf(path)) : null;
+            return Find(path) is { } file ? RelativeAddresses.Resolve(OwnFiles.ReadAllText(file, LargestDocument), AddressOf(path)) : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            Complain?.Invoke($"a document of the course can't be read: {failure.Message}");
             return null;
         }
     }
+
+    /// <summary>Told why a document that is there can't be read.</summary>
+    public Action<string>? Complain { get; init; }
 
     public static string Escape(string path) => string.Join('/', path.Split('/').Select(Uri.EscapeDataString));
 }

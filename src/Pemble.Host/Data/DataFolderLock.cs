@@ -14,9 +14,9 @@ internal sealed class DataFolderLock : IDisposable
         var path = Path.Join(CreateOwnFolder(folder).FullName, "lock");
         try
         {
-            file = File.Open(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            file = OwnFiles.OpenOrCreate(path, FileAccess.Write, FileShare.None);
         }
-        catch (IOException) when (IsHeld(path))
+        catch (FileInUseException)
         {
             throw new HostException($"another Pemble is using {folder}. Close it, or give this one another folder with --data");
         }
@@ -31,18 +31,4 @@ internal sealed class DataFolderLock : IDisposable
     public static DirectoryInfo CreateOwnFolder(string folder) => OperatingSystem.IsWindows()
         ? Directory.CreateDirectory(folder)
         : Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-
-    // A full or read-only disk still lets the file be read. Only a lock does not.
-    private static bool IsHeld(string path)
-    {
-        try
-        {
-            File.OpenRead(path).Dispose();
-            return false;
-        }
-        catch (IOException failure)
-        {
-            return failure is not FileNotFoundException;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -27,7 +28,29 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
     // A line below a text's first carries this, which no time does.
     private const string Continuation = "       | ";
 
-    public void Log(string text) => log.WriteLine(FormattableString.Invariant($"{Seconds,8:0.00} {Plain(text.TrimEnd())}"));
+    private const int TimeColumn = 8;
+
+    public void Log(string text)
+    {
+        var line = text.AsSpan().TrimEnd();
+        if (!IsPlain(line))
+        {
+            log.WriteLine(FormattableString.Invariant($"{Seconds,8:0.00} {Plainer(line.ToString())}"));
+            return;
+        }
+
+        // A plain line, such as the player's of each change of the teacher's volume, costs no garbage: it may come every frame.
+        // The time is put right in its column of eight, as the format does it for the other lines.
+        var room = ArrayPool<char>.Shared.Rent(line.Length + TimeColumn + 32);
+        Seconds.TryFormat(room, out var digits, "0.00", CultureInfo.InvariantCulture);
+        var start = Math.Max(0, TimeColumn - digits);
+        room.AsSpan(0, digits).CopyTo(room.AsSpan(start));
+        room.AsSpan(0, start).Fill(' ');
+        room[start + digits] = ' ';
+        line.CopyTo(room.AsSpan(start + digits + 1));
+        log.WriteLine(room.AsSpan(0, start + digits + 1 + line.Length));
+        ArrayPool<char>.Shared.Return(room);
+    }
 
     /// <summary>Logs a trouble, and tells the person at the console the first time that it comes up.</summary>
     /// <param name="trouble">What follows a colon is its detail, which does not make it another trouble.</param>
@@ -50,8 +73,9 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
     /// A text fit for a log line. It may hold a course's addresses and words, which must neither make lines that seem the
     /// player's own nor send control characters to whoever reads the log in a terminal.
     /// </summary>
-    private static string Plain(string text) =>
-        !text.AsSpan().ContainsAny(Unplain) && !text.Contains("://", StringComparison.Ordinal) ? text : Plainer(text);
+    private static string Plain(string text) => IsPlain(text) ? text : Plainer(text);
+
+    private static bool IsPlain(ReadOnlySpan<char> text) => !text.ContainsAny(Unplain) && !text.Contains("://", StringComparison.Ordinal);
 
     private static string Plainer(string text) => string.Join(
         "\n" + Continuation,

@@ -3,9 +3,13 @@ using Pemble.Host.Speech;
 
 namespace Pemble.Host.Data;
 
-/// <summary>How a lesson went, by the learning events that it sent.</summary>
+/// <summary>
+/// How a lesson went, by the learning events that it sent. A take that a pause ended, before the child had said enough to
+/// pass, is no answer of the child's: the player makes it again, and the record leaves it out, although its score is sent.
+/// </summary>
 internal sealed class LessonRecord
 {
+    private const int AppPause = 2;
     private const int StarOfPage = 17;
     private const int Eval = 21;
     private const int TotalStar = 22;
@@ -18,6 +22,15 @@ internal sealed class LessonRecord
     private int? quizRight;
     private int? quizQuestions;
 
+    /// <summary>A take whose score the player sends is being recorded.</summary>
+    private bool isScoredTakeOpen;
+
+    /// <summary>The lesson was paused while the open take was recorded.</summary>
+    private bool isTakePaused;
+
+    /// <summary>The next score that the player sends is that of a take that a pause ended.</summary>
+    private bool isNextScoreCut;
+
     /// <summary>The total that the lesson sent, or else the quiz's right answers, or else the stars of its pages added up.</summary>
     public int Stars => totalStars ?? quizRight ?? starsSoFar;
 
@@ -26,11 +39,29 @@ internal sealed class LessonRecord
         : answers > 0 ? (double)rightAnswers / answers
         : 1;
 
+    /// <summary>A recording begins. The player sends the score of a reading, but not of a correction or of a recognition.</summary>
+    public void TakeBegins(bool sendsScore) => (isScoredTakeOpen, isTakePaused, isNextScoreCut) = (sendsScore, false, false);
+
+    /// <summary>The recording ends, by itself or as the player ends it, which it does at once as the lesson pauses.</summary>
+    public void TakeEnds()
+    {
+        if (isScoredTakeOpen)
+            (isNextScoreCut, isScoredTakeOpen) = (isTakePaused, false);
+    }
+
     /// <summary>Takes one learning event. One that tells of neither stars nor an answer is passed over.</summary>
     public void Take(int eventId, JsonNode? payload)
     {
         switch (eventId)
         {
+            case AppPause:
+                isTakePaused |= isScoredTakeOpen;
+                break;
+            case Eval when isNextScoreCut:
+                isNextScoreCut = false;
+                if ((float?)payload.Number("all") >= Grading.PassMark)
+                    Count(isRight: true);
+                break;
             case StarOfPage:
                 starsSoFar += (int?)payload.Number("StarNumber") ?? 0;
                 break;

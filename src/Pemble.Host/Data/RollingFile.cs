@@ -14,7 +14,9 @@ internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposab
     // A line is encoded into this, which grows to the longest so far, and not into a new array each time.
     private byte[] bytes = new byte[1024];
 
-    public void WriteLine(string line)
+    public void WriteLine(string line) => WriteLine(line.AsSpan());
+
+    public void WriteLine(ReadOnlySpan<char> line)
     {
         lock (gate)
         {
@@ -55,6 +57,6 @@ internal sealed class RollingFile(string path, long limit = 8 << 20) : IDisposab
             OwnFiles.Restrict(path + ".old");
         }
 
-        return new FileStream(path, OwnFiles.Create(FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+        return OwnFiles.Create(path, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 }

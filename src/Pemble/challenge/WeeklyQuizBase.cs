@@ -78,7 +78,7 @@ internal abstract partial class WeeklyQuizBase : NeedDownloadScene<WeeklyQuizBas
     /// <remarks>The file's name comes from the document, so the cache decides whether it may be read.</remarks>
     public float PlayAudio(string json, string audio)
     {
-        if (ContentCache.PathOf(DownloadManager.GetFileName(audio)) is { } path)
+        if (DownloadManager.GetCachedFilePath(audio) is { Length: > 0 } path)
             AudioManager.Instance.PlatformPlayAudio(path);
         return BlendshapeDriver.Load(json, []);
     }

@@ -23,7 +23,7 @@ internal sealed partial class UrlParser
         }
 
         queryChanged = false;
-        FileName = UnfitForFileName.Replace(string.IsNullOrEmpty(abPath) ? FolderAndFile(Url) : "ab_" + abPath, "_");
+        FileName = CacheName.For(UnfitForFileName.Replace(string.IsNullOrEmpty(abPath) ? FolderAndFile(Url) : "ab_" + abPath, "_"));
     }
 
     /// <summary>The address exactly as given.</summary>
@@ -37,7 +37,7 @@ internal sealed partial class UrlParser
 
     public string? MD5 { get; }
 
-    /// <summary>The name in the cache: one plain file name, or "" for an address that cannot be cached.</summary>
+    /// <summary>The name in the cache: one plain file name that the file system can hold, or "" for an address that cannot be cached.</summary>
     public string FileName { get; }
 
     public string Name => GetName(OrginURL);

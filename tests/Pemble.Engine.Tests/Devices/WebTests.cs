@@ -92,6 +92,61 @@ public sealed class WebTests : IDisposable
         Assert.Equal((true, false), (File.Exists(path + ".1"), File.Exists(path)));
     }
 
+    /// <summary>An answer that doesn't say its length, as a chunked or compressed one, or says too little, is read as it came.</summary>
+    [Theory]
+    [InlineData(200, null, 100_000, WebFailure.None)]
+    [InlineData(200, 10L, 25, WebFailure.None)]
+    [InlineData(200, 4096L, 4096, WebFailure.None)]
+    [InlineData(399, null, 5, WebFailure.None)]
+    [InlineData(400, null, 5, WebFailure.Status)]
+    [InlineData(200, 4096L, 4095, WebFailure.Connection)]
+    [InlineData(200, 64L << 20, 5, WebFailure.Connection)]
+    public void An_answer_in_memory_holds_exactly_the_bytes_that_came_and_only_a_whole_good_one_succeeds(
+        int status, long? told, int bytes, WebFailure failure)
+    {
+        var body = Enumerable.Range(0, bytes).Select(i => (byte)(1 + (i % 250))).ToArray();
+        var sink = new WebSink(null);
+
+        sink.Begin(status, told);
+        foreach (var piece in body.Chunk(4000))
+            sink.Write(piece);
+        sink.Finish();
+
+        Assert.Equal(failure, sink.Progress.Failure);
+        Assert.Equal(body, sink.Progress.Data);
+    }
+
+    /// <summary>A disk that fails a write in the middle loses the file, though the answer never said how long it would be.</summary>
+    [Fact]
+    public void A_write_that_fails_halfway_fails_the_download()
+    {
+        var path = folder.PathOf("full.tmp");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var sink = new WebSink(path, diskReserve: 0);
+
+        sink.Begin(200, null);
+        sink.Write(new byte[1000]);
+        sink.Finish();
+
+        Assert.Equal(WebFailure.Saving, sink.Progress.Failure);
+        Assert.False(Path.Exists(path));
+    }
+
+    /// <summary>Nothing that can't be asked how much room it has is taken for full: a full one still fails the writes.</summary>
+    [Fact]
+    public void A_disk_that_cannot_be_asked_for_its_room_is_not_taken_for_full()
+    {
+        var gone = folder.PathOf("gone");
+        var sink = new WebSink(Path.Join(Directory.CreateDirectory(gone).FullName, "a.tmp"), diskReserve: 1);
+
+        sink.Begin(200, null);
+        Directory.Delete(gone, recursive: true);
+        sink.Write(new byte[1000]);
+        sink.Finish();
+
+        Assert.Equal((WebFailure.None, 1000), (sink.Progress.Failure, sink.Progress.Received));
+    }
+
     [Fact]
     public void An_aborted_download_does_not_touch_the_file_of_its_retry()
     {

@@ -3,9 +3,6 @@ namespace Pemble.Testing;
 /// <summary>A scripted child. It acts only as a real one can: with a finger on what it sees, and with its voice through the host.</summary>
 internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
 {
-    /// <summary>The frames that it takes to look before it acts.</summary>
-    private const int ReactionFrames = 15;
-
     private readonly List<Skill> skills = Skill.Learn();
     private IEnumerator<int>? doing;
     private int framesToWait;
@@ -24,6 +21,12 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
 
     /// <summary>A child who only watches, for a test that moves the finger itself.</summary>
     public static Child Watching => new(_ => Utterance.Scoring(0.9)) { UsesHands = false };
+
+    /// <summary>Does the right thing, as the good child does, but looks at the board for some seconds before each move.</summary>
+    public static Child Thoughtful => new(_ => Utterance.Scoring(0.9)) { ReactionFrames = 180 };
+
+    /// <summary>The frames that it takes to look before it acts.</summary>
+    public int ReactionFrames { get; init; } = 15;
 
     public bool UsesHands { get; init; } = true;
 

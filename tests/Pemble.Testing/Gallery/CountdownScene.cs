@@ -13,7 +13,8 @@ internal sealed class CountdownScene : PlayerScene
         stage.Shoot("countdown-reading");
 
         ApplicationManager.Instance.BusinessType = BUSSINESSTYPE.RUZIDO;
-        stage.Run(6);
+        // Once the next word's card has come in: the last one flies off to the left over the sixth second.
+        stage.Run(6.6);
         stage.Shoot("countdown-guided");
 
         LessonManager.Instance.OnPauseBtnClick();

@@ -69,10 +69,7 @@ internal sealed class LessonScreenScene : PlayerScene
     {
         stage.Tap(lesson.Panel.PauseButton);
         Shoot(stage, 0.6, "pause");
-        var pause = UIManager.TryGetUI<PausePanel>()!;
-        for (var tap = 0; tap < PauseTools.TapsToShow; tap++)
-            stage.Tap(pause.Tools.Corner);
-        stage.Tap(pause.Settings.InfoButtons[0]);
+        stage.Tap(UIManager.TryGetUI<PausePanel>()!.Settings.InfoButtons[0]);
         Shoot(stage, 0.1, "pause-info");
         InterruptManager.Instance.NextLesson();
 

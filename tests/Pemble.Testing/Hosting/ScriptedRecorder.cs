@@ -17,6 +17,9 @@ internal sealed class ScriptedRecorder(Outbox outbox)
 
     public bool IsRecording => take is not null;
 
+    /// <summary>How many recordings, but the corrections, heard the child speak before they ended.</summary>
+    public int TakesHeard { get; private set; }
+
     public void Hear(HostCall call)
     {
         switch (call.Name)
@@ -70,6 +73,7 @@ internal sealed class ScriptedRecorder(Outbox outbox)
 
         take = null;
         var heard = ended.Stretch == Stretch.Listening ? Utterance.Silence : ended.Utterance;
+        TakesHeard += heard.Status != Utterance.EmptyAudio && !ended.Recording.IsCorrection ? 1 : 0;
         RecordingFile.Write(ended.Recording.Path, audible: heard.Status != Utterance.EmptyAudio);
         outbox.Post("DidStopRecording");
         if (ended.Recording.IsRecognition)

@@ -95,6 +95,31 @@ public sealed class HostAdapterTests
         Assert.Equal($"{expected}\n", player.Host.LogLines[^1]);
     }
 
+    [Fact]
+    public void A_change_of_the_teachers_volume_is_logged_without_garbage()
+    {
+        using var player = new TestPlayer();
+        string[] volumes = ["30", "31", "30", "32"];
+        long Hear()
+        {
+            foreach (var volume in volumes)
+                player.Host.Send("GetTeacherVolume", volume);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            player.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Hear();
+        Hear();
+
+        // The scripted host's own lists grow as it goes, which the player is not to be charged for.
+        player.Host.LogLines.Capacity += 100;
+        player.Host.Outbox.Sent.Capacity += 100;
+
+        Assert.Equal(0, Hear());
+        Assert.Equal("AndroidMessager.GetTeacherVolume:32\n", player.Host.LogLines[^1]);
+    }
+
     [Theory]
     [InlineData(true, "Start Speech partial Stop final:0")]
     [InlineData(false, "Start Stop final:-11")]

@@ -8,11 +8,14 @@ public sealed class CacheTests
 {
     private const string Md5OfGood = "755F85C2723BB39381C7379A604160D8";
 
+    /// <summary>A side file that the player did not write, as an earlier course could have planted, vouches for nothing.</summary>
     [Theory]
     [InlineData("good", null, true)]
     [InlineData("good", "755f85c2723bb39381c7379a604160d8", true)]
-    [InlineData("good", "0123", false)]
+    [InlineData("good", "0123", true)]
     [InlineData("stale", null, false)]
+    [InlineData("stale", "755f85c2723bb39381c7379a604160d8", false)]
+    [InlineData("stale", "755f85c2723bb39381c7379a604160d8 5 0", false)]
     [InlineData("", "755f85c2723bb39381c7379a604160d8", false)]
     public void A_cached_bundle_is_kept_only_while_it_matches_the_mapping(string content, string? sideFile, bool kept)
     {

@@ -45,6 +45,20 @@ public sealed class DownloadCheckTests
         Assert.Equal((saved ? Result.Saved : Result.Failed, saved), (DownloadChecks.Accept(file), File.Exists(file.SavePath)));
     }
 
+    /// <summary>A disk that refuses to give the file its name would refuse every retry, so the course ends with -5.</summary>
+    [Theory]
+    [InlineData("a/b.png")]
+    [InlineData("a/b.mp4")]
+    public void A_queued_file_that_the_disk_will_not_rename_can_not_be_saved(string path)
+    {
+        using var player = new ContentPlayer();
+        var file = new DownloadFile(ContentPlayer.Origin + path);
+        File.WriteAllBytes(file.TempSavePath, new byte[10]);
+        File.WriteAllText(Path.Join(Directory.CreateDirectory(file.SavePath).FullName, "in-the-way"), "");
+
+        Assert.Equal(Result.CannotSave, DownloadChecks.Accept(file));
+    }
+
     /// <summary>Gives the outcome, and whether the file is in the cache afterwards. Null bytes leave no temporary file.</summary>
     private static (Result, bool) Check(string path, int? bytes, Func<DownloadFile, Result> accept, long size = FileSizes.Unknown)
     {

@@ -10,12 +10,12 @@ public sealed class DownloadTests
     public void Each_window_of_a_download_is_judged_by_its_own_bytes_so_a_fast_start_does_not_excuse_a_drip()
     {
         using var player = new TestPlayer();
-        var watch = new StallWatch(windowSeconds: 10);
+        var watch = new StallWatch(windowSeconds: 10, longestSeconds: 120);
         player.Run(10.5);
-        Assert.False(watch.HasStalled(bytesReceived: 1 << 20));
+        Assert.Equal(StallWatch.Verdict.Moving, watch.Judge(bytesReceived: 1 << 20, length: null));
 
         player.Run(10.5);
-        Assert.True(watch.HasStalled(bytesReceived: (1 << 20) + 100));
+        Assert.Equal(StallWatch.Verdict.Drips, watch.Judge(bytesReceived: (1 << 20) + 100, length: null));
     }
 
     private static readonly WebReply Quick = new(new byte[2000]);
@@ -40,20 +40,27 @@ public sealed class DownloadTests
         Assert.Equal((1, 16_000, 8), (player.Downloads.TotalProgress, player.Downloads.TotalBytes, player.CachedNames.Count()));
     }
 
-    /// <summary>At 30 frames a second, 10 bytes a frame is a slow network's 300 bytes a second, and 1 byte a frame a drip.</summary>
+    /// <summary>
+    /// At 30 frames a second, 10 bytes a frame is a slow network's 300 bytes a second, 1 byte a frame a drip, and 14 bytes a
+    /// frame, over a picture that says it has 60 MB, a rate at which it could not come in the two minutes that an attempt has.
+    /// </summary>
     [Theory]
-    [InlineData(10, int.MaxValue, 1, 0)]
-    [InlineData(1, int.MaxValue, 6, 1)]
-    [InlineData(10, 100, 6, 1)]
-    public void A_slow_download_is_never_cut_but_one_that_drips_or_stops_halfway_is(int bytesPerFrame, int stallAfter, int requests, int failures)
+    [InlineData(10, int.MaxValue, -1, 1, 0, null)]
+    [InlineData(1, int.MaxValue, -1, 6, 1, "under 256 a second")]
+    [InlineData(100, 5000, -1, 6, 1, "But downed zero!")]
+    [InlineData(14, int.MaxValue, 60 << 20, 6, 1, "too few for its 62914560 bytes to come in the 120 s")]
+    public void A_slow_download_is_never_cut_but_one_that_drips_stops_or_could_not_come_in_time_is(
+        int bytesPerFrame, int stallAfter, long told, int requests, int failures, string? why)
     {
         using var player = new ContentPlayer();
         Time.Scale = 0;
 
-        var reply = new WebReply(new byte[30_000]) { BytesPerFrame = bytesPerFrame, StallAfter = stallAfter };
-        player.Finish(player.Download(player.Serve("a/b.png", reply)), 130);
+        var reply = new WebReply(new byte[30_000]) { BytesPerFrame = bytesPerFrame, StallAfter = stallAfter, Length = told };
+        var download = player.Download(player.Serve("a/b.png", reply));
+        player.Finish(download, told > 0 ? 90 : 130);
 
         Assert.Equal((requests, failures), (player.Requests.Count(), player.Failures.Count));
+        Assert.Equal(requests - 1 + failures, player.Log.Count(line => why is not null && line.Kind == LogKind.Warning && line.Text.Contains(why)));
     }
 
     [Fact]

@@ -28,15 +28,26 @@ public static class TrialTests
             Assert.InRange(walk.PlayToAnyEnd(Child.Good).Host.Payloads(E_DATA_TYPE.PageStart).Count(), 0, 50);
         }
 
-        [Fact]
-        public void A_teacher_who_is_cut_short_in_the_cache_fails_one_start_and_is_fetched_again()
+        /// <summary>
+        /// A teacher whose bytes changed since they were checked is fetched again at once. One that the disk spoilt under the
+        /// same length and time, which its record still vouches for, fails one start.
+        /// </summary>
+        [Theory]
+        [InlineData(false, "0")]
+        [InlineData(true, "-4")]
+        public void A_teacher_who_is_spoilt_in_the_cache_is_fetched_again(bool underItsRecord, string exitCode)
         {
             using var walk = Walk.Of("StartClassModule");
             walk.PlayUntil(Child.Good, () => walk.Host.Heard("DoneLoad")).Close();
             foreach (var file in Directory.GetFiles(walk.Host.CacheFolder, "*skins*.glb"))
-                File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
+            {
+                var (bytes, written) = (File.ReadAllBytes(file), File.GetLastWriteTimeUtc(file));
+                File.WriteAllBytes(file, underItsRecord ? [.. new byte[100], .. bytes[100..]] : bytes[..100]);
+                if (underItsRecord)
+                    File.SetLastWriteTimeUtc(file, written);
+            }
 
-            Assert.Equal("-4", walk.PlayToAnyEnd(Child.Good).Host.ExitCode);
+            Assert.Equal(exitCode, walk.PlayToAnyEnd(Child.Good).Host.ExitCode);
             walk.Close().Play(Child.Good);
         }
     }

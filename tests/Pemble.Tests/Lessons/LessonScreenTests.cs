@@ -52,6 +52,28 @@ public sealed class LessonScreenTests
         Assert.Equal((shown, 5, null), (walk.Manager.Panel.Stars.StarText.Text, chimes, UIManager.TryGetUI<StarMovePanel>()));
     }
 
+    // With the child data that the scripted host starts with, as a sheet or a walk has it: no allowance would keep the badge at 0.
+    [Theory]
+    [InlineData("ReadAfterMeModule")]
+    [InlineData("PointRightPicModule")]
+    [InlineData("BubbleTouchGameModule")]
+    public void A_child_sees_its_stars_counted_up_on_the_badge_as_it_wins_them(string module)
+    {
+        using var walk = Walk.Of(module);
+        var shown = new List<int>();
+        walk.PlayUntil(Child.Good, () =>
+        {
+            var text = LessonManager.TryGet()?.Panel?.Stars.StarText.Text;
+            if (int.TryParse(text, out var count) && shown.LastOrDefault(-1) != count)
+                shown.Add(count);
+            return walk.Host.ExitCode is not null;
+        });
+
+        Assert.True(walk.Host.Stars.Count() > 1, "the child won nothing");
+        Assert.Equal(walk.Host.Stars.Sum(), shown[^1]);
+        Assert.True(shown.Count > walk.Host.Stars.Count(), $"counted as {string.Join(", ", shown)}");
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]

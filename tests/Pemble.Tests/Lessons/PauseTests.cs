@@ -94,6 +94,27 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_developer_buttons_are_put_away_at_every_open()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil<Puppet>(Child.Watching);
+        for (var open = 0; open < 2; open++)
+        {
+            var dialog = Pause(walk);
+            Assert.False(dialog.Tools.IsShown);
+            for (var tap = 0; tap < PauseTools.TapsToShow; tap++)
+                walk.Tap(dialog.Tools.Corner);
+            Assert.True(dialog.Tools.IsShown);
+
+            // Opened again as it stands, it is as a fresh one.
+            dialog.OnOpen();
+            Assert.False(dialog.Tools.IsShown);
+            walk.Tap(dialog.Resume);
+            walk.Run(1);
+        }
+    }
+
+    [Fact]
     public void Coming_back_from_the_background_opens_the_dialog_once_and_the_back_key_closes_it()
     {
         using var walk = Puppet.Lesson("A,B");

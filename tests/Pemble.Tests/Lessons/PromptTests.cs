@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pemble.Lessons;
 
 namespace Pemble.Tests.Lessons;
@@ -90,7 +91,53 @@ public sealed class PromptTests : IDisposable
         void Ask() => asker.LearnAgain("Learn again ?", Ask, Noting("no"));
     }
 
+    [Theory]
+    [InlineData(2400, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    public void Both_prompts_lay_their_pieces_apart_on_their_plate_at_every_shape(int width, int height)
+    {
+        walk.Stage.ScreenSize = (width, height);
+        var screen = new Rect(0, 0, width, height);
+        foreach (var prompt in new YesNoPrompt[] { new ReadAgainPanel(module), new LearnAgainPanel(module, "Read Another Book?") })
+        {
+            walk.Manager!.Panel.LessonModuleRoot.Add(prompt);
+            prompt.ShowHint();
+            Look("hint", 1);
+            prompt.ShowButton(null, null, seconds: 60);
+            Look("buttons", 1);
+            prompt.ShowAnswer("Yes", null);
+            Look("answer", 0.8);
+            prompt.Destroy();
+
+            void Look(string moment, double seconds)
+            {
+                walk.Run(seconds);
+                var plate = prompt.Plate.ScreenRect;
+                var pieces = Pieces(prompt).Select(Bounds).Where(bounds => !bounds.IsEmpty).ToList();
+                Assert.True(pieces.Count >= 2, moment);
+                Assert.True(Within(screen, plate), $"{prompt.GetType().Name} {moment}: the plate {plate} leaves the screen");
+                Assert.All(pieces, piece => Assert.True(Within(plate, piece), $"{prompt.GetType().Name} {moment}: {piece} off the plate"));
+                for (var i = 0; i < pieces.Count; i++)
+                    for (var j = i + 1; j < pieces.Count; j++)
+                        Assert.False(pieces[i].Overlaps(pieces[j]), $"{prompt.GetType().Name} {moment}: {pieces[i]} on {pieces[j]}");
+            }
+        }
+    }
+
     public void Dispose() => walk.Dispose();
+
+    /// <summary>What a child should see as one thing: the microphone stands on its cloud, but apart from the rest.</summary>
+    private static IEnumerable<Node> Pieces(YesNoPrompt prompt) =>
+        [prompt.TeacherBubble, prompt.AnswerBubble, prompt.Scenery, .. prompt.Hint.Children, .. prompt.Buttons.Children];
+
+    private static Rect Bounds(Node piece)
+    {
+        var shown = piece.Below<Image>().Prepend(piece as Image).OfType<Image>().Where(image => image.ActiveInTree).Select(image => image.ScreenRect);
+        return shown.Aggregate(new Rect(), (all, next) => all.IsEmpty ? next : Rect.Between(Vector2.Min(all.Min, next.Min), Vector2.Max(all.Max, next.Max)));
+    }
+
+    private static bool Within(Rect outer, Rect inner) => outer.Contains(inner.Min) && outer.Contains(inner.Max);
 
     private Action Noting(string outcome) => () => outcomes.Add(outcome);
 }

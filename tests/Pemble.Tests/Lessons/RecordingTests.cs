@@ -138,7 +138,7 @@ public sealed class RecordingTests : IDisposable
             }
 
             InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
-            walk.Run(10);
+            walk.Run(20);
             Assert.Equal(round, module.Heard.Count);
         }
     }

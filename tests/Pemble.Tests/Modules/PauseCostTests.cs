@@ -1,6 +1,7 @@
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Tests.Modules;
 
@@ -11,12 +12,28 @@ namespace Pemble.Tests.Modules;
 public sealed class PauseCostTests
 {
     /// <summary>Every module that records the child reading, and has the teacher say a line before each take.</summary>
-    public static TheoryData<string> Speaking =>
+    private static readonly string[] Readers =
     [
         "EchoReadingModule", "EchoReadingModule_L1", "EchoReading_Review", "ReadAfterMeModule", "ReadAfterMeModule_L1",
         "PicBookVocabModule", "FlipMagicCardModule", "WhatIsThisModule", "VocabTeachingSession", "ReadAloneModule",
         "ReviewReadingModule", "VocabReviewReadingModule", "CurrentWeekVocabReview", "VoiceActingModule",
     ];
+
+    public static TheoryData<string> Speaking => [.. Readers];
+
+    /// <summary>Every module that asks the child for a take, each with the moment after a take's start at which it is paused.</summary>
+    public static TheoryData<string, double> Takers
+    {
+        get
+        {
+            TheoryData<string, double> takers = [];
+            foreach (var module in (string[])[.. Readers, "MistakeReview", "ClassOpeningModule"])
+                takers.Add(module, 0.07);
+            takers.Add("VocabTeachingSession", 1.1);
+            takers.Add("EchoReadingModule", 1.1);
+            return takers;
+        }
+    }
 
     /// <summary>Speaks a second, and is scored two seconds after the take, so that a pause can fall between.</summary>
     private static Child Reader => new(_ => Utterance.Scoring(0.9) with { Lasts = 1.5, ScoredAfter = 2 });
@@ -67,6 +84,77 @@ public sealed class PauseCostTests
         Assert.Equal([E_DATA_TYPE.Eval, E_DATA_TYPE.StarOfPage], events.Take(2));
         Assert.Empty(TimeOuts(walk));
     }
+
+    /// <summary>
+    /// A pause in every take, before the child has begun to speak, cuts it short: it is made again after the welcome, and the
+    /// child ends the module with the stars and the takes that count of a module played without a pause.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Takers))]
+    public void A_pause_in_the_microphone_before_the_child_speaks_costs_nothing(string module, double after)
+    {
+        var (stars, takes) = Whole(module, after, pauses: false);
+        Assert.NotEqual(0, takes);
+
+        Assert.Equal((stars, takes), Whole(module, after, pauses: true));
+    }
+
+    /// <summary>
+    /// A pause in the last frames of an item's replay holds the mascot's "read it" line back until the child is back and has
+    /// been welcomed, where it began, and ended, under the pause dialog's own line.
+    /// </summary>
+    [Theory]
+    [InlineData("ReviewReadingModule", "review_command_reading")]
+    [InlineData("VocabReviewReadingModule", "review_command_word")]
+    public void The_mascot_asks_for_the_reading_only_after_the_welcome(string module, string line)
+    {
+        var asks = 0;
+        using (var unpaused = Walk.Of(module))
+        {
+            unpaused.PlayUntil(Reader, () => Says(line));
+            asks = Time.Frame;
+        }
+
+        for (var early = 1; early <= 3; early++)
+        {
+            using var walk = Walk.Of(module);
+            walk.PlayUntil(Reader, () => Time.Frame >= asks - early);
+            walk.Stage.Input.Press(Key.Back);
+            walk.Run(3);
+            Assert.Equal(0, Time.Scale);
+            Assert.False(AudioManager.Instance.WumpoSource is { IsPaused: false, Clip.Name: var said } && said.Contains(line));
+
+            walk.Stage.Input.Press(Key.Back);
+            walk.PlayUntil(Reader, () => Says(line));
+            Assert.Contains(walk.Log, entry => entry.Text.Contains("there-you-are", StringComparison.Ordinal));
+        }
+
+        static bool Says(string line) => AudioManager.Instance.WumpoSource is { IsPlaying: true, Clip.Name: var name } && name.Contains(line);
+    }
+
+    /// <summary>The stars that a module gives, in order, and the takes in which the child spoke, with a pause in each take if given.</summary>
+    private static (string Stars, int Takes) Whole(string module, double after, bool pauses)
+    {
+        var child = new Child(_ => Utterance.Scoring(0.9) with { StartsAfter = 0.4 + after });
+        using var walk = Walk.Of(module);
+        var next = 0;
+        while (true)
+        {
+            walk.PlayUntil(child, () => walk.Host.ExitCode is not null
+                || (pauses && Asked(walk).ElementAtOrDefault(next) is { } take && Time.RealNow >= take.Time + after));
+            if (walk.Host.ExitCode is not null)
+                break;
+
+            // The take that follows is the one made again.
+            next += 2;
+            Pause(walk);
+        }
+
+        return (string.Join(",", walk.Host.Stars), walk.Host.Recorder.TakesHeard);
+    }
+
+    private static IEnumerable<HostCall> Asked(Walk walk) =>
+        walk.Host.Calls.Where(call => call.Name is "DecodeBias" or "EvalNoVadStart" || (call.Name == "Eval" && call.Number(2) != RecordManager.Correction));
 
     /// <summary>The takes to the first star, that star, and the real second at which the first take was asked for.</summary>
     private static (int Takes, int Stars, double FirstTake) Unpaused(string module)

@@ -136,6 +136,19 @@ public sealed class MessageTests
     }
 
     [Fact]
+    public void A_word_keeps_its_own_undeclared_fields_inside_a_service_message_that_drops_its_own()
+    {
+        // A review reply: its field 9 (undeclared) and one word, whose field 20 is undeclared too.
+        var word = new PublishWord { Word = "cat" }.ToByteArray().Concat(new byte[] { 0xA0, 0x01, 3 }).ToArray();
+        var reply = new byte[] { 0x48, 1, 0x0A, (byte)word.Length }.Concat(word).ToArray();
+
+        var parsed = BinaryTool.Parse<NaviReviewRes>(reply);
+
+        Assert.Equal(word, parsed.Words.Single().ToByteArray());
+        Assert.Equal(new byte[] { 0x0A, (byte)word.Length }.Concat(word), parsed.ToByteArray());
+    }
+
+    [Fact]
     public void The_tree_reads_leniently_and_the_later_of_two_members_wins()
     {
         var tree = JsonTree.Parse("""{"z": 1, "a": "2.5", "z": "7", "flag": "TRUE", "ids": [4, "5"], "empty": "", "none": null}""");

@@ -69,6 +69,8 @@ public sealed class RuleTests
     [Fact]
     public void A_point_is_two_numbers_from_the_top_left()
     {
+        // A number that no course may give is logged.
+        using var stage = new TestStage();
         Assert.True(PointText.TryParse("128, 384.0", out var pixel));
         Assert.Equal(new Vec2(-250, -125), PointText.FromCentre(pixel, new Vec2(512, 512), new Vec2(1000, 500)));
         Assert.All(["", "1", "1,2,3", "1,x", "NaN,1"], text => Assert.False(PointText.TryParse(text, out _)));

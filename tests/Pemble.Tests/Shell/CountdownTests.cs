@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
 using static Pemble.Tests.Shell.ShellPlayer;
@@ -75,6 +76,26 @@ public sealed class CountdownTests
         Assert.Equal("-9", walk.RunToExit());
         Assert.InRange(Time.RealNow, seconds - 0.5, seconds + 1);
         new Chaperone(walk).CheckNothingIsLeft();
+    }
+
+    [Theory]
+    [InlineData(2400, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    public void The_pause_dialog_dims_the_sign_and_leaves_it_the_top_of_the_screen(int width, int height)
+    {
+        using var walk = Walk.Of("sample", options: new() { ScreenSize = (width, height) });
+        var (key, time) = ClassIn(45);
+        walk.StartCourse("sample", message: start => start[key] = time);
+        walk.RunUntil(() => Sign is not null && Sight.SpotOn(walk.Manager?.Panel.PauseButton) is not null);
+
+        walk.Tap(walk.Manager!.Panel.PauseButton);
+        walk.Run(2);
+
+        var dialog = UIManager.TryGetUI<PausePanel>()!;
+        Assert.Equal(dialog.Parent, Sign!.Parent);
+        Assert.True(Sign.SiblingIndex < dialog.SiblingIndex, "the sign stands over the dialog's veil");
+        Assert.False(Sign.Plate.ScreenRect.Overlaps(dialog.Plate.ScreenRect), $"{Sign.Plate.ScreenRect} on {dialog.Plate.ScreenRect}");
     }
 
     [Fact]

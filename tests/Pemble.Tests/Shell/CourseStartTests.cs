@@ -52,6 +52,25 @@ public sealed class CourseStartTests
         Assert.Equal((0, null), (UserDataManager.Instance.DayRemainStar, App.header_video_url));
     }
 
+    [Fact]
+    public void The_video_addresses_are_empty_while_their_request_is_on_its_way_and_none_when_it_fails()
+    {
+        using var player = new ShellPlayer();
+        player.Host.Services[Videos] = _ => """{"video_config":{"header_video_url":"http://h/a.mp4","song_tail_url":"http://h/b.mp4"}}""";
+        player.Open();
+        Assert.Equal(("http://h/a.mp4", "http://h/b.mp4"), (App.header_video_url, App.song_tail_url));
+
+        player.Host.Outbox.Delay(Videos, 5);
+        player.Host.Services[Videos] = _ => "{}";
+        player.Start();
+        player.RunUntil(() => player.Requests.Count(request => request == Videos) == 2);
+
+        (string?, string?, string?, string?) Addresses() => (App.header_video_url, App.tail_video_url, App.song_header_url, App.song_tail_url);
+        Assert.Equal(("", "", "", ""), Addresses());
+        player.RunUntilCall("DoneLoad");
+        Assert.Equal((null, null, null, null), Addresses());
+    }
+
     [Theory]
     [InlineData("""{"type":"video","business_type":"4"}""", "0", "7", "TARNOVA")]
     [InlineData("""{"type":"vocabulary","business_type":"7"}""", "0", "1", "TARNOVA_read")]
@@ -67,6 +86,24 @@ public sealed class CourseStartTests
         Assert.Equal((finalCode, line), (App.Url!.Type, App.BusinessType.ToString()));
     }
 
+    [Fact]
+    public void The_loading_screen_shows_while_the_user_data_and_the_document_come_and_goes_on_into_the_course()
+    {
+        using var player = new ShellPlayer();
+        player.Host.Outbox.Drop("SendUserJsonInfo");
+        player.Start();
+        player.Run(1);
+        var screen = UIManager.Instance.GetUIPanel<DownloadPanel>();
+
+        Assert.IsType<EnterScene>(App.CurrenScence);
+        Assert.NotNull(screen);
+
+        player.Host.Outbox.Release("SendUserJsonInfo");
+        player.RunUntil(() => App.IsLessonScence);
+
+        Assert.Same(screen, UIManager.Instance.GetUIPanel<DownloadPanel>());
+    }
+
     [Theory]
     [InlineData("{}", "0")]
     [InlineData("{}", "2")]
@@ -80,6 +117,7 @@ public sealed class CourseStartTests
 
         Assert.IsType<SelectLessonsScene>(App.CurrenScence);
         Assert.True(UIManager.Instance.UICamera.Active);
+        Assert.Null(UIManager.Instance.GetUIPanel<DownloadPanel>());
     }
 
     [Theory]
@@ -114,6 +152,7 @@ public sealed class CourseStartTests
         player.Run(3);
 
         Assert.Equal(code, player.Host.ExitCode);
+        Assert.Null(UIManager.Instance.GetUIPanel<DownloadPanel>());
     }
 
     [Theory]

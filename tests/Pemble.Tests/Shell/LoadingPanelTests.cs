@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pemble.Content;
 using Pemble.Shell;
 using Pemble.Uifw;
@@ -70,8 +71,32 @@ public sealed class LoadingPanelTests
         UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(Enum.Parse<LoadUIType>(kind));
         player.Run(1);
         Panel.SetProgress(0.1234f);
+        player.Run(3);
 
         Assert.Equal((picture, text), (Panel.Board.Picture.Active ? PictureName : null, Panel.Board.Percentage.Text));
+    }
+
+    [Fact]
+    public void The_percentage_tells_what_the_bar_shows_at_every_frame()
+    {
+        using var player = new ShellPlayer();
+        UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(LoadUIType.Pay);
+        player.Run(1);
+
+        // A download that ends at once: the bar takes a moment to fill, and the number must wait for it.
+        Panel.SetProgress(0.3f);
+        player.Run(0.1);
+        Panel.SetProgress(1);
+        var seen = new List<(string Text, float Bar)>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            player.Run(1 / 30.0);
+            seen.Add((Panel.Board.Percentage.Text, Panel.Board.Share));
+        }
+
+        Assert.All(seen, shown => Assert.Equal(shown.Bar * 100, float.Parse(shown.Text.TrimEnd('%'), CultureInfo.InvariantCulture), 0.01f));
+        Assert.Contains(seen, shown => shown.Bar < 0.8f);
+        Assert.Equal("100.00%", seen[^1].Text);
     }
 
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)

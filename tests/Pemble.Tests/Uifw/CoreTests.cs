@@ -25,17 +25,22 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
-    public void The_newest_manager_wins_and_an_older_one_neither_clears_it_nor_is_lost()
+    public void The_newest_manager_wins_and_destroying_any_clears_it_for_a_new_search()
     {
         var managers = Enumerable.Range(0, 3).Select(_ => Root.Add(new Node()).Attach(new Lasting())).ToList();
         Assert.Equal(2, stage.Log.Count(line => line.Text.EndsWith("Lasting Instance only can create once!")));
-
-        managers[0].Destroy();
-        stage.Step();
         Assert.Same(managers[2], Lasting.TryGet());
 
-        managers[2].SingletonReset();
-        Assert.Same(managers[1], Lasting.Instance);
+        managers[2].Destroy();
+        stage.Step();
+        Assert.Null(Lasting.TryGet());
+        Assert.Same(managers[0], Lasting.Instance);
+
+        managers[1].SingletonReset();
+        stage.Step();
+        Assert.False(Lasting.IsCreated);
+        Assert.Same(managers[0], Lasting.Instance);
+        Assert.DoesNotContain(stage.Log, line => line.Text == "Create Instance:Lasting");
     }
 
     [Fact]

@@ -56,11 +56,34 @@ public sealed class InteractionRecordTests : IDisposable
     public void An_entry_without_its_times_or_with_a_bad_number_is_refused(string entry) =>
         Assert.Throws<FormatException>(() => NewInteractionReader.Read(JsonTree.Parse(entry)));
 
+    [Theory]
+    [InlineData("event_time", "\"NaN\"")]
+    [InlineData("event_time", "\"-Infinity\"")]
+    [InlineData("event_time", "1e39")]
+    [InlineData("event_end_time", "\"Infinity\"")]
+    [InlineData("event_end_time", "3e7")]
+    public void An_entry_whose_time_a_course_may_not_give_is_passed_over_with_a_line_in_the_log(string key, string time)
+    {
+        var entry = JsonTree.Parse("""{"session_name": "VideoTouchSubject", "event_time": 1, "event_end_time": 2, "video_session_config": {}}""")!;
+        entry[key] = JsonTree.Parse(time);
+
+        Assert.Null(NewInteractionReader.Read(entry));
+        Assert.Single(stage.Log, line => line.Text.Contains("is passed over", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_spot_or_radius_that_a_course_may_not_give_is_passed_over()
+    {
+        var info = Read("""{"point_coordinate": "NaN,3", "options": [{"point_radius": "Infinity", "point_coordinate": "1,2"}]}""");
+        Assert.Equal((Vec2.Zero, NewInteractionReader.WrongCoordinateRadius), (info.InteractionTouchPos, info.InteractionRadius));
+        Assert.Equal((new Vec2(1, 2), 0f), (info.NewInteractionOptions![0].OptionPos, info.NewInteractionOptions[0].OptionRadius));
+    }
+
     [Fact]
     public void Times_may_be_numbers_or_texts()
     {
         var info = NewInteractionReader.Read(JsonTree.Parse(
-            """{"session_name": "VideoReadSubject", "event_time": "2.5", "event_end_time": 6, "video_session_config": {}}"""));
+            """{"session_name": "VideoReadSubject", "event_time": "2.5", "event_end_time": 6, "video_session_config": {}}"""))!;
         Assert.Equal(
             ("VideoReadSubject", 2.5f, 6f, 3.5f),
             (info.InteractionName, info.InteractionTime, info.InteractionEndTime, info.Span));
@@ -104,5 +127,5 @@ public sealed class InteractionRecordTests : IDisposable
     }
 
     private static NewInteractionInfo Read(string config) => NewInteractionReader.Read(JsonTree.Parse(
-        $$"""{"session_name": "VideoTouchSubject", "event_time": 1, "event_end_time": 2, "video_session_config": {{config}}}"""));
+        $$"""{"session_name": "VideoTouchSubject", "event_time": 1, "event_end_time": 2, "video_session_config": {{config}}}"""))!;
 }

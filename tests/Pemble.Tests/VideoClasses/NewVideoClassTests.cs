@@ -33,6 +33,22 @@ public sealed class NewVideoClassTests
         Assert.Single(walk.Site.Web.Requests, request => request.Url.EndsWith(CourseSite.DocumentOf(Course), StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("3e38")]
+    [InlineData("-3e7")]
+    public void An_interaction_at_a_time_that_a_course_may_not_give_is_passed_over_and_the_others_come_once_each(string time)
+    {
+        using var walk = Walk.Of(Course, document => document.Entry(0)["event_time"] = JsonNode.Parse(time)).Play(Child.Good);
+
+        string[] others = ["VideoQuestionSubject0", "VideoReadSubject1", "VideoTouchSubject2", "VideoMatchDrag3"];
+        Assert.Equal(others, walk.Names(E_DATA_TYPE.ModuleStart));
+        Assert.Equal(others.Select(name => (name[..^1], NewVideoInteractionBase.Succeeded)), walk.Results());
+        Assert.Single(walk.Log, line => line.Text.Contains("is passed over", StringComparison.Ordinal));
+        Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+    }
+
     [Fact]
     public void A_kind_without_a_view_is_passed_over_and_reported_as_never_played()
     {

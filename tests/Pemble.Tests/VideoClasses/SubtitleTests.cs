@@ -46,10 +46,15 @@ public sealed class SubtitleTests : IDisposable
         Assert.Equal(new SubtitleInfo("Hello there", 62.5f, 65.25f), subtitle.subtitleInfos[3]);
     }
 
-    [Fact]
-    public void A_time_that_doesnt_read_ends_the_reading_and_keeps_the_cues_before_it()
+    [Theory]
+    [InlineData("00:00:03")]
+    [InlineData("00:00:03,NaN")]
+    [InlineData("00:00:03,Infinity")]
+    [InlineData("00:00:03,1e39")]
+    [InlineData("00:99999999:03,000")]
+    public void A_time_that_doesnt_read_ends_the_reading_and_keeps_the_cues_before_it(string stamp)
     {
-        var subtitle = Read("1\n00:00:01,000 --> 00:00:02,000\nFirst\n\n2\n00:00:03 --> 00:00:04,000\nSecond\n");
+        var subtitle = Read($"1\n00:00:01,000 --> 00:00:02,000\nFirst\n\n2\n{stamp} --> 00:00:04,000\nSecond\n");
         Assert.Equal("First", Assert.Single(subtitle.subtitleInfos).SubtitleText);
         Assert.Equal("", subtitle.GetCurrentLine(3.5));
     }

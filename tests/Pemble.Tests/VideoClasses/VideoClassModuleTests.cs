@@ -50,6 +50,27 @@ public sealed class VideoClassModuleTests
         Assert.Equal(1, walk.Host.Events.First(entry => entry.Id == timeOut).Time - ended, 0.1);
     }
 
+    /// <summary>A scorer slower than the wait loses the reading's star, and a pause just after the take must not win it back.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_result_that_comes_too_late_earns_the_same_stars_paused_or_not(bool pauses)
+    {
+        var slow = new Child(_ => Utterance.Scoring(0.9) with { ScoredAfter = 1.5 });
+        using var walk = Walk.Of(Module);
+        if (pauses)
+        {
+            walk.PlayUntil(slow, () => walk.Host.Heard("Eval") && walk.Log.Any(entry => entry.Text == "DidStopRecording"));
+            walk.Stage.Input.Press(Key.Back);
+            walk.Run(3);
+            walk.Stage.Input.Press(Key.Back);
+        }
+
+        var stars = 0;
+        walk.PlayUntil(slow, () => (stars = Math.Max(stars, walk.Manager?.CurrentStar ?? 0)) >= 0 && walk.Host.Heard("CourseEnd"));
+        Assert.Equal(14, stars);
+    }
+
     [Fact]
     public void A_reading_cut_by_a_pause_as_the_microphone_opens_is_no_try_and_the_video_still_wins_every_star()
     {

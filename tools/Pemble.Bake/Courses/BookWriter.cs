@@ -26,7 +26,7 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
         var source = library.Read(library.Need(folder + "/book.yaml", entry));
         var all = source.Required("pages").Items.ToList();
         changes.Allowing([.. all.Select((_, number) => $"{number}"), "pages", "every_page"]);
-        var chosen = changes["pages"]?.Items.Select(page => (int)page.Number) ?? Enumerable.Range(0, all.Count);
+        var chosen = changes["pages"]?.Items.Select(page => page.WholeNumber) ?? Enumerable.Range(0, all.Count);
 
         var pages = new List<JsonObject>();
         foreach (var number in chosen)
@@ -81,7 +81,7 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
         var (words, keywords) = (new JsonObject(), new JsonArray());
         foreach (var (word, spot) in tap.Members)
         {
-            if (spot.Items.Select(number => (int)number.Number).ToList() is not [var x, var y])
+            if (spot.Items.Select(number => number.WholeNumber).ToList() is not [var x, var y])
                 throw spot.Fault("expected a place, [x, y]");
 
             keywords.Add(word);

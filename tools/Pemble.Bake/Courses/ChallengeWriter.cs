@@ -52,7 +52,7 @@ internal sealed class ChallengeWriter
             ["id"] = "challenge-" + name,
             ["name"] = challenge["name"]?.Text ?? name,
             ["type"] = type,
-            ["time_limit"] = (int)(challenge["time_limit"]?.Number ?? 0),
+            ["time_limit"] = challenge["time_limit"]?.WholeNumber ?? 0,
             ["config"] = config,
         };
 

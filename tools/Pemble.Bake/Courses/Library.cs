@@ -72,6 +72,11 @@ internal sealed partial class Library(Checkout checkout)
         {
             throw asker.Fault(error.Message);
         }
+        catch (Exception error) when (error is not BakeException)
+        {
+            // What a course asks for is its author's: one that can't be made leaves out that course, and says so in a line.
+            throw asker.Fault($"{medium.Title} could not be made: {error.GetBaseException().Message.ReplaceLineEndings(" ")}");
+        }
         job.Write($"{Stamps}/{name}", Path.GetFileName(job.Stamp(folder)));
     }
 

@@ -135,10 +135,12 @@ internal sealed class Translator(Catalogue catalogue)
     {
         FieldType.String => value.Text,
         FieldType.Bool => value.Flag,
-        FieldType.Int32 or FieldType.Float => value.Number,
+        FieldType.Int32 => value.WholeNumber,
+        FieldType.Float => value.NumberIn(-float.MaxValue, float.MaxValue),
         _ when value.IsQuoted => value.Text,
         _ when bool.TryParse(value.Text, out var flag) => flag,
-        _ when double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) => number,
+        _ when double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number)
+            => number,
         _ => value.Text,
     };
 

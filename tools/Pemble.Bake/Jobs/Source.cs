@@ -27,7 +27,18 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
     public string Text => (node as YamlScalarNode)?.Value ?? throw Fault("expected a text; put one that holds \": \" in quotes");
 
     public double Number =>
-        double.TryParse(Text, CultureInfo.InvariantCulture, out var number) ? number : throw Fault($"\"{Text}\" is not a number");
+        double.TryParse(Text, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number)
+            ? number
+            : throw Fault($"\"{Text}\" is not a number");
+
+    /// <summary>A number that must lie between two others, as a limit of what a bake can make of it.</summary>
+    public double NumberIn(double least, double most) => Number is var number && number >= least && number <= most
+        ? number
+        : throw Fault(FormattableString.Invariant($"\"{Text}\" is not a number from {least} to {most}"));
+
+    public int WholeNumber => Number is var number && number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue
+        ? (int)number
+        : throw Fault($"\"{Text}\" is not a whole number");
 
     public bool Flag => bool.TryParse(Text, out var flag) ? flag : throw Fault($"\"{Text}\" is neither true nor false");
 

@@ -12,8 +12,10 @@ internal static class Speaker
     private const double LoneWordPace = 0.87;
 
     /// <summary>Speaks a <see cref="Script"/>. One such as "/K/" or "/IH NG/" is spoken as those sounds.</summary>
+    /// <exception cref="FormatException">The text says more than a line may.</exception>
     public static Utterance Say(string text, Voice voice)
     {
+        Script.CheckLength(text);
         var spoken = Script.Spoken(text);
         if (spoken is ['/', .. var sounds, '/'])
         {

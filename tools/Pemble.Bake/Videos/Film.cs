@@ -17,6 +17,11 @@ internal sealed record Film(string Screenplay) : IMedium
     private const double BreathSeconds = 0.5;
     private const float MusicVolume = 0.5f;
 
+    // What a film for a small child needs, and what the bake makes in a few seconds a scene.
+    private const int MostScenes = 60;
+    private const double LongestScene = 60;
+    private const double LongestFilm = 300;
+
     public static readonly SKSizeI Size = new(1280, 720);
 
     private static readonly SKColor Light = SKColor.Parse("#FFF6E6");
@@ -28,15 +33,20 @@ internal sealed record Film(string Screenplay) : IMedium
         var source = Source.Parse(Screenplay, job.ReadText(Screenplay)).Allowing("scenes", "music");
         var scenes = new List<FilmScene>();
         var lines = new List<(Wave Voice, Subtitle Subtitle)>();
-        foreach (var scene in source.Required("scenes").Items.Select(scene => scene.Allowing("picture", "say", "seconds", "show")))
+        var all = source.Required("scenes").Items.ToList();
+        if (all.Count > MostScenes)
+            throw all[MostScenes].Fault($"a video has at most {MostScenes} scenes");
+        foreach (var scene in all.Select(scene => scene.Allowing("picture", "say", "seconds", "show")))
         {
             var start = scenes.LastOrDefault()?.End ?? 0;
             var text = scene["say"]?.Text;
-            var voice = text is null ? null : Speaker.Say(text, Voice.Teacher).Wave.Resampled(Instruments.Rate);
+            var voice = text is null ? null : Said(scene.Required("say"));
             var needed = voice is null ? 0 : BreathSeconds + voice.Seconds;
-            var seconds = scene["seconds"]?.Number ?? needed + 2 * BreathSeconds;
+            var seconds = scene["seconds"]?.NumberIn(0, LongestScene) ?? needed + 2 * BreathSeconds;
             if (seconds <= needed)
                 throw scene.Fault($"the scene needs more than {needed:0.0} seconds");
+            if (start + seconds > LongestFilm)
+                throw scene.Fault($"the video would last more than {LongestFilm} seconds");
             scenes.Add(new FilmScene(job, scene, start, start + seconds));
 
             // The line stays as long as its scene, so that a child can read it, and say it when asked to.
@@ -52,6 +62,18 @@ internal sealed record Film(string Screenplay) : IMedium
         job.Write($"{folder}/{VideoFile.Subtitles}", VideoFile.ToSrt(lines.Select(line => line.Subtitle)));
         VideoFile.Write(job, folder, Size, sound, (canvas, time) => Draw(canvas, scenes, time));
         scenes.ForEach(scene => scene.Dispose());
+    }
+
+    private static Wave Said(Source line)
+    {
+        try
+        {
+            return Speaker.Say(line.Text, Voice.Teacher).Wave.Resampled(Instruments.Rate);
+        }
+        catch (FormatException error)
+        {
+            throw line.Fault(error.Message);
+        }
     }
 
     private static Wave WithMusic(Wave sound, Wave tune)

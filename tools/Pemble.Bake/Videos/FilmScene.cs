@@ -10,6 +10,7 @@ internal sealed class FilmScene : IDisposable
     private const float DefaultWidth = 300;
     private const float RockDegrees = 4;
     private const float BobPixels = 8;
+    private const int MostThings = 12;
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
@@ -21,7 +22,10 @@ internal sealed class FilmScene : IDisposable
         (Start, End) = (start, end);
         var picture = SvgPicture.Load(job, source.Required("picture").Path);
         backdrop = ToImage(picture.Render(Film.Size.Width, Film.Size.Height, picture.ViewBox.AspectFit(Film.Size)));
-        things = [.. source["show"]?.Items.Select(thing => ReadThing(job, thing.Allowing("picture", "x", "y", "width"))) ?? []];
+        var shown = source["show"]?.Items.ToList() ?? [];
+        if (shown.Count > MostThings)
+            throw shown[MostThings].Fault($"a scene shows at most {MostThings} things");
+        things = [.. shown.Select(thing => ReadThing(job, thing.Allowing("picture", "x", "y", "width")))];
     }
 
     public double Start { get; }
@@ -57,8 +61,12 @@ internal sealed class FilmScene : IDisposable
     private static (SKImage, SKPoint) ReadThing(JobContext job, Source thing)
     {
         var picture = SvgPicture.Load(job, thing.Required("picture").Path);
-        var width = (float?)thing["width"]?.Number ?? DefaultWidth;
-        var place = new SKPoint((float)thing.Required("x").Number, (float)thing.Required("y").Number);
+        // A thing may stand partly off the picture, but no further off than its width, and no wider than the picture twice.
+        var (frameWidth, frameHeight) = (Film.Size.Width, Film.Size.Height);
+        var width = (float?)thing["width"]?.NumberIn(1, 2 * frameWidth) ?? DefaultWidth;
+        var place = new SKPoint(
+            (float)thing.Required("x").NumberIn(-frameWidth, 2 * frameWidth),
+            (float)thing.Required("y").NumberIn(-frameHeight, 2 * frameHeight));
         return (ToImage(picture.Render(width / picture.ViewBox.Width)), place);
     }
 

@@ -30,13 +30,19 @@ internal sealed class TakeTable(Func<IScorer> scorers, int jobs)
 
     public void Print(Corpus corpus, IReadOnlyList<HouseholdNoise> rooms)
     {
+        var heard = (
+            from sentence in corpus.Sentences
+            let said = sentence.Assessment?.Words.Where(word => word.Samples.End.Value > 0).ToArray()
+            where said is { Length: > 1 }
+            select (sentence.Saying, Words: said)).ToArray();
         Reader[] readers =
         [
-            .. from sentence in corpus.Sentences
-               let said = sentence.Assessment?.Words.Where(word => word.Samples.End.Value > 0).ToArray()
-               where said is { Length: > 1 }
-               select new Reader(sentence.Saying, said),
+            .. from reading in heard
+               where Reader.CanCut(reading.Saying, reading.Words)
+               select new Reader(reading.Saying, reading.Words),
         ];
+        if (readers.Length < heard.Length)
+            Console.WriteLine($"left out: {heard.Length - readers.Length} of {heard.Length} readings, whose words could not be placed in their sound");
 
         (string Name, bool IsWord, Func<Reader, int, (string Text, (short[] Sound, int SpeechEnd) Take)> Make)[] kinds =
         [
@@ -165,6 +171,12 @@ internal sealed class TakeTable(Func<IScorer> scorers, int jobs)
     /// <summary>Makes takes from one recording, each with the sample at which its last word ends.</summary>
     private sealed record Reader(Saying Saying, Mark[] Words)
     {
+        /// <summary>Whether each word has a stretch of its own in the sound, in the order of the text.</summary>
+        public static bool CanCut(Saying saying, Mark[] words) =>
+            words.All(word => word.Samples.Start.Value < word.Samples.End.Value &&
+                word.Samples.End.Value <= saying.Sound.Length) &&
+            words.Zip(words.Skip(1)).All(pair => pair.First.Samples.Start.Value <= pair.Second.Samples.Start.Value);
+
         public Mark Longest => Words.MaxBy(word => word.Samples.End.Value - word.Samples.Start.Value);
 
         private int End => Words[^1].Samples.End.Value;

@@ -62,7 +62,7 @@ internal sealed class Recorder(
                 throw new UnauthorizedAccessException($"{path} is outside the child's folder.");
 
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, WavWriter.Encode(tape.Samples, IMicrophone.Rate));
+            OwnFiles.WriteAllBytes(file, WavWriter.Encode(tape.Samples, IMicrophone.Rate));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -19,5 +19,6 @@ internal interface IScorer
 internal sealed record Assessment(float Overall, Mark[] Words, Mark[] Phonemes, bool IsUnfinished = false, bool IsPartway = false);
 
 /// <summary>A word or a phoneme, and its score.</summary>
-/// <param name="Samples">Where in the recording it was said; empty if that is not known.</param>
+/// <param name="Samples">Where in the recording it was said; empty if that is not known. A word that a take cut off before it
+/// was said may lie past the recording's end, over the room that the scorer lays after the speech.</param>
 internal readonly record struct Mark(string Name, float Score, Range Samples = default);

@@ -7,6 +7,9 @@ namespace Pemble.Bridge;
 // The way in: each event of the host becomes an event of the adapter, or answers a call that waits.
 internal sealed partial class AndroidMessager
 {
+    private readonly TextMemo<(string Line, StringEventArgs Args)> volumes =
+        new(text => ("AndroidMessager.GetTeacherVolume:" + text, text));
+
     public event EventHandler<StringEventArgs>? OnExitApp;
     public event EventHandler<StringEventArgs>? OnShakeDetected;
     public event EventHandler<StringEventArgs>? OnShakeRecovered;
@@ -55,7 +58,7 @@ internal sealed partial class AndroidMessager
         link.On("DidStopRecording", text => OnDidStopRecording?.Invoke(this, text));
         link.On("ResumeCourseFinish", text => OnResumeCourseFinish?.Invoke(this, text));
         link.On("DidStartRecording", text => LogAndRaise("AndroidCall DidStartRecording:", text, OnDidStartRecording));
-        link.On("GetTeacherVolume", text => LogAndRaise("AndroidMessager.GetTeacherVolume:", text, OnGetTeacherVolume));
+        link.On("GetTeacherVolume", text => RaiseVolume(text));
         link.On("NetworkStatusChange", text => LogAndRaise("NetworkStatusChange:", text, OnNetworkStatusChange));
         link.On("SetEchoCancelling", text => LogAndRaise("SetEchoCancelling:", text, OnSetEchoCancelling));
         link.On("SendUserJsonInfo", SendUserJsonInfo);
@@ -86,6 +89,14 @@ internal sealed partial class AndroidMessager
     {
         Log.Info(heading + text);
         listeners?.Invoke(this, text);
+    }
+
+    /// <summary>The volume comes in most frames while the teacher speaks, from a few values.</summary>
+    private void RaiseVolume(string text)
+    {
+        var (line, args) = volumes.Of(text);
+        Log.Info(line);
+        OnGetTeacherVolume?.Invoke(this, args);
     }
 
     private void SendUserJsonInfo(string text)

@@ -6,6 +6,9 @@ internal sealed class HostLink
     private readonly Stage stage = Stage.Current;
     private readonly Dictionary<string, Action<string>> receivers = [];
 
+    // A log line may come in every frame. The host reads it during the call and keeps no arguments.
+    private readonly object[] logLine = new object[1];
+
     public void Connect() => stage.HostEventReceived += Receive;
 
     public void Disconnect() => stage.HostEventReceived -= Receive;
@@ -16,7 +19,12 @@ internal sealed class HostLink
 
     public string Ask(string name) => stage.Host?.Call(name) ?? "";
 
-    public void WriteLog(string line) => Call("UnityLog", LogMask.Apply(line));
+    public void WriteLog(string line)
+    {
+        logLine[0] = LogMask.Apply(line);
+        stage.Host?.Call("UnityLog", logLine);
+        logLine[0] = null!;
+    }
 
     private void Receive(HostEvent hostEvent)
     {

@@ -48,7 +48,7 @@ internal static class TestService
         var address = $"{url.Url}?{string.Join('&', query)}";
         try
         {
-            File.WriteAllText(Path.Join(PlayerSettings.Current.DataFolder, $"{address.Replace('/', '_')}.txt"), $"{address}\n{reply}");
+            OwnFiles.WriteAllText(Path.Join(PlayerSettings.Current.DataFolder, $"{address.Replace('/', '_')}.txt"), $"{address}\n{reply}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

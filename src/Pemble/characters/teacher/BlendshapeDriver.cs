@@ -60,7 +60,7 @@ internal sealed partial class BlendshapeDriver(IReadOnlyList<MeshInstance> meshe
         }
 
         Log.Warning("BlendShapeDriver - PlayBlendByUrl - " + jsonUrl);
-        var voice = string.IsNullOrEmpty(voiceUrl) ? null : ContentCache.PathOf(DownloadManager.GetFileName(voiceUrl));
+        var voice = string.IsNullOrEmpty(voiceUrl) || DownloadManager.GetCachedFilePath(voiceUrl) is not { Length: > 0 } cached ? null : cached;
         Start(clip, new Line(jsonUrl, voice, finishCallBack));
         if (voice is not null)
             AudioManager.Instance.PlatformPlayAudio(voice);

@@ -9,6 +9,20 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
     private const string ArchiveName = "assetbundles.zip";
     private const string VersionFileName = "__VERSION_FILE.version";
 
+    // A version that can't be read is none: the bundles are installed again.
+    private static string ReadVersion(string path)
+    {
+        try
+        {
+            return OwnFiles.ReadAllText(path, largest: 1 << 10);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The installed bundles' version can't be read: {error.Message}");
+            return "";
+        }
+    }
+
     /// <summary>Checks nothing: whoever wants the install runs <see cref="CheckZipFileVersion"/>.</summary>
     public void BeginChecked()
     {
@@ -20,7 +34,7 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
         var versionFile = Path.Join(ContentCache.Folder, VersionFileName);
         if (File.Exists(versionFile))
         {
-            var installed = File.ReadAllText(versionFile);
+            var installed = ReadVersion(versionFile);
             Log.Info($"Version:{version} local:{installed}");
             if (installed == version)
                 yield break;
@@ -39,7 +53,7 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
             Log.Info($"Save File To:{copy}");
             Log.Info("ZipPath:" + copy);
             yield return Wait.Seconds(0.2f);
-            yield return Run(Unpack(copy, panel, () => File.WriteAllText(versionFile, version)));
+            yield return Run(Unpack(copy, panel, () => OwnFiles.WriteAllText(versionFile, version)));
             ContentCache.TryDelete(copy);
             Log.Info($"Deleted:{copy}");
         }
@@ -62,7 +76,7 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
         {
             var entry = entries[i];
             Log.Info($"Entry Name:{entry.FullName}");
-            if (ContentCache.PathOf(entry.FullName) is not { } target || !Try(() => Extract(entry, target)))
+            if (ContentCache.PathOf(NameOf(entry)) is not { } target || !Try(() => Extract(entry, target)))
                 yield break;
 
             Log.Info($"Unpacked file {target}");
@@ -76,6 +90,9 @@ internal sealed class ZipFileManager : XSingleton<ZipFileManager>
             Try(complete);
         }
     }
+
+    /// <summary>Where an entry goes: its folders, and its file under the name that the cache gives it, as for a download.</summary>
+    private static string NameOf(ZipArchiveEntry entry) => entry.FullName[..^entry.Name.Length] + CacheName.For(entry.Name);
 
     private static void Extract(ZipArchiveEntry entry, string target)
     {

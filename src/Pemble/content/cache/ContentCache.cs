@@ -5,8 +5,11 @@ namespace Pemble.Content;
 /// <summary>The one flat folder in which downloaded content is kept, from course to course and from run to run.</summary>
 internal static class ContentCache
 {
-    public const string TempSuffix = ".tmp";
-    public const string Md5Suffix = ".md5";
+    public const string TempSuffix = CacheName.TempSuffix;
+    public const string Md5Suffix = CacheName.Md5Suffix;
+
+    // The most that the player's record beside a file may be.
+    private const int LongestRecord = 128;
 
     public static string Folder => ApplicationManager.SaveFilePath;
 
@@ -49,15 +52,64 @@ internal static class ContentCache
     }
 
     /// <summary>Moves a finished file to its place in one step, so that a reader never meets half of it.</summary>
-    /// <param name="md5">What its side file is to say, if it gets one.</param>
+    /// <param name="md5">The MD5 that the player found in the bytes, for its record beside the file, if it is to have one.</param>
     public static void Commit(string tempPath, string path, string? md5)
     {
-        // A side file must never vouch for bytes other than its own.
+        // A record must never vouch for bytes other than those that were hashed.
         File.Delete(path + Md5Suffix);
+        var hashed = StampOf(tempPath);
         File.Move(tempPath, path, overwrite: true);
         if (md5 is not null)
-            File.WriteAllText(path + Md5Suffix, md5.ToLowerInvariant());
+            WriteRecord(path, md5, hashed);
     }
+
+    /// <summary>
+    /// Whether a cached file has the MD5, by the player's record beside it, or else by its bytes, which then get a record. Only
+    /// a record that the player wrote after hashing those very bytes is believed: it names their MD5, length and time of writing.
+    /// </summary>
+    public static bool HasMd5(string path, string md5)
+    {
+        if (RecordedMd5(path) is { } recorded)
+            return Md5Tool.AreSame(recorded, md5);
+
+        var hashed = StampOf(path);
+        var found = Md5Of(path);
+        try
+        {
+            WriteRecord(path, found, hashed);
+        }
+        catch (Exception failure) when (IsDiskError(failure))
+        {
+            // It is only hashed again next time.
+            Log.Warning($"Can't keep the MD5 of {path}: {failure.Message}");
+        }
+
+        return Md5Tool.AreSame(found, md5);
+    }
+
+    /// <summary>The MD5 in the record beside a cached file, if the record still vouches for the file as it is; else null.</summary>
+    public static string? RecordedMd5(string path)
+    {
+        var record = path + Md5Suffix;
+        if (new FileInfo(record) is not { Exists: true, Length: > 0 and <= LongestRecord } || !File.Exists(path))
+            return null;
+
+        var text = File.ReadAllText(record);
+        return text.Split(' ') is [var md5, _, _] && text == RecordOf(md5, StampOf(path)) ? md5 : null;
+    }
+
+    /// <summary>The length and time of writing of a file, as they were when it was hashed: a file that changed since has others.</summary>
+    private static (long Length, long Ticks) StampOf(string path)
+    {
+        var file = new FileInfo(path);
+        return (file.Length, file.LastWriteTimeUtc.Ticks);
+    }
+
+    private static void WriteRecord(string path, string md5, (long Length, long Ticks) hashed) =>
+        File.WriteAllText(path + Md5Suffix, RecordOf(md5.ToLowerInvariant(), hashed));
+
+    private static string RecordOf(string md5, (long Length, long Ticks) stamp) =>
+        FormattableString.Invariant($"{md5} {stamp.Length} {stamp.Ticks}");
 
     /// <summary>Deletes the downloads that an earlier run left unfinished.</summary>
     public static void CleanupTempFiles()

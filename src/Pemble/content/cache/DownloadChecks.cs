@@ -44,7 +44,7 @@ internal static class DownloadChecks
             return Refuse($"Md5 check failure:{url.ForLog}");
         if (file.HasExpectedMd5 && !Md5Tool.AreSame(md5, url.MD5))
             return Refuse($"Downloaded:{md5} But Path Md5:{url.MD5}");
-        if (!TrySave(file, CannotRename))
+        if (!TrySave(file, CannotRename, md5))
             return Result.CannotSave;
 
         Log.Info($"SAVE:{url.FileName} SIZE:{size} {md5} ");
@@ -53,8 +53,12 @@ internal static class DownloadChecks
 
     private static Result AcceptQueuedVideo(DownloadFile file)
     {
-        if (!ValidateSavedFile(file) || !TrySave(file, CannotRename))
+        if (!ValidateSavedFile(file))
             return Refuse($"Video file validation failed:{file.URLParser.ForLog}");
+
+        // As for any other file: a disk that refuses it would refuse every retry.
+        if (!TrySave(file, CannotRename))
+            return Result.CannotSave;
 
         Log.Info("Renamed temp file to: " + file.SavePath);
         Log.Info("Video file downloaded: " + file.URLParser.FileName);
@@ -100,11 +104,11 @@ internal static class DownloadChecks
         return Math.Abs(file.ExpectedSize - size) <= SizeTolerance;
     }
 
-    private static bool TrySave(DownloadFile file, string errorPrefix)
+    private static bool TrySave(DownloadFile file, string errorPrefix, string? md5 = null)
     {
         try
         {
-            file.SaveFile();
+            file.SaveFile(md5);
             return true;
         }
         catch (Exception failure) when (ContentCache.IsDiskError(failure))

@@ -30,9 +30,20 @@ internal sealed class DownloadFile
 
     public string Md5Path => SavePath + ContentCache.Md5Suffix;
 
-    public bool IsVideoFile => VideoExtensions.Contains(Path.GetExtension(URLParser.FileName), StringComparer.OrdinalIgnoreCase);
+    public bool IsVideoFile => IsVideo(URLParser.FileName);
 
     public bool HasExpectedMd5 => !string.IsNullOrEmpty(URLParser.MD5);
+
+    /// <summary>The MD5 that the cached bytes must have: a bundle's from the mapping, or an address's "md5=", except for a video's.</summary>
+    public string? ExpectedMd5 => ExpectedMd5Of(URLParser);
+
+    public static string? ExpectedMd5Of(UrlParser url)
+    {
+        if (!string.IsNullOrEmpty(url.MD5))
+            return url.MD5;
+
+        return !IsVideo(url.FileName) && url.TryGetKey("md5", out var promised) && promised.Length > 0 ? promised : null;
+    }
 
     /// <summary>
     /// Brings <see cref="Load"/> up to date, deleting a cached copy that is empty or has another MD5. An address that is never
@@ -43,21 +54,24 @@ internal sealed class DownloadFile
         if (SavePath.Length == 0)
             return;
 
-        Load = ContentCache.IsFileValidOrDelete(SavePath) && (!HasExpectedMd5 || CheckMD5());
+        Load = ContentCache.IsFileValidOrDelete(SavePath) && (ExpectedMd5 is not { } md5 || CheckMD5(md5));
     }
 
-    /// <summary>Gives the temporary file its cache name. A video gets no side file, since its MD5 is not checked.</summary>
-    public void SaveFile()
+    /// <summary>Gives the temporary file its cache name.</summary>
+    /// <param name="md5">The MD5 of its bytes, if they were hashed. A file that must have one keeps it in its record.</param>
+    public void SaveFile(string? md5 = null)
     {
-        ContentCache.Commit(TempSavePath, SavePath, HasExpectedMd5 && !IsVideoFile ? URLParser.MD5 : null);
+        ContentCache.Commit(TempSavePath, SavePath, ExpectedMd5 is null ? null : md5);
         Load = true;
     }
 
-    private bool CheckMD5()
+    private static bool IsVideo(string name) => VideoExtensions.Contains(Path.GetExtension(name), StringComparer.OrdinalIgnoreCase);
+
+    private bool CheckMD5(string md5)
     {
         try
         {
-            if (Md5Tool.AreSame(File.Exists(Md5Path) ? File.ReadAllText(Md5Path) : ContentCache.Md5Of(SavePath), URLParser.MD5))
+            if (ContentCache.HasMd5(SavePath, md5))
                 return true;
 
             File.Delete(SavePath);

@@ -157,7 +157,34 @@ internal sealed partial class DownloadManager
     private static bool IsRemote(string url) =>
         url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
-    private static string? CachePath(string url) => ContentCache.PathOf(GetFileName(url));
+    /// <summary>
+    /// The cached file of an address. One whose address names its MD5 is given only while the player's record vouches for it:
+    /// another course may have put other bytes under the same name since it was checked.
+    /// </summary>
+    private static string? CachePath(string url)
+    {
+        var address = new UrlParser(url);
+        if (ContentCache.PathOf(address.FileName) is not { } path)
+            return null;
+        if (DownloadFile.ExpectedMd5Of(address) is not { } md5 || !File.Exists(path) || HasMd5(path, md5))
+            return path;
+
+        Log.Error($"Refused the cached {address.ForLog}: its bytes are not those that its address names");
+        return null;
+    }
+
+    private static bool HasMd5(string path, string md5)
+    {
+        try
+        {
+            return ContentCache.HasMd5(path, md5);
+        }
+        catch (Exception failure) when (ContentCache.IsDiskError(failure))
+        {
+            Log.Error($"Can't check {path}: {failure.Message}");
+            return false;
+        }
+    }
 
     private static Texture NoPicture() => Texture.Writable(1, 1);
 

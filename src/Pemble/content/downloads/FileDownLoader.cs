@@ -2,7 +2,8 @@ namespace Pemble.Content;
 
 /// <summary>
 /// One attempt to bring one file into the cache. The queue, single files, the preloader and direct videos all go through it.
-/// A slow download is never cut; one that brings next to nothing for a whole stall window, or takes far too long, is given up.
+/// A slow download is never cut; one that brings next to nothing for a whole stall window, that could not come in time at
+/// the rate that it keeps, or that takes far too long, is given up.
 /// </summary>
 /// <param name="accept">Checks the body in its temporary file, and saves it.</param>
 /// <param name="timeout">The seconds that the whole request may take, in place of the stall window; 0 for no limit.</param>
@@ -81,14 +82,13 @@ internal sealed class FileDownLoader(
         request.MaxBytes = isVideo || file.IsVideoFile ? FileSizes.LargestVideo : FileSizes.LargestFile;
         request.Send();
         var size = file.IsVideoFile || isVideo ? Math.Max(file.ExpectedSize, FileSizes.LargeVideo) : file.ExpectedSize;
-        var watch = new StallWatch(FileSizes.GetTimeoutByFileSize(size));
-        var deadline = Time.RealNow + FileSizes.LongestAttempt(size);
-        yield return Wait.Until(() => request.IsDone || (timeout == 0 && (watch.HasStalled(request.BytesReceived) || Time.RealNow > deadline)));
+        var watch = new StallWatch(FileSizes.GetTimeoutByFileSize(size), FileSizes.LongestAttempt(size));
+        var verdict = StallWatch.Verdict.Moving;
+        yield return Wait.Until(() =>
+            request.IsDone || (timeout == 0 && (verdict = watch.Judge(request.BytesReceived, request.Length)) != StallWatch.Verdict.Moving));
         if (!request.IsDone)
         {
-            Log.Warning(Time.RealNow > deadline
-                ? $"{file.URLParser.ForLog} has not come in {FileSizes.LongestAttempt(size):0} s, the most that an attempt may take"
-                : $"{file.URLParser.ForLog} brought {request.BytesReceived} bytes in all, and under {StallWatch.LeastBytesPerSecond} a second for {watch.SecondsInWindow:0.0} s");
+            Log.Warning(WhyGivenUp(verdict, watch, request));
             request.Abort();
         }
 
@@ -110,6 +110,20 @@ internal sealed class FileDownLoader(
 
         Log.Error($"Refused to fetch {url.ForLog}: content comes only from http and https addresses");
         return true;
+    }
+
+    private string WhyGivenUp(StallWatch.Verdict verdict, StallWatch watch, WebTransfer transfer)
+    {
+        var url = file.URLParser.ForLog;
+        return verdict switch
+        {
+            StallWatch.Verdict.Stopped => $"{url} cost time {watch.SecondsInWindow:0.0} But downed zero!",
+            StallWatch.Verdict.Drips =>
+                $"{url} brought {transfer.BytesReceived} bytes in all, and under {StallWatch.LeastBytesPerSecond} a second for {watch.SecondsInWindow:0.0} s",
+            StallWatch.Verdict.TooSlow =>
+                $"{url} keeps {watch.Rate:0} bytes a second, too few for its {transfer.Length} bytes to come in the {watch.LongestSeconds:0} s that an attempt may take",
+            _ => $"{url} has not come in {watch.Seconds:0} s, the most that an attempt may take",
+        };
     }
 
     private Result Conclude(WebTransfer transfer)

@@ -67,6 +67,12 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether it is taken away at its end without sliding out.</summary>
     public virtual bool LeavesAtOnce => false;
 
+    /// <summary>It slides out to uncover what comes next.</summary>
+    public bool IsSlidingOut { get; private set; }
+
+    /// <summary>Its content slides in after the start line, until the step that follows is entered.</summary>
+    public bool IsSlidingIn { get; private set; }
+
     protected static LessonManager Manager => LessonManager.Instance;
 
     /// <summary>The root of what the module shows: hidden at first, and slid in after the start line.</summary>
@@ -169,7 +175,7 @@ internal abstract partial class LessonModule : Node
     /// </summary>
     public Tween SlideOut()
     {
-        PointerEnabled = false;
+        (PointerEnabled, IsSlidingOut) = (false, true);
 
         // A shadow along its leading edge shows it as a page taken off what comes next, where the two scenes met in a seam.
         Add(new Image("Kit/edge-shadow")
@@ -218,6 +224,7 @@ internal abstract partial class LessonModule : Node
 
     public virtual void NextStep()
     {
+        IsSlidingIn = false;
         CurrentStep++;
         StepsEntered++;
         UpdateStep();
@@ -226,21 +233,34 @@ internal abstract partial class LessonModule : Node
     public virtual void SetStep(int step)
     {
         $"--SetStep - {step}".Print();
+        IsSlidingIn = false;
         CurrentStep = step;
         StepsEntered++;
         UpdateStep();
     }
 
-    /// <summary>The child is back after the module stopped for it.</summary>
+    /// <summary>
+    /// The child is back after the module stopped for it. A take that is about to begin waits through the welcome, and is
+    /// made once the teacher has said it.
+    /// </summary>
     public virtual void OnUserBack()
     {
-        RecordManager.Instance.StopRecord();
-        if (resumeAfterPause is { } goOn)
+        if (resumeAfterPause is not { } goOn)
         {
-            resumeAfterPause = null;
-            Run(WelcomeBack(goOn));
+            RecordManager.Instance.StopRecord();
+            return;
         }
+
+        RecordManager.Instance.HoldForWelcome();
+        resumeAfterPause = null;
+        Run(WelcomeBack(goOn));
     }
+
+    /// <summary>
+    /// Stops for a pause that is due, so that the child whose take it cut short is welcomed back before the take is made
+    /// again; false if none is due, and the take is made at once.
+    /// </summary>
+    internal virtual bool WelcomeBackFirst() => StopForPause(() => { });
 
     /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
     public virtual void OnRequestReturn(float score)
@@ -286,34 +306,6 @@ internal abstract partial class LessonModule : Node
         return TakePause();
     }
 
-    /// <summary>
-    /// Whether the take just scored is no try of the child's (<see cref="RecordManager.WasCutShort"/>). The module has the
-    /// child read it again, after the welcome where the child paused. A pause that is still due after a take that counts is
-    /// taken where the module can next stop.
-    /// </summary>
-    protected static bool IsCutShort(float score) => RecordManager.Instance.WasCutShort(score);
-
-    /// <summary>
-    /// Where the take just scored was cut short (<see cref="IsCutShort"/>), has the child welcomed back where it paused, and
-    /// then goes on as given, to read again; true if so.
-    /// </summary>
-    protected bool ReadsAgainIfCutShort(float score, Action again)
-    {
-        if (!IsCutShort(score))
-            return false;
-
-        if (!StopForPause(again))
-            again();
-        return true;
-    }
-
-    /// <summary>For a routine: over at once or, where a child paused, once the child has been welcomed back.</summary>
-    protected Wait WelcomeBackIfPaused()
-    {
-        StopForPause(() => { });
-        return Wait.Until(() => !IsInPause);
-    }
-
     /// <summary>Does what the step that was just entered begins with.</summary>
     protected abstract void UpdateStep();
 
@@ -357,6 +349,7 @@ internal abstract partial class LessonModule : Node
         }
 
         ContentGO.Active = true;
+        IsSlidingIn = true;
         TweenContentGO();
     }
 
@@ -402,6 +395,7 @@ internal abstract partial class LessonModule : Node
         if (SaysRuleOnReturn)
             yield return Run(CoroutineSentence(RuleOnReturn));
         (IsInPause, Welcomes) = (false, Welcomes + 1);
+        RecordManager.Instance.CueHeld();
         goOn();
     }
 
@@ -417,6 +411,13 @@ internal abstract partial class LessonModule : Node
         }
 
         IconObject.Active = true;
-        IconObject.MoveBy(-SlideDistance, SlideSeconds, Ease.InOutSine).OnComplete(ContentFadeIn);
+        IconObject.MoveBy(-OutOfSight(IconObject), SlideSeconds, Ease.InOutSine).OnComplete(ContentFadeIn);
     }
+
+    /// <summary>
+    /// How far to the left the title goes until its picture has just left the module's area, so that the content comes in as
+    /// the title goes, with no bare room between them; the whole slide for a title of another kind.
+    /// </summary>
+    private Vec2 OutOfSight(Node title) =>
+        (title is TitleIcon { Parent: var area } icon && area == this ? Math.Clamp(icon.PictureRight, 0, SlideDistance.X) : SlideDistance.X, 0);
 }

@@ -17,8 +17,24 @@ internal sealed class TitleIcon : Node
     {
         Anchor = Anchor.Fill;
         var margin = new Vec2(1 - WidthShare, 1 - heightShare) / 2;
-        Add(new Image(picture) { Anchor = new(margin, Vec2.One - margin), Fit = ImageFit.Contain, CatchesPointer = false });
+        Picture = Add(new Image(picture) { Anchor = new(margin, Vec2.One - margin), Fit = ImageFit.Contain, CatchesPointer = false });
     }
+
+    /// <summary>How far the picture, as it is drawn within its frame, reaches to the right of the title's left edge.</summary>
+    public float PictureRight
+    {
+        get
+        {
+            var frame = Picture.Rect;
+            if (Picture.Sprite is not { Size: { X: > 0, Y: > 0 } natural } || frame.IsEmpty)
+                return Width;
+
+            var drawn = natural.X * Math.Min(frame.Width / natural.X, frame.Height / natural.Y);
+            return Width * Pivot.X + Picture.LocalPosition.X + drawn / 2;
+        }
+    }
+
+    private Image Picture { get; }
 
     /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>
     public static TitleIcon? For(string moduleName, string fromCourse, string fromModule)

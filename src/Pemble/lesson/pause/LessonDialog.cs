@@ -18,7 +18,7 @@ internal abstract class LessonDialog : UIPanel
     /// <summary>Holds the plate, at the scale that suits the screen.</summary>
     protected Node Content { get; } = new();
 
-    protected Image Plate { get; } = new("Kit/plate");
+    public Image Plate { get; } = new("Kit/plate");
 
     public override void OnOpen() => Plate.ScaleTo(1, ShowSeconds, Ease.OutBack).From(0.7f).InRealTime();
 

@@ -8,6 +8,9 @@ internal sealed class PausePanel : LessonDialog
     private const float LeaveSeconds = 0.8f;
     private const float WideScreenScale = 1.3f;
 
+    /// <summary>How far below the middle the plate stands, to leave the top of the screen to the countdown's sign.</summary>
+    private const float BelowMiddle = 90;
+
     private readonly Node quitBg = new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false };
     private Action? onResume;
     private Action? onExit;
@@ -15,6 +18,7 @@ internal sealed class PausePanel : LessonDialog
 
     public PausePanel() : base((1800, 1000))
     {
+        Content.Y = -BelowMiddle;
         Plate.Add(Mascot("idle", (-670, 220), 0.8f), Resume, Exit, Settings);
         quitBg.Add(Mascot("wave", Vec2.Zero, 1.5f));
         Add(Tools, quitBg);
@@ -37,6 +41,7 @@ internal sealed class PausePanel : LessonDialog
     public override void OnOpen()
     {
         base.OnOpen();
+        Tools.Hide();
         Beckon(Resume);
         OnUpdate();
     }

@@ -26,6 +26,12 @@ internal sealed class PauseTools : Node
     /// <summary>Skips to the next module, whether or not the child may.</summary>
     public Button Next { get; }
 
+    /// <summary>Whether the developer's buttons are out.</summary>
+    public bool IsShown => debugGroup.Active;
+
+    /// <summary>Puts the developer's buttons away, so that a child never meets them on opening the dialog.</summary>
+    public void Hide() => (debugGroup.Active, taps) = (false, 0);
+
     private static string BlendshapesText => LessonManager.TryGet() is { IsAdjustBlendshapes: true } ? "Adjust BS On" : "Adjust BS Off";
 
     private static void SwitchBlendshapesScale(Label caption)

@@ -7,8 +7,8 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     private const float AnswerStaysSeconds = 1.5f;
     private const float LeaveDistance = 50 * Canvas.UnitsPerWorldUnit;
 
-    private readonly Image cloud = new("Kit/cloud-1") { Position = (0, -560), Zoom = 1.5f };
-    private readonly Image microphone = new("Prompts/microphone") { Position = (-40, -510), Rotation = 12 };
+    private readonly Image cloud = new("Kit/cloud-1") { Position = (0, -500), Zoom = 1.5f };
+    private readonly Image microphone = new("Prompts/microphone") { Position = (-40, -460), Rotation = 12 };
 
     public LearnAgainPanel(LessonModule module, string question) : base(module, question)
     {
@@ -16,8 +16,8 @@ internal sealed class LearnAgainPanel : YesNoPrompt
         Scenery.Add(cloud, microphone);
     }
 
-    /// <summary>Leaves what is behind the prompt undimmed, as a video should be.</summary>
-    public void ClearBGAndTextColor() => Background.Color = Color.Clear;
+    /// <summary>Leaves what is behind the prompt undimmed and uncovered, as a video should be.</summary>
+    public void ClearBGAndTextColor() => (Background.Color, Plate.Active) = (Color.Clear, false);
 
     protected override void OnCreated()
     {

@@ -36,7 +36,7 @@ internal abstract class YesNoPrompt : Node
         Buttons.Add(Yes, No);
         Yes.Clicked += () => Choose("Yes", yesAction);
         No.Clicked += () => Choose("No", noAction);
-        Add(Background, Scenery, TeacherBubble, Hint, Buttons, AnswerBubble);
+        Add(Background, Plate, Scenery, TeacherBubble, Hint, Buttons, AnswerBubble);
     }
 
     public Label Question { get; } = new("", 120) { Size = (780, 260), Position = (130, 32), Font = Font.Bold, BestFit = true };
@@ -44,14 +44,17 @@ internal abstract class YesNoPrompt : Node
     public Button No { get; } = LessonDialog.RoundButton("red", "cross", 360, (260, 0));
     public Label AnswerText { get; } = new("", 170) { Y = 32, Font = Font.Bold };
 
+    /// <summary>The paper under the question, narrow enough for the content area at 4:3, so that nothing behind shows through.</summary>
+    public Image Plate { get; } = new("Kit/plate") { Size = (1440, 1400), Y = -10 };
+
     /// <summary>Dims what lies behind, and keeps taps from it.</summary>
     protected Image Background { get; } = new(Palette.Dusk.WithAlpha(0.55f)) { Anchor = Anchor.Fill };
 
-    protected Node Scenery { get; } = new() { Anchor = Anchor.Fill };
-    protected Node TeacherBubble { get; } = new() { Y = 400, PointerEnabled = false };
-    protected Node Hint { get; } = new() { Y = -120, Active = false };
-    protected Node Buttons { get; } = new() { Y = -120, Active = false };
-    protected Node AnswerBubble { get; } = new() { Position = (200, -140), Active = false };
+    public Node Scenery { get; } = new() { Anchor = Anchor.Fill };
+    public Node TeacherBubble { get; } = new() { Y = 390, PointerEnabled = false };
+    public Node Hint { get; } = new() { Y = -20, Active = false };
+    public Node Buttons { get; } = new() { Y = -30, Active = false };
+    public Node AnswerBubble { get; } = new() { Y = -30, Active = false };
 
     /// <summary>Tells the child to answer by speaking.</summary>
     public virtual void ShowHint() => FadeIn(Hint);

@@ -12,9 +12,13 @@ internal sealed class StarMovePanel : UIPanel
     private const float TakeOff = 0.95f;
     private const float FlightSeconds = 0.5f;
     private const float StarStep = 330;
+    private const float SpringZoom = 1;
 
     /// <summary>How long the count stays when it is shown by itself.</summary>
     private const float CountSeconds = 4;
+
+    /// <summary>Where in the content area the stars of an award spring up, as shares of its width and height.</summary>
+    private static readonly Vec2 SpringPlace = (0.5f, 0.85f);
 
     private readonly Skeleton starSpine = new("Lesson/star") { Anchor = Anchor.At(5 / 6f, 0.5f), Active = false };
     private readonly Label starText = new("", 80) { Y = -14, Font = Font.Bold };
@@ -29,7 +33,8 @@ internal sealed class StarMovePanel : UIPanel
     public void GetStar(int count)
     {
         var lesson = LessonManager.Instance.Panel;
-        var middle = ToLocal(lesson.LessonModuleRoot.WorldRect.At((0.5f, 0.6f)));
+        // High over the content, where they hide the least of the picture that earned them.
+        var middle = ToLocal(lesson.LessonModuleRoot.WorldRect.At(SpringPlace));
         for (var index = 0; index < count; index++)
         {
             var place = index - (count - 1) / 2f;
@@ -76,7 +81,7 @@ internal sealed class StarMovePanel : UIPanel
         const float SpringSeconds = 0.3f;
         var star = Add(new Node { Position = from, Rotation = tilt, Zoom = 0 });
         star.Add(new Image("Kit/glow") { Size = (520, 520), Color = Color.Hex(0xFFF3B8) }, new Image("Kit/star"));
-        star.ScaleTo(1.25f, SpringSeconds, Ease.OutBack).Delay(chime - SpringSeconds);
+        star.ScaleTo(SpringZoom, SpringSeconds, Ease.OutBack).Delay(chime - SpringSeconds);
         star.MoveTo(counter, FlightSeconds, Ease.InBack)
             .And().ScaleTo(0.55f, FlightSeconds, Ease.InQuad)
             .And().RotateTo(-360, FlightSeconds, Ease.InQuad)

@@ -17,14 +17,8 @@ internal sealed partial class RecordManager
     /// <summary>The phoneme scores of the last final result.</summary>
     public string PhonemesString { get; private set; } = "";
 
-    /// <summary>Whether the take of the last answer was cut by a pause. A caller reads it as it takes the answer.</summary>
-    public bool AnswerWasCut { get; private set; }
-
-    /// <summary>
-    /// Whether the score just handed over is no try of the child's: that of a take that a pause cut short, and that did not
-    /// pass. The caller has the child read again. Any other take counts, also one whose score waited out a pause.
-    /// </summary>
-    public bool WasCutShort(float score) => AnswerWasCut && !Scores.Passes(score);
+    /// <summary>How many takes that a pause cut short have been made again, as a module that plays along with a take counts.</summary>
+    public int Retakes { get; private set; }
 
     private static bool IsPaused => InterruptManager.TryGet()?.PauseEnter ?? false;
 
@@ -37,6 +31,7 @@ internal sealed partial class RecordManager
         ShowMicrophoneOff();
         replacementTimer?.Stop();
         var seconds = IsInVideoClass ? ResultSecondsInVideo : ResultSeconds;
+        (ended.EndedAt, ended.ResultSeconds) = (Time.RealNow, seconds);
         $"FakeStep 1:DelayForceFakeReturn after {seconds}s".Print();
         replacementTimer = After(seconds, () => ReplaceResult(ended));
     }
@@ -47,6 +42,7 @@ internal sealed partial class RecordManager
             return;
 
         "FakeStep end:Don't recive EvalReturn,force end".Print();
+        unanswered.ResultSeconds = float.PositiveInfinity;
         if (unanswered.IsRecognition)
         {
             AsrReturn(this, SpeechResult.RecognitionReplacement);
@@ -75,10 +71,14 @@ internal sealed partial class RecordManager
 
         Answer(caller, text, ReportEvaluation, () =>
         {
-            (ReturnedString, PhonemesString) = (result.Text("details"), result.Text("phonemes"));
             SpeechResult.AdoptThresholds(result);
+            var score = SpeechResult.ParseEvalScore(text);
+            if (RetakesIfCut(caller!, counts: Scores.Passes(score)))
+                return;
+
+            (ReturnedString, PhonemesString) = (result.Text("details"), result.Text("phonemes"));
             EvalInput.Instance.EvalResult = text;
-            caller!.Scored?.Invoke(SpeechResult.ParseEvalScore(text));
+            caller!.Scored?.Invoke(score);
         });
     }
 
@@ -86,12 +86,27 @@ internal sealed partial class RecordManager
     {
         $"AsrReturn: {text}".Print();
         var caller = request is { AwaitsResult: true, IsRecognition: true } ? request : null;
-        Answer(caller, text, report: null, () => caller!.Recognised?.Invoke(SpeechResult.ParseAsrString(text)));
+        Answer(caller, text, report: null, () =>
+        {
+            var heard = SpeechResult.Tree(text).Get("status").Int() is null or 0;
+            if (!RetakesIfCut(caller!, counts: heard))
+                caller!.Recognised?.Invoke(SpeechResult.ParseAsrString(text));
+        });
     }
 
-    /// <summary>Every final result is reported, also one that comes too late for its caller.</summary>
+    /// <summary>
+    /// Every final result is reported, also one that comes too late for its caller. A result is late by the real time since
+    /// the recording ended, which goes on in a pause while the wait for it stands still: a take earns what it would have
+    /// without the pause, and its replacement comes once the lesson has run out the wait.
+    /// </summary>
     private void Answer(RecordRequest? caller, string text, Action<string>? report, Action deliver)
     {
+        if (caller is { Phase: RecordPhase.Ended } ended && Time.RealNow - ended.EndedAt > ended.ResultSeconds)
+        {
+            $"A result came {Time.RealNow - ended.EndedAt:0.0} s after the recording ended, which is too late".Print();
+            caller = null;
+        }
+
         if (caller is not null)
             replacementTimer?.Stop();
 
@@ -103,11 +118,26 @@ internal sealed partial class RecordManager
 
             // Closed first, since the caller may well start its next recording at once.
             caller.Phase = RecordPhase.Closed;
-            AnswerWasCut = caller.IsCutByPause;
             ShowMicrophoneOff();
             LessonManager.TryGet()?.ShowASRScore(text);
             deliver();
         });
+    }
+
+    /// <summary>
+    /// Makes a take that a pause cut short again, where it does not count, once the child has been welcomed back: its caller
+    /// hears nothing of it. A cut take that counts, as a word said well before the pause, is the child's answer.
+    /// </summary>
+    private bool RetakesIfCut(RecordRequest answered, bool counts)
+    {
+        if (!answered.IsCutByPause || counts)
+            return false;
+
+        "Retake".Print();
+        (request, Retakes) = (answered.Again(), Retakes + 1);
+        if (LessonManager.TryGet()?.CurrentModule is not { } module || !module.WelcomeBackFirst())
+            CueHeld();
+        return true;
     }
 
     private void ReportEvaluation(string text)

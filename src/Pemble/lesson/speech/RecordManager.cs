@@ -36,7 +36,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     public bool IsBusy => request is { Phase: not RecordPhase.Closed };
 
     /// <summary>Whether the recording is about to begin, or has begun and not yet heard the child.</summary>
-    public bool IsWaitingForChild => request is { Phase: RecordPhase.Cue or RecordPhase.Waiting };
+    public bool IsWaitingForChild => request is { Phase: RecordPhase.Held or RecordPhase.Cue or RecordPhase.Waiting };
 
     /// <summary>Whether the child is being listened to, so that ending the recording now would cut what it says.</summary>
     public bool IsListening => request is { IsListening: true };
@@ -73,7 +73,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
             Scored = action,
             PartlyScored = continueAction,
             Started = startAction,
-            Stopped = stopAction,
+            StopAction = stopAction,
         });
     }
 
@@ -96,7 +96,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
             Scored = action,
             PartlyScored = continueAction,
             Started = startAction,
-            Stopped = stopAction,
+            StopAction = stopAction,
         });
     }
 
@@ -118,7 +118,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
             IsRecognition = true,
             Recognised = action,
             Started = startAction,
-            Stopped = stopAction,
+            StopAction = stopAction,
         });
     }
 
@@ -135,8 +135,9 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     }
 
     /// <summary>
-    /// Ends a running recording for a pause. What was said so far is scored and handed over once the lesson goes on; the
-    /// caller then learns from <see cref="AnswerWasCut"/> that the take was cut.
+    /// Ends a running recording for a pause. What was said so far is scored once the lesson goes on. A take that this cut
+    /// short and that does not count, as one of silence or of a word half said, is no try of the child's: its caller hears
+    /// nothing of it, and it is made again once the child has been welcomed back.
     /// </summary>
     public void CutForPause()
     {
@@ -147,13 +148,41 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         EndRecording();
     }
 
+    /// <summary>
+    /// Holds the take that is about to begin, or has begun after the child came back, while the teacher welcomes the child:
+    /// it is made afresh at <see cref="CueHeld"/>. Its caller goes on waiting.
+    /// </summary>
+    public void HoldForWelcome()
+    {
+        if (request is not { Phase: RecordPhase.Cue or RecordPhase.Waiting or RecordPhase.Recording } open)
+            return;
+
+        "HoldForWelcome".Print();
+        if (open.IsListening)
+        {
+            Platform.StopRecord();
+            ShowMicrophoneOff();
+            ReportStop(open);
+        }
+
+        open.Phase = RecordPhase.Closed;
+        request = open.Again();
+    }
+
+    /// <summary>Begins the take that waited for the child's welcome, if one does.</summary>
+    public void CueHeld()
+    {
+        if (request is { Phase: RecordPhase.Held } held)
+            Cue(held);
+    }
+
     /// <summary>Stops the host's recording, also one that is only about to start. The caller is still answered.</summary>
     public void StopRecord()
     {
         "StopRecord".Print();
         Platform.StopRecord();
         ShowMicrophoneOff();
-        if (request is { Phase: < RecordPhase.Ended } running)
+        if (request is { Phase: RecordPhase.Cue or RecordPhase.Waiting or RecordPhase.Recording } running)
             AwaitResult(running);
     }
 
@@ -264,6 +293,12 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         InterruptManager.TryGet()?.CheckNoiseEnter();
         request?.Phase = RecordPhase.Closed;
         request = next;
+        Cue(next);
+    }
+
+    private void Cue(RecordRequest next)
+    {
+        next.Phase = RecordPhase.Cue;
 
         // Twice the cue's length, so that its echo is not taken for the child.
         After(2 * AudioManager.Instance.PlayAudioClip("RecordNotice", CueVolume), () =>

@@ -2,6 +2,9 @@ namespace Pemble.Lessons;
 
 internal enum RecordPhase
 {
+    /// <summary>The take is to be made again, once the child who paused has been welcomed back; its cue has not begun.</summary>
+    Held,
+
     /// <summary>The cue is playing, and the host has not been asked yet.</summary>
     Cue,
 
@@ -28,6 +31,12 @@ internal sealed class RecordRequest
     /// <summary>The game time spent in this phase.</summary>
     public float Seconds { get; set; }
 
+    /// <summary>The real second at which the recording ended, from which its result is due within a time.</summary>
+    public double EndedAt { get; set; }
+
+    /// <summary>The real seconds within which its result counts.</summary>
+    public float ResultSeconds { get; set; }
+
     public required string FileName { get; init; }
 
     /// <summary>Asks the host to record into the given path.</summary>
@@ -46,9 +55,35 @@ internal sealed class RecordRequest
     /// <summary>A pause ended the take before the child had finished, or before the child had begun.</summary>
     public bool IsCutByPause { get; set; }
     public Action? Started { get; set; }
+
+    /// <summary>What the caller is told as each take of the request ends.</summary>
+    public Action? StopAction
+    {
+        get;
+        init => (field, Stopped) = (value, value);
+    }
+
+    /// <summary>What is still to be told as the take ends: once, and nothing once the caller has been forgotten.</summary>
     public Action? Stopped { get; set; }
 
     public bool IsListening => Phase is RecordPhase.Waiting or RecordPhase.Recording;
+
+    /// <summary>The same request once more, held until it is cued, for a take that did not count.</summary>
+    public RecordRequest Again() => new()
+    {
+        Phase = RecordPhase.Held,
+        FileName = FileName,
+        Ask = Ask,
+        ForceStopTime = ForceStopTime,
+        Text = Text,
+        Phonemes = Phonemes,
+        Scored = Scored,
+        PartlyScored = PartlyScored,
+        Recognised = Recognised,
+        IsRecognition = IsRecognition,
+        Started = Started,
+        StopAction = StopAction,
+    };
 
     /// <summary>Whether a result that comes now is this request's.</summary>
     public bool AwaitsResult => IsListening || Phase == RecordPhase.Ended;

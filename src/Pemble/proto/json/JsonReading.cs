@@ -71,9 +71,8 @@ internal static class JsonReading
     public static int? Int(this JsonNode? node) =>
         int.TryParse(node.Text(), CultureInfo.InvariantCulture, out var number) ? number : null;
 
-    /// <summary>The number that this is or spells.</summary>
-    public static float? Float(this JsonNode? node) =>
-        float.TryParse(node.Text(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : null;
+    /// <summary>The number that this is or spells, if a course may give it (<see cref="CourseNumbers"/>).</summary>
+    public static float? Float(this JsonNode? node) => node is null ? null : CourseNumbers.Read(node.Text());
 
     /// <summary>Whether this is true, or that word in any case.</summary>
     public static bool IsTrue(this JsonNode? node) => node.Text().Equals("true", StringComparison.OrdinalIgnoreCase);

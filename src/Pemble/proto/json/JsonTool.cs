@@ -15,11 +15,17 @@ internal static class JsonTool
     /// <summary>Parses a message, skipping the keys that it does not declare.</summary>
     public static T Parser<T>(string json) where T : IMessage, new() => Parse<T>(Lenient, json);
 
-    /// <summary>Parses a course's document as <see cref="Parser{T}"/> does, and cuts its texts as <see cref="CourseTexts"/> says.</summary>
+    /// <summary>
+    /// Parses a course's document as <see cref="Parser{T}"/> does, cuts its texts as <see cref="CourseTexts"/> says, and reads
+    /// the numbers that <see cref="CourseNumbers"/> passes over as 0, as if they were not there.
+    /// </summary>
     public static T ParseCourse<T>(string json) where T : IMessage, new()
     {
         var course = Parser<T>(json);
-        CourseTexts.Report(CutTexts(course));
+        var tidied = new Tidied();
+        Tidy(course, tidied);
+        CourseTexts.Report(tidied.Texts);
+        CourseNumbers.Report(tidied.Numbers);
         return course;
     }
 
@@ -45,43 +51,41 @@ internal static class JsonTool
     /// <summary>Writes every field, also those at their defaults.</summary>
     public static string ToJson<T>(T obj) where T : IMessage => Formatter.Format(obj);
 
-    /// <summary>Cuts every text of a message and of the messages in it, and counts those that it cut.</summary>
-    private static int CutTexts(IMessage message)
+    /// <summary>Cuts every text of a message and of the messages in it, and puts 0 for every number that a course may not give.</summary>
+    private static void Tidy(IMessage message, Tidied tidied)
     {
-        var cut = 0;
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
         {
             var value = field.Accessor.GetValue(message);
             switch (value)
             {
-                case string text when CourseTexts.IsTooLong(text):
-                    field.Accessor.SetValue(message, CourseTexts.Cut(text));
-                    cut++;
-                    break;
                 case IMessage inner:
-                    cut += CutTexts(inner);
+                    Tidy(inner, tidied);
                     break;
                 case System.Collections.IDictionary map:
                     foreach (var key in map.Keys.Cast<object>().ToList())
                     {
                         if (map[key] is IMessage entry)
-                            cut += CutTexts(entry);
-                        else if (map[key] is string text && CourseTexts.IsTooLong(text))
-                            (map[key], cut) = (CourseTexts.Cut(text), cut + 1);
+                            Tidy(entry, tidied);
+                        else if (tidied.Tidier(map[key]) is { } tidier)
+                            map[key] = tidier;
                     }
                     break;
                 case System.Collections.IList list:
                     for (var at = 0; at < list.Count; at++)
                     {
                         if (list[at] is IMessage item)
-                            cut += CutTexts(item);
-                        else if (list[at] is string text && CourseTexts.IsTooLong(text))
-                            (list[at], cut) = (CourseTexts.Cut(text), cut + 1);
+                            Tidy(item, tidied);
+                        else if (tidied.Tidier(list[at]) is { } tidier)
+                            list[at] = tidier;
                     }
+                    break;
+                default:
+                    if (tidied.Tidier(value) is { } tidy)
+                        field.Accessor.SetValue(message, tidy);
                     break;
             }
         }
-        return cut;
     }
 
     private static T Parse<T>(JsonParser parser, string json) where T : IMessage, new()
@@ -94,6 +98,32 @@ internal static class JsonTool
         catch (Exception failure) when (failure is InvalidJsonException or InvalidProtocolBufferException)
         {
             throw new JsonException(failure.Message, failure);
+        }
+    }
+
+    /// <summary>How many texts were cut, and numbers put to 0.</summary>
+    private sealed class Tidied
+    {
+        public int Texts;
+        public int Numbers;
+
+        /// <summary>What is to stand in place of a value, or null if it may stay.</summary>
+        public object? Tidier(object? value)
+        {
+            switch (value)
+            {
+                case string text when CourseTexts.IsTooLong(text):
+                    Texts++;
+                    return CourseTexts.Cut(text);
+                case float number when !CourseNumbers.IsFit(number):
+                    Numbers++;
+                    return 0f;
+                case double number when !CourseNumbers.IsFit(number):
+                    Numbers++;
+                    return 0d;
+                default:
+                    return null;
+            }
         }
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Pemble.Proto;
 
 /// <summary>Places that content writes as "x,y", in pixels of a picture from its top left corner.</summary>
@@ -21,6 +19,10 @@ internal static class PointText
     public static Vec2 FromCentre(Vec2 pixel, Vec2 pictureSize, Vec2 shownSize) =>
         new(((pixel.X / pictureSize.X) - 0.5f) * shownSize.X, (0.5f - (pixel.Y / pictureSize.Y)) * shownSize.Y);
 
-    private static bool TryNumber(string text, out float number) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
+    private static bool TryNumber(string text, out float number)
+    {
+        var read = CourseNumbers.Read(text);
+        number = read ?? 0;
+        return read is not null;
+    }
 }

@@ -75,6 +75,8 @@ internal sealed partial class ApplicationManager
             ExitScene.TearDownCourse();
         yield return Wait.Until(() => UserData is not null);
 
+        if (start.Url.Length == 0)
+            (CurrenScence as EnterScene)?.StayEmpty();
         if (start.Url.Length == 0 || Admit(start) is not { } locator)
             yield break;
 
@@ -143,6 +145,8 @@ internal sealed partial class ApplicationManager
         var mapping = bundles.DataBase is null ? channel.RequestAssetPathAPI(Platform.GetAppVersion(), isPemble, TakeMapping) : null;
         var skins = SkinConfigs is null ? channel.RequestSkinConfigAPI(isPemble, TakeSkins) : null;
         var stars = Zorv_User_Wumpo_growning_Star.CreateQuery().SendRequest(channel);
+        // While the reply is on its way the last course's addresses must not be taken for this one's.
+        header_video_url = tail_video_url = song_header_url = song_tail_url = "";
         var videos = unity_pemble_config.CreateQuery().SendRequest(channel);
 
         yield return Wait.Until(() => mapping?.IsRunning != true && skins?.IsRunning != true && stars.IsDone && videos.IsDone);
@@ -174,6 +178,7 @@ internal sealed partial class ApplicationManager
         waitToStart = null;
         if (course.Kind is not { } kind)
         {
+            (CurrenScence as EnterScene)?.StayEmpty();
             // A document that names a scene of the developer screens opens it; any other opens the screens.
             if (course.LessonData["developer_scene"] is not { } scene || !DeveloperScenes.Open(scene.Text()))
                 GoTestUI();

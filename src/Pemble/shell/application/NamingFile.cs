@@ -18,7 +18,17 @@ internal static class NamingFile
             return earlier;
         }
 
-        var text = File.ReadAllText(file);
+        string text;
+        try
+        {
+            text = OwnFiles.ReadAllText(file, FileSizes.LargestFile);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The naming document can't be read: {failure.Message}");
+            return earlier;
+        }
+
         if (text.Length == 0)
         {
             Log.Warning("Naming json is Empty");

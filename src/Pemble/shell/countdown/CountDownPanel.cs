@@ -10,13 +10,14 @@ internal sealed class CountDownPanel : UIPanelEnhanced
 
     public CountDownPanel()
     {
-        // The course goes on under the sign, so it is slim and takes no taps.
-        var sign = new Image("Kit/plate") { Anchor = Anchor.Top, Y = -100, Size = (900, 150), PointerEnabled = false };
         var dial = new Image("Kit/button-yellow") { X = 390, Y = -6, Size = (190, 190) };
         dial.Add(Number);
-        sign.Add(Sentence, dial);
-        Add(sign);
+        Plate.Add(Sentence, dial);
+        Add(Plate);
     }
+
+    /// <summary>The sign. The course goes on under it, so it is slim and takes no taps.</summary>
+    public Image Plate { get; } = new("Kit/plate") { Anchor = Anchor.Top, Y = -100, Size = (900, 150), PointerEnabled = false };
 
     /// <summary>Whether the child is being called. A course that is still loading must not begin to speak meanwhile.</summary>
     public static bool IsPrompting => UIManager.TryGetUI<CountDownPanel>() is { prompt.IsRunning: true };
@@ -40,8 +41,8 @@ internal sealed class CountDownPanel : UIPanelEnhanced
         Number.Text = $"{seconds:00}";
         UIAnimationHelper.ScaleBounce(Number, 1.3f, 0.1f);
 
-        // A pause dialog must not hide it, as the class begins all the same.
-        BringToFront();
+        // Over the course, which goes on under it, but under a dialog, whose veil dims it as it dims the rest.
+        SendToBack();
         if (seconds <= PromptAtSeconds)
             prompt ??= Run(Prompt(ApplicationManager.Instance.CurrenScence as ICourseScene));
     }

@@ -98,7 +98,7 @@ internal sealed class SelectLessonsManager : XSingleton<SelectLessonsManager>
         if (LoadLocalJson)
         {
             Log.Info("Read Json File");
-            TakeList(File.Exists(SavedList) ? File.ReadAllText(SavedList) : "");
+            TakeList(File.Exists(SavedList) ? OwnFiles.ReadAllText(SavedList, FileSizes.LargestFile) : "");
             return;
         }
 
@@ -132,7 +132,7 @@ internal sealed class SelectLessonsManager : XSingleton<SelectLessonsManager>
 
         try
         {
-            File.WriteAllText(SavedList + ContentCache.TempSuffix, text);
+            OwnFiles.WriteAllText(SavedList + ContentCache.TempSuffix, text);
             ContentCache.Commit(SavedList + ContentCache.TempSuffix, SavedList, md5: null);
             ShowLessons(courses);
         }

@@ -38,7 +38,7 @@ internal sealed class UIPembleAPTest : UIPanel
     {
         var path = $"{ApplicationManager.SaveFilePath}/{name}";
         if (day is not null)
-            File.WriteAllText(path, day.ToJsonString());
+            OwnFiles.WriteAllText(path, day.ToJsonString());
         return path;
     }
 

@@ -19,6 +19,7 @@ internal sealed class DownloadPanel : UIPanel
     private Routine? musicCue;
     private float target;
     private float shown;
+    private int writtenHundredths = -1;
     private bool isDownloading;
     private bool startSoundPlayed;
     private bool showsTrouble;
@@ -43,6 +44,7 @@ internal sealed class DownloadPanel : UIPanel
     {
         shown += (target - shown) * Math.Clamp(Time.Delta * BarSpeed, 0, 1);
         Board.Fill(shown);
+        WritePercentage();
         if (network.IsDue(Time.Delta))
             WatchNetwork();
     }
@@ -60,6 +62,7 @@ internal sealed class DownloadPanel : UIPanel
         Log.Info($"Show Type:{kind}");
         type = kind;
         Board.Percentage.Text = "";
+        writtenHundredths = -1;
         pictureRoutine?.Stop();
         return pictureRoutine = Run(ShowTypeProcess());
     }
@@ -78,11 +81,21 @@ internal sealed class DownloadPanel : UIPanel
 
         BringToFront();
         target = Math.Clamp(value, 0, 1);
-        Board.Percentage.Text = $"{(type == LoadUIType.UnZip ? "课程资源解压中" : "")}{target * 100:0.00}%";
     }
 
     /// <summary>Ends once the screen is black. The panel then fades out over the course, and closes itself.</summary>
     public Routine ShowHide() => Run(ShowHideRunner());
+
+    /// <summary>Writes the share that the bar shows, so that the number never runs ahead of it; and only when it changes.</summary>
+    private void WritePercentage()
+    {
+        var hundredths = (int)MathF.Round(shown * 10_000);
+        if (hundredths == writtenHundredths)
+            return;
+
+        writtenHundredths = hundredths;
+        Board.Percentage.Text = $"{(type == LoadUIType.UnZip ? "课程资源解压中" : "")}{hundredths / 100f:0.00}%";
+    }
 
     private static void PlayMusic() => AudioManager.Instance.PlayBGM("loadingBGM", volume: 0.5f, fadeTime: 1, loop: true);
 

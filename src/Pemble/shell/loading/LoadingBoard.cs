@@ -32,9 +32,13 @@ internal sealed class LoadingBoard : Node
 
     public Button Exit { get; } = new("Kit/button-orange", "Kit/icon-close") { Anchor = Anchor.TopLeft, Position = (150, -150) };
 
+    /// <summary>The share of the bar that is shown, from 0 to 1.</summary>
+    public float Share { get; private set; }
+
     /// <summary>Shows a share of the bar, from 0 to 1.</summary>
     public void Fill(float share)
     {
+        Share = share;
         fill.Width = float.Lerp(ShortestFill, TrackWidth - 2 * Inset, share);
         Mascot.X = fill.Width;
     }

@@ -37,10 +37,11 @@ internal sealed class OutLog(string folder) : Component
 
         try
         {
+            var lines = string.Concat(pending.Select(line => line + "\n"));
             if (hasBegunFile)
-                File.AppendAllLines(path, pending);
+                OwnFiles.AppendAllText(path, lines);
             else
-                File.WriteAllLines(path, pending);
+                OwnFiles.WriteAllText(path, lines);
             hasBegunFile = true;
             pending.Clear();
         }

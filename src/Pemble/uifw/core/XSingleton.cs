@@ -34,16 +34,13 @@ internal abstract class XSingleton<T> : Component where T : XSingleton<T>, new()
         Node.Persistent |= NotDestroy;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Held.Instance == this)
-            Held.Instance = null;
-    }
+    // Whichever manager of the class goes, the next ask searches the stage again and finds one that remains.
+    protected override void OnDestroyed() => Held.Instance = null;
 
     private static T FindOrCreate()
     {
         var root = Stage.Current.Root;
-        if (root.Below<T>().FirstOrDefault(manager => manager.Node.ActiveInTree) is { } found)
+        if (root.Below<T>().FirstOrDefault(manager => manager.IsAlive && manager.Node.ActiveInTree) is { } found)
             return Held.Instance = found;
 
         var made = root.Add(new Node { Name = typeof(T).FullName! }).Attach(new T());

@@ -35,6 +35,9 @@ internal sealed class VideoClassModule : LessonModule<VideoClassModule.ModuleSte
     /// <summary>The module's pause control opens the lesson's pause panel.</summary>
     public void PauseVideo() => LessonManager.TryGet()?.OnPauseBtnClick();
 
+    /// <summary>The video's interaction opens its microphone again by itself, under the video that stood still for the pause.</summary>
+    internal override bool WelcomeBackFirst() => false;
+
     public override void OnUserBack()
     {
         base.OnUserBack();

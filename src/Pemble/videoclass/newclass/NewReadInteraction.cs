@@ -58,9 +58,8 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         BeginRecord(info.InteractionReadText, OnRequestReturn, info.Span, StartRecord, StopRecord);
     }
 
-    public void StartRecord()
-    {
-    }
+    /// <summary>The microphone is open, also again for a reading that a pause cut short.</summary>
+    public void StartRecord() => MicObject.Active = true;
 
     /// <summary>The recording stopped: the score is on its way.</summary>
     public void StopRecord()
@@ -78,14 +77,6 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
         Log.Info("score : " + score);
         if (InteractionIsEnd)
             return;
-
-        // A reading that a pause cut short is no try: the microphone opens again.
-        if (RecordManager.Instance.WasCutShort(score))
-        {
-            MicObject.Active = true;
-            BeginRecord(interactionInfo.InteractionReadText, OnRequestReturn, interactionInfo.Span, StartRecord, StopRecord);
-            return;
-        }
 
         var result = TimedOut;
         if (score >= Const.RIGHT_SCORE)

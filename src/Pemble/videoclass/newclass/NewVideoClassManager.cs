@@ -69,7 +69,10 @@ internal sealed partial class NewVideoClassManager : VideoClassRunner<NewVideoCl
         try
         {
             for (var i = 0; i < count; i++)
-                ClassInteractions.Add(NewInteractionReader.Read(scene.GetInteractionJsonData(i)));
+            {
+                if (NewInteractionReader.Read(scene.GetInteractionJsonData(i)) is { } interaction)
+                    ClassInteractions.Add(interaction);
+            }
         }
         catch (FormatException error)
         {

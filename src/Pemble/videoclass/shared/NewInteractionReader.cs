@@ -12,20 +12,18 @@ internal static class NewInteractionReader
     /// <summary>A setting counts when it is there, is not null, and its text is not empty.</summary>
     public static bool ConfigHasKey(JsonNode? config, string key) => config.Get(key) is { } value && value.Text().Length > 0;
 
-    /// <summary>One entry of the document's interaction list.</summary>
+    /// <summary>One entry of the document's interaction list; null for one that is passed over, as its times can never come.</summary>
     /// <exception cref="FormatException">A required key is missing, or a number doesn't read.</exception>
-    public static NewInteractionInfo Read(JsonNode? entry)
+    public static NewInteractionInfo? Read(JsonNode? entry)
     {
         var config = Required(entry, "video_session_config");
-        var info = new NewInteractionInfo
-        {
-            InteractionName = Required(entry, "session_name").Text(),
-            InteractionTime = Number(Required(entry, "event_time")),
-            InteractionEndTime = Number(Required(entry, "event_end_time")),
-        };
+        var name = Required(entry, "session_name").Text();
+        if (Number(Required(entry, "event_time")) is not { } start || Number(Required(entry, "event_end_time")) is not { } end)
+            return null;
 
+        var info = new NewInteractionInfo { InteractionName = name, InteractionTime = start, InteractionEndTime = end };
         if (ConfigHasKey(config, "point_radius"))
-            info.InteractionRadius = Number(config.Get("point_radius"));
+            info.InteractionRadius = Number(config.Get("point_radius")) ?? 0;
         if (ConfigHasKey(config, "point_coordinate"))
         {
             if (TryReadSpot(config.Text("point_coordinate"), out var spot))
@@ -50,15 +48,15 @@ internal static class NewInteractionReader
         return info;
     }
 
-    /// <summary>"x,y" in video pixels; anything but exactly two numbers fails.</summary>
+    /// <summary>"x,y" in video pixels; anything but exactly two numbers that a course may give fails.</summary>
     public static bool TryReadSpot(string text, out Vec2 spot)
     {
         spot = Vec2.Zero;
         var parts = text.Split(',');
-        if (parts.Length != 2)
+        if (parts.Length != 2 || Number(parts[0]) is not { } x || Number(parts[1]) is not { } y)
             return false;
 
-        spot = new Vec2(Number(parts[0]), Number(parts[1]));
+        spot = new Vec2(x, y);
         return true;
     }
 
@@ -69,7 +67,7 @@ internal static class NewInteractionReader
             option.OptionIndex = WholeNumber(element.Get("index"));
         option.OptionImageUrl = TextOf(element, "url");
         if (ConfigHasKey(element, "point_radius"))
-            option.OptionRadius = Number(element.Get("point_radius"));
+            option.OptionRadius = Number(element.Get("point_radius")) ?? 0;
         if (ConfigHasKey(element, "point_coordinate"))
         {
             if (TryReadSpot(element.Text("point_coordinate"), out var spot))
@@ -93,12 +91,12 @@ internal static class NewInteractionReader
     private static JsonNode Required(JsonNode? entry, string key) =>
         entry.Get(key) ?? throw new FormatException($"An interaction has no \"{key}\".");
 
-    private static float Number(JsonNode? value) => Number(value.Text());
+    private static float? Number(JsonNode? value) => Number(value.Text());
 
-    private static float Number(string text) =>
-        float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-            ? number
-            : throw new FormatException($"\"{text}\" is no number.");
+    /// <summary>The number, or null for one that a course may not give, which is logged.</summary>
+    private static float? Number(string text) => CourseNumbers.IsNumber(text)
+        ? CourseNumbers.Read(text)
+        : throw new FormatException($"\"{text}\" is no number.");
 
     private static int WholeNumber(JsonNode? value) =>
         int.TryParse(value.Text().Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)

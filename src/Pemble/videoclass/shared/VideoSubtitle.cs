@@ -42,7 +42,7 @@ internal sealed class VideoSubtitle
         return "";
     }
 
-    /// <summary>hh:mm:ss,mmm. The hours are not counted: the videos are short.</summary>
+    /// <summary>hh:mm:ss,mmm. The hours are not counted: the videos are short. A time that a course may not give fails.</summary>
     private static bool TryReadStamp(string text, out float seconds)
     {
         seconds = 0;
@@ -54,12 +54,13 @@ internal sealed class VideoSubtitle
         if (fields.Length < 3
             || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var minutes)
             || !int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var wholeSeconds)
-            || !float.TryParse(text[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var milliseconds))
+            || CourseNumbers.Read(text[(comma + 1)..]) is not { } milliseconds
+            || CourseNumbers.Fit((float)(milliseconds / 1000d + wholeSeconds + minutes * 60d), text) is not { } total)
         {
             return false;
         }
 
-        seconds = milliseconds / 1000 + (wholeSeconds + minutes * 60);
+        seconds = total;
         return true;
     }
 }

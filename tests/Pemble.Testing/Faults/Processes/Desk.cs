@@ -88,7 +88,7 @@ internal sealed class Desk : IDisposable
     public void CheckCache()
     {
         var cache = Path.Join(Data, "cache");
-        foreach (var file in Directory.GetFiles(cache, "*___*").Where(file => Path.GetExtension(file) != ".tmp"))
+        foreach (var file in Directory.GetFiles(cache, "*___*").Where(file => Path.GetExtension(file) is not (".tmp" or ".md5")))
             RequireCopy(file, Path.Join(Repository.BakedCourses, "shared", Path.GetFileName(file).Replace("___", "/")));
         foreach (var file in Directory.GetFiles(cache, "*.glb"))
             RequireCopy(file, Directory.GetFiles(Repository.BakedBundles, "*.glb", SearchOption.AllDirectories));

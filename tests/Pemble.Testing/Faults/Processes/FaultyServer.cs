@@ -25,6 +25,9 @@ public enum Misbehaviour
 
     /// <summary>It promises 10 MB, and sends a byte now and then.</summary>
     Drip,
+
+    /// <summary>It promises 60 MB, and keeps 400 bytes a second, above the least rate, but far from enough for 60 MB.</summary>
+    Trickle,
 }
 
 /// <summary>A real HTTP server on the loopback address that misbehaves as it is told. It answers one request at a time.</summary>
@@ -119,7 +122,7 @@ internal sealed class FaultyServer : IDisposable
         var address = new Uri(Origin + target);
         var right = bodyOf(address);
         var how = right is null ? Misbehaviour.NotFound : Behaviour(address.AbsolutePath);
-        if (how is Misbehaviour.Endless or Misbehaviour.GzipBomb or Misbehaviour.Drip)
+        if (how is Misbehaviour.Endless or Misbehaviour.GzipBomb or Misbehaviour.Drip or Misbehaviour.Trickle)
         {
             Flood(stream, how);
             client.Close();
@@ -163,6 +166,15 @@ internal sealed class FaultyServer : IDisposable
                     $"HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: {Bomb.Value.Length}\r\nConnection: close\r\n\r\n"));
                 stream.Write(Bomb.Value);
                 return;
+
+            case Misbehaviour.Trickle:
+                stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {60 << 20}\r\nConnection: close\r\n\r\n"));
+                while (true)
+                {
+                    stream.Write(new byte[40]);
+                    Stalled.Release();
+                    Thread.Sleep(100);
+                }
 
             default:
                 stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {10 << 20}\r\nConnection: close\r\n\r\n"));

@@ -11,11 +11,18 @@ internal sealed partial class DrawingLessonModule
         return Leave();
     }
 
+    /// <summary>
+    /// Just beyond the wall's side, whence a page comes in and whither it goes. A page speeds away and the next slows as it comes,
+    /// so that the next comes as the last goes, where the bare wall stood between them.
+    /// </summary>
+    private Vec2 Offstage => ((Width + PageRect.Width * PageRect.Scale.X) / 2 + OffstageMargin, 0);
+
     private IEnumerator<Wait> ComeIn()
     {
+        var startPos = Offstage;
         for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
         {
-            PageRect.Position = Vec2.Lerp(startPos, Vec2.Zero, Math.Clamp(LineMove(elapsed / TextDownTime), 0, 1));
+            PageRect.Position = Vec2.Lerp(startPos, Vec2.Zero, Math.Clamp(Ease.OutSine.At(elapsed / TextDownTime), 0, 1));
             yield return Wait.Frame;
         }
 
@@ -71,10 +78,10 @@ internal sealed partial class DrawingLessonModule
             yield return Wait.Frame;
         }
 
-        var (from, to) = (PageRect.Position, PageRect.Position + EndPos);
+        var (from, to) = (PageRect.Position, PageRect.Position - Offstage);
         for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
         {
-            PageRect.Position = Vec2.Lerp(from, to, Math.Clamp(LineMove(elapsed / TextDownTime), 0, 1));
+            PageRect.Position = Vec2.Lerp(from, to, Math.Clamp(Ease.InSine.At(elapsed / TextDownTime), 0, 1));
             FallTheStrip(elapsed / TextDownTime + 0.5f);
             yield return Wait.Frame;
         }

@@ -17,6 +17,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private const float HintPause = 1;
     private const float LongestPraise = 10;
     private const float StripBelowTheScreen = 100;
+    private const float OffstageMargin = 20;
     private const float SparkleHeight = 0.5f * 0.7f;
     private const float _xScale = 0.9f;
     private const float PadHeightShare = 0.9f;
@@ -28,8 +29,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private List<int> _pageList = [];
     private Vec2 _textBgOldPos;
     private float textHeight;
-    private Vec2 startPos;
-    private Vec2 EndPos;
     private Vec2 _textBgFrom;
     private Vec2 _textBgTo;
     private bool isWaitingSpine;
@@ -80,7 +79,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         SetTextureRect();
         DrawingUI.Init(UpDeal, DownDeal);
         DrawingUI.Radius = PageRect.Height / 10 * 1.2f;
-        (startPos, EndPos) = ((Width, 0), (-Width, 0));
         _pageList = CurrentJsonData.Has("available_pages_range")
             ? [.. DocumentRange().Distinct()]
             : [.. Enumerable.Range(0, Course.GetBookPagesCount()).Where(page => !Course.IsCoverPage(page))];
@@ -130,7 +128,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
 
         _yScale = UserDataManager.Instance.DeviceId ? PadHeightShare : PhoneHeightShare;
         PageRect.Zoom = Math.Min(Width * _xScale / PageRect.Width, Height * _yScale / PageRect.Height);
-        (startPos, EndPos) = ((Width, 0), (-Width, 0));
     }
 
     /// <summary>Fits the page frame into its share of the module, and puts the strip inside the frame's bottom edge.</summary>

@@ -111,7 +111,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
 
     public override void StartLesson()
     {
-        Board.CarMove.StartPos = (Width, Board.CarMove.EndPos.Y);
+        Board.CarMove.StartPos = Board.TruckOffstage;
         Board.CarMove.SetProgress(0);
         var isPhone = !UserDataManager.Instance.DeviceId;
         if (isPhone)

@@ -21,7 +21,6 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     private const float CloudSpeed = 30;
     private const float SlotGrowth = 1.2f;
     private const float StripLift = 72;
-    private const float TruckBeyondStrip = 100;
     private const float LoadStep = 30;
     private const float PhoneItemScale = 1.4f;
     private const float PhoneTruckZoom = 1.5f;
@@ -155,7 +154,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
         var w = Board.PaintItemParent.Width;
         var y = Board.CardMove.EndPos.Y + StripLift;
         (Board.CardMove.StartPos, Board.CardMove.OutPos, Board.CardMove.EndPos) = ((w, y), (-w, y), (0, y));
-        Board.CarMove.StartPos = (w + TruckBeyondStrip, Board.CarMove.EndPos.Y);
+        Board.CarMove.StartPos = Board.TruckOffstage;
         Board.CarMove.SetProgress(0);
         Board.CardMove.SetProgress(0);
         base.OnInit();

@@ -104,9 +104,20 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
                 yield return Say("feedback_command");
             }
 
+            var retakes = RecordManager.Instance.Retakes;
             var turn = BeginRecord(part);
             var film = PlayVideo(part, VoiceActingStep.ChildDubs);
             yield return Wait.Until(() => turn.IsDone || film.IsDone);
+
+            // A dub that a pause cut short is made again with the part, once the child has been welcomed back.
+            while (!turn.IsDone && RecordManager.Instance.Retakes != retakes)
+            {
+                retakes = RecordManager.Instance.Retakes;
+                yield return Wait.Until(() => turn.IsDone || RecordManager.Instance.IsListening);
+                film = PlayVideo(part, VoiceActingStep.ChildDubs);
+                yield return Wait.Until(() => turn.IsDone || film.IsDone);
+            }
+
             if (!turn.IsDone)
             {
                 RecordManager.Instance.EndRecording();
@@ -114,14 +125,6 @@ internal sealed class VoiceActingModule : LessonModule<VoiceActingStep>
             }
 
             Board.ShowTurn(childSpeaks: false);
-
-            // The child, back from a pause that cut the turn short, dubs the part again.
-            if (IsCutShort(turn.Score))
-            {
-                weakTries--;
-                continue;
-            }
-
             if (Scores.Passes(turn.Score))
             {
                 yield return Praise(stars: MostTries - weakTries);

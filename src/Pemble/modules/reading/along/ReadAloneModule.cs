@@ -58,15 +58,6 @@ internal sealed class ReadAloneModule : ReadAlongModule<ReadAloneModule.ModuleSt
         ReadAgain();
         StartSubtitle();
         yield return turn;
-
-        // A reading that a pause cut short is no try: the child, welcomed back and told the rule, reads the page again.
-        if (IsCutShort(turn.Score))
-        {
-            yield return WelcomeBackIfPaused();
-            yield return Run(ReadPage());
-            yield break;
-        }
-
         Step = ModuleStep.Command;
         Manager.StopTeacherAnimoji();
         BrainProxy.Trigger(BrainConfig);

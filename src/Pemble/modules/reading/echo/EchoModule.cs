@@ -191,9 +191,6 @@ internal abstract class EchoModule : SpineBookModule<EchoStep>
 
         Step = EchoStep.ChildReads;
         yield return turn;
-        if (ReadsAgainIfCutShort(turn.Score, ReadOn))
-            yield break;
-
         StartSpineAnim();
         var verdict = Judge(turn.Score);
         BrainProxy.Trigger(BrainConfig);

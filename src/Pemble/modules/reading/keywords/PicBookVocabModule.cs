@@ -84,12 +84,6 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
             var delay = ReadWord(keyword) - Const.VAD_START_TIME;
             var turn = new SpeakingTurn(this, delay, RecordStart.AtOnce, scored => BeginRecord(keyword, scored));
             yield return turn;
-            if (IsCutShort(turn.Score))
-            {
-                yield return WelcomeBackIfPaused();
-                continue;
-            }
-
             var verdict = tries.Judge(turn.Score);
             React(verdict);
             yield return LineEnd();

@@ -76,13 +76,6 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
         if (Step is not (RereadStep.ChildReads or RereadStep.WaitForScore))
             return;
 
-        // The child, back from a pause that cut the reading short, hears the item and reads it again.
-        if (IsCutShort(score))
-        {
-            SetStep(RereadStep.ChildReads);
-            return;
-        }
-
         var verdict = RereadVerdict.Of(score, SavedScore, SavedStars);
         OnScored(score, verdict);
         if (!verdict.IsGood)
@@ -168,11 +161,11 @@ internal abstract class RereadingModule : LessonModule<RereadStep>
         yield return Wait.Seconds(seconds);
         StopReplay();
 
-        // A recording that plays on must not be talked over.
-        yield return Wait.Until(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        // A recording that plays on must not be talked over, nor the pause dialog, behind which the recording stands paused.
+        yield return Wait.Until(() => Time.Scale > 0 && !AudioManager.Instance.TeacherSource.IsPlaying);
         if (FullStar)
             SetStep(RereadStep.Animation);
-        else
+        else if (!StopForPause(() => Run(WumpoCommand())))
             yield return Run(WumpoCommand());
     }
 

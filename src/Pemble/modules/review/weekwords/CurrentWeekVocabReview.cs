@@ -260,22 +260,7 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     private void Record(Action<float> scored)
     {
         Backdrop.Mascot.Listen();
-        RecordManager.Instance.StartEvalRecord(ScoredUnlessCut, words[CurrentWordIndex].Word_, RecordingFile, ForceVoiceStart);
-
-        // The child, back from a pause that cut the reading short, says the word again; after the teacher, where it echoed her.
-        void ScoredUnlessCut(float score)
-        {
-            if (!IsCutShort(score))
-            {
-                scored(score);
-                return;
-            }
-
-            if (Step == ReviewStep.TeacherSpeak)
-                PlayWordNormal(words[CurrentWordIndex]);
-            else
-                Record(scored);
-        }
+        RecordManager.Instance.StartEvalRecord(scored, words[CurrentWordIndex].Word_, RecordingFile, ForceVoiceStart);
     }
 
     /// <summary>The first reading of a word: praise, or an echo.</summary>

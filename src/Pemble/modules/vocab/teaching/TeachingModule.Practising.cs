@@ -80,14 +80,6 @@ internal abstract partial class TeachingModule
         Board.Easel.Ring();
         var spoken = ListenToAttempt(turns.Attempt, afterLine: ReadNormal());
         yield return spoken;
-
-        // An attempt that a pause cut short is made again, with the reading before it.
-        if (IsCutShort(spoken.Score))
-        {
-            yield return WelcomeBackIfPaused();
-            yield break;
-        }
-
         EvalRecordUtil.SendRecord(CurrentWord.Name, turns.Turn, turns.Failures, spoken.Score);
         var drill = UsesPhonemes && turns.Turn == 0 && Scores.Passes(spoken.Score) ? PhonemeDrill.Find() : null;
         var result = turns.Judge(spoken.Score);

@@ -12,11 +12,19 @@ internal sealed class SentenceBoard : Node
     private static readonly Vec2 PanelSize = (1100, 840);
 
     /// <summary>The room that the panel is fitted into: a little more than its own, for the words that circle at its edges.</summary>
-    private static readonly Vec2 FittedSize = (1180, 860);
+    private static readonly Vec2 FittedSize = (1240, 860);
 
     /// <summary>The clouds in which the words circle; the top two are low enough for a word at its largest to stay on the screen.</summary>
     private static readonly Vec2[] CloudPlaces = [(-375, 315), (375, 315), (-385, 175), (385, 175), (-375, 10), (375, 10)];
     private static readonly float[] FrameTilts = [-3, 2, 0];
+    private static readonly Vec2 PicturePlace = (0, 215);
+    private static readonly Vec2 PictureSize = (420, 268);
+
+    /// <summary>How far a frame reaches out round its picture.</summary>
+    private const float FrameRim = 24;
+
+    /// <summary>How much further a tilted frame's corners reach.</summary>
+    private const float TiltRoom = 10;
     private static readonly string[] FrameSprites =
         ["Games/Sentence/frame-wood", "Games/Sentence/frame-paper", "Games/Sentence/frame-wood"];
 
@@ -25,7 +33,13 @@ internal sealed class SentenceBoard : Node
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         var clouds = CloudPlaces.Select(Cloud).ToList();
-        WordPanel = new WordDeal(clouds) { Name = "Panel", Size = PanelSize, IsTrial = isTrial };
+        WordPanel = new WordDeal(clouds)
+        {
+            Name = "Panel",
+            Size = PanelSize,
+            IsTrial = isTrial,
+            KeepClear = Rect.Around(PicturePlace, PictureSize + Vec2.All(2 * (FrameRim + TiltRoom))),
+        };
         var shelf = new Image("Games/Sentence/shelf") { Position = (0, -245), Size = (1040, 350), CatchesPointer = false };
         Flight = new AnimalDeeal(
             new Node { Name = "From", Position = (-640, -560) },
@@ -36,12 +50,12 @@ internal sealed class SentenceBoard : Node
             ? new CreatWord(WordPanel, Flight, shelf) { IsTrial = true, space = 8, LineHeight = 100, MinWordSize = 120 }
             : new CreatWord(WordPanel, Flight, shelf);
 
-        BgObject = new Image((Sprite?)null) { Name = "Pictures", Position = (0, 215), Size = (420, 268), CatchesPointer = false };
+        BgObject = new Image((Sprite?)null) { Name = "Pictures", Position = PicturePlace, Size = PictureSize, CatchesPointer = false };
         foreach (var (tilt, sprite) in FrameTilts.Zip(FrameSprites))
         {
-            var frame = BgObject.Add(new Image(sprite) { Anchor = Anchor.Fill, Margins = new(-24), Rotation = tilt, Active = false });
+            var frame = BgObject.Add(new Image(sprite) { Anchor = Anchor.Fill, Margins = new(-FrameRim), Rotation = tilt, Active = false });
             frame.CatchesPointer = false;
-            frame.Add(new Image { Anchor = Anchor.Fill, Margins = new(24), Fit = ImageFit.Cover, CatchesPointer = false });
+            frame.Add(new Image { Anchor = Anchor.Fill, Margins = new(FrameRim), Fit = ImageFit.Cover, CatchesPointer = false });
         }
 
         var label = new Image("Kit/pill-paper") { Position = (0, 370), Size = (400, 86), CatchesPointer = false };

@@ -11,6 +11,9 @@ internal sealed class WordDeal : Node
 {
     public const float FitDistance = 80;
 
+    /// <summary>The least room between a circling word and the page's picture.</summary>
+    private const float ClearGap = 12;
+
     public WordDeal(IReadOnlyList<Image> parkingPlaces) => ParentText = parkingPlaces;
 
     /// <summary>Raised when the last flying word of the turn is on its slot.</summary>
@@ -26,6 +29,9 @@ internal sealed class WordDeal : Node
     public IReadOnlyList<Image> ParentText { get; }
 
     public List<AroundWord> MovingText { get; } = [];
+
+    /// <summary>What the circling words keep off, in this panel's space: the page's picture in its frame.</summary>
+    public Rect? KeepClear { get; init; }
 
     public int LeadIndex { get; private set; } = CreatWord.MostFlyingWords;
 
@@ -78,12 +84,9 @@ internal sealed class WordDeal : Node
             // Up and down no further than keeps it off a word of the same size in the next cloud above or below.
             var tallest = word.Height * Math.Max(WordScal.X, WordScal.Y) * s;
             var rise = Math.Clamp((GapBelowOrAbove(index) - tallest) / 2, 0, room.Y / 3);
-            word.PointS =
-            [
-                (p + (-room.X / 2, rise)) / s,
-                (p + (room.X / 2, rise)) / s,
-                (p + (0, -rise)) / s,
-            ];
+            var reach = (word.Size / 2 + Vec2.All(StandWord.Rim)) * Math.Max(WordScal.X, WordScal.Y) + Vec2.All(ClearGap);
+            Vec2[] points = [p + (-room.X / 2, rise), p + (room.X / 2, rise), p + (0, -rise)];
+            word.PointS = [.. points.Select(point => Beside(point, reach) / s)];
             word.UseTime = WordMoveTime;
         }
 
@@ -95,6 +98,18 @@ internal sealed class WordDeal : Node
             InitLead(ParentText[LeadWord.ColorIndex], slot);
             Lead!.StartTimeing(3);
         }
+    }
+
+    /// <summary>
+    /// A point of a word's round, moved out to the side of its cloud as far as it takes for the word, this far from its middle
+    /// to its edges, to keep off the page's picture.
+    /// </summary>
+    private Vec2 Beside(Vec2 point, Vec2 reach)
+    {
+        if (KeepClear is not { } clear || !Rect.Around(point, reach * 2).Overlaps(clear))
+            return point;
+
+        return point with { X = point.X < clear.Centre.X ? clear.X - reach.X : clear.Max.X + reach.X };
     }
 
     /// <summary>How far the nearest cloud straight above or below this one is, centre to centre.</summary>

@@ -24,17 +24,11 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
         RadianceImage = Radiance.Add(new Image { Size = (600, 400), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
         closeRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = (300, 200), Size = (100, 100) });
         closeRadianceBtn.Clicked += OnCloseRadianceClick;
-        var tag = new Image("Kit/pill-yellow")
-        {
-            Anchor = Anchor.TopLeft,
-            Pivot = (0, 1),
-            Position = (24, -24),
-            Size = (300, 90),
-            CatchesPointer = false,
-        };
+        // The last word hangs over the picture, where the live game names the course, which the trial does not.
+        var tag = new Image("Kit/pill-yellow") { Name = "LastWord", Position = Board.Author.Parent!.Position, Size = (360, 90), CatchesPointer = false };
         tag.Add(Wordtext);
-        ContentGO.Add(Board, tag);
-        Board.WordPanel.Add(Radiance);
+        ContentGO.Add(Board);
+        Board.WordPanel.Add(tag, Radiance);
     }
 
     public enum ModuleStep

@@ -365,9 +365,10 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             yield break;
         }
 
+        // The title comes back as the street goes, where the street stood empty until the goodbye.
+        ShowTitleAtEnd();
         yield return Run(Over(BGOutTime, share => bgList.ForEach(part => part.SetProgress(1 - LineAnim(share)))));
         Step = ShipitStep.None;
-        ShowTitleAtEnd();
         Sentence("end_sentence");
     }
 

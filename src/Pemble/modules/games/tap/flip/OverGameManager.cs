@@ -398,8 +398,8 @@ internal sealed partial class OverGameManager : Node
             (effect.Active, effect.Active) = (false, true);
         yield return Wait.EndOfFrame;
 
-        // His cheer waits for the teacher's praise of the last pair, which it would otherwise talk over.
-        yield return Wait.Until(() => !AudioManager.Instance.TeacherSource.IsPlaying);
+        // His cheer waits for the teacher's praise of the last pair, which it would otherwise talk over, also behind a pause.
+        yield return Wait.Until(() => Time.Scale > 0 && !AudioManager.Instance.TeacherSource.IsPlaying);
         Down.Loop("excited");
         var voice = $"MonsterSound/LittleMonster_{Chance.Range(1, MascotVoices + 1)}";
         yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip(voice, 0.5f) + AfterCheer);

@@ -24,6 +24,7 @@ internal class FlipCardGame : VocabModule<FlipModule>
     private const int WordsInARound = 5;
     private const float RotateTime = 0.5f;
     private const float RevealZoom = 1.5f;
+    private const float HideWordSeconds = 0.3f;
     private const float PhoneZoom = 1.3f;
     private const float FirstLeadSeconds = 2;
     private const float LaterLeadSeconds = 8;
@@ -317,7 +318,9 @@ internal class FlipCardGame : VocabModule<FlipModule>
         var label = Board.TheWord;
         label.SetParent(Board, keepWorld: true);
         (label.RotationY, label.Rotation) = (0, 0);
-        yield return label.MoveTo(Board.HidPos.Position, 0.6f, Ease.Linear).And().RotateTo(90, 0.6f, Ease.Linear);
+
+        // It shrinks away where it lies, rather than falling off the foot of the screen.
+        yield return label.ScaleTo(0, HideWordSeconds, Ease.InBack);
         label.Active = false;
     }
 

@@ -22,7 +22,7 @@ internal sealed class RevealBoard : Node
             Cards.Add(Add(new RevealCard()));
         DealItemActive(Places);
 
-        Add(TheWord, HidPos);
+        Add(TheWord);
         TheWord.Active = false;
     }
 
@@ -36,9 +36,6 @@ internal sealed class RevealBoard : Node
 
     /// <summary>The name of the word turned over, which rides on its card and is never wider than it.</summary>
     public WordPlate TheWord { get; } = new("Kit/plate-violet", fontSize: 130) { MaxWidth = RevealCard.CardSize.X };
-
-    /// <summary>Where the word plate goes when it hides.</summary>
-    public Node HidPos { get; } = new() { Position = (0, -900) };
 
     /// <summary>Where the shower of stars begins at the end of a round.</summary>
     public IReadOnlyList<Vec2> Points { get; } = [(-520, 300), (520, 300)];

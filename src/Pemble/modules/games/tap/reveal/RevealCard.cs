@@ -45,8 +45,14 @@ internal sealed class RevealCard : Node, IPressable, IClickable
 
     public Sprite? Picture => picture.Sprite;
 
-    /// <summary>The colours in which a card is dimmed and shown: picture and pattern, then plate.</summary>
+    /// <summary>The colours in which a card's back is dimmed and shown: pattern, then plate.</summary>
     public static readonly Color[] Colors = [Color.Hex(0x9A96A6), Color.White, Color.Hex(0xB0A8C0), Color.White];
+
+    /// <summary>
+    /// How much of a face's picture shows while another card is turned: it pales onto the white card, where a dark tint
+    /// would muddy its colours.
+    /// </summary>
+    public const float DimmedPicture = 0.5f;
 
     public void OnPointerDown(PointerEvent pointer) => DrawScale = 0.96f;
 
@@ -115,7 +121,7 @@ internal sealed class RevealCard : Node, IPressable, IClickable
         if (ShowsBack)
             (backPlate.Color, backPattern.Color) = (Between(2, 3), Between(0, 1));
         else
-            picture.Color = Between(0, 1);
+            picture.Color = Color.White.WithAlpha(isHide ? float.Lerp(1, DimmedPicture, t) : float.Lerp(DimmedPicture, 1, t));
     }
 
     /// <summary>The hand taps the card once, to show where to begin. The wait is over when it has.</summary>

@@ -75,13 +75,6 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 
         var turn = Listen($"ReadAfterMe_Word_{word.Index}", start: RecordStart.AtOnce);
         yield return turn;
-        while (IsCutShort(turn.Score))
-        {
-            yield return WelcomeBackIfPaused();
-            turn = Listen($"ReadAfterMe_Word_{word.Index}", start: RecordStart.AtOnce);
-            yield return turn;
-        }
-
         Step = MagicCardStep.Scored;
         Award(turn.Score);
         yield return Scores.Passes(turn.Score) ? Praise(turn.Score) : Run(Help());

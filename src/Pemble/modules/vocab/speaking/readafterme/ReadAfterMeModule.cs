@@ -125,9 +125,6 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
     {
         var turn = ListenAfter(ReadNormal());
         yield return turn;
-        if (ReadsAgainIfCutShort(turn.Score, () => SetStep(ReadAfterMeStep.FirstReading)))
-            yield break;
-
         SaveScore(turn.Score);
         EvalRecordUtil.SendRecord(CurrentWord.Name, turn: 0, count: isFirstScore ? 1 : 0, turn.Score);
 
@@ -159,9 +156,6 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
             board.DimWord();
         var turn = ListenAfter(ReadSlow());
         yield return turn;
-        if (ReadsAgainIfCutShort(turn.Score, () => SetStep(ReadAfterMeStep.SlowReading)))
-            yield break;
-
         SaveScore(turn.Score);
         EvalRecordUtil.SendRecord(CurrentWord.Name, turn: 1, count: 0, turn.Score);
         Award(Passes(turn.Score) ? Scores.Stars(turn.Score) : 1, turn.Score, UserDataManager.Instance.SendStarOfSlowRead);

@@ -108,9 +108,6 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
         Step = TwoTurnStep.Answer;
         var turn = Listen(WordRecording.OfAttempt(this, CurrentWord, turns.Attempt).FileName, afterLine);
         yield return turn;
-        if (ReadsAgainIfCutShort(turn.Score, () => SetStep(TwoTurnStep.Reading)))
-            yield break;
-
         drill = IsSlowTurn && Scores.Passes(turn.Score) ? PhonemeDrill.Find() : null;
         Judge(turn.Score);
         if (drill is not null)

@@ -113,15 +113,6 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
         var recording = WordRecording.OfAnswer(this, CurrentWord);
         var turn = Listen(recording.FileName, SetTeacherAnimoji("command_sentence"), RecordStart.AtOnce);
         yield return turn;
-
-        // An answer that a pause cut short is no try: after the welcome and the rule the child answers again at once.
-        while (IsCutShort(turn.Score))
-        {
-            yield return WelcomeBackIfPaused();
-            turn = Listen(recording.FileName, 0, RecordStart.AtOnce);
-            yield return turn;
-        }
-
         SetStep(Scores.Passes(turn.Score) ? WhatIsThisStep.Right : WhatIsThisStep.Wrong);
         recording.SendAsBest(turn.Score);
         EvalRecordUtil.SendRecord(CurrentWord.Name, turn: 0, count: 0, turn.Score);

@@ -1,0 +1,146 @@
+namespace Pemble.Testing;
+
+/// <summary>
+/// Watches a game's pieces while a child plays it, and notes each that, where it rests, lies off the module's part of the
+/// screen, on another piece of its kind, or on the mascot or another thing that must stay in view. A piece rests at a moment
+/// when it keeps to a spot about its own size for a second before and a second after: a word that bobs in the sea or circles in
+/// its cloud rests, one that flies in, bounces into its place, falls or is carried does not.
+/// </summary>
+internal sealed class PieceWatch
+{
+    private const double Around = 1;
+    private const float Wander = 1.2f;
+    private const float MostShared = 0.15f;
+    private const float Slack = 2;
+    private const float SmallestPixels = 24;
+
+    /// <summary>How much of the mascot's rectangle around him is no part of him.</summary>
+    private const float KeptMargin = 0.2f;
+
+    private readonly Walk walk;
+    private readonly Func<Node, PieceKind?> kindOf;
+    private readonly Queue<Look> looks = [];
+    private readonly Dictionary<Node, List<(double Time, Vec2 Centre)>> tracks = [];
+    private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+
+    /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
+    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf)
+    {
+        (this.walk, this.kindOf) = (walk, kindOf);
+        walk.Stepped += Watch;
+    }
+
+    /// <summary>What was found, each fault once, with the moment and the places in pixels.</summary>
+    public IEnumerable<string> Faults => found.Values;
+
+    private void Watch()
+    {
+        var now = Time.Now;
+        if (walk.Module is { IsAlive: true } module && Sight.Sees(module))
+        {
+            var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
+                .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
+                .Where(piece => piece.Kind != PieceKind.None)
+                .ToList();
+            foreach (var piece in pieces)
+            {
+                if (!tracks.TryGetValue(piece.Node, out var track))
+                    tracks[piece.Node] = track = [];
+                track.Add((now, piece.Rect.Centre));
+            }
+
+            looks.Enqueue(new(now, module.ScreenRect, pieces));
+        }
+
+        foreach (var (node, track) in tracks.ToList())
+        {
+            track.RemoveAll(spot => now - spot.Time > 2 * Around);
+            if (track.Count == 0)
+                tracks.Remove(node);
+        }
+
+        while (looks.TryPeek(out var look) && now - look.Time >= Around)
+            Judge(looks.Dequeue(), now);
+    }
+
+    private void Judge(Look look, double now)
+    {
+        var resting = look.Pieces.Where(piece => Rests(piece, look.Time, now)).ToList();
+        var room = look.Room.Inflated(Vec2.All(Slack));
+        foreach (var piece in resting.Where(piece => piece.Kind is not PieceKind.Keep))
+        {
+            if (!room.Contains(piece.Rect.Min) || !room.Contains(piece.Rect.Max))
+                Note($"{Describe(piece.Node)} lies off the screen", look.Time, piece);
+            if (Math.Min(piece.Rect.Width, piece.Rect.Height) < SmallestPixels)
+                Note($"{Describe(piece.Node)} is a speck", look.Time, piece);
+        }
+
+        foreach (var (a, b) in resting.SelectMany((a, i) => resting.Skip(i + 1).Select(b => (a, b))))
+        {
+            if (MustBeApart(a.Kind, b.Kind) && !a.Node.IsWithin(b.Node) && !b.Node.IsWithin(a.Node)
+                && Shared(a.Body, b.Body) > MostShared)
+            {
+                Note($"{Describe(a.Node)} lies on {Describe(b.Node)}", look.Time, a, b);
+            }
+        }
+    }
+
+    /// <summary>Tiles keep off tiles and slots off slots; nothing lies on what must stay in view. A tile may lie on a slot.</summary>
+    private static bool MustBeApart(PieceKind a, PieceKind b) =>
+        a == b ? a != PieceKind.Keep : a == PieceKind.Keep || b == PieceKind.Keep;
+
+    /// <summary>Whether the piece stayed near its spot from a second before the moment to a second after it.</summary>
+    private bool Rests(Piece piece, double moment, double now)
+    {
+        if (!tracks.TryGetValue(piece.Node, out var track) || now - moment < Around * 0.9)
+            return false;
+
+        var around = track.Where(spot => Math.Abs(spot.Time - moment) <= Around).ToList();
+        if (around.Count == 0 || moment - around[0].Time < Around * 0.9 || around[^1].Time - moment < Around * 0.9)
+            return false;
+
+        var reach = Wander * Math.Max(piece.Rect.Width, piece.Rect.Height);
+        return around.Max(spot => spot.Centre.X) - around.Min(spot => spot.Centre.X) <= reach
+            && around.Max(spot => spot.Centre.Y) - around.Min(spot => spot.Centre.Y) <= reach;
+    }
+
+    private void Note(string fault, double time, params Piece[] pieces) =>
+        found.TryAdd(fault, $"{fault}, {time:0.0} s in, at {string.Join(" and ", pieces.Select(piece => piece.Rect))}");
+
+    /// <summary>The share of the smaller rectangle that the other covers.</summary>
+    private static float Shared(Rect a, Rect b)
+    {
+        var shared = a.Intersect(b);
+        var smaller = Math.Min(a.Width * a.Height, b.Width * b.Height);
+        return shared.IsEmpty || smaller <= 0 ? 0 : shared.Width * shared.Height / smaller;
+    }
+
+    private static string Describe(Node node)
+    {
+        var text = Sight.ActiveBelow(node).OfType<Label>().Select(label => label.Text).FirstOrDefault(text => text != "");
+        return text is null ? $"the {node.GetType().Name} {node.Name}".TrimEnd() : $"the {node.GetType().Name} \"{text}\"";
+    }
+
+    private sealed record Look(double Time, Rect Room, List<Piece> Pieces);
+
+    private sealed record Piece(Node Node, PieceKind Kind, Rect Rect)
+    {
+        /// <summary>What of it must not be covered: a mascot's rectangle has room around the figure.</summary>
+        public Rect Body => Node is Skeleton ? Rect.Inflated(-Rect.Size * KeptMargin / 2) : Rect;
+    }
+}
+
+/// <summary>What a node is to a game's layout.</summary>
+internal enum PieceKind
+{
+    None,
+
+    /// <summary>What the child moves or taps: a word, a card, a tag, a chip.</summary>
+    Tile,
+
+    /// <summary>Where a tile goes.</summary>
+    Slot,
+
+    /// <summary>What must stay in view: the mascot, the page's picture.</summary>
+    Keep,
+}

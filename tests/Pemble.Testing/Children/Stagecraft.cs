@@ -1,0 +1,84 @@
+using Pemble.Lessons;
+using Pemble.Modules;
+
+namespace Pemble.Testing;
+
+/// <summary>
+/// Whether the lesson's stage shows a scene, or only its backdrop: a bare room, wall or meadow with nothing in it. A scene is
+/// something a child looks at: a title picture, a mascot or another animated figure, a picture of the course, a film, a model,
+/// or a piece with a word or a letter to press. The room's far layer, its props, its sun, its colour fills, its buttons and
+/// the teacher's captions are the backdrop.
+/// </summary>
+internal static class Stagecraft
+{
+    /// <summary>The least share of the stage's height that a thing must show of itself on both sides to be noticed.</summary>
+    private const float SmallestShare = 0.06f;
+
+    /// <summary>A pressable picture larger than this share of the stage on both sides is a wall or a mat, not a piece.</summary>
+    private const float LargestPiece = 0.8f;
+
+    private const float FaintestColour = 0.2f;
+
+    /// <summary>A figure is in the scene while this share of it is on the stage: a truck that noses in is, an ear at the corner is not.</summary>
+    private const float LeastOfAFigure = 0.25f;
+
+    /// <summary>What on the stage makes it a scene; null while it holds nothing but its backdrop.</summary>
+    public static Node? SceneOn(Node stage)
+    {
+        var area = stage.ScreenRect.Intersect(Sight.Screen);
+        return Sight.ActiveBelow(stage).FirstOrDefault(node => IsScenic(node, stage, area));
+    }
+
+    private static bool IsScenic(Node node, Node root, Rect stage)
+    {
+        if (node is Backdrop || !Sight.Sees(node))
+            return false;
+
+        var shown = node.ScreenRect.Intersect(stage);
+        var least = stage.Height * SmallestShare;
+        if (shown.Width < least || shown.Height < least)
+            return false;
+
+        return node switch
+        {
+            TitleIcon => true,
+            Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
+            Skeleton => shown.Width * shown.Height >= node.ScreenRect.Width * node.ScreenRect.Height * LeastOfAFigure,
+            SceneView => true,
+            VideoPlayer film => film.IsPrepared,
+            Image { Sprite: null } => false,
+            Image image when image.Color.A < FaintestColour => false,
+            Image image when IsCoursePicture(image.Sprite!.Texture) => true,
+            Image image => IsPiece(image, root, stage),
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Whether a picture is, or is a part of, a piece that answers a finger and shows a word or a letter. A tick, a cross or a
+    /// button alone is no scene: it leaves nothing to judge or to play with.
+    /// </summary>
+    private static bool IsPiece(Node node, Node root, Rect stage)
+    {
+        for (var part = node; part is not null && part != root; part = part.Parent)
+        {
+            if (Answers(part))
+                return IsSmall(part.ScreenRect.Intersect(stage), stage) && Sight.ActiveBelow(part).Any(Writes);
+        }
+
+        return false;
+    }
+
+    private static bool Writes(Node node) => node is Label { Text.Length: > 0 } && Sight.Sees(node);
+
+    private static bool Answers(Node node) =>
+        node is IPressable or IClickable or IDraggable
+        || node.Components.Any(component => component is IPressable or IClickable or IDraggable);
+
+    private static bool IsSmall(Rect shown, Rect stage) =>
+        shown.Width < stage.Width * LargestPiece || shown.Height < stage.Height * LargestPiece;
+
+    /// <summary>A picture of the course, a film's frame or a drawn view, where the player's own sprites are baked files.</summary>
+    private static bool IsCoursePicture(Texture texture) =>
+        texture != Texture.White && !texture.Name.StartsWith(Stage.Current.Options.AssetFolder, StringComparison.Ordinal);
+}

@@ -1,0 +1,98 @@
+using System.Text;
+using Pemble.Content;
+
+namespace Pemble.Tests.Content;
+
+/// <summary>
+/// Every course writes into the one cache. What one course names must never take the place of what the player checked for
+/// another, nor be a name that the file system can't hold.
+/// </summary>
+public sealed class CacheNameTests
+{
+    private const string Evil = "http://evil.test/";
+
+    private static readonly byte[] Sun = Encoding.UTF8.GetBytes("the sun and the ball");
+    private static readonly byte[] Cat = Encoding.UTF8.GetBytes("a cat");
+
+    [Theory]
+    [InlineData("picture.png.md5")]
+    [InlineData("picture.png.MD5")]
+    [InlineData("picture.png.tmp")]
+    public void A_course_cannot_plant_a_record_or_temporary_file_beside_a_checked_one(string planted)
+    {
+        using var player = new ContentPlayer();
+        player.Site.Web.Serve(Evil, request => new(request.Url.EndsWith(".png") ? Cat : Encoding.UTF8.GetBytes(Md5Tool.GetMd5Hash(Sun))));
+        player.Finish(player.Download(Evil + "sun-color/picture.png"));
+        player.Run(3);
+        player.Finish(player.Download(Evil + "sun-color/" + planted));
+
+        var stock = player.Serve($"sun-color/picture.png?md5={Md5Tool.GetMd5Hash(Sun)}", new(Sun));
+        Assert.Empty(DownloadManager.GetDownloadedBytes(stock));
+        Assert.True(player.Downloads.TryAddDownLoadFile(stock));
+        player.Finish(player.Downloads.BeginDownload(player.Failures.Add));
+
+        Assert.Empty(player.Failures);
+        Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
+        Assert.False(player.Downloads.TryAddDownLoadFile(stock));
+    }
+
+    [Fact]
+    public void A_file_checked_by_its_address_is_read_only_while_its_bytes_are_those_that_were_checked()
+    {
+        using var player = new ContentPlayer();
+        var stock = player.Serve($"sun-color/words.srt?md5={Md5Tool.GetMd5Hash(Sun)}", new(Sun));
+        player.Finish(player.Download(stock));
+        Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
+
+        // Another course's file of the same name comes in while this one plays, as the next course's preload does.
+        var words = Encoding.UTF8.GetBytes("NOT YOUR WORDS");
+        player.Site.Web.Serve(Evil, _ => new(words));
+        player.Finish(player.Download($"{Evil}sun-color/words.srt?md5={Md5Tool.GetMd5Hash(words)}"));
+
+        Assert.Equal("", DownloadManager.GetDownloadedText(stock));
+        Assert.Equal("", DownloadManager.GetCachedFilePath(stock));
+        Assert.Contains(player.Errors, error => error.Contains("its bytes are not those that its address names"));
+    }
+
+    [Theory]
+    [InlineData(300, "a")]
+    [InlineData(120, "é")]
+    [InlineData(70, "🌞")]
+    [InlineData(66, "a~")]
+    public void A_name_too_long_for_the_disk_is_shortened_the_same_each_time_and_meets_no_other(int times, string letters)
+    {
+        using var player = new ContentPlayer();
+        var name = string.Concat(Enumerable.Repeat(letters, times));
+        string[] paths = [$"a/{name}.png", $"a/{name}x.png", $"b/{name}.png"];
+        var files = paths.Select(path => player.Serve(path, new(Encoding.UTF8.GetBytes(path)))).ToArray();
+
+        player.Finish(player.Download([.. files]));
+
+        Assert.Empty(player.Failures);
+        Assert.Equal(paths, files.Select(file => Encoding.UTF8.GetString(DownloadManager.GetDownloadedBytes(file))));
+        Assert.All(player.CachedNames, cached => Assert.InRange(Encoding.UTF8.GetByteCount(cached), 1, 200));
+        Assert.All(player.CachedNames, cached => Assert.EndsWith(".png", cached));
+        Assert.Equal(3, player.CachedNames.Distinct().Count());
+        Assert.Equal(files.Select(DownloadManager.GetFileName), files.Select(file => new UrlParser(file).FileName));
+    }
+
+    /// <summary>Only a shortened name holds the mark, so no name that is kept can be one that a shortened one takes.</summary>
+    [Theory]
+    [InlineData("a___b.png", "a___b.png")]
+    [InlineData("a___b.png.md5", null)]
+    [InlineData("a___b.png.Tmp", null)]
+    [InlineData("a___b~c.png", null)]
+    [InlineData("", "")]
+    public void Names_are_kept_unless_they_are_the_players_own_or_hold_the_mark(string name, string? kept)
+    {
+        var cached = CacheName.For(name);
+
+        Assert.Equal(kept ?? cached, cached);
+        if (kept is null)
+        {
+            Assert.NotEqual(name, cached);
+            Assert.Single(cached, letter => letter == '~');
+            Assert.False(cached.EndsWith(".md5") || cached.EndsWith(".tmp"));
+        }
+    }
+}

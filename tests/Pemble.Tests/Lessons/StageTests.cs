@@ -1,0 +1,67 @@
+using Pemble.Lessons;
+
+namespace Pemble.Tests.Lessons;
+
+/// <summary>
+/// Every module's small course, played by a child who answers well, shows a scene from the module's start to its slide out:
+/// its title picture, a mascot, the course's pictures, a film or pieces to press, and never only a bare room. The content's
+/// slide in after the start line is left out, as its room comes in before what happens in it.
+/// </summary>
+public sealed class StageTests
+{
+    /// <summary>
+    /// The longest that a stage may stand bare, in game seconds: six frames, less than a child takes in. A bare room that
+    /// stands longer is what a parent sees, and the contact sheets, drawn a few seconds apart, caught gaps of 0.3 s.
+    /// </summary>
+    private const double LongestBare = 0.2;
+
+    /// <summary>
+    /// The modules whose stage still stands bare for longer between their rounds, as a street between deliveries or a track
+    /// between two trains; each is to leave this list once it is mended.
+    /// </summary>
+    private static readonly string[] StillBare =
+    [
+        "StartClassModule", "BubbleTouchGameModule", "CatchingThiefGameModule", "PaintingGameLessonModule_L1", "SandBeachGameModule",
+        "ShipGameLessonModule_L1", "ShipitGameModule", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
+        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
+    ];
+
+    public static TheoryData<string> Modules => [.. Walk.ModuleNames.Except(StillBare)];
+
+    [Theory]
+    [MemberData(nameof(Modules))]
+    public void A_stage_is_never_empty_past_its_slide(string course)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3 });
+        var bare = BareStretches(walk);
+
+        walk.Play(Child.Good);
+
+        var longest = bare.MaxBy(stretch => stretch.Seconds);
+        Assert.True(
+            longest.Seconds <= LongestBare,
+            $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
+    }
+
+    /// <summary>From each module's start to its slide out, the stretches of game time in which its stage showed no scene.</summary>
+    private static List<(string Module, int Step, double From, double Seconds)> BareStretches(Walk walk)
+    {
+        List<(string, int, double, double)> stretches = [("", 0, 0, 0)];
+        (int Step, double From)? bare = null;
+        walk.Stepped += () =>
+        {
+            var module = walk.Module;
+            if (module is { IsSlidingOut: false, IsSlidingIn: false, CardShowing: false, CurrentStep: > 0 }
+                && walk.Manager?.Panel is { } panel && Stagecraft.SceneOn(panel.LessonModuleRoot) is null)
+            {
+                bare ??= (module.CurrentStep, Time.Now);
+                stretches.Add((module.ModuleName, bare.Value.Step, bare.Value.From, Time.Now - bare.Value.From));
+            }
+            else
+            {
+                bare = null;
+            }
+        };
+        return stretches;
+    }
+}

@@ -1,0 +1,57 @@
+using Pemble.Modules.Games;
+using Pemble.Modules.Pictures;
+using Pemble.Modules.Vocab;
+
+namespace Pemble.Tests.Modules.Games;
+
+/// <summary>
+/// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
+/// slots and chips lie inside the screen and apart, and off the mascot and the page's picture.
+/// </summary>
+public sealed class PieceLayoutTests
+{
+    private static readonly string[] Names =
+    [
+        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(WumpoRun_Reading), nameof(FlipCardGame),
+        nameof(FlipCardGame_L0),
+    ];
+
+    public static TheoryData<string, int, int> Games
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var game in Names)
+            {
+                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
+                    data.Add(game, width, height);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Resting_pieces_lie_inside_the_screen_and_apart(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var watch = new PieceWatch(walk, KindOf);
+
+        walk.Play(Child.Thoughtful);
+
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+
+    private static PieceKind? KindOf(Node node) => node switch
+    {
+        // A card turned over stands large in the middle, over the others, until it goes back to its place.
+        RevealCard { Zoom: > 1 } or WordPlate { Parent: RevealCard { Zoom: > 1 } } => null,
+        AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate => PieceKind.Tile,
+        StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
+        Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
+        Image { Parent: GalleryItem_LV } => PieceKind.Tile,
+        Skeleton { Data.Name: "Mascot/wumpo" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        _ => null,
+    };
+}
