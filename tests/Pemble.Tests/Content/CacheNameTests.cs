@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Pemble.Content;
 
 namespace Pemble.Tests.Content;
@@ -37,6 +38,26 @@ public sealed class CacheNameTests
     }
 
     [Fact]
+    public void The_stock_video_class_shows_its_own_sun_after_a_course_planted_a_cat_and_a_side_file_under_its_names()
+    {
+        using var player = new ContentPlayer();
+        var course = File.ReadAllText(Path.Join(Repository.BakedCourses, "NewVideoClass", "course.json"));
+        var sun = Regex.Match(course, @"shared/([^/""]+)/picture\.png\?md5=(\w+)");
+        var (folder, md5) = (sun.Groups[1].Value, sun.Groups[2].Value);
+        player.Site.Web.Serve(Evil, request => new(request.Url.EndsWith(".png") ? Cat : Encoding.UTF8.GetBytes(md5)));
+        player.Finish(player.Download($"{Evil}{folder}/picture.png"));
+        player.Run(3);
+        player.Finish(player.Download($"{Evil}{folder}/picture.png.md5"));
+
+        player.StartCourse("NewVideoClass", code: "7;0");
+        player.RunUntilCall("DoneLoad");
+
+        var cached = Path.Join(player.Host.CacheFolder, new UrlParser($"{Evil}{folder}/picture.png").FileName);
+        Assert.Equal(md5, Md5Tool.GetMd5Hash(File.ReadAllBytes(cached)));
+        Assert.Null(player.Host.ExitCode);
+    }
+
+    [Fact]
     public void A_file_checked_by_its_address_is_read_only_while_its_bytes_are_those_that_were_checked()
     {
         using var player = new ContentPlayer();
@@ -72,19 +93,21 @@ public sealed class CacheNameTests
         Assert.Equal(paths, files.Select(file => Encoding.UTF8.GetString(DownloadManager.GetDownloadedBytes(file))));
         Assert.All(player.CachedNames, cached => Assert.InRange(Encoding.UTF8.GetByteCount(cached), 1, 200));
         Assert.All(player.CachedNames, cached => Assert.EndsWith(".png", cached));
-        Assert.Equal(3, player.CachedNames.Distinct().Count());
-        Assert.Equal(files.Select(DownloadManager.GetFileName), files.Select(file => new UrlParser(file).FileName));
+        Assert.Equal(files.Select(DownloadManager.GetFileName).Order(), player.CachedNames);
     }
 
     /// <summary>Only a shortened name holds the mark, so no name that is kept can be one that a shortened one takes.</summary>
     [Theory]
     [InlineData("a___b.png", "a___b.png")]
+    [InlineData("a___LONG.png", "a___LONG.png")]
+    [InlineData("a___LONGx.png", null)]
     [InlineData("a___b.png.md5", null)]
     [InlineData("a___b.png.Tmp", null)]
     [InlineData("a___b~c.png", null)]
     [InlineData("", "")]
     public void Names_are_kept_unless_they_are_the_players_own_or_hold_the_mark(string name, string? kept)
     {
+        (name, kept) = (name.Replace("LONG", new string('l', 200 - 8)), kept?.Replace("LONG", new string('l', 200 - 8)));
         var cached = CacheName.For(name);
 
         Assert.Equal(kept ?? cached, cached);

@@ -49,6 +49,7 @@ public sealed class DownloadTests
     [InlineData(1, int.MaxValue, -1, 6, 1, "under 256 a second")]
     [InlineData(100, 5000, -1, 6, 1, "But downed zero!")]
     [InlineData(14, int.MaxValue, 60 << 20, 6, 1, "too few for its 62914560 bytes to come in the 120 s")]
+    [InlineData(14, int.MaxValue, 100_000, 6, 1, "too few for its 100000 bytes")]
     public void A_slow_download_is_never_cut_but_one_that_drips_stops_or_could_not_come_in_time_is(
         int bytesPerFrame, int stallAfter, long told, int requests, int failures, string? why)
     {

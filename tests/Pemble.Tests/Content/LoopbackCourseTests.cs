@@ -58,7 +58,7 @@ public sealed class LoopbackCourseTests : IDisposable
     [Theory]
     [InlineData(Misbehaviour.Endless, "larger than 64 MB")]
     [InlineData(Misbehaviour.GzipBomb, "larger than 64 MB")]
-    [InlineData(Misbehaviour.Drip, "under 256 a second")]
+    [InlineData(Misbehaviour.Drip, "under 256 a second|But downed zero!")]
     public void A_file_that_would_never_end_fails_the_course_soon_and_leaves_nothing_in_the_cache(Misbehaviour trouble, string why)
     {
         using var server = new FaultyServer(trouble, times: int.MaxValue);
@@ -66,7 +66,8 @@ public sealed class LoopbackCourseTests : IDisposable
         Start(server);
 
         Assert.Equal("-3", player.Host.ExitCode);
-        Assert.Contains(player.Log, line => line.Text.Contains(why, StringComparison.Ordinal));
+        // A drip may meet a window in which its byte has not come yet: it has stopped, as far as anyone can tell.
+        Assert.Contains(player.Log, line => why.Split('|').Any(text => line.Text.Contains(text, StringComparison.Ordinal)));
         Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "far___*"));
         Assert.Empty(Directory.GetFiles(player.Host.CacheFolder, "*.tmp", SearchOption.AllDirectories));
 

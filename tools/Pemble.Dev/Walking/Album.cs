@@ -7,7 +7,9 @@ namespace Pemble.Dev;
 /// <summary>Takes pictures along a walk, and puts a choice of them on one contact sheet when it is disposed.</summary>
 internal sealed class Album : IDisposable
 {
-    private const double LongestGap = 3;
+    // Not a whole number of seconds: a film's scenes often last three, and each comes out of a light for a moment after its
+    // cut, which pictures in step with them would catch every time, as if the whole film were washed out.
+    private const double LongestGap = 2.9;
     private const double ShortestGap = 1;
     private const double SettleSeconds = 0.7;
     private const int MostOnSheet = ContactSheet.MostOnSheet;

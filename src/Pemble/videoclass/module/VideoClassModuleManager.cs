@@ -50,8 +50,6 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
         CurrentModule = 0;
         ClassInteractions.Clear();
         videoRender.Active = true;
-        if (videoRender is Image surface)
-            surface.Color = Color.Black;
         ClassInteractions.AddRange(sessions.Select(SubSessionReader.Read));
         TakeStarsAndSubtitles(module.GetVideoSrt());
     }

@@ -15,7 +15,8 @@ internal sealed class VideoClassModuleScreen : Node
             new Modules.Backdrop("Cinema/hall"),
             new Skeleton("Mascot/wumpo", loop: "cheer") { Anchor = Anchor.Bottom, Y = 340, Zoom = 0.8f },
             new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
-        var surface = Add(new Image(Color.Black) { Name = "VideoRender", Anchor = Anchor.Fill });
+        var surface = Add(new Image(Color.Clear) { Name = "VideoRender", Anchor = Anchor.Fill });
+        VideoClassLayers.Room(surface);
         var video = surface.Add(new VideoPlayer { Name = "ClassVideo", Anchor = Anchor.Fill, CatchesPointer = false });
         var tapCatcher = Add(new Button { Name = "ControlButton", Anchor = Anchor.Fill, Color = Color.Clear });
         var subtitle = VideoClassLayers.Subtitle(this);

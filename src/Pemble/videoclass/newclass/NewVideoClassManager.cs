@@ -160,7 +160,8 @@ internal sealed partial class NewVideoClassManager : VideoClassRunner<NewVideoCl
     {
         IsPrepareCompleted = true;
         Log.Info("PrepareCompleted:" + ClassVideoPlayer.Source?.Split('?')[0]);
-        bg.Color = Color.Black;
+        // The cinema shows around the film, where black bands stood at 4:3 and 20:9.
+        bg.Color = Color.Clear;
         if (HeaderVideoPlayer.Active || HasBegun)
             return;
 

@@ -14,6 +14,7 @@ internal sealed class NewVideoClassScreen : Canvas
     public NewVideoClassScreen()
     {
         (Name, SortOrder) = ("NewVideoClass", UIManager.NormalOrder - 1);
+        VideoClassLayers.Room(this);
         var backdrop = Add(new Image(Palette.Dusk) { Anchor = Anchor.Fill });
         var video = Add(new VideoPlayer { Name = "ClassVideo", Anchor = Anchor.Fill });
         var header = Add(new VideoPlayer { Name = "HeaderVideo", Anchor = Anchor.Fill, Active = false });

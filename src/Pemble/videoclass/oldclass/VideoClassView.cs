@@ -12,7 +12,7 @@ internal sealed class VideoClassView : Canvas
 
         // Under the panels, such as the prompt to go on with a class that was left.
         SortOrder = UIManager.NormalOrder - 1;
-        Add(new Image(Color.Black) { Anchor = Anchor.Fill });
+        VideoClassLayers.Room(this);
         ClassVideoPlayer = Add(new VideoPlayer { Name = "Video", Anchor = Anchor.Fill, CatchesPointer = false });
         VideoCatcher = Add(new Button { Name = "VideoTap", Anchor = Anchor.Fill, Color = Color.White.WithAlpha(0) });
         Picture = Add(new PictureArea(ClassVideoPlayer));

@@ -6,6 +6,16 @@ internal static class VideoClassLayers
     private const int FlyingStars = 3;
     private const float FlyingStarGap = 260;
 
+    /// <summary>The cinema around a film, which shows where the shape of the screen leaves room beside or above the picture.</summary>
+    public static Node Room(Node screen)
+    {
+        var room = screen.Add(new Node { Name = "Room", Anchor = Anchor.Fill, PointerEnabled = false });
+        room.Add(
+            new Modules.Backdrop("Cinema/hall"),
+            new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
+        return room;
+    }
+
     /// <summary>The line, low on the video, where it covers the least of the picture and the things to tap.</summary>
     public static Label Subtitle(Node screen) => screen.Add(new Label("", 92)
     {

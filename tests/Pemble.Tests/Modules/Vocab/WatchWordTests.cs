@@ -72,9 +72,10 @@ public sealed class WatchWordTests
         Assert.Equal(["cat", "fish"], walk.WordsShown);
     }
 
+    // Next taken the moment the model stands leaves it standing for two seconds, and then the puff.
     [Theory]
     [InlineData("nothing", 5.3)]
-    [InlineData("next", 0.3)]
+    [InlineData("next", 2.3)]
     [InlineData("card", 5.3)]
     [InlineData("drag", 0.2)]
     public void The_model_is_left_for_the_mouth_videos_in_any_of_four_ways(string way, double seconds)

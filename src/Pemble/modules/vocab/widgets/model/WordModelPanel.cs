@@ -14,6 +14,10 @@ internal sealed class WordModelPanel : Node
     public const string WORD_MODEL_TUTOR = "WORD_MODEL_TUTOR";
 
     private const float PuffSeconds = 0.3f;
+    private const float PuffZoom = 2;
+
+    /// <summary>How long the model stays in view before the module can take it away, so that a child who goes on at once sees it.</summary>
+    private const float LeastInViewSeconds = 2;
     private const float IdleSeconds = 30;
     private const float AfterIdleSeconds = 1;
     private const float LargestZoom = 1.5f;
@@ -37,6 +41,7 @@ internal sealed class WordModelPanel : Node
     private bool firstClickIsDue;
     private bool isAudioPlaying;
     private float waitingTime;
+    private float inViewSeconds;
     private float noActionTime;
     private float noActionLimit;
 
@@ -120,7 +125,8 @@ internal sealed class WordModelPanel : Node
         }
 
         hideAction = hide;
-        Change(ChangeToCard());
+        var comingIn = changing;
+        changing = Run(LeaveOnceSeen(comingIn));
     }
 
     public void StartTutor()
@@ -138,6 +144,7 @@ internal sealed class WordModelPanel : Node
 
     protected override void Update()
     {
+        inViewSeconds += stand.Active ? Time.Delta : 0;
         if (IsTutor)
             return;
 
@@ -173,7 +180,7 @@ internal sealed class WordModelPanel : Node
         card.Active = false;
         ChangeBtn.Icon!.Sprite = Assets.Sprite("Vocab/Model/icon-card");
         yield return Puff("VocabTeachingSession/ToModel");
-        (stand.Active, ChangeBtn.Active) = (true, true);
+        (stand.Active, ChangeBtn.Active, inViewSeconds) = (true, true, 0);
         if (NeedTutor())
             StartTutor();
         else
@@ -196,6 +203,15 @@ internal sealed class WordModelPanel : Node
         hidden?.Invoke();
     }
 
+    /// <summary>Lets a model that is coming in arrive, and stand for a moment, before the card comes back in its place.</summary>
+    private IEnumerator<Wait> LeaveOnceSeen(Routine? comingIn)
+    {
+        if (comingIn is not null)
+            yield return Wait.Until(() => comingIn.IsDone);
+        yield return Wait.Until(() => !stand.Active || inViewSeconds >= LeastInViewSeconds);
+        yield return Run(ChangeToCard());
+    }
+
     private IEnumerator<Wait> GiveUpWaiting()
     {
         yield return Run(ChangeToCard());
@@ -206,7 +222,8 @@ internal sealed class WordModelPanel : Node
 
     private Wait Puff(string sound)
     {
-        EffectManager.Instance.PlayEffect("cloud_cfx", View.WorldPosition, 2.5f);
+        // A puff that hides the change, and thins out soon after it, so that the model is in view for most of its step.
+        EffectManager.Instance.PlayEffect("model_puff", View.WorldPosition, PuffZoom);
         AudioManager.Instance.PlayAudioClip(sound, 0.5f);
         return Wait.Seconds(PuffSeconds);
     }
