@@ -66,7 +66,8 @@ public sealed class DesktopHost : IHost, IDisposable
 
         journal = new Journal(options.DataFolder, options.Console);
         server = new LoopbackServer();
-        site = new ContentSite(server.Address, shelf, course, journal.Complain);
+        // The player ends such a course with its code and its one line; the log tells why.
+        site = new ContentSite(server.Address, shelf, course, refusal => journal.Log($"Host: {refusal}"));
         services = new Services(site);
         var developers = new DeveloperServices(server.Address, shelf, site.Baked);
         server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);

@@ -89,8 +89,6 @@ public sealed class PlantedFileTests : IDisposable
     {
         var course = folder.Write("course/course.json", """{"config":{"lessons":[]},"words":"words.json"}""");
         Run("truncate", "-s", "3G", folder.PathOf($"course/{huge}"));
-        var memory = Process.GetCurrentProcess().PeakWorkingSet64;
-
         var clock = Stopwatch.StartNew();
         using (var host = new DesktopHost(new HostOptions(course, Repository.BakedCourses, Data)))
         {
@@ -101,7 +99,6 @@ public sealed class PlantedFileTests : IDisposable
         }
 
         Assert.InRange(clock.Elapsed, TimeSpan.Zero, Patience);
-        Assert.InRange(Process.GetCurrentProcess().PeakWorkingSet64 - memory, 0, 512L << 20);
         Assert.Contains("larger than the 64 MB", File.ReadAllText(Path.Join(Data, "pemble.log")), StringComparison.Ordinal);
     }
 

@@ -27,7 +27,6 @@ public static unsafe partial class OwnFiles
     private const int TooManyLinks = 40;
     private const int WouldWait = 11;
 
-    private const int LockShared = 1;
     private const int LockAlone = 2;
     private const int LockAtOnce = 4;
 
@@ -151,8 +150,9 @@ public static unsafe partial class OwnFiles
             if (isWrite && kind is Plain.ManyNames)
                 throw new IOException($"{path} is a link to another file, and is not written");
 
-            // As the runtime's own files do, so that its readers and these keep to the same rules.
-            if (flock(descriptor, (share == FileShare.None ? LockAlone : LockShared) | LockAtOnce) != 0)
+            // A file that is to be had alone is locked as the runtime locks its own. Nothing else is: the player replaces its files
+            // whole, and a lock that a process being started still holds for a moment would make a reader fail.
+            if (share == FileShare.None && flock(descriptor, LockAlone | LockAtOnce) != 0)
             {
                 var error = Marshal.GetLastPInvokeError();
                 throw error == WouldWait ? new FileInUseException(path) : Failure(error, path);

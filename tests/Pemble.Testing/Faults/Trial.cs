@@ -9,6 +9,7 @@ internal abstract class Trial(string name, int runs)
     [
         new ToddlerTrial(), new DocumentTrial(), new FileTrial(), new ExitTrial(), new SkipTrial(),
         new RubbishTrial(), new ServerTrial(), new CacheTrial(), new KillTrial(), new DiskTrial(), new TwinTrial(), new WindowTrial(),
+        new StrangerTrial(),
     ];
 
     public string Name => name;

@@ -10,6 +10,8 @@ internal sealed class Vandal(TrialRun run)
     private const int LongestQuote = 40;
 
     private static readonly string[] Numbers = ["-1", "0", "1", "3", "99", "2147483647", "-2147483648", "99999999999", "0.5", "1e38"];
+    // Numbers that no course may give, which content writes as texts as often as bare.
+    private static readonly string[] Unfit = ["NaN", "Infinity", "-Infinity", "3e38", "-1e7"];
     private static readonly string[] Types =
         ["null", "true", "7", "\"text\"", "[]", "{}", "[null]", "[[]]", "[{}]", "[\"\"]", "{\"0\":{}}"];
 
@@ -82,7 +84,8 @@ internal sealed class Vandal(TrialRun run)
         (4, _) => new("repeated", item => item.Parent!.AsArray().Add(item.DeepClone())),
         (_, JsonArray) => Become(new JsonArray()),
         (_, JsonObject) => Become(new JsonObject()),
-        _ when !value.AsValue().TryGetValue(out string? _) => Become(JsonNode.Parse(run.Pick(Numbers))),
+        _ when !value.AsValue().TryGetValue(out string? _) =>
+            Become(run.OneIn(4) ? JsonValue.Create(run.Pick(Unfit)) : JsonNode.Parse(run.Pick(Numbers))),
         _ when int.TryParse(value.Text(), out _) || run.OneIn(8) => Become(run.Pick(Numbers)),
         _ when value.Text().StartsWith('.') && run.OneIn(2) => Become(AnotherFileOf(document)),
         _ => Become(run.OneIn(4) ? "" : run.Pick(Texts)),

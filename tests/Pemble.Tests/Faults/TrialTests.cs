@@ -74,6 +74,14 @@ public static class TrialTests
         [InlineData("servers", 10)]
         public void It_fails_with_its_code_and_one_line(string trial, int seed) => Trial.Named(trial).Run(seed);
 
+        [Theory]
+        [InlineData(0)]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        [InlineData(4)]
+        public void What_a_stranger_plants_or_a_closed_terminal_does_is_met_in_good_order(int seed) => Trial.Named("strangers").Run(seed);
+
         [Fact]
         public void Ended_while_a_picture_drips_in_it_leaves_at_once_with_its_code()
         {

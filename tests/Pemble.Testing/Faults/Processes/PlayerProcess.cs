@@ -41,10 +41,10 @@ internal sealed class PlayerProcess : IDisposable
         }
     }
 
-    public static void Terminate(Process process)
+    public static void Terminate(Process process, string signal = "TERM")
     {
-        using var signal = Process.Start("sh", ["-c", $"kill {process.Id} 2>/dev/null"]);
-        signal.WaitForExit();
+        using var kill = Process.Start("sh", ["-c", $"kill -{signal} {process.Id} 2>/dev/null"]);
+        kill.WaitForExit();
     }
 
     /// <summary>How often the player has made a call of this name.</summary>
@@ -64,9 +64,12 @@ internal sealed class PlayerProcess : IDisposable
     public void WaitForModules(int count) => WaitFor($"module {count}", () => ModulesStarted >= count);
 
     /// <summary>Ends it as a shutdown does. It must leave in good order, having said at most these things.</summary>
-    public void Close(params string[] mayHaveSaid)
+    public void Close(params string[] mayHaveSaid) => EndBy("TERM", mayHaveSaid);
+
+    /// <summary>Ends it by a signal, after which it must leave as <see cref="Close"/> says.</summary>
+    public void EndBy(string signal, params string[] mayHaveSaid)
     {
-        Terminate(process);
+        Terminate(process, signal);
         var lines = End(status: 0);
         Require(lines.Length <= mayHaveSaid.Length && lines.All(line => mayHaveSaid.Any(line.Contains)), $"it said: {Console}");
     }
