@@ -22,7 +22,7 @@ public sealed class StageTests
     private static readonly string[] StillBare =
     [
         "BubbleTouchGameModule", "CatchingThiefGameModule", "SandBeachGameModule",
-        "ShipGameLessonModule_L1", "StartClassModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
+        "ShipGameLessonModule_L1", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
         "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
     ];
 
