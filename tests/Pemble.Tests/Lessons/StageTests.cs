@@ -21,7 +21,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "BubbleTouchGameModule", "CatchingThiefGameModule", "SandBeachGameModule",
+        "CatchingThiefGameModule", "SandBeachGameModule",
         "ShipGameLessonModule_L1", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
         "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
     ];
