@@ -22,7 +22,7 @@ public sealed class StageTests
     private static readonly string[] StillBare =
     [
         "CatchingThiefGameModule", "SandBeachGameModule",
-        "ShipGameLessonModule_L1", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
+        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
         "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
     ];
 
