@@ -23,7 +23,7 @@ public sealed class StageTests
     [
         "CatchingThiefGameModule", "SandBeachGameModule",
         "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
-        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
+        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WumpoRun_Reading",
     ];
 
     public static TheoryData<string> Modules => [.. Walk.ModuleNames.Except(StillBare)];
