@@ -49,4 +49,15 @@ public sealed class SpriteTests
             Assert.Single(places, other => other.Page == place.Page && other.Rect.IntersectsWith(withRim));
         });
     }
+
+    [Fact]
+    public void Pictures_of_one_family_share_a_page_and_one_that_would_not_fit_on_the_rest_begins_the_next()
+    {
+        SKSizeI[] sizes = [new(200, 200), new(200, 200), new(200, 200), new(200, 190), new(200, 190), new(200, 190), new(50, 50)];
+        string[] families = ["button", "button", "button", "pill", "pill", "pill", "star"];
+
+        var pages = ShelfPacker.Pack(sizes, pageSide: 512, families).Select(place => place.Page);
+
+        Assert.Equal([0, 0, 0, 1, 1, 1, 1], pages);
+    }
 }

@@ -66,8 +66,8 @@ internal sealed class Chaperone(Walk walk)
     private static bool IsHeard(SoundSource source) =>
         source.IsPaused || (source.IsPlaying && (source.Loop || source.Volume > Inaudible));
 
-    /// <summary>The effects are pooled from course to course, and keep their one sheet.</summary>
-    private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White || texture.Name.Contains("/atlas/Particles/");
+    /// <summary>The effects are pooled from course to course, and keep their pictures, on their atlas pages or alone.</summary>
+    private static bool IsThePlayersOwn(Texture texture) => texture == Texture.White || texture.Name.Contains("/Particles/");
 
     /// <summary>
     /// Where a child is in a scene that asks little of the host: in the home a child may walk from room to room, dress the

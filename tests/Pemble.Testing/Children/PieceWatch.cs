@@ -13,6 +13,7 @@ internal sealed class PieceWatch
     private const float MostShared = 0.15f;
     private const float Slack = 2;
     private const float SmallestPixels = 24;
+    private const float MostGrowth = 0.25f;
 
     /// <summary>How much of the mascot's rectangle around him is no part of him.</summary>
     private const float KeptMargin = 0.2f;
@@ -20,7 +21,7 @@ internal sealed class PieceWatch
     private readonly Walk walk;
     private readonly Func<Node, PieceKind?> kindOf;
     private readonly Queue<Look> looks = [];
-    private readonly Dictionary<Node, List<(double Time, Vec2 Centre)>> tracks = [];
+    private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
@@ -46,10 +47,10 @@ internal sealed class PieceWatch
             {
                 if (!tracks.TryGetValue(piece.Node, out var track))
                     tracks[piece.Node] = track = [];
-                track.Add((now, piece.Rect.Centre));
+                track.Add((now, piece.Rect.Centre, piece.Rect.Width));
             }
 
-            looks.Enqueue(new(now, module.ScreenRect, pieces));
+            looks.Enqueue(new(now, module.ScreenRect.Intersect(Sight.Screen), pieces));
         }
 
         foreach (var (node, track) in tracks.ToList())
@@ -97,6 +98,10 @@ internal sealed class PieceWatch
 
         var around = track.Where(spot => Math.Abs(spot.Time - moment) <= Around).ToList();
         if (around.Count == 0 || moment - around[0].Time < Around * 0.9 || around[^1].Time - moment < Around * 0.9)
+            return false;
+
+        // One that is picked up grows, as one that pulses where it circles does not.
+        if (tracks[piece.Node].Any(spot => Math.Abs(spot.Time - moment) <= Around && Math.Abs(spot.Width / piece.Rect.Width - 1) > MostGrowth))
             return false;
 
         var reach = Wander * Math.Max(piece.Rect.Width, piece.Rect.Height);

@@ -1,3 +1,4 @@
+using System.Text;
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
@@ -52,6 +53,43 @@ public sealed class RecordingTests : IDisposable
         var began = Assert.Single(walk.Host.CallsOf("ForceVadStart")).Time;
         Assert.Equal(seconds, Assert.Single(walk.Host.CallsOf("ForceVadStop")).Time - began, 0.1);
         Assert.Single(module.Heard);
+    }
+
+    /// <summary>A video class names the recording after the word that it asks for, which a course may make as long as it likes.</summary>
+    [Theory]
+    [InlineData(300, "a")]
+    [InlineData(130, "é")]
+    public void A_recording_named_after_a_long_word_is_saved_under_a_name_that_the_disk_holds_the_same_each_time(int times, string letter)
+    {
+        var word = string.Concat(Enumerable.Repeat(letter, times));
+        foreach (var name in (string[])[word, word + "s", word])
+        {
+            Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "VideoClass/" + name);
+            walk.Run(6);
+        }
+
+        var paths = walk.Host.CallsOf("Eval").Select(call => call.Text(1)).ToList();
+        Assert.Equal(["score 0.9", "score 0.9", "score 0.9"], module.Heard);
+        Assert.All(paths, path => Assert.True(File.Exists(path)));
+        Assert.All(paths, path => Assert.InRange(Encoding.UTF8.GetByteCount(Path.GetFileName(path)), 1, 255));
+        Assert.All(paths, path => Assert.EndsWith(".wav", path));
+        Assert.Equal(paths[0], paths[2]);
+        Assert.NotEqual(paths[0], paths[1]);
+    }
+
+    [Theory]
+    [InlineData("VideoClass/../Page/one")]
+    [InlineData("VideoClass/./../Page/one")]
+    [InlineData("VideoClass\\..\\Page/one")]
+    public void A_recording_whose_name_climbs_out_of_its_folder_is_not_made_and_its_caller_is_still_answered(string climbing)
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "Page/one");
+        walk.Run(6);
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", climbing);
+        walk.Run(12);
+
+        Assert.Single(walk.Host.CallsOf("Eval"));
+        Assert.Equal(2, module.Heard.Count);
     }
 
     [Theory]

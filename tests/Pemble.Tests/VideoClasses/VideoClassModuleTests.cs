@@ -152,10 +152,16 @@ public sealed class VideoClassModuleTests
         Assert.True(VideoManager.ClassVideoPlayer.IsPlaying);
     }
 
-    [Fact]
-    public void A_video_that_cant_be_played_ends_the_whole_lesson_with_minus_3()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_that_cant_be_played_or_has_no_address_ends_the_whole_lesson_with_minus_3(bool hasNoAddress)
     {
-        using var walk = Walk.Of(Module);
+        using var walk = Walk.Of(Module, document =>
+        {
+            if (hasNoAddress)
+                Walk.RecordOf(document, Module).Remove("video");
+        });
         walk.Site.Web.Serve(CourseSite.Courses + "shared/sunny-day", _ => new WebReply(new byte[4096]));
         walk.PlayToAnyEnd(Child.Good);
         Assert.Equal(ExitCode.DownloadFailed, walk.Host.ExitCode);

@@ -5,12 +5,21 @@ using SkiaSharp;
 
 namespace Pemble.Bake.Sprites;
 
-/// <summary>Turns "assets/X/y.svg" into the sprite "X/y". The small pictures of a folder share an atlas.</summary>
+/// <summary>
+/// Turns "assets/X/y.svg" into the sprite "X/y". The small pictures of a folder share atlas pages, those whose names begin
+/// alike ("button-blue", "button-green") on one page where they fit, so that a screen loads the pages of what it shows.
+/// </summary>
 internal sealed class SpriteStep : IBakeStep
 {
     private const string Entries = "build/baking/sprites";
-    private const int LargestPackedSide = 1024;
-    private const int LargestPackedArea = 512 * 512;
+    // A screen's pictures come from some twenty families of a folder, which pages of this size hold with little else.
+    private const int PageSide = 512;
+
+    // The player looks 12 pixels around a picture for what its smaller levels may blur into it, and must find clear pixels
+    // there, not a neighbour's: one that was nearer made it find no opaque middle at all, and draw the picture blended.
+    private const int AtlasRim = 12;
+    private const int LargestPackedSide = PageSide - 2 * AtlasRim;
+    private const int LargestPackedArea = PageSide * PageSide / 4;
 
     public IEnumerable<Job> Plan(Checkout checkout)
     {
@@ -32,6 +41,9 @@ internal sealed class SpriteStep : IBakeStep
     private static float Scale(XElement root, string path) =>
         SvgSource.Numbers(root, "data-scale", path) is [> 0 and var scale] ? scale : SvgPicture.DefaultScale;
 
+    /// <summary>What a picture's name begins with, up to its first hyphen: "button" for "button-blue".</summary>
+    private static string FamilyOf(string path) => Path.GetFileNameWithoutExtension(path).Split('-')[0];
+
     private static string NameOf(string path) => Path.ChangeExtension(Path.GetRelativePath("assets", path), null);
 
     private static SKBitmap Render(SvgPicture picture) => picture.Render(Scale(picture.Root, picture.Path));
@@ -50,12 +62,12 @@ internal sealed class SpriteStep : IBakeStep
     {
         var pictures = paths.Select(path => SvgPicture.Load(job, path)).ToList();
         var bitmaps = pictures.Select(Render).ToList();
-        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)]);
+        var places = ShelfPacker.Pack([.. bitmaps.Select(bitmap => bitmap.Info.Size)], PageSide, [.. paths.Select(FamilyOf)], AtlasRim);
         string FileOf(int page) => $"atlas/{(folder == "assets" ? "" : Path.GetRelativePath("assets", folder))}-{page}.png";
 
         foreach (var page in places.Select(place => place.Page).Distinct())
         {
-            using var sheet = ShelfPacker.DrawPage(page, bitmaps, places);
+            using var sheet = ShelfPacker.DrawPage(page, bitmaps, places, AtlasRim);
             job.Write("build/assets/" + FileOf(page), sheet.ToPng());
         }
         bitmaps.ForEach(bitmap => bitmap.Dispose());

@@ -389,8 +389,11 @@ internal abstract partial class LessonModule : Node
 
     protected virtual void TweenContentGO() => SlideIn(ContentGO!).OnComplete(NextStep);
 
-    /// <summary>Brings a node in from the right to where it stands.</summary>
-    protected Tween SlideIn(Node node) => node.MoveTo(node.Position, SlideSeconds, Ease.InOutSine).From(node.Position + SlideDistance);
+    /// <summary>
+    /// Brings a node in from just beyond the module's right edge to where it stands, so that it is in sight as soon as it
+    /// sets off, where on a narrow screen it came from further off and the room stood bare for the first third of the slide.
+    /// </summary>
+    protected Tween SlideIn(Node node) => node.MoveTo(node.Position, SlideSeconds, Ease.InOutSine).From(node.Position + (Width, 0));
 
     protected void ShowWordCardOnModulesEnding(bool review)
     {

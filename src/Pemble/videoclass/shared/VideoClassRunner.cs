@@ -101,6 +101,13 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     /// <summary>Plays the video from its cached file, which is fetched first when it isn't there.</summary>
     public void BeginPrepare(string url)
     {
+        if (string.IsNullOrEmpty(url))
+        {
+            Log.Error("The video has no address");
+            SetupVideoPlayer(null);
+            return;
+        }
+
         var path = DownloadManager.GetCachedFilePath(url);
         var file = new FileInfo(path);
         if (file.Exists && file.Length > SmallestVideoBytes)

@@ -80,7 +80,7 @@ public sealed class BeachTests
         Carry(walk, first, game.FixationWord_UseList[2]);
         Assert.True(first.CanMove);
         walk.Run(1.5);
-        Assert.Equal(first.Point!.WorldPosition.X + first.Shift, first.WorldPosition.X, tolerance: 1);
+        Assert.Equal(first.Point!.WorldPosition.X, first.WorldPosition.X, tolerance: 1);
 
         Carry(walk, first, first.TargetRect);
         Assert.False(first.CanMove);
@@ -96,8 +96,9 @@ public sealed class BeachTests
     public void The_words_that_ride_the_sea_and_lie_on_the_sand_keep_apart(int width, string page)
     {
         using var walk = Open(out var game, width, page);
+        // Where a long line leaves the beach too little room, some of its words stay on their slots.
         var riding = game.MoveWord_UseList.Where(word => word.Point is not null).ToList();
-        Assert.True(riding.Count >= 6);
+        Assert.InRange(riding.Count, 4, 8);
 
         // A tilted word's box is a little larger than its plate, so a corner's touch is let pass.
         var worst = Overlaps.Worst(riding, looks: 16, every: 0.25, walk.Run);
@@ -158,8 +159,9 @@ public sealed class BeachTests
             document.SetRange(Game, range);
             edit?.Invoke(document);
         }, new() { ScreenSize = (width, width == 1024 ? 768 : 720) });
-        game = walk.PlayUntil<SandBeachGameModule>(Child.Watching, beach => beach.MoveWord_UseList.Count > 0
-            && beach.MoveWord_UseList.All(word => word.CanMove));
+        // A word for which the beach has no room stays on its slot.
+        game = walk.PlayUntil<SandBeachGameModule>(Child.Watching, beach => beach.MoveWord_UseList.Any(word => word.CanMove)
+            && beach.MoveWord_UseList.Where(word => word.Point is not null).All(word => word.CanMove));
         walk.Run(0.2);
         return walk;
     }

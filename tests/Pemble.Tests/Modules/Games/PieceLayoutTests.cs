@@ -12,8 +12,8 @@ public sealed class PieceLayoutTests
 {
     private static readonly string[] Names =
     [
-        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(WumpoRun_Reading), nameof(FlipCardGame),
-        nameof(FlipCardGame_L0),
+        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1),
+        nameof(SandBeach_LV), nameof(WumpoRun_Reading), nameof(FlipCardGame), nameof(FlipCardGame_L0),
     ];
 
     public static TheoryData<string, int, int> Games

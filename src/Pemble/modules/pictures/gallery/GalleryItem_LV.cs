@@ -79,7 +79,9 @@ internal sealed class GalleryItem_LV : Node
         RawTexture.Texture = tex;
         Frame.Sprite = frameSprite;
         WordText.Text = content;
-        LabelBox.Width = Math.Max(PlateLeast, WordText.PreferredWidth + PlatePadding);
+        // The plate is never wider than the framed picture under it, and a long word shrinks onto it.
+        var widest = (itemWidth + 2 * FrameRim) / WordScale;
+        LabelBox.Width = Math.Min(Math.Max(PlateLeast, WordText.PreferredWidth + PlatePadding), Math.Max(PlateLeast, widest));
         LabelBox.Active = content != "";
 
         RawTexture.LocalPosition = Vec2.Zero;
@@ -97,8 +99,9 @@ internal sealed class GalleryItem_LV : Node
         if (lesson.CurrentIndex == SelfIndex)
         {
             WordText.Color = RIGHT_COLOR;
-            RightImage_Rect.LocalPosition =
-                (LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap, LabelBox.LocalPosition.Y);
+            // Right of the word; a page without one has its tick where the word would be.
+            var beside = LabelBox.Active ? LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap : 0;
+            RightImage_Rect.LocalPosition = (beside, LabelBox.LocalPosition.Y);
             RightImage_Rect.Active = true;
         }
 

@@ -18,6 +18,18 @@ internal sealed class BeachBoard : Node
     private const float WaterDepth = 1300;
     private const float EntranceDrop = 260;
     private const float MascotRest = 600;
+
+    /// <summary>How far Wumpo rides up and down the swell, and how much of his rig's rectangle round him is empty.</summary>
+    private const float MascotSway = 60;
+    private const float MascotRim = 0.2f;
+
+    /// <summary>How much lower Wumpo may float, to keep clear of a sentence in many lines.</summary>
+    private const float MostMascotDrop = 160;
+    private const float PictureGap = 40;
+
+    /// <summary>The least room between a word and the board's edge, and between what must not touch.</summary>
+    private const float Margin = 30;
+    private const float Gap = 24;
     private const float IntroVolume = 0.5f;
     private const float SecondsToShowPicture = 0.8f;
 
@@ -44,6 +56,7 @@ internal sealed class BeachBoard : Node
         Size = (300, 300),
         Active = false,
     };
+    private float mascotDrop;
     private readonly Node crabWalk = new() { Size = (200, 140), Active = false };
 
     public BeachBoard()
@@ -121,6 +134,85 @@ internal sealed class BeachBoard : Node
     public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
 
     /// <summary>
+    /// Keeps the sentence's lines off Wumpo's head, where a narrow board breaks a sentence into lines low enough to reach him:
+    /// the lines rise as far as the page's picture leaves room above them, and Wumpo floats lower by what is still wanting.
+    /// </summary>
+    public void ClearLinesOffMascot()
+    {
+        (FixationTextParent.Y, WordParent.Y, mascotDrop) = (SentenceLine, SentenceLine, 0);
+        if (LinesIn(this) is not { } lines)
+            return;
+
+        var mascot = MascotIn(this);
+        var wanting = mascot.Max.Y + Gap - lines.Y;
+        if (lines.X > mascot.Max.X + Gap || wanting <= 0)
+            return;
+
+        var room = RectIn(PagePicture, this).Max.Y - PictureSize.Y - PictureGap - lines.Max.Y;
+        var lift = Math.Clamp(wanting, 0, Math.Max(0, room));
+        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
+        mascotDrop = Math.Min(wanting - lift, MostMascotDrop);
+    }
+
+    /// <summary>
+    /// Sends the words that the wave takes to spots of their own: inside the part of the board that the screen shows, below
+    /// the sentence, off Wumpo, and apart however they ride. In the sea a word rides the far water.
+    /// </summary>
+    /// <param name="words">Each word's place and its size as shown.</param>
+    /// <param name="sway">How far the far water rises and falls.</param>
+    /// <returns>The places of the words for which the beach has no more room, which stay on their slots.</returns>
+    public IReadOnlyList<BeachPlace> Scatter(IReadOnlyList<(BeachPlace Place, Vec2 Size)> words, float sway, Func<int, int> draw)
+    {
+        var seen = Seen(PointParent);
+        var top = Math.Min(LinesIn(PointParent)?.Y - Gap ?? seen.Max.Y, seen.Max.Y - Margin);
+        var area = Rect.Between(seen.Min + Vec2.All(Margin), (seen.Max.X - Margin, top));
+        var tilt = Math.Max(Math.Abs(Places[0].RotateAngle.X), Math.Abs(Places[0].RotateAngle.Y));
+        var spots = BeachScatter.Spots(
+            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent)], Gap, draw);
+        foreach (var ((place, _), spot) in words.Zip(spots))
+        {
+            if (spot is { } free)
+                place.Settle(free, Width / 2);
+        }
+
+        return [.. words.Zip(spots).Where(pair => pair.Second is null).Select(pair => pair.First.Place)];
+    }
+
+    /// <summary>The part of the board that the screen shows, in a node's space: at some shapes its foot or its sides are cut.</summary>
+    private Rect Seen(Node space)
+    {
+        var shown = ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size));
+        var (a, b) = (space.ScreenToLocal(shown.Min), space.ScreenToLocal(shown.Max));
+        return Rect.Between((Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), (Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
+    }
+
+    /// <summary>Where the sentence's slots lie together, in a node's space; null before any is laid.</summary>
+    private Rect? LinesIn(Node space)
+    {
+        var slots = FixationTextParent.Children.Where(slot => slot.Active).Select(slot => RectIn(slot, space)).ToList();
+        return slots.Count == 0
+            ? null
+            : Rect.Between(
+                (slots.Min(rect => rect.X), slots.Min(rect => rect.Y)), (slots.Max(rect => rect.Max.X), slots.Max(rect => rect.Max.Y)));
+    }
+
+    /// <summary>Where Wumpo and his ring lie in a node's space, as high as he rises on the swell.</summary>
+    private Rect MascotIn(Node space)
+    {
+        var body = RectIn(Mascot, space);
+        body = body.Inflated(-body.Size * MascotRim / 2) with { Y = body.Y + MascotRest - mascotDrop - mascotRing.Y };
+        var ring = RectIn(mascotRing, space);
+        var low = Math.Min(body.Y, ring.Y + MascotRest - mascotDrop - mascotRing.Y);
+        return Rect.Between((Math.Min(body.X, ring.X), low - MascotSway), (Math.Max(body.Max.X, ring.Max.X), body.Max.Y + MascotSway));
+    }
+
+    private static Rect RectIn(Node node, Node space)
+    {
+        var world = node.WorldRect;
+        return Rect.Between(space.ToLocal(world.Min), space.ToLocal(world.Max));
+    }
+
+    /// <summary>
     /// Makes the page's picture as large as the sky above the sentence allows, up to 1.7 times its least size, so that a child
     /// can see what the sentence tells: its least size is kept where the lines leave no more room.
     /// </summary>
@@ -129,9 +221,8 @@ internal sealed class BeachBoard : Node
     /// <param name="plateHeight">A slot's height as shown.</param>
     public void FitPicture(int lines, float step, float plateHeight)
     {
-        const float Gap = 40;
-        var linesTop = SentenceLine + step * (lines - 1) / 2 + plateHeight / 2;
-        var room = Height + PagePicture.Y - linesTop - Gap;
+        var linesTop = FixationTextParent.Y + step * (lines - 1) / 2 + plateHeight / 2;
+        var room = Height + PagePicture.Y - linesTop - PictureGap;
         var height = Math.Clamp(room, PictureSize.Y, PictureSize.Y * 1.7f);
         PagePicture.Size = PictureSize * (height / PictureSize.Y);
     }
@@ -163,7 +254,7 @@ internal sealed class BeachBoard : Node
         far.Y = FarRest + water.FarRise;
         middle.Y = MiddleRest + water.FarRise / 2;
         near.Y = NearRest + water.NearRise;
-        mascotRing.Y = MascotRest + water.NearRise / 2.5f;
+        mascotRing.Y = MascotRest - mascotDrop + water.NearRise / 2.5f;
         near.Color = Color.Lerp(NearColours[0], NearColours[1], Math.Clamp(water.NearShade, 0, 1));
         far.Color = Color.Lerp(FarColours[0], FarColours[1], Math.Clamp(water.FarShade, 0, 1));
         foreach (var place in Places)

@@ -3,7 +3,7 @@ namespace Pemble.Modules.Games;
 /// <summary>A spot to which the wave carries a word: on the sand, where it lies still, or in the sea, where it bobs and tilts.</summary>
 internal sealed class BeachPlace : Node
 {
-    private readonly float across;
+    private float across;
     private Vec2 rest;
 
     /// <param name="across">Where it lies from the middle of the board, as a share of half its width.</param>
@@ -18,7 +18,7 @@ internal sealed class BeachPlace : Node
     public Vec2 Rest => rest;
 
     /// <summary>Whether it rides the far water rather than the near.</summary>
-    public bool IsUpSea { get; }
+    public bool IsUpSea { get; private set; }
 
     /// <summary>Whether it is in the sea, above the shore line of its holder.</summary>
     public bool CanMove => rest.Y > 0;
@@ -28,6 +28,13 @@ internal sealed class BeachPlace : Node
 
     /// <summary>Whether a word of the present sentence has been given it.</summary>
     public bool GoMove { get; set; }
+
+    /// <summary>Moves to a spot from the middle of the shore line on a board that has this half width; in the sea it rides the far water.</summary>
+    public void Settle(Vec2 spot, float halfWidth)
+    {
+        (across, IsUpSea) = (halfWidth > 0 ? spot.X / halfWidth : 0, spot.Y > 0);
+        (Position, Rotation) = (rest = spot, 0);
+    }
 
     /// <summary>Takes its share of a board that has this half width.</summary>
     public void Spread(float halfWidth)

@@ -9,6 +9,8 @@ namespace Pemble.Modules.Games;
 internal sealed class BeachWord : PointerClickHandler
 {
     private const float LiftedZoom = 1.5f;
+    private const float RidingShare = 0.8f;
+    private const float ShrinkSeconds = 0.4f;
 
     private readonly Label label = new("", BeachSlot.FontSize) { Font = Font.Bold, CatchesPointer = false };
     private readonly Particles effect = new("Particles/correct_in_cfx") { Active = false };
@@ -48,63 +50,33 @@ internal sealed class BeachWord : PointerClickHandler
 
     public float WordScal { get; set; } = 1;
 
+    /// <summary>Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room.</summary>
+    public float RidingZoom => WordScal * RidingShare;
+
     /// <summary>Whether it goes its own way rather than riding its place.</summary>
     public bool BreaksOut { get; private set; } = true;
 
-    /// <summary>How far it lies beside its place, so that a place near an edge keeps it inside the board.</summary>
-    public float Shift { get; private set; }
-
-    public void InitMessage(string content, BeachPlace? point, BeachSlot slot, float wordWidth, float panelWidth)
+    public void InitMessage(string content, BeachPlace? point, BeachSlot slot)
     {
         (Text, label.Text, Point, TargetRect, SlotBelow, BreaksOut) = (content, content, point, slot, null, true);
         slot.Word = this;
         (CanMove, PointerEnabled, isPressed) = (false, true, false);
         (Rotation, Zoom, Active) = (0, WordScal, true);
         Size = (slot.PlateWidth, BeachSlot.PlateHeight);
-        Shift = 0;
-        if (point is null)
-            return;
-
-        var x = point.LocalPosition.X;
-        Shift = x > 0 ? Math.Min(0, panelWidth / 2 - (x + wordWidth / 2)) : Math.Max(0, -panelWidth / 2 - (x - wordWidth / 2));
     }
 
-    /// <summary>
-    /// Whether it can touch another word as both ride their places, each rising and falling by up to its sway and tilting as
-    /// far as its place does: their rows are then near enough that they must lie apart along the shore.
-    /// </summary>
-    public bool MayMeet(BeachWord other, float sway, float otherSway) =>
-        Point is { } place && other.Point is { } otherPlace
-        && MathF.Abs(place.Rest.Y - otherPlace.Rest.Y) < Reach() + other.Reach() + sway + otherSway;
-
-    /// <summary>How far it reaches above and below its middle at its steepest tilt.</summary>
-    private float Reach()
-    {
-        var tilt = Point is { CanMove: true } place
-            ? MathF.Max(MathF.Abs(place.RotateAngle.X), MathF.Abs(place.RotateAngle.Y)) * MathF.PI / 180
-            : 0;
-        return (Size.X * MathF.Sin(tilt) + Size.Y * MathF.Cos(tilt)) * Zoom / 2;
-    }
-
-    /// <summary>Where along the shore it rides, its place's and its own shift together.</summary>
-    public float Across => (Point?.Rest.X ?? 0) + Shift;
-
-    /// <summary>Moves it along its place, no further than keeps it inside a board so wide.</summary>
-    public void Slide(float by, float panelWidth)
-    {
-        if (Point is not { } place)
-            return;
-
-        var room = Math.Max(0, panelWidth / 2 - Size.X * Zoom / 2);
-        Shift = Math.Clamp(Across + by, -room, room) - place.Rest.X;
-    }
+    /// <summary>Stays on its slot, as a word does for which the beach has no room.</summary>
+    public void StayOnSlot() => Point = null;
 
     /// <summary>The wave takes it, unless it has no place to go to.</summary>
     public void BeginMove()
     {
         CanMove = false;
         if (Point is not null)
+        {
+            this.ScaleTo(RidingZoom, ShrinkSeconds);
             Run(MoveTo_MovePos());
+        }
     }
 
     /// <summary>Swaps slots with the other word of the same text, whose slot this one has been put down on.</summary>
@@ -156,7 +128,7 @@ internal sealed class BeachWord : PointerClickHandler
         }
         else
         {
-            (Zoom, BreaksOut) = (WordScal, false);
+            (Zoom, BreaksOut) = (RidingZoom, false);
             AudioManager.Instance.PlaySoundEffect("Kit/boing", 0.4f);
             Missed?.Invoke(this);
         }
@@ -190,7 +162,7 @@ internal sealed class BeachWord : PointerClickHandler
 
     private bool IsNearItsSlot() => Vec2.Distance(LocalPosition, TargetRect.LocalPosition) <= RightDis;
 
-    private Vec2 PlaceSpot() => Parent!.ToLocal(Point!.ToWorld(Vec2.Zero)) + (Shift, 0);
+    private Vec2 PlaceSpot() => Parent!.ToLocal(Point!.ToWorld(Vec2.Zero));
 
     private IEnumerator<Wait> MoveTo_MovePos()
     {

@@ -70,11 +70,13 @@ internal sealed partial class SandBeachGameModule
             CreatText(ShowWordList[i], place);
         }
 
-        SpreadRidingWords();
-
-        totalWordCount = placedWords.Count;
         rows.Finish(LineSpace + BeachSlot.PlateHeight * WordScal);
+        Board.ClearLinesOffMascot();
         Board.FitPicture(rows.Lines.Count, LineSpace + BeachSlot.PlateHeight * WordScal, BeachSlot.PlateHeight * WordScal);
+        var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
+        var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
+        riding.Where(word => unplaced.Contains(word.Point!)).ToList().ForEach(word => word.StayOnSlot());
+        totalWordCount = MoveWord_UseList.Count(word => word.Point is not null);
         water.CallWave();
 
         if (UsePage >= 0)
@@ -90,43 +92,13 @@ internal sealed partial class SandBeachGameModule
         }
     }
 
-    /// <summary>
-    /// Moves the words that the wave takes apart along the shore, as far as the board is wide, so that none lies on another
-    /// where it rides: a place is a share of the board's width, and a long word on it would reach over its neighbour's, or a
-    /// word in the sea would sink onto one on the sand.
-    /// </summary>
-    private void SpreadRidingWords()
-    {
-        const int Passes = 30;
-        var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
-        float SwayOf(BeachWord word) => !word.Point!.CanMove ? 0 : word.Point.IsUpSea ? LoopMoveDis_Small : LoopMoveDis;
-        for (var pass = 0; pass < Passes; pass++)
-        {
-            var moved = false;
-            foreach (var (a, b) in riding.SelectMany((a, i) => riding.Skip(i + 1).Select(b => (a, b))))
-            {
-                var overlap = (a.Size.X * a.Zoom + b.Size.X * b.Zoom) / 2 + WordGap - MathF.Abs(a.Across - b.Across);
-                if (overlap <= 0.5f || !a.MayMeet(b, SwayOf(a), SwayOf(b)))
-                    continue;
-
-                var away = a.Across <= b.Across ? -1 : 1;
-                a.Slide(away * overlap / 2, leftPanelWidth);
-                b.Slide(-away * overlap / 2, leftPanelWidth);
-                moved = true;
-            }
-
-            if (!moved)
-                break;
-        }
-    }
-
     private void CreatText(string content, BeachPlace? place)
     {
         var slot = slotPool.Take(() => new BeachSlot());
         slot.SetTextContent(content);
         var word = wordPool.Take(MakeWord);
         (word.WordScal, word.RightDis) = (WordScal, RightDis);
-        word.InitMessage(content, place, slot, slot.PlateWidth * WordScal, leftPanelWidth);
+        word.InitMessage(content, place, slot);
         Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
         FixationWord_UseList.Add(slot);
         MoveWord_UseList.Add(word);

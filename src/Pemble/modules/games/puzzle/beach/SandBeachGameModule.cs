@@ -29,7 +29,6 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     private bool firstSpeak = true;
     private bool teacherTalks;
     private bool waterMoves;
-    private float leftPanelWidth;
 
     public SandBeachGameModule()
     {
@@ -81,9 +80,6 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     public float SpaceWigth { get; init; } = 100;
     public float LineSpace { get; private set; } = 30;
 
-    /// <summary>The least room between two words that the wave has taken.</summary>
-    private const float WordGap = 24;
-
     protected override string IconImageName => "beach";
     protected override string Music => "shatan";
 
@@ -105,7 +101,6 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     public override void StartLesson()
     {
         "SandBeachGameModule StartLesson".Print();
-        leftPanelWidth = Width;
         "SandBeachGameModule element done".Print();
 
         var range = CurrentJsonData.Has(RangeKey) ? PagesInRange() : [];

@@ -10,6 +10,8 @@ namespace Pemble.Modules.Games;
 internal sealed class SandBeachMoveWord_LV : Drag_LV
 {
     private const float LiftedZoom = 1.5f;
+    private const float RidingShare = 0.8f;
+    private const float ShrinkSeconds = 0.4f;
 
     private readonly Label selfText = new("", SandBeachFixationWord_LV.FontSize) { Font = Font.Bold, CatchesPointer = false };
     private readonly Particles effect = new("Particles/correct_in_cfx") { Active = false };
@@ -53,15 +55,15 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
 
     public float WordScal { get; set; } = 1;
 
+    /// <summary>Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room.</summary>
+    public float RidingZoom => WordScal * RidingShare;
+
     /// <summary>Whether it goes its own way rather than riding its place.</summary>
     public bool BreakOut { get; private set; } = true;
 
-    /// <summary>How far it lies beside its place, so that a place near an edge keeps it inside the board.</summary>
-    public float Dis_X { get; private set; }
-
     /// <param name="area">The play area that it is kept inside while it is dragged.</param>
     public void InitMessage(
-        string content, BeachPlace? point, SandBeachFixationWord_LV slot, float wordWidth, float panelWidth, Node area)
+        string content, BeachPlace? point, SandBeachFixationWord_LV slot, Node area)
     {
         (selfText.Text, Point, TargetRect, SlotBelow, BreakOut) = (content, point, slot, null, true);
         slot.Moveword = this;
@@ -69,20 +71,20 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
         (Rotation, Zoom, Active) = (0, WordScal, true);
         Size = (slot.PlateWidth, SandBeachFixationWord_LV.PlateHeight);
         SetRang(area, WordScal * LiftedZoom);
-        Dis_X = 0;
-        if (point is null)
-            return;
-
-        var x = point.LocalPosition.X;
-        Dis_X = x > 0 ? Math.Min(0, panelWidth / 2 - (x + wordWidth / 2)) : Math.Max(0, -panelWidth / 2 - (x - wordWidth / 2));
     }
+
+    /// <summary>Stays on its slot, as a word does for which the beach has no room.</summary>
+    public void StayOnSlot() => Point = null;
 
     /// <summary>The wave takes it out to its place, unless it has none.</summary>
     public void MoveTo_MovePos()
     {
         CanDrag = false;
         if (Point is not null)
+        {
+            this.ScaleTo(RidingZoom, ShrinkSeconds);
             Run(Ride());
+        }
     }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -134,7 +136,7 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
         }
         else
         {
-            (Zoom, BreakOut) = (WordScal, false);
+            (Zoom, BreakOut) = (RidingZoom, false);
             AudioManager.Instance.PlaySoundEffect("Kit/boing", 0.4f);
         }
 
@@ -170,7 +172,7 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
 
     private bool IsNearItsSlot() => Vec2.Distance(LocalPosition, TargetRect.LocalPosition) <= RightDis;
 
-    private Vec2 PlaceSpot() => Parent!.ToLocal(Point!.ToWorld(Vec2.Zero)) + (Dis_X, 0);
+    private Vec2 PlaceSpot() => Parent!.ToLocal(Point!.ToWorld(Vec2.Zero));
 
     private IEnumerator<Wait> Ride()
     {

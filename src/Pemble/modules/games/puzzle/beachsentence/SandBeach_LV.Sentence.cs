@@ -82,6 +82,11 @@ internal partial class SandBeach_LV
         }
 
         rows.Finish(LineSpace + SandBeachFixationWord_LV.PlateHeight * WordScal);
+        Board.ClearLinesOffMascot();
+        var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
+        var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
+        riding.Where(word => unplaced.Contains(word.Point!)).ToList().ForEach(word => word.StayOnSlot());
+        CurrentCount = MoveWord_UseList.Count(word => word.Point is not null);
 
         Step = ModuleStep.ReadPage;
         Say(() => SetTeacherAnimoji(Course.GetStoryPageAnimojiUrl(CurrentIndex), Course.GetStoryPageSoundUrl(CurrentIndex)));
@@ -99,7 +104,7 @@ internal partial class SandBeach_LV
         slot.SetTextContent(content);
         var word = wordPool.Take(MakeWord);
         (word.WordScal, word.RightDis) = (WordScal, RightDis * WordScal);
-        word.InitMessage(content, place, slot, slot.PlateWidth * WordScal, Width, this);
+        word.InitMessage(content, place, slot, this);
         Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
         FixationWord_UseList.Add(slot);
         MoveWord_UseList.Add(word);

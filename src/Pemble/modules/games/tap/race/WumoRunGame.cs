@@ -23,7 +23,8 @@ internal sealed class WumoRunGame : Node
     private const float BigButonScale = 1;
     private const float SmallButonScale = 0.8f;
     private const float SweepSpeedScale = 4;
-    private const float ShowTextSeconds = 0.5f;
+    private const float ShowTextSeconds = 0.3f;
+    private const float TextFromScale = 0.6f;
     private const int RunnerPoints = 6;
 
     private readonly Node wordText_ParentRect;
@@ -179,7 +180,8 @@ internal sealed class WumoRunGame : Node
             .OnComplete(() => ItwenMoveEnd = true);
     }
 
-    public void ShowText() => wordText_ParentRect.ScaleTo(1, ShowTextSeconds);
+    /// <summary>The word pops up between the pictures, from a size at which it can already be read.</summary>
+    public void ShowText() => wordText_ParentRect.ScaleTo(1, ShowTextSeconds, Ease.OutBack).From(TextFromScale);
 
     public void HideTexture() => wordText_ParentRect.Zoom = 0;
 
@@ -218,6 +220,9 @@ internal sealed class WumoRunGame : Node
     {
         dieSpeedScale = SweepSpeedScale;
         dieSpineRect.BringToFront();
+
+        // The word stays readable over the sweeper, which is wider than its side.
+        wordText_ParentRect.BringToFront();
         dieSpineRect.Position = dieStartPos[RightTextEnum == 1 ? 0 : 1].Position;
         Run(DieDealDid(RightTextEnum == 1 ? LeftDic : RightDic));
     }
