@@ -260,7 +260,12 @@ public sealed class RecordingTests : IDisposable
         Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one", stopAction: () => stops++);
         walk.RunUntil(() => walk.Host.Recorder.IsRecording);
         if (end == "stopped")
+        {
             Recorder.StopRecord();
+            walk.Step();
+            Assert.False(walk.Host.Recorder.IsRecording);
+        }
+
         walk.Run(8);
 
         Assert.False(walk.Host.Recorder.IsRecording);
