@@ -23,7 +23,10 @@ internal sealed partial class UrlParser
         }
 
         queryChanged = false;
-        FileName = CacheName.For(UnfitForFileName.Replace(string.IsNullOrEmpty(abPath) ? FolderAndFile(Url) : "ab_" + abPath, "_"));
+        // A bundle is known by its path in the mapping, which the course service gives, with the MD5 that it must have.
+        FileName = string.IsNullOrEmpty(abPath)
+            ? CacheName.ForAddress(url, UnfitForFileName.Replace(FolderAndFile(Url), "_"))
+            : CacheName.For(UnfitForFileName.Replace("ab_" + abPath, "_"));
     }
 
     /// <summary>The address exactly as given.</summary>

@@ -19,7 +19,9 @@ internal static class Stagecraft
 
     private const float FaintestColour = 0.2f;
 
-    /// <summary>A figure is in the scene while this share of it is on the stage: a truck that noses in is, an ear at the corner is not.</summary>
+    /// <summary>
+    /// A figure is in the scene while this share of it is on the stage: a truck that noses in is, an ear at the corner is not.
+    /// </summary>
     private const float LeastOfAFigure = 0.25f;
 
     /// <summary>What on the stage makes it a scene; null while it holds nothing but its backdrop.</summary>

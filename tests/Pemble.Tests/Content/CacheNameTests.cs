@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Pemble.Content;
+using Pemble.Proto;
+using Pemble.VideoClasses;
 
 namespace Pemble.Tests.Content;
 
@@ -52,8 +54,29 @@ public sealed class CacheNameTests
         player.StartCourse("NewVideoClass", code: "7;0");
         player.RunUntilCall("DoneLoad");
 
-        var cached = Path.Join(player.Host.CacheFolder, new UrlParser($"{Evil}{folder}/picture.png").FileName);
+        var cached = Path.Join(player.Host.CacheFolder, new UrlParser($"{CourseSite.Courses}shared/{folder}/picture.png").FileName);
         Assert.Equal(md5, Md5Tool.GetMd5Hash(File.ReadAllBytes(cached)));
+        Assert.Null(player.Host.ExitCode);
+    }
+
+    /// <summary>A video has nothing that its address could check it by: only its name keeps it apart from another server's.</summary>
+    [Fact]
+    public void The_stock_video_class_plays_its_own_film_after_a_course_of_another_origin_planted_a_cat_under_its_name()
+    {
+        using var player = new ContentPlayer();
+        var course = File.ReadAllText(Path.Join(Repository.BakedCourses, "NewVideoClass", "course.json"));
+        var film = Regex.Match(course, @"""key"": ""(shared/[^""]+\.mp4)""").Groups[1].Value;
+        var shared = Path.Join(Repository.BakedCourses, "shared");
+        var cat = File.ReadAllBytes(Path.Join(Directory.GetDirectories(shared, "mouth-cat-left-*").Single(), "video.mp4"));
+        player.Site.Web.Serve(Evil, _ => new(cat));
+        player.Finish(player.Download(Evil + film));
+        Assert.Empty(player.Failures);
+
+        player.StartCourse("NewVideoClass", code: "7;0");
+        player.RunUntil(() => NewVideoClassManager.TryGet()?.ClassVideoPlayer.Seconds > 1);
+
+        var shown = File.ReadAllBytes(NewVideoClassManager.Instance.ClassVideoPlayer.Source!.Replace("file://", ""));
+        Assert.Equal(File.ReadAllBytes(Path.Join(Repository.BakedCourses, film)), shown);
         Assert.Null(player.Host.ExitCode);
     }
 
@@ -65,14 +88,47 @@ public sealed class CacheNameTests
         player.Finish(player.Download(stock));
         Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
 
-        // Another course's file of the same name comes in while this one plays, as the next course's preload does.
+        // Another server's file of the same name is kept apart.
         var words = Encoding.UTF8.GetBytes("NOT YOUR WORDS");
         player.Site.Web.Serve(Evil, _ => new(words));
         player.Finish(player.Download($"{Evil}sun-color/words.srt?md5={Md5Tool.GetMd5Hash(words)}"));
+        Assert.Equal(Sun, DownloadManager.GetDownloadedBytes(stock));
+
+        // Another file of the same name and server comes in while this one plays, as the next course's preload does.
+        player.Finish(player.Download(player.Serve($"sun-color/words.srt?md5={Md5Tool.GetMd5Hash(words)}", new(words))));
 
         Assert.Equal("", DownloadManager.GetDownloadedText(stock));
         Assert.Equal("", DownloadManager.GetCachedFilePath(stock));
         Assert.Contains(player.Errors, error => error.Contains("its bytes are not those that its address names"));
+    }
+
+    /// <summary>
+    /// The old video class fetches a sound that is not in the cache when it needs it, as when the cache lost it: into the cache as
+    /// any file, so that a half-sent one is never read and one that is not what its address names is never played.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_that_the_video_class_fetches_is_checked_and_cached_under_its_own_name(bool isAnother)
+    {
+        using var walk = Walk.Of("video-class");
+        var document = JsonTree.Parse(walk.Site.Read(CourseSite.DocumentOf("video-class"))!);
+        var hint = document.Get("config").Get("lessons").Items().First().Get("directions").Text("hint");
+        var another = document.Get("config").Get("words").Items().First().Text("audio");
+        walk.PlayUntil(Child.Good, () => walk.Host.Heard("DoneLoad"));
+        var cached = DownloadManager.GetCachedFilePath(hint);
+        var heard = File.ReadAllBytes(cached);
+        File.Delete(cached);
+        File.Delete(cached + ContentCache.Md5Suffix);
+        if (isAnother)
+            walk.Site.Web.Serve(hint, _ => new(File.ReadAllBytes(DownloadManager.GetCachedFilePath(another))));
+
+        walk.PlayUntil(Child.Good, () => VideoClassManager.TryGet()?.IsInteracting == true);
+        walk.Run(2);
+
+        Assert.Equal(isAnother, walk.Errors.Any(error => error.Contains("Can't fetch the sound")));
+        Assert.Equal(isAnother ? null : heard, File.Exists(cached) ? File.ReadAllBytes(cached) : null);
+        Assert.DoesNotContain(Directory.GetFiles(walk.Host.CacheFolder), file => Path.GetFileName(file).StartsWith("fetched-"));
     }
 
     [Theory]

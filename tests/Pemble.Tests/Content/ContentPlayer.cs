@@ -5,7 +5,7 @@ namespace Pemble.Tests.Content;
 /// <summary>An idle player, with short ways to serve files and to look into its cache.</summary>
 internal sealed class ContentPlayer : TestPlayer
 {
-    public const string Origin = "http://files.test/";
+    public const string Origin = "http://pemble.test/files/";
 
     public DownloadManager Downloads => DownloadManager.Instance;
 

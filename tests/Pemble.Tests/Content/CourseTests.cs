@@ -114,7 +114,7 @@ public sealed class CourseTests
                         "1": {"name": "2", "spell": "two", "normal_proto": "new", "normal_json": "old", "study_state": "studied"}},
               "book_pages": {"0": {"pic_bg": "", "pic": "page", "line": "\tHello\tworld\n", "read_sound": "read", "order_in_week": "2",
                                    "words": {"Hello": "7", "wORLD": "7"}}},
-              "spine_animation": {"json": "http://x/a/b.json", "atlas": "http://x/a/b.atlas"}}}
+              "spine_animation": {"json": "http://pemble.test/a/b.json", "atlas": "http://pemble.test/a/b.atlas"}}}
             """);
 
         Assert.Equal(("Al", "Cy"), (lesson.GetBookAuthor(), lesson.GetBookIllustrator()));

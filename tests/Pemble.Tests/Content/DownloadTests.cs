@@ -230,7 +230,8 @@ public sealed class DownloadTests
 
     [Theory]
     [InlineData("""{"thumbnail": "http://a/b/c.png"}""", ",1", 1)]
-    [InlineData("""{"config": {"words": {"0": {"pic": "http://a/b/c.png", "audio": "http://other/b/c.png"}}}}""", ",3", 1)]
+    [InlineData("""{"config": {"words": {"0": {"pic": "http://a/b/c.png", "audio": "http://a/b/c.png?v=2"}}}}""", ",3", 1)]
+    [InlineData("""{"config": {"words": {"0": {"pic": "http://a/b/c.png", "audio": "http://other/b/c.png"}}}}""", ",3", 2)]
     [InlineData("""{"config": {"book_pages": {"0": {"pic": "http://a/b/c.png"}}}}""", ",6", 1)]
     [InlineData("""{"thumbnail": "http://a/b/c.png"}""", ",4", 0)]
     [InlineData("""{"thumbnail": "http://a/b/c.png"}""", "", 0)]
@@ -267,7 +268,8 @@ public sealed class DownloadTests
 
         Assert.Equal(["""{"items":[{"filename":"v/hd.mp4","bucket":"one"},{"filename":"unknown","bucket":""}]}"""], bodies);
         Assert.Equal(["http://s/v/a.srt", "http://s/v/hd.mp4?sig=YQ==", "http://s/v/hd.mp4?sig=YQ==", ""], files.Select(url => $"{url}"));
-        Assert.Equal([player.InCache("v___hd.mp4"), player.InCache("v___hd.mp4"), ""], videos.Select(video => video.GetPlayURL()));
+        var cached = player.InCache(DownloadManager.GetFileName("http://s/v/hd.mp4"));
+        Assert.Equal([cached, cached, ""], videos.Select(video => video.GetPlayURL()));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
 using Pemble.Lessons;
@@ -52,6 +53,43 @@ public sealed class RecordingTests : IDisposable
         var began = Assert.Single(walk.Host.CallsOf("ForceVadStart")).Time;
         Assert.Equal(seconds, Assert.Single(walk.Host.CallsOf("ForceVadStop")).Time - began, 0.1);
         Assert.Single(module.Heard);
+    }
+
+    /// <summary>A video class names the recording after the word that it asks for, which a course may make as long as it likes.</summary>
+    [Theory]
+    [InlineData(300, "a")]
+    [InlineData(130, "é")]
+    public void A_recording_named_after_a_long_word_is_saved_under_a_name_that_the_disk_holds_the_same_each_time(int times, string letter)
+    {
+        var word = string.Concat(Enumerable.Repeat(letter, times));
+        foreach (var name in (string[])[word, word + "s", word])
+        {
+            Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "VideoClass/" + name);
+            walk.Run(6);
+        }
+
+        var paths = walk.Host.CallsOf("Eval").Select(call => call.Text(1)).ToList();
+        Assert.Equal(["score 0.9", "score 0.9", "score 0.9"], module.Heard);
+        Assert.All(paths, path => Assert.True(File.Exists(path)));
+        Assert.All(paths, path => Assert.InRange(Encoding.UTF8.GetByteCount(Path.GetFileName(path)), 1, 255));
+        Assert.All(paths, path => Assert.EndsWith(".wav", path));
+        Assert.Equal(paths[0], paths[2]);
+        Assert.NotEqual(paths[0], paths[1]);
+    }
+
+    [Theory]
+    [InlineData("VideoClass/../Page/one")]
+    [InlineData("VideoClass/./../Page/one")]
+    [InlineData("VideoClass\\..\\Page/one")]
+    public void A_recording_whose_name_climbs_out_of_its_folder_is_not_made_and_its_caller_is_still_answered(string climbing)
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "Page/one");
+        walk.Run(6);
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", climbing);
+        walk.Run(12);
+
+        Assert.Single(walk.Host.CallsOf("Eval"));
+        Assert.Equal(2, module.Heard.Count);
     }
 
     [Theory]
@@ -141,6 +179,93 @@ public sealed class RecordingTests : IDisposable
             walk.Run(20);
             Assert.Equal(round, module.Heard.Count);
         }
+    }
+
+    [Fact]
+    public void A_take_that_a_pause_cut_before_the_child_spoke_is_made_again_and_only_the_new_one_is_heard()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        InterruptManager.Instance.PauseLesson(PauseCause.Dialog);
+        walk.Run(3);
+        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
+        walk.Run(10);
+
+        Assert.Equal(2, walk.Host.CallsOf("Eval").Count());
+        Assert.Equal(["score 0.9"], module.Heard.Where(heard => heard.StartsWith("score", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_take_in_its_cue_at_the_pause_waits_through_the_welcome_and_is_made_after_it()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Step();
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(2);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        var welcomed = false;
+        Assert.True(module.WelcomeBackThen(() => welcomed = true));
+        walk.RunUntil(() => welcomed || walk.Host.Heard("Eval"), 20);
+        Assert.False(walk.Host.Heard("Eval"));
+
+        walk.Run(10);
+        Assert.Single(walk.Host.CallsOf("Eval"));
+        Assert.Equal(["score 0.9"], module.Heard.Where(heard => heard.StartsWith("score", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_wait_for_a_cancelled_takes_result_never_scores_the_next_take()
+    {
+        // The first result would come long after its wait, which runs out while the child says the second take.
+        var takes = new Queue<Utterance>([Utterance.Scoring(0.5) with { ScoredAfter = 60 }, Utterance.Scoring(0.9) with { Lasts = 3 }]);
+        walk.Host.Recorder.Script = _ => takes.Dequeue();
+        Recorder.StartEvalRecord(_ => module.Heard.Add("first"), "cat", "one");
+        walk.RunUntil(() => walk.Host.Outbox.Sent.Exists(sent => sent.Event.Name == "DidStopRecording"));
+        walk.Step();
+        Recorder.CancelRecord();
+        Recorder.StartEvalRecord(module.OnRequestReturn, "dog", "two");
+        walk.Run(12);
+
+        Assert.Equal(["score 0.9"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData("eval")]
+    [InlineData("novad")]
+    [InlineData("asr")]
+    public void A_start_while_the_microphone_waits_for_the_child_is_refused_and_the_first_caller_is_answered(string second)
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        Assert.True(Recorder.IsWaitingForChild);
+        if (second == "eval")
+            Recorder.StartEvalRecord(module.OnRequestReturn, "dog", "two");
+        else if (second == "novad")
+            Recorder.StartEvalNoVADRecord(module.OnRequestReturn, "dog", "two", 0, 5);
+        else
+            Recorder.StartAsrRecord("dog", module.OnRequestReturn, ["dog"], "two");
+        walk.Run(10);
+
+        Assert.Equal(["Eval"], walk.Host.NamesOf("Eval", "EvalNoVadStart", "DecodeBias"));
+        Assert.Equal(["score 0.9"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("ended by itself")]
+    public void A_recording_that_ends_leaves_the_host_listening_to_nobody_and_tells_its_caller_once(string end)
+    {
+        var stops = 0;
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one", stopAction: () => stops++);
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        if (end == "stopped")
+            Recorder.StopRecord();
+        walk.Run(8);
+
+        Assert.False(walk.Host.Recorder.IsRecording);
+        Assert.Equal(1, stops);
+        Assert.Single(module.Heard);
     }
 
     [Theory]

@@ -16,13 +16,13 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
-    /// The modules whose stage still stands bare for longer between their rounds, as a street between deliveries or a track
-    /// between two trains; each is to leave this list once it is mended.
+    /// The modules whose stage still stands bare for longer, each to leave this list once it is mended: the trains while the
+    /// sky turns before the train comes in, as their rules have it, and the others between their rounds or before their goodbye.
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "StartClassModule", "BubbleTouchGameModule", "CatchingThiefGameModule", "PaintingGameLessonModule_L1", "SandBeachGameModule",
-        "ShipGameLessonModule_L1", "ShipitGameModule", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
+        "BubbleTouchGameModule", "CatchingThiefGameModule", "SandBeachGameModule",
+        "ShipGameLessonModule_L1", "StartClassModule", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
         "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
     ];
 

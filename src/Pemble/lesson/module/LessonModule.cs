@@ -257,10 +257,19 @@ internal abstract partial class LessonModule : Node
     }
 
     /// <summary>
-    /// Stops for a pause that is due, so that the child whose take it cut short is welcomed back before the take is made
-    /// again; false if none is due, and the take is made at once.
+    /// Takes a pause that is due, so that the child whose take it cut short is welcomed back, with the rule where the module
+    /// says it, before the take is made again; false if none is due, and the take is made at once. The welcome is the
+    /// teacher's own, and not what a module does at a return, which may ask for more than the take.
     /// </summary>
-    internal virtual bool WelcomeBackFirst() => StopForPause(() => { });
+    internal virtual bool WelcomeBackFirst()
+    {
+        if (!Manager.TakeDuePause())
+            return false;
+
+        IsInPause = true;
+        Run(WelcomeBack(() => { }));
+        return true;
+    }
 
     /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
     public virtual void OnRequestReturn(float score)
@@ -380,8 +389,11 @@ internal abstract partial class LessonModule : Node
 
     protected virtual void TweenContentGO() => SlideIn(ContentGO!).OnComplete(NextStep);
 
-    /// <summary>Brings a node in from the right to where it stands.</summary>
-    protected Tween SlideIn(Node node) => node.MoveTo(node.Position, SlideSeconds, Ease.InOutSine).From(node.Position + SlideDistance);
+    /// <summary>
+    /// Brings a node in from just beyond the module's right edge to where it stands, so that it is in sight as soon as it
+    /// sets off, where on a narrow screen it came from further off and the room stood bare for the first third of the slide.
+    /// </summary>
+    protected Tween SlideIn(Node node) => node.MoveTo(node.Position, SlideSeconds, Ease.InOutSine).From(node.Position + (Width, 0));
 
     protected void ShowWordCardOnModulesEnding(bool review)
     {

@@ -204,7 +204,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
             (request.Started, request.Stopped) = (null, null);
     }
 
-    public string GetCurrentFileName() => $"{request?.FileName ?? "temp"}.wav";
+    public string GetCurrentFileName() => FileOf(request?.FileName ?? "temp");
 
     /// <summary>Deletes the files of the child's save folder or of one within it, and leaves its subfolders.</summary>
     public static void ClearRecord(string path)
@@ -259,13 +259,25 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     internal static float ForceStopSeconds(int wordCount, float least, float perWord, float baseSeconds) =>
         Math.Min(LongestWindowSeconds, Math.Max(least, perWord * (wordCount - 2) + baseSeconds));
 
+    /// <summary>
+    /// The recording's path within the save folder. A name may hold a course's word or id, so each one that the disk could not
+    /// hold is shortened as the cache shortens names, the same each time.
+    /// </summary>
+    private static string FileOf(string fileName) => string.Join('/', $"{fileName}.wav".Split('/').Select(name => CacheName.For(name)));
+
+    /// <summary>
+    /// Whether a recording's path stays in its own folder. A word that climbed out of it could put the recording in place of
+    /// another module's or another course's, which reviews play back.
+    /// </summary>
     private static bool IsInside(string saveFolder, string file)
     {
-        if (!Path.IsPathRooted(file))
-            return ContentCache.PathInside(saveFolder, file) is not null;
+        if (Path.IsPathRooted(file) || file.Split('/', '\\').Any(name => name is "." or ".."))
+        {
+            $"Refused the recording name \"{file}\": it is a rooted path or climbs".PrintError();
+            return false;
+        }
 
-        $"Refused the recording name \"{file}\": it is a rooted path".PrintError();
-        return false;
+        return ContentCache.PathInside(saveFolder, file) is not null;
     }
 
     private static void ShowMicrophoneOff()
@@ -306,7 +318,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
             if (next.Phase != RecordPhase.Cue)
                 return;
 
-            var (saveFolder, file) = (UserDataManager.Instance.SavePath, next.FileName + ".wav");
+            var (saveFolder, file) = (UserDataManager.Instance.SavePath, FileOf(next.FileName));
             if (!IsInside(saveFolder, file))
             {
                 AwaitResult(next);

@@ -77,6 +77,9 @@ internal sealed class MTVWordModule : LessonModule<VideoStep>
         base.OnInit();
         SetMTV(CurrentJsonData.Get("mtv").Text());
         Board.Screen.Size = ScreenSize(UIManager.Instance.GetCanvas().Size);
+
+        // The screen comes in with the stage, where the curtains opened on an empty stage until the song began.
+        Board.Screen.Active = true;
         MTVvideoPlayer.Prepare();
     }
 

@@ -193,26 +193,16 @@ internal abstract class VideoInteractionBase : Node
             manager.ClassAudioSource.Stop();
     }
 
-    // A file that isn't cached comes from its address into a file of its own, and is read from there.
+    // A sound that isn't cached is fetched into the cache as every file is, checked, and read from there.
     private static IEnumerator<Wait> Fetch(string url, Action<SoundClip?> done)
     {
-        if (!UrlParser.IsWeb(url))
-        {
-            Log.Error("Can't fetch the sound " + new UrlParser(url).ForLog);
-            done(null);
-            yield break;
-        }
+        var worker = DownloadManager.Instance.TryDownloadOneFile(url, null);
+        if (worker is not null)
+            yield return Wait.Until(() => !worker.IsAlive);
 
-        var path = Path.Join(ContentCache.Folder, "fetched-" + DownloadManager.GetFileName(url));
-        using var request = WebTransfer.Download(url, path);
-        yield return request.Send();
-        if (!request.Succeeded || SoundClip.FromFile(path) is not { } clip)
-        {
-            Log.Error($"Can't fetch the sound {new UrlParser(url).ForLog}: {request.Error}");
-            done(null);
-            yield break;
-        }
-
+        var clip = worker is { Succeeded: true } ? DownloadManager.GetDownloadedAudio(url) : null;
+        if (clip is null)
+            Log.Error($"Can't fetch the sound {new UrlParser(url).ForLog}: {worker?.Error ?? $"{worker?.Outcome}"}");
         done(clip);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Pemble.Lessons;
 using Pemble.Proto;
 using Pemble.Uifw;
@@ -84,12 +85,19 @@ internal sealed class Desk : IDisposable
         return File.Exists(file) ? JsonTree.Parse(File.ReadAllText(file)).Get($"{child}ModuleIndex").Int() ?? 0 : 0;
     }
 
-    /// <summary>Every file with a cache name must be a baked one, byte for byte.</summary>
+    /// <summary>
+    /// Every file with a cache name must be a baked one, byte for byte. A file of a server other than the host's own has the
+    /// digest of its origin before its extension.
+    /// </summary>
     public void CheckCache()
     {
         var cache = Path.Join(Data, "cache");
         foreach (var file in Directory.GetFiles(cache, "*___*").Where(file => Path.GetExtension(file) is not (".tmp" or ".md5")))
-            RequireCopy(file, Path.Join(Repository.BakedCourses, "shared", Path.GetFileName(file).Replace("___", "/")));
+        {
+            var baked = Regex.Replace(Path.GetFileName(file), "~[0-9a-f]{32}(\\.[^.]*)?$", "$1").Replace("___", "/");
+            RequireCopy(file, Path.Join(Repository.BakedCourses, "shared", baked));
+        }
+
         foreach (var file in Directory.GetFiles(cache, "*.glb"))
             RequireCopy(file, Directory.GetFiles(Repository.BakedBundles, "*.glb", SearchOption.AllDirectories));
 

@@ -42,12 +42,19 @@ internal sealed class ServerTrial() : Trial("servers", runs: 15)
         server.Requests.Clear();
         PlayAndClose(desk, desk.Play(course));
         var names = cached.Keys.Select(Path.GetFileName).ToHashSet();
-        var again = server.Requests.FirstOrDefault(request => names.Contains(new Proto.UrlParser(request).FileName))
+        var again = server.Requests.FirstOrDefault(request => names.Contains(CacheNameOf(server.Origin + request)))
             ?? cached.Keys.FirstOrDefault(file => Path.GetExtension(file) == ".glb" && File.GetLastWriteTimeUtc(file) != cached[file]);
         Require(again is null, $"{again} was fetched again");
         desk.CheckCache();
         desk.CheckTidy();
         return ending;
+    }
+
+    /// <summary>The name that the player caches a file of the server under: the server is not its course service.</summary>
+    private static string CacheNameOf(string address)
+    {
+        using var naming = new TestStage();
+        return new Proto.UrlParser(address).FileName;
     }
 
     private static void PlayAndClose(Desk desk, PlayerProcess player)

@@ -159,10 +159,10 @@ internal sealed class TruckBoard : Node
     public MovePart_UI CarMove { get; } = new() { EndPos = TruckHome };
 
     /// <summary>
-    /// Where the truck waits to drive in: at the right edge with its nose in sight, where the road stood bare while it drove up
-    /// from far away.
+    /// Where the truck waits to drive in: at the right edge with a third of it in sight, where the road stood bare while it
+    /// drove up from far away.
     /// </summary>
-    public Vec2 TruckOffstage => (Width / 2 + Truck.Width * CarFigure.Zoom / 4, TruckHome.Y);
+    public Vec2 TruckOffstage => (Width / 2 + Truck.Width * CarFigure.Zoom / 6, TruckHome.Y);
 
     /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
     public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };

@@ -86,12 +86,15 @@ internal sealed class JudgeBoard : Node
         (Card.Active, Card.Position, Card.Rotation) = (true, restingPlace, 0);
     }
 
-    /// <summary>The card flies off, turning a little. The tween of its move is given back.</summary>
+    /// <summary>
+    /// The card flies off, turning a little, and speeds up as it goes, so that it is in sight until the next picture comes,
+    /// where the room stood with only the tick and the cross while it crawled off. The tween of its move is given back.
+    /// </summary>
     public Tween FlyCardOff()
     {
         AudioManager.Instance.PlaySoundEffect("slide_paper_01", 0.4f);
         Card.RotateTo(FlownTurn, TurnSeconds);
-        return Card.MoveTo(FlownTo, FlySeconds);
+        return Card.MoveTo(FlownTo, FlySeconds, Ease.InSine);
     }
 
     public void HideCard()

@@ -234,7 +234,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             _itemList[i].LocalPosition = itemPos02[i];
         }
 
-        Board.MonstersParent.X = -Width;
+        Board.MonstersParent.X = -OutOfSight;
         _starCount = _itemList.Count;
     }
 
@@ -254,17 +254,17 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
 
     private IEnumerator<Wait> ItemStartShow()
     {
+        // The monsters set off as the street comes in, where the street stood empty while it did.
         if (FirstincludeBG)
         {
             FirstincludeBG = false;
-            yield return Run(Over(BGEnterTime, share => bgList.ForEach(part => part.SetProgress(LineAnim(share)))));
-            yield return Wait.Frame;
+            Run(Over(BGEnterTime, share => bgList.ForEach(part => part.SetProgress(LineAnim(share)))));
         }
 
         foreach (var monster in _monsterLit)
             monster.Animate("walk_in", anim1Loop: true);
         var from = Board.MonstersParent.Position;
-        yield return Run(Over(MonsterEnterTime, share => Board.MonstersParent.Position = Vec2.Lerp(from, (0, from.Y), Eased(share))));
+        yield return Run(Over(MonsterEnterTime, share => Board.MonstersParent.Position = Vec2.Lerp(from, (0, from.Y), Ease.OutSine.At(share))));
         foreach (var monster in _monsterLit)
             monster.Animate("walk_to_idle", anim1Loop: false, "idle");
 
@@ -345,12 +345,13 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
 
         yield return Wait.Seconds(0.1f);
         var from = Board.MonstersParent.Position;
-        var to = new Vec2(from.X + Width, from.Y);
+        var to = new Vec2(Width / 2 - (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Min() - ShipitMonster.BodyWidth / 2)
+            * Board.MonstersParent.Zoom, from.Y);
         var seconds = Math.Max(MonsterOutTime, StarOutTime);
         yield return Run(Over(seconds, share =>
         {
             var elapsed = share * seconds;
-            Board.MonstersParent.Position = Vec2.Lerp(from, to, Eased(elapsed / MonsterOutTime));
+            Board.MonstersParent.Position = Vec2.Lerp(from, to, Ease.InSine.At(Math.Clamp(elapsed / MonsterOutTime, 0, 1)));
             var fade = Eased(elapsed / StarOutTime);
             _itemList.ForEach(card => card.FadeDeal(fade));
         }));
@@ -373,6 +374,14 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     }
 
     private static float Eased(float share) => Math.Clamp(LineAnim(share), 0, 1);
+
+    /// <summary>
+    /// How far beyond the left edge the monsters wait: just out of sight, so that they are in sight as soon as they set off, as
+    /// they go just out of sight at the right. They stride in and slow to a stop, and set off slowly and stride away, so that
+    /// the street is empty only for a moment between rounds.
+    /// </summary>
+    private float OutOfSight => Width / 2
+        + (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Max() + ShipitMonster.BodyWidth / 2) * Board.MonstersParent.Zoom;
 
     /// <summary>Calls the action once a frame with the share of the time gone, and once more with 1 at its end.</summary>
     private static IEnumerator<Wait> Over(float seconds, Action<float> apply)

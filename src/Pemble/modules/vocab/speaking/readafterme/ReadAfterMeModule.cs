@@ -174,7 +174,8 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
 
     private IEnumerator<Wait> SendWordOff()
     {
-        yield return Run(board.SendOff(Ease.InOutSine));
+        // The card speeds up as it flies, so that it is in sight until the next word comes in, where the meadow stood bare.
+        yield return Run(board.SendOff(Ease.InSine));
         NextWord();
     }
 }
