@@ -169,11 +169,11 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
     private static byte[]? Bytes(MemoryStream? stream) =>
         stream is null ? null : stream.Length == stream.Capacity ? stream.GetBuffer() : stream.ToArray();
 
-    // Unbuffered, so that a full disk shows in a write and not when the file is closed.
+    // Unbuffered, so that a full disk shows in a write and not when the file is closed. Never through a link, nor into a pipe.
     private static FileStream CreateFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+        return OwnFiles.Create(path, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
     }
 
     private static long FreeSpace(string path)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
 using Nx.Proto.Assetbundle;
 using Pemble.Bridge;
 using Pemble.Content;
@@ -97,6 +99,62 @@ public sealed class CacheTests
         Assert.Equal([3, 1], new[] { "shot_1.jpg", "shot_2.jpg" }.Select(name => DownloadManager.GetCaptureImage(name).Width));
     }
 
+    /// <summary>
+    /// The cache holds the player's plain files alone. A pipe, a folder, or a link (to a picture of the user's elsewhere, or to
+    /// nothing) that somebody else left under a picture's name, its record's or its download's is taken away: it is neither
+    /// waited on nor written through nor shown, and the picture is fetched afresh.
+    /// </summary>
+    [Theory]
+    [InlineData("", "pipe")]
+    [InlineData("", "link")]
+    [InlineData("", "dangling")]
+    [InlineData("", "folder")]
+    [InlineData(".md5", "pipe")]
+    [InlineData(".md5", "link")]
+    [InlineData(".md5", "dangling")]
+    [InlineData(".tmp", "pipe")]
+    [InlineData(".tmp", "link")]
+    [InlineData(".tmp", "dangling")]
+    [InlineData(".tmp", "folder")]
+    public void What_is_planted_under_a_cached_picture_or_its_side_files_is_taken_away_and_the_picture_fetched_afresh(string suffix, string planted)
+    {
+        using var player = new ContentPlayer();
+        using var elsewhere = new TempFolder();
+        var theirs = Texture.Writable(5, 5).ToPng();
+        var victim = elsewhere.Write("holiday.png", theirs);
+        var nowhere = elsewhere.PathOf("made-by-the-player");
+        var png = Texture.Writable(3, 2).ToPng();
+        // A record beside the picture is kept only for an address that names its MD5.
+        var url = player.Serve("a/b.png" + (suffix.Length > 0 ? $"?md5={Convert.ToHexStringLower(MD5.HashData(png))}" : ""), new(png));
+        var cached = player.InCache(new UrlParser(url).FileName);
+        var path = cached + suffix;
+
+        // Planted while the player runs, after it swept away what an earlier run left; a record is planted beside a picture.
+        Assert.NotNull(player.Downloads);
+        if (suffix == ".md5")
+            File.WriteAllBytes(cached, png);
+        _ = planted switch
+        {
+            "pipe" => Run("mkfifo", path),
+            "link" => File.CreateSymbolicLink(path, victim),
+            "dangling" => File.CreateSymbolicLink(path, nowhere),
+            _ => Directory.CreateDirectory(path),
+        };
+
+        var image = player.Canvas.Add(new Image());
+        WithoutWaitingOn(planted == "pipe" ? path : null, () =>
+        {
+            player.Downloads.DownloadImageAsync(url, image);
+            player.RunUntil(() => image.Texture is not null, 20);
+        });
+
+        Assert.Equal(3, image.Texture?.Width);
+        Assert.Equal(3, DownloadManager.GetDownloadedImage(url).Width);
+        Assert.Equal(theirs, File.ReadAllBytes(victim));
+        Assert.False(File.Exists(nowhere));
+        Assert.True(OwnFiles.IsPlainOrAbsent(path), path);
+    }
+
     [Fact]
     public void A_mapped_bundle_is_downloaded_opened_once_and_loaded_by_its_name()
     {
@@ -118,5 +176,37 @@ public sealed class CacheTests
         Assert.NotSame(loader, bundles.GetLoaderByPath(wave));
         Assert.All(["", "not/mapped.glb", "no/digest.glb"], path => Assert.Null(bundles.GetLoaderByPath(path)));
         Assert.True(bundles.GetLoaderByPath("teacher/clips/nod.glb")!.LoadAssetAsync<Model>() is { IsDone: true, Asset: null });
+    }
+
+    private static object Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(program, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return process.ExitCode;
+    }
+
+    /// <summary>Fails, rather than hangs, where the action waits on a pipe: the pipe's other end is opened to let it go.</summary>
+    private static void WithoutWaitingOn(string? pipe, Action action)
+    {
+        using var done = new ManualResetEventSlim();
+        var watchdog = Task.Run(() =>
+        {
+            if (done.Wait(TimeSpan.FromSeconds(20)) || pipe is null)
+                return false;
+            using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite))
+                done.Wait(TimeSpan.FromSeconds(1));
+            return true;
+        });
+
+        try
+        {
+            action();
+        }
+        finally
+        {
+            done.Set();
+            Assert.False(watchdog.Result, $"it waits on {pipe}");
+        }
     }
 }

@@ -90,14 +90,14 @@ internal sealed partial class DownloadManager
         actionResult(clip);
     }
 
-    public static string GetDownloadedText(string url) => Read(url, File.ReadAllText, "GetDownloadedText") ?? "";
+    public static string GetDownloadedText(string url) => Read(url, path => OwnFiles.ReadAllText(path, ownOnly: true), "GetDownloadedText") ?? "";
 
-    public static byte[] GetDownloadedBytes(string url) => Read(url, File.ReadAllBytes, "GetDownloadedBytes") ?? [];
+    public static byte[] GetDownloadedBytes(string url) => Read(url, path => OwnFiles.ReadAllBytes(path, ownOnly: true), "GetDownloadedBytes") ?? [];
 
     public static JsonNode? GetDownloadedJson(string url)
     {
         Log.Info(CachePath(url) ?? "");
-        var tree = Read(url, path => JsonTree.Parse(File.ReadAllText(path)), "GetDownloadedJson");
+        var tree = Read(url, path => JsonTree.Parse(OwnFiles.ReadAllText(path, ownOnly: true)), "GetDownloadedJson");
         if (tree is null)
             Log.Error("Download Error - GetDownloadedJson null - " + new UrlParser(url).ForLog);
 
