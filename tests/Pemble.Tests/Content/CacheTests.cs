@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using Nx.Proto.Assetbundle;
 using Pemble.Bridge;
@@ -97,6 +98,9 @@ public sealed class CacheTests
 
         Assert.Equal(3, image.Texture?.Width);
         Assert.Equal([3, 1], new[] { "shot_1.jpg", "shot_2.jpg" }.Select(name => DownloadManager.GetCaptureImage(name).Width));
+        var pipe = Path.Join(UserDataManager.Instance.SavePath, "shot_3.jpg");
+        Run("mkfifo", pipe);
+        WithoutWaitingOn(pipe, () => Assert.Equal(1, DownloadManager.GetCaptureImage("shot_3.jpg").Width));
     }
 
     /// <summary>
@@ -109,6 +113,7 @@ public sealed class CacheTests
     [InlineData("", "link")]
     [InlineData("", "dangling")]
     [InlineData("", "folder")]
+    [InlineData("", "socket")]
     [InlineData(".md5", "pipe")]
     [InlineData(".md5", "link")]
     [InlineData(".md5", "dangling")]
@@ -116,6 +121,7 @@ public sealed class CacheTests
     [InlineData(".tmp", "link")]
     [InlineData(".tmp", "dangling")]
     [InlineData(".tmp", "folder")]
+    [InlineData(".tmp", "socket")]
     public void What_is_planted_under_a_cached_picture_or_its_side_files_is_taken_away_and_the_picture_fetched_afresh(string suffix, string planted)
     {
         using var player = new ContentPlayer();
@@ -138,6 +144,7 @@ public sealed class CacheTests
             "pipe" => Run("mkfifo", path),
             "link" => File.CreateSymbolicLink(path, victim),
             "dangling" => File.CreateSymbolicLink(path, nowhere),
+            "socket" => Listen(path),
             _ => Directory.CreateDirectory(path),
         };
 
@@ -184,6 +191,13 @@ public sealed class CacheTests
         process.WaitForExit();
         Assert.Equal(0, process.ExitCode);
         return process.ExitCode;
+    }
+
+    private static object Listen(string path)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(path));
+        return path;
     }
 
     /// <summary>Fails, rather than hangs, where the action waits on a pipe: the pipe's other end is opened to let it go.</summary>
