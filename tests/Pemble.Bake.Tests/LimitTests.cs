@@ -54,12 +54,22 @@ public sealed class LimitTests
     [InlineData("tempo 120\nloop 1000000\nbell: c4", 2)]
     [InlineData("echo 5\nbell: c4", 1)]
     [InlineData("bell: c4:1000", 1)]
-    public void A_sound_of_the_player_past_a_limit_is_told_at_its_line(string recipe, int line)
+    [InlineData("air: c5>c6:1e30", 1)]
+    [InlineData("bell: c4:NaN", 1)]
+    public void A_sound_of_the_player_past_a_limit_is_told_at_its_line_and_the_courses_still_bake(string recipe, int line)
     {
-        using var kitchen = new Kitchen(("assets/tune.sound", recipe));
+        using var kitchen = new Kitchen(
+            ("assets/tune.sound", recipe),
+            ("assets/good.sound", "bell: c4"),
+            ("courses/lessons/good.yaml", "modules: [StartClassModule]"),
+            ("courses/defaults.yaml", "every_module: {start_sentence: Hello!, end_sentence: Bye!}"),
+            ("courses/keys.yaml", "LessonModule: [input_timeline, question, answer]"));
 
-        var report = kitchen.TryBake(new SoundStep());
+        var report = kitchen.TryBake();
 
+        Assert.True(report.IsPartial, string.Join('\n', report.Errors));
         Assert.Equal([$"assets/tune.sound:{line}: "], report.Errors.Select(error => error[..(error.IndexOf(": ", StringComparison.Ordinal) + 2)]));
+        Assert.True(File.Exists(kitchen.PathOf("build/assets/good.wav")));
+        Assert.True(File.Exists(kitchen.PathOf("build/courses/good/course.json")));
     }
 }

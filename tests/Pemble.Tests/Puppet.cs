@@ -44,7 +44,18 @@ internal sealed class Puppet : LessonModule
 
     public override void PlaySoundFinish() => Heard.Add("sound");
 
-    public override void OnUserBack() => Heard.Add("back");
+    public override void OnUserBack()
+    {
+        Heard.Add("back");
+        base.OnUserBack();
+    }
+
+    /// <summary>Stops for a pause that is due, and welcomes the child back before it goes on as given.</summary>
+    public bool WelcomeBackThen(Action goOn) => StopForPause(goOn);
+
+    public bool MayIntroduce() => CanWumpoSpeak();
+
+    public LESSON_TYPE FiledUnder => COMPATIBILITY_MODULE_LESSON_TYPE;
 
     public void StopForChild()
     {

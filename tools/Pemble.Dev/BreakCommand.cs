@@ -13,11 +13,14 @@ internal static class BreakCommand
 
     private static readonly TimeSpan LongestRun = TimeSpan.FromMinutes(5);
 
+    /// <summary>The player's own trials, and those that need the desktop host's parts.</summary>
+    private static readonly IReadOnlyList<Trial> Trials = [.. Trial.All, new PauseTrial()];
+
     public static Command Create()
     {
         var names = new Argument<string[]>("TRIAL") { Description = "All, unless some are named", Arity = ArgumentArity.ZeroOrMore };
         names.HelpName = "TRIAL";
-        names.AcceptOnlyFromAmong([.. Trial.All.Select(trial => trial.Name)]);
+        names.AcceptOnlyFromAmong([.. Trials.Select(trial => trial.Name)]);
         var seed = new Option<int?>("--seed") { Description = "The first seed, or else a fresh one. Alone, it repeats one run" }.Whole();
         var runs = new Option<int?>("--runs") { Description = "How many runs of each trial, in place of its full number" }.Whole();
         var course = new Option<string>("--course") { Description = "Keeps to one module or course" };
@@ -31,7 +34,7 @@ internal static class BreakCommand
 
             var first = given.GetValue(seed) ?? Random.Shared.Next(1_000_000_000);
             var count = given.GetValue(runs) ?? (given.GetValue(seed) is null ? null : 1);
-            var trials = given.GetValue(names) is [_, ..] named ? named.Select(Trial.Named) : Trial.All;
+            var trials = given.GetValue(names) is [_, ..] named ? named.Select(name => Trials.Single(trial => trial.Name == name)) : Trials;
             var (only, atOnce) = (given.GetValue(course), given.GetValue(jobs));
             var broken = trials.Count(trial => !Holds(trial, first, count ?? trial.Runs, only, atOnce));
             return broken == 0 ? 0 : 1;

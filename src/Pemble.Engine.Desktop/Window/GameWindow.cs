@@ -10,6 +10,9 @@ public sealed unsafe class GameWindow : IDisposable
     private const int LeastWidth = 480;
     private const int LeastHeight = 270;
 
+    /// <summary>How often a screen at rest is looked at: a touch wakes it at once.</summary>
+    private const double RestingFrameSeconds = 0.1;
+
     private readonly GlSurface surface;
     private readonly MemoryWatch memory = new();
 
@@ -74,9 +77,12 @@ public sealed unsafe class GameWindow : IDisposable
 
             // One slow frame is made up for by the next; a longer stall is not raced after.
             now = clock.Elapsed.TotalSeconds;
-            var frameSeconds = 1.0 / stage.TargetFrameRate;
+            var resting = !stage.HasNewPicture && Time.IsAtRest;
+            var frameSeconds = resting ? RestingFrameSeconds : 1.0 / stage.TargetFrameRate;
             nextFrame = Math.Max(nextFrame + frameSeconds, now - frameSeconds);
-            if (nextFrame > now)
+            if (nextFrame > now && resting)
+                SDL_WaitEventTimeout(null, (int)Math.Ceiling((nextFrame - now) * 1000));
+            else if (nextFrame > now)
                 SDL_DelayNS((ulong)((nextFrame - now) * 1e9));
         }
     }

@@ -126,7 +126,8 @@ public static unsafe partial class OwnFiles
     /// </summary>
     public static void Restrict(string path, bool isFolder = false)
     {
-        if (OperatingSystem.IsWindows() || new FileInfo(path).LinkTarget is not null)
+        // The mode belongs to the file, not to the name: another name of it may be somebody's file elsewhere.
+        if (OperatingSystem.IsWindows() || new FileInfo(path).LinkTarget is not null || (!isFolder && Kind(path) is Plain.ManyNames))
             return;
         try
         {

@@ -50,10 +50,12 @@ internal sealed partial class HomeLayout
                 clock.Attach(new HomeClock { HourTransform = hour, MinuteTransform = minute });
                 break;
             case "CloakRoom":
-                room.Add(Thing("prop", "Home/wardrobe", new(0.3f, -0.12f, -0.35f), (0.3f, 0.42f)));
+                // On the mascot's floor line, so that the close look of the open wardrobe sees its feet on a wide screen.
+                room.Add(Thing("prop", "Home/wardrobe", new(0.3f, 0, -0.35f), (0.3f, 0.42f)));
                 break;
             case "CandyRoom":
-                room.Add(Thing("candy_01", "Home/candy-jar", new(-0.3f, -0.12f, -0.2f), (0.16f, 0.2f)));
+                // Whole in the room's view, and wholly out of the candy table's close look, which a wide screen sees it at the edge of.
+                room.Add(Thing("candy_01", "Home/candy-jar", new(-0.405f, -0.12f, -0.2f), (0.16f, 0.2f)));
                 break;
         }
     }

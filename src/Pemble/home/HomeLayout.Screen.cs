@@ -54,24 +54,17 @@ internal sealed partial class HomeLayout
             CatchesPointer = false,
         });
 
-        var table = hud.Add(new Image("Home/candy-table")
-        {
-            Name = "CandyTable",
-            // Off to the right of the mascot, which the camera shows at the left, so that its mouth stays in sight.
-            Anchor = Anchor.Bottom,
-            Position = (300, 40),
-            Size = (1360, 330),
-        });
+        // Two rows of two candies, each with its count at its lower right, all on the tray. The HUD sets its place on opening.
+        var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Size = (700, 600) });
         table.Pivot = (0.5f, 0);
         table.Active = false;
         List<Label> counts = [];
         for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
         {
-            var x = (kind - 1.5f) * 330;
-            table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, 40) });
-            // Large enough to be read at a glance, and to the lower right of its candy, clear of the next one.
-            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 110, -80), Size = (190, 160) });
-            counts.Add(plate.Add(new Label("", 100) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
+            var (x, y) = (kind % 2 == 0 ? -165 : 135, kind < 2 ? 140 : -90);
+            table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y) });
+            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 105, y - 75), Size = (140, 120) });
+            counts.Add(plate.Add(new Label("", 80) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
         }
 
         component = hud.Attach(new WumpoHomeHUD

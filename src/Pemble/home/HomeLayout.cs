@@ -10,6 +10,9 @@ internal sealed partial class HomeLayout
 {
     public const string CandyRoomDoorName = "CandyRoomDoor";
 
+    /// <summary>The height of the doors' sills: on the skirting, and high enough that the candy table's close look sees them whole.</summary>
+    private const float DoorFoot = -0.1f;
+
     private static readonly Vector3 DefaultCamera = new(0, 0.15f, 0.95f);
 
     public HomeLayout(Node root)
@@ -23,11 +26,12 @@ internal sealed partial class HomeLayout
             Furnish(room);
         LivingRoom.Light.Active = true;
 
-        // Each door stands in the room from which it leads, and is named after the room to which it leads.
-        CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.52f, -0.12f, -0.3f) });
-        LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, -0.12f, -0.3f) });
-        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.6f, -0.12f, -0.3f) });
-        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.95f, -0.12f, -0.3f) });
+        // Each door stands in the room from which it leads, and is named after the room to which it leads. Each stands half a
+        // metre from its room's middle, whole in view at every shape of screen.
+        CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.5f, DoorFoot, -0.3f) });
+        LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, DoorFoot, -0.3f) });
+        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.5f, DoorFoot, -0.3f) });
+        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.95f, DoorFoot, -0.3f) });
         Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
 
         WumpoGroup = Space.Put(new HomeThing("WumpoGroup"));
@@ -64,6 +68,16 @@ internal sealed partial class HomeLayout
     public HomeDoor CandyRoomDoor { get; }
 
     public IReadOnlyList<HomeDoor> Doors { get; }
+
+    /// <summary>
+    /// Shows the doors of one room and hides the others: a wide screen sees past a room's walls, where half a door of the next
+    /// room stood cut at the edge.
+    /// </summary>
+    public void ShowDoorsOf(HomeRoom room)
+    {
+        foreach (var door in Doors)
+            door.Active = Rooms.MinBy(each => MathF.Abs(each.Place.X - door.Place.X)) == room;
+    }
 
     public string DoorSound => "Home/door";
 

@@ -76,6 +76,8 @@ internal sealed partial class WumpoHomeManager
                  [card.SetBirthText, card.SetDaysText, card.SetWordsText, card.SetVolumesText, card.SetPraiseText, card.SetInterruptText])
             unknown(Unknown);
         card.Active = true;
+        if (currentWumpo is { } wumpo)
+            card.PlaceBeside(wumpo.Animator.Figure.ScreenRect);
     }
 
     public void CloseInfoPanel() => Layout.InfoPanel.Active = false;

@@ -34,7 +34,9 @@ internal sealed partial class WumpoHomeManager
     private void TrackTouch()
     {
         inTouch = false;
-        if (Pointer.Current.IsDown && PickInRooms(Pointer.Current.Position) is { } name && name is "Head" or "Body")
+        // A quick click can go down and up between two frames: it touched the mascot all the same.
+        var pointer = Pointer.Current;
+        if ((pointer.IsDown || pointer.WentDown) && PickInRooms(Pointer.Current.Position) is { } name && name is "Head" or "Body")
             SetTouch(name);
         if (inTouch || beginTime < 0)
             return;

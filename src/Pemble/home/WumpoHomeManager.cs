@@ -16,14 +16,11 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     private const float DoorCloseSeconds = 0.2f;
     private const int CandiesOfEachKind = 10;
 
-    /// <summary>
-    /// The model's units in one unit of the mascot's rig. The model is drawn this much larger than the rig is elsewhere, so that
-    /// its mouth fills the head box, its belly the body box and its feet the leg boxes; the model's copy is shrunk by as much.
-    /// </summary>
-    private const float ModelPerRig = 2.79f;
+    /// <summary>Where the mascot's soles stand in its drawing, whose units are the space's canvas units at one metre.</summary>
+    private static readonly Vec2 Soles = (240, 492);
 
-    /// <summary>Where the middle of the rig lies in the model, above its soles, which stand on the model's origin.</summary>
-    private const float RigMiddle = 232 * ModelPerRig;
+    /// <summary>How far the middle of the drawing lies above its soles.</summary>
+    private const float RigMiddle = 232;
 
     private static readonly Vector3 ClosedDoor = new(-90, 0, 0);
     private static readonly Vector3 LivingRoomPlace = new(0.17f, 0, -0.17f);
@@ -85,6 +82,7 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         currentWumpo = Wumpos[0];
         currentWumpo.Node.Active = true;
         currentWumpo.SetIdle();
+        Layout.ShowDoorsOf(CurrentRoom);
         for (var kind = 0; kind < CandyKinds; kind++)
         {
             candyCount[kind] = CandiesOfEachKind;
@@ -96,16 +94,16 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     public static HomeWumpo Dress(HomeThing body, Skeleton figure, IReadOnlyDictionary<string, HomeState> states)
     {
         body.Add(figure);
-        body.LocalScale = 1 / ModelPerRig;
         // The rig is drawn about its middle; its feet go on the body's place.
-        (figure.Anchor, figure.Position, figure.Scale) = (Anchor.Centre, (0, RigMiddle), (ModelPerRig, ModelPerRig));
-        foreach (var (name, place, size) in TouchBoxes)
+        (figure.Anchor, figure.Position) = (Anchor.Centre, (0, RigMiddle));
+        foreach (var (name, left, top, right, bottom, z) in TouchBoxes)
         {
-            // The box's middle is its place.
+            // Drawn from its bottom middle, in metres from the soles, with the drawing's y turned to point up.
+            var middle = (left + right) / 2 - Soles.X;
             body.Add(new HomeThing(name)
             {
-                Place = place - new Vector3(0, size.Y / 2, 0),
-                Size = new Vec2(size.X, size.Y) * HomeSpace.FocalUnits,
+                Place = new(middle / HomeSpace.FocalUnits, (Soles.Y - bottom) / HomeSpace.FocalUnits, z),
+                Size = (right - left, bottom - top),
                 Pivot = (0.5f, 0),
                 CatchesPointer = true,
             });
@@ -158,6 +156,7 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
     {
         foreach (var each in Layout.Rooms)
             each.Light.Active = each == room;
+        Layout.ShowDoorsOf(room);
         AudioManager.Instance.PlayBGM(room.Music);
         var isLiving = room == Layout.LivingRoom;
         Layout.Space.Camera = isLiving ? defaultCameraPosition : new(room.Place.X, defaultCameraPosition.Y, defaultCameraPosition.Z);
@@ -171,11 +170,16 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         HomeHud.UpdateHUD();
     }
 
-    private static readonly (string Name, Vector3 Place, Vector3 Size)[] TouchBoxes =
+    /// <summary>
+    /// The boxes by which the mascot is touched, over the parts as they are drawn, in the drawing's units from its top left: the
+    /// head with its horns, ears, face and mouth, so that a candy on any of his face is eaten; the belly below it; each foot.
+    /// They don't overlap, so that each point of him is one part. Nearer the camera than the others, the head wins at an edge.
+    /// </summary>
+    private static readonly (string Name, float Left, float Top, float Right, float Bottom, float Z)[] TouchBoxes =
     [
-        ("Head", new(0, 0.1725f, 0.0531f), new(0.1f, 0.06f, 0.1f)),
-        ("Body", new(0, 0.099f, 0.05f), new(0.12f, 0.08f, 0.1f)),
-        ("RightLeg", new(0.074f, 0.049f, 0.05f), new(0.12f, 0.08f, 0.1f)),
-        ("LeftLeg", new(-0.067f, 0.048f, 0.05f), new(0.12f, 0.08f, 0.1f)),
+        ("Head", 26, 44, 454, 352, 0.0531f),
+        ("Body", 70, 352, 410, 446, 0.05f),
+        ("RightLeg", 256, 446, 354, 498, 0.05f),
+        ("LeftLeg", 126, 446, 224, 498, 0.05f),
     ];
 }

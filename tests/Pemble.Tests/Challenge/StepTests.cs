@@ -1,5 +1,6 @@
 using Nx.Proto.EventTrack;
 using Pemble.Challenge;
+using Pemble.Shell;
 using Pemble.Uifw;
 
 namespace Pemble.Tests.Challenge;
@@ -29,6 +30,35 @@ public sealed class StepTests
         Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleEnd));
         var windows = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children;
         Assert.DoesNotContain(windows, window => window is ChoiceWindow or ReadingWindow);
+    }
+
+    [Fact]
+    public void An_answer_tapped_as_the_child_pauses_is_shown_and_heard_once_the_challenge_goes_on()
+    {
+        using var player = new TestPlayer();
+        player.StartCourse("challenge", document => ScriptedStep.Modules(document, "ChooseWordLook*2"), "3;0");
+        player.RunUntil(() => UIManager.TryGetUI<UIChallengeChooseWordLook>() is { OnSelected: not null, Correct: not null });
+        var window = UIManager.TryGetUI<UIChallengeChooseWordLook>()!;
+        window.OnSelected!(window.Correct!);
+        WeeklyQuizBase.Current!.Pause();
+        Assert.False(Praises(seconds: 5));
+        Assert.Empty(WeeklyQuizBase.Current.Result);
+
+        WeeklyQuizBase.Current.OnResume();
+        Assert.True(Praises(seconds: 1));
+        Assert.Equal([true], WeeklyQuizBase.Current.Result);
+
+        bool Praises(double seconds)
+        {
+            var praised = false;
+            for (var end = Time.RealNow + seconds; Time.RealNow < end; player.Step())
+            {
+                praised |= player.Stage.Root.Below<SoundSource>()
+                    .Any(source => source.IsPlaying && source.Clip!.Name.Contains("feedback_p", StringComparison.Ordinal));
+            }
+
+            return praised;
+        }
     }
 
     [Fact]

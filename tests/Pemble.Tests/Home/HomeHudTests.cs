@@ -72,6 +72,8 @@ public sealed class HomeHudTests
     {
         using var home = new HomeFixture();
         home.Home.SelectCostume(2);
+        // Dressed in the wardrobe, and back in the living room.
+        ((HomeThing)home.Mascot.Node).Place = new(0.17f, 0, -0.17f);
         for (var candy = 0; candy < 5; candy++)
             home.Home.WumpoEatCandy(3);
         home.Player.Tap(home.PixelOf("book"));
@@ -80,10 +82,12 @@ public sealed class HomeHudTests
         Assert.Equal(("Scarf", "Happy"), (card.Text("Costume"), card.Text("State")));
         Assert.Equal((true, false), (card.Shows("Costume"), card.Shows("Birth")));
 
-        var bookcase = home.PixelOf("bookcase");
-        Assert.True(card.ScreenRect.Contains(bookcase));
-        home.Player.Tap(bookcase);
-        Assert.False(home.Layout.ClassPanel.Node.Active);
+        home.Player.Step();
+        // A thing of the room that lies partly under the card, tapped there.
+        var (covered, under) = home.Layout.LivingRoom.Below<HomeThing>().Where(thing => thing.CatchesPointer)
+            .Select(thing => (thing.Name, Part: card.ScreenRect.Intersect(thing.ScreenRect))).First(thing => !thing.Part.IsEmpty);
+        home.Player.Tap(under.Centre);
+        Assert.False(home.Layout.ClassPanel.Node.Active, covered);
 
         home.Player.Tap(card.Below<Node>().First(node => node.Name == "CloseInfo"));
         Assert.False(card.Active);

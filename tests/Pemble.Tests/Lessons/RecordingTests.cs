@@ -181,6 +181,98 @@ public sealed class RecordingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_take_that_a_pause_cut_before_the_child_spoke_is_made_again_and_only_the_new_one_is_heard()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        InterruptManager.Instance.PauseLesson(PauseCause.Dialog);
+        walk.Run(3);
+        InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
+        walk.Run(10);
+
+        Assert.Equal(2, walk.Host.CallsOf("Eval").Count());
+        Assert.Equal(["score 0.9"], module.Heard.Where(heard => heard.StartsWith("score", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_take_in_its_cue_at_the_pause_waits_through_the_welcome_and_is_made_after_it()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Step();
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(2);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        var welcomed = false;
+        Assert.True(module.WelcomeBackThen(() => welcomed = true));
+        walk.RunUntil(() => welcomed || walk.Host.Heard("Eval"), 20);
+        Assert.False(walk.Host.Heard("Eval"));
+
+        walk.Run(10);
+        Assert.Single(walk.Host.CallsOf("Eval"));
+        Assert.Equal(["score 0.9"], module.Heard.Where(heard => heard.StartsWith("score", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_wait_for_a_cancelled_takes_result_never_scores_the_next_take()
+    {
+        // The first result would come long after its wait, which runs out while the child says the second take.
+        var takes = new Queue<Utterance>([Utterance.Scoring(0.5) with { ScoredAfter = 60 }, Utterance.Scoring(0.9) with { Lasts = 3 }]);
+        walk.Host.Recorder.Script = _ => takes.Dequeue();
+        Recorder.StartEvalRecord(_ => module.Heard.Add("first"), "cat", "one");
+        walk.RunUntil(() => walk.Host.Outbox.Sent.Exists(sent => sent.Event.Name == "DidStopRecording"));
+        walk.Step();
+        Recorder.CancelRecord();
+        Recorder.StartEvalRecord(module.OnRequestReturn, "dog", "two");
+        walk.Run(12);
+
+        Assert.Equal(["score 0.9"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData("eval")]
+    [InlineData("novad")]
+    [InlineData("asr")]
+    public void A_start_while_the_microphone_waits_for_the_child_is_refused_and_the_first_caller_is_answered(string second)
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        Assert.True(Recorder.IsWaitingForChild);
+        if (second == "eval")
+            Recorder.StartEvalRecord(module.OnRequestReturn, "dog", "two");
+        else if (second == "novad")
+            Recorder.StartEvalNoVADRecord(module.OnRequestReturn, "dog", "two", 0, 5);
+        else
+            Recorder.StartAsrRecord("dog", module.OnRequestReturn, ["dog"], "two");
+        walk.Run(10);
+
+        Assert.Equal(["Eval"], walk.Host.NamesOf("Eval", "EvalNoVadStart", "DecodeBias"));
+        Assert.Equal(["score 0.9"], module.Heard);
+    }
+
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("ended by itself")]
+    public void A_recording_that_ends_leaves_the_host_listening_to_nobody_and_tells_its_caller_once(string end)
+    {
+        var stops = 0;
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one", stopAction: () => stops++);
+        walk.RunUntil(() => walk.Host.Recorder.IsRecording);
+        if (end == "stopped")
+        {
+            Recorder.StopRecord();
+            walk.Step();
+            Assert.False(walk.Host.Recorder.IsRecording);
+        }
+
+        walk.Run(8);
+
+        Assert.False(walk.Host.Recorder.IsRecording);
+        Assert.Equal(1, stops);
+        Assert.Single(module.Heard);
+    }
+
     [Theory]
     [InlineData("../../outside")]
     [InlineData("/outside")]

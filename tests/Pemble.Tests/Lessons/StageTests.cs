@@ -21,9 +21,9 @@ public sealed class StageTests
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "BubbleTouchGameModule", "CatchingThiefGameModule", "SandBeachGameModule",
-        "ShipGameLessonModule_L1", "StartClassModule", "StartVideoModule", "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
-        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WriteItModule", "WumpoRun_Reading",
+        "CatchingThiefGameModule", "SandBeachGameModule",
+        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
+        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WumpoRun_Reading",
     ];
 
     public static TheoryData<string> Modules => [.. Walk.ModuleNames.Except(StillBare)];

@@ -137,7 +137,7 @@ public sealed class PauseCostTests
     {
         var child = new Child(_ => Utterance.Scoring(0.9) with { StartsAfter = 0.4 + after });
         using var walk = Walk.Of(module);
-        var next = 0;
+        var (next, paused) = (0, 0);
         while (true)
         {
             walk.PlayUntil(child, () => walk.Host.ExitCode is not null
@@ -146,10 +146,12 @@ public sealed class PauseCostTests
                 break;
 
             // The take that follows is the one made again.
-            next += 2;
+            (next, paused) = (next + 2, paused + 1);
             Pause(walk);
         }
 
+        // One welcome for each pause at most, and never two voices at once.
+        Assert.InRange(walk.Log.Count(entry => entry.Text.StartsWith("----SetTeacherAnimojiByID:there-you-are", StringComparison.Ordinal)), 0, paused);
         return (string.Join(",", walk.Host.Stars), walk.Host.Recorder.TakesHeard);
     }
 

@@ -45,6 +45,23 @@ public sealed class ReturnAfterPauseTests
     }
 
     [Theory]
+    [InlineData(nameof(VocabTeachingSession), "flip_command")]
+    [InlineData(nameof(VocabTeachingSession_Lv0), "lastone_command")]
+    public void A_child_back_from_a_pause_while_the_cards_wait_is_welcomed_and_asked_again_to_pick(string course, string request)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<TeachingModule>(Child.Watching, module => module.CurrentStep == (int)TeachingStep.PickCard);
+        walk.RunUntil(() => !AudioManager.Instance.TeacherSource.IsPlaying, 10);
+        walk.Run(1);
+        var said = NoteWelcomeAnd(walk, module, request);
+
+        PauseAndComeBack(walk);
+        walk.RunUntil(() => said.Count >= 2 || module.CurrentStep != (int)TeachingStep.PickCard, 20);
+
+        Assert.Equal([Welcome, request], said);
+    }
+
+    [Theory]
     [InlineData(nameof(PhonicsDragModule))]
     [InlineData(nameof(SelectSpellingModule))]
     public void A_child_back_from_a_pause_in_the_wait_for_a_drag_is_welcomed_told_the_rule_and_hears_the_word_again(string course)
@@ -131,22 +148,58 @@ public sealed class ReturnAfterPauseTests
     }
 
     [Theory]
-    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.FindWord, "session_rule1")]
-    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.ReadWord, "session_rule")]
-    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.React, "session_rule")]
-    public void A_child_back_in_a_step_with_a_rule_hears_that_rule(string course, int step, string rule)
+    [InlineData(nameof(PicBookVocabModule), (int)KeywordStep.FindWord, "session_rule1", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.ReadWord, "session_rule", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.React, "session_rule", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Attempt, "session_rule", "good")]
+    [InlineData(nameof(VocabTeachingSession_Lv0), (int)TeachingStep.Attempt, "session_rule", "good")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.Encourage, "session_rule", "weak")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.CardComesBack, "session_rule", "good")]
+    public void A_child_back_in_a_step_with_a_rule_hears_that_rule_before_the_next_star(string course, int step, string rule, string reader)
     {
+        var child = Child.Named(reader, seed: 0);
         using var walk = Walk.Of(course);
-        var module = walk.PlayUntil<LessonModule>(Child.Weak,
+        var module = walk.PlayUntil<LessonModule>(child,
             module => module.CurrentStep == step && AudioManager.Instance.TeacherSource.IsPlaying);
         var said = walk.NoteLines("session_rule", "session_rule1", "session_rule2");
+        var stars = walk.Host.Stars.Count();
 
         PressBack(walk);
         walk.Run(5);
         PressBack(walk);
-        walk.PlayUntil(Child.Weak, () => said.Count > 0 || walk.Module != module);
+        walk.PlayUntil(child, () => said.Count > 0 || walk.Module != module || walk.Host.Stars.Count() > stars);
 
         Assert.Equal([rule], said);
+    }
+
+    [Theory]
+    [InlineData(nameof(VocabTeachingSession))]
+    [InlineData(nameof(VocabTeachingSession_Lv0))]
+    public void A_child_who_paused_while_the_teacher_spelt_a_word_is_welcomed_back_once_it_is_spelt(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<TeachingModule>(Child.Good,
+            module => module.CurrentStep == (int)TeachingStep.SpellLetters && AudioManager.Instance.TeacherSource.IsPlaying);
+        var word = module.CurrentWord;
+        var letters = word.Name.Where(letter => !char.IsWhiteSpace(letter))
+            .Select(letter => LessonAssetsUrlManager.Instance.GetAlphabetAudioUrl(word.Index, $"{letter}")).ToList();
+        var welcome = WelcomeVoices(module);
+        List<string> said = [];
+        AudioManager.Instance.Started += clip =>
+        {
+            if (welcome.Any(clip.Is))
+                said.Add(Welcome);
+            else if (letters.Any(clip.Is))
+                said.Add("letter");
+        };
+
+        PressBack(walk);
+        walk.Run(5);
+        PressBack(walk);
+        walk.PlayUntil(Child.Good, () => said.Contains(Welcome) || walk.Module != module);
+
+        Assert.Equal(Welcome, said[^1]);
+        Assert.Equal(letters.Count, said.Count);
     }
 
     [Theory]
@@ -203,7 +256,16 @@ public sealed class ReturnAfterPauseTests
     /// <summary>Pauses with the back key and comes back, and notes the welcome, the rule and the readings until a star flies.</summary>
     private static List<string> PauseAndComeBackToAStar(Walk walk, LessonModule module)
     {
-        var said = walk.NoteLines("session_rule");
+        var said = NoteWelcomeAnd(walk, module, "session_rule");
+        PauseAndComeBack(walk);
+        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
+        return said;
+    }
+
+    /// <summary>From now on, notes the welcome and the lines of the keys.</summary>
+    private static List<string> NoteWelcomeAnd(Walk walk, LessonModule module, params string[] keys)
+    {
+        var said = walk.NoteLines(keys);
         var welcome = WelcomeVoices(module);
         AudioManager.Instance.Started += clip =>
         {
@@ -211,11 +273,14 @@ public sealed class ReturnAfterPauseTests
                 said.Add(Welcome);
         };
 
+        return said;
+    }
+
+    private static void PauseAndComeBack(Walk walk)
+    {
         PressBack(walk);
         walk.Run(5);
         PressBack(walk);
-        walk.PlayUntil(Child.Good, () => walk.Host.Stars.Any());
-        return said;
     }
 
     private static bool TakesTaps(LessonModule module) => module switch

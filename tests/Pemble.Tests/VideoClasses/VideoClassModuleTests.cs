@@ -72,6 +72,23 @@ public sealed class VideoClassModuleTests
     }
 
     [Fact]
+    public void A_pause_as_the_video_begins_holds_it_and_costs_no_star()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Good, () => VideoClassModuleManager.TryGet() is { HasBegun: true } && VideoManager.ClassVideoPlayer.Frame > 0);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        var frame = VideoManager.ClassVideoPlayer.Frame;
+        walk.Run(10);
+        Assert.Equal(frame, VideoManager.ClassVideoPlayer.Frame);
+
+        walk.Stage.Input.Press(Key.Back);
+        var stars = 0;
+        walk.PlayUntil(Child.Good, () => (stars = Math.Max(stars, walk.Manager?.CurrentStar ?? 0)) >= 0 && walk.Host.Heard("CourseEnd"));
+        Assert.Equal(15, stars);
+    }
+
+    [Fact]
     public void A_reading_cut_by_a_pause_as_the_microphone_opens_is_no_try_and_the_video_still_wins_every_star()
     {
         using var walk = Walk.Of(Module);

@@ -26,6 +26,8 @@ internal static class BenchCommand
         ["soak"] = SoakBench.Run,
         [Headless] = HeadlessBench.Walk,
         [Floor] = FloorBench.Run,
+        ["still"] = StillBench.Run,
+        ["gcompris"] = GcomprisBench.Run,
     };
 
     public static Command Create()

@@ -32,16 +32,22 @@ internal static class LessonBench
         LessonModule? module = null;
         var moduleBegan = 0.0;
         var still = 0;
+        var spent = new ModuleTimes();
         lesson.FrameDone += cost =>
         {
             still += lesson.Stage.HasNewPicture ? 0 : 1;
             if (LiveLesson.Module != module)
+            {
                 (module, moduleBegan) = (LiveLesson.Module, Time.RealNow);
+                spent.Begin(module?.ModuleName);
+            }
+
             frames.Add(new(cost, Time.RealNow, module?.ModuleName, module?.CurrentStep, Time.RealNow - moduleBegan > SettlingSeconds));
         };
-        var (cpuBefore, began) = (Process.GetCurrentProcess().TotalProcessorTime, Time.RealNow);
+        var (cpuBefore, threads, began) = (Process.GetCurrentProcess().TotalProcessorTime, ThreadTimes.Of(), Time.RealNow);
         lesson.PlayUntil(() => lesson.Host.ExitCode == ExitCode.Normal);
         var cpuPerSecond = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds / (Time.RealNow - began);
+        spent.Begin(null);
 
         Figures.Print("reference_frame_ms", yardstick.MeanMs);
         Figures.Print("frame_p99_ms", frames.Select(frame => frame.Cost.Whole).Percentile(99));
@@ -51,8 +57,12 @@ internal static class LessonBench
         Figures.Print("alloc_bytes_per_frame", frames.Select(frame => (double)frame.Cost.Bytes).Percentile(50));
         Figures.Print("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Figures.Megabyte);
         Figures.Print("cpu_per_second", cpuPerSecond);
+        foreach (var (name, perSecond) in spent.PerSecond)
+            Figures.Print($"cpu_per_second_{name}", perSecond);
         Figures.Print("score_p95_ms", lesson.Voice.Delays.Percentile(95));
         Explain(frames);
+        Figures.Remark($"processor time a second, by thread:");
+        StillBench.Explain(ThreadTimes.Of().Since(threads), Time.RealNow - began);
         Figures.Remark($"{still} of {frames.Count} frames would have drawn what the last drew, and drew nothing");
         if (plan.FramesFile is { } file)
             Write(frames, file);
@@ -65,6 +75,29 @@ internal static class LessonBench
     {
         using var lesson = new LiveLesson(plan, Child.Good);
         lesson.PlayUntil(() => lesson.Host.ExitCode == ExitCode.Normal);
+    }
+
+    /// <summary>The processor time of each module, on all threads, for each second that it ran.</summary>
+    private sealed class ModuleTimes
+    {
+        private readonly Dictionary<string, (double Processor, double Real)> spent = [];
+        private (string? Module, double Processor, double Real) running;
+
+        public IEnumerable<(string Name, double PerSecond)> PerSecond =>
+            spent.Select(pair => (pair.Key, pair.Value.Processor / pair.Value.Real));
+
+        /// <summary>Ends the last module's time, and begins this one's, if any.</summary>
+        public void Begin(string? module)
+        {
+            var (processor, real) = (Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds, Time.RealNow);
+            if (running.Module is { } last)
+            {
+                var (before, seconds) = spent.GetValueOrDefault(last);
+                spent[last] = (before + processor - running.Processor, seconds + real - running.Real);
+            }
+
+            running = (module, processor, real);
+        }
     }
 
     private static void Explain(List<Frame> frames)

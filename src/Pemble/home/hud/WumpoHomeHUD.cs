@@ -19,6 +19,11 @@ internal sealed class WumpoHomeHUD : Component
     /// <summary>How far the health bar's fill stands above the middle of its track.</summary>
     private const float BarLift = 4;
 
+    /// <summary>Where the middle of the tray stands from the middle of the screen, and its foot above the bottom, in the close look.</summary>
+    private const float TrayMiddle = -136;
+    private const float TrayFoot = 30;
+    private const float TrayScale = 0.92f;
+
     private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
 
     private float hpPer;
@@ -90,7 +95,11 @@ internal sealed class WumpoHomeHUD : Component
         (Home.InCandyGame, Home.CanTouch) = (true, false);
         Home.Layout.Space.MoveCameraTo(CandyTableCamera, CameraSeconds);
         CandyTable.Active = true;
-        var place = CandyTable.Position;
+        // The close look shows the mascot at the left and the door back to the living room at the right; the tray stands in
+        // the floor between them. A narrow screen sees the room smaller, and the tray with it.
+        var lens = Home.Layout.Space.Lens;
+        var place = new Vec2(TrayMiddle * lens, TrayFoot);
+        CandyTable.Scale = (TrayScale * lens, TrayScale * lens);
         CandyTable.Position = place - new Vec2(0, TableRise);
         CandyTable.MoveTo(place, TableRiseSeconds);
         BackCandyButton.Active = true;

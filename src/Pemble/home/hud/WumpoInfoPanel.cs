@@ -6,32 +6,46 @@ namespace Pemble.Home;
 /// </summary>
 internal sealed class WumpoInfoPanel : Node
 {
-    private const float LineStep = 92;
-    private const float Heading = 220;
-    private const float Foot = 120;
-    private const float PortraitSize = 280;
+    private const float LineStep = 76;
+    private const float Heading = 250;
+    private const float Foot = 80;
+    private const float PortraitSize = 180;
+    private const float CardWidth = 740;
+
+    /// <summary>How far the card keeps from the edges of the screen and from the mascot.</summary>
+    private const float Margin = 30;
+
+    /// <summary>Below the exit button and the health bar, and above the door buttons.</summary>
+    private const float BelowTop = 260;
 
     private readonly Dictionary<string, Label> texts = [];
     private readonly List<(Label Caption, Label Value)> lines = [];
-    private readonly Image portrait;
 
     public WumpoInfoPanel(Action close)
     {
-        (Anchor, Size, Name) = (Anchor.Centre, (1500, 1160), "InfoPanel");
+        (Anchor, Pivot, Y, Size, Name) = (Anchor.Top, (0.5f, 1), -BelowTop, (CardWidth, 600), "InfoPanel");
         Add(new Image("Kit/plate-cream") { Anchor = Anchor.Fill });
-        Add(new Label("Wumpo", 96) { Anchor = Anchor.Top, Y = -110, Font = Font.Bold, Color = Palette.Ink });
+
+        // His portrait and his name at the head of the card, his lines below: what he feels beside its caption.
+        var portrait = Add(new Image("Kit/circle")
+        {
+            Anchor = Anchor.TopLeft,
+            Position = (60 + PortraitSize / 2, -40 - PortraitSize / 2),
+            Size = (PortraitSize, PortraitSize),
+            Color = Palette.Sky,
+            CatchesPointer = false,
+        });
+        portrait.Add(new Image("Home/costume-none") { Size = (150, 150), CatchesPointer = false });
+        Add(new Label("Wumpo", 96) { Anchor = Anchor.Top, Position = (40, -40 - PortraitSize / 2), Font = Font.Bold, Color = Palette.Ink });
         string[] rows = ["Level", "Costume", "State", "Birth", "Days", "Words", "Volumes", "Praise", "Interrupt"];
         foreach (var (index, row) in rows.Index())
         {
-            var caption = Add(new Label(Captions[index], 54) { X = -190, Width = 560, Align = Align.Right, Color = Palette.Ink });
-            texts[row] = Add(new Label("", 54) { X = 400, Width = 560, Align = Align.Left, Color = Palette.Ink });
+            var caption = Add(new Label(Captions[index], 60) { Anchor = Anchor.Top, X = -180, Width = 320, Align = Align.Right, Color = Palette.Ink });
+            texts[row] = Add(new Label("", 60) { Anchor = Anchor.Top, X = 180, Width = 320, Align = Align.Left, Color = Palette.Ink });
+            foreach (var label in (ReadOnlySpan<Label>)[caption, texts[row]])
+                (label.Wrap, label.BestFit) = (false, true);
             lines.Add((caption, texts[row]));
         }
-
-
-        // His portrait, beside his lines.
-        portrait = Add(new Image("Kit/circle") { X = -580, Size = (PortraitSize, PortraitSize), Color = Palette.Sky, CatchesPointer = false });
-        portrait.Add(new Image("Home/costume-none") { Size = (240, 240), CatchesPointer = false });
 
         var shut = Add(new Button("Kit/button-red", "Kit/icon-close")
         {
@@ -41,6 +55,24 @@ internal sealed class WumpoInfoPanel : Node
         });
         shut.Clicked += close;
         LayOut();
+    }
+
+    /// <summary>
+    /// Stands the card on the side of the mascot with more room, in the middle of that room, so that the child sees the mascot
+    /// beside what his card tells of him.
+    /// </summary>
+    public void PlaceBeside(Rect mascotOnScreen)
+    {
+        if (Parent is not { } screen)
+            return;
+
+        var area = screen.Rect;
+        var (left, right) = (screen.ScreenToLocal(mascotOnScreen.Min).X, screen.ScreenToLocal(mascotOnScreen.Max).X);
+        var half = Width / 2 + Margin;
+        var middle = left - area.X >= area.X + area.Width - right
+            ? MathF.Max(area.X + half, (area.X + left) / 2)
+            : MathF.Min(area.X + area.Width - half, (right + area.X + area.Width) / 2);
+        X = middle - area.Centre.X;
     }
 
     private static readonly string[] Captions =
@@ -80,11 +112,8 @@ internal sealed class WumpoInfoPanel : Node
         foreach (var (caption, value) in lines)
             caption.Active = value.Active = !string.IsNullOrWhiteSpace(value.Text);
         var shown = lines.Where(line => line.Value.Active).ToList();
-        var body = Math.Max(shown.Count * LineStep, PortraitSize);
-        Height = Heading + body + Foot;
-        var middle = Height / 2 - Heading - body / 2;
-        portrait.Y = middle;
+        Height = Heading + Math.Max(1, shown.Count) * LineStep + Foot;
         foreach (var (index, (caption, value)) in shown.Index())
-            caption.Y = value.Y = middle + ((shown.Count - 1) / 2f - index) * LineStep;
+            caption.Y = value.Y = -Heading - (index + 0.5f) * LineStep;
     }
 }

@@ -25,7 +25,7 @@ internal sealed class HomeSpace : Node
     /// How much the camera zooms out on a screen narrower than the rooms were laid out for, so that a pad sees as far to each
     /// side as a wide screen does, and more of the floor and the ceiling.
     /// </summary>
-    private float Lens => Size.Y > 0 ? MathF.Min(1, Size.X / Size.Y / WidestNeeded) : 1;
+    public float Lens => Size.Y > 0 ? MathF.Min(1, Size.X / Size.Y / WidestNeeded) : 1;
 
     /// <summary>The camera's place, looking down the z axis toward smaller z.</summary>
     public Vector3 Camera { get; set; }

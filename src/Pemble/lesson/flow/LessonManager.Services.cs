@@ -134,6 +134,16 @@ internal sealed partial class LessonManager
         UserBack();
     }
 
+    /// <summary>Takes the pause that is due, for a module that welcomes the child back by itself; false if none is.</summary>
+    public bool TakeDuePause()
+    {
+        if (!IsToPause)
+            return false;
+
+        pausedIn = null;
+        return true;
+    }
+
     public void SendIOSModuleStart()
     {
         if (!sessionIsOpen)

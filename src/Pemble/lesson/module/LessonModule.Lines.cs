@@ -169,6 +169,16 @@ internal abstract partial class LessonModule
         return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0 && !HoldsForChild());
     }
 
+    /// <summary>
+    /// For a routine: as <see cref="LineEnd"/>, but without the welcome of a child who paused, which comes where the routine can
+    /// stop, as after the last letter of a word that the teacher spells.
+    /// </summary>
+    public Wait LineOver()
+    {
+        var line = linesBegun;
+        return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0);
+    }
+
     /// <summary>The line was cut, and its end is not to be reported.</summary>
     public void ForgetLine() => openLine = null;
 

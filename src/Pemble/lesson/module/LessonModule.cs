@@ -257,10 +257,19 @@ internal abstract partial class LessonModule : Node
     }
 
     /// <summary>
-    /// Stops for a pause that is due, so that the child whose take it cut short is welcomed back before the take is made
-    /// again; false if none is due, and the take is made at once.
+    /// Takes a pause that is due, so that the child whose take it cut short is welcomed back, with the rule where the module
+    /// says it, before the take is made again; false if none is due, and the take is made at once. The welcome is the
+    /// teacher's own, and not what a module does at a return, which may ask for more than the take.
     /// </summary>
-    internal virtual bool WelcomeBackFirst() => StopForPause(() => { });
+    internal virtual bool WelcomeBackFirst()
+    {
+        if (!Manager.TakeDuePause())
+            return false;
+
+        IsInPause = true;
+        Run(WelcomeBack(() => { }));
+        return true;
+    }
 
     /// <summary>Takes the score of a recording, where the module named this as its callback.</summary>
     public virtual void OnRequestReturn(float score)

@@ -51,7 +51,9 @@ internal abstract class ClassOpenPanel : UIPanel
 
         After(FirstPieceDelay, () => AudioManager.Instance.PlayAudioClip("Kit/whoosh"));
         backdrop.FadeTo(0, FlightSeconds).Delay(HolderDelay);
-        holder.MoveBy((0, -FlightDistance), FlightSeconds).Delay(HolderDelay).OnComplete(() =>
+        // The subject speeds up as it goes, so that it is in sight until the next module comes, and the room stands bare for
+        // no more than a few frames.
+        holder.MoveBy((0, -FlightDistance), FlightSeconds, Ease.InQuad).Delay(HolderDelay).OnComplete(() =>
         {
             action();
             Close();

@@ -201,7 +201,10 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
         base.OnEndSentenceFinish();
     }
 
-    /// <summary>Grows the frame in or shrinks it away, from where it stands.</summary>
+    /// <summary>
+    /// Grows the frame in or shrinks it away, from where it stands: quickest while it is small, so that the hall stands with
+    /// only a speck of a screen in it for no more than a few frames. The shrink is the growth played backwards.
+    /// </summary>
     private Wait Animate(float to)
     {
         var isDone = false;
@@ -210,7 +213,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
         {
             FrameProgress = progress;
             Board.Frame.Zoom = progress;
-        }, Ease.InOutSine).OnComplete(() => isDone = true);
+        }, to > FrameProgress ? Ease.OutSine : Ease.InSine).OnComplete(() => isDone = true);
         return Wait.Until(() => isDone);
     }
 

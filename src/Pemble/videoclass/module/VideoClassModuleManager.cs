@@ -83,11 +83,10 @@ internal sealed class VideoClassModuleManager : VideoClassRunner<VideoClassModul
     /// </summary>
     public override void ShowExitPanel()
     {
-        if (ClassVideoPlayer.Frame <= EarliestExitFrame)
-            return;
-
+        // Also as it begins, so that no interaction goes by behind the pause dialog.
         VideoControlPanel.PauseVideo();
-        HideControlPanel();
+        if (ClassVideoPlayer.Frame > EarliestExitFrame)
+            HideControlPanel();
     }
 
     public void HideExitPanel() => VideoControlPanel.ResumeVideo();

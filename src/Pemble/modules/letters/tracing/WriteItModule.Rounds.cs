@@ -18,7 +18,7 @@ internal sealed partial class WriteItModule
     private const float SlideOutAfter = 2;
     private const float SlideOutSeconds = 0.8f;
     private const float SparkleHeight = 0.35f;
-    private const float ComeFrom = 10 * Canvas.UnitsPerWorldUnit;
+    private const float OffstageMargin = 20;
 
     private static readonly float[] SparkleXs = [-700, -350, 0, 350, 700];
 
@@ -50,8 +50,18 @@ internal sealed partial class WriteItModule
         }
 
         var place = ContentGO!.Position;
-        ContentGO.MoveTo(place, SlideInSeconds, Ease.InOutSine).From(place + (ComeFrom, 0));
+        ContentGO.MoveTo(place, SlideInSeconds, Ease.OutSine).From(place + (ComeFrom(), 0));
         Run(PlayLetterSpine());
+    }
+
+    /// <summary>
+    /// How far to the right the next word's slate starts: just beyond the classroom's edge. It slows as it comes, and the last
+    /// slate speeds as it goes, so that the next comes as the last goes, where the bare classroom stood between them.
+    /// </summary>
+    private float ComeFrom()
+    {
+        var (room, slate) = (Board.ScreenRect, Board.Page.ScreenRect);
+        return room.Width > 0 ? (room.Max.X - slate.X) * Board.Width / room.Width + OffstageMargin : Board.Width;
     }
 
     /// <summary>Makes a board for each letter of the current word; false when its star lists run out first.</summary>
@@ -183,7 +193,7 @@ internal sealed partial class WriteItModule
         var target = root.Parent!.ToLocal(Board.MoveEndTransform.WorldPosition);
         if (CurrentWord + 1 >= _wordList.Count)
             ShowTitleAtEnd();
-        yield return root.MoveTo(target, SlideOutSeconds);
+        yield return root.MoveTo(target, SlideOutSeconds, Ease.InSine);
         ImageMoveComplete();
     }
 

@@ -59,7 +59,8 @@ internal static partial class WordSpelling
             widget.SetWordColor(piece.Index, piece.Length);
             module.SetTeacherAnimoji(
                 course.GetAlphabetJsonUrl(word.Index, piece.Value), course.GetAlphabetAudioUrl(word.Index, piece.Value));
-            yield return module.LineEnd();
+            // A child who paused is welcomed back once the word is whole again, and not between its letters.
+            yield return module.LineOver();
         }
 
         widget.ResetWordColor();

@@ -79,6 +79,16 @@ internal abstract partial class TeachingModule
         yield return Wait.Seconds(Beat);
         Board.Easel.Ring();
         var spoken = ListenToAttempt(turns.Attempt, afterLine: ReadNormal());
+
+        // A child who paused while the teacher read is welcomed back where her line ends, hears the rule and the word again.
+        yield return LineOver();
+        if (Manager.IsToPause && spoken.Withdraw())
+        {
+            yield return LineEnd();
+            yield return Run(Attempt(turns));
+            yield break;
+        }
+
         yield return spoken;
         EvalRecordUtil.SendRecord(CurrentWord.Name, turns.Turn, turns.Failures, spoken.Score);
         var drill = UsesPhonemes && turns.Turn == 0 && Scores.Passes(spoken.Score) ? PhonemeDrill.Find() : null;

@@ -107,8 +107,21 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     private IEnumerator<Wait> Pick()
     {
         var table = Board.Table;
-        SetTeacherAnimoji(IsLastPick ? "lastone_command" : "flip_command");
-        yield return Run(table.AwaitPick());
+        var command = IsLastPick ? "lastone_command" : "flip_command";
+        SetTeacherAnimoji(command);
+        var pick = Run(table.AwaitPick());
+
+        // A child who paused before picking is welcomed back where the request ends, and asked again.
+        while (!pick.IsDone)
+        {
+            yield return Wait.Until(() => pick.IsDone || Manager.IsToPause);
+            if (pick.IsDone)
+                break;
+
+            yield return LineEnd();
+            if (!pick.IsDone)
+                SetTeacherAnimoji(command);
+        }
 
         // Whichever card was picked, it turns out to hold the next word.
         var word = StudyWord.OfLesson(wordsToTeach.Dequeue());

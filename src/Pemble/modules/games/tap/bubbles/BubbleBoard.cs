@@ -6,9 +6,10 @@ namespace Pemble.Modules.Games;
 /// <summary>A pond: the mascot blows bubbles from the left bank into the sky, and two counters float on the water.</summary>
 internal sealed class BubbleBoard : Node
 {
-    private const float WalkSeconds = 1.6f;
-    private const float OffBoard = -360;
     private const float OnTheBank = 270;
+
+    /// <summary>How fast the mascot walks to the bank, in the board's units a second.</summary>
+    private const float WalkSpeed = 400;
     private const float RaiseWandSeconds = 0.6f;
     private const float BlowSeconds = 0.9f;
     private const float SecondsBetweenWords = 0.1f;
@@ -17,14 +18,16 @@ internal sealed class BubbleBoard : Node
     private static readonly Color[] Tints =
         [Color.Hex(0xFFD9E6), Color.Hex(0xFFF0B8), Color.Hex(0xD5F5D0), Color.Hex(0xE6DCFF), Color.Hex(0xFFE0C4)];
 
-    private readonly GameMascot mascot = new() { Anchor = Anchor.BottomLeft, Position = (OffBoard, 330) };
+    private readonly GameMascot mascot = new() { Anchor = Anchor.BottomLeft };
     private readonly Node sky = new() { Name = "Sky", Anchor = Anchor.Fill, Margins = new(20, 20, 20, 260) };
     private readonly List<Bubble> bubbles = [];
 
     public BubbleBoard()
     {
-        // The mascot waits beyond the left edge, where he must not be seen while the board slides in.
+        // The mascot waits at the left edge with a third of him in sight, where the pond stood bare while he walked up from
+        // beyond it.
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        mascot.Position = (-mascot.Width * mascot.Zoom / 6, 330);
         sky.Attach(new PhysicsBody(BodyShape.Walls));
         mascot.Loop("hold-wand", WandTrack);
         Add(
@@ -51,7 +54,7 @@ internal sealed class BubbleBoard : Node
     public IEnumerator<Wait> WalkIn()
     {
         mascot.Loop("chuxian");
-        yield return mascot.MoveXTo(OnTheBank, WalkSeconds, Ease.Linear);
+        yield return mascot.MoveXTo(OnTheBank, (OnTheBank - mascot.X) / WalkSpeed, Ease.Linear);
         yield return mascot.Act("Stop");
     }
 

@@ -112,6 +112,12 @@ internal sealed class ShipBoard : Node
 
     public float CloudRight => Width / 2 + 300;
 
+    /// <summary>
+    /// Where the boat waits to sail in: at the right edge with a third of it in sight, where the bay stood bare while it came
+    /// in from a whole screen away.
+    /// </summary>
+    private Vec2 BoatOffstage(float scale) => (Width / 2 + BoatMovePart.Rect!.Width * scale / 6, BoatY);
+
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 
@@ -127,7 +133,7 @@ internal sealed class ShipBoard : Node
         var w = Width;
         var scale = Math.Min(1, w / ScaleImageWidth);
         Vec2 boatEnd = (0, BoatY);
-        (BoatMovePart.StartPos, BoatMovePart.EndPos, BoatMovePart.OutPos) = (boatEnd + (w, 0), boatEnd, boatEnd - (w, 0));
+        (BoatMovePart.StartPos, BoatMovePart.EndPos, BoatMovePart.OutPos) = (BoatOffstage(scale), boatEnd, boatEnd - (w, 0));
         Vec2 groupEnd = (0, TargetsY);
         (MonsterMovePart.StartPos, MonsterMovePart.EndPos, MonsterMovePart.OutPos) = (groupEnd - (w, 0), groupEnd, groupEnd + (w, 0));
         BoatMovePart.Rect.Zoom = MonsterMovePart.Rect!.Zoom = scale;

@@ -1,0 +1,109 @@
+using Pemble.Home;
+
+namespace Pemble.Tests.Home;
+
+/// <summary>The home at each shape of screen: what it shows lies whole on the screen, and its pieces keep apart.</summary>
+public sealed class HomeScreenShapeTests
+{
+    public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 } };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Each_room_and_each_close_look_shows_its_things_whole_and_the_cards_and_the_tray_beside_the_mascot(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var screen = new Rect(0, 0, width, height);
+        var layout = home.Layout;
+
+        void AllWhole(string view)
+        {
+            home.Player.Step();
+            // A thing that a finger can reach, and the mascot, is in view wholly or not at all.
+            var pieces = layout.Space.Below<HomeThing>()
+                .Where(thing => thing.ActiveInTree && thing.CatchesPointer && thing.Name is not ("Head" or "Body" or "RightLeg" or "LeftLeg"))
+                .Select(thing => (thing.Name, thing.ScreenRect))
+                .Append(("mascot", Drawn(home)))
+                .Concat(layout.Hud.Node.Below<Button>().Where(button => button.ActiveInTree).Select(button => (button.Name, button.ScreenRect)));
+            foreach (var (name, rect) in pieces)
+            {
+                if (rect.Overlaps(screen))
+                    Assert.True(Within(rect, screen), $"{view}: {name} at {rect} is cut at the edge of {screen}");
+            }
+        }
+
+        void Look(string view, Action go, double seconds)
+        {
+            go();
+            home.Player.Run(seconds);
+            AllWhole(view);
+        }
+
+        AllWhole("living room");
+        home.Player.Tap(home.PixelOf("book"));
+        home.Player.Step();
+        Assert.True(Within(layout.InfoPanel.ScreenRect, screen));
+        Assert.False(layout.InfoPanel.ScreenRect.Overlaps(Drawn(home)), "the card covers the mascot");
+        home.Home.CloseInfoPanel();
+
+        Look("candy room", home.Home.GotoCandyRoom, 3.5);
+        Look("candy table", layout.Hud.OpenCandyTable, 1);
+        var tray = layout.Hud.CandyTable.ScreenRect;
+        Assert.True(Within(tray, screen));
+        Assert.False(tray.Overlaps(Drawn(home)), "the tray covers the mascot");
+        Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
+        var candies = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => candy.ScreenRect).ToList();
+        var counts = layout.Hud.CandyCount.Select(count => count.Parent!.ScreenRect).ToList();
+        Assert.All(candies.Concat(counts), piece => Assert.True(Within(piece, tray), $"{piece} hangs off the tray {tray}"));
+        foreach (var (index, candy) in candies.Index())
+            Assert.All(counts.Where((_, other) => other != index), count => Assert.False(candy.Overlaps(count)));
+        layout.Hud.CloseCandyTable();
+        home.Player.Run(1);
+
+        Look("living room", home.Home.GotoLivingRoom2, 3.5);
+        Look("cloak room", home.Home.GotoCloakRoom, 3.5);
+        Look("wardrobe", home.Home.OpenCloak, 1);
+        Assert.True(Within(layout.Space.Find("prop")!.ScreenRect, screen), "the wardrobe is cut");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_click_anywhere_on_his_drawn_face_or_belly_plays_its_reaction_and_a_candy_dropped_on_his_eyes_is_eaten(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        // A quick click goes down and up between two frames; the eyes, the top of his head and the belly, as drawn.
+        foreach (var (part, offset, reactions) in new (string, Vec2, string)[]
+                 {
+                     ("pupils", default, "TouchHead TouchHead2"),
+                     ("tuft", default, "TouchHead TouchHead2"),
+                     ("body", (0, 40), "touchbody"),
+                 })
+        {
+            home.Player.Run(1);
+            var pixel = home.PixelOfDrawn(part, offset);
+            home.Player.Stage.Input.Press(pixel);
+            home.Player.Stage.Input.Release(pixel);
+            home.Player.Step(2);
+            Assert.True(reactions.Split(' ').Contains(home.State), $"{part} at {pixel}: {home.State}");
+        }
+
+        home.Home.GotoCandyRoom();
+        home.Player.Run(3.5);
+        home.Layout.Hud.OpenCandyTable();
+        home.Player.Run(1);
+        var candy = home.Layout.Hud.CandyTable.Children.OfType<CandyDrag>().First(piece => piece.CandyIndex == 0);
+        home.Player.Drag(candy.ScreenRect.Centre, home.PixelOfDrawn("pupils"));
+        Assert.Equal((4, "9"), (home.Home.WumpoHP, home.Layout.Hud.CandyCount[0].Text));
+    }
+
+    /// <summary>The mascot as he is drawn: his touch boxes, which lie over his head, belly and feet.</summary>
+    private static Rect Drawn(HomeFixture home)
+    {
+        var boxes = home.Mascot.Node.Children.OfType<HomeThing>().Select(box => box.ScreenRect).ToList();
+        return Rect.Between(
+            new(boxes.Min(box => box.X), boxes.Min(box => box.Y)),
+            new(boxes.Max(box => box.Max.X), boxes.Max(box => box.Max.Y)));
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 1 && inner.Y >= outer.Y - 1 && inner.Max.X <= outer.Max.X + 1 && inner.Max.Y <= outer.Max.Y + 1;
+}

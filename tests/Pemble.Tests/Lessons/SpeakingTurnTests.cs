@@ -1,0 +1,55 @@
+using Pemble.Lessons;
+using Pemble.Modules;
+
+namespace Pemble.Tests.Lessons;
+
+/// <summary>A child's turn to speak: when it begins, and what is left of it when a module takes it back.</summary>
+public sealed class SpeakingTurnTests : IDisposable
+{
+    private readonly Walk walk = Puppet.Lesson("A,B");
+    private readonly Puppet module;
+
+    public SpeakingTurnTests() => module = walk.PlayUntil<Puppet>(Child.Watching);
+
+    public void Dispose() => walk.Dispose();
+
+    [Theory]
+    [InlineData("waiting", true)]
+    [InlineData("speaking", false)]
+    public void A_turn_is_taken_back_while_the_microphone_waits_for_the_child_and_kept_once_the_child_speaks(
+        string moment, bool withdraws)
+    {
+        var turn = Turn(RecordStart.AtOnce);
+        walk.RunUntil(() => moment == "waiting"
+            ? walk.Host.Recorder.IsRecording
+            : walk.Host.Outbox.Sent.Exists(sent => sent.Event.Name == "DidDetectedSpeechStarted"));
+
+        Assert.Equal(withdraws, turn.Withdraw());
+        walk.Run(10);
+
+        Assert.Equal(withdraws, !turn.IsDone);
+        Assert.False(walk.Host.Recorder.IsRecording);
+        Assert.False(RecordManager.Instance.IsBusy);
+        Assert.Equal(withdraws ? [] : ["score 0.9"], module.Heard.Where(heard => heard.StartsWith("score", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_turn_as_the_child_chose_waits_for_the_record_button_where_the_child_chose_to_tap()
+    {
+        LessonScene.Current!.IsAuto = false;
+        var turn = Turn(RecordStart.AsChosen);
+        walk.Run(5);
+        Assert.False(walk.Host.Heard("Eval"));
+
+        walk.Tap(walk.Stage.Root.Below<Recoding>().Single(button => button.ActiveInTree));
+        walk.RunUntil(() => turn.IsDone, 10);
+        Assert.Single(walk.Host.CallsOf("Eval"));
+    }
+
+    private SpeakingTurn Turn(RecordStart start) => new(module, delay: 0, start, scored =>
+        RecordManager.Instance.StartEvalRecord(score =>
+        {
+            module.OnRequestReturn(score);
+            scored(score);
+        }, "cat", "one"));
+}
