@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Nx.Proto.Assetbundle;
@@ -99,8 +98,8 @@ public sealed class CacheTests
         Assert.Equal(3, image.Texture?.Width);
         Assert.Equal([3, 1], new[] { "shot_1.jpg", "shot_2.jpg" }.Select(name => DownloadManager.GetCaptureImage(name).Width));
         var pipe = Path.Join(UserDataManager.Instance.SavePath, "shot_3.jpg");
-        Run("mkfifo", pipe);
-        WithoutWaitingOn(pipe, () => Assert.Equal(1, DownloadManager.GetCaptureImage("shot_3.jpg").Width));
+        Planting.Run("mkfifo", pipe);
+        Assert.False(Planting.WaitsOn(pipe, () => Assert.Equal(1, DownloadManager.GetCaptureImage("shot_3.jpg").Width)));
     }
 
     /// <summary>
@@ -141,7 +140,7 @@ public sealed class CacheTests
             File.WriteAllBytes(cached, png);
         _ = planted switch
         {
-            "pipe" => Run("mkfifo", path),
+            "pipe" => Mkfifo(path),
             "link" => File.CreateSymbolicLink(path, victim),
             "dangling" => File.CreateSymbolicLink(path, nowhere),
             "socket" => Listen(path),
@@ -149,11 +148,11 @@ public sealed class CacheTests
         };
 
         var image = player.Canvas.Add(new Image());
-        WithoutWaitingOn(planted == "pipe" ? path : null, () =>
+        Assert.False(Planting.WaitsOn(planted == "pipe" ? path : null, () =>
         {
             player.Downloads.DownloadImageAsync(url, image);
             player.RunUntil(() => image.Texture is not null, 20);
-        });
+        }));
 
         Assert.Equal(3, image.Texture?.Width);
         Assert.Equal(3, DownloadManager.GetDownloadedImage(url).Width);
@@ -185,12 +184,10 @@ public sealed class CacheTests
         Assert.True(bundles.GetLoaderByPath("teacher/clips/nod.glb")!.LoadAssetAsync<Model>() is { IsDone: true, Asset: null });
     }
 
-    private static object Run(string program, params string[] arguments)
+    private static object Mkfifo(string path)
     {
-        using var process = Process.Start(program, arguments);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        return process.ExitCode;
+        Planting.Run("mkfifo", path);
+        return path;
     }
 
     private static object Listen(string path)
@@ -198,29 +195,5 @@ public sealed class CacheTests
         using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         socket.Bind(new UnixDomainSocketEndPoint(path));
         return path;
-    }
-
-    /// <summary>Fails, rather than hangs, where the action waits on a pipe: the pipe's other end is opened to let it go.</summary>
-    private static void WithoutWaitingOn(string? pipe, Action action)
-    {
-        using var done = new ManualResetEventSlim();
-        var watchdog = Task.Run(() =>
-        {
-            if (done.Wait(TimeSpan.FromSeconds(20)) || pipe is null)
-                return false;
-            using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite))
-                done.Wait(TimeSpan.FromSeconds(1));
-            return true;
-        });
-
-        try
-        {
-            action();
-        }
-        finally
-        {
-            done.Set();
-            Assert.False(watchdog.Result, $"it waits on {pipe}");
-        }
     }
 }
