@@ -11,7 +11,7 @@ namespace Pemble.Host.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class PlantedFileTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Patience = Planting.Patience;
 
     private readonly TempFolder folder = new();
     private readonly TestStage stage = new();
@@ -34,7 +34,7 @@ public sealed class PlantedFileTests : IDisposable
     [InlineData("children/Mia/progress.json")]
     public void A_pipe_in_the_data_folder_neither_holds_the_start_nor_is_taken_for_a_file(string name)
     {
-        var pipe = Plant(name, path => Run("mkfifo", path));
+        var pipe = Plant(name, path => Planting.Run("mkfifo", path));
 
         var refusal = Within(pipe, () => PlayAndSave());
 
@@ -76,7 +76,7 @@ public sealed class PlantedFileTests : IDisposable
     [Fact]
     public void A_second_name_of_another_file_is_not_written_through()
     {
-        Plant("cache/naming.json", path => Run("ln", victim, path));
+        Plant("cache/naming.json", path => Planting.Run("ln", victim, path));
 
         Assert.Null(Within(pipe: null, () => PlayAndSave()));
         Assert.Equal("the user's own\n", File.ReadAllText(victim));
@@ -88,7 +88,7 @@ public sealed class PlantedFileTests : IDisposable
     public void A_document_of_a_course_given_by_path_is_not_read_when_it_is_larger_than_a_document_may_be(string huge)
     {
         var course = folder.Write("course/course.json", """{"config":{"lessons":[]},"words":"words.json"}""");
-        Run("truncate", "-s", "3G", folder.PathOf($"course/{huge}"));
+        Planting.Run("truncate", "-s", "3G", folder.PathOf($"course/{huge}"));
         var clock = Stopwatch.StartNew();
         using (var host = new DesktopHost(new HostOptions(course, Repository.BakedCourses, Data)))
         {
@@ -106,13 +106,6 @@ public sealed class PlantedFileTests : IDisposable
     {
         stage.Dispose();
         folder.Dispose();
-    }
-
-    private static void Run(string program, params string[] arguments)
-    {
-        using var process = Process.Start(program, arguments);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
     }
 
     private DesktopHost Open() => new(new HostOptions("sample", Repository.BakedCourses, Data) { ChildName = "Mia" });
@@ -140,29 +133,20 @@ public sealed class PlantedFileTests : IDisposable
     /// <summary>The host's refusal, or null. One that waits on a pipe fails, and is let go by opening the pipe's other end.</summary>
     private static string? Within(string? pipe, Action action)
     {
-        using var done = new ManualResetEventSlim();
-        var watchdog = Task.Run(() =>
+        string? refusal = null;
+        var waits = Planting.WaitsOn(pipe, () =>
         {
-            if (done.Wait(Patience) || pipe is null)
-                return false;
-            using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite))
-                done.Wait(TimeSpan.FromSeconds(1));
-            return true;
+            try
+            {
+                action();
+            }
+            catch (HostException error)
+            {
+                refusal = error.Message;
+            }
         });
 
-        try
-        {
-            action();
-            return null;
-        }
-        catch (HostException refusal)
-        {
-            return refusal.Message;
-        }
-        finally
-        {
-            done.Set();
-            Assert.False(watchdog.Result, $"it waits on {pipe}");
-        }
+        Assert.False(waits, $"it waits on {pipe}");
+        return refusal;
     }
 }

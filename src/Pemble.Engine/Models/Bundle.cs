@@ -19,7 +19,7 @@ public sealed class Bundle
     {
         try
         {
-            using var file = File.OpenRead(path);
+            using var file = OwnFiles.OpenRead(path);
             Span<byte> header = stackalloc byte[HeaderLength];
             if (file.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength || !header.StartsWith("glTF"u8))
                 throw new BundleException(path, "it is not a binary glTF file");
@@ -61,7 +61,7 @@ public sealed class Bundle
     {
         try
         {
-            return (ModelReader.Read(File.ReadAllBytes(path), name), null);
+            return (ModelReader.Read(OwnFiles.ReadAllBytes(path), name), null);
         }
         catch (Exception e)
         {

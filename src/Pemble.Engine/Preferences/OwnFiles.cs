@@ -55,11 +55,14 @@ public static unsafe partial class OwnFiles
     public static FileStream OpenOrCreate(string path, FileAccess access, FileShare share) =>
         Open(path, access, share, bufferSize: 4096, create: true);
 
-    /// <summary>Opens a plain file to read, or the one that a link leads to; none larger than the largest.</summary>
+    /// <summary>
+    /// Opens a plain file to read, or the one that a link leads to; none larger than the largest. One that the player is to
+    /// have written itself is read only as it stands: neither through a link nor as another file's second name.
+    /// </summary>
     /// <exception cref="IOException">It is no plain file, or is too large.</exception>
-    public static FileStream OpenRead(string path, long largest = long.MaxValue)
+    public static FileStream OpenRead(string path, long largest = long.MaxValue, bool ownOnly = false)
     {
-        var file = Open(path, FileAccess.Read, FileShare.Read, bufferSize: 4096, create: false);
+        var file = Open(path, FileAccess.Read, FileShare.Read, bufferSize: 4096, create: false, ownOnly);
         if (file.Length <= largest)
             return file;
 
@@ -68,10 +71,19 @@ public static unsafe partial class OwnFiles
     }
 
     /// <inheritdoc cref="OpenRead"/>
-    public static string ReadAllText(string path, long largest = long.MaxValue)
+    public static string ReadAllText(string path, long largest = long.MaxValue, bool ownOnly = false)
     {
-        using var reader = new StreamReader(OpenRead(path, largest), Encoding.UTF8);
+        using var reader = new StreamReader(OpenRead(path, largest, ownOnly), Encoding.UTF8);
         return reader.ReadToEnd();
+    }
+
+    /// <inheritdoc cref="OpenRead"/>
+    public static byte[] ReadAllBytes(string path, long largest = long.MaxValue, bool ownOnly = false)
+    {
+        using var file = OpenRead(path, largest, ownOnly);
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>Writes a whole file as <see cref="Create"/> makes it.</summary>
@@ -127,15 +139,16 @@ public static unsafe partial class OwnFiles
         }
     }
 
-    private static FileStream Open(string path, FileAccess access, FileShare share, int bufferSize, bool create)
+    private static FileStream Open(string path, FileAccess access, FileShare share, int bufferSize, bool create, bool ownOnly = false)
     {
         if (!OperatingSystem.IsLinux())
-            return OpenElsewhere(path, access, share, bufferSize, create);
+            return OpenElsewhere(path, access, share, bufferSize, create, ownOnly);
 
         // A link is followed to read, as the user may have put a file elsewhere; a file to write is one of the player's own.
         var isWrite = access != FileAccess.Read;
+        var isOwn = isWrite || ownOnly;
         var flags = (access switch { FileAccess.Read => ReadOnly, FileAccess.Write => WriteOnly, _ => ReadWrite })
-            | (create ? MakeIfAbsent : 0) | (isWrite ? NoFollow : 0) | DontWait | CloseOnExec;
+            | (create ? MakeIfAbsent : 0) | (isOwn ? NoFollow : 0) | DontWait | CloseOnExec;
         var descriptor = open(path, flags, 0b110_000_000);
         if (descriptor < 0)
             throw Failure(Marshal.GetLastPInvokeError(), path);
@@ -148,8 +161,8 @@ public static unsafe partial class OwnFiles
                 throw Failure(Marshal.GetLastPInvokeError(), path);
             if (kind is Plain.Other)
                 throw new IOException($"{path} is not a plain file, and is not opened");
-            if (isWrite && kind is Plain.ManyNames)
-                throw new IOException($"{path} is a link to another file, and is not written");
+            if (isOwn && kind is Plain.ManyNames)
+                throw new IOException($"{path} is a link to another file, and is not {(isWrite ? "written" : "read")}");
 
             // A file that is to be had alone is locked as the runtime locks its own. Nothing else is: the player replaces its files
             // whole, and a lock that a process being started still holds for a moment would make a reader fail.
@@ -168,9 +181,9 @@ public static unsafe partial class OwnFiles
         }
     }
 
-    private static FileStream OpenElsewhere(string path, FileAccess access, FileShare share, int bufferSize, bool create)
+    private static FileStream OpenElsewhere(string path, FileAccess access, FileShare share, int bufferSize, bool create, bool ownOnly)
     {
-        if (access != FileAccess.Read && File.Exists(path) && new FileInfo(path).LinkTarget is not null)
+        if ((access != FileAccess.Read || ownOnly) && File.Exists(path) && new FileInfo(path).LinkTarget is not null)
             throw new IOException($"{path} is a link, and is not written through");
 
         var options = new FileStreamOptions { Mode = create ? FileMode.OpenOrCreate : FileMode.Open, Access = access, Share = share, BufferSize = bufferSize };
@@ -208,7 +221,7 @@ public static unsafe partial class OwnFiles
         NoSuchFile => new FileNotFoundException($"There is no file {path}", path),
         Denied => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
         IsFolder => new UnauthorizedAccessException($"{path} is a folder, not a file"),
-        TooManyLinks => new IOException($"{path} is a link, and is not written through"),
+        TooManyLinks => new IOException($"{path} is a link, and is not followed"),
         NoReader => new IOException($"{path} is not a plain file, and is not opened"),
         _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
     };

@@ -73,7 +73,7 @@ public sealed class SoundClip
 
     private static ISoundReader OpenReader(string path)
     {
-        var stream = File.OpenRead(path);
+        var stream = OwnFiles.OpenRead(path);
         try
         {
             Span<byte> signature = stackalloc byte[4];

@@ -19,6 +19,9 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
 
     private const int FirstErrorStatus = 400;
 
+    /// <summary>What opens the file that the answer is saved in; a test may give one whose disk fails.</summary>
+    internal Func<string, FileStream> OpenFile { get; init; } = CreateFile;
+
     // A server that says it will send more is believed only so far: the rest comes as it comes.
     private const int LargestPresized = 64 << 20;
 
@@ -60,7 +63,7 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
 
             try
             {
-                body = inMemory ? InMemory(length) : CreateFile(savePath!);
+                body = inMemory ? InMemory(length) : OpenFile(savePath!);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -82,10 +85,10 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
                 return;
             }
 
-            if (body is FileStream file && progress.Received + bytes.Length >= nextDiskCheck)
+            if (body is FileStream && progress.Received + bytes.Length >= nextDiskCheck)
             {
                 nextDiskCheck = progress.Received + bytes.Length + DiskCheckBytes;
-                if (FreeSpace(file.Name) - bytes.Length < diskReserve)
+                if (FreeSpace(savePath!) - bytes.Length < diskReserve)
                 {
                     Close(WebFailure.Saving, $"The disk would have less than {diskReserve >> 20} MB left free");
                     return;
@@ -155,8 +158,8 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
                 return;
             progress = progress with { IsDone = true, Failure = failure, Error = message, Data = Bytes(body as MemoryStream) };
             body?.Dispose();
-            if (failure != WebFailure.None && body is FileStream file)
-                DeleteQuietly(file.Name);
+            if (failure != WebFailure.None && body is FileStream)
+                DeleteQuietly(savePath!);
             body = null;
         }
         closing.CancelAsync();
@@ -169,11 +172,11 @@ public sealed class WebSink(string? savePath, long diskReserve = WebSink.DiskRes
     private static byte[]? Bytes(MemoryStream? stream) =>
         stream is null ? null : stream.Length == stream.Capacity ? stream.GetBuffer() : stream.ToArray();
 
-    // Unbuffered, so that a full disk shows in a write and not when the file is closed.
+    // Unbuffered, so that a full disk shows in a write and not when the file is closed. Never through a link, nor into a pipe.
     private static FileStream CreateFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+        return OwnFiles.Create(path, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
     }
 
     private static long FreeSpace(string path)

@@ -121,8 +121,14 @@ public sealed class WebTests : IDisposable
     public void A_write_that_fails_halfway_fails_the_download()
     {
         var path = folder.PathOf("full.tmp");
-        File.CreateSymbolicLink(path, "/dev/full");
-        var sink = new WebSink(path, diskReserve: 0);
+        var sink = new WebSink(path, diskReserve: 0)
+        {
+            OpenFile = name =>
+            {
+                File.WriteAllText(name, "");
+                return new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            },
+        };
 
         sink.Begin(200, null);
         sink.Write(new byte[1000]);

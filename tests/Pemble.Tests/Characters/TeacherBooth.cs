@@ -17,8 +17,9 @@ internal sealed class TeacherBooth : TestPlayer
         ApplicationManager.Instance.SkinConfigs = JsonTool.Parser<PembleSkinConfig>(Site.Read("skins.json")!);
         var mapping = AssetBundleManager.Instance.DataBase = JsonTool.Parser<ABMappingFile>(Site.Read("mapping.json")!);
         Directory.CreateDirectory(ContentCache.Folder);
+        // Copies, as the cache takes away any link that lies in it.
         foreach (var path in mapping.Files.Keys)
-            File.CreateSymbolicLink(CachedBundle(path), Path.Combine(Repository.BakedBundles, path));
+            File.Copy(Path.Combine(Repository.BakedBundles, path), CachedBundle(path));
         Config = JsonTool.Parser<Lesson>(Site.Read(CourseSite.DocumentOf("sample"))!).Config;
     }
 

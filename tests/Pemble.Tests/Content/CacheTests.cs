@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
 using Nx.Proto.Assetbundle;
 using Pemble.Bridge;
 using Pemble.Content;
@@ -95,6 +97,68 @@ public sealed class CacheTests
 
         Assert.Equal(3, image.Texture?.Width);
         Assert.Equal([3, 1], new[] { "shot_1.jpg", "shot_2.jpg" }.Select(name => DownloadManager.GetCaptureImage(name).Width));
+        var pipe = Path.Join(UserDataManager.Instance.SavePath, "shot_3.jpg");
+        Planting.Run("mkfifo", pipe);
+        Assert.False(Planting.WaitsOn(pipe, () => Assert.Equal(1, DownloadManager.GetCaptureImage("shot_3.jpg").Width)));
+    }
+
+    /// <summary>
+    /// The cache holds the player's plain files alone. A pipe, a folder, or a link (to a picture of the user's elsewhere, or to
+    /// nothing) that somebody else left under a picture's name, its record's or its download's is taken away: it is neither
+    /// waited on nor written through nor shown, and the picture is fetched afresh.
+    /// </summary>
+    [Theory]
+    [InlineData("", "pipe")]
+    [InlineData("", "link")]
+    [InlineData("", "dangling")]
+    [InlineData("", "folder")]
+    [InlineData("", "socket")]
+    [InlineData(".md5", "pipe")]
+    [InlineData(".md5", "link")]
+    [InlineData(".md5", "dangling")]
+    [InlineData(".tmp", "pipe")]
+    [InlineData(".tmp", "link")]
+    [InlineData(".tmp", "dangling")]
+    [InlineData(".tmp", "folder")]
+    [InlineData(".tmp", "socket")]
+    public void What_is_planted_under_a_cached_picture_or_its_side_files_is_taken_away_and_the_picture_fetched_afresh(string suffix, string planted)
+    {
+        using var player = new ContentPlayer();
+        using var elsewhere = new TempFolder();
+        var theirs = Texture.Writable(5, 5).ToPng();
+        var victim = elsewhere.Write("holiday.png", theirs);
+        var nowhere = elsewhere.PathOf("made-by-the-player");
+        var png = Texture.Writable(3, 2).ToPng();
+        // A record beside the picture is kept only for an address that names its MD5.
+        var url = player.Serve("a/b.png" + (suffix.Length > 0 ? $"?md5={Convert.ToHexStringLower(MD5.HashData(png))}" : ""), new(png));
+        var cached = player.InCache(new UrlParser(url).FileName);
+        var path = cached + suffix;
+
+        // Planted while the player runs, after it swept away what an earlier run left; a record is planted beside a picture.
+        Assert.NotNull(player.Downloads);
+        if (suffix == ".md5")
+            File.WriteAllBytes(cached, png);
+        _ = planted switch
+        {
+            "pipe" => Mkfifo(path),
+            "link" => File.CreateSymbolicLink(path, victim),
+            "dangling" => File.CreateSymbolicLink(path, nowhere),
+            "socket" => Listen(path),
+            _ => Directory.CreateDirectory(path),
+        };
+
+        var image = player.Canvas.Add(new Image());
+        Assert.False(Planting.WaitsOn(planted == "pipe" ? path : null, () =>
+        {
+            player.Downloads.DownloadImageAsync(url, image);
+            player.RunUntil(() => image.Texture is not null, 20);
+        }));
+
+        Assert.Equal(3, image.Texture?.Width);
+        Assert.Equal(3, DownloadManager.GetDownloadedImage(url).Width);
+        Assert.Equal(theirs, File.ReadAllBytes(victim));
+        Assert.False(File.Exists(nowhere));
+        Assert.True(OwnFiles.IsPlainOrAbsent(path), path);
     }
 
     [Fact]
@@ -118,5 +182,18 @@ public sealed class CacheTests
         Assert.NotSame(loader, bundles.GetLoaderByPath(wave));
         Assert.All(["", "not/mapped.glb", "no/digest.glb"], path => Assert.Null(bundles.GetLoaderByPath(path)));
         Assert.True(bundles.GetLoaderByPath("teacher/clips/nod.glb")!.LoadAssetAsync<Model>() is { IsDone: true, Asset: null });
+    }
+
+    private static object Mkfifo(string path)
+    {
+        Planting.Run("mkfifo", path);
+        return path;
+    }
+
+    private static object Listen(string path)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(path));
+        return path;
     }
 }

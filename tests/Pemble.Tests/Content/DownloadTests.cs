@@ -98,8 +98,9 @@ public sealed class DownloadTests
     {
         using var player = new ContentPlayer();
         var folder = player.Serve("a/", Quick);
-        Directory.CreateDirectory(player.InCache("a___1.png" + suffix));
-        Directory.CreateDirectory(player.InCache("a___2.png" + suffix));
+        // A folder that holds something is not the player's to take away, so the file can't be written in its place.
+        foreach (var name in new[] { "a___1.png", "a___2.png" })
+            File.WriteAllText(Path.Join(Directory.CreateDirectory(player.InCache(name + suffix)).FullName, "kept"), "");
 
         player.Download(folder + "1.png", folder + "2.png");
 

@@ -13,8 +13,19 @@ internal static class ContentCache
 
     public static string Folder => ApplicationManager.SaveFilePath;
 
-    /// <summary>The path of a cached file; null, with an error in the log, for a name that is empty or leads elsewhere.</summary>
-    public static string? PathOf(string name) => PathInside(Folder, name);
+    /// <summary>
+    /// The path of a cached file; null, with an error in the log, for a name that is empty or leads elsewhere. Whatever else
+    /// than a plain file lies under the name or its side files' is taken away first, so that the file is fetched afresh.
+    /// </summary>
+    public static string? PathOf(string name)
+    {
+        if (PathInside(Folder, name) is not { } path)
+            return null;
+
+        foreach (var each in (ReadOnlySpan<string>)[path, path + Md5Suffix, path + TempSuffix])
+            TakeAwayPlanted(each);
+        return path;
+    }
 
     /// <summary>Joins outside text to a folder; null, with an error in the log, unless the result lies inside that folder.</summary>
     public static string? PathInside(string folder, string relative)
@@ -47,7 +58,7 @@ internal static class ContentCache
 
     public static string Md5Of(string path)
     {
-        using var file = File.OpenRead(path);
+        using var file = OwnFiles.OpenRead(path, ownOnly: true);
         return Md5Tool.GetMd5Hash(file);
     }
 
@@ -91,10 +102,10 @@ internal static class ContentCache
     public static string? RecordedMd5(string path)
     {
         var record = path + Md5Suffix;
-        if (new FileInfo(record) is not { Exists: true, Length: > 0 and <= LongestRecord } || !File.Exists(path))
+        if (!OwnFiles.IsPlain(record) || new FileInfo(record) is not { Length: > 0 and <= LongestRecord } || !OwnFiles.IsPlain(path))
             return null;
 
-        var text = File.ReadAllText(record);
+        var text = OwnFiles.ReadAllText(record, LongestRecord, ownOnly: true);
         return text.Split(' ') is [var md5, _, _] && text == RecordOf(md5, StampOf(path)) ? md5 : null;
     }
 
@@ -106,7 +117,7 @@ internal static class ContentCache
     }
 
     private static void WriteRecord(string path, string md5, (long Length, long Ticks) hashed) =>
-        File.WriteAllText(path + Md5Suffix, RecordOf(md5.ToLowerInvariant(), hashed));
+        OwnFiles.WriteAllText(path + Md5Suffix, RecordOf(md5.ToLowerInvariant(), hashed));
 
     private static string RecordOf(string md5, (long Length, long Ticks) stamp) =>
         FormattableString.Invariant($"{md5} {stamp.Length} {stamp.Ticks}");
@@ -143,6 +154,30 @@ internal static class ContentCache
         {
             Log.Warning($"Failed to delete temp file {path}: {failure.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The cache is the player's own, and holds nothing but its plain files: a link, a pipe, a socket or a folder under one of
+    /// its names was left by somebody else, and is taken away (a link itself, not what it leads to), never followed or read.
+    /// </summary>
+    private static void TakeAwayPlanted(string path)
+    {
+        if (OwnFiles.IsPlainOrAbsent(path))
+            return;
+
+        try
+        {
+            if (new FileInfo(path).LinkTarget is null && Directory.Exists(path))
+                Directory.Delete(path);
+            else
+                File.Delete(path);
+            Log.Warning($"Took away {path}, which is no file of the player's, to fetch its file afresh");
+        }
+        catch (Exception failure) when (IsDiskError(failure))
+        {
+            // A folder that holds something stays: nothing is read from it or written to it in place of a file.
+            Log.Warning($"Can't take away {path}, which is no file of the player's: {failure.Message}");
         }
     }
 

@@ -43,7 +43,7 @@ internal sealed partial class DownloadManager
         }
 
         var path = CachePath(url) ?? "";
-        if (!File.Exists(path))
+        if (!OwnFiles.IsPlain(path))
         {
             Log.Error($"Download Error - Download Image failed: {new UrlParser(url).ForLog} is not in the cache");
             return NoPicture();
@@ -72,7 +72,7 @@ internal sealed partial class DownloadManager
         if (isLocal && path is not null)
             Log.Info("数据——Audio path: file://" + path);
 
-        if (!File.Exists(path))
+        if (path is null || !OwnFiles.IsPlain(path))
             return null;
 
         var clip = SoundClip.FromFile(path);
@@ -90,14 +90,14 @@ internal sealed partial class DownloadManager
         actionResult(clip);
     }
 
-    public static string GetDownloadedText(string url) => Read(url, File.ReadAllText, "GetDownloadedText") ?? "";
+    public static string GetDownloadedText(string url) => Read(url, path => OwnFiles.ReadAllText(path, ownOnly: true), "GetDownloadedText") ?? "";
 
-    public static byte[] GetDownloadedBytes(string url) => Read(url, File.ReadAllBytes, "GetDownloadedBytes") ?? [];
+    public static byte[] GetDownloadedBytes(string url) => Read(url, path => OwnFiles.ReadAllBytes(path, ownOnly: true), "GetDownloadedBytes") ?? [];
 
     public static JsonNode? GetDownloadedJson(string url)
     {
         Log.Info(CachePath(url) ?? "");
-        var tree = Read(url, path => JsonTree.Parse(File.ReadAllText(path)), "GetDownloadedJson");
+        var tree = Read(url, path => JsonTree.Parse(OwnFiles.ReadAllText(path, ownOnly: true)), "GetDownloadedJson");
         if (tree is null)
             Log.Error("Download Error - GetDownloadedJson null - " + new UrlParser(url).ForLog);
 
@@ -126,7 +126,8 @@ internal sealed partial class DownloadManager
     public static Texture GetCaptureImage(string url)
     {
         var path = ContentCache.PathInside(UserDataManager.Instance.SavePath, url);
-        if (File.Exists(path) && Texture.Load(path) is { } texture)
+        // The player's own frame, never a pipe that would hold it, nor a link.
+        if (path is not null && OwnFiles.IsPlain(path) && Texture.Load(path) is { } texture)
             return texture;
 
         Log.Error($"Download Error - Download Image failed: file://{path} can't be read");

@@ -140,7 +140,7 @@ internal sealed partial class DownloadManager : XSingleton<DownloadManager>
             return null;
         }
 
-        if (!File.Exists(path))
+        if (!OwnFiles.IsPlain(path))
         {
             Log.Error("Local video file does not exist: " + path);
             return null;
