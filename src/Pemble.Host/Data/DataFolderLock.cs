@@ -6,19 +6,31 @@ namespace Pemble.Host.Data;
 /// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
+    private const int Attempts = 10;
+    private const int AttemptMilliseconds = 50;
+
     private readonly FileStream file;
 
     /// <exception cref="HostException">Another player has the folder.</exception>
     public DataFolderLock(string folder)
     {
         var path = Path.Join(CreateOwnFolder(folder).FullName, "lock");
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            file = OwnFiles.OpenOrCreate(path, FileAccess.Write, FileShare.None);
-        }
-        catch (FileInUseException)
-        {
-            throw new HostException($"another Pemble is using {folder}. Close it, or give this one another folder with --data");
+            try
+            {
+                file = OwnFiles.OpenOrCreate(path, FileAccess.Write, FileShare.None);
+                return;
+            }
+            catch (FileInUseException) when (attempt < Attempts)
+            {
+                // A program that this process was starting as it let go holds the lock until that program has begun.
+                Thread.Sleep(AttemptMilliseconds);
+            }
+            catch (FileInUseException)
+            {
+                throw new HostException($"another Pemble is using {folder}. Close it, or give this one another folder with --data");
+            }
         }
     }
 

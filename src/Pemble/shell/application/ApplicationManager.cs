@@ -14,7 +14,7 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
     private const float BackKeyRest = 0.5f;
 
     /// <summary>Lines without a trace as the host's log takes them, for those that come in every frame.</summary>
-    private static readonly TextMemo<string> ForwardedLines = new(text => text + "\n");
+    private readonly TextMemo<string> forwardedLines = new(text => text + "\n");
 
     private readonly ClassCountdown countdown = new();
     private double nextBackKeyTime;
@@ -154,8 +154,8 @@ internal sealed partial class ApplicationManager : XSingleton<ApplicationManager
         PostLessonTexts.TryGetPostLessonSetting();
     }
 
-    private static void ForwardLog(LogEntry line) =>
-        Platform.NativeLog(line.Exception is null ? ForwardedLines.Of(line.Text) : $"{line.Text}\n{line.Exception}");
+    private void ForwardLog(LogEntry line) =>
+        Platform.NativeLog(line.Exception is null ? forwardedLines.Of(line.Text) : $"{line.Text}\n{line.Exception}");
 
     // Without echo cancelling, a recording that began early would catch the end of the teacher's line.
     private static void OnSetEchoCancelling(object? sender, StringEventArgs text)
