@@ -132,6 +132,45 @@ public sealed class PauseCostTests
         static bool Says(string line) => AudioManager.Instance.WumpoSource is { IsPlaying: true, Clip.Name: var name } && name.Contains(line);
     }
 
+    /// <summary>
+    /// A take that a pause cut short before the child spoke is made again only once the teacher has said again what asked for
+    /// it, as the word to repeat, after her welcome: a young child cannot repeat a word it did not hear.
+    /// </summary>
+    [Theory]
+    [InlineData("VocabTeachingSession")]
+    [InlineData("ReadAfterMeModule")]
+    [InlineData("ReadAfterMeModule_Review_L0")]
+    [InlineData("EchoReadingModule")]
+    [InlineData("MistakeReview")]
+    [InlineData("ReviewReadingModule")]
+    [InlineData("VocabReviewReadingModule")]
+    [InlineData("CurrentWeekVocabReview")]
+    [InlineData("ClassOpeningModule")]
+    public void A_take_made_again_after_a_pause_is_asked_for_again(string module)
+    {
+        var child = new Child(_ => Utterance.Scoring(0.9) with { StartsAfter = 1.5 });
+        using var walk = Walk.Of(module);
+        walk.PlayUntil(child, () => Asked(walk).Any());
+        var model = Assert.IsType<string>(Said(walk.Log).LastOrDefault());
+        var first = Asked(walk).First().Time;
+        walk.PlayUntil(child, () => Time.RealNow >= first + 0.3);
+        var since = walk.Log.Count;
+
+        Pause(walk);
+        walk.PlayUntil(child, () => Asked(walk).Count() >= 2);
+
+        var after = walk.Log.Skip(since).ToList();
+        var welcome = after.FindIndex(entry => entry.Text.Contains("there-you-are", StringComparison.Ordinal));
+        Assert.InRange(welcome, 0, after.Count);
+        Assert.Contains(model, Said(after.Skip(welcome)));
+    }
+
+    /// <summary>The faces of the teacher's lines, in the order that she began them.</summary>
+    private static IEnumerable<string> Said(IEnumerable<LogEntry> log) =>
+        log.Select(entry => entry.Text).Where(text => text.StartsWith(SaidLine, StringComparison.Ordinal)).Select(text => text[SaidLine.Length..]);
+
+    private const string SaidLine = "BlendShapeDriver - PlayBlendByUrl - ";
+
     /// <summary>The stars that a module gives, in order, and the takes in which the child spoke, with a pause in each take if given.</summary>
     private static (string Stars, int Takes) Whole(string module, double after, bool pauses)
     {

@@ -67,6 +67,7 @@ internal sealed partial class LessonManager
             return 0;
 
         var seconds = LessonTeacher.TeacherBlendShapes.PlayBlendByUrl(jsonUrl, voiceUrl, CurrentModule?.ExpectLineEnd());
+        CurrentModule?.NoteSaid(jsonUrl, voiceUrl, seconds);
 
         // A routine that waits for a frame or a condition goes on in a pause. Her voice must wait with her face.
         if (LessonPause)

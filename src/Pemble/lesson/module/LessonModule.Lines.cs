@@ -26,6 +26,9 @@ internal abstract partial class LessonModule
     /// <summary>How much longer than its length a line may take, as it follows the speaker's clock and not the game's.</summary>
     private const float LongestOverrun = 0.5f;
 
+    /// <summary>The longest silence between two lines that ask for one take: a line's pause after it, and its overrun.</summary>
+    private const float AskingSilence = FaceLinePause + LongestOverrun;
+
     private readonly Dictionary<string, AnimojiPlayer> animojis = [];
 
     /// <summary>The line that this module waits for. Only its identity matters.</summary>
@@ -34,8 +37,20 @@ internal abstract partial class LessonModule
     private int lastLineEnded;
     private bool skipAnimojiFinish;
 
+    /// <summary>While the end of a line is being told to the module.</summary>
+    private bool endingLine;
+
     /// <summary>What takes the end of the latest line in place of <see cref="AnimojiFinish"/>.</summary>
     private Action? lineEnded;
+
+    /// <summary>
+    /// The teacher's lines since the step was entered or the last take began: what she said to ask for the take to come, as
+    /// its word or sentence said for the child to repeat.
+    /// </summary>
+    private readonly List<(string Face, string Voice)> saidForTake = [];
+
+    /// <summary>When the latest of <see cref="saidForTake"/> is due to end.</summary>
+    private double saidUntil;
 
     /// <summary>Says a line given by the addresses of its face frames and its voice.</summary>
     public float SetTeacherAnimoji(string jsonUrl, string voiceUrl)
@@ -146,6 +161,39 @@ internal abstract partial class LessonModule
         yield return SentenceByJsonData(LessonAssetsUrlManager.Instance.GetFaceDetectedSentence());
     }
 
+    /// <summary>
+    /// Takes note of a line that the teacher has begun, as a part of what asks for the next take. A line that follows a
+    /// silence begins what asks anew, as the word read once the cards have made way for its picture, after the praise for
+    /// the card that was tapped.
+    /// </summary>
+    internal void NoteSaid(string face, string voice, float seconds)
+    {
+        if (Time.Now > saidUntil + AskingSilence)
+            saidForTake.Clear();
+        saidForTake.Add((face, voice));
+        saidUntil = Time.Now + seconds;
+    }
+
+    /// <summary>
+    /// At a step that is entered, forgets what the teacher said in the last one, but for the line at whose end the step is
+    /// entered: that asks for what the step does, as "what is it?" where the step is the child's answer.
+    /// </summary>
+    private void ForgetSaidBeforeStep()
+    {
+        (string, string)? asking = endingLine && saidForTake.Count > 0 ? saidForTake[^1] : null;
+        saidForTake.Clear();
+        if (asking is { } line)
+            saidForTake.Add(line);
+    }
+
+    /// <summary>What the teacher said to ask for the take that begins now; the next take's lines are noted afresh.</summary>
+    internal IReadOnlyList<(string Face, string Voice)> TakeAsked()
+    {
+        var asked = saidForTake.ToArray();
+        saidForTake.Clear();
+        return asked;
+    }
+
     /// <summary>Takes note of a line that is about to begin, and returns what is to be called at its end.</summary>
     public Action ExpectLineEnd()
     {
@@ -195,13 +243,26 @@ internal abstract partial class LessonModule
             else if (openLine is null && lineEnded is { } ended)
             {
                 lineEnded = null;
-                ended();
+                ToldLineEnd(ended);
             }
             else
             {
-                AnimojiFinish();
+                ToldLineEnd(AnimojiFinish);
             }
         });
+    }
+
+    private void ToldLineEnd(Action told)
+    {
+        endingLine = true;
+        try
+        {
+            told();
+        }
+        finally
+        {
+            endingLine = false;
+        }
     }
 
     /// <summary>
@@ -322,6 +383,21 @@ internal abstract partial class LessonModule
             var line = openLine;
 
             // Starting the next line a frame early would replace this one, whose end would then go unreported.
+            yield return Wait.Until(() => Time.Scale > 0 && Time.Now >= due + (line is not null && openLine == line ? LongestOverrun : 0));
+        }
+    }
+
+    /// <summary>
+    /// Says again what asked for a take that a pause cut short, for a young child cannot repeat a word it did not hear. The
+    /// ends of these lines are the module's no more than the welcome's: it waits for the take, and not for them.
+    /// </summary>
+    private IEnumerator<Wait> SayAgain(IReadOnlyList<(string Face, string Voice)> asked)
+    {
+        foreach (var (face, voice) in asked)
+        {
+            var due = Time.Now + SetTeacherAnimoji(face, voice) + SentencePause;
+            lineEnded = () => { };
+            var line = openLine;
             yield return Wait.Until(() => Time.Scale > 0 && Time.Now >= due + (line is not null && openLine == line ? LongestOverrun : 0));
         }
     }

@@ -227,6 +227,7 @@ internal abstract partial class LessonModule : Node
         IsSlidingIn = false;
         CurrentStep++;
         StepsEntered++;
+        ForgetSaidBeforeStep();
         UpdateStep();
     }
 
@@ -236,6 +237,7 @@ internal abstract partial class LessonModule : Node
         IsSlidingIn = false;
         CurrentStep = step;
         StepsEntered++;
+        ForgetSaidBeforeStep();
         UpdateStep();
     }
 
@@ -406,6 +408,8 @@ internal abstract partial class LessonModule : Node
         yield return Run(FaceHasFindSentence());
         if (SaysRuleOnReturn)
             yield return Run(CoroutineSentence(RuleOnReturn));
+        if (RecordManager.Instance.HeldPrompt is { Count: > 0 } asked)
+            yield return Run(SayAgain(asked));
         (IsInPause, Welcomes) = (false, Welcomes + 1);
         RecordManager.Instance.CueHeld();
         goOn();

@@ -169,6 +169,9 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
         request = open.Again();
     }
 
+    /// <summary>What the teacher said to ask for the take that waits for the child's welcome; null if none waits.</summary>
+    public IReadOnlyList<(string Face, string Voice)>? HeldPrompt => request is { Phase: RecordPhase.Held } held ? held.Prompt : null;
+
     /// <summary>Begins the take that waited for the child's welcome, if one does.</summary>
     public void CueHeld()
     {
@@ -311,6 +314,8 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     private void Cue(RecordRequest next)
     {
         next.Phase = RecordPhase.Cue;
+        var asked = LessonManager.TryGet()?.CurrentModule?.TakeAsked();
+        next.Prompt ??= asked;
 
         // Twice the cue's length, so that its echo is not taken for the child.
         After(2 * AudioManager.Instance.PlayAudioClip("RecordNotice", CueVolume), () =>

@@ -66,6 +66,9 @@ internal sealed class RecordRequest
     /// <summary>What is still to be told as the take ends: once, and nothing once the caller has been forgotten.</summary>
     public Action? Stopped { get; set; }
 
+    /// <summary>The teacher's lines that asked for the take, said again before a take that a pause cut short is made again.</summary>
+    public IReadOnlyList<(string Face, string Voice)>? Prompt { get; set; }
+
     public bool IsListening => Phase is RecordPhase.Waiting or RecordPhase.Recording;
 
     /// <summary>The same request once more, held until it is cued, for a take that did not count.</summary>
@@ -83,6 +86,7 @@ internal sealed class RecordRequest
         IsRecognition = IsRecognition,
         Started = Started,
         StopAction = StopAction,
+        Prompt = Prompt,
     };
 
     /// <summary>Whether a result that comes now is this request's.</summary>
