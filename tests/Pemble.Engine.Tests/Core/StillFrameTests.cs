@@ -62,6 +62,13 @@ public sealed class StillFrameTests
         if (what == "sparkles")
             test.Canvas.Add(new Particles(new ParticleRecipe("Kit/star") { Rate = 10, Loop = true, Speed = new(50, 50) }) { InRealTime = true });
 
+        // A picture that comes in from the background is something new to draw, however still the rest: on a busy machine it
+        // may come only once the game is at rest, so the pictures are all in first.
+        test.RunUntil(() =>
+        {
+            Thread.Sleep(1);
+            return !renderer.Waits;
+        });
         Time.Scale = 0;
         test.Run(Time.RestAfterSeconds - 1);
         Assert.True(Draws(test, 1));
@@ -96,11 +103,16 @@ public sealed class StillFrameTests
         /// <summary>The frames that the renderer was given to spend on work ahead, as they drew nothing new.</summary>
         public int Idle { get; private set; }
 
+        /// <summary>Whether the last frame drawn had a picture that was still to come from the background.</summary>
+        public bool Waits { get; private set; } = true;
+
         /// <summary>Counts the frame, and takes the picture that waits to be loaded, as a renderer does.</summary>
         public void Draw(DrawList frame)
         {
             Frames++;
-            frame.Ahead?.TakeDecoded()?.Dispose();
+            var decoded = frame.Ahead?.TakeDecoded();
+            Waits = frame.Ahead is not null && decoded is null;
+            decoded?.Dispose();
         }
 
         void IRenderer.Idle(Vec2 screenSize) => Idle++;

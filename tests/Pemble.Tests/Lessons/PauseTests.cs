@@ -233,19 +233,22 @@ public sealed class PauseTests
 
     [Theory]
     [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
     [InlineData(1600, 720)]
-    public void An_explanation_leaves_the_control_that_it_explains_in_sight(float width, float height)
+    public void An_explanation_lies_inside_the_screen_and_off_every_row(float width, float height)
     {
         using var walk = Puppet.Lesson("A,B", options: new() { ScreenSize = (width, height) });
         walk.PlayUntil<Puppet>(Child.Watching);
         var settings = Pause(walk).Settings;
         Assert.Equal(3, settings.InfoButtons.Count);
 
-        foreach (var (button, control) in settings.InfoButtons.Zip(settings.Controls))
+        foreach (var button in settings.InfoButtons)
         {
             walk.Tap(button);
-            Assert.True(Sight.Sees(settings.Info));
-            Assert.False(settings.Info.ScreenRect.Overlaps(control.ScreenRect), $"{settings.Info.ScreenRect} {control.ScreenRect}");
+            var info = settings.Info.ScreenRect;
+            Assert.True(Sight.Screen.Contains(info.Min) && Sight.Screen.Contains(info.Max), $"{info} off {Sight.Screen}");
+            foreach (var row in settings.Controls.Concat(settings.InfoButtons))
+                Assert.False(info.Overlaps(row.ScreenRect), $"{info} on {row.ScreenRect}");
             walk.Tap(button);
             Assert.False(settings.Info.Active);
         }

@@ -128,11 +128,17 @@ public sealed class CourseStartTests
     [InlineData("""{"type":"reading","config":7}""")]
     [InlineData("""{"type":null}""")]
     [InlineData("nested")]
+    [InlineData("many")]
     public void An_unreadable_document_ends_with_minus_2(string document)
     {
         using var player = new ShellPlayer();
 
-        player.Start(document == "nested" ? $"{{\"a\":{new string('[', 100_000)}{new string(']', 100_000)}}}" : document, "0");
+        player.Start(document switch
+        {
+            "nested" => $"{{\"a\":{new string('[', 100_000)}{new string(']', 100_000)}}}",
+            "many" => $"{{\"type\":\"reading\",\"a\":[{string.Join(',', Enumerable.Repeat("{\"k\":1}", 150_000))}]}}",
+            _ => document,
+        }, "0");
 
         Assert.Equal("-2", player.RunToExit());
         Assert.Empty(player.Requests);

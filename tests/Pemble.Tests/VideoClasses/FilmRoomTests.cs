@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
 
@@ -21,5 +22,50 @@ public sealed class FilmRoomTests
         var blacks = walk.Stage.Root.Below<Image>().Where(image => image.ActiveInTree && image.Color == Color.Black && image.Alpha > 0);
         Assert.NotEmpty(room);
         Assert.DoesNotContain(blacks, black => black.ScreenRect.Width >= width && black.ScreenRect.Height >= height);
+    }
+
+    // The star counter, and in a lesson the pause button beside it, stand at the top right beside the film and not on it.
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_star_counter_stands_clear_of_the_film(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil(Child.Good, () => UIManager.TryGetUI<DownloadPanel>() is null
+            && walk.Stage.Root.Below<VideoPlayer>().Any(video => video.ActiveInTree && video.IsPlaying));
+
+        var film = walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying);
+        var shown = Shown(film);
+        Node[] corner = LessonManager.TryGet()?.Panel is { } panel
+            ? [panel.Stars, panel.PauseButton]
+            : [.. walk.Stage.Root.Below<Node>().Where(node => node.Name is "Stars" or "Kit/star" && node.Parent is Canvas)];
+        Assert.NotEmpty(corner);
+        foreach (var node in corner)
+        {
+            Assert.False(node.ScreenRect.Overlaps(shown), $"{node.Name} at {node.ScreenRect} on the film at {shown}");
+            Assert.True(Sight.Screen.Contains(node.ScreenRect.Min) && Sight.Screen.Contains(node.ScreenRect.Max), $"{node.ScreenRect}");
+        }
+    }
+
+    public static TheoryData<string, int, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var course in (string[])["video-class", "NewVideoClass", "VideoClassModule"])
+            {
+                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
+                    data.Add(course, width, height);
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>Where a film's picture is drawn: as large as its rectangle holds, keeping its shape, in the middle.</summary>
+    private static Rect Shown(VideoPlayer film)
+    {
+        var (area, info) = (film.ScreenRect, film.Info!);
+        var scale = Math.Min(area.Width / info.Width, area.Height / info.Height);
+        return Rect.Around(area.Centre, new Vec2(info.Width, info.Height) * scale);
     }
 }

@@ -46,7 +46,12 @@ internal sealed class PausePanel : LessonDialog
         OnUpdate();
     }
 
-    public override void OnUpdate() => Content.Zoom = Screen.Aspect >= 2 ? WideScreenScale : 1;
+    /// <summary>A wide screen has the dialog larger, but not the explanation above it, which would reach past the screen's top.</summary>
+    public override void OnUpdate()
+    {
+        Content.Zoom = Screen.Aspect >= 2 ? WideScreenScale : 1;
+        Settings.Info.Zoom = 1 / Content.Zoom;
+    }
 
     public override void OnClose()
     {

@@ -10,11 +10,11 @@ internal sealed class PauseSettings : Image
     private const float LevelStep = 166;
     private const float InfoHeight = 240;
 
-    /// <summary>How far an explanation stands from its row: clear of the row's control, which is 160 high, by a little.</summary>
-    private const float InfoFromRow = 160 / 2 + 10 + InfoHeight / 2;
+    /// <summary>What is kept between the plate's top edge and an explanation above it.</summary>
+    private const float InfoGap = 10;
 
     private readonly Image bubble =
-        new("Kit/plate-sky") { Size = (800, InfoHeight), Active = false, CatchesPointer = false };
+        new("Kit/plate-sky") { Size = (800, InfoHeight), Pivot = (0.5f, 0), Active = false, CatchesPointer = false };
 
     private string? closedByPress;
 
@@ -61,7 +61,7 @@ internal sealed class PauseSettings : Image
     private void AddRow(float y, string subject, Node control, string explanation)
     {
         var button = LessonDialog.RoundButton("blue", "info", 120, (330, y));
-        button.Clicked += () => ShowInfo(explanation, InfoY(y));
+        button.Clicked += () => ShowInfo(explanation);
         InfoButtons.Add(button);
         Controls.Add(control);
         control.Position = (ControlX, y);
@@ -113,17 +113,18 @@ internal sealed class PauseSettings : Image
         Touched?.Invoke();
     }
 
-    /// <summary>Beside its row rather than over it, so that the control it explains stays in sight: below the top row, else above.</summary>
-    private static float InfoY(float rowY) => rowY >= RowStep ? rowY - InfoFromRow : rowY + InfoFromRow;
-
     /// <summary>Shows an explanation, or takes it away if the tap that just took it away was on its own button.</summary>
-    private void ShowInfo(string explanation, float y)
+    /// <summary>
+    /// Above the plate, over the dialog's rim, rather than beside its row: the rows stand too close for one between them, and
+    /// there it lay over the row next to its own.
+    /// </summary>
+    private void ShowInfo(string explanation)
     {
         if (explanation == closedByPress)
             return;
 
         bubble.Active = true;
-        (info.Text, bubble.Y) = (explanation, y);
+        (info.Text, bubble.Y) = (explanation, Height / 2 + InfoGap);
         Touched?.Invoke();
     }
 

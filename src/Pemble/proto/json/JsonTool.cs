@@ -21,6 +21,7 @@ internal static class JsonTool
     /// </summary>
     public static T ParseCourse<T>(string json) where T : IMessage, new()
     {
+        JsonTree.CheckCourseSize(json);
         var course = Parser<T>(json);
         var tidied = new Tidied();
         Tidy(course, tidied);

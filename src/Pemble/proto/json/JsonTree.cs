@@ -9,6 +9,7 @@ namespace Pemble.Proto;
 internal static class JsonTree
 {
     private const int MaxDepth = 200;
+    private const int MostCourseValues = 200_000;
     private const char ByteOrderMark = '\uFEFF';
 
     /// <summary>The tree of a text; null for the text "null". Of two members with one name, the later wins.</summary>
@@ -19,6 +20,7 @@ internal static class JsonTree
     /// <exception cref="JsonException">The text is not JSON.</exception>
     public static JsonNode? ParseCourse(string json)
     {
+        CheckCourseSize(json);
         var cut = new Counter();
         var tree = Parse(json, cut);
         CourseTexts.Report(cut.Count);
@@ -38,6 +40,21 @@ internal static class JsonTree
         }
 
         return tree is not null;
+    }
+
+    /// <summary>
+    /// Refuses a course's document of more values than any course needs, before a tree is built of it: a tree takes some
+    /// thirty times the bytes of its text, and our largest course has two thousand values.
+    /// </summary>
+    /// <exception cref="JsonException">It holds more, or is not JSON.</exception>
+    public static void CheckCourseSize(string json)
+    {
+        var reader = new Utf8JsonReader(Utf8(json), new JsonReaderOptions { MaxDepth = MaxDepth });
+        for (var values = 0; reader.Read();)
+        {
+            if (reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray) && ++values > MostCourseValues)
+                throw new JsonException($"The document holds more than {MostCourseValues} values.");
+        }
     }
 
     /// <summary>The text without its byte order mark, once it is known to be JSON of a sane depth.</summary>

@@ -1,3 +1,5 @@
+using Pemble.Lessons;
+
 namespace Pemble.VideoClasses;
 
 /// <summary>
@@ -47,6 +49,10 @@ internal sealed class VideoClassModuleScreen : Node
         });
 
         tapCatcher.Clicked += Manager.ShowControlPanel;
+
+        // In a lesson its stars fly to the lesson's counter, which stands with the pause button at the top right of the screen.
+        this.Attach(new FilmClearOf(
+            () => LessonManager.TryGet()?.Panel is { } panel ? [panel.Stars, panel.PauseButton] : [counter], video));
     }
 
     public VideoClassModuleManager Manager { get; }

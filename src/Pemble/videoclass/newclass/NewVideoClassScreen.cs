@@ -65,6 +65,7 @@ internal sealed class NewVideoClassScreen : Canvas
             VideoInteraction = built,
         });
 
+        Node.Attach(new FilmClearOf(() => [counter], video, header, tail));
         tapCatcher.Clicked += Manager.ShowControlPanel;
         next.Clicked += Manager.ExitClass;
         replay.Clicked += Manager.Replay;

@@ -28,7 +28,7 @@ internal sealed class VideoClassView : Canvas
         foreach (var view in VideoInteraction)
             Views.Add(view).Active = false;
 
-        StarTransform = Picture.Add(new Node { Name = "StarTarget", Anchor = Anchor.TopRight, Position = StarObject.Position - (90, 0) });
+        StarTransform = Add(new Node { Name = "StarTarget", Anchor = Anchor.TopRight, Position = StarObject.Position - (90, 0) });
         FlyStarObject = [.. Enumerable.Range(0, FlyingStars).Select(index => Add(new Image("Kit/star")
         {
             Name = $"FlyingStar{index}", Size = (StarSize * 1.6f, StarSize * 1.5f), Position = ((index - 1) * 260, 0), Active = false,
@@ -57,6 +57,8 @@ internal sealed class VideoClassView : Canvas
         LoadingObject = Add(new Node { Name = "Loading", Anchor = Anchor.Fill });
         LoadingObject.Add(new Image(Palette.Dusk) { Anchor = Anchor.Fill });
         LoadingImage = LoadingObject.Add(new Image("Kit/sun") { Size = (300, 300), CatchesPointer = false });
+        // The counters stand at the screen's top right, and the film where it leaves them room; the coins show only at the end.
+        Attach(new FilmClearOf(() => CoinObject.Active ? [StarObject, CoinObject] : [StarObject], ClassVideoPlayer));
         Attach(new VideoClassManager());
     }
 
@@ -95,7 +97,7 @@ internal sealed class VideoClassView : Canvas
 
     private (Node Counter, Label Text) Counter(string icon, float y)
     {
-        var counter = Picture.Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
+        var counter = Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
         counter.Add(new Image(icon)
         {
             Size = (StarSize, StarSize),

@@ -77,3 +77,56 @@ internal static class VideoClassLayers
         return source;
     }
 }
+
+/// <summary>
+/// Keeps films clear of what stands at the top right of the screen over them, as the star counter and the pause button do.
+/// Where the room around a film leaves no space there, the film is made as much smaller, keeping its shape and its middle, as
+/// leaves it beside those or below them, whichever keeps it larger.
+/// </summary>
+internal sealed class FilmClearOf(Func<IEnumerable<Node>> corner, params VideoPlayer[] films) : Component
+{
+    /// <summary>What is kept between a film and what stands beside it, in pixels.</summary>
+    private const float Gap = 8;
+
+    /// <summary>The film's margins within an area, in the area's units, that keep it left of one line or below another.</summary>
+    public static Edges Margins(Rect area, float aspect, float left, float below)
+    {
+        var film = Rect.Around(area.Centre, Fit(area.Size, aspect));
+        if (film.Max.X <= left || film.Max.Y <= below)
+            return default;
+
+        var (side, high) = (area.Max.X - left, area.Max.Y - below);
+        var beside = Fit(area.Size - new Vec2(2 * side, 0), aspect);
+        var under = Fit(area.Size - new Vec2(0, 2 * high), aspect);
+        return beside.X >= under.X ? new(side, 0, side, 0) : new(0, high, 0, high);
+    }
+
+    protected override void Update()
+    {
+        foreach (var film in films)
+            Clear(film);
+    }
+
+    private static Vec2 Fit(Vec2 room, float aspect) =>
+        room.X <= 0 || room.Y <= 0 ? Vec2.Zero : room.X / room.Y > aspect ? new(room.Y * aspect, room.Y) : new(room.X, room.X / aspect);
+
+    private void Clear(VideoPlayer film)
+    {
+        if (film.Parent is not { Width: > 0 } parent)
+            return;
+
+        var area = parent.ScreenRect;
+        var (left, below) = (area.Max.X, area.Max.Y);
+        foreach (var node in corner())
+        {
+            var rect = node.ScreenRect.Inflated(Vec2.All(Gap));
+            if (rect.Overlaps(area))
+                (left, below) = (Math.Min(left, rect.Min.X), Math.Min(below, rect.Min.Y));
+        }
+
+        var aspect = film.Info is { Width: > 0, Height: > 0 } info ? (float)info.Width / info.Height : 16f / 9;
+        var margins = Margins(area, aspect, left, below);
+        var scale = area.Width / parent.Width;
+        film.Margins = new(margins.Left / scale, margins.Top / scale, margins.Right / scale, margins.Bottom / scale);
+    }
+}

@@ -18,7 +18,8 @@ internal sealed class SmallDisk : IDisposable
     public SmallDisk(string mountPoint)
     {
         this.mountPoint = Directory.CreateDirectory(mountPoint).FullName;
-        Do($"mount -t tmpfs -o size=64m tmpfs '{mountPoint}'");
+        // Room for a course beyond what a download leaves free on any disk, as a nearly full disk has.
+        Do($"mount -t tmpfs -o size={(WebSink.DiskReserve >> 20) + 64}m tmpfs '{mountPoint}'");
     }
 
     /// <summary>The way in from outside the namespace.</summary>

@@ -6,7 +6,7 @@ namespace Pemble.Tests.Modules.Games;
 
 /// <summary>
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
-/// slots and chips lie inside the screen and apart, and off the mascot and the page's picture.
+/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -51,7 +51,8 @@ public sealed class PieceLayoutTests
         StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
         Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
         Image { Parent: GalleryItem_LV } => PieceKind.Tile,
-        Skeleton { Data.Name: "Mascot/wumpo" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        // The beach's crab rests on the sand between its walks, where no word may lie on it.
+        Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         _ => null,
     };
 }

@@ -11,6 +11,9 @@ public sealed class RevealTests
     private const string Reveal = nameof(FlipCardGame);
     private const float Touch = 0.01f;
 
+    /// <summary>The least that the rug leaves free at the sides of the area.</summary>
+    private const float SideMargin = 50;
+
     [Fact]
     public void Two_rounds_take_five_words_each_in_turn_round_the_list_and_each_ends_with_one_star_card()
     {
@@ -112,9 +115,12 @@ public sealed class RevealTests
         Assert.Equal(0, rows.Sum(row => row.Key), 0.01f);
     }
 
-    /// <param name="larger">How much larger than its square's fit the board is at least: on a phone the cards are larger.</param>
+    /// <param name="larger">
+    /// How much larger than its square's fit the board is at least: on a phone the cards are larger, on a pad a little smaller,
+    /// so that the rug, which is wider than the square, leaves the area's sides a margin.
+    /// </param>
     [Theory]
-    [InlineData(1024, 768, 1)]
+    [InlineData(1024, 768, 0.9f)]
     [InlineData(1280, 720, 1)]
     [InlineData(1600, 720, 1.25f)]
     public void The_rug_keeps_out_of_the_mascots_corner_and_in_the_area(float width, float height, float larger)
@@ -125,9 +131,12 @@ public sealed class RevealTests
         var corner = new Rect(game.Rect.Min, WordMascot.CornerIn(game.Size));
 
         Assert.True(rug.Min.X >= corner.Max.X - Touch || rug.Min.Y >= corner.Max.Y - Touch, $"{rug} lies over {corner}");
-        // The rug is a little wider than a square area, so only its top and foot must stay within it.
         Assert.InRange(rug.Min.Y, game.Rect.Min.Y - Touch, rug.Max.Y);
         Assert.InRange(rug.Max.Y, rug.Min.Y, game.Rect.Max.Y + Touch);
+        var (left, right) = (rug.Min.X - game.Rect.Min.X, game.Rect.Max.X - rug.Max.X);
+        Assert.True(Math.Min(left, right) >= SideMargin, $"{rug} in {game.Rect}");
+        if (width / height < 1.5f)
+            Assert.Equal(left, right, Touch);
         Assert.True(game.Board.Zoom >= larger * Math.Min(1, game.Width / game.Height) - Touch, $"zoom {game.Board.Zoom}");
     }
 

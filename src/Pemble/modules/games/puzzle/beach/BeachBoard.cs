@@ -156,7 +156,7 @@ internal sealed class BeachBoard : Node
 
     /// <summary>
     /// Sends the words that the wave takes to spots of their own: inside the part of the board that the screen shows, below
-    /// the sentence, off Wumpo, and apart however they ride. In the sea a word rides the far water.
+    /// the sentence, off Wumpo and the crab's resting place, and apart however they ride. In the sea a word rides the far water.
     /// </summary>
     /// <param name="words">Each word's place and its size as shown.</param>
     /// <param name="sway">How far the far water rises and falls.</param>
@@ -168,7 +168,7 @@ internal sealed class BeachBoard : Node
         var area = Rect.Between(seen.Min + Vec2.All(Margin), (seen.Max.X - Margin, top));
         var tilt = Math.Max(Math.Abs(Places[0].RotateAngle.X), Math.Abs(Places[0].RotateAngle.Y));
         var spots = BeachScatter.Spots(
-            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent)], Gap, draw);
+            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent), CrabRestIn(PointParent)], Gap, draw);
         foreach (var ((place, _), spot) in words.Zip(spots))
         {
             if (spot is { } free)
@@ -204,6 +204,16 @@ internal sealed class BeachBoard : Node
         var ring = RectIn(mascotRing, space);
         var low = Math.Min(body.Y, ring.Y + MascotRest - mascotDrop - mascotRing.Y);
         return Rect.Between((Math.Min(body.X, ring.X), low - MascotSway), (Math.Max(body.Max.X, ring.Max.X), body.Max.Y + MascotSway));
+    }
+
+    /// <summary>
+    /// Where the crab stands while it rests between its walks, in the middle of the sand, in a node's space. It walks behind the
+    /// words, but rests for seconds where it stops, so no word may lie there.
+    /// </summary>
+    private Rect CrabRestIn(Node space)
+    {
+        var crab = RectIn(Crab, space);
+        return new(crab.Min + space.ToLocal(YellowWays[1].WorldPosition) - space.ToLocal(crabWalk.WorldPosition), crab.Size);
     }
 
     private static Rect RectIn(Node node, Node space)

@@ -26,6 +26,9 @@ internal class FlipCardGame : VocabModule<FlipModule>
     private const float RevealZoom = 1.5f;
     private const float HideWordSeconds = 0.3f;
     private const float PhoneZoom = 1.3f;
+
+    /// <summary>What the area keeps free at the sides of the rug.</summary>
+    private const float RugMargin = 60;
     private const float FirstLeadSeconds = 2;
     private const float LaterLeadSeconds = 8;
 
@@ -158,19 +161,22 @@ internal class FlipCardGame : VocabModule<FlipModule>
     /// <summary>
     /// Where the content area is too narrow for the rug to lie beside the mascot in its corner, as it is at 4:3, the board
     /// stands higher, so that the rug's foot clears the mascot's head. On a phone the cards are larger, as far as the rug
-    /// still fits the area's height and the room right of the mascot, and the board moves right until it clears him.
+    /// still fits the area's height and the room right of the mascot, and the board moves right until it clears him; a margin is
+    /// kept at the right. The rug, which is a little wider than the square of a pad's area, is made as much smaller as leaves it
+    /// the same margin at each side.
     /// </summary>
     private void ClearTheMascot()
     {
         var corner = WordMascot.CornerIn(Size);
         if (UserDataManager.Instance.DeviceId)
         {
+            Board.Zoom = Math.Min(Board.Zoom, (Width - 2 * RugMargin) / RevealBoard.RugSize.X);
             if ((Width - RevealBoard.RugSize.X * Board.Zoom) / 2 < corner.X / 2)
                 Board.Y = Math.Max(0, corner.Y - (Height - RevealBoard.RugSize.Y * Board.Zoom) / 2);
             return;
         }
 
-        var fits = Math.Min(Height / RevealBoard.RugSize.Y, (Width - corner.X) / RevealBoard.RugSize.X);
+        var fits = Math.Min(Height / RevealBoard.RugSize.Y, (Width - corner.X - RugMargin) / RevealBoard.RugSize.X);
         Board.Zoom = Math.Max(Board.Zoom, Math.Min(Board.Zoom * PhoneZoom, fits));
         var rug = RevealBoard.RugSize * Board.Zoom;
         var (left, low) = ((Width - rug.X) / 2, (Height - rug.Y) / 2);
