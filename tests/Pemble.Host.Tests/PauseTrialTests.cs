@@ -2,7 +2,12 @@ using Pemble.Dev;
 
 namespace Pemble.Host.Tests;
 
+/// <summary>The trial's walks keep to themselves, so that they slow no other test of the host's to its time-out.</summary>
+[CollectionDefinition(nameof(PauseTrialTests), DisableParallelization = true)]
+public sealed class PauseTrialCollection;
+
 /// <summary>The trial that pauses the speaking modules, which must blame a pause only for what a pause did.</summary>
+[Collection(nameof(PauseTrialTests))]
 public sealed class PauseTrialTests
 {
     /// <summary>
