@@ -51,8 +51,8 @@ internal sealed class PauseTrial() : Trial("pauses", runs: 3000)
                 if (!ComeTo(walk, child, moment, run))
                     break;
 
-                Pause(walk, run);
-                pauses++;
+                if (Pause(walk, run))
+                    pauses++;
                 continue;
             }
 
@@ -89,9 +89,20 @@ internal sealed class PauseTrial() : Trial("pauses", runs: 3000)
         return () => (since ??= happened() ? Time.RealNow : null) is { } time && Time.RealNow >= time + seconds;
     }
 
-    private static void Pause(Walk walk, TrialRun run)
+    /// <summary>
+    /// Pauses, holds and resumes; false when the press paused nothing, as while the lesson is still being fetched. The child
+    /// plays on then: standing still for the hold would be a child who lets an interaction go by, not a pause.
+    /// </summary>
+    private static bool Pause(Walk walk, TrialRun run)
     {
         walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        if (InterruptManager.TryGet() is not { PauseEnter: true })
+        {
+            run.Note("nothing to pause");
+            return false;
+        }
+
         walk.Run(run.Note(Math.Round(0.6 + (run.NextDouble() * run.Pick(2.4, 29.4)), 1)));
         if (UIManager.TryGetUI<PausePanel>() is { ActiveInTree: true } panel && run.OneIn(2))
         {
@@ -104,6 +115,7 @@ internal sealed class PauseTrial() : Trial("pauses", runs: 3000)
         }
 
         walk.Step();
+        return true;
     }
 
     private static int Takes(Walk walk) => walk.Host.NamesOf("Eval", "EvalNoVadStart", "DecodeBias").Count();
