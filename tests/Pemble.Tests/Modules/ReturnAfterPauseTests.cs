@@ -44,6 +44,28 @@ public sealed class ReturnAfterPauseTests
         Assert.Equal([Welcome, "session_rule", read, "short_encourage"], said);
     }
 
+    /// <summary>
+    /// The wait begins anew after the return, with its encouragement: one that had been given before the pause went for the
+    /// new wait too, and the child, asked again, heard nothing more until the answer was given.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(PointRightPicModule), "slow")]
+    [InlineData(nameof(MistakeReview), "normal")]
+    public void A_child_back_from_a_pause_after_the_encouragement_is_encouraged_again_in_the_new_wait(string course, string reading)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<PointRightPicModule>(Child.Watching, module => module.CurrentStep == (int)PointStep.Encourage);
+        walk.Run(1);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(26);
+        PressBack(walk);
+        walk.RunUntil(() => said.Contains("short_encourage") || !module.TakesTaps && !module.IsInPause, 30);
+
+        Assert.Equal([Welcome, "session_rule", reading, "short_encourage"], said);
+    }
+
     [Theory]
     [InlineData(nameof(VocabTeachingSession), "flip_command")]
     [InlineData(nameof(VocabTeachingSession_Lv0), "lastone_command")]
