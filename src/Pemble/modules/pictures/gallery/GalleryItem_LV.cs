@@ -101,7 +101,7 @@ internal sealed class GalleryItem_LV : Node
             WordText.Color = RIGHT_COLOR;
             // Right of the word; a page without one has its tick where the word would be.
             var beside = LabelBox.Active ? LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap : 0;
-            RightImage_Rect.LocalPosition = (beside, LabelBox.LocalPosition.Y);
+            RightImage_Rect.LocalPosition = (LabelBox.X + beside, LabelBox.LocalPosition.Y);
             RightImage_Rect.Active = true;
         }
 
@@ -111,4 +111,7 @@ internal sealed class GalleryItem_LV : Node
     }
 
     public void ScaleEnd() => RawTexture.ScaleTo(1, ScaleTime * 0.5f);
+
+    /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
+    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, RightImage_Rect, Size.X);
 }
