@@ -21,9 +21,9 @@ public sealed class StageTests
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "CatchingThiefGameModule", "SandBeachGameModule",
+        "CatchingThiefGameModule",
         "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
-        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WumpoRun_Reading",
+        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening",
     ];
 
     public static TheoryData<string> Modules => [.. Walk.ModuleNames.Except(StillBare)];
