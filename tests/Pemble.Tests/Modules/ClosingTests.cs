@@ -80,6 +80,18 @@ public sealed class ClosingTests
         Assert.Single(walk.Log, entry => entry.Text.Contains("Play-> "));
     }
 
+    /// <summary>A course that reads a book closes with thanks for reading; one that reads none, with thanks for learning.</summary>
+    [Theory]
+    [InlineData("MTVWordModule", "Thanks for learning with me!")]
+    [InlineData("TrainGameLessonModule_L0", "Thanks for learning with me!")]
+    [InlineData("ReadAloneModule", "Thanks for reading with me!")]
+    public void A_course_closes_with_thanks_for_what_it_did(string course, string thanks)
+    {
+        using var walk = Walk.Of(course);
+        var board = walk.PlayUntil<PostLessonModule>(Child.Good).Board;
+        Assert.Equal(thanks, board.Description.Text);
+    }
+
     [Theory]
     [InlineData("1", "Sound/course/exit_course_tip", false)]
     [InlineData("4", "Sound/course/exit_course_tip_kv", true)]
