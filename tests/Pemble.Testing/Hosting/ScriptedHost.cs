@@ -40,7 +40,6 @@ internal sealed class ScriptedHost : IHost
         ["rate"] = 0.8,
         ["exp"] = 10,
         ["level"] = 1,
-        ["earned_star"] = 5,
         ["earned_playground_ticket"] = 1,
     };
 
@@ -115,6 +114,18 @@ internal sealed class ScriptedHost : IHost
         return Outbox.TryTake(out hostEvent);
     }
 
+    /// <summary>
+    /// What the host answers to a finished course: the lesson record, whose stars, unless it names them, are those that the
+    /// player said the lesson brought, as a real host counts them, where a fixed five showed "+5" under a counter of none.
+    /// </summary>
+    private JsonObject RecordOfLesson()
+    {
+        var record = LessonRecord.DeepClone().AsObject();
+        if (!record.ContainsKey("earned_star"))
+            record["earned_star"] = Payloads(E_DATA_TYPE.TotalStar).LastOrDefault().Get("StarNumber").Int() ?? 0;
+        return record;
+    }
+
     private void Answer(HostCall call)
     {
         switch (call.Name)
@@ -132,7 +143,7 @@ internal sealed class ScriptedHost : IHost
                 Send("ResumeCourseFinish", $"{call.Number(0)}");
                 break;
             case "CourseEnd" when call.Number(0) == CourseFinished:
-                Send("LessonRecordUploaded", LessonRecord.ToJsonString());
+                Send("LessonRecordUploaded", RecordOfLesson().ToJsonString());
                 break;
             case "UnityToNative":
                 ExitCode = call.Text(0);
