@@ -115,14 +115,20 @@ internal sealed class ScriptedHost : IHost
     }
 
     /// <summary>
-    /// What the host answers to a finished course: the lesson record, whose stars, unless it names them, are those that the
-    /// player said the lesson brought, as a real host counts them, where a fixed five showed "+5" under a counter of none.
+    /// What the host answers to a finished course: the lesson record, whose stars, unless it names them, are counted as a real
+    /// host counts them, where a fixed five showed "+5" under a counter of none: the total that the lesson sent, or else a
+    /// quiz's right answers, or else the stars of its pages added up.
     /// </summary>
     private JsonObject RecordOfLesson()
     {
         var record = LessonRecord.DeepClone().AsObject();
+        var quizRight = Payloads(E_DATA_TYPE.LessonStatus).LastOrDefault(status => status.Text("Eval") == "QuizCorrectNum");
         if (!record.ContainsKey("earned_star"))
-            record["earned_star"] = Payloads(E_DATA_TYPE.TotalStar).LastOrDefault().Get("StarNumber").Int() ?? 0;
+        {
+            record["earned_star"] = Payloads(E_DATA_TYPE.TotalStar).LastOrDefault().Get("StarNumber").Int()
+                ?? quizRight.Get("Value").Int() ?? Stars.Sum();
+        }
+
         return record;
     }
 
