@@ -22,7 +22,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "EchoReading_Review", "EchoReading_Review_L0", "SandBeachGameModule", "VocabularyShipGameModule", "WumpoRun_Reading",
+        "SandBeachGameModule", "VocabularyShipGameModule", "WumpoRun_Reading",
     ];
 
     public static TheoryData<string, int, int> Modules
