@@ -17,13 +17,10 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
-    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: between
-    /// their rounds, between two books at 4:3, or as the last ship sails off at 4:3.
+    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: the beach
+    /// and the race between their rounds, and the ship game as its last ship sails off at 4:3.
     /// </summary>
-    private static readonly string[] StillBare =
-    [
-        "SandBeachGameModule", "VocabularyShipGameModule", "WumpoRun_Reading",
-    ];
+    private static readonly string[] StillBare = ["SandBeachGameModule", "VocabularyShipGameModule", "WumpoRun_Reading"];
 
     public static TheoryData<string, int, int> Modules
     {
