@@ -18,7 +18,7 @@ public sealed class StageTests
 
     /// <summary>
     /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: the beach
-    /// and the race between their rounds, and the ship game as its last ship sails off at 4:3.
+    /// and the race between their rounds, and the ship game at 4:3 once its last round is over.
     /// </summary>
     private static readonly string[] StillBare = ["SandBeachGameModule", "VocabularyShipGameModule", "WumpoRun_Reading"];
 
