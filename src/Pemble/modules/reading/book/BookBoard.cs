@@ -7,7 +7,7 @@ internal sealed class BookBoard : Node
 {
     private const float FadeSeconds = 0.4f;
 
-    /// <summary>On a narrower board the book would hide him.</summary>
+    /// <summary>On a narrower board the book would hide him while it is in.</summary>
     private const float WidthForTheMascot = 2000;
 
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-660, 170), (690, 150), (940, 0), (1170, 110)];
@@ -59,7 +59,9 @@ internal sealed class BookBoard : Node
 
     protected override void OnCreated() => this.FadeTo(1, FadeSeconds).From(0);
 
-    protected override void LateUpdate() => mascot.Active = Width >= WidthForTheMascot;
+    /// <summary>On a narrow board he comes out only while the book is away, as between two books, and the room is his.</summary>
+    protected override void LateUpdate() =>
+        mascot.Active = Width >= WidthForTheMascot || !TurnPageParent.ScreenRect.Overlaps(ScreenRect);
 
     private static Node HangingStar(Vec2 at, int index) =>
         new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }.Swaying(4, 1.7f + 0.23f * index);
