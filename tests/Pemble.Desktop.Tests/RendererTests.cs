@@ -166,10 +166,14 @@ public sealed class RendererTests : IDisposable
 
         Assert.True(SpinWait.SpinUntil(IsLoaded, TimeSpan.FromSeconds(30)));
 
+        // Larger than the screen, it is kept at the size at which it would cover it.
+        Assert.Equal(Height, hidden.KeptSize.Y, tolerance: 1);
+        Assert.InRange(hidden.KeptSize.X, Width, hidden.Width);
+
         bool IsLoaded()
         {
             stage.Step();
-            return screen.TextureBytes == 4 * hidden.Width * hidden.Height;
+            return screen.TextureBytes > 0 && screen.TextureBytes == 4 * hidden.KeptSize.X * hidden.KeptSize.Y;
         }
     }
 
@@ -190,7 +194,7 @@ public sealed class RendererTests : IDisposable
         bool IsBegun()
         {
             stage.Step();
-            return screen.TextureBytes == 4 * picture.Width * picture.Height;
+            return screen.TextureBytes > 0 && screen.TextureBytes == 4 * picture.KeptSize.X * picture.KeptSize.Y;
         }
     }
 
