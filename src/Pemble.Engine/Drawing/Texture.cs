@@ -242,14 +242,15 @@ public sealed class Texture
         if (!IsFile || most <= 0 || decoding is not null || float.IsNaN(most) || Stage.Current.Options.Renderer is null)
             return;
 
+        // What stands at rest, as a breathing child does between breaths, is drawn again as large as before once it is stirred.
         var scale = keptScale;
         if (most > keptScale * Growth)
             scale = Math.Min(1, most * Room);
-        else if (most * Slack < keptScale)
+        else if (most * Slack < keptScale && !Time.IsAtRest)
             scale = most;
 
         // A level is sampled where a pixel of the screen takes more than so many of those kept.
-        var levels = least * DecodedPicture.MostShrinkage < scale;
+        var levels = least * DecodedPicture.MostShrinkage < scale || (keptLevels && Time.IsAtRest);
         if (SizeAt(scale) == SizeAt(keptScale) && levels == keptLevels)
             return;
 
