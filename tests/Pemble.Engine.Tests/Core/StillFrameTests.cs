@@ -63,12 +63,11 @@ public sealed class StillFrameTests
             test.Canvas.Add(new Particles(new ParticleRecipe("Kit/star") { Rate = 10, Loop = true, Speed = new(50, 50) }) { InRealTime = true });
 
         // A picture that comes in from the background is something new to draw, however still the rest: on a busy machine it
-        // may come only once the game is at rest, so the pictures are all in first.
-        test.RunUntil(() =>
-        {
-            Thread.Sleep(1);
-            return !renderer.Waits;
-        });
+        // may come only once the game is at rest, so the pictures are all in first, also those decoded again at the size at
+        // which a few breaths have drawn them.
+        test.RunUntil(PicturesAreIn);
+        test.Run(5);
+        test.RunUntil(PicturesAreIn);
         Time.Scale = 0;
         test.Run(Time.RestAfterSeconds - 1);
         Assert.True(Draws(test, 1));
@@ -87,6 +86,12 @@ public sealed class StillFrameTests
         Time.Scale = 1;
         Time.Scale = 0;
         Assert.True(Draws(test, 1));
+    }
+
+    private bool PicturesAreIn()
+    {
+        Thread.Sleep(1);
+        return !renderer.Waits;
     }
 
     private bool Draws(TestStage test, double seconds)
