@@ -49,6 +49,8 @@ internal sealed unsafe class GlRenderer : IRenderer
 
     public long TextureBytes => textures.Bytes;
 
+    public long TextureBytesWithLevels => textures.BytesWithLevels;
+
     public void Draw(DrawList frame)
     {
         textures.LoadAhead(frame.Ahead);

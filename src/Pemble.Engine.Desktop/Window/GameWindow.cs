@@ -41,6 +41,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     public IRenderer Renderer { get; }
 
+    /// <summary>About what the renderer's copies of the textures take, with their smaller levels.</summary>
+    public long TextureBytes => ((GlRenderer)Renderer).TextureBytesWithLevels;
+
     /// <summary>The size in real pixels, of which a high-density screen has several to a point.</summary>
     public Vec2 PixelSize
     {
