@@ -6,14 +6,14 @@ namespace Pemble.Uifw;
 /// it comes back.
 /// </summary>
 /// <remarks>
-/// A text may sit in any of the few slots of its set: with one slot a text, a hundred volumes that take turns would push one
+/// A text may sit in any of the eight slots of its set: with one slot a text, a hundred volumes that take turns would push one
 /// another out and be made again in nearly every frame. A slot is one reference, so a text met on another thread at the same
 /// time never reads half of another's.
 /// </remarks>
 internal sealed class TextMemo<T>(Func<string, T> make)
 {
     private const int Sets = 128;
-    private const int Ways = 4;
+    private const int Ways = 8;
 
     private readonly Made?[] slots = new Made?[Sets * Ways];
     private uint misses;
