@@ -194,6 +194,42 @@ public sealed class RendererTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_is_kept_at_the_size_at_which_it_is_drawn_and_made_whole_again_when_drawn_larger()
+    {
+        // Stripes of 16 pixels, drawn first at their own size, 256 pixels of the screen, and then at half of that.
+        var stripes = Texture.Writable(256, 256, opaque: true);
+        for (var x = 0; x < 256; x++)
+        {
+            for (var y = 0; y < 256; y++)
+                stripes.SetTexel(x, y, (x + y) / 16 % 2 == 0 ? Red : Blue);
+        }
+
+        var picture = Texture.FromBytes(stripes.ToPng(), "stripes")!;
+        var image = stage.Canvas.Add(new Image { Texture = picture, Size = (2048, 2048) });
+        stage.Step();
+        var whole = screen.Capture().ReadPixels();
+        image.Size = (1024, 1024);
+        stage.Step();
+        var halved = screen.Capture().ReadPixels();
+
+        Assert.True(SpinWait.SpinUntil(() => IsKept(128), TimeSpan.FromSeconds(30)));
+        Assert.Equal(4 * 128 * 128, screen.TextureBytes);
+        var kept = screen.Capture().ReadPixels();
+        var alike = Enumerable.Range(0, kept.Length).Count(at => Math.Abs(kept[at] - halved[at]) <= 8);
+        Assert.InRange(alike, kept.Length * 0.97, kept.Length);
+
+        image.Size = (2048, 2048);
+        Assert.True(SpinWait.SpinUntil(() => IsKept(256), TimeSpan.FromSeconds(30)));
+        Assert.Equal(whole, screen.Capture().ReadPixels());
+
+        bool IsKept(int side)
+        {
+            stage.Step();
+            return picture.KeptSize == (side, side) && screen.TextureBytes == 4 * side * side;
+        }
+    }
+
     public void Dispose()
     {
         stage.Dispose();

@@ -23,7 +23,7 @@ internal sealed unsafe class DrawKinds
     private readonly Func<int, FlatShader> shaderFor;
     private readonly Func<ScenePass> scenes;
     private readonly uint screenFramebuffer;
-    private readonly string file;
+    private readonly BackgroundFile disk;
 
     // Far more kinds than the player draws, at a line each.
     private const long LargestFile = 1 << 20;
@@ -42,7 +42,7 @@ internal sealed unsafe class DrawKinds
         GL gl, GlTextures textures, Func<int, FlatShader> shaderFor, Func<ScenePass> scenes, uint screenFramebuffer, string file)
     {
         (this.gl, this.textures, this.shaderFor, this.scenes) = (gl, textures, shaderFor, scenes);
-        (this.screenFramebuffer, this.file) = (screenFramebuffer, file);
+        (this.screenFramebuffer, disk) = (screenFramebuffer, new BackgroundFile(file));
         foreach (var line in ReadLines(file))
         {
             if (ulong.TryParse(line, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var kind) && remembered.Add(kind))
@@ -66,7 +66,7 @@ internal sealed unsafe class DrawKinds
     {
         var kind = KindNow(masks);
         if (drawn.Add(kind) && remembered.Add(kind))
-            Remember(kind);
+            Remember();
     }
 
     /// <summary>The kind that a draw call with the program for so many masks would be now.</summary>
@@ -184,15 +184,10 @@ internal sealed unsafe class DrawKinds
         }
     }
 
-    private void Remember(ulong kind)
+    /// <summary>Writes every kind remembered, in the background, as a disk that others fill could hold the frame that met it.</summary>
+    private void Remember()
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            OwnFiles.AppendAllText(file, kind.ToString("x", CultureInfo.InvariantCulture) + "\n");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-        }
+        var lines = remembered.Select(kind => kind.ToString("x", CultureInfo.InvariantCulture) + "\n");
+        disk.Write(System.Text.Encoding.UTF8.GetBytes(string.Concat(lines)));
     }
 }

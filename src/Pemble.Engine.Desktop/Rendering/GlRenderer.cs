@@ -26,8 +26,8 @@ internal sealed unsafe class GlRenderer : IRenderer
     private readonly uint vertexBuffer;
     private readonly DrawKinds? kinds;
     private readonly Func<bool>? keepsScreen;
-    private ScenePass? scenes;
     private readonly List<Rect> partsDrawn = [];
+    private ScenePass? scenes;
     private DrawList? lastDrawn;
     private long kindsDrawn;
 
@@ -58,6 +58,8 @@ internal sealed unsafe class GlRenderer : IRenderer
     public int DrawCalls { get; private set; }
 
     public long TextureBytes => textures.Bytes;
+
+    public long TextureBytesWithLevels => textures.BytesWithLevels;
 
     /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>
     public float PixelsDrawn { get; private set; }

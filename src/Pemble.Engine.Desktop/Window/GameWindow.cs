@@ -45,6 +45,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>
     public float PixelsDrawn => renderer.PixelsDrawn;
 
+    /// <summary>About what the renderer's copies of the textures take, with their smaller levels.</summary>
+    public long TextureBytes => ((GlRenderer)Renderer).TextureBytesWithLevels;
+
     /// <summary>The size in real pixels, of which a high-density screen has several to a point.</summary>
     public Vec2 PixelSize
     {
