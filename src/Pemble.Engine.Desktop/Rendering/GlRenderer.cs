@@ -30,6 +30,7 @@ internal sealed unsafe class GlRenderer : IRenderer
     private ScenePass? scenes;
     private DrawList? lastDrawn;
     private long kindsDrawn;
+    private long replacements;
 
     /// <param name="keepsScreen">
     /// Whether the screen still holds what was last drawn into it, as a window's buffers may not after they were shown. Null
@@ -71,11 +72,13 @@ internal sealed unsafe class GlRenderer : IRenderer
     {
         textures.LoadAhead(frame.Ahead);
 
-        // What the kinds drew into the screen's corner is covered only by a frame drawn whole, and another stage's frame
-        // changed from its own last, not from what this screen shows.
-        var inParts = !frame.ChangedWhole && lastDrawn == frame && (kinds?.Times ?? 0) == kindsDrawn && keepsScreen?.Invoke() != false;
+        // What the kinds drew into the screen's corner is covered only by a frame drawn whole, and so is a picture that is
+        // drawn from a copy of another size now; another stage's frame changed from its own last, not from what this
+        // screen shows.
+        var inParts = !frame.ChangedWhole && lastDrawn == frame && (kinds?.Times ?? 0) == kindsDrawn
+            && textures.Replacements == replacements && keepsScreen?.Invoke() != false;
         kinds?.DrawSome(frame.ScreenSize);
-        (lastDrawn, kindsDrawn) = (frame, kinds?.Times ?? 0);
+        (lastDrawn, kindsDrawn, replacements) = (frame, kinds?.Times ?? 0, textures.Replacements);
         partsDrawn.Clear();
         if (inParts)
             partsDrawn.AddRange(frame.ChangedParts);
