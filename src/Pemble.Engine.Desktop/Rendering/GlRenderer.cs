@@ -26,7 +26,7 @@ internal sealed unsafe class GlRenderer : IRenderer
     private readonly uint vertexBuffer;
     private readonly DrawKinds? kinds;
     private readonly Func<bool>? keepsScreen;
-    private readonly List<Rect> partsDrawn = [];
+    private readonly List<Rect> partsDrawn = new(DrawList.MostChangedParts);
     private ScenePass? scenes;
     private DrawList? lastDrawn;
     private long kindsDrawn;

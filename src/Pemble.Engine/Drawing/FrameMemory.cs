@@ -15,9 +15,6 @@ internal sealed class FrameMemory
     /// <summary>The share of the screen past which a frame is drawn whole: finding more of what changed would not pay.</summary>
     internal const float MostChanged = 0.6f;
 
-    /// <summary>How many parts a frame's changes are drawn in at most: each more costs the renderer its commands again.</summary>
-    internal const int MostParts = 6;
-
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private readonly List<DrawCommand> commands = [];
@@ -247,7 +244,7 @@ internal sealed class FrameMemory
         }
 
         parts.Add(area);
-        while (parts.Count > MostParts)
+        while (parts.Count > DrawList.MostChangedParts)
         {
             var (a, b, growth) = (0, 1, float.MaxValue);
             for (var i = 0; i < parts.Count; i++)
