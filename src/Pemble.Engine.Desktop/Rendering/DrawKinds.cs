@@ -58,6 +58,9 @@ internal sealed unsafe class DrawKinds
     /// <summary>The flat kinds left to draw; the scenes' kinds go first.</summary>
     public int ToDraw => toDraw.Count;
 
+    /// <summary>How many times it has drawn, into the screen's corner or elsewhere.</summary>
+    public long Times { get; private set; }
+
     /// <summary>Notes the kind of the draw call about to be made with the program for so many masks, and remembers a new one.</summary>
     public void Meet(int masks)
     {
@@ -94,7 +97,10 @@ internal sealed unsafe class DrawKinds
 
         sceneKinds ??= scenes().EachKind(screenFramebuffer, TargetFramebuffer()).GetEnumerator();
         while (HasTime() && sceneKinds.MoveNext())
+        {
             sceneKinds.Current();
+            Times++;
+        }
         if (toDraw.Count == 0 || !HasTime())
             return;
 
@@ -109,6 +115,7 @@ internal sealed unsafe class DrawKinds
     /// <summary>A transparent triangle over the bottom left pixel, which the frame then covers.</summary>
     internal void Draw(ulong kind, Vec2 screenSize)
     {
+        Times++;
         var (masks, blends, toScreen) = DrawKind.Unpack(kind);
         var size = toScreen ? screenSize : (TargetSide, TargetSide);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, toScreen ? screenFramebuffer : TargetFramebuffer());

@@ -28,6 +28,9 @@ internal sealed class GlTextures(GL gl)
     /// <summary>What the copies' own pixels take, without their smaller levels.</summary>
     public long Bytes => copies.Values.Sum(copy => 4L * copy.Size.Width * copy.Size.Height);
 
+    /// <summary>How many copies have been replaced by one of another size, which samples to slightly other pixels.</summary>
+    public long Replacements { get; private set; }
+
     /// <summary>About what the copies take, with their smaller levels.</summary>
     public long BytesWithLevels => copies.Values.Sum(copy => copy.Bytes);
 
@@ -285,6 +288,7 @@ internal sealed class GlTextures(GL gl)
         {
             Keep(texture, copy);
             Delete(replaced);
+            Replacements++;
         }
 
         loading = null;

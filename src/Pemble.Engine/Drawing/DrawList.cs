@@ -6,6 +6,9 @@ namespace Pemble.Engine;
 /// <summary>One frame as batches of triangles. Graphics add to it in their own space; a renderer reads it.</summary>
 public sealed class DrawList
 {
+    /// <summary>How many <see cref="ChangedParts"/> there are at most: each more costs the renderer the commands again.</summary>
+    public const int MostChangedParts = 6;
+
     private const uint AlphaBits = 0xFF000000;
 
     /// <summary>How far a picture put straight may be from the size at which it would be drawn.</summary>
@@ -28,6 +31,17 @@ public sealed class DrawList
 
     /// <summary>What must be drawn into textures before the commands run.</summary>
     public ReadOnlySpan<IRenderPass> Passes => CollectionsMarshal.AsSpan(passes);
+
+    /// <summary>
+    /// Whether all of the screen may show something else than the last frame drawn. Where not, the frame differs only within
+    /// <see cref="ChangedParts"/>, so that a screen that still holds the last may draw only those.
+    /// </summary>
+    public bool ChangedWhole { get; internal set; } = true;
+
+    /// <summary>Rectangles of whole pixels, which may overlap, outside which the frame shows what the last one drawn showed.</summary>
+    public ReadOnlySpan<Rect> ChangedParts => CollectionsMarshal.AsSpan(ChangedList);
+
+    internal List<Rect> ChangedList { get; } = new(MostChangedParts + 1);
 
     /// <summary>A picture to load before it shows. With one a frame, a new module's don't all fall on its first.</summary>
     public Texture? Ahead { get; private set; }
@@ -133,6 +147,8 @@ public sealed class DrawList
     internal void Begin(Vec2 screenSize)
     {
         ScreenSize = screenSize;
+        ChangedWhole = true;
+        ChangedList.Clear();
         Ahead = Stage.Current.Textures.FindWaiting();
         vertices.Clear();
         indices.Clear();
