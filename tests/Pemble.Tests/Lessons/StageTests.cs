@@ -18,11 +18,11 @@ public sealed class StageTests
 
     /// <summary>
     /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: between
-    /// their rounds, between two books at 4:3, or as the last ship sails off at 4:3.
+    /// two books at 4:3.
     /// </summary>
     private static readonly string[] StillBare =
     [
-        "EchoReading_Review", "EchoReading_Review_L0", "VocabularyShipGameModule",
+        "EchoReading_Review", "EchoReading_Review_L0",
     ];
 
     public static TheoryData<string, int, int> Modules
