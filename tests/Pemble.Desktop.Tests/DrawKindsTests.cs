@@ -44,7 +44,8 @@ public sealed class DrawKindsTests : IDisposable
             first.Meet(DrawKind.Unpack(kind).Masks);
         }
 
-        Assert.Equal(Kinds.Count(), File.ReadAllLines(file).Length);
+        // Written in the background, whole, each time that a new kind is met.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(file) && File.ReadAllLines(file).Length == Kinds.Count(), TimeSpan.FromSeconds(30)));
         File.AppendAllLines(file, ["not a kind", File.ReadAllLines(file)[0]]);
         var later = Open(file);
         Assert.Equal(Kinds.Count(), later.ToDraw);

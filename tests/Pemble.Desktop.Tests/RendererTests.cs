@@ -166,10 +166,14 @@ public sealed class RendererTests : IDisposable
 
         Assert.True(SpinWait.SpinUntil(IsLoaded, TimeSpan.FromSeconds(30)));
 
+        // Larger than the screen, it is kept at the size at which it would cover it.
+        Assert.Equal(Height, hidden.KeptSize.Y, tolerance: 1);
+        Assert.InRange(hidden.KeptSize.X, Width, hidden.Width);
+
         bool IsLoaded()
         {
             stage.Step();
-            return screen.TextureBytes == 4 * hidden.Width * hidden.Height;
+            return screen.TextureBytes > 0 && screen.TextureBytes == 4 * hidden.KeptSize.X * hidden.KeptSize.Y;
         }
     }
 
@@ -190,8 +194,55 @@ public sealed class RendererTests : IDisposable
         bool IsBegun()
         {
             stage.Step();
-            return screen.TextureBytes == 4 * picture.Width * picture.Height;
+            return screen.TextureBytes > 0 && screen.TextureBytes == 4 * picture.KeptSize.X * picture.KeptSize.Y;
         }
+    }
+
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("turned mesh")]
+    public void A_picture_is_kept_at_the_size_at_which_it_is_drawn_and_made_whole_again_when_drawn_larger(string kind)
+    {
+        // Stripes of 16 pixels, drawn first at their own size, 256 pixels of the screen, and then at half of that.
+        var stripes = Texture.Writable(256, 256, opaque: true);
+        for (var x = 0; x < 256; x++)
+        {
+            for (var y = 0; y < 256; y++)
+                stripes.SetTexel(x, y, (x + y) / 16 % 2 == 0 ? Red : Blue);
+        }
+
+        var picture = Texture.FromBytes(stripes.ToPng(), "stripes")!;
+        var graphic = stage.Canvas.Add<Graphic>(kind == "picture" ? new Image { Texture = picture, Size = (2048, 2048) } : Turned());
+        stage.Step();
+        var whole = screen.Capture().ReadPixels();
+        graphic.Scale = (0.5f, 0.5f);
+        stage.Step();
+        var halved = screen.Capture().ReadPixels();
+
+        Assert.True(SpinWait.SpinUntil(() => IsKept(128), TimeSpan.FromSeconds(30)));
+        Assert.Equal(4 * 128 * 128, screen.TextureBytes);
+        var kept = screen.Capture().ReadPixels();
+        var alike = Enumerable.Range(0, kept.Length).Count(at => Math.Abs(kept[at] - halved[at]) <= 8);
+        Assert.InRange(alike, kept.Length * 0.97, kept.Length);
+
+        graphic.Scale = Vec2.One;
+        Assert.True(SpinWait.SpinUntil(() => IsKept(256), TimeSpan.FromSeconds(30)));
+        Assert.Equal(whole, screen.Capture().ReadPixels());
+
+        bool IsKept(int side)
+        {
+            stage.Step();
+            return picture.KeptSize == (side, side) && screen.TextureBytes == 4 * side * side;
+        }
+
+        MeshGraphic Turned()
+        {
+            var mesh = new MeshGraphic { Texture = picture, Rotation = 30 };
+            mesh.AddQuad(Corner(-1024, -1024, 0, 1), Corner(1024, -1024, 1, 1), Corner(1024, 1024, 1, 0), Corner(-1024, 1024, 0, 0));
+            return mesh;
+        }
+
+        static MeshVertex Corner(float x, float y, float u, float v) => new((x, y), (u, v), Color.White);
     }
 
     public void Dispose()

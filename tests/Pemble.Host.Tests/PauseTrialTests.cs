@@ -22,4 +22,18 @@ public sealed class PauseTrialTests
         Assert.Equal("VideoClassModule", new PauseTrial().Run(story));
         Assert.Contains("nothing to pause", story.ToString());
     }
+
+    /// <summary>
+    /// The seed's second pause falls as the child's finger is down on the button for one more word, and is resumed with the
+    /// dialog's button. One finger cannot be in two places: the child's tap ends before the pause, where its lift was lost
+    /// and the child, who took it for made, finished the module a word early.
+    /// </summary>
+    [Fact]
+    public void A_tap_under_way_ends_before_the_trial_takes_the_finger()
+    {
+        var story = new TrialRun(912036, "ReadAfterMeModule_Review_L0");
+
+        Assert.Equal("ReadAfterMeModule_Review_L0", new PauseTrial().Run(story));
+        Assert.Contains("resumed by the button", story.ToString());
+    }
 }

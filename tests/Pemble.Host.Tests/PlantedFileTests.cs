@@ -127,7 +127,7 @@ public sealed class PlantedFileTests : IDisposable
         host.Call("CourseEnd", 2);
         var preferences = new PreferenceStore(Path.Join(Data, "preferences.json"));
         preferences.SetInt("a", preferences.GetInt("a") + 1);
-        preferences.Save();
+        preferences.Flush();
     }
 
     /// <summary>The host's refusal, or null. One that waits on a pipe fails, and is let go by opening the pipe's other end.</summary>

@@ -53,7 +53,7 @@ public sealed class TroubleTests : IDisposable
             host.Call("EventTrack", "a", "b");
             var preferences = new PreferenceStore(Path.Join(Data, "preferences.json"));
             preferences.SetInt("a", 1);
-            preferences.Save();
+            preferences.Flush();
         }
 
         string[] written = ["pemble.log", "pemble.log.old", "host-calls.jsonl", "preferences.json", "children"];

@@ -51,7 +51,7 @@ internal sealed class PauseTrial() : Trial("pauses", runs: 3000)
                 if (!ComeTo(walk, child, moment, run))
                     break;
 
-                if (Pause(walk, run))
+                if (Pause(walk, child, run))
                     pauses++;
                 continue;
             }
@@ -91,10 +91,13 @@ internal sealed class PauseTrial() : Trial("pauses", runs: 3000)
 
     /// <summary>
     /// Pauses, holds and resumes; false when the press paused nothing, as while the lesson is still being fetched. The child
-    /// plays on then: standing still for the hold would be a child who lets an interaction go by, not a pause.
+    /// plays on then: standing still for the hold would be a child who lets an interaction go by, not a pause. A tap of the
+    /// child's that is under way ends first, as there is one finger: one lifted over the pause dialog's button, which the
+    /// trial had tapped meanwhile, was lost, and the child took a tap that never came for one it had made.
     /// </summary>
-    private static bool Pause(Walk walk, TrialRun run)
+    private static bool Pause(Walk walk, Child child, TrialRun run)
     {
+        walk.PlayUntil(child, () => !walk.Stage.Input.Pointer.IsDown);
         walk.Stage.Input.Press(Key.Back);
         walk.Step();
         if (InterruptManager.TryGet() is not { PauseEnter: true })

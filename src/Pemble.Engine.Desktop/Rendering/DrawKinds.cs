@@ -23,7 +23,7 @@ internal sealed unsafe class DrawKinds
     private readonly Func<int, FlatShader> shaderFor;
     private readonly Func<ScenePass> scenes;
     private readonly uint screenFramebuffer;
-    private readonly string file;
+    private readonly BackgroundFile disk;
 
     // Far more kinds than the player draws, at a line each.
     private const long LargestFile = 1 << 20;
@@ -42,7 +42,7 @@ internal sealed unsafe class DrawKinds
         GL gl, GlTextures textures, Func<int, FlatShader> shaderFor, Func<ScenePass> scenes, uint screenFramebuffer, string file)
     {
         (this.gl, this.textures, this.shaderFor, this.scenes) = (gl, textures, shaderFor, scenes);
-        (this.screenFramebuffer, this.file) = (screenFramebuffer, file);
+        (this.screenFramebuffer, disk) = (screenFramebuffer, new BackgroundFile(file));
         foreach (var line in ReadLines(file))
         {
             if (ulong.TryParse(line, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var kind) && remembered.Add(kind))
@@ -58,12 +58,15 @@ internal sealed unsafe class DrawKinds
     /// <summary>The flat kinds left to draw; the scenes' kinds go first.</summary>
     public int ToDraw => toDraw.Count;
 
+    /// <summary>How many times it has drawn, into the screen's corner or elsewhere.</summary>
+    public long Times { get; private set; }
+
     /// <summary>Notes the kind of the draw call about to be made with the program for so many masks, and remembers a new one.</summary>
     public void Meet(int masks)
     {
         var kind = KindNow(masks);
         if (drawn.Add(kind) && remembered.Add(kind))
-            Remember(kind);
+            Remember();
     }
 
     /// <summary>The kind that a draw call with the program for so many masks would be now.</summary>
@@ -94,7 +97,10 @@ internal sealed unsafe class DrawKinds
 
         sceneKinds ??= scenes().EachKind(screenFramebuffer, TargetFramebuffer()).GetEnumerator();
         while (HasTime() && sceneKinds.MoveNext())
+        {
             sceneKinds.Current();
+            Times++;
+        }
         if (toDraw.Count == 0 || !HasTime())
             return;
 
@@ -109,6 +115,7 @@ internal sealed unsafe class DrawKinds
     /// <summary>A transparent triangle over the bottom left pixel, which the frame then covers.</summary>
     internal void Draw(ulong kind, Vec2 screenSize)
     {
+        Times++;
         var (masks, blends, toScreen) = DrawKind.Unpack(kind);
         var size = toScreen ? screenSize : (TargetSide, TargetSide);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, toScreen ? screenFramebuffer : TargetFramebuffer());
@@ -177,15 +184,10 @@ internal sealed unsafe class DrawKinds
         }
     }
 
-    private void Remember(ulong kind)
+    /// <summary>Writes every kind remembered, in the background, as a disk that others fill could hold the frame that met it.</summary>
+    private void Remember()
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            OwnFiles.AppendAllText(file, kind.ToString("x", CultureInfo.InvariantCulture) + "\n");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-        }
+        var lines = remembered.Select(kind => kind.ToString("x", CultureInfo.InvariantCulture) + "\n");
+        disk.Write(System.Text.Encoding.UTF8.GetBytes(string.Concat(lines)));
     }
 }

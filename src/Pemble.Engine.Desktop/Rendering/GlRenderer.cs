@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Pemble.Engine.Desktop;
@@ -24,12 +25,22 @@ internal sealed unsafe class GlRenderer : IRenderer
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
     private readonly DrawKinds? kinds;
+    private readonly Func<bool>? keepsScreen;
+    private readonly List<Rect> partsDrawn = new(DrawList.MostChangedParts);
     private ScenePass? scenes;
+    private DrawList? lastDrawn;
+    private long kindsDrawn;
+    private long replacements;
 
-    public GlRenderer(GL gl, uint screenFramebuffer)
+    /// <param name="keepsScreen">
+    /// Whether the screen still holds what was last drawn into it, as a window's buffers may not after they were shown. Null
+    /// for a framebuffer that always does.
+    /// </param>
+    public GlRenderer(GL gl, uint screenFramebuffer, Func<bool>? keepsScreen = null)
     {
         this.gl = gl;
         this.screenFramebuffer = screenFramebuffer;
+        this.keepsScreen = keepsScreen;
         textures = new GlTextures(gl);
         vertexArray = gl.GenVertexArray();
         vertexBuffer = gl.GenBuffer();
@@ -49,10 +60,33 @@ internal sealed unsafe class GlRenderer : IRenderer
 
     public long TextureBytes => textures.Bytes;
 
+    public long TextureBytesWithLevels => textures.BytesWithLevels;
+
+    /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>
+    public float PixelsDrawn { get; private set; }
+
+    /// <summary>The rectangles of whole pixels that the last frame drew, which may overlap.</summary>
+    public ReadOnlySpan<Rect> PartsDrawn => CollectionsMarshal.AsSpan(partsDrawn);
+
     public void Draw(DrawList frame)
     {
         textures.LoadAhead(frame.Ahead);
+
+        // What the kinds drew into the screen's corner is covered only by a frame drawn whole, and so is a picture that is
+        // drawn from a copy of another size now; another stage's frame changed from its own last, not from what this
+        // screen shows.
+        var inParts = !frame.ChangedWhole && lastDrawn == frame && (kinds?.Times ?? 0) == kindsDrawn
+            && textures.Replacements == replacements && keepsScreen?.Invoke() != false;
         kinds?.DrawSome(frame.ScreenSize);
+        (lastDrawn, kindsDrawn, replacements) = (frame, kinds?.Times ?? 0, textures.Replacements);
+        partsDrawn.Clear();
+        if (inParts)
+            partsDrawn.AddRange(frame.ChangedParts);
+        else
+            partsDrawn.Add(new Rect(Vec2.Zero, frame.ScreenSize));
+        PixelsDrawn = 0;
+        foreach (var part in partsDrawn)
+            PixelsDrawn += part.Width * part.Height;
 
         // The scene to be put straight into the screen is drawn at its place among the commands, in the buffers that all
         // scenes share: so the drawing of what lies under it is under way while its triangles are set up.
@@ -66,14 +100,47 @@ internal sealed unsafe class GlRenderer : IRenderer
         DrawCalls = 0;
         Upload(frame);
         BeginFlat(gl);
+        if (!inParts)
+        {
+            DrawCommands(frame, part: null, ref straight);
+        }
+        else
+        {
+            // Each part is drawn from the screen's clear up, so that where two overlap they draw the same pixels twice.
+            var first = true;
+            foreach (var part in frame.ChangedParts)
+            {
+                DrawCommands(frame, part, ref straight, intoPictures: first);
+                first = false;
+            }
+        }
 
+        gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <param name="part">The part of the screen to draw, in whole pixels, or null for all of it.</param>
+    /// <param name="straight">The scene to be put straight into the screen, until it has been drawn.</param>
+    /// <param name="intoPictures">Whether to draw what is drawn into pictures, which is drawn whole.</param>
+    private void DrawCommands(DrawList frame, Rect? part, ref SceneView? straight, bool intoPictures = true)
+    {
         var toClip = Vector4.Zero;
         var commands = frame.Commands;
+        var (bound, target) = (false, (Texture?)null);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
-            if (i == 0 || command.Target != commands[i - 1].Target)
-                toClip = BindTarget(command.Target, frame.ScreenSize);
+            var scissor = Rounded(command.Scissor);
+            if (command.Target is not null && !intoPictures)
+                continue;
+            if (command.Target is null && part is { } only)
+            {
+                scissor = scissor.Intersect(only);
+                if (scissor.IsEmpty)
+                    continue;
+            }
+
+            if (!bound || command.Target != target)
+                (toClip, bound, target) = (BindTarget(command.Target, frame.ScreenSize), true, command.Target);
 
             if (command.Straight is SceneView first && first == straight)
             {
@@ -87,22 +154,20 @@ internal sealed unsafe class GlRenderer : IRenderer
 
             if (command.Clear is { } color)
             {
-                SetScissor(Rounded(command.Scissor), command.Target);
+                SetScissor(scissor, command.Target);
                 Clear(color);
             }
             else if (command.Straight is SceneView scene)
             {
-                SetScissor(Rounded(command.Scissor), target: null);
+                SetScissor(scissor, target: null);
                 Scenes.Resolve(scene, command.Bounds, screenFramebuffer);
                 gl.BindFramebuffer(FramebufferTarget.Framebuffer, screenFramebuffer);
             }
             else
             {
-                DrawMasked(command, command.Mask, Rounded(command.Scissor), frame.Masks, toClip);
+                DrawMasked(command, command.Mask, scissor, frame.Masks, toClip);
             }
         }
-
-        gl.Disable(EnableCap.ScissorTest);
     }
 
     public void Idle(Vec2 screenSize)

@@ -25,20 +25,28 @@ internal sealed class GlTextures(GL gl)
     private Loading? loading;
     private Copy? spare;
 
-    public long Bytes => copies.Keys.Sum(texture => 4L * texture.Width * texture.Height);
+    /// <summary>What the copies' own pixels take, without their smaller levels.</summary>
+    public long Bytes => copies.Values.Sum(copy => 4L * copy.Size.Width * copy.Size.Height);
+
+    /// <summary>How many copies have been replaced by one of another size, which samples to slightly other pixels.</summary>
+    public long Replacements { get; private set; }
+
+    /// <summary>About what the copies take, with their smaller levels.</summary>
+    public long BytesWithLevels => copies.Values.Sum(copy => copy.Bytes);
 
     /// <summary>Binds a texture, up to date, to a texture unit.</summary>
     /// <param name="level">The level to sample, or null to choose one for each pixel.</param>
     public void Bind(Texture texture, int? level = null, int unit = 0)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        if (loading?.Texture == texture)
+        // What replaces a copy is drawn once it is whole; until then the copy is.
+        if (loading?.Texture == texture && loading.Replaced is null)
             FinishLoading();
         if (!copies.TryGetValue(texture, out var copy))
-            copies[texture] = copy = Create(texture);
+            Keep(texture, copy = Create(texture));
 
         gl.BindTexture(TextureTarget.Texture2D, copy.Name);
-        var sampling = !texture.IsFile ? 0 : level ?? -1;
+        var sampling = copy.Levels == 0 ? 0 : level ?? -1;
         gl.BindSampler((uint)unit, SamplerFor(sampling));
         sortsBound[unit] = DrawKind.Sort(copy.Shape, sampling);
         if (copy.Version != texture.Version)
@@ -66,17 +74,24 @@ internal sealed class GlTextures(GL gl)
 
     /// <summary>
     /// Goes on loading a picture that was decoded ahead of its use, a band of rows a frame, and takes the next once one is
-    /// done. One that is bound before it is whole is finished at once.
+    /// done. One that is bound before it is whole is finished at once. One that was decoded again at another size, for the
+    /// size at which it is drawn, takes the place of its copy once it is whole.
     /// </summary>
     public void LoadAhead(Texture? coming)
     {
-        if (loading is null && coming is not null && !copies.ContainsKey(coming))
+        if (loading is null && coming is not null)
         {
             gl.ActiveTexture(TextureUnit.Texture0);
+            copies.TryGetValue(coming, out var replaced);
             var file = coming.TakeDecoded();
-            var copy = copies[coming] = Create(coming, file, withPixels: false);
+            if (replaced is not null && file is null)
+                return;
+
+            var copy = Create(coming, file, withPixels: false);
+            if (replaced is null)
+                Keep(coming, copy);
             if (file is not null)
-                loading = new(coming, copy, file);
+                loading = new(coming, copy, file) { Replaced = replaced };
 
             // New storage costs a frame as much as its rows do.
             if (!copy.IsReused)
@@ -100,15 +115,29 @@ internal sealed class GlTextures(GL gl)
         if (loading?.Texture == texture)
         {
             loading.File.Dispose();
+            if (loading.Replaced is not null)
+                Delete(loading.Copy);
             loading = null;
         }
 
         if (!copies.Remove(texture, out var copy))
             return;
-        if (texture.IsFile && copy.Levels > 0 && copy.Bytes <= LargestSpare)
+        if (texture.IsFile && copy.Bytes <= LargestSpare)
             (spare, copy) = (copy, spare);
-        if (copy is null)
-            return;
+        if (copy is not null)
+            Delete(copy);
+    }
+
+    /// <summary>Makes a copy the one that a texture is drawn from, and tells a picture file the size of its pixels there.</summary>
+    private void Keep(Texture texture, Copy copy)
+    {
+        copies[texture] = copy;
+        if (texture.IsFile && copy.Size != (1, 1))
+            texture.IsKeptAt(copy.Size.Width, copy.Size.Height, copy.Levels > 0);
+    }
+
+    private void Delete(Copy copy)
+    {
         gl.DeleteFramebuffer(copy.Framebuffer);
         gl.DeleteTexture(copy.Name);
 
@@ -167,7 +196,7 @@ internal sealed class GlTextures(GL gl)
     private Copy Create(Texture texture, DecodedPicture? file, bool withPixels)
     {
         // What is written or drawn into has about the size at which it shows, and changes too often to be worth smaller levels.
-        var lastLevel = file is null ? 0 : DecodedPicture.SmallestLevel;
+        var lastLevel = file?.Levels ?? 0;
         var (width, height) = file?.SizeOf(0) ?? (texture.IsFile ? (1, 1) : (texture.Width, texture.Height));
         var kept = file is not null ? TakeSpare((width, height), lastLevel) : null;
         var reused = kept is not null;
@@ -232,7 +261,7 @@ internal sealed class GlTextures(GL gl)
     {
         gl.BindTexture(TextureTarget.Texture2D, picture.Copy.Name);
         var left = most ?? int.MaxValue;
-        while (picture.Level <= DecodedPicture.SmallestLevel && left > 0)
+        while (picture.Level <= picture.File.Levels && left > 0)
         {
             var (width, height) = picture.File.SizeOf(picture.Level);
             var rowBytes = 4 * width;
@@ -247,13 +276,21 @@ internal sealed class GlTextures(GL gl)
                 (picture.Level, picture.Row) = (picture.Level + 1, 0);
         }
 
-        return picture.Level > DecodedPicture.SmallestLevel;
+        return picture.Level > picture.File.Levels;
     }
 
     private void FinishLoading()
     {
-        Upload(loading!);
-        loading!.File.Dispose();
+        var (texture, copy, file) = (loading!.Texture, loading.Copy, loading.File);
+        Upload(loading);
+        file.Dispose();
+        if (loading.Replaced is { } replaced)
+        {
+            Keep(texture, copy);
+            Delete(replaced);
+            Replacements++;
+        }
+
         loading = null;
     }
 
@@ -295,6 +332,9 @@ internal sealed class GlTextures(GL gl)
         public DecodedPicture File => file;
         public int Level { get; set; }
         public int Row { get; set; }
+
+        /// <summary>The copy that it is to take the place of, which is drawn until it is whole.</summary>
+        public Copy? Replaced { get; init; }
     }
 
     private sealed class Copy(uint name)
@@ -315,6 +355,6 @@ internal sealed class GlTextures(GL gl)
         public bool IsReused { get; init; }
 
         /// <summary>About what it takes, with its smaller levels.</summary>
-        public long Bytes => 4L * Size.Width * Size.Height * 4 / 3;
+        public long Bytes => 4L * Size.Width * Size.Height * (Levels > 0 ? 4 : 3) / 3;
     }
 }

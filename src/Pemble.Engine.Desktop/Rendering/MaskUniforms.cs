@@ -25,7 +25,7 @@ internal readonly record struct MaskUniforms(
         var middleScale = (Vector2.One - (low + high) / natural) / Vector2.Max(end - begin, new Vector2(1e-4f));
 
         Vector2 corner = shape.UvAt(Vec2.Zero), across = (Vector2)shape.UvAt(Vec2.One) - corner;
-        var texelsPerPixel = across.X * shape.Texture.Width * (shape.Border == default ? 1 : rimScale.X) / pixels.X;
+        var texelsPerPixel = across.X * shape.Texture.KeptSize.X * (shape.Border == default ? 1 : rimScale.X) / pixels.X;
         return new(
             new(from.M11, from.M12, from.M21, from.M22), from.Translation, pixels, Pair(corner, across),
             Pair(begin, end), Pair(rimScale, rimScale), middleScale, new(DecodedPicture.LevelFor(Math.Max(texelsPerPixel, 1))));

@@ -15,6 +15,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private readonly GlSurface surface;
     private readonly MemoryWatch memory = new();
+    private readonly GlRenderer renderer;
 
     /// <exception cref="DeviceException">There is no display, or no OpenGL 3.3.</exception>
     public GameWindow(string title, int width, int height)
@@ -33,13 +34,19 @@ public sealed unsafe class GameWindow : IDisposable
 
         // A child who listens and speaks may touch nothing for minutes.
         SDL_DisableScreenSaver();
-        Renderer = new GlRenderer(surface.Gl, screenFramebuffer: 0);
+        renderer = new GlRenderer(surface.Gl, screenFramebuffer: 0, keepsScreen: () => surface.KeepsBackBuffer);
     }
 
     /// <summary>Raised when a frame has run, before its picture is shown.</summary>
     public event Action? Stepped;
 
-    public IRenderer Renderer { get; }
+    public IRenderer Renderer => renderer;
+
+    /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>
+    public float PixelsDrawn => renderer.PixelsDrawn;
+
+    /// <summary>About what the renderer's copies of the textures take, with their smaller levels.</summary>
+    public long TextureBytes => ((GlRenderer)Renderer).TextureBytesWithLevels;
 
     /// <summary>The size in real pixels, of which a high-density screen has several to a point.</summary>
     public Vec2 PixelSize
@@ -73,7 +80,7 @@ public sealed unsafe class GameWindow : IDisposable
             lastFrame = now;
             Stepped?.Invoke();
             if (stage.HasNewPicture)
-                SDL_GL_SwapWindow(surface.Window);
+                surface.Show(renderer.PartsDrawn, stage.ScreenSize);
 
             // One slow frame is made up for by the next; a longer stall is not raced after.
             now = clock.Elapsed.TotalSeconds;

@@ -11,6 +11,9 @@ internal sealed unsafe class GlSurface : IDisposable
     private static readonly Lock Gate = new();
 
     private readonly SDL_GLContextState* context;
+    private GlxWindow? glx;
+    private Vec2 shownSize;
+    private bool swapped = true;
 
     /// <param name="drivers">SDL's video drivers to try, separated by commas, unless the environment names one.</param>
     public GlSurface(string title, int width, int height, SDL_WindowFlags flags, string drivers)
@@ -42,6 +45,34 @@ internal sealed unsafe class GlSurface : IDisposable
     public SDL_Window* Window { get; }
 
     public GL Gl { get; }
+
+    /// <summary>Whether the back buffer still holds the picture shown last, so that a frame may draw only what changed.</summary>
+    public bool KeepsBackBuffer => Glx.CopiesParts ? !swapped : Glx.BufferAge() == 1;
+
+    /// <summary>
+    /// Shows what a frame of the given size drew in these parts of the back buffer, or swaps it whole where that can't be: a
+    /// window that has just changed its size may not yet have buffers of that size.
+    /// </summary>
+    public void Show(ReadOnlySpan<Rect> parts, Vec2 drawnSize)
+    {
+        var isSettled = drawnSize == shownSize && Glx.DrawableSize() == drawnSize;
+        shownSize = drawnSize;
+        swapped = !Glx.CopiesParts || !isSettled;
+        if (swapped)
+        {
+            SDL_GL_SwapWindow(Window);
+            return;
+        }
+
+        var whole = new Rect(Vec2.Zero, drawnSize);
+        foreach (var part in parts)
+        {
+            if (part.Intersect(whole) is { IsEmpty: false } shown)
+                Glx.Copy(shown);
+        }
+    }
+
+    private GlxWindow Glx => glx ??= GlxWindow.Of(Window, Gl);
 
     public void Dispose()
     {

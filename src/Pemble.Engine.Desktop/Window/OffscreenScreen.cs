@@ -37,10 +37,19 @@ public sealed unsafe class OffscreenScreen : IDisposable
     /// <summary>The size of the textures that the renderer holds, without their smaller levels.</summary>
     public long TextureBytes => renderer.TextureBytes;
 
+    /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>
+    public float PixelsDrawn => renderer.PixelsDrawn;
+
     /// <summary>Draws the current stage as it stands, and returns the picture.</summary>
     public Texture Capture()
     {
         Stage.Current.Draw();
+        return Read();
+    }
+
+    /// <summary>Returns the picture that the screen holds, as the last frame left it.</summary>
+    public Texture Read()
+    {
         var picture = Texture.Writable(width, height, opaque: true);
         var gl = surface.Gl;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);

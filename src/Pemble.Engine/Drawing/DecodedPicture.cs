@@ -17,10 +17,11 @@ public sealed class DecodedPicture : IDisposable
 
     private static readonly Lock Shrinking = new();
 
-    private readonly SKBitmap[] levels = new SKBitmap[SmallestLevel + 1];
+    private readonly SKBitmap[] levels;
 
-    private DecodedPicture(SKBitmap whole)
+    private DecodedPicture(SKBitmap whole, bool withLevels)
     {
+        levels = new SKBitmap[withLevels ? SmallestLevel + 1 : 1];
         levels[0] = whole;
         for (var level = 1; level < levels.Length; level++)
         {
@@ -37,6 +38,9 @@ public sealed class DecodedPicture : IDisposable
     /// <summary>The level for a picture that shows with so many of its pixels to one of the screen.</summary>
     public static int LevelFor(float shrinkage) => Math.Clamp((int)MathF.Ceiling(MathF.Log2(shrinkage / MostShrinkage)), 0, SmallestLevel);
 
+    /// <summary>The number of smaller levels: none for a picture that is never drawn smaller than it is kept.</summary>
+    public int Levels => levels.Length - 1;
+
     public (int Width, int Height) SizeOf(int level) => (levels[level].Width, levels[level].Height);
 
     /// <summary>Premultiplied RGBA, top row first. Level 0 is the picture itself, and each further one is half as wide and high.</summary>
@@ -45,13 +49,14 @@ public sealed class DecodedPicture : IDisposable
     public void Dispose() => Array.ForEach(levels, level => level.Dispose());
 
     /// <summary>Null if the file is gone or broken. Any thread may call this.</summary>
-    /// <param name="width">The width that the pixels are to have; a larger file is scaled down to it, its shape kept.</param>
-    internal static DecodedPicture? Decode(SKCodec? codec, int width, int height)
+    /// <param name="width">The width that the pixels are to have; a larger file is scaled down to it.</param>
+    /// <param name="withLevels">Whether to make the smaller levels too.</param>
+    internal static DecodedPicture? Decode(SKCodec? codec, int width, int height, bool withLevels = true)
     {
         if (codec is null)
             return null;
         if ((codec.Info.Width, codec.Info.Height) == (width, height))
-            return Read(codec) is { } whole ? new DecodedPicture(whole) : null;
+            return Read(codec) is { } whole ? new DecodedPicture(whole, withLevels) : null;
 
         // The file's own size is decoded one picture at a time, so that several large ones never lie in memory at once.
         lock (Shrinking)
@@ -61,7 +66,7 @@ public sealed class DecodedPicture : IDisposable
                 return null;
 
             shown.SetImmutable();
-            return new DecodedPicture(shown);
+            return new DecodedPicture(shown, withLevels);
         }
     }
 

@@ -6,6 +6,9 @@ namespace Pemble.Engine;
 /// <summary>One frame as batches of triangles. Graphics add to it in their own space; a renderer reads it.</summary>
 public sealed class DrawList
 {
+    /// <summary>How many <see cref="ChangedParts"/> there are at most: each more costs the renderer the commands again.</summary>
+    public const int MostChangedParts = 6;
+
     private const uint AlphaBits = 0xFF000000;
 
     /// <summary>How far a picture put straight may be from the size at which it would be drawn.</summary>
@@ -28,6 +31,17 @@ public sealed class DrawList
 
     /// <summary>What must be drawn into textures before the commands run.</summary>
     public ReadOnlySpan<IRenderPass> Passes => CollectionsMarshal.AsSpan(passes);
+
+    /// <summary>
+    /// Whether all of the screen may show something else than the last frame drawn. Where not, the frame differs only within
+    /// <see cref="ChangedParts"/>, so that a screen that still holds the last may draw only those.
+    /// </summary>
+    public bool ChangedWhole { get; internal set; } = true;
+
+    /// <summary>Rectangles of whole pixels, which may overlap, outside which the frame shows what the last one drawn showed.</summary>
+    public ReadOnlySpan<Rect> ChangedParts => CollectionsMarshal.AsSpan(ChangedList);
+
+    internal List<Rect> ChangedList { get; } = new(MostChangedParts + 1);
 
     /// <summary>A picture to load before it shows. With one a frame, a new module's don't all fall on its first.</summary>
     public Texture? Ahead { get; private set; }
@@ -78,8 +92,12 @@ public sealed class DrawList
     }
 
     /// <summary>Draws triangles, each given by three indices into the corners, whichever way they face.</summary>
-    public void Mesh(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false) =>
+    public void Mesh(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
+    {
+        if (texture.IsFile)
+            NoteDrawn(texture, corners, triangles);
         Append(texture, corners, triangles, tint, additive, level: null);
+    }
 
     /// <summary>As <see cref="Mesh"/>, with a smooth outline: for a shape that its triangles cut out, not its texture.</summary>
     public void Shape(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles, Color tint, bool additive = false)
@@ -129,6 +147,8 @@ public sealed class DrawList
     internal void Begin(Vec2 screenSize)
     {
         ScreenSize = screenSize;
+        ChangedWhole = true;
+        ChangedList.Clear();
         Ahead = Stage.Current.Textures.FindWaiting();
         vertices.Clear();
         indices.Clear();
@@ -161,6 +181,7 @@ public sealed class DrawList
         }
 
         shape ??= Sprite.White;
+        NoteDrawn(shape, area.Size);
         masks.Add(new(shape, area.Size, fromPixels, Clip.Mask) { Solid = SolidPart(shape, area.Size) });
         Clip = (scissor, masks.Count - 1);
     }
@@ -264,10 +285,62 @@ public sealed class DrawList
         commands.Add(batch with { Scissor = unblended, HasOpaqueTexels = true });
     }
 
-    /// <summary>Small quads of many sizes, such as particles, are cheaper in one batch without a level than in one batch each.</summary>
+    /// <summary>Notes how large a mask's shape is drawn: a sliced one's rim keeps its size, and its middle is stretched.</summary>
+    private void NoteDrawn(Sprite shape, Vec2 size)
+    {
+        if (!shape.Texture.IsFile || size.X == 0 || size.Y == 0)
+            return;
+
+        shape.Texture.NoteDrawn(shape.Uv.Size / size / PixelsPerUnit);
+        if (shape.Border != default)
+            shape.Texture.NoteDrawn(shape.Uv.Size / shape.Size / shape.SlicedOver(Vector2.Abs(size)).BorderScale / PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Notes how large a picture is drawn over triangles: for each, the most and the fewest pixels that one of the picture's
+    /// takes, in the directions in which it is stretched most and least.
+    /// </summary>
+    private void NoteDrawn(Texture texture, ReadOnlySpan<MeshVertex> corners, ReadOnlySpan<int> triangles)
+    {
+        var (most, least) = (0f, float.PositiveInfinity);
+        Vector2 size = texture.Size;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            ref readonly var a = ref corners[triangles[i]];
+            Vector2 toB = corners[triangles[i + 1]].Uv - a.Uv, toC = corners[triangles[i + 2]].Uv - a.Uv;
+            toB *= size;
+            toC *= size;
+            var texels = toB.X * toC.Y - toB.Y * toC.X;
+            if (MathF.Abs(texels) < 1e-6f)
+                continue;
+
+            // From the picture's pixels to the screen's, and the lengths to which it takes a step of one, longest and shortest.
+            Vector2 a0 = a.Position.Transformed(Transform), b = corners[triangles[i + 1]].Position.Transformed(Transform),
+                c = corners[triangles[i + 2]].Position.Transformed(Transform);
+            Vector2 alongB = b - a0, alongC = c - a0;
+            float m11 = (alongB.X * toC.Y - alongC.X * toB.Y) / texels, m12 = (alongC.X * toB.X - alongB.X * toC.X) / texels;
+            float m21 = (alongB.Y * toC.Y - alongC.Y * toB.Y) / texels, m22 = (alongC.Y * toB.X - alongB.Y * toC.X) / texels;
+            var half = (m11 * m11 + m12 * m12 + m21 * m21 + m22 * m22) / 2;
+            var determinant = m11 * m22 - m12 * m21;
+            var spread = MathF.Sqrt(MathF.Max(half * half - determinant * determinant, 0));
+            most = MathF.Max(most, MathF.Sqrt(half + spread));
+            least = MathF.Min(least, MathF.Sqrt(MathF.Max(half - spread, 0)));
+        }
+
+        if (most > 0)
+            texture.NoteDrawn(most, least);
+    }
+
+    /// <summary>
+    /// Small quads of many sizes, such as particles, are cheaper in one batch without a level than in one batch each. A picture
+    /// kept without smaller levels is drawn from itself in any batch.
+    /// </summary>
     private int? LevelFor(Texture texture, Vec2 uvPerUnit, bool isLarge)
     {
-        var shrinkage = Vector2.Abs(uvPerUnit * texture.Size / PixelsPerUnit);
+        texture.NoteDrawn(uvPerUnit / PixelsPerUnit);
+        if (!texture.KeepsLevels && texture.IsFile)
+            return null;
+        var shrinkage = Vector2.Abs(uvPerUnit * texture.KeptSize / PixelsPerUnit);
         var level = texture.IsFile ? DecodedPicture.LevelFor(Math.Max(shrinkage.X, shrinkage.Y)) : 0;
         return !isLarge && (level > 0 || Continues(texture, level: null)) ? null : level;
     }

@@ -7,9 +7,14 @@ namespace Pemble.Engine;
 /// What the last frame gave the renderer, so that a frame that would draw the same pixels is left out: a paused lesson or a
 /// still picture then costs the renderer nothing. A frame is the same when its triangles, commands and masks are, every
 /// picture that it samples is at the version that was drawn, and each of its 3D scenes is posed, lit and seen as before.
+/// A frame that differs is told the parts of the screen in which it does (<see cref="DrawList.ChangedParts"/>), where they
+/// are small enough to pay for being drawn alone.
 /// </summary>
 internal sealed class FrameMemory
 {
+    /// <summary>The share of the screen past which a frame is drawn whole: finding more of what changed would not pay.</summary>
+    internal const float MostChanged = 0.6f;
+
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private readonly List<DrawCommand> commands = [];
@@ -31,7 +36,317 @@ internal sealed class FrameMemory
         if (isKept && frame.Ahead is null && IsSame(frame))
             return true;
 
+        if (isKept)
+            FindChanged(frame);
         Keep(frame);
+        return false;
+    }
+
+    /// <summary>
+    /// Tells the frame the parts of the screen in which it may differ from the kept one, in whole pixels, or that all of it
+    /// may: where they are most of it, or a change in what is drawn into a picture can't be followed. Where there are as many
+    /// commands as before, each is matched with the one in its place; where not, from the first on and from the last back, so
+    /// that one that is added, taken away or split changes only the part between.
+    /// </summary>
+    private void FindChanged(DrawList frame)
+    {
+        var parts = frame.ChangedList;
+        if (!TryFindChanged(frame, parts))
+        {
+            parts.Clear();
+            frame.ChangedWhole = true;
+            return;
+        }
+
+        // Whole pixels, and one more all round for a picture's filtering at its edge.
+        var screen = new Rect(Vec2.Zero, frame.ScreenSize);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            parts[i] = Rect.Between(
+                new(MathF.Floor(part.X) - 1, MathF.Floor(part.Y) - 1),
+                new(MathF.Ceiling(part.Max.X) + 1, MathF.Ceiling(part.Max.Y) + 1)).Intersect(screen);
+        }
+
+        parts.RemoveAll(static part => part.IsEmpty);
+        frame.ChangedWhole = false;
+    }
+
+    private bool TryFindChanged(DrawList frame, List<Rect> parts)
+    {
+        parts.Clear();
+        var now = frame.Commands;
+        var nowMasks = frame.Masks;
+        if (frame.ScreenSize != screenSize || nowMasks.Length != masks.Count || frame.Passes.Length != scenes.Count)
+            return false;
+
+        var most = MostChanged * frame.ScreenSize.X * frame.ScreenSize.Y;
+        Span<bool> maskChanged = nowMasks.Length <= 256 ? stackalloc bool[nowMasks.Length] : new bool[nowMasks.Length];
+        for (var i = 0; i < nowMasks.Length; i++)
+        {
+            maskChanged[i] = !nowMasks[i].Equals(masks[i]) || nowMasks[i].Shape.Texture.Version != versions[commands.Count + i];
+            var outer = nowMasks[i].Outer;
+            if (!maskChanged[i] && outer >= 0)
+                maskChanged[i] = outer >= i || maskChanged[outer];
+        }
+
+        var scenesChanged = ChangedScenes(frame.Passes);
+        if (scenesChanged < 0)
+            return false;
+
+        var kept = CollectionsMarshal.AsSpan(commands);
+        if (now.Length == kept.Length)
+        {
+            // As many commands are most often the same ones, of which some changed.
+            for (var i = 0; i < now.Length; i++)
+            {
+                if (Compare(kept[i], i, now[i], frame, maskChanged, scenesChanged, parts, most, out var isLost))
+                {
+                    if (isLost)
+                        return false;
+                }
+                else if (now[i].Target is not null || kept[i].Target is not null || !Add(parts, Shown(kept[i]), most)
+                    || !Add(parts, Shown(now[i]), most))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        var first = 0;
+        for (; first < Math.Min(now.Length, kept.Length); first++)
+        {
+            if (!Compare(kept[first], first, now[first], frame, maskChanged, scenesChanged, parts, most, out var isLost))
+                break;
+            if (isLost)
+                return false;
+        }
+
+        var (last, lastKept) = (now.Length - 1, kept.Length - 1);
+        for (; last >= first && lastKept >= first; last--, lastKept--)
+        {
+            if (!Compare(kept[lastKept], lastKept, now[last], frame, maskChanged, scenesChanged, parts, most, out var isLost))
+                break;
+            if (isLost)
+                return false;
+        }
+
+        // What lies between changed whole, in the kept commands and in the frame's.
+        for (var i = first; i <= lastKept; i++)
+        {
+            if (kept[i].Target is not null || !Add(parts, Shown(kept[i]), most))
+                return false;
+        }
+
+        for (var i = first; i <= last; i++)
+        {
+            if (now[i].Target is not null || !Add(parts, Shown(now[i]), most))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the command draws the same triangles as the kept one, in the same way but perhaps within another scissor, and
+    /// if so adds the parts in which it changes what it shows. Lost where that is too much, or can't be followed.
+    /// </summary>
+    private bool Compare(
+        in DrawCommand before, int keptIndex, in DrawCommand command, DrawList frame, ReadOnlySpan<bool> maskChanged,
+        long scenesChanged, List<Rect> parts, float most, out bool isLost)
+    {
+        isLost = false;
+        if (!(before with { FirstIndex = command.FirstIndex, Scissor = command.Scissor, Bounds = command.Bounds }).Equals(command)
+            || before.IndexCount != command.IndexCount)
+            return false;
+
+        var isRedrawn = command.Texture.Version != versions[keptIndex] || (command.Mask >= 0 && maskChanged[command.Mask])
+            || IsOfChangedScene(command, frame.Passes, scenesChanged);
+        if (command.Target is not null)
+        {
+            // What a picture drawn into shows is not followed into the commands that sample it.
+            isLost = isRedrawn || before.Scissor != command.Scissor || before.Bounds != command.Bounds
+                || ChangedTriangles(before, command, frame, parts: null, most);
+            return true;
+        }
+
+        if (isRedrawn)
+        {
+            isLost = !Add(parts, Shown(before), most) || !Add(parts, Shown(command), most);
+            return true;
+        }
+
+        // The same triangles within another scissor change only what lies in one of the two. A scene's picture put elsewhere
+        // changes all that it covers.
+        if (before.Scissor != command.Scissor || before.Bounds != command.Bounds)
+        {
+            if (command.Straight is not null)
+            {
+                isLost = !Add(parts, Shown(before), most) || !Add(parts, Shown(command), most);
+                return true;
+            }
+
+            if (!SameTriangles(before, command, frame))
+                return false;
+            Rect was = Shown(before), now = Shown(command);
+            isLost = !AddOutside(parts, was, now, most) || !AddOutside(parts, now, was, most);
+            return true;
+        }
+
+        isLost = ChangedTriangles(before, command, frame, parts, most);
+        return true;
+    }
+
+    /// <summary>Adds the part of one rectangle that lies outside another, as up to four strips.</summary>
+    private static bool AddOutside(List<Rect> parts, Rect area, Rect other, float most)
+    {
+        var both = area.Intersect(other);
+        if (both.IsEmpty)
+            return Add(parts, area, most);
+
+        Span<Rect> strips = stackalloc Rect[4];
+        area.StripsAround(both, strips);
+        foreach (var strip in strips)
+        {
+            if (!Add(parts, strip, most))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The pixels that a command may change.</summary>
+    private static Rect Shown(in DrawCommand command) =>
+        command.Clear is null && command.Straight is null && command.IndexCount == 0 ? default : command.Bounds.Intersect(command.Scissor);
+
+    /// <summary>
+    /// Adds a part, merged with one that it overlaps, and the two nearest merged while there are too many. False once the
+    /// parts come to most of the screen.
+    /// </summary>
+    private static bool Add(List<Rect> parts, Rect area, float most)
+    {
+        // A corner that is no number spans who knows what.
+        if (!float.IsFinite(area.X + area.Y + area.Width + area.Height))
+            return false;
+        if (area.IsEmpty)
+            return true;
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].Overlaps(area) || Contains(parts[i], area))
+            {
+                area = Union(parts[i], area);
+                parts.RemoveAt(i);
+                return Add(parts, area, most);
+            }
+        }
+
+        parts.Add(area);
+        while (parts.Count > DrawList.MostChangedParts)
+        {
+            var (a, b, growth) = (0, 1, float.MaxValue);
+            for (var i = 0; i < parts.Count; i++)
+            {
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var union = Union(parts[i], parts[j]);
+                    var grows = Area(union) - Area(parts[i]) - Area(parts[j]);
+                    if (grows < growth)
+                        (a, b, growth) = (i, j, grows);
+                }
+            }
+
+            var merged = Union(parts[a], parts[b]);
+            parts.RemoveAt(b);
+            parts.RemoveAt(a);
+            if (!Add(parts, merged, most))
+                return false;
+        }
+
+        var total = 0f;
+        foreach (var part in parts)
+            total += Area(part);
+        return total <= most;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) => outer.Intersect(inner) == inner;
+
+    private static Rect Union(Rect a, Rect b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    private static float Area(Rect area) => area.Width * area.Height;
+
+    private bool SameTriangles(in DrawCommand before, in DrawCommand command, DrawList frame) =>
+        before.IndexCount == command.IndexCount && !ChangedTriangles(before, command, frame, parts: null, float.MaxValue);
+
+    /// <summary>
+    /// Whether any of the command's triangles differ from the kept command's, which has as many. Where there are parts, each
+    /// that does is added to them with what it replaces, and true means that they came to most of the screen.
+    /// </summary>
+    private bool ChangedTriangles(in DrawCommand before, in DrawCommand command, DrawList frame, List<Rect>? parts, float most)
+    {
+        ReadOnlySpan<Vertex> keptVertices = CollectionsMarshal.AsSpan(vertices), nowVertices = frame.Vertices;
+        ReadOnlySpan<int> keptIndices = CollectionsMarshal.AsSpan(indices), nowIndices = frame.Indices;
+        for (var k = 0; k + 2 < command.IndexCount; k += 3)
+        {
+            var same = true;
+            for (var j = 0; j < 3 && same; j++)
+            {
+                ref readonly var a = ref keptVertices[keptIndices[before.FirstIndex + k + j]];
+                ref readonly var b = ref nowVertices[nowIndices[command.FirstIndex + k + j]];
+                same = a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
+            }
+
+            if (same)
+                continue;
+            if (parts is null || !Add(parts, Triangle(keptVertices, keptIndices, before.FirstIndex + k).Intersect(command.Scissor), most)
+                || !Add(parts, Triangle(nowVertices, nowIndices, command.FirstIndex + k).Intersect(command.Scissor), most))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static Rect Triangle(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, int first)
+    {
+        Vector2 a = vertices[indices[first]].Position, b = vertices[indices[first + 1]].Position;
+        var c = vertices[indices[first + 2]].Position;
+        var (min, max) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+        return float.IsFinite(min.X + min.Y + max.X + max.Y) ? Rect.Between(min, max) : new Rect(-1e9f, -1e9f, 2e9f, 2e9f);
+    }
+
+    /// <summary>A bit for each of the first 64 scenes that is not posed, lit or seen as the kept one was; -1 past those.</summary>
+    private long ChangedScenes(ReadOnlySpan<IRenderPass> passes)
+    {
+        if (passes.Length > 63)
+            return -1;
+
+        long changed = 0;
+        var (vertex, index, run) = (0, 0, 0);
+        for (var i = 0; i < passes.Length; i++)
+        {
+            if (passes[i] is not SceneView view)
+                return -1;
+
+            var batch = view.Batch;
+            if (!scenes[i].Equals(SceneLook.Of(view)) || !SameBits(sceneVertices, batch.Vertices, vertex)
+                || !SameBits(sceneIndices, batch.Indices, index) || !Same(sceneRuns, batch.Runs, run))
+                changed |= 1L << i;
+            (vertex, index, run) = (vertex + batch.Vertices.Length, index + batch.Indices.Length, run + batch.Runs.Length);
+        }
+
+        return changed;
+    }
+
+    private static bool IsOfChangedScene(in DrawCommand command, ReadOnlySpan<IRenderPass> passes, long changed)
+    {
+        for (var i = 0; changed >> i != 0; i++)
+        {
+            if ((changed >> i & 1) != 0 && (command.Straight == passes[i] || command.Texture == passes[i].Target))
+                return true;
+        }
+
         return false;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -17,9 +18,30 @@ public sealed class Texture
     /// </summary>
     public const int LongestShown = 2048;
 
+    /// <summary>A picture kept more than so much larger than it is drawn is decoded again at the size at which it is.</summary>
+    private const float Slack = 1.15f;
+
+    /// <summary>
+    /// A picture that is drawn larger than it is kept is decoded again a little larger still, so that it grows in one step
+    /// where it grows slowly. Less than <see cref="Slack"/>, so that it is not then too large for the size it was drawn at.
+    /// </summary>
+    private const float Room = 1.05f;
+
+    /// <summary>Drawn so much larger than it is kept, a picture is not sharp.</summary>
+    private const float Growth = 1.01f;
+
     private readonly Func<SKCodec?>? open;
     private byte[]? pixels;
     private byte[]? alphas;
+    private (int Width, int Height) alphasSize;
+
+    // The most and the fewest pixels of the screen that one of the whole picture's pixels has taken, across or down, since the
+    // last look, and the share of its width at which it is kept, with or without smaller levels.
+    private float drawnMost;
+    private float drawnLeast = float.PositiveInfinity;
+    private float keptScale = 1;
+    private bool keptLevels = true;
+    private bool isSizeLearnt;
     private Ahead<DecodedPicture>? decoding;
     private int changedTop = int.MaxValue;
     private int changedBottom;
@@ -27,6 +49,7 @@ public sealed class Texture
     private Texture(string name, int width, int height, Func<SKCodec?>? open = null)
     {
         (Name, Width, Height) = (name, width, height);
+        KeptSize = (width, height);
         this.open = open;
     }
 
@@ -36,6 +59,15 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
     public Vec2 Size => (Width, Height);
+
+    /// <summary>
+    /// The size of the pixels that the renderer draws a picture file from: that of the largest drawing of it on this screen,
+    /// which can be less than <see cref="Size"/>. Texture coordinates stay fractions of the whole picture.
+    /// </summary>
+    public Vec2 KeptSize { get; private set; }
+
+    /// <summary>Whether the renderer keeps smaller levels of a picture file, without which it draws from the picture alone.</summary>
+    public bool KeepsLevels { get; private set; } = true;
 
     /// <summary>Whether every pixel is known to be opaque, so that it can be drawn without blending.</summary>
     public bool IsOpaque { get; private set; }
@@ -71,6 +103,9 @@ public sealed class Texture
     /// <summary>A texture for a camera or a render pass to draw into.</summary>
     public static Texture RenderTarget(int width, int height, bool opaque = false) =>
         new("render target", width, height) { IsRenderTarget = true, IsOpaque = opaque };
+
+    /// <summary>For the renderer: the size of the pixels that it now draws the picture from, and whether with smaller levels.</summary>
+    public void IsKeptAt(int width, int height, bool levels) => (KeptSize, KeepsLevels) = ((width, height), levels);
 
     /// <summary>Says that every row has changed.</summary>
     public void Apply() => Apply(0, Height);
@@ -115,12 +150,11 @@ public sealed class Texture
         if (IsOpaque || IsRenderTarget)
             return 1;
 
-        var index = Math.Clamp((int)(uv.Y * Height), 0, Height - 1) * Width + Math.Clamp((int)(uv.X * Width), 0, Width - 1);
         if (pixels is not null)
-            return pixels[index * 4 + 3] / 255f;
+            return pixels[IndexAt(uv, (Width, Height)) * 4 + 3] / 255f;
 
         alphas ??= ReadAlphas();
-        return alphas[index] / 255f;
+        return alphas[IndexAt(uv, alphasSize)] / 255f;
     }
 
     /// <summary>Begins to decode in the background, if the picture will be drawn and is not loaded.</summary>
@@ -128,7 +162,10 @@ public sealed class Texture
     {
         var stage = Stage.Current;
         if (stage.Textures.Keep(this) && IsFile && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
+        {
+            FitScreen(stage.ScreenSize);
             decoding ??= new(Decode);
+        }
     }
 
     /// <summary>Hands over a picture file's pixels, and waits for them if it must. A broken file is logged and gives null.</summary>
@@ -141,13 +178,16 @@ public sealed class Texture
         return decoded;
     }
 
-    /// <summary>The pixels as premultiplied RGBA, top row first. Those of a picture file are decoded and not kept.</summary>
+    /// <summary>The pixels as premultiplied RGBA, top row first. Those of a picture file are decoded at its size and not kept.</summary>
     public byte[] ReadPixels()
     {
         if (pixels is not null)
             return pixels;
 
-        using var decoded = TakeDecoded();
+        using var codec = open?.Invoke();
+        using var decoded = DecodedPicture.Decode(codec, Width, Height, withLevels: false);
+        if (decoded is null && IsFile)
+            Log.Error($"The picture is broken: {Name}");
         return decoded?.PixelsOf(level: 0).ToArray() ?? new byte[Width * Height * 4];
     }
 
@@ -163,6 +203,69 @@ public sealed class Texture
     {
         decoding?.Abandon();
         (decoding, alphas, Opacity) = (null, null, null);
+        (drawnMost, drawnLeast) = (0, float.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// Notes a drawing of the picture, by the pixels of the screen that one of its own takes: the most across or down, and
+    /// the fewest. A picture file is kept at the size of its largest drawing, with smaller levels only if it is also drawn
+    /// smaller than that.
+    /// </summary>
+    internal void NoteDrawn(float most, float least)
+    {
+        if (!IsFile)
+            return;
+        drawnMost = Math.Max(drawnMost, most);
+        drawnLeast = Math.Min(drawnLeast, least);
+
+        // Drawn larger than it is kept, as in a window made larger, it is made sharp again at once.
+        if (keptScale < 1 && most > keptScale * Growth)
+            LookAgain();
+    }
+
+    /// <summary>Notes a drawing by the fraction of the picture that one pixel of the screen takes, across and down.</summary>
+    internal void NoteDrawn(Vector2 uvPerPixel)
+    {
+        var texels = Vector2.Abs(uvPerPixel) * (Vector2)Size;
+        NoteDrawn(1 / MathF.Min(texels.X, texels.Y), 1 / MathF.Max(texels.X, texels.Y));
+    }
+
+    /// <summary>
+    /// Looks at how large the picture was drawn since the last look, and has it decoded again if it is kept much larger than
+    /// that, smaller, or with levels that it does not need or without those that it does. The renderer then takes the new
+    /// pixels in place of the old, which it draws until they are all on the card.
+    /// </summary>
+    internal void LookAgain()
+    {
+        var (most, least) = (drawnMost, drawnLeast);
+        (drawnMost, drawnLeast) = (0, float.PositiveInfinity);
+        if (!IsFile || most <= 0 || decoding is not null || float.IsNaN(most) || Stage.Current.Options.Renderer is null)
+            return;
+
+        // What stands at rest, as a breathing child does between breaths, is drawn again as large as before once it is stirred.
+        var scale = keptScale;
+        if (most > keptScale * Growth)
+            scale = Math.Min(1, most * Room);
+        else if (most * Slack < keptScale && !Time.IsAtRest)
+            scale = most;
+
+        // A level is sampled where a pixel of the screen takes more than so many of those kept.
+        var levels = least * DecodedPicture.MostShrinkage < scale || (keptLevels && Time.IsAtRest);
+        if (SizeAt(scale) == SizeAt(keptScale) && levels == keptLevels)
+            return;
+
+        (keptScale, keptLevels, isSizeLearnt) = (scale, levels, true);
+        decoding = new(Decode);
+    }
+
+    /// <summary>
+    /// Until it is drawn, a picture is kept no larger than it would be to cover the whole screen, which a backdrop does. One
+    /// that a part of it is shown of, larger, is decoded again at that size when it is drawn.
+    /// </summary>
+    private void FitScreen(Vec2 screen)
+    {
+        if (!isSizeLearnt && screen.X >= 1 && screen.Y >= 1)
+            keptScale = Math.Min(1, Math.Max(screen.X / Width, screen.Y / Height));
     }
 
     private static Texture? Open(string name, Func<SKCodec?> open)
@@ -194,10 +297,18 @@ public sealed class Texture
         return (Math.Max(1, (int)Math.Round(width * scale)), Math.Max(1, (int)Math.Round(height * scale)));
     }
 
+    private static int IndexAt(Vec2 uv, (int Width, int Height) size) =>
+        Math.Clamp((int)(uv.Y * size.Height), 0, size.Height - 1) * size.Width + Math.Clamp((int)(uv.X * size.Width), 0, size.Width - 1);
+
+    /// <summary>The size of the pixels kept at a share of the picture's width, its shape kept.</summary>
+    private (int Width, int Height) SizeAt(float scale) =>
+        scale >= 1 ? (Width, Height) : (Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
+
     private DecodedPicture? Decode()
     {
         using var codec = open?.Invoke();
-        if (DecodedPicture.Decode(codec, Width, Height) is not { } decoded)
+        var (width, height) = SizeAt(keptScale);
+        if (DecodedPicture.Decode(codec, width, height, keptLevels) is not { } decoded)
             return null;
 
         (Opacity, IsOpaque) = (decoded.Opacity, decoded.Opacity.IsOpaque);
@@ -210,15 +321,19 @@ public sealed class Texture
     /// </summary>
     private byte[] ReadAlphas()
     {
-        var result = new byte[Width * Height];
         var ahead = decoding?.Result;
         using var own = ahead is null ? TakeDecoded() : null;
-        if ((ahead ?? own) is { } decoded)
+        if ((ahead ?? own) is not { } decoded)
         {
-            var whole = decoded.PixelsOf(level: 0);
-            for (var at = 0; at < result.Length; at++)
-                result[at] = whole[at * 4 + 3];
+            alphasSize = (Width, Height);
+            return new byte[Width * Height];
         }
+
+        alphasSize = decoded.SizeOf(level: 0);
+        var result = new byte[alphasSize.Width * alphasSize.Height];
+        var whole = decoded.PixelsOf(level: 0);
+        for (var at = 0; at < result.Length; at++)
+            result[at] = whole[at * 4 + 3];
         return result;
     }
 }

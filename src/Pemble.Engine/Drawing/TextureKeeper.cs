@@ -73,6 +73,13 @@ public sealed class TextureKeeper
                 Unload(stage, texture);
         }
 
+        // Only a renderer draws pictures, and notes the sizes at which it does.
+        if (stage.Options.Renderer is not null)
+        {
+            foreach (var texture in lastKept.Keys)
+                texture.LookAgain();
+        }
+
         sweeps++;
     }
 

@@ -15,9 +15,13 @@ public sealed class PreferenceStore(string? path = null)
     private bool isChanged;
     private bool isReadOnly;
     private bool hasFailed;
+    private BackgroundFile? file;
 
-    /// <summary>Takes the reason each time that a save fails.</summary>
+    /// <summary>Takes the reason each time that a save fails, on the thread that saves.</summary>
     public Action<string>? SaveFailed { get; init; }
+
+    /// <summary>How the file is put in place, in the background; a test may stand in for the disk.</summary>
+    internal Action<string, byte[]>? Disk { get; init; }
 
     // Read on first use, when there is a log to complain to.
     private JsonObject Values => values ??= Read();
@@ -45,38 +49,45 @@ public sealed class PreferenceStore(string? path = null)
         Values.Clear();
     }
 
-    /// <summary>Writes what is not on disk yet. A kill leaves the old file or the new, never a mixture.</summary>
+    /// <summary>
+    /// Has what is not on disk yet written, in the background, so that a slow disk holds no frame. A kill leaves the old
+    /// file or the new, never a mixture.
+    /// </summary>
     public void Save()
     {
         isChanged |= hasFailed;
         SaveChanges();
     }
 
+    /// <summary>Saves, and waits until it is on disk or has failed, as at the end.</summary>
+    public void Flush()
+    {
+        Save();
+        file?.Flush();
+        HearOfFailure();
+    }
+
     /// <summary>As <see cref="Save"/>, but a disk that has refused is not asked again until something changes.</summary>
     internal void SaveChanges()
     {
+        HearOfFailure();
         if (!isChanged || path is null || isReadOnly)
             return;
 
         (isChanged, hasFailed) = (false, false);
-        var temporary = $"{path}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.Delete(temporary);
-            using (var file = OwnFiles.Create(temporary))
-            {
-                JsonSerializer.Serialize(file, Values, Indented);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Can't save the preferences to {path}: {error.Message}");
-            hasFailed = true;
-            SaveFailed?.Invoke(error.Message);
-        }
+        file ??= new BackgroundFile(path, Disk);
+        file.Write(JsonSerializer.SerializeToUtf8Bytes(Values, Indented));
+    }
+
+    // On the frame's thread, where the write was asked for.
+    private void HearOfFailure()
+    {
+        if (file?.TakeFailure() is not { } reason)
+            return;
+
+        Log.Error($"Can't save the preferences to {path}: {reason}");
+        hasFailed = true;
+        SaveFailed?.Invoke(reason);
     }
 
     private T Get<T>(string key, T fallback) => Values[key] is JsonValue value && value.TryGetValue(out T? found) ? found : fallback;

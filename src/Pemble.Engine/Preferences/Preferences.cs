@@ -1,6 +1,9 @@
 namespace Pemble.Engine;
 
-/// <summary>The current stage's <see cref="PreferenceStore"/>. Changes are saved within a frame, and when the stage ends.</summary>
+/// <summary>
+/// The current stage's <see cref="PreferenceStore"/>. Changes are handed to the disk within a frame, to be written in the
+/// background, and are on it when the stage ends.
+/// </summary>
 public static class Preferences
 {
     private static PreferenceStore Store => Stage.Local<Saver>().Store;
@@ -33,6 +36,6 @@ public static class Preferences
 
         public void Update() => Store.SaveChanges();
 
-        public void Dispose() => Store.Save();
+        public void Dispose() => Store.Flush();
     }
 }

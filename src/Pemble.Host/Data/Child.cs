@@ -35,7 +35,7 @@ internal sealed class Child
         var earned = ExperiencePerLesson + lesson.Stars;
         var total = progress.GetInt(ExperienceKey) + earned;
         progress.SetInt(ExperienceKey, total);
-        progress.Save();
+        progress.Flush();
         return new JsonObject
         {
             ["rate"] = Math.Round(lesson.Rate, 3),

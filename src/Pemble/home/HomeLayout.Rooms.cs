@@ -5,6 +5,9 @@ namespace Pemble.Home;
 /// <summary>The things in each room.</summary>
 internal sealed partial class HomeLayout
 {
+    /// <summary>How wide each room's wall is, in metres: the rooms stand side by side, a wall's width apart.</summary>
+    public const float WallWidth = 1.46f;
+
     private const float WallDepth = -0.6f;
 
     /// <summary>A picture standing in the home, its bottom middle at its place, sized in metres; named when it can be tapped.</summary>
@@ -29,7 +32,7 @@ internal sealed partial class HomeLayout
             "CandyRoom" => ("Home/wall-candy", Color.White),
             _ => ("Home/wall-living", Color.White),
         };
-        var wall = room.Add(Thing(room.Name + "Wall", sprite, new(0, -0.4f, WallDepth), (1.46f, 1.1f), touchable: false));
+        var wall = room.Add(Thing(room.Name + "Wall", sprite, new(0, -0.4f, WallDepth), (WallWidth, 1.1f), touchable: false));
         wall.Children.OfType<Image>().First().Color = tint;
         switch (room.Name)
         {
@@ -54,7 +57,7 @@ internal sealed partial class HomeLayout
                 room.Add(Thing("prop", "Home/wardrobe", new(0.3f, 0, -0.35f), (0.3f, 0.42f)));
                 break;
             case "CandyRoom":
-                // Whole in the room's view, and wholly out of the candy table's close look, which a wide screen sees it at the edge of.
+                // Whole in the room's view. It is put away while the candy table is open, as that close look sees its edge.
                 room.Add(Thing("candy_01", "Home/candy-jar", new(-0.405f, -0.12f, -0.2f), (0.16f, 0.2f)));
                 break;
         }

@@ -14,7 +14,7 @@ public sealed class PreferenceTests : IDisposable
             Preferences.SetInt("stars", 3);
             Preferences.SetString("gone", "soon");
             stage.Step();
-            Assert.Equal(3, new PreferenceStore(FilePath).GetInt("stars"));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(FilePath) && Stored() == 3, TimeSpan.FromSeconds(30)));
 
             Preferences.SetString("name", "小美 \"Mei\"");
             Preferences.SetFloat("volume", 0.3f);
@@ -32,10 +32,11 @@ public sealed class PreferenceTests : IDisposable
     {
         File.WriteAllText(FilePath, """{"stars":1}""");
         using var before = new StreamReader(FilePath);
-        using var stage = Open();
+        var store = new PreferenceStore(FilePath);
+        using var stage = new TestStage(new() { Preferences = store });
 
         Preferences.SetInt("stars", 2);
-        Preferences.Save();
+        store.Flush();
 
         Assert.Equal("""{"stars":1}""", before.ReadToEnd());
         Assert.Equal(2, new PreferenceStore(FilePath).GetInt("stars"));
@@ -50,12 +51,48 @@ public sealed class PreferenceTests : IDisposable
         using (var stage = new TestStage(new() { Preferences = new PreferenceStore(FilePath) { SaveFailed = reasons.Add } }))
         {
             Preferences.SetInt("stars", 2);
+            for (var frame = 0; frame < 10 || (reasons.Count == 0 && frame < 100_000); frame++)
+                stage.Step();
             stage.Step(10);
-            Assert.Equal((1, 1), (reasons.Count, new PreferenceStore(FilePath).GetInt("stars")));
+            Assert.Equal((1, 1), (reasons.Count, Stored()));
             obstacle.Delete();
         }
 
         Assert.Equal(2, new PreferenceStore(FilePath).GetInt("stars"));
+    }
+
+    [Fact]
+    public void A_disk_that_stalls_holds_no_frame_and_has_the_last_value_when_the_stage_ends()
+    {
+        using var stall = new ManualResetEventSlim();
+        List<int> written = [];
+        var store = new PreferenceStore(FilePath)
+        {
+            Disk = (path, bytes) =>
+            {
+                stall.Wait(TimeSpan.FromSeconds(30));
+                Thread.Sleep(50);
+                lock (written)
+                    written.Add(System.Text.Json.Nodes.JsonNode.Parse(bytes)!["stars"]!.GetValue<int>());
+                BackgroundFile.Replace(path, bytes);
+            },
+        };
+        using (var stage = new TestStage(new() { Preferences = store }))
+        {
+            for (var stars = 1; stars <= 5; stars++)
+            {
+                Preferences.SetInt("stars", stars);
+                Preferences.Save();
+                stage.Step();
+            }
+
+            Assert.False(File.Exists(FilePath));
+            stall.Set();
+        }
+
+        Assert.Equal(5, Stored());
+        lock (written)
+            Assert.True(written is [_, 5] or [5], string.Join(", ", written));
     }
 
     [Fact]
@@ -75,6 +112,8 @@ public sealed class PreferenceTests : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    private int Stored() => new PreferenceStore(FilePath).GetInt("stars");
 
     private TestStage Open() => new(new() { Preferences = new PreferenceStore(FilePath) });
 }

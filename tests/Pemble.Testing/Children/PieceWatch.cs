@@ -39,9 +39,12 @@ internal sealed class PieceWatch
         var now = Time.Now;
         if (walk.Module is { IsAlive: true } module && Sight.Sees(module))
         {
+            // What lies wholly beyond the module's part of the screen, as the next gallery of a hall waits under the lesson's
+            // panel, is out of sight, not cut.
+            var room = module.ScreenRect.Intersect(Sight.Screen);
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
-                .Where(piece => piece.Kind != PieceKind.None)
+                .Where(piece => piece.Kind != PieceKind.None && Shows(piece.Rect, room))
                 .ToList();
             foreach (var piece in pieces)
             {
@@ -50,7 +53,7 @@ internal sealed class PieceWatch
                 track.Add((now, piece.Rect.Centre, piece.Rect.Width));
             }
 
-            looks.Enqueue(new(now, module.ScreenRect.Intersect(Sight.Screen), pieces));
+            looks.Enqueue(new(now, room, pieces));
         }
 
         foreach (var (node, track) in tracks.ToList())
@@ -85,6 +88,9 @@ internal sealed class PieceWatch
             }
         }
     }
+
+    private static bool Shows(Rect piece, Rect room) =>
+        piece.Intersect(room) is { IsEmpty: false, Width: >= SmallestPixels, Height: >= SmallestPixels };
 
     /// <summary>Tiles keep off tiles and slots off slots; nothing lies on what must stay in view. A tile may lie on a slot.</summary>
     private static bool MustBeApart(PieceKind a, PieceKind b) =>

@@ -1,9 +1,12 @@
 using Pemble.Challenge;
+using Pemble.Lessons;
 using Pemble.Uifw;
 
 namespace Pemble.Testing;
 
-/// <summary>The challenge's background in both layouts, as the steps see it behind their questions, and the two reports.</summary>
+/// <summary>
+/// The challenge's background in both layouts, as the steps see it behind their questions, its pause dialog and the two reports.
+/// </summary>
 internal sealed class ChallengeScene : PlayerScene
 {
     protected override void Play(GalleryStage stage, Surroundings around)
@@ -27,6 +30,12 @@ internal sealed class ChallengeScene : PlayerScene
         bg.ShowNext(null, 8);
         stage.Run(1.2);
         stage.Shoot("challenge-quiz");
+
+        stage.Tap(bg.bt_pause);
+        stage.Run(0.6);
+        stage.Shoot("challenge-pause");
+        stage.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        stage.Run(0.5);
 
         var report = UIManager.Instance.OpenUIPanel<UIChallengeReport>(RenderType.AutoScale)!;
         report.ShowResult([true, true, true, false, true, true, true, false], tick: 1, star: 2, next: true);

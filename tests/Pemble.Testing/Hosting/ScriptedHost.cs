@@ -40,7 +40,6 @@ internal sealed class ScriptedHost : IHost
         ["rate"] = 0.8,
         ["exp"] = 10,
         ["level"] = 1,
-        ["earned_star"] = 5,
         ["earned_playground_ticket"] = 1,
     };
 
@@ -115,6 +114,24 @@ internal sealed class ScriptedHost : IHost
         return Outbox.TryTake(out hostEvent);
     }
 
+    /// <summary>
+    /// What the host answers to a finished course: the lesson record, whose stars, unless it names them, are counted as a real
+    /// host counts them, where a fixed five showed "+5" under a counter of none: the total that the lesson sent, or else a
+    /// quiz's right answers, or else the stars of its pages added up.
+    /// </summary>
+    private JsonObject RecordOfLesson()
+    {
+        var record = LessonRecord.DeepClone().AsObject();
+        var quizRight = Payloads(E_DATA_TYPE.LessonStatus).LastOrDefault(status => status.Text("Eval") == "QuizCorrectNum");
+        if (!record.ContainsKey("earned_star"))
+        {
+            record["earned_star"] = Payloads(E_DATA_TYPE.TotalStar).LastOrDefault().Get("StarNumber").Int()
+                ?? quizRight.Get("Value").Int() ?? Stars.Sum();
+        }
+
+        return record;
+    }
+
     private void Answer(HostCall call)
     {
         switch (call.Name)
@@ -132,7 +149,7 @@ internal sealed class ScriptedHost : IHost
                 Send("ResumeCourseFinish", $"{call.Number(0)}");
                 break;
             case "CourseEnd" when call.Number(0) == CourseFinished:
-                Send("LessonRecordUploaded", LessonRecord.ToJsonString());
+                Send("LessonRecordUploaded", RecordOfLesson().ToJsonString());
                 break;
             case "UnityToNative":
                 ExitCode = call.Text(0);

@@ -144,7 +144,8 @@ public sealed class SceneTests
         Assert.Contains(player.Log, entry => entry.Text.Contains("Unknown no handle!!!", StringComparison.Ordinal));
         Assert.Equal([2], player.Host.CallsOf("CourseEnd").Select(call => call.Number(0)));
         Assert.True(report.scord.Children[1].FindChild<Node>("7")!.Active);
-        Assert.Equal(("x1", "x5"), (report.lb_ticket_num.Text, report.lb_star_num.Text));
+        // The host counts the quiz's right answers as its stars.
+        Assert.Equal(("x1", "x2"), (report.lb_ticket_num.Text, report.lb_star_num.Text));
 
         Assert.Equal(ExitCode.Normal, player.RunToExit(atMostSeconds: 12));
     }
@@ -185,6 +186,21 @@ public sealed class SceneTests
         Assert.Equal(["enter ScriptedQuestions", "answer r", "exit", "enter MoreScriptedQuestions"], ScriptedStep.Journal);
         Assert.Equal(2, player.Host.Payloads(E_DATA_TYPE.AppPause).Count());
         Assert.Equal(["ScriptedQuestions"], player.Host.Payloads(E_DATA_TYPE.ModuleEnd).Select(end => end.Text("ModuleName")));
+    }
+
+    [Fact]
+    public void The_pause_dialogs_two_rows_share_its_plate_where_a_lessons_microphone_row_would_stand_above_them()
+    {
+        using var player = new TestPlayer();
+        Start(player, document => ScriptedStep.Modules(document, $"{ScriptedStep.Type}*3"));
+        player.RunUntil(() => ScriptedStep.Journal.Count == 1);
+        Scene.Pause();
+        player.Step();
+
+        var settings = UIManager.TryGetUI<PausePanel>()!.Settings;
+        var (plate, rows) = (settings.ScreenRect, settings.InfoButtons.Select(button => button.ScreenRect).ToList());
+        Assert.Equal(2, rows.Count);
+        Assert.Equal(rows.Min(row => row.Y) - plate.Y, plate.Max.Y - rows.Max(row => row.Max.Y), tolerance: 2);
     }
 
     [Fact]

@@ -38,6 +38,13 @@ public sealed class HomeScreenShapeTests
             AllWhole(view);
         }
 
+        // A close look keeps to its room: its wall reaches both edges of the screen, and nothing of the next room shows.
+        void WallFills(string view, HomeRoom room)
+        {
+            var wall = layout.Space.Find(room.Name + "Wall")!.ScreenRect;
+            Assert.True(wall.X <= 1 && wall.Max.X >= width - 1, $"{view}: the wall at {wall} leaves the edges of {screen} bare");
+        }
+
         AllWhole("living room");
         home.Player.Tap(home.PixelOf("book"));
         home.Player.Step();
@@ -47,6 +54,7 @@ public sealed class HomeScreenShapeTests
 
         Look("candy room", home.Home.GotoCandyRoom, 3.5);
         Look("candy table", layout.Hud.OpenCandyTable, 1);
+        WallFills("candy table", layout.CandyRoom);
         var tray = layout.Hud.CandyTable.ScreenRect;
         Assert.True(Within(tray, screen));
         Assert.False(tray.Overlaps(Drawn(home)), "the tray covers the mascot");
@@ -62,6 +70,7 @@ public sealed class HomeScreenShapeTests
         Look("living room", home.Home.GotoLivingRoom2, 3.5);
         Look("cloak room", home.Home.GotoCloakRoom, 3.5);
         Look("wardrobe", home.Home.OpenCloak, 1);
+        WallFills("wardrobe", layout.CloakRoom);
         Assert.True(Within(layout.Space.Find("prop")!.ScreenRect, screen), "the wardrobe is cut");
     }
 

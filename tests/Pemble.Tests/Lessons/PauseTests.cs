@@ -43,6 +43,44 @@ public sealed class PauseTests
         Assert.Equal(1, Time.Scale);
     }
 
+    // Before the document has come, and while the lesson's files and teacher are loaded.
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 1, true)]
+    public void A_press_on_the_loading_screen_has_the_lesson_begin_behind_the_dialog_and_a_second_takes_it_back(
+        bool inLessonScene, int presses, bool isPaused)
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil(Child.Watching, () => UIManager.TryGetUI<DownloadPanel>() is not null && (!inLessonScene || walk.Manager is not null));
+        for (var press = 0; press < presses; press++)
+            PressBack(walk);
+        Assert.False(walk.Manager is { IsLessonStart: true });
+
+        walk.PlayUntil(Child.Watching, () => walk.Manager is { IsLessonStart: true });
+        walk.Run(10);
+        Assert.Equal((isPaused, isPaused ? 0f : 1f, isPaused ? 1 : 0), (Dialog is not null, Time.Scale, PausesAndResumes(walk).Item1));
+        if (!isPaused)
+            return;
+
+        walk.Tap(Dialog!.Resume);
+        Assert.Equal((null, 1f), (Dialog, Time.Scale));
+    }
+
+    [Fact]
+    public void A_window_that_comes_back_while_the_lesson_loads_has_it_begin_paused()
+    {
+        using var walk = Puppet.Lesson("A,B");
+        walk.PlayUntil(Child.Watching, () => UIManager.TryGetUI<DownloadPanel>() is not null);
+        walk.Stage.SetSuspended(true);
+        walk.Step();
+        walk.Stage.SetSuspended(false);
+
+        walk.PlayUntil(Child.Watching, () => walk.Manager is { IsLessonStart: true });
+        walk.Run(1);
+        Assert.Equal((true, 0f), (Dialog is not null, Time.Scale));
+    }
+
     [Fact]
     public void The_back_key_opens_the_dialog_again_after_its_own_button_closed_it()
     {

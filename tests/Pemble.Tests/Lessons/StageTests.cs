@@ -3,9 +3,10 @@ using Pemble.Lessons;
 namespace Pemble.Tests.Lessons;
 
 /// <summary>
-/// Every module's small course, played by a child who answers well, shows a scene from the module's start to its slide out:
-/// its title picture, a mascot, the course's pictures, a film or pieces to press, and never only a bare room. The content's
-/// slide in after the start line is left out, as its room comes in before what happens in it.
+/// Every module's small course, played by a child who answers well at each of the three shapes of screen, shows a scene from
+/// the module's start to its slide out: its title picture, a mascot, the course's pictures, a film or pieces to press, and
+/// never only a bare room. The content's slide in after the start line is left out, as its room comes in before what happens
+/// in it.
 /// </summary>
 public sealed class StageTests
 {
@@ -16,23 +17,31 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
-    /// The modules whose stage still stands bare for longer, each to leave this list once it is mended: the trains while the
-    /// sky turns before the train comes in, as their rules have it, and the others between their rounds or before their goodbye.
+    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: the ship
+    /// game at 4:3 once its last round is over.
     /// </summary>
-    private static readonly string[] StillBare =
-    [
-        "CatchingThiefGameModule", "SandBeachGameModule",
-        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1",
-        "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening", "WumpoRun_Reading",
-    ];
+    private static readonly string[] StillBare = ["VocabularyShipGameModule"];
 
-    public static TheoryData<string> Modules => [.. Walk.ModuleNames.Except(StillBare)];
+    public static TheoryData<string, int, int> Modules
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var module in Walk.ModuleNames.Except(StillBare))
+            {
+                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
+                    data.Add(module, width, height);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Modules))]
-    public void A_stage_is_never_empty_past_its_slide(string course)
+    public void A_stage_is_never_empty_past_its_slide(string course, int width, int height)
     {
-        using var walk = Walk.Of(course, options: new() { Seed = 3 });
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
 
         walk.Play(Child.Good);

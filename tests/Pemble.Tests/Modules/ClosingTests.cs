@@ -69,7 +69,7 @@ public sealed class ClosingTests
     public void A_late_record_is_shown_over_the_empty_one_without_a_second_goodbye(double rate, string score, int stars)
     {
         using var walk = Walk.Of(WithResult);
-        walk.Host.LessonRecord["rate"] = rate;
+        (walk.Host.LessonRecord["rate"], walk.Host.LessonRecord["earned_star"]) = (rate, 5);
         walk.Host.Outbox.Delay(Upload, 5);
         var board = walk.PlayUntil<PostLessonModule_V1>(Child.Watching, module => module.Step == ClosingModule.Steps.Goodbye).Board;
         Assert.Equal(("0", "+0"), (board.Score.Text, board.Exp.Text));
@@ -78,6 +78,28 @@ public sealed class ClosingTests
         Assert.Equal((score, stars), (board.Score.Text, board.EndStartS.Count(star => star.Active)));
         Assert.Equal(("+5", "+1", "+10", "1"), (board.StarNum.Text, board.TicketNum.Text, board.Exp.Text, board.Level.Text));
         Assert.Single(walk.Log, entry => entry.Text.Contains("Play-> "));
+    }
+
+    [Fact]
+    public void The_result_counts_the_stars_that_the_lesson_counted()
+    {
+        using var walk = Walk.Of("PointRightPicModule", document => Walk.RecordOf(document, Plain)["session_name"] = WithResult);
+        var closing = walk.PlayUntil<PostLessonModule_V1>(Child.Good, module => module.Step == ClosingModule.Steps.Goodbye);
+        walk.Run(1);
+        Assert.InRange(walk.Manager!.CurrentStar, 1, 100);
+        Assert.Equal($"+{walk.Manager.CurrentStar}", closing.Board.StarNum.Text);
+    }
+
+    /// <summary>A course that reads a book closes with thanks for reading; one that reads none, with thanks for learning.</summary>
+    [Theory]
+    [InlineData("MTVWordModule", "Thanks for learning with me!")]
+    [InlineData("TrainGameLessonModule_L0", "Thanks for learning with me!")]
+    [InlineData("ReadAloneModule", "Thanks for reading with me!")]
+    public void A_course_closes_with_thanks_for_what_it_did(string course, string thanks)
+    {
+        using var walk = Walk.Of(course);
+        var board = walk.PlayUntil<PostLessonModule>(Child.Good).Board;
+        Assert.Equal(thanks, board.Description.Text);
     }
 
     [Theory]

@@ -44,6 +44,28 @@ public sealed class ReturnAfterPauseTests
         Assert.Equal([Welcome, "session_rule", read, "short_encourage"], said);
     }
 
+    /// <summary>
+    /// The wait begins anew after the return, with its encouragement: one that had been given before the pause went for the
+    /// new wait too, and the child, asked again, heard nothing more until the answer was given.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(PointRightPicModule), "slow")]
+    [InlineData(nameof(MistakeReview), "normal")]
+    public void A_child_back_from_a_pause_after_the_encouragement_is_encouraged_again_in_the_new_wait(string course, string reading)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<PointRightPicModule>(Child.Watching, module => module.CurrentStep == (int)PointStep.Encourage);
+        walk.Run(1);
+        var said = NoteLines(walk, module);
+
+        PressBack(walk);
+        walk.Run(26);
+        PressBack(walk);
+        walk.RunUntil(() => said.Contains("short_encourage") || !module.TakesTaps && !module.IsInPause, 30);
+
+        Assert.Equal([Welcome, "session_rule", reading, "short_encourage"], said);
+    }
+
     [Theory]
     [InlineData(nameof(VocabTeachingSession), "flip_command")]
     [InlineData(nameof(VocabTeachingSession_Lv0), "lastone_command")]
@@ -172,34 +194,58 @@ public sealed class ReturnAfterPauseTests
         Assert.Equal([rule], said);
     }
 
+    /// <summary>
+    /// The welcome waits for the word to be whole, and no longer: what she says next, as the word read whole or "say it again",
+    /// asks for what follows, and a child who heard it before the welcome had it said before it was back.
+    /// </summary>
     [Theory]
-    [InlineData(nameof(VocabTeachingSession))]
-    [InlineData(nameof(VocabTeachingSession_Lv0))]
-    public void A_child_who_paused_while_the_teacher_spelt_a_word_is_welcomed_back_once_it_is_spelt(string course)
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.SpellLetters, "good")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.SpellPhonemes, "good")]
+    [InlineData(nameof(VocabTeachingSession_Lv0), (int)TeachingStep.SpellLetters, "good")]
+    [InlineData(nameof(VocabTeachingSession), (int)TeachingStep.SoundOutAgain, "weak")]
+    [InlineData(nameof(WatchHowToSpellModule), (int)WatchSpellStep.NameLetters, "good")]
+    [InlineData(nameof(WatchHowToSpellModule), (int)WatchSpellStep.SoundOut, "good")]
+    [InlineData(nameof(WatchHowToReadModule), (int)WatchReadStep.SoundOut, "good")]
+    public void A_child_who_paused_while_the_teacher_spelt_a_word_is_welcomed_back_as_soon_as_it_is_spelt(string course, int step, string reader)
     {
+        var child = Child.Named(reader, seed: 0);
         using var walk = Walk.Of(course);
-        var module = walk.PlayUntil<TeachingModule>(Child.Good,
-            module => module.CurrentStep == (int)TeachingStep.SpellLetters && AudioManager.Instance.TeacherSource.IsPlaying);
-        var word = module.CurrentWord;
-        var letters = word.Name.Where(letter => !char.IsWhiteSpace(letter))
-            .Select(letter => LessonAssetsUrlManager.Instance.GetAlphabetAudioUrl(word.Index, $"{letter}")).ToList();
-        var welcome = WelcomeVoices(module);
-        List<string> said = [];
-        AudioManager.Instance.Started += clip =>
-        {
-            if (welcome.Any(clip.Is))
-                said.Add(Welcome);
-            else if (letters.Any(clip.Is))
-                said.Add("letter");
-        };
+        var module = walk.PlayUntil<LessonModule>(child, module => module.CurrentStep == step && AudioManager.Instance.TeacherSource.IsPlaying);
+        var pieces = PiecesOf((StudyWord)module.GetType().GetProperty("CurrentWord")!.GetValue(module)!);
+        var welcome = LessonAssetsUrlManager.Instance.GetFaceDetectedSentence().Texts().Select(id => module.LessonData.Config.Animojis[id].Facetracking).ToList();
+        var since = walk.Log.Count;
 
         PressBack(walk);
         walk.Run(5);
         PressBack(walk);
-        walk.PlayUntil(Child.Good, () => said.Contains(Welcome) || walk.Module != module);
+        walk.PlayUntil(child, () => Begun(walk, since).Any(welcome.Contains) || walk.Module != module);
 
-        Assert.Equal(Welcome, said[^1]);
-        Assert.Equal(letters.Count, said.Count);
+        var said = Begun(walk, since);
+        var welcomed = said.FindIndex(welcome.Contains);
+        Assert.InRange(welcomed, 0, said.Count);
+        Assert.All(said[..welcomed], face => Assert.Contains(face, pieces));
+    }
+
+    /// <summary>The faces of the teacher's lines begun since the log had so many entries.</summary>
+    private static List<string> Begun(Walk walk, int since) =>
+    [
+        .. walk.Log.Skip(since).Select(entry => entry.Text).Where(text => text.StartsWith(BegunLine, StringComparison.Ordinal))
+            .Select(text => text[BegunLine.Length..]),
+    ];
+
+    private const string BegunLine = "BlendShapeDriver - PlayBlendByUrl - ";
+
+    /// <summary>The faces of the letters, the words and the sounds into which the teacher takes a word apart.</summary>
+    private static HashSet<string> PiecesOf(StudyWord word)
+    {
+        var course = LessonAssetsUrlManager.Instance;
+        var sounds = WordPhoneme.ConvertJsonToPhoneme(course.GetPhonemesJsonData(word.Index)).SelectMany(group => group.PhonemesList);
+        return
+        [
+            .. word.Name.Where(letter => !char.IsWhiteSpace(letter)).Select(letter => course.GetAlphabetJsonUrl(word.Index, $"{letter}")),
+            .. word.Name.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(part => course.GetAlphabetJsonUrl(word.Index, part)),
+            .. sounds.Select(course.GetPhonemesFaceTrackingUrl),
+        ];
     }
 
     [Theory]

@@ -88,6 +88,28 @@ public sealed class VideoClassModuleTests
         Assert.Equal(15, stars);
     }
 
+    /// <summary>
+    /// A pause in the frame after the one that took the video past an interaction's time, before the interaction was looked
+    /// for, holds the interaction until the video plays on, where it went by unseen and its stars were lost.
+    /// </summary>
+    [Fact]
+    public void A_pause_as_the_video_reaches_an_interaction_holds_it_and_costs_no_star()
+    {
+        using var walk = Walk.Of(Module);
+        walk.PlayUntil(Child.Good, () => VideoClassModuleManager.TryGet() is { HasBegun: true });
+        var first = VideoManager.ClassInteractions.Min(info => info.InteractionTime);
+        walk.PlayUntil(Child.Good, () => VideoManager.ClassVideoPlayer.Seconds >= first);
+        Assert.False(VideoManager.InteractionIsShowing());
+
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(3);
+        Assert.False(VideoManager.InteractionIsShowing());
+        walk.Stage.Input.Press(Key.Back);
+        var stars = 0;
+        walk.PlayUntil(Child.Good, () => (stars = Math.Max(stars, walk.Manager?.CurrentStar ?? 0)) >= 0 && walk.Host.Heard("CourseEnd"));
+        Assert.Equal(15, stars);
+    }
+
     [Fact]
     public void A_reading_cut_by_a_pause_as_the_microphone_opens_is_no_try_and_the_video_still_wins_every_star()
     {

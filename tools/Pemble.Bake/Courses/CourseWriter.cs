@@ -13,6 +13,7 @@ internal sealed class CourseWriter
 {
     private const string ClosingModule = "PostLessonModule";
     private const string VideoClassType = "4";
+    private const string WordLessonLine = "4";
 
     private static readonly string[] OwnKeys =
         ["words", "books", "modules", "review", "teacher", "defaults", "key_words_by_name", "course_type"];
@@ -65,6 +66,10 @@ internal sealed class CourseWriter
             course["course_type"] = kind.Text;
 
         translator.Apply(course, defaults["lesson"]?.Members ?? [], Lesson.Descriptor);
+
+        // A course that reads no book is a word lesson, whose closing thanks the child for learning and not for reading.
+        if (books.Count == 0)
+            course["business_type"] = WordLessonLine;
         translator.Apply(course, lesson.Members.Where(member => !OwnKeys.Contains(member.Key)), Lesson.Descriptor);
         if (lesson["teacher"] is { } teacher && config["teacher_avatar"] is { } avatar)
             avatar["species"] = teacher.Text;

@@ -32,10 +32,17 @@ internal static class LessonBench
         LessonModule? module = null;
         var moduleBegan = 0.0;
         var still = 0;
+        var (drawnShare, drawnFrames) = (0.0, 0);
         var spent = new ModuleTimes();
         lesson.FrameDone += cost =>
         {
             still += lesson.Stage.HasNewPicture ? 0 : 1;
+            if (lesson.Stage.HasNewPicture)
+            {
+                var screen = lesson.Stage.ScreenSize;
+                (drawnShare, drawnFrames) = (drawnShare + lesson.Window.PixelsDrawn / (screen.X * screen.Y), drawnFrames + 1);
+            }
+
             if (LiveLesson.Module != module)
             {
                 (module, moduleBegan) = (LiveLesson.Module, Time.RealNow);
@@ -64,6 +71,7 @@ internal static class LessonBench
         Figures.Remark($"processor time a second, by thread:");
         StillBench.Explain(ThreadTimes.Of().Since(threads), Time.RealNow - began);
         Figures.Remark($"{still} of {frames.Count} frames would have drawn what the last drew, and drew nothing");
+        Figures.Remark($"the others drew {100 * drawnShare / Math.Max(drawnFrames, 1):0} % of the screen on average, where it changed");
         if (plan.FramesFile is { } file)
             Write(frames, file);
         memory.Explain();

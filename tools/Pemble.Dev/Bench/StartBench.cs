@@ -38,9 +38,11 @@ internal static class StartBench
         Figures.Print("cpu_15s_s", Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
         Figures.Remark($"at 15 s: {memory}");
         var pictures = lesson.Stage.Textures.Loaded;
-        var texels = pictures.Sum(texture => (double)texture.Width * texture.Height * (texture.IsFile ? 4 / 3.0 : 1));
-        Figures.Remark($"  {pictures.Count} pictures held, {texels * 4 / Figures.Megabyte:0} MB as the renderer keeps them");
-        foreach (var texture in pictures.OrderByDescending(texture => texture.Width * texture.Height).Take(12))
-            Figures.Remark($"    {texture.Width} x {texture.Height} {texture.Name}");
+        Figures.Remark($"  {pictures.Count} pictures held, {lesson.Window.TextureBytes / Figures.Megabyte:0} MB as the renderer keeps them");
+        foreach (var texture in pictures.OrderByDescending(texture => texture.KeptSize.X * texture.KeptSize.Y).Take(12))
+        {
+            var levels = texture.IsFile && texture.KeepsLevels ? " with smaller levels" : "";
+            Figures.Remark($"    {texture.KeptSize.X} x {texture.KeptSize.Y} of {texture.Width} x {texture.Height}{levels} {texture.Name}");
+        }
     }
 }

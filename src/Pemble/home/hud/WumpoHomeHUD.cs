@@ -21,6 +21,7 @@ internal sealed class WumpoHomeHUD : Component
 
     /// <summary>Where the middle of the tray stands from the middle of the screen, and its foot above the bottom, in the close look.</summary>
     private const float TrayMiddle = -136;
+    private const string CandyJar = "candy_01";
     private const float TrayFoot = 30;
     private const float TrayScale = 0.92f;
 
@@ -93,12 +94,19 @@ internal sealed class WumpoHomeHUD : Component
     public void OpenCandyTable()
     {
         (Home.InCandyGame, Home.CanTouch) = (true, false);
-        Home.Layout.Space.MoveCameraTo(CandyTableCamera, CameraSeconds);
+        var space = Home.Layout.Space;
+        var look = space.WithinWall(CandyTableCamera, Home.Layout.CandyRoom, HomeLayout.WallWidth);
+        space.MoveCameraTo(look, CameraSeconds);
         CandyTable.Active = true;
+        space.Find(CandyJar)?.Active = false;
         // The close look shows the mascot at the left and the door back to the living room at the right; the tray stands in
-        // the floor between them. A narrow screen sees the room smaller, and the tray with it.
-        var lens = Home.Layout.Space.Lens;
-        var place = new Vec2(TrayMiddle * lens, TrayFoot);
+        // the floor between them, and goes with them where the look moved to keep the wall whole, the mascot further as he
+        // stands nearer. A narrow screen sees the room smaller, and the tray with it.
+        var lens = space.Lens;
+        var (mascot, door) = (Home.Layout.CandyRoom.Place.Z, Home.Layout.LivingRoomDoor2.Place.Z);
+        var perMetre = HomeSpace.FocalUnits * lens * (1 / (look.Z - mascot) + 1 / (look.Z - door)) / 2;
+        var moved = (CandyTableCamera.X - look.X) * perMetre;
+        var place = new Vec2(TrayMiddle * lens + moved, TrayFoot);
         CandyTable.Scale = (TrayScale * lens, TrayScale * lens);
         CandyTable.Position = place - new Vec2(0, TableRise);
         CandyTable.MoveTo(place, TableRiseSeconds);
@@ -113,6 +121,7 @@ internal sealed class WumpoHomeHUD : Component
         Home.Layout.Space.MoveCameraTo(Home.GetDefaultCandyRoomCamera(), CameraSeconds);
         CandyTable.CompleteTweens();
         (CandyTable.Active, BackCandyButton.Active) = (false, false);
+        Home.Layout.Space.Find(CandyJar)?.Active = true;
         DisplayDoorButton();
         DisplayExitButton();
     }

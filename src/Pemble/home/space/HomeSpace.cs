@@ -37,6 +37,18 @@ internal sealed class HomeSpace : Node
         return thing;
     }
 
+    /// <summary>
+    /// The camera's place nearest to this one from which the room's wall still fills the screen from side to side, where a
+    /// close look from off its middle on a wide screen saw past the wall's end into the next room.
+    /// </summary>
+    public Vector3 WithinWall(Vector3 place, HomeThing room, float wallWidth)
+    {
+        var depth = (place.Z - room.Place.Z) / Lens;
+        var slack = wallWidth / 2 - Size.X / 2 * depth / FocalUnits;
+        var x = slack <= 0 ? room.Place.X : Math.Clamp(place.X, room.Place.X - slack, room.Place.X + slack);
+        return place with { X = x };
+    }
+
     public Tween MoveCameraTo(Vector3 place, float seconds)
     {
         var from = Camera;

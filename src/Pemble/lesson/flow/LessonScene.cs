@@ -20,6 +20,9 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
     private bool hasFailed;
 
+    /// <summary>A pause asked for while the lesson loads, which it then begins with, behind the dialog.</summary>
+    private bool isPauseDue;
+
     /// <summary>The teacher's animation for the end of the lesson is over.</summary>
     public event Action? OnPostLessonAnimationEnd;
 
@@ -51,6 +54,8 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
     public override void PauseForCountdown() => InterruptManager.TryGet()?.PauseLesson(PauseCause.Countdown);
 
+    public override void BeginPaused() => isPauseDue = true;
+
     public override void ResumeAfterCountdown() => InterruptManager.TryGet()?.ResumeLesson(PauseCause.Countdown);
 
     public void SaveSetting() => Preferences.SetInt(SAVE_IS_AUTO, IsAuto ? 1 : 0);
@@ -77,18 +82,29 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
 
     /// <summary>
     /// The back key. The shell only alternates its flag, and it does not hear of the dialog's own buttons: so a press closes
-    /// the pause dialog that is open, and otherwise opens it, whatever the flag says.
+    /// the pause dialog that is open, and otherwise opens it, whatever the flag says. On the loading screen, where there is no
+    /// dialog yet, a press asks for the pause that the lesson will begin with, and the next takes that back.
     /// </summary>
     protected override void OnPause(bool isPause)
     {
         if (LessonManager is not { IsLessonStart: true } manager)
+        {
+            isPauseDue = !isPauseDue;
             return;
+        }
 
         var gate = InterruptManager.Instance;
         if (gate.IsHeldBy(PauseCause.Dialog))
             gate.ResumeLesson(PauseCause.Dialog);
         else if (!manager.LessonPause)
             manager.OnPauseBtnClick();
+    }
+
+    /// <summary>A window that comes back while the lesson loads has it begin paused, as one that comes back to a lesson does.</summary>
+    protected override void OnSuspendChanged(bool suspended)
+    {
+        if (!suspended && LessonManager is not { IsLessonStart: true })
+            isPauseDue = true;
     }
 
     protected override void PreLoad()
@@ -123,6 +139,8 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         if (LoadingScreen is { } closing)
             yield return closing.ShowHide();
         LessonManager!.BeginLesson();
+        if (isPauseDue)
+            LessonManager.OnPauseBtnClick();
     }
 
     private static void ReportLoadingTime(double seconds)

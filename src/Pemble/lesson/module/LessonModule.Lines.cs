@@ -227,6 +227,13 @@ internal abstract partial class LessonModule
         return Wait.Until(() => lastLineEnded >= line && Time.Scale > 0);
     }
 
+    /// <summary>
+    /// For a routine: over at once, or, in a module that stops where its lines end, once a child who paused has been welcomed
+    /// back. It marks a place between lines where the routine can stop, as after the last piece of a word that the teacher
+    /// spells: a welcome that waited for the next line's end came after what that line asked, as "say it again".
+    /// </summary>
+    public Wait WelcomeIfPaused() => Wait.Until(() => Time.Scale > 0 && !HoldsForChild());
+
     /// <summary>The line was cut, and its end is not to be reported.</summary>
     public void ForgetLine() => openLine = null;
 

@@ -5,7 +5,9 @@ internal sealed class PauseSettings : Image
 {
     public const string WholeBookKey = "READ_WHOLE_BOOK_PLAYERPRF";
 
+    /// <summary>How far apart the rows stand when there are all three.</summary>
     private const float RowStep = 270;
+    private const int FullRows = 3;
     private const float ControlX = -10;
     private const float LevelStep = 166;
     private const float InfoHeight = 240;
@@ -16,6 +18,7 @@ internal sealed class PauseSettings : Image
     private readonly Image bubble =
         new("Kit/plate-sky") { Size = (800, InfoHeight), Pivot = (0.5f, 0), Active = false, CatchesPointer = false };
 
+    private readonly List<Node[]> rows = [];
     private string? closedByPress;
 
     private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 26, 50, 38), BestFit = true };
@@ -27,13 +30,14 @@ internal sealed class PauseSettings : Image
         {
             MRecord.IsRight = !scene.IsAuto;
             MRecord.Flipped += manual => ChooseRecording(scene, manual);
-            AddRow(RowStep, "microphone", MRecord, "The microphone listens by itself, or waits until your child taps it.");
+            AddRow("microphone", MRecord, "The microphone listens by itself, or waits until your child taps it.");
         }
 
-        AddRow(0, "star", BuildLevels(), "How strictly speech is judged: easy, normal or hard.");
+        AddRow("star", BuildLevels(), "How strictly speech is judged: easy, normal or hard.");
         ReadOption.IsRight = Preferences.GetInt(WholeBookKey) == 1;
         ReadOption.Flipped += ChooseReading;
-        AddRow(-RowStep, "book", ReadOption, "In a review, read a few pages or the whole book.");
+        AddRow("book", ReadOption, "In a review, read a few pages or the whole book.");
+        LayRows();
 
         bubble.Add(info);
         Add(bubble);
@@ -58,21 +62,36 @@ internal sealed class PauseSettings : Image
     public Node Info => bubble;
 
 
-    private void AddRow(float y, string subject, Node control, string explanation)
+    private void AddRow(string subject, Node control, string explanation)
     {
-        var button = LessonDialog.RoundButton("blue", "info", 120, (330, y));
+        var button = LessonDialog.RoundButton("blue", "info", 120, (330, 0));
         button.Clicked += () => ShowInfo(explanation);
         InfoButtons.Add(button);
         Controls.Add(control);
-        control.Position = (ControlX, y);
+        control.X = ControlX;
         var sign = new Image(subject == "star" ? "Kit/star-white" : $"Kit/icon-{subject}")
         {
-            Position = (-335, y),
+            X = -335,
             Size = (110, 110),
             Fit = ImageFit.Contain,
             Color = Color.Hex(0xB98B55),
         };
+        rows.Add([sign, control, button]);
         Add(sign, control, button);
+    }
+
+    /// <summary>
+    /// Shares the plate's height among the rows that it has, where without a lesson's microphone row the two others stood in
+    /// its lower two thirds under an empty top.
+    /// </summary>
+    private void LayRows()
+    {
+        var step = RowStep * FullRows / rows.Count;
+        foreach (var (index, row) in rows.Index())
+        {
+            foreach (var part in row)
+                part.Y = (rows.Count - 1) * step / 2 - index * step;
+        }
     }
 
     private Node BuildLevels()

@@ -183,14 +183,19 @@ internal sealed partial class ApplicationManager
             if (course.LessonData["developer_scene"] is not { } scene || !DeveloperScenes.Open(scene.Text()))
                 GoTestUI();
         }
-        else if (CourseScenes.Load(kind) is ICourseScene scene)
-        {
-            scene.Receive(course);
-        }
         else
         {
-            Log.Error($"This player has no scene for courses of type {course.TypeCode} ({kind})");
-            ExitUnity(ExitCode.LoadFailed);
+            var pauseIsAsked = CurrenScence is EnterScene { IsPauseAsked: true };
+            if (CourseScenes.Load(kind) is not ICourseScene scene)
+            {
+                Log.Error($"This player has no scene for courses of type {course.TypeCode} ({kind})");
+                ExitUnity(ExitCode.LoadFailed);
+                return;
+            }
+
+            scene.Receive(course);
+            if (pauseIsAsked)
+                scene.BeginPaused();
         }
     }
 }

@@ -10,6 +10,9 @@ internal interface ICourseScene
     void PauseForCountdown();
 
     void ResumeAfterCountdown();
+
+    /// <summary>A pause was asked for on the loading screen before this scene came, which the course is to begin with.</summary>
+    void BeginPaused();
 }
 
 /// <summary>Which scene plays which kind of course. The scenes live above the shell, so they are entered here from there.</summary>

@@ -19,6 +19,10 @@ internal abstract class NeedDownloadScene<T> : AppScene<T>, ICourseScene, IDownl
     {
     }
 
+    public virtual void BeginPaused()
+    {
+    }
+
     protected override void Loaded()
     {
         base.Loaded();

@@ -217,11 +217,11 @@ internal sealed partial class VideoClassManager : XSingleton<VideoClassManager>
     protected override void Update()
     {
         var player = ClassVideoPlayer;
-        var now = player.Seconds;
-        if (player.IsPlaying)
+        var (now, isPlaying) = (player.Seconds, player.IsPlaying);
+        if (isPlaying)
             FireDue(now);
 
-        lastVideoTime = player.Seconds;
+        lastVideoTime = WatchedPlace.After(lastVideoTime, player.Seconds, isPlaying);
         if (_hideTime > 0)
         {
             _hideTime -= Time.Delta;

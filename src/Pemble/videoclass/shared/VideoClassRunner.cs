@@ -86,7 +86,7 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     protected string NameOf(int index) =>
         ClassInteractions.ElementAtOrDefault(index)?.InteractionName ?? _currentInfo?.InteractionName ?? "";
 
-    /// <summary>Where the video was at the last frame; interactions before it don't come.</summary>
+    /// <summary>Where the video was at the last frame that it played, or where it went back to since; interactions before it don't come.</summary>
     protected double lastVideoTime { get; set; }
 
     /// <summary>MM:SS, the minutes going past 99 for a long video.</summary>
@@ -211,10 +211,10 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
 
     protected override void Update()
     {
-        var now = ClassVideoPlayer.Seconds;
-        if (ClassVideoPlayer.IsPlaying)
+        var (now, isPlaying) = (ClassVideoPlayer.Seconds, ClassVideoPlayer.IsPlaying);
+        if (isPlaying)
             FireDue(now);
-        lastVideoTime = now;
+        lastVideoTime = WatchedPlace.After(lastVideoTime, now, isPlaying);
         if (_videoSubtitle is not null)
             SubtitleText.Text = _videoSubtitle.GetCurrentLine(now);
         FadeControlBar();

@@ -1,5 +1,7 @@
 using Pemble.Modules.Games;
+using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
+using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
 
 namespace Pemble.Tests.Modules.Games;
@@ -13,7 +15,14 @@ public sealed class PieceLayoutTests
     private static readonly string[] Names =
     [
         nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1),
-        nameof(SandBeach_LV), nameof(WumpoRun_Reading), nameof(FlipCardGame), nameof(FlipCardGame_L0),
+        nameof(SandBeach_LV), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(WumpoRunGameModule),
+        nameof(WumpoRunGameModule_L1), nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(FlipCardGameModule),
+        nameof(FlipCardGame_LV), nameof(FlipCardGameModule_L1), nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1),
+        nameof(GalleryGame_LV), nameof(GallyGameModule_L1), nameof(GalleryGameModule_3Selects), nameof(GalleryGameModule),
+        nameof(PointRightPicModule), nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule),
+        nameof(PointRightPicModule_6Select), nameof(MistakeReview), nameof(QuestionAnswer), nameof(LearnedVocabReview),
+        nameof(CurrentWeekVocabReview), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
+        nameof(CaterpillarGameModule),
     ];
 
     public static TheoryData<string, int, int> Games
@@ -45,12 +54,22 @@ public sealed class PieceLayoutTests
 
     private static PieceKind? KindOf(Node node) => node switch
     {
+        // In the word ship's last round the monsters cross the bay from edge to edge, and stop there as one of them reacts.
+        WordShipIcon { Lesson.TramCarLoop: true } => null,
         // A card turned over stands large in the middle, over the others, until it goes back to its place.
         RevealCard { Zoom: > 1 } or WordPlate { Parent: RevealCard { Zoom: > 1 } } => null,
-        AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate => PieceKind.Tile,
+        AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate { Parent: RevealBoard } => PieceKind.Tile,
         StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
         Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
-        Image { Parent: GalleryItem_LV } => PieceKind.Tile,
+        // A hall's pictures go on past its edges, as the hall does, but their words and ticks stay whole in view.
+        Image { Parent: GalleryItem_LV item } image => image == item.RawTexture ? null : PieceKind.Tile,
+        Image { Parent: GalleryFrame frame } image => image == frame.LabelBox || image == frame.GouImage ? PieceKind.Tile : null,
+        Image { Parent.Parent: PageItem page } image => image == page.WordRect || image == page.RightImageRect ? PieceKind.Tile : null,
+        OptionCard or SelectPicItem or Pemble.Modules.Review.WordButton or WordShipIcon or ShipTexture_LV or ShipTarget_LV
+            or OverGameIcon or FlipCard_LV or RunResultItem => PieceKind.Tile,
+        QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
+            => PieceKind.Tile,
+        CaterpillarTarget => PieceKind.Slot,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         _ => null,

@@ -108,13 +108,11 @@ internal sealed partial class CatchingThiefGameModule : GameModule<CatchingThief
         TurnToBig = Width / Height >= WideScreen;
         var car = Board.WumpoPart;
         var (b, c) = (NarrowSlotInset, 1f);
+        if (TurnToBig)
+            Board.Car.Zoom *= WideMascotScale;
         Board.Lay(Width, TurnToBig ? 0 : b);
         if (TurnToBig)
-        {
-            Board.Car.Zoom *= WideMascotScale;
-            var shift = new Vec2(WideMascotShift * Board.Car.Width, 0);
-            (car.StartPos, car.EndPos, b, c) = (car.StartPos + shift, car.EndPos + shift, 0, WideMascotScale);
-        }
+            (car.EndPos, b, c) = (car.EndPos + (WideMascotShift * Board.Car.Width, 0), 0, WideMascotScale);
 
         base.OnInit();
         Board.ThiefPart.SetProgress(0);

@@ -14,7 +14,9 @@ internal sealed class ThiefBoard : Node
 
     private const float Ground = -420;
     private const float CarY = -520;
-    private const float CarOffBoard = 600;
+
+    /// <summary>The share of the police car that stands on the board while Wumpo waits at its edge for the thief to run off.</summary>
+    private const float CarWaiting = 0.6f;
     private const float ThiefOffBoard = 300;
     private const float ThiefStops = -250;
     private const float ThiefCaught = -560;
@@ -80,7 +82,9 @@ internal sealed class ThiefBoard : Node
     public Node ThiefEndPlayPos { get; } = new() { Name = "ThiefEndPlayPos", Position = (ThiefCaught, Ground) };
 
     /// <summary>
-    /// Places the runners and the rest slots for a board of this width. The car ends its run against the peel. The slots
+    /// Places the runners and the rest slots for a board of this width, with the car at its present zoom. The car waits with
+    /// Wumpo in sight at the right edge, so that the street never stands empty while the thief is away, and ends its run
+    /// against the peel. The slots
     /// stand two on each side, a wheel and a gap apart, so that once the game has drawn them in by <paramref name="inset"/>
     /// no two resting wheels cover each other and none passes the board's edge.
     /// </summary>
@@ -96,7 +100,7 @@ internal sealed class ThiefBoard : Node
         (ThiefPart.StartPos, ThiefPart.EndPos, ThiefPart.OutPos) =
             ((half + ThiefOffBoard, Ground), (ThiefStops, Ground), (-half - ThiefOffBoard * 2, Ground));
         var peel = ThiefStops + Thief.Children[0].X * Thief.Zoom;
-        (WumpoPart.StartPos, WumpoPart.EndPos) = ((half + CarOffBoard, CarY), (peel + Car.Width / 2 + PeelGap, CarY));
+        (WumpoPart.StartPos, WumpoPart.EndPos) = ((half + Car.Width * Car.Zoom * (0.5f - CarWaiting), CarY), (peel + Car.Width / 2 + PeelGap, CarY));
     }
 
     /// <summary>The car's own wheels fall off at the first crash, and the letter wheels take their place for good.</summary>

@@ -128,5 +128,8 @@ internal sealed class GalleryFrame : Image, IClickable
             SetGouPos();
     }
 
+    /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
+    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, GouImage, Width * TheScale);
+
     public void OnPointerClick(PointerEvent pointer) => Pressed?.Invoke(this);
 }

@@ -222,6 +222,10 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             ItemLoop.MoveDis(dis);
         }
 
+        var room = ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size));
+        foreach (var item in allItems)
+            item.KeepWordIn(room);
+
         if (!_canRecord || LeadIsShow)
         {
             recordNoActionTime = 0;

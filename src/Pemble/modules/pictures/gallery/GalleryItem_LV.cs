@@ -82,7 +82,6 @@ internal sealed class GalleryItem_LV : Node
         // The plate is never wider than the framed picture under it, and a long word shrinks onto it.
         var widest = (itemWidth + 2 * FrameRim) / WordScale;
         LabelBox.Width = Math.Min(Math.Max(PlateLeast, WordText.PreferredWidth + PlatePadding), Math.Max(PlateLeast, widest));
-        LabelBox.Active = content != "";
 
         RawTexture.LocalPosition = Vec2.Zero;
         LabelBox.Zoom = WordScale;
@@ -99,9 +98,9 @@ internal sealed class GalleryItem_LV : Node
         if (lesson.CurrentIndex == SelfIndex)
         {
             WordText.Color = RIGHT_COLOR;
-            // Right of the word; a page without one has its tick where the word would be.
-            var beside = LabelBox.Active ? LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap : 0;
-            RightImage_Rect.LocalPosition = (beside, LabelBox.LocalPosition.Y);
+            // Right of the plate, which a page without a word has too, empty, so that no tick stands alone on the wall.
+            var beside = LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap;
+            RightImage_Rect.LocalPosition = (LabelBox.X + beside, LabelBox.LocalPosition.Y);
             RightImage_Rect.Active = true;
         }
 
@@ -111,4 +110,7 @@ internal sealed class GalleryItem_LV : Node
     }
 
     public void ScaleEnd() => RawTexture.ScaleTo(1, ScaleTime * 0.5f);
+
+    /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
+    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, RightImage_Rect, Size.X);
 }

@@ -285,8 +285,9 @@ internal class PointRightPicModule : VocabModule<PointStep>
     }
 
     /// <summary>
-    /// After the welcome, a child who was to tap hears the rule and the word again, and the wait begins anew. Otherwise the
-    /// module goes on from where it stopped.
+    /// After the welcome, a child who was to tap hears the rule and the word again, and the wait begins anew, with its
+    /// encouragement, also for a child who had been encouraged before the pause. Otherwise the module goes on from where it
+    /// stopped.
     /// </summary>
     private IEnumerator<Wait> UserBackAction()
     {
@@ -295,8 +296,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
         {
             isWaitingClicking = false;
             yield return Run(CoroutineSentence("session_rule"));
-            IsInPause = false;
-            idleSeconds = 0;
+            (IsInPause, idleSeconds, encouraged) = (false, 0, false);
             SayAsked();
             yield break;
         }

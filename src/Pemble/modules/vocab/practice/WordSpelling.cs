@@ -4,7 +4,10 @@ using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
 
-/// <summary>The ways in which the teacher takes a word apart while its letters light up. Each is a routine for the module to run.</summary>
+/// <summary>
+/// The ways in which the teacher takes a word apart while its letters light up. Each is a routine for the module to run, and
+/// ends where a child who paused meanwhile is welcomed back, before the teacher says anything more.
+/// </summary>
 internal static partial class WordSpelling
 {
     private const float Beat = 0.5f;
@@ -25,6 +28,7 @@ internal static partial class WordSpelling
 
         yield return Wait.Seconds(Beat);
         yield return module.Run(SoundOut(module, word, widget));
+        yield return module.WelcomeIfPaused();
     }
 
     /// <summary>The help after a failure: the widget appears at once, she sounds the word out, and it goes again.</summary>
@@ -38,6 +42,7 @@ internal static partial class WordSpelling
 
         widget.SetAlpha(0);
         widget.ResetWordColor();
+        yield return module.WelcomeIfPaused();
     }
 
     private static IEnumerator<Wait> SoundOut(LessonModule module, StudyWord word, WordAnim widget)
@@ -64,6 +69,7 @@ internal static partial class WordSpelling
         }
 
         widget.ResetWordColor();
+        yield return module.WelcomeIfPaused();
     }
 
     [GeneratedRegex(@"\S")]

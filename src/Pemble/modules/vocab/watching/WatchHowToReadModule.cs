@@ -51,6 +51,7 @@ internal sealed class WatchHowToReadModule : WatchWordModule<WatchReadStep>
         yield return Run(WordSpellingUtil.SpellPhonemes(this, CurrentWord.Index, Reading));
 
         Step = WatchReadStep.ReadSlowly;
+        yield return WelcomeIfPaused();
         Reading.SetProgressZero();
         yield return Wait.Seconds(PauseBeforeSlow);
         Reading.TweenProgress(ReadSlow());

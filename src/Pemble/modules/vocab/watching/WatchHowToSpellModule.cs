@@ -44,6 +44,7 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
         yield return Run(WordSpelling.ByPhonemes(this, CurrentWord, Letters));
 
         Step = WatchSpellStep.ReadAgain;
+        yield return WelcomeIfPaused();
         yield return Wait.Seconds(Beat);
         ReadNormal();
         yield return LineEnd();

@@ -161,6 +161,10 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
 
     private IEnumerator<Wait> BgFadeIn()
     {
+        // Wumpo floats in the sea as the sand and the sun come in, where the beach stood bare for the half second before him.
+        Board.ShowMascot();
+        Board.Mascot.Loop("Idle02");
+
         // The time is counted before each step, so that the last progress may pass 1.
         for (var elapsed = 0f; ; elapsed += Time.Delta)
         {
@@ -170,8 +174,6 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
             yield return Wait.Frame;
         }
 
-        Board.ShowMascot();
-        Board.Mascot.Loop("Idle02");
         NextStep();
         Run(Board.CrabMove());
     }

@@ -180,7 +180,10 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
         yield return Run(Introduce());
         foreach (var item in Items)
             item.Setanim("go", true);
+        // The row sets off with its first monster at the left edge, where on a wide screen it walked a stretch out of sight.
         var parent = Board.ItemParent;
+        var lead = Items.Max(item => item.X + item.Width * item.Zoom / 2);
+        parent.X = Math.Max(parent.X, -Width / 2 - lead);
         while (parent.X < -50)
         {
             parent.X += Board.MonsterSpeed * Time.Delta;

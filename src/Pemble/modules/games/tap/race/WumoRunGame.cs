@@ -55,7 +55,9 @@ internal sealed class WumoRunGame : Node
             pointList.Add(Points.Add(new Node { Name = $"Point{i}", Position = (step * 190, -Math.Abs(step) * 20) }));
         }
 
+        // The finish line is painted on the road, under the runners who cross it.
         DestinationMove = Add(new Image("Games/Race/finish") { Size = (1440, 300), Position = (0, -1000), CatchesPointer = false });
+        DestinationMove.SendToBack();
         destinationEndPos = Add(new Node { Name = "FinishEnd", Position = (0, SidesY - 330) });
         Monster_OutEndPos = Add(new Node { Name = "OutEnd", Position = (0, -1000) });
 
@@ -221,7 +223,9 @@ internal sealed class WumoRunGame : Node
         dieSpeedScale = SweepSpeedScale;
         dieSpineRect.BringToFront();
 
-        // The word stays readable over the sweeper, which is wider than its side.
+        // The word and the choices stay readable over the sweeper, which is wider than its side and runs up through them.
+        Left.BringToFront();
+        Right.BringToFront();
         wordText_ParentRect.BringToFront();
         dieSpineRect.Position = dieStartPos[RightTextEnum == 1 ? 0 : 1].Position;
         Run(DieDealDid(RightTextEnum == 1 ? LeftDic : RightDic));
@@ -361,11 +365,21 @@ internal sealed class WumoRunGame : Node
             runner.SetAnimation("run", loop: true);
         }
 
+        // The list of the race's words comes in as the last runner leaves the screen at its foot, where the road stood bare
+        // while he ran on beyond it to his end mark.
         if (runners is [.., var last])
-            yield return Wait.While(() => last.EndOutMove);
+            yield return Wait.While(() => last.EndOutMove && InView(last.Spine));
 
         DestinationMove.Active = false;
         endDeal();
+    }
+
+    /// <summary>Whether at least half of a figure shows on the board's part of the screen.</summary>
+    private bool InView(Node figure)
+    {
+        var rect = figure.ScreenRect;
+        var shown = rect.Intersect(ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size)));
+        return !shown.IsEmpty && shown.Width * shown.Height * 2 >= rect.Width * rect.Height;
     }
 
     private void LayOutResults(int count)

@@ -21,6 +21,9 @@ internal sealed class ShipBoard : Node
     private const float TargetSpacing = 560;
     private const float CardSpacing = 350;
 
+    /// <summary>Where Wumpo stands in his boat: low enough that the float of the monster over him keeps off his head.</summary>
+    private const float WumpoY = 190;
+
     public ShipBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
@@ -63,7 +66,7 @@ internal sealed class ShipBoard : Node
         MonsterMovePart = new() { Rect = group };
 
         var boat = new Node { Name = "Boat", Size = (1300, 700), Active = false };
-        BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, 260), CatchesPointer = true });
+        BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, WumpoY), CatchesPointer = true });
         BoatWumpo.Add(Mascot);
         boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         foreach (var slot in Enumerable.Range(0, Cards))

@@ -5,7 +5,8 @@ namespace Pemble.Modules.Games;
 
 /// <summary>
 /// A green valley with a railway. A little engine pulls four open cars along the middle; a cart of picture cards rolls on a
-/// second rail at the front. The sky goes from day to a golden afternoon to night, with a sun that smiles when tapped.
+/// second rail at the front. The sky goes from day to a golden afternoon to night, with a sun that smiles when tapped. Wumpo
+/// stands by the line behind the train, and waves while it is away, so that the valley is never empty while the sky turns.
 /// </summary>
 internal sealed class TrainBoard : Node
 {
@@ -22,6 +23,7 @@ internal sealed class TrainBoard : Node
     private const float MostTrainZoom = 1.1f;
     private const float LabelY = 300;
     private const float SlotY = 160;
+    private const float WaitingY = -60;
 
     private static readonly string[] Looks = ["look-0", "look-1", "look-2"];
     private static readonly Color[] CarTints = [Color.Hex(0xFFD0C6), Color.Hex(0xCFE5FB), Color.Hex(0xD8F0CF)];
@@ -30,6 +32,8 @@ internal sealed class TrainBoard : Node
     private readonly Node trainOut;
     private readonly List<Image> cars = [];
     private readonly List<Image> noonClouds = [];
+    private readonly GameMascot waiting = new() { Anchor = Anchor.At(0.3f, 0.5f), Y = WaitingY, Zoom = 0.55f, CatchesPointer = false };
+    private bool isAway;
 
     /// <summary>Parts whose way is set from their anchors, with the place where each comes to rest.</summary>
     private readonly List<(MovePart_UI Part, Vec2 Resting)> anchored = [];
@@ -174,7 +178,7 @@ internal sealed class TrainBoard : Node
         EndPos = TextureParent.Add(new Node { Name = "Cart stop", Anchor = Anchor.Right });
         Add([
             daySky, noonSky, nightSky, moon, sunNode, noonSunNode, .. Cloud.Select(part => part.Rect!), .. noonClouds, hills,
-            noonHills, hedges, ground, track, train, DownLine, TextureParent, Effect, NightEffect,
+            noonHills, hedges, ground, track, waiting, train, DownLine, TextureParent, Effect, NightEffect,
         ]);
     }
 
@@ -277,7 +281,19 @@ internal sealed class TrainBoard : Node
         }
     }
 
-    protected override void Update() => FollowWidth();
+    protected override void Update()
+    {
+        FollowWidth();
+        var away = !Engine.ScreenRect.Overlaps(ScreenRect);
+        if (away == isAway)
+            return;
+
+        isAway = away;
+        if (away)
+            waiting.Loop("wave");
+        else
+            waiting.Rest();
+    }
 
     private void AddCar(int car)
     {
