@@ -166,10 +166,14 @@ public sealed class RendererTests : IDisposable
 
         Assert.True(SpinWait.SpinUntil(IsLoaded, TimeSpan.FromSeconds(30)));
 
+        // Larger than the screen, it is kept at the size at which it would cover it.
+        Assert.Equal(Height, hidden.KeptSize.Y, tolerance: 1);
+        Assert.InRange(hidden.KeptSize.X, Width, hidden.Width);
+
         bool IsLoaded()
         {
             stage.Step();
-            return screen.TextureBytes == 4 * hidden.Width * hidden.Height;
+            return screen.TextureBytes > 0 && screen.TextureBytes == 4 * hidden.KeptSize.X * hidden.KeptSize.Y;
         }
     }
 
@@ -190,12 +194,14 @@ public sealed class RendererTests : IDisposable
         bool IsBegun()
         {
             stage.Step();
-            return screen.TextureBytes == 4 * picture.Width * picture.Height;
+            return screen.TextureBytes > 0 && screen.TextureBytes == 4 * picture.KeptSize.X * picture.KeptSize.Y;
         }
     }
 
-    [Fact]
-    public void A_picture_is_kept_at_the_size_at_which_it_is_drawn_and_made_whole_again_when_drawn_larger()
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("turned mesh")]
+    public void A_picture_is_kept_at_the_size_at_which_it_is_drawn_and_made_whole_again_when_drawn_larger(string kind)
     {
         // Stripes of 16 pixels, drawn first at their own size, 256 pixels of the screen, and then at half of that.
         var stripes = Texture.Writable(256, 256, opaque: true);
@@ -206,10 +212,10 @@ public sealed class RendererTests : IDisposable
         }
 
         var picture = Texture.FromBytes(stripes.ToPng(), "stripes")!;
-        var image = stage.Canvas.Add(new Image { Texture = picture, Size = (2048, 2048) });
+        var graphic = stage.Canvas.Add<Graphic>(kind == "picture" ? new Image { Texture = picture, Size = (2048, 2048) } : Turned());
         stage.Step();
         var whole = screen.Capture().ReadPixels();
-        image.Size = (1024, 1024);
+        graphic.Scale = (0.5f, 0.5f);
         stage.Step();
         var halved = screen.Capture().ReadPixels();
 
@@ -219,7 +225,7 @@ public sealed class RendererTests : IDisposable
         var alike = Enumerable.Range(0, kept.Length).Count(at => Math.Abs(kept[at] - halved[at]) <= 8);
         Assert.InRange(alike, kept.Length * 0.97, kept.Length);
 
-        image.Size = (2048, 2048);
+        graphic.Scale = Vec2.One;
         Assert.True(SpinWait.SpinUntil(() => IsKept(256), TimeSpan.FromSeconds(30)));
         Assert.Equal(whole, screen.Capture().ReadPixels());
 
@@ -228,6 +234,15 @@ public sealed class RendererTests : IDisposable
             stage.Step();
             return picture.KeptSize == (side, side) && screen.TextureBytes == 4 * side * side;
         }
+
+        MeshGraphic Turned()
+        {
+            var mesh = new MeshGraphic { Texture = picture, Rotation = 30 };
+            mesh.AddQuad(Corner(-1024, -1024, 0, 1), Corner(1024, -1024, 1, 1), Corner(1024, 1024, 1, 0), Corner(-1024, 1024, 0, 0));
+            return mesh;
+        }
+
+        static MeshVertex Corner(float x, float y, float u, float v) => new((x, y), (u, v), Color.White);
     }
 
     public void Dispose()

@@ -24,8 +24,21 @@ internal sealed class Clock
         }
     } = 1;
 
-    /// <summary>Whether the game stands and has stood, untouched, for <see cref="Time.RestAfterSeconds"/>.</summary>
-    public bool IsAtRest => Scale == 0 && RealNow - StirredAt >= Time.RestAfterSeconds;
+    /// <summary>Whether the screen only waits for a touch, though the game goes on.</summary>
+    public bool IsWaiting
+    {
+        get;
+        set
+        {
+            if (value != field)
+                (field, StirredAt) = (value, RealNow);
+        }
+    }
+
+    /// <summary>
+    /// Whether the game stands, or the screen only waits, and has been left untouched for <see cref="Time.RestAfterSeconds"/>.
+    /// </summary>
+    public bool IsAtRest => (Scale == 0 || IsWaiting) && RealNow - StirredAt >= Time.RestAfterSeconds;
     public DateTimeOffset WallClockAtStart { get; set; }
 
     public void Stir() => StirredAt = RealNow;

@@ -45,6 +45,13 @@ public partial class Node : Actor
     /// <summary>Whether its rectangle catches the pointer. Events go to the nearest handler at or above what was hit.</summary>
     public bool CatchesPointer { get; set; }
 
+    /// <summary>
+    /// The least size, in canvas units as the node is seen on the screen, of the box that catches the pointer around its middle:
+    /// a picture that must stay small is given a box that a child's finger finds. A press on what it hits itself goes there
+    /// first, so a box that reaches over a neighbour takes only what lands on nothing else. Zero keeps to the rectangle.
+    /// </summary>
+    public Vec2 LeastTouch { get; set; }
+
     /// <summary>When false, the pointer passes through the node and all below it.</summary>
     public bool PointerEnabled { get; set; } = true;
 
@@ -138,6 +145,26 @@ public partial class Node : Actor
     }
 
     public override string ToString() => Parent is { isRoot: false } ? $"{Parent}/{Name}" : Name;
+
+    /// <summary>The box, in the node's own space, in which it catches the pointer: its rectangle, grown to <see cref="LeastTouch"/>.</summary>
+    public Rect TouchRect
+    {
+        get
+        {
+            var rect = Rect;
+            if (LeastTouch == Vec2.Zero)
+                return rect;
+
+            var toPixels = LocalToWorld * WorldToScreen;
+            var unitsPerLocal = new Vec2(MathF.Sqrt(toPixels.M11 * toPixels.M11 + toPixels.M12 * toPixels.M12),
+                MathF.Sqrt(toPixels.M21 * toPixels.M21 + toPixels.M22 * toPixels.M22)) / Screen.PixelsPerUnit;
+            if (unitsPerLocal.X <= 0 || unitsPerLocal.Y <= 0)
+                return rect;
+
+            var least = LeastTouch / unitsPerLocal;
+            return Rect.Around(rect.Centre, new(Math.Max(rect.Width, least.X), Math.Max(rect.Height, least.Y)));
+        }
+    }
 
     /// <summary>Whether a point in the node's own space hits it. Override for a shape other than the rectangle.</summary>
     protected internal virtual bool Covers(Vec2 local) => Rect.Contains(local);

@@ -22,6 +22,16 @@ public static class Time
     /// </summary>
     public static bool IsAtRest => Stage.Current.Clock.IsAtRest;
 
+    /// <summary>
+    /// The screen only waits for the child to touch it, and nothing of the game is under way, as the mascot's home while the
+    /// child looks on: what moves there only to look alive comes to rest as in a stopped game. A screen says so itself.
+    /// </summary>
+    public static bool IsWaiting
+    {
+        get => Stage.Current.Clock.IsWaiting;
+        set => Stage.Current.Clock.IsWaiting = value;
+    }
+
     /// <summary>The date and time of day, with the local offset.</summary>
     public static DateTimeOffset WallClock => Stage.Current.Clock.WallClockAtStart.AddSeconds(RealNow);
 

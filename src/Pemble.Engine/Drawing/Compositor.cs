@@ -32,14 +32,8 @@ public sealed class Compositor
     public Node? NodeAt(Vec2 pixel)
     {
         Sort();
-        var hit = HitCanvases(null, pixel);
-        for (var i = Cameras.Count - 1; i >= 0 && hit is null; i--)
-        {
-            if (Cameras[i].Target is null && Cameras[i].PixelRect.Contains(pixel))
-                hit = HitCanvases(Cameras[i], pixel);
-        }
-
-        return hit;
+        var exact = HitAll(pixel, grown: false);
+        return HasTouchBox(exact) ? exact : HitAll(pixel, grown: true) ?? exact;
     }
 
     internal Camera CameraOf(Canvas canvas)
@@ -63,7 +57,23 @@ public sealed class Compositor
         }
     }
 
-    private static Node? Hit(Node node, in Matrix4x4 toPixels, Vec2 pixel)
+    /// <summary>Whether a node is or lies within a piece with a touch box, whose own picture a neighbour's box must not take.</summary>
+    private static bool HasTouchBox(Node? node) => node is not null && (node.LeastTouch != Vec2.Zero || HasTouchBox(node.Parent));
+
+    /// <summary>The topmost node hit by its own shape, or with <paramref name="grown"/> also by a touch box.</summary>
+    private Node? HitAll(Vec2 pixel, bool grown)
+    {
+        var hit = HitCanvases(null, pixel, grown);
+        for (var i = Cameras.Count - 1; i >= 0 && hit is null; i--)
+        {
+            if (Cameras[i].Target is null && Cameras[i].PixelRect.Contains(pixel))
+                hit = HitCanvases(Cameras[i], pixel, grown);
+        }
+
+        return hit;
+    }
+
+    private static Node? Hit(Node node, in Matrix4x4 toPixels, Vec2 pixel, bool grown)
     {
         if (!node.PointerEnabled || !node.IsAlive)
             return null;
@@ -76,11 +86,12 @@ public sealed class Compositor
 
         for (var i = node.Children.Count - 1; i >= 0; i--)
         {
-            if (node.Children[i] is { Active: true } child and not Canvas && Hit(child, child.LocalMatrix * toPixels, pixel) is { } hit)
+            if (node.Children[i] is { Active: true } child and not Canvas && Hit(child, child.LocalMatrix * toPixels, pixel, grown) is { } hit)
                 return hit;
         }
 
-        return node.CatchesPointer && hasExtent && node.Covers(local) ? node : null;
+        var covers = node.Covers(local) || (grown && node.LeastTouch != Vec2.Zero && node.TouchRect.Contains(local));
+        return node.CatchesPointer && hasExtent && covers ? node : null;
     }
 
     private static Matrix4x4 ToPixels(Canvas canvas, Camera? camera) =>
@@ -92,12 +103,12 @@ public sealed class Compositor
         SortBy(Canvases, static canvas => canvas.SortOrder);
     }
 
-    private Node? HitCanvases(Camera? camera, Vec2 pixel)
+    private Node? HitCanvases(Camera? camera, Vec2 pixel, bool grown)
     {
         for (var i = Canvases.Count - 1; i >= 0; i--)
         {
             var canvas = Canvases[i];
-            if ((camera?.Shows(canvas) ?? canvas.IsOverlay) && Hit(canvas, ToPixels(canvas, camera), pixel) is { } hit)
+            if ((camera?.Shows(canvas) ?? canvas.IsOverlay) && Hit(canvas, ToPixels(canvas, camera), pixel, grown) is { } hit)
                 return hit;
         }
 

@@ -41,6 +41,7 @@ public sealed class Texture
     private float drawnLeast = float.PositiveInfinity;
     private float keptScale = 1;
     private bool keptLevels = true;
+    private bool isSizeLearnt;
     private Ahead<DecodedPicture>? decoding;
     private int changedTop = int.MaxValue;
     private int changedBottom;
@@ -161,7 +162,10 @@ public sealed class Texture
     {
         var stage = Stage.Current;
         if (stage.Textures.Keep(this) && IsFile && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
+        {
+            FitScreen(stage.ScreenSize);
             decoding ??= new(Decode);
+        }
     }
 
     /// <summary>Hands over a picture file's pixels, and waits for them if it must. A broken file is logged and gives null.</summary>
@@ -238,19 +242,30 @@ public sealed class Texture
         if (!IsFile || most <= 0 || decoding is not null || float.IsNaN(most) || Stage.Current.Options.Renderer is null)
             return;
 
+        // What stands at rest, as a breathing child does between breaths, is drawn again as large as before once it is stirred.
         var scale = keptScale;
         if (most > keptScale * Growth)
             scale = Math.Min(1, most * Room);
-        else if (most * Slack < keptScale)
+        else if (most * Slack < keptScale && !Time.IsAtRest)
             scale = most;
 
         // A level is sampled where a pixel of the screen takes more than so many of those kept.
-        var levels = least * DecodedPicture.MostShrinkage < scale;
+        var levels = least * DecodedPicture.MostShrinkage < scale || (keptLevels && Time.IsAtRest);
         if (SizeAt(scale) == SizeAt(keptScale) && levels == keptLevels)
             return;
 
-        (keptScale, keptLevels) = (scale, levels);
+        (keptScale, keptLevels, isSizeLearnt) = (scale, levels, true);
         decoding = new(Decode);
+    }
+
+    /// <summary>
+    /// Until it is drawn, a picture is kept no larger than it would be to cover the whole screen, which a backdrop does. One
+    /// that a part of it is shown of, larger, is decoded again at that size when it is drawn.
+    /// </summary>
+    private void FitScreen(Vec2 screen)
+    {
+        if (!isSizeLearnt && screen.X >= 1 && screen.Y >= 1)
+            keptScale = Math.Min(1, Math.Max(screen.X / Width, screen.Y / Height));
     }
 
     private static Texture? Open(string name, Func<SKCodec?> open)

@@ -8,6 +8,9 @@ public sealed class MotionPlay : Wait
 
     private const float RestSlack = 1e-3f;
 
+    /// <summary>How quickly a loop that is to rest goes to where its passes begin: the way left, as it goes, takes about this.</summary>
+    private const float SettlingSeconds = 0.5f;
+
     private readonly Actor owner;
     private float time;
     private int seeks;
@@ -70,15 +73,31 @@ public sealed class MotionPlay : Wait
 
     internal void Replace() => isReplaced = true;
 
-    /// <summary>As much of these seconds as a loop has left of its pass, so that it comes to rest where a pass begins.</summary>
-    internal float UpToPassEnd(float seconds)
+    /// <summary>
+    /// Plays a frame of these seconds of a loop that is to come to rest where its passes begin. It goes there the shorter way,
+    /// on to the end of its pass or back over its motion, and the further it has to go, the faster, so that a long pass, such
+    /// as a breath, stands in a second or so and without a jump.
+    /// </summary>
+    internal void AdvanceTowardsRest(float seconds)
     {
         if (!Loop || Length <= 0 || Speed <= 0)
-            return seconds;
+        {
+            Advance(seconds);
+            return;
+        }
 
-        // Where a pass ends is found to within a thousandth of it, so that a loop once at rest stays there.
-        var end = MathF.Ceiling((time / Length) - RestSlack) * Length;
-        return end - time <= RestSlack * Length ? 0 : MathF.Min(seconds, (end - time) / Speed);
+        // Where a pass begins is found to within a thousandth of it, so that a loop once at rest stays there.
+        var begun = MathF.Floor((time / Length) + RestSlack) * Length;
+        var (behind, ahead) = (time - begun, begun + Length - time);
+        if (MathF.Abs(behind) <= RestSlack * Length || ahead <= RestSlack * Length)
+            return;
+
+        var way = MathF.Min(behind, ahead);
+        var played = MathF.Min(way, seconds * MathF.Max(Speed, way / SettlingSeconds));
+        if (ahead <= behind)
+            Advance(played / Speed);
+        else
+            time -= played;
     }
 
     internal void Advance(float seconds)

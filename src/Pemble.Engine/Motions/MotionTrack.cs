@@ -23,10 +23,13 @@ internal sealed class MotionTrack(Action? changing = null)
             queue.Enqueue(play);
     }
 
-    /// <param name="rests">Whether a loop is to end its pass and hold there.</param>
+    /// <param name="rests">Whether a loop is to go to where its passes begin and hold there.</param>
     public void Advance(float seconds, bool rests = false)
     {
-        Current?.Advance(rests ? Current.UpToPassEnd(seconds) : seconds);
+        if (rests)
+            Current?.AdvanceTowardsRest(seconds);
+        else
+            Current?.Advance(seconds);
         if (Current is { IsComplete: true } && queue.TryDequeue(out var next))
             SwitchTo(next);
     }

@@ -54,7 +54,7 @@ public class Particles : Graphic
 
     protected internal override void Animate()
     {
-        if (!IsPlaying || (InRealTime && Time.IsAtRest))
+        if (!IsPlaying || Time.IsAtRest)
             return;
 
         foreach (var emitter in emitters)

@@ -103,7 +103,8 @@ public class Skeleton : Graphic
     {
         var seconds = InRealTime ? Time.RealDelta : Time.Delta;
         pose?.Advance(seconds);
-        var rests = InRealTime && Time.IsAtRest;
+        // In a stopped game only what moves in real time goes on, and on a screen that waits, all does.
+        var rests = Time.IsAtRest;
         for (var i = 0; i < tracks.Count; i++)
             tracks[i].Advance(seconds * Speed, rests);
     }

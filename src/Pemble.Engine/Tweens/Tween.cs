@@ -127,8 +127,11 @@ public sealed class Tween : Wait
             elapsed = 0;
     }
 
-    /// <summary>A loop without end in real time, which no game waits for, back at the start of its motion.</summary>
-    private bool IsShownForEver => inRealTime && passesLeft == Forever && !isGoingBack;
+    /// <summary>
+    /// A loop without end, which nothing waits for, back at the start of its motion. In a stopped game only one in real time
+    /// moves at all.
+    /// </summary>
+    private bool IsShownForEver => passesLeft == Forever && !isGoingBack;
 
     private void Show(float time)
     {

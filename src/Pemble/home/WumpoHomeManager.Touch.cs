@@ -16,12 +16,20 @@ internal sealed partial class WumpoHomeManager
 
     protected override void Update()
     {
+        // While the rooms wait for a touch, the mascot's idle comes to rest between the special idles that the home plays.
+        Time.IsWaiting = CanTouch;
         if (!CanTouch)
             return;
 
         TrackTouch();
         if (CanTouch && Pointer.Current.WentUp && PickInRooms(Pointer.Current.Position) is { } name)
             Tapped(name);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Time.IsWaiting = false;
+        base.OnDestroyed();
     }
 
     /// <summary>

@@ -57,6 +57,22 @@ public sealed class PointerTests : IDisposable
         Assert.Equal((false, true), (Pointer.Current.IsDown, Pointer.Current.WentUp));
     }
 
+    [Fact]
+    public void A_touch_box_takes_presses_round_a_small_picture_but_leaves_a_neighbours_picture_its_own()
+    {
+        var wall = test.Canvas.Add(new Image(Color.Clear) { Anchor = Anchor.Fill });
+        wall.SiblingIndex = 0;
+        (piece.Size, piece.LeastTouch) = ((100, 100), (300, 300));
+        var neighbour = test.Canvas.Add(new Piece("neighbour", seen) { X = 150 });
+        var (middle, unit) = (piece.ScreenRect.Centre, Screen.PixelsPerUnit);
+        Node? At(float x, float y) => test.Stage.Compositor.NodeAt(middle + new Vec2(x, y) * unit);
+
+        Assert.Equal([piece, piece, neighbour, wall], [At(0, 120), At(-140, -140), At(100, 0), At(0, 160)]);
+
+        piece.LeastTouch = Vec2.Zero;
+        Assert.Equal(wall, At(0, 120));
+    }
+
     [Theory]
     [InlineData("turned over", true)]
     [InlineData("under a switched-off group", true)]

@@ -63,21 +63,35 @@ public sealed class StillFrameTests
             test.Canvas.Add(new Particles(new ParticleRecipe("Kit/star") { Rate = 10, Loop = true, Speed = new(50, 50) }) { InRealTime = true });
 
         // A picture that comes in from the background is something new to draw, however still the rest: on a busy machine it
-        // may come only once the game is at rest, so the pictures are all in first.
-        test.RunUntil(() =>
-        {
-            Thread.Sleep(1);
-            return !renderer.Waits;
-        });
+        // may come only once the game is at rest, so the pictures are all in first, also those decoded again at the size at
+        // which a few breaths have drawn them.
+        test.RunUntil(PicturesAreIn);
+        test.Run(5);
+        test.RunUntil(PicturesAreIn);
         Time.Scale = 0;
+
+        // The breath is then nearly halfway through its pass, which is 6 s.
+        if (child?.Current is { } breathing)
+            breathing.Time = (float)(((0.4 * breathing.Length) - Time.RestAfterSeconds) % breathing.Length + breathing.Length);
         test.Run(Time.RestAfterSeconds - 1);
         Assert.True(Draws(test, 1));
 
-        // A loop ends its pass first, and then stands where its passes begin, which is where it goes on from.
-        test.Run(7);
+        // A loop goes the shorter way to where its passes begin, within a second or two, without a jump however long its pass,
+        // and stands there, which is where it goes on from.
+        var moments = new List<float>();
+        for (var frame = 0; frame < 3 * Stage.FramesPerSecond; frame++)
+        {
+            test.Step();
+            moments.AddRange(child?.Current is { } play ? [play.Time % play.Length] : []);
+        }
+
         Assert.False(Draws(test, 3));
         if (child?.Current is { } breath)
+        {
             Assert.Equal(0, MathF.IEEERemainder(breath.Time, breath.Length), 0.01);
+            var steps = moments.Zip(moments.Skip(1), (a, b) => MathF.Abs(b - a)).Select(step => MathF.Min(step, breath.Length - step));
+            Assert.InRange(steps.Max(), 0, breath.Length / 20);
+        }
 
         // A touch stirs it, and so does the game's going on.
         test.Tap((5, 5));
@@ -87,6 +101,12 @@ public sealed class StillFrameTests
         Time.Scale = 1;
         Time.Scale = 0;
         Assert.True(Draws(test, 1));
+    }
+
+    private bool PicturesAreIn()
+    {
+        Thread.Sleep(1);
+        return !renderer.Waits;
     }
 
     private bool Draws(TestStage test, double seconds)

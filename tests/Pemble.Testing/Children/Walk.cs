@@ -19,6 +19,9 @@ internal sealed class Walk : TestPlayer
         chaperone = new(this);
     }
 
+    /// <summary>Raised before every frame that the child plays, once the child has acted.</summary>
+    public event Action? Stepping;
+
     /// <summary>Raised after every frame that the child plays.</summary>
     public event Action? Stepped;
 
@@ -69,6 +72,7 @@ internal sealed class Walk : TestPlayer
         {
             chaperone.CheckFrame(child);
             child.Act();
+            Stepping?.Invoke();
             Step();
             Stepped?.Invoke();
         }

@@ -99,7 +99,9 @@ public sealed class HostAdapterTests
     public void A_change_of_the_teachers_volume_is_logged_without_garbage()
     {
         using var player = new TestPlayer();
-        string[] volumes = ["30", "31", "30", "32"];
+
+        // Every level of the host's meter, as a voice that rises and falls goes through them.
+        string[] volumes = [.. Enumerable.Range(0, 116).Select(level => $"{level}")];
         long Hear()
         {
             foreach (var volume in volumes)
@@ -113,13 +115,13 @@ public sealed class HostAdapterTests
         Hear();
 
         // The scripted host's own lists grow as it goes, which the player is not to be charged for.
-        player.Host.LogLines.Capacity += 100;
-        player.Host.Outbox.Sent.Capacity += 100;
+        player.Host.LogLines.Capacity += 1000;
+        player.Host.Outbox.Sent.Capacity += 1000;
 
         // A frame of the player may take something now and then for its own ends, as when a wait runs out on a busy
         // machine; the volume's lines cost nothing in any frame.
         Assert.Equal(0, Enumerable.Range(0, 5).Min(_ => Hear()));
-        Assert.Equal("AndroidMessager.GetTeacherVolume:32\n", player.Host.LogLines[^1]);
+        Assert.Equal("AndroidMessager.GetTeacherVolume:115\n", player.Host.LogLines[^1]);
     }
 
     [Theory]

@@ -24,6 +24,25 @@ public sealed class HomeMascotTests
     }
 
     [Fact]
+    public void Between_its_special_idles_a_mascot_left_alone_stands_where_its_idle_begins_and_a_touch_stirs_it()
+    {
+        using var home = new HomeFixture();
+        home.Mascot.SetIdle();
+        home.Player.RunUntil(() => SpecialIdles.Contains(home.State), atMostSeconds: 12);
+        home.Player.RunUntil(() => home.State == "Idle", atMostSeconds: 6);
+
+        var idle = home.Mascot.Animator.Figure.Current!;
+        var standing = idle.Time;
+        home.Player.Run(4);
+        Assert.Equal((standing, "Idle"), (idle.Time, home.State));
+        Assert.Equal(0, MathF.IEEERemainder(idle.Time, idle.Length), 0.01);
+
+        home.Player.Tap((5, 5));
+        home.Player.Run(0.5);
+        Assert.NotEqual(standing, idle.Time);
+    }
+
+    [Fact]
     public void While_the_candy_table_is_open_the_special_idle_is_always_the_candy_one()
     {
         using var home = new HomeFixture();

@@ -17,13 +17,10 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
-    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: between
-    /// their rounds, between two books at 4:3, or as the last ship sails off at 4:3.
+    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: the ship
+    /// game at 4:3 once its last round is over.
     /// </summary>
-    private static readonly string[] StillBare =
-    [
-        "EchoReading_Review", "EchoReading_Review_L0", "VocabularyShipGameModule",
-    ];
+    private static readonly string[] StillBare = ["VocabularyShipGameModule"];
 
     public static TheoryData<string, int, int> Modules
     {

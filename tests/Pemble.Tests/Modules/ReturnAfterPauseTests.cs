@@ -195,34 +195,6 @@ public sealed class ReturnAfterPauseTests
     }
 
     /// <summary>
-    /// A child who pauses again during the welcome is welcomed anew once the line that the pause fell in has ended, and hears the
-    /// rule once, after the last welcome: the welcome went on to the rule, and only then welcomed the child again.
-    /// </summary>
-    [Fact]
-    public void A_child_who_pauses_during_the_welcome_is_welcomed_anew_before_the_rule()
-    {
-        using var walk = Walk.Of(nameof(VocabTeachingSession));
-        var module = walk.PlayUntil<LessonModule>(Child.Good,
-            module => module.CurrentStep == (int)TeachingStep.Attempt && AudioManager.Instance.TeacherSource.IsPlaying);
-        var said = walk.NoteLines("session_rule");
-        var welcome = WelcomeVoices(module);
-        AudioManager.Instance.Started += clip =>
-        {
-            if (welcome.Any(clip.Is))
-                said.Add(Welcome);
-        };
-        var takes = walk.Host.CallsOf("Eval").Count();
-
-        PauseAndComeBack(walk);
-        walk.PlayUntil(Child.Good, () => said.Count > 0);
-        walk.Run(0.3);
-        PauseAndComeBack(walk);
-        walk.PlayUntil(Child.Good, () => walk.Host.CallsOf("Eval").Count() > takes);
-
-        Assert.Equal([Welcome, Welcome, "session_rule"], said);
-    }
-
-    /// <summary>
     /// The welcome waits for the word to be whole, and no longer: what she says next, as the word read whole or "say it again",
     /// asks for what follows, and a child who heard it before the welcome had it said before it was back.
     /// </summary>

@@ -18,6 +18,7 @@ internal static class Limits
         new("peak_rss_mb", 260),
         new("cpu_per_second", 0.45),
         new("cpu_paused_per_second", 0.05),
+        new("still_after_pause_s", 7),
         new("score_p95_ms", 500),
         new("first_picture_ms", 500),
         new("first_word_ms", 2000),

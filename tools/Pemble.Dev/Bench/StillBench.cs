@@ -11,9 +11,10 @@ namespace Pemble.Dev;
 internal static class StillBench
 {
     private const double PlayedSeconds = 8;
-    // What moves only to look alive comes to rest a while after the last touch, once its pass ends: the drawn child breathes
-    // in passes of 6 s.
-    private const double SettlingSeconds = Time.RestAfterSeconds + 10;
+
+    // What moves only to look alive comes to rest a while after the last touch, going the shorter way to where its passes
+    // begin, which takes it a second or two however long its pass: the drawn child breathes in passes of 6 s.
+    private const double SettlingSeconds = Time.RestAfterSeconds + 5;
     private const double MeasuredSeconds = 10;
 
     public static void Run(BenchPlan plan)
@@ -24,8 +25,11 @@ internal static class StillBench
         var began = Time.RealNow;
         lesson.PlayUntil(() => Time.RealNow - began >= PlayedSeconds);
         LessonManager.Instance.OnPauseBtnClick();
-        began = Time.RealNow;
-        lesson.PlayUntil(() => Time.RealNow - began >= SettlingSeconds);
+        var paused = Time.RealNow;
+        var lastDrawn = paused;
+        lesson.FrameDone += _ => lastDrawn = lesson.Stage.HasNewPicture ? Time.RealNow : lastDrawn;
+        lesson.PlayUntil(() => Time.RealNow - paused >= SettlingSeconds);
+        Figures.Print("still_after_pause_s", lastDrawn - paused);
 
         var (drawn, frames) = (0, 0);
         lesson.FrameDone += _ => (drawn, frames) = (drawn + (lesson.Stage.HasNewPicture ? 1 : 0), frames + 1);

@@ -81,17 +81,21 @@ internal sealed class LittleMonster : Component
 
     protected override void LateUpdate()
     {
-        if (machine is null || Time.RealNow <= nextStart || !playQueue.TryDequeue(out var request))
-            return;
+        if (machine is not null && Time.RealNow > nextStart && playQueue.TryDequeue(out var request))
+            Play(machine, request.State, request.Anchor);
+    }
 
-        $"DoPlay:{request.State}[{request.Anchor}]".Print();
+    // Apart from the frame's check, as the state that its callback keeps would be made at every call of the method that holds it.
+    private void Play(ABStateMachine machine, string state, WumpoAncherType anchor)
+    {
+        $"DoPlay:{state}[{anchor}]".Print();
         nextStart = Time.RealNow + RequestSpacing;
         playing?.Stop();
 
         // What it held in the last clip vanishes.
         foreach (var bone in ItemRootBones)
             Body.FindDeep(bone)?.Scale = new(0.001f);
-        playing = Run(machine.PlayState(request.State, () => SetAncher(request.Anchor)));
+        playing = Run(machine.PlayState(state, () => SetAncher(anchor)));
     }
 
     /// <summary>The point at some depth behind a place of the view, whose corners are (0, 0) and (1, 1).</summary>

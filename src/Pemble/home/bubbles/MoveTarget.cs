@@ -6,13 +6,13 @@ internal sealed class MoveTarget : Image, IClickable
     /// <summary>How far below the top of its free range a bubble turns back.</summary>
     private const float TopRoom = 170;
 
-    private readonly Label text_Content = new("", 110) { Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false, ReadsTags = false };
+    private readonly Label text_Content = new("", 140) { Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false, ReadsTags = false };
     private Vec2 speedDir;
     private Vec2 limitPos;
 
     public MoveTarget()
     {
-        (Size, CatchesPointer) = ((240, 240), true);
+        (Size, CatchesPointer) = ((300, 300), true);
         Content = Add(new Image("Home/name-bubble") { Anchor = Anchor.Fill, CatchesPointer = false });
         Content.Add(text_Content);
         Effect = Add(new Particles("Particles/bubble_pop") { Active = false });

@@ -279,6 +279,8 @@ internal static class OnboardingLayout
     private static DownLoading Loading(Node screen)
     {
         var cover = screen.Add(new Image("Kit/backdrop-meadow") { Name = "Loading", Anchor = Anchor.Fill, Fit = ImageFit.Cover, Active = false });
+        // Wumpo waves from the hill at the left, at his home's door, while its bubbles drift over him.
+        cover.Add(new Skeleton("Mascot/wumpo", loop: "wave") { Anchor = Anchor.At(0.14f, 0), Y = 420, Zoom = 0.8f, CatchesPointer = false });
         // The bubbles keep above the bar and its runner, which would hide them and take their taps.
         var game = cover.Add(new Node { Anchor = Anchor.Fill, Margins = new(0, 0, 0, 380) });
         game.Attach(new LoadingGameManager());

@@ -403,30 +403,13 @@ internal abstract partial class LessonModule : Node
         Manager.Panel.ShowFlashCardOnModulesEnding(() => CardShowing = false, review);
     }
 
-    /// <summary>
-    /// The teacher's welcome, with the rule and what asked for a held take. A child who paused again during it is welcomed
-    /// anew once the line that the pause fell in has ended, where the welcome went on to its end and was then given again,
-    /// after the rule that it had led on to.
-    /// </summary>
     private IEnumerator<Wait> WelcomeBack(Action goOn)
     {
-        var isWelcomed = false;
-        while (!isWelcomed)
-        {
-            yield return Run(FaceHasFindSentence());
-            if (Manager.TakeDuePause())
-                continue;
-
-            if (SaysRuleOnReturn)
-                yield return Run(CoroutineSentence(RuleOnReturn));
-            if (Manager.TakeDuePause())
-                continue;
-
-            if (RecordManager.Instance.HeldPrompt is { Count: > 0 } asked)
-                yield return Run(SayAgain(asked));
-            isWelcomed = !Manager.TakeDuePause();
-        }
-
+        yield return Run(FaceHasFindSentence());
+        if (SaysRuleOnReturn)
+            yield return Run(CoroutineSentence(RuleOnReturn));
+        if (RecordManager.Instance.HeldPrompt is { Count: > 0 } asked)
+            yield return Run(SayAgain(asked));
         (IsInPause, Welcomes) = (false, Welcomes + 1);
         RecordManager.Instance.CueHeld();
         goOn();

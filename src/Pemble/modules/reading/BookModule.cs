@@ -94,7 +94,7 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
     protected void PlaceBook()
     {
         placedFor = Size;
-        Manager.Panel.SetPageLocalPos(Board.TurnPageParent, WidthShare, HeightShare, offsetRight: true, up: false);
+        Board.PlaceBook(Manager.Panel, WidthShare, HeightShare);
     }
 
     /// <summary>Cuts the teacher's line, the recording and all that the module waits for, as going back a page does.</summary>

@@ -1,4 +1,5 @@
 using Pemble.Modules.Games;
+using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
@@ -19,7 +20,9 @@ public sealed class PieceLayoutTests
         nameof(FlipCardGame_LV), nameof(FlipCardGameModule_L1), nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1),
         nameof(GalleryGame_LV), nameof(GallyGameModule_L1), nameof(GalleryGameModule_3Selects), nameof(GalleryGameModule),
         nameof(PointRightPicModule), nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule),
-        nameof(PointRightPicModule_6Select), nameof(MistakeReview),
+        nameof(PointRightPicModule_6Select), nameof(MistakeReview), nameof(QuestionAnswer), nameof(LearnedVocabReview),
+        nameof(CurrentWeekVocabReview), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
+        nameof(CaterpillarGameModule),
     ];
 
     public static TheoryData<string, int, int> Games
@@ -55,7 +58,7 @@ public sealed class PieceLayoutTests
         WordShipIcon { Lesson.TramCarLoop: true } => null,
         // A card turned over stands large in the middle, over the others, until it goes back to its place.
         RevealCard { Zoom: > 1 } or WordPlate { Parent: RevealCard { Zoom: > 1 } } => null,
-        AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate => PieceKind.Tile,
+        AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate { Parent: RevealBoard } => PieceKind.Tile,
         StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
         Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
         // A hall's pictures go on past its edges, as the hall does, but their words and ticks stay whole in view.
@@ -64,6 +67,9 @@ public sealed class PieceLayoutTests
         Image { Parent.Parent: PageItem page } image => image == page.WordRect || image == page.RightImageRect ? PieceKind.Tile : null,
         OptionCard or SelectPicItem or Pemble.Modules.Review.WordButton or WordShipIcon or ShipTexture_LV or ShipTarget_LV
             or OverGameIcon or FlipCard_LV or RunResultItem => PieceKind.Tile,
+        QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
+            => PieceKind.Tile,
+        CaterpillarTarget => PieceKind.Slot,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         _ => null,

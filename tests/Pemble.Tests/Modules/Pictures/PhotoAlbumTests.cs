@@ -191,6 +191,24 @@ public sealed class PhotoAlbumTests
         walk.PlayUntil(Child.Watching, () => game.Step == AlbumStep.NextPage);
     }
 
+    [Theory]
+    [InlineData(1600, 720)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_open_album_lies_whole_in_the_module_with_the_line_below_it(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(
+            Child.Good, game => game.Board.LineBar.ActiveInTree && game.bookPro is { CoverClicked: true, Tweening: false });
+        walk.PlayUntil(Child.Watching, () => game.bookPro.Parent!.Zoom >= game.BookScale * 0.999f);
+
+        var book = game.bookPro;
+        var album = Rect.Around(book.Rect.Centre, book.OuterSize).Transformed(book.LocalToWorld * book.WorldToScreen);
+        var (room, bar) = (game.ScreenRect.Inflated(Vec2.One), game.Board.LineBar.ScreenRect);
+        Assert.True(room.Contains(album.Min) && room.Contains(album.Max), $"the album at {album} runs out of {room}");
+        Assert.True(bar.Max.Y <= album.Min.Y, $"the line at {bar} lies on the album at {album}");
+    }
+
     private static void AssertInside(Node area, IEnumerable<Node> parts)
     {
         // Less than a pixel of the ribbon may reach the edge.

@@ -7,6 +7,27 @@ namespace Pemble.Tests.Modules.Reading;
 public sealed class BookWidgetTests
 {
     [Theory]
+    [InlineData(nameof(EchoReading_Review), 1600, 720)]
+    [InlineData(nameof(EchoReading_Review), 1280, 720)]
+    [InlineData(nameof(EchoReading_Review), 1024, 768)]
+    [InlineData(nameof(ReadAloneModule), 1600, 720)]
+    [InlineData(nameof(ReadAloneModule), 1024, 768)]
+    public void The_open_book_stands_whole_in_the_module_with_its_left_page(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
+        walk.PlayUntil(Child.Good, () => Book(walk) is { IsTurning: false, CurrentLeaf.IsCover: false });
+
+        var (book, room) = (Book(walk)!, walk.Module!.ScreenRect.Inflated(Vec2.All(2)));
+        var page = book.CurrentLeaf.ScreenRect;
+        var parts = Sight.ActiveBelow(book).OfType<Image>().Where(Sight.Sees).ToList();
+        Assert.Contains(parts, part => part.ScreenRect.Min.X < page.Min.X - page.Width / 2);
+        Assert.All(parts, part => Assert.True(
+            room.Contains(part.ScreenRect.Min) && room.Contains(part.ScreenRect.Max), $"{part.Name} at {part.ScreenRect} runs out of {room}"));
+
+        static TurnPageUI? Book(Walk walk) => walk.Module is { } shown ? Sight.ActiveBelow(shown).OfType<TurnPageUI>().FirstOrDefault() : null;
+    }
+
+    [Theory]
     [InlineData("It's a cat.", "it's:0.9,a:0.3,cat:0.5", false, "g[It's ]r[a ]f[cat.]")]
     [InlineData("It's a cat.", "its:0.6,a:0.3,cat:0.4", true, "g[It's ]f[a ]f[cat.]")]
     [InlineData("\"Wait... a cat, a hat!\"", "wait:1,a:0,cat:1,a:1,hat:0", false, "g[\"Wait... ]r[a ]g[cat, ]g[a ]r[hat!\"]")]

@@ -85,7 +85,7 @@ internal sealed class CaterpillarBoard : Node
 
     public Node EggParent { get; } = new() { Position = (CocoonX, CocoonY) };
 
-    public Skeleton EggSpine { get; } = new(Folder + "cocoon", "yong");
+    public Skeleton EggSpine { get; } = new(Folder + "cocoon", "yong") { LeastTouch = Targets.Piece };
 
     public Skeleton HandClick { get; } = new(Folder + "hand", "tap") { Position = (60, -40), CatchesPointer = false };
 

@@ -80,6 +80,12 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
 
     public float BookScale { get; private set; } = 1.2f;
 
+    /// <summary>What the album keeps free at the top and the sides of the module's area, in canvas units.</summary>
+    private const float AlbumMargin = 50;
+
+    /// <summary>The room between the album's foot and the line's bar below it.</summary>
+    private const float LineGap = 20;
+
     public bool HasLead { get; private set; }
 
     /// <summary>Whether the album has an even number of pages, four or more, so that its last paper's back stays empty.</summary>
@@ -228,13 +234,18 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         Lead_Move?.StartLead(LeadRepetitions);
     }
 
-    /// <summary>Sizes the album, boards and all, to the canvas, and shrinks it while closed on a wide screen.</summary>
+    /// <summary>
+    /// Sizes the album, boards and all, to the module's own area above the line's bar, and shrinks it while closed on a wide
+    /// screen. The area leaves out the teacher's column, as the whole canvas would let the open album reach under it or off the
+    /// left edge at 4:3, and the bar's room, where the line lay over the album's foot.
+    /// </summary>
     private void FitAlbum()
     {
-        var canvas = Above<Canvas>()?.Size ?? Size;
+        var area = Size;
         var album = bookPro.OuterSize;
-        BookScale = Math.Min((canvas.Y - 100) / album.Y, (canvas.X * 0.75f - 50) / album.X);
-        bookPro.LocalPosition = (0, BookScale * bookPro.Height * 0.025f / 1.2f);
+        var below = Board.LineBar.Y + Board.LineBar.Height + LineGap;
+        BookScale = Math.Min((area.Y - AlbumMargin - below) / album.Y, (area.X - 2 * AlbumMargin) / album.X);
+        bookPro.LocalPosition = (0, (below - AlbumMargin) / 2 / BookScale);
 
         // The inside of the back cover lies where the book's right page does.
         RightShadowParent.Position = bookPro.Position;

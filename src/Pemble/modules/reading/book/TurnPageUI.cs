@@ -48,6 +48,10 @@ internal sealed class TurnPageUI : Node
     public Image NextBookImage => leaves[CurrentIndex].Picture;
     public bool IsTurning => turn is { IsDone: false };
 
+    /// <summary>How wide the open book is, both pages, when its right page and its rim fill a rectangle of this size.</summary>
+    public static float OpenWidth(Vec2 page) =>
+        page.X + Math.Min(page.X / NaturalSize.X, page.Y / NaturalSize.Y) * (BookLeaf.PageSize.X + BookLeaf.Overhang);
+
     /// <summary>Such as "3/12". Only some business lines number their pages.</summary>
     public static string PageLabel(int pageNum, int pageCount, BUSSINESSTYPE business) =>
         !NumbersPages(business) ? "" : pageCount > 0 ? $"{Math.Clamp(pageNum, 1, pageCount)}/{pageCount}" : $"{pageNum}";

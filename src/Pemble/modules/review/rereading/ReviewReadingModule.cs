@@ -181,6 +181,6 @@ internal sealed class ReviewReadingModule : RereadingModule
     private void PlaceBook()
     {
         placedFor = Size;
-        Manager.Panel.SetPageLocalPos(Board.TurnPageParent, WidthShare, HeightShare, offsetRight: true, up: false);
+        Board.PlaceBook(Manager.Panel, WidthShare, HeightShare);
     }
 }

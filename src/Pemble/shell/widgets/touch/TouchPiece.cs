@@ -5,6 +5,9 @@ namespace Pemble.Shell;
 /// <summary>A picture that the child presses. It may be without a sprite, and be drawn by its children.</summary>
 internal abstract class TouchPiece : Image, IPressable
 {
+    /// <summary>Every piece is pressed over at least what a child's finger can be sure of, whatever the size of its picture.</summary>
+    protected TouchPiece() => LeastTouch = Targets.Piece;
+
     /// <summary>Whether a press or a drag is open, which a loss of focus must close.</summary>
     protected virtual bool IsHeld => false;
 

@@ -45,6 +45,7 @@ internal sealed class JigsawBoard : Node
         Position = (-110, 430),
         Zoom = 0.86f,
         Active = false,
+        LeastTouch = Targets.Piece,
     };
 
     /// <summary>A card with the whole picture, for a child who has not tried a piece for a long while.</summary>

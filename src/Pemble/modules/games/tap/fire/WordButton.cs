@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Games;
 
 /// <summary>A wide button with a word on it, and a hand in it that shows an idle child where to tap.</summary>
@@ -14,7 +16,7 @@ internal sealed class WordButton : Button
 
     public WordButton() : base("Kit/pill-orange")
     {
-        Size = BaseSize;
+        (Size, LeastTouch) = (BaseSize, Targets.Piece);
         Add(Text, Hand);
     }
 

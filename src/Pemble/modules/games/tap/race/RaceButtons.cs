@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Games;
 
 /// <summary>One side's choice: a picture card and a word plate, of which the game shows one, with the marks above them.</summary>
@@ -9,9 +11,9 @@ internal sealed class RaceButtons : Node
     {
         Name = side;
         Size = (640, 440);
-        TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = (400, 400) });
+        TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = (400, 400), LeastTouch = Targets.Piece });
         Picture = TextureButon.Add(new Image { Size = (330, 330), Fit = ImageFit.Contain, CatchesPointer = false });
-        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 240) });
+        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 240), LeastTouch = Targets.Piece });
         Label = TextButon.Add(new Label("", 110)
         {
             Size = (540, 190),

@@ -23,7 +23,7 @@ internal sealed class ShipTexture_LV : Node, IClickable
 
     public ShipTexture_LV()
     {
-        (Name, Size, CatchesPointer) = ("Card", Vec2.All(Side), true);
+        (Name, Size, CatchesPointer, LeastTouch) = ("Card", Vec2.All(Side), true, Targets.Piece);
         BlinkImage = Add(new Image("Kit/glow") { Size = Vec2.All(Side * 1.45f), Color = COLOR_CONST.Transparent, CatchesPointer = false });
         var card = Add(new Image("Kit/card") { Anchor = Anchor.Fill, CatchesPointer = false });
         RawTexture = card.Add(new Image { Size = Vec2.All(Side - 40), Fit = ImageFit.Contain, CatchesPointer = false });

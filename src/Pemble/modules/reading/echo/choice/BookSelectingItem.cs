@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Reading;
 
 /// <summary>One book to choose: its cover, which rocks while it waits, and a plate with its title.</summary>
@@ -18,7 +20,7 @@ internal sealed class BookSelectingItem : Node
     private const float TitleRise = 1200;
 
     private readonly float rock;
-    private readonly Button title = new("Kit/plate") { Size = (520, 180) };
+    private readonly Button title = new("Kit/plate") { Size = (520, 180), LeastTouch = Targets.Piece };
     private readonly Image tick = new("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-40, -30), Zoom = 0.7f };
     private readonly Image veil = new("Kit/rounded-small")
     {

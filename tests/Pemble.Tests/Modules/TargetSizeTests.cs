@@ -1,0 +1,58 @@
+using Pemble.Modules;
+using Pemble.Modules.Games;
+using Pemble.Modules.Letters;
+using Pemble.Modules.Pictures;
+using Pemble.Modules.Reading;
+using Pemble.Modules.Review;
+
+namespace Pemble.Tests.Modules;
+
+/// <summary>
+/// Every module in which a child presses pieces, played at the three shapes: what can be pressed, while it can, has a touch
+/// box of at least 200 canvas units across, or 150 for a round button at the edge. The closing that ends each is watched too.
+/// </summary>
+public sealed class TargetSizeTests
+{
+    private static readonly string[] Names =
+    [
+        nameof(VocabularyTrainGameModule), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1),
+        nameof(WumpoRunGameModule), nameof(WumpoRun_Listening), nameof(WumpoRun_Reading), nameof(WumpoRunGameModule_L1),
+        nameof(GalleryGame_LV), nameof(GallyGameModule_L1), nameof(GalleryGameModule), nameof(GalleryGameModule_3Selects),
+        nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(FlipCardGameModule), nameof(FlipCardGame_LV),
+        nameof(FlipCardGameModule_L1), nameof(SelectCorrectFirstLetterModule), nameof(PuzzleGameModule),
+        nameof(PuzzleGameModule_L1), nameof(PuzzleGameModuleTest), nameof(PhotoAlbumGameModule), nameof(PostLessonModule_V1),
+        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
+        nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),
+        nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
+        nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
+        nameof(EchoReading_Review_L0),
+    ];
+
+    public static TheoryData<string, int, int> Modules
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var module in Names)
+            {
+                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
+                    data.Add(module, width, height);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Modules))]
+    public void What_a_child_presses_is_large_enough_for_a_finger(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var watch = new TargetWatch(walk);
+
+        walk.Play(Child.Thoughtful);
+
+        Assert.NotEmpty(watch.Seen);
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+}
