@@ -51,6 +51,20 @@ internal class TestStage : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps until the background has done something, by the wall's clock: a busy machine may leave a thread of the
+    /// background unrun for thousands of frames of the silent clock.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double atMostSeconds = 60)
+    {
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !condition(); Step())
+        {
+            if (clock.Elapsed.TotalSeconds > atMostSeconds)
+                throw new TimeoutException($"Still waiting after {atMostSeconds} s. Errors: {string.Join(" | ", Errors.TakeLast(5))}");
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Taps the middle of a node, and so whatever lies on top there.</summary>
     public void Tap(Node node) => Tap(node.ScreenRect.Centre);
 

@@ -50,9 +50,11 @@ public sealed class PreferenceTests : IDisposable
         List<string> reasons = [];
         using (var stage = new TestStage(new() { Preferences = new PreferenceStore(FilePath) { SaveFailed = reasons.Add } }))
         {
+            // The write fails on a thread of its own, which a busy machine may not run for a while, and the frame after that
+            // tells of it.
             Preferences.SetInt("stars", 2);
-            for (var frame = 0; frame < 10 || (reasons.Count == 0 && frame < 100_000); frame++)
-                stage.Step();
+            stage.Step(10);
+            stage.StepUntil(() => reasons.Count > 0);
             stage.Step(10);
             Assert.Equal((1, 1), (reasons.Count, Stored()));
             obstacle.Delete();
