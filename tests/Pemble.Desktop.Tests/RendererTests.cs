@@ -24,11 +24,26 @@ public sealed class RendererTests : IDisposable
         stage.Canvas.Attach(new SoundSource { Loop = true }).Play(SoundClip.Load("Sound/get_star"));
         stage.Step(130);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        stage.Step(130);
+        // Each picture is decoded again in the background at the size at which it is drawn, and its new pixels are then
+        // taken in, which is work of its own; on a busy machine that comes frames later than on a quiet one. The frames
+        // counted are those in which no picture comes: none is decoded at their start or at their end, and none was kept at
+        // another size between.
+        long allocated = -1;
+        for (var tries = 0; tries < 20 && allocated < 0; tries++)
+        {
+            stage.StepUntil(() => !stage.Stage.Textures.Loaded.Any(texture => texture.IsDecoding));
+            var kept = KeptSizes();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Step(130);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (KeptSizes() == kept && !stage.Stage.Textures.Loaded.Any(texture => texture.IsDecoding))
+                allocated = after - before;
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(2, screen.DrawCalls);
+
+        string KeptSizes() => string.Join(' ', stage.Stage.Textures.Loaded.Select(texture => (texture.Name, texture.KeptSize, texture.KeepsLevels)));
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class Texture
     private bool keptLevels = true;
     private bool isSizeLearnt;
     private Ahead<DecodedPicture>? decoding;
+    private bool isDecodedAgain;
     private int changedTop = int.MaxValue;
     private int changedBottom;
 
@@ -88,6 +89,12 @@ public sealed class Texture
 
     /// <summary>Whether pixels that were decoded ahead wait to be taken.</summary>
     internal bool IsWaiting => decoding is { IsDone: true };
+
+    /// <summary>Whether pixels are being decoded ahead, or wait to be taken.</summary>
+    internal bool IsDecoding => decoding is not null;
+
+    /// <summary>Whether the pixels that are decoded ahead are to take the place of a copy that the renderer has drawn.</summary>
+    internal bool IsDecodedAgain => isDecodedAgain && decoding is not null;
 
     private Span<uint> WritablePixels =>
         pixels is null ? throw new InvalidOperationException($"Only a writable texture takes texels: {Name}") : Pixels;
@@ -172,7 +179,7 @@ public sealed class Texture
     public DecodedPicture? TakeDecoded()
     {
         var decoded = decoding is null ? Decode() : decoding.Result;
-        decoding = null;
+        (decoding, isDecodedAgain) = (null, false);
         if (decoded is null && IsFile)
             Log.Error($"The picture is broken: {Name}");
         return decoded;
@@ -202,7 +209,7 @@ public sealed class Texture
     internal void Unload()
     {
         decoding?.Abandon();
-        (decoding, alphas, Opacity) = (null, null, null);
+        (decoding, isDecodedAgain, alphas, Opacity) = (null, false, null, null);
         (drawnMost, drawnLeast) = (0, float.PositiveInfinity);
     }
 
@@ -254,7 +261,7 @@ public sealed class Texture
         if (SizeAt(scale) == SizeAt(keptScale) && levels == keptLevels)
             return;
 
-        (keptScale, keptLevels, isSizeLearnt) = (scale, levels, true);
+        (keptScale, keptLevels, isSizeLearnt, isDecodedAgain) = (scale, levels, true, true);
         decoding = new(Decode);
     }
 
