@@ -47,12 +47,17 @@ public sealed class TextureKeeper
         }
     }
 
-    /// <summary>A picture that was decoded ahead and that the renderer has yet to take.</summary>
+    /// <summary>
+    /// A picture that was decoded ahead and that the renderer has yet to take. One decoded again at another size, in place of
+    /// a copy that is drawn, waits while the screen is at rest: it would draw slightly other pixels, and so stir a screen that
+    /// is to stand still, as it does when it comes late on a busy machine.
+    /// </summary>
     internal Texture? FindWaiting()
     {
+        var rests = Time.IsAtRest;
         foreach (var texture in lastKept.Keys)
         {
-            if (texture.IsWaiting)
+            if (texture.IsWaiting && !(rests && texture.IsDecodedAgain))
                 return texture;
         }
 

@@ -103,6 +103,31 @@ public sealed class StillFrameTests
         Assert.True(Draws(test, 1));
     }
 
+    [Fact]
+    public void A_picture_decoded_again_that_comes_while_the_screen_rests_waits_until_it_is_stirred()
+    {
+        using var test = new TestStage(new StageOptions { Renderer = renderer });
+        var picture = test.Canvas.Add(new Image("Kit/backdrop-meadow") { Size = (200, 150) }).Texture!;
+        test.StepUntil(() => !picture.IsDecoding && renderer.Frames > 0);
+        test.Run(2);
+        test.StepUntil(() => !picture.IsDecoding);
+        Time.Scale = 0;
+        test.Run(Time.RestAfterSeconds + 1);
+        Assert.False(Draws(test, 1));
+
+        // Drawn large, as it was just before the rest, it is decoded again, and the copy comes late, as on a busy machine.
+        picture.NoteDrawn(most: 1, least: 1);
+        Assert.True(picture.IsDecoding);
+        Assert.True(SpinWait.SpinUntil(() => picture.IsWaiting, TimeSpan.FromSeconds(60)));
+        Assert.False(Draws(test, 2));
+
+        // A touch stirs the screen, which then draws the new copy, and only that.
+        var frames = renderer.Frames;
+        test.Tap((5, 5));
+        test.Step();
+        Assert.Equal((frames + 1, false), (renderer.Frames, picture.IsDecoding));
+    }
+
     private bool PicturesAreIn()
     {
         Thread.Sleep(1);
