@@ -102,25 +102,31 @@ public sealed class HostAdapterTests
 
         // Every level of the host's meter, as a voice that rises and falls goes through them.
         string[] volumes = [.. Enumerable.Range(0, 116).Select(level => $"{level}")];
-        long Hear()
+        long? Hear()
         {
             foreach (var volume in volumes)
                 player.Host.Send("GetTeacherVolume", volume);
+            var (lines, calls) = (player.Host.LogLines.Count, player.Host.Calls.Count);
             var before = GC.GetAllocatedBytesForCurrentThread();
             player.Step();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var isVolumeAlone = player.Host.Calls.Count == calls
+                && player.Host.LogLines.Skip(lines).All(line => line.StartsWith("AndroidMessager.GetTeacherVolume:", StringComparison.Ordinal));
+            return isVolumeAlone ? allocated : null;
         }
 
         Hear();
         Hear();
 
         // The scripted host's own lists grow as it goes, which the player is not to be charged for.
-        player.Host.LogLines.Capacity += 1000;
-        player.Host.Outbox.Sent.Capacity += 1000;
+        player.Host.LogLines.Capacity += 10_000;
+        player.Host.Outbox.Sent.Capacity += 10_000;
 
-        // A frame of the player may take something now and then for its own ends, as when a wait runs out on a busy
-        // machine; the volume's lines cost nothing in any frame.
-        Assert.Equal(0, Enumerable.Range(0, 5).Min(_ => Hear()));
+        // On a busy machine the player's start goes on in the background into these frames, and a frame that takes what comes
+        // of it, which it logs or tells the host, does work of its own. A frame of the player may also take something now and
+        // then for its own ends, as when a wait runs out; the volume's lines cost nothing in any frame that does their work alone.
+        var judged = Enumerable.Range(0, 100).Select(_ => Hear()).OfType<long>().Take(5).ToList();
+        Assert.Equal((5, 0), (judged.Count, judged.DefaultIfEmpty().Min()));
         Assert.Equal("AndroidMessager.GetTeacherVolume:115\n", player.Host.LogLines[^1]);
     }
 
