@@ -53,7 +53,10 @@ internal sealed class Desk : IDisposable
     {
         var driver = HasDevices ? "dummy" : "absent";
         var size = $"{WindowSize.X}x{WindowSize.Y}";
-        var start = OnScreen("dotnet", [Repository.Program, "play", course, "--data", Data, "--size", size, .. options]);
+        // A signal that the tests were started to ignore, as under nohup or in the background, stays ignored in what they start,
+        // and the player rightly keeps to that: it is to meet a closed terminal as one started from a terminal does.
+        string[] player = ["--default-signal=HUP,INT,QUIT", "dotnet", Repository.Program, "play", course, "--data", Data, "--size", size];
+        var start = OnScreen("env", [.. player, .. options]);
         (start.Environment["SDL_AUDIO_DRIVER"], start.Environment["SDL_CAMERA_DRIVER"]) = (driver, driver);
         players.Add(new PlayerProcess(start, Data));
         return players[^1];
