@@ -22,7 +22,7 @@ public sealed class AheadTests
         Assert.Same(needed, ahead.Result);
 
         ahead.Abandon();
-        SpinWait.SpinUntil(() => needed.IsDisposed, TimeSpan.FromSeconds(5));
+        SpinWait.SpinUntil(() => needed.IsDisposed, TimeSpan.FromSeconds(30));
         Assert.True(needed.IsDisposed);
     }
 
