@@ -41,10 +41,11 @@ public sealed class MascotCornerTests
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1600, 720)]
-    public void The_picture_chosen_shown_large_and_the_end_board_keep_out_of_the_mascots_corner(float width, float height)
+    public void The_pictures_to_choose_the_one_chosen_shown_large_and_the_end_board_keep_out_of_the_mascots_corner(float width, float height)
     {
         using var walk = Walk.Of(nameof(SelectCorrectPictureModule), options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<SelectCorrectPictureModule>(Child.Watching, module => module.TakesTaps);
+        AssertClear(module, null, module.Board.Cards.Where(card => card.Active));
         var right = module.Board.Cards[module.RightPos];
         walk.Tap(right);
         walk.Run(1);

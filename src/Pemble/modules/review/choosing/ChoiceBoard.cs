@@ -147,6 +147,12 @@ internal sealed class ChoiceBoard : Node
         var width = Math.Min(WidestCard, (room.X - (perRow - 1) * Gap) / perRow);
         if (!inARow)
             width = Math.Min(width, (room.Y - Gap) / 2 * PageCard.PageShape);
+        if (inARow)
+        {
+            Cards[0].Fit(width);
+            middle = (middle.X, RowHeightOffMascot(middle.Y, dealt * width + (dealt - 1) * Gap, Cards[0].Height));
+        }
+
         foreach (var (place, card) in Cards.Index().Take(dealt))
         {
             card.Fit(width);
@@ -158,6 +164,20 @@ internal sealed class ChoiceBoard : Node
             var y = inARow ? 0 : (0.5f - row) * (card.Height + Gap);
             card.Position = middle + (x, y);
         }
+    }
+
+    /// <summary>
+    /// The height of a row's middle that keeps its first card over the mascot's corner, where the row reaches into it and the
+    /// whiteboard leaves room: on a wide board the row stood with its first card's lower corner on his head.
+    /// </summary>
+    private float RowHeightOffMascot(float y, float rowWidth, float cardHeight)
+    {
+        var corner = WordMascot.CornerIn(Size);
+        if (-rowWidth / 2 >= corner.X - Width / 2)
+            return y;
+
+        var highest = Height / 2 - PlateTop - PlateHeight - Gap / 2 - cardHeight / 2;
+        return Math.Max(y, Math.Min(corner.Y - Height / 2 + cardHeight / 2, highest));
     }
 
     /// <summary>
