@@ -17,10 +17,9 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
-    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: the ship
-    /// game at 4:3 once its last round is over.
+    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended.
     /// </summary>
-    private static readonly string[] StillBare = ["VocabularyShipGameModule"];
+    private static readonly string[] StillBare = [];
 
     public static TheoryData<string, int, int> Modules
     {

@@ -76,9 +76,10 @@ internal sealed partial class VocabularyShipGameModule
             yield return Wait.Frame;
         }
 
-        // The board sails off, and the title picture comes back in its place for the goodbye, where the meadow stood bare.
-        yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
+        // The title picture comes back for the goodbye as the board sails off, where the meadow stood bare between the two on
+        // a narrow screen, which the board leaves first.
         ShowTitleAtEnd();
+        yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
         Sentence("end_sentence");
     }
 
