@@ -15,18 +15,12 @@ public sealed class StageTests
     /// </summary>
     private const double LongestBare = 0.2;
 
-    /// <summary>
-    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended: the ship
-    /// game at 4:3 once its last round is over.
-    /// </summary>
-    private static readonly string[] StillBare = ["VocabularyShipGameModule"];
-
     public static TheoryData<string, int, int> Modules
     {
         get
         {
             var data = new TheoryData<string, int, int>();
-            foreach (var module in Walk.ModuleNames.Except(StillBare))
+            foreach (var module in Walk.ModuleNames)
             {
                 foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
                     data.Add(module, width, height);

@@ -76,9 +76,12 @@ internal sealed partial class VocabularyShipGameModule
             yield return Wait.Frame;
         }
 
-        // The board sails off, and the title picture comes back in its place for the goodbye, where the meadow stood bare.
-        yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
+        // The board sails off, and the title picture comes back in its place for the goodbye, where the meadow stood bare. It
+        // grows in while the board goes, since on a narrow screen the board was out of sight before the second was over.
+        Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), FarewellSeconds);
+        yield return Wait.Seconds(FarewellSeconds / 2);
         ShowTitleAtEnd();
+        yield return Wait.Seconds(FarewellSeconds / 2);
         Sentence("end_sentence");
     }
 
