@@ -3,6 +3,7 @@ using Pemble.Bridge;
 using Pemble.Lessons;
 using Pemble.Modules.Vocab;
 using Pemble.Shell;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Lessons;
 
@@ -34,6 +35,27 @@ public sealed class ModuleBaseTests
         walk.PlayUntil(Child.Good, () => walk.Module is not WatchHowToReadModule);
 
         Assert.Equal((introduces, 5), (introduced, Preferences.GetInt(key)));
+    }
+
+    [Theory]
+    [InlineData("next")]
+    [InlineData("set")]
+    public void A_pause_that_the_module_passed_by_entering_another_step_is_not_taken_there(string entry)
+    {
+        using var walk = Puppet.Lesson("A,B");
+        var module = walk.PlayUntil<Puppet>(Child.Watching);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(1);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        Assert.True(walk.Manager!.IsToPause);
+
+        if (entry == "next")
+            module.NextStep();
+        else
+            module.SetStep(module.CurrentStep);
+
+        Assert.False(walk.Manager.IsToPause);
     }
 
     [Theory]

@@ -214,6 +214,44 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(["score 0.9"], module.Heard.Where(heard => heard.StartsWith("score", StringComparison.Ordinal)));
     }
 
+    /// <summary>The result's wait stands still in a pause, but a result that the scorer sends later than it is due earns nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_result_that_comes_after_its_time_earns_the_same_whether_a_pause_fell_after_the_take_or_not(bool paused)
+    {
+        walk.Host.Recorder.Script = _ => Utterance.Scoring(0.9) with { ScoredAfter = 5 };
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.RunUntil(() => walk.Host.Outbox.Sent.Exists(sent => sent.Event.Name == "DidStopRecording"));
+        if (paused)
+        {
+            InterruptManager.Instance.PauseLesson(PauseCause.Dialog);
+            walk.Run(10);
+            InterruptManager.Instance.ResumeLesson(PauseCause.Dialog);
+        }
+
+        walk.Run(10);
+
+        Assert.Equal(["score 0"], module.Heard);
+        Assert.Equal(1, TimeOuts);
+    }
+
+    [Fact]
+    public void A_take_in_its_cue_at_the_pause_of_a_module_that_goes_on_by_itself_is_stopped_at_the_return()
+    {
+        Recorder.StartEvalRecord(module.OnRequestReturn, "cat", "one");
+        walk.Step();
+        walk.Stage.Input.Press(Key.Back);
+        walk.Run(2);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        module.StopForChild();
+        walk.Run(10);
+
+        Assert.False(walk.Host.Heard("Eval"));
+        Assert.Equal(["back", "score 0"], module.Heard);
+    }
+
     [Fact]
     public void The_wait_for_a_cancelled_takes_result_never_scores_the_next_take()
     {

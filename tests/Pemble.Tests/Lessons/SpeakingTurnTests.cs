@@ -46,7 +46,29 @@ public sealed class SpeakingTurnTests : IDisposable
         Assert.Single(walk.Host.CallsOf("Eval"));
     }
 
-    private SpeakingTurn Turn(RecordStart start) => new(module, delay: 0, start, scored =>
+    [Theory]
+    [InlineData("in its delay")]
+    [InlineData("at the record button")]
+    [InlineData("in its cue")]
+    public void A_turn_taken_back_before_the_microphone_opens_never_records(string moment)
+    {
+        LessonScene.Current!.IsAuto = moment != "at the record button";
+        var turn = Turn(RecordStart.AsChosen, delay: moment == "in its delay" ? 2 : 0);
+        walk.Step();
+        if (moment == "in its cue")
+            walk.RunUntil(() => RecordManager.Instance.IsBusy);
+        Assert.False(walk.Host.Recorder.IsRecording);
+
+        Assert.True(turn.Withdraw());
+        walk.Run(3);
+        if (moment == "at the record button")
+            walk.Tap(walk.Stage.Root.Below<Recoding>().Single(button => button.ActiveInTree));
+        walk.Run(10);
+
+        Assert.Equal((false, false, false), (walk.Host.Heard("Eval"), turn.IsDone, RecordManager.Instance.IsBusy));
+    }
+
+    private SpeakingTurn Turn(RecordStart start, float delay = 0) => new(module, delay, start, scored =>
         RecordManager.Instance.StartEvalRecord(score =>
         {
             module.OnRequestReturn(score);

@@ -76,12 +76,10 @@ internal sealed partial class VocabularyShipGameModule
             yield return Wait.Frame;
         }
 
-        // The board sails off, and the title picture comes back in its place for the goodbye, where the meadow stood bare. It
-        // grows in while the board goes, since on a narrow screen the board was out of sight before the second was over.
-        Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), FarewellSeconds);
-        yield return Wait.Seconds(FarewellSeconds / 2);
+        // The title picture comes back for the goodbye as the board sails off, where the meadow stood bare between the two on
+        // a narrow screen, which the board leaves first.
         ShowTitleAtEnd();
-        yield return Wait.Seconds(FarewellSeconds / 2);
+        yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
         Sentence("end_sentence");
     }
 

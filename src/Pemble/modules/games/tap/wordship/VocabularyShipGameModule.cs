@@ -23,7 +23,6 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private const float WaterStep = 0.02f;
     private const float LoopShare = 0.25f;
     private const float FarewellDistance = 20;
-    private const float FarewellSeconds = 1;
 
     private List<string> myWords = [];
     private List<string> soundUrl = [];
