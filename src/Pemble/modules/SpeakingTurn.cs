@@ -18,6 +18,7 @@ internal sealed class SpeakingTurn : Wait
     private float? score;
     private bool hasBegun;
     private bool isWithdrawn;
+    private bool isAtTheButton;
 
     /// <param name="record">Starts the recording, and is given what to call with its score.</param>
     public SpeakingTurn(LessonModule module, float delay, RecordStart start, Action<Action<float>> record)
@@ -27,7 +28,10 @@ internal sealed class SpeakingTurn : Wait
             if (isWithdrawn)
                 return;
             if (start == RecordStart.AsChosen)
+            {
+                isAtTheButton = true;
                 LessonManager.Instance.Panel.ShowRecord(_ => Begin());
+            }
             else
                 Begin();
         });
@@ -37,7 +41,7 @@ internal sealed class SpeakingTurn : Wait
             if (isWithdrawn)
                 return;
 
-            hasBegun = true;
+            (hasBegun, isAtTheButton) = (true, false);
             record(result => score = result);
         }
     }
@@ -58,6 +62,10 @@ internal sealed class SpeakingTurn : Wait
 
         if (hasBegun)
             RecordManager.Instance.CancelRecord();
+
+        // A button left up for a turn taken back would take a child's tap and start nothing.
+        if (isAtTheButton)
+            LessonManager.Instance.Panel.ResetState();
         isWithdrawn = true;
         return true;
     }

@@ -59,10 +59,15 @@ public sealed class SpeakingTurnTests : IDisposable
             walk.RunUntil(() => RecordManager.Instance.IsBusy);
         Assert.False(walk.Host.Recorder.IsRecording);
 
+        var button = walk.Stage.Root.Below<Recoding>().Single();
+        var place = button.ScreenRect.Centre;
         Assert.True(turn.Withdraw());
         walk.Run(3);
+
+        // The button that the turn put up goes with it, and a tap where it stood starts nothing.
+        Assert.False(button.ActiveInTree);
         if (moment == "at the record button")
-            walk.Tap(walk.Stage.Root.Below<Recoding>().Single(button => button.ActiveInTree));
+            walk.Tap(place);
         walk.Run(10);
 
         Assert.Equal((false, false, false), (walk.Host.Heard("Eval"), turn.IsDone, RecordManager.Instance.IsBusy));
