@@ -71,6 +71,9 @@ public sealed unsafe class GameWindow : IDisposable
             if (!events.Deliver())
                 return;
 
+            // A window made larger is drawn at its new size in the frame that hears of it, not in the next.
+            stage.ScreenSize = PixelSize;
+
             if (memory.HasRunLow())
                 stage.AnnounceLowMemory();
 
@@ -79,8 +82,8 @@ public sealed unsafe class GameWindow : IDisposable
             stage.Step(now - lastFrame);
             lastFrame = now;
             Stepped?.Invoke();
-            if (stage.HasNewPicture)
-                surface.Show(renderer.PartsDrawn, stage.ScreenSize);
+            if (stage.HasNewPicture && !surface.Show(renderer.PartsDrawn, stage.ScreenSize))
+                stage.Redraw();
 
             // One slow frame is made up for by the next; a longer stall is not raced after.
             now = clock.Elapsed.TotalSeconds;

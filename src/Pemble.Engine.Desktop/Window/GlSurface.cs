@@ -51,17 +51,21 @@ internal sealed unsafe class GlSurface : IDisposable
 
     /// <summary>
     /// Shows what a frame of the given size drew in these parts of the back buffer, or swaps it whole where that can't be: a
-    /// window that has just changed its size may not yet have buffers of that size.
+    /// window that has just changed its size may not yet have buffers of that size. Returns false where the buffers were
+    /// already of another size than the frame's, so that what was shown covers only a corner of the window, or more than it:
+    /// the next frame must then be drawn whole, even if nothing in it changed.
     /// </summary>
-    public void Show(ReadOnlySpan<Rect> parts, Vec2 drawnSize)
+    public bool Show(ReadOnlySpan<Rect> parts, Vec2 drawnSize)
     {
-        var isSettled = drawnSize == shownSize && Glx.DrawableSize() == drawnSize;
+        var drawable = Glx.DrawableSize();
+        var fits = drawable == drawnSize || drawable == Vec2.Zero;
+        var isSettled = drawnSize == shownSize && drawable == drawnSize;
         shownSize = drawnSize;
         swapped = !Glx.CopiesParts || !isSettled;
         if (swapped)
         {
             SDL_GL_SwapWindow(Window);
-            return;
+            return fits;
         }
 
         var whole = new Rect(Vec2.Zero, drawnSize);
@@ -70,6 +74,7 @@ internal sealed unsafe class GlSurface : IDisposable
             if (part.Intersect(whole) is { IsEmpty: false } shown)
                 Glx.Copy(shown);
         }
+        return true;
     }
 
     private GlxWindow Glx => glx ??= GlxWindow.Of(Window, Gl);

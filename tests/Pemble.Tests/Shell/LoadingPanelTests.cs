@@ -96,7 +96,7 @@ public sealed class LoadingPanelTests
 
         Assert.All(seen, shown => Assert.Equal(shown.Bar * 100, float.Parse(shown.Text.TrimEnd('%'), CultureInfo.InvariantCulture), 0.01f));
         Assert.Contains(seen, shown => shown.Bar < 0.8f);
-        Assert.Equal("100.00%", seen[^1].Text);
+        Assert.Equal(("100.00%", 1f), seen[^1]);
     }
 
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)

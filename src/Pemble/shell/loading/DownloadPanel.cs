@@ -7,6 +7,7 @@ internal sealed class DownloadPanel : UIPanel
 {
     private const string Pictures = "Texture/LoadingIcons/";
     private const float BarSpeed = 5;
+    private const float ShownStep = 1e-4f;
     private const float FadeSeconds = 0.5f;
     private const float StartSoundSeconds = 4;
     private const int PictureFadeFrames = 10;
@@ -42,7 +43,9 @@ internal sealed class DownloadPanel : UIPanel
 
     public override void OnUpdate()
     {
-        shown += (target - shown) * Math.Clamp(Time.Delta * BarSpeed, 0, 1);
+        // The bar closes in ever more slowly: nearer than the number tells, it stands at its share, where it crept on by less
+        // than a pixel for seconds and the screen behind a pause was drawn again in every frame.
+        shown = Math.Abs(target - shown) < ShownStep ? target : shown + (target - shown) * Math.Clamp(Time.Delta * BarSpeed, 0, 1);
         Board.Fill(shown);
         WritePercentage();
         if (network.IsDue(Time.Delta))
