@@ -47,7 +47,7 @@ internal abstract class ClosingModule : LessonModule<ClosingModule.Steps>
         Manager.RetryLesson(RetryType.Finished);
     }
 
-    protected override Node? NewRoomAhead() => PartyBoard.Room();
+    protected override Node? NewRoomAhead() => PartyBoard.Room(() => Party.MascotWaits = true);
 
     protected override void OnEnabled() => ApplicationManager.Platform.OnLessonRecordUploaded += RecordUploaded;
 

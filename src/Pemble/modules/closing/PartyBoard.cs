@@ -40,13 +40,17 @@ internal abstract class PartyBoard : Node
     /// <summary>What the closing has to show. It is <see cref="Side"/> units square.</summary>
     protected Node Card { get; } = new();
 
-    /// <summary>The party's room with nothing in it yet, which waits while the module before slides out.</summary>
-    public static Node Room()
-    {
-        var room = new Node { Name = "PartyRoom", Anchor = Anchor.Fill, ClipsChildren = true };
-        room.Add([.. Scenery(NewRays(), balloons: null)]);
-        return room;
-    }
+    /// <summary>
+    /// Whether the mascot already stands in his corner, as the party's room had him while the module before slid out: he
+    /// stays there, where rising again he would sink out of sight as the board fades in over the room.
+    /// </summary>
+    public bool MascotWaits { get; set; }
+
+    /// <summary>
+    /// The party's room before its card, which waits while the module before slides out: Wumpo comes into his corner, so that
+    /// the slide uncovers him and not an empty meadow. <paramref name="shown"/> runs as he comes in.
+    /// </summary>
+    public static Node Room(Action shown) => new WaitingRoom(shown);
 
     public void Celebrate()
     {
@@ -75,7 +79,10 @@ internal abstract class PartyBoard : Node
         this.FadeTo(1, FadeSeconds).From(0);
         Card.ScaleTo(1, 0.6f, Ease.OutBack).From(0);
         rays.RotateTo(-360, 80, Ease.Linear).Loop();
-        wumpo.Enter();
+        if (MascotWaits)
+            wumpo.Stand();
+        else
+            wumpo.Enter();
     }
 
     protected override void LateUpdate()
@@ -83,5 +90,23 @@ internal abstract class PartyBoard : Node
         var zoom = Share * Math.Min(Width, Height) / Side;
         var (fit, shift) = new CardMargins(PlateEdge * zoom, PlateEdge * zoom).Fit(Size, Side * zoom, WordMascot.CornerIn(Size).X);
         (box.Zoom, box.X) = (zoom * fit, shift);
+    }
+
+    private sealed class WaitingRoom : Node
+    {
+        private readonly WordMascot wumpo = new();
+        private readonly Action shown;
+
+        public WaitingRoom(Action shown)
+        {
+            (this.shown, Name, Anchor, ClipsChildren) = (shown, "PartyRoom", Anchor.Fill, true);
+            Add([.. Scenery(NewRays(), balloons: null), wumpo]);
+        }
+
+        protected override void OnStarted()
+        {
+            wumpo.Enter();
+            shown();
+        }
     }
 }

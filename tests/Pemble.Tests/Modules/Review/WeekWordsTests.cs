@@ -42,6 +42,33 @@ public sealed class WeekWordsTests
     }
 
     [Theory]
+    [InlineData(4, 1600, 720)]
+    [InlineData(4, 1280, 720)]
+    [InlineData(4, 1024, 768)]
+    [InlineData(12, 1600, 720)]
+    [InlineData(12, 1024, 768)]
+    public void A_raised_cards_label_lies_clear_of_the_other_cards(int words, int width, int height)
+    {
+        using var walk = Walk.Of(Review, WordCount(words), new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Watching);
+        var over = new List<string>();
+        walk.Stepped += () =>
+        {
+            foreach (var card in module.ItemList.Where(card => card.TurnScaleTextRect is { ActiveInTree: true, Zoom: >= 0.99f }))
+            {
+                var plate = card.TurnScaleTextRect.ScreenRect;
+                over.AddRange(module.ItemList
+                    .Where(other => other != card && other.BgScale.Zoom > 0 && other.BgScale.ScreenRect.Intersect(plate) is { Width: > 1, Height: > 1 })
+                    .Select(other => $"{card.UpText.Text} over {other.UpText.Text}"));
+            }
+        };
+
+        walk.PlayUntil(Child.Good, () => module.OffersButtons);
+
+        Assert.Empty(over.Distinct());
+    }
+
+    [Theory]
     [InlineData("0.6", "3", "feedback_positive")]
     [InlineData("0.5", "2", "feedback_positive")]
     [InlineData("0.4", "2", "feedback_positive")]

@@ -2,7 +2,7 @@ namespace Pemble.Modules.Review;
 
 /// <summary>
 /// How the cards of this week's words are laid out: rows of three, at most three rows, as large as the panel allows with
-/// room between the rows for a word's label.
+/// room between the rows for the label of a card that pops up.
 /// </summary>
 internal readonly record struct WeekCardGrid(int Rows, float Side, Edges Padding, Vec2 CellSize, Vec2 Spacing)
 {
@@ -11,8 +11,14 @@ internal readonly record struct WeekCardGrid(int Rows, float Side, Edges Padding
 
     private const int MostRows = 3;
     private const float WidthInCells = 3.5f;
-    private const float RowHeightInCells = 1.35f;
+    private const float RowHeightInCells = 1.55f;
     private const float LabelRoom = 10;
+
+    /// <summary>
+    /// The gap between two rows, in cells: as much as the label of a card that has popped up reaches beyond its cell, so
+    /// that it lies between the rows and not over the card next in its column.
+    /// </summary>
+    private const float RowGap = 0.45f;
 
     /// <summary>The layout of so many cards on a panel of this size.</summary>
     public static WeekCardGrid For(Vec2 panel, int words)
@@ -24,7 +30,7 @@ internal readonly record struct WeekCardGrid(int Rows, float Side, Edges Padding
             Top: (int)((panel.Y - (side + LabelRoom) * rows * RowHeightInCells) * 0.5f),
             Right: (int)((panel.X - WidthInCells * side) * 0.5f),
             Bottom: 0);
-        return new(rows, side, padding, (side, side + LabelRoom), (side * 0.125f, (side + LabelRoom) * 0.25f));
+        return new(rows, side, padding, (side, side + LabelRoom), (side * 0.125f, (side + LabelRoom) * RowGap));
     }
 
     /// <summary>How many of so many words get a card. The others are not reviewed.</summary>

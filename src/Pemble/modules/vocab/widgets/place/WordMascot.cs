@@ -32,6 +32,14 @@ internal sealed class WordMascot : Skeleton
         this.MoveYTo(Floor + Room.Y * Zoom, 0.5f, Ease.OutBack);
     }
 
+    /// <summary>Stands in the corner at once, as <see cref="Enter"/> leaves it.</summary>
+    public void Stand()
+    {
+        Zoom = ZoomIn(Parent!.Size);
+        KillTweens();
+        (X, Y) = (Room.X * Zoom, Floor + Room.Y * Zoom);
+    }
+
     public void Leave()
     {
         KillTweens();
