@@ -23,7 +23,8 @@ public sealed class PieceLayoutTests
         nameof(PointRightPicModule_6Select), nameof(MistakeReview), nameof(QuestionAnswer), nameof(LearnedVocabReview),
         nameof(CurrentWeekVocabReview), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
         nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
-        nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule),
+        nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
+        nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
     ];
 
     public static TheoryData<string, int, int> Games
@@ -73,7 +74,7 @@ public sealed class PieceLayoutTests
         CaterpillarTarget => PieceKind.Slot,
         // A word of the fill-word game is a slot in the sentence or a piece below it, which may come to lie on its slot.
         FillWord word => word.IsSlot ? PieceKind.Slot : PieceKind.Tile,
-        LetterPiece or PageCard => PieceKind.Tile,
+        LetterPiece or PageCard or TrainWord or TrainWord_LV => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         _ => null,

@@ -6,7 +6,8 @@ namespace Pemble.Modules.Games;
 /// <summary>
 /// A green valley with a railway. A little engine pulls four open cars along the middle; a cart of picture cards rolls on a
 /// second rail at the front. The sky goes from day to a golden afternoon to night, with a sun that smiles when tapped. Wumpo
-/// stands by the line behind the train, and waves while it is away, so that the valley is never empty while the sky turns.
+/// stands by the line and waves while the train is away, so that the valley is never empty while the sky turns; he steps
+/// back out of sight while it stands there, where its cars and the cards in them would lie on him.
 /// </summary>
 internal sealed class TrainBoard : Node
 {
@@ -24,6 +25,7 @@ internal sealed class TrainBoard : Node
     private const float LabelY = 300;
     private const float SlotY = 160;
     private const float WaitingY = -60;
+    private const float WaitingFadeSeconds = 0.3f;
 
     private static readonly string[] Looks = ["look-0", "look-1", "look-2"];
     private static readonly Color[] CarTints = [Color.Hex(0xFFD0C6), Color.Hex(0xCFE5FB), Color.Hex(0xD8F0CF)];
@@ -34,6 +36,7 @@ internal sealed class TrainBoard : Node
     private readonly List<Image> noonClouds = [];
     private readonly GameMascot waiting = new() { Anchor = Anchor.At(0.3f, 0.5f), Y = WaitingY, Zoom = 0.55f, CatchesPointer = false };
     private bool isAway;
+    private Tween? waitingFade;
 
     /// <summary>Parts whose way is set from their anchors, with the place where each comes to rest.</summary>
     private readonly List<(MovePart_UI Part, Vec2 Resting)> anchored = [];
@@ -293,6 +296,8 @@ internal sealed class TrainBoard : Node
             waiting.Loop("wave");
         else
             waiting.Rest();
+        waitingFade?.Kill();
+        waitingFade = waiting.FadeTo(away ? 1 : 0, WaitingFadeSeconds, Ease.Linear);
     }
 
     private void AddCar(int car)
