@@ -30,17 +30,23 @@ public sealed class PauseTests
         Assert.False(walk.Host.Heard("ForceVadStop"));
     }
 
-    [Fact]
-    public void A_pause_in_the_first_moment_is_not_left_behind_the_loading_curtain()
+    // The loading curtain fades away over the dialog that opens in the lesson's first frame, and a tap seen through it counts.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.2)]
+    [InlineData(1.0)]
+    public void A_pause_in_the_first_moment_is_not_left_behind_the_loading_curtain(double seconds)
     {
         using var walk = Puppet.Lesson("A,B");
         walk.PlayUntil(Child.Watching, () => walk.Manager is { IsLessonStart: true });
 
-        PressBack(walk);
-        walk.Run(1);
+        walk.Stage.Input.Press(Key.Back);
+        walk.Step();
+        Assert.NotNull(UIManager.TryGetUI<DownloadPanel>());
+        walk.Run(seconds);
         walk.Tap(Dialog!.Resume);
 
-        Assert.Equal(1, Time.Scale);
+        Assert.Equal((null, 1f), (Dialog, Time.Scale));
     }
 
     // Before the document has come, and while the lesson's files and teacher are loaded.

@@ -158,7 +158,9 @@ internal sealed class DownloadPanel : UIPanel
         isDownloading = false;
         AudioManager.Instance.StopBGM(fadeTime: 0);
 
-        // In real time: the course has begun and may be paused, and the curtain would stay over its dialog.
+        // In real time: the course has begun and may be paused, and the curtain would stay over its dialog. Nor may it catch
+        // the taps meant for that dialog, which shows through it as it fades.
+        PointerEnabled = false;
         curtain.FadeTo(0, FadeSeconds, Ease.Linear).InRealTime().OnComplete(Close);
     }
 }
