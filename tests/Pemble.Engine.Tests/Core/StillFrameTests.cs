@@ -121,11 +121,12 @@ public sealed class StillFrameTests
         Assert.True(SpinWait.SpinUntil(() => picture.IsWaiting, TimeSpan.FromSeconds(60)));
         Assert.False(Draws(test, 2));
 
-        // A touch stirs the screen, which then draws the new copy, and only that.
+        // A touch stirs the screen, which then takes the new copy in and draws it. (A sweep that falls in that frame, as a slow
+        // one may, can begin the next copy at once, so it is the held copy's going that tells.)
         var frames = renderer.Frames;
         test.Tap((5, 5));
         test.Step();
-        Assert.Equal((frames + 1, false), (renderer.Frames, picture.IsDecoding));
+        Assert.Equal((frames + 1, false), (renderer.Frames, picture.IsWaiting));
     }
 
     private bool PicturesAreIn()
