@@ -78,6 +78,7 @@ public sealed class TextureKeeper
         {
             foreach (var texture in lastKept.Keys)
                 texture.LookAgain();
+            stage.Options.DrawnSizes.Save();
         }
 
         sweeps++;
