@@ -46,17 +46,8 @@ public sealed class DrawnSizes
         var key = new Key(name, picture, ScreenOf(screen));
         var last = sizes.GetValueOrDefault(key);
         var drawn = new Drawn(Math.Max(last.Scale, Math.Min(1, scale)), last.Levels || levels);
-        if (drawn == last)
+        if (drawn == last || (!sizes.ContainsKey(key) && sizes.Count >= MostPictures))
             return;
-
-        // A window dragged through many sizes could fill it: those of other screens go first, then all.
-        if (sizes.Count >= MostPictures && !sizes.ContainsKey(key))
-        {
-            foreach (var other in sizes.Keys.Where(other => other.Screen != key.Screen).ToList())
-                sizes.Remove(other);
-            if (sizes.Count >= MostPictures)
-                sizes.Clear();
-        }
 
         sizes[key] = drawn;
         isChanged = true;

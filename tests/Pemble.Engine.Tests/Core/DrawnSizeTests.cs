@@ -29,18 +29,5 @@ public sealed class DrawnSizeTests : IDisposable
         Assert.Null(next.Find("Kit/nan", (4, 4), (1280, 720)));
     }
 
-    [Fact]
-    public void Sizes_full_of_other_screens_make_room_for_this_one()
-    {
-        var sizes = new DrawnSizes();
-        for (var width = 1; width <= 9000; width++)
-            sizes.Note("Kit/star", (120, 112), (width, 720), 0.5f, levels: false);
-        sizes.Note("Kit/moon", (120, 112), (1280, 720), 0.5f, levels: false);
-
-        Assert.Equal((0.5f, false), sizes.Find("Kit/moon", (120, 112), (1280, 720)));
-        Assert.Equal((0.5f, false), sizes.Find("Kit/star", (120, 112), (9000, 720)));
-        Assert.Null(sizes.Find("Kit/star", (120, 112), (1, 720)));
-    }
-
     public void Dispose() => folder.Dispose();
 }
