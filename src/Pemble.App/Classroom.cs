@@ -34,7 +34,6 @@ public static class Classroom
             Host = host,
             AssetFolder = BuildFolder.Assets,
             Preferences = new PreferenceStore(Path.Join(dataFolder, "preferences.json")) { SaveFailed = host.ReportUnsaved },
-            DrawnSizes = new DrawnSizes(Path.Join(dataFolder, "drawn-sizes")),
         });
 
         Player.Start(new PlayerSettings

@@ -203,8 +203,15 @@ public sealed class RendererTests : IDisposable
     [InlineData("turned mesh")]
     public void A_picture_is_kept_at_the_size_at_which_it_is_drawn_and_made_whole_again_when_drawn_larger(string kind)
     {
-        // Drawn first at their own size, 256 pixels of the screen, and then at half of that.
-        var picture = Texture.FromBytes(Stripes().ToPng(), "stripes")!;
+        // Stripes of 16 pixels, drawn first at their own size, 256 pixels of the screen, and then at half of that.
+        var stripes = Texture.Writable(256, 256, opaque: true);
+        for (var x = 0; x < 256; x++)
+        {
+            for (var y = 0; y < 256; y++)
+                stripes.SetTexel(x, y, (x + y) / 16 % 2 == 0 ? Red : Blue);
+        }
+
+        var picture = Texture.FromBytes(stripes.ToPng(), "stripes")!;
         var graphic = stage.Canvas.Add<Graphic>(kind == "picture" ? new Image { Texture = picture, Size = (2048, 2048) } : Turned());
         stage.Step();
         var whole = screen.Capture().ReadPixels();
@@ -238,54 +245,10 @@ public sealed class RendererTests : IDisposable
         static MeshVertex Corner(float x, float y, float u, float v) => new((x, y), (u, v), Color.White);
     }
 
-    [Fact]
-    public void A_picture_drawn_before_is_decoded_at_that_size_from_the_start_and_made_whole_when_drawn_larger()
-    {
-        var bytes = Stripes().ToPng();
-        var image = stage.Canvas.Add(new Image { Texture = Texture.FromBytes(bytes, "unseen stripes"), Size = (2048, 2048) });
-        stage.Step();
-        var whole = screen.Capture().ReadPixels();
-
-        // Drawn at half its size, 128 pixels of the screen.
-        (image.Texture, image.Size) = (Texture.FromBytes(bytes, "stripes"), (1024, 1024));
-        Assert.True(SpinWait.SpinUntil(() => IsKept(image.Texture!, 128), TimeSpan.FromSeconds(30)));
-        var first = image.Texture!;
-        image.Texture = null;
-        stage.RunUntil(() => !stage.Stage.Textures.Loaded.Contains(first));
-
-        // Opened again, as by the next lesson, and held hidden: it comes at the size at which it was drawn, not the screen's.
-        var again = Texture.FromBytes(bytes, "stripes")!;
-        var hidden = stage.Canvas.Add(new Image { Texture = again, Size = (2048, 2048), Active = false });
-        Assert.True(SpinWait.SpinUntil(() => IsKept(again, 128), TimeSpan.FromSeconds(30)));
-
-        hidden.Active = true;
-        Assert.True(SpinWait.SpinUntil(() => IsKept(again, 256), TimeSpan.FromSeconds(30)));
-        Assert.Equal(whole, screen.Capture().ReadPixels());
-
-        bool IsKept(Texture picture, int side)
-        {
-            stage.Step();
-            return picture.KeptSize == (side, side) && screen.TextureBytes == 4 * side * side;
-        }
-    }
-
     public void Dispose()
     {
         stage.Dispose();
         screen.Dispose();
-    }
-
-    /// <summary>Stripes of 16 pixels, on a picture of 256 x 256.</summary>
-    private static Texture Stripes()
-    {
-        var stripes = Texture.Writable(256, 256, opaque: true);
-        for (var x = 0; x < 256; x++)
-        {
-            for (var y = 0; y < 256; y++)
-                stripes.SetTexel(x, y, (x + y) / 16 % 2 == 0 ? Red : Blue);
-        }
-
-        return stripes;
     }
 
     private static Color At(Texture picture, Vec2 units)

@@ -33,7 +33,4 @@ public sealed record StageOptions
     public IWeb Web { get; init; } = new LocalWeb();
 
     public PreferenceStore Preferences { get; init; } = new();
-
-    /// <summary>The sizes at which pictures were drawn before, so that they are decoded at those from the start.</summary>
-    public DrawnSizes DrawnSizes { get; init; } = new();
 }

@@ -163,7 +163,7 @@ public sealed class Texture
         var stage = Stage.Current;
         if (stage.Textures.Keep(this) && IsFile && stage.Options.Renderer is not null && stage.DrawsEveryFrame)
         {
-            FitScreen(stage);
+            FitScreen(stage.ScreenSize);
             decoding ??= new(Decode);
         }
     }
@@ -218,9 +218,8 @@ public sealed class Texture
         drawnMost = Math.Max(drawnMost, most);
         drawnLeast = Math.Min(drawnLeast, least);
 
-        // Drawn larger than it is kept, as in a window made larger, it is made sharp again at once, and so it is given levels
-        // at once where it is drawn smaller than it can be sampled without them.
-        if ((keptScale < 1 && most > keptScale * Growth) || (!keptLevels && least * DecodedPicture.MostShrinkage < keptScale))
+        // Drawn larger than it is kept, as in a window made larger, it is made sharp again at once.
+        if (keptScale < 1 && most > keptScale * Growth)
             LookAgain();
     }
 
@@ -252,8 +251,6 @@ public sealed class Texture
 
         // A level is sampled where a pixel of the screen takes more than so many of those kept.
         var levels = least * DecodedPicture.MostShrinkage < scale || (keptLevels && Time.IsAtRest);
-        var stage = Stage.Current;
-        stage.Options.DrawnSizes.Note(Name, (Width, Height), stage.ScreenSize, scale, levels);
         if (SizeAt(scale) == SizeAt(keptScale) && levels == keptLevels)
             return;
 
@@ -262,20 +259,13 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// Until it is drawn, a picture is kept at the largest size at which it was drawn on a screen of this size before, with
-    /// levels if it needed them, or else no larger than it would be to cover the whole screen, which a backdrop does. One
-    /// that is shown larger than so is decoded again at that size when it is drawn.
+    /// Until it is drawn, a picture is kept no larger than it would be to cover the whole screen, which a backdrop does. One
+    /// that a part of it is shown of, larger, is decoded again at that size when it is drawn.
     /// </summary>
-    private void FitScreen(Stage stage)
+    private void FitScreen(Vec2 screen)
     {
-        var screen = stage.ScreenSize;
-        if (isSizeLearnt || screen.X < 1 || screen.Y < 1)
-            return;
-
-        if (stage.Options.DrawnSizes.Find(Name, (Width, Height), screen) is var (scale, levels))
-            (keptScale, keptLevels) = (scale, levels);
-        else
-            (keptScale, keptLevels) = (Math.Min(1, Math.Max(screen.X / Width, screen.Y / Height)), true);
+        if (!isSizeLearnt && screen.X >= 1 && screen.Y >= 1)
+            keptScale = Math.Min(1, Math.Max(screen.X / Width, screen.Y / Height));
     }
 
     private static Texture? Open(string name, Func<SKCodec?> open)

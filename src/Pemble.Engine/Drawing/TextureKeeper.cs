@@ -78,7 +78,6 @@ public sealed class TextureKeeper
         {
             foreach (var texture in lastKept.Keys)
                 texture.LookAgain();
-            stage.Options.DrawnSizes.Save();
         }
 
         sweeps++;
