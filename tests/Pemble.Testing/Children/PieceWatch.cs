@@ -4,7 +4,7 @@ namespace Pemble.Testing;
 /// Watches a game's pieces while a child plays it, and notes each that, where it rests, lies off the module's part of the
 /// screen, on another piece of its kind, or on the mascot or another thing that must stay in view. A piece rests at a moment
 /// when it keeps to a spot about its own size for a second before and a second after: a word that bobs in the sea or circles in
-/// its cloud rests, one that flies in, bounces into its place, falls or is carried does not.
+/// its cloud rests, one that flies in, bounces into its place, falls, or is under the finger that carries it does not.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -15,13 +15,19 @@ internal sealed class PieceWatch
     private const float SmallestPixels = 24;
     private const float MostGrowth = 0.25f;
 
+    /// <summary>How many of its own sizes a second a piece may go at the moment itself: one faster is on its way to its spot.</summary>
+    private const float Fastest = 1;
+
+    /// <summary>The seconds around the moment over which its speed is taken.</summary>
+    private const double Glance = 0.1;
+
     /// <summary>How much of the mascot's rectangle around him is no part of him.</summary>
     private const float KeptMargin = 0.2f;
 
     private readonly Walk walk;
     private readonly Func<Node, PieceKind?> kindOf;
     private readonly Queue<Look> looks = [];
-    private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width)>> tracks = [];
+    private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
@@ -44,13 +50,14 @@ internal sealed class PieceWatch
             var room = module.ScreenRect.Intersect(Sight.Screen);
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
-                .Where(piece => piece.Kind != PieceKind.None && Shows(piece.Rect, room))
+                .Where(piece => piece.Kind != PieceKind.None && Shows(Clipped(piece.Node, piece.Rect), room))
                 .ToList();
+            var finger = Pointer.Current;
             foreach (var piece in pieces)
             {
                 if (!tracks.TryGetValue(piece.Node, out var track))
                     tracks[piece.Node] = track = [];
-                track.Add((now, piece.Rect.Centre, piece.Rect.Width));
+                track.Add((now, piece.Rect.Centre, piece.Rect.Width, finger.IsDown && piece.Rect.Contains(finger.Position)));
             }
 
             looks.Enqueue(new(now, room, pieces));
@@ -89,6 +96,21 @@ internal sealed class PieceWatch
         }
     }
 
+    /// <summary>
+    /// What of a rectangle the clipping parents of its node let be drawn: a piece that waits beside its board while the board
+    /// slides in is cut away with what lies beyond the board, not seen there.
+    /// </summary>
+    private static Rect Clipped(Node node, Rect rect)
+    {
+        for (var parent = node.Parent; parent is not null && !rect.IsEmpty; parent = parent.Parent)
+        {
+            if (parent.ClipsChildren)
+                rect = rect.Intersect(parent.ScreenRect);
+        }
+
+        return rect;
+    }
+
     private static bool Shows(Rect piece, Rect room) =>
         piece.Intersect(room) is { IsEmpty: false, Width: >= SmallestPixels, Height: >= SmallestPixels };
 
@@ -106,11 +128,18 @@ internal sealed class PieceWatch
         if (around.Count == 0 || moment - around[0].Time < Around * 0.9 || around[^1].Time - moment < Around * 0.9)
             return false;
 
-        // One that is picked up grows, as one that pulses where it circles does not.
-        if (tracks[piece.Node].Any(spot => Math.Abs(spot.Time - moment) <= Around && Math.Abs(spot.Width / piece.Rect.Width - 1) > MostGrowth))
+        // One that is picked up grows, as one that pulses where it circles does not; one only a little larger in the hand is
+        // told by the finger on it.
+        if (around.Any(spot => spot.Held || Math.Abs(spot.Width / piece.Rect.Width - 1) > MostGrowth))
             return false;
 
-        var reach = Wander * Math.Max(piece.Rect.Width, piece.Rect.Height);
+        // A crate rises into its place, or a row walks in, within the spot that it then keeps.
+        var size = Math.Max(piece.Rect.Width, piece.Rect.Height);
+        var glance = around.Where(spot => Math.Abs(spot.Time - moment) <= Glance).ToList();
+        if (glance.Count > 1 && Vec2.Distance(glance[0].Centre, glance[^1].Centre) > Fastest * size * (glance[^1].Time - glance[0].Time))
+            return false;
+
+        var reach = Wander * size;
         return around.Max(spot => spot.Centre.X) - around.Min(spot => spot.Centre.X) <= reach
             && around.Max(spot => spot.Centre.Y) - around.Min(spot => spot.Centre.Y) <= reach;
     }

@@ -16,17 +16,12 @@ public sealed class StageTests
     /// </summary>
     private const double LongestBare = 0.2;
 
-    /// <summary>
-    /// The modules whose stage still stands bare for longer at some shape, each to leave this list once it is mended.
-    /// </summary>
-    private static readonly string[] StillBare = [];
-
     public static TheoryData<string, int, int> Modules
     {
         get
         {
             var data = new TheoryData<string, int, int>();
-            foreach (var module in Walk.ModuleNames.Except(StillBare))
+            foreach (var module in Walk.ModuleNames)
             {
                 foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
                     data.Add(module, width, height);

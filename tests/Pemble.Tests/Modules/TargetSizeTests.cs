@@ -15,7 +15,8 @@ public sealed class TargetSizeTests
 {
     private static readonly string[] Names =
     [
-        nameof(VocabularyTrainGameModule), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1),
+        nameof(VocabularyTrainGameModule), nameof(VocabularyTrainGameModule_Listening), nameof(TrainGameLessonModule_L0),
+        nameof(TrainGameLessonModule_L1),
         nameof(WumpoRunGameModule), nameof(WumpoRun_Listening), nameof(WumpoRun_Reading), nameof(WumpoRunGameModule_L1),
         nameof(GalleryGame_LV), nameof(GallyGameModule_L1), nameof(GalleryGameModule), nameof(GalleryGameModule_3Selects),
         nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(FlipCardGameModule), nameof(FlipCardGame_LV),

@@ -22,7 +22,8 @@ public sealed class PieceLayoutTests
         nameof(PointRightPicModule), nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule),
         nameof(PointRightPicModule_6Select), nameof(MistakeReview), nameof(QuestionAnswer), nameof(LearnedVocabReview),
         nameof(CurrentWeekVocabReview), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
-        nameof(CaterpillarGameModule),
+        nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
+        nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule),
     ];
 
     public static TheoryData<string, int, int> Games
@@ -70,6 +71,9 @@ public sealed class PieceLayoutTests
         QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
             => PieceKind.Tile,
         CaterpillarTarget => PieceKind.Slot,
+        // A word of the fill-word game is a slot in the sentence or a piece below it, which may come to lie on its slot.
+        FillWord word => word.IsSlot ? PieceKind.Slot : PieceKind.Tile,
+        LetterPiece or PageCard => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         _ => null,

@@ -37,19 +37,23 @@ public sealed class MascotCornerTests
         AssertClear(module, module.Board, cards.Where(card => card.Active));
     }
 
-    [Fact]
-    public void On_the_pad_the_picture_chosen_shown_large_and_the_end_board_keep_out_of_the_mascots_corner()
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_pictures_to_choose_the_one_chosen_shown_large_and_the_end_board_keep_out_of_the_mascots_corner(float width, float height)
     {
-        using var walk = Walk.Of(nameof(SelectCorrectPictureModule), options: new() { ScreenSize = (1024, 768) });
+        using var walk = Walk.Of(nameof(SelectCorrectPictureModule), options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<SelectCorrectPictureModule>(Child.Watching, module => module.TakesTaps);
+        AssertClear(module, null, module.Board.Cards.Where(card => card.Active));
         var right = module.Board.Cards[module.RightPos];
         walk.Tap(right);
         walk.Run(1);
-        AssertClear(module, module.Board, [right]);
+        AssertClear(module, null, [right]);
 
         walk.PlayUntil(Child.Good, () => module.Board.Summary.Items.Count == module.AnswerPages.Count);
         walk.Run(2);
-        AssertClear(module, module.Board, module.Board.Summary.Items);
+        AssertClear(module, null, module.Board.Summary.Items);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ internal sealed class ChoiceBoard : Node
 
     private Vec2 CardRoom => (Width - 2 * Gap, Height - PlateTop - PlateHeight - BottomRoom - Gap);
 
-    /// <summary>How far from the left edge the large answer and the end board keep, where they are too wide for the mascot.</summary>
+    /// <summary>How far from the left edge the large answer keeps, where it is too wide for the mascot.</summary>
     private float MascotSide => Width < WidthForARow ? WordMascot.CornerIn(Size).X : 0;
 
     /// <summary>Shows a question's sentence and deals its pictures, one a frame.</summary>
@@ -119,7 +119,7 @@ internal sealed class ChoiceBoard : Node
         (right.Interactable, right.Rotation, right.Tick.Active) = (false, 0, true);
         var aside = Math.Max(0, MascotSide - Gap);
         var zoom = Math.Min(0.9f * (CardRoom.X - aside) / right.Width, 0.9f * CardRoom.Y / right.Height);
-        right.MoveTo(AnswerPlace + (aside / 2, 0), AnswerSeconds, Ease.OutSine);
+        right.MoveTo(AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0), AnswerSeconds, Ease.OutSine);
         right.ScaleTo(zoom, AnswerSeconds, Ease.OutElastic).OnComplete(then);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
     }
@@ -135,7 +135,8 @@ internal sealed class ChoiceBoard : Node
         laidOutFor = Size;
         Plate.Size = (Math.Min(Width - 2 * Gap - 240, 1800), PlateHeight);
         Plate.Y = -PlateTop;
-        Summary.Layout(Size, MascotSide);
+        // The end board's lowest answer reaches down to the mascot at every shape.
+        Summary.Layout(Size, WordMascot.CornerIn(Size).X);
         if (dealt == 0)
             return;
 
@@ -146,6 +147,12 @@ internal sealed class ChoiceBoard : Node
         var width = Math.Min(WidestCard, (room.X - (perRow - 1) * Gap) / perRow);
         if (!inARow)
             width = Math.Min(width, (room.Y - Gap) / 2 * PageCard.PageShape);
+        if (inARow)
+        {
+            Cards[0].Fit(width);
+            middle = (middle.X, RowHeightOffMascot(middle.Y, dealt * width + (dealt - 1) * Gap, Cards[0].Height));
+        }
+
         foreach (var (place, card) in Cards.Index().Take(dealt))
         {
             card.Fit(width);
@@ -157,5 +164,32 @@ internal sealed class ChoiceBoard : Node
             var y = inARow ? 0 : (0.5f - row) * (card.Height + Gap);
             card.Position = middle + (x, y);
         }
+    }
+
+    /// <summary>
+    /// The height of a row's middle that keeps its first card over the mascot's corner, where the row reaches into it and the
+    /// whiteboard leaves room: on a wide board the row stood with its first card's lower corner on his head.
+    /// </summary>
+    private float RowHeightOffMascot(float y, float rowWidth, float cardHeight)
+    {
+        var corner = WordMascot.CornerIn(Size);
+        if (-rowWidth / 2 >= corner.X - Width / 2)
+            return y;
+
+        var highest = Height / 2 - PlateTop - PlateHeight - Gap / 2 - cardHeight / 2;
+        return Math.Max(y, Math.Min(corner.Y - Height / 2 + cardHeight / 2, highest));
+    }
+
+    /// <summary>
+    /// How far right of the middle the large answer of a size stands: half the room that the mascot takes on a narrow board,
+    /// and on a wide one, where it is sized by the height, as far as keeps its corner off the mascot that it reaches down to.
+    /// </summary>
+    private float AnswerShift(Vec2 size, float aside)
+    {
+        var corner = WordMascot.CornerIn(Size);
+        var shift = aside / 2;
+        if (AnswerPlace.Y - size.Y / 2 < corner.Y - Height / 2)
+            shift = Math.Max(shift, Math.Min(corner.X - Width / 2 + size.X / 2, Width / 2 - Gap - size.X / 2));
+        return shift;
     }
 }

@@ -237,6 +237,8 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
             card.CanDrag = false;
         if (IsListening)
         {
+            // The train cheers with the mascot's voice, so the teacher's encouragement of a child who took a while ends here.
+            Manager.StopTeacherAnimoji();
             PointCarAnim("excited", EndExcited());
         }
         else
