@@ -16,20 +16,7 @@ public sealed class StageTests
     /// </summary>
     private const double LongestBare = 0.2;
 
-    public static TheoryData<string, int, int> Modules
-    {
-        get
-        {
-            var data = new TheoryData<string, int, int>();
-            foreach (var module in Walk.ModuleNames)
-            {
-                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
-                    data.Add(module, width, height);
-            }
-
-            return data;
-        }
-    }
+    public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Walk.ModuleNames);
 
     [Theory]
     [MemberData(nameof(Modules))]

@@ -29,20 +29,7 @@ public sealed class TargetSizeTests
         nameof(EchoReading_Review_L0),
     ];
 
-    public static TheoryData<string, int, int> Modules
-    {
-        get
-        {
-            var data = new TheoryData<string, int, int>();
-            foreach (var module in Names)
-            {
-                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
-                    data.Add(module, width, height);
-            }
-
-            return data;
-        }
-    }
+    public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 
     [Theory]
     [MemberData(nameof(Modules))]

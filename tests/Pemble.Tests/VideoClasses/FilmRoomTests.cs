@@ -46,20 +46,7 @@ public sealed class FilmRoomTests
         }
     }
 
-    public static TheoryData<string, int, int> Shapes
-    {
-        get
-        {
-            var data = new TheoryData<string, int, int>();
-            foreach (var course in (string[])["video-class", "NewVideoClass", "VideoClassModule"])
-            {
-                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
-                    data.Add(course, width, height);
-            }
-
-            return data;
-        }
-    }
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each((string[])["video-class", "NewVideoClass", "VideoClassModule"]);
 
     /// <summary>Where a film's picture is drawn: as large as its rectangle holds, keeping its shape, in the middle.</summary>
     private static Rect Shown(VideoPlayer film)

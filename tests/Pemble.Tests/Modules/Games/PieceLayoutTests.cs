@@ -27,20 +27,7 @@ public sealed class PieceLayoutTests
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
     ];
 
-    public static TheoryData<string, int, int> Games
-    {
-        get
-        {
-            var data = new TheoryData<string, int, int>();
-            foreach (var game in Names)
-            {
-                foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1600, 720), (1280, 720), (1024, 768)])
-                    data.Add(game, width, height);
-            }
-
-            return data;
-        }
-    }
+    public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
 
     [Theory]
     [MemberData(nameof(Games))]
