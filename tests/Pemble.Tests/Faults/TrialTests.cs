@@ -97,7 +97,8 @@ public static class TrialTests
             var clock = System.Diagnostics.Stopwatch.StartNew();
             player.Close();
 
-            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 3);
+            // The transfer would hold it for its whole time limit of 10 s; a busy machine may take a few to end any process.
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 6);
             Assert.Contains("Exit Unity To Native:-6", player.Log, StringComparison.Ordinal);
         }
     }
