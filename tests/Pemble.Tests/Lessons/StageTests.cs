@@ -6,7 +6,7 @@ namespace Pemble.Tests.Lessons;
 /// Every module's small course, played by a child who answers well at each of the three shapes of screen, shows a scene from
 /// the module's start to the end of its slide out: its title picture, a mascot, the course's pictures, a film or pieces to
 /// press, and never only a bare room. As it slides out, what it uncovers is the next module's title picture or room, which
-/// is a scene too. The content's slide in after the start line is left out, as its room comes in before what happens in it.
+/// is a scene too, and so is the content's slide in after the start line.
 /// </summary>
 public sealed class StageTests
 {
@@ -41,7 +41,7 @@ public sealed class StageTests
         walk.Stepped += () =>
         {
             var module = walk.Module;
-            if (module is { IsSlidingIn: false, CardShowing: false, CurrentStep: > 0 }
+            if (module is { CardShowing: false, CurrentStep: > 0 }
                 && walk.Manager?.Panel is { } panel && Stagecraft.SceneOn(panel.LessonModuleRoot) is null)
             {
                 bare ??= (module.CurrentStep, Time.Now);
