@@ -99,6 +99,24 @@ public sealed class LoadingPanelTests
         Assert.Equal(("100.00%", 1f), seen[^1]);
     }
 
+    [Fact]
+    public void The_screen_goes_dark_only_over_a_full_bar()
+    {
+        using var player = new ShellPlayer();
+        UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(LoadUIType.Pay);
+        player.Run(1);
+
+        // A download that ends at once, and the course that starts at once after it.
+        Panel.SetProgress(0.3f);
+        player.Run(0.1);
+        Panel.SetProgress(1);
+        Panel.ShowHide();
+        while (!Panel.Darkens)
+            player.Run(1 / 30.0);
+
+        Assert.Equal(("100.00%", 1f), (Panel.Board.Percentage.Text, Panel.Board.Share));
+    }
+
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)
     {
         var player = new ShellPlayer();
