@@ -5,6 +5,9 @@ namespace Pemble.Tests.Home;
 /// <summary>The home at each shape of screen: what it shows lies whole on the screen, and its pieces keep apart.</summary>
 public sealed class HomeScreenShapeTests
 {
+    /// <summary>What is kept between two things that a child must tell apart, in canvas units.</summary>
+    private const float FingerBreadth = 50;
+
     public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 } };
 
     [Theory]
@@ -57,7 +60,9 @@ public sealed class HomeScreenShapeTests
         WallFills("candy table", layout.CandyRoom);
         var tray = layout.Hud.CandyTable.ScreenRect;
         Assert.True(Within(tray, screen));
-        Assert.False(tray.Overlaps(Drawn(home)), "the tray covers the mascot");
+        // Clear by a finger's breadth of the box in which he eats with his arms thrown up, where it touched his hand.
+        var figure = home.Mascot.Animator.Figure.ScreenRect;
+        Assert.True((tray.X - figure.Max.X) * 1536 / height >= FingerBreadth, $"the tray at {tray} crowds the mascot at {figure}");
         Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
         var candies = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => candy.ScreenRect).ToList();
         var counts = layout.Hud.CandyCount.Select(count => count.Parent!.ScreenRect).ToList();
