@@ -55,6 +55,15 @@ public sealed class HomeScreenShapeTests
         Assert.False(layout.InfoPanel.ScreenRect.Overlaps(Drawn(home)), "the card covers the mascot");
         home.Home.CloseInfoPanel();
 
+        // The mascot who holds the reading class stands a finger's breadth inside the screen, and beside the book.
+        home.Home.StartLesson();
+        home.Player.Run(2);
+        var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
+        Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
+        Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        layout.ClassPanel.ClosePanel();
+        home.Player.Run(2);
+
         Look("candy room", home.Home.GotoCandyRoom, 3.5);
         Look("candy table", layout.Hud.OpenCandyTable, 1);
         WallFills("candy table", layout.CandyRoom);

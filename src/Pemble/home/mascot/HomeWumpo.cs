@@ -63,11 +63,14 @@ internal sealed class HomeWumpo(HomeAnimator animator) : Component
     /// <summary>Walks to his left, through the door that stands there.</summary>
     public void GotoLeftDoor(HomeDoor door) => GotoDoor(90, door);
 
+    /// <summary>Where it holds the reading class on a screen as wide as the rooms were laid out for.</summary>
+    public static readonly Vector3 ClassPlace = new(-0.33f, 0, 0.15f);
+
     /// <summary>Walks to its place in the reading class.</summary>
-    public void GotoClassPostion()
+    public void GotoClassPostion(Vector3 place)
     {
         animator.Play("Walk");
-        WalkTo(new(0, -30, 0), new(-0.33f, 0, 0.15f), new(0, 10, 0));
+        WalkTo(new(0, -30, 0), place, new(0, 10, 0));
     }
 
     /// <summary>Walks back from the reading class to where it stands in the living room.</summary>
