@@ -12,6 +12,11 @@ internal sealed class TroubleScreen : Canvas
 {
     public const string Title = "This course could not be played";
 
+    private const float Margin = 80;
+    private static readonly Vec2 PlateSize = (1800, 900);
+    private static readonly Vec2 ShadowReach = (68, 68);
+    private static readonly Anchor Across = new((0, 0.5f), (1, 0.5f));
+
     public TroubleScreen(string code)
     {
         // Over everything that the player may still have on its stage, and first to be asked for the pointer.
@@ -21,16 +26,15 @@ internal sealed class TroubleScreen : Canvas
         Close.Add(new Label("Close", 76) { Anchor = Anchor.Fill, Font = Font.Bold, CatchesPointer = false });
         Close.Clicked += () => IsClosed = true;
 
-        var plate = new Image("Kit/plate") { Size = (1800, 900) };
+        var plate = new Image("Kit/plate") { Size = PlateSize };
         plate.Add(
-            new Label(Title, 84) { Y = 300, Size = (1640, 130), Font = Font.Bold, Color = Palette.Ink, BestFit = true },
-            new Label(Reason, 60) { Y = 110, Size = (1560, 200), Color = Palette.Ink, BestFit = true, ReadsTags = false },
+            new Label(Title, 84) { Anchor = Across, SizeDelta = (-160, 130), Y = 300, Font = Font.Bold, Color = Palette.Ink, BestFit = true },
+            new Label(Reason, 60) { Anchor = Across, SizeDelta = (-240, 200), Y = 110, Color = Palette.Ink, BestFit = true, ReadsTags = false },
             new Label($"Code {code}", 44) { Y = -40, Size = (600, 70), Color = Palette.Ink.WithAlpha(0.7f), ReadsTags = false },
             Close);
-        Add(
-            new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, Fit = ImageFit.Cover },
-            new Image("Kit/shadow-plate") { Size = (1868, 968), Y = -12, CatchesPointer = false },
-            plate);
+        var shadow = new Image("Kit/shadow-plate") { Y = -12, CatchesPointer = false };
+        Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, Fit = ImageFit.Cover }, shadow, plate);
+        Attach(new Narrower(this, plate, shadow));
     }
 
     /// <summary>The line under the title: the reason that the terminal is given, as a sentence.</summary>
@@ -46,6 +50,16 @@ internal sealed class TroubleScreen : Canvas
         var screen = stage.Root.Add(new TroubleScreen(code));
         stage.Input.KeyPressed += key => screen.IsClosed |= key is Key.Back or Key.Enter;
         return screen;
+    }
+
+    /// <summary>Makes the plate narrower in a window narrower than it, as a window may be made of any shape.</summary>
+    private sealed class Narrower(Canvas canvas, Image plate, Image shadow) : Component
+    {
+        protected override void Update()
+        {
+            plate.Width = Math.Min(PlateSize.X, canvas.Size.X - 2 * Margin);
+            shadow.Size = plate.Size + ShadowReach;
+        }
     }
 
     private static string Sentence(string reason) => $"{char.ToUpperInvariant(reason[0])}{reason[1..]}.";

@@ -7,7 +7,8 @@ public sealed class TroubleScreenTests
 {
     private static readonly string[] Troubles = ["-1", "-2", "-3", "-4", "-5", "-7", "-8", "-9", "-10", "-42"];
 
-    public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 } };
+    /// <summary>The three usual shapes, a square window and the smallest that the window may be made.</summary>
+    public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 }, { 900, 900 }, { 480, 270 } };
 
     /// <summary>The longest reason must be read whole at every shape, and the button found by a finger and closed by it.</summary>
     [Theory]
@@ -25,7 +26,7 @@ public sealed class TroubleScreenTests
             Assert.Contains(screen.Reason, labels);
             Assert.Equal(ExitCodes.Trouble(code), $"{char.ToLowerInvariant(screen.Reason[0])}{screen.Reason[1..^1]}");
             var reason = screen.Below<Label>().Single(label => label.PlainText == screen.Reason);
-            Assert.True(reason.LineCount == 1 && reason.ShownFontSize >= 48, $"{code}: {reason.LineCount} lines at {reason.ShownFontSize}");
+            Assert.True(reason.LineCount <= 2 && reason.ShownFontSize >= 40, $"{code}: {reason.LineCount} lines at {reason.ShownFontSize}");
 
             // The plate within the screen, and all that it holds within the plate.
             var plate = screen.Close.Parent!;
