@@ -5,6 +5,21 @@ internal static class ScreenShapes
 {
     private static readonly (int Width, int Height)[] All = [(1600, 720), (1280, 720), (1024, 768)];
 
+    /// <summary>What is kept between two things that a child must tell apart, in canvas units.</summary>
+    public const float FingerBreadth = 50;
+
+    /// <summary>A case for each shape.</summary>
+    public static TheoryData<int, int> Sizes
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (var (width, height) in All)
+                data.Add(width, height);
+            return data;
+        }
+    }
+
     /// <summary>A case for each name at each shape.</summary>
     public static TheoryData<string, int, int> Each(IEnumerable<string> names)
     {
