@@ -52,7 +52,8 @@ internal sealed class TargetWatch
         return box;
     }
 
-    private static bool Answers(Node node) =>
+    /// <summary>Whether a node takes a tap, a drag or a press now.</summary>
+    public static bool Answers(Node node) =>
         node.PointerEnabled && (node.Get<IClickable>() ?? node.Get<IDraggable>() ?? (object?)node.Get<IPressable>()) is not null
         && node is not Button { Interactable: false };
 
