@@ -31,7 +31,6 @@ internal sealed class TrainBoard : Node
     private static readonly Color[] CarTints = [Color.Hex(0xFFD0C6), Color.Hex(0xCFE5FB), Color.Hex(0xD8F0CF)];
 
     private readonly Node train;
-    private readonly Backdrop[] skies;
     private readonly Node trainOut;
     private readonly List<Image> cars = [];
     private readonly List<Image> noonClouds = [];
@@ -48,7 +47,6 @@ internal sealed class TrainBoard : Node
         var daySky = new Backdrop("Kit/backdrop-sky");
         var noonSky = new Backdrop("Games/Train/sky-noon") { Color = COLOR_CONST.Transparent };
         var nightSky = new Backdrop("Kit/backdrop-night") { Color = COLOR_CONST.Transparent };
-        skies = [daySky, noonSky, nightSky];
         DayImage = Fading(daySky);
         NoonImage = Fading(noonSky);
         NightImage = Fading(nightSky);
@@ -300,29 +298,6 @@ internal sealed class TrainBoard : Node
             waiting.Rest();
         waitingFade?.Kill();
         waitingFade = waiting.FadeTo(away ? 1 : 0, WaitingFadeSeconds, Ease.Linear);
-    }
-
-    /// <summary>
-    /// A sky that comes fades in over the one before it, which stands whole until it is covered: the two faded together let
-    /// the grey behind them through, and the valley went grey between the day and the afternoon.
-    /// </summary>
-    protected override void LateUpdate()
-    {
-        for (var top = skies.Length - 1; top > 0; top--)
-        {
-            var coming = skies[top];
-            if (!coming.ActiveInTree || coming.Color.A <= 0)
-                continue;
-
-            if (coming.Color.A < 1)
-            {
-                var under = Array.FindLastIndex(skies, top - 1, sky => sky.ActiveInTree && sky.Color.A > 0);
-                if (under >= 0)
-                    skies[under].Color = skies[under].Color with { A = 1 };
-            }
-
-            break;
-        }
     }
 
     private void AddCar(int car)
