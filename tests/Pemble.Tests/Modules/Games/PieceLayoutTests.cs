@@ -42,12 +42,12 @@ public sealed class PieceLayoutTests
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
 
-    /// <summary>The games whose cards and words come and go on something that moves: a cart, a lane, a ladder.</summary>
+    /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
     [
         nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
-        nameof(VocabularyTrainGameModule_Listening), nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading),
-        nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
+        nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1),
+        nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
     ];
 
     public static TheoryData<string, int, int, int> MovingGames => ScreenShapes.Each(Moving, [1, 2, 3, 4]);
