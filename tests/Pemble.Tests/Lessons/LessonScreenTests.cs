@@ -177,8 +177,14 @@ public sealed class LessonScreenTests
         Assert.False(Sight.Sees(panel.TeacherWindow) || Sight.Sees(panel.ChildWindow));
         Assert.NotNull(Sight.SpotOn(panel.PauseButton));
 
+        // The content gives way to the column as it comes back, and leaves nothing bare between them.
         Assert.Equal([0.5f, 0], new[] { panel.NormalScreen(), panel.NormalScreen() });
-        walk.Run(0.7);
+        for (var frame = 0; frame < 21; frame++)
+        {
+            walk.Run(1 / 30.0);
+            Assert.InRange(panel.Column.ScreenRect.Min.X - panel.LessonModuleRoot.ScreenRect.Max.X, -0.5f, 0.5f);
+        }
+
         Assert.True(Sight.Sees(panel.TeacherWindow) && Sight.Sees(panel.ChildWindow));
         Assert.False(panel.LessonModuleRoot.ScreenRect.Overlaps(panel.ChildWindow.ScreenRect));
     }

@@ -26,7 +26,7 @@ public sealed class TargetSizeTests
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),
         nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
-        nameof(EchoReading_Review_L0),
+        nameof(EchoReading_Review_L0), "VideoClassModule",
     ];
 
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);

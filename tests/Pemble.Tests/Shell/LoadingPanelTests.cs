@@ -76,27 +76,33 @@ public sealed class LoadingPanelTests
         Assert.Equal((picture, text), (Panel.Board.Picture.Active ? PictureName : null, Panel.Board.Percentage.Text));
     }
 
-    [Fact]
-    public void The_percentage_tells_what_the_bar_shows_at_every_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_percentage_tells_what_the_bar_shows_at_every_frame_and_the_screen_goes_dark_only_over_a_full_bar(bool closes)
     {
         using var player = new ShellPlayer();
         UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(LoadUIType.Pay);
         player.Run(1);
 
-        // A download that ends at once: the bar takes a moment to fill, and the number must wait for it.
+        // A download that ends at once: the bar takes a moment to fill, and the number must wait for it. The course may start
+        // at once after it, and the screen goes dark.
         Panel.SetProgress(0.3f);
         player.Run(0.1);
         Panel.SetProgress(1);
+        if (closes)
+            Panel.ShowHide();
         var seen = new List<(string Text, float Bar)>();
-        for (var frame = 0; frame < 60; frame++)
+        for (var frame = 0; frame < 60 && !Panel.Darkens; frame++)
         {
             player.Run(1 / 30.0);
             seen.Add((Panel.Board.Percentage.Text, Panel.Board.Share));
         }
 
         Assert.All(seen, shown => Assert.Equal(shown.Bar * 100, float.Parse(shown.Text.TrimEnd('%'), CultureInfo.InvariantCulture), 0.01f));
-        Assert.Contains(seen, shown => shown.Bar < 0.8f);
+        Assert.Contains(seen, shown => shown.Bar < (closes ? 0.9f : 0.8f));
         Assert.Equal(("100.00%", 1f), seen[^1]);
+        Assert.Equal(closes, Panel.Darkens);
     }
 
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)

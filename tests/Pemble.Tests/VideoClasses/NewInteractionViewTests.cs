@@ -97,7 +97,7 @@ public sealed class NewInteractionViewTests
         walk.Run(0.3);
         var (first, second) = (click.optionIntercationObjects[0], click.optionIntercationObjects[1]);
 
-        walk.Tap(Pixel(click, first.coordinate + (first.radius + 40, 0)));
+        walk.Tap(Pixel(click, first.coordinate - (first.radius + 40, 0)));
         Assert.Equal(2, click.optionIntercationObjects.Count);
 
         walk.Tap(Pixel(click, first.coordinate));

@@ -160,8 +160,8 @@ public sealed class NewVideoClassTests
         Assert.Equal(("", 0, 0), (Preferences.GetString(UserDataManager.Instance.UserID + "NewVideoClassID"),
             Saved("NewVideoFrame"), Saved("NewInteractionCount")));
 
-        // The touch was answered at its start, so the video went on from its end, 4.8 s before the drag begins.
-        Assert.InRange(StartTime(walk, "VideoMatchDrag4") - StartTime(walk, "VideoTouchSubject3"), 4.7, 5.1);
+        // The touch was answered at its start, so the video went on from its end, 1.1 s before the drag begins.
+        Assert.InRange(StartTime(walk, "VideoMatchDrag4") - StartTime(walk, "VideoTouchSubject3"), 1, 1.3);
 
         // Played again, the interactions come again, and the page hears of the stars again; the course counts them once.
         Manager.Replay();

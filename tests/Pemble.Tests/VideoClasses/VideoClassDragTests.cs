@@ -32,6 +32,8 @@ public sealed class VideoClassDragTests
             Assert.Equal(letters.Split(' ').Select(int.Parse).Where(at => at < word.Length).Take(cards), view.LetterIndex);
         Assert.Equal(view.LetterIndex.Order(), view.CharCardList.Index().Where(tile => tile.Item.IsBlank).Select(tile => tile.Index));
         Assert.Equal(view.LetterIndex.Select(at => word[at].ToString()), view.CardItem.Select(card => card.Letter));
+        Assert.All(view.CardItem, piece =>
+            Assert.InRange(Math.Min(piece.ScreenRect.Width, piece.ScreenRect.Height) / Engine.Screen.PixelsPerUnit, TargetWatch.LeastPiece, 400));
 
         walk.RunUntil(() => view.CheckAnimation.Shown == CheckMark.TimeUp);
         Assert.Equal(seconds, Time.Now - start, 0.1);
@@ -125,6 +127,25 @@ public sealed class VideoClassDragTests
         Assert.Equal([("", "cat"), ("", "dog")], Moves(walk, E_DATA_TYPE.MatchingResult));
         walk.RunUntil(() => !view.Active, atMostSeconds: 5);
         Assert.Equal([2], walk.Host.Stars);
+    }
+
+    [Theory]
+    [InlineData("YesOrNoSubject", "fish")]
+    [InlineData("RightOrWrongSubject", "duck")]
+    [InlineData("RightOrWrongSubject", null)]
+    public void A_question_asked_aloud_shows_on_its_card_the_picture_of_its_word(string kind, string? word)
+    {
+        using var walk = Only(kind, stop =>
+        {
+            if (word is null)
+                stop.Remove("words");
+            else
+                stop["words"] = new JsonArray(word);
+        });
+        VideoInteractionBase view = kind == "YesOrNoSubject" ? Shown<YesOrNoInteraction>(walk) : Shown<RightOrWrongInteraction>(walk);
+
+        var picture = view.BeginAnimation.Children.OfType<Image>().Single(image => image.Name == "Picture");
+        Assert.Equal(word is not null, picture.Active && picture.Sprite?.Texture.Width >= 2);
     }
 
     private static Walk Spelling(string word, string? letters) => Only("SpellSubject", stop =>

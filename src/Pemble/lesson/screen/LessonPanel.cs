@@ -69,6 +69,9 @@ internal sealed partial class LessonPanel : UIPanel
     public DebugTexts DebugTexts { get; } = new();
     public bool IsFullScreen { get; private set; }
 
+    /// <summary>The column beside the content, with the teacher, the child and the progress.</summary>
+    internal Node Column => rightPanel;
+
     public override void OnOpen() => ShowStar();
 
     /// <summary>A narrow column, as on a pad, leaves the counter less room beside the pause button.</summary>
@@ -157,11 +160,14 @@ internal sealed partial class LessonPanel : UIPanel
         return SlideSeconds;
     }
 
-    // By their anchors, so that both stay off the screen when the window is resized.
+    // By their anchors, so that both stay off the screen when the window is resized. The content coming back to its share
+    // gives way to the column as it comes, where it took its share at once and left a dark strip beside the column.
     private void SlideApart(float progress)
     {
         leftPanelBg.Anchor = Shifted(ContentArea, -ContentShare * progress);
         rightPanel.Anchor = Shifted(ColumnArea, (1 - ContentShare) * progress);
+        if (!IsFullScreen)
+            LessonModuleRoot.Anchor = turnLight.Anchor = new(ContentArea.Min, ContentArea.Max + ((1 - ContentShare) * progress, 0));
 
         static Anchor Shifted(Anchor area, float x) => new(area.Min + (x, 0), area.Max + (x, 0));
     }

@@ -7,6 +7,8 @@ internal sealed class DownloadPanel : UIPanel
 {
     private const string Pictures = "Texture/LoadingIcons/";
     private const float BarSpeed = 5;
+    private const float ClosingBarSpeed = 25;
+    private const float FillingSeconds = 0.5f;
     private const float ShownStep = 1e-4f;
     private const float FadeSeconds = 0.5f;
     private const float StartSoundSeconds = 4;
@@ -24,6 +26,7 @@ internal sealed class DownloadPanel : UIPanel
     private bool isDownloading;
     private bool startSoundPlayed;
     private bool showsTrouble;
+    private bool closing;
 
     public DownloadPanel()
     {
@@ -32,6 +35,9 @@ internal sealed class DownloadPanel : UIPanel
     }
 
     public LoadingBoard Board { get; } = new();
+
+    /// <summary>The screen is going dark over the board, or is dark.</summary>
+    internal bool Darkens => curtain.Active;
 
     public static void Exit() => ApplicationManager.ExitUnity(ExitCode.ClosedByChild);
 
@@ -45,7 +51,8 @@ internal sealed class DownloadPanel : UIPanel
     {
         // The bar closes in ever more slowly: nearer than the number tells, it stands at its share, where it crept on by less
         // than a pixel for seconds and the screen behind a pause was drawn again in every frame.
-        shown = Math.Abs(target - shown) < ShownStep ? target : shown + (target - shown) * Math.Clamp(Time.Delta * BarSpeed, 0, 1);
+        var speed = closing ? ClosingBarSpeed : BarSpeed;
+        shown = Math.Abs(target - shown) < ShownStep ? target : shown + (target - shown) * Math.Clamp(Time.Delta * speed, 0, 1);
         Board.Fill(shown);
         WritePercentage();
         if (network.IsDue(Time.Delta))
@@ -60,6 +67,7 @@ internal sealed class DownloadPanel : UIPanel
             GC.Collect();
 
         startSoundPlayed = false;
+        closing = false;
         network.Forgive();
         SetProgress(0);
         Log.Info($"Show Type:{kind}");
@@ -151,6 +159,15 @@ internal sealed class DownloadPanel : UIPanel
     private IEnumerator<Wait> ShowHideRunner()
     {
         musicCue?.Stop();
+
+        // The bar fills before the screen goes dark: a download that ended at once faded out at three quarters, under a veil.
+        closing = true;
+        var since = Time.RealNow;
+        while (shown < target && Time.RealNow - since < FillingSeconds)
+            yield return Wait.Frame;
+        shown = target;
+        Board.Fill(shown);
+        WritePercentage();
         curtain.Active = true;
         yield return curtain.FadeTo(1, FadeSeconds, Ease.Linear).From(0);
 

@@ -11,9 +11,9 @@ internal static class NewInteractionArt
     /// A track along the top of the view, clear of the subtitles and the control bar below, and the bar in it that the view
     /// shrinks from the right.
     /// </summary>
-    public static Image CountDownBar(Node view, float y = 680)
+    public static Image CountDownBar(Node view, float y = 680, float x = 0)
     {
-        var track = view.Add(new Image("Kit/bar-track") { Name = "CountDownTrack", Size = (BarWidth, 64), Y = y, CatchesPointer = false });
+        var track = view.Add(new Image("Kit/bar-track") { Name = "CountDownTrack", Size = (BarWidth, 64), Position = (x, y), CatchesPointer = false });
         return track.Add(new Image("Kit/bar-green")
         {
             Name = "CountDown",

@@ -9,6 +9,11 @@ namespace Pemble.VideoClasses;
 internal sealed class NewReadInteraction : NewVideoInteractionBase
 {
     private const float DotSize = 200;
+
+    /// <summary>
+    /// Left of the middle, where a film's sky is open: the sun of a scene, high and right of its middle, stood under the pill.
+    /// </summary>
+    private const float ReadingX = -450;
     private const float DotScale = 0.25f;
     private const float QuietVolume = 15;
     private const float LoudVolume = 35;
@@ -22,13 +27,13 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
     public NewReadInteraction()
     {
         Name = "Read";
-        WordObject = Add(new Image("Kit/plate-cream") { Name = "Reading", Size = (620, 300), Y = 460, CatchesPointer = false });
+        WordObject = Add(new Image("Kit/plate-cream") { Name = "Reading", Size = (620, 300), Position = (ReadingX, 460), CatchesPointer = false });
         MicObject = WordObject.Add(IconBadge.Of("Kit/button-orange", "Kit/icon-microphone", (-120, 0), 1.1f, "Mic"));
         SoundDot1 = Dot(0);
         SoundDot2 = Dot(1);
         SoundDot3 = Dot(2);
         RightImage = WordObject.Add(NewInteractionArt.Tick(240, Vec2.Zero));
-        CountDownBar = NewInteractionArt.CountDownBar(this);
+        CountDownBar = NewInteractionArt.CountDownBar(this, x: ReadingX);
     }
 
     public Node MicObject { get; }

@@ -180,8 +180,10 @@ internal abstract class NewVideoInteractionBase : Node
     {
         image.Sprite = new Sprite(texture);
         var size = new Vec2(texture.Width, texture.Height);
+        // As large as the square that a tap on it falls in, no smaller: drawn at its own size, a picture over the same thing in
+        // the film stood as a smaller copy inside it.
         var largest = Math.Max(size.X, size.Y);
-        if (radius > 0 && largest > 2 * radius)
+        if (radius > 0 && largest > 0)
             size *= 2 * radius / largest;
         (image.Size, image.Position) = (size, coordinate);
     }

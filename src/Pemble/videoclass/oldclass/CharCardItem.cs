@@ -20,7 +20,7 @@ internal sealed class CharCardItem : PointerClickHandler
     public CharCardItem(SpellInteraction view)
     {
         ThisInteraction = view;
-        (Name, Size, CanMove) = ("Card", (SpellCharCard.TileWidth, SpellCharCard.TileHeight), true);
+        (Name, Size, CanMove) = ("Card", new Vec2(SpellCharCard.TileWidth, SpellCharCard.TileHeight) / SpellInteraction.CardSpread, true);
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (50, 50), Y = -12, CatchesPointer = false });
         Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
         CharText = Add(new Label("", 130) { Font = Font.Bold, Color = RestColor, CatchesPointer = false });

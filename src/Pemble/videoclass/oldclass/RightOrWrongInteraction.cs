@@ -10,14 +10,17 @@ internal sealed class RightOrWrongInteraction : VideoInteractionBase
 
     public RightOrWrongInteraction() : base("RightOrWrong", (1400, 900))
     {
-        YesNoObject = BeginAnimation.Add(new Node { Name = "Answers", Y = 120 });
+        Picture = WordPicture();
+        YesNoObject = BeginAnimation.Add(new Node { Name = "Answers", Y = -20 });
         YesNoObject.Add(IconBadge.Of("Kit/button-green", "Kit/icon-tick", (-220, 0)),
             IconBadge.Of("Kit/button-red", "Kit/icon-cross", (220, 0)));
-        MicObject = BeginAnimation.Add(IconBadge.Of("Kit/button-orange", "Kit/icon-microphone", (0, -170), 1, "Mic"));
-        CountDownBar = BeginAnimation.Add(new CountDownBar(1000) { Y = -350 });
+        MicObject = BeginAnimation.Add(IconBadge.Of("Kit/button-orange", "Kit/icon-microphone", (0, -220), 1, "Mic"));
+        CountDownBar = BeginAnimation.Add(new CountDownBar(1000) { Y = -370 });
     }
 
     public Node MicObject { get; }
+
+    public Image Picture { get; }
 
     public Node YesNoObject { get; }
 
@@ -30,6 +33,7 @@ internal sealed class RightOrWrongInteraction : VideoInteractionBase
         base.Init(info);
         (MicObject.Active, YesNoObject.Active, CountDownBar.Active) = (false, false, false);
         CountDownBar.Stop();
+        ShowWordPicture(Picture);
     }
 
     public override void HintFinish()

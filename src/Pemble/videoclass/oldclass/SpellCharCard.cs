@@ -3,15 +3,15 @@ namespace Pemble.VideoClasses;
 /// <summary>One letter of the word to spell. While its letter is faint it is a blank that waits for a card.</summary>
 internal sealed class SpellCharCard : Image
 {
-    public const float TileWidth = 170;
-    public const float TileHeight = 190;
+    public const float TileWidth = 220;
+    public const float TileHeight = 245;
 
     public static readonly Color LetterColor = Color.Bytes(50, 50, 50);
 
     public SpellCharCard(string letter) : base("Kit/rounded")
     {
         (Name, Size, CatchesPointer) = ("Letter " + letter, (TileWidth, TileHeight), false);
-        CharText = Add(new Label(letter, 140) { Font = Font.Bold, CatchesPointer = false });
+        CharText = Add(new Label(letter, 180) { Font = Font.Bold, CatchesPointer = false });
         ResetCard();
     }
 

@@ -19,6 +19,9 @@ internal sealed class SpellInteraction : VideoInteractionBase
     private const float TileGap = 20;
     private const float RowWidth = 1500;
 
+    /// <summary>How much larger the row of cards is drawn than its places tell, so that a card is as large as a finger needs.</summary>
+    public const float CardSpread = 1.3f;
+
     // The cards' x in the row, by how many cards there are.
     private static readonly float[][] _cradPosX =
     [
@@ -37,9 +40,9 @@ internal sealed class SpellInteraction : VideoInteractionBase
     public SpellInteraction() : base("Spell", (1700, 1250))
     {
         WordImage = BeginAnimation.Add(new Image { Name = "Picture", Size = (400, 400), Y = 330, Fit = ImageFit.Contain });
-        CardScrollView = BeginAnimation.Add(new Image("Kit/plate-blue") { Name = "Word", Size = (1580, 260), Y = -10 });
+        CardScrollView = BeginAnimation.Add(new Image("Kit/plate-blue") { Name = "Word", Size = (1580, 300), Y = -20 });
         CardContent = CardScrollView.Add(new Node { Name = "Letters" });
-        SpellCardContent = BeginAnimation.Add(new Node { Name = "Cards", Y = -300 });
+        SpellCardContent = BeginAnimation.Add(new Node { Name = "Cards", Y = -340, Zoom = CardSpread });
         CountDownBar = BeginAnimation.Add(new CountDownBar { Y = -530 });
         CheckAnimation = BeginAnimation.Add(new CheckMark { Position = (560, 330) });
     }

@@ -48,6 +48,9 @@ internal abstract class VideoInteractionBase : Node
 
     public InteractionInfo? interactionInfo { get; private set; }
 
+    private const float WordPictureSize = 320;
+    private const float WordPictureY = 280;
+
     protected static VideoClassManager Manager => VideoClassManager.Instance;
 
     protected static VideoClassUrlManager Data => VideoClassUrlManager.Instance;
@@ -166,6 +169,29 @@ internal abstract class VideoInteractionBase : Node
         else
             WordAudioFinish();
     }));
+
+    /// <summary>A place high on the card for the picture of the word that a question asked aloud is about.</summary>
+    protected Image WordPicture() => BeginAnimation.Add(new Image
+    {
+        Name = "Picture",
+        Size = (WordPictureSize, WordPictureSize),
+        Y = WordPictureY,
+        Fit = ImageFit.Contain,
+        Active = false,
+        CatchesPointer = false,
+    });
+
+    /// <summary>
+    /// Shows the picture of the interaction's first word, so that the card says what its question is about: a card with only a
+    /// tick and a cross on it asked nothing that a child could see. A question with no word leaves it hidden.
+    /// </summary>
+    protected void ShowWordPicture(Image picture)
+    {
+        var url = Info.FirstWord.Length > 0 ? Data.GetWordPictureUrl(Info.FirstWord) : "";
+        picture.Active = url.Length > 0;
+        if (picture.Active)
+            GetImage(picture, url);
+    }
 
     /// <summary>Puts a word's picture into an image: the cached one, or else the one at its address.</summary>
     public void GetImage(Image myImage, string url)

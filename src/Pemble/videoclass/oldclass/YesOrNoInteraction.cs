@@ -12,16 +12,19 @@ internal sealed class YesOrNoInteraction : VideoInteractionBase
 
     public YesOrNoInteraction() : base("YesOrNo", (1400, 900))
     {
-        YesNoObject = BeginAnimation.Add(new Node { Name = "Answers", Y = 40 });
+        Picture = WordPicture();
+        YesNoObject = BeginAnimation.Add(new Node { Name = "Answers", Y = -60 });
         YesButton = YesNoObject.Add(new Button("Kit/button-green", "Kit/icon-tick") { Name = Yes, X = -260, Zoom = 1.5f });
         NoButton = YesNoObject.Add(new Button("Kit/button-red", "Kit/icon-cross") { Name = No, X = 260, Zoom = 1.5f });
         RightIcon = [Mark(YesButton), Mark(NoButton)];
-        CountDownBar = BeginAnimation.Add(new CountDownBar(1000) { Y = -330 });
+        CountDownBar = BeginAnimation.Add(new CountDownBar(1000) { Y = -370 });
         YesButton.Clicked += () => OnButtonClick(true);
         NoButton.Clicked += () => OnButtonClick(false);
     }
 
     public Node YesNoObject { get; }
+
+    public Image Picture { get; }
 
     public Button YesButton { get; }
 
@@ -41,6 +44,7 @@ internal sealed class YesOrNoInteraction : VideoInteractionBase
         CountDownBar.Stop();
         foreach (var icon in RightIcon)
             icon.Active = false;
+        ShowWordPicture(Picture);
     }
 
     public override void HintFinish()

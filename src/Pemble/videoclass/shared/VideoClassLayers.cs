@@ -5,6 +5,10 @@ internal static class VideoClassLayers
 {
     private const int FlyingStars = 3;
     private const float FlyingStarGap = 260;
+    private const float CounterWidth = 300;
+    private const float CounterStar = 110;
+    private const float CounterStarFromLeft = 70;
+    private const float CounterTextFromRight = 98;
 
     /// <summary>The cinema around a film, which shows where the shape of the screen leaves room beside or above the picture.</summary>
     public static Node Room(Node screen)
@@ -47,19 +51,32 @@ internal static class VideoClassLayers
         return built;
     }
 
-    /// <summary>The hidden star counter, and the stars that fly to it from the middle.</summary>
+    /// <summary>
+    /// The hidden star counter, a plate as large as the lesson's with the star at its left and the count at its right, and the
+    /// stars that fly to it from the middle.
+    /// </summary>
     public static (Image Counter, Label Count, Image[] Flying) Stars(Node screen, Vec2 counterPosition)
     {
-        var counter = screen.Add(new Image("Kit/star")
+        var counter = screen.Add(new Image("Lesson/counter")
         {
             Name = "Stars",
             Anchor = Anchor.TopRight,
             Position = counterPosition,
             Active = false,
+            PointerEnabled = false,
         });
-        counter.Zoom = 0.6f;
-        var count = counter.Add(new Label("0", 150) { Font = Font.Bold, Color = Color.White, Outline = new(Palette.Ink, 12) });
-        count.Y = -10;
+        counter.Width = CounterWidth;
+        counter.Add(new Image("Kit/star") { Size = (CounterStar, CounterStar), X = CounterStarFromLeft - CounterWidth / 2, CatchesPointer = false });
+        var count = counter.Add(new Label("0", 84)
+        {
+            X = CounterWidth / 2 - CounterTextFromRight,
+            Y = 4,
+            Size = (140, 110),
+            Font = Font.Bold,
+            Color = Palette.Ink,
+            BestFit = true,
+            Wrap = false,
+        });
         var flying = Enumerable.Range(0, FlyingStars).Select(k => screen.Add(new Image("Kit/star")
         {
             Name = $"FlyStar{k}",
