@@ -32,4 +32,20 @@ internal static class ScreenShapes
 
         return data;
     }
+
+    /// <summary>A case for each name at each shape on each seed.</summary>
+    public static TheoryData<string, int, int, int> Each(IEnumerable<string> names, IEnumerable<int> seeds)
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var seed in seeds)
+        {
+            foreach (var name in names)
+            {
+                foreach (var (width, height) in All)
+                    data.Add(name, width, height, seed);
+            }
+        }
+
+        return data;
+    }
 }
