@@ -67,13 +67,9 @@ internal static class PlayCommand
     private static int Play(HostOptions options, (int Width, int Height) size)
     {
         var code = RunCourse(options, size);
-        if (code is not null && ExitCodes.Trouble(code) is null)
-            return 0;
-
-        Console.Error.WriteLine(code is null
-            ? "pemble: the course did not end when it was asked to"
-            : $"pemble: the course ended with code {code}: {ExitCodes.Trouble(code)}");
-        return 1;
+        if (code is null)
+            Console.Error.WriteLine("pemble: the course did not end when it was asked to");
+        return code is not null && ExitCodes.Trouble(code) is null ? 0 : 1;
     }
 
     private static string? RunCourse(HostOptions options, (int Width, int Height) size)
@@ -95,6 +91,8 @@ internal static class PlayCommand
             devices.Window.Run(stage, until: () => host.ExitCode is not null || interrupted.IsCancellationRequested);
             if (host.ExitCode is null)
                 AskToLeave(host, devices.Window, stage);
+            else if (ExitCodes.Trouble(host.ExitCode) is { } trouble)
+                TellTrouble(host.ExitCode, trouble, devices.Window, stage, interrupted.Token);
             return host.ExitCode;
         }
         finally
@@ -110,6 +108,14 @@ internal static class PlayCommand
             signal.Cancel = Volatile.Read(ref isPlaying) && !interrupted.IsCancellationRequested;
             interrupted.Cancel();
         }
+    }
+
+    /// <summary>Says on the terminal, and in the window until it is closed, that the course could not be played.</summary>
+    private static void TellTrouble(string code, string trouble, GameWindow window, Stage stage, CancellationToken interrupted)
+    {
+        Console.Error.WriteLine($"pemble: the course ended with code {code}: {trouble}");
+        var screen = TroubleScreen.Show(stage, code);
+        window.Run(stage, until: () => screen.IsClosed || interrupted.IsCancellationRequested);
     }
 
     /// <summary>Gives the player the frames that it needs to save and tidy up, however often the window is closed meanwhile.</summary>

@@ -33,6 +33,7 @@ public sealed class RendererTests : IDisposable
         {
             stage.StepUntil(() => !stage.Stage.Textures.Loaded.Any(texture => texture.IsDecoding));
             var kept = KeptSizes();
+            Collector.CollectAll();
             var before = GC.GetAllocatedBytesForCurrentThread();
             stage.Step(130);
             var after = GC.GetAllocatedBytesForCurrentThread();

@@ -69,6 +69,7 @@ public sealed class ConversationTests
         host.Call("UnityLog", line);
         host.Call("UnityLog", line);
 
+        Collector.CollectAll();
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Call("UnityLog", line);
 

@@ -41,9 +41,13 @@ public static unsafe partial class OwnFiles
     private const int KindBits = 0xF000;
     private const int PlainKind = 0x8000;
 
-    /// <summary>Makes a new file, in place of any old one, readable and writable by this user only.</summary>
+    /// <summary>
+    /// Makes a new file, in place of any old one, readable and writable by this user only. It is not locked: a program that
+    /// another thread is starting holds a copy of its descriptor, and with it any lock, until that program has begun, so that
+    /// a reader of the file just written, or the next writer, would be refused for a moment.
+    /// </summary>
     /// <exception cref="IOException">It can't be, or a link or something other than a plain file is in its place.</exception>
-    public static FileStream Create(string path, FileAccess access = FileAccess.Write, FileShare share = FileShare.None, int bufferSize = 4096)
+    public static FileStream Create(string path, FileAccess access = FileAccess.Write, FileShare share = FileShare.Read, int bufferSize = 4096)
     {
         var file = Open(path, access, share, bufferSize, create: true);
         file.SetLength(0);

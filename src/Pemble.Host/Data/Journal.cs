@@ -30,6 +30,11 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
 
     private const int TimeColumn = 8;
 
+    // Where a plain line is laid out, on each thread that logs. The shared pool would not do: when the machine runs short of
+    // memory, it lets go of its arrays at every full collection, and the next line would take a new one.
+    [ThreadStatic]
+    private static char[]? room;
+
     public void Log(string text)
     {
         var line = text.AsSpan().TrimEnd();
@@ -41,7 +46,9 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
 
         // A plain line, such as the player's of each change of the teacher's volume, costs no garbage: it may come every frame.
         // The time is put right in its column of eight, as the format does it for the other lines.
-        var room = ArrayPool<char>.Shared.Rent(line.Length + TimeColumn + 32);
+        var needed = line.Length + TimeColumn + 32;
+        if (room is null || room.Length < needed)
+            room = new char[Math.Max(needed, 2 * (room?.Length ?? 64))];
         Seconds.TryFormat(room, out var digits, "0.00", CultureInfo.InvariantCulture);
         var start = Math.Max(0, TimeColumn - digits);
         room.AsSpan(0, digits).CopyTo(room.AsSpan(start));
@@ -49,7 +56,6 @@ internal sealed partial class Journal(string folder, TextWriter console) : IDisp
         room[start + digits] = ' ';
         line.CopyTo(room.AsSpan(start + digits + 1));
         log.WriteLine(room.AsSpan(0, start + digits + 1 + line.Length));
-        ArrayPool<char>.Shared.Return(room);
     }
 
     /// <summary>Logs a trouble, and tells the person at the console the first time that it comes up.</summary>

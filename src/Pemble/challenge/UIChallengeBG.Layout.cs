@@ -6,6 +6,9 @@ internal sealed partial class UIChallengeBG
     private const float ButtonSize = 170;
     private const float Edge = 130;
 
+    /// <summary>What the ranked challenge's top row keeps between itself and the buttons and the streak light beside it.</summary>
+    private const float RowGap = 60;
+
     public Image Image { get; } = new("Challenge/background") { Name = nameof(Image), Anchor = Anchor.Fill, Fit = ImageFit.Cover };
 
     public Node Weekly_rank_top_root { get; } = new() { Name = nameof(Weekly_rank_top_root), Anchor = Anchor.Top, Y = -Edge };
@@ -70,6 +73,21 @@ internal sealed partial class UIChallengeBG
 
     /// <summary>Crosses the music button while the music is off.</summary>
     private Image MusicOffMark { get; } = new("Kit/icon-cross") { Name = "MusicOff", Size = (90, 90), Position = (45, -45) };
+
+    /// <summary>
+    /// Keeps the timer, score and star bar in the middle of the top, or as far from it as keeps them clear of the music button
+    /// and the streak light, and shrinks them where the room between is narrower than they are: on a pad the timer stood
+    /// against the music button.
+    /// </summary>
+    private void FitTopRow()
+    {
+        var half = Width / 2;
+        var (left, right) = (-half + BgOff.X + ButtonSize / 2 + RowGap, half + FillResult.X - FillResult.Width / 2 - RowGap);
+        var (first, last) = (Timer.X - Timer.Width / 2, StartGet.X + StartGet.Width / 2);
+        var scale = Math.Clamp((right - left) / (last - first), 0, 1);
+        var x = Math.Clamp(0, left - first * scale, Math.Max(left - first * scale, right - last * scale));
+        (Weekly_rank_top_root.X, Weekly_rank_top_root.Scale) = (x, (scale, scale));
+    }
 
     private static Label Text(string name, string text, float size) => new(text, size)
     {

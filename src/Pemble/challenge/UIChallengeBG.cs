@@ -232,6 +232,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         FilldAuto.Active = endTime > Now;
         if (FilldAuto.Active)
             fill.Value = 1 - (endTime - Now) / total;
+        FitTopRow();
     }
 
     protected override void InitModel()

@@ -33,8 +33,10 @@ internal sealed partial class HomeLayout
         CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.5f, DoorFoot, -0.3f) });
         LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.95f, DoorFoot, -0.3f) });
         Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
+        foreach (var door in Doors)
+            Space.Put(door.Doorway).Place = door.Place;
 
-        WumpoGroup = Space.Put(new HomeThing("WumpoGroup"));
+        WumpoGroup = Space.Put(new MascotGroup("WumpoGroup"));
         ClassWumpo = WumpoHomeManager.Dress(
             Space.Put(new HomeThing("ClassWumpo") { Active = false }), new Skeleton("Mascot/wumpo", loop: "idle"), HomeStates.Table);
         Car = Space.Put(Toys.Car());
@@ -76,7 +78,7 @@ internal sealed partial class HomeLayout
     public void ShowDoorsOf(HomeRoom room)
     {
         foreach (var door in Doors)
-            door.Active = Rooms.MinBy(each => MathF.Abs(each.Place.X - door.Place.X)) == room;
+            door.Active = door.Doorway.Active = Rooms.MinBy(each => MathF.Abs(each.Place.X - door.Place.X)) == room;
     }
 
     public string DoorSound => "Home/door";

@@ -13,6 +13,9 @@ internal sealed partial class WumpoHomeManager
     private const float WardrobeSlide = 700;
     private const int MostHealth = 100;
 
+    /// <summary>What the class mascot keeps between himself and the screen's left edge, in canvas units.</summary>
+    private const float ClassMargin = 100;
+
     /// <summary>From this much health on, the mascot is no longer hungry.</summary>
     private const int HappyHealth = 40;
 
@@ -114,9 +117,28 @@ internal sealed partial class WumpoHomeManager
         currentWumpo?.Node.Active = false;
         currentWumpo = Layout.ClassWumpo;
         currentWumpo.Node.Active = true;
-        currentWumpo.GotoClassPostion();
+        currentWumpo.GotoClassPostion(ClassPlace(currentWumpo));
         CanTouch = false;
         AudioManager.Instance.PlaySoundEffect(Layout.Guide0WumpoVoice);
+    }
+
+    /// <summary>
+    /// Where the class mascot stands: at his place in the room, or as much nearer the middle as keeps him a margin inside the
+    /// screen's left edge, where a pad's screen cut his hand and he stood at its very edge.
+    /// </summary>
+    private Vector3 ClassPlace(HomeWumpo wumpo)
+    {
+        var (body, space) = ((HomeThing)wumpo.Node, Layout.Space);
+        var was = body.Place;
+        body.Place = HomeWumpo.ClassPlace;
+        var seen = space.SeenFrom(space.Camera, wumpo.Animator.Figure);
+        body.Place = was;
+        var missing = ClassMargin * Screen.PixelsPerUnit - seen.X;
+        if (missing <= 0)
+            return HomeWumpo.ClassPlace;
+
+        var depth = (space.Camera.Z - HomeWumpo.ClassPlace.Z) / space.Lens;
+        return HomeWumpo.ClassPlace + new Vector3(missing / Screen.PixelsPerUnit * depth / HomeSpace.FocalUnits, 0, 0);
     }
 
     /// <summary>The reading class has closed. The class mascot stays on until a costume is chosen.</summary>

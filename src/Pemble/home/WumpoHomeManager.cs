@@ -129,7 +129,7 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
 
     public void WumpoCloseMouth() => currentWumpo?.PlayCloseMouth();
 
-    private void GoThrough(HomeRoom room, HomeThing first, HomeThing second, float angle, bool right)
+    private void GoThrough(HomeRoom room, HomeDoor first, HomeDoor second, float angle, bool right)
     {
         if (!CanTouch || room.Light.Active)
             return;
@@ -138,9 +138,9 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
             door.TurnTo(door.Euler + new Vector3(0, 0, angle), DoorOpenSeconds);
         AudioManager.Instance.PlaySoundEffect(Layout.DoorSound);
         if (right)
-            currentWumpo?.GotoRightDoor();
+            currentWumpo?.GotoRightDoor(first);
         else
-            currentWumpo?.GotoLeftDoor();
+            currentWumpo?.GotoLeftDoor(first);
         CanTouch = false;
         Node.After(RoomChangeSeconds, () => Enter(room));
         CloseDoor();
@@ -162,7 +162,8 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         Layout.Space.Camera = isLiving ? defaultCameraPosition : new(room.Place.X, defaultCameraPosition.Y, defaultCameraPosition.Z);
         if (currentWumpo is { } wumpo)
         {
-            ((HomeThing)wumpo.Node).Place = isLiving ? LivingRoomPlace : new(room.Place.X, 0, 0);
+            var body = (HomeThing)wumpo.Node;
+            (body.Place, body.LocalScale) = (isLiving ? LivingRoomPlace : new(room.Place.X, 0, 0), 1);
             wumpo.SetIdle();
         }
 

@@ -27,4 +27,23 @@ public sealed class OwnFileTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(elsewhere));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ours));
     }
+
+    [Fact]
+    public void A_file_written_here_is_read_and_written_again_while_its_descriptor_lives_on_elsewhere()
+    {
+        // A program being started from another thread holds a copy of every descriptor until it has begun: it keeps the lock of
+        // the file's opening, whoever closes theirs.
+        var path = folder.PathOf("saved.json");
+        using (var kept = OwnFiles.Create(path))
+        {
+            kept.Write("{}"u8);
+            kept.Flush();
+            Assert.Equal("{}", File.ReadAllText(path));
+        }
+
+        // The runtime's readers and writers lock what they open in their own way.
+        using var reading = File.OpenRead(path);
+        OwnFiles.WriteAllText(path, "[]");
+        Assert.Equal("[]", File.ReadAllText(path));
+    }
 }

@@ -83,6 +83,7 @@ public sealed class ParticleTests : IDisposable
     {
         stage.Canvas.Add(new Skeleton("Mascot/wumpo", loop: "idle"), new Particles(Dots with { Rate = 30, Loop = true }));
         Frames();
+        Collector.CollectAll();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -152,6 +152,7 @@ public sealed class LabelTests : IDisposable
         stage.Step(2);
         stage.Stage.Compositor.Compose();
 
+        Collector.CollectAll();
         var before = GC.GetAllocatedBytesForCurrentThread();
         stage.Stage.Step();
         var frame = stage.Stage.Compositor.Compose();

@@ -107,8 +107,7 @@ public sealed class HostAdapterTests
             foreach (var volume in volumes)
                 player.Host.Send("GetTeacherVolume", volume);
             var (lines, calls) = (player.Host.LogLines.Count, player.Host.Calls.Count);
-            // Other work of the process collects garbage at any moment: what is kept only until then is not to be made again.
-            GC.Collect();
+            Collector.CollectAll();
             var before = GC.GetAllocatedBytesForCurrentThread();
             player.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -48,7 +48,8 @@ public sealed class ZipInstallTests : IDisposable
 
     private void Pack(string entry)
     {
-        using var archive = ZipFile.Open(Archive, ZipArchiveMode.Create);
+        // Opened to be had alone, the archive would stay locked for a moment in a program being started from another thread.
+        using var archive = new ZipArchive(new FileStream(Archive, FileMode.Create, FileAccess.ReadWrite, FileShare.Read), ZipArchiveMode.Create);
         using var content = archive.CreateEntry(entry).Open();
         content.Write("bundle"u8);
     }

@@ -92,13 +92,14 @@ public static class TrialTests
                 && (Interlocked.CompareExchange(ref victim, path, null) ?? path) == path ? Misbehaviour.Drip : Misbehaviour.None;
             var player = desk.Play(server.AddressOf("sample"));
             player.WaitFor("the drip", () => Volatile.Read(ref victim) is not null);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(1));
 
-            var clock = System.Diagnostics.Stopwatch.StartNew();
             player.Close();
 
-            // The transfer would hold it for its whole time limit of 10 s; a busy machine may take a few to end any process.
-            Assert.InRange(clock.Elapsed.TotalSeconds, 0, 6);
+            // The transfer would hold it for the whole of its time limit, 10 s from the request that the clock starts at. Alone it
+            // leaves in a third of a second, but a busy machine has taken 4.3 s to end it.
+            Assert.InRange(clock.Elapsed.TotalSeconds, 1, 9);
             Assert.Contains("Exit Unity To Native:-6", player.Log, StringComparison.Ordinal);
         }
     }

@@ -56,7 +56,7 @@ public sealed class HomeMascotTests
     }
 
     [Fact]
-    public void A_door_walk_stops_the_mascot_after_two_and_a_half_seconds_before_the_room_is_entered()
+    public void A_door_walk_stops_the_mascot_in_the_doorway_after_two_and_a_half_seconds_where_the_closed_door_hides_him()
     {
         using var home = new HomeFixture();
         home.Home.GotoCloakRoom();
@@ -68,6 +68,11 @@ public sealed class HomeMascotTests
         home.Player.Run(2.5);
         Assert.Equal(0, animator.GetFloat(HomeAnimator.SpeedName));
         Assert.False(home.Home.CanTouch);
-        Assert.Equal(1, ((HomeThing)home.Mascot.Node).Place.X, 0.01f);
+        // Drawn after the dark of the doorway and before the leaf, and within the leaf as seen.
+        var (group, door) = (home.Layout.WumpoGroup, home.Layout.CloakRoomDoor);
+        home.Player.Step();
+        Assert.InRange(group.SiblingIndex, door.Doorway.SiblingIndex + 1, door.SiblingIndex - 1);
+        var (figure, leaf) = (home.Mascot.Animator.Figure.ScreenRect, door.ScreenRect);
+        Assert.True(leaf.Contains(figure.Centre) && figure.Width < leaf.Width, $"{figure} shows beside the door at {leaf}");
     }
 }

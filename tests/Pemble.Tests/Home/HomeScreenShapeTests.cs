@@ -5,6 +5,9 @@ namespace Pemble.Tests.Home;
 /// <summary>The home at each shape of screen: what it shows lies whole on the screen, and its pieces keep apart.</summary>
 public sealed class HomeScreenShapeTests
 {
+    /// <summary>What is kept between two things that a child must tell apart, in canvas units.</summary>
+    private const float FingerBreadth = 50;
+
     public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 } };
 
     [Theory]
@@ -52,12 +55,23 @@ public sealed class HomeScreenShapeTests
         Assert.False(layout.InfoPanel.ScreenRect.Overlaps(Drawn(home)), "the card covers the mascot");
         home.Home.CloseInfoPanel();
 
+        // The mascot who holds the reading class stands a finger's breadth inside the screen, and beside the book.
+        home.Home.StartLesson();
+        home.Player.Run(2);
+        var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
+        Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
+        Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        layout.ClassPanel.ClosePanel();
+        home.Player.Run(2);
+
         Look("candy room", home.Home.GotoCandyRoom, 3.5);
         Look("candy table", layout.Hud.OpenCandyTable, 1);
         WallFills("candy table", layout.CandyRoom);
         var tray = layout.Hud.CandyTable.ScreenRect;
         Assert.True(Within(tray, screen));
-        Assert.False(tray.Overlaps(Drawn(home)), "the tray covers the mascot");
+        // Clear by a finger's breadth of the box in which he eats with his arms thrown up, where it touched his hand.
+        var figure = home.Mascot.Animator.Figure.ScreenRect;
+        Assert.True((tray.X - figure.Max.X) * 1536 / height >= FingerBreadth, $"the tray at {tray} crowds the mascot at {figure}");
         Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
         var candies = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => candy.ScreenRect).ToList();
         var counts = layout.Hud.CandyCount.Select(count => count.Parent!.ScreenRect).ToList();

@@ -279,22 +279,38 @@ public sealed class PauseTests
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1600, 720)]
-    public void An_explanation_lies_inside_the_screen_and_off_every_row(float width, float height)
+    public void A_quick_or_slow_tap_on_an_info_button_shows_its_explanation_at_the_button_inside_the_screen_and_off_the_other_rows(
+        float width, float height)
     {
         using var walk = Puppet.Lesson("A,B", options: new() { ScreenSize = (width, height) });
         walk.PlayUntil<Puppet>(Child.Watching);
         var settings = Pause(walk).Settings;
         Assert.Equal(3, settings.InfoButtons.Count);
 
-        foreach (var button in settings.InfoButtons)
+        // A quick tap goes down and up between two frames, as a click of a mouse that has not hovered first.
+        void QuickTap(Node button)
         {
-            walk.Tap(button);
-            var info = settings.Info.ScreenRect;
-            Assert.True(Sight.Screen.Contains(info.Min) && Sight.Screen.Contains(info.Max), $"{info} off {Sight.Screen}");
-            foreach (var row in settings.Controls.Concat(settings.InfoButtons))
-                Assert.False(info.Overlaps(row.ScreenRect), $"{info} on {row.ScreenRect}");
-            walk.Tap(button);
-            Assert.False(settings.Info.Active);
+            walk.Stage.Input.Press(button.ScreenRect.Centre);
+            walk.Stage.Input.Release(button.ScreenRect.Centre);
+            walk.Step(2);
+        }
+
+        foreach (var tap in new Action<Node>[] { QuickTap, walk.Tap })
+        {
+            foreach (var (index, button) in settings.InfoButtons.Index())
+            {
+                tap(button);
+                Assert.True(settings.Info.ActiveInTree, $"tap {index} showed nothing");
+                var (info, own) = (settings.Info.ScreenRect, button.ScreenRect);
+                Assert.True(Sight.Screen.Contains(info.Min) && Sight.Screen.Contains(info.Max), $"{info} off {Sight.Screen}");
+                Assert.InRange(own.Centre.Y, info.Y, info.Max.Y);
+                Assert.InRange(own.X - info.Max.X, 0, own.Width);
+                var others = settings.Controls.Concat(settings.InfoButtons).Where((_, row) => row % 3 != index);
+                foreach (var row in others)
+                    Assert.False(info.Overlaps(row.ScreenRect), $"{info} on {row.ScreenRect}");
+                tap(button);
+                Assert.False(settings.Info.Active);
+            }
         }
     }
 

@@ -6,7 +6,7 @@ namespace Pemble.Tests.Lessons;
 /// Every module's small course, played by a child who answers well at each of the three shapes of screen, shows a scene from
 /// the module's start to the end of its slide out: its title picture, a mascot, the course's pictures, a film or pieces to
 /// press, and never only a bare room. As it slides out, what it uncovers is the next module's title picture or room, which
-/// is a scene too. The content's slide in after the start line is left out, as its room comes in before what happens in it.
+/// is a scene too, and so is the content's slide in after the start line.
 /// </summary>
 public sealed class StageTests
 {
@@ -16,7 +16,8 @@ public sealed class StageTests
     /// </summary>
     private const double LongestBare = 0.2;
 
-    public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Walk.ModuleNames);
+    /// <summary>Each module's small course, and two courses of several modules, whose stretches between modules are walked too.</summary>
+    public static TheoryData<string, int, int> Modules => ScreenShapes.Each([.. Walk.ModuleNames, "sample", "book-opening"]);
 
     [Theory]
     [MemberData(nameof(Modules))]
@@ -41,11 +42,14 @@ public sealed class StageTests
         walk.Stepped += () =>
         {
             var module = walk.Module;
-            if (module is { IsSlidingIn: false, CardShowing: false, CurrentStep: > 0 }
+            // Between two modules, from the end of the one's slide out to the other's start, the stage holds what comes next.
+            var between = walk.Manager is { CurrentModule: null, IsChangingModule: true, IsLessonStart: true };
+            if ((between || module is { CardShowing: false, CurrentStep: > 0 })
                 && walk.Manager?.Panel is { } panel && Stagecraft.SceneOn(panel.LessonModuleRoot) is null)
             {
-                bare ??= (module.CurrentStep, Time.Now);
-                stretches.Add((module.ModuleName, bare.Value.Step, bare.Value.From, Time.Now - bare.Value.From));
+                bare ??= (module?.CurrentStep ?? 0, Time.Now);
+                var name = module?.ModuleName ?? $"the stretch before {walk.Manager!.LessonModuleList[walk.Manager.CurrentModuleIndex].LessonModuleName}";
+                stretches.Add((name, bare.Value.Step, bare.Value.From, Time.Now - bare.Value.From));
             }
             else
             {

@@ -19,10 +19,11 @@ internal sealed class WumpoHomeHUD : Component
     /// <summary>How far the health bar's fill stands above the middle of its track.</summary>
     private const float BarLift = 4;
 
-    /// <summary>Where the middle of the tray stands from the middle of the screen, and its foot above the bottom, in the close look.</summary>
-    private const float TrayMiddle = -136;
     private const string CandyJar = "candy_01";
+
+    /// <summary>How far the tray's foot stands above the bottom, and its sides from the mascot and the door, in the close look.</summary>
     private const float TrayFoot = 30;
+    private const float TrayMargin = 60;
     private const float TrayScale = 0.92f;
 
     private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
@@ -100,14 +101,14 @@ internal sealed class WumpoHomeHUD : Component
         CandyTable.Active = true;
         space.Find(CandyJar)?.Active = false;
         // The close look shows the mascot at the left and the door back to the living room at the right; the tray stands in
-        // the floor between them, and goes with them where the look moved to keep the wall whole, the mascot further as he
-        // stands nearer. A narrow screen sees the room smaller, and the tray with it.
-        var lens = space.Lens;
-        var (mascot, door) = (Home.Layout.CandyRoom.Place.Z, Home.Layout.LivingRoomDoor2.Place.Z);
-        var perMetre = HomeSpace.FocalUnits * lens * (1 / (look.Z - mascot) + 1 / (look.Z - door)) / 2;
-        var moved = (CandyTableCamera.X - look.X) * perMetre;
-        var place = new Vec2(TrayMiddle * lens + moved, TrayFoot);
-        CandyTable.Scale = (TrayScale * lens, TrayScale * lens);
+        // the floor between them, clear of the box in which the mascot waves his arms, and as large as the room between allows.
+        var hud = CandyTable.Parent!;
+        var mascot = Home.CurrentWumpo?.Animator.Figure is { } figure ? space.SeenFrom(look, figure) : default;
+        var door = space.SeenFrom(look, Home.Layout.LivingRoomDoor2);
+        var (left, right) = (hud.ScreenToLocal(mascot.Max).X + TrayMargin, hud.ScreenToLocal(door.Min).X - TrayMargin);
+        var scale = MathF.Min(TrayScale * space.Lens, (right - left) / CandyTable.Width);
+        var place = new Vec2((left + right) / 2 - hud.Rect.Centre.X, TrayFoot);
+        CandyTable.Scale = (scale, scale);
         CandyTable.Position = place - new Vec2(0, TableRise);
         CandyTable.MoveTo(place, TableRiseSeconds);
         BackCandyButton.Active = true;

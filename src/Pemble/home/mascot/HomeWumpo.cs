@@ -57,15 +57,20 @@ internal sealed class HomeWumpo(HomeAnimator animator) : Component
 
     public void PlaySpecialIdleAnimation() => animator.Play(Idles[Chance.Range(0, Idles.Length)]);
 
-    public void GotoRightDoor() => GotoDoor(-90, -1);
+    /// <summary>Walks to his right, through the door that stands there.</summary>
+    public void GotoRightDoor(HomeDoor door) => GotoDoor(-90, door);
 
-    public void GotoLeftDoor() => GotoDoor(90, 1);
+    /// <summary>Walks to his left, through the door that stands there.</summary>
+    public void GotoLeftDoor(HomeDoor door) => GotoDoor(90, door);
+
+    /// <summary>Where it holds the reading class on a screen as wide as the rooms were laid out for.</summary>
+    public static readonly Vector3 ClassPlace = new(-0.33f, 0, 0.15f);
 
     /// <summary>Walks to its place in the reading class.</summary>
-    public void GotoClassPostion()
+    public void GotoClassPostion(Vector3 place)
     {
         animator.Play("Walk");
-        WalkTo(new(0, -30, 0), new(-0.33f, 0, 0.15f), new(0, 10, 0));
+        WalkTo(new(0, -30, 0), place, new(0, 10, 0));
     }
 
     /// <summary>Walks back from the reading class to where it stands in the living room.</summary>
@@ -100,12 +105,22 @@ internal sealed class HomeWumpo(HomeAnimator animator) : Component
         AnimTime = 0;
     }
 
-    private void GotoDoor(float turn, float side)
+    /// <summary>
+    /// Into the doorway, his feet on its sill, between its dark and its leaf, where the leaf that closes hides him: walking on
+    /// sideways, he went past the door and off the screen, and left the room empty with its door open.
+    /// </summary>
+    private void GotoDoor(float turn, HomeDoor door)
     {
-        var x = Body.Place.X;
         animator.SetFloat(HomeAnimator.SpeedName, WalkSpeed);
         Body.TurnTo(new(0, turn, 0), 0.3f);
-        Node.After(0.3f, () => Body.MoveTo(new(x + side, 0, -0.3f), 2));
+        var doorway = door.Place - new Vector3(0, 0, HomeDoor.DoorwayDepth / 2);
+        Node.After(0.3f, () =>
+        {
+            var (place, scale) = door.Parent is HomeSpace space && Body.Parent is HomeThing holder ? space.SeenAt(doorway, holder) : (doorway, 1);
+            Body.MoveTo(place, 2);
+            var from = Body.LocalScale;
+            Body.ValueTo(from, scale, 2, value => Body.LocalScale = value);
+        });
         Node.After(2.5f, () => animator.SetFloat(HomeAnimator.SpeedName, 0));
     }
 

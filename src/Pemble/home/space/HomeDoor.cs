@@ -1,10 +1,16 @@
 namespace Pemble.Home;
 
-/// <summary>A door between two rooms. It lies closed at a quarter turn about x; a turn about z swings it open.</summary>
+/// <summary>
+/// A door between two rooms. It lies closed at a quarter turn about x; a turn about z swings it open. Its doorway is a thing of
+/// its own just behind it, so that the mascot who goes through stands between the two, and the leaf closes over him.
+/// </summary>
 internal sealed class HomeDoor : HomeThing
 {
     private const float LeafWidth = 0.22f;
     private const float LeafHeight = 0.4f;
+
+    /// <summary>How far behind the leaf the doorway is drawn; the mascot who goes through is drawn between them.</summary>
+    public const float DoorwayDepth = 0.01f;
 
     private readonly Image leaf = new("Home/door") { CatchesPointer = false };
 
@@ -12,10 +18,13 @@ internal sealed class HomeDoor : HomeThing
     {
         (Euler, Size, Pivot, CatchesPointer) = (new(-90, 0, 0), new Vec2(LeafWidth, LeafHeight) * HomeSpace.FocalUnits, (0.5f, 0), true);
         // The dark of the doorway, of the leaf's own shape, so that nothing of it shows around a closed door.
-        Add(new Image("Home/doorway") { Anchor = Anchor.Fill, CatchesPointer = false });
+        Doorway = new Doorway(this) { Size = Size, Pivot = Pivot };
+        Doorway.Add(new Image("Home/doorway") { Anchor = Anchor.Fill, CatchesPointer = false });
         (leaf.Anchor, leaf.Pivot, leaf.Size) = (hingeOnLeft ? Anchor.Left : Anchor.Right, (hingeOnLeft ? 0 : 1, 0.5f), Size);
         Add(leaf);
     }
+
+    public HomeThing Doorway { get; }
 
     protected override void LateUpdate()
     {
@@ -24,4 +33,12 @@ internal sealed class HomeDoor : HomeThing
         // Seen from the front, a door that swings open narrows toward its hinge.
         leaf.Scale = (MathF.Max(0.15f, MathF.Abs(MathF.Cos(Euler.Z * MathF.PI / 180))), 1);
     }
+}
+
+/// <summary>The dark behind a door, of its size: at the door's place, and drawn just before it.</summary>
+internal sealed class Doorway(HomeDoor door) : HomeThing(door.Name + "Way")
+{
+    public HomeDoor Door => door;
+
+    public override float SortDepth => Place.Z - HomeDoor.DoorwayDepth;
 }

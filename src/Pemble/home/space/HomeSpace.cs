@@ -49,6 +49,33 @@ internal sealed class HomeSpace : Node
         return place with { X = x };
     }
 
+    /// <summary>
+    /// Where a thing inside one of the space's things must stand, and how much larger or smaller than its holder's scale it
+    /// must be drawn, to be seen where a thing at that place of the space is seen: the things inside another are drawn at its
+    /// distance.
+    /// </summary>
+    public (Vector3 Place, float Scale) SeenAt(Vector3 place, HomeThing holder)
+    {
+        if (holder == null || holder.Parent != this)
+            return (place, 1);
+
+        var share = MathF.Max(NearestDepth, Camera.Z - holder.Place.Z) / MathF.Max(NearestDepth, Camera.Z - place.Z);
+        var seen = new Vector3(Camera.X, Camera.Y, 0) - holder.Place + (place - Camera) * share;
+        return (seen with { Z = place.Z - holder.Place.Z }, share);
+    }
+
+    /// <summary>Where on the screen a node of the space is seen from another place of the camera.</summary>
+    public Rect SeenFrom(Vector3 camera, Node node)
+    {
+        var now = Camera;
+        Camera = camera;
+        Place();
+        var seen = node.ScreenRect;
+        Camera = now;
+        Place();
+        return seen;
+    }
+
     public Tween MoveCameraTo(Vector3 place, float seconds)
     {
         var from = Camera;

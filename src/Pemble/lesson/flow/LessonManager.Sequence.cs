@@ -224,6 +224,10 @@ internal sealed partial class LessonManager
     private IEnumerator<Wait> Enter(LessonModule module)
     {
         $"Start Module:{module.Name} -> {module.ModuleName}".Print();
+
+        // What comes next stands on the stage while the screen is laid out for it, where the lesson's bare room stood there
+        // at the lesson's start, after a module that left at once, and before a film, as the teacher's column came or went.
+        module.ShowTitleAhead();
         var layoutSeconds = module.CURRENT_LESSON_TYPE == LESSON_TYPE.Video ? LayOutForVideo() : LayOutWithTeacher();
         if (layoutSeconds > 0)
             yield return Wait.Seconds(layoutSeconds + AfterLayoutSeconds);

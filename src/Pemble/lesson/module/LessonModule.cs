@@ -323,7 +323,7 @@ internal abstract partial class LessonModule : Node
     /// <summary>Sets the module up. It has its data and its size by now.</summary>
     protected virtual void OnInit() => ContentGO?.Active = false;
 
-    /// <summary>After the start line the mascot may speak, the title slides out, the content slides in and the next step begins.</summary>
+    /// <summary>After the start line the mascot may speak, the title slides out as the content slides in, and the next step begins.</summary>
     protected virtual void OnStartSentenceFinish() => Run(ChangeTitleForContent());
 
     protected virtual void OnEndSentenceFinish() => Manager.NextModule();
@@ -420,14 +420,17 @@ internal abstract partial class LessonModule : Node
         if (CanWumpoSpeak())
             yield return Run(WumpoSpeak());
 
-        if (IconObject is null)
+        // The title slides out as the content slides in, so that the one is still in sight until the other is: after each
+        // other, the room stood bare through the content's slide wherever its pieces come only once it is in. The title is
+        // no longer the module's to hide as the content comes, and hides itself once it is out.
+        if (IconObject is { } title)
         {
-            ContentFadeIn();
-            yield break;
+            IconObject = null;
+            title.Active = true;
+            title.MoveBy(-OutOfSight(title), SlideSeconds, Ease.InOutSine).OnComplete(() => title.Active = false);
         }
 
-        IconObject.Active = true;
-        IconObject.MoveBy(-OutOfSight(IconObject), SlideSeconds, Ease.InOutSine).OnComplete(ContentFadeIn);
+        ContentFadeIn();
     }
 
     /// <summary>

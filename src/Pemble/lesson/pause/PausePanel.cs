@@ -46,12 +46,8 @@ internal sealed class PausePanel : LessonDialog
         OnUpdate();
     }
 
-    /// <summary>A wide screen has the dialog larger, but not the explanation above it, which would reach past the screen's top.</summary>
-    public override void OnUpdate()
-    {
-        Content.Zoom = Screen.Aspect >= 2 ? WideScreenScale : 1;
-        Settings.Info.Zoom = 1 / Content.Zoom;
-    }
+    /// <summary>A wide screen has the dialog larger.</summary>
+    public override void OnUpdate() => Content.Zoom = Screen.Aspect >= 2 ? WideScreenScale : 1;
 
     public override void OnClose()
     {

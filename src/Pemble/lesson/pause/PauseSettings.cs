@@ -11,15 +11,33 @@ internal sealed class PauseSettings : Image
     private const float ControlX = -10;
     private const float LevelStep = 166;
     private const float InfoHeight = 240;
+    private const float InfoWidth = 640;
+    private const float InfoButtonX = 330;
+    private const float InfoButtonSize = 120;
 
-    /// <summary>What is kept between the plate's top edge and an explanation above it.</summary>
-    private const float InfoGap = 10;
+    /// <summary>What is kept between an explanation's point and its button.</summary>
+    private const float InfoGap = 12;
 
-    private readonly Image bubble =
-        new("Kit/plate-sky") { Size = (800, InfoHeight), Pivot = (0.5f, 0), Active = false, CatchesPointer = false };
+    private const float PointSize = 64;
+
+    /// <summary>
+    /// An explanation stands on its own row, its point at the row's button: the rows stand too far apart for it to reach the
+    /// next, and above the plate it read as nobody's.
+    /// </summary>
+    private readonly Node bubble = new()
+    {
+        Size = (InfoWidth, InfoHeight),
+        Pivot = (1, 0.5f),
+        X = InfoButtonX - InfoButtonSize / 2 - InfoGap - PointSize / 3,
+        Active = false,
+        CatchesPointer = false,
+    };
 
     private readonly List<Node[]> rows = [];
     private string? closedByPress;
+
+    /// <summary>The frame whose press a tap on an info button has already answered, before the press reached the closer.</summary>
+    private int pressAnswered = -1;
 
     private readonly Label info = new("", 50) { Anchor = Anchor.Fill, Margins = new Edges(50, 26, 50, 38), BestFit = true };
 
@@ -39,6 +57,16 @@ internal sealed class PauseSettings : Image
         AddRow("book", ReadOption, "In a review, read a few pages or the whole book.");
         LayRows();
 
+        // A corner of a plate turned half about, under the explanation's end, points at the button.
+        bubble.Add(new Image("Kit/plate-sky")
+        {
+            Anchor = Anchor.Right,
+            Size = (PointSize, PointSize),
+            X = -PointSize / 6,
+            Rotation = 45,
+            CatchesPointer = false,
+        });
+        bubble.Add(new Image("Kit/plate-sky") { Anchor = Anchor.Fill, CatchesPointer = false });
         bubble.Add(info);
         Add(bubble);
         Attach(new TipCloser(this));
@@ -64,8 +92,8 @@ internal sealed class PauseSettings : Image
 
     private void AddRow(string subject, Node control, string explanation)
     {
-        var button = LessonDialog.RoundButton("blue", "info", 120, (330, 0));
-        button.Clicked += () => ShowInfo(explanation);
+        var button = LessonDialog.RoundButton("blue", "info", InfoButtonSize, (InfoButtonX, 0));
+        button.Clicked += () => ShowInfo(explanation, button);
         InfoButtons.Add(button);
         Controls.Add(control);
         control.X = ControlX;
@@ -132,24 +160,38 @@ internal sealed class PauseSettings : Image
         Touched?.Invoke();
     }
 
-    /// <summary>Shows an explanation, or takes it away if the tap that just took it away was on its own button.</summary>
     /// <summary>
-    /// Above the plate, over the dialog's rim, rather than beside its row: the rows stand too close for one between them, and
-    /// there it lay over the row next to its own.
+    /// Shows an explanation beside its button, or takes it away if the tap is on the button of the one that shows. A quick tap
+    /// goes down and up in one frame, and its click comes before the closer sees its press: the click then answers the press.
     /// </summary>
-    private void ShowInfo(string explanation)
+    private void ShowInfo(string explanation, Node button)
     {
-        if (explanation == closedByPress)
+        var pointer = Pointer.Current;
+        if (pointer.WentDown && pressAnswered != Time.Frame)
+        {
+            pressAnswered = Time.Frame;
+            if (bubble.Active && info.Text == explanation)
+            {
+                (bubble.Active, info.Text, closedByPress) = (false, "", null);
+                return;
+            }
+        }
+        else if (explanation == closedByPress)
+        {
             return;
+        }
 
         bubble.Active = true;
-        (info.Text, bubble.Y) = (explanation, Height / 2 + InfoGap);
+        (info.Text, bubble.Y) = (explanation, button.Y);
         Touched?.Invoke();
     }
 
     /// <summary>Any tap takes an explanation away, and does what it would have done without it.</summary>
     private void OnPress()
     {
+        if (pressAnswered == Time.Frame)
+            return;
+
         closedByPress = bubble.Active ? info.Text : null;
         if (bubble.Active)
             (bubble.Active, info.Text) = (false, "");

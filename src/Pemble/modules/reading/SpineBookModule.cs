@@ -52,7 +52,8 @@ internal abstract class SpineBookModule<TStep> : BookModule<TStep>
     /// <param name="pageNum">The number that it shows.</param>
     protected void LoadPage(int page, int pageNum)
     {
-        PageUI.SetContent(GetPageTexture(page), BookPages.Line(page), pageNum, PageCount);
+        var whole = BackgroundOf(page) is null ? null : BookPages.FinalPicture(page);
+        PageUI.SetContent(GetPageTexture(page), BookPages.Line(page), pageNum, PageCount, whole: whole);
         SetSpineAnim(page);
     }
 

@@ -64,6 +64,9 @@ internal sealed class VideoClassModule : LessonModule<VideoClassModule.ModuleSte
         VideoManager.BeginPrepare(ModuleData.Video.GetPlayURL(), GetVideoSrt());
     }
 
+    /// <summary>The cinema's hall stands where the screen is laid out for the film, and until the film is under way.</summary>
+    protected override Node? NewRoomAhead() => VideoClassModuleScreen.Hall();
+
     protected override void PlayWumpoModuleStart()
     {
     }

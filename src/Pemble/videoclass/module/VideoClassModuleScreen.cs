@@ -12,11 +12,8 @@ internal sealed class VideoClassModuleScreen : Node
     {
         (Name, Anchor) = ("VideoClassModule", Anchor.Fill);
 
-        var hall = Add(new Node { Name = "ClosingHall", Anchor = Anchor.Fill, PointerEnabled = false, Active = false });
-        hall.Add(
-            new Modules.Backdrop("Cinema/hall"),
-            new Skeleton("Mascot/wumpo", loop: "cheer") { Anchor = Anchor.Bottom, Y = 340, Zoom = 0.8f },
-            new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
+        var hall = Add(Hall());
+        hall.Active = false;
         var surface = Add(new Image(Color.Clear) { Name = "VideoRender", Anchor = Anchor.Fill });
         VideoClassLayers.Room(surface);
         var video = surface.Add(new VideoPlayer { Name = "ClassVideo", Anchor = Anchor.Fill, CatchesPointer = false });
@@ -56,6 +53,17 @@ internal sealed class VideoClassModuleScreen : Node
     }
 
     public VideoClassModuleManager Manager { get; }
+
+    /// <summary>The cinema's hall with the mascot in it, where the film is shown and which stays when it is over.</summary>
+    public static Node Hall()
+    {
+        var hall = new Node { Name = "ClosingHall", Anchor = Anchor.Fill, PointerEnabled = false };
+        hall.Add(
+            new Modules.Backdrop("Cinema/hall"),
+            new Skeleton("Mascot/wumpo", loop: "cheer") { Anchor = Anchor.Bottom, Y = 340, Zoom = 0.8f },
+            new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
+        return hall;
+    }
 
     private SoundSource Sound(string clip) => VideoClassLayers.Sound(this, clip);
 }

@@ -58,7 +58,7 @@ internal sealed class Desk : IDisposable
         string[] player = ["--default-signal=HUP,INT,QUIT", "dotnet", Repository.Program, "play", course, "--data", Data, "--size", size];
         var start = OnScreen("env", [.. player, .. options]);
         (start.Environment["SDL_AUDIO_DRIVER"], start.Environment["SDL_CAMERA_DRIVER"]) = (driver, driver);
-        players.Add(new PlayerProcess(start, Data));
+        players.Add(new PlayerProcess(start, Data) { CloseWindow = () => Handle("windowfocus --sync %1 key Escape") });
         return players[^1];
     }
 

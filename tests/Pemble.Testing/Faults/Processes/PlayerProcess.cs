@@ -74,9 +74,26 @@ internal sealed class PlayerProcess : IDisposable
         Require(lines.Length <= mayHaveSaid.Length && lines.All(line => mayHaveSaid.Any(line.Contains)), $"it said: {Console}");
     }
 
-    /// <summary>It must end by itself as a failure, with one plain line that holds this text.</summary>
-    public void FailsWith(string text) =>
+    /// <summary>How the person at the window closes it.</summary>
+    public Action CloseWindow { get; init; } = () => { };
+
+    /// <summary>
+    /// It must fail with one plain line that holds this text. A course that ended in trouble keeps its window, which tells
+    /// why, until it is closed; a start that failed before there was a window ends by itself.
+    /// </summary>
+    public void FailsWith(string text)
+    {
+        WaitFor("its line", () => console.Any(line => line.StartsWith("pemble: ", StringComparison.Ordinal)));
+        if (console.Any(line => line.Contains("the course ended with code", StringComparison.Ordinal)))
+        {
+            // One that printed its line as it closed the window would have ended well within this.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            Require(!HasEnded, $"its window closed without telling why: {Console}");
+            CloseWindow();
+        }
+
         Require(End(status: 1) is [var line] && Regex.IsMatch(line, $"^pemble: .*{Regex.Escape(text)}"), $"it said: {Console}");
+    }
 
     public bool Said(string text) => Console.Contains(text);
 

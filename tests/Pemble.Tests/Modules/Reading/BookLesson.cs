@@ -5,7 +5,11 @@ using Pemble.Shell;
 
 namespace Pemble.Tests.Modules.Reading;
 
-/// <summary>A book module's small lesson, begun. It fails whenever the teacher reads another page than the one that lies open.</summary>
+/// <summary>
+/// A book module's small lesson, begun. It fails whenever the teacher reads another page than the one that lies open, or
+/// reads it while the open book's left page is bare, with no leaf turned onto it: only a book without a cover has nothing before
+/// its first page.
+/// </summary>
 internal class BookLesson<TModule> : IDisposable where TModule : LessonModule
 {
     private const string AskingKey = "feedback_command";
@@ -63,6 +67,11 @@ internal class BookLesson<TModule> : IDisposable where TModule : LessonModule
     {
         var pages = Module.LessonData.Config.BookPages.Values;
         if (pages.FirstOrDefault(page => clip.Is(page.ReadSound) || clip.Is(page.SlowSound)) is { } read)
+        {
             Assert.Equal((read.Line, false), (Book.CurrentUIText.CurrentText, Book.IsTurning));
+            var hasCover = BookPages.Covers().Any();
+            Assert.True(
+                Book.CurrentLeaf.IsCover || !hasCover || Book.LeftPage.Face?.Picture is not null, $"\"{read.Line}\" is read beside a bare page");
+        }
     }
 }

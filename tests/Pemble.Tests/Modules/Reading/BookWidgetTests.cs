@@ -1,3 +1,4 @@
+using Pemble.Content;
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
@@ -12,7 +13,7 @@ public sealed class BookWidgetTests
     [InlineData(nameof(EchoReading_Review), 1024, 768)]
     [InlineData(nameof(ReadAloneModule), 1600, 720)]
     [InlineData(nameof(ReadAloneModule), 1024, 768)]
-    public void The_open_book_stands_whole_in_the_module_with_its_left_page(string module, int width, int height)
+    public void The_open_book_stands_whole_in_the_module_with_a_picture_on_its_left_page(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
         walk.PlayUntil(Child.Good, () => Book(walk) is { IsTurning: false, CurrentLeaf.IsCover: false });
@@ -21,6 +22,9 @@ public sealed class BookWidgetTests
         var page = book.CurrentLeaf.ScreenRect;
         var parts = Sight.ActiveBelow(book).OfType<Image>().Where(Sight.Sees).ToList();
         Assert.Contains(parts, part => part.ScreenRect.Min.X < page.Min.X - page.Width / 2);
+        var pictures = Enumerable.Range(0, LessonAssetsUrlManager.Instance.GetBookPagesCount())
+            .SelectMany(index => new[] { BookPages.Picture(index), BookPages.FinalPicture(index) }).ToHashSet();
+        Assert.Contains(parts, part => part.Texture is { } shown && pictures.Contains(shown) && part.ScreenRect.Max.X < page.Min.X);
         Assert.All(parts, part => Assert.True(
             room.Contains(part.ScreenRect.Min) && room.Contains(part.ScreenRect.Max), $"{part.Name} at {part.ScreenRect} runs out of {room}"));
 

@@ -77,12 +77,14 @@ public sealed class ListenStoryTests
         var said = walk.NoteLines();
         walk.RunUntil(() => story is { CurrentPage: 3, WaitsToTurn: true });
         walk.Run(2);
+        Assert.Equal(("The sun is up.", "1/3"), (story.PageUI.LeftPage.Line, story.PageUI.LeftPage.Face?.Number));
 
         walk.Tap(story.Board.PrevPageBtn);
         walk.Run(4);
 
         Assert.Equal(("0 1 2 3 2 1", "1 3 1"), (walk.PageStarts(), string.Join(' ', said)));
         Assert.Equal(("The sun is up.", "1/3"), (story.PageUI.CurrentUIText.CurrentText, story.PageUI.CurrentLeaf.PageText.Text));
+        Assert.Equal((story.LessonData.CourseName, true), (story.PageUI.LeftPage.Line, story.PageUI.LeftPage.Face?.IsCover));
         Assert.False(story.Board.PrevPageBtn.Active);
     }
 

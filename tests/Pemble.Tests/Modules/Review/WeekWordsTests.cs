@@ -34,8 +34,10 @@ public sealed class WeekWordsTests
         Assert.Equal(rows, WeekCardGrid.For(module.Board.CardPanelSize, words).Rows);
         Assert.Equal(labels, string.Concat(module.ItemList.Select(card => card.TurnScaleTextRect.Y > 0 ? 'u' : 'd')));
         Assert.Equal(module.ItemList.Count, module.ItemList.Select(card => card.ScreenRect.Centre).Distinct().Count());
-        Assert.Equal(asked, walk.WordsShown.Distinct().Count());
-        Assert.Equal(asked, walk.WordsShown.Count());
+        // Told apart by their ids: beyond the lesson's own four, words come again under new ids, so that two cards may show one text.
+        var chosen = walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(word => word.Text("WordID")).ToList();
+        Assert.Equal(asked, chosen.Distinct().Count());
+        Assert.Equal(asked, chosen.Count);
         Assert.All(walk.WordsShown, word => Assert.Contains(word, module.Words.Take(9).Select(shown => shown.Word_)));
         walk.Run(0.3);
         Assert.All(module.ItemList, card => Assert.Equal((1f, 0f), (card.BgScale.Zoom, card.TurnScaleTextRect.Zoom)));

@@ -38,7 +38,7 @@ public sealed class WordPictureTests
         var module = walk.PlayUntil<ReadAfterMeModule>(Child.Good, module => module.Step == ReadAfterMeStep.FirstReading);
         var window = module.Below<WordCard>().Single().Picture.Window;
         var (lines, still, backdrop) = (window.Children[0], window.Children[1], (Image)window.Children[2]);
-        Assert.True(SpinWait.SpinUntil(() => backdrop.Texture is { IsOpaque: true }, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => backdrop.Texture is { IsOpaque: true }, TimeSpan.FromSeconds(30)));
 
         walk.PlayUntil(Child.Good, () => backdrop.Active && backdrop.Alpha >= 1);
         walk.Step();

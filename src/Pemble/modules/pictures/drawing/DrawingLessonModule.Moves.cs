@@ -49,7 +49,11 @@ internal sealed partial class DrawingLessonModule
         DrawingUI.ClearDirty(1);
         TextBgRect.Active = true;
         var pageTarget = new Vec2(0, textHeight / 2);
-        var (stripStart, stripEnd) = (_textBgOldPos, _textBgOldPos - new Vec2(0, textHeight / 2));
+
+        // The strip rises from below the screen to its place under the picture as the picture rises, so that its line is
+        // never under the frame: drawn out from behind the frame, it stood there half hidden while the picture rose.
+        var stripEnd = _textBgOldPos - new Vec2(0, textHeight / 2);
+        var stripStart = new Vec2(0, _textBgTo.Y);
         _textBgFrom = stripEnd;
         for (var elapsed = 0f; elapsed <= ClearDirtyTime; elapsed += Time.Delta)
         {

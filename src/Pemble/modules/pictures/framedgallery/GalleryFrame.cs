@@ -13,9 +13,11 @@ internal sealed class GalleryFrame : Image, IClickable
     public static readonly Vec2 FrameSize = (560, 380);
 
     private const float FrameRim = 40;
-    private const float TickGap = 10;
     private const float PlateLeast = 200;
     private const float PlatePadding = 70;
+
+    /// <summary>How much wider a frame's third of the wall is than the frame.</summary>
+    private const float SlotShare = 1.3f;
 
     public GalleryFrame()
     {
@@ -87,7 +89,8 @@ internal sealed class GalleryFrame : Image, IClickable
         FrameImage.Sprite = Assets.Sprite(sprite);
         SelfRawImage.Texture = texture;
         SelfText.Text = TextContent;
-        LabelBox.Width = Math.Max(PlateLeast, SelfText.PreferredWidth + PlatePadding);
+        // A long word shrinks onto the widest plate that its lane leaves beside the tick.
+        LabelBox.Width = Math.Min(Math.Max(PlateLeast, SelfText.PreferredWidth + PlatePadding), Math.Max(PlateLeast, HallWord.WidestPlate(Lane) / TheScale));
         (SelfRawImage.Active, LabelBox.Active) = (true, true);
         if (textColor.A < 1e-5f)
             GouImage.Active = false;
@@ -105,7 +108,7 @@ internal sealed class GalleryFrame : Image, IClickable
     /// <summary>Shows the tick to the right of the word, and keeps the word's colour with the content.</summary>
     public void SetGouPos()
     {
-        GouImage.Position = (LabelBox.X + LabelBox.Width * TheScale * 0.5f + GouImage.Width * 0.5f + TickGap, LabelBox.Y);
+        GouImage.Position = (LabelBox.X + LabelBox.Width * TheScale * 0.5f + GouImage.Width * TheScale * 0.5f + HallWord.TickGap, LabelBox.Y);
         GouImage.Active = true;
         TextColor = SelfText.Color;
     }
@@ -113,7 +116,7 @@ internal sealed class GalleryFrame : Image, IClickable
     /// <summary>Sizes the frame to a third of the wall's width, as the frame at this place among all the walls' frames.</summary>
     public void SetPos_Scale(int index, float w)
     {
-        TheScale = w / 3 / 1.3f / Width;
+        TheScale = w / 3 / SlotShare / Width;
         (Holder.Zoom, LabelBox.Zoom, GouImage.Zoom) = (TheScale, TheScale, TheScale);
         X = w / 3 * (index % 3 - 1);
         SetTextPos();
@@ -129,7 +132,10 @@ internal sealed class GalleryFrame : Image, IClickable
     }
 
     /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
-    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, GouImage, Width * TheScale);
+    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, GouImage, Lane);
+
+    /// <summary>The frames stand a third of the wall apart, and the tick is scaled with the frame.</summary>
+    private (float Left, float Right) Lane => HallWord.Lane(Width * TheScale * SlotShare, GouImage.Width * TheScale);
 
     public void OnPointerClick(PointerEvent pointer) => Pressed?.Invoke(this);
 }

@@ -154,7 +154,7 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             useIndex.Add(page);
             var item = ItemLoop.Add(new GalleryItem_LV());
             var picture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(page));
-            item.SetMessage(picture, frames.RandomItem(), FirstBookWord(page), ItemWidth, page, this);
+            item.SetMessage(picture, frames.RandomItem(), FirstBookWord(page), ItemWidth, ItemWidth * FrameShare, page, this);
             allItems.Add(item);
         }
 

@@ -22,11 +22,11 @@ internal sealed class GalleryItem_LV : Node
     private const float PulseScale = 1.3f;
     private const float FrameRim = 34;
     private const float LabelGap = 50;
-    private const float TickGap = 10;
     private const float PlatePadding = 70;
     private const float PlateLeast = 200;
 
     private IGalleryGame lesson = null!;
+    private (float Left, float Right) lane;
 
     public GalleryItem_LV()
     {
@@ -68,8 +68,8 @@ internal sealed class GalleryItem_LV : Node
 
     public bool IsFound => RightImage_Rect.Active;
 
-    /// <summary>Fills the item, once. The picture takes the width given and the template's shape.</summary>
-    public void SetMessage(Texture? tex, Sprite? frameSprite, string content, float itemWidth, int index, IGalleryGame leson)
+    /// <summary>Fills the item, once. The picture takes the width given and the template's shape; pictures stand a slot apart.</summary>
+    public void SetMessage(Texture? tex, Sprite? frameSprite, string content, float itemWidth, float slot, int index, IGalleryGame leson)
     {
         WordScale = UserDataManager.Instance.DeviceId ? 1 : 1.5f;
         (lesson, SelfIndex) = (leson, index);
@@ -79,8 +79,10 @@ internal sealed class GalleryItem_LV : Node
         RawTexture.Texture = tex;
         Frame.Sprite = frameSprite;
         WordText.Text = content;
-        // The plate is never wider than the framed picture under it, and a long word shrinks onto it.
-        var widest = (itemWidth + 2 * FrameRim) / WordScale;
+        // The plate is never wider than the framed picture under it, nor than its lane leaves beside the tick, and a long word
+        // shrinks onto it.
+        lane = HallWord.Lane(slot, RightImage_Rect.Width);
+        var widest = Math.Min(itemWidth + 2 * FrameRim, HallWord.WidestPlate(lane)) / WordScale;
         LabelBox.Width = Math.Min(Math.Max(PlateLeast, WordText.PreferredWidth + PlatePadding), Math.Max(PlateLeast, widest));
 
         RawTexture.LocalPosition = Vec2.Zero;
@@ -99,7 +101,7 @@ internal sealed class GalleryItem_LV : Node
         {
             WordText.Color = RIGHT_COLOR;
             // Right of the plate, which a page without a word has too, empty, so that no tick stands alone on the wall.
-            var beside = LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + TickGap;
+            var beside = LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + HallWord.TickGap;
             RightImage_Rect.LocalPosition = (LabelBox.X + beside, LabelBox.LocalPosition.Y);
             RightImage_Rect.Active = true;
         }
@@ -112,5 +114,5 @@ internal sealed class GalleryItem_LV : Node
     public void ScaleEnd() => RawTexture.ScaleTo(1, ScaleTime * 0.5f);
 
     /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
-    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, RightImage_Rect, Size.X);
+    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, RightImage_Rect, lane);
 }

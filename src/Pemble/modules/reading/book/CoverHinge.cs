@@ -17,12 +17,15 @@ internal sealed class CoverHinge : Node
     {
         var mirrored = new Node { Anchor = Anchor.Right, Scale = (-1, 1) };
         mirrored.Add(BackBoard());
-        inside.Add(mirrored, new Image("Book/page-back") { Anchor = Anchor.Fill });
+        inside.Add(mirrored, LeftPage);
         dusk.Size = Page + new Vec2(1, 2) * BookLeaf.Overhang;
         tilted.Add(inside, dusk);
         Add(castShadow, tilted);
         PointerEnabled = false;
     }
+
+    /// <summary>The top of the pages that have been read, which the inside of the cover carries as it swings.</summary>
+    public PageBack LeftPage { get; } = new() { Anchor = Anchor.Right, Pivot = (1, 0.5f) };
 
     /// <summary>A board of the cover with its shadow and the edges of the pages on it, to the right of the spine.</summary>
     public static Node BackBoard() => new Image("Book/board") { Pivot = (0, 0.5f), CatchesPointer = false };

@@ -21,15 +21,18 @@ internal sealed class PageCurl : Node
     public PageCurl()
     {
         var pageBelow = new Node { Size = Page, Pivot = (0, 0.5f), ClipsChildren = true };
-        var back = new Image("Book/page-back") { Anchor = Anchor.Fill, ClipsChildren = true };
+        var light = new Node { Anchor = Anchor.Fill, ClipsChildren = true };
         pageBelow.Add(castShadow);
-        back.Add(bend);
-        flap.Add(flapShadow, back);
+        light.Add(bend);
+        flap.Add(flapShadow, Back, light);
         unturned.Add(flap);
         beforeFold.Add(unturned);
         Add(pageBelow, beforeFold);
         (Alpha, PointerEnabled) = (0, false);
     }
+
+    /// <summary>The back of the leaf that turns, which is the left page once it lies there.</summary>
+    public PageBack Back { get; } = new() { Anchor = Anchor.Right, Pivot = (1, 0.5f) };
 
     /// <summary>Shows a leaf between lying on the right, at 0, and lying on the left, at 1.</summary>
     public void Bend(BookLeaf leaf, float turned)

@@ -5,7 +5,8 @@ namespace Pemble.Modules.Reading;
 
 /// <summary>
 /// The picture book: a ring of three leaves, of which one is shown. A page is loaded out of sight and revealed by the next
-/// turn, so the page shown is always the one loaded last before the turn. The view fills its parent, which has its shape.
+/// turn, so the page shown is always the one loaded last before the turn. A turned leaf lies on the left as it was read, and
+/// goes back to the right when the book is turned back. The view fills its parent, which has its shape.
 /// </summary>
 internal sealed class TurnPageUI : Node
 {
@@ -23,6 +24,9 @@ internal sealed class TurnPageUI : Node
     private readonly Node stack = new();
     private readonly CoverHinge hinge = new();
     private readonly PageCurl curl = new();
+
+    /// <summary>The leaves that have been turned, the last on top: the left page, and what turning back uncovers.</summary>
+    private readonly Stack<LeafFace> turned = new();
     private bool isBlank;
     private (int Slot, int PageNum) lastLoaded;
     private Tween? turn;
@@ -48,6 +52,9 @@ internal sealed class TurnPageUI : Node
     public Image NextBookImage => leaves[CurrentIndex].Picture;
     public bool IsTurning => turn is { IsDone: false };
 
+    /// <summary>The open book's left page, at rest.</summary>
+    public PageBack LeftPage => hinge.LeftPage;
+
     /// <summary>How wide the open book is, both pages, when its right page and its rim fill a rectangle of this size.</summary>
     public static float OpenWidth(Vec2 page) =>
         page.X + Math.Min(page.X / NaturalSize.X, page.Y / NaturalSize.Y) * (BookLeaf.PageSize.X + BookLeaf.Overhang);
@@ -59,9 +66,12 @@ internal sealed class TurnPageUI : Node
     public static bool NumbersPages(BUSSINESSTYPE business) => business is BUSSINESSTYPE.TARNOVA or BUSSINESSTYPE.TARNOVA_read;
 
     /// <summary>Loads the page that the next turn shows.</summary>
-    public void SetContent(Texture picture, string line, int pageNum, int pageCount, E_Sub_CDMode mode = E_Sub_CDMode.None)
+    /// <param name="whole">What it shows once turned, where <paramref name="picture"/> is a bare background for an animation.</param>
+    public void SetContent(
+        Texture picture, string line, int pageNum, int pageCount, E_Sub_CDMode mode = E_Sub_CDMode.None, Texture? whole = null)
     {
         var leaf = Load(CurrentIndex, picture, isCover: false);
+        leaf.WholePicture = whole;
         leaf.Subtitle.SetText_Content(line, mode);
         leaf.PageText.Text = PageLabel(pageNum, pageCount, ApplicationManager.Instance.BusinessType);
         lastLoaded = (CurrentIndex, pageNum);
@@ -85,11 +95,26 @@ internal sealed class TurnPageUI : Node
         AudioManager.Instance.PlaySoundEffect("short_paper_slide", RustleVolume);
 
         var moving = backwards ? CurrentLeaf : from;
+        var face = moving.Face;
+        if (backwards)
+            turned.TryPop(out _);
+
+        // The cover's inside carries the left page as it swings: the cover itself as it opens, and what lies there as it shuts.
+        if (moving.IsCover && !backwards)
+            LeftPage.Show(face);
+        else if (!moving.IsCover)
+        {
+            curl.Back.Show(face);
+            LeftPage.Show(Top);
+        }
+
         Action<float> show = moving.IsCover ? share => hinge.Swing(moving, share) : share => curl.Bend(moving, share);
         var start = backwards ? 1 : 0;
         show(start);
         return turn = this.ValueTo(start, 1 - start, moving.IsCover ? CoverSeconds : PageSeconds, show, Ease.InOutSine).OnComplete(() =>
         {
+            if (!backwards)
+                turned.Push(face);
             from.Show(null, isCover: false);
             Settle();
             afterTurn?.Invoke();
@@ -117,7 +142,9 @@ internal sealed class TurnPageUI : Node
         var holder = Parent!;
         var shrinking = holder.ScaleTo(ClosedZoom, CoverSeconds, Ease.InOutSine);
         holder.MoveLocalTo(Vec2.Zero, CoverSeconds, Ease.InOutSine);
-        return isShut ? shrinking.OnComplete(() => end?.Invoke()) : TurnPage(end, backwards: true);
+        var closing = isShut ? shrinking.OnComplete(() => end?.Invoke()) : TurnPage(end, backwards: true);
+        turned.Clear();
+        return closing;
     }
 
     /// <summary>Makes it a shut book with a blank cover.</summary>
@@ -127,6 +154,7 @@ internal sealed class TurnPageUI : Node
         foreach (var leaf in leaves)
             leaf.Show(null, isCover: true);
         (GetIndex, isBlank) = (0, true);
+        turned.Clear();
         Settle();
     }
 
@@ -146,6 +174,8 @@ internal sealed class TurnPageUI : Node
         spine.X = -(BookLeaf.PageSize.X + BookLeaf.Overhang) / 2 * spine.Zoom;
     }
 
+    private LeafFace? Top => turned.TryPeek(out var top) ? top : null;
+
     private BookLeaf Load(int slot, Texture picture, bool isCover)
     {
         isBlank = false;
@@ -162,6 +192,7 @@ internal sealed class TurnPageUI : Node
         }
 
         curl.Rest();
+        LeftPage.Show(Top);
         hinge.Rest(isOpen: !CurrentLeaf.IsCover);
     }
 }

@@ -24,13 +24,22 @@ internal sealed class ShipTarget_LV : Node
     private bool setting = true;
     private float maxWidth;
 
+    /// <summary>
+    /// How far the float's bottom lies above the foot of the 640 units that the monster's place spans in its row. The place ends
+    /// at the float, where it reached that far below it, into the deck's row: a card that bumped on the boat as the plate popped
+    /// up lay on the monster there, without anything of the two meeting.
+    /// </summary>
+    private const float UnderFloat = 55;
+
     public ShipTarget_LV(int slot)
     {
-        (Name, Size) = ($"Monster {slot}", (340, 640));
-        Add(new Image("Games/WordShip/float") { Y = -200, Color = Floats[slot % Floats.Length], CatchesPointer = false });
-        Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -20, CatchesPointer = false });
-        ThisTarget = Add(new Node { Name = "Hands", Y = -110, Zoom = 0.42f });
-        ScaleImage = Add(new Image("Games/Ship/label") { Y = 270, Size = (640, 240), Zoom = 0, CatchesPointer = false });
+        // The place is cut at its foot and raised as much as it was cut by half, so that all in it stands where it stood.
+        const float Raise = UnderFloat / 2;
+        (Name, Size, Y) = ($"Monster {slot}", (340, 640 - UnderFloat), Raise);
+        Add(new Image("Games/WordShip/float") { Y = -200 - Raise, Color = Floats[slot % Floats.Length], CatchesPointer = false });
+        Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -20 - Raise, CatchesPointer = false });
+        ThisTarget = Add(new Node { Name = "Hands", Y = -110 - Raise, Zoom = 0.42f });
+        ScaleImage = Add(new Image("Games/Ship/label") { Y = 270 - Raise, Size = (640, 240), Zoom = 0, CatchesPointer = false });
         BlinkImage = ScaleImage.Add(new Image("Kit/glow") { Size = (800, 380), Color = COLOR_CONST.Transparent, CatchesPointer = false });
         WordText = ScaleImage.Add(new Label("", 130)
         {

@@ -1,0 +1,66 @@
+using Pemble.Engine;
+using Pemble.Host;
+
+namespace Pemble.App;
+
+/// <summary>
+/// What the window shows once a course has ended in trouble: that it could not be played, and why, in the words of the
+/// terminal's line, until it is closed by its button, Escape or Enter, or the window's own close. The player's screen behind
+/// it is masked and idle; without this the window would stand black, and then vanish.
+/// </summary>
+internal sealed class TroubleScreen : Canvas
+{
+    public const string Title = "This course could not be played";
+
+    private const float Margin = 80;
+    private static readonly Vec2 PlateSize = (1800, 900);
+    private static readonly Vec2 ShadowReach = (68, 68);
+    private static readonly Anchor Across = new((0, 0.5f), (1, 0.5f));
+
+    public TroubleScreen(string code)
+    {
+        // Over everything that the player may still have on its stage, and first to be asked for the pointer.
+        SortOrder = int.MaxValue;
+        Reason = Sentence(ExitCodes.Trouble(code) ?? "it ended in good order");
+        Close = new Button("Kit/pill-orange") { Name = "Close", Y = -250, Size = (540, 200) };
+        Close.Add(new Label("Close", 76) { Anchor = Anchor.Fill, Font = Font.Bold, CatchesPointer = false });
+        Close.Clicked += () => IsClosed = true;
+
+        var plate = new Image("Kit/plate") { Size = PlateSize };
+        plate.Add(
+            new Label(Title, 84) { Anchor = Across, SizeDelta = (-160, 130), Y = 300, Font = Font.Bold, Color = Palette.Ink, BestFit = true },
+            new Label(Reason, 60) { Anchor = Across, SizeDelta = (-240, 200), Y = 110, Color = Palette.Ink, BestFit = true, ReadsTags = false },
+            new Label($"Code {code}", 44) { Y = -40, Size = (600, 70), Color = Palette.Ink.WithAlpha(0.7f), ReadsTags = false },
+            Close);
+        var shadow = new Image("Kit/shadow-plate") { Y = -12, CatchesPointer = false };
+        Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, Fit = ImageFit.Cover }, shadow, plate);
+        Attach(new Narrower(this, plate, shadow));
+    }
+
+    /// <summary>The line under the title: the reason that the terminal is given, as a sentence.</summary>
+    public string Reason { get; }
+
+    public Button Close { get; }
+
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Puts the screen over the stage, where the keys of its window reach it.</summary>
+    public static TroubleScreen Show(Stage stage, string code)
+    {
+        var screen = stage.Root.Add(new TroubleScreen(code));
+        stage.Input.KeyPressed += key => screen.IsClosed |= key is Key.Back or Key.Enter;
+        return screen;
+    }
+
+    /// <summary>Makes the plate narrower in a window narrower than it, as a window may be made of any shape.</summary>
+    private sealed class Narrower(Canvas canvas, Image plate, Image shadow) : Component
+    {
+        protected override void Update()
+        {
+            plate.Width = Math.Min(PlateSize.X, canvas.Size.X - 2 * Margin);
+            shadow.Size = plate.Size + ShadowReach;
+        }
+    }
+
+    private static string Sentence(string reason) => $"{char.ToUpperInvariant(reason[0])}{reason[1..]}.";
+}
