@@ -68,7 +68,8 @@ internal sealed class TargetWatch
     private static Rect Joined(Rect? sofar, Rect rect) =>
         sofar is { } box ? Rect.Between(System.Numerics.Vector2.Min(box.Min, rect.Min), System.Numerics.Vector2.Max(box.Max, rect.Max)) : rect;
 
-    private static bool Answers(Node node) =>
+    /// <summary>Whether a node takes a tap, a drag or a press now.</summary>
+    public static bool Answers(Node node) =>
         node.PointerEnabled && (node.Get<IClickable>() ?? node.Get<IDraggable>() ?? (object?)node.Get<IPressable>()) is not null
         && node is not Button { Interactable: false };
 
