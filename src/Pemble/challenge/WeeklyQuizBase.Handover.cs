@@ -55,7 +55,10 @@ internal abstract partial class WeeklyQuizBase
 
         IEnumerator<Wait> Gone()
         {
-            yield return Quiz_Ani_Config.MoveOut(window);
+            // It fades as it goes, so that it is not read with the question that grows in over it.
+            var wait = Quiz_Ani_Config.MoveOut(window);
+            window.FadeTo(0, Quiz_Ani_Config.Move_Out_Time);
+            yield return wait;
             going.Remove(window);
             window.Destroy();
         }
