@@ -91,7 +91,7 @@ public sealed class LoadingPanelTests
         player.Run(0.1);
         Panel.SetProgress(1);
         if (closes)
-            Panel.ShowHide();
+            Panel.ShowHide(fillFirst: true);
         var seen = new List<(string Text, float Bar)>();
         for (var frame = 0; frame < 60 && !Panel.Darkens; frame++)
         {

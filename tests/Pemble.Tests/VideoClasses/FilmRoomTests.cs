@@ -1,6 +1,7 @@
 using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
+using Pemble.VideoClasses;
 
 namespace Pemble.Tests.VideoClasses;
 
@@ -45,6 +46,31 @@ public sealed class FilmRoomTests
             Assert.True(Sight.Screen.Contains(node.ScreenRect.Min) && Sight.Screen.Contains(node.ScreenRect.Max), $"{node.ScreenRect}");
         }
     }
+
+    // Where the film makes way for the star counter it is drawn smaller, and the pictures to tap over it come with it: each
+    // stands on its spot of the film, where a sun stood beside the film's own and a ball half off it.
+    [Theory]
+    [MemberData(nameof(TapShapes))]
+    public void The_pictures_to_tap_stand_on_their_spots_of_the_film(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil(Child.Watching, () => walk.Stage.Root.Below<VideoMultiClickInteraction>().SingleOrDefault() is { ActiveInTree: true } view
+            && view.optionIntercationObjects.Count == 2 && view.optionIntercationObjects.All(option => option.image.Sprite is not null));
+        walk.Run(0.5);
+
+        var film = walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying);
+        var (shown, info) = (Shown(film), film.Info!);
+        var scale = shown.Width / info.Width;
+        var view = walk.Stage.Root.Below<VideoMultiClickInteraction>().Single();
+        foreach (var (option, spot) in view.optionIntercationObjects.Zip([new Vec2(330, 200), new Vec2(930, 520)]))
+        {
+            var expected = shown.Centre + new Vec2((spot.X - (info.Width / 2)) * scale, ((info.Height / 2) - spot.Y) * scale);
+            var centre = option.image.ScreenRect.Centre;
+            Assert.True(Vec2.Distance(expected, centre) < 2, $"{option.index} at {centre}, its spot of the film at {expected}");
+        }
+    }
+
+    public static TheoryData<string, int, int> TapShapes => ScreenShapes.Each((string[])["NewVideoClass", "VideoClassModule"]);
 
     public static TheoryData<string, int, int> Shapes => ScreenShapes.Each((string[])["video-class", "NewVideoClass", "VideoClassModule"]);
 

@@ -118,14 +118,14 @@ public sealed class NewInteractionViewTests
         using var walk = Walk.Of(Course);
         var click = Reach<VideoMultiClickInteraction>(walk);
         walk.Run(0.3);
-        var ball = click.optionIntercationObjects[1];
+        var (sun, ball) = (click.optionIntercationObjects[0], click.optionIntercationObjects[1]);
         var bar = click.CountDownBar!;
         walk.Stage.Input.Press(Key.Back);
         walk.Run(0.6);
         Assert.True(Manager.ExitPanel.Active);
         var left = bar.Scale.X;
         Assert.InRange(left, 0.5f, 0.95f);
-        walk.Tap(Pixel(click, ball.coordinate));
+        walk.Tap(Pixel(click, sun.coordinate));
         walk.Run(1);
         Assert.Equal(2, click.optionIntercationObjects.Count);
         Assert.Equal(left, bar.Scale.X);

@@ -9,6 +9,9 @@ internal sealed class DownloadPanel : UIPanel
     private const float BarSpeed = 5;
     private const float ClosingBarSpeed = 25;
     private const float FillingSeconds = 0.5f;
+
+    /// <summary>What the bar may lack of its share when the screen goes dark, less than a pixel of it.</summary>
+    private const float UnseenShortfall = 0.001f;
     private const float ShownStep = 1e-4f;
     private const float FadeSeconds = 0.5f;
     private const float StartSoundSeconds = 4;
@@ -94,8 +97,11 @@ internal sealed class DownloadPanel : UIPanel
         target = Math.Clamp(value, 0, 1);
     }
 
-    /// <summary>Ends once the screen is black. The panel then fades out over the course, and closes itself.</summary>
-    public Routine ShowHide() => Run(ShowHideRunner());
+    /// <summary>
+    /// Ends once the screen is black. The panel then fades out over the course, and closes itself. A course that starts the
+    /// moment its download ends has the bar fill first: the video classes' loading faded out at three quarters, under a veil.
+    /// </summary>
+    public Routine ShowHide(bool fillFirst = false) => Run(ShowHideRunner(fillFirst));
 
     /// <summary>Writes the share that the bar shows, so that the number never runs ahead of it; and only when it changes.</summary>
     private void WritePercentage()
@@ -156,18 +162,20 @@ internal sealed class DownloadPanel : UIPanel
         AudioManager.Instance.PlayAudioClip(sound, 1, false);
     }
 
-    private IEnumerator<Wait> ShowHideRunner()
+    private IEnumerator<Wait> ShowHideRunner(bool fillFirst)
     {
         musicCue?.Stop();
+        if (fillFirst)
+        {
+            closing = true;
+            var since = Time.RealNow;
+            while (target - shown > UnseenShortfall && Time.RealNow - since < FillingSeconds)
+                yield return Wait.Frame;
+            shown = target;
+            Board.Fill(shown);
+            WritePercentage();
+        }
 
-        // The bar fills before the screen goes dark: a download that ended at once faded out at three quarters, under a veil.
-        closing = true;
-        var since = Time.RealNow;
-        while (shown < target && Time.RealNow - since < FillingSeconds)
-            yield return Wait.Frame;
-        shown = target;
-        Board.Fill(shown);
-        WritePercentage();
         curtain.Active = true;
         yield return curtain.FadeTo(1, FadeSeconds, Ease.Linear).From(0);
 

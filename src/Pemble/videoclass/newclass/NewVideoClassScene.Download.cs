@@ -71,7 +71,7 @@ internal sealed partial class NewVideoClassScene
         }
 
         if (ui is not null)
-            yield return ui.ShowHide();
+            yield return ui.ShowHide(fillFirst: true);
 
         var manager = NewVideoClassManager.Instance;
         manager.CourseName = courseName;

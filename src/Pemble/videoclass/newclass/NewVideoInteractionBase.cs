@@ -108,24 +108,49 @@ internal abstract class NewVideoInteractionBase : Node
 
     /// <summary>Puts a tappable object's picture in place, centred on its spot.</summary>
     public void SetImage(Image image, string url, OptionIntercationObject optionObject) =>
-        Load(url, texture => Place(image, texture, optionObject.coordinate, optionObject.radius));
+        Load(url, texture => Place(image, texture, optionObject.coordinate, optionObject.radius * FilmNarrowing()));
 
     /// <summary>Puts a dragged object's picture in place, which is where it goes back to after a wrong drop.</summary>
     public void SetImage(Image image, string url, DragIntercationObject dragObject) => Load(url, texture =>
     {
-        Place(image, texture, dragObject.coordinate, dragObject.radius);
+        Place(image, texture, dragObject.coordinate, dragObject.radius * FilmNarrowing());
         dragObject.oldPosition = image.WorldPosition;
     });
 
-    /// <summary>Turns a spot in video pixels, y downwards from the top left, into this view's units, where the video fills it.</summary>
+    /// <summary>
+    /// How much smaller than the screen's height allows the video is drawn, where the screen is narrower than the video or the
+    /// video makes way for the star counter: a picture over the video shrinks with it, to stay the size of what it covers.
+    /// </summary>
+    public float FilmNarrowing()
+    {
+        var (w, h) = VideoPixels();
+        var full = (Above<Canvas>()?.Size ?? Size).Y / h;
+        var drawn = (VideoToView((w, 0)) - VideoToView((0, 0))).X / w;
+        return full > 0 && drawn > 0 ? Math.Min(1, drawn / full) : 1;
+    }
+
+    /// <summary>
+    /// Turns a spot in video pixels, y downwards from the top left, into this view's units, where the video's picture is drawn:
+    /// the film that makes way for the star counter is smaller, and the spots on it come nearer its middle with it.
+    /// </summary>
     public Vec2 VideoToView(Vec2 pixel)
     {
-        var info = Manager.ClassVideoPlayer.Info;
-        var canvas = Above<Canvas>()?.Size ?? Size;
-        var (w, h) = (info?.Width ?? 1, info?.Height ?? 1);
-        var s = Math.Min(canvas.X / w, canvas.Y / h);
-        return ((pixel.X - (w / 2)) * s, ((h / 2) - pixel.Y) * s);
+        var film = Manager.ClassVideoPlayer;
+        var (w, h) = VideoPixels();
+        if (film.Parent is null || film.Rect is not { Width: > 0, Height: > 0 } area)
+        {
+            var canvas = Above<Canvas>()?.Size ?? Size;
+            var scale = Math.Min(canvas.X / w, canvas.Y / h);
+            return ((pixel.X - (w / 2)) * scale, ((h / 2) - pixel.Y) * scale);
+        }
+
+        var s = Math.Min(area.Width / w, area.Height / h);
+        var onFilm = area.Centre + new Vec2((pixel.X - (w / 2)) * s, ((h / 2) - pixel.Y) * s);
+        return ToLocal(film.ToWorld(onFilm));
     }
+
+    private (int Width, int Height) VideoPixels() =>
+        Manager.ClassVideoPlayer.Info is { Width: > 0, Height: > 0 } info ? (info.Width, info.Height) : (1, 1);
 
     /// <summary>
     /// Where the pointer came down in this frame, in this view's units; null when it didn't, or when the video stands paused:

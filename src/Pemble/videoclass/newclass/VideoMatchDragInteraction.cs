@@ -29,9 +29,23 @@ internal sealed class VideoMatchDragInteraction : NewVideoInteractionBase
             made.image.Position = made.coordinate;
             made.oldPosition = made.image.WorldPosition;
             made.Arm();
-            SetImage(made.image, option.OptionImageUrl, made);
+            if (string.IsNullOrEmpty(option.OptionImageUrl))
+                RingOut(made);
+            else
+                SetImage(made.image, option.OptionImageUrl, made);
             dragIntercationObjects.Add(made);
         }
+    }
+
+    /// <summary>
+    /// A target with no picture of its own is a ring around the film's thing that takes the pieces, where a white disc of the
+    /// object's own stood on the dog's face.
+    /// </summary>
+    private void RingOut(DragIntercationObject target)
+    {
+        var side = 2 * target.radius * FilmNarrowing();
+        target.image.Sprite = Assets.Sprite("Kit/ring");
+        (target.image.Size, target.image.Color) = ((side, side), Palette.Sun.WithAlpha(0.8f));
     }
 
     /// <summary>Every piece placed wins the interaction.</summary>
