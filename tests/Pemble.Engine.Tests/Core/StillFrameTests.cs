@@ -64,10 +64,10 @@ public sealed class StillFrameTests
 
         // A picture that comes in from the background is something new to draw, however still the rest: on a busy machine it
         // may come only once the game is at rest, so the pictures are all in first, also those decoded again at the size at
-        // which a few breaths have drawn them.
-        test.RunUntil(PicturesAreIn);
+        // which a few breaths have drawn them. A frame drawn without one tells nothing of those still on their way.
+        test.StepUntil(() => PicturesAreIn(test));
         test.Run(5);
-        test.RunUntil(PicturesAreIn);
+        test.StepUntil(() => PicturesAreIn(test));
         Time.Scale = 0;
 
         // The breath is then nearly halfway through its pass, which is 6 s.
@@ -129,11 +129,7 @@ public sealed class StillFrameTests
         Assert.Equal((frames + 1, false), (renderer.Frames, picture.IsWaiting));
     }
 
-    private bool PicturesAreIn()
-    {
-        Thread.Sleep(1);
-        return !renderer.Waits;
-    }
+    private static bool PicturesAreIn(TestStage test) => !test.Stage.Textures.Loaded.Any(texture => texture.IsDecoding);
 
     private bool Draws(TestStage test, double seconds)
     {
@@ -149,16 +145,11 @@ public sealed class StillFrameTests
         /// <summary>The frames that the renderer was given to spend on work ahead, as they drew nothing new.</summary>
         public int Idle { get; private set; }
 
-        /// <summary>Whether the last frame drawn had a picture that was still to come from the background.</summary>
-        public bool Waits { get; private set; } = true;
-
         /// <summary>Counts the frame, and takes the picture that waits to be loaded, as a renderer does.</summary>
         public void Draw(DrawList frame)
         {
             Frames++;
-            var decoded = frame.Ahead?.TakeDecoded();
-            Waits = frame.Ahead is not null && decoded is null;
-            decoded?.Dispose();
+            frame.Ahead?.TakeDecoded()?.Dispose();
         }
 
         void IRenderer.Idle(Vec2 screenSize) => Idle++;

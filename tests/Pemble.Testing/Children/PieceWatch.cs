@@ -5,6 +5,8 @@ namespace Pemble.Testing;
 /// screen, on another piece of its kind, or on the mascot or another thing that must stay in view. A piece rests at a moment
 /// when it keeps to a spot about its own size for a second before and a second after: a word that bobs in the sea or circles in
 /// its cloud rests, one that flies in, bounces into its place, falls, or is under the finger that carries it does not.
+/// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
+/// words on it are drawn large enough to read.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -24,16 +26,25 @@ internal sealed class PieceWatch
     /// <summary>How much of the mascot's rectangle around him is no part of him.</summary>
     private const float KeptMargin = 0.2f;
 
+    /// <summary>The least size in pixels of the letters of a word that a child must read, as drawn.</summary>
+    private const float LeastReadablePixels = 24;
+
+    /// <summary>How long a tile that can be tapped may be cut or small, as one pops in or is pressed for a moment.</summary>
+    private const double Lasting = 0.2;
+
     private readonly Walk walk;
     private readonly Func<Node, PieceKind?> kindOf;
+    private readonly bool watchesTappable;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Node Node, string Fault), double> poorSince = [];
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
-    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf)
+    /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
+    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false)
     {
-        (this.walk, this.kindOf) = (walk, kindOf);
+        (this.walk, this.kindOf, this.watchesTappable) = (walk, kindOf, watchesTappable);
         walk.Stepped += Watch;
     }
 
@@ -61,6 +72,12 @@ internal sealed class PieceWatch
             }
 
             looks.Enqueue(new(now, room, pieces));
+            if (watchesTappable)
+                WatchTappable(pieces, room, now);
+        }
+        else
+        {
+            poorSince.Clear();
         }
 
         foreach (var (node, track) in tracks.ToList())
@@ -94,6 +111,55 @@ internal sealed class PieceWatch
                 Note($"{Describe(a.Node)} lies on {Describe(b.Node)}", look.Time, a, b);
             }
         }
+    }
+
+    /// <summary>Notes a tile that answers a finger while it lies cut at the screen's edge, or bears a word too small to read.</summary>
+    private void WatchTappable(List<Piece> pieces, Rect room, double now)
+    {
+        var poor = new HashSet<(Node Node, string Fault)>();
+        var inside = room.Inflated(Vec2.All(Slack));
+        foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile && CanBeTapped(piece.Node)))
+        {
+            var shown = Clipped(piece.Node, piece.Rect).Intersect(inside);
+            if (!inside.Contains(piece.Rect.Min) || !inside.Contains(piece.Rect.Max) || shown.Width < piece.Rect.Width - Slack
+                || shown.Height < piece.Rect.Height - Slack)
+            {
+                poor.Add((piece.Node, "is cut at the edge while it can be tapped"));
+            }
+
+            if (SmallestWord(piece.Node) is { } small && small.Pixels < LeastReadablePixels)
+                poor.Add((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"));
+        }
+
+        foreach (var key in poor)
+        {
+            if (!poorSince.TryGetValue(key, out var since))
+                poorSince[key] = since = now;
+            if (now - since >= Lasting)
+                Note($"{Describe(key.Node)} {key.Fault}", now, new Piece(key.Node, PieceKind.Tile, key.Node.ScreenRect));
+        }
+
+        foreach (var key in poorSince.Keys.Where(key => !poor.Contains(key)).ToList())
+            poorSince.Remove(key);
+    }
+
+    /// <summary>Whether something of the node answers a finger now.</summary>
+    private static bool CanBeTapped(Node node) => Sight.ActiveBelow(node).Any(part => TargetWatch.Answers(part) && part.CatchesPointer);
+
+    /// <summary>The word drawn smallest on a node, with its letters' size in pixels.</summary>
+    private static (string Text, float Pixels)? SmallestWord(Node node)
+    {
+        (string, float)? smallest = null;
+        foreach (var label in Sight.ActiveBelow(node).OfType<Label>().Where(label => label.PlainText.Trim() != "" && Sight.Sees(label)))
+        {
+            var toPixels = label.LocalToWorld * label.WorldToScreen;
+            var pixelsPerUnit = Math.Max(new Vec2(toPixels.M11, toPixels.M12).Length, new Vec2(toPixels.M21, toPixels.M22).Length);
+            var pixels = label.ShownFontSize * pixelsPerUnit;
+            if (smallest is not { } sofar || pixels < sofar.Item2)
+                smallest = (label.PlainText, pixels);
+        }
+
+        return smallest;
     }
 
     /// <summary>

@@ -2,9 +2,11 @@ namespace Pemble.Testing;
 
 /// <summary>
 /// Watches what a child can press in a module while it plays, and notes each target whose touch box stays smaller than a
-/// finger can be sure of for a second: 200 canvas units across for a piece, and 150 for a round
-/// button with an icon near the screen's edge.
-/// The touch box is all of the target that catches the pointer, so a picture may be smaller than the box around it.
+/// finger can be sure of for a second: 200 canvas units across for a piece, and 150 for a round button with an icon near the
+/// screen's edge. The touch box is all of the target that catches the pointer, and a picture may be smaller than the box
+/// around it, so what the target draws, the opaque part of its pictures and the lines of its words, is held to three quarters
+/// of that least, which leaves it a margin within its box: a finger looks for what it sees. What the edge of the screen or of
+/// a scrolling wall cuts off is not small for this watch.
 /// </summary>
 internal sealed class TargetWatch
 {
@@ -23,13 +25,24 @@ internal sealed class TargetWatch
     /// <summary>What a box that is made as large as the least may lose to rounding, in canvas units.</summary>
     private const float Rounding = 0.5f;
 
+    /// <summary>How opaque a pixel of a picture must be to count as drawn, and how finely a picture is searched for them.</summary>
+    private const float Solid = 0.5f;
+    private const int Samples = 48;
+
+    /// <summary>The share of the least that the drawn part of a target must reach.</summary>
+    private const float DrawnShare = 0.75f;
+
+    private static readonly Dictionary<(Sprite, Rect), Rect> OpaqueParts = [];
+
     private readonly Walk walk;
-    private readonly Dictionary<Node, double> smallSince = [];
+    private readonly bool drawn;
+    private readonly Dictionary<(Node, bool Drawn), double> smallSince = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
 
-    public TargetWatch(Walk walk)
+    /// <param name="drawn">Whether what the targets draw is watched, besides their touch boxes.</param>
+    public TargetWatch(Walk walk, bool drawn = true)
     {
-        this.walk = walk;
+        (this.walk, this.drawn) = (walk, drawn);
         walk.Stepped += Watch;
     }
 
@@ -46,13 +59,17 @@ internal sealed class TargetWatch
         foreach (var node in Sight.ActiveBelow(target).Where(node => node.CatchesPointer && node.PointerEnabled && Sight.Sees(node)))
         {
             var rect = node.TouchRect.Transformed(node.LocalToWorld * node.WorldToScreen);
-            box = box is { } sofar ? Rect.Between(System.Numerics.Vector2.Min(sofar.Min, rect.Min), System.Numerics.Vector2.Max(sofar.Max, rect.Max)) : rect;
+            box = Joined(box, rect);
         }
 
         return box;
     }
 
-    private static bool Answers(Node node) =>
+    private static Rect Joined(Rect? sofar, Rect rect) =>
+        sofar is { } box ? Rect.Between(System.Numerics.Vector2.Min(box.Min, rect.Min), System.Numerics.Vector2.Max(box.Max, rect.Max)) : rect;
+
+    /// <summary>Whether a node takes a tap, a drag or a press now.</summary>
+    public static bool Answers(Node node) =>
         node.PointerEnabled && (node.Get<IClickable>() ?? node.Get<IDraggable>() ?? (object?)node.Get<IPressable>()) is not null
         && node is not Button { Interactable: false };
 
@@ -68,27 +85,117 @@ internal sealed class TargetWatch
                     continue;
 
                 pressable.Add(target);
-                var units = box.Size / Engine.Screen.PixelsPerUnit;
                 var least = Least(target, box);
                 Seen.Add(Describe(target));
-                if (Math.Min(units.X, units.Y) >= least - Rounding)
-                {
-                    smallSince.Remove(target);
-                    continue;
-                }
-
-                if (!smallSince.TryGetValue(target, out var since))
-                    smallSince[target] = since = now;
-                if (now - since >= Lasting)
-                {
-                    var fault = $"{Describe(target)} is {units.X:0} x {units.Y:0} across, under {least:0}";
-                    found.TryAdd(Describe(target), $"{fault}, {now:0.0} s in, at {box}");
-                }
+                Judge(target, box, least, "", drawn: false, now);
+                if (drawn && DrawnBox(target) is { } picture)
+                    Judge(target, picture, least * DrawnShare, " drawn", drawn: true, now);
             }
         }
 
-        foreach (var node in smallSince.Keys.Where(node => !pressable.Contains(node)).ToList())
-            smallSince.Remove(node);
+        foreach (var key in smallSince.Keys.Where(key => !pressable.Contains(key.Item1)).ToList())
+            smallSince.Remove(key);
+    }
+
+    private void Judge(Node target, Rect box, float least, string what, bool drawn, double now)
+    {
+        var units = box.Size / Engine.Screen.PixelsPerUnit;
+        if (Math.Min(units.X, units.Y) >= least - Rounding)
+        {
+            smallSince.Remove((target, drawn));
+            return;
+        }
+
+        if (!smallSince.TryGetValue((target, drawn), out var since))
+            smallSince[(target, drawn)] = since = now;
+        if (now - since >= Lasting)
+        {
+            var fault = $"{Describe(target)} is{what} {units.X:0} x {units.Y:0} across, under {least:0}";
+            found.TryAdd($"{Describe(target)}{what}", $"{fault}, {now:0.0} s in, at {box}");
+        }
+    }
+
+    /// <summary>What a target draws, in pixels; null where it draws nothing of its own, as a box over a figure in the scene.</summary>
+    public static Rect? DrawnBox(Node target)
+    {
+        Rect? box = null;
+        foreach (var graphic in Sight.ActiveBelow(target).OfType<Graphic>().Where(graphic => graphic.Color.A > 0 && Sight.Sees(graphic)))
+        {
+            if (Drawn(graphic) is not { IsEmpty: false } local)
+                continue;
+
+            box = Joined(box, local.Transformed(graphic.LocalToWorld * graphic.WorldToScreen));
+        }
+
+        return box;
+    }
+
+    /// <summary>What of its own rectangle a graphic draws on.</summary>
+    private static Rect? Drawn(Graphic graphic) => graphic switch
+    {
+        Label label => label.PlainText.Trim().Length == 0 ? null : label.TextRect,
+        Image { Sprite: null } or Image { FillAmount: <= 0 } => null,
+        Image image => Placed(image),
+        _ => graphic.Rect,
+    };
+
+    /// <summary>Where an image draws the opaque part of its picture, as it fits the picture to its rectangle.</summary>
+    private static Rect? Placed(Image image)
+    {
+        var (sprite, area, window) = (image.Sprite!, image.Rect, image.Window);
+        if (area.IsEmpty)
+            return null;
+
+        if (image.Fit == ImageFit.Contain)
+        {
+            var natural = sprite.Size * window.Size;
+            var room = area.Size / natural;
+            area = Rect.Around(area.Centre, natural * Math.Min(room.X, room.Y));
+        }
+        else if (image.Fit == ImageFit.Cover)
+        {
+            var room = area.Size / (sprite.Size * window.Size);
+            window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
+        }
+
+        // A sliced frame is drawn to its edges.
+        if (image.Fit == ImageFit.Stretch && sprite.Border != default)
+            return area;
+
+        var opaque = OpaquePart(sprite, window);
+        return opaque.IsEmpty ? null : area.Portion(opaque);
+    }
+
+    /// <summary>The fractions of a window of a sprite that hold its opaque pixels, with y upwards as a rectangle has it.</summary>
+    private static Rect OpaquePart(Sprite sprite, Rect window)
+    {
+        if (sprite.Texture.IsOpaque)
+            return Rect.Unit;
+
+        lock (OpaqueParts)
+        {
+            if (OpaqueParts.TryGetValue((sprite, window), out var known))
+                return known;
+        }
+
+        Vec2 low = Vec2.One, high = Vec2.Zero;
+        for (var row = 0; row < Samples; row++)
+        {
+            for (var column = 0; column < Samples; column++)
+            {
+                Vec2 at = ((column + 0.5f) / Samples, (row + 0.5f) / Samples);
+                if (sprite.Texture.AlphaAt(sprite.UvAt(window.At(at))) < Solid)
+                    continue;
+
+                low = System.Numerics.Vector2.Min(low, at - Vec2.All(0.5f / Samples));
+                high = System.Numerics.Vector2.Max(high, at + Vec2.All(0.5f / Samples));
+            }
+        }
+
+        var part = low.X < high.X ? Rect.Between(low, high) : default;
+        lock (OpaqueParts)
+            OpaqueParts[(sprite, window)] = part;
+        return part;
     }
 
     private static float Least(Node target, Rect box)

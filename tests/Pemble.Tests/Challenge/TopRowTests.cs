@@ -6,13 +6,10 @@ namespace Pemble.Tests.Challenge;
 /// <summary>The ranked challenge's top row at each shape of screen.</summary>
 public sealed class TopRowTests
 {
-    /// <summary>What is kept between two things that a child must tell apart, in canvas units.</summary>
-    private const float FingerBreadth = 50;
-
-    public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 } };
+    private const float FingerBreadth = ScreenShapes.FingerBreadth;
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
     public void The_timer_score_and_star_bar_keep_clear_of_the_pause_and_music_buttons_and_the_streak_light(int width, int height)
     {
         using var stage = new TestStage(new() { ScreenSize = (width, height) });

@@ -5,10 +5,9 @@ namespace Pemble.Tests.Home;
 /// <summary>The home at each shape of screen: what it shows lies whole on the screen, and its pieces keep apart.</summary>
 public sealed class HomeScreenShapeTests
 {
-    /// <summary>What is kept between two things that a child must tell apart, in canvas units.</summary>
-    private const float FingerBreadth = 50;
+    private const float FingerBreadth = ScreenShapes.FingerBreadth;
 
-    public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 } };
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     [Theory]
     [MemberData(nameof(Shapes))]

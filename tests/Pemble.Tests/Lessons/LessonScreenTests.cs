@@ -80,7 +80,11 @@ public sealed class LessonScreenTests
     [InlineData(1600, 720)]
     [InlineData(900, 1100)]
     [InlineData(768, 1024)]
-    public void The_star_counter_stands_clear_of_the_pause_button_and_inside_the_column(float width, float height)
+    [InlineData(900, 900)]
+    [InlineData(1200, 1200)]
+    [InlineData(800, 1280)]
+    public void The_star_counter_stands_clear_of_the_pause_button_and_inside_the_column_with_its_count_beside_its_star(
+        float width, float height)
     {
         using var walk = Puppet.Lesson("A", options: new() { ScreenSize = (width, height) });
         walk.PlayUntil<Puppet>(Child.Watching);
@@ -88,10 +92,13 @@ public sealed class LessonScreenTests
         var panel = walk.Manager!.Panel;
         var (stars, pause) = (panel.Stars.ScreenRect, panel.PauseButton.ScreenRect);
 
-        Assert.True(stars.Max.X < pause.Min.X, $"{stars} {pause}");
+        Assert.False(stars.Overlaps(pause), $"{stars} {pause}");
+        Assert.True(stars.Height * 1536 / height >= 60, $"the counter at {stars} is drawn too small to read");
         Assert.True(stars.Min.X > panel.TeacherWindow.ScreenRect.Min.X - 20, $"{stars} {panel.TeacherWindow.ScreenRect}");
         var text = panel.Stars.StarText.ScreenRect;
         Assert.True(text.Min.X >= stars.Min.X - 0.01f && text.Max.X <= stars.Max.X + 0.01f, $"{text} {stars}");
+        var star = panel.Stars.StarSpine.ScreenRect;
+        Assert.True(text.Min.X >= star.Max.X - 0.01f, $"the count at {text} lies on the star at {star}");
     }
 
     [Theory]

@@ -125,6 +125,23 @@ public sealed class PromptTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_learn_again_card_leaves_to_the_left_and_its_veil_fades_where_it_is()
+    {
+        var prompt = new LearnAgainPanel(module, "Read Another Book?");
+        walk.Manager!.Panel.LessonModuleRoot.Add(prompt);
+        prompt.ShowButton(null, null, seconds: 60);
+        walk.Run(1);
+        var (veil, plate) = (prompt.Background.ScreenRect, prompt.Plate.ScreenRect);
+
+        prompt.ShowAnswer("Yes", null);
+        walk.RunUntil(() => prompt.Plate.ScreenRect.Min.X < plate.Min.X - plate.Width / 3);
+
+        Assert.True(prompt.IsAlive);
+        Assert.Equal(veil, prompt.Background.ScreenRect);
+        Assert.InRange(prompt.Background.Alpha, 0, 0.99f);
+    }
+
     public void Dispose() => walk.Dispose();
 
     /// <summary>What a child should see as one thing: the microphone stands on its cloud, but apart from the rest.</summary>

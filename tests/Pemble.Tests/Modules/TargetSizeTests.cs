@@ -9,7 +9,8 @@ namespace Pemble.Tests.Modules;
 
 /// <summary>
 /// Every module in which a child presses pieces, played at the three shapes: what can be pressed, while it can, has a touch
-/// box of at least 200 canvas units across, or 150 for a round button at the edge. The closing that ends each is watched too.
+/// box of at least 200 canvas units across, or 150 for a round button at the edge, and draws at least three quarters of that.
+/// The closing that ends each is watched too.
 /// </summary>
 public sealed class TargetSizeTests
 {
@@ -29,6 +30,16 @@ public sealed class TargetSizeTests
         nameof(EchoReading_Review_L0), "VideoClassModule",
     ];
 
+    /// <summary>
+    /// Games whose pieces are still drawn smaller than their touch boxes, and are held to the touch box alone until they are
+    /// drawn again: the trains' cards and word tags, the ships' cards, and the nine pieces of the puzzle trial's tray.
+    /// </summary>
+    private static readonly HashSet<string> DrawnSmall =
+    [
+        nameof(VocabularyTrainGameModule), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1),
+        nameof(ShipGameLessonModule_L1), nameof(PuzzleGameModuleTest),
+    ];
+
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 
     [Theory]
@@ -36,7 +47,7 @@ public sealed class TargetSizeTests
     public void What_a_child_presses_is_large_enough_for_a_finger(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new TargetWatch(walk);
+        var watch = new TargetWatch(walk, drawn: !DrawnSmall.Contains(module));
 
         walk.Play(Child.Thoughtful);
 

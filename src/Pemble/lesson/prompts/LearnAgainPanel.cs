@@ -1,11 +1,15 @@
 namespace Pemble.Lessons;
 
-/// <summary>Asks whether to go through a whole module again, above a microphone on a cloud. It leaves to the left.</summary>
+/// <summary>
+/// Asks whether to go through a whole module again, above a microphone on a cloud. Its card leaves to the left, and the veil
+/// behind it fades where it is, so that no dark band goes across the screen with the card.
+/// </summary>
 internal sealed class LearnAgainPanel : YesNoPrompt
 {
     private const float SlideInDistance = 500;
     private const float AnswerStaysSeconds = 1.5f;
     private const float LeaveDistance = 50 * Canvas.UnitsPerWorldUnit;
+    private const float LeaveSeconds = 1;
 
     private readonly Image cloud = new("Kit/cloud-1") { Position = (0, -500), Zoom = 1.5f };
     private readonly Image microphone = new("Prompts/microphone") { Position = (-40, -460), Rotation = 12 };
@@ -30,6 +34,9 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     {
         (Hint.Active, Buttons.Active) = (false, false);
         GrowIn(AnswerBubble, from: 1.4f);
-        yield return this.MoveBy((-LeaveDistance, 0), 1).Delay(AnswerStaysSeconds);
+        Background.FadeTo(0, LeaveSeconds).Delay(AnswerStaysSeconds);
+        foreach (var part in new[] { Scenery, TeacherBubble, AnswerBubble })
+            part.MoveBy((-LeaveDistance, 0), LeaveSeconds).Delay(AnswerStaysSeconds);
+        yield return Plate.MoveBy((-LeaveDistance, 0), LeaveSeconds).Delay(AnswerStaysSeconds);
     }
 }

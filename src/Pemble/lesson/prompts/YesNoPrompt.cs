@@ -48,7 +48,7 @@ internal abstract class YesNoPrompt : Node
     public Image Plate { get; } = new("Kit/plate") { Size = (1440, 1400), Y = -10 };
 
     /// <summary>Dims what lies behind, and keeps taps from it.</summary>
-    protected Image Background { get; } = new(Palette.Dusk.WithAlpha(0.55f)) { Anchor = Anchor.Fill };
+    public Image Background { get; } = new(Palette.Dusk.WithAlpha(0.55f)) { Anchor = Anchor.Fill };
 
     public Node Scenery { get; } = new() { Anchor = Anchor.Fill };
     public Node TeacherBubble { get; } = new() { Y = 390, PointerEnabled = false };

@@ -74,11 +74,17 @@ internal sealed partial class LessonPanel : UIPanel
 
     public override void OnOpen() => ShowStar();
 
-    /// <summary>A narrow column, as on a pad, leaves the counter less room beside the pause button.</summary>
+    /// <summary>
+    /// A narrow column, as on a pad, leaves the counter less room beside the pause button; one too narrow for it to be read
+    /// there, as in a square or upright window, has it under the button, across the column, where it shrank to a speck.
+    /// </summary>
     public override void OnUpdate()
     {
-        Stars.FitWidth(hud.Width - CounterLeft - StripGap - PauseSide - PauseRight);
+        var beside = hud.Width - CounterLeft - StripGap - PauseSide - PauseRight;
+        var under = beside < StarCounter.LeastWidth * StarCounter.LeastZoom;
+        Stars.FitWidth(under ? hud.Width - 2 * CounterLeft : beside);
         Stars.X = CounterLeft + Stars.Width * Stars.Zoom / 2;
+        Stars.Y = under ? -TopStrip - Stars.Height * Stars.Zoom / 2 : -TopStrip / 2;
     }
 
     public void BeginLesson()

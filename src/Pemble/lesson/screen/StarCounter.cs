@@ -11,8 +11,14 @@ internal sealed class StarCounter : Image
     /// <summary>The narrowest plate on which the count stands right of the star. Less room makes all of it smaller.</summary>
     public const float LeastWidth = 240;
 
+    /// <summary>The smallest that it is drawn: a narrower strip puts it under the pause button, where it has the column's width.</summary>
+    public const float LeastZoom = 0.6f;
+
     private const float StarFromLeft = 70;
-    private const float TextFromRight = 98;
+
+    /// <summary>How far the count's box reaches: from the star's right side to a little short of the plate's right end.</summary>
+    private const float StarHalf = 52;
+    private const float TextRight = 28;
 
     public StarCounter() : base("Lesson/counter")
     {
@@ -23,14 +29,19 @@ internal sealed class StarCounter : Image
 
     public Skeleton StarSpine { get; } = new("Lesson/star", "Idle") { Y = 4, Zoom = 0.4f };
 
-    public Label StarText { get; } = new("0", 84) { Y = 4, Size = (140, 110), Font = Font.Bold, BestFit = true, Wrap = false };
+    public Label StarText { get; } = new("0", 84) { Y = 4, Height = 110, Font = Font.Bold, BestFit = true, Wrap = false };
 
-    /// <summary>Narrows the plate to what the strip leaves it, keeping the star at its left end and the count at its right.</summary>
+    /// <summary>
+    /// Narrows the plate to what the strip leaves it, keeping the star at its left end and the count between the star and its
+    /// right end, where on a narrow plate the count's box reached over the star.
+    /// </summary>
     public void FitWidth(float width)
     {
         Width = Math.Clamp(width, LeastWidth, FullWidth);
         Zoom = Math.Clamp(width / LeastWidth, 0, 1);
-        (StarSpine.X, StarText.X) = (StarFromLeft - Width / 2, Width / 2 - TextFromRight);
+        var (left, right) = (StarFromLeft + StarHalf - Width / 2, Width / 2 - TextRight);
+        StarSpine.X = StarFromLeft - Width / 2;
+        (StarText.X, StarText.Width) = ((left + right) / 2, right - left);
     }
 
     public void Refresh()

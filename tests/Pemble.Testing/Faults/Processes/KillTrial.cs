@@ -36,7 +36,10 @@ internal sealed class KillTrial() : Trial("kills", runs: 51)
         victim.Kill();
         var reached = Math.Max(0, victim.ModulesStarted - 1);
         var wasWriting = Directory.GetFiles(desk.Data, "*.tmp", SearchOption.AllDirectories).Length > 0;
-        Require(desk.SavedModule() >= reached, $"module {reached} had begun, but {desk.SavedModule()} is saved");
+        // The preferences are written behind the frames: the save that was cut may be the module's that had just begun,
+        // on a busy machine after its start, and only that one may be lost.
+        var least = wasWriting ? reached - 1 : reached;
+        Require(desk.SavedModule() >= least, $"module {reached} had begun, but {desk.SavedModule()} is saved");
         desk.CheckCache();
 
         var next = desk.Play(course);

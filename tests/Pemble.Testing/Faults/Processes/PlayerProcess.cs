@@ -83,8 +83,9 @@ internal sealed class PlayerProcess : IDisposable
     /// </summary>
     public void FailsWith(string text)
     {
-        WaitFor("its line", () => console.Any(line => line.StartsWith("pemble: ", StringComparison.Ordinal)));
-        if (console.Any(line => line.Contains("the course ended with code", StringComparison.Ordinal)))
+        // Once it has ended, its last lines are only read by waiting for them.
+        WaitFor("its line", () => Console.Split('\n').Any(line => line.StartsWith("pemble: ", StringComparison.Ordinal)));
+        if (Console.Contains("the course ended with code", StringComparison.Ordinal))
         {
             // One that printed its line as it closed the window would have ended well within this.
             Thread.Sleep(TimeSpan.FromSeconds(1));

@@ -8,7 +8,8 @@ namespace Pemble.Tests.Modules.Games;
 
 /// <summary>
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
-/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture.
+/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture. In the games whose pieces
+/// ride on something that moves, what a child can tap lies whole and bears words large enough to read on its way as well.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -24,7 +25,7 @@ public sealed class PieceLayoutTests
         nameof(CurrentWeekVocabReview), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
         nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
-        nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
+        nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -35,6 +36,28 @@ public sealed class PieceLayoutTests
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(walk, KindOf);
+
+        walk.Play(Child.Thoughtful);
+
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+
+    /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
+    private static readonly string[] Moving =
+    [
+        nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
+        nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1),
+        nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
+    ];
+
+    public static TheoryData<string, int, int, int> MovingGames => ScreenShapes.Each(Moving, [1, 2, 3, 4]);
+
+    [Theory]
+    [MemberData(nameof(MovingGames))]
+    public void Pieces_that_move_lie_whole_and_readable_while_they_can_be_tapped(string game, int width, int height, int seed)
+    {
+        using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
+        var watch = new PieceWatch(walk, KindOf, watchesTappable: true);
 
         walk.Play(Child.Thoughtful);
 
@@ -61,7 +84,7 @@ public sealed class PieceLayoutTests
         CaterpillarTarget => PieceKind.Slot,
         // A word of the fill-word game is a slot in the sentence or a piece below it, which may come to lie on its slot.
         FillWord word => word.IsSlot ? PieceKind.Slot : PieceKind.Tile,
-        LetterPiece or PageCard or TrainWord or TrainWord_LV => PieceKind.Tile,
+        LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         _ => null,

@@ -57,7 +57,7 @@ internal sealed class CaterpillarDrag : ItemDrag
     /// <summary>Flies from wherever it is, also from the last word's slot, down to the tray.</summary>
     public IEnumerator<Wait> FirstLatterMove()
     {
-        (CanDrag, IsFlying) = (false, true);
+        (CanDrag, IsFlying, PointerEnabled) = (false, true, true);
         AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", 0.2f);
         SetParent(DownRect.Parent, keepWorld: true);
         yield return Wait.Frame;
@@ -104,7 +104,8 @@ internal sealed class CaterpillarDrag : ItemDrag
         if (target is { } place)
         {
             SetParent(place);
-            (LocalPosition, Zoom, CanDrag) = (Vec2.Zero, 1, false);
+            // Set in its slot it is part of the caterpillar, and no longer answers a finger.
+            (LocalPosition, Zoom, CanDrag, PointerEnabled) = (Vec2.Zero, 1, false, false);
             EffectManager.Instance.PlayEffect("Puzzle_1", place.WorldPosition, 1);
             UserDataManager.Instance.SendCaterpillarResult(SelfText.Text, SelfText.Text, startTime);
         }

@@ -17,7 +17,7 @@ internal sealed class FillWordBoard : Node
     {
         Anchor = Anchor.Fill;
         ClipsChildren = true;
-        (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 560, pieceRowHeight: 600, strip: 620);
+        (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 660, pieceRowHeight: 640, strip: 740);
         (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 460, pieceRowHeight: 500, strip: 520);
         Trays = [padTray, phoneTray];
         Add(

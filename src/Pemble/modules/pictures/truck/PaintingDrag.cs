@@ -41,8 +41,7 @@ internal sealed class PaintingDrag : Drag_LV
         Face.StopBlink();
         Face.Tint(Color.White);
         Face.WinEffect.Active = false;
-        Zoom = game.ItemScale;
-        CanDrag = false;
+        (Zoom, CanDrag, PointerEnabled) = (game.ItemScale, false, true);
     }
 
     /// <summary>The row has arrived: the card blinks, grows, and then takes a tap.</summary>

@@ -331,7 +331,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
         yield return Run(TruckPlay.Fly(card, to, MoveTime));
         card.Face.RestartWinEffect();
         card.LocalPosition = to;
-        card.SetParent(Board.TargetLocalPos, keepWorld: true);
+        Board.Load(card);
     }
 
     /// <summary>Plays one truck animation and then perhaps another, in place of the sequence that ran.</summary>

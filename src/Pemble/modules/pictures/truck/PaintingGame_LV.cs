@@ -299,7 +299,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
         yield return Run(TruckPlay.Fly(card, to, MoveTime));
         card.LocalPosition = to;
         card.Face.RestartWinEffect();
-        card.SetParent(Board.TargetLocalPos, keepWorld: true);
+        Board.Load(card);
 
         yield return Run(TruckPlay.Over(DownCardTime, Board.CardMove.SetOutProgress));
         yield return Wait.Until(() => NextWord);

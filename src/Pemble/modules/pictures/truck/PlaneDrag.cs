@@ -40,8 +40,7 @@ internal sealed class PlaneDrag : DragObjectBase
             ?? DownloadManager.GetDownloadedImage(LessonAssetsUrlManager.Instance.GetStoryPagePicFinalUrl(index));
         Face.Tint(Color.White);
         Face.WinEffect.Active = false;
-        Zoom = lesson.ItemScale;
-        CanDrag = false;
+        (Zoom, CanDrag, PointerEnabled) = (lesson.ItemScale, false, true);
     }
 
     /// <summary>The row has arrived: the card blinks and springs up, and then takes a tap.</summary>

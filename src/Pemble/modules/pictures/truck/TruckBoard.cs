@@ -150,6 +150,13 @@ internal sealed class TruckBoard : Node
     /// <summary>The truck's load bed, which the cards end under.</summary>
     public Node TargetLocalPos { get; } = new() { Name = "Load", Position = LoadSpot };
 
+    /// <summary>Sets a card on the truck's load, where it is cargo, and no longer answers a finger until it is dealt again.</summary>
+    public void Load(Node card)
+    {
+        card.SetParent(TargetLocalPos, keepWorld: true);
+        card.PointerEnabled = false;
+    }
+
     /// <summary>The spot in which a right card flies, over the load bed.</summary>
     public Node Target { get; } = new() { Name = "Flight" };
 

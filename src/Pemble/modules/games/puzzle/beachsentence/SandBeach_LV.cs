@@ -71,7 +71,7 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
     public float RightDis { get; init; } = 120;
     public float LoopMoveDis { get; private set; } = 150;
     public float LoopMoveDis_Small { get; private set; } = 50;
-    public float WordScal { get; private set; } = 1.4f;
+    public float WordScal { get; private set; } = 1.55f;
     public float SpaceWigth { get; init; } = 40;
     public float LineSpace { get; private set; } = 50;
 

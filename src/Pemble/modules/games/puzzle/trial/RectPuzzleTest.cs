@@ -18,6 +18,9 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     private const int ManyPieces = 9;
     private const float TrayX = 580;
 
+    /// <summary>How far apart the pieces wait in a tray of two columns and of three, and how large they wait there.</summary>
+    private static readonly (float Pitch, float Zoom) TwoColumns = (240, 0.7f), ThreeColumns = (190, 0.55f);
+
     private static readonly Vec2 DesignSize = (1700, 1100);
     private static readonly Vec2 PictureSize = (900, 600);
     private static readonly Vec2 PictureCentre = (-300, 10);
@@ -32,8 +35,9 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         var (columns, rows) = (3, pieces / 3);
         var cell = PictureSize / (columns, rows);
         var trayColumns = pieces >= ManyPieces ? 3 : 2;
+        var (pitch, zoom) = trayColumns == 2 ? TwoColumns : ThreeColumns;
         var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = PictureSize + (80, 80), CatchesPointer = false };
-        (Tray.Position, Tray.Size) = ((TrayX, 0), (trayColumns * 190 + 60, 1000));
+        (Tray.Position, Tray.Size) = ((TrayX, 0), (trayColumns * pitch + 60, 1000));
         PuzzleImage = new Image
         {
             Position = PictureCentre,
@@ -42,7 +46,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
             Alpha = 0.3f,
             CatchesPointer = false,
         };
-        ShowBigImage = new Puzzle_ShowBigImage { Position = (-825, 510), Size = (210, 140), Fit = ImageFit.Cover };
+        ShowBigImage = new Puzzle_ShowBigImage { Position = (-715, 455), Size = (270, 180), Fit = ImageFit.Cover };
         TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell) { Position = CellCentre(i, columns, cell) })];
         DragPieceList =
         [
@@ -53,9 +57,9 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         [
             .. Enumerable.Range(0, pieces).Select(i => new Node
             {
-                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * 190, 350 - i / trayColumns * rowPitch),
+                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * pitch, 350 - i / trayColumns * rowPitch),
                 Size = Vec2.All(10),
-                Zoom = 0.55f,
+                Zoom = zoom,
             }),
         ];
         Sentence = new Label("", 54) { Position = (PictureCentre.X, -400), Font = Font.Bold, Color = Palette.Ink };

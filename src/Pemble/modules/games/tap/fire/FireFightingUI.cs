@@ -23,6 +23,9 @@ internal sealed partial class FireFightingUI : Node
     private const float TurnSeconds = 0.5f;
     private const float SpraySeconds = 2;
     private const float RainbowSeconds = 0.5f;
+
+    /// <summary>How large the buttons are where they rise from, just below their place, that they grow from there.</summary>
+    private const float HiddenZoom = 0.3f;
     private const float JetLength = 1000;
     private const float NozzleLength = 150;
 
@@ -40,7 +43,9 @@ internal sealed partial class FireFightingUI : Node
     private readonly Node WumpoStartPos = new() { Anchor = Anchor.BottomRight, Position = (520, 300) };
     private readonly Node WumpoEndPos = new() { Anchor = Anchor.BottomRight, Position = (-420, 300) };
     private readonly Node ButtonPanel = new() { Anchor = Anchor.BottomEdge, Height = WordButton.BaseSize.Y };
-    private readonly Node ButtonStart = new() { Anchor = Anchor.Bottom, Y = -260 };
+    // The buttons rise from just below their place, growing as they come, where from below the screen's edge they showed
+    // cut in half all the way up.
+    private readonly Node ButtonStart = new() { Anchor = Anchor.Bottom, Y = 40 };
     private readonly Node ButtonEnd = new() { Anchor = Anchor.Bottom, Y = 140 };
     private readonly Node phoneScale = new() { Anchor = Anchor.BottomLeft, Pivot = (0, 0), Size = (580, 870), Position = (60, 360) };
     private readonly Node RainBow = new()
@@ -191,7 +196,7 @@ internal sealed partial class FireFightingUI : Node
             floor.Loop("fire");
         buttonS[0].X -= a;
         buttonS[1].X += a;
-        ButtonPanel.LocalPosition = ButtonStart.LocalPosition;
+        (ButtonPanel.LocalPosition, ButtonPanel.Zoom, ButtonPanel.Alpha) = (ButtonStart.LocalPosition, HiddenZoom, 0);
     }
 
     /// <summary>Puts three words on the buttons, white again, and gives the hand of the button with the word asked.</summary>
@@ -218,10 +223,14 @@ internal sealed partial class FireFightingUI : Node
         if (!show)
         {
             ButtonPanel.MoveLocalTo(ButtonStart.LocalPosition, HideSeconds);
+            ButtonPanel.ScaleTo(HiddenZoom, HideSeconds);
+            ButtonPanel.FadeTo(0, HideSeconds);
             return;
         }
 
         AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BT01", 0.2f);
+        ButtonPanel.ScaleTo(1, ShowSeconds, Ease.OutBack);
+        ButtonPanel.FadeTo(1, ShowSeconds / 2);
         ButtonPanel.MoveLocalTo(ButtonEnd.LocalPosition, ShowSeconds).OnComplete(ButtonFinish);
     }
 

@@ -20,6 +20,10 @@ internal sealed class WumpoRunContent_LV : Node
     private const float PadZoom = 2.5f;
     private const float PhoneZoom = 2.1f;
     private const float ButtonSeconds = 1;
+
+    /// <summary>How far below their place the buttons rise from, and how large they are there, growing as they come.</summary>
+    private const float RiseFrom = 150;
+    private const float RiseZoom = 0.3f;
     private const float MarkVolume = 0.2f;
     private const float ObstacleStopGap = 20;
     private const float CrashGap = 15;
@@ -146,9 +150,17 @@ internal sealed class WumpoRunContent_LV : Node
     /// <summary>The rock goes back to the bottom of its lane for a second try.</summary>
     public void ErrorSet() => Obstacle.Y = DownPos.Y;
 
-    /// <summary>The buttons come up under Wumpo; once they stand, they take taps.</summary>
-    public void ButtonShow() =>
+    /// <summary>
+    /// The buttons come up under Wumpo; once they stand, they take taps. They rise from just below their place, where from
+    /// below the path they showed half off the screen's bottom edge on their way up.
+    /// </summary>
+    public void ButtonShow()
+    {
+        var parent = _moveButon.Parent!;
+        (_moveButon.WorldPosition, _moveButon.Zoom) = (parent.ToWorld(parent.ToLocal(buttonPos) - (0, RiseFrom)), RiseZoom);
+        _moveButon.ScaleTo(1, ButtonSeconds / 2, Ease.OutBack);
         _moveButon.MoveWorldTo(buttonPos, ButtonSeconds).OnComplete(ButonMoveFinish);
+    }
 
     public void ButonMoveFinish()
     {

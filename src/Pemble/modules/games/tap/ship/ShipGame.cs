@@ -70,7 +70,16 @@ internal abstract partial class ShipGame : GameModule<ShipGame.ShipStep>
     public List<ShipTexture_LV> BoatCard { get; } = [];
 
     /// <summary>Whether a tap on a card is judged.</summary>
-    public bool CanClickTexture { get; protected set; }
+    public bool CanClickTexture
+    {
+        get;
+        protected set
+        {
+            field = value;
+            foreach (var card in Board.AllShipTexture)
+                card.Answer();
+        }
+    }
 
     public bool TeackerCanSpeak { get; protected set; }
     public bool HasLead { get; protected set; }

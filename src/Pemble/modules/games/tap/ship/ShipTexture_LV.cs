@@ -41,7 +41,21 @@ internal sealed class ShipTexture_LV : Node, IClickable
     public int SelfIndex { get; private set; } = -1;
 
     /// <summary>Whether a tap on the card is taken.</summary>
-    public bool canClick { get; set; }
+    public bool canClick
+    {
+        get;
+        set
+        {
+            field = value;
+            Answer();
+        }
+    }
+
+    /// <summary>
+    /// Lets a finger through while a tap would not be taken, as while the boat sails in or the card sits in a monster's arms:
+    /// such a card, cut at the screen's edge, caught a press that it then ignored.
+    /// </summary>
+    public void Answer() => PointerEnabled = canClick && _game is not { CanClickTexture: false };
 
     /// <summary>The card's holder on the deck, which turns when the card shakes.</summary>
     public Node rotateRect { get; private set; } = null!;
@@ -65,9 +79,9 @@ internal sealed class ShipTexture_LV : Node, IClickable
             (Position, Zoom) = (oldPos, selfScale);
         }
 
-        canClick = true;
         rotateRect.Rotation = 0;
         (SelfIndex, _game) = (index, game);
+        canClick = true;
         var course = LessonAssetsUrlManager.Instance;
         if (course.WordSpineExsit(index) && course.CreateWordSquareSDA(index) is { } data)
         {

@@ -35,7 +35,11 @@ internal sealed class TrainWord : TouchPiece, IDraggable
     public int Index { get; private set; } = -1;
 
     /// <summary>Whether it may be picked up; the game's own switch must allow it too.</summary>
-    public bool CanDrag { get; set; }
+    public bool CanDrag
+    {
+        get;
+        set => (field, PointerEnabled) = (value, value && train is not { CanDrag: false });
+    }
 
     /// <summary>The card's car slot; none for a spare card.</summary>
     public Node? TargetPos { get; private set; }
@@ -130,6 +134,9 @@ internal sealed class TrainWord : TouchPiece, IDraggable
 
         (OldParent, TargetPos, IsDraging, EnterIcon) = (Parent, target, false, null);
     }
+
+    /// <summary>A card that can't be picked up, as while the cart rolls or in its car, lets a finger through to the valley.</summary>
+    protected override void Update() => PointerEnabled = IsDraging || (CanDrag && train is not { CanDrag: false });
 
     public override void OnPointerDown(PointerEvent pointer)
     {

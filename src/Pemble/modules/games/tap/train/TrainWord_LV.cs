@@ -41,7 +41,12 @@ internal sealed class TrainWord_LV : TouchPiece, IClickable
 
     public bool CanBlinking { get; set; }
 
-    public bool CanClick { get; set; }
+    /// <summary>Whether a tap is taken; a card that would not answer, as while the cart rolls, lets a finger through.</summary>
+    public bool CanClick
+    {
+        get;
+        set => (field, PointerEnabled) = (value, value);
+    }
 
     public bool HasAnimation => sg.Data is not null && sg.Has(Clip);
 

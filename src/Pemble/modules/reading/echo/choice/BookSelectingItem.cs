@@ -20,7 +20,7 @@ internal sealed class BookSelectingItem : Node
     private const float TitleRise = 1200;
 
     private readonly float rock;
-    private readonly Button title = new("Kit/plate") { Size = (520, 180), LeastTouch = Targets.Piece };
+    private readonly Button title = new("Kit/plate") { Size = (520, 200), LeastTouch = Targets.Piece };
     private readonly Image tick = new("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-40, -30), Zoom = 0.7f };
     private readonly Image veil = new("Kit/rounded-small")
     {
@@ -35,7 +35,7 @@ internal sealed class BookSelectingItem : Node
         var picture = new FramedPicture { Size = (440, 330), Position = (16, 14), Picture = { Texture = BookPages.Picture(first) } };
         tick.Add(new Image("Kit/icon-tick"));
         Cover.Add(picture, veil, tick);
-        title.Add(new Label(BookPages.Line(first), 64) { Size = (460, 134), Y = 7, Font = Font.Bold, BestFit = true });
+        title.Add(new Label(BookPages.Line(first), 64) { Size = (460, 150), Y = 7, Font = Font.Bold, BestFit = true });
         Add(Cover, title);
         (Y, rock) = isRaised ? (Raise, RockDegrees) : (-Raise, -RockDegrees);
         Cover.Clicked += () => Clicked?.Invoke();
