@@ -29,7 +29,7 @@ internal sealed class CheckMark : Image
         {
             Yes => (Color.Hex(0x5CC85A), Assets.Sprite("Kit/icon-tick")),
             No => (Color.Hex(0xF0584A), Assets.Sprite("Kit/icon-cross")),
-            _ => (Color.Hex(0x9A8F9E), Assets.Sprite("Kit/icon-stop")),
+            _ => (Color.Hex(0xF59A3C), Assets.Sprite("Kit/icon-clock")),
         };
         KillTweens();
         this.ScaleTo(1, PopSeconds, Ease.OutBack).From(0.3f);

@@ -19,7 +19,7 @@ internal sealed class VideoClassView : Canvas
         ControlButton = Add(new Node { Name = "Buttons", Anchor = Anchor.TopLeft, Position = (150, -150) });
         ExitButton = ControlButton.Add(new Button("Kit/button-red", "Kit/icon-door") { Name = "door", Zoom = 0.7f });
         (StarObject, StarText) = Counter("Kit/star", -170);
-        (CoinObject, CoinText) = Counter("Kit/circle", -330);
+        (CoinObject, CoinText) = Counter("Kit/coin", -330);
         VideoControlObject = Add(new Node { Name = "Controls", Anchor = Anchor.Fill });
         VideoControlPanel = VideoControlObject.Add(new VideoPlayerPanel(ClassVideoPlayer) { Active = false });
         Views = Add(new Node { Name = "Interactions", Anchor = Anchor.Fill });
@@ -103,7 +103,6 @@ internal sealed class VideoClassView : Canvas
             Size = (StarSize, StarSize),
             X = -80,
             CatchesPointer = false,
-            Color = icon == "Kit/circle" ? Palette.Sun : Color.White
         });
         var text = counter.Add(new Label("x 0", 64) { X = 50, Font = Font.Bold, Color = Palette.Ink });
         counter.Active = false;

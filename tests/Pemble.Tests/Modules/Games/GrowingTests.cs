@@ -57,6 +57,30 @@ public sealed class GrowingTests
         Assert.Empty(Said(walk));
     }
 
+    [Fact]
+    public void The_banner_carries_its_word_whenever_the_plane_is_in_view()
+    {
+        using var walk = Walk.Of(Game);
+        var board = walk.PlayUntil<WumpoGetBigerGameModule>(Child.Watching).Board;
+        var (seen, blank) = (0, new List<string>());
+
+        walk.PlayUntil(Child.Good, () =>
+        {
+            var plane = board.FlyRect;
+            if (Math.Abs(plane.X) < (board.Width + plane.Width) / 2)
+            {
+                seen++;
+                if (board.PlaneText.Text.Length == 0 || board.PlaneText.Zoom < 0.9f)
+                    blank.Add($"{plane.X:0}: \"{board.PlaneText.Text}\" at {board.PlaneText.Zoom:0.00}");
+            }
+
+            return walk.Host.ExitCode is not null;
+        });
+
+        Assert.True(seen > 0);
+        Assert.Empty(blank);
+    }
+
     private static List<(string Word, string Target, bool IsCorrect)> Said(Walk walk) =>
     [
         .. walk.Host.Payloads(E_DATA_TYPE.GetBigger)

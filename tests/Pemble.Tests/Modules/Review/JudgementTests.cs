@@ -183,6 +183,37 @@ public sealed class JudgementTests
         Assert.False(module.Board.Stamp.ActiveInTree);
     }
 
+    /// <summary>
+    /// The card of an answer flies off as the next question's picture slides in, so that one of them, a quarter of it at
+    /// least, is always in view: the room is never left with only the tick and the cross.
+    /// </summary>
+    [Theory]
+    [InlineData(Sentences)]
+    [InlineData(OwnPraise)]
+    public void Between_two_questions_the_card_or_the_next_picture_is_in_view(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<JudgementModule>(Child.Watching, module => module.TakesAnswer);
+        var stage = walk.Manager!.Panel!.LessonModuleRoot;
+        double? bareFrom = null;
+        walk.Stepped += () =>
+        {
+            if (bareFrom is null && !InView(module.Board.Card, stage) && !InView(module.Board.Picture, stage))
+                bareFrom = Time.Now;
+        };
+
+        walk.Tap(module.Question.IsMatch ? module.Board.Yes : module.Board.No);
+        walk.PlayUntil(Child.Watching, () => module is { QuestionPlace: 1, TakesAnswer: true });
+
+        Assert.Null(bareFrom);
+    }
+
+    private static bool InView(Node slide, Node stage)
+    {
+        var shown = slide.ScreenRect.Intersect(stage.ScreenRect.Intersect(Sight.Screen));
+        return Sight.Sees(slide) && shown.Width * shown.Height >= slide.ScreenRect.Width * slide.ScreenRect.Height / 4;
+    }
+
     [Fact]
     public void Without_lines_of_its_own_praise_the_teacher_says_nothing_and_the_module_goes_on()
     {

@@ -50,12 +50,11 @@ internal sealed class JudgeBoard : Node
     public AnswerButton Yes { get; } = new("Kit/button-green", "Kit/icon-tick") { Position = (-ButtonsApart, ButtonsY) };
     public AnswerButton No { get; } = new("Kit/button-red", "Kit/icon-cross") { Position = (ButtonsApart, ButtonsY) };
 
-    /// <summary>Both buttons ready again, and the stamp away.</summary>
+    /// <summary>Both buttons ready again. The stamp stays on a card that is still flying off, and goes with it.</summary>
     public void ResetAnswers()
     {
         Yes.Reset();
         No.Reset();
-        Stamp.Hide();
     }
 
     /// <summary>The child's choice lights up, and the other button fades back.</summary>
@@ -65,30 +64,31 @@ internal sealed class JudgeBoard : Node
         (yes ? No : Yes).FadeBack();
     }
 
-    /// <summary>Puts a new picture on the slide and the card, and hides the card where it waits.</summary>
+    /// <summary>
+    /// Puts a new picture on the slide. The card of the last answer, which may still be flying off, keeps its own picture
+    /// until it takes the new one's place.
+    /// </summary>
     public void ShowPicture(Texture picture)
     {
-        (Picture.Picture.Texture, Card.Picture.Texture) = (picture, picture);
+        Picture.Picture.Texture = picture;
         Picture.Active = true;
-        Card.KillTweens();
-        (Card.Active, Card.Position, Card.Rotation) = (false, restingPlace, 0);
-        Card.ClearLine();
     }
 
     /// <summary>The new picture comes in from the right.</summary>
     public Tween SlidePictureIn(float seconds) => Picture.MoveTo(Picture.Position, seconds).From(Picture.Position + (Size.X * 1.4f, 0));
 
-    /// <summary>The card takes the picture's place, upright.</summary>
+    /// <summary>The card, with the picture, takes the picture's place, upright.</summary>
     public void TurnToCard()
     {
         Picture.Active = false;
         Card.KillTweens();
+        Card.Picture.Texture = Picture.Picture.Texture;
         (Card.Active, Card.Position, Card.Rotation) = (true, restingPlace, 0);
     }
 
     /// <summary>
-    /// The card flies off, turning a little, and speeds up as it goes, so that it is in sight until the next picture comes,
-    /// where the room stood with only the tick and the cross while it crawled off. The tween of its move is given back.
+    /// The card flies off, turning a little, and speeds up as it goes, while the next picture comes in behind it. The tween of
+    /// its move is given back.
     /// </summary>
     public Tween FlyCardOff()
     {
@@ -101,5 +101,6 @@ internal sealed class JudgeBoard : Node
     {
         Card.KillTweens();
         Card.Active = false;
+        Stamp.Hide();
     }
 }

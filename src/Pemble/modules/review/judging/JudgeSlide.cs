@@ -33,6 +33,4 @@ internal sealed class JudgeSlide : PictureFrame
     public void ShowSentence(string text) => Line.SetText1(text, (window.X - 160, window.Y / 3));
 
     public void ShowWord(string text) => Line.SetText(text);
-
-    public void ClearLine() => Line.SetText("");
 }

@@ -239,13 +239,15 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
         Say(Question.Spoken);
     }
 
-    /// <summary>The card flies off, and the next question follows; after the last one the module ends at once.</summary>
+    /// <summary>
+    /// The card flies off as the next question's picture slides in, so that the room is never left with only the tick and the
+    /// cross; after the last one the module ends at once.
+    /// </summary>
     private void MovedImageOut()
     {
-        if (QuestionPlace >= Questions.Count - 1)
-            SetStep(JudgeStep.Ask);
-        else
-            Board.FlyCardOff().OnComplete(() => SetStep(JudgeStep.Ask));
+        if (QuestionPlace < Questions.Count - 1)
+            Board.FlyCardOff();
+        SetStep(JudgeStep.Ask);
     }
 
     private List<JudgeQuestion> Choose()

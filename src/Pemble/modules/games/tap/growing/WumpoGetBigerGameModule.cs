@@ -213,7 +213,7 @@ internal sealed partial class WumpoGetBigerGameModule : GameModule<WumpoGetBiger
     {
         StarIndex = 0;
         Board.StarRow.Position = starPos;
-        Board.PlaneText.Zoom = 0;
+        Board.PlaneText.Zoom = 1;
         foreach (var star in Board.StarS)
             star.Zoom = 0;
     }
@@ -280,7 +280,8 @@ internal sealed partial class WumpoGetBigerGameModule : GameModule<WumpoGetBiger
         yield return Wait.Frame;
         AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", EffectVolume);
         Board.StarRow.MoveTo(Board.StarRow.Parent!.ToLocal(Board.StarEndPos.WorldPosition), StarSeconds, Ease.InOutSine);
-        yield return Board.PlaneText.ScaleTo(1, StarSeconds, Ease.OutElastic).From(0);
+        // The word rides in on the banner and swells as the plane stops, so that the banner never flies blank.
+        yield return Run(PlaneTurnText(StarSeconds));
         TeacherSpeakWord();
     }
 
