@@ -39,14 +39,17 @@ internal sealed class KillTrial() : Trial("kills", runs: 51)
         // The preferences are written behind the frames: the save that was cut may be the module's that had just begun,
         // on a busy machine after its start, and only that one may be lost.
         var least = wasWriting ? reached - 1 : reached;
-        Require(desk.SavedModule() >= least, $"module {reached} had begun, but {desk.SavedModule()} is saved");
+        var saved = desk.SavedModule();
+        Require(saved >= least, $"module {reached} had begun, but {saved} is saved");
         desk.CheckCache();
 
         var next = desk.Play(course);
         desk.WaitForLesson(next);
         next.WaitForModules(2);
         next.Close();
-        Require(desk.SavedModule() > reached, $"module {reached} had begun, but the next start only got to {desk.SavedModule()}");
+        Require(
+            desk.SavedModule() > saved && desk.SavedModule() >= reached,
+            $"module {reached} had begun and {saved} was saved, but the next start only got to {desk.SavedModule()}");
         desk.CheckCache();
         desk.CheckTidy();
         return wasWriting ? $"{activity}, with a file half written" : activity;
