@@ -1,8 +1,7 @@
 using Pemble.Content;
-using Pemble.Modules.Reading;
 using Pemble.Shell;
 
-namespace Pemble.Lessons;
+namespace Pemble.Modules.Reading;
 
 /// <summary>The lesson's own page animations ("spine_animation"): skeletons that play "p1" on page 1, "p2" on page 2 and so on.</summary>
 internal sealed class PageAnimations
