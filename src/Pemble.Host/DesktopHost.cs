@@ -237,7 +237,9 @@ public sealed class DesktopHost : IHost, IDisposable
                 Send("LessonRecordUploaded", child.Credit(lesson, ReportUnsaved));
                 break;
             case ("UnityToNative", [string code]):
+                // A course that has ended waits for no document: the player is not to be told twice to give up.
                 ExitCode = code;
+                documentDeadline = null;
                 break;
         }
     }

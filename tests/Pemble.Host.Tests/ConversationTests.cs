@@ -98,6 +98,19 @@ public sealed class ConversationTests
         Assert.Equal("-2", test.EventsUntil("ExitApp")[^1].Text);
     }
 
+    [Fact]
+    public void A_course_that_ended_before_its_document_came_is_not_ended_again()
+    {
+        using var test = new TestHost("http://localhost/a.json");
+
+        test.Ask("StartCourse", "InitApp");
+        test.Host.Call("UnityToNative", "-2");
+        test.Stage.Run(31);
+
+        Assert.DoesNotContain("ExitApp", test.EventsSoFar().Select(sent => sent.Name));
+        Assert.Equal("-2", test.Host.ExitCode);
+    }
+
     [Theory]
     [InlineData("sample", ",1;0")]
     [InlineData("video-class", ",4;0")]

@@ -37,6 +37,15 @@ internal sealed class TestHost : IDisposable
         }
     }
 
+    /// <summary>The events that have come so far.</summary>
+    public List<HostEvent> EventsSoFar()
+    {
+        var events = new List<HostEvent>();
+        while (Host.TryTakeEvent(out var sent))
+            events.Add(sent);
+        return events;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
