@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules.Vocab;
 
 namespace Pemble.Tests.Lessons;
 
@@ -6,7 +7,8 @@ namespace Pemble.Tests.Lessons;
 /// Every module's small course, played by a child who answers well at each of the three shapes of screen, shows a scene from
 /// the module's start to the end of its slide out: its title picture, a mascot, the course's pictures, a film or pieces to
 /// press, and never only a bare room. As it slides out, what it uncovers is the next module's title picture or room, which
-/// is a scene too, and so is the content's slide in after the start line.
+/// is a scene too, and so is the content's slide in after the start line. Wumpo stands on it once at most, also while a module
+/// with him slides out over a room that has him.
 /// </summary>
 public sealed class StageTests
 {
@@ -25,13 +27,35 @@ public sealed class StageTests
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
+        var twins = TwoMascots(walk);
 
         walk.Play(Child.Good);
+        Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
             longest.Seconds <= LongestBare,
             $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
+    }
+
+    /// <summary>When the stage showed Wumpo twice, as where a module slid out with him past the next one's room.</summary>
+    private static List<string> TwoMascots(Walk walk)
+    {
+        List<string> twins = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Manager?.Panel?.LessonModuleRoot is not { } root)
+                return;
+            var stage = root.ScreenRect;
+            // One that fades in over another in the same place is one Wumpo.
+            var places = root.Below<WordMascot>()
+                .Where(mascot => Sight.Sees(mascot) && mascot.ScreenRect.Intersect(stage) is { Width: > 0, Height: > 0 } seen
+                    && seen.Width * seen.Height > mascot.ScreenRect.Width * mascot.ScreenRect.Height / 2)
+                .Select(mascot => mascot.ScreenRect).ToList();
+            if (places.Any(place => places.Any(other => Vec2.Distance(place.Centre, other.Centre) > place.Width / 4)))
+                twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
+        };
+        return twins;
     }
 
     /// <summary>From each module's start to its slide out, the stretches of game time in which its stage showed no scene.</summary>

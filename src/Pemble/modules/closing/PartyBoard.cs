@@ -47,8 +47,8 @@ internal abstract class PartyBoard : Node
     public bool MascotWaits { get; set; }
 
     /// <summary>
-    /// The party's room before its card, which waits while the module before slides out: Wumpo comes into his corner, so that
-    /// the slide uncovers him and not an empty meadow. <paramref name="shown"/> runs as he comes in.
+    /// The party's room before its card, which waits while the module before slides out: Wumpo stands in his corner, so that
+    /// the slide uncovers him and not an empty meadow. <paramref name="shown"/> runs as he is put there.
     /// </summary>
     public static Node Room(Action shown) => new WaitingRoom(shown);
 
@@ -103,10 +103,23 @@ internal abstract class PartyBoard : Node
             Add([.. Scenery(NewRays(), balloons: null), wumpo]);
         }
 
+        /// <summary>
+        /// Wumpo stands in his corner, where the slide uncovers him. Where the module that slides out has him in his corner too,
+        /// that one is put away, so that he stays where he stood while the module goes, and not two of him pass each other.
+        /// </summary>
         protected override void OnStarted()
         {
-            wumpo.Enter();
+            LeavingMascot()?.Active = false;
+            wumpo.Stand();
             shown();
+        }
+
+        private WordMascot? LeavingMascot()
+        {
+            var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
+            var stage = leaving?.ScreenRect ?? default;
+            return leaving?.Below<WordMascot>().FirstOrDefault(mascot =>
+                mascot.ActiveInTree && mascot.ScreenRect.Intersect(stage).Height > mascot.ScreenRect.Height / 2);
         }
     }
 }

@@ -1,6 +1,8 @@
+using Pemble.Content;
 using System.Text.Json.Nodes;
 using Pemble.Lessons;
 using Pemble.Modules.Reading;
+using Pemble.Proto;
 using Pemble.Shell;
 
 namespace Pemble.Tests.Modules.Reading;
@@ -63,6 +65,18 @@ internal class BookLesson<TModule> : IDisposable where TModule : LessonModule
 
     public void Dispose() => Walk.Dispose();
 
+    /// <summary>
+    /// The bare backgrounds of the pages, not covers, that have a finished picture too, named as files without loading them: the
+    /// figures play on the background, and the finished picture holds them.
+    /// </summary>
+    private static HashSet<string> Backgrounds()
+    {
+        var course = LessonAssetsUrlManager.Instance;
+        var pages = Enumerable.Range(0, course.GetBookPagesCount()).Where(page => !course.IsCoverPage(page)).Select(course.GetBookPagesJasonData);
+        var urls = pages.Where(page => page.FirstText("pic").Length > 0).Select(page => page.FirstText("pic_bg"));
+        return [.. urls.Where(url => url.Length > 0).Select(url => new UrlParser(url).FileName)];
+    }
+
     private void CheckPageShown(SoundClip clip)
     {
         var pages = Module.LessonData.Config.BookPages.Values;
@@ -72,6 +86,9 @@ internal class BookLesson<TModule> : IDisposable where TModule : LessonModule
             var hasCover = BookPages.Covers().Any();
             Assert.True(
                 Book.CurrentLeaf.IsCover || !hasCover || Book.LeftPage.Face?.Picture is not null, $"\"{read.Line}\" is read beside a bare page");
+            Assert.True(
+                Book.LeftPage.Face?.Picture is not { } left || !Backgrounds().Contains(Path.GetFileName(left.Name)),
+                $"\"{read.Line}\" is read beside a page that lies there without its figures");
         }
     }
 }

@@ -132,7 +132,7 @@ internal abstract class ReadAlongModule<TStep> : BookModule<TStep>
             LoadCover(CurrentPage, bookIndex: BookPages.Covers().Count(cover => cover < CurrentPage));
         else
             PageUI.SetContent(BookPages.Picture(CurrentPage), CurrentLine, CurrentPageNum, PageCount, Dots);
-        animations.LoadSkeletonAsset(CurrentPage, PageUI.NextBookImage);
+        animations.LoadSkeletonAsset(CurrentPage, PageUI.NextLeaf);
         shownPage = CurrentPage;
         yield return PageUI.TurnPage(backwards: turnBack);
     }

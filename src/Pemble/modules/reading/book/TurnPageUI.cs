@@ -49,7 +49,8 @@ internal sealed class TurnPageUI : Node
     public BookLeaf CurrentLeaf => leaves[GetIndex];
     public UISubtitleWithHand CurrentUIText => CurrentLeaf.Subtitle;
     public Image CurrentBookImage => CurrentLeaf.Picture;
-    public Image NextBookImage => leaves[CurrentIndex].Picture;
+    public BookLeaf NextLeaf => leaves[CurrentIndex];
+    public Image NextBookImage => NextLeaf.Picture;
     public bool IsTurning => turn is { IsDone: false };
 
     /// <summary>The open book's left page, at rest.</summary>

@@ -23,7 +23,7 @@ internal sealed class EchoReadingModule_L1 : EchoModule
     protected override Wait TurnToPage(bool backwards)
     {
         var turn = base.TurnToPage(backwards);
-        pageAnimations.LoadSkeletonAsset(CurrentPage, PageUI.CurrentBookImage);
+        pageAnimations.LoadSkeletonAsset(CurrentPage, PageUI.CurrentLeaf);
         return turn;
     }
 

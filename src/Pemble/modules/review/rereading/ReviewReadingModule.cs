@@ -113,7 +113,7 @@ internal sealed class ReviewReadingModule : RereadingModule
         yield return PageUI.TurnPage();
 
         if (CurrentPage > 0)
-            animations.LoadSkeletonAsset(CurrentPage, PageUI.CurrentBookImage);
+            animations.LoadSkeletonAsset(CurrentPage, PageUI.CurrentLeaf);
     }
 
     protected override float TeacherRead()

@@ -1,7 +1,7 @@
 using Pemble.Content;
 using Pemble.Shell;
 
-namespace Pemble.Lessons;
+namespace Pemble.Modules.Reading;
 
 /// <summary>The lesson's own page animations ("spine_animation"): skeletons that play "p1" on page 1, "p2" on page 2 and so on.</summary>
 internal sealed class PageAnimations
@@ -18,9 +18,13 @@ internal sealed class PageAnimations
     /// <summary>The length of the longest animation of the page that was loaded last.</summary>
     public float AnimationTime => figures.Max(figure => figure.Current?.Length) ?? 0;
 
-    /// <summary>Puts the figures of a page on its picture, held at their first frame.</summary>
-    public void LoadSkeletonAsset(int page, Node picture)
+    /// <summary>
+    /// Puts the figures of a page on its leaf's picture, held at their first frame. A leaf with figures lies on the left, once it
+    /// is turned, as the page's finished picture, which has them drawn in: the figures stay on the picture on the right.
+    /// </summary>
+    public void LoadSkeletonAsset(int page, BookLeaf leaf)
     {
+        var picture = leaf.Picture;
         var course = LessonAssetsUrlManager.Instance;
         skeletons ??= [.. Enumerable.Range(0, course.GetSpineCount()).Select(course.CreatePageSDA).OfType<SkeletonData>()];
 
@@ -31,6 +35,8 @@ internal sealed class PageAnimations
         var animation = $"p{page}";
         var onThisPage = skeletons.Where(data => page > 0 && data.Animations.ContainsKey(animation));
         figures = [.. onThisPage.Select(data => Hold(data, animation, picture))];
+        if (figures.Length > 0)
+            leaf.WholePicture = BookPages.FinalPicture(page);
     }
 
     /// <summary>Lets the figures of the page that was loaded last move.</summary>
