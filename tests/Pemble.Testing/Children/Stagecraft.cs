@@ -20,7 +20,8 @@ internal static class Stagecraft
     private const float FaintestColour = 0.2f;
 
     /// <summary>
-    /// A figure is in the scene while this share of it is on the stage: a truck that noses in is, an ear at the corner is not.
+    /// A figure or a picture is in the scene while this share of it is on the stage, or of the stage is filled by it: a truck
+    /// that noses in is, an ear at the corner is not, nor the edge of a page that has all but gone.
     /// </summary>
     private const float LeastOfAFigure = 0.25f;
 
@@ -45,16 +46,19 @@ internal static class Stagecraft
         {
             TitleIcon => true,
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
-            Skeleton => shown.Width * shown.Height >= node.ScreenRect.Width * node.ScreenRect.Height * LeastOfAFigure,
+            Skeleton => IsMostlyIn(node, shown, stage),
             SceneView => true,
             VideoPlayer film => film.IsPrepared,
             Image { Sprite: null } => false,
             Image image when image.Color.A < FaintestColour => false,
-            Image image when IsCoursePicture(image.Sprite!.Texture) => true,
+            Image image when IsCoursePicture(image.Sprite!.Texture) => IsMostlyIn(node, shown, stage),
             Image image => IsPiece(image, root, stage),
             _ => false,
         };
     }
+
+    private static bool IsMostlyIn(Node node, Rect shown, Rect stage) =>
+        shown.Width * shown.Height >= Math.Min(node.ScreenRect.Width * node.ScreenRect.Height, stage.Width * stage.Height) * LeastOfAFigure;
 
     /// <summary>
     /// Whether a picture is, or is a part of, a piece that answers a finger and shows a word or a letter. A tick, a cross or a

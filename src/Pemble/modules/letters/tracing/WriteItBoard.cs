@@ -22,13 +22,11 @@ internal sealed class WriteItBoard : Node
         StrokeImage = Page.Add(new Image { Name = "StrokeImage", Anchor = Anchor.Fill, CatchesPointer = false, Active = false });
         StrokesRoot = new Node { Name = "StrokesRoot", Anchor = Anchor.Fill };
         StrokesRoot.Add(Page);
-        MoveEndTransform = new Node { Name = "MoveEnd", Anchor = Anchor.At(0, 0.5f), X = -PictureShape.X * 2 };
         Add(
             new Backdrop("Games/Tracing/classroom"),
             Scenery.Prop("Games/Tracing/abc", Anchor.TopLeft, (190, -160), 0.7f).Swaying(2, 4.4f),
             Scenery.Prop("Games/Tracing/pencils", Anchor.BottomRight, (-140, 130), 0.7f).Swaying(3, 3.8f),
-            StrokesRoot,
-            MoveEndTransform);
+            StrokesRoot);
     }
 
     /// <summary>The slate: the node that is fitted to the screen.</summary>
@@ -41,8 +39,6 @@ internal sealed class WriteItBoard : Node
     public Node DrawLetterRoot { get; }
 
     public Node StrokesRoot { get; }
-
-    public Node MoveEndTransform { get; }
 
     /// <summary>A stroke-order star with its sparkle.</summary>
     public static Image Star()

@@ -58,10 +58,16 @@ internal sealed partial class WriteItModule
     /// How far to the right the next word's slate starts: just beyond the classroom's edge. It slows as it comes, and the last
     /// slate speeds as it goes, so that the next comes as the last goes, where the bare classroom stood between them.
     /// </summary>
-    private float ComeFrom()
+    private float ComeFrom() => Offstage((room, slate) => room.Max.X - slate.X);
+
+    /// <summary>How far to the left the slate goes: just beyond the classroom's edge, as the next comes from just beyond the other.</summary>
+    private float GoBy() => Offstage((room, slate) => slate.Max.X - room.X);
+
+    /// <summary>How far the slate moves to be just off the classroom, given how far across the screen it then has to go.</summary>
+    private float Offstage(Func<Rect, Rect, float> reach)
     {
         var (room, slate) = (Board.ScreenRect, Board.Page.ScreenRect);
-        return room.Width > 0 ? (room.Max.X - slate.X) * Board.Width / room.Width + OffstageMargin : Board.Width;
+        return room.Width > 0 ? reach(room, slate) * Board.Width / room.Width + OffstageMargin : Board.Width;
     }
 
     /// <summary>Makes a board for each letter of the current word; false when its star lists run out first.</summary>
@@ -190,7 +196,9 @@ internal sealed partial class WriteItModule
     {
         yield return Wait.Seconds(SlideOutAfter);
         var root = Board.StrokesRoot;
-        var target = root.Parent!.ToLocal(Board.MoveEndTransform.WorldPosition);
+        // Just beyond the classroom's left edge, whence the next slate is a moment away, where two slates' widths beyond it
+        // left the classroom bare for a while.
+        var target = root.Position - new Vec2(GoBy(), 0);
         if (CurrentWord + 1 >= _wordList.Count)
             ShowTitleAtEnd();
         yield return root.MoveTo(target, SlideOutSeconds, Ease.InSine);

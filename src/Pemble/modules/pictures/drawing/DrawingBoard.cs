@@ -41,19 +41,25 @@ internal sealed class DrawingBoard : Node
             BestFit = true,
             Wrap = false,
         });
-        PageRect.Add(new Image("Games/Drawing/frame") { Anchor = Anchor.Fill, Margins = new(-FrameRim), CatchesPointer = false });
-        PageTexture = PageRect.Add(new Image { Name = "Picture", Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
-        Veil = PageTexture.Add(new Image { Name = "Veil", Anchor = Anchor.Fill });
+        (PageTexture, Veil) = Frame(PageRect);
         Surface = PageTexture.Attach(new DrawingUIDeal(Veil));
+        (nextPicture, var nextVeil) = Frame(NextPage);
+        var veiled = Texture.Writable(1, 1);
+        veiled.Fill(Surface.ResetColor);
+        veiled.Apply();
+        (nextVeil.Texture, nextVeil.Color, nextVeil.CatchesPointer) = (veiled, Surface.ResetColor, false);
         DrawingSpine.Color = COLOR_CONST.Transparent;
         Add(
             new Backdrop("Games/Drawing/studio"),
             Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, (190, 120), 0.9f).Swaying(3, 3.6f),
             Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, (-170, 150), 0.9f).Swaying(2, 4.2f),
             PageRect,
+            NextPage,
             DrawingSpine,
             Effect);
     }
+
+    private readonly Image nextPicture;
 
     /// <summary>The page frame, the parent of the picture.</summary>
     public Node PageRect { get; }
@@ -74,6 +80,19 @@ internal sealed class DrawingBoard : Node
     /// <summary>The fireworks as the last page leaves.</summary>
     public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
 
+    /// <summary>
+    /// The next page, veiled, as it comes in while the last goes, so that the wall is never bare between them. Once it is in,
+    /// the page frame takes its picture and its place.
+    /// </summary>
+    public Node NextPage { get; } = new() { Name = "Next page", Size = PageShape, Active = false };
+
+    /// <summary>Sends the next page in, at the page frame's size, from where it stands.</summary>
+    public void BringNext(Texture picture, Vec2 from)
+    {
+        (NextPage.Size, NextPage.Zoom, NextPage.Position) = (PageRect.Size, PageRect.Zoom, from);
+        (nextPicture.Texture, NextPage.Active) = (picture, true);
+    }
+
     /// <summary>The hand rubs to and fro once over the middle of the page. It is done when the tween is.</summary>
     public Tween PlayRubbing()
     {
@@ -83,5 +102,13 @@ internal sealed class DrawingBoard : Node
             .Then().MoveTo((-RubReach, RubReach / 2), RubSeconds, Ease.InOutSine)
             .Then().MoveTo((RubReach, RubReach), RubSeconds, Ease.InOutSine)
             .Then().MoveTo((0, 0), RubSeconds, Ease.InOutSine);
+    }
+
+    /// <summary>Puts a frame, a picture and a veil over it into a page.</summary>
+    private static (Image Picture, Image Veil) Frame(Node page)
+    {
+        page.Add(new Image("Games/Drawing/frame") { Anchor = Anchor.Fill, Margins = new(-FrameRim), CatchesPointer = false });
+        var picture = page.Add(new Image { Name = "Picture", Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
+        return (picture, picture.Add(new Image { Name = "Veil", Anchor = Anchor.Fill }));
     }
 }

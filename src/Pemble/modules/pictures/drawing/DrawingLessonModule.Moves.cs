@@ -3,24 +3,22 @@ namespace Pemble.Modules.Pictures;
 // The moves of a page: in from the right, up to show its line, and out to the left while the line tilts and falls.
 internal sealed partial class DrawingLessonModule
 {
-    private IEnumerator<Wait> ItemMove(bool isIn)
+    private IEnumerator<Wait> ItemMove(bool isIn, bool hasCome = false)
     {
         _textBgTo = (0, -Height * 0.5f - TextBgRect.Width * 0.25f - TextBgRect.Height * 0.32719472f - StripBelowTheScreen);
         if (isIn)
-            return ComeIn();
+            return ComeIn(hasCome);
         return Leave();
     }
 
-    /// <summary>
-    /// Just beyond the wall's side, whence a page comes in and whither it goes. A page speeds away and the next slows as it comes,
-    /// so that the next comes as the last goes, where the bare wall stood between them.
-    /// </summary>
+    /// <summary>Just beyond the wall's side, whence a page comes in and whither it goes.</summary>
     private Vec2 Offstage => ((Width + PageRect.Width * PageRect.Scale.X) / 2 + OffstageMargin, 0);
 
-    private IEnumerator<Wait> ComeIn()
+    /// <summary>The first page slides in onto the wall; each after it came in as the one before it went.</summary>
+    private IEnumerator<Wait> ComeIn(bool hasCome)
     {
         var startPos = Offstage;
-        for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
+        for (var elapsed = 0f; !hasCome && elapsed < TextDownTime; elapsed += Time.Delta)
         {
             PageRect.Position = Vec2.Lerp(startPos, Vec2.Zero, Math.Clamp(Ease.OutSine.At(elapsed / TextDownTime), 0, 1));
             yield return Wait.Frame;
@@ -82,15 +80,24 @@ internal sealed partial class DrawingLessonModule
             yield return Wait.Frame;
         }
 
+        // The next page comes in a page's length behind the last as it goes, the two at one pace, so that the wall holds one
+        // or the other all the way: one page at a time, it stood bare between them.
+        nextPage = _pageList.Count > 0 ? Chance.Pick(_pageList) : null;
+        if (nextPage is { } next)
+            Board.BringNext(PictureOf(next), Offstage);
+        else
+            ShowTitleAtEnd();
+
         var (from, to) = (PageRect.Position, PageRect.Position - Offstage);
         for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
         {
-            PageRect.Position = Vec2.Lerp(from, to, Math.Clamp(Ease.InSine.At(elapsed / TextDownTime), 0, 1));
+            var h = Math.Clamp(LineMove(elapsed / TextDownTime), 0, 1);
+            (PageRect.Position, Board.NextPage.Position) = (Vec2.Lerp(from, to, h), Vec2.Lerp(Offstage, Vec2.Zero, h));
             FallTheStrip(elapsed / TextDownTime + 0.5f);
             yield return Wait.Frame;
         }
 
-        PageRect.Position = to;
+        (PageRect.Position, Board.NextPage.Position) = (to, Vec2.Zero);
         PutTheStripAway();
         DrawingUI.ResetMainTexture();
         SetStep(DrawingStep.Drawing);

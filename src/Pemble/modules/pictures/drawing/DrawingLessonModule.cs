@@ -35,6 +35,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private bool positiveFinish = true;
     private float _yScale = PadHeightShare;
     private Vec2 fittedFor;
+    private int? nextPage;
 
     public DrawingLessonModule() => ContentGO = Add(Board);
 
@@ -156,12 +157,19 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
             return;
         }
 
-        _currentPage = Chance.Pick(_pageList);
+        // A page that came in as the last went stands in its place already, where the frame takes over from it.
+        var hasCome = nextPage is not null;
+        _currentPage = nextPage ?? Chance.Pick(_pageList);
+        nextPage = null;
         _pageList.Remove(_currentPage);
-        Board.PageTexture.Texture = DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(_currentPage));
+        Board.PageTexture.Texture = PictureOf(_currentPage);
         _sentenceText.Text = Course.GetStoryPageLineUrl(_currentPage).Trim();
-        Run(ItemMove(isIn: true));
+        if (hasCome)
+            (PageRect.Position, Board.NextPage.Active) = (Vec2.Zero, false);
+        Run(ItemMove(isIn: true, hasCome));
     }
+
+    private static Texture PictureOf(int page) => DownloadManager.GetDownloadedImage(Course.GetStoryPagePicFinalUrl(page));
 
     /// <summary>The first touch of a page lets rubbing begin with that very touch, and sends the hand away.</summary>
     private void DownDeal()
