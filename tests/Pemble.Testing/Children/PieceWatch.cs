@@ -13,6 +13,9 @@ internal sealed class PieceWatch
     private const double Around = 1;
     private const float Wander = 1.2f;
     private const float MostShared = 0.15f;
+
+    /// <summary>How much of a piece may lie on a picture that must stay in view: a tile on its corner is seen to cover it.</summary>
+    private const float MostOnPicture = 0.02f;
     private const float Slack = 2;
     private const float SmallestPixels = 24;
     private const float MostGrowth = 0.25f;
@@ -106,7 +109,7 @@ internal sealed class PieceWatch
         foreach (var (a, b) in resting.SelectMany((a, i) => resting.Skip(i + 1).Select(b => (a, b))))
         {
             if (MustBeApart(a.Kind, b.Kind) && !a.Node.IsWithin(b.Node) && !b.Node.IsWithin(a.Node)
-                && Shared(a.Body, b.Body) > MostShared)
+                && Shared(a.Body, b.Body) > MostSharedBy(a, b))
             {
                 Note($"{Describe(a.Node)} lies on {Describe(b.Node)}", look.Time, a, b);
             }
@@ -212,6 +215,15 @@ internal sealed class PieceWatch
 
     private void Note(string fault, double time, params Piece[] pieces) =>
         found.TryAdd(fault, $"{fault}, {time:0.0} s in, at {string.Join(" and ", pieces.Select(piece => piece.Rect))}");
+
+    /// <summary>A figure's rectangle has room around it, where a piece may reach a little; a picture's has none.</summary>
+    private static float MostSharedBy(Piece a, Piece b) =>
+        (a.Kind, b.Kind) switch
+        {
+            (PieceKind.Keep, _) when a.Node is not Skeleton => MostOnPicture,
+            (_, PieceKind.Keep) when b.Node is not Skeleton => MostOnPicture,
+            _ => MostShared,
+        };
 
     /// <summary>The share of the smaller rectangle that the other covers.</summary>
     private static float Shared(Rect a, Rect b)

@@ -32,12 +32,12 @@ public sealed class TargetSizeTests
 
     /// <summary>
     /// Games whose pieces are still drawn smaller than their touch boxes, and are held to the touch box alone until they are
-    /// drawn again: the trains' cards and word tags, the ships' cards, and the nine pieces of the puzzle trial's tray.
+    /// drawn again: the trains' cards and word tags, and the ships' cards.
     /// </summary>
     private static readonly HashSet<string> DrawnSmall =
     [
         nameof(VocabularyTrainGameModule), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1),
-        nameof(ShipGameLessonModule_L1), nameof(PuzzleGameModuleTest),
+        nameof(ShipGameLessonModule_L1),
     ];
 
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);

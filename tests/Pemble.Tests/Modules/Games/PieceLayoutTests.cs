@@ -87,6 +87,8 @@ public sealed class PieceLayoutTests
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        // The word's picture, around which its parts lie scattered.
+        WordPicture { Parent: DragBoard } => PieceKind.Keep,
         _ => null,
     };
 }

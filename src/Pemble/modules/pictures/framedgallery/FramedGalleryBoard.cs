@@ -26,12 +26,16 @@ internal sealed class FramedGalleryBoard : Node
             new Backdrop("Games/Gallery/hall"),
             Walls,
             new Image("Games/Gallery/floor") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (4000, 300), CatchesPointer = false },
+            Post,
             StartPos,
             EndPos,
             Mascot);
     }
 
     public LoopBG Walls { get; } = new();
+
+    /// <summary>The wall's post at the hall's right edge, which the pictures pass behind.</summary>
+    public HallPost Post { get; } = new();
 
     protected override void Update() => EndPos.Position = (Width + OffBoard, Floor);
 

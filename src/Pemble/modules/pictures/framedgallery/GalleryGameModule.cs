@@ -180,7 +180,7 @@ internal sealed class GalleryGameModule : GameModule<GalleryGameModule.ModuleSte
     protected override void Update()
     {
         base.Update();
-        var room = ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size));
+        var room = Board.Post.Before(ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size)));
         foreach (var frame in AllItem)
             frame.KeepWordIn(room);
 

@@ -22,7 +22,8 @@ internal sealed class ChoiceHallBoard : Node
             new Backdrop("Games/Gallery/hall"),
             Scenery("ceiling", Anchor.Top, pivotY: 1),
             Halls,
-            Scenery("floor", Anchor.Bottom, pivotY: 0));
+            Scenery("floor", Anchor.Bottom, pivotY: 0),
+            new HallPost());
         Halls.Add(GalleryLoops);
         Add(MonsterEndPos, MonsterSpine, Leader);
     }

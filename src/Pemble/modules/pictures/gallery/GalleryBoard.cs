@@ -22,6 +22,7 @@ internal sealed class GalleryBoard : Node
             Up_BgLoop,
             PictureRow,
             BgLoop,
+            Post,
             StartPos,
             EndPos,
             Mascot);
@@ -34,6 +35,9 @@ internal sealed class GalleryBoard : Node
     public Node PictureRow { get; } = new() { Name = "PictureRow", Anchor = Anchor.Centre, Y = 60 };
 
     public GalleryLoop_LV BgLoop { get; }
+
+    /// <summary>The wall's post at the hall's right edge, which the pictures pass behind.</summary>
+    public HallPost Post { get; } = new();
     public GalleryLoop_LV Up_BgLoop { get; }
 
     /// <summary>The mascot, who comes in from beyond the left edge.</summary>

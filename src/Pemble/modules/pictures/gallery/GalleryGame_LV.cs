@@ -222,7 +222,7 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             ItemLoop.MoveDis(dis);
         }
 
-        var room = ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size));
+        var room = Board.Post.Before(ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size)));
         foreach (var item in allItems)
             item.KeepWordIn(room);
 

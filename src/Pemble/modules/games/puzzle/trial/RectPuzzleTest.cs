@@ -16,10 +16,14 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     private const float BlinkAlpha = 0.3f;
     private const int RotateDegree = 25;
     private const int ManyPieces = 9;
-    private const float TrayX = 580;
 
-    /// <summary>How far apart the pieces wait in a tray of two columns and of three, and how large they wait there.</summary>
-    private static readonly (float Pitch, float Zoom) TwoColumns = (240, 0.7f), ThreeColumns = (190, 0.55f);
+    /// <summary>
+    /// Where the tray of two columns and of three stands, how far apart its pieces wait and how large, and how much wider it
+    /// is than its columns. The nine pieces wait nearly upright on their sides, so three columns of them fit between the
+    /// picture's frame and the board's edge at 0.85 of their cell, which even at 4:3 draws them a finger across.
+    /// </summary>
+    private static readonly (float X, float Pitch, float Zoom, float Rim) TwoColumns = (580, 240, 0.7f, 60),
+        ThreeColumns = (515, 205, 0.85f, 50);
 
     private static readonly Vec2 DesignSize = (1700, 1100);
     private static readonly Vec2 PictureSize = (900, 600);
@@ -35,9 +39,9 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         var (columns, rows) = (3, pieces / 3);
         var cell = PictureSize / (columns, rows);
         var trayColumns = pieces >= ManyPieces ? 3 : 2;
-        var (pitch, zoom) = trayColumns == 2 ? TwoColumns : ThreeColumns;
+        var (trayX, pitch, zoom, rim) = trayColumns == 2 ? TwoColumns : ThreeColumns;
         var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = PictureSize + (80, 80), CatchesPointer = false };
-        (Tray.Position, Tray.Size) = ((TrayX, 0), (trayColumns * pitch + 60, 1000));
+        (Tray.Position, Tray.Size) = ((trayX, 0), (trayColumns * pitch + rim, 1000));
         PuzzleImage = new Image
         {
             Position = PictureCentre,
@@ -57,7 +61,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         [
             .. Enumerable.Range(0, pieces).Select(i => new Node
             {
-                Position = (TrayX + (i % trayColumns - (trayColumns - 1) / 2f) * pitch, 350 - i / trayColumns * rowPitch),
+                Position = (trayX + (i % trayColumns - (trayColumns - 1) / 2f) * pitch, 350 - i / trayColumns * rowPitch),
                 Size = Vec2.All(10),
                 Zoom = zoom,
             }),

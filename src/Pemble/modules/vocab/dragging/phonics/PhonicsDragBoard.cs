@@ -5,8 +5,10 @@ namespace Pemble.Modules.Vocab;
 /// <summary>A tray with a slot for each part of a word, under a small picture around which the parts lie scattered.</summary>
 internal sealed class PhonicsDragBoard : DragBoard
 {
-    private const float Radius = 490;
-    private const float SmallPicture = 0.55f;
+    private const float SmallPicture = 0.45f;
+
+    /// <summary>How far a loose part keeps from the picture, tilted as it may be.</summary>
+    private const float PictureGap = 30;
     private const float TrayRim = 64;
 
     /// <summary>The width that the row is fitted to: less than the board's, since the mascot stands beside the tray.</summary>
@@ -54,7 +56,20 @@ internal sealed class PhonicsDragBoard : DragBoard
     {
         AudioManager.Instance.PlayAudioClip("Vocab/scatter", 0.5f);
         foreach (var (item, angle) in Items.Zip(Scatter.Angles(Items.Count)))
-            item.ScatterTo((Middle + Vec2.Towards(angle) * Radius) / parts.Zoom);
+            item.ScatterTo((Middle + Vec2.Towards(angle) * Clear(angle, item.Brick.Size * parts.Zoom)) / parts.Zoom);
+    }
+
+    /// <summary>
+    /// How far from the picture's middle a part of the given size lies, in the given direction, to lie beside the picture
+    /// and not on it: a part on a fixed circle came to rest on the picture's corners, and a long one on its sides.
+    /// </summary>
+    private float Clear(float angle, Vec2 size)
+    {
+        var (sin, cos) = (float.SinPi(PhonicsDragItem.MostTilt / 180f), float.CosPi(PhonicsDragItem.MostTilt / 180f));
+        var tilted = new Vec2(size.X * cos + size.Y * sin, size.X * sin + size.Y * cos);
+        var reach = Picture.Size * SmallPicture / 2 + tilted / 2 + Vec2.All(PictureGap);
+        var way = Vec2.Towards(angle);
+        return Math.Min(reach.X / Math.Max(Math.Abs(way.X), 1e-3f), reach.Y / Math.Max(Math.Abs(way.Y), 1e-3f));
     }
 
     public void Sparkle()

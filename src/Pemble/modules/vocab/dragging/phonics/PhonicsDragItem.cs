@@ -4,7 +4,7 @@ namespace Pemble.Modules.Vocab;
 internal sealed class PhonicsDragItem : LetterPiece
 {
     private const float ScatterSeconds = 0.5f;
-    private const int MostTilt = 15;
+    public const int MostTilt = 15;
 
     public PhonicsDragItem(PartPlace place, Node slot) : base(slot) => Brick = Add(new PhonicsText(place));
 
