@@ -46,7 +46,7 @@ public sealed class PieceLayoutTests
     private static readonly string[] Moving =
     [
         nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
-        nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1),
+        nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1), nameof(VocabularyShipGameModule),
         nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
     ];
 

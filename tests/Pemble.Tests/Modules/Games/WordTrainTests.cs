@@ -195,6 +195,52 @@ public sealed class WordTrainTests
         Assert.True(teacher.IsPlaying);
     }
 
+    // Blue and orange mixed straight pass through grey: the sky at the top keeps some colour in every frame of the change.
+    [Theory]
+    [InlineData(nameof(VocabularyTrainGameModule))]
+    [InlineData(nameof(TrainGameLessonModule_L1))]
+    public void The_sky_turns_from_day_to_afternoon_through_warm_colours_and_is_never_grey(string name)
+    {
+        using var walk = Walk.Of(name);
+        var game = walk.PlayUntil<Pemble.Lessons.LessonModule>(
+            Child.Watching, module => module.ModuleName == name && module.CurrentStep == 2);
+        var board = game switch
+        {
+            VocabularyTrainGameModule train => train.Board,
+            TrainGame train => train.Board,
+            _ => throw new InvalidOperationException(),
+        };
+        Graphic[] skies = [board.DayImage.TheImage[0], board.NoonImage.TheImage[0]];
+        var tops = skies.Select(TopOf).ToArray();
+        List<(float Noon, float Saturation, Color Seen, Color Day)> change = [];
+        walk.Stepped += () =>
+        {
+            var noon = skies[1].ActiveInTree ? skies[1].Color.A : 0;
+            if (!skies[1].ActiveInTree || skies[0].Color == Color.White || noon >= 1 || !game.IsAlive)
+                return;
+            var seen = Color.Black;
+            for (var sky = 0; sky < skies.Length; sky++)
+                if (skies[sky].ActiveInTree)
+                    seen = Color.Lerp(seen, tops[sky] * skies[sky].Color with { A = 1 }, skies[sky].Color.A);
+            var (most, least) = (MathF.Max(seen.R, MathF.Max(seen.G, seen.B)), MathF.Min(seen.R, MathF.Min(seen.G, seen.B)));
+            change.Add((noon, (most - least) / most, seen, skies[0].Color));
+        };
+
+        walk.PlayUntil(Child.Good, () => change.Count > 0 && skies[1].Color.A >= 1);
+
+        Assert.True(change.Count > 5, $"The change of sky took {change.Count} frames");
+        Assert.All(change, frame => Assert.True(frame.Saturation > 0.15f, $"The sky went grey, {frame.Seen} under a day tinted {frame.Day}, at {frame.Noon:0.00} of the afternoon"));
+    }
+
+    /// <summary>The colour at the top middle of a sky's picture.</summary>
+    private static Color TopOf(Graphic sky)
+    {
+        var sprite = ((Image)sky).Sprite!;
+        var (pixels, uv) = (sprite.Texture.ReadPixels(), sprite.UvAt((0.5f, 0.95f)));
+        var at = ((int)(uv.Y * sprite.Texture.Height) * sprite.Texture.Width + (int)(uv.X * sprite.Texture.Width)) * 4;
+        return Color.Bytes(pixels[at], pixels[at + 1], pixels[at + 2]);
+    }
+
     private static string Name(VocabularyTrainGameModule game, int word) => game.LessonData.Config.Words[$"{word}"].Name;
 
     private static IEnumerable<(string Word, string Target)> Loads(Walk walk) =>

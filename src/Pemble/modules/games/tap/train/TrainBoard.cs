@@ -27,6 +27,10 @@ internal sealed class TrainBoard : Node
     private const float WaitingY = -60;
     private const float WaitingFadeSeconds = 0.3f;
 
+    /// <summary>The tint of the day sky just before the afternoon comes over it, and the share of the change that it takes.</summary>
+    private static readonly Color DuskRose = Color.Hex(0xFFAFEB);
+    private const float RoseShare = 0.4f;
+
     private static readonly string[] Looks = ["look-0", "look-1", "look-2"];
     private static readonly Color[] CarTints = [Color.Hex(0xFFD0C6), Color.Hex(0xCFE5FB), Color.Hex(0xD8F0CF)];
 
@@ -258,6 +262,19 @@ internal sealed class TrainBoard : Node
         Engine.Loop(Looks[look % Looks.Length], track: 1);
         foreach (var car in cars)
             car.Color = CarTints[look % CarTints.Length];
+    }
+
+    /// <summary>
+    /// Turns the sky from day to afternoon, by a share from 0 to 1. The day sky first flushes rose, and the afternoon's orange
+    /// then comes over it: blue and orange mixed straight pass through grey. The day sky stays whole beneath until the
+    /// afternoon covers it, so nothing behind them shows through.
+    /// </summary>
+    public void TurnToAfternoon(float share)
+    {
+        share = Math.Clamp(share, 0, 1);
+        NoonImage.TheImage[0].Active = true;
+        DayImage.TheImage[0].Color = share >= 1 ? COLOR_CONST.Transparent : Color.Lerp(Color.White, DuskRose, Math.Min(share / RoseShare, 1));
+        NoonImage.SetProgress((share - RoseShare) / (1 - RoseShare));
     }
 
     /// <summary>Fades the day's clouds, which go with the day sky when the afternoon comes: a share of 1 shows them whole.</summary>

@@ -99,7 +99,7 @@ internal partial class TrainGame
         {
             t += Time.Delta;
             var q = 1 - t / BGLerpTime;
-            Board.DayImage.SetProgress(q);
+            Board.TurnToAfternoon(1 - q);
             Board.Tree.SetProgress(q);
             Board.FadeDayClouds(q);
             Board.Sun.Color = Faded(q);
@@ -118,7 +118,7 @@ internal partial class TrainGame
             {
                 t += Time.Delta;
                 var p = t / BGLerpTime;
-                foreach (var part in Board.NoonOther.Append(Board.NoonImage).Concat(Board.Second_Cloud))
+                foreach (var part in Board.NoonOther.Concat(Board.Second_Cloud))
                     part.SetProgress(p);
                 Board.NoonSun.Color = Color.Lerp(COLOR_CONST.Transparent, Board.NoonColor, Math.Clamp(p, 0, 1));
                 Board.NoonSunPart.SetProgress(p);

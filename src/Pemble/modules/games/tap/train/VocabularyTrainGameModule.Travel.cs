@@ -126,8 +126,7 @@ internal partial class VocabularyTrainGameModule
                     var q = recordTime / MoveTime;
                     Board.CarMove.SetProgress(recordTime / arrival);
                     Board.Sun.Color = COLOR_CONST.Transparent;
-                    Board.NoonImage.SetProgress(q);
-                    Board.DayImage.SetProgress(1 - q);
+                    Board.TurnToAfternoon(q);
                     Board.Tree.SetProgress(1 - q);
                     Board.FadeDayClouds(1 - q);
                     Board.NoonSun.Color = Board.NoonColor;

@@ -18,6 +18,10 @@ internal sealed partial class VocabularyShipGameModule
         SetMonsters("walk_in");
         if (!isComing)
             SailBoat(enter: false);
+
+        // The monsters take a finger only where they stand, not half off the screen on their way in or out.
+        foreach (var target in Board.TargetGO)
+            target.CatchesPointer = false;
         while (clock <= TramcarMoveTime)
         {
             clock += Time.Delta;
@@ -39,6 +43,8 @@ internal sealed partial class VocabularyShipGameModule
             yield break;
         }
 
+        foreach (var target in Board.TargetGO)
+            target.CatchesPointer = true;
         ShowLeadOnce();
         for (clock = LabelStep; ; clock += LabelStep)
         {
@@ -55,6 +61,8 @@ internal sealed partial class VocabularyShipGameModule
 
     private IEnumerator<Wait> CrossInLoop()
     {
+        foreach (var target in Board.TargetGO)
+            target.CatchesPointer = true;
         (CanSpeakWord, startSetTime) = (true, true);
         foreach (var target in Board.TargetGO)
             target.TextImage.Zoom = LabelScale;

@@ -128,6 +128,7 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
     public void SetDragUpState()
     {
         var module = Lesson!;
+        var landed = EntParent is not null && RightIcon is not null;
         if (EntParent is { } landing && RightIcon is { } target)
         {
             UserDataManager.Instance.SendSelectWordToShip(NameOf(Index), NameOf(target.Index), startTime);
@@ -169,7 +170,8 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
             GoHome();
         }
 
-        CatchesPointer = true;
+        // A card in a monster's arms is done with, and rides away with it: only a card going home takes a finger again.
+        CatchesPointer = !landed;
     }
 
     /// <summary>Back to its place in the tray, at rest.</summary>
