@@ -8,8 +8,9 @@ namespace Pemble.Tests.Modules.Games;
 
 /// <summary>
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
-/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture. In the games whose pieces
-/// ride on something that moves, what a child can tap lies whole and bears words large enough to read on its way as well.
+/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture. Whatever a child can tap
+/// lies whole on the screen and bears words large enough to read, on its way as well: one that slides, walks or grows past the
+/// edge takes no finger until it is in its place. The games whose pieces ride on something that moves are watched so on four seeds.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -35,7 +36,7 @@ public sealed class PieceLayoutTests
     public void Resting_pieces_lie_inside_the_screen_and_apart(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new PieceWatch(walk, KindOf);
+        var watch = new PieceWatch(walk, KindOf, watchesTappable: true);
 
         walk.Play(Child.Thoughtful);
 

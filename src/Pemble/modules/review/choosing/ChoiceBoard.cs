@@ -76,7 +76,8 @@ internal sealed class ChoiceBoard : Node
         foreach (var (place, card) in Cards.Index())
         {
             card.KillTweens();
-            (card.Active, card.Zoom, card.Rotation, card.SiblingIndex) = (false, 1, 0, Plate.SiblingIndex + 1 + place);
+            (card.Active, card.PointerEnabled, card.Zoom, card.Rotation, card.SiblingIndex) =
+                (false, true, 1, 0, Plate.SiblingIndex + 1 + place);
             if (place < pictures.Count)
                 card.Show(pictures[place].Page, pictures[place].Picture);
         }
@@ -107,7 +108,10 @@ internal sealed class ChoiceBoard : Node
         Cards[place].Refuse();
     }
 
-    /// <summary>The right card comes to the middle, large, and the others go. Its end calls <paramref name="then"/>.</summary>
+    /// <summary>
+    /// The right card comes to the middle, large, and the others go. Its end calls <paramref name="then"/>. It takes no finger
+    /// from then on: it is done with, and at the end it slides off the screen's edge, where it would catch a press that it ignores.
+    /// </summary>
     public void ShowAnswer(int place, Action then)
     {
         foreach (var (other, card) in Cards.Index().Where(pair => pair.Index != place))
@@ -116,7 +120,7 @@ internal sealed class ChoiceBoard : Node
         var right = Cards[place];
         right.KillTweens();
         right.BringToFront();
-        (right.Interactable, right.Rotation, right.Tick.Active) = (false, 0, true);
+        (right.Interactable, right.PointerEnabled, right.Rotation, right.Tick.Active) = (false, false, 0, true);
         var aside = Math.Max(0, MascotSide - Gap);
         var zoom = Math.Min(0.9f * (CardRoom.X - aside) / right.Width, 0.9f * CardRoom.Y / right.Height);
         right.MoveTo(AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0), AnswerSeconds, Ease.OutSine);

@@ -53,7 +53,8 @@ internal sealed class PointBoard : Node
         foreach (var (place, card) in Cards.Index())
         {
             card.KillTweens();
-            (card.Active, card.Zoom, card.Position, card.Rotation, card.SiblingIndex) = (false, 0, Vec2.Zero, 0, place);
+            (card.Active, card.PointerEnabled, card.Zoom, card.Position, card.Rotation, card.SiblingIndex) =
+                (false, true, 0, Vec2.Zero, 0, place);
         }
     }
 
@@ -71,7 +72,10 @@ internal sealed class PointBoard : Node
         }
     }
 
-    /// <summary>The right card comes to the middle, large, over the others, which go.</summary>
+    /// <summary>
+    /// The right card comes to the middle, large, over the others, which go. It takes no finger from then on: it is done with,
+    /// and grown past the screen's edge or carried off it with its panel, it would catch a press that it ignores.
+    /// </summary>
     public void ShowAnswer(int place, Ease ease = default)
     {
         foreach (var (other, card) in Cards.Index())
@@ -80,7 +84,7 @@ internal sealed class PointBoard : Node
         var right = Cards[place];
         right.KillTweens();
         right.BringToFront();
-        right.Interactable = false;
+        (right.Interactable, right.PointerEnabled) = (false, false);
         right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoom, 0.5f, ease);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
     }

@@ -274,6 +274,8 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
 
     private IEnumerator<Wait> ShowCard()
     {
+        // The word answers a finger once it is in its place, where it came down from above the screen's edge.
+        MovePanel.Word.Interactable = false;
         for (var elapsed = 0f; elapsed < ComeInSeconds; elapsed += Time.Delta)
         {
             foreach (var part in MovePanel.Parts.Skip(1))
@@ -284,6 +286,7 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         foreach (var part in MovePanel.Parts.Skip(1))
             part.SetProgress(1);
         MovePanel.Parts[0].SetProgress(1);
+        MovePanel.Word.Interactable = true;
         yield return Wait.Frame;
 
         teachSpeakFinish = false;
@@ -390,6 +393,7 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
             yield break;
         }
 
+        MovePanel.Word.Interactable = false;
         for (var elapsed = 0f; elapsed < SlideSeconds; elapsed += Time.Delta)
         {
             MovePanel.Position = (-Width * elapsed / SlideSeconds, 0);

@@ -178,8 +178,13 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
     private IEnumerator<Wait> MonsterMove()
     {
         yield return Run(Introduce());
+        // On their way in from beyond the edge they take no finger: a press there goes to the meadow.
         foreach (var item in Items)
+        {
             item.Setanim("go", true);
+            item.PointerEnabled = false;
+        }
+
         // The row sets off with its first monster at the left edge, where on a wide screen it walked a stretch out of sight.
         var parent = Board.ItemParent;
         var lead = Items.Max(item => item.X + item.Width * item.Zoom / 2);
@@ -191,7 +196,11 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
         }
 
         foreach (var item in Items)
+        {
             item.StopGo();
+            item.PointerEnabled = true;
+        }
+
         parent.Position = Vec2.Zero;
         yield return Wait.Frame;
         Step = GameStep.ReadStart;

@@ -16,6 +16,7 @@ internal sealed partial class VocabularyShipGameModule
         }
 
         SetMonsters("walk_in");
+        LetMonstersAnswer(false);
         if (!isComing)
             SailBoat(enter: false);
 
@@ -56,7 +57,18 @@ internal sealed partial class VocabularyShipGameModule
         }
 
         (CanSpeakWord, startSetTime) = (true, true);
+        LetMonstersAnswer(true);
         action?.Invoke();
+    }
+
+    /// <summary>
+    /// Whether the monsters take a finger: not while they walk in or out, cut at the screen's edge and with no word to say yet,
+    /// nor once they have gone. Those that cross the bay in the last round take the cards on their way.
+    /// </summary>
+    private void LetMonstersAnswer(bool answer)
+    {
+        foreach (var target in Board.TargetGO)
+            target.PointerEnabled = answer;
     }
 
     private IEnumerator<Wait> CrossInLoop()
@@ -64,6 +76,7 @@ internal sealed partial class VocabularyShipGameModule
         foreach (var target in Board.TargetGO)
             target.CatchesPointer = true;
         (CanSpeakWord, startSetTime) = (true, true);
+        LetMonstersAnswer(true);
         foreach (var target in Board.TargetGO)
             target.TextImage.Zoom = LabelScale;
         SetMonsters("walk_in");

@@ -136,7 +136,8 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
             effect.Active = true;
             module.MatchRight(Index, isRight: true);
             SetParent(landing, keepWorld: false);
-            (CanDrag, LocalPosition, SelfRectScal.Zoom, Zoom) = (false, Vec2.Zero, 1, LandedScale);
+            // Landed, it is done with, and leaves the finger to its monster, with whom it walks off past the screen's edge.
+            (CanDrag, PointerEnabled, LocalPosition, SelfRectScal.Zoom, Zoom) = (false, false, Vec2.Zero, 1, LandedScale);
             if (HasAnimation)
                 sg.Current!.Speed = 1;
             if (module.TramCarLoop)
@@ -178,7 +179,7 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
     public void ResectState()
     {
         SetParent(rectParent!, keepWorld: false);
-        (LocalPosition, SelfRectScal.Zoom, Zoom, CatchesPointer, firstTake) = (Vec2.Zero, 1, 1, true, true);
+        (LocalPosition, SelfRectScal.Zoom, Zoom, CatchesPointer, PointerEnabled, firstTake) = (Vec2.Zero, 1, 1, true, true, true);
     }
 
     public void SetEffect(bool show)
