@@ -28,8 +28,7 @@ internal sealed partial class UIChallengeBG
         Icon.Position = Vec2.Zero;
         yield return Run(Say(OpeningLine));
         bt_start.Active = false;
-        yield return Clip("Iconhide");
-        Icon.Position = OffScreen;
+        Run(HideIcon(Animator.Play("Iconhide")));
         FilldProgress.Active = t == ShowType.Quiz;
     }
 
@@ -55,9 +54,17 @@ internal sealed partial class UIChallengeBG
         yield return Wait.Frame;
         yield return Until(Animator.Current);
 
-        Animator.Play("Iconhide");
+        Run(HideIcon(Animator.Play("Iconhide")));
+    }
+
+    /// <summary>
+    /// The icon goes while the first question grows in, which the intro leaves to come as soon as the icon starts to go: the
+    /// stage stood bare between the two while the icon faded and the question's options were laid out.
+    /// </summary>
+    private IEnumerator<Wait> HideIcon(MotionPlay? hiding)
+    {
         yield return Wait.Frame;
-        yield return Until(Animator.Current);
+        yield return Until(hiding);
         quiz_weekly_start_icon.Active = quiz_start_icon.Active = false;
         Icon.Position = OffScreen;
     }

@@ -61,6 +61,7 @@ internal sealed class WeeklyChallengeScene : ChallengeMode
             yield return Run(PlayRuner(step));
         }
 
+        LetGo();
         BgUI?.ShowEnd();
     }
 

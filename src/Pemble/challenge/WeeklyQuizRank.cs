@@ -104,6 +104,7 @@ internal sealed class WeeklyQuizRank : ChallengeMode
             yield return Run(PlayRuner(step));
         }
 
+        LetGo();
         BgUI?.ShowEnd();
         var data = UserDataManager.Instance;
         data.SendWrapEvent(new JsonObject { ["score"] = $"{scord}" }.ToJsonString());

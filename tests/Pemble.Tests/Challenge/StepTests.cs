@@ -28,6 +28,8 @@ public sealed class StepTests
         Assert.Equal([0, 2], counts);
         Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleStart));
         Assert.Single(player.Host.Payloads(E_DATA_TYPE.ModuleEnd));
+        // The last question slides out as the questions end.
+        player.Run(Quiz_Ani_Config.Move_Out_Wait + 0.1);
         var windows = UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children;
         Assert.DoesNotContain(windows, window => window is ChoiceWindow or ReadingWindow);
     }
@@ -208,8 +210,9 @@ public sealed class StepTests
         player.RunUntil(() => WeeklyQuizBase.Current!.Result.Count == 2);
         Assert.Empty(player.Host.CallsOf("Eval"));
 
+        // Each question has a window of its own, the newest at the front, and the last one's leaves as it comes.
         static UUIAutoGenWindow Window() => UIManager.Instance.GetUIPanel<UIChallengeBG>()!.Parent!.Children
-            .OfType<UUIAutoGenWindow>().Single(window => window is ChoiceWindow or ReadingWindow);
+            .OfType<UUIAutoGenWindow>().Last(window => window is ChoiceWindow or ReadingWindow);
 
         static Vec2 Button(UUIAutoGenWindow window) => (window switch
         {

@@ -36,17 +36,17 @@ internal sealed class ChooseInitialStep : QuestionStep
     {
         for (var question = 0; question < ModuleData.ChallengeTimes && HasWords(); question++)
         {
+            NextWindows(question);
             var (word, options) = PickWords();
             var text = word.Word_.Trim();
             var letters = Letters(text[0], options.Select(option => option.Word_), OptionCount);
             char? chosen = null;
             Action<char> take = letter => chosen ??= letter;
 
-            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
-            window.OnSelected = question == 0 ? take : null;
-            window.OnPlay = () => Scene.PlayWordNormal(word);
-            yield return Run(window.ShowCard(question == 0, word, letters, ShowType));
+            // Each question is its window's first, which lies over no earlier options, so a tap while it grows in is taken.
             window.OnSelected = take;
+            window.OnPlay = () => Scene.PlayWordNormal(word);
+            yield return Run(window.ShowCard(true, word, letters, ShowType));
             if (ShowType != UIChallengeChooseInitial.ShowType.Look)
                 yield return Run(Say(Scene.PlayWordNormal(word), () => chosen is not null));
 

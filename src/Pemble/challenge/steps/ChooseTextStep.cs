@@ -26,15 +26,15 @@ internal sealed class ChooseTextStep : QuestionStep
         using var questions = PickPages(page => page.Line.Trim()).GetEnumerator();
         for (var question = 0; question < ModuleData.ChallengeTimes && questions.MoveNext(); question++)
         {
+            NextWindows(question);
             var (page, options) = questions.Current;
             BookPage? chosen = null;
             Action<BookPage> take = line => chosen ??= line;
 
-            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
-            window.OnSelected = question == 0 ? take : null;
-            window.OnPlay = () => Scene.PlayPage(page);
-            yield return Run(window.ShowSelected(question == 0, options, page, ShowType));
+            // Each question is its window's first, which lies over no earlier options, so a tap while it grows in is taken.
             window.OnSelected = take;
+            window.OnPlay = () => Scene.PlayPage(page);
+            yield return Run(window.ShowSelected(true, options, page, ShowType));
             if (ShowType != UIChallengeChooseText.ShowType.Look)
                 yield return Run(Say(Scene.PlayPage(page), () => chosen is not null));
 

@@ -18,15 +18,15 @@ internal sealed class ChooseWordStep : QuestionStep
     {
         for (var question = 0; question < ModuleData.ChallengeTimes && HasWords(); question++)
         {
+            NextWindows(question);
             var (answer, options) = PickWords();
             Word? chosen = null;
             Action<Word> take = word => chosen ??= word;
 
-            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
-            window.OnSelected = question == 0 ? take : null;
-            window.OnPlay = () => Scene.PlayWordNormal(answer);
-            yield return Run(window.ShowSelected(question == 0, options, answer));
+            // Each question is its window's first, which lies over no earlier options, so a tap while it grows in is taken.
             window.OnSelected = take;
+            window.OnPlay = () => Scene.PlayWordNormal(answer);
+            yield return Run(window.ShowSelected(true, options, answer));
             if (window.Listens)
                 yield return Run(Say(Scene.PlayWordNormal(answer), () => chosen is not null));
 

@@ -44,10 +44,29 @@ internal abstract class QuestionStep : Challenge
         AudioManager.Instance.StopTeacher();
         Scene.SetCD(Now);
         Scene.ResetBG();
-        foreach (var window in windows.Where(window => window.IsAlive))
-            UIManager.Instance.CloseUIPanelEntity(window);
-        windows.Clear();
+        LeaveWindows();
         yield break;
+    }
+
+    /// <summary>
+    /// Gives each question after the first windows of their own, in which it is the first, and lets the last question's leave
+    /// as its own grow in: a window that slid out and in again stood off the screen between the two.
+    /// </summary>
+    protected void NextWindows(int question)
+    {
+        if (question == 0)
+            return;
+
+        LeaveWindows();
+        Open();
+    }
+
+    /// <summary>The step's windows stay until the next question's grow in, and then slide out.</summary>
+    private void LeaveWindows()
+    {
+        foreach (var window in windows)
+            Scene.Leave(window);
+        windows.Clear();
     }
 
     /// <summary>Runs a part of the step on its runner, so that cutting the step short stops it too.</summary>

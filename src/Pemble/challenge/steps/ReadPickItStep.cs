@@ -26,15 +26,15 @@ internal sealed class ReadPickItStep : QuestionStep
         using var questions = PickPages(page => page.Pic).GetEnumerator();
         for (var question = 0; question < ModuleData.ChallengeTimes && questions.MoveNext(); question++)
         {
+            NextWindows(question);
             var (page, options) = questions.Current;
             BookPage? chosen = null;
             Action<BookPage> take = picked => chosen ??= picked;
 
-            // A window's first question lies over no earlier options, so a tap while it slides in is taken.
-            window.OnClick = question == 0 ? take : null;
-            window.OnPlayed = () => Scene.PlayPage(page);
-            yield return Run(window.ShowSelect(question == 0, options, page.Line, ShowType));
+            // Each question is its window's first, which lies over no earlier options, so a tap while it grows in is taken.
             window.OnClick = take;
+            window.OnPlayed = () => Scene.PlayPage(page);
+            yield return Run(window.ShowSelect(true, options, page.Line, ShowType));
             if (ShowType != UIReadPickIt.ShowType.Look)
                 yield return Run(Say(Scene.PlayPage(page), () => chosen is not null));
 

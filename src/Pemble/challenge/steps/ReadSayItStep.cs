@@ -16,10 +16,11 @@ internal sealed class ReadSayItStep : ReadingStep
         using var questions = PickPages(page => page.Id).GetEnumerator();
         for (var question = 0; question < ModuleData.ChallengeTimes && questions.MoveNext(); question++)
         {
+            NextWindows(question);
             var page = questions.Current.Question;
             window.OnPlayVoice = () => Scene.PlayPage(page);
             var shows = covered ? UIReadSayIt.ShowType.Covered : UIReadSayIt.ShowType.Normal;
-            yield return Run(window.ShowPage(question == 0, page, shows, showPlay: true));
+            yield return Run(window.ShowPage(true, page, shows, showPlay: true));
             var pressed = OfferMic(window);
             if (covered)
             {

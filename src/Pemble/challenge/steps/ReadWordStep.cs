@@ -15,12 +15,13 @@ internal sealed class ReadWordStep : ReadingStep
     {
         for (var question = 0; question < ModuleData.ChallengeTimes && HasWords(); question++)
         {
+            NextWindows(question);
             var (word, _) = PickWords();
             ReadingWindow window;
             Func<bool> pressed;
             if (covered is not null)
             {
-                yield return Run(covered.ShowCard(question == 0, word));
+                yield return Run(covered.ShowCard(true, word));
                 pressed = OfferMic(covered);
                 yield return BeforeTurn;
                 yield return Wait.Seconds(covered.RotateShow());
@@ -29,7 +30,7 @@ internal sealed class ReadWordStep : ReadingStep
             else
             {
                 open!.OnPlayVoice = () => Scene.PlayWordNormal(word);
-                yield return Run(open.ShowCard(question == 0, word, showPlay: true));
+                yield return Run(open.ShowCard(true, word, showPlay: true));
                 pressed = OfferMic(open);
                 window = open;
             }

@@ -20,7 +20,7 @@ internal sealed class SoundChoiceStep : QuestionStep
     private UIChallengeChooseWordSoundLook? words;
     private UIChallengeChooseTextSoundLook? pages;
 
-    public override IEnumerator<Wait> OnUpdate() => words is not null ? AskWords(words) : AskPages(pages!);
+    public override IEnumerator<Wait> OnUpdate() => words is not null ? AskWords() : AskPages();
 
     protected override void Open()
     {
@@ -30,20 +30,21 @@ internal sealed class SoundChoiceStep : QuestionStep
             pages = Open<UIChallengeChooseTextSoundLook>();
     }
 
-    private IEnumerator<Wait> AskWords(UIChallengeChooseWordSoundLook window)
+    private IEnumerator<Wait> AskWords()
     {
         var shows = ModuleData.SessionType == WordPic
             ? UIChallengeChooseWordSoundLook.ShowType.WordPic
             : UIChallengeChooseWordSoundLook.ShowType.WordText;
         for (var question = 0; question < ModuleData.ChallengeTimes && HasWords(); question++)
         {
+            NextWindows(question);
             var (word, options) = PickWords();
-            yield return Run(window.ShowSelected(question == 0, options, word, shows));
-            yield return Run(Ask(window, word, option => Scene.PlayWordNormal(option)));
+            yield return Run(words!.ShowSelected(true, options, word, shows));
+            yield return Run(Ask(words, word, option => Scene.PlayWordNormal(option)));
         }
     }
 
-    private IEnumerator<Wait> AskPages(UIChallengeChooseTextSoundLook window)
+    private IEnumerator<Wait> AskPages()
     {
         var shows = ModuleData.SessionType == PagePic
             ? UIChallengeChooseTextSoundLook.ShowType.Pic
@@ -51,9 +52,10 @@ internal sealed class SoundChoiceStep : QuestionStep
         using var questions = PickPages(page => page.Line.Trim()).GetEnumerator();
         for (var question = 0; question < ModuleData.ChallengeTimes && questions.MoveNext(); question++)
         {
+            NextWindows(question);
             var (page, options) = questions.Current;
-            yield return Run(window.ShowSelected(question == 0, options, page, shows));
-            yield return Run(Ask(window, page, option => Scene.PlayPage(option)));
+            yield return Run(pages!.ShowSelected(true, options, page, shows));
+            yield return Run(Ask(pages, page, option => Scene.PlayPage(option)));
         }
     }
 

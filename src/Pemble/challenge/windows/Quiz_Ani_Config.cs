@@ -13,8 +13,10 @@ internal static class Quiz_Ani_Config
     /// <summary>How far to the left a window goes: past the screen's edge.</summary>
     public static float MovePos => Canvas.UnitsHigh * Screen.Aspect + 100;
 
+    /// <summary>The window grows in, and the question that was on the screen before it slides out as it comes.</summary>
     public static Wait MoveIn(Node window)
     {
+        WeeklyQuizBase.Current?.ComingIn(window);
         window.Position = Vec2.Zero;
         window.Scale = Vec2.All(Start_Scale);
         window.ScaleTo(1, Move_In_Time);

@@ -99,6 +99,16 @@ internal class UIManager : XSingleton<UIManager>
         panel.Destroy();
     }
 
+    /// <summary>
+    /// Tells a panel that it is closed and takes it out of the table, so that the next opening of its kind builds a new one, but
+    /// leaves it on the screen for its owner to take away.
+    /// </summary>
+    public void Release(UIPanel panel)
+    {
+        if (panel.IsAlive)
+            Dismiss(panel);
+    }
+
     public void CloseAll()
     {
         foreach (var (name, panel) in Panels.ToList())

@@ -1,0 +1,79 @@
+using Pemble.Challenge;
+using Pemble.Uifw;
+
+namespace Pemble.Tests.Challenge;
+
+/// <summary>
+/// Both challenges, played by a child who answers well at each of the three shapes of screen, show a scene from the intro's
+/// icon to the report: the icon, a question or its answer, or the trophy, and never only the background with its bars, its
+/// buttons and the mascot in the corner. A question leaves as the next one comes, in a step and from one step to the next.
+/// </summary>
+public sealed class ChallengeStageTests
+{
+    /// <summary>
+    /// The longest that the stage may stand bare, in game seconds: a few frames, as the intro's icon starts to fade in. The
+    /// contact sheets caught the background alone between two questions, which stood bare for 0.1 to 0.4 s.
+    /// </summary>
+    private const double LongestBare = 0.1;
+
+    public static TheoryData<string, int, int> Courses => ScreenShapes.Each(["challenge", "challenge-ranked"]);
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_challenges_stage_is_never_bare_from_its_intro_to_its_report(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        Dictionary<double, double> stretches = new() { [0] = 0 };
+        double? bare = null;
+        var begun = false;
+        walk.Stepped += () =>
+        {
+            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background || Reported())
+            {
+                bare = null;
+                return;
+            }
+
+            begun |= Seen(background.quiz_start_icon) || Seen(background.quiz_weekly_start_icon);
+            if (begun && !ShowsAScene(background))
+            {
+                bare ??= Time.Now;
+                stretches[bare.Value] = Time.Now - bare.Value;
+            }
+            else
+            {
+                bare = null;
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        var longest = stretches.OrderByDescending(stretch => stretch.Value).Take(4).ToList();
+        Assert.True(
+            longest[0].Value <= LongestBare,
+            $"the stage stood bare for {string.Join(", ", longest.Select(stretch => $"{stretch.Value:0.00} s from {stretch.Key:0.0} s"))}");
+    }
+
+    /// <summary>
+    /// The intro's icon, the trophy, or a question: the background's own parts are its backdrop, and the windows of the
+    /// questions lie over it on its canvas, also one that is leaving. A question shows its pictures, its pieces with words or
+    /// its text, and a quarter of it at least is on the screen.
+    /// </summary>
+    private static bool ShowsAScene(UIChallengeBG background) =>
+        Seen(background.quiz_start_icon) || Seen(background.quiz_weekly_start_icon) || background.Ending.ActiveInTree
+        || background.Parent!.Children.Any(window => window is UIPanel and not UIChallengeBG && Asks(window));
+
+    private static bool Asks(Node window) =>
+        Sight.Sees(window)
+        && window.ScreenRect.Intersect(Sight.Screen) is var shown && shown.Width * shown.Height >= Area(window.ScreenRect) / 4
+        && (Stagecraft.SceneOn(window) is not null || Sight.ActiveBelow(window).Any(node => node is Label { Text.Length: > 0 } && Sight.Sees(node)));
+
+    private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    /// <summary>Whether a picture of the intro is seen at a size that a child notices.</summary>
+    private static bool Seen(Node picture) =>
+        Sight.Sees(picture) && picture.ScreenRect.Intersect(Sight.Screen) is { Height: var high } && high > Sight.Screen.Height / 6;
+
+    private static bool Reported() =>
+        UIManager.TryGetUI<UIChallengeReport>() is not null || UIManager.TryGetUI<UIChallengeReportRank>() is not null;
+}
