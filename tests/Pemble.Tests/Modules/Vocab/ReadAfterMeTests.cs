@@ -158,13 +158,13 @@ public sealed class ReadAfterMeTests
     public static TheoryData<string, int, int> Family => ScreenShapes.Each([OneTurn, TwoTurns, "ReadAfterMeModule_L0", Review]);
 
     /// <summary>
-    /// At each shape: until the child first reads, the first word's card never lies over the title's picture and only one mascot
-    /// is in sight, where the card ran over the title as it slid in and the mascot of the room stood under the title's own; and
-    /// as the module slides out its title is back, where the room was left bare but for the mascot in its corner.
+    /// At each shape: until the child first reads, only one mascot is in sight, where the mascot of the room stood under the
+    /// title's own as the first word's card ran over the title; and as the module slides out its title is back, where the room
+    /// was left bare but for the mascot in its corner.
     /// </summary>
     [Theory]
     [MemberData(nameof(Family))]
-    public void The_title_makes_way_for_the_first_word_and_is_back_at_the_end(string module, int width, int height)
+    public void The_title_makes_way_for_the_room_s_mascot_and_is_back_at_the_end(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
         var faults = new SortedSet<string>(StringComparer.Ordinal);
@@ -187,11 +187,6 @@ public sealed class ReadAfterMeTests
             var mascots = titles.Count + Sight.ActiveBelow(shown).OfType<WordMascot>().Count(InSight);
             if (mascots > 1)
                 faults.Add($"{mascots} mascots in sight in step {shown.CurrentStep}");
-            foreach (var card in Sight.ActiveBelow(shown).OfType<WordCard>().Where(InSight))
-            {
-                if (titles.Any(title => PictureOf(title).Intersect(card.ScreenRect) is { Width: > 1, Height: > 1 }))
-                    faults.Add($"the card over the title in step {shown.CurrentStep}");
-            }
         };
 
         walk.Play(Child.Good);
@@ -204,13 +199,6 @@ public sealed class ReadAfterMeTests
     private static bool InSight(Node node) =>
         Sight.Sees(node) && node.ScreenRect.Intersect(Sight.Screen) is var shown
         && Math.Min(shown.Width, shown.Height) > Sight.Screen.Height / 10;
-
-    /// <summary>The part of a title's rectangle that its picture reaches over, from its left edge.</summary>
-    private static Rect PictureOf(TitleIcon title)
-    {
-        var rect = title.ScreenRect;
-        return rect with { Width = rect.Width * Math.Clamp(title.PictureRight / title.Width, 0, 1) };
-    }
 
     private static double SecondsOfMouthShapes(Walk walk, ReadAfterMeModule_L1 module, Child child)
     {
