@@ -95,13 +95,17 @@ public sealed class PromptTests : IDisposable
     [InlineData(2400, 1080)]
     [InlineData(1920, 1080)]
     [InlineData(1440, 1080)]
-    public void Both_prompts_lay_their_pieces_apart_on_their_plate_at_every_shape(int width, int height)
+    public void Both_prompts_lay_their_pieces_apart_on_their_plate_from_their_opening_at_every_shape(int width, int height)
     {
         walk.Stage.ScreenSize = (width, height);
         var screen = new Rect(0, 0, width, height);
         foreach (var prompt in new YesNoPrompt[] { new ReadAgainPanel(module), new LearnAgainPanel(module, "Read Another Book?") })
         {
             walk.Manager!.Panel.LessonModuleRoot.Add(prompt);
+            Look("opening", 0.1, least: 1);
+
+            // A card must not stand blank as it opens: its question is there from the start, at least at half its size.
+            Assert.True(prompt.TeacherBubble.Scale.X >= 0.5f, $"{prompt.GetType().Name} opening: the question at {prompt.TeacherBubble.Scale.X:0.00} of its size");
             prompt.ShowHint();
             Look("hint", 1);
             prompt.ShowButton(null, null, seconds: 60);
@@ -110,12 +114,12 @@ public sealed class PromptTests : IDisposable
             Look("answer", 0.8);
             prompt.Destroy();
 
-            void Look(string moment, double seconds)
+            void Look(string moment, double seconds, int least = 2)
             {
                 walk.Run(seconds);
                 var plate = prompt.Plate.ScreenRect;
                 var pieces = Pieces(prompt).Select(Bounds).Where(bounds => !bounds.IsEmpty).ToList();
-                Assert.True(pieces.Count >= 2, moment);
+                Assert.True(pieces.Count >= least, moment);
                 Assert.True(Within(screen, plate), $"{prompt.GetType().Name} {moment}: the plate {plate} leaves the screen");
                 Assert.All(pieces, piece => Assert.True(Within(plate, piece), $"{prompt.GetType().Name} {moment}: {piece} off the plate"));
                 for (var i = 0; i < pieces.Count; i++)

@@ -6,7 +6,8 @@ namespace Pemble.Lessons;
 /// </summary>
 internal sealed class LearnAgainPanel : YesNoPrompt
 {
-    private const float SlideInDistance = 500;
+    /// <summary>How far the cloud and the microphone come in from, which keeps the cloud on the card, where it began past its edge.</summary>
+    private const float SlideInDistance = 200;
     private const float AnswerStaysSeconds = 1.5f;
     private const float LeaveDistance = 50 * Canvas.UnitsPerWorldUnit;
     private const float LeaveSeconds = 1;

@@ -103,7 +103,8 @@ internal abstract class YesNoPrompt : Node
 
     protected abstract IEnumerator<Wait> AnswerAndLeave();
 
-    protected override void OnCreated() => GrowIn(TeacherBubble, from: 0);
+    /// <summary>The question grows in from half its size, so that the card never stands blank as it opens.</summary>
+    protected override void OnCreated() => GrowIn(TeacherBubble, from: Half);
 
     protected override void Update()
     {

@@ -13,6 +13,7 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     protected const float PauseBeforeSlow = 1;
 
     private MouthShapePanel? mouth;
+    private bool wordHasCome;
 
     protected VocabModule(Node board, WordPlace place)
     {
@@ -44,9 +45,10 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         base.OnInit();
     }
 
+    /// <summary>The mascot comes into its corner once the title, which shows a mascot of its own, has slid out.</summary>
     protected override void ContentFadeIn()
     {
-        Backdrop.Mascot.Enter();
+        After(TitleSlideSeconds, Backdrop.Mascot.Enter);
         base.ContentFadeIn();
     }
 
@@ -74,8 +76,18 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         UserDataManager.Instance.SendWordInfo(word.Index, word.Name, word.Id);
     }
 
-    /// <summary>Brings the board in from the right for a new word.</summary>
-    protected Tween SlideWordIn(Ease ease = default) => ContentGO!.MoveXTo(0, Beat, ease).From(Width);
+    /// <summary>
+    /// Brings the board in from the right for a new word. The first comes in as the title goes out, at the title's pace, where
+    /// in half its time it ran over the title still in sight, and the title's mascot stood beside the board's.
+    /// </summary>
+    protected Tween SlideWordIn(Ease ease = default)
+    {
+        if (wordHasCome)
+            return ContentGO!.MoveXTo(0, Beat, ease).From(Width);
+
+        wordHasCome = true;
+        return SlideIn(ContentGO!);
+    }
 
     /// <summary>The teacher reads the word. Gives the length of her line.</summary>
     protected float ReadNormal() => SetTeacherAnimoji(CurrentWord.Normal.Face, CurrentWord.Normal.Voice);
@@ -138,6 +150,17 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     {
         ContentGO!.Active = false;
         ShowWordCardOnModulesEnding(review);
+    }
+
+    /// <summary>
+    /// Takes the board away for a module that ends with no line, and brings its title back in the mascot's place, so that the
+    /// room is not left bare with the mascot in its corner while the module slides out.
+    /// </summary>
+    protected void EndWithTitle(bool review = false)
+    {
+        ShowEndCards(review);
+        Backdrop.Mascot.Leave();
+        ShowTitleAtEnd();
     }
 
     /// <summary>Takes the board away, and has the teacher say the lines that end the module.</summary>

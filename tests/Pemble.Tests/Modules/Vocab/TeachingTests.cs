@@ -216,6 +216,40 @@ public sealed class TeachingTests
         Assert.Equal((Vec2.Zero, 0), (card.Position, card.Rotation));
     }
 
+    public static TheoryData<string, int, int> Sessions => ScreenShapes.Each([Main, Lv0]);
+
+    /// <summary>
+    /// As a word closes at each shape, the easel goes as the card comes back, and one or the other shows a quarter of itself
+    /// all along, where the youngest's card set off from far above only once the easel had gone, and the stage stood empty but
+    /// for the card's edge at the top.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sessions))]
+    public void The_card_comes_back_as_the_easel_goes(string module, int width, int height)
+    {
+        using var walk = Teach(module, ["sun"], options: new() { ScreenSize = (width, height) });
+        var teaching = walk.PlayUntil<TeachingModule>(Child.Good, module => module.Step == TeachingStep.CardComesBack);
+        var (card, easel, screen) = (teaching.Board.Table.Picked, teaching.Board.Easel, teaching.ScreenRect.Intersect(Sight.Screen));
+        var (since, longest, until) = ((double?)null, 0.0, Time.Now + 1.5);
+        walk.RunUntil(() =>
+        {
+            if (Shows(card) || Shows(easel))
+                since = null;
+            else
+                longest = Math.Max(longest, Time.Now - (since ??= Time.Now));
+            return Time.Now >= until;
+        });
+
+        Assert.True(Shows(card), "the card is not back");
+        Assert.InRange(longest, 0, 0.1);
+
+        bool Shows(Node node)
+        {
+            var (rect, shown) = (node.ScreenRect, node.ScreenRect.Intersect(screen));
+            return Sight.Sees(node) && shown.Width * shown.Height >= rect.Width * rect.Height / 4;
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
@@ -233,7 +267,8 @@ public sealed class TeachingTests
     }
 
     /// <summary>The module's lesson with these words. One that the sample lesson lacks is its "ice cream" under another name.</summary>
-    private static Walk Teach(string module, IReadOnlyList<string> names, Action<JsonObject>? editWord = null, bool photos = true) =>
+    private static Walk Teach(
+        string module, IReadOnlyList<string> names, Action<JsonObject>? editWord = null, bool photos = true, StageOptions? options = null) =>
         Walk.Of(Main, document =>
         {
             var stock = document["config"]!["words"]!.AsObject().ToDictionary(entry => entry.Value.Text("name"), entry => entry.Value!);
@@ -248,7 +283,7 @@ public sealed class TeachingTests
 
             var record = Walk.RecordOf(document, Main);
             (record["session_name"], record["use_real_picture"]) = (module, photos);
-        });
+        }, options);
 
     /// <summary>Fills with the steps that the module goes through from now on.</summary>
     private static List<TeachingStep> StepsOf(Walk walk)

@@ -71,11 +71,14 @@ internal sealed class TeachingBoard : Node
         return leaving;
     }
 
-    /// <summary>The easel goes, and then the card drops in from above, each taking so long.</summary>
+    /// <summary>
+    /// The easel goes as the card drops in from just above the board, each taking so long, where the card set off from far
+    /// above only once the easel had gone, and the stage stood empty but for the card's edge at the top.
+    /// </summary>
     public Tween DropCard(float seconds)
     {
-        Card.Position = (0, Away);
-        return Easel.MoveXTo(-Away, seconds).Then(target: Card).MoveYTo(0, seconds, Ease.InOutSine);
+        Card.Position = (0, Height / 2 / ScaleContentGO.Zoom + Card.Height * Card.Scale.Y / 2);
+        return Easel.MoveXTo(-Away, seconds, Ease.InOutSine).And(Card).MoveYTo(0, seconds, Ease.InOutSine);
     }
 
     private static Tween Enter(Node node, bool leftwards)

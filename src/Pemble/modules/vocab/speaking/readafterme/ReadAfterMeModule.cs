@@ -98,7 +98,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
                 After(React(), () => After(LookAfterFailure, () => Run(SendWordOff())));
                 break;
             case ReadAfterMeStep.End:
-                ShowEndCards(IsReview);
+                EndWithTitle(IsReview);
                 OnEndSentenceFinish();
                 break;
         }

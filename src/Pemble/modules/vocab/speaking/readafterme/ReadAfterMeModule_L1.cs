@@ -82,7 +82,7 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
                 After(Run(ShowMouthShapes(board.Card)), () => Run(Answer(afterLine: 0)));
                 break;
             case TwoTurnStep.End:
-                ShowEndCards();
+                EndWithTitle();
                 OnEndSentenceFinish();
                 break;
         }
