@@ -91,7 +91,7 @@ public sealed class LoadingPanelTests
         player.Run(0.1);
         Panel.SetProgress(1);
         if (closes)
-            Panel.ShowHide(fillFirst: true);
+            Panel.ShowHide();
         var seen = new List<(string Text, float Bar)>();
         for (var frame = 0; frame < 60 && !Panel.Darkens; frame++)
         {
@@ -103,6 +103,31 @@ public sealed class LoadingPanelTests
         Assert.Contains(seen, shown => shown.Bar < (closes ? 0.9f : 0.8f));
         Assert.Equal(("100.00%", 1f), seen[^1]);
         Assert.Equal(closes, Panel.Darkens);
+    }
+
+    [Theory]
+    [InlineData("FlipCardGame")]
+    [InlineData("challenge")]
+    [InlineData("challenge-ranked")]
+    [InlineData("video-class")]
+    [InlineData("NewVideoClass")]
+    public void Every_course_s_loading_screen_tells_in_its_number_what_its_bar_shows_and_goes_dark_over_a_full_bar(string course)
+    {
+        using var walk = Walk.Of(course);
+        var seen = new List<(string Text, float Bar)>();
+        var darkens = false;
+        walk.Stepped += () =>
+        {
+            if (darkens || UIManager.TryGetUI<DownloadPanel>() is not { Board.Percentage.Text: not "" } panel)
+                return;
+            seen.Add((panel.Board.Percentage.Text, panel.Board.Share));
+            darkens = panel.Darkens;
+        };
+
+        walk.PlayUntil(Child.Watching, () => darkens);
+
+        Assert.All(seen, shown => Assert.Equal(shown.Bar * 100, float.Parse(shown.Text.TrimEnd('%'), CultureInfo.InvariantCulture), 0.01f));
+        Assert.Equal(("100.00%", 1f), seen[^1]);
     }
 
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)

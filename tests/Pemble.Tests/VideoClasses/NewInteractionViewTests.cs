@@ -75,6 +75,22 @@ public sealed class NewInteractionViewTests
             recording => recording.Text.StartsWith("the dog runs", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void A_reading_that_hears_nothing_takes_its_pill_away_at_its_end_time_and_still_takes_the_score_that_comes_later()
+    {
+        var child = new Child(_ => Utterance.Silence) { UsesHands = false };
+        using var walk = Walk.Of(Course);
+        var read = Reach<NewReadInteraction>(walk, child);
+
+        walk.PlayUntil(child, () => !read.WordObject.Active);
+        Assert.InRange(Manager.ClassVideoPlayer.Seconds, 27.5, 27.6);
+        Assert.False(read.InteractionIsEnd);
+
+        walk.PlayUntil(child, () => read.InteractionIsEnd);
+        Assert.Equal([2], NewStars(walk));
+        Assert.Equal((NewInteractionInfo.Read, 1), walk.Results().Last());
+    }
+
     [Theory]
     [InlineData(1, 1, -0.5f, true)]
     [InlineData(-1, -1, -0.5f, true)]

@@ -40,6 +40,30 @@ public sealed class VideoClassDragTests
         Assert.DoesNotContain(view.CharCardList, tile => tile.IsBlank);
     }
 
+    public static TheoryData<string, int, int> LongWords => ScreenShapes.Each((string[])["duck", "giraffe", "elephants", "watermelon"]);
+
+    [Theory]
+    [MemberData(nameof(LongWords))]
+    public void Every_blank_and_card_of_a_long_word_is_as_large_as_a_finger_needs_and_lies_apart_inside_the_plate(
+        string word, int width, int height)
+    {
+        using var walk = Spelling(word, "0 2 4 6 8", (width, height));
+        var view = Shown<SpellInteraction>(walk);
+        walk.Run(1);
+
+        Node[] pieces = [.. view.CharCardList, .. view.CardItem];
+        var plate = view.BeginAnimation.ScreenRect.Inflated(Vec2.All(1));
+        Assert.All(pieces, piece =>
+        {
+            var drawn = piece.ScreenRect;
+            Assert.InRange(Math.Min(drawn.Width, drawn.Height) / Engine.Screen.PixelsPerUnit, TargetWatch.LeastPiece, 400);
+            Assert.True(plate.Contains(drawn.Min) && plate.Contains(drawn.Max), $"{piece.Name} at {drawn} leaves the plate {plate}");
+        });
+        Assert.All(pieces.SelectMany((a, i) => pieces.Skip(i + 1).Select(b => (a, b))), pair =>
+            Assert.False(pair.a.ScreenRect.Overlaps(pair.b.ScreenRect), $"{pair.a.Name} lies on {pair.b.Name}"));
+        Assert.True(Sight.Screen.Contains(view.BeginAnimation.ScreenRect.Min) && Sight.Screen.Contains(view.BeginAnimation.ScreenRect.Max));
+    }
+
     [Fact]
     public void A_wrong_letter_is_reported_and_comes_back_and_a_second_card_of_a_letter_pushes_out_the_first()
     {
@@ -148,7 +172,7 @@ public sealed class VideoClassDragTests
         Assert.Equal(word is not null, picture.Active && picture.Sprite?.Texture.Width >= 2);
     }
 
-    private static Walk Spelling(string word, string? letters) => Only("SpellSubject", stop =>
+    private static Walk Spelling(string word, string? letters, (int Width, int Height)? screen = null) => Only("SpellSubject", stop =>
     {
         stop["words"] = new JsonArray(word);
         stop.Remove("spell_letters");
@@ -157,18 +181,18 @@ public sealed class VideoClassDragTests
             var positions = letters.Split(' ').Select(at => (JsonNode)int.Parse(at, CultureInfo.InvariantCulture));
             stop["spell_letters"] = new JsonObject { [word] = new JsonArray([.. positions]) };
         }
-    });
+    }, screen);
 
     private static Walk Matching(string left, string right) => Only("MatchingSubject", stop => stop["words"] = new JsonArray(left, right));
 
     /// <summary>The class with only one stop, of this kind, as the records of the sample have it but for the edit.</summary>
-    private static Walk Only(string kind, Action<JsonObject> edit) => Walk.Of(Course, document =>
+    private static Walk Only(string kind, Action<JsonObject> edit, (int Width, int Height)? screen = null) => Walk.Of(Course, document =>
     {
         var stop = document["config"]!["lessons"]!.AsArray().Single(record => record.Text("session_name") == kind)!.DeepClone().AsObject();
         stop["event_time"] = 2;
         edit(stop);
         document["config"]!["lessons"] = new JsonArray(stop);
-    });
+    }, screen is { } size ? new() { ScreenSize = size } : null);
 
     /// <summary>Plays the class, watching, up to the moment the exercise of the stop begins.</summary>
     private static T Shown<T>(Walk walk) where T : VideoInteractionBase

@@ -41,6 +41,11 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     /// <summary>Whether the child is being listened to, so that ending the recording now would cut what it says.</summary>
     public bool IsListening => request is { IsListening: true };
 
+    /// <summary>
+    /// Whether a caller waits for a recording that has not heard the child begin to speak, as one without a microphone never does.
+    /// </summary>
+    public bool HearsNothing => request is { AwaitsResult: true, HasHeardChild: false };
+
     private static IPlatformAdapter Platform => ApplicationManager.Platform;
 
     private static LessonPanel? Panel => LessonManager.TryGet() is { IsLessonStart: true } lesson ? lesson.Panel : null;
@@ -352,6 +357,7 @@ internal sealed partial class RecordManager : XSingleton<RecordManager>
     private void DidDetectedSpeechStarted(object? sender, StringEventArgs unread)
     {
         "DidDetectedSpeechStarted".Print();
+        request?.HasHeardChild = true;
         if (request is { Phase: RecordPhase.Waiting })
             request.Phase = RecordPhase.Recording;
     }

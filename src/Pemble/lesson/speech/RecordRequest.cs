@@ -56,6 +56,9 @@ internal sealed class RecordRequest
     public bool IsCutByPause { get; set; }
     public Action? Started { get; set; }
 
+    /// <summary>The host has heard the child begin to speak in this take.</summary>
+    public bool HasHeardChild { get; set; }
+
     /// <summary>What the caller is told as each take of the request ends.</summary>
     public Action? StopAction
     {

@@ -98,10 +98,9 @@ internal sealed class DownloadPanel : UIPanel
     }
 
     /// <summary>
-    /// Ends once the screen is black. The panel then fades out over the course, and closes itself. A course that starts the
-    /// moment its download ends has the bar fill first: the video classes' loading faded out at three quarters, under a veil.
+    /// Fills the bar to its share, and ends once the screen is black. The panel then fades out over the course, and closes itself.
     /// </summary>
-    public Routine ShowHide(bool fillFirst = false) => Run(ShowHideRunner(fillFirst));
+    public Routine ShowHide() => Run(ShowHideRunner());
 
     /// <summary>Writes the share that the bar shows, so that the number never runs ahead of it; and only when it changes.</summary>
     private void WritePercentage()
@@ -162,20 +161,19 @@ internal sealed class DownloadPanel : UIPanel
         AudioManager.Instance.PlayAudioClip(sound, 1, false);
     }
 
-    private IEnumerator<Wait> ShowHideRunner(bool fillFirst)
+    private IEnumerator<Wait> ShowHideRunner()
     {
         musicCue?.Stop();
-        if (fillFirst)
-        {
-            closing = true;
-            var since = Time.RealNow;
-            while (target - shown > UnseenShortfall && Time.RealNow - since < FillingSeconds)
-                yield return Wait.Frame;
-            shown = target;
-            Board.Fill(shown);
-            WritePercentage();
-        }
 
+        // The bar fills before the screen goes dark: a download that ended at once darkened over a bar three quarters full, at
+        // the lesson's start as at the video class's, whose loading was then all but hidden by a veil.
+        closing = true;
+        var since = Time.RealNow;
+        while (target - shown > UnseenShortfall && Time.RealNow - since < FillingSeconds)
+            yield return Wait.Frame;
+        shown = target;
+        Board.Fill(shown);
+        WritePercentage();
         curtain.Active = true;
         yield return curtain.FadeTo(1, FadeSeconds, Ease.Linear).From(0);
 

@@ -150,12 +150,17 @@ internal sealed class NewReadInteraction : NewVideoInteractionBase
 
     /// <summary>
     /// The reading ends when its score comes, which the recording manager sees to; in a lesson it gives up a while after its end
-    /// time, should the score never come.
+    /// time, should the score never come. Its pill goes at the end time while the recording has heard nothing, and the score
+    /// is still taken when it comes: without a microphone the pill stood over the next scene until the recording's own time
+    /// ran out, 5 s later.
     /// </summary>
     protected override void Update()
     {
         soundwaveTime += Time.Delta;
-        if (Manager.ReadGivesUpAfter is { } wait && Manager.ClassVideoPlayer.Seconds >= interactionInfo.InteractionEndTime + wait)
+        var past = Manager.ClassVideoPlayer.Seconds - interactionInfo.InteractionEndTime;
+        if (!InteractionIsEnd)
+            WordObject.Active = past < 0 || RecordManager.TryGet() is not { HearsNothing: true };
+        if (Manager.ReadGivesUpAfter is { } wait && past >= wait)
             GiveUpScore();
 
         if (!_isDisplaySoundDot)

@@ -71,7 +71,7 @@ internal sealed partial class NewVideoClassScene
         }
 
         if (ui is not null)
-            yield return ui.ShowHide(fillFirst: true);
+            yield return ui.ShowHide();
 
         var manager = NewVideoClassManager.Instance;
         manager.CourseName = courseName;

@@ -87,7 +87,8 @@ internal sealed class CharCardItem : PointerClickHandler
             ThisInteraction.CheckIsDone();
             KillTweens();
             DragObg.WorldPosition = tile.WorldPosition;
-            DragObg.ScaleTo(Vec2.One, PlaceSeconds);
+            // As large as its blank, which a long word or a pad's screen draws at a size of its own.
+            DragObg.ScaleTo(Vec2.All(tile.Zoom), PlaceSeconds);
             CharText.Color = SpellCharCard.LetterColor;
             return;
         }

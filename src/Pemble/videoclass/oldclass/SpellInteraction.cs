@@ -17,7 +17,20 @@ internal sealed class SpellInteraction : VideoInteractionBase
     private const float DoneCloseSeconds = 3;
     private const float TimeUpCloseSeconds = 2;
     private const float TileGap = 20;
-    private const float RowWidth = 1500;
+
+    /// <summary>The least that a blank is drawn on the screen, in canvas units: what a finger needs, and a hair more.</summary>
+    private const float LeastBlank = 205;
+
+    private static readonly Vec2 PlateSize = (1700, 1250);
+
+    /// <summary>What the plate leaves on either side of the row of letters, and the strip that holds them outside it.</summary>
+    private const float RowInset = 100;
+    private const float StripInset = 60;
+    private const float StripHeight = 300;
+    private static readonly Vec2 PicturePlace = (0, 330);
+    private static readonly Vec2 CheckPlace = (560, 330);
+    private const float CardsY = -340;
+    private const float BarY = -530;
 
     /// <summary>How much larger the row of cards is drawn than its places tell, so that a card is as large as a finger needs.</summary>
     public const float CardSpread = 1.3f;
@@ -36,15 +49,16 @@ internal sealed class SpellInteraction : VideoInteractionBase
     private string _currentWord = "";
     private List<int>? givenLetters;
     private Routine? timeUp;
+    private (int PerRow, float Scale) row = (1, 1);
 
-    public SpellInteraction() : base("Spell", (1700, 1250))
+    public SpellInteraction() : base("Spell", PlateSize)
     {
-        WordImage = BeginAnimation.Add(new Image { Name = "Picture", Size = (400, 400), Y = 330, Fit = ImageFit.Contain });
-        CardScrollView = BeginAnimation.Add(new Image("Kit/plate-blue") { Name = "Word", Size = (1580, 300), Y = -20 });
+        WordImage = BeginAnimation.Add(new Image { Name = "Picture", Size = (400, 400), Position = PicturePlace, Fit = ImageFit.Contain });
+        CardScrollView = BeginAnimation.Add(new Image("Kit/plate-blue") { Name = "Word", Size = (PlateSize.X - 2 * StripInset, StripHeight), Y = -20 });
         CardContent = CardScrollView.Add(new Node { Name = "Letters" });
-        SpellCardContent = BeginAnimation.Add(new Node { Name = "Cards", Y = -340, Zoom = CardSpread });
-        CountDownBar = BeginAnimation.Add(new CountDownBar { Y = -530 });
-        CheckAnimation = BeginAnimation.Add(new CheckMark { Position = (560, 330) });
+        SpellCardContent = BeginAnimation.Add(new Node { Name = "Cards", Y = CardsY, Zoom = CardSpread });
+        CountDownBar = BeginAnimation.Add(new CountDownBar { Y = BarY });
+        CheckAnimation = BeginAnimation.Add(new CheckMark { Position = CheckPlace });
     }
 
     public Image WordImage { get; }
@@ -89,6 +103,7 @@ internal sealed class SpellInteraction : VideoInteractionBase
 
     public override void Init(InteractionInfo info)
     {
+        LayOut(info.FirstWord.Length);
         base.Init(info);
         (CardScrollView.Active, SpellCardContent.Active, WordImage.Active, CountDownBar.Active) = (false, false, false, false);
         CheckAnimation.Hide();
@@ -124,13 +139,17 @@ internal sealed class SpellInteraction : VideoInteractionBase
             LetterIndex[index] = GetSpellIndex(index);
         }
 
-        var step = Math.Min(SpellCharCard.TileWidth + TileGap, RowWidth / Math.Max(1, _currentWord.Length));
+        var (perRow, scale) = row;
+        var rows = (_currentWord.Length + perRow - 1) / Math.Max(1, perRow);
+        var step = new Vec2(SpellCharCard.TileWidth + TileGap, SpellCharCard.TileHeight + TileGap) * scale;
         foreach (var (position, letter) in _currentWord.Index())
         {
+            var (line, column) = Math.DivRem(position, perRow);
+            var inLine = Math.Min(perRow, _currentWord.Length - (line * perRow));
             var tile = CardContent.Add(new SpellCharCard(letter.ToString())
             {
-                X = (position - ((_currentWord.Length - 1) / 2f)) * step,
-                Zoom = Math.Min(1, step / (SpellCharCard.TileWidth + TileGap)),
+                Position = ((column - ((inLine - 1) / 2f)) * step.X, ((rows - 1) / 2f - line) * step.Y),
+                Zoom = scale,
             });
             CharCardList.Add(tile);
         }
@@ -145,6 +164,50 @@ internal sealed class SpellInteraction : VideoInteractionBase
         CountDownBar.Active = true;
         CountDownBar.Shrink(seconds);
         timeUp = After(seconds, TimeUp);
+    }
+
+    /// <summary>
+    /// Lays the plate out for a word of so many letters, so that every blank is as large as a finger needs on this screen: in one
+    /// row, on a plate made wider for a long word where the screen has room for it, or else in two rows on a taller plate; and
+    /// with larger letters where the plate is drawn smaller, as on a pad. The row was 1500 units wide whatever the word, and
+    /// the blanks of a word of seven letters or more shrank below a finger's size.
+    /// </summary>
+    private void LayOut(int letters)
+    {
+        var natural = new Vec2(SpellCharCard.TileWidth + TileGap, SpellCharCard.TileHeight + TileGap);
+        foreach (var rows in (int[])[1, 2])
+        {
+            var perRow = Math.Max(1, (letters + rows - 1) / rows);
+            var width = Math.Max(PlateSize.X, (perRow * natural.X) - TileGap + (2 * RowInset));
+            var scale = 1f;
+            for (var settle = 0; settle < 2; settle++)
+            {
+                Shape(width, (rows - 1) * natural.Y * scale);
+                scale = Math.Max(1, LeastBlank / (SpellCharCard.TileWidth * PlateZoom()));
+            }
+
+            var fits = (perRow * natural.X * scale) - (TileGap * scale) <= width - (2 * RowInset);
+            if (!fits && rows == 1)
+                continue;
+
+            // A word too long even for two rows has its letters shrink onto them.
+            row = (perRow, fits ? scale : (width - (2 * RowInset) + TileGap) / (perRow * natural.X));
+            Shape(width, (rows - 1) * natural.Y * row.Scale);
+            return;
+        }
+    }
+
+    /// <summary>Sizes the plate, and parts what it holds above and below the strip of letters by its growth in height.</summary>
+    private void Shape(float width, float taller)
+    {
+        var plate = new Vec2(width, PlateSize.Y + taller);
+        BeginAnimation.Size = plate;
+        IconObject.Position = (-(plate.X / 2) + 40, (plate.Y / 2) - 40);
+        CardScrollView.Size = (plate.X - (2 * StripInset), StripHeight + taller);
+        WordImage.Position = PicturePlace + (0, taller / 2);
+        CheckAnimation.Position = CheckPlace + (0, taller / 2);
+        SpellCardContent.Y = CardsY - (taller / 2);
+        CountDownBar.Y = BarY - (taller / 2);
     }
 
     /// <summary>How many cards the word gets: one for each letter given, or two when none are.</summary>

@@ -85,7 +85,7 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
         Log.Info("--- Video Class ---   Download finish!");
         DownloadDone = true;
         if (ui is not null)
-            yield return ui.ShowHide(fillFirst: true);
+            yield return ui.ShowHide();
 
         if (VideoClassManager.TryGet() is not { } manager)
             yield break;

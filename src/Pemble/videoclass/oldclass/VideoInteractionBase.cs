@@ -19,6 +19,9 @@ internal abstract class VideoInteractionBase : Node
     /// <summary>What a plate leaves free on either side: the way out in the top left corner and the stars in the top right.</summary>
     public const float SideRoom = 290;
 
+    /// <summary>What a plate leaves free above and below it.</summary>
+    public const float EdgeRoom = 90;
+
     private const float OpensFrom = 0.2f;
 
     // Sound going out of the speaker, so that the plate is not a blank card while the instruction plays.
@@ -87,9 +90,12 @@ internal abstract class VideoInteractionBase : Node
             LoadHint(Info.InteractionHint);
     }));
 
-    /// <summary>The plate at its own size, or smaller on a screen too narrow for it to leave the corners free, as a pad's.</summary>
-    public float PlateZoom() => Above<Canvas>()?.Size.X is { } width && BeginAnimation.Width > 0
-        ? Math.Clamp((width - (2 * SideRoom)) / BeginAnimation.Width, 0.5f, 1)
+    /// <summary>
+    /// The plate at its own size, or smaller on a screen too narrow for it to leave the corners free, as a pad's, or too low for
+    /// it to stand whole.
+    /// </summary>
+    public float PlateZoom() => Above<Canvas>()?.Size is { } canvas && BeginAnimation.Width > 0 && BeginAnimation.Height > 0
+        ? Math.Clamp(Math.Min((canvas.X - (2 * SideRoom)) / BeginAnimation.Width, (canvas.Y - (2 * EdgeRoom)) / BeginAnimation.Height), 0.5f, 1)
         : 1;
 
     /// <summary>Closes the interaction: the video plays on, and its marker turns to done.</summary>

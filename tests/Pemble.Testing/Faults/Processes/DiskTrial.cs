@@ -30,7 +30,9 @@ internal sealed class DiskTrial() : Trial("disks", runs: 10)
         if (trouble == ReadOnly)
             desk.Play(course).FailsWith("the data folder can't be used");
         else if (when == "at first")
-            desk.Play(course).FailsWith("code -5");
+            // A disk with a little room lets the course begin, which may then say that its progress can't be saved, as the
+            // preferences are written behind the frames, before or after the download that finds the disk full ends it.
+            desk.Play(course).FailsWith("code -5", aside: "progress can't be saved: No space left on device");
         else
             PlayWithoutSaving(desk, when == "later" ? desk.Play(course) : player!);
 

@@ -79,12 +79,14 @@ internal sealed class PlayerProcess : IDisposable
 
     /// <summary>
     /// It must fail with one plain line that holds this text. A course that ended in trouble keeps its window, which tells
-    /// why, until it is closed; a start that failed before there was a window ends by itself.
+    /// why, until it is closed; a start that failed before there was a window ends by itself. Besides, it may say one line
+    /// that holds <paramref name="aside"/>, as a course that has begun says what it can't do, before its end or after.
     /// </summary>
-    public void FailsWith(string text)
+    public void FailsWith(string text, string? aside = null)
     {
-        // Once it has ended, its last lines are only read by waiting for them.
-        WaitFor("its line", () => Console.Split('\n').Any(line => line.StartsWith("pemble: ", StringComparison.Ordinal)));
+        // Once it has ended, its last lines are only read by waiting for them. The line aside is not it.
+        bool IsItsLine(string line) => line.StartsWith("pemble: ", StringComparison.Ordinal) && (aside is null || !line.Contains(aside));
+        WaitFor("its line", () => Console.Split('\n').Any(IsItsLine));
         if (Console.Contains("the course ended with code", StringComparison.Ordinal))
         {
             // One that printed its line as it closed the window would have ended well within this.
@@ -93,7 +95,11 @@ internal sealed class PlayerProcess : IDisposable
             CloseWindow();
         }
 
-        Require(End(status: 1) is [var line] && Regex.IsMatch(line, $"^pemble: .*{Regex.Escape(text)}"), $"it said: {Console}");
+        var lines = End(status: 1);
+        var said = aside is null ? lines : [.. lines.Where(line => !line.Contains(aside))];
+        Require(
+            lines.Length - said.Length <= 1 && said is [var line] && Regex.IsMatch(line, $"^pemble: .*{Regex.Escape(text)}"),
+            $"it said: {Console}");
     }
 
     public bool Said(string text) => Console.Contains(text);

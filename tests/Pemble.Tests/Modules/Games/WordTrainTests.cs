@@ -51,14 +51,7 @@ public sealed class WordTrainTests
     public void The_train_waits_beyond_the_left_edge_while_the_day_comes_up_and_only_then_drives_in(string name)
     {
         using var walk = Walk.Of(name);
-        var game = walk.PlayUntil<Pemble.Lessons.LessonModule>(
-            Child.Watching, module => module.ModuleName == name && module.CurrentStep == 2);
-        var board = game switch
-        {
-            VocabularyTrainGameModule train => train.Board,
-            TrainGame train => train.Board,
-            _ => throw new InvalidOperationException(),
-        };
+        var (game, board) = AtTheStart(walk, name);
         var screen = game.ScreenRect;
 
         for (var frames = 0; board.Engine.Current?.Name != "go_in"; frames++)
@@ -202,14 +195,7 @@ public sealed class WordTrainTests
     public void The_sky_turns_from_day_to_afternoon_through_warm_colours_and_is_never_grey(string name)
     {
         using var walk = Walk.Of(name);
-        var game = walk.PlayUntil<Pemble.Lessons.LessonModule>(
-            Child.Watching, module => module.ModuleName == name && module.CurrentStep == 2);
-        var board = game switch
-        {
-            VocabularyTrainGameModule train => train.Board,
-            TrainGame train => train.Board,
-            _ => throw new InvalidOperationException(),
-        };
+        var (game, board) = AtTheStart(walk, name);
         Graphic[] skies = [board.DayImage.TheImage[0], board.NoonImage.TheImage[0]];
         var tops = skies.Select(TopOf).ToArray();
         List<(float Noon, float Saturation, Color Seen, Color Day)> change = [];
@@ -230,6 +216,19 @@ public sealed class WordTrainTests
 
         Assert.True(change.Count > 5, $"The change of sky took {change.Count} frames");
         Assert.All(change, frame => Assert.True(frame.Saturation > 0.15f, $"The sky went grey, {frame.Seen} under a day tinted {frame.Day}, at {frame.Noon:0.00} of the afternoon"));
+    }
+
+    /// <summary>Plays a train game up to where its day comes up, and gives its board.</summary>
+    private static (Pemble.Lessons.LessonModule Game, TrainBoard Board) AtTheStart(Walk walk, string name)
+    {
+        var game = walk.PlayUntil<Pemble.Lessons.LessonModule>(
+            Child.Watching, module => module.ModuleName == name && module.CurrentStep == 2);
+        return (game, game switch
+        {
+            VocabularyTrainGameModule train => train.Board,
+            TrainGame train => train.Board,
+            _ => throw new InvalidOperationException(),
+        });
     }
 
     /// <summary>The colour at the top middle of a sky's picture.</summary>

@@ -362,6 +362,8 @@ internal class FlipCardGame : VocabModule<FlipModule>
     {
         yield return Wait.Seconds(0.1f);
         var content = ContentGO!;
+        // The cards take no finger while the grid slides off at the left and the next comes in from the right, cut at the edges.
+        LetCardsAnswer(false);
         if (GameCount >= 1 || HasEndingCardAnim)
         {
             yield return content.MoveXTo(-Width, 0.5f, Ease.Linear);
@@ -381,8 +383,15 @@ internal class FlipCardGame : VocabModule<FlipModule>
         }
 
         yield return content.MoveXTo(0, 1, Ease.Linear).From(Width);
+        LetCardsAnswer(true);
         DealUseIndex();
         (recordLeadTime, CanClick, hasNext, CanLead) = (0, true, true, true);
+    }
+
+    private void LetCardsAnswer(bool answer)
+    {
+        foreach (var card in Board.Cards)
+            card.PointerEnabled = answer;
     }
 
     private IEnumerator<Wait> Lead(RevealCard card)
