@@ -4,9 +4,9 @@ namespace Pemble.Testing;
 /// Watches what a child can press in a module while it plays, and notes each target whose touch box stays smaller than a
 /// finger can be sure of for a second: 200 canvas units across for a piece, and 150 for a round button with an icon near the
 /// screen's edge. The touch box is all of the target that catches the pointer, and a picture may be smaller than the box
-/// around it, so what the target draws, the opaque part of its pictures and the lines of its words, is held to three quarters
-/// of that least, which leaves it a margin within its box: a finger looks for what it sees. What the edge of the screen or of
-/// a scrolling wall cuts off is not small for this watch.
+/// around it, so what the target draws, the opaque part of its pictures and the lines of its words, is held to that least
+/// too: a finger looks for what it sees. What the edge of the screen or of a scrolling wall cuts off is not small for this
+/// watch.
 /// </summary>
 internal sealed class TargetWatch
 {
@@ -29,20 +29,20 @@ internal sealed class TargetWatch
     private const float Solid = 0.5f;
     private const int Samples = 48;
 
-    /// <summary>The share of the least that the drawn part of a target must reach.</summary>
-    private const float DrawnShare = 0.75f;
+    /// <summary>The share of the least that the drawn part of a target must reach, unless a watch is told otherwise.</summary>
+    public const float DrawnShare = 1;
 
     private static readonly Dictionary<(Sprite, Rect), Rect> OpaqueParts = [];
 
     private readonly Walk walk;
-    private readonly bool drawn;
+    private readonly float drawnShare;
     private readonly Dictionary<(Node, bool Drawn), double> smallSince = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
 
-    /// <param name="drawn">Whether what the targets draw is watched, besides their touch boxes.</param>
-    public TargetWatch(Walk walk, bool drawn = true)
+    /// <param name="drawnShare">The share of the least that what the targets draw must reach; 0 watches the touch boxes alone.</param>
+    public TargetWatch(Walk walk, float drawnShare = DrawnShare)
     {
-        (this.walk, this.drawn) = (walk, drawn);
+        (this.walk, this.drawnShare) = (walk, drawnShare);
         walk.Stepped += Watch;
     }
 
@@ -88,8 +88,8 @@ internal sealed class TargetWatch
                 var least = Least(target, box);
                 Seen.Add(Describe(target));
                 Judge(target, box, least, "", drawn: false, now);
-                if (drawn && DrawnBox(target) is { } picture)
-                    Judge(target, picture, least * DrawnShare, " drawn", drawn: true, now);
+                if (drawnShare > 0 && DrawnBox(target) is { } picture)
+                    Judge(target, picture, least * drawnShare, " drawn", drawn: true, now);
             }
         }
 

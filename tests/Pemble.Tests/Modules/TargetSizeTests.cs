@@ -9,7 +9,7 @@ namespace Pemble.Tests.Modules;
 
 /// <summary>
 /// Every module in which a child presses pieces, played at the three shapes: what can be pressed, while it can, has a touch
-/// box of at least 200 canvas units across, or 150 for a round button at the edge, and draws at least three quarters of that.
+/// box of at least 200 canvas units across, or 150 for a round button at the edge, and draws that much too.
 /// The closing that ends each is watched too.
 /// </summary>
 public sealed class TargetSizeTests
@@ -40,6 +40,23 @@ public sealed class TargetSizeTests
         nameof(ShipGameLessonModule_L1),
     ];
 
+    /// <summary>
+    /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
+    /// laid out again: the beach's slots and riding words, the sentence's and fill-word's tiles where they shrink to fit their
+    /// lines, the jigsaws' pieces and hint button, the caterpillar's and the thief's letters, the race's answers and runner,
+    /// and the review's book buttons at 4:3.
+    /// </summary>
+    private static readonly HashSet<string> DrawnShort =
+    [
+        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
+        nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PuzzleGameModule), nameof(PuzzleGameModuleTest),
+        nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule), nameof(WumpoRunGameModule), nameof(WumpoRun_Listening),
+        nameof(EchoReading_Review_L0),
+    ];
+
+    private static float DrawnShare(string module) =>
+        DrawnSmall.Contains(module) ? 0 : DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
+
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 
     [Theory]
@@ -47,7 +64,7 @@ public sealed class TargetSizeTests
     public void What_a_child_presses_is_large_enough_for_a_finger(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new TargetWatch(walk, drawn: !DrawnSmall.Contains(module));
+        var watch = new TargetWatch(walk, DrawnShare(module));
 
         walk.Play(Child.Thoughtful);
 

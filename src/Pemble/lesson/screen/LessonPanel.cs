@@ -14,7 +14,7 @@ internal sealed partial class LessonPanel : UIPanel
     private const float MaskSeconds = 1;
     private const float TopStrip = 184;
     private const float CounterLeft = 36;
-    private const float PauseSide = 156;
+    private const float PauseSide = 176;
     private const float PauseRight = 22;
 
     /// <summary>What is kept between the star counter and the pause button, so that neither runs under the other.</summary>

@@ -31,7 +31,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     {
         (Description.Text, ButtonText.Text) = (description, button);
         frame.Height = 940;
-        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -600);
+        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -590);
         Exit.Icon!.X = -180;
     }
 }

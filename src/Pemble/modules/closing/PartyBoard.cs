@@ -35,7 +35,7 @@ internal abstract class PartyBoard : Node
         box.Add(Card, Exit);
     }
 
-    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 160), Y = -580, Zoom = 1.2f, Active = false, LeastTouch = Targets.Piece };
+    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 180), Y = -580, Zoom = 1.2f, Active = false, LeastTouch = Targets.Piece };
 
     /// <summary>What the closing has to show. It is <see cref="Side"/> units square.</summary>
     protected Node Card { get; } = new();

@@ -12,7 +12,7 @@ internal sealed class NewVideoPlayerPanel : Node
     public const float MarkMargin = 10;
 
     private const float RowHeight = 330;
-    private const float ButtonSize = 150;
+    private const float ButtonSize = 170;
     private const float KitButtonSize = 200;
     private const float SliderWidth = MarkedWidth + 2 * MarkMargin;
 
