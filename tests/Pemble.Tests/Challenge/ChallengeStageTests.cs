@@ -94,7 +94,9 @@ public sealed class ChallengeStageTests
             .Select(node => node.ScreenRect.Intersect(Sight.Screen)).Where(rect => !rect.IsEmpty).ToList();
         return seen.Count == 0
             ? default
-            : Rect.Between(new(seen.Min(rect => rect.X), seen.Min(rect => rect.Y)), new(seen.Max(rect => rect.Max.X), seen.Max(rect => rect.Max.Y)));
+            : Rect.Between(
+                new(seen.Min(rect => rect.X), seen.Min(rect => rect.Y)),
+                new(seen.Max(rect => rect.Max.X), seen.Max(rect => rect.Max.Y)));
     }
 
     /// <summary>Whether a picture of the intro is seen at a size that a child notices.</summary>
