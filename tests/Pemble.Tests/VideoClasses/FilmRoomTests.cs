@@ -25,33 +25,6 @@ public sealed class FilmRoomTests
         Assert.DoesNotContain(blacks, black => black.ScreenRect.Width >= width && black.ScreenRect.Height >= height);
     }
 
-    // The star counter comes with the first stars won and stands to the class's end, where it went again two seconds after each
-    // award and came and went through the class.
-    [Theory]
-    [InlineData("video-class")]
-    [InlineData("NewVideoClass")]
-    public void The_star_counter_stands_from_the_first_stars_won_to_the_end(string course)
-    {
-        using var walk = Walk.Of(course);
-        Node? counter = null;
-        List<double> gone = [];
-        walk.Stepped += () =>
-        {
-            if ((VideoClassManager.TryGet()?.View.StarObject ?? NewVideoClassManager.TryGet()?.StarObject) is not { IsAlive: true } now)
-                return;
-
-            if (now.ActiveInTree)
-                counter = now;
-            else if (counter == now)
-                gone.Add(Time.Now);
-        };
-
-        walk.Play(Child.Good);
-
-        Assert.NotNull(counter);
-        Assert.True(gone.Count == 0, $"the counter went at {string.Join(", ", gone.Take(5).Select(time => $"{time:0.0} s"))}");
-    }
-
     // The star counter, and in a lesson the pause button beside it, stand at the top right beside the film and not on it.
     [Theory]
     [MemberData(nameof(Shapes))]

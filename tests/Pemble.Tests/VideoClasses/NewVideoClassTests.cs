@@ -203,7 +203,7 @@ public sealed class NewVideoClassTests
         Manager.ContinueClass(true);
         walk.RunUntil(() => Manager.IsPlaying);
         Assert.InRange(Manager.ClassVideoPlayer.Frame, frame, frame + 5);
-        Assert.Equal(("2", 2, true), (Manager.StarText.Text, Manager._getStars, Manager.StarObject.Active));
+        Assert.Equal(("2", 2), (Manager.StarText.Text, Manager._getStars));
         Assert.Equal(1, walk.Host.CallsOf("ResumeCourse").Last().Number(0));
         walk.Play(Child.Good);
         Assert.DoesNotContain("VideoMultiClick0", walk.Names(E_DATA_TYPE.ModuleStart).Skip(1));

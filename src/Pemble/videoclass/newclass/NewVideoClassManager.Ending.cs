@@ -173,8 +173,6 @@ internal sealed partial class NewVideoClassManager
         }
 
         StarText.Text = $"{_getStars}";
-        // The counter stands from the first stars won, also those won before.
-        StarObject.Active |= _getStars > 0;
     }
 
     public void VideoSpeedUp()

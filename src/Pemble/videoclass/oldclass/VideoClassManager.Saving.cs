@@ -66,8 +66,6 @@ internal sealed partial class VideoClassManager
             ClassInteractions[index].GetStars = Preferences.GetInt(StarKeyOf(index));
             _getStars += ClassInteractions[index].GetStars;
             View.StarText.Text = $"{_getStars}";
-            // The counter stands from the first stars won, also those won before.
-            View.StarObject.Active |= _getStars > 0;
             if (ClassInteractions[index].GetStars > 0 && index < VideoControlPanel.VideoInteractionPoints.Count)
                 VideoControlPanel.VideoInteractionPoints[index].FinishInteraction();
         }

@@ -8,16 +8,14 @@ internal sealed partial class VideoClassManager
     private const float StarFlightSeconds = 0.7f;
     private const float StarGapSeconds = 0.1f;
     private const float StarsRestSeconds = 1.2f;
+    private const float CounterStaysSeconds = 2;
 
     private Vec2[] FlyStarPositon = [];
 
     /// <summary>Stars earned in this class.</summary>
     public int _getStars { get; private set; }
 
-    /// <summary>
-    /// Gives the current interaction its stars. It keeps the first count it is given; the host hears of every one. The counter
-    /// stands from the first stars on, where it went two seconds after each award and came and went through the class.
-    /// </summary>
+    /// <summary>Gives the current interaction its stars. It keeps the first count it is given; the host hears of every one.</summary>
     public void FlyStar(int count)
     {
         Log.Info("--- Video Class ---   Add star: " + count);
@@ -47,6 +45,8 @@ internal sealed partial class VideoClassManager
                 star.KillTweens();
                 (star.Active, star.Position) = (false, FlyStarPositon[index]);
             }
+
+            After(CounterStaysSeconds, () => View.StarObject.Active = View.FinishPanel.Active || View.NotFinishPanel.Active);
         });
     }
 

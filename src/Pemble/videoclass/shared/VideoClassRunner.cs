@@ -25,6 +25,7 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     private const float StarGap = 0.1f;
     private const float StarMeltSeconds = 0.2f;
     private const float StarsRestAfter = 1.2f;
+    private const float CounterHidesAfter = 2;
 
     private VideoSubtitle? _videoSubtitle;
 
@@ -240,10 +241,7 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
             Log.Info("Video Srt File Not Exists :" + path);
     }
 
-    /// <summary>
-    /// Sends up to one star of each won to the target, with the star's sound, and puts them back after a while. The counter that
-    /// they fly to stands from then on, where it went again two seconds later and came and went through the class.
-    /// </summary>
+    /// <summary>Sends up to one star of each won to the target, with the star's sound, and puts them back after a while.</summary>
     protected void FlyStarsTo(Node target, int count)
     {
         for (var k = 0; k < Math.Min(count, FlyStarObject.Length); k++)
@@ -295,7 +293,11 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
             FlyStarObject[k].Position = FlyStarPositon[k];
             (FlyStarObject[k].Zoom, FlyStarObject[k].Alpha) = (1, 1);
         }
+
+        After(CounterHidesAfter, HideStarObject);
     }
+
+    private void HideStarObject() => StarObject.Active = false;
 
     /// <summary>The zoom at which a star is as large on the screen as the thing it flies to, and never larger than it was.</summary>
     private static float ArrivedZoom(Node star, Node target)
