@@ -37,7 +37,10 @@ internal static class Stagecraft
         if (node is Backdrop || !Sight.Sees(node))
             return false;
 
-        var shown = node.ScreenRect.Intersect(stage);
+        // A figure counts by what its pose draws, not by its rig's frame, which stays as large while the figure is half past
+        // the edge, has hidden its parts or has shrunk them to a speck.
+        var box = node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect;
+        var shown = box.Intersect(stage);
         var least = stage.Height * SmallestShare;
         if (shown.Width < least || shown.Height < least)
             return false;
@@ -46,19 +49,19 @@ internal static class Stagecraft
         {
             TitleIcon => true,
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
-            Skeleton => IsMostlyIn(node, shown, stage),
+            Skeleton => IsMostlyIn(box, shown, stage),
             SceneView => true,
             VideoPlayer film => film.IsPrepared,
             Image { Sprite: null } => false,
             Image image when image.Color.A < FaintestColour => false,
-            Image image when IsCoursePicture(image.Sprite!.Texture) => IsMostlyIn(node, shown, stage),
+            Image image when IsCoursePicture(image.Sprite!.Texture) => IsMostlyIn(box, shown, stage),
             Image image => IsPiece(image, root, stage),
             _ => false,
         };
     }
 
-    private static bool IsMostlyIn(Node node, Rect shown, Rect stage) =>
-        shown.Width * shown.Height >= Math.Min(node.ScreenRect.Width * node.ScreenRect.Height, stage.Width * stage.Height) * LeastOfAFigure;
+    private static bool IsMostlyIn(Rect whole, Rect shown, Rect stage) =>
+        shown.Width * shown.Height >= Math.Min(whole.Width * whole.Height, stage.Width * stage.Height) * LeastOfAFigure;
 
     /// <summary>
     /// Whether a picture is, or is a part of, a piece that answers a finger and shows a word or a letter. A tick, a cross or a
