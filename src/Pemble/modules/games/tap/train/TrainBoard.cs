@@ -16,6 +16,9 @@ internal sealed class TrainBoard : Node
     /// <summary>The cards' own size, before the cart's scale.</summary>
     public const float CardSide = 200;
 
+    /// <summary>How far above the cart's middle a card on it stands, a share of its size, so that it stands on the platform.</summary>
+    public const float CardStand = 0.4f;
+
     private const float EngineWidth = 540;
     private const float CarWidth = 340;
     private const float CarGap = 16;
