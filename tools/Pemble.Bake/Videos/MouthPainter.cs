@@ -19,7 +19,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
 
     // Drawn at twice the size and shrunk, which smooths every edge.
     private const int Fold = 2;
-    private const float PixelsPerMetre = 1010 * Fold;
+    private const float PixelsPerMetre = 1100 * Fold;
     private const float Outline = 5 * Fold;
 
     /// <summary>How far the tip of her tongue rises to her teeth, in metres.</summary>
@@ -28,8 +28,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     /// <summary>Where the middle of her head lies in the picture, in pixels, and how far she has turned to her left.</summary>
     private static readonly Dictionary<MouthView, (float X, float Y, float Turn)> Views = new()
     {
-        [MouthView.Front] = (320, 257, 0),
-        [MouthView.Left] = (335, 257, 52),
+        [MouthView.Front] = (320, 278, 0),
+        [MouthView.Left] = (335, 278, 56),
     };
 
     private static readonly Persona Teacher = Persona.Tobrin;
