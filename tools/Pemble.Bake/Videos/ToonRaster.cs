@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemble.Bake.Models;
+using Pemble.Engine;
 
 namespace Pemble.Bake.Videos;
 
@@ -10,14 +11,6 @@ namespace Pemble.Bake.Videos;
 /// </summary>
 internal sealed class ToonRaster
 {
-    // The player's toon shader: the shade's tint, and where the shade turns to light and the light to its sheen.
-    private static readonly Vector3 Shade = new(0.91f, 0.81f, 0.80f);
-    private const float ShadeEnds = 0.16f;
-    private const float LightBegins = 0.36f;
-    private const float SheenBegins = 0.91f;
-    private const float SheenEnds = 0.98f;
-    private const float Sheen = 0.17f;
-
     private readonly int width;
     private readonly int height;
     private readonly uint[] colours;
@@ -85,8 +78,8 @@ internal sealed class ToonRaster
     {
         if (float.IsNaN(facing))
             return colour;
-        var toned = colour * Vector3.Lerp(Shade, Vector3.One, Step(ShadeEnds, LightBegins, facing));
-        return toned + (Vector3.One - toned) * Sheen * Step(SheenBegins, SheenEnds, facing);
+        var toned = colour * Vector3.Lerp(ToonTones.Shade, Vector3.One, Step(ToonTones.ShadeEnds, ToonTones.LightBegins, facing));
+        return toned + (Vector3.One - toned) * ToonTones.Sheen * Step(ToonTones.SheenBegins, ToonTones.SheenEnds, facing);
     }
 
     private static float Step(float from, float to, float at)
