@@ -1,3 +1,6 @@
+using Pemble.Lessons;
+using Pemble.Uifw;
+
 namespace Pemble.Testing;
 
 /// <summary>
@@ -31,6 +34,9 @@ internal sealed class PieceWatch
 
     /// <summary>The least size in pixels of the letters of a word that a child must read, as drawn.</summary>
     private const float LeastReadablePixels = 24;
+
+    /// <summary>The least zoom of an award's star that has sprung up.</summary>
+    private const float FullStar = 0.95f;
 
     /// <summary>How long a tile that can be tapped may be cut or small, as one pops in or is pressed for a moment.</summary>
     private const double Lasting = 0.2;
@@ -75,6 +81,7 @@ internal sealed class PieceWatch
             }
 
             looks.Enqueue(new(now, room, pieces));
+            WatchAwardStars(pieces, now);
             if (watchesTappable)
                 WatchTappable(pieces, room, now);
         }
@@ -113,6 +120,23 @@ internal sealed class PieceWatch
             {
                 Note($"{Describe(a.Node)} lies on {Describe(b.Node)}", look.Time, a, b);
             }
+        }
+    }
+
+    /// <summary>
+    /// Notes a star of an award that stands at its full size, between its spring and its flight to the counter, on the mascot or
+    /// a picture that must stay in view: the child is to see what earned it.
+    /// </summary>
+    private void WatchAwardStars(List<Piece> pieces, double now)
+    {
+        if (UIManager.TryGetUI<StarMovePanel>() is not { IsAlive: true } panel)
+            return;
+
+        foreach (var star in panel.Children.Where(node => node.Name == StarMovePanel.AwardStar && node.Zoom >= FullStar))
+        {
+            var drawn = new Piece(star, PieceKind.Tile, star.Below<Image>().Last().ScreenRect);
+            foreach (var kept in pieces.Where(piece => piece.Kind == PieceKind.Keep && Shared(drawn.Rect, piece.Body) > MostSharedBy(drawn, piece)))
+                Note($"a star of the award lies on {Describe(kept.Node)}", now, drawn, kept);
         }
     }
 

@@ -14,11 +14,24 @@ internal sealed class StarMovePanel : UIPanel
     private const float StarStep = 330;
     private const float SpringZoom = 1;
 
+    /// <summary>The star as it springs up, without its glow.</summary>
+    private const float StarSize = 260;
+
     /// <summary>How long the count stays when it is shown by itself.</summary>
     private const float CountSeconds = 4;
 
-    /// <summary>Where in the content area the stars of an award spring up, as shares of its width and height.</summary>
-    private static readonly Vec2 SpringPlace = (0.5f, 0.85f);
+    /// <summary>
+    /// Where in the content area the stars of an award may spring up, as shares of its width and height, in the order in which
+    /// they are tried: a row high over the content, where they hide the least of the picture that earned them, then a column
+    /// down either side, then lower rows.
+    /// </summary>
+    private static readonly (Vec2 Place, bool IsRow)[] SpringPlaces =
+    [
+        ((0.5f, 0.85f), true), ((0.88f, 0.5f), false), ((0.12f, 0.5f), false), ((0.5f, 0.5f), true), ((0.5f, 0.15f), true),
+    ];
+
+    /// <summary>The name of each star of an award, which stands at its full size between its spring and its flight.</summary>
+    public const string AwardStar = "Award star";
 
     private readonly Skeleton starSpine = new("Lesson/star") { Anchor = Anchor.At(5 / 6f, 0.5f), Active = false };
     private readonly Label starText = new("", 80) { Y = -14, Font = Font.Bold };
@@ -33,17 +46,57 @@ internal sealed class StarMovePanel : UIPanel
     public void GetStar(int count)
     {
         var lesson = LessonManager.Instance.Panel;
-        // High over the content, where they hide the least of the picture that earned them.
-        var middle = ToLocal(lesson.LessonModuleRoot.WorldRect.At(SpringPlace));
+        var spots = SpringSpots(count, LocalRect(lesson.LessonModuleRoot.WorldRect), KeptOf(LessonManager.Instance.CurrentModule));
         for (var index = 0; index < count; index++)
         {
             var place = index - (count - 1) / 2f;
             var moment = FirstChime + index * BetweenStars;
-            Fly(middle + (place * StarStep, -60 * place * place), -14 * place, moment, ToLocal(lesson.Stars.StarSpine.WorldPosition));
+            Fly(spots[index], -14 * place, moment, ToLocal(lesson.Stars.StarSpine.WorldPosition));
             After(moment, static () => AudioManager.Instance.PlaySoundEffect("received_star", ChimeVolume));
         }
 
         CloseAfter(OpenSeconds);
+    }
+
+    /// <summary>
+    /// Where each star springs up: at the first of the places whose stars lie off every figure and picture that the module keeps
+    /// in view, or, where none is clear, at the one that covers the least of them.
+    /// </summary>
+    private static Vec2[] SpringSpots(int count, Rect content, List<Rect> kept)
+    {
+        var size = Vec2.All(StarSize);
+        Vec2[]? best = null;
+        var leastCovered = float.MaxValue;
+        foreach (var (share, isRow) in SpringPlaces)
+        {
+            var middle = content.At(share);
+            var spots = new Vec2[count];
+            var covered = 0f;
+            for (var index = 0; index < count; index++)
+            {
+                var place = index - (count - 1) / 2f;
+                spots[index] = middle + (isRow ? (place * StarStep, -60 * place * place) : (0, -place * StarStep));
+                var star = Rect.Around(spots[index], size);
+                foreach (var picture in kept)
+                    covered += star.Intersect(picture) is { IsEmpty: false } shared ? shared.Width * shared.Height : 0;
+            }
+
+            if (covered == 0)
+                return spots;
+            if (covered < leastCovered)
+                (best, leastCovered) = (spots, covered);
+        }
+
+        return best!;
+    }
+
+    private List<Rect> KeptOf(LessonModule? module) =>
+        module is null ? [] : [.. module.KeptInView.Where(node => node.IsAlive && node.ActiveInTree).Select(node => LocalRect(node.WorldRect))];
+
+    private Rect LocalRect(Rect world)
+    {
+        var (a, b) = (ToLocal(world.Min), ToLocal(world.Max));
+        return Rect.Between(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
     }
 
     /// <summary>Shows one big star with the lesson's count for a few seconds, or closes the panel.</summary>
@@ -79,7 +132,7 @@ internal sealed class StarMovePanel : UIPanel
     private void Fly(Vec2 from, float tilt, float chime, Vec2 counter)
     {
         const float SpringSeconds = 0.3f;
-        var star = Add(new Node { Position = from, Rotation = tilt, Zoom = 0 });
+        var star = Add(new Node { Name = AwardStar, Position = from, Rotation = tilt, Zoom = 0 });
         star.Add(new Image("Kit/glow") { Size = (520, 520), Color = Color.Hex(0xFFF3B8) }, new Image("Kit/star"));
         star.ScaleTo(SpringZoom, SpringSeconds, Ease.OutBack).Delay(chime - SpringSeconds);
         star.MoveTo(counter, FlightSeconds, Ease.InBack)

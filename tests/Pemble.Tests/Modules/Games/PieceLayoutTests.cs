@@ -8,9 +8,9 @@ namespace Pemble.Tests.Modules.Games;
 
 /// <summary>
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
-/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture. Whatever a child can tap
-/// lies whole on the screen and bears words large enough to read, on its way as well: one that slides, walks or grows past the
-/// edge takes no finger until it is in its place. The games whose pieces ride on something that moves are watched so on four seeds.
+/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture, as do the stars of
+/// an award where they spring up. Whatever a child can tap lies whole on the screen and bears words large enough to read, on
+/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. The games whose pieces ride on something that moves are watched so on four seeds.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -27,6 +27,7 @@ public sealed class PieceLayoutTests
         nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
+        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -88,8 +89,15 @@ public sealed class PieceLayoutTests
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        // The word's cartoon, card and photo, which the child has just named when its stars spring up.
+        Image image when IsTeachingPicture(image) => PieceKind.Keep,
         // The word's picture, around which its parts lie scattered.
         WordPicture { Parent: DragBoard } => PieceKind.Keep,
         _ => null,
     };
+
+    private static bool IsTeachingPicture(Image image) =>
+        image.Parent is WordEasel easel ? image == easel.Cartoon
+            : image.Parent?.Parent is VocabTeachingLive live ? image == live.LiveImage
+            : image.Parent?.Parent?.Parent is VocabTeachingCard card && image == card.Picture;
 }
