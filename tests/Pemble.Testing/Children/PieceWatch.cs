@@ -135,7 +135,8 @@ internal sealed class PieceWatch
         foreach (var star in panel.Children.Where(node => node.Name == StarMovePanel.AwardStar && node.Zoom >= FullStar))
         {
             var drawn = new Piece(star, PieceKind.Tile, star.Below<Image>().Last().ScreenRect);
-            foreach (var kept in pieces.Where(piece => piece.Kind == PieceKind.Keep && Shared(drawn.Rect, piece.Body) > MostSharedBy(drawn, piece)))
+            var covered = pieces.Where(piece => piece.Kind == PieceKind.Keep);
+            foreach (var kept in covered.Where(kept => Shared(drawn.Rect, kept.Body) > MostSharedBy(drawn, kept)))
                 Note($"a star of the award lies on {Describe(kept.Node)}", now, drawn, kept);
         }
     }

@@ -91,7 +91,9 @@ internal sealed class StarMovePanel : UIPanel
     }
 
     private List<Rect> KeptOf(LessonModule? module) =>
-        module is null ? [] : [.. module.KeptInView.Where(node => node.IsAlive && node.ActiveInTree).Select(node => LocalRect(node.WorldRect))];
+        module is null
+            ? []
+            : [.. module.KeptInView.Where(node => node.IsAlive && node.ActiveInTree).Select(node => LocalRect(node.WorldRect))];
 
     private Rect LocalRect(Rect world)
     {

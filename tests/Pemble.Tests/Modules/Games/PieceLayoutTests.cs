@@ -10,7 +10,8 @@ namespace Pemble.Tests.Modules.Games;
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
 /// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture, as do the stars of
 /// an award where they spring up. Whatever a child can tap lies whole on the screen and bears words large enough to read, on
-/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. The games whose pieces ride on something that moves are watched so on four seeds.
+/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. The games whose
+/// pieces ride on something that moves are watched so on four seeds.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -27,7 +28,7 @@ public sealed class PieceLayoutTests
         nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
-        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0),
+        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -89,6 +90,8 @@ public sealed class PieceLayoutTests
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        // The drawing lesson's page in its frame, and the strip that bears its line under it.
+        Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
         // The word's cartoon, card and photo, which the child has just named when its stars spring up.
         Image image when IsTeachingPicture(image) => PieceKind.Keep,
         // The word's picture, around which its parts lie scattered.
