@@ -14,20 +14,23 @@ internal sealed class StarMovePanel : UIPanel
     private const float StarStep = 330;
     private const float SpringZoom = 1;
 
-    /// <summary>The star as it springs up, without its glow.</summary>
-    private const float StarSize = 260;
+    /// <summary>How far a star of a row keeps off a picture, as its tilt turns its corners out.</summary>
+    private const float Clearance = 40;
+
+    /// <summary>How far a column's stars stand in from the content's edge.</summary>
+    private const float EdgeGap = 4;
 
     /// <summary>How long the count stays when it is shown by itself.</summary>
     private const float CountSeconds = 4;
 
     /// <summary>
-    /// Where in the content area the stars of an award may spring up, as shares of its width and height, in the order in which
-    /// they are tried: a row high over the content, where they hide the least of the picture that earned them, then a column
-    /// down either side, then lower rows.
+    /// Where in the content area the stars of an award may spring up, in the order in which they are tried: a row high over the
+    /// content, where they hide the least of the picture that earned them, then a column down either edge, then lower rows.
+    /// Each is at a share of the area's height.
     /// </summary>
-    private static readonly (Vec2 Place, bool IsRow)[] SpringPlaces =
+    private static readonly (Line Line, float Height)[] SpringPlaces =
     [
-        ((0.5f, 0.85f), true), ((0.88f, 0.5f), false), ((0.12f, 0.5f), false), ((0.5f, 0.5f), true), ((0.5f, 0.15f), true),
+        (Line.Row, 0.85f), (Line.Right, 0.5f), (Line.Left, 0.5f), (Line.Row, 0.5f), (Line.Row, 0.15f),
     ];
 
     /// <summary>The name of each star of an award, which stands at its full size between its spring and its flight.</summary>
@@ -49,9 +52,8 @@ internal sealed class StarMovePanel : UIPanel
         var spots = SpringSpots(count, LocalRect(lesson.LessonModuleRoot.WorldRect), KeptOf(LessonManager.Instance.CurrentModule));
         for (var index = 0; index < count; index++)
         {
-            var place = index - (count - 1) / 2f;
             var moment = FirstChime + index * BetweenStars;
-            Fly(spots[index], -14 * place, moment, ToLocal(lesson.Stars.StarSpine.WorldPosition));
+            Fly(spots[index].Spot, spots[index].Tilt, moment, ToLocal(lesson.Stars.StarSpine.WorldPosition));
             After(moment, static () => AudioManager.Instance.PlaySoundEffect("received_star", ChimeVolume));
         }
 
@@ -59,32 +61,41 @@ internal sealed class StarMovePanel : UIPanel
     }
 
     /// <summary>
-    /// Where each star springs up: at the first of the places whose stars lie off every figure and picture that the module keeps
-    /// in view, or, where none is clear, at the one that covers the least of them.
+    /// Where each star springs up, and its tilt: at the first of the places whose stars lie off every figure and picture that the
+    /// module keeps in view, or, where none is clear, at the one that covers the least of them. A row's stars tilt, so they
+    /// keep a little further off; a column's stand upright, as close to the edge as the rim lets them.
     /// </summary>
-    private static Vec2[] SpringSpots(int count, Rect content, List<Rect> kept)
+    private static (Vec2 Spot, float Tilt)[] SpringSpots(int count, Rect content, List<Rect> kept)
     {
-        var size = Vec2.All(StarSize);
-        Vec2[]? best = null;
+        var size = new Image("Kit/star").Size;
+        (Vec2, float)[]? best = null;
         var leastCovered = float.MaxValue;
-        foreach (var (share, isRow) in SpringPlaces)
+        foreach (var (line, height) in SpringPlaces)
         {
-            var middle = content.At(share);
-            var spots = new Vec2[count];
+            var y = content.At((0, height)).Y;
+            var middle = line switch
+            {
+                Line.Right => new Vec2(content.Max.X - size.X / 2 - EdgeGap, y),
+                Line.Left => new Vec2(content.Min.X + size.X / 2 + EdgeGap, y),
+                _ => new Vec2(content.Centre.X, y),
+            };
+            var stars = new (Vec2, float)[count];
             var covered = 0f;
             for (var index = 0; index < count; index++)
             {
                 var place = index - (count - 1) / 2f;
-                spots[index] = middle + (isRow ? (place * StarStep, -60 * place * place) : (0, -place * StarStep));
-                var star = Rect.Around(spots[index], size);
+                var isRow = line == Line.Row;
+                var spot = middle + (isRow ? (place * StarStep, -60 * place * place) : (0, -place * StarStep));
+                stars[index] = (spot, isRow ? -14 * place : 0);
+                var star = Rect.Around(spot, size).Inflated(Vec2.All(isRow ? Clearance : 0));
                 foreach (var picture in kept)
                     covered += star.Intersect(picture) is { IsEmpty: false } shared ? shared.Width * shared.Height : 0;
             }
 
             if (covered == 0)
-                return spots;
+                return stars;
             if (covered < leastCovered)
-                (best, leastCovered) = (spots, covered);
+                (best, leastCovered) = (stars, covered);
         }
 
         return best!;
@@ -142,5 +153,12 @@ internal sealed class StarMovePanel : UIPanel
             .And().RotateTo(-360, FlightSeconds, Ease.InQuad)
             .Delay(TakeOff + Math.Min(chime - FirstChime, 2 * BetweenStars) / 2)
             .OnComplete(star.Destroy);
+    }
+
+    private enum Line
+    {
+        Row,
+        Right,
+        Left,
     }
 }

@@ -29,6 +29,7 @@ public sealed class PieceLayoutTests
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
+        nameof(VocabReviewReadingModule),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -94,8 +95,8 @@ public sealed class PieceLayoutTests
         Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
         // The word's cartoon, card and photo, which the child has just named when its stars spring up.
         Image image when IsTeachingPicture(image) => PieceKind.Keep,
-        // The word's picture, around which its parts lie scattered.
-        WordPicture { Parent: DragBoard } => PieceKind.Keep,
+        // The word's picture, around which its parts lie scattered, and the one that a rereading shows on its card.
+        WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
         _ => null,
     };
 
