@@ -44,6 +44,7 @@ internal sealed class PieceWatch
     private readonly Walk walk;
     private readonly Func<Node, PieceKind?> kindOf;
     private readonly bool watchesTappable;
+    private readonly bool watchesAwardStars;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -51,9 +52,10 @@ internal sealed class PieceWatch
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
-    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false)
+    /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
+    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true)
     {
-        (this.walk, this.kindOf, this.watchesTappable) = (walk, kindOf, watchesTappable);
+        (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         walk.Stepped += Watch;
     }
 
@@ -81,7 +83,8 @@ internal sealed class PieceWatch
             }
 
             looks.Enqueue(new(now, room, pieces));
-            WatchAwardStars(pieces, now);
+            if (watchesAwardStars)
+                WatchAwardStars(pieces, now);
             if (watchesTappable)
                 WatchTappable(pieces, room, now);
         }

@@ -20,6 +20,11 @@ internal sealed class StarMovePanel : UIPanel
     /// <summary>How far a column's stars stand in from the content's edge.</summary>
     private const float EdgeGap = 4;
 
+    /// <summary>The sizes at which the stars are tried in each place: their own, then smaller where a picture leaves less room.</summary>
+    private static readonly float[] SpringZooms = [1, 0.8f];
+
+    private static readonly Vec2 GlowSize = (520, 520);
+
     /// <summary>How long the count stays when it is shown by itself.</summary>
     private const float CountSeconds = 4;
 
@@ -53,7 +58,7 @@ internal sealed class StarMovePanel : UIPanel
         for (var index = 0; index < count; index++)
         {
             var moment = FirstChime + index * BetweenStars;
-            Fly(spots[index].Spot, spots[index].Tilt, moment, ToLocal(lesson.Stars.StarSpine.WorldPosition));
+            Fly(spots[index], moment, ToLocal(lesson.Stars.StarSpine.WorldPosition));
             After(moment, static () => AudioManager.Instance.PlaySoundEffect("received_star", ChimeVolume));
         }
 
@@ -62,16 +67,18 @@ internal sealed class StarMovePanel : UIPanel
 
     /// <summary>
     /// Where each star springs up, and its tilt: at the first of the places whose stars lie off every figure and picture that the
-    /// module keeps in view, or, where none is clear, at the one that covers the least of them. A row's stars tilt, so they
-    /// keep a little further off; a column's stand upright, as close to the edge as the rim lets them.
+    /// module keeps in view, at their full size or else a little smaller, or, where none is clear, at the one that covers the
+    /// least of them. A row's stars tilt, so they keep a little further off; a column's stand upright, as close to the edge as
+    /// the rim lets them.
     /// </summary>
-    private static (Vec2 Spot, float Tilt)[] SpringSpots(int count, Rect content, List<Rect> kept)
+    private static Spring[] SpringSpots(int count, Rect content, List<Rect> kept)
     {
-        var size = new Image("Kit/star").Size;
-        (Vec2, float)[]? best = null;
+        var starSize = new Image("Kit/star").Size;
+        Spring[]? best = null;
         var leastCovered = float.MaxValue;
-        foreach (var (line, height) in SpringPlaces)
+        foreach (var (line, height, zoom) in SpringZooms.SelectMany(zoom => SpringPlaces.Select(place => (place.Line, place.Height, zoom))))
         {
+            var size = starSize * zoom;
             var y = content.At((0, height)).Y;
             var middle = line switch
             {
@@ -79,14 +86,14 @@ internal sealed class StarMovePanel : UIPanel
                 Line.Left => new Vec2(content.Min.X + size.X / 2 + EdgeGap, y),
                 _ => new Vec2(content.Centre.X, y),
             };
-            var stars = new (Vec2, float)[count];
+            var stars = new Spring[count];
             var covered = 0f;
             for (var index = 0; index < count; index++)
             {
                 var place = index - (count - 1) / 2f;
                 var isRow = line == Line.Row;
-                var spot = middle + (isRow ? (place * StarStep, -60 * place * place) : (0, -place * StarStep));
-                stars[index] = (spot, isRow ? -14 * place : 0);
+                var spot = middle + zoom * (isRow ? new Vec2(place * StarStep, -60 * place * place) : new Vec2(0, -place * StarStep));
+                stars[index] = new(spot, isRow ? -14 * place : 0, zoom);
                 var star = Rect.Around(spot, size).Inflated(Vec2.All(isRow ? Clearance : 0));
                 foreach (var picture in kept)
                     covered += star.Intersect(picture) is { IsEmpty: false } shared ? shared.Width * shared.Height : 0;
@@ -142,11 +149,13 @@ internal sealed class StarMovePanel : UIPanel
     }
 
     /// <param name="chime">The moment at which the star has its full size.</param>
-    private void Fly(Vec2 from, float tilt, float chime, Vec2 counter)
+    private void Fly(Spring spring, float chime, Vec2 counter)
     {
         const float SpringSeconds = 0.3f;
-        var star = Add(new Node { Name = AwardStar, Position = from, Rotation = tilt, Zoom = 0 });
-        star.Add(new Image("Kit/glow") { Size = (520, 520), Color = Color.Hex(0xFFF3B8) }, new Image("Kit/star"));
+        var star = Add(new Node { Name = AwardStar, Position = spring.Spot, Rotation = spring.Tilt, Zoom = 0 });
+        var shape = new Image("Kit/star");
+        shape.Size *= spring.Zoom;
+        star.Add(new Image("Kit/glow") { Size = GlowSize * spring.Zoom, Color = Color.Hex(0xFFF3B8) }, shape);
         star.ScaleTo(SpringZoom, SpringSeconds, Ease.OutBack).Delay(chime - SpringSeconds);
         star.MoveTo(counter, FlightSeconds, Ease.InBack)
             .And().ScaleTo(0.55f, FlightSeconds, Ease.InQuad)
@@ -161,4 +170,7 @@ internal sealed class StarMovePanel : UIPanel
         Right,
         Left,
     }
+
+    /// <summary>Where a star springs up, its tilt, and its size there as a share of its own.</summary>
+    private readonly record struct Spring(Vec2 Spot, float Tilt, float Zoom);
 }

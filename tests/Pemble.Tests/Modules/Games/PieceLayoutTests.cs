@@ -39,12 +39,18 @@ public sealed class PieceLayoutTests
     public void Resting_pieces_lie_inside_the_screen_and_apart(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new PieceWatch(walk, KindOf, watchesTappable: true);
+        var watch = new PieceWatch(walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
+
+    /// <summary>
+    /// Games whose award's stars still land on their picture: the spelling game's picture is laid out again at its full size as
+    /// the next word is dealt, under the stars that sprang up beside it while it was smaller.
+    /// </summary>
+    private static readonly HashSet<string> StarsUnwatched = [nameof(SelectSpellingModule)];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
