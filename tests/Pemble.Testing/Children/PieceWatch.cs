@@ -129,9 +129,11 @@ internal sealed class PieceWatch
             if (!carried && !CanBeTapped(piece.Node))
                 continue;
 
-            var shown = Clipped(piece.Node, piece.Rect).Intersect(inside);
-            if (!inside.Contains(piece.Rect.Min) || !inside.Contains(piece.Rect.Max) || shown.Width < piece.Rect.Width - Slack
-                || shown.Height < piece.Rect.Height - Slack)
+            // One that is carried is seen whole with all that it draws, its shadow as well, as it may be taken anywhere.
+            var rect = carried && TargetWatch.DrawnBox(piece.Node) is { } drawn ? drawn : piece.Rect;
+            var shown = Clipped(piece.Node, rect).Intersect(inside);
+            if (!inside.Contains(rect.Min) || !inside.Contains(rect.Max) || shown.Width < rect.Width - Slack
+                || shown.Height < rect.Height - Slack)
             {
                 poor.Add((piece.Node, carried ? "is cut at the edge while it is carried" : "is cut at the edge while it can be tapped"));
             }
