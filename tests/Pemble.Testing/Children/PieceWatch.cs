@@ -9,7 +9,7 @@ namespace Pemble.Testing;
 /// when it keeps to a spot about its own size for a second before and a second after: a word that bobs in the sea or circles in
 /// its cloud rests, one that flies in, bounces into its place, falls, or is under the finger that carries it does not.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
-/// words on it are drawn large enough to read.
+/// words on it are drawn large enough to read; and one that the finger carries lies whole on the screen.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -151,14 +151,25 @@ internal sealed class PieceWatch
     {
         var poor = new HashSet<(Node Node, string Fault)>();
         var inside = room.Inflated(Vec2.All(Slack));
-        foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile && CanBeTapped(piece.Node)))
+        var finger = Pointer.Current;
+        foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile))
         {
-            var shown = Clipped(piece.Node, piece.Rect).Intersect(inside);
-            if (!inside.Contains(piece.Rect.Min) || !inside.Contains(piece.Rect.Max) || shown.Width < piece.Rect.Width - Slack
-                || shown.Height < piece.Rect.Height - Slack)
+            // A tile under the finger that carries it takes no more taps, but it is the one that the child looks at.
+            var carried = finger.IsDown && piece.Rect.Contains(finger.Position);
+            if (!carried && !CanBeTapped(piece.Node))
+                continue;
+
+            // One that is carried is seen whole with all that it draws, its shadow as well, as it may be taken anywhere.
+            var rect = carried && TargetWatch.DrawnBox(piece.Node) is { } drawn ? drawn : piece.Rect;
+            var shown = Clipped(piece.Node, rect).Intersect(inside);
+            if (!inside.Contains(rect.Min) || !inside.Contains(rect.Max) || shown.Width < rect.Width - Slack
+                || shown.Height < rect.Height - Slack)
             {
-                poor.Add((piece.Node, "is cut at the edge while it can be tapped"));
+                poor.Add((piece.Node, carried ? "is cut at the edge while it is carried" : "is cut at the edge while it can be tapped"));
             }
+
+            if (carried)
+                continue;
 
             if (SmallestWord(piece.Node) is { } small && small.Pixels < LeastReadablePixels)
                 poor.Add((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"));

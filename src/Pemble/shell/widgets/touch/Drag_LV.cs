@@ -15,8 +15,11 @@ internal abstract class Drag_LV : TouchPiece, IClickable, IDraggable, IHoverable
 
     protected override bool IsHeld => IsDraging;
 
-    /// <summary>Keeps the whole piece, at the scale at which it is dragged, inside a play area.</summary>
-    public void SetRang(Node area, float theScale = 1) => range = (area, Size / 2 * theScale);
+    /// <summary>
+    /// Keeps the whole piece, at the scale at which it is dragged, inside a play area, with as much room at each side as it
+    /// draws beyond its rectangle, as a shadow.
+    /// </summary>
+    public void SetRang(Node area, float theScale = 1, Vec2 rim = default) => range = (area, (Size / 2 + rim) * theScale);
 
     public virtual void OnPointerClick(PointerEvent pointer)
     {
@@ -49,7 +52,20 @@ internal abstract class Drag_LV : TouchPiece, IClickable, IDraggable, IHoverable
             return;
 
         if (range is var (area, inset))
-            point = Vector2.Max(Vector2.Min(point, area.ToWorld(area.Rect.Max - inset)), area.ToWorld(area.Rect.Min + inset));
+        {
+            var shown = ShownRect(area);
+            point = Vector2.Max(Vector2.Min(point, area.ToWorld(shown.Max - inset)), area.ToWorld(shown.Min + inset));
+        }
+
         WorldPosition = point;
+    }
+
+    /// <summary>What of a node's rectangle the screen shows, in its own space: at some shapes a board's foot or sides lie beyond.</summary>
+    public static Rect ShownRect(Node area)
+    {
+        var (a, b) = (area.ScreenToLocal(Vec2.Zero), area.ScreenToLocal(Screen.Size));
+        var screen = Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
+        var shown = area.Rect.Intersect(screen);
+        return shown.IsEmpty ? area.Rect : shown;
     }
 }

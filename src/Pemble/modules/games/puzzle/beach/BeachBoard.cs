@@ -196,14 +196,18 @@ internal sealed class BeachBoard : Node
                 (slots.Min(rect => rect.X), slots.Min(rect => rect.Y)), (slots.Max(rect => rect.Max.X), slots.Max(rect => rect.Max.Y)));
     }
 
-    /// <summary>Where Wumpo and his ring lie in a node's space, as high as he rises on the swell.</summary>
+    /// <summary>
+    /// Where Wumpo and his ring lie in a node's space, as high as he rises on the swell. His horns reach the top of his rig, so
+    /// that a slot above him keeps off them too.
+    /// </summary>
     private Rect MascotIn(Node space)
     {
-        var body = RectIn(Mascot, space);
-        body = body.Inflated(-body.Size * MascotRim / 2) with { Y = body.Y + MascotRest - mascotDrop - mascotRing.Y };
+        var rig = RectIn(Mascot, space);
+        var shift = MascotRest - mascotDrop - mascotRing.Y;
+        var body = rig.Inflated(-rig.Size * MascotRim / 2) with { Y = rig.Y + shift };
         var ring = RectIn(mascotRing, space);
-        var low = Math.Min(body.Y, ring.Y + MascotRest - mascotDrop - mascotRing.Y);
-        return Rect.Between((Math.Min(body.X, ring.X), low - MascotSway), (Math.Max(body.Max.X, ring.Max.X), body.Max.Y + MascotSway));
+        var low = Math.Min(body.Y, ring.Y + shift);
+        return Rect.Between((Math.Min(body.X, ring.X), low - MascotSway), (Math.Max(body.Max.X, ring.Max.X), rig.Max.Y + shift + MascotSway));
     }
 
     /// <summary>

@@ -11,6 +11,11 @@ internal sealed class BeachWord : PointerClickHandler
     private const float LiftedZoom = 1.5f;
     private const float RidingShare = 0.8f;
     private const float ShrinkSeconds = 0.4f;
+    private const float ShadowDrop = 12;
+    private static readonly Vec2 ShadowGrowth = (68, 68);
+
+    /// <summary>How far the shadow reaches beyond the plate at its farthest, which a carried word keeps on the board too.</summary>
+    private static readonly Vec2 ShadowRim = ShadowGrowth / 2 + (0, ShadowDrop);
 
     private readonly Label label = new("", BeachSlot.FontSize) { Font = Font.Bold, CatchesPointer = false };
     private readonly Particles effect = new("Particles/correct_in_cfx") { Active = false };
@@ -18,7 +23,7 @@ internal sealed class BeachWord : PointerClickHandler
 
     public BeachWord()
     {
-        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (68, 68), Y = -12, CatchesPointer = false });
+        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = ShadowGrowth, Y = -ShadowDrop, CatchesPointer = false });
         Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
         Add(label, effect);
     }
@@ -104,6 +109,21 @@ internal sealed class BeachWord : PointerClickHandler
     {
         if (isPressed)
             base.OnDrag(pointer);
+    }
+
+    /// <summary>It follows the finger, but never so near the board's edge that the edge cuts it or its shadow.</summary>
+    protected override void SetDraggedPosition(PointerEvent pointer)
+    {
+        base.SetDraggedPosition(pointer);
+        if (this.Above<BeachBoard>() is not { } board || !CanMove)
+            return;
+
+        var half = (Size / 2 + ShadowRim) * Zoom;
+        var shown = Drag_LV.ShownRect(board);
+        var (low, high) = (shown.Min + half, shown.Max - half);
+        var at = board.ToLocal(WorldPosition);
+        if (low.X <= high.X && low.Y <= high.Y)
+            WorldPosition = board.ToWorld(System.Numerics.Vector2.Clamp(at, low, high));
     }
 
     public override void OnPointerUp(PointerEvent pointer)

@@ -76,7 +76,11 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     public float RightDis { get; init; } = 120;
     public float LoopMoveDis { get; private set; } = 150;
     public float LoopMoveDis_Small { get; private set; } = 50;
-    public float WordScal { get; private set; } = 1;
+    /// <summary>
+    /// The words' scale: on a tablet large enough that a riding word, drawn at 0.8 of it, is a finger's least across; on a
+    /// phone's wider screen larger still.
+    /// </summary>
+    public float WordScal { get; private set; } = 1.25f;
     public float SpaceWigth { get; init; } = 100;
     public float LineSpace { get; private set; } = 30;
 

@@ -6,7 +6,10 @@ namespace Pemble.Modules.Games;
 internal sealed class SandBeachFixationWord_LV : Drag_LV
 {
     public const float FontSize = 54;
-    public const float PlateHeight = 100;
+    public const float PlateHeight = 130;
+
+    /// <summary>The plate's height for which the reach of a drop is given: a taller plate reaches as much further.</summary>
+    public const float ReachHeight = 100;
     private const float LeastWidth = 140;
     private const float Padding = 50;
 

@@ -12,6 +12,11 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
     private const float LiftedZoom = 1.5f;
     private const float RidingShare = 0.8f;
     private const float ShrinkSeconds = 0.4f;
+    private const float ShadowDrop = 9;
+    private static readonly Vec2 ShadowGrowth = (48, 48);
+
+    /// <summary>How far the shadow reaches beyond the plate at its farthest, which a carried word keeps on the screen too.</summary>
+    private static readonly Vec2 ShadowRim = ShadowGrowth / 2 + (0, ShadowDrop);
 
     private readonly Label selfText = new("", SandBeachFixationWord_LV.FontSize) { Font = Font.Bold, CatchesPointer = false };
     private readonly Particles effect = new("Particles/correct_in_cfx") { Active = false };
@@ -22,7 +27,7 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
     public SandBeachMoveWord_LV()
     {
         Color = COLOR_CONST.Transparent;
-        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (48, 48), Y = -9, CatchesPointer = false });
+        Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = ShadowGrowth, Y = -ShadowDrop, CatchesPointer = false });
         Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
         Add(selfText, effect);
     }
@@ -70,7 +75,7 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
         (CanDrag, IsDraging, wordDrag, CatchesPointer) = (false, false, false, true);
         (Rotation, Zoom, Active) = (0, WordScal, true);
         Size = (slot.PlateWidth, SandBeachFixationWord_LV.PlateHeight);
-        SetRang(area, WordScal * LiftedZoom);
+        SetRang(area, WordScal * LiftedZoom, ShadowRim);
     }
 
     /// <summary>Stays on its slot, as a word does for which the beach has no room.</summary>

@@ -103,7 +103,8 @@ internal partial class SandBeach_LV
         var slot = slotPool.Take(() => new SandBeachFixationWord_LV());
         slot.SetTextContent(content);
         var word = wordPool.Take(MakeWord);
-        (word.WordScal, word.RightDis) = (WordScal, RightDis * WordScal);
+        (word.WordScal, word.RightDis) =
+            (WordScal, RightDis * WordScal * SandBeachFixationWord_LV.PlateHeight / SandBeachFixationWord_LV.ReachHeight);
         word.InitMessage(content, place, slot, this);
         Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
         FixationWord_UseList.Add(slot);

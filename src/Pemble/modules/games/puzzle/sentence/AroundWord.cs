@@ -78,10 +78,14 @@ internal sealed class AroundWord : PointerClickHandler, Iword
 
     public bool IsFlying => MoveCor is { IsRunning: true };
 
+    /// <summary>It takes a finger only while it can be carried: on its slot, before it flies and once it is home, it is none.</summary>
+    protected override void Update() => PointerEnabled = CanMove;
+
     /// <summary>Sets off for its cloud.</summary>
     public void MoveToImageF()
     {
-        CanMove = true;
+        // It leaves its slot at the size at which it circles, which a finger can be sure of.
+        (CanMove, PointerEnabled, Zoom) = (true, true, Scal.X);
         MoveCor?.Stop();
         MoveCor = Run(MoveToImage());
     }

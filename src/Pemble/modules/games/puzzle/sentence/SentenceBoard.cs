@@ -17,7 +17,7 @@ internal sealed class SentenceBoard : Node
     /// <summary>The clouds in which the words circle; the top two are low enough for a word at its largest to stay on the screen.</summary>
     private static readonly Vec2[] CloudPlaces = [(-375, 315), (375, 315), (-385, 175), (385, 175), (-375, 10), (375, 10)];
     private static readonly float[] FrameTilts = [-3, 2, 0];
-    private static readonly Vec2 PicturePlace = (0, 215);
+    public static readonly Vec2 PicturePlace = (0, 215);
     private static readonly Vec2 PictureSize = (420, 268);
 
     /// <summary>How far a frame reaches out round its picture.</summary>
@@ -58,7 +58,7 @@ internal sealed class SentenceBoard : Node
             frame.Add(new Image { Anchor = Anchor.Fill, Margins = new(FrameRim), Fit = ImageFit.Cover, CatchesPointer = false });
         }
 
-        var label = new Image("Kit/pill-paper") { Position = (0, 370), Size = (400, 86), CatchesPointer = false };
+        var label = new Image("Kit/pill-paper") { Position = (0, 352), Size = (400, 86), CatchesPointer = false };
         label.Add(Author);
         WordPanel.Add([.. clouds, BgObject, label, shelf, Flight, Words]);
         Add(

@@ -38,7 +38,7 @@ internal sealed class WordDeal : Node
     public AroundWord? LeadWord { get; private set; }
 
     /// <summary>The two scales between which a circling word pulses.</summary>
-    public Vec2 WordScal { get; init; } = (0.78f, 0.92f);
+    public Vec2 WordScal { get; init; } = (0.96f, 1.02f);
 
     /// <summary>Hundredths of a pulse a second.</summary>
     public float WordScalSpeed { get; init; } = 55;

@@ -15,20 +15,28 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
     private const float SecondsToStarFlyEnd = 1.5f;
     private const float GrowSeconds = 0.5f;
 
+    /// <summary>The glowing picture's size: a little larger than the page's picture in its frame, which it covers.</summary>
+    private static readonly Vec2 RadianceSize = (540, 346);
+
     private readonly Button closeRadianceBtn;
 
     public SentenceGameModuleTest()
     {
         ContentGO = Add(new Node { Name = "Trial", Anchor = Anchor.Fill });
-        Radiance = new Image("Kit/glow") { Position = (0, 60), Size = (860, 700), Zoom = 0, CatchesPointer = false };
-        RadianceImage = Radiance.Add(new Image { Size = (600, 400), Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        closeRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = (300, 200), Size = (100, 100) });
+        // The glowing picture opens over the page's own, which it hides whole, frame and tilt and all, under the last word.
+        Radiance = new Image("Kit/glow") { Position = SentenceBoard.PicturePlace, Size = (820, 620), Zoom = 0, CatchesPointer = false };
+        RadianceImage = Radiance.Add(new Image { Size = RadianceSize, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
+        closeRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick")
+        {
+            Position = (RadianceSize.X / 2 - 20, 20 - RadianceSize.Y / 2),
+            Size = (100, 100),
+        });
         closeRadianceBtn.Clicked += OnCloseRadianceClick;
         // The last word hangs over the picture, where the live game names the course, which the trial does not.
-        var tag = new Image("Kit/pill-yellow") { Name = "LastWord", Position = Board.Author.Parent!.Position, Size = (360, 90), CatchesPointer = false };
-        tag.Add(Wordtext);
+        LastWordTag = new Image("Kit/pill-yellow") { Name = "LastWord", Position = Board.Author.Parent!.Position, Size = (360, 90), CatchesPointer = false };
+        LastWordTag.Add(Wordtext);
         ContentGO.Add(Board);
-        Board.WordPanel.Add(tag, Radiance);
+        Board.WordPanel.Add(Radiance, LastWordTag);
     }
 
     public enum ModuleStep
@@ -48,6 +56,9 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
 
     /// <summary>The glowing picture of the page, shown after each turn.</summary>
     public Image Radiance { get; }
+
+    /// <summary>The chip with the line's last word, which stays in front of the glowing picture.</summary>
+    public Image LastWordTag { get; }
 
     /// <summary>The score positions of the turns; the page of position p is p + 1.</summary>
     public IReadOnlyList<int> AllIndex { get; private set; } = [];
@@ -164,6 +175,7 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
     {
         Manager.FlyStar(Stars, 0);
         Radiance.BringToFront();
+        LastWordTag.BringToFront();
         Radiance.ScaleTo(1, GrowSeconds);
         After(SecondsToStarFlyEnd, OnStarFlyEnd);
     }
