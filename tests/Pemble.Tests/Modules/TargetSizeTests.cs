@@ -27,8 +27,11 @@ public sealed class TargetSizeTests
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),
         nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
-        nameof(EchoReading_Review_L0), "VideoClassModule",
+        nameof(EchoReading_Review_L0), "VideoClassModule", TrialCircle,
     ];
+
+    /// <summary>The trial jigsaw's course of round pieces.</summary>
+    private const string TrialCircle = "trial-circle-puzzle";
 
     /// <summary>
     /// Games whose pieces are still drawn smaller than their touch boxes, and are held to the touch box alone until they are
@@ -42,16 +45,15 @@ public sealed class TargetSizeTests
 
     /// <summary>
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
-    /// laid out again: the beach's slots and riding words, the sentence's and fill-word's tiles where they shrink to fit their
-    /// lines, the jigsaws' pieces and hint button, the caterpillar's and the thief's letters, the race's answers and runner,
+    /// laid out again: the beach's slots and riding words, the sentence's tiles where they shrink to fit their lines, the
+    /// trial jigsaw's pieces and hint picture at 4:3, where its board is fitted to the width, the race's answers and runner,
     /// and the review's book buttons at 4:3.
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
         nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
-        nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PuzzleGameModule), nameof(PuzzleGameModuleTest),
-        nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule), nameof(WumpoRunGameModule), nameof(WumpoRun_Listening),
-        nameof(EchoReading_Review_L0),
+        nameof(SentenceGameModuleTest), nameof(PuzzleGameModuleTest), TrialCircle, nameof(WumpoRunGameModule),
+        nameof(WumpoRun_Listening), nameof(EchoReading_Review_L0),
     ];
 
     private static float DrawnShare(string module) =>
