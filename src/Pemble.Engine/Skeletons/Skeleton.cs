@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pemble.Engine;
 
 /// <summary>
@@ -96,6 +98,15 @@ public class Skeleton : Graphic
         Data?.IndexOf(part) is >= 0 and var bone
             ? pose!.PlaceOf(bone)
             : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
+
+    /// <summary>
+    /// The box around what the present pose draws, in the node's own space: less than its frame where a part is hidden or
+    /// faded out, more where one reaches past it. Empty while nothing shows.
+    /// </summary>
+    public Rect DrawnRect => pose?.DrawnBox(Matrix3x2.Identity, Color) ?? default;
+
+    /// <summary>The upright box around what the present pose draws, in pixels, as <see cref="Node.ScreenRect"/> is of its frame.</summary>
+    public Rect DrawnScreenRect => pose?.DrawnBox(LocalToWorld * WorldToScreen, Color) ?? default;
 
     protected internal override void OnEnabled() => pose?.EndBlend();
 

@@ -28,6 +28,25 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
         return bones[bone].Matrix.Translation;
     }
 
+    /// <summary>
+    /// The upright box around every picture that the pose shows, through a transformation from the figure's own space; empty
+    /// while it shows none. A picture of a faded-out bone, or in a look that its bone does not show, draws nothing.
+    /// </summary>
+    public Rect DrawnBox(in Matrix3x2 toSpace, Color tint)
+    {
+        Evaluate();
+        var (min, max) = (Vec2.All(float.MaxValue), Vec2.All(float.MinValue));
+        foreach (var picture in data.Pictures)
+        {
+            if (!IsShown(picture, tint))
+                continue;
+            var box = picture.Area.Transformed(bones[picture.Bone].Matrix * toSpace);
+            (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
+        }
+
+        return min.X <= max.X ? Rect.Between(min, max) : default;
+    }
+
     public void Draw(DrawList list, Color tint)
     {
         Evaluate();
@@ -42,6 +61,9 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
 
         list.Transform = toPixels;
     }
+
+    private bool IsShown(SkeletonData.Picture picture, Color tint) =>
+        (picture.Look is null || picture.Look == parts[picture.Bone].Look) && (bones[picture.Bone].Color * tint).A > 0;
 
     private void Evaluate()
     {

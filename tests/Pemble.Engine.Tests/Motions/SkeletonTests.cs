@@ -62,6 +62,30 @@ public sealed class SkeletonTests : IDisposable
         Assert.True(stage.Stage.Compositor.Compose().Vertices.IsEmpty);
     }
 
+    [Theory]
+    [InlineData(null, 0, 90, -10, 20, 20)]
+    [InlineData("lift", 2, -10, 90, 20, 20)]
+    [InlineData("reach", 0, 145, -5, 10, 10)]
+    [InlineData("reach", 0.6, 0, 0, 0, 0)]
+    public void What_a_pose_draws_is_boxed_in_its_own_space_and_on_the_screen(
+        string? animation, double seconds, float x, float y, float width, float height)
+    {
+        (arm.Position, arm.Zoom, arm.Rotation) = ((-120, 40), 1.5f, 30);
+        if (animation is not null)
+            arm.Play(animation);
+        stage.Run(seconds);
+
+        Assert.Equal(new Rect(x, y, width, height), Rounded(arm.DrawnRect));
+        var corners = stage.Stage.Compositor.Compose().Vertices.ToArray().Select(corner => corner.Position).ToArray();
+        var drawn = corners.Length == 0
+            ? default
+            : Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        // A turned picture's soft rim lies a little within its corners.
+        var box = arm.DrawnScreenRect;
+        Assert.True(
+            Vec2.Distance(drawn.Min, box.Min) < 1 && Vec2.Distance(drawn.Max, box.Max) < 1, $"{box} is not what is drawn, {drawn}");
+    }
+
     [Fact]
     public void A_held_play_is_silent_and_each_rewind_plays_it_again_with_its_events()
     {
@@ -164,6 +188,9 @@ public sealed class SkeletonTests : IDisposable
         var error = Assert.Throws<SkeletonException>(() => Load(Json.Replace(good, bad), Atlas.Replace(good, bad)));
         Assert.Contains("arm.json", error.Message);
     }
+
+    private static Rect Rounded(Rect rect) =>
+        new(MathF.Round(rect.X, 1), MathF.Round(rect.Y, 1), MathF.Round(rect.Width, 1), MathF.Round(rect.Height, 1));
 
     private static SkeletonData Load(string json = Json, string atlas = Atlas) => SkeletonData.Load("arm.json", json, atlas, Texture.White);
 }

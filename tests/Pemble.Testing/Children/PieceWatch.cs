@@ -104,6 +104,8 @@ internal sealed class PieceWatch
                 Note($"{Describe(piece.Node)} lies off the screen", look.Time, piece);
             if (Math.Min(piece.Rect.Width, piece.Rect.Height) < SmallestPixels)
                 Note($"{Describe(piece.Node)} is a speck", look.Time, piece);
+            if (piece.Kind == PieceKind.Tile && IsBlankTag(piece.Node))
+                Note($"{Describe(piece.Node)} is a tag without its word", look.Time, piece);
         }
 
         foreach (var (a, b) in resting.SelectMany((a, i) => resting.Skip(i + 1).Select(b => (a, b))))
@@ -148,6 +150,18 @@ internal sealed class PieceWatch
 
     /// <summary>Whether something of the node answers a finger now.</summary>
     private static bool CanBeTapped(Node node) => Sight.ActiveBelow(node).Any(part => TargetWatch.Answers(part) && part.CatchesPointer);
+
+    /// <summary>
+    /// Whether a tile is a tag that is made to bear a word and shows none: its lines are all blank, and it shows no picture of
+    /// its own that could stand for the word.
+    /// </summary>
+    private static bool IsBlankTag(Node node)
+    {
+        var below = Sight.ActiveBelow(node).Where(part => part != node && Sight.Sees(part)).ToList();
+        var labels = below.OfType<Label>().ToList();
+        return labels.Count > 0 && labels.All(label => label.PlainText.Trim() == "")
+            && !below.OfType<Image>().Any(image => image is { Sprite: not null, Color.A: > 0 });
+    }
 
     /// <summary>The word drawn smallest on a node, with its letters' size in pixels.</summary>
     private static (string Text, float Pixels)? SmallestWord(Node node)

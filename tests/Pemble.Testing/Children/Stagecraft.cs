@@ -20,10 +20,16 @@ internal static class Stagecraft
     private const float FaintestColour = 0.2f;
 
     /// <summary>
-    /// A figure or a picture is in the scene while this share of it is on the stage, or of the stage is filled by it: a truck
-    /// that noses in is, an ear at the corner is not, nor the edge of a page that has all but gone.
+    /// A picture is in the scene while this share of it is on the stage, or of the stage is filled by it: the edge of a page
+    /// that has all but gone is not.
     /// </summary>
-    private const float LeastOfAFigure = 0.25f;
+    private const float LeastOfAPicture = 0.25f;
+
+    /// <summary>
+    /// A figure is in the scene while this share of what it draws is on the stage, or of the stage is filled by it: a child
+    /// knows it by its whole shape, so a truck's cab at the edge or a monster's arm and eye that walks in is not yet one.
+    /// </summary>
+    private const float LeastOfAFigure = 0.5f;
 
     /// <summary>What on the stage makes it a scene; null while it holds nothing but its backdrop.</summary>
     public static Node? SceneOn(Node stage)
@@ -37,7 +43,10 @@ internal static class Stagecraft
         if (node is Backdrop || !Sight.Sees(node))
             return false;
 
-        var shown = node.ScreenRect.Intersect(stage);
+        // A figure counts by what its pose draws, not by its rig's frame, which stays as large while the figure is half past
+        // the edge, has hidden its parts or has shrunk them to a speck.
+        var box = node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect;
+        var shown = box.Intersect(stage);
         var least = stage.Height * SmallestShare;
         if (shown.Width < least || shown.Height < least)
             return false;
@@ -46,19 +55,19 @@ internal static class Stagecraft
         {
             TitleIcon => true,
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
-            Skeleton => IsMostlyIn(node, shown, stage),
+            Skeleton => IsMostlyIn(box, shown, stage, LeastOfAFigure),
             SceneView => true,
             VideoPlayer film => film.IsPrepared,
             Image { Sprite: null } => false,
             Image image when image.Color.A < FaintestColour => false,
-            Image image when IsCoursePicture(image.Sprite!.Texture) => IsMostlyIn(node, shown, stage),
+            Image image when IsCoursePicture(image.Sprite!.Texture) => IsMostlyIn(box, shown, stage, LeastOfAPicture),
             Image image => IsPiece(image, root, stage),
             _ => false,
         };
     }
 
-    private static bool IsMostlyIn(Node node, Rect shown, Rect stage) =>
-        shown.Width * shown.Height >= Math.Min(node.ScreenRect.Width * node.ScreenRect.Height, stage.Width * stage.Height) * LeastOfAFigure;
+    private static bool IsMostlyIn(Rect whole, Rect shown, Rect stage, float share) =>
+        shown.Width * shown.Height >= Math.Min(whole.Width * whole.Height, stage.Width * stage.Height) * share;
 
     /// <summary>
     /// Whether a picture is, or is a part of, a piece that answers a finger and shows a word or a letter. A tick, a cross or a

@@ -166,6 +166,25 @@ public sealed class CatchingThiefTests
         Assert.All(board.Drags, drag => Assert.True(board.ScreenRect.Contains(drag.ScreenRect.Centre)));
     }
 
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void While_the_thief_runs_the_car_waits_with_Wumpo_whole_in_sight_and_then_chases_him_a_stretch(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new StageOptions { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<CatchingThiefGameModule>(Child.Watching, game => game.Step == ThiefStep.PlayGame);
+        var (board, car) = (game.Board, game.Board.Car);
+        var stage = board.ScreenRect;
+        var waiting = car.LocalPosition;
+
+        var wumpo = board.WumpoSpine.DrawnScreenRect;
+        Assert.Equal(wumpo, wumpo.Intersect(stage));
+        var shown = car.ScreenRect.Intersect(stage);
+        Assert.True(shown.Width >= car.ScreenRect.Width * 0.8f, $"Only {shown.Width / car.ScreenRect.Width:0.00} of the car is in sight");
+        Assert.True(
+            waiting.X - board.WumpoPart.EndPos.X > car.Width * car.Zoom / 4,
+            $"The car chases the thief only {waiting.X - board.WumpoPart.EndPos.X:0} units");
+    }
+
     [Fact]
     public void The_street_speeds_up_at_once_eases_down_unless_told_not_to_and_wraps_its_tiles_round()
     {

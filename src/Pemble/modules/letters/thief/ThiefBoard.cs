@@ -15,10 +15,16 @@ internal sealed class ThiefBoard : Node
     private const float Ground = -420;
     private const float CarY = -520;
 
-    /// <summary>The share of the police car that stands on the board while Wumpo waits at its edge for the thief to run off.</summary>
-    private const float CarWaiting = 0.6f;
+    /// <summary>
+    /// The share of the police car that stands on the board while Wumpo waits at its edge for the thief to run off: all but its
+    /// tail, where at 0.6 Wumpo sat half past the edge.
+    /// </summary>
+    private const float CarWaiting = 0.85f;
     private const float ThiefOffBoard = 300;
-    private const float ThiefStops = -250;
+
+    /// <summary>Where the thief stops and drops the peel, as a share of the board's half width left of its middle: the car has a
+    /// street's length to chase him on a pad too.</summary>
+    private const float ThiefStops = 0.5f;
     private const float ThiefCaught = -560;
     private const float PeelGap = 40;
 
@@ -97,9 +103,10 @@ internal sealed class ThiefBoard : Node
         float[] xs = [-outer, -inner, inner, outer];
         for (var i = 0; i < xs.Length; i++)
             EndRects[i].X = xs[i] + MathF.Sign(xs[i]) * inset;
+        var stop = -half * ThiefStops;
         (ThiefPart.StartPos, ThiefPart.EndPos, ThiefPart.OutPos) =
-            ((half + ThiefOffBoard, Ground), (ThiefStops, Ground), (-half - ThiefOffBoard * 2, Ground));
-        var peel = ThiefStops + Thief.Children[0].X * Thief.Zoom;
+            ((half + ThiefOffBoard, Ground), (stop, Ground), (-half - ThiefOffBoard * 2, Ground));
+        var peel = stop + Thief.Children[0].X * Thief.Zoom;
         (WumpoPart.StartPos, WumpoPart.EndPos) = ((half + Car.Width * Car.Zoom * (0.5f - CarWaiting), CarY), (peel + Car.Width / 2 + PeelGap, CarY));
     }
 

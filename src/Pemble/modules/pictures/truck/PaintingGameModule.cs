@@ -111,8 +111,6 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
 
     public override void StartLesson()
     {
-        Board.CarMove.StartPos = Board.TruckOffstage;
-        Board.CarMove.SetProgress(0);
         var isPhone = !UserDataManager.Instance.DeviceId;
         if (isPhone)
         {
@@ -121,6 +119,8 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
         }
 
         Board.FitContent(isPhone, PhoneTruckZoom);
+        Board.CarMove.StartPos = Board.TruckOffstage;
+        Board.CarMove.SetProgress(0);
         var template = TruckBoard.CardSize.X;
         ItemWidth = template * ItemScale * SlotGrowth;
         OnceNum = Math.Min(_totalPagesCount, OnceNum);

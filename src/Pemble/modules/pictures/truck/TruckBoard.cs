@@ -34,6 +34,9 @@ internal sealed class TruckBoard : Node
     private static readonly Vec2 TruckHome = (250, 368);
     private const float TruckOnPlane = 0.7f;
 
+    /// <summary>The share of the truck that is in sight while it waits to drive in.</summary>
+    private const float TruckWaiting = 2f / 3;
+
     public TruckBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
@@ -166,10 +169,11 @@ internal sealed class TruckBoard : Node
     public MovePart_UI CarMove { get; } = new() { EndPos = TruckHome };
 
     /// <summary>
-    /// Where the truck waits to drive in: at the right edge with a third of it in sight, where the road stood bare while it
-    /// drove up from far away.
+    /// Where the truck waits to drive in, once the content is fitted: at the right edge with two thirds of it in sight at
+    /// every shape, cab and bed, where the road stood bare while it drove up from far away, and a third of it, the cab alone,
+    /// read as nothing while the hills came up. The edge is in the content's units, which are smaller on a narrow screen.
     /// </summary>
-    public Vec2 TruckOffstage => (Width / 2 + Truck.Width * CarFigure.Zoom / 6, TruckHome.Y);
+    public Vec2 TruckOffstage => (Width / 2 / GameContent.Zoom + Truck.Width * CarFigure.Zoom * (0.5f - TruckWaiting), TruckHome.Y);
 
     /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
     public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };

@@ -357,14 +357,16 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         }));
         foreach (var monster in _monsterLit)
             monster.Animate("idle", anim1Loop: true);
-        yield return Wait.Seconds(0.1f);
 
+        // The next round's monsters set off at once, where the street stood empty for a pause after the last had gone.
         if (GameCount > 0)
         {
             ResetOutState();
             SetStep(ShipitStep.PlayGame);
             yield break;
         }
+
+        yield return Wait.Seconds(0.1f);
 
         // The title comes back as the street goes, where the street stood empty until the goodbye.
         ShowTitleAtEnd();
@@ -376,12 +378,12 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private static float Eased(float share) => Math.Clamp(LineAnim(share), 0, 1);
 
     /// <summary>
-    /// How far beyond the left edge the monsters wait: just out of sight, so that they are in sight as soon as they set off, as
-    /// they go just out of sight at the right. They stride in and slow to a stop, and set off slowly and stride away, so that
-    /// the street is empty only for a moment between rounds.
+    /// How far beyond the left edge the monsters wait: with a quarter of the first of them in sight, so that he is half in
+    /// at his first strides, as they go just out of sight at the right. They stride in and slow to a stop, and set off slowly
+    /// and stride away, so that the street is empty only for a few frames between rounds.
     /// </summary>
     private float OutOfSight => Width / 2
-        + (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Max() + ShipitMonster.BodyWidth / 2) * Board.MonstersParent.Zoom;
+        + (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Max() + ShipitMonster.BodyWidth / 4) * Board.MonstersParent.Zoom;
 
     /// <summary>Calls the action once a frame with the share of the time gone, and once more with 1 at its end.</summary>
     private static IEnumerator<Wait> Over(float seconds, Action<float> apply)
