@@ -34,6 +34,23 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void A_part_borrowed_from_another_file_is_drawn_with_the_looks_that_its_file_gives_it()
+    {
+        // A stalk drawn only by its stroke, which the rig sets once for all its parts at its root.
+        const string rig = """<g id="stalk"><path d="M0 20H40" fill="none"/></g>""";
+        using var kitchen = new Kitchen(
+            ("assets/_rig.svg", Kitchen.Svg(rig, """viewBox="0 0 40 40" stroke="red" stroke-width="20" """)),
+            ("assets/Kit/stalk.svg", Kitchen.Svg("""<use href="/assets/_rig.svg#stalk"/>""", """viewBox="0 0 40 80" """)));
+        kitchen.Bake(new SpriteStep());
+
+        var index = kitchen.Json("build/assets/sprites.json").AsObject();
+        var rect = index["Kit/stalk"]!["rect"].Deserialize<int[]>()!;
+        using var atlas = SKBitmap.Decode(kitchen.Bytes($"build/assets/{index["Kit/stalk"]!["file"]}"));
+        var scale = rect[3] / 80f;
+        Assert.Equal(SKColors.Red, atlas.GetPixel(rect[0] + rect[2] / 2, rect[1] + (int)(20 * scale)));
+    }
+
+    [Fact]
     public void Packed_pictures_keep_their_rims_and_stay_on_their_pages()
     {
         var random = new Random(1);

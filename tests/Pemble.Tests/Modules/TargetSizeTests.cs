@@ -27,18 +27,19 @@ public sealed class TargetSizeTests
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),
         nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
-        nameof(EchoReading_Review_L0), "VideoClassModule",
+        nameof(EchoReading_Review_L0), "VideoClassModule", TrialCircle,
     ];
+
+    /// <summary>The trial jigsaw's course of round pieces.</summary>
+    private const string TrialCircle = "trial-circle-puzzle";
 
     /// <summary>
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
-    /// laid out again: fill-word's tiles where they shrink to fit their lines, the jigsaws' pieces and hint button, the
-    /// caterpillar's and the thief's letters.
+    /// laid out again: the trial jigsaw's pieces and hint picture at 4:3, where its board is fitted to the width.
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
-        nameof(FillWordGameModule), nameof(PuzzleGameModule), nameof(PuzzleGameModuleTest),
-        nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
+        nameof(PuzzleGameModuleTest), TrialCircle,
     ];
 
     private static float DrawnShare(string module) =>

@@ -93,7 +93,13 @@ internal sealed partial class SvgSource
         href.Remove();
         element.SetAttributeValue(OldHref, "#" + Target(reference, element, own, path));
         if (reference.Contains('#'))
+        {
+            // A part of another file is drawn as the user's child, so it takes the looks that its own file gives it at the
+            // root from the user instead: without them a rig's stalks and outlines went undrawn.
+            if (!reference.StartsWith('#'))
+                Inherit(element, parts[Checkout.Resolve(path, reference.Split('#')[0])].Root);
             return;
+        }
 
         // A whole picture keeps its own size unless it is given one.
         var file = Checkout.Resolve(path, reference);
@@ -103,6 +109,18 @@ internal sealed partial class SvgSource
         element.SetAttributeValue("width", width ?? height * box.Width / box.Height ?? box.Width);
         element.SetAttributeValue("height", height ?? width * box.Height / box.Width ?? box.Height);
     }
+
+    private static void Inherit(XElement user, XElement root)
+    {
+        foreach (var look in Looks(root).Where(look => !look.Name.LocalName.StartsWith("data-", StringComparison.Ordinal)))
+        {
+            if (user.Attribute(look.Name) is null)
+                user.SetAttributeValue(look.Name, look.Value);
+        }
+    }
+
+    private static IEnumerable<XAttribute> Looks(XElement root) =>
+        root.Attributes().Where(attribute => !attribute.IsNamespaceDeclaration && !RootOnlyAttributes.Contains(attribute.Name.LocalName));
 
     private string Target(string reference, XElement element, Part own, string path)
     {
@@ -123,9 +141,8 @@ internal sealed partial class SvgSource
         var root = Parse(file, job.ReadText(file));
         var part = Name(root, file, $"part{parts.Count}-");
         Link(root, part, file);
-        var looks = root.Attributes().Where(attribute => !RootOnlyAttributes.Contains(attribute.Name.LocalName));
         imports.Add(new XElement(Ns + "symbol", new XAttribute("id", part.Prefix), root.Attribute("viewBox"),
-            new XElement(Ns + "g", looks, root.Elements())));
+            new XElement(Ns + "g", Looks(root), root.Elements())));
         return part;
     }
 

@@ -29,7 +29,7 @@ public sealed class PieceLayoutTests
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
-        nameof(VocabReviewReadingModule),
+        nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -94,6 +94,8 @@ public sealed class PieceLayoutTests
         CaterpillarTarget => PieceKind.Slot,
         // A word of the fill-word game is a slot in the sentence or a piece below it, which may come to lie on its slot.
         FillWord word => word.IsSlot ? PieceKind.Slot : PieceKind.Tile,
+        // The bubbles float about their spots in the sky, and bump into each other on their way there.
+        Bubble => PieceKind.Tile,
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,

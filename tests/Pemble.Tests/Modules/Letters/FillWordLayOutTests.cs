@@ -121,7 +121,8 @@ public sealed class FillWordLayOutTests
         for (var i = 0; i < count; i++)
         {
             var item = row.Add(FillWord.Piece(96));
-            item.Width = width;
+            // The rows' sums are worked out for items 200 high, whatever height the game gives its words.
+            item.Size = (width, 200);
             layout.AddChild(item);
             items.Add(item);
         }

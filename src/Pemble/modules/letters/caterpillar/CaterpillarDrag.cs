@@ -21,7 +21,8 @@ internal sealed class CaterpillarDrag : ItemDrag
 
     public CaterpillarDrag()
     {
-        (Size, CatchesPointer) = (Vec2.All(Side), true);
+        // It rides in on the caterpillar's first segment, smaller than a finger, and takes none until it is in the tray.
+        (Size, CatchesPointer, PointerEnabled) = (Vec2.All(Side), true, false);
         BlinkImage = Add(new Image("Kit/glow") { Size = Vec2.All(Side * 1.6f), CatchesPointer = false });
         SelfImage = Add(new Image("Games/Caterpillar/piece") { Size = Vec2.All(Side), CatchesPointer = false });
         SelfText = Add(new Label("", 120) { Font = Font.Bold, Y = 4, Outline = new(Palette.Ink, 5) });

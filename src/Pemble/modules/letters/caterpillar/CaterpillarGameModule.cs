@@ -18,9 +18,10 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
     private const float PadMascotScale = 0.8f;
     private const float PadTrayHeight = 263;
     private const float PadLeafShare = 0.95f;
-    private const float PadCocoonScale = 0.9f;
+    private const float PadCocoonScale = 1.1f;
+    private const float PhoneCocoonScale = 1.2f;
     private const float PadLift = 30;
-    private const float PhoneDownScale = 1.8f;
+    private const float PhoneDownScale = 1.9f;
     private const float blinkScale = 0.2f;
 
     private static readonly float[] SizeForMissingSegments = [1, 1.1f, 1.2f, 1.2f];
@@ -227,7 +228,7 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         else
         {
             a = Width / Board.ScaleRect.Width;
-            Board.EggParent.Zoom = 1;
+            Board.EggParent.Zoom = PhoneCocoonScale;
             Board.ButterflyParent.Zoom = a * _butterflyScale;
             DragItem.DownScale = PhoneDownScale;
         }
@@ -239,6 +240,19 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         Board.LeftTree.Zoom = Height / Board.ScaleRect.Height;
     }
 
+    /// <summary>
+    /// Has the title stand in the part of the board to the right of Wumpo, who stays beside the leaf through the goodbye:
+    /// over the whole board it hid all of him but his feet on a narrow screen.
+    /// </summary>
+    private void KeepTitleOffTheMascot()
+    {
+        if (IconObject is not TitleIcon title)
+            return;
+
+        var mascotRight = ScreenToLocal(Board.WumpoSpine.ScreenRect.Max).X;
+        title.Margins = new(Math.Clamp(mascotRight - Rect.Min.X, 0, Width / 2), 0, 0, 0);
+    }
+
     /// <summary>Lays out the next word, or begins the end lines after the last.</summary>
     private void ShowWord()
     {
@@ -248,6 +262,7 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
             Step = CaterpillarStep.EndGame;
             // The last butterfly has flown, and the leaf would stand empty while the teacher says goodbye.
             ShowTitleAtEnd();
+            KeepTitleOffTheMascot();
             Sentence("end_sentence");
             return;
         }

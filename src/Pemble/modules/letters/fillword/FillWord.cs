@@ -9,7 +9,7 @@ namespace Pemble.Modules.Letters;
 /// </summary>
 internal sealed class FillWord : Drag_LV
 {
-    public const float ItemHeight = 200;
+    public const float ItemHeight = 250;
     private const float TextRoom = 120;
     private const float HighlightZoom = 1.05f;
     private const float HighlightSeconds = 0.2f;
@@ -71,6 +71,9 @@ internal sealed class FillWord : Drag_LV
 
     public Routine? twenCor { get; private set; }
 
+    /// <summary>Lets it be tapped or not; one that may not, on its way or in its slot, takes no finger either.</summary>
+    private void LetTap(bool tappable) => (CanDrag, PointerEnabled) = (tappable, tappable);
+
     public static FillWord Slot(float fontSize) => new(isSlot: true, fontSize) { Sprite = Assets.Sprite("Games/FillWord/slot") };
 
     public static FillWord Piece(float fontSize) => new(isSlot: false, fontSize);
@@ -90,7 +93,7 @@ internal sealed class FillWord : Drag_LV
         if (!isSlot)
             colorBG!.Sprite = spr;
         ContentWord = word;
-        CanDrag = false;
+        LetTap(false);
         wordText!.Text = word;
         Width = Math.Max(minWi, wordText.PreferredWidth) + TextRoom;
         (Rotation, Scale, Alpha) = (0, Vec2.One, 1);
@@ -144,7 +147,7 @@ internal sealed class FillWord : Drag_LV
 
         if (ClickAction?.Invoke(this) == true)
         {
-            CanDrag = false;
+            LetTap(false);
             AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", 0.1f);
         }
     }
@@ -165,7 +168,7 @@ internal sealed class FillWord : Drag_LV
         yield return Wait.Frame;
         if (nextMove)
         {
-            CanDrag = true;
+            LetTap(true);
             yield break;
         }
 

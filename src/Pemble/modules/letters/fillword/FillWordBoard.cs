@@ -18,7 +18,7 @@ internal sealed class FillWordBoard : Node
         Anchor = Anchor.Fill;
         ClipsChildren = true;
         (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 660, pieceRowHeight: 640, strip: 740);
-        (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 460, pieceRowHeight: 500, strip: 520);
+        (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 560, pieceRowHeight: 560, strip: 620);
         Trays = [padTray, phoneTray];
         Add(
             new Backdrop("Games/FillWord/classroom"),

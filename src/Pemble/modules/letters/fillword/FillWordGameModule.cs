@@ -67,7 +67,7 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     public float MoveDownTime { get; init; } = 0.2f;
 
     /// <summary>The least text width of a slot or a piece.</summary>
-    public float MinWidth { get; init; } = 260;
+    public float MinWidth { get; init; } = 180;
 
     /// <summary>The index of the current blank.</summary>
     public int CurrentIndex { get; private set; }

@@ -16,7 +16,7 @@ internal sealed class AlphabetDrag : Drag_LV
     public const float RestWidth = Side * RestScale;
 
     private const float DragInset = 2;
-    private const float RestScale = 1.8f;
+    private const float RestScale = 1.5f;
     private const float HopSeconds = 0.5f;
     private const float HopPhase = 4.725f;
     private const float PulseBeats = 0.6f;

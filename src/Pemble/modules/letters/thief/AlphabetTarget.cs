@@ -9,7 +9,7 @@ namespace Pemble.Modules.Letters;
 /// </summary>
 internal sealed class AlphabetTarget : Drag_LV
 {
-    public const float Side = 190;
+    public const float Side = 232;
 
     private readonly Label text;
     private Color _oldColor;

@@ -42,8 +42,8 @@ internal sealed class JigsawBoard : Node
     public Button HintButton { get; } = new("Kit/button-orange", "Kit/icon-question")
     {
         Anchor = Anchor.BottomRight,
-        Position = (-110, 430),
-        Zoom = 0.86f,
+        Position = (-130, 430),
+        Zoom = 1.1f,
         Active = false,
         LeastTouch = Targets.Piece,
     };

@@ -11,7 +11,14 @@ internal class CirclePuzzle : TrialPuzzleBoard
     public const float PieceSize = 200;
 
     private const float PictureSide = 760;
-    private const float TrayZoom = 0.8f;
+    private const float TrayZoom = 1.2f;
+
+    /// <summary>
+    /// The tray's two columns: where they stand, how far apart its pieces wait, and how much wider the tray is than its
+    /// columns. Waiting a little larger than their places, two to a row, the pieces are drawn a finger across even at 4:3,
+    /// where five in one column lay nearly on each other at less than that.
+    /// </summary>
+    private static readonly (float X, float Pitch, float RowPitch, float Rim) Columns = (545, 275, 300, 60);
     private const float SecondsBeforeEntrance = 1;
     private const float SecondsBetweenPieces = 0.1f;
     private const float BlinkAlpha = 0.3f;
@@ -44,7 +51,7 @@ internal class CirclePuzzle : TrialPuzzleBoard
             CatchesPointer = false,
         };
         ShowBigImage = new Puzzle_ShowBigImage { Position = (-840, 440), Size = (200, 200), Fit = ImageFit.Cover };
-        (Tray.Position, Tray.Size) = ((580, 0), (300, 960));
+        (Tray.Position, Tray.Size) = ((Columns.X, 0), (2 * Columns.Pitch + Columns.Rim, 960));
         TargetList = [.. PlaceSpots.Take(pieces).Select(spot => new Image("Games/Trial/place")
         {
             Position = PictureCentre + spot * PictureSide,
@@ -52,7 +59,14 @@ internal class CirclePuzzle : TrialPuzzleBoard
             CatchesPointer = false,
         })];
         DragPieceList = [.. TargetList.Select(place => new CirclePice(PieceSize) { Position = place.Position })];
-        GridItemList = [.. Enumerable.Range(0, ShowNum).Select(row => new Node { Position = (580, 360 - row * 180), Size = Vec2.All(10) })];
+        GridItemList =
+        [
+            .. Enumerable.Range(0, ShowNum).Select(i => new Node
+            {
+                Position = (Columns.X + (i % 2 - 0.5f) * Columns.Pitch, Columns.RowPitch * (1 - i / 2)),
+                Size = Vec2.All(10),
+            }),
+        ];
         TimeText = new Label("0", 64) { Position = (PictureCentre.X, 460), Font = Font.Bold, Color = Palette.Ink };
         var clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
@@ -92,6 +106,8 @@ internal class CirclePuzzle : TrialPuzzleBoard
         {
             piece.TargetPos = TargetList[i];
             (piece.DargFinishCallBack, piece.ReleaseCallBack, piece.FitDistance) = (OneWordFinish, OnPieceRelease, 100);
+            // Cut from the picture, it takes a finger only once it waits on the tray.
+            piece.PointerEnabled = false;
         }
 
         RandomList.Clear();

@@ -12,6 +12,9 @@ internal abstract class TrialPuzzleBoard : Node
     private const float SecondsWithoutSuccess = 20;
     private const float TrayFadeSeconds = 0.4f;
 
+    /// <summary>The side of the glow's close button, which is drawn a finger across at 4:3, where the board is smallest.</summary>
+    private const float CloseSide = 240;
+
     private IPuzzleBoardHost? module;
     private Action? actionPuzzleDone;
     private float actionTime;
@@ -30,7 +33,12 @@ internal abstract class TrialPuzzleBoard : Node
         ResultTrans = new Node { Name = "Result", Size = size };
         Radiance = new Image("Kit/glow") { Position = glowAt, Size = glowSize, Zoom = 0, CatchesPointer = false };
         RadianceImage = Radiance.Add(new Image { Size = glowPicture, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
-        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick") { Position = closeAt, Size = (120, 120) });
+        CloseRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick")
+        {
+            Position = closeAt,
+            Size = Vec2.All(CloseSide),
+            LeastTouch = Targets.Piece,
+        });
         CloseRadianceBtn.Clicked += OnCloseRadianceClick;
         Tray = new Image("Games/Trial/tray") { CatchesPointer = false };
     }

@@ -45,10 +45,11 @@ internal sealed class Bubble : TouchPiece
     };
 
     /// <param name="placeInFan">From 0 for the steepest flight to 1 for the flattest.</param>
-    public void Launch(float placeInFan)
+    /// <param name="high">Whether it comes to float high in the sky, or low.</param>
+    public void Launch(float placeInFan, bool high)
     {
         this.ScaleTo(FullZoom, GrowSeconds);
-        Attach(new BubbleDrift(body, placeInFan));
+        Attach(new BubbleDrift(body, placeInFan, high));
     }
 
     public void ShowWord()

@@ -4,11 +4,13 @@ namespace Pemble.Modules.Games;
 
 /// <summary>
 /// The flight of a bubble: it shoots off the wand, and then floats slowly enough for a small child to hit it.
-/// One that has nearly stopped heads for the middle of the sky. Speeds are world units a second.
+/// Each has a spot of its own in the sky, from the left to the right by its place in the fan, high and low by turns; it
+/// shoots off towards it, and one that is away from it or has nearly stopped heads for it, so that the bubbles of a word
+/// spread over the sky, where they lay piled on each other near the wand on a wide screen. Speeds and reaches are world units.
 /// The walls of the sky keep it in, but they move as the window changes shape, and may leave it behind them, out of reach:
 /// then it is brought back in at the nearest edge.
 /// </summary>
-internal sealed class BubbleDrift(PhysicsBody body, float placeInFan) : Component
+internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high) : Component
 {
     private const float SteepestDegrees = 95;
     private const float FlattestDegrees = 10;
@@ -17,11 +19,22 @@ internal sealed class BubbleDrift(PhysicsBody body, float placeInFan) : Componen
     private const float Slowest = 0.25f;
     private const float Floating = 0.6f;
     private const float Agility = 2.5f;
+    private const float Homing = 1.2f;
+    private const float NearItsSpot = 1;
+    private const float LeftmostSpot = 0.22f;
+    private const float RightmostSpot = 0.88f;
+    private const float HighSpot = 0.66f;
+    private const float LowSpot = 0.36f;
 
     private float age;
 
-    protected override void OnCreated() =>
-        body.Velocity = Vec2.Towards(float.Lerp(SteepestDegrees, FlattestDegrees, placeInFan)) * ShotSpeed * Chance.Between(0.8f, 1.2f);
+    /// <summary>It shoots off towards its spot, or up the fan where the spot lies behind the wand.</summary>
+    protected override void OnCreated()
+    {
+        var toSpot = Spot() - Node.WorldPosition;
+        var fan = Vec2.Towards(float.Lerp(SteepestDegrees, FlattestDegrees, placeInFan));
+        body.Velocity = (toSpot.X > 0 ? toSpot.Normalised : fan) * ShotSpeed * Chance.Between(0.8f, 1.2f);
+    }
 
     protected override void Update()
     {
@@ -30,8 +43,18 @@ internal sealed class BubbleDrift(PhysicsBody body, float placeInFan) : Componen
         if (age < ShotSeconds)
             return;
 
-        var heading = body.Velocity.Length < Slowest ? Node.Parent!.WorldPosition - Node.WorldPosition : body.Velocity;
-        body.Velocity = Vec2.Lerp(body.Velocity, heading.Normalised * Floating, Math.Min(1, Time.Delta * Agility));
+        var toSpot = Spot() - Node.WorldPosition;
+        var heading = body.Velocity.Length < Slowest || toSpot.Length > NearItsSpot ? toSpot : body.Velocity;
+        // Far from its spot it hurries, the more the further, and near it it floats.
+        var speed = toSpot.Length > NearItsSpot ? Math.Clamp(toSpot.Length, Floating, Homing) : Floating;
+        body.Velocity = Vec2.Lerp(body.Velocity, heading.Normalised * speed, Math.Min(1, Time.Delta * Agility));
+    }
+
+    /// <summary>The bubble's own spot in the sky, where it comes to float.</summary>
+    private Vec2 Spot()
+    {
+        var sky = Node.Parent!.WorldRect;
+        return sky.At((float.Lerp(LeftmostSpot, RightmostSpot, placeInFan), high ? HighSpot : LowSpot));
     }
 
     private void KeepInTheSky()
