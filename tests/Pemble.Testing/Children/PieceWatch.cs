@@ -64,7 +64,7 @@ internal sealed class PieceWatch
             var room = module.ScreenRect.Intersect(Sight.Screen);
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
-                .Where(piece => piece.Kind != PieceKind.None && Shows(Clipped(piece.Node, piece.Rect), room))
+                .Where(piece => piece.Kind != PieceKind.None && Shows(Sight.Clipped(piece.Node, piece.Rect), room))
                 .ToList();
             var finger = Pointer.Current;
             foreach (var piece in pieces)
@@ -123,7 +123,7 @@ internal sealed class PieceWatch
         var inside = room.Inflated(Vec2.All(Slack));
         foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile && CanBeTapped(piece.Node)))
         {
-            var shown = Clipped(piece.Node, piece.Rect).Intersect(inside);
+            var shown = Sight.Clipped(piece.Node, piece.Rect).Intersect(inside);
             if (!inside.Contains(piece.Rect.Min) || !inside.Contains(piece.Rect.Max) || shown.Width < piece.Rect.Width - Slack
                 || shown.Height < piece.Rect.Height - Slack)
             {
@@ -163,21 +163,6 @@ internal sealed class PieceWatch
         }
 
         return smallest;
-    }
-
-    /// <summary>
-    /// What of a rectangle the clipping parents of its node let be drawn: a piece that waits beside its board while the board
-    /// slides in is cut away with what lies beyond the board, not seen there.
-    /// </summary>
-    private static Rect Clipped(Node node, Rect rect)
-    {
-        for (var parent = node.Parent; parent is not null && !rect.IsEmpty; parent = parent.Parent)
-        {
-            if (parent.ClipsChildren)
-                rect = rect.Intersect(parent.ScreenRect);
-        }
-
-        return rect;
     }
 
     private static bool Shows(Rect piece, Rect room) =>
