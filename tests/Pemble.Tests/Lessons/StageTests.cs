@@ -25,7 +25,7 @@ public sealed class StageTests
     private static readonly HashSet<string> HeldToTheLook =
     [
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
-        "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule",
+        "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
     ];
 
     /// <summary>Each module's small course, and two courses of several modules, whose stretches between modules are walked too.</summary>
