@@ -24,11 +24,13 @@ internal abstract partial class WeeklyQuizBase
         leaving.Add(window);
     }
 
-    /// <summary>A question's window grows in: the ones that wait to leave slide out to the left.</summary>
-    public void ComingIn(Node window)
+    /// <summary>A question's window grows in: the ones that wait to leave slide out to the left. Says whether any does.</summary>
+    public bool ComingIn(Node window)
     {
-        foreach (var old in leaving.Where(old => old != window).ToList())
-            SlideOut(old);
+        var old = leaving.Where(old => old != window).ToList();
+        foreach (var each in old)
+            SlideOut(each);
+        return old.Count > 0;
     }
 
     /// <summary>The questions are over: what is left of them slides out.</summary>

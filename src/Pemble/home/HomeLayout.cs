@@ -129,12 +129,20 @@ internal sealed record Costume(string Name, string Look)
     /// <summary>The wardrobe's picture of it.</summary>
     public string Icon => $"Home/costume-{(Look is "" ? "none" : Look)}";
 
-    /// <summary>A mascot that wears it, on a track above all that the mascot does.</summary>
+    /// <summary>A mascot that wears it.</summary>
     public Skeleton Dress()
     {
         var figure = new Skeleton("Mascot/wumpo", loop: "idle");
-        if (Look is not "")
-            figure.Loop($"wear-{Look}", track: WearingTrack);
+        PutOn(figure);
         return figure;
+    }
+
+    /// <summary>Puts it on a mascot in place of what he wears, on a track above all that he does.</summary>
+    public void PutOn(Skeleton figure)
+    {
+        if (Look is "")
+            figure.Stop(WearingTrack);
+        else
+            figure.Loop($"wear-{Look}", track: WearingTrack);
     }
 }

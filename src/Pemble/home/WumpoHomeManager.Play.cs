@@ -25,6 +25,9 @@ internal sealed partial class WumpoHomeManager
 
     private static readonly Vector3 WardrobeCamera = new(1.45f, 0.25f, 0.9f);
 
+    /// <summary>The costume worn.</summary>
+    private Costume Worn => HomeLayout.Costumes[Math.Min(CurrentSelect, HomeLayout.Costumes.Count - 1)];
+
     /// <summary>Opens the wardrobe, and looks at it closely.</summary>
     public void OpenCloak()
     {
@@ -73,7 +76,7 @@ internal sealed partial class WumpoHomeManager
         var card = Layout.InfoPanel;
         card.SetLevelText(ApplicationManager.Instance.UserData?.Level is { } level ? LevelText(level) : Unknown);
         // Without a costume the line is left out, where it read "None".
-        card.SetCostumeText(CurrentSelect > 0 ? HomeLayout.Costumes[Math.Min(CurrentSelect, HomeLayout.Costumes.Count - 1)].Name : "");
+        card.SetCostumeText(CurrentSelect > 0 ? Worn.Name : "");
         card.SetStateText(WumpoHP switch { >= MostHealth => "Full", >= HappyHealth => "Happy", _ => "Hungry" });
         foreach (var unknown in (ReadOnlySpan<Action<string>>)
                  [card.SetBirthText, card.SetDaysText, card.SetWordsText, card.SetVolumesText, card.SetPraiseText, card.SetInterruptText])
@@ -109,13 +112,17 @@ internal sealed partial class WumpoHomeManager
         HomeHud.UpdateHpImage();
     }
 
-    /// <summary>Opens the reading class, which the mascot holds at the bookcase.</summary>
+    /// <summary>
+    /// Opens the reading class, which the mascot holds at the bookcase. He holds it in what he wears, and so stays dressed after
+    /// it, where the class mascot came without the costume and the wardrobe's tick stood by one that he no longer wore.
+    /// </summary>
     public void StartLesson()
     {
         HomeHud.Node.Active = false;
         Layout.ClassPanel.Node.Active = true;
         currentWumpo?.Node.Active = false;
         currentWumpo = Layout.ClassWumpo;
+        Worn.PutOn(currentWumpo.Animator.Figure);
         currentWumpo.Node.Active = true;
         currentWumpo.GotoClassPostion(ClassPlace(currentWumpo));
         CanTouch = false;

@@ -18,12 +18,17 @@ public sealed class ChallengeStageTests
 
     public static TheoryData<string, int, int> Courses => ScreenShapes.Each(["challenge", "challenge-ranked"]);
 
+    /// <summary>How much of the smaller of two questions' drawings may lie on the other's, as the edges of their shadows.</summary>
+    private const float MostShared = 0.02f;
+
     [Theory]
     [MemberData(nameof(Courses))]
-    public void The_challenges_stage_is_never_bare_from_its_intro_to_its_report(string course, int width, int height)
+    public void The_challenges_stage_is_never_bare_and_its_questions_never_lie_on_each_other_from_its_intro_to_its_report(
+        string course, int width, int height)
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         Dictionary<double, double> stretches = new() { [0] = 0 };
+        List<string> piled = [];
         double? bare = null;
         var begun = false;
         walk.Stepped += () =>
@@ -32,6 +37,17 @@ public sealed class ChallengeStageTests
             {
                 bare = null;
                 return;
+            }
+
+            // The question that leaves and the one that comes are never seen one on the other, where the leaving one's cards
+            // slid out across the next one's as it grew in, and lay under its covered card on a pad's screen.
+            var drawn = background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG && Sight.Sees(window))
+                .Select(window => (window.Name, Rect: Drawing(window))).Where(window => !window.Rect.IsEmpty).ToList();
+            foreach (var (a, b) in drawn.SelectMany((a, i) => drawn.Skip(i + 1).Select(b => (a, b))))
+            {
+                var shared = a.Rect.Intersect(b.Rect);
+                if (!shared.IsEmpty && Area(shared) > MostShared * Math.Min(Area(a.Rect), Area(b.Rect)))
+                    piled.Add($"{a.Name} at {a.Rect} on {b.Name} at {b.Rect} at {Time.Now:0.00} s");
             }
 
             begun |= Seen(background.quiz_start_icon) || Seen(background.quiz_weekly_start_icon);
@@ -47,6 +63,7 @@ public sealed class ChallengeStageTests
         };
 
         walk.Play(Child.Good);
+        Assert.True(piled.Count == 0, $"{piled.Count} frames show two questions on each other: {string.Join("; ", piled.Take(3))}");
 
         var longest = stretches.OrderByDescending(stretch => stretch.Value).Take(4).ToList();
         Assert.True(
@@ -69,6 +86,18 @@ public sealed class ChallengeStageTests
         && (Stagecraft.SceneOn(window) is not null || Sight.ActiveBelow(window).Any(node => node is Label { Text.Length: > 0 } && Sight.Sees(node)));
 
     private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    /// <summary>The box around all that a window draws and a child sees, on the screen.</summary>
+    private static Rect Drawing(Node window)
+    {
+        var seen = Sight.ActiveBelow(window).Where(node => node is Image or Label && node != window && Sight.Sees(node))
+            .Select(node => node.ScreenRect.Intersect(Sight.Screen)).Where(rect => !rect.IsEmpty).ToList();
+        return seen.Count == 0
+            ? default
+            : Rect.Between(
+                new(seen.Min(rect => rect.X), seen.Min(rect => rect.Y)),
+                new(seen.Max(rect => rect.Max.X), seen.Max(rect => rect.Max.Y)));
+    }
 
     /// <summary>Whether a picture of the intro is seen at a size that a child notices.</summary>
     private static bool Seen(Node picture) =>

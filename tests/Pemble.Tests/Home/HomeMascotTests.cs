@@ -6,6 +6,9 @@ public sealed class HomeMascotTests
 {
     private static readonly string[] SpecialIdles = ["ExcitedIdle1", "ExcitedIdle2", "ExcitedIdle3", "Idle2", "Idle3"];
 
+    private static readonly string[] TouchReactions =
+        ["TouchHead", "TouchHead2", "touchbody", "touchright", "touchleft", "begintouch", "endtouch", "eatcandy"];
+
     [Fact]
     public void A_mascot_left_alone_plays_a_special_idle_after_six_seconds_and_the_next_no_sooner_than_its_length_and_six_more()
     {
@@ -40,6 +43,35 @@ public sealed class HomeMascotTests
         home.Player.Tap((5, 5));
         home.Player.Run(0.5);
         Assert.NotEqual(standing, idle.Time);
+    }
+
+    /// <summary>
+    /// Each state that the home asks for is a clip of the mascot's rig, as a state without one plays nothing; and each reaction to
+    /// a touch moves him, so that a tap is seen to be answered.
+    /// </summary>
+    [Fact]
+    public void Every_state_of_the_home_mascot_is_a_clip_of_his_rig_and_each_touch_reaction_moves_him()
+    {
+        using var home = new HomeFixture();
+        var figure = home.Mascot.Animator.Figure;
+        Assert.All(HomeStates.Table, state => Assert.True(figure.Has(state.Value.Clip), $"{state.Key} plays {state.Value.Clip}"));
+
+        string[] parts = ["tuft", "pupils", "mouth", "body", "leg-l", "leg-r"];
+        foreach (var reaction in TouchReactions)
+        {
+            figure.Stop();
+            home.Player.Step();
+            var rest = parts.Select(figure.PlaceOf).ToList();
+            home.Mascot.Animator.Play(reaction);
+            var moved = 0f;
+            for (var at = 0.0; at < HomeStates.Table[reaction].Length; at += 0.1)
+            {
+                home.Player.Run(0.1);
+                moved = Math.Max(moved, parts.Select((part, i) => (figure.PlaceOf(part) - rest[i]).Length).Max());
+            }
+
+            Assert.True(moved > 10, $"{reaction} moves him at most {moved:0.0} units");
+        }
     }
 
     [Fact]

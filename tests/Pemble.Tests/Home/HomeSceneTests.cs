@@ -133,6 +133,38 @@ public sealed class HomeSceneTests
     }
 
     [Fact]
+    public void The_mascot_keeps_his_costume_through_the_reading_class_and_after_it_and_answers_a_tap_when_it_has_closed()
+    {
+        using var home = new HomeFixture();
+        string Wearing() => home.Mascot.Animator.Figure.CurrentOn(3)?.Name ?? "";
+        home.Home.OpenCloak();
+        home.Home.SelectCostume(2);
+        home.Home.CloseCloak();
+        home.Player.Run(2);
+
+        home.Player.Tap(home.PixelOf("bookcase"));
+        home.Player.Run(2);
+        Assert.Same(home.Layout.ClassWumpo, home.Mascot);
+        Assert.Equal("wear-scarf", Wearing());
+
+        home.Layout.ClassPanel.ClosePanel();
+        home.Player.Run(2);
+        Assert.Equal(("wear-scarf", 2), (Wearing(), home.Home.CurrentSelect));
+        home.Player.Tap(home.PixelOfMascot("Body"));
+        home.Player.Step(2);
+        Assert.Equal("touchbody", home.State);
+
+        // Without a costume he holds the next class in none.
+        home.Home.OpenCloak();
+        home.Home.SelectCostume(2);
+        home.Home.CloseCloak();
+        home.Player.Run(2);
+        home.Home.StartLesson();
+        home.Player.Step();
+        Assert.Equal("", Wearing());
+    }
+
+    [Fact]
     public void Taps_on_the_toys_drive_the_car_there_and_back_and_enlarge_a_photo_until_the_next_tap()
     {
         using var home = new HomeFixture();

@@ -13,11 +13,16 @@ internal static class Quiz_Ani_Config
     /// <summary>How far to the left a window goes: past the screen's edge.</summary>
     public static float MovePos => Canvas.UnitsHigh * Screen.Aspect + 100;
 
-    /// <summary>The window grows in, and the question that was on the screen before it slides out as it comes.</summary>
+    /// <summary>
+    /// The window grows in at the middle. Where the question before it is still on the screen, that one slides out to the left
+    /// as this one slides in from the right at its heels, a screen apart, where the leaving one's cards slid across this one's.
+    /// </summary>
     public static Wait MoveIn(Node window)
     {
-        WeeklyQuizBase.Current?.ComingIn(window);
-        window.Position = Vec2.Zero;
+        var follows = WeeklyQuizBase.Current?.ComingIn(window) ?? false;
+        window.Position = follows ? new Vec2(MovePos, 0) : Vec2.Zero;
+        if (follows)
+            window.MoveTo(Vec2.Zero, Move_Out_Time);
         window.Scale = Vec2.All(Start_Scale);
         window.ScaleTo(1, Move_In_Time);
         return Wait.Seconds(Move_In_Time);

@@ -7,7 +7,10 @@ internal sealed class DownloadPanel : UIPanel
 {
     private const string Pictures = "Texture/LoadingIcons/";
     private const float BarSpeed = 5;
-    private const float ClosingBarSpeed = 25;
+
+    /// <summary>How long the closing bar takes to run from empty to full: it runs at an even speed, where closing in ever
+    /// more slowly kept the lesson waiting a fifth of a second behind a bar all but full.</summary>
+    private const float ClosingFillSeconds = 0.12f;
     private const float FillingSeconds = 0.5f;
 
     /// <summary>What the bar may lack of its share when the screen goes dark, less than a pixel of it.</summary>
@@ -54,8 +57,10 @@ internal sealed class DownloadPanel : UIPanel
     {
         // The bar closes in ever more slowly: nearer than the number tells, it stands at its share, where it crept on by less
         // than a pixel for seconds and the screen behind a pause was drawn again in every frame.
-        var speed = closing ? ClosingBarSpeed : BarSpeed;
-        shown = Math.Abs(target - shown) < ShownStep ? target : shown + (target - shown) * Math.Clamp(Time.Delta * speed, 0, 1);
+        if (closing)
+            shown = Math.Min(target, Math.Max(shown, shown + Time.Delta / ClosingFillSeconds));
+        else
+            shown = Math.Abs(target - shown) < ShownStep ? target : shown + (target - shown) * Math.Clamp(Time.Delta * BarSpeed, 0, 1);
         Board.Fill(shown);
         WritePercentage();
         if (network.IsDue(Time.Delta))
