@@ -256,15 +256,16 @@ internal class PointRightPicModule : VocabModule<PointStep>
             ShowOption(Board.Cards[place], shown, live);
         Run(Board.Deal(count));
         if (laysOutOnly)
-            laidOut = word;
+            (laidOut, Board.TakesFingers) = (word, false);
         else
             Ask(word);
     }
 
+    /// <summary>The cards that came in with the board take a finger once it is in, where they took one cut at its edge.</summary>
     private void AskLaidOut()
     {
         var word = laidOut!.Value;
-        laidOut = null;
+        (laidOut, Board.TakesFingers) = (null, true);
         Ask(word);
     }
 

@@ -18,8 +18,7 @@ internal sealed class SixPictureBoard : Node
     private static readonly Vec2 TrackRadius = (560, 400);
 
     private static readonly Vec2 WordPlace = (0, 600);
-    // Just above its place, so that it drops into sight whole, where it came from beyond the screen's top and was cut there.
-    private static readonly Vec2 WordAbove = (0, 660);
+    private static readonly Vec2 WordAbove = (0, 1100);
     private const int Waypoints = 8;
 
     public SixPictureBoard()
