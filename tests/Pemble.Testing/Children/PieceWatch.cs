@@ -160,7 +160,7 @@ internal sealed class PieceWatch
                 continue;
 
             // One that is carried is seen whole with all that it draws, its shadow as well, as it may be taken anywhere.
-            var rect = carried && TargetWatch.DrawnBox(piece.Node) is { } drawn ? drawn : piece.Rect;
+            var rect = carried && TargetWatch.DrawnBox(piece.Node, shadows: true) is { } drawn ? drawn : piece.Rect;
             var shown = Sight.Clipped(piece.Node, rect).Intersect(inside);
             if (!inside.Contains(rect.Min) || !inside.Contains(rect.Max) || shown.Width < rect.Width - Slack
                 || shown.Height < rect.Height - Slack)

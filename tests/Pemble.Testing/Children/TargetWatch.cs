@@ -116,11 +116,14 @@ internal sealed class TargetWatch
     }
 
     /// <summary>What a target draws, in pixels; null where it draws nothing of its own, as a box over a figure in the scene.</summary>
-    public static Rect? DrawnBox(Node target)
+    /// <param name="shadows">Whether the soft shadow around a plate counts, which is no part of what a finger looks for.</param>
+    public static Rect? DrawnBox(Node target, bool shadows = false)
     {
         Rect? box = null;
         foreach (var graphic in Sight.ActiveBelow(target).OfType<Graphic>().Where(graphic => graphic.Color.A > 0 && Sight.Sees(graphic)))
         {
+            if (!shadows && graphic is Image { Sprite.Name: var name } && name.Contains("shadow", StringComparison.OrdinalIgnoreCase))
+                continue;
             if (Drawn(graphic) is not { IsEmpty: false } local)
                 continue;
 
