@@ -33,15 +33,13 @@ public sealed class TargetSizeTests
     /// <summary>
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
     /// laid out again: the beach's slots and riding words, the sentence's and fill-word's tiles where they shrink to fit their
-    /// lines, the jigsaws' pieces and hint button, the caterpillar's and the thief's letters, and the review's book
-    /// buttons at 4:3.
+    /// lines, the jigsaws' pieces and hint button, the caterpillar's and the thief's letters.
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
         nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PuzzleGameModule), nameof(PuzzleGameModuleTest),
         nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
-        nameof(EchoReading_Review_L0),
     ];
 
     private static float DrawnShare(string module) =>
