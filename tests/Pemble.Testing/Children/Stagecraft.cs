@@ -45,7 +45,13 @@ internal static class Stagecraft
 
         // A figure counts by what its pose draws, not by its rig's frame, which stays as large while the figure is half past
         // the edge, has hidden its parts or has shrunk them to a speck.
-        var box = node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect;
+        // A title counts by its picture, where its frame fills the module's area.
+        var box = node switch
+        {
+            Skeleton figure => figure.DrawnScreenRect,
+            TitleIcon title => title.DrawnScreenRect,
+            _ => node.ScreenRect,
+        };
         var shown = box.Intersect(stage);
         var least = stage.Height * SmallestShare;
         if (shown.Width < least || shown.Height < least)
@@ -53,7 +59,7 @@ internal static class Stagecraft
 
         return node switch
         {
-            TitleIcon => true,
+            TitleIcon => IsMostlyIn(box, shown, stage, LeastOfAPicture),
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
             Skeleton => IsMostlyIn(box, shown, stage, LeastOfAFigure),
             SceneView => true,
