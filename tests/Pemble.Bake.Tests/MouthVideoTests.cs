@@ -15,7 +15,10 @@ public sealed class MouthVideoTests
         new(Open: 0.6f, Round: 1, Flare: 1),
         new(Open: 0.25f, Spread: 1),
         new(Press: 1),
-        new(Open: 0.08f, Bite: 1, Tongue: 1),
+        new(Open: 0.08f),
+        new(Open: 0.08f, Bite: 1),
+        new(Open: 0.3f),
+        new(Open: 0.3f, Tongue: 1),
     ];
 
     [Theory]
@@ -23,20 +26,52 @@ public sealed class MouthVideoTests
     [InlineData(false)]
     public void The_fox_stands_whole_in_the_picture_ears_and_all_at_every_shape_of_her_mouth(bool fromTheFront)
     {
-        var view = fromTheFront ? MouthView.Front : MouthView.Left;
         var (width, height) = (MouthPainter.Size.Width, MouthPainter.Size.Height);
         var (top, side, headRows) = (height / 25, width / 25, height * 7 / 10);
         foreach (var mouth in Extremes)
         {
-            using var bitmap = new SKBitmap(width, height);
-            using (var canvas = new SKCanvas(bitmap))
-                new MouthPainter(canvas, mouth).Paint(view);
-
+            using var bitmap = Paint(mouth, fromTheFront);
             var margin = from y in Enumerable.Range(0, headRows)
                          from x in Enumerable.Range(0, width)
                          where y < top || x < side || x >= width - side
                          select (x, y);
             Assert.All(margin, point => Assert.True(bitmap.GetPixel(point.x, point.y) == Sky, $"{mouth} is drawn at {point}"));
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_shape_of_the_mouth_is_seen_apart_from_every_other(bool fromTheFront)
+    {
+        // A pose that a child can tell from another changes a patch of the mouth of some twenty-five pixels square at the least.
+        const int LeastChanged = 600;
+        var pictures = Extremes.Select(mouth => Paint(mouth, fromTheFront)).ToList();
+        foreach (var (first, index) in Extremes.Select((mouth, index) => (mouth, index)))
+        {
+            foreach (var (second, other) in Extremes.Select((mouth, other) => (mouth, other)).Skip(index + 1))
+            {
+                var changed = Changed(pictures[index], pictures[other]);
+                Assert.True(changed >= LeastChanged, $"{first} and {second} differ in only {changed} pixels");
+            }
+        }
+
+        pictures.ForEach(picture => picture.Dispose());
+    }
+
+    private static SKBitmap Paint(MouthShape mouth, bool fromTheFront)
+    {
+        var bitmap = new SKBitmap(MouthPainter.Size.Width, MouthPainter.Size.Height);
+        using var canvas = new SKCanvas(bitmap);
+        new MouthPainter(canvas, mouth).Paint(fromTheFront ? MouthView.Front : MouthView.Left);
+        return bitmap;
+    }
+
+    private static int Changed(SKBitmap one, SKBitmap other)
+    {
+        static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+
+        var (first, second) = (one.Pixels, other.Pixels);
+        return first.Zip(second).Count(pair => Distance(pair.First, pair.Second) > 60);
     }
 }

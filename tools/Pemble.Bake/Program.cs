@@ -6,6 +6,7 @@ using Pemble.Bake.Rigs;
 using Pemble.Bake.Sounds;
 using Pemble.Bake.Speech;
 using Pemble.Bake.Sprites;
+using Pemble.Bake.Videos;
 
 // A lesson of the checkout's own format outside courses/lessons, such as one that is played by its path, bakes beside the others.
 if (args is not ([_] or [_, "--lesson", _]) || !Directory.Exists(args[0]))
@@ -43,6 +44,7 @@ if (args is [_, _, var lesson])
 IBakeStep[] steps =
 [
     new SpriteStep(),
+    new MouthStillStep(),
     new RigStep(),
     new ParticleStep(),
     new SoundStep(),

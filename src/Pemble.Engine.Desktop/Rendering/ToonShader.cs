@@ -49,8 +49,8 @@ internal sealed unsafe class ToonShader
         }
         """;
 
-    private const string FragmentSource = """
-        const vec3 shade = vec3(0.91, 0.81, 0.80);
+    private static readonly string FragmentSource = FormattableString.Invariant($$"""
+        const vec3 shade = vec3({{ToonTones.Shade.X}}, {{ToonTones.Shade.Y}}, {{ToonTones.Shade.Z}});
         uniform sampler2D picture;
         uniform vec3 lightTint;
         uniform vec3 ink;
@@ -69,11 +69,11 @@ internal sealed unsafe class ToonShader
             colour *= textureGrad(picture, fract(uv), dFdx(uv), dFdy(uv));
         #endif
         #ifdef LIT
-            colour.rgb *= mix(shade, lightTint, smoothstep(0.16, 0.36, facing));
-            colour.rgb += (colour.a - colour.rgb) * 0.17 * smoothstep(0.91, 0.98, facing);
+            colour.rgb *= mix(shade, lightTint, smoothstep({{ToonTones.ShadeEnds}}, {{ToonTones.LightBegins}}, facing));
+            colour.rgb += (colour.a - colour.rgb) * {{ToonTones.Sheen}} * smoothstep({{ToonTones.SheenBegins}}, {{ToonTones.SheenEnds}}, facing);
         #endif
         }
-        """;
+        """);
 
     private readonly GL gl;
     private readonly uint program;

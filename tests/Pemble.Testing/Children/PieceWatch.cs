@@ -1,3 +1,6 @@
+using Pemble.Lessons;
+using Pemble.Uifw;
+
 namespace Pemble.Testing;
 
 /// <summary>
@@ -32,12 +35,16 @@ internal sealed class PieceWatch
     /// <summary>The least size in pixels of the letters of a word that a child must read, as drawn.</summary>
     private const float LeastReadablePixels = 24;
 
+    /// <summary>The least zoom of an award's star that has sprung up.</summary>
+    private const float FullStar = 0.95f;
+
     /// <summary>How long a tile that can be tapped may be cut or small, as one pops in or is pressed for a moment.</summary>
     private const double Lasting = 0.2;
 
     private readonly Walk walk;
     private readonly Func<Node, PieceKind?> kindOf;
     private readonly bool watchesTappable;
+    private readonly bool watchesAwardStars;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -45,9 +52,10 @@ internal sealed class PieceWatch
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
-    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false)
+    /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
+    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true)
     {
-        (this.walk, this.kindOf, this.watchesTappable) = (walk, kindOf, watchesTappable);
+        (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         walk.Stepped += Watch;
     }
 
@@ -75,6 +83,8 @@ internal sealed class PieceWatch
             }
 
             looks.Enqueue(new(now, room, pieces));
+            if (watchesAwardStars)
+                WatchAwardStars(pieces, now);
             if (watchesTappable)
                 WatchTappable(pieces, room, now);
         }
@@ -104,6 +114,8 @@ internal sealed class PieceWatch
                 Note($"{Describe(piece.Node)} lies off the screen", look.Time, piece);
             if (Math.Min(piece.Rect.Width, piece.Rect.Height) < SmallestPixels)
                 Note($"{Describe(piece.Node)} is a speck", look.Time, piece);
+            if (piece.Kind == PieceKind.Tile && IsBlankTag(piece.Node))
+                Note($"{Describe(piece.Node)} is a tag without its word", look.Time, piece);
         }
 
         foreach (var (a, b) in resting.SelectMany((a, i) => resting.Skip(i + 1).Select(b => (a, b))))
@@ -113,6 +125,24 @@ internal sealed class PieceWatch
             {
                 Note($"{Describe(a.Node)} lies on {Describe(b.Node)}", look.Time, a, b);
             }
+        }
+    }
+
+    /// <summary>
+    /// Notes a star of an award that stands at its full size, between its spring and its flight to the counter, on the mascot or
+    /// a picture that must stay in view: the child is to see what earned it.
+    /// </summary>
+    private void WatchAwardStars(List<Piece> pieces, double now)
+    {
+        if (UIManager.TryGetUI<StarMovePanel>() is not { IsAlive: true } panel)
+            return;
+
+        foreach (var star in panel.Children.Where(node => node.Name == StarMovePanel.AwardStar && node.Zoom >= FullStar))
+        {
+            var drawn = new Piece(star, PieceKind.Tile, star.Below<Image>().Last().ScreenRect);
+            var covered = pieces.Where(piece => piece.Kind == PieceKind.Keep);
+            foreach (var kept in covered.Where(kept => Shared(drawn.Rect, kept.Body) > MostSharedBy(drawn, kept)))
+                Note($"a star of the award lies on {Describe(kept.Node)}", now, drawn, kept);
         }
     }
 
@@ -148,6 +178,18 @@ internal sealed class PieceWatch
 
     /// <summary>Whether something of the node answers a finger now.</summary>
     private static bool CanBeTapped(Node node) => Sight.ActiveBelow(node).Any(part => TargetWatch.Answers(part) && part.CatchesPointer);
+
+    /// <summary>
+    /// Whether a tile is a tag that is made to bear a word and shows none: its lines are all blank, and it shows no picture of
+    /// its own that could stand for the word.
+    /// </summary>
+    private static bool IsBlankTag(Node node)
+    {
+        var below = Sight.ActiveBelow(node).Where(part => part != node && Sight.Sees(part)).ToList();
+        var labels = below.OfType<Label>().ToList();
+        return labels.Count > 0 && labels.All(label => label.PlainText.Trim() == "")
+            && !below.OfType<Image>().Any(image => image is { Sprite: not null, Color.A: > 0 });
+    }
 
     /// <summary>The word drawn smallest on a node, with its letters' size in pixels.</summary>
     private static (string Text, float Pixels)? SmallestWord(Node node)

@@ -129,6 +129,41 @@ public sealed class PromptTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Over a video, with no plate, the prompt's pieces keep apart and inside the screen, and clear of the middle two fifths of the
+    /// content's height, where the picture's faces are.
+    /// </summary>
+    [Theory]
+    [InlineData(2400, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    public void Over_a_video_the_prompt_keeps_the_middle_of_the_picture_clear_at_every_shape(int width, int height)
+    {
+        walk.Stage.ScreenSize = (width, height);
+        var screen = new Rect(0, 0, width, height);
+        asker.LearnAgain("Watch again ?", Noting("yes"), Noting("no"), overVideo: true);
+        var prompt = (LearnAgainPanel)Prompt!;
+        var content = walk.Manager!.Panel.LessonModuleRoot.ScreenRect;
+        var middle = Rect.Between(content.At((0, 0.3f)), content.At((1, 0.7f)));
+        var moments = new (string, Action)[] { ("hint", prompt.ShowHint), ("buttons", () => prompt.ShowButton(null, null, 60)) };
+        foreach (var (moment, show) in moments)
+        {
+            show();
+            walk.Run(1);
+            var pieces = Pieces(prompt).Select(Bounds).Where(bounds => !bounds.IsEmpty).ToList();
+            Assert.True(pieces.Count >= 2, moment);
+            foreach (var piece in pieces)
+            {
+                Assert.True(Within(screen, piece), $"{moment}: {piece} leaves the screen");
+                Assert.False(piece.Overlaps(middle), $"{moment}: {piece} over the middle of the picture, {middle}");
+            }
+
+            for (var i = 0; i < pieces.Count; i++)
+                for (var j = i + 1; j < pieces.Count; j++)
+                    Assert.False(pieces[i].Overlaps(pieces[j]), $"{moment}: {pieces[i]} on {pieces[j]}");
+        }
+    }
+
     [Fact]
     public void The_learn_again_card_leaves_to_the_left_and_its_veil_fades_where_it_is()
     {

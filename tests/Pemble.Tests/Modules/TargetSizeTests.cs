@@ -31,31 +31,19 @@ public sealed class TargetSizeTests
     ];
 
     /// <summary>
-    /// Games whose pieces are still drawn smaller than their touch boxes, and are held to the touch box alone until they are
-    /// drawn again: the trains' cards and word tags, and the ships' cards.
-    /// </summary>
-    private static readonly HashSet<string> DrawnSmall =
-    [
-        nameof(VocabularyTrainGameModule), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1),
-        nameof(ShipGameLessonModule_L1),
-    ];
-
-    /// <summary>
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
     /// laid out again: the beach's slots and riding words, the sentence's and fill-word's tiles where they shrink to fit their
-    /// lines, the jigsaws' pieces and hint button, the caterpillar's and the thief's letters, the race's answers and runner,
-    /// and the review's book buttons at 4:3.
+    /// lines, the jigsaws' pieces and hint button, the caterpillar's and the thief's letters.
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
         nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PuzzleGameModule), nameof(PuzzleGameModuleTest),
-        nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule), nameof(WumpoRunGameModule), nameof(WumpoRun_Listening),
-        nameof(EchoReading_Review_L0),
+        nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
     ];
 
     private static float DrawnShare(string module) =>
-        DrawnSmall.Contains(module) ? 0 : DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
+        DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
 
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 

@@ -58,6 +58,20 @@ internal sealed class SpriteStep : IBakeStep
         job.Write($"{Entries}/{path}.json", entries.ToJsonString());
     }
 
+    /// <summary>Bakes a picture that code draws, and not a drawing, as the sprite of a name such as "X/y", one unit a pixel.</summary>
+    public static void BakeDrawn(JobContext job, string name, SKBitmap bitmap)
+    {
+        var file = name + ".png";
+        job.Write("build/assets/" + file, bitmap.ToPng());
+        var entry = new JsonObject
+        {
+            ["file"] = file,
+            ["rect"] = new JsonArray(0, 0, bitmap.Width, bitmap.Height),
+            ["size"] = new JsonArray(bitmap.Width, bitmap.Height),
+        };
+        job.Write($"{Entries}/drawn/{name}.json", new JsonObject { [name] = entry }.ToJsonString());
+    }
+
     private static void BakeAtlas(JobContext job, string folder, IReadOnlyList<string> paths)
     {
         var pictures = paths.Select(path => SvgPicture.Load(job, path)).ToList();

@@ -76,6 +76,9 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether it is taken away at its end without sliding out.</summary>
     public virtual bool LeavesAtOnce => false;
 
+    /// <summary>The figures and pictures that the stars of an award keep off as they spring up over the content.</summary>
+    public virtual IEnumerable<Node> KeptInView => [];
+
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }
 

@@ -28,7 +28,10 @@ internal sealed class Asker(LessonModule module)
     {
         var prompt = new LearnAgainPanel(module, question);
         if (overVideo)
+        {
             prompt.ClearBGAndTextColor();
+            prompt.StandClearOfTheMiddle();
+        }
         Ask(prompt, "end_asking", new(yes, no, otherwise ?? no));
     }
 

@@ -95,6 +95,8 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     public void AskLearnAgain()
     {
         Step = StartVideoStep.AskAgain;
+        // The question takes the title's place above the frame, where it stood over the title.
+        Board.Title = "";
         asker.LearnAgain("Watch again ?", LearnAgain, () => Run(WaitQuitAnimation()), overVideo: true);
     }
 
@@ -227,6 +229,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     {
         Manager.Panel.SetRightMaskAlpha();
         Manager.IsReviewModule = true;
+        Board.Title = LinkName;
         SetStep(StartVideoStep.Video);
     }
 

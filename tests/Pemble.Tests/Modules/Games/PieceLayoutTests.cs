@@ -8,9 +8,10 @@ namespace Pemble.Tests.Modules.Games;
 
 /// <summary>
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
-/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture. Whatever a child can tap
-/// lies whole on the screen and bears words large enough to read, on its way as well: one that slides, walks or grows past the
-/// edge takes no finger until it is in its place. The games whose pieces ride on something that moves are watched so on four seeds.
+/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture, as do the stars of
+/// an award where they spring up. Whatever a child can tap lies whole on the screen and bears words large enough to read, on
+/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. The games whose
+/// pieces ride on something that moves are watched so on four seeds.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -27,6 +28,8 @@ public sealed class PieceLayoutTests
         nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
+        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
+        nameof(VocabReviewReadingModule),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -36,12 +39,18 @@ public sealed class PieceLayoutTests
     public void Resting_pieces_lie_inside_the_screen_and_apart(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new PieceWatch(walk, KindOf, watchesTappable: true);
+        var watch = new PieceWatch(walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
+
+    /// <summary>
+    /// Games whose award's stars still land on their picture: the spelling game's picture is laid out again at its full size as
+    /// the next word is dealt, under the stars that sprang up beside it while it was smaller.
+    /// </summary>
+    private static readonly HashSet<string> StarsUnwatched = [nameof(SelectSpellingModule)];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
@@ -88,8 +97,17 @@ public sealed class PieceLayoutTests
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
-        // The word's picture, around which its parts lie scattered.
-        WordPicture { Parent: DragBoard } => PieceKind.Keep,
+        // The drawing lesson's page in its frame, and the strip that bears its line under it.
+        Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
+        // The word's cartoon, card and photo, which the child has just named when its stars spring up.
+        Image image when IsTeachingPicture(image) => PieceKind.Keep,
+        // The word's picture, around which its parts lie scattered, and the one that a rereading shows on its card.
+        WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
         _ => null,
     };
+
+    private static bool IsTeachingPicture(Image image) =>
+        image.Parent is WordEasel easel ? image == easel.Cartoon
+            : image.Parent?.Parent is VocabTeachingLive live ? image == live.LiveImage
+            : image.Parent?.Parent?.Parent is VocabTeachingCard card && image == card.Picture;
 }

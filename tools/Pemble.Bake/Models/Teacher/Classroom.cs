@@ -13,6 +13,9 @@ internal static class Classroom
     private const float Layer = 0.0005f;
     private const uint Wood = 0xEBC48C;
 
+    /// <summary>The way that the room's lamp is turned.</summary>
+    public static readonly Quaternion Sun = Turns.Degrees(-19, -22, 0);
+
     private static readonly Lens HeadAndShoulders = new() { FieldOfView = 0.33f, Aspect = 0.85f };
 
     public static Draft Draft()
@@ -20,7 +23,7 @@ internal static class Classroom
         var draft = new Draft();
         draft.Root.Add(new Spatial("RootTeacher"));
         draft.Root.Add(new Spatial("Main Camera") { Position = new(0, 0.39f, 1.86f), Lens = HeadAndShoulders });
-        draft.Root.Add(new Spatial("Sun") { Rotation = Turns.Degrees(-19, -22, 0), Lamp = new Lamp(Vector3.One, 1, IsPoint: false) });
+        draft.Root.Add(new Spatial("Sun") { Rotation = Sun, Lamp = new Lamp(Vector3.One, 1, IsPoint: false) });
 
         Shape[] backToFront =
         [

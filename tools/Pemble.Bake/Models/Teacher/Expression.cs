@@ -95,6 +95,39 @@ internal sealed record Expression
         .. Pair("browOuterUp", new() { BrowOuter = 0.012f, BrowInner = 0.006f }),
     ];
 
+    /// <summary>
+    /// The sum of morph targets, each by its weight, on the whole face. A target of one side counts for both: its name stands
+    /// for the pair.
+    /// </summary>
+    public static Expression Mixed(params (string Name, float Weight)[] weights)
+    {
+        var targets = Targets.ToDictionary(target => target.Name, target => target.Expression);
+        return weights.Aggregate(new Expression(), (sum, weight) => sum.Plus(targets[Prefix + weight.Name], weight.Weight));
+    }
+
+    /// <summary>This expression with another, by a weight, added to it.</summary>
+    public Expression Plus(Expression other, float weight) => this with
+    {
+        Blink = Blink + weight * other.Blink,
+        EyeWide = EyeWide + weight * other.EyeWide,
+        Squint = Squint + weight * other.Squint,
+        LookOut = LookOut + weight * other.LookOut,
+        LookUp = LookUp + weight * other.LookUp,
+        BrowInner = BrowInner + weight * other.BrowInner,
+        BrowOuter = BrowOuter + weight * other.BrowOuter,
+        Chin = Chin + weight * other.Chin,
+        Puff = Puff + weight * other.Puff,
+        MouthWidth = MouthWidth + weight * other.MouthWidth,
+        MouthShift = MouthShift + weight * other.MouthShift,
+        MouthLift = MouthLift + weight * other.MouthLift,
+        Smile = Smile + weight * other.Smile,
+        UpperLip = UpperLip + weight * other.UpperLip,
+        LowerLip = LowerLip + weight * other.LowerLip,
+        Teeth = Teeth + weight * other.Teeth,
+        Tongue = Tongue + weight * other.Tongue,
+        Press = Press + weight * other.Press,
+    };
+
     /// <summary>This expression on one side of the face: itself, or rest.</summary>
     public Expression On(int side) => Side == -side ? new Expression() : this;
 

@@ -12,7 +12,8 @@ internal sealed class DrawingBoard : Node
     public static readonly Vec2 PageShape = (1880, 1200);
 
     private const float StripHeight = 360;
-    private const float FrameRim = 34;
+    /// <summary>How far the frame reaches beyond the page.</summary>
+    public const float FrameRim = 34;
     private const float RubReach = 160;
     private const float RubSeconds = 0.4f;
 

@@ -12,7 +12,7 @@ internal sealed partial class DrawingLessonModule
     }
 
     /// <summary>Just beyond the wall's side, whence a page comes in and whither it goes.</summary>
-    private Vec2 Offstage => ((Width + PageRect.Width * PageRect.Scale.X) / 2 + OffstageMargin, 0);
+    private Vec2 Offstage => ((Width + (PageRect.Width + 2 * DrawingBoard.FrameRim) * PageRect.Zoom) / 2 + OffstageMargin, 0);
 
     /// <summary>The first page slides in onto the wall; each after it came in as the one before it went.</summary>
     private IEnumerator<Wait> ComeIn(bool hasCome)
@@ -46,21 +46,24 @@ internal sealed partial class DrawingLessonModule
 
         DrawingUI.ClearDirty(1);
         TextBgRect.Active = true;
-        var pageTarget = new Vec2(0, textHeight / 2);
+        // The page rises by half the strip's share below it, so that the two stand in the middle together.
+        var pageTarget = new Vec2(0, textHeight / 4);
 
-        // The strip rises from below the screen to its place under the picture as the picture rises, so that its line is
-        // never under the frame: drawn out from behind the frame, it stood there half hidden while the picture rose.
+        // The strip grows in at its place under the picture as the picture rises, so that its line is never under the frame:
+        // drawn out from behind the frame, it stood there half hidden while the picture rose, and risen from below the screen,
+        // it came in cut at the bottom of a wide one.
         var stripEnd = _textBgOldPos - new Vec2(0, textHeight / 2);
-        var stripStart = new Vec2(0, _textBgTo.Y);
         _textBgFrom = stripEnd;
+        TextBgRect.Position = stripEnd;
         for (var elapsed = 0f; elapsed <= ClearDirtyTime; elapsed += Time.Delta)
         {
             var h = Math.Clamp(LineMove(elapsed / ClearDirtyTime), 0, 1);
-            (PageRect.Position, TextBgRect.Position) = (Vec2.Lerp(Vec2.Zero, pageTarget, h), Vec2.Lerp(stripStart, stripEnd, h));
+            PageRect.Position = Vec2.Lerp(Vec2.Zero, pageTarget, h);
+            (TextBgRect.Alpha, TextBgRect.Zoom) = (h, float.Lerp(StripGrowth, 1, h));
             yield return Wait.Frame;
         }
 
-        (PageRect.Position, TextBgRect.Position) = (pageTarget, stripEnd);
+        (PageRect.Position, TextBgRect.Alpha, TextBgRect.Zoom) = (pageTarget, 1, 1);
 
         // A brain that has no praise to say would leave the page waiting for ever.
         var praiseEnd = Time.Now + LongestPraise;
@@ -113,6 +116,6 @@ internal sealed partial class DrawingLessonModule
     private void PutTheStripAway()
     {
         TextBgRect.Active = false;
-        (TextBgRect.Rotation, TextBgRect.Position) = (0, _textBgOldPos);
+        (TextBgRect.Rotation, TextBgRect.Position, TextBgRect.Alpha, TextBgRect.Zoom) = (0, _textBgOldPos, 1, 1);
     }
 }

@@ -24,6 +24,9 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private const float PhoneHeightShare = 0.7f;
     private const float Tilt = -30;
 
+    /// <summary>The size from which the strip grows to its own as it comes out.</summary>
+    private const float StripGrowth = 0.8f;
+
     private static readonly float[] SparkleXs = [-700, -350, 0, 350, 700];
 
     private List<int> _pageList = [];
@@ -128,7 +131,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
             return;
 
         _yScale = UserDataManager.Instance.DeviceId ? PadHeightShare : PhoneHeightShare;
-        PageRect.Zoom = Math.Min(Width * _xScale / PageRect.Width, Height * _yScale / PageRect.Height);
+        PageRect.Zoom = FitOf(PageRect.Size);
     }
 
     /// <summary>Fits the page frame into its share of the module, and puts the strip inside the frame's bottom edge.</summary>
@@ -137,13 +140,14 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         if (!UserDataManager.Instance.DeviceId)
             _yScale = PhoneHeightShare;
 
-        PageRect.Size = DrawingBoard.PageShape;
-        var s = Math.Min(Width * _xScale / PageRect.Width, Height * _yScale / PageRect.Height);
-        PageRect.Size = PageRect.Size * s;
+        PageRect.Size = DrawingBoard.PageShape * FitOf(DrawingBoard.PageShape);
         TextBgRect.Width = PageRect.Width - 50;
         _textBgOldPos = (0, TextBgRect.Height / 2 - PageRect.Height / 2);
         TextBgRect.Position = _textBgOldPos;
     }
+
+    /// <summary>How much a page of this size is scaled to take its share of the module.</summary>
+    private float FitOf(Vec2 page) => Math.Min(Width * _xScale / page.X, Height * _yScale / page.Y);
 
     /// <summary>Shows the next page, or ends the module with its end sentence when none is left.</summary>
     private void DealIndex()

@@ -79,6 +79,8 @@ internal sealed class GalleryItem_LV : Node
         RawTexture.Texture = tex;
         Frame.Sprite = frameSprite;
         WordText.Text = content;
+        // A page without a word has no plate: an empty one looked like a word that had not loaded.
+        LabelBox.Active = content.Trim().Length > 0;
         // The plate is never wider than the framed picture under it, nor than its lane leaves beside the tick, and a long word
         // shrinks onto it.
         lane = HallWord.Lane(slot, RightImage_Rect.Width);
@@ -100,8 +102,8 @@ internal sealed class GalleryItem_LV : Node
         if (lesson.CurrentIndex == SelfIndex)
         {
             WordText.Color = RIGHT_COLOR;
-            // Right of the plate, which a page without a word has too, empty, so that no tick stands alone on the wall.
-            var beside = LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + HallWord.TickGap;
+            // Right of the plate; where the page has no word, in the plate's place above the picture.
+            var beside = LabelBox.Active ? LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + HallWord.TickGap : 0;
             RightImage_Rect.LocalPosition = (LabelBox.X + beside, LabelBox.LocalPosition.Y);
             RightImage_Rect.Active = true;
         }

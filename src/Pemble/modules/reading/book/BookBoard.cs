@@ -10,7 +10,11 @@ internal sealed class BookBoard : Node
     /// <summary>On a narrower board the book would hide him while it is in.</summary>
     private const float WidthForTheMascot = 2000;
 
-    private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-660, 170), (690, 150), (940, 0), (1170, 110)];
+    /// <summary>
+    /// Where the stars hang from the top's middle. The nearest on the left hangs clear of the corner where a module's music
+    /// button stands, which it lay under at 4:3.
+    /// </summary>
+    private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-500, 170), (690, 150), (940, 0), (1170, 110)];
 
     private readonly Skeleton mascot =
         new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-140, 135), Zoom = 0.46f, PointerEnabled = false };

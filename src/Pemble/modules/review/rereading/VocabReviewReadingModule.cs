@@ -47,6 +47,8 @@ internal sealed class VocabReviewReadingModule : RereadingModule
 
     protected override StarMarks SavedMarks => Board.Marks;
 
+    public override IEnumerable<Node> KeptInView => [Board.Card.Picture, Board.Photo, backdrop.Mascot];
+
     protected override string IconImageName => "VocabReviewReading";
 
     protected override (MonsterStateType State, string Line) MascotCommand =>

@@ -32,6 +32,8 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
 
     public TBoard Board { get; }
 
+    public override IEnumerable<Node> KeptInView => [Board.Picture, Backdrop.Mascot];
+
     // A child who paused is welcomed back where a line ends, and one who was to drag hears the rule and the word again.
     protected override bool StopsAtLineEnds => true;
 

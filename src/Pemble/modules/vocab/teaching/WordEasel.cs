@@ -29,6 +29,9 @@ internal sealed class WordEasel : Image
     /// <summary>Takes the written word's place while that is spelt.</summary>
     public WordAnim WordAnim { get; } = new(fontSize: FontSize) { Position = WordPlace, MaxWidth = PlateWidth };
 
+    /// <summary>The word's cartoon, over the word.</summary>
+    public Image Cartoon => cartoon;
+
     public int Smiles => marks.Count(mark => mark.Smile.Active);
 
     public void Show(StudyWord word)

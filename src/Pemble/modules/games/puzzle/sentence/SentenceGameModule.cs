@@ -45,6 +45,8 @@ internal sealed class SentenceGameModule : LessonModule<SentenceGameModule.Modul
 
     protected override string IconImageName => "sentence";
 
+    public override IEnumerable<Node> KeptInView => Board.BgObject.Children;
+
     private WordDeal Deal => Board.Deal;
 
     public override void OnUserBack()

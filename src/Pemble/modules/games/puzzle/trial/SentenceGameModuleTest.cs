@@ -62,6 +62,8 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
 
     protected override string IconImageName => "sentence";
 
+    public override IEnumerable<Node> KeptInView => Board.BgObject.Children;
+
     private Image RadianceImage { get; }
 
     private WordDeal Deal => Board.Deal;

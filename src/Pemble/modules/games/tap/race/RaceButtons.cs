@@ -13,10 +13,10 @@ internal sealed class RaceButtons : Node
         Size = (640, 440);
         TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = (400, 400), LeastTouch = Targets.Piece });
         Picture = TextureButon.Add(new Image { Size = (330, 330), Fit = ImageFit.Contain, CatchesPointer = false });
-        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 240), LeastTouch = Targets.Piece });
+        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 260), LeastTouch = Targets.Piece });
         Label = TextButon.Add(new Label("", 110)
         {
-            Size = (540, 190),
+            Size = (540, 200),
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,

@@ -16,13 +16,16 @@ internal sealed class TrainBoard : Node
     /// <summary>The cards' own size, before the cart's scale.</summary>
     public const float CardSide = 200;
 
+    /// <summary>How far above the cart's middle a card on it stands, a share of its size, so that it stands on the platform.</summary>
+    public const float CardStand = 0.4f;
+
     private const float EngineWidth = 540;
     private const float CarWidth = 340;
     private const float CarGap = 16;
     private const float TrainY = -10;
     private const float CartY = 130;
     private const float MostTrainZoom = 1.1f;
-    private const float LabelY = 300;
+    private const float LabelY = 320;
     private const float SlotY = 160;
     private const float WaitingY = -60;
     private const float WaitingFadeSeconds = 0.3f;
@@ -30,6 +33,12 @@ internal sealed class TrainBoard : Node
     /// <summary>The tint of the day sky just before the afternoon comes over it, and the share of the change that it takes.</summary>
     private static readonly Color DuskRose = Color.Hex(0xFFAFEB);
     private const float RoseShare = 0.4f;
+
+    /// <summary>
+    /// A car's word plate, which a child presses to hear its word: large enough that, on the narrowest train of a 4:3 screen,
+    /// it is still drawn as large as a finger's least.
+    /// </summary>
+    private static readonly Vec2 PlateSize = (330, 280);
 
     private static readonly string[] Looks = ["look-0", "look-1", "look-2"];
     private static readonly Color[] CarTints = [Color.Hex(0xFFD0C6), Color.Hex(0xCFE5FB), Color.Hex(0xD8F0CF)];
@@ -334,8 +343,8 @@ internal sealed class TrainBoard : Node
         SlotIcons.Add(slot.Add(new TrainIcon((300, 300), isOpen: false)));
         TargetS.Add(slot);
 
-        var plate = trainOut.Add(new Image("Kit/plate") { X = x, Y = LabelY, Size = (300, 110), CatchesPointer = true });
-        TargetText.Add(plate.Add(new Label("", 64)
+        var plate = trainOut.Add(new Image("Kit/plate") { X = x, Y = LabelY, Size = PlateSize, CatchesPointer = true });
+        TargetText.Add(plate.Add(new Label("", 96)
         {
             Anchor = Anchor.Fill,
             Font = Font.Bold,

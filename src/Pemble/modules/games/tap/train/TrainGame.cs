@@ -364,8 +364,9 @@ internal partial class TrainGame : GameModule<TrainGame.TrainStep>
 
         var w = TrainBoard.CardSide * TrainTextureScale;
         var s = w + _middleSpace;
+        // The cards stand on the cart's platform, as the word train's do, not across it.
         for (var i = 0; i < n; i++)
-            useGos[i].Position = (n % 2 == 1 ? (i - n / 2) * s : (i - n / 2f + 0.5f) * s, 0);
+            useGos[i].Position = (n % 2 == 1 ? (i - n / 2) * s : (i - n / 2f + 0.5f) * s, TrainBoard.CardStand * w);
         if (_width < w * n + _middleSpace * (n - 1))
             "The TrainCard too length".PrintError();
     }

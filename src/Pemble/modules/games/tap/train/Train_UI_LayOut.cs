@@ -53,7 +53,7 @@ internal sealed class Train_UI_LayOut(Node strip, Node endPos)
         // Beyond the right edge by its whole width, until it rolls in.
         strip.Position = (_currentWight * _scale, 0);
         strip.Width = _currentWight;
-        (item.Anchor, item.Position) = (Anchor.Right, (-(_currentWight - 0.5f * ElementWight), 0.4f * ElementWight));
+        (item.Anchor, item.Position) = (Anchor.Right, (-(_currentWight - 0.5f * ElementWight), TrainBoard.CardStand * ElementWight));
         _childCount++;
         item.Home = item.WorldPosition;
     }

@@ -13,14 +13,17 @@ internal sealed class BookSelectingItem : Node
     private const float DimAlpha = 0.35f;
     private const float ChosenZoom = 1.3f;
     private const float CoverY = 110;
-    private const float TitleY = -230;
+    private const float TitleY = -250;
+
+    /// <summary>Tall enough that a row of three, shrunk to the narrowest screen, still gives a finger its least.</summary>
+    private const float TitleHeight = 250;
     private const float Raise = 60;
     private const float CoverDrop = 1500;
     private const float TitleDrop = 200;
     private const float TitleRise = 1200;
 
     private readonly float rock;
-    private readonly Button title = new("Kit/plate") { Size = (520, 200), LeastTouch = Targets.Piece };
+    private readonly Button title = new("Kit/plate") { Size = (520, TitleHeight), LeastTouch = Targets.Piece };
     private readonly Image tick = new("Kit/button-green") { Anchor = Anchor.TopRight, Position = (-40, -30), Zoom = 0.7f };
     private readonly Image veil = new("Kit/rounded-small")
     {

@@ -23,6 +23,8 @@ internal sealed class VocabTeachingCard : TouchCard
 
     public Label WordText { get; } = new("", 76) { Y = -152, Size = (296, 100), Font = Font.Bold, BestFit = true, Wrap = false };
 
+    public Image Picture => picture;
+
     public bool IsFinished => finishMark.Active;
 
     protected override bool IgnoresTouch => IsFinished;
