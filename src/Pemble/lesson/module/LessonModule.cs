@@ -21,7 +21,7 @@ internal abstract partial class LessonModule : Node
     /// How long the title takes to slide out. It trails the content, which many modules fill with their pieces only once it is
     /// in, so that a part of it is still in sight as they come.
     /// </summary>
-    private const float TitleLeaveSeconds = 1.6f * SlideSeconds;
+    protected virtual float TitleLeaveSeconds => 1.6f * SlideSeconds;
     private const int MascotIntroductions = 5;
 
     private ModuleInfo info = null!;
