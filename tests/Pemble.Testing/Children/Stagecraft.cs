@@ -37,8 +37,8 @@ internal static class Stagecraft
 
     /// <summary>What on the stage makes it a scene; null while it holds nothing but its backdrop.</summary>
     /// <param name="held">
-    /// A module held to what a parent sees of its stage: the mascot in his corner is company beside its board and no scene, where its board holds one thing after another and must show the next
-    /// as the last goes.
+    /// A module held to what a parent sees of its stage: the mascot in his corner is company beside its board and no scene,
+    /// where its board holds one thing after another and must show the next as the last goes.
     /// </param>
     public static Node? SceneOn(Node stage, Node? held = null)
     {
