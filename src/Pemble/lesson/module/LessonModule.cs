@@ -15,7 +15,7 @@ internal abstract partial class LessonModule : Node
     private const float SlideSeconds = 1;
 
     /// <summary>How long the title takes to slide out as the content slides in after the start line.</summary>
-    protected const float TitleSlideSeconds = SlideSeconds;
+    internal const float TitleSlideSeconds = SlideSeconds;
     private const int MascotIntroductions = 5;
 
     private ModuleInfo info = null!;
