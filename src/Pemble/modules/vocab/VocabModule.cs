@@ -45,10 +45,9 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         base.OnInit();
     }
 
-    /// <summary>The mascot comes into its corner once the title, which shows a mascot of its own, has slid out.</summary>
     protected override void ContentFadeIn()
     {
-        After(TitleSlideSeconds, Backdrop.Mascot.Enter);
+        Backdrop.Mascot.EnterAfterTitle(TitleLeaveSeconds);
         base.ContentFadeIn();
     }
 

@@ -1,5 +1,6 @@
 using Pemble.Modules.Review;
 using Pemble.Modules.Vocab;
+using Pemble.Tests.Modules.Vocab;
 
 namespace Pemble.Tests.Modules.Review;
 
@@ -68,6 +69,22 @@ public sealed class MascotCornerTests
 
         AssertClear(module, null, [.. cards, .. words]);
         Assert.Equal(cards.Select(card => card.WorldRect.Centre.X), words.Select(word => word.WorldRect.Centre.X));
+    }
+
+    public static TheoryData<string, int, int> WithTitle =>
+        ScreenShapes.Each([nameof(SelectCorrectPictureModule), nameof(VocabReviewReadingModule)]);
+
+    /// <summary>The room's mascot comes into its corner once the title, which shows a mascot of its own, has slid out.</summary>
+    [Theory]
+    [MemberData(nameof(WithTitle))]
+    public void The_room_s_mascot_waits_for_the_title_s_own_to_go(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var watch = new TitleMascots(walk, module);
+
+        walk.Play(Child.Good);
+
+        Assert.Empty(watch.Faults);
     }
 
     /// <summary>The cards keep out of the corner; a square board that has room beside the mascot stands as it did.</summary>

@@ -167,38 +167,13 @@ public sealed class ReadAfterMeTests
     public void The_title_makes_way_for_the_room_s_mascot_and_is_back_at_the_end(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
-        var faults = new SortedSet<string>(StringComparer.Ordinal);
-        var titleAtEnd = false;
-        walk.Stepped += () =>
-        {
-            if (walk.Module is not { IsAlive: true } shown || shown.ModuleName != module)
-                return;
-
-            var titles = Sight.ActiveBelow(shown).OfType<TitleIcon>().Where(InSight).ToList();
-            if (shown.IsSlidingOut)
-            {
-                titleAtEnd |= titles.Count > 0;
-                return;
-            }
-
-            if (walk.Host.Recorder.Recordings.Count > 0 || titles.Count == 0)
-                return;
-
-            var mascots = titles.Count + Sight.ActiveBelow(shown).OfType<WordMascot>().Count(InSight);
-            if (mascots > 1)
-                faults.Add($"{mascots} mascots in sight in step {shown.CurrentStep}");
-        };
+        var watch = new TitleMascots(walk, module, () => walk.Host.Recorder.Recordings.Count == 0);
 
         walk.Play(Child.Good);
 
-        Assert.Empty(faults);
-        Assert.True(titleAtEnd, "the room was left without its title as the module slid out");
+        Assert.Empty(watch.Faults);
+        Assert.True(watch.TitleAtEnd, "the room was left without its title as the module slid out");
     }
-
-    /// <summary>Seen, and a tenth of the screen's height of it on the screen on both sides.</summary>
-    private static bool InSight(Node node) =>
-        Sight.Sees(node) && node.ScreenRect.Intersect(Sight.Screen) is var shown
-        && Math.Min(shown.Width, shown.Height) > Sight.Screen.Height / 10;
 
     private static double SecondsOfMouthShapes(Walk walk, ReadAfterMeModule_L1 module, Child child)
     {

@@ -118,7 +118,7 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     protected override void ContentFadeIn()
     {
-        Backdrop.Mascot.Enter();
+        Backdrop.Mascot.EnterAfterTitle(TitleLeaveSeconds);
         base.ContentFadeIn();
     }
 

@@ -73,7 +73,7 @@ internal sealed class VocabReviewReadingModule : RereadingModule
 
     protected override void ContentFadeIn()
     {
-        backdrop.Mascot.Enter();
+        backdrop.Mascot.EnterAfterTitle(TitleLeaveSeconds);
         base.ContentFadeIn();
     }
 

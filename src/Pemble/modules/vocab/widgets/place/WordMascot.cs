@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
@@ -31,6 +32,13 @@ internal sealed class WordMascot : Skeleton
         KillTweens();
         this.MoveYTo(Floor + Room.Y * Zoom, 0.5f, Ease.OutBack);
     }
+
+    /// <summary>
+    /// Comes into its corner once the module's title, which shows a mascot of its own, has slid out, so that the two never
+    /// stand on the screen together.
+    /// </summary>
+    /// <param name="titleSeconds">How long the title takes to slide out.</param>
+    public void EnterAfterTitle(float titleSeconds) => After(titleSeconds, Enter);
 
     /// <summary>Stands in the corner at once, as <see cref="Enter"/> leaves it.</summary>
     public void Stand()

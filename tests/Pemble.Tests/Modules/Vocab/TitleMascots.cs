@@ -1,0 +1,43 @@
+using Pemble.Lessons;
+using Pemble.Modules.Vocab;
+
+namespace Pemble.Tests.Modules.Vocab;
+
+/// <summary>
+/// Watches a module that shows a title picture, which has a mascot of its own, in a room whose mascot stands in the corner:
+/// the two are never in sight together, and as the module slides out whether its title was back.
+/// </summary>
+internal sealed class TitleMascots
+{
+    public TitleMascots(Walk walk, string module, Func<bool>? watches = null)
+    {
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true } shown || shown.ModuleName != module)
+                return;
+
+            var titles = Sight.ActiveBelow(shown).OfType<TitleIcon>().Where(InSight).ToList();
+            if (shown.IsSlidingOut)
+            {
+                TitleAtEnd |= titles.Count > 0;
+                return;
+            }
+
+            if (watches?.Invoke() == false || titles.Count == 0)
+                return;
+
+            var mascots = titles.Count + Sight.ActiveBelow(shown).OfType<WordMascot>().Count(InSight);
+            if (mascots > 1)
+                Faults.Add($"{mascots} mascots in sight in step {shown.CurrentStep}");
+        };
+    }
+
+    public SortedSet<string> Faults { get; } = new(StringComparer.Ordinal);
+
+    public bool TitleAtEnd { get; private set; }
+
+    /// <summary>Seen, and a tenth of the screen's height of it on the screen on both sides.</summary>
+    private static bool InSight(Node node) =>
+        Sight.Sees(node) && node.ScreenRect.Intersect(Sight.Screen) is var shown
+        && Math.Min(shown.Width, shown.Height) > Sight.Screen.Height / 10;
+}
