@@ -4,6 +4,7 @@ using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
+using Pemble.Modules.Vocab;
 
 namespace Pemble.Tests.Modules;
 
@@ -27,7 +28,7 @@ public sealed class TargetSizeTests
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),
         nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
-        nameof(EchoReading_Review_L0), "VideoClassModule", TrialCircle,
+        nameof(EchoReading_Review_L0), nameof(PhonicsDragModule), "VideoClassModule", TrialCircle,
     ];
 
     /// <summary>The trial jigsaw's course of round pieces.</summary>
