@@ -72,7 +72,7 @@ internal sealed class PieceWatch
             var room = module.ScreenRect.Intersect(Sight.Screen);
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
-                .Where(piece => piece.Kind != PieceKind.None && Shows(Clipped(piece.Node, piece.Rect), room))
+                .Where(piece => piece.Kind != PieceKind.None && Shows(Sight.Clipped(piece.Node, piece.Rect), room))
                 .ToList();
             var finger = Pointer.Current;
             foreach (var piece in pieces)
@@ -161,7 +161,7 @@ internal sealed class PieceWatch
 
             // One that is carried is seen whole with all that it draws, its shadow as well, as it may be taken anywhere.
             var rect = carried && TargetWatch.DrawnBox(piece.Node, shadows: true) is { } drawn ? drawn : piece.Rect;
-            var shown = Clipped(piece.Node, rect).Intersect(inside);
+            var shown = Sight.Clipped(piece.Node, rect).Intersect(inside);
             if (!inside.Contains(rect.Min) || !inside.Contains(rect.Max) || shown.Width < rect.Width - Slack
                 || shown.Height < rect.Height - Slack)
             {
@@ -216,21 +216,6 @@ internal sealed class PieceWatch
         }
 
         return smallest;
-    }
-
-    /// <summary>
-    /// What of a rectangle the clipping parents of its node let be drawn: a piece that waits beside its board while the board
-    /// slides in is cut away with what lies beyond the board, not seen there.
-    /// </summary>
-    private static Rect Clipped(Node node, Rect rect)
-    {
-        for (var parent = node.Parent; parent is not null && !rect.IsEmpty; parent = parent.Parent)
-        {
-            if (parent.ClipsChildren)
-                rect = rect.Intersect(parent.ScreenRect);
-        }
-
-        return rect;
     }
 
     private static bool Shows(Rect piece, Rect room) =>

@@ -28,6 +28,21 @@ internal static class Sight
             .FirstOrDefault(pixel => Stage.Current.Compositor.NodeAt(pixel!.Value)?.IsWithin(node) == true);
     }
 
+    /// <summary>
+    /// What of a rectangle the clipping parents of its node let be drawn: a piece that waits beside its board while the board
+    /// slides in is cut away with what lies beyond the board, not seen there.
+    /// </summary>
+    public static Rect Clipped(Node node, Rect rect)
+    {
+        for (var parent = node.Parent; parent is not null && !rect.IsEmpty; parent = parent.Parent)
+        {
+            if (parent.ClipsChildren)
+                rect = rect.Intersect(parent.ScreenRect);
+        }
+
+        return rect;
+    }
+
     /// <summary>The active nodes below one, from the back to the front.</summary>
     public static IEnumerable<Node> ActiveBelow(Node root)
     {

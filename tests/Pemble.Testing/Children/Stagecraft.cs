@@ -1,5 +1,6 @@
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Vocab;
 
 namespace Pemble.Testing;
 
@@ -31,35 +32,47 @@ internal static class Stagecraft
     /// </summary>
     private const float LeastOfAFigure = 0.5f;
 
+    /// <summary>A mascot whose middle is in this share of the stage at its left stands in his corner.</summary>
+    private const float Corner = 0.25f;
+
     /// <summary>What on the stage makes it a scene; null while it holds nothing but its backdrop.</summary>
-    public static Node? SceneOn(Node stage)
+    /// <param name="held">
+    /// A module held to what a parent sees of its stage: its title counts only while it is mostly in, and the mascot in his
+    /// corner is company beside its board and no scene, where its board holds one thing after another and must show the next
+    /// as the last goes.
+    /// </param>
+    public static Node? SceneOn(Node stage, Node? held = null)
     {
         var area = stage.ScreenRect.Intersect(Sight.Screen);
-        return Sight.ActiveBelow(stage).FirstOrDefault(node => IsScenic(node, stage, area));
+        return Sight.ActiveBelow(stage).FirstOrDefault(node => IsScenic(node, stage, area, held is not null && node.IsWithin(held)));
     }
 
-    private static bool IsScenic(Node node, Node root, Rect stage)
+    private static bool IsScenic(Node node, Node root, Rect stage, bool isHeld)
     {
         if (node is Backdrop || !Sight.Sees(node))
             return false;
 
         // A figure counts by what its pose draws, not by its rig's frame, which stays as large while the figure is half past
-        // the edge, has hidden its parts or has shrunk them to a speck.
+        // the edge, has hidden its parts or has shrunk them to a speck. What a window or a board's edge cuts away is not seen:
+        // a card opening in a window of nothing, or waiting beyond the board, is no scene yet.
         var box = node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect;
-        var shown = box.Intersect(stage);
+        var shown = Sight.Clipped(node, box).Intersect(stage);
         var least = stage.Height * SmallestShare;
         if (shown.Width < least || shown.Height < least)
             return false;
 
         return node switch
         {
-            TitleIcon => true,
+            TitleIcon => !isHeld || IsMostlyIn(box, shown, stage, LeastOfAPicture),
+
+            // A hand that waits unseen in a clear tint is not there.
+            Graphic graphic when graphic.Color.A < FaintestColour => false,
+            WordMascot when isHeld && shown.Centre.X < stage.X + stage.Width * Corner => false,
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
             Skeleton => IsMostlyIn(box, shown, stage, LeastOfAFigure),
             SceneView => true,
             VideoPlayer film => film.IsPrepared,
             Image { Sprite: null } => false,
-            Image image when image.Color.A < FaintestColour => false,
             Image image when IsCoursePicture(image.Sprite!.Texture) => IsMostlyIn(box, shown, stage, LeastOfAPicture),
             Image image => IsPiece(image, root, stage),
             _ => false,

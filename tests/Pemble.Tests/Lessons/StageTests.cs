@@ -18,6 +18,16 @@ public sealed class StageTests
     /// </summary>
     private const double LongestBare = 0.2;
 
+    /// <summary>
+    /// The modules held to what a parent sees of their stage: a title slid out but for its edge, or the mascot in his corner
+    /// beside a board between two of its words, leaves it bare. Their boards show the next word as the last goes.
+    /// </summary>
+    private static readonly HashSet<string> HeldToTheLook =
+    [
+        "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
+        "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
+    ];
+
     /// <summary>Each module's small course, and two courses of several modules, whose stretches between modules are walked too.</summary>
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each([.. Walk.ModuleNames, "sample", "book-opening"]);
 
@@ -69,7 +79,8 @@ public sealed class StageTests
             // Between two modules, from the end of the one's slide out to the other's start, the stage holds what comes next.
             var between = walk.Manager is { CurrentModule: null, IsChangingModule: true, IsLessonStart: true };
             if ((between || module is { CardShowing: false, CurrentStep: > 0 })
-                && walk.Manager?.Panel is { } panel && Stagecraft.SceneOn(panel.LessonModuleRoot) is null)
+                && walk.Manager?.Panel is { } panel
+                && Stagecraft.SceneOn(panel.LessonModuleRoot, HeldToTheLook.Contains(module?.ModuleName ?? "") ? module : null) is null)
             {
                 bare ??= (module?.CurrentStep ?? 0, Time.Now);
                 var name = module?.ModuleName ?? $"the stretch before {walk.Manager!.LessonModuleList[walk.Manager.CurrentModuleIndex].LessonModuleName}";

@@ -80,10 +80,11 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     /// Brings the board in from the right for a new word. The first comes in as the title goes out, at the title's pace, where
     /// in half its time it ran over the title still in sight, and the title's mascot stood beside the board's.
     /// </summary>
-    protected Tween SlideWordIn(Ease ease = default)
+    /// <param name="part">What of the board comes in for a later word, where the rest stays: the whole board by default.</param>
+    protected Tween SlideWordIn(Ease ease = default, Node? part = null)
     {
         if (wordHasCome)
-            return ContentGO!.MoveXTo(0, Beat, ease).From(Width);
+            return (part ?? ContentGO!).MoveXTo(0, Beat, ease).From(Width / (part is null ? 1 : ContentGO!.Zoom));
 
         wordHasCome = true;
         return SlideIn(ContentGO!);
@@ -161,6 +162,17 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         ShowEndCards(review);
         Backdrop.Mascot.Leave();
         ShowTitleAtEnd();
+    }
+
+    /// <summary>
+    /// Brings the title back in the mascot's place as the last word's card flies off, and waits for the flight: the room stood
+    /// bare, but for the mascot, from the card's going to the end.
+    /// </summary>
+    protected Wait TitleAsLastGoes(Wait flight)
+    {
+        Backdrop.Mascot.Leave();
+        ShowTitleAtEnd();
+        return flight;
     }
 
     /// <summary>Takes the board away, and has the teacher say the lines that end the module.</summary>

@@ -52,7 +52,7 @@ public sealed class ReadAfterMeTests
     {
         using var walk = Walk.Of(module, WordCount(1));
         walk.PlayUntil(WeakVowel, () => walk.Host.Recorder.Recordings.Count == 2);
-        var label = walk.Module!.Below<WordCard>().Single().Written.Label;
+        var label = walk.Module!.Below<WordCard>().Single(card => card.Active).Written.Label;
         Assert.Equal([1], Enumerable.Range(0, label.PlainText.Length).Where(i => label.CharacterColor(i) == Color.Black));
 
         walk.ThroughModule(WeakVowel);

@@ -12,13 +12,12 @@ public sealed class WordPictureTests
         using var walk = Walk.Of(nameof(ReadAfterMeModule), document =>
             Words(document)["2"]!["pic-cartoon-color"] = Words(document)["0"]!["animation_bg_regular"]!.DeepClone());
         var module = walk.PlayUntil<ReadAfterMeModule>(Child.Good, module => module.Step == ReadAfterMeStep.FirstReading);
-        var card = module.Below<WordCard>().Single();
         var shapes = new List<double>();
 
         for (var word = 0; word < 3; word++)
         {
             NoteShapeWhen(() => module.Step == ReadAfterMeStep.FirstReading);
-            NoteShapeWhen(() => card.X < 0);
+            NoteShapeWhen(() => CardOf(module).X < 0);
         }
 
         Assert.Equal([1, 1.5, 1, 1, 1.5, 1.5], shapes);
@@ -26,7 +25,8 @@ public sealed class WordPictureTests
         void NoteShapeWhen(Func<bool> condition)
         {
             walk.PlayUntil(Child.Good, condition);
-            shapes.Add(Math.Round(card.Picture.Window.Width / card.Picture.Window.Height, 1));
+            var window = CardOf(module).Picture.Window;
+            shapes.Add(Math.Round(window.Width / window.Height, 1));
         }
     }
 
@@ -36,7 +36,8 @@ public sealed class WordPictureTests
         // Only a stage that draws learns which pictures are opaque.
         using var walk = Walk.Of(nameof(ReadAfterMeModule), options: new StageOptions { Renderer = new NoRenderer() });
         var module = walk.PlayUntil<ReadAfterMeModule>(Child.Good, module => module.Step == ReadAfterMeStep.FirstReading);
-        var window = module.Below<WordCard>().Single().Picture.Window;
+        var card = CardOf(module);
+        var window = card.Picture.Window;
         var (lines, still, backdrop) = (window.Children[0], window.Children[1], (Image)window.Children[2]);
         Assert.True(SpinWait.SpinUntil(() => backdrop.Texture is { IsOpaque: true }, TimeSpan.FromSeconds(30)));
 
@@ -44,7 +45,12 @@ public sealed class WordPictureTests
         walk.Step();
         Assert.False(lines.Active || still.Active);
 
-        walk.PlayUntil(Child.Good, () => module.Step == ReadAfterMeStep.FirstReading);
+        // The board's two cards take turns, so that the next word comes in as the last flies off: this one shows the third.
+        walk.PlayUntil(Child.Good, () => module.Step == ReadAfterMeStep.FirstReading && CardOf(module) == card && module.CurrentWord.Index == 2);
         Assert.True(lines.Active && still.Active && !backdrop.Active);
     }
+
+    /// <summary>The card of the word that is being read.</summary>
+    private static WordCard CardOf(ReadAfterMeModule module) =>
+        module.Below<WordCard>().Single(card => card.Active && card.Written.Label.PlainText == module.CurrentWord.Name);
 }

@@ -47,6 +47,16 @@ internal sealed class PointBoard : Node
 
     public OptionCard[] Cards { get; } = [.. Enumerable.Range(0, Places).Select(_ => new OptionCard())];
 
+    /// <summary>Whether the cards take a finger; they don't while they come in with the board.</summary>
+    public bool TakesFingers
+    {
+        set
+        {
+            foreach (var card in Cards)
+                card.PointerEnabled = value;
+        }
+    }
+
     /// <summary>Hides every card in the middle, small, in the order of their places.</summary>
     public void Gather()
     {

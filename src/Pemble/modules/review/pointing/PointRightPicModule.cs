@@ -45,6 +45,10 @@ internal class PointRightPicModule : VocabModule<PointStep>
     private bool isWaitingClicking;
     private float idleSeconds;
 
+    // The first word's cards come in with the board, and wait there to be asked.
+    private bool laysOutOnly;
+    private int? laidOut;
+
     public PointRightPicModule() : this(new PointBoard())
     {
     }
@@ -147,10 +151,11 @@ internal class PointRightPicModule : VocabModule<PointStep>
                 break;
             case PointStep.Ask:
                 (canClick, idleSeconds, encouraged) = (false, 0, false);
+                Action next = laidOut is null ? NextWord : AskLaidOut;
                 if (startSentenceFinished)
-                    NextWord();
+                    next();
                 else
-                    After(FirstWordDelay, NextWord);
+                    After(FirstWordDelay, next);
                 break;
             case PointStep.Right:
                 if (StarsLeft > 0)
@@ -204,6 +209,22 @@ internal class PointRightPicModule : VocabModule<PointStep>
         }
     }
 
+    /// <summary>
+    /// Lays the first word's cards out as the board slides in, where the board came in empty as the title slid off, and the
+    /// stage stood bare. They are asked once it is in.
+    /// </summary>
+    protected override void ContentFadeIn()
+    {
+        if (ToAsk.Count > 0)
+        {
+            laysOutOnly = true;
+            NextWord();
+            laysOutOnly = false;
+        }
+
+        base.ContentFadeIn();
+    }
+
     /// <summary>Asks the next word, with new pictures beside it, or ends the module when none is left.</summary>
     protected virtual void NextWord()
     {
@@ -234,7 +255,22 @@ internal class PointRightPicModule : VocabModule<PointStep>
         foreach (var (place, shown) in OptionWords.Index())
             ShowOption(Board.Cards[place], shown, live);
         Run(Board.Deal(count));
+        if (laysOutOnly)
+            (laidOut, Board.TakesFingers) = (word, false);
+        else
+            Ask(word);
+    }
 
+    /// <summary>The cards that came in with the board take a finger once it is in, where they took one cut at its edge.</summary>
+    private void AskLaidOut()
+    {
+        var word = laidOut!.Value;
+        (laidOut, Board.TakesFingers) = (null, true);
+        Ask(word);
+    }
+
+    private void Ask(int word)
+    {
         isAnswered = false;
         BeginWord(WordOf(word));
         StarsLeft = FullStars;

@@ -25,6 +25,9 @@ internal abstract class CardMonster : JustClickBase
     private const float CoverRim = 20;
     private const float SmallCoverRim = 0.2f;
 
+    /// <summary>The share of its side below which the back fades with the window, where it shrank to a speck of rim.</summary>
+    private const float FadingShare = 0.3f;
+
     private readonly Skeleton figure = new("Games/Monsters/monster", "Idle")
     {
         Anchor = Anchor.Bottom,
@@ -229,7 +232,8 @@ internal abstract class CardMonster : JustClickBase
         }
     }
 
-    private void SetWindow(float side) => (MaskRect.Size, HideGo.Size) = (Vec2.All(side), Vec2.All(CoverSide(side)));
+    private void SetWindow(float side) =>
+        (MaskRect.Size, HideGo.Size, HideGo.Alpha) = (Vec2.All(side), Vec2.All(CoverSide(side)), Math.Clamp(side / (CardSide * FadingShare), 0, 1));
 
     /// <summary>The plate comes up with its word, and goes with it, so that no monster holds up a blank one.</summary>
     private void ShowWord(bool show)

@@ -21,6 +21,7 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
     private int leadCount;
     private int doubleNum;
     private bool canLoopRead;
+    private Routine? walkIn;
 
     protected MonsterGame() => ContentGO = Add(Board);
 
@@ -91,7 +92,7 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
                 Sentence("start_sentence");
                 break;
             case GameStep.PlayGame:
-                Run(MonsterMove());
+                Run(SayOnceIn());
                 break;
         }
     }
@@ -120,6 +121,16 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
                 Run(NextWord());
                 break;
         }
+    }
+
+    /// <summary>
+    /// The monsters set off as the board comes in, and are on their way as the title goes, where the board slid in empty and
+    /// they set off only once it was in, and the meadow stood bare between the title and them.
+    /// </summary>
+    protected override void ContentFadeIn()
+    {
+        walkIn = Run(MonsterMove());
+        base.ContentFadeIn();
     }
 
     /// <summary>The words that may be asked.</summary>
@@ -202,6 +213,13 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
         }
 
         parent.Position = Vec2.Zero;
+    }
+
+    /// <summary>Once the monsters stand in their places, the teacher says the word.</summary>
+    private IEnumerator<Wait> SayOnceIn()
+    {
+        if (walkIn is not null)
+            yield return walkIn;
         yield return Wait.Frame;
         Step = GameStep.ReadStart;
         SayWord(CurrentIndex);

@@ -2,14 +2,20 @@ using Pemble.Lessons;
 
 namespace Pemble.Modules.Vocab;
 
-/// <summary>A word's line drawing, which the child colours in by saying the word, with the written word under it.</summary>
+/// <summary>
+/// A word's line drawing, which the child colours in by saying the word, with the written word under it. It has two cards, so
+/// that the next word can come in while the last one flies off.
+/// </summary>
 internal sealed class ReadAfterMeBoard : Node
 {
     private const float UsualReveal = 0.5f;
     private const float QuickReveal = 0.2f;
 
+    /// <summary>How far into its flight a card is before the next may come in: still well in sight, and clear of the way in.</summary>
+    private const float HeadStart = 0.3f;
+
     private readonly WordAnim spelt = new() { Position = WordCard.WordPlace, Alpha = 0 };
-    private readonly Image crayons = new("Vocab/crayons") { Anchor = Anchor.BottomRight, Position = (10, 130), CatchesPointer = false };
+    private readonly WordCard[] cards;
     private readonly Color waitingInk;
     private readonly Color revealedInk;
 
@@ -17,20 +23,27 @@ internal sealed class ReadAfterMeBoard : Node
     public ReadAfterMeBoard(bool whiteLetters = false)
     {
         (waitingInk, revealedInk) = whiteLetters ? (Palette.Cream, Color.White) : (Color.Hex(0x7A6558), Color.Black);
-        Card = Add(new WordCard(plate: whiteLetters ? "Kit/plate-violet" : "Kit/plate") { Active = false });
-        Card.Picture.Add(crayons);
+        cards = [.. Enumerable.Range(0, 2).Select(_ => NewCard(whiteLetters ? "Kit/plate-violet" : "Kit/plate"))];
+        Card = cards[0];
         Add(spelt);
     }
 
-    public WordCard Card { get; }
+    /// <summary>The card of the present word.</summary>
+    public WordCard Card { get; private set; }
 
+    private Image Crayons => (Image)Card.Picture.Children[^1];
+
+    /// <summary>Lays the word out on the card that is not flying off.</summary>
     public void Present(StudyWord word)
     {
+        Card = Card == cards[0] ? cards[1] : cards[0];
         Card.Active = true;
         Card.Rest();
+        Card.BringToFront();
         Card.Picture.ShowLines(word);
         Card.Written.SetText(word.Name);
-        crayons.Alpha = 1;
+        Crayons.KillTweens();
+        Crayons.Alpha = 1;
         DimWord();
     }
 
@@ -50,17 +63,32 @@ internal sealed class ReadAfterMeBoard : Node
         Card.Written.Active = true;
     }
 
-    /// <summary>The picture, in colour by now in any case, plays its animation and flies off.</summary>
+    /// <summary>The last card's flight off, until it is over.</summary>
+    public Wait Flight { get; private set; } = Wait.Frame;
+
+    /// <summary>
+    /// The picture, in colour by now in any case, plays its animation and flies off. This is over once it is under way, so that
+    /// what comes next comes in as it goes, where the meadow stood bare between the two.
+    /// </summary>
     public IEnumerator<Wait> SendOff(Ease ease = default)
     {
         Reveal(QuickReveal);
         yield return Card.Picture.Play();
-        yield return Card.FlyOut(ease);
+        var flying = Card;
+        Flight = flying.FlyOut(ease).OnComplete(() => flying.Active = false);
+        yield return Wait.Seconds(HeadStart);
+    }
+
+    private WordCard NewCard(string plate)
+    {
+        var card = Add(new WordCard(plate: plate) { Active = false });
+        card.Picture.Add(new Image("Vocab/crayons") { Anchor = Anchor.BottomRight, Position = (10, 130), CatchesPointer = false });
+        return card;
     }
 
     private void Reveal(float seconds)
     {
         Card.Picture.Reveal(seconds);
-        crayons.FadeTo(0, seconds);
+        Crayons.FadeTo(0, seconds);
     }
 }

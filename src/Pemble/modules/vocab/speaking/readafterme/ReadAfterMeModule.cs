@@ -118,7 +118,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
         isFirstScore = true;
         BeginWord(word);
         board.Present(word);
-        After(SlideWordIn(), () => SetStep(ReadAfterMeStep.FirstReading));
+        After(SlideWordIn(part: board.Card), () => SetStep(ReadAfterMeStep.FirstReading));
     }
 
     private IEnumerator<Wait> FirstReading()
@@ -174,8 +174,10 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
 
     private IEnumerator<Wait> SendWordOff()
     {
-        // The card speeds up as it flies, so that it is in sight until the next word comes in, where the meadow stood bare.
+        // The card speeds up as it flies, so that it is in sight until the next word has come in.
         yield return Run(board.SendOff(Ease.InSine));
+        if (words.Count == 0)
+            yield return TitleAsLastGoes(board.Flight);
         NextWord();
     }
 }

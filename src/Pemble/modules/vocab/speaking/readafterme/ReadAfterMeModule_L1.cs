@@ -99,7 +99,7 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
         (turns, isFirstScore) = (new(), true);
         BeginWord(StudyWord.OfLesson(index));
         board.Present(CurrentWord);
-        SlideWordIn();
+        SlideWordIn(part: board.Card);
         SetStep(TwoTurnStep.Reading);
     }
 
@@ -159,6 +159,8 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
     {
         yield return Wait.Seconds(LookAtTheEnd);
         yield return Run(board.SendOff());
+        if (words.Count == 0)
+            yield return TitleAsLastGoes(board.Flight);
         NextWord();
     }
 }
