@@ -72,6 +72,9 @@ public class Image : Graphic
 
     public void SetNaturalSize() => Size = Sprite?.Size ?? Vec2.Zero;
 
+    /// <summary>Where the picture is drawn on the screen: its rectangle, less the margins that a contained picture leaves.</summary>
+    public Rect DrawnScreenRect => (Sprite is { } sprite ? Place(sprite).Area : Rect).Transformed(LocalToWorld * WorldToScreen);
+
     protected internal override void Draw(DrawList list)
     {
         if (Sprite is not { } sprite || FillAmount <= 0)

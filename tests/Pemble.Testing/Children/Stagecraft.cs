@@ -37,9 +37,8 @@ internal static class Stagecraft
 
     /// <summary>What on the stage makes it a scene; null while it holds nothing but its backdrop.</summary>
     /// <param name="held">
-    /// A module held to what a parent sees of its stage: its title counts only while it is mostly in, and the mascot in his
-    /// corner is company beside its board and no scene, where its board holds one thing after another and must show the next
-    /// as the last goes.
+    /// A module held to what a parent sees of its stage: the mascot in his corner is company beside its board and no scene,
+    /// where its board holds one thing after another and must show the next as the last goes.
     /// </param>
     public static Node? SceneOn(Node stage, Node? held = null)
     {
@@ -53,9 +52,15 @@ internal static class Stagecraft
             return false;
 
         // A figure counts by what its pose draws, not by its rig's frame, which stays as large while the figure is half past
-        // the edge, has hidden its parts or has shrunk them to a speck. What a window or a board's edge cuts away is not seen:
-        // a card opening in a window of nothing, or waiting beyond the board, is no scene yet.
-        var box = node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect;
+        // the edge, has hidden its parts or has shrunk them to a speck. A title counts by its picture, where its frame fills the
+        // module's area. What a window or a board's edge cuts away is not seen: a card opening in a window of nothing, or
+        // waiting beyond the board, is no scene yet.
+        var box = node switch
+        {
+            Skeleton figure => figure.DrawnScreenRect,
+            TitleIcon title => title.DrawnScreenRect,
+            _ => node.ScreenRect,
+        };
         var shown = Sight.Clipped(node, box).Intersect(stage);
         var least = stage.Height * SmallestShare;
         if (shown.Width < least || shown.Height < least)
@@ -63,7 +68,7 @@ internal static class Stagecraft
 
         return node switch
         {
-            TitleIcon => !isHeld || IsMostlyIn(box, shown, stage, LeastOfAPicture),
+            TitleIcon => IsMostlyIn(box, shown, stage, LeastOfAPicture),
 
             // A hand that waits unseen in a clear tint is not there.
             Graphic graphic when graphic.Color.A < FaintestColour => false,

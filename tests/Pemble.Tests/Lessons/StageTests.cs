@@ -8,7 +8,7 @@ namespace Pemble.Tests.Lessons;
 /// the module's start to the end of its slide out: its title picture, a mascot, the course's pictures, a film or pieces to
 /// press, and never only a bare room. As it slides out, what it uncovers is the next module's title picture or room, which
 /// is a scene too, and so is the content's slide in after the start line. Wumpo stands on it once at most, also while a module
-/// with him slides out over a room that has him.
+/// with him slides out over a room that has him. A figure that stands still stands whole in view.
 /// </summary>
 public sealed class StageTests
 {
@@ -19,14 +19,23 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
-    /// The modules held to what a parent sees of their stage: a title slid out but for its edge, or the mascot in his corner
-    /// beside a board between two of its words, leaves it bare. Their boards show the next word as the last goes.
+    /// The modules held to what a parent sees of their stage: the mascot in his corner beside a board between two of its words
+    /// leaves it bare. Their boards show the next word as the last goes.
     /// </summary>
     private static readonly HashSet<string> HeldToTheLook =
     [
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
     ];
+
+    /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
+    private const double LongestCut = 1;
+
+    /// <summary>How far, in its own widths, a figure may sway and still stand where it stood.</summary>
+    private const float Sway = 0.25f;
+
+    /// <summary>The share of what a figure draws that may lie past the edge while it counts as whole, for a paw's tip.</summary>
+    private const float Tip = 0.03f;
 
     /// <summary>Each module's small course, and two courses of several modules, whose stretches between modules are walked too.</summary>
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each([.. Walk.ModuleNames, "sample", "book-opening"]);
@@ -38,9 +47,11 @@ public sealed class StageTests
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
         var twins = TwoMascots(walk);
+        var cut = CutFigures(walk);
 
         walk.Play(Child.Good);
         Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
+        Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -66,6 +77,52 @@ public sealed class StageTests
                 twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
         };
         return twins;
+    }
+
+    /// <summary>
+    /// Each figure that stood still for longer than <see cref="LongestCut"/> with a part of it past the edge of the stage: one at
+    /// rest stands whole in view, as a monster cut at the knee or a car without its tail looks broken to a child.
+    /// </summary>
+    private static SortedDictionary<string, string> CutFigures(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        Dictionary<Skeleton, (Vec2 Centre, double Since)> cut = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false } module
+                || walk.Manager?.Panel?.LessonModuleRoot is not { } root)
+            {
+                cut.Clear();
+                return;
+            }
+
+            var stage = root.ScreenRect.Intersect(Sight.Screen);
+            var seen = new HashSet<Skeleton>();
+            foreach (var figure in Sight.ActiveBelow(module).OfType<Skeleton>().Where(Sight.Sees))
+            {
+                var whole = figure.DrawnScreenRect;
+                var shown = whole.Intersect(stage);
+                if (whole.IsEmpty || shown.Width * shown.Height <= 0 || shown.Width * shown.Height >= whole.Width * whole.Height * (1 - Tip)
+                    || figure.Data?.Name.EndsWith("/sun", StringComparison.Ordinal) == true)
+                {
+                    continue;
+                }
+
+                seen.Add(figure);
+                if (!cut.TryGetValue(figure, out var spot) || Vec2.Distance(spot.Centre, whole.Centre) > whole.Width * Sway)
+                    cut[figure] = spot = (whole.Centre, Time.Now);
+                var name = $"{module.ModuleName}'s {figure.Data?.Name ?? figure.Name}";
+                if (Time.Now - spot.Since > LongestCut && !found.ContainsKey(name))
+                {
+                    found[name] = $"{name}, {shown.Width * shown.Height / (whole.Width * whole.Height):0.00} of it in view "
+                        + $"from {spot.Since:0.0} s, drawn at {whole} on a stage at {stage}";
+                }
+            }
+
+            foreach (var gone in cut.Keys.Where(figure => !seen.Contains(figure)).ToList())
+                cut.Remove(gone);
+        };
+        return found;
     }
 
     /// <summary>From each module's start to its slide out, the stretches of game time in which its stage showed no scene.</summary>

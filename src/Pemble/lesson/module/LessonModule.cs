@@ -14,8 +14,14 @@ internal abstract partial class LessonModule : Node
 {
     private const float SlideSeconds = 1;
 
-    /// <summary>How long the title takes to slide out as the content slides in after the start line.</summary>
+    /// <summary>How long the content takes to slide in after the start line, as the title slides out.</summary>
     protected const float TitleSlideSeconds = SlideSeconds;
+
+    /// <summary>
+    /// How long the title takes to slide out. It trails the content, which many modules fill with their pieces only once it is
+    /// in, so that a part of it is still in sight as they come.
+    /// </summary>
+    protected virtual float TitleLeaveSeconds => 1.6f * SlideSeconds;
     private const int MascotIntroductions = 5;
 
     private ModuleInfo info = null!;
@@ -427,13 +433,14 @@ internal abstract partial class LessonModule : Node
             yield return Run(WumpoSpeak());
 
         // The title slides out as the content slides in, so that the one is still in sight until the other is: after each
-        // other, the room stood bare through the content's slide wherever its pieces come only once it is in. The title is
-        // no longer the module's to hide as the content comes, and hides itself once it is out.
+        // other, the room stood bare through the content's slide, and side by side it stood bare for the last third of it
+        // wherever the pieces come only once the content is in, so the title takes longer and leaves as they come. It is no
+        // longer the module's to hide as the content comes, and hides itself once it is out.
         if (IconObject is { } title)
         {
             IconObject = null;
             title.Active = true;
-            title.MoveBy(-OutOfSight(title), SlideSeconds, Ease.InOutSine).OnComplete(() => title.Active = false);
+            title.MoveBy(-OutOfSight(title), TitleLeaveSeconds, Ease.InOutSine).OnComplete(() => title.Active = false);
         }
 
         ContentFadeIn();

@@ -34,6 +34,9 @@ internal sealed class TitleIcon : Node
         }
     }
 
+    /// <summary>Where its picture is drawn on the screen, which is what a child sees of it.</summary>
+    public Rect DrawnScreenRect => Picture.DrawnScreenRect;
+
     private Image Picture { get; }
 
     /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>

@@ -48,10 +48,10 @@ public sealed class HallWordTests
                 .Where(part => part.Part.Active && part.Part.Alpha > 0)
                 .Select(part => (Of: $"the {part.Name} of \"{words[part.item.SelfIndex]}\"", part.item, Rect: part.Part.ScreenRect, part.Part.Alpha))
                 .ToList();
-            var inside = room.Inflated(Vec2.All(Slack));
-            // A word that the hall carries out of view fades as it goes.
+            // A word keeps a margin from the hall's edge, and one that the hall carries out of view fades as it goes.
+            var inside = room.Inflated(new Vec2(Slack - HallWord.EdgeMargin * Screen.PixelsPerUnit, Slack));
             foreach (var part in shown.Where(part => part.Alpha >= 1 && (!inside.Contains(part.Rect.Min) || !inside.Contains(part.Rect.Max))))
-                faults.Add($"{part.Of} is cut at the hall's edge");
+                faults.Add($"{part.Of} is cut at the hall's edge, or touches it");
             foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
             {
                 if (a.item != b.item && a.Rect.Intersect(b.Rect) is { IsEmpty: false, Width: > Slack, Height: > Slack })

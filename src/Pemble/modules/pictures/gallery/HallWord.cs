@@ -12,6 +12,12 @@ internal static class HallWord
     /// <summary>Between a plate and its tick, and between a tick and the next picture's lane.</summary>
     public const float TickGap = 10;
 
+    /// <summary>
+    /// How far a word keeps from the edge of what the child sees, in canvas units: a plate that slid to touch the screen's
+    /// edge read as cut there.
+    /// </summary>
+    public const float EdgeMargin = 24;
+
     /// <summary>How soon a word that comes into view, or goes out of it, shows or hides.</summary>
     private const float FadeSeconds = 0.25f;
 
@@ -37,7 +43,8 @@ internal static class HallWord
     /// <param name="lane">What of the picture's units the plate and tick may take, from <see cref="Lane"/>.</param>
     public static void KeepIn(Node picture, Rect room, Image plate, Image tick, (float Left, float Right) lane)
     {
-        var (a, b) = (picture.ScreenToLocal(room.Min), picture.ScreenToLocal(room.Max));
+        var seen = room.Inflated(new Vec2(-EdgeMargin * Screen.PixelsPerUnit, 0));
+        var (a, b) = (picture.ScreenToLocal(seen.Min), picture.ScreenToLocal(seen.Max));
         var (least, most) = (Math.Min(a.X, b.X), Math.Max(a.X, b.X));
         var slid = plate.X;
         var parts = new[] { plate, tick }.Where(part => part.Active).Select(part => SpanIn(part, picture)).ToList();

@@ -28,6 +28,11 @@ internal static class TakeOff
         (road.Speed, road.IsMoving) = (CarCome, true);
         yield return Wait.Seconds(ArrivalSeconds);
 
+        // On a narrow screen the road runs on until the truck will ride on the hold whole in sight, where it stopped with the
+        // hold at the left edge, and the truck stood on it half past the edge.
+        for (var t = 0f; t < ArrivalSeconds && board.HoldTooFarLeft(); t += Time.Delta)
+            yield return Wait.Frame;
+
         road.IsMoving = false;
         board.Run(board.BoardPlane());
         yield return Wait.Seconds(AlongSeconds - ArrivalSeconds);

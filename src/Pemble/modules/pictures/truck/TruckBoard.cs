@@ -34,8 +34,8 @@ internal sealed class TruckBoard : Node
     private static readonly Vec2 TruckHome = (250, 368);
     private const float TruckOnPlane = 0.7f;
 
-    /// <summary>The share of the truck that is in sight while it waits to drive in.</summary>
-    private const float TruckWaiting = 2f / 3;
+    /// <summary>How far in from the right edge the truck's nose stands while it waits to drive in, in the content's units.</summary>
+    private const float TruckWaitingMargin = 20;
 
     public TruckBoard()
     {
@@ -169,11 +169,13 @@ internal sealed class TruckBoard : Node
     public MovePart_UI CarMove { get; } = new() { EndPos = TruckHome };
 
     /// <summary>
-    /// Where the truck waits to drive in, once the content is fitted: at the right edge with two thirds of it in sight at
-    /// every shape, cab and bed, where the road stood bare while it drove up from far away, and a third of it, the cab alone,
-    /// read as nothing while the hills came up. The edge is in the content's units, which are smaller on a narrow screen.
+    /// Where the truck waits to drive in, once the content is fitted: whole in sight at the right edge at every shape, by what
+    /// its pose draws, where the road stood bare while it drove up from far away, the cab alone read as nothing while the hills
+    /// came up, and a truck that stood still with a third of it past the edge looked broken. The edge is in the content's
+    /// units, which are smaller on a narrow screen.
     /// </summary>
-    public Vec2 TruckOffstage => (Width / 2 / GameContent.Zoom + Truck.Width * CarFigure.Zoom * (0.5f - TruckWaiting), TruckHome.Y);
+    public Vec2 TruckOffstage =>
+        (Width / 2 / GameContent.Zoom - CarFigure.DrawnRect.Max.X * CarFigure.Zoom - CarFigure.X - TruckWaitingMargin, TruckHome.Y);
 
     /// <summary>The row of cards, as wide as the board, so that it comes in from beyond the right edge.</summary>
     public Node PaintItemParent { get; } = new() { Name = "Cards", Anchor = new((0, 0.5f), (1, 0.5f)), Height = 500 };
@@ -214,6 +216,13 @@ internal sealed class TruckBoard : Node
         GameContent.Zoom = PaintItemParent.Zoom = Math.Min(Width / ContentSize.X, Height / ContentSize.Y);
         CarFigure.Zoom = TargetLocalPos.Zoom = isPhone ? truckZoom : 1;
         TargetLocalPos.Position = LoadSpot * CarFigure.Zoom;
+    }
+
+    /// <summary>Whether the truck, once on the hold and made smaller, would stand past the board's left edge.</summary>
+    public bool HoldTooFarLeft()
+    {
+        var (board, truck) = (ScreenRect, CarFigure.DrawnScreenRect);
+        return PlaneHold.ScreenRect.Centre.X - truck.Width * TruckOnPlane / 2 < board.Min.X + truck.Width * TruckOnPlane / 10;
     }
 
     /// <summary>The truck hops onto the plane's back, and rides with it from now on.</summary>

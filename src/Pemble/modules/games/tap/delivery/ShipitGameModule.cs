@@ -344,8 +344,10 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         }
 
         yield return Wait.Seconds(0.1f);
+        // They go a whole body past the right edge, as what they draw reaches past their frame, and a sliver of the last
+        // stood at the edge through the goodbye.
         var from = Board.MonstersParent.Position;
-        var to = new Vec2(Width / 2 - (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Min() - ShipitMonster.BodyWidth / 2)
+        var to = new Vec2(Width / 2 - (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Min() - ShipitMonster.BodyWidth)
             * Board.MonstersParent.Zoom, from.Y);
         var seconds = Math.Max(MonsterOutTime, StarOutTime);
         yield return Run(Over(seconds, share =>

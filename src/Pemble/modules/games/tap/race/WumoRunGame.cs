@@ -27,6 +27,9 @@ internal sealed class WumoRunGame : Node
     private const float TextFromScale = 0.6f;
     private const int RunnerPoints = 6;
 
+    /// <summary>How far below the board's top a runner waits at the least, in the board's units.</summary>
+    private const float StartMargin = 20;
+
     private readonly Node wordText_ParentRect;
     private readonly Node dieSpineRect;
     private readonly Node[] dieStartPos;
@@ -191,11 +194,23 @@ internal sealed class WumoRunGame : Node
 
     public void RightButonClick() => Tapped(1);
 
-    /// <summary>Puts a runner at a random height of a start area, from where it runs to its point.</summary>
+    /// <summary>
+    /// Puts a runner at a random height of a start area, from where it runs to its point, and lower where the board is too
+    /// low for the area: it may wait there for seconds while the mascot is introduced, and stood cut at the top of a wide
+    /// screen.
+    /// </summary>
     public void MonsterEnter(WumoRunMonster monster, bool isRight)
     {
         monster.SetParent(isRight ? RightStartPos : LeftStartPos);
         monster.Position = (0, Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
+        var (board, drawn) = (ScreenRect, monster.Spine.DrawnScreenRect);
+        if (board.Height <= 0 || drawn.IsEmpty)
+            return;
+
+        var pixelsPerUnit = board.Height / Height;
+        var over = drawn.Max.Y - (board.Max.Y - StartMargin * pixelsPerUnit);
+        if (over > 0)
+            monster.Y -= over / pixelsPerUnit;
     }
 
     public void LeftMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: false);

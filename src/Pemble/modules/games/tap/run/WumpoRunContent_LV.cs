@@ -28,7 +28,13 @@ internal sealed class WumpoRunContent_LV : Node
     private const float ObstacleStopGap = 20;
     private const float CrashGap = 15;
 
+    /// <summary>How far in from the board's side Wumpo stands at the least in a lane, in the board's units.</summary>
+    private const float LaneMargin = 30;
+
     private Vec2 _wumpoOldPos;
+
+    /// <summary>How far to either side of his middle Wumpo has reached, in the board's units.</summary>
+    private float widest;
     private Node _moveButon = null!;
     private Vec2 buttonPos;
     private WumpoRunGameModule_L1 module = null!;
@@ -112,6 +118,22 @@ internal sealed class WumpoRunContent_LV : Node
     private Label _leftButtonText { get; }
 
     private Label _rightButtonText { get; }
+
+    /// <summary>
+    /// The lanes come in on a narrow board, so that Wumpo stands whole in either, where at 4:3 his arm stood past the edge
+    /// while he waited for the next word.
+    /// </summary>
+    protected override void Update()
+    {
+        // By the widest that his poses have drawn, as his arms reach past his rig's frame, and so that the lanes do not sway
+        // with his arms.
+        var drawn = WumpoSpine.DrawnRect;
+        if (!drawn.IsEmpty)
+            widest = Math.Max(widest, Math.Max(-drawn.Min.X, drawn.Max.X) * WumpoSpine.Zoom * Wumpo.Zoom);
+        var half = Math.Max(widest, WumpoSpine.Size.X * WumpoSpine.Zoom * Wumpo.Zoom / 2);
+        var lane = Math.Max(0, Math.Min(LaneX, Width / 2 - half - LaneMargin));
+        (LeftSelectPos.X, RightSelectPos.X) = (-lane, lane);
+    }
 
     public void Init(WumpoRunGameModule_L1 leson)
     {

@@ -100,14 +100,21 @@ internal sealed partial class VocabularyShipGameModule
         // The title picture comes back for the goodbye as the board sails off, where the meadow stood bare between the two on
         // a narrow screen, which the board leaves first.
         ShowTitleAtEnd();
+
+        // The row has crossed out of sight on the left; as the board sails off to the right it would bring the row back in
+        // at its left edge, where a monster stood cut in half through the goodbye.
+        Board.Tramcar.Rect!.Active = false;
         yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
         Sentence("end_sentence");
     }
 
-    /// <summary>One frame of the crossing, which holds still while a monster reacts.</summary>
+    /// <summary>
+    /// One frame of the crossing, which holds still while a monster reacts, once none of them is cut at the board's edge: the
+    /// row stood for seconds with one half off the screen, as the reactions came one after another.
+    /// </summary>
     private float Advance(ref float clock, float pace)
     {
-        if (!StopMove)
+        if (!StopMove || Board.CutAtEdge(ScreenRect))
         {
             clock += pace * Time.Delta;
             if (selfIcon is { } reacted)

@@ -105,6 +105,17 @@ internal sealed class WordShipBoard : Node
     /// <summary>Where a cloud leaves on the left and comes back on the right.</summary>
     public (float Left, float Right) CloudWrap => (-Width / 2 - 300, Width / 2 + 300);
 
+    /// <summary>
+    /// Whether a monster that is in sight shows only a part of itself within the module's part of the screen, as one on its
+    /// way in or out, or beside the teacher's column, which the board reaches under.
+    /// </summary>
+    public bool CutAtEdge(Rect room)
+    {
+        var board = ScreenRect.Intersect(room);
+        return TargetGO.Where(target => target.ActiveInTree).Select(target => target.Monster.DrawnScreenRect)
+            .Any(drawn => board.Overlaps(drawn) && !(board.Contains(drawn.Min) && board.Contains(drawn.Max)));
+    }
+
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 

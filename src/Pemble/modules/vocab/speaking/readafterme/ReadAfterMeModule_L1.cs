@@ -36,6 +36,12 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
 
     protected ReadAfterMeModule_L1(ReadAfterMeBoard board, WordPlace place) : base(board, place) => this.board = board;
 
+    /// <summary>
+    /// Its title goes with the content's slide, as the room's mascot comes in at its end, where the title's picture of him
+    /// would still stand beside him.
+    /// </summary>
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
+
     protected override string IconImageName => "ReadAfterMe";
 
     // A child who paused is welcomed back where a line ends. One who was to read hears the rule, and reads again.
