@@ -42,9 +42,8 @@ public sealed class TargetSizeTests
         nameof(PuzzleGameModuleTest), TrialCircle,
     ];
 
-    /// <summary>The older beach's words at 4:3, drawn 140 units high as they ride up to the sentence, are held to less still.</summary>
     private static float DrawnShare(string module) =>
-        module == nameof(SandBeachGameModule) ? 0.7f : DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
+        DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
 
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 
