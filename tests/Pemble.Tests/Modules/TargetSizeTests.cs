@@ -36,18 +36,15 @@ public sealed class TargetSizeTests
 
     /// <summary>
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
-    /// laid out again: the beach's riding words and slots, and the sentence's tiles at 4:3 (their plates 160 to 190, without
-    /// the shadow around them), the trial jigsaw's pieces and hint picture at 4:3, where its board is fitted to the width.
+    /// laid out again: the trial jigsaw's pieces and hint picture at 4:3, where its board is fitted to the width.
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
-        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
-        nameof(SentenceGameModuleTest), nameof(PuzzleGameModuleTest), TrialCircle,
+        nameof(PuzzleGameModuleTest), TrialCircle,
     ];
 
-    /// <summary>The older beach's words at 4:3, drawn 140 units high as they ride up to the sentence, are held to less still.</summary>
     private static float DrawnShare(string module) =>
-        module == nameof(SandBeachGameModule) ? 0.7f : DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
+        DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
 
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 

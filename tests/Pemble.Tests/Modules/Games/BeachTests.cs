@@ -73,7 +73,7 @@ public sealed class BeachTests
     public void The_wave_carries_the_words_out_and_a_word_put_down_on_its_slot_stays()
     {
         using var walk = Open(out var game, width: 1024);
-        Assert.Equal(1.25f, game.WordScal);
+        Assert.Equal(BeachBoard.LeastPlate / BeachSlot.PlateHeight, game.WordScal);
         Assert.All(game.MoveWord_UseList, word => Assert.NotEqual(word.TargetRect.WorldPosition, word.WorldPosition));
         var (first, second) = (game.MoveWord_UseList[0], game.MoveWord_UseList[1]);
 

@@ -11,6 +11,12 @@ internal sealed class BeachBoard : Node
 {
     public const float ShoreLine = 330;
 
+    /// <summary>
+    /// The least height at which a word's plate is drawn, on its slot or riding its place: a finger's least, with a little to
+    /// spare for the swell's tilt and the screen's rounding.
+    /// </summary>
+    public const float LeastPlate = 206;
+
     private const float SentenceLine = 900;
     private const float FarRest = 720;
     private const float MiddleRest = 650;

@@ -3,10 +3,10 @@ namespace Pemble.Modules.Games;
 /// <summary>A word's place in the sentence: a pale plate on which the word shows faintly until it is brought back.</summary>
 internal sealed class BeachSlot : Image, IHoverable
 {
-    public const float FontSize = 76;
+    public const float FontSize = 60;
     public const float PlateHeight = 140;
-    private const float LeastWidth = 200;
-    private const float Padding = 70;
+    private const float LeastWidth = 150;
+    private const float Padding = 50;
 
     private readonly Label label = new("", FontSize) { Font = Font.Bold, Color = Palette.Ink.WithAlpha(0.3f), CatchesPointer = false };
     private BeachWord? hovering;

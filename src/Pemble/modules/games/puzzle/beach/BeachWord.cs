@@ -55,8 +55,11 @@ internal sealed class BeachWord : PointerClickHandler
 
     public float WordScal { get; set; } = 1;
 
-    /// <summary>Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room.</summary>
-    public float RidingZoom => WordScal * RidingShare;
+    /// <summary>
+    /// Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room, but never
+    /// smaller than a finger can find.
+    /// </summary>
+    public float RidingZoom => Math.Max(WordScal * RidingShare, BeachBoard.LeastPlate / BeachSlot.PlateHeight);
 
     /// <summary>Whether it goes its own way rather than riding its place.</summary>
     public bool BreaksOut { get; private set; } = true;

@@ -77,10 +77,10 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     public float LoopMoveDis { get; private set; } = 150;
     public float LoopMoveDis_Small { get; private set; } = 50;
     /// <summary>
-    /// The words' scale: on a tablet large enough that a riding word, drawn at 0.8 of it, is a finger's least across; on a
-    /// phone's wider screen larger still.
+    /// The words' scale on their slots: on a tablet large enough that a slot's plate is a finger's least high; on a phone's
+    /// wider screen larger still. A riding word is drawn smaller, but no smaller than that least.
     /// </summary>
-    public float WordScal { get; private set; } = 1.25f;
+    public float WordScal { get; private set; } = BeachBoard.LeastPlate / BeachSlot.PlateHeight;
     public float SpaceWigth { get; init; } = 100;
     public float LineSpace { get; private set; } = 30;
 

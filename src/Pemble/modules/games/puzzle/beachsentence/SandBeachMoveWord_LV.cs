@@ -60,8 +60,11 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
 
     public float WordScal { get; set; } = 1;
 
-    /// <summary>Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room.</summary>
-    public float RidingZoom => WordScal * RidingShare;
+    /// <summary>
+    /// Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room, but never
+    /// smaller than a finger can find.
+    /// </summary>
+    public float RidingZoom => Math.Max(WordScal * RidingShare, BeachBoard.LeastPlate / SandBeachFixationWord_LV.PlateHeight);
 
     /// <summary>Whether it goes its own way rather than riding its place.</summary>
     public bool BreakOut { get; private set; } = true;

@@ -71,7 +71,9 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
     public float RightDis { get; init; } = 120;
     public float LoopMoveDis { get; private set; } = 150;
     public float LoopMoveDis_Small { get; private set; } = 50;
-    public float WordScal { get; private set; } = 1.55f;
+
+    /// <summary>The words' scale on their slots: a finger's least high on a tablet, and a little more on a phone.</summary>
+    public float WordScal { get; private set; } = BeachBoard.LeastPlate / SandBeachFixationWord_LV.PlateHeight;
     public float SpaceWigth { get; init; } = 40;
     public float LineSpace { get; private set; } = 50;
 

@@ -11,6 +11,9 @@ internal sealed class WordDeal : Node
 {
     public const float FitDistance = 80;
 
+    /// <summary>How high a circling word's plate is drawn at least, in the canvas's units: a finger's least, and a little more.</summary>
+    private const float LeastPlate = 206;
+
     /// <summary>The least room between a circling word and the page's picture.</summary>
     private const float ClearGap = 12;
 
@@ -69,7 +72,8 @@ internal sealed class WordDeal : Node
         var s = UserDataManager.Instance.DeviceId || IsTrial ? 1 : CreatW.Scale.X;
         foreach (var word in Llist)
         {
-            (word.Scal, word.WordScalSpeed, word.Speed) = (WordScal, WordScalSpeed, wordMoveSpeed);
+            var pulse = LeastPulse(word);
+            (word.Scal, word.WordScalSpeed, word.Speed) = (pulse, WordScalSpeed, wordMoveSpeed);
             var index = Chance.Pick(IndexList);
             if (index < LeadIndex)
                 (LeadIndex, LeadWord) = (index, word);
@@ -82,9 +86,9 @@ internal sealed class WordDeal : Node
                 "字体出现太大情况".PrintWarnning();
 
             // Up and down no further than keeps it off a word of the same size in the next cloud above or below.
-            var tallest = word.Height * Math.Max(WordScal.X, WordScal.Y) * s;
+            var tallest = word.Height * Math.Max(pulse.X, pulse.Y) * s;
             var rise = Math.Clamp((GapBelowOrAbove(index) - tallest) / 2, 0, room.Y / 3);
-            var reach = (word.Size / 2 + Vec2.All(StandWord.Rim)) * Math.Max(WordScal.X, WordScal.Y) + Vec2.All(ClearGap);
+            var reach = (word.Size / 2 + Vec2.All(StandWord.Rim)) * Math.Max(pulse.X, pulse.Y) + Vec2.All(ClearGap);
             Vec2[] points = [p + (-room.X / 2, rise), p + (room.X / 2, rise), p + (0, -rise)];
             word.PointS = [.. points.Select(point => Beside(point, reach) / s)];
             word.UseTime = WordMoveTime;
@@ -98,6 +102,18 @@ internal sealed class WordDeal : Node
             InitLead(ParentText[LeadWord.ColorIndex], slot);
             Lead!.StartTimeing(3);
         }
+    }
+
+    /// <summary>
+    /// The scales between which a word pulses: those given, raised where this panel is drawn so small, on a narrow screen, that
+    /// the word's plate at its smallest would be under a finger's least.
+    /// </summary>
+    private Vec2 LeastPulse(AroundWord word)
+    {
+        var shown = Height > 0 ? ScreenRect.Height / Height / Screen.PixelsPerUnit : 1;
+        var plate = (word.Height + 2 * StandWord.Rim) * shown;
+        var raise = Math.Max(1, LeastPlate / plate / WordScal.X);
+        return WordScal * raise;
     }
 
     /// <summary>
