@@ -88,7 +88,7 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
     }
 
     /// <summary>Loads a page as a cover, which bears the course's name.</summary>
-    protected void LoadCover(int page, int bookIndex = 0) => PageUI.SetCover(BookPages.Picture(page), LessonData.CourseName, bookIndex);
+    protected void LoadCover(int page, int bookIndex = 0) => PageUI.SetCover(BookPages.Picture(page), BookPages.Title(page), bookIndex);
 
     /// <summary>Sizes the book for the content area, and moves it right to leave room for its left half.</summary>
     protected void PlaceBook()

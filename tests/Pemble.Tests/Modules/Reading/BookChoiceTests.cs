@@ -26,10 +26,12 @@ public sealed class BookChoiceTests
     }
 
     [Fact]
-    public void A_book_that_was_read_cannot_be_chosen_and_the_next_bears_its_own_credits()
+    public void A_book_that_was_read_cannot_be_chosen_and_the_next_bears_its_own_title_and_credits()
     {
         using var lesson = new EchoLesson(Name);
         var choice = ((EchoReading_Review_L0)lesson.Module).Choice;
+        var titles = new HashSet<string>();
+        lesson.Walk.Stepped += () => titles.Add(lesson.Book.CurrentUIText.CurrentText);
         lesson.Agree();
         lesson.PlayUntil(() => choice.CanSelect, Child.Watching);
 
@@ -40,6 +42,8 @@ public sealed class BookChoiceTests
         lesson.PlayToEndLines();
 
         Assert.Equal("1 2 7 8", lesson.Readings);
+        Assert.Superset(new HashSet<string> { BookPages.Line(0), BookPages.Line(6) }, titles);
+        Assert.DoesNotContain(LessonManager.Instance.LessonData.CourseName, titles);
         Assert.StartsWith("Author: Velna", lesson.Book.CurrentUIText.DownText.Text);
     }
 

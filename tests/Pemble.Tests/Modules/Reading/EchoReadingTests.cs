@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 
@@ -138,8 +139,12 @@ public sealed class EchoReadingTests
     public void The_review_shows_each_page_with_its_own_book(string range, string readings, bool changesBook)
     {
         using var lesson = new EchoLesson(Review, range);
-        var titles = new HashSet<string>();
-        lesson.Walk.Stepped += () => titles.Add(lesson.Book.CurrentUIText.CurrentText);
+        List<string> titles = [];
+        lesson.Walk.Stepped += () =>
+        {
+            if (lesson.Book.CurrentUIText.CurrentText is var text && text != titles.LastOrDefault())
+                titles.Add(text);
+        };
 
         lesson.PlayUntilRead("4");
         var figures = Assert.Single(lesson.Book.CurrentBookImage.Below<Skeleton>()).Current!;
@@ -149,7 +154,9 @@ public sealed class EchoReadingTests
         lesson.PlayToEndLines();
 
         Assert.Equal(readings, lesson.Readings);
-        Assert.Equal(changesBook, titles.Contains("A Sunny Day"));
+        Assert.Equal(changesBook, titles.SkipLast(1).Contains("A Sunny Day"));
+        Assert.Equal(("Duck Is Hungry", "A Sunny Day"), (titles[0], titles[^1]));
+        Assert.DoesNotContain(LessonManager.Instance.LessonData.CourseName, titles);
         Assert.StartsWith("Author: Velna", lesson.Book.CurrentUIText.DownText.Text);
     }
 

@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 
 namespace Pemble.Modules.Reading;
 
@@ -23,4 +24,11 @@ internal static class BookPages
         Course.GetStoryPagePicFinalUrl(page) is { Length: > 0 } final ? DownloadManager.GetDownloadedImage(final) : Picture(page);
 
     public static string Line(int page) => Course.GetStoryPageLineUrl(page);
+
+    /// <summary>
+    /// The title on a book's cover. A lesson of one book is named for it, but one that holds several carries a name of its
+    /// own (the week's, say), so each of its books is titled by the line of its own cover.
+    /// </summary>
+    public static string Title(int cover) =>
+        Covers().Skip(1).Any() && Line(cover) is { Length: > 0 } line ? line : LessonManager.Instance.LessonData.CourseName;
 }

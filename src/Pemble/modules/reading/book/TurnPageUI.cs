@@ -139,7 +139,7 @@ internal sealed class TurnPageUI : Node
 
         // A book that was never opened has no cover to swing.
         var isShut = isBlank = CurrentLeaf.IsCover;
-        SetCover(BookPages.FinalPicture(cover), LessonManager.Instance.LessonData.CourseName, bookIndex);
+        SetCover(BookPages.FinalPicture(cover), BookPages.Title(cover), bookIndex);
         var holder = Parent!;
         var shrinking = holder.ScaleTo(ClosedZoom, CoverSeconds, Ease.InOutSine);
         holder.MoveLocalTo(Vec2.Zero, CoverSeconds, Ease.InOutSine);

@@ -54,7 +54,7 @@ internal sealed class EchoReading_Review : EchoModule
         yield return Board.Content.MoveXTo(Width, LeaveSeconds, Ease.InOutSine);
 
         ResetBook();
-        PageUI.SetCover(BookPages.Picture(CurrentPage), CurrentLine, SecondBook);
+        PageUI.SetCover(BookPages.Picture(CurrentPage), BookPages.Title(CurrentPage), SecondBook);
         InitSpine(CurrentPage);
         (Board.TurnPageParent.Zoom, Board.Content.X) = (1, 0);
         PlaceBook();

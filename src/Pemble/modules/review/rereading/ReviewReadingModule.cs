@@ -156,11 +156,11 @@ internal sealed class ReviewReadingModule : RereadingModule
 
     private static string FolderOf(int page) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Folder, page);
 
-    /// <summary>Puts every cover of the lesson on the book, which bears the course's name.</summary>
+    /// <summary>Puts every cover of the lesson on the book, each with its title.</summary>
     private void SetBookCover()
     {
         foreach (var cover in BookPages.Covers())
-            PageUI.SetCover(BookPages.Picture(cover), LessonData.CourseName);
+            PageUI.SetCover(BookPages.Picture(cover), BookPages.Title(cover));
     }
 
     /// <summary>Asks for a film of the new reading of the page.</summary>
