@@ -47,7 +47,7 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     protected override void ContentFadeIn()
     {
-        Backdrop.Mascot.EnterAfterTitle(TitleLeaveSeconds);
+        Backdrop.Mascot.EnterAfterTitle(TitleSlideSeconds);
         base.ContentFadeIn();
     }
 
