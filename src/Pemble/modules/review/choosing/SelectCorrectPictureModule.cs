@@ -26,9 +26,6 @@ internal enum ChoiceStep
 /// </summary>
 internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 {
-    /// <summary>The title, with a mascot of its own, slides out with the content, as the room's mascot comes in after it.</summary>
-    protected override float TitleLeaveSeconds => TitleSlideSeconds;
-
     private const int FullStars = 3;
     private const float EncourageAfter = 4;
     private const float AnswerAfter = 12;
@@ -121,7 +118,7 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     protected override void ContentFadeIn()
     {
-        Backdrop.Mascot.EnterAfterTitle(TitleSlideSeconds);
+        Backdrop.Mascot.EnterAfterTitle(TitleLeaveSeconds);
         base.ContentFadeIn();
     }
 

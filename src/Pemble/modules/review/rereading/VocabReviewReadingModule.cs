@@ -13,9 +13,6 @@ namespace Pemble.Modules.Review;
 /// </summary>
 internal sealed class VocabReviewReadingModule : RereadingModule
 {
-    /// <summary>The title, with a mascot of its own, slides out with the content, as the room's mascot comes in after it.</summary>
-    protected override float TitleLeaveSeconds => TitleSlideSeconds;
-
     private const float CardWidthShare = 0.75f;
     private const float CardHeightShare = 0.768f;
     private const float AfterCard = 1;
@@ -76,7 +73,7 @@ internal sealed class VocabReviewReadingModule : RereadingModule
 
     protected override void ContentFadeIn()
     {
-        backdrop.Mascot.EnterAfterTitle(TitleSlideSeconds);
+        backdrop.Mascot.EnterAfterTitle(TitleLeaveSeconds);
         base.ContentFadeIn();
     }
 
