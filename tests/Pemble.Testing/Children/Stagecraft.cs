@@ -32,6 +32,12 @@ internal static class Stagecraft
     /// </summary>
     private const float LeastOfAFigure = 0.5f;
 
+    /// <summary>
+    /// The least share of the stage's height that a thing must show on both sides to be the scene of a module held to the look:
+    /// a word's card shrunk into a tray is a keepsake in a corner, not the next word.
+    /// </summary>
+    private const float SmallestHeldShare = 0.1f;
+
     /// <summary>A mascot whose middle is in this share of the stage at its left stands in his corner.</summary>
     private const float Corner = 0.25f;
 
@@ -62,7 +68,7 @@ internal static class Stagecraft
             _ => node.ScreenRect,
         };
         var shown = Sight.Clipped(node, box).Intersect(stage);
-        var least = stage.Height * SmallestShare;
+        var least = stage.Height * (isHeld ? SmallestHeldShare : SmallestShare);
         if (shown.Width < least || shown.Height < least)
             return false;
 

@@ -26,6 +26,7 @@ public sealed class StageTests
     [
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
+        "VocabReviewReadingModule",
     ];
 
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>

@@ -5,7 +5,8 @@ namespace Pemble.Modules.Review;
 
 /// <summary>
 /// A word card on a quiet backdrop, with the stars that the word earned before above it, a photograph in which the child's
-/// earlier reading is played back, and a tray at the side into which each word goes when it is done.
+/// earlier reading is played back, and a tray at the side into which each word goes when it is done. It has two cards, so that
+/// the next word can come in while the last one goes into the tray, where the room stood bare between the two.
 /// </summary>
 internal sealed class CardShelfBoard : Node
 {
@@ -22,6 +23,12 @@ internal sealed class CardShelfBoard : Node
     private const float InTrayZoom = 0.16f;
     private const float PhotoSide = 300;
 
+    /// <summary>How small the next card is as it begins to grow into its place, and how long it takes.</summary>
+    private const float ComingZoom = 0.6f;
+    private const float ComingSeconds = 0.35f;
+
+    private readonly WordCard[] cards = [new(playsSound: true), new(playsSound: true) { Active = false }];
+    private StudyWord? shown;
     private Vec2 restingPlace;
     private bool isAway;
 
@@ -30,7 +37,8 @@ internal sealed class CardShelfBoard : Node
     public CardShelfBoard()
     {
         (Anchor, PointerEnabled) = (Anchor.Fill, false);
-        CardRoot.Add(Card);
+        Card = cards[0];
+        CardRoot.Add(cards);
         Photo = new PictureFrame(Vec2.All(PhotoSide)) { Anchor = Anchor.TopRight, Position = (-230, -250), Rotation = -4, Active = false };
         Photo.Window.Add(photo);
         Add(Tray, CardRoot, Marks, Photo);
@@ -39,7 +47,8 @@ internal sealed class CardShelfBoard : Node
     /// <summary>The area that the lesson's screen sizes; the card is zoomed to fill it.</summary>
     public Node CardRoot { get; } = new() { Size = CardSize };
 
-    public WordCard Card { get; } = new(playsSound: true);
+    /// <summary>The card of the present word.</summary>
+    public WordCard Card { get; private set; }
 
     public StarMarks Marks { get; } = new() { Anchor = Anchor.Top, Position = (0, -95) };
 
@@ -56,15 +65,30 @@ internal sealed class CardShelfBoard : Node
         set => photo.Texture = value;
     }
 
-    /// <summary>Brings the card back into the middle for a word.</summary>
+    /// <summary>Lays a word out in the middle, on the card that is not going into the tray. A word that is there stays.</summary>
     public void Present(StudyWord word)
     {
+        if (shown == word && !isAway)
+            return;
+
+        if (isAway)
+            Card = Card == cards[0] ? cards[1] : cards[0];
+        shown = word;
         Card.Rest();
+        Card.Alpha = 1;
         isAway = false;
         Fit();
         Card.Active = true;
+        Card.BringToFront();
         Card.Picture.Show(word);
         Card.Written.SetText(word.Name);
+    }
+
+    /// <summary>Has the next word's card grow into the middle, while the last one is on its way into the tray.</summary>
+    public Tween BringIn(StudyWord word)
+    {
+        Present(word);
+        return Card.ScaleTo(Card.Zoom, ComingSeconds, Ease.OutBack).From(Card.Zoom * ComingZoom).And().FadeTo(1, ComingSeconds).From(0);
     }
 
     /// <summary>Sizes the card for the content area.</summary>
@@ -76,11 +100,13 @@ internal sealed class CardShelfBoard : Node
             Card.Position = restingPlace;
     }
 
-    /// <summary>The card goes into the tray, small.</summary>
+    /// <summary>The card goes into the tray, small, and is kept there out of sight.</summary>
     public Tween PutAway()
     {
         isAway = true;
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
-        return Card.MoveWorldTo(Tray.WorldPosition, IntoTraySeconds).And().ScaleTo(InTrayZoom * Card.Zoom, IntoTraySeconds);
+        var going = Card;
+        return going.MoveWorldTo(Tray.WorldPosition, IntoTraySeconds).And().ScaleTo(InTrayZoom * going.Zoom, IntoTraySeconds)
+            .OnComplete(() => going.Active = going == Card);
     }
 }

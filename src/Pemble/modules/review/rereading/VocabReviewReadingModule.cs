@@ -16,6 +16,9 @@ internal sealed class VocabReviewReadingModule : RereadingModule
     private const float CardWidthShare = 0.75f;
     private const float CardHeightShare = 0.768f;
     private const float AfterCard = 1;
+
+    /// <summary>How far the last card is on its way into the tray before the next word's card comes in.</summary>
+    private const float HeadStart = 0.3f;
     private const string Kind = "ReadAfterMe_Word_Fast_";
 
     /// <summary>Frames narrower than this are none: a missing file gives a single pixel.</summary>
@@ -108,9 +111,16 @@ internal sealed class VocabReviewReadingModule : RereadingModule
     {
         backdrop.Mascot.Cheer();
         yield return Board.Card.Picture.Play();
-        if (CurrentPage < ItemCount - 1)
-            Board.PutAway();
-        yield return Wait.Seconds(AfterCard);
+        if (CurrentPage >= ItemCount - 1)
+        {
+            yield return Wait.Seconds(AfterCard);
+            yield break;
+        }
+
+        Board.PutAway();
+        yield return Wait.Seconds(HeadStart);
+        Board.BringIn(StudyWord.OfLesson(CurrentPage + 1));
+        yield return Wait.Seconds(AfterCard - HeadStart);
     }
 
     protected override void StopReplay()
