@@ -95,7 +95,7 @@ public sealed class PromptTests : IDisposable
     [InlineData(2400, 1080)]
     [InlineData(1920, 1080)]
     [InlineData(1440, 1080)]
-    public void Both_prompts_lay_their_pieces_apart_on_their_plate_from_their_opening_at_every_shape(int width, int height)
+    public void Both_prompts_lay_their_pieces_apart_on_their_plate_and_fill_it_from_their_opening_at_every_shape(int width, int height)
     {
         walk.Stage.ScreenSize = (width, height);
         var screen = new Rect(0, 0, width, height);
@@ -125,9 +125,18 @@ public sealed class PromptTests : IDisposable
                 for (var i = 0; i < pieces.Count; i++)
                     for (var j = i + 1; j < pieces.Count; j++)
                         Assert.False(pieces[i].Overlaps(pieces[j]), $"{prompt.GetType().Name} {moment}: {pieces[i]} on {pieces[j]}");
+
+                // A card with a large blank under its pieces looks unfinished.
+                var (top, bottom) = (pieces.Min(piece => piece.Min.Y), pieces.Max(piece => piece.Max.Y));
+                Assert.True(
+                    bottom - top >= plate.Height * LeastFilled,
+                    $"{prompt.GetType().Name} {moment}: its pieces fill {(bottom - top) / plate.Height:0.00} of the plate's height");
             }
         }
     }
+
+    /// <summary>The least share of its plate's height that a prompt's pieces reach over, from the top of the one to the foot of the other.</summary>
+    private const float LeastFilled = 0.7f;
 
     /// <summary>
     /// Over a video, with no plate, the prompt's pieces keep apart and inside the screen, and clear of the middle two fifths of the

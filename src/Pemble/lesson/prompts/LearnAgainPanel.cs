@@ -1,13 +1,11 @@
 namespace Pemble.Lessons;
 
 /// <summary>
-/// Asks whether to go through a whole module again, above a microphone on a cloud. Its card leaves to the left, and the veil
+/// Asks whether to go through a whole module again. Its card leaves to the left, and the veil
 /// behind it fades where it is, so that no dark band goes across the screen with the card.
 /// </summary>
 internal sealed class LearnAgainPanel : YesNoPrompt
 {
-    /// <summary>How far the cloud and the microphone come in from, which keeps the cloud on the card, where it began past its edge.</summary>
-    private const float SlideInDistance = 200;
     private const float AnswerStaysSeconds = 1.5f;
     private const float LeaveDistance = 50 * Canvas.UnitsPerWorldUnit;
     private const float LeaveSeconds = 1;
@@ -20,13 +18,9 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     private const float SmallMicrophone = 0.55f;
     private const float MicrophoneRise = 50;
 
-    private readonly Image cloud = new("Kit/cloud-1") { Position = (0, -500), Zoom = 1.5f };
-    private readonly Image microphone = new("Prompts/microphone") { Position = (-40, -460), Rotation = 12 };
-
     public LearnAgainPanel(LessonModule module, string question) : base(module, question)
     {
         Hint.Add(HintLine());
-        Scenery.Add(cloud, microphone);
     }
 
     /// <summary>Leaves what is behind the prompt undimmed and uncovered, as a video should be.</summary>
@@ -40,15 +34,8 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     {
         TeacherBubble.Y = TopY;
         (Hint.Y, Buttons.Y, AnswerBubble.Y) = (BottomY, BottomY + ButtonsRise, BottomY + ButtonsRise);
-        cloud.Active = false;
-        (microphone.Position, microphone.Zoom) = ((HintSide, BottomY + MicrophoneRise), SmallMicrophone);
-    }
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        cloud.MoveXTo(cloud.X, AppearSeconds, Ease.InOutSine).From(cloud.X + SlideInDistance);
-        microphone.MoveXTo(microphone.X, AppearSeconds, Ease.InOutSine).From(microphone.X - SlideInDistance);
+        Cloud.Active = false;
+        (Microphone.Position, Microphone.Zoom) = ((HintSide, BottomY + MicrophoneRise), SmallMicrophone);
     }
 
     protected override IEnumerator<Wait> AnswerAndLeave()

@@ -7,7 +7,7 @@ internal sealed class ReadAgainPanel : YesNoPrompt
 
     public ReadAgainPanel(LessonModule module, string question = "") : base(module, question == "" ? "Read again?" : question)
     {
-        Hint.Add(HintLine(), new Image("Prompts/microphone") { Y = -360, Rotation = 12 });
+        Hint.Add(HintLine());
     }
 
     public override void ShowHint() => GrowIn(Hint, from: 0);

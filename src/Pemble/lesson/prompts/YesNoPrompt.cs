@@ -4,7 +4,8 @@ using Pemble.Shell;
 namespace Pemble.Lessons;
 
 /// <summary>
-/// A question over the content area: the teacher's bubble, a hint to speak or two buttons, and then the child's answer.
+/// A question over the content area: the teacher's bubble, a hint to speak or two buttons, and then the child's answer, on a
+/// card whose foot holds a microphone on a cloud, which slide in as it opens, so that the card stands full at every moment.
 /// Only the first answer counts. A prompt never records; <see cref="Asker"/> does.
 /// </summary>
 internal abstract class YesNoPrompt : Node
@@ -14,6 +15,9 @@ internal abstract class YesNoPrompt : Node
 
     protected const float AppearSeconds = 0.5f;
     protected const float Half = 0.5f;
+
+    /// <summary>How far the cloud and the microphone come in from, which keeps the cloud on the card, where it began past its edge.</summary>
+    private const float SlideInDistance = 200;
 
     private const string HintText =
         "<color=#ffffff>Say</color> <color=#00ACFF>'Yes'</color> <color=#ffffff>or</color> <color=#00ACFF>'No'</color>";
@@ -34,6 +38,7 @@ internal abstract class YesNoPrompt : Node
         TeacherBubble.Add(Bubble((1160, 400), Color.White), again, Question);
         AnswerBubble.Add(Bubble((640, 380), Palette.Cream), AnswerText);
         Buttons.Add(Yes, No);
+        Scenery.Add(Cloud, Microphone);
         Yes.Clicked += () => Choose("Yes", yesAction);
         No.Clicked += () => Choose("No", noAction);
         Add(Background, Plate, Scenery, TeacherBubble, Hint, Buttons, AnswerBubble);
@@ -51,6 +56,8 @@ internal abstract class YesNoPrompt : Node
     public Image Background { get; } = new(Palette.Dusk.WithAlpha(0.55f)) { Anchor = Anchor.Fill };
 
     public Node Scenery { get; } = new() { Anchor = Anchor.Fill };
+    protected Image Cloud { get; } = new("Kit/cloud-1") { Position = (0, -500), Zoom = 1.5f };
+    protected Image Microphone { get; } = new("Prompts/microphone") { Position = (-40, -460), Rotation = 12 };
     public Node TeacherBubble { get; } = new() { Y = 390, PointerEnabled = false };
     public Node Hint { get; } = new() { Y = -20, Active = false };
     public Node Buttons { get; } = new() { Y = -30, Active = false };
@@ -104,7 +111,12 @@ internal abstract class YesNoPrompt : Node
     protected abstract IEnumerator<Wait> AnswerAndLeave();
 
     /// <summary>The question grows in from half its size, so that the card never stands blank as it opens.</summary>
-    protected override void OnCreated() => GrowIn(TeacherBubble, from: Half);
+    protected override void OnCreated()
+    {
+        GrowIn(TeacherBubble, from: Half);
+        Cloud.MoveXTo(Cloud.X, AppearSeconds, Ease.InOutSine).From(Cloud.X + SlideInDistance);
+        Microphone.MoveXTo(Microphone.X, AppearSeconds, Ease.InOutSine).From(Microphone.X - SlideInDistance);
+    }
 
     protected override void Update()
     {
