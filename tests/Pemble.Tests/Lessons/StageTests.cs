@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules.Reading;
 using Pemble.Modules.Vocab;
 
 namespace Pemble.Tests.Lessons;
@@ -8,7 +9,8 @@ namespace Pemble.Tests.Lessons;
 /// the module's start to the end of its slide out: its title picture, a mascot, the course's pictures, a film or pieces to
 /// press, and never only a bare room. As it slides out, what it uncovers is the next module's title picture or room, which
 /// is a scene too, and so is the content's slide in after the start line. Wumpo stands on it once at most, also while a module
-/// with him slides out over a room that has him. A figure that stands still stands whole in view.
+/// with him slides out over a room that has him. A figure that stands still stands whole in view, and Wumpo stands clear of the
+/// book, neither on it nor under its corner.
 /// </summary>
 public sealed class StageTests
 {
@@ -49,8 +51,10 @@ public sealed class StageTests
         var bare = BareStretches(walk);
         var twins = TwoMascots(walk);
         var cut = CutFigures(walk);
+        var onBooks = MascotsOnBooks(walk);
 
         walk.Play(Child.Good);
+        Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
         Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
 
@@ -78,6 +82,25 @@ public sealed class StageTests
                 twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
         };
         return twins;
+    }
+
+    /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>
+    private static List<string> MascotsOnBooks(Walk walk)
+    {
+        List<string> found = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false } module || found.Count > 0)
+                return;
+            var books = Sight.ActiveBelow(module).OfType<TurnPageUI>().Where(Sight.Sees).Select(book => book.ScreenRect).ToList();
+            foreach (var mascot in Sight.ActiveBelow(module).OfType<Skeleton>().Where(figure => figure.Data?.Name == "Mascot/wumpo" && Sight.Sees(figure)))
+            {
+                var drawn = mascot.DrawnScreenRect;
+                if (books.FirstOrDefault(book => book.Intersect(drawn) is { Width: > 1, Height: > 1 }) is { IsEmpty: false } book)
+                    found.Add($"{module.ModuleName} at {Time.Now:0.0} s, drawn at {drawn} by the book at {book}");
+            }
+        };
+        return found;
     }
 
     /// <summary>

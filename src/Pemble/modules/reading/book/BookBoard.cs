@@ -10,6 +10,16 @@ internal sealed class BookBoard : Node
     /// <summary>On a narrower board the book would hide him while it is in.</summary>
     private const float WidthForTheMascot = 2000;
 
+    private const float MascotZoom = 0.46f;
+    private static readonly Vec2 MascotPlace = (-140, 135);
+
+    /// <summary>
+    /// The smallest that he is drawn to stand clear of the book, and how far below its edge his horns stay, in his heights, which
+    /// leaves room for him to breathe and wave.
+    /// </summary>
+    private const float SmallestMascotZoom = 0.3f;
+    private const float UnderTheBook = 0.08f;
+
     /// <summary>
     /// Where the stars hang from the top's middle. The nearest on the left hangs clear of the corner where a module's music
     /// button stands, which it lay under at 4:3.
@@ -17,7 +27,10 @@ internal sealed class BookBoard : Node
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-500, 170), (690, 150), (940, 0), (1170, 110)];
 
     private readonly Skeleton mascot =
-        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = (-140, 135), Zoom = 0.46f, PointerEnabled = false };
+        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = MascotPlace, Zoom = MascotZoom, PointerEnabled = false };
+
+    /// <summary>What he draws standing at rest, in his rig's units, which his cheers and hops leave out.</summary>
+    private Rect standing;
 
     public BookBoard()
     {
@@ -26,7 +39,7 @@ internal sealed class BookBoard : Node
         room.Add([new Backdrop("Book/reading-corner"), .. Stars.Select(HangingStar)]);
         TurnPageParent.Add(Book);
         Content.Add(TurnPageParent, PrevPageBtn);
-        // He stands behind the book: on a screen of 16:9 its edge hides a little of him, and he hides nothing of the page.
+        // He stands behind the book, and below it: he hides nothing of the page, and its corner nothing of him.
         Add(room, mascot, Content);
     }
 
@@ -39,7 +52,8 @@ internal sealed class BookBoard : Node
     public TurnPageUI Book { get; } = new();
     public PrevPageButton PrevPageBtn { get; } = new();
 
-    public void Cheer() => mascot.PlayThenLoop("cheer", "idle");
+    /// <summary>He hops for joy, or waves where the book's edge above him leaves no room for a hop.</summary>
+    public void Cheer() => mascot.PlayThenLoop(mascot.Zoom < MascotZoom ? "wave" : "cheer", "idle");
 
     /// <summary>
     /// Sizes and places the book for the lesson's content area, which fits its rectangle, the right page, to those shares of
@@ -63,9 +77,42 @@ internal sealed class BookBoard : Node
 
     protected override void OnCreated() => this.FadeTo(1, FadeSeconds).From(0);
 
-    /// <summary>On a narrow board he comes out only while the book is away, as between two books, and the room is his.</summary>
-    protected override void LateUpdate() =>
-        mascot.Active = Width >= WidthForTheMascot || !TurnPageParent.ScreenRect.Overlaps(ScreenRect);
+    /// <summary>
+    /// On a narrow board he comes out only while the book is away, as between two books, and the room is his. On a wide one he
+    /// stands under the book's corner, drawn smaller where its edge comes low, as at 20:9, where it lay on his horns; his feet
+    /// stay on the floor.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var bookIn = TurnPageParent.ScreenRect.Overlaps(ScreenRect);
+        var zoom = bookIn ? ZoomClearOf(TurnPageParent.WorldRect) : MascotZoom;
+        mascot.Active = (Width >= WidthForTheMascot || !bookIn) && zoom >= SmallestMascotZoom;
+        zoom = Math.Max(zoom, SmallestMascotZoom);
+        if (standing.IsEmpty || zoom == mascot.Zoom)
+            return;
+
+        mascot.Y = MascotPlace.Y + standing.Min.Y * (MascotZoom - zoom);
+        mascot.Zoom = zoom;
+    }
+
+    /// <summary>The largest zoom, up to his own, at which he stands whole below the book where the two share their width.</summary>
+    private float ZoomClearOf(Rect book)
+    {
+        if (standing.IsEmpty)
+            standing = mascot.DrawnRect;
+        if (standing.IsEmpty)
+            return MascotZoom;
+
+        // In the board's units, from where he stands at his own zoom.
+        var origin = ToLocal(mascot.WorldPosition) - mascot.Position + MascotPlace;
+        var (low, high) = (ToLocal(book.Min), ToLocal(book.Max));
+        var feet = origin.Y + standing.Min.Y * MascotZoom;
+        var (left, right) = (origin.X + standing.Min.X * MascotZoom, origin.X + standing.Max.X * MascotZoom);
+        if (right <= low.X || left >= high.X || feet + standing.Height * MascotZoom * (1 + UnderTheBook) <= low.Y)
+            return MascotZoom;
+
+        return Math.Max(0, (low.Y - feet) / (standing.Height * (1 + UnderTheBook)));
+    }
 
     private static Node HangingStar(Vec2 at, int index) =>
         new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }.Swaying(4, 1.7f + 0.23f * index);
