@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Vocab;
 
@@ -10,7 +11,7 @@ namespace Pemble.Tests.Lessons;
 /// press, and never only a bare room. As it slides out, what it uncovers is the next module's title picture or room, which
 /// is a scene too, and so is the content's slide in after the start line. Wumpo stands on it once at most, also while a module
 /// with him slides out over a room that has him. A figure that stands still stands whole in view, and Wumpo stands clear of the
-/// book, neither on it nor under its corner.
+/// book, neither on it nor under its corner. A title that waits for its module stands in the room that it then stays in.
 /// </summary>
 public sealed class StageTests
 {
@@ -29,6 +30,13 @@ public sealed class StageTests
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
         "VocabReviewReadingModule",
+    ];
+
+    /// <summary>The modules whose title waits for them in their own room, which stands behind it as the last module slides out.</summary>
+    private static readonly HashSet<string> TitleInItsRoom =
+    [
+        "EchoReadingModule", "EchoReadingModule_L1", "EchoReading_Review", "EchoReading_Review_L0", "ReadAloneModule",
+        "ReadTogetherModule", "ReviewReadingModule",
     ];
 
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
@@ -52,9 +60,11 @@ public sealed class StageTests
         var twins = TwoMascots(walk);
         var cut = CutFigures(walk);
         var onBooks = MascotsOnBooks(walk);
+        var jumps = TitlesThatChangeRoom(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
+        Assert.True(jumps.Count == 0, $"A title came over one room and stood in another as its module began: {string.Join(", ", jumps.Take(3))}");
         Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
 
@@ -82,6 +92,31 @@ public sealed class StageTests
                 twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
         };
         return twins;
+    }
+
+    /// <summary>
+    /// Each module whose title, uncovered as the last module slid out, stood over another room than the one in which it stands
+    /// once its module begins, as the reading's title over the lesson's meadow, which then jumped into the reading corner.
+    /// </summary>
+    private static List<string> TitlesThatChangeRoom(Walk walk)
+    {
+        List<string> found = [];
+        (bool Title, string? Room, bool Uncovering) last = (false, null, false);
+        walk.Stepped += () =>
+        {
+            if (walk.Manager is not { Panel.LessonModuleRoot: { } root } manager || manager.CurrentModuleIndex < 0 || manager.CurrentModuleIndex >= manager.LessonModuleList.Count)
+                return;
+            var centre = root.ScreenRect.Centre;
+            var title = Sight.ActiveBelow(root).OfType<TitleIcon>().Any(Sight.Sees);
+            var room = Sight.ActiveBelow(root).OfType<Backdrop>().LastOrDefault(room => Sight.Sees(room) && room.ScreenRect.Contains(centre))?.Sprite?.Name ?? "the lesson's room";
+            // A module that slides out uncovers the room behind it.
+            var uncovering = manager.CurrentModule is { IsSlidingOut: true };
+            var coming = manager.LessonModuleList[manager.CurrentModuleIndex].LessonModuleName;
+            if (last.Title && title && room != last.Room && !uncovering && !last.Uncovering && TitleInItsRoom.Contains(coming))
+                found.Add($"{coming} at {Time.Now:0.0} s, from {last.Room} to {room}");
+            last = (title, room, uncovering);
+        };
+        return found;
     }
 
     /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>

@@ -131,10 +131,17 @@ internal abstract partial class LessonModule : Node
     public void PrepareTitle()
     {
         comingIcon = NewTitle();
-        comingRoom = comingIcon is null ? NewRoomAhead() : null;
-        if (((Node?)comingIcon ?? comingRoom) is { } ahead)
+        comingRoom = comingIcon is null ? NewRoomAhead() : NewRoomBehindTitle();
+        foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
             Add(ahead).Active = false;
     }
+
+    /// <summary>
+    /// For a module whose title picture stands in a room of its own, that room without what happens in it, to stand behind the
+    /// title where the last module slides out, so that the title does not come over the lesson's room and then jump into the
+    /// module's; null leaves the lesson's own room there.
+    /// </summary>
+    protected virtual Node? NewRoomBehindTitle() => null;
 
     /// <summary>
     /// For a module with no title picture, its room without what happens in it, to stand where the last module slides out;
@@ -148,11 +155,15 @@ internal abstract partial class LessonModule : Node
     /// </summary>
     public void ShowTitleAhead()
     {
-        if (((Node?)comingIcon ?? comingRoom) is not { } ahead || Parent is not { } area)
+        if (Parent is not { } area)
             return;
 
-        area.Add(ahead).SendToBack();
-        ahead.Active = true;
+        // The room goes to the back last, behind the title.
+        foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
+        {
+            area.Add(ahead).SendToBack();
+            ahead.Active = true;
+        }
     }
 
     /// <summary>Shows the title, reports the start and enters step 1.</summary>

@@ -25,6 +25,8 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
     public sealed override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
 
     public BookBoard Board { get; } = new();
+
+    protected override Node? NewRoomBehindTitle() => BookBoard.RoomAhead();
     public TurnPageUI PageUI => Board.Book;
 
     /// <summary>There from <see cref="OnInit"/> on, at page -1 and with the course's range.</summary>

@@ -26,8 +26,7 @@ internal sealed class BookBoard : Node
     /// </summary>
     private static readonly Vec2[] Stars = [(-1130, 120), (-900, 10), (-500, 170), (690, 150), (940, 0), (1170, 110)];
 
-    private readonly Skeleton mascot =
-        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = MascotPlace, Zoom = MascotZoom, PointerEnabled = false };
+    private readonly Skeleton mascot = NewMascot();
 
     /// <summary>What he draws standing at rest, in his rig's units, which his cheers and hops leave out.</summary>
     private Rect standing;
@@ -35,12 +34,19 @@ internal sealed class BookBoard : Node
     public BookBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
-        var room = new Node { Anchor = Anchor.Fill, PointerEnabled = false };
-        room.Add([new Backdrop("Book/reading-corner"), .. Stars.Select(HangingStar)]);
+        var room = NewRoom();
         TurnPageParent.Add(Book);
         Content.Add(TurnPageParent, PrevPageBtn);
         // He stands behind the book, and below it: he hides nothing of the page, and its corner nothing of him.
         Add(room, mascot, Content);
+    }
+
+    /// <summary>The room with the mascot and no book, to stand behind a reading module's title as the last module slides out.</summary>
+    public static Node RoomAhead()
+    {
+        var ahead = new Node { Anchor = Anchor.Fill, ClipsChildren = true, PointerEnabled = false };
+        ahead.Add(NewRoom(), NewMascot());
+        return ahead;
     }
 
     /// <summary>What slides in after the start line: the book and its controls.</summary>
@@ -84,7 +90,7 @@ internal sealed class BookBoard : Node
     /// </summary>
     protected override void LateUpdate()
     {
-        var bookIn = TurnPageParent.ScreenRect.Overlaps(ScreenRect);
+        var bookIn = Content.ActiveInTree && TurnPageParent.ActiveInTree && TurnPageParent.ScreenRect.Overlaps(ScreenRect);
         var zoom = bookIn ? ZoomClearOf(TurnPageParent.WorldRect) : MascotZoom;
         mascot.Active = (Width >= WidthForTheMascot || !bookIn) && zoom >= SmallestMascotZoom;
         zoom = Math.Max(zoom, SmallestMascotZoom);
@@ -113,6 +119,16 @@ internal sealed class BookBoard : Node
 
         return Math.Max(0, (low.Y - feet) / (standing.Height * (1 + UnderTheBook)));
     }
+
+    private static Node NewRoom()
+    {
+        var room = new Node { Anchor = Anchor.Fill, PointerEnabled = false };
+        room.Add([new Backdrop("Book/reading-corner"), .. Stars.Select(HangingStar)]);
+        return room;
+    }
+
+    private static Skeleton NewMascot() =>
+        new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.BottomRight, Position = MascotPlace, Zoom = MascotZoom, PointerEnabled = false };
 
     private static Node HangingStar(Vec2 at, int index) =>
         new Image("Book/hanging-star") { Anchor = Anchor.Top, Pivot = (0.5f, 1), Position = at }.Swaying(4, 1.7f + 0.23f * index);

@@ -31,6 +31,8 @@ internal sealed class ReviewReadingModule : RereadingModule
     }
 
     public BookBoard Board { get; } = new();
+
+    protected override Node? NewRoomBehindTitle() => BookBoard.RoomAhead();
     public TurnPageUI PageUI => Board.Book;
 
     /// <summary>The second number in "3/12": the pages without the cover.</summary>
