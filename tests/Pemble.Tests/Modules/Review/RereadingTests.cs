@@ -71,6 +71,14 @@ public sealed class RereadingTests
         foreach (var (word, stars) in new[] { 3, 0, 2 }.Index())
             Seed(LESSON_TYPE.Vocabulary, [word], stars, 0.5f);
         var commands = NoteVoices("MonsterSound/review_command_word");
+        // The marks that stand over each word's card as it comes in, as one star to three.
+        List<(string, int)> marks = [];
+        walk.Stepped += () =>
+        {
+            var word = module.Board.Card.Written.Text;
+            if (word != "" && module.Board.Card.ActiveInTree && (marks.Count == 0 || marks[^1].Item1 != word))
+                marks.Add((word, 1 + (module.Board.Marks.Star2Object.Active ? 1 : 0) + (module.Board.Marks.Star3Object.Active ? 1 : 0)));
+        };
 
         walk.PlayUntil(Child.Scoring(0.45), () => module.Step == RereadStep.End);
 
@@ -82,6 +90,7 @@ public sealed class RereadingTests
         Assert.Equal([3], walk.Host.Stars);
         Assert.Empty(walk.Host.Tracks("Repetition"));
         Assert.Equal("1 2 3", walk.PageStarts());
+        Assert.Equal([3, 1, 2], marks.Select(mark => mark.Item2));
 
         // The last card stays in the middle, and does not go into the tray.
         Assert.Equal(module.Board.CardRoot.Height / CardShelfBoard.CardSize.Y, module.Board.Card.Zoom, 3);

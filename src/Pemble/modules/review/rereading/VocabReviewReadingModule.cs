@@ -119,7 +119,9 @@ internal sealed class VocabReviewReadingModule : RereadingModule
 
         Board.PutAway();
         yield return Wait.Seconds(HeadStart);
+        // The marks above the card that comes in are its word's, not the last word's.
         Board.BringIn(StudyWord.OfLesson(CurrentPage + 1));
+        Board.Marks.Show(SaveLessonManager.UserReadingStar.GetData(CURRENT_LESSON_TYPE, CurrentPage + 1));
         yield return Wait.Seconds(AfterCard - HeadStart);
     }
 
