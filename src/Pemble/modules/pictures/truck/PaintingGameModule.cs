@@ -223,7 +223,6 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
                 Run(GameBGShow_MoveIn());
                 break;
             case ModuleStep.EndGame:
-                ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
         }
@@ -365,7 +364,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
     private IEnumerator<Wait> EndGame()
     {
         Board.EffectGo.Active = false;
-        yield return Run(TakeOff.Run(Board));
+        yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
         SetStep(ModuleStep.EndGame);
     }
 
