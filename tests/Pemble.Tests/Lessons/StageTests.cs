@@ -42,6 +42,12 @@ public sealed class StageTests
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
 
+    /// <summary>The share of a figure's box around it that is no part of it, on its two sides together.</summary>
+    private const float Body = 0.2f;
+
+    /// <summary>The share of a figure that a title may hide, as a tail's tip behind its edge.</summary>
+    private const float Hidden = 0.15f;
+
     /// <summary>How far, in its own widths, a figure may sway and still stand where it stood.</summary>
     private const float Sway = 0.25f;
 
@@ -61,11 +67,13 @@ public sealed class StageTests
         var cut = CutFigures(walk);
         var onBooks = MascotsOnBooks(walk);
         var jumps = TitlesThatChangeRoom(walk);
+        var hidden = FiguresUnderTitles(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
         Assert.True(jumps.Count == 0, $"A title came over one room and stood in another as its module began: {string.Join(", ", jumps.Take(3))}");
         Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
+        Assert.True(hidden.Count == 0, $"A title stood over a figure: {string.Join(", ", hidden.Values.Take(3))}");
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
@@ -180,6 +188,58 @@ public sealed class StageTests
 
             foreach (var gone in cut.Keys.Where(figure => !seen.Contains(figure)).ToList())
                 cut.Remove(gone);
+        };
+        return found;
+    }
+
+    /// <summary>
+    /// Each figure of a module over which a title that has come back past the start line stood still for longer than
+    /// <see cref="LongestCut"/>: a mascot hidden but for his feet, or a monster behind the circle but for an arm, is not on the
+    /// stage for a child.
+    /// </summary>
+    private static SortedDictionary<string, string> FiguresUnderTitles(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        Dictionary<Skeleton, double> since = [];
+        var last = default(Rect);
+        walk.Stepped += () =>
+        {
+            var module = walk.Module;
+            var title = module is { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false, CurrentStep: > 1 }
+                ? Sight.ActiveBelow(module).OfType<TitleIcon>().LastOrDefault(Sight.Sees)
+                : null;
+            var picture = title?.DrawnScreenRect ?? default;
+            var still = title is not null && Vec2.Distance(picture.Min, last.Min) < 1 && Vec2.Distance(picture.Max, last.Max) < 1;
+            last = picture;
+            if (!still)
+            {
+                since.Clear();
+                return;
+            }
+
+            var drawn = Sight.ActiveBelow(module!).ToList();
+            var covered = new HashSet<Skeleton>();
+            foreach (var figure in drawn.Take(drawn.IndexOf(title!)).OfType<Skeleton>().Where(Sight.Sees))
+            {
+                var body = figure.DrawnScreenRect.Inflated(-figure.DrawnScreenRect.Size * Body / 2);
+                var under = body.Intersect(picture);
+                // What is as wide as half the stage is its ground, as a leaf or a road, on which a title may stand.
+                if (body.IsEmpty || under.IsEmpty || under.Width * under.Height <= body.Width * body.Height * Hidden
+                    || figure.DrawnScreenRect.Width > module!.ScreenRect.Width / 2
+                    || figure.Data?.Name.EndsWith("/sun", StringComparison.Ordinal) == true || figure is Graphic { Color.A: < 0.2f })
+                {
+                    continue;
+                }
+
+                covered.Add(figure);
+                var from = since.TryAdd(figure, Time.Now) ? Time.Now : since[figure];
+                var name = $"{module!.ModuleName}'s {figure.Data?.Name ?? figure.Name}";
+                if (Time.Now - from > LongestCut && !found.ContainsKey(name))
+                    found[name] = $"{name} from {from:0.0} s, drawn at {figure.DrawnScreenRect} under a title at {picture}";
+            }
+
+            foreach (var gone in since.Keys.Where(figure => !covered.Contains(figure)).ToList())
+                since.Remove(gone);
         };
         return found;
     }

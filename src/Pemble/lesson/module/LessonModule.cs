@@ -389,7 +389,8 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// Brings the title picture back, as the module opened, for a module that has nothing left to show by its end line, as
-    /// when its content has gone or flown away, while the teacher says goodbye.
+    /// when its content has gone or flown away, while the teacher says goodbye. It stands beside what stays on the board, a
+    /// mascot, a figure or a piece, not over it.
     /// </summary>
     protected void ShowTitleAtEnd()
     {
@@ -398,6 +399,7 @@ internal abstract partial class LessonModule : Node
 
         IconObject?.Destroy();
         IconObject = Add(icon);
+        icon.StandBeside(TitleIcon.StandingOn(this));
         icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
     }
 

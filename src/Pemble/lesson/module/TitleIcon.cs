@@ -6,6 +6,15 @@ internal sealed class TitleIcon : Node
     private const float WidthShare = 0.872f;
     private const int LongestUnusedName = 2;
 
+    /// <summary>What is wider than this share of the stage is its ground, as a leaf, a road or a mat, which a title may stand on.</summary>
+    private const float WidestStanding = 0.5f;
+
+    /// <summary>What shows less than this share of itself is on its way past the edge, and a title may stand on it.</summary>
+    private const float LeastInSight = 0.5f;
+
+    /// <summary>What is fainter than this is not seen, and a title may stand on it.</summary>
+    private const float FaintestStanding = 0.2f;
+
     /// <summary>The modules whose title picture is drawn larger.</summary>
     private static readonly string[] WithNewIcon =
     [
@@ -32,6 +41,66 @@ internal sealed class TitleIcon : Node
             var drawn = natural.X * Math.Min(frame.Width / natural.X, frame.Height / natural.Y);
             return Width * Pivot.X + Picture.LocalPosition.X + drawn / 2;
         }
+    }
+
+    /// <summary>
+    /// Narrows the title, which fills its module, to the widest stretch of its area in which none of the given things stands,
+    /// so that a title that comes back at a module's end stands beside the figures and pieces that stay, where over the middle
+    /// it hid a mascot or a piece but for an arm. Where no stretch of a third of the area is free, it keeps the whole.
+    /// </summary>
+    /// <param name="kept">Where the things stand on the screen, in pixels.</param>
+    public void StandBeside(IEnumerable<Rect> kept)
+    {
+        var area = Rect;
+        var taken = kept
+            .Select(rect => (From: ScreenToLocal(rect.Min).X, To: ScreenToLocal(rect.Max).X))
+            .Select(span => (From: Math.Min(span.From, span.To), To: Math.Max(span.From, span.To)))
+            .Where(span => span.To > area.Min.X && span.From < area.Max.X)
+            .OrderBy(span => span.From)
+            .ToList();
+        if (taken.Count == 0)
+            return;
+
+        var (best, from) = ((From: 0f, To: 0f), area.Min.X);
+        foreach (var span in taken.Append((From: area.Max.X, To: area.Max.X)))
+        {
+            if (span.From - from > best.To - best.From)
+                best = (from, span.From);
+            from = Math.Max(from, span.To);
+        }
+
+        if (best.To - best.From >= area.Width / 3)
+            Margins = new(best.From - area.Min.X, 0, area.Max.X - best.To, 0);
+    }
+
+    /// <summary>
+    /// Where the figures and the pieces that a finger could take stand in sight on a module's stage, but the sun, what is as
+    /// wide as the ground and what is mostly past the edge.
+    /// </summary>
+    public static List<Rect> StandingOn(Node module)
+    {
+        var stage = module.ScreenRect;
+        return module.Below<Node>().Where(node => node != module && node.ActiveInTree && IsShown(node) && node switch
+        {
+            Skeleton { Data.Name: var rig } => !rig.EndsWith("/sun", StringComparison.Ordinal),
+            _ => (node.Get<IClickable>() is not null || node.Get<IPressable>() is not null || node.Get<IDraggable>() is not null)
+                && node.Below<Graphic>().Any(part => part.ActiveInTree && IsShown(part)),
+        })
+            .Select(node => node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect)
+            .Where(whole => whole.Intersect(stage) is { IsEmpty: false } seen && seen.Width < stage.Width * WidestStanding
+                && seen.Width * seen.Height >= whole.Width * whole.Height * LeastInSight)
+            .ToList();
+    }
+
+    private static bool IsShown(Node node)
+    {
+        if (node is Graphic { Color.A: < FaintestStanding })
+            return false;
+
+        var alpha = 1f;
+        for (var part = node; part is not null; part = part.Parent)
+            alpha *= part.Alpha;
+        return alpha >= FaintestStanding;
     }
 
     /// <summary>Where its picture is drawn on the screen, which is what a child sees of it.</summary>

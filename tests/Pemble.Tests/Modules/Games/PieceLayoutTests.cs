@@ -29,7 +29,8 @@ public sealed class PieceLayoutTests
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
-        nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule),
+        nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule), nameof(PaintingGameModule),
+        nameof(PaintingGameLessonModule_L1),
     ];
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
@@ -92,6 +93,8 @@ public sealed class PieceLayoutTests
         QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
             => PieceKind.Tile,
         CaterpillarTarget => PieceKind.Slot,
+        // A truck's card is a piece in its row, and cargo once it flies to the load bed.
+        PlaneDrag { Parent.Name: "Cards" } or PaintingDrag { Parent.Name: "Cards" } => PieceKind.Tile,
         // A word of the fill-word game is a slot in the sentence or a piece below it, which may come to lie on its slot.
         FillWord word => word.IsSlot ? PieceKind.Slot : PieceKind.Tile,
         // The bubbles float about their spots in the sky, and bump into each other on their way there.

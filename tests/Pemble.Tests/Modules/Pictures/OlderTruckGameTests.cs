@@ -118,21 +118,25 @@ public sealed class OlderTruckGameTests
     [Theory]
     [InlineData(1024, 768, false)]
     [InlineData(1600, 720, false)]
+    [InlineData(1280, 720, true)]
     [InlineData(1500, 1000, true)]
-    public void Cards_shrink_to_fit_a_narrow_module_but_keep_their_slots(int width, int height, bool shrinks)
+    public void Cards_and_their_slots_shrink_to_fit_a_narrow_module(int width, int height, bool shrinks)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<PaintingGameModule>(Child.Watching, game => game.Cards.Count == 3 && game.Cards.All(c => c.CanDrag));
         var isPhone = width / (float)height > 16 / 11f;
         var chosen = isPhone ? 1.4f : 1;
-        var slot = TruckBoard.CardSize.X * chosen * 1.2f + 50;
+        var full = TruckBoard.CardSize.X * chosen * 1.2f + 50;
+        var room = game.Width / game.Board.PaintItemParent.Zoom;
+        Assert.Equal(shrinks, room <= full * 3);
 
+        // Where three cards of the full size don't fit, the row is about as wide as the module, and no card stands past its edge.
+        var slot = shrinks ? (room / 3 / 1.2f - 50) * 1.2f + 50 : full;
         var xs = game.Cards.Select(card => card.X).Order().ToList();
         Assert.Equal(slot, xs[1] - xs[0], tolerance: 0.01);
         Assert.Equal(slot, xs[2] - xs[1], tolerance: 0.01);
-        var room = game.Width / game.Board.PaintItemParent.Zoom;
-        Assert.Equal(shrinks, room <= slot * 3);
-        Assert.Equal(room > slot * 3 ? chosen : (room / 3 / 1.2f - 50) / TruckBoard.CardSize.X, game.ItemScale, tolerance: 0.001);
+        Assert.Equal(shrinks ? (room / 3 / 1.2f - 50) / TruckBoard.CardSize.X : chosen, game.ItemScale, tolerance: 0.001);
+        Assert.All(game.Cards, card => Assert.InRange(Math.Abs(card.X) + card.Width * card.Zoom / 2, 0, room / 2));
         Assert.Equal(isPhone ? 1.5f : 1, game.Board.CarFigure.Zoom);
     }
 }

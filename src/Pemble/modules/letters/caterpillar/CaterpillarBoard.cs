@@ -18,6 +18,7 @@ internal sealed class CaterpillarBoard : Node
     private const float MascotY = -300;
     private const float CocoonX = 300;
     private const float CocoonY = 420;
+    private const float LeafSeat = -40;
 
     public CaterpillarBoard()
     {
@@ -96,6 +97,9 @@ internal sealed class CaterpillarBoard : Node
     public Skeleton ButterflySpine { get; } = new(Folder + "butterfly", "fla_Red") { CatchesPointer = false };
 
     public Node ButterflyOutPos { get; } = new() { Name = "ButterflyOutPos" };
+
+    /// <summary>Where the butterfly sits on the leaf, below its cocoon, in its own parent's units.</summary>
+    public Vec2 ButterflyOnLeaf => (0, (LeafSeat - CocoonY) / ButterflyParent.Zoom);
 
     public Particles Effect02 { get; } = new("Particles/cloud_cfx");
 

@@ -22,6 +22,8 @@ internal sealed partial class CaterpillarGameModule
     private const float BobHeight = 20;
     private const float BobPace = 3 * MathF.PI;
     private const float ButterflySpeed = 500;
+    private const float LandingSeconds = 1;
+    private const float RiseSeconds = 0.8f;
 
     private int wordIndex = -1;
     private int _currentIndex;
@@ -32,6 +34,7 @@ internal sealed partial class CaterpillarGameModule
     private bool eggClick;
     private SoundSource? cocoonSound;
     private Image[]? blinkImages;
+    private Routine? flight;
 
     /// <summary>The butterfly of the word that was played last, red or blue.</summary>
     public bool? LastButterflyIsBlue { get; private set; }
@@ -181,6 +184,7 @@ internal sealed partial class CaterpillarGameModule
 
         AudioManager.Instance.StopSoundEffect(cocoonSound);
         cocoonSound = null;
+        yield return Wait.Until(() => flight is not { IsRunning: true });
         if (_gameTime < board.EffectTurn.Length)
             Restart(board.EffectTurn[_gameTime]);
         yield return Wait.Seconds(TurnWait);
@@ -195,6 +199,9 @@ internal sealed partial class CaterpillarGameModule
         board.EffectXingxing[isBlue ? 1 : 0].Active = true;
         butterfly.Loop("fla_" + colour);
         butterfly.Color = Color.White;
+        var home = butterfly.LocalPosition;
+        // It flutters down from its cocoon onto the leaf, which the caterpillar has left, and says goodbye there.
+        butterfly.MoveLocalTo(Board.ButterflyOnLeaf, LandingSeconds, Ease.InOutSine);
         yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip($"MonsterSound/LittleMonster_{voice}", 0.2f) + AfterVoice);
 
         var wave = butterfly.Play("say_" + colour);
@@ -202,23 +209,28 @@ internal sealed partial class CaterpillarGameModule
         yield return wave;
 
         butterfly.Loop("fla_" + colour);
-        yield return Run(FlyAway(butterfly));
+        flight = Run(FlyAway(butterfly, home));
+        // The next caterpillar crawls onto the leaf as the butterfly leaves it, so that the leaf never stands empty; after the
+        // last the goodbye and the title wait until the butterfly has flown past Wumpo, beside whom the title then stands.
+        if (GameCount == 0)
+            yield return Wait.Until(() => flight is not { IsRunning: true } || PastTheMascot(butterfly));
 
-        butterfly.Color = COLOR_CONST.Transparent;
-        board.ButterflyParent.X = 0;
         mascot.Loop("Idle");
         _gameTime++;
         SetStep(CaterpillarStep.PlayGame);
     }
 
+    private bool PastTheMascot(Skeleton butterfly) => butterfly.DrawnScreenRect.Max.X < Board.WumpoSpine.DrawnScreenRect.Max.X;
+
     /// <summary>The butterfly bobs away to the left, and then is put back, unseen, for the next one.</summary>
-    private IEnumerator<Wait> FlyAway(Skeleton butterfly)
+    private IEnumerator<Wait> FlyAway(Skeleton butterfly, Vec2 home)
     {
-        var (parent, home) = (Board.ButterflyParent, butterfly.LocalPosition);
+        // It rises from the leaf back to its cocoon's height as it goes, above the next caterpillar, which crawls in below it.
+        var (parent, rise) = (Board.ButterflyParent, (home.Y - butterfly.Y) / RiseSeconds);
         for (var t = 0f; parent.X - Board.ButterflyOutPos.X > ArrivedWithin; t += Time.Delta)
         {
             parent.X -= ButterflySpeed * Time.Delta;
-            butterfly.Y += BobHeight * MathF.Sin(BobPace * t);
+            butterfly.Y += BobHeight * MathF.Sin(BobPace * t) + (t < RiseSeconds ? rise * Time.Delta : 0);
             yield return Wait.Frame;
         }
 
@@ -227,6 +239,9 @@ internal sealed partial class CaterpillarGameModule
         foreach (var stars in Board.EffectXingxing)
             stars.Active = false;
         yield return Wait.Frame;
+
+        butterfly.Color = COLOR_CONST.Transparent;
+        parent.X = 0;
     }
 
     private static void Restart(Node effect)

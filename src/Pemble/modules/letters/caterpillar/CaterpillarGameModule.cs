@@ -240,19 +240,6 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         Board.LeftTree.Zoom = Height / Board.ScaleRect.Height;
     }
 
-    /// <summary>
-    /// Has the title stand in the part of the board to the right of Wumpo, who stays beside the leaf through the goodbye:
-    /// over the whole board it hid all of him but his feet on a narrow screen.
-    /// </summary>
-    private void KeepTitleOffTheMascot()
-    {
-        if (IconObject is not TitleIcon title)
-            return;
-
-        var mascotRight = ScreenToLocal(Board.WumpoSpine.ScreenRect.Max).X;
-        title.Margins = new(Math.Clamp(mascotRight - Rect.Min.X, 0, Width / 2), 0, 0, 0);
-    }
-
     /// <summary>Lays out the next word, or begins the end lines after the last.</summary>
     private void ShowWord()
     {
@@ -262,7 +249,6 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
             Step = CaterpillarStep.EndGame;
             // The last butterfly has flown, and the leaf would stand empty while the teacher says goodbye.
             ShowTitleAtEnd();
-            KeepTitleOffTheMascot();
             Sentence("end_sentence");
             return;
         }

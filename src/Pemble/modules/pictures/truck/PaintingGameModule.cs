@@ -126,8 +126,13 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
         OnceNum = Math.Min(_totalPagesCount, OnceNum);
         // The row is fitted with the rest of the content, so it is measured against the module in the content's units.
         var room = Width / Board.PaintItemParent.Zoom;
+        // The cards shrink to share the module's width, and their slots with them: slots of the width of larger cards put the
+        // outer cards past the module's edges, where a child could see only part of a picture to choose from.
         if (OnceNum > 0 && room <= (ItemWidth + ItemMiddleSpace) * OnceNum)
+        {
             ItemScale = (room / OnceNum / SlotGrowth - ItemMiddleSpace) / template;
+            ItemWidth = template * ItemScale * SlotGrowth;
+        }
 
         var end = Board.CardMove.EndPos;
         (Board.CardMove.StartPos, Board.CardMove.OutPos) = (end + (Width, 0), end - (Width, 0));
@@ -218,7 +223,6 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
                 Run(GameBGShow_MoveIn());
                 break;
             case ModuleStep.EndGame:
-                ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
         }
@@ -360,7 +364,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
     private IEnumerator<Wait> EndGame()
     {
         Board.EffectGo.Active = false;
-        yield return Run(TakeOff.Run(Board));
+        yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
         SetStep(ModuleStep.EndGame);
     }
 

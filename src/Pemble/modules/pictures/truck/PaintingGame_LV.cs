@@ -319,8 +319,8 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
 
         Board.CarFigure.Loop("6_daiji2");
         Board.EffectGo.Active = false;
-        yield return Run(TakeOff.Run(Board));
-        ShowTitleAtEnd();
+        // The title comes back as the plane leaves the sky, where the road stood bare for a moment before the end line.
+        yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
         Sentence("end_sentence");
     }
 

@@ -20,11 +20,12 @@ internal static class TakeOff
     private const float SlowDownSeconds = 7;
     private const float SlowDownLength = 0.5f;
 
-    public static IEnumerator<Wait> Run(TruckBoard board)
+    /// <param name="gone">What follows as soon as the plane has all but climbed out of sight, while the road runs on and slows.</param>
+    public static IEnumerator<Wait> Run(TruckBoard board, Action gone)
     {
         var road = board.Ground;
         board.Plane.Active = true;
-        board.PlaneAnim.Play("Play");
+        board.Run(Then(board, board.PlaneAnim.Play("Play"), gone));
         (road.Speed, road.IsMoving) = (CarCome, true);
         yield return Wait.Seconds(ArrivalSeconds);
 
@@ -53,5 +54,12 @@ internal static class TakeOff
         }
 
         road.IsMoving = false;
+    }
+
+    /// <summary>Calls the action once the truck, aboard the climbing plane, is more out of sight than in it.</summary>
+    private static IEnumerator<Wait> Then(TruckBoard board, MotionPlay climb, Action gone)
+    {
+        yield return Wait.Until(() => climb.IsComplete || board.TruckMostlyGone());
+        gone();
     }
 }

@@ -225,6 +225,14 @@ internal sealed class TruckBoard : Node
         return PlaneHold.ScreenRect.Centre.X - truck.Width * TruckOnPlane / 2 < board.Min.X + truck.Width * TruckOnPlane / 10;
     }
 
+    /// <summary>Whether less than half of what the truck draws is on the board, as when the plane carries it away.</summary>
+    public bool TruckMostlyGone()
+    {
+        var whole = CarFigure.DrawnScreenRect;
+        var seen = whole.Intersect(ScreenRect);
+        return seen.IsEmpty || seen.Width * seen.Height < whole.Width * whole.Height / 2;
+    }
+
     /// <summary>The truck hops onto the plane's back, and rides with it from now on.</summary>
     public IEnumerator<Wait> BoardPlane()
     {
