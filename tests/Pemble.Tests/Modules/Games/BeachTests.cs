@@ -106,6 +106,27 @@ public sealed class BeachTests
         Assert.InRange(worst, 0, 0.1f);
     }
 
+    [Theory]
+    [InlineData(1024, "2 3 4")]
+    [InlineData(1600, "4")]
+    public void A_word_picked_up_near_the_edge_lies_whole_in_the_hand(int width, string range)
+    {
+        using var walk = Open(out var game, width, range);
+        var board = game.Board.ScreenRect.Inflated(Vec2.All(1));
+        var riding = game.MoveWord_UseList.Where(word => word.CanMove).ToList();
+
+        foreach (var word in riding)
+        {
+            var at = word.ScreenRect.Centre;
+            walk.Stage.Input.Press(at);
+            walk.Step();
+            var drawn = TargetWatch.DrawnBox(word, shadows: true)!.Value;
+            Assert.True(board.Contains(drawn.Min) && board.Contains(drawn.Max), $"\"{word.Text}\" in the hand at {drawn} on {board}");
+            walk.Stage.Input.Release(word.ScreenRect.Centre);
+            walk.Run(0.5);
+        }
+    }
+
     [Fact]
     public void A_grabbed_word_is_said_and_the_turn_waits_for_the_teacher_to_finish_it()
     {
