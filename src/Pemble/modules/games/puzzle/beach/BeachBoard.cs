@@ -29,8 +29,12 @@ internal sealed class BeachBoard : Node
     private const float MascotSway = 60;
     private const float MascotRim = 0.2f;
 
-    /// <summary>How much lower Wumpo may float, to keep clear of a sentence in many lines.</summary>
-    private const float MostMascotDrop = 160;
+    /// <summary>
+    /// How far above the board's foot the sand's edge lies, and how far the foot of Wumpo's ring may sink behind it: he floats
+    /// in the sea, never on the beach nor under it.
+    /// </summary>
+    private const float SandTop = 390;
+    private const float RingDip = 60;
     private const float PictureGap = 40;
 
     /// <summary>The least room between a word and the board's edge, and between what must not touch.</summary>
@@ -140,12 +144,15 @@ internal sealed class BeachBoard : Node
     public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
 
     /// <summary>
-    /// Keeps the sentence's lines off Wumpo's head, where a narrow board breaks a sentence into lines low enough to reach him:
-    /// the lines rise as far as the page's picture leaves room above them, and Wumpo floats lower by what is still wanting.
+    /// Keeps the sentence's lines off Wumpo's head, where a narrow board breaks a sentence into lines low enough to reach him,
+    /// and keeps him whole above the sand: the lines rise as far as the page's picture leaves room above them, then move aside
+    /// as far as the board's edge leaves room; Wumpo floats lower by what is still wanting, but never so low that the sand hides
+    /// more than his ring's foot, and where that is not enough he and his ring are drawn smaller.
     /// </summary>
     public void ClearLinesOffMascot()
     {
-        (FixationTextParent.Y, WordParent.Y, mascotDrop) = (SentenceLine, SentenceLine, 0);
+        (FixationTextParent.X, WordParent.X, FixationTextParent.Y, WordParent.Y) = (0, 0, SentenceLine, SentenceLine);
+        (mascotDrop, mascotRing.Zoom) = (0, 1);
         if (LinesIn(this) is not { } lines)
             return;
 
@@ -156,9 +163,51 @@ internal sealed class BeachBoard : Node
 
         var room = RectIn(PagePicture, this).Max.Y - PictureSize.Y - PictureGap - lines.Max.Y;
         var lift = Math.Clamp(wanting, 0, Math.Max(0, room));
-        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
-        mascotDrop = Math.Min(wanting - lift, MostMascotDrop);
+        var aside = Math.Max(0, Width / 2 - Margin - lines.Max.X);
+        foreach (var zoom in MascotZooms)
+        {
+            mascotRing.Zoom = zoom;
+            var deepest = Math.Max(0, RigFoot(0) - MascotSway - (SandEdge - RingDip * zoom));
+            foreach (var shift in (float[])[0, aside])
+            {
+                for (var drop = 0f; ; drop = Math.Min(drop + DropStep, deepest))
+                {
+                    if (TryLay(lift, shift, drop) || drop >= deepest)
+                        break;
+                }
+
+                if (!SlotsOnMascot())
+                    return;
+            }
+        }
     }
+
+    /// <summary>The sizes at which Wumpo and his ring are drawn, from the first tried to the last.</summary>
+    private static readonly float[] MascotZooms = [1, 0.9f, 0.8f, 0.7f, 0.6f];
+
+    /// <summary>How far down a step of Wumpo's float is tried.</summary>
+    private const float DropStep = 8;
+
+    /// <summary>How far above the board's foot the sand's edge lies where Wumpo floats.</summary>
+    private float SandEdge => -Height / 2 + SandTop;
+
+    private bool TryLay(float lift, float shift, float drop)
+    {
+        (FixationTextParent.X, WordParent.X) = (shift, shift);
+        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
+        mascotDrop = drop;
+        return !SlotsOnMascot();
+    }
+
+    /// <summary>Whether a slot lies on Wumpo, or within the gap around him, as high as he rises.</summary>
+    private bool SlotsOnMascot()
+    {
+        var mascot = MascotIn(this).Inflated(Vec2.All(Gap));
+        return FixationTextParent.Children.Where(slot => slot.Active).Any(slot => RectIn(slot, this).Overlaps(mascot));
+    }
+
+    /// <summary>The foot of Wumpo's rig, at rest on the still water, floated lower by the given drop, in the board's space.</summary>
+    private float RigFoot(float drop) => RectIn(Mascot, this).Y + MascotRest - drop - mascotRing.Y;
 
     /// <summary>
     /// Sends the words that the wave takes to spots of their own: inside the part of the board that the screen shows, below
@@ -274,7 +323,8 @@ internal sealed class BeachBoard : Node
         far.Y = FarRest + water.FarRise;
         middle.Y = MiddleRest + water.FarRise / 2;
         near.Y = NearRest + water.NearRise;
-        mascotRing.Y = MascotRest - mascotDrop + water.NearRise / 2.5f;
+        // He rides the swell, and the big wave no further, which would take him under the sand or up onto the sentence.
+        mascotRing.Y = MascotRest - mascotDrop + Math.Clamp(water.NearRise / 2.5f, -MascotSway, MascotSway);
         near.Color = Color.Lerp(NearColours[0], NearColours[1], Math.Clamp(water.NearShade, 0, 1));
         far.Color = Color.Lerp(FarColours[0], FarColours[1], Math.Clamp(water.FarShade, 0, 1));
         foreach (var place in Places)
