@@ -115,6 +115,9 @@ internal sealed class BeachBoard : Node
 
     private static readonly Vec2 PictureSize = (540, 345);
 
+    /// <summary>The least share of its size at which the page's picture is drawn, above a sentence of many lines.</summary>
+    private const float SmallestPicture = 0.75f;
+
     public Image TheImage { get; } = new() { Anchor = Anchor.Fill, Margins = new(22), Fit = ImageFit.Cover, CatchesPointer = false };
 
     /// <summary>The holder of the places. Its zero line is the edge of the sea: above it the places bob, below it they lie still.</summary>
@@ -152,17 +155,23 @@ internal sealed class BeachBoard : Node
     public void ClearLinesOffMascot()
     {
         (FixationTextParent.X, WordParent.X, FixationTextParent.Y, WordParent.Y) = (0, 0, SentenceLine, SentenceLine);
-        (mascotDrop, mascotRing.Zoom) = (0, 1);
+        (mascotDrop, mascotRing.Zoom, PagePicture.Size) = (0, 1, PictureSize);
         if (LinesIn(this) is not { } lines)
             return;
+
+        // A sentence of many lines comes down from under the page's picture, which is drawn smaller first.
+        var room = RectIn(PagePicture, this).Max.Y - PictureSize.Y - PictureGap - lines.Max.Y;
+        var lift = Math.Min(0, room + PictureSize.Y * (1 - SmallestPicture));
+        PagePicture.Size = PictureSize * Math.Max(SmallestPicture, Math.Min(1, (PictureSize.Y + room) / PictureSize.Y));
+        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
+        lines = lines with { Y = lines.Y + lift };
 
         var mascot = MascotIn(this);
         var wanting = mascot.Max.Y + Gap - lines.Y;
         if (lines.X > mascot.Max.X + Gap || wanting <= 0)
             return;
 
-        var room = RectIn(PagePicture, this).Max.Y - PictureSize.Y - PictureGap - lines.Max.Y;
-        var lift = Math.Clamp(wanting, 0, Math.Max(0, room));
+        lift = lift < 0 ? lift : Math.Clamp(wanting, 0, Math.Max(0, room));
         var aside = Math.Max(0, Width / 2 - Margin - lines.Max.X);
         foreach (var zoom in MascotZooms)
         {
@@ -282,8 +291,8 @@ internal sealed class BeachBoard : Node
     }
 
     /// <summary>
-    /// Makes the page's picture as large as the sky above the sentence allows, up to 1.7 times its least size, so that a child
-    /// can see what the sentence tells: its least size is kept where the lines leave no more room.
+    /// Makes the page's picture as large as the sky above the sentence allows, up to 1.7 times its size, so that a child can
+    /// see what the sentence tells; above a sentence of many lines it is drawn no smaller than three quarters of its size.
     /// </summary>
     /// <param name="lines">The sentence's lines of slots.</param>
     /// <param name="step">From the middle of one line to the next.</param>
@@ -292,7 +301,7 @@ internal sealed class BeachBoard : Node
     {
         var linesTop = FixationTextParent.Y + step * (lines - 1) / 2 + plateHeight / 2;
         var room = Height + PagePicture.Y - linesTop - PictureGap;
-        var height = Math.Clamp(room, PictureSize.Y, PictureSize.Y * 1.7f);
+        var height = Math.Clamp(room, PictureSize.Y * SmallestPicture, PictureSize.Y * 1.7f);
         PagePicture.Size = PictureSize * (height / PictureSize.Y);
     }
 
