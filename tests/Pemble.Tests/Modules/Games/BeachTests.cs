@@ -106,6 +106,67 @@ public sealed class BeachTests
         Assert.InRange(worst, 0, 0.1f);
     }
 
+    [Theory]
+    [InlineData(1024, "2 3 4")]
+    [InlineData(1600, "4")]
+    public void A_word_picked_up_near_the_edge_lies_whole_in_the_hand(int width, string range)
+    {
+        using var walk = Open(out var game, width, range);
+        var board = game.Board.ScreenRect.Inflated(Vec2.All(1));
+        var riding = game.MoveWord_UseList.Where(word => word.CanMove).ToList();
+
+        foreach (var word in riding)
+        {
+            var at = word.ScreenRect.Centre;
+            walk.Stage.Input.Press(at);
+            walk.Step();
+            var drawn = TargetWatch.DrawnBox(word, shadows: true)!.Value;
+            Assert.True(board.Contains(drawn.Min) && board.Contains(drawn.Max), $"\"{word.Text}\" in the hand at {drawn} on {board}");
+            walk.Stage.Input.Release(word.ScreenRect.Centre);
+            walk.Run(0.5);
+        }
+    }
+
+    /// <summary>How far above the board's foot the sand's edge lies at its lowest, where it hides what floats behind it.</summary>
+    private const float SandEdge = 360;
+
+    public static TheoryData<string, int, int> BothBeaches => ScreenShapes.Each([Game, nameof(SandBeach_LV)]);
+
+    [Theory]
+    [MemberData(nameof(BothBeaches))]
+    public void Wumpo_floats_whole_above_the_sand_and_off_the_sentence(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingIn: false, IsSlidingOut: false } module
+                || module.Below<BeachBoard>().FirstOrDefault() is not { Mascot.ActiveInTree: true } board
+                || board.Mascot.DrawnScreenRect.IsEmpty)
+            {
+                return;
+            }
+
+            var drawn = Rect.Between(board.ScreenToLocal(board.Mascot.DrawnScreenRect.Min), board.ScreenToLocal(board.Mascot.DrawnScreenRect.Max));
+            var body = drawn.Inflated(-drawn.Size * 0.1f);
+            var sand = -board.Height / 2 + SandEdge;
+            if (drawn.Y < sand - drawn.Height / 5)
+                faults.Add($"sunk behind the sand to {drawn.Y - sand:0} at {Time.Now:0.0} s");
+            if (drawn.X < -board.Width / 2 - 1)
+                faults.Add($"cut at the edge at {Time.Now:0.0} s");
+            foreach (var slot in board.FixationTextParent.Children.Where(slot => slot.Active && slot.ActiveInTree))
+            {
+                var rect = Rect.Between(board.ScreenToLocal(slot.ScreenRect.Min), board.ScreenToLocal(slot.ScreenRect.Max));
+                if (rect.Overlaps(body))
+                    faults.Add($"under a slot at {Time.Now:0.0} s");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(5)));
+    }
+
     [Fact]
     public void A_grabbed_word_is_said_and_the_turn_waits_for_the_teacher_to_finish_it()
     {

@@ -102,6 +102,8 @@ public sealed class PieceLayoutTests
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        // The beach's page picture, which tells what its sentence says.
+        Image { Parent.Parent: BeachBoard board } image when image == board.TheImage => PieceKind.Keep,
         // The drawing lesson's page in its frame, and the strip that bears its line under it.
         Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
         // The word's cartoon, card and photo, which the child has just named when its stars spring up.

@@ -29,8 +29,12 @@ internal sealed class BeachBoard : Node
     private const float MascotSway = 60;
     private const float MascotRim = 0.2f;
 
-    /// <summary>How much lower Wumpo may float, to keep clear of a sentence in many lines.</summary>
-    private const float MostMascotDrop = 160;
+    /// <summary>
+    /// How far above the board's foot the sand's edge lies, and how far the foot of Wumpo's ring may sink behind it: he floats
+    /// in the sea, never on the beach nor under it.
+    /// </summary>
+    private const float SandTop = 390;
+    private const float RingDip = 60;
     private const float PictureGap = 40;
 
     /// <summary>The least room between a word and the board's edge, and between what must not touch.</summary>
@@ -111,6 +115,9 @@ internal sealed class BeachBoard : Node
 
     private static readonly Vec2 PictureSize = (540, 345);
 
+    /// <summary>The least share of its size at which the page's picture is drawn, above a sentence of many lines.</summary>
+    private const float SmallestPicture = 0.75f;
+
     public Image TheImage { get; } = new() { Anchor = Anchor.Fill, Margins = new(22), Fit = ImageFit.Cover, CatchesPointer = false };
 
     /// <summary>The holder of the places. Its zero line is the edge of the sea: above it the places bob, below it they lie still.</summary>
@@ -140,25 +147,76 @@ internal sealed class BeachBoard : Node
     public void ShowPicture(bool shown) => PagePicture.Alpha = shown ? 1 : 0;
 
     /// <summary>
-    /// Keeps the sentence's lines off Wumpo's head, where a narrow board breaks a sentence into lines low enough to reach him:
-    /// the lines rise as far as the page's picture leaves room above them, and Wumpo floats lower by what is still wanting.
+    /// Keeps the sentence's lines off Wumpo's head, where a narrow board breaks a sentence into lines low enough to reach him,
+    /// and keeps him whole above the sand: the lines rise as far as the page's picture leaves room above them, then move aside
+    /// as far as the board's edge leaves room; Wumpo floats lower by what is still wanting, but never so low that the sand hides
+    /// more than his ring's foot, and where that is not enough he and his ring are drawn smaller.
     /// </summary>
     public void ClearLinesOffMascot()
     {
-        (FixationTextParent.Y, WordParent.Y, mascotDrop) = (SentenceLine, SentenceLine, 0);
+        (FixationTextParent.X, WordParent.X, FixationTextParent.Y, WordParent.Y) = (0, 0, SentenceLine, SentenceLine);
+        (mascotDrop, mascotRing.Zoom, PagePicture.Size) = (0, 1, PictureSize);
         if (LinesIn(this) is not { } lines)
             return;
+
+        // A sentence of many lines comes down from under the page's picture, which is drawn smaller first.
+        var room = RectIn(PagePicture, this).Max.Y - PictureSize.Y - PictureGap - lines.Max.Y;
+        var lift = Math.Min(0, room + PictureSize.Y * (1 - SmallestPicture));
+        PagePicture.Size = PictureSize * Math.Max(SmallestPicture, Math.Min(1, (PictureSize.Y + room) / PictureSize.Y));
+        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
+        lines = lines with { Y = lines.Y + lift };
 
         var mascot = MascotIn(this);
         var wanting = mascot.Max.Y + Gap - lines.Y;
         if (lines.X > mascot.Max.X + Gap || wanting <= 0)
             return;
 
-        var room = RectIn(PagePicture, this).Max.Y - PictureSize.Y - PictureGap - lines.Max.Y;
-        var lift = Math.Clamp(wanting, 0, Math.Max(0, room));
-        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
-        mascotDrop = Math.Min(wanting - lift, MostMascotDrop);
+        lift = lift < 0 ? lift : Math.Clamp(wanting, 0, Math.Max(0, room));
+        var aside = Math.Max(0, Width / 2 - Margin - lines.Max.X);
+        foreach (var zoom in MascotZooms)
+        {
+            mascotRing.Zoom = zoom;
+            var deepest = Math.Max(0, RigFoot(0) - MascotSway - (SandEdge - RingDip * zoom));
+            foreach (var shift in (float[])[0, aside])
+            {
+                for (var drop = 0f; ; drop = Math.Min(drop + DropStep, deepest))
+                {
+                    if (TryLay(lift, shift, drop) || drop >= deepest)
+                        break;
+                }
+
+                if (!SlotsOnMascot())
+                    return;
+            }
+        }
     }
+
+    /// <summary>The sizes at which Wumpo and his ring are drawn, from the first tried to the last.</summary>
+    private static readonly float[] MascotZooms = [1, 0.9f, 0.8f, 0.7f, 0.6f];
+
+    /// <summary>How far down a step of Wumpo's float is tried.</summary>
+    private const float DropStep = 8;
+
+    /// <summary>How far above the board's foot the sand's edge lies where Wumpo floats.</summary>
+    private float SandEdge => -Height / 2 + SandTop;
+
+    private bool TryLay(float lift, float shift, float drop)
+    {
+        (FixationTextParent.X, WordParent.X) = (shift, shift);
+        FixationTextParent.Y = WordParent.Y = SentenceLine + lift;
+        mascotDrop = drop;
+        return !SlotsOnMascot();
+    }
+
+    /// <summary>Whether a slot lies on Wumpo, or within the gap around him, as high as he rises.</summary>
+    private bool SlotsOnMascot()
+    {
+        var mascot = MascotIn(this).Inflated(Vec2.All(Gap));
+        return FixationTextParent.Children.Where(slot => slot.Active).Any(slot => RectIn(slot, this).Overlaps(mascot));
+    }
+
+    /// <summary>The foot of Wumpo's rig, at rest on the still water, floated lower by the given drop, in the board's space.</summary>
+    private float RigFoot(float drop) => RectIn(Mascot, this).Y + MascotRest - drop - mascotRing.Y;
 
     /// <summary>
     /// Sends the words that the wave takes to spots of their own: inside the part of the board that the screen shows, below
@@ -233,8 +291,8 @@ internal sealed class BeachBoard : Node
     }
 
     /// <summary>
-    /// Makes the page's picture as large as the sky above the sentence allows, up to 1.7 times its least size, so that a child
-    /// can see what the sentence tells: its least size is kept where the lines leave no more room.
+    /// Makes the page's picture as large as the sky above the sentence allows, up to 1.7 times its size, so that a child can
+    /// see what the sentence tells; above a sentence of many lines it is drawn no smaller than three quarters of its size.
     /// </summary>
     /// <param name="lines">The sentence's lines of slots.</param>
     /// <param name="step">From the middle of one line to the next.</param>
@@ -243,7 +301,7 @@ internal sealed class BeachBoard : Node
     {
         var linesTop = FixationTextParent.Y + step * (lines - 1) / 2 + plateHeight / 2;
         var room = Height + PagePicture.Y - linesTop - PictureGap;
-        var height = Math.Clamp(room, PictureSize.Y, PictureSize.Y * 1.7f);
+        var height = Math.Clamp(room, PictureSize.Y * SmallestPicture, PictureSize.Y * 1.7f);
         PagePicture.Size = PictureSize * (height / PictureSize.Y);
     }
 
@@ -274,7 +332,8 @@ internal sealed class BeachBoard : Node
         far.Y = FarRest + water.FarRise;
         middle.Y = MiddleRest + water.FarRise / 2;
         near.Y = NearRest + water.NearRise;
-        mascotRing.Y = MascotRest - mascotDrop + water.NearRise / 2.5f;
+        // He rides the swell, and the big wave no further, which would take him under the sand or up onto the sentence.
+        mascotRing.Y = MascotRest - mascotDrop + Math.Clamp(water.NearRise / 2.5f, -MascotSway, MascotSway);
         near.Color = Color.Lerp(NearColours[0], NearColours[1], Math.Clamp(water.NearShade, 0, 1));
         far.Color = Color.Lerp(FarColours[0], FarColours[1], Math.Clamp(water.FarShade, 0, 1));
         foreach (var place in Places)

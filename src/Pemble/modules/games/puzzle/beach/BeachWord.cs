@@ -103,6 +103,7 @@ internal sealed class BeachWord : PointerClickHandler
         BreaksOut = true;
         (Rotation, Zoom, PointerEnabled) = (0, WordScal * LiftedZoom, false);
         BringToFront();
+        KeepOnBoard();
         AudioManager.Instance.PlaySoundEffect("Kit/pick_up", 0.5f);
         Grabbed?.Invoke(this);
         base.OnPointerDown(pointer);
@@ -118,7 +119,17 @@ internal sealed class BeachWord : PointerClickHandler
     protected override void SetDraggedPosition(PointerEvent pointer)
     {
         base.SetDraggedPosition(pointer);
-        if (this.Above<BeachBoard>() is not { } board || !CanMove)
+        if (CanMove)
+            KeepOnBoard();
+    }
+
+    /// <summary>
+    /// Moves it in from the board's edge as far as it and its shadow reach beyond, as where it grows in the hand at a place
+    /// near the edge.
+    /// </summary>
+    private void KeepOnBoard()
+    {
+        if (this.Above<BeachBoard>() is not { } board)
             return;
 
         var half = (Size / 2 + ShadowRim) * Zoom;
