@@ -17,7 +17,8 @@ internal sealed class WumoRunGame : Node
     private const float SideWidth = 600;
     private const float SidesGap = 100;
     private const float ButtonsX = 430;
-    private const float ButtonsY = -540;
+    /// <summary>High enough that a card that springs past its place as it flies in stays whole above the screen's foot.</summary>
+    private const float ButtonsY = -490;
     private const float ButtonsRise = 768;
     private const float ButtonsSeconds = 1;
     private const float BigButonScale = 1;
@@ -165,8 +166,14 @@ internal sealed class WumoRunGame : Node
         }
     }
 
+    /// <summary>
+    /// Shows the choices flying in, or takes them away; the gate's word goes with them, which stood alone on the road while
+    /// the sweeper ran up through it.
+    /// </summary>
     public void ShowButon(bool show)
     {
+        if (!show)
+            HideTexture();
         foreach (var side in new[] { Left, Right })
         {
             (side.Right.Active, side.Wrong.Active) = (false, false);
@@ -238,10 +245,6 @@ internal sealed class WumoRunGame : Node
         dieSpeedScale = SweepSpeedScale;
         dieSpineRect.BringToFront();
 
-        // The word and the choices stay readable over the sweeper, which is wider than its side and runs up through them.
-        Left.BringToFront();
-        Right.BringToFront();
-        wordText_ParentRect.BringToFront();
         dieSpineRect.Position = dieStartPos[RightTextEnum == 1 ? 0 : 1].Position;
         Run(DieDealDid(RightTextEnum == 1 ? LeftDic : RightDic));
     }
