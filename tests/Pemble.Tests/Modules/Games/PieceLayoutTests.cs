@@ -42,7 +42,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
 
         walk.Play(Child.Thoughtful);
 
@@ -83,7 +83,7 @@ public sealed class PieceLayoutTests
     {
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
-            walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game));
+            walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
 
         walk.Play(Child.Thoughtful);
 
@@ -103,7 +103,10 @@ public sealed class PieceLayoutTests
         // A hall's pictures go on past its edges, as the hall does, but their words and ticks stay whole in view.
         Image { Parent: GalleryItem_LV item } image => image == item.RawTexture ? null : PieceKind.Tile,
         Image { Parent: GalleryFrame frame } image => image == frame.LabelBox || image == frame.GouImage ? PieceKind.Tile : null,
-        Image { Parent.Parent: PageItem page } image => image == page.WordRect || image == page.RightImageRect ? PieceKind.Tile : null,
+        // The three's pictures in their frames, which bear the word and the tick of the right one as it pulses at the tap.
+        Image image when image.Above<PageItem>() is { } page && (image == page.WordRect || image == page.RightImageRect)
+            => PieceKind.Tile,
+        Button frame when frame.Above<PageItem>() is { } page && frame == page.Frame => PieceKind.Tile,
         OptionCard or SelectPicItem or Pemble.Modules.Review.WordButton or WordShipIcon or ShipTexture_LV or ShipTarget_LV
             or OverGameIcon or FlipCard_LV or RunResultItem => PieceKind.Tile,
         QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
@@ -124,6 +127,10 @@ public sealed class PieceLayoutTests
         WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
         _ => null,
     };
+
+    /// <summary>A hall's post stands over the right edge of its wall: what goes under it is cut.</summary>
+    private static Rect RoomOf(Node module, Rect room) =>
+        module.Below<HallPost>().FirstOrDefault(Sight.Sees) is { } post ? post.Before(room) : room;
 
     private static bool IsTeachingPicture(Image image) =>
         image.Parent is WordEasel easel ? image == easel.Cartoon
