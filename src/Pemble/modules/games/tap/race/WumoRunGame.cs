@@ -203,8 +203,8 @@ internal sealed class WumoRunGame : Node
 
     /// <summary>
     /// Puts a runner at a random height of a start area, from where it runs to its point, and lower where the board is too
-    /// low for the area: it may wait there for seconds while the mascot is introduced, and stood cut at the top of a wide
-    /// screen.
+    /// low for the area, and nearer the road where it is too narrow: it may wait there for seconds while the mascot is
+    /// introduced, and stood cut at the top of a wide screen and at the side of a tablet's.
     /// </summary>
     public void MonsterEnter(WumoRunMonster monster, bool isRight)
     {
@@ -215,9 +215,15 @@ internal sealed class WumoRunGame : Node
             return;
 
         var pixelsPerUnit = board.Height / Height;
-        var over = drawn.Max.Y - (board.Max.Y - StartMargin * pixelsPerUnit);
+        var margin = StartMargin * pixelsPerUnit;
+        var over = drawn.Max.Y - (board.Max.Y - margin);
         if (over > 0)
             monster.Y -= over / pixelsPerUnit;
+        var (pastLeft, pastRight) = (board.Min.X + margin - drawn.Min.X, drawn.Max.X - (board.Max.X - margin));
+        if (pastLeft > 0)
+            monster.X += pastLeft / pixelsPerUnit;
+        else if (pastRight > 0)
+            monster.X -= pastRight / pixelsPerUnit;
     }
 
     public void LeftMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: false);
