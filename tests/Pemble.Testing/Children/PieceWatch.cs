@@ -8,6 +8,9 @@ namespace Pemble.Testing;
 /// screen, on another piece of its kind, or on the mascot or another thing that must stay in view. A piece rests at a moment
 /// when it keeps to a spot about its own size for a second before and a second after: a word that bobs in the sea or circles in
 /// its cloud rests, one that flies in, bounces into its place, falls, or is under the finger that carries it does not.
+/// Asked to, it watches that a tile that has lain whole on the screen is not cut at its edge again as it bounces into its
+/// place or pulses there, coming back whole within a second: one that grows past the edge at its largest is seen cut, however
+/// short the moment. What runs over the board, as a sweeper does, never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
 /// words on it are drawn large enough to read; and one that the finger carries lies whole on the screen.
 /// </summary>
@@ -45,17 +48,29 @@ internal sealed class PieceWatch
     private readonly Func<Node, PieceKind?> kindOf;
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
+    private readonly bool watchesReturns;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
     private readonly Dictionary<(Node Node, string Fault), double> poorSince = [];
+    private readonly Dictionary<Node, (double Since, Rect Rect)?> cutAfterWhole = [];
+    private readonly Func<Node, Rect, Rect> roomOf;
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
-    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true)
+    /// <param name="watchesReturns">Whether a tile that springs or pulses past the edge and back is noted.</param>
+    /// <param name="roomOf">
+    /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
+    /// stands over its edge, as a hall's post does.
+    /// </param>
+    public PieceWatch(
+        Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null)
     {
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
+        this.watchesReturns = watchesReturns;
+        this.roomOf = roomOf ?? ((_, room) => room);
         walk.Stepped += Watch;
     }
 
@@ -69,7 +84,7 @@ internal sealed class PieceWatch
         {
             // What lies wholly beyond the module's part of the screen, as the next gallery of a hall waits under the lesson's
             // panel, is out of sight, not cut.
-            var room = module.ScreenRect.Intersect(Sight.Screen);
+            var room = roomOf(module, module.ScreenRect.Intersect(Sight.Screen));
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
                 .Where(piece => piece.Kind != PieceKind.None && Shows(Sight.Clipped(piece.Node, piece.Rect), room))
@@ -83,6 +98,8 @@ internal sealed class PieceWatch
             }
 
             looks.Enqueue(new(now, room, pieces));
+            if (watchesReturns)
+                WatchReturns(pieces, room, now);
             if (watchesAwardStars)
                 WatchAwardStars(pieces, now);
             if (watchesTappable)
@@ -91,6 +108,7 @@ internal sealed class PieceWatch
         else
         {
             poorSince.Clear();
+            cutAfterWhole.Clear();
         }
 
         foreach (var (node, track) in tracks.ToList())
@@ -108,7 +126,7 @@ internal sealed class PieceWatch
     {
         var resting = look.Pieces.Where(piece => Rests(piece, look.Time, now)).ToList();
         var room = look.Room.Inflated(Vec2.All(Slack));
-        foreach (var piece in resting.Where(piece => piece.Kind is not PieceKind.Keep))
+        foreach (var piece in resting.Where(piece => piece.Kind is not (PieceKind.Keep or PieceKind.Obstacle)))
         {
             if (!room.Contains(piece.Rect.Min) || !room.Contains(piece.Rect.Max))
                 Note($"{Describe(piece.Node)} lies off the screen", look.Time, piece);
@@ -116,6 +134,13 @@ internal sealed class PieceWatch
                 Note($"{Describe(piece.Node)} is a speck", look.Time, piece);
             if (piece.Kind == PieceKind.Tile && IsBlankTag(piece.Node))
                 Note($"{Describe(piece.Node)} is a tag without its word", look.Time, piece);
+        }
+
+        // What runs over the board goes by the pieces that rest there, and never across one.
+        foreach (var obstacle in look.Pieces.Where(piece => piece.Kind == PieceKind.Obstacle))
+        {
+            foreach (var tile in resting.Where(piece => piece.Kind == PieceKind.Tile && Shared(piece.Rect, obstacle.Rect) > MostShared))
+                Note($"{Describe(obstacle.Node)} runs over {Describe(tile.Node)}", look.Time, obstacle, tile);
         }
 
         foreach (var (a, b) in resting.SelectMany((a, i) => resting.Skip(i + 1).Select(b => (a, b))))
@@ -187,6 +212,45 @@ internal sealed class PieceWatch
             poorSince.Remove(key);
     }
 
+    /// <summary>
+    /// Notes a tile that lay whole on the screen, was cut at its edge and lies whole again within a second, as one does that
+    /// bounces past its place or pulses there. One that goes, or that the finger carries, is not watched so.
+    /// </summary>
+    private void WatchReturns(List<Piece> pieces, Rect room, double now)
+    {
+        var inside = room.Inflated(Vec2.All(Slack));
+        var finger = Pointer.Current;
+        var seen = new HashSet<Node>();
+        foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile))
+        {
+            if (finger.IsDown && piece.Rect.Contains(finger.Position))
+                continue;
+
+            seen.Add(piece.Node);
+            var shown = Sight.Clipped(piece.Node, piece.Rect).Intersect(inside);
+            var whole = inside.Contains(piece.Rect.Min) && inside.Contains(piece.Rect.Max)
+                && shown.Width >= piece.Rect.Width - Slack && shown.Height >= piece.Rect.Height - Slack;
+            var known = cutAfterWhole.TryGetValue(piece.Node, out var cut);
+            if (whole)
+            {
+                if (cut is { } since && now - since.Since <= Around)
+                {
+                    Note($"{Describe(piece.Node)} is cut at the edge as it bounces or pulses in its place", since.Since,
+                        piece with { Rect = since.Rect });
+                }
+
+                cutAfterWhole[piece.Node] = null;
+            }
+            else if (known && cut is null)
+            {
+                cutAfterWhole[piece.Node] = (now, piece.Rect);
+            }
+        }
+
+        foreach (var node in cutAfterWhole.Keys.Where(node => !seen.Contains(node)).ToList())
+            cutAfterWhole.Remove(node);
+    }
+
     /// <summary>Whether something of the node answers a finger now.</summary>
     private static bool CanBeTapped(Node node) => Sight.ActiveBelow(node).Any(part => TargetWatch.Answers(part) && part.CatchesPointer);
 
@@ -223,7 +287,8 @@ internal sealed class PieceWatch
 
     /// <summary>Tiles keep off tiles and slots off slots; nothing lies on what must stay in view. A tile may lie on a slot.</summary>
     private static bool MustBeApart(PieceKind a, PieceKind b) =>
-        a == b ? a != PieceKind.Keep : a == PieceKind.Keep || b == PieceKind.Keep;
+        a != PieceKind.Obstacle && b != PieceKind.Obstacle
+            && (a == b ? a != PieceKind.Keep : a == PieceKind.Keep || b == PieceKind.Keep);
 
     /// <summary>Whether the piece stayed near its spot from a second before the moment to a second after it.</summary>
     private bool Rests(Piece piece, double moment, double now)
@@ -299,4 +364,7 @@ internal enum PieceKind
 
     /// <summary>What must stay in view: the mascot, the page's picture.</summary>
     Keep,
+
+    /// <summary>What runs over the board, as the race's sweeper does: no tile rests where it passes.</summary>
+    Obstacle,
 }

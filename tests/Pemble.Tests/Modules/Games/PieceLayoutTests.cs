@@ -10,7 +10,8 @@ namespace Pemble.Tests.Modules.Games;
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
 /// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture, as do the stars of
 /// an award where they spring up. Whatever a child can tap lies whole on the screen and bears words large enough to read, on
-/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. The games whose
+/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. One that springs
+/// into its place or pulses there stays whole at its largest, and the race's sweeper runs across no word. The games whose
 /// pieces ride on something that moves are watched so on four seeds.
 /// </summary>
 public sealed class PieceLayoutTests
@@ -40,7 +41,9 @@ public sealed class PieceLayoutTests
     public void Resting_pieces_lie_inside_the_screen_and_apart(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new PieceWatch(walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game));
+        var watch = new PieceWatch(
+            walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
 
         walk.Play(Child.Thoughtful);
 
@@ -52,6 +55,18 @@ public sealed class PieceLayoutTests
     /// the next word is dealt, under the stars that sprang up beside it while it was smaller.
     /// </summary>
     private static readonly HashSet<string> StarsUnwatched = [nameof(SelectSpellingModule)];
+
+    /// <summary>
+    /// Games whose pieces still spring or pulse past the edge of their part of the screen and back, as they are dealt, tapped or
+    /// let go: the fire engine's words at 4:3, the flip cards as they are dealt, the picture choices' cards at 4:3, the
+    /// caterpillar's letters at 20:9 and the phonics drag's words at 4:3.
+    /// </summary>
+    private static readonly HashSet<string> ReturnsUnwatched =
+    [
+        nameof(FireFightingGameModule), nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(PointRightPicModule),
+        nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule), nameof(MistakeReview), nameof(CaterpillarGameModule),
+        nameof(PhonicsDragModule),
+    ];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
@@ -68,7 +83,8 @@ public sealed class PieceLayoutTests
     public void Pieces_that_move_lie_whole_and_readable_while_they_can_be_tapped(string game, int width, int height, int seed)
     {
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
-        var watch = new PieceWatch(walk, KindOf, watchesTappable: true);
+        var watch = new PieceWatch(
+            walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
 
         walk.Play(Child.Thoughtful);
 
@@ -84,10 +100,14 @@ public sealed class PieceLayoutTests
         AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate { Parent: RevealBoard } => PieceKind.Tile,
         StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
         Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
+        Image { Name: "Sweeper", Parent: WumoRunGame } => PieceKind.Obstacle,
         // A hall's pictures go on past its edges, as the hall does, but their words and ticks stay whole in view.
         Image { Parent: GalleryItem_LV item } image => image == item.RawTexture ? null : PieceKind.Tile,
         Image { Parent: GalleryFrame frame } image => image == frame.LabelBox || image == frame.GouImage ? PieceKind.Tile : null,
-        Image { Parent.Parent: PageItem page } image => image == page.WordRect || image == page.RightImageRect ? PieceKind.Tile : null,
+        // The three's pictures in their frames, which bear the word and the tick of the right one as it pulses at the tap.
+        Image image when image.Above<PageItem>() is { } page && (image == page.WordRect || image == page.RightImageRect)
+            => PieceKind.Tile,
+        Button frame when frame.Above<PageItem>() is { } page && frame == page.Frame => PieceKind.Tile,
         OptionCard or SelectPicItem or Pemble.Modules.Review.WordButton or WordShipIcon or ShipTexture_LV or ShipTarget_LV
             or OverGameIcon or FlipCard_LV or RunResultItem => PieceKind.Tile,
         QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
@@ -112,6 +132,10 @@ public sealed class PieceLayoutTests
         WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
         _ => null,
     };
+
+    /// <summary>A hall's post stands over the right edge of its wall: what goes under it is cut.</summary>
+    private static Rect RoomOf(Node module, Rect room) =>
+        module.Below<HallPost>().FirstOrDefault(Sight.Sees) is { } post ? post.Before(room) : room;
 
     private static bool IsTeachingPicture(Image image) =>
         image.Parent is WordEasel easel ? image == easel.Cartoon

@@ -31,7 +31,8 @@ internal sealed class ChoiceHallBoard : Node
     /// <summary>The galleries, each a row of choices.</summary>
     public GridLayout[] GalleryLoops { get; }
 
-    public Node Halls { get; } = new() { Name = "Halls", Anchor = Anchor.Fill };
+    /// <summary>The wall before the post, in the middle of which the galleries hang.</summary>
+    public Node Halls { get; } = new() { Name = "Halls", Anchor = Anchor.Fill, Margins = new(0, 0, HallPost.PostWidth, 0) };
 
     public GameMascot MonsterSpine { get; } = new() { Anchor = Anchor.BottomLeft, Position = (-OffBoard, 280), Zoom = 0.75f };
 

@@ -195,14 +195,15 @@ internal sealed class GalleryGameModule_3Selects : GameModule<GalleryGameModule_
     }
 
     /// <summary>
-    /// Sizes the galleries' cells, so that three and a half of them fill the hall, and puts the second beyond the right edge.
+    /// Sizes the galleries' cells, so that three and a half of them fill the wall before the hall's post, and puts the second
+    /// beyond the right edge. There the right picture keeps clear of the post at its pulse's largest, where it went under it.
     /// </summary>
     private void DealItemRect()
     {
         moduleWidth = Width;
         var template = PageItem.Template;
         var scale = allPageDic[0][0].Scale.X;
-        var k = moduleWidth / (scale * template.X * GridFill);
+        var k = Board.Halls.Width / (scale * template.X * GridFill);
         foreach (var gallery in Board.GalleryLoops)
             (gallery.CellSize, gallery.Spacing) = (template * k, (template.X * k * SpacingShare, 0));
 

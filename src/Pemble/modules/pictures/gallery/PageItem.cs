@@ -4,7 +4,8 @@ namespace Pemble.Modules.Pictures;
 
 /// <summary>
 /// One framed choice of the three-choice hall. A wrong choice turns grey and closes; the right one shows its word with a
-/// tick; after a right tap the other choices fade. Its grid decides its size, and its look scales to fit.
+/// tick on its frame, which pulse with the picture; after a right tap the other choices fade. Its grid decides its size,
+/// and its look scales to fit.
 /// </summary>
 internal sealed class PageItem : Node
 {
@@ -16,7 +17,9 @@ internal sealed class PageItem : Node
 
     private const float TapVolume = 0.2f;
     private const float PulseSeconds = 0.5f;
-    private const float PulseGrowth = 0.2f;
+    /// <summary>How much larger the picture is at its pulse's largest; the hall keeps room for it.</summary>
+    public const float PulseGrowth = 0.2f;
+
     private const float FrameRim = 30;
     private const float TickRight = 15;
     private const float TickBelow = 5;
@@ -38,7 +41,8 @@ internal sealed class PageItem : Node
         pageTexture = scaleRect.Add(new Image { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
         kuangImage = scaleRect.Add(new Button { Anchor = Anchor.Fill, Margins = new(-FrameRim), Name = "Frame" });
         kuangImage.Clicked += OnPointerClick;
-        wordRect = look.Add(new Image("Games/Gallery/label") { Anchor = Anchor.Top, Size = (260, 96), Y = -130 });
+        // The word sits astride the frame's top, and grows with it as the picture pulses, where it stood still over it.
+        wordRect = kuangImage.Add(new Image("Games/Gallery/label") { Anchor = Anchor.Top, Size = (260, 96), Y = -FrameRim });
         wordRect.CatchesPointer = false;
         PageWord = wordRect.Add(new Label("", 56)
         {
@@ -49,9 +53,10 @@ internal sealed class PageItem : Node
             BestFit = true,
             Wrap = false,
         });
-        RightImageRect = look.Add(new Image("Games/Gallery/tick") { Size = (96, 96), CatchesPointer = false });
+        RightImageRect = kuangImage.Add(new Image("Games/Gallery/tick") { Size = (96, 96), CatchesPointer = false });
         Add(look);
         (wordRect.Active, RightImageRect.Active) = (false, false);
+        CanPlay = false;
     }
 
     /// <summary>The page shown.</summary>
@@ -63,11 +68,11 @@ internal sealed class PageItem : Node
     public Image RightImageRect { get; }
     public Image WordRect => wordRect;
 
-    /// <summary>Whether the choice takes a tap.</summary>
+    /// <summary>Whether the choice takes a tap: one closed answers no finger, as it slides in or pulses.</summary>
     public bool CanPlay
     {
         get => canClick;
-        set => canClick = value;
+        set => (canClick, kuangImage.Interactable) = (value, value);
     }
 
     public Color SetColor
@@ -87,7 +92,7 @@ internal sealed class PageItem : Node
         kuangImage.Sprite = kuang;
         pageTexture.Texture = texture;
         SetColor = Color.White;
-        canClick = false;
+        CanPlay = false;
         PageWord.Text = pageWord;
         wordRect.Width = Math.Max(260, PageWord.PreferredWidth + 60);
         animCor?.Stop();
@@ -123,7 +128,7 @@ internal sealed class PageItem : Node
             return;
 
         AudioManager.Instance.PlaySoundEffect(GalleryItem_LV.TapSound, TapVolume);
-        canClick = false;
+        CanPlay = false;
         clickCall?.Invoke(this);
         animCor?.Stop();
         animCor = Run(Pulse());

@@ -17,7 +17,8 @@ internal sealed class WumoRunGame : Node
     private const float SideWidth = 600;
     private const float SidesGap = 100;
     private const float ButtonsX = 430;
-    private const float ButtonsY = -540;
+    /// <summary>High enough that a card that springs past its place as it flies in stays whole above the screen's foot.</summary>
+    private const float ButtonsY = -490;
     private const float ButtonsRise = 768;
     private const float ButtonsSeconds = 1;
     private const float BigButonScale = 1;
@@ -165,8 +166,14 @@ internal sealed class WumoRunGame : Node
         }
     }
 
+    /// <summary>
+    /// Shows the choices flying in, or takes them away; the gate's word goes with them, which stood alone on the road while
+    /// the sweeper ran up through it.
+    /// </summary>
     public void ShowButon(bool show)
     {
+        if (!show)
+            HideTexture();
         foreach (var side in new[] { Left, Right })
         {
             (side.Right.Active, side.Wrong.Active) = (false, false);
@@ -196,8 +203,8 @@ internal sealed class WumoRunGame : Node
 
     /// <summary>
     /// Puts a runner at a random height of a start area, from where it runs to its point, and lower where the board is too
-    /// low for the area: it may wait there for seconds while the mascot is introduced, and stood cut at the top of a wide
-    /// screen.
+    /// low for the area, and nearer the road where it is too narrow: it may wait there for seconds while the mascot is
+    /// introduced, and stood cut at the top of a wide screen and at the side of a tablet's.
     /// </summary>
     public void MonsterEnter(WumoRunMonster monster, bool isRight)
     {
@@ -208,9 +215,15 @@ internal sealed class WumoRunGame : Node
             return;
 
         var pixelsPerUnit = board.Height / Height;
-        var over = drawn.Max.Y - (board.Max.Y - StartMargin * pixelsPerUnit);
+        var margin = StartMargin * pixelsPerUnit;
+        var over = drawn.Max.Y - (board.Max.Y - margin);
         if (over > 0)
             monster.Y -= over / pixelsPerUnit;
+        var (pastLeft, pastRight) = (board.Min.X + margin - drawn.Min.X, drawn.Max.X - (board.Max.X - margin));
+        if (pastLeft > 0)
+            monster.X += pastLeft / pixelsPerUnit;
+        else if (pastRight > 0)
+            monster.X -= pastRight / pixelsPerUnit;
     }
 
     public void LeftMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: false);
@@ -238,10 +251,6 @@ internal sealed class WumoRunGame : Node
         dieSpeedScale = SweepSpeedScale;
         dieSpineRect.BringToFront();
 
-        // The word and the choices stay readable over the sweeper, which is wider than its side and runs up through them.
-        Left.BringToFront();
-        Right.BringToFront();
-        wordText_ParentRect.BringToFront();
         dieSpineRect.Position = dieStartPos[RightTextEnum == 1 ? 0 : 1].Position;
         Run(DieDealDid(RightTextEnum == 1 ? LeftDic : RightDic));
     }
