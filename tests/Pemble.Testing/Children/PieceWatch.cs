@@ -9,7 +9,8 @@ namespace Pemble.Testing;
 /// when it keeps to a spot about its own size for a second before and a second after: a word that bobs in the sea or circles in
 /// its cloud rests, one that flies in, bounces into its place, falls, or is under the finger that carries it does not.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
-/// words on it are drawn large enough to read; and one that the finger carries lies whole on the screen.
+/// words on it are drawn large enough to read, and no title picture lies over it; and one that the finger carries lies whole on
+/// the screen.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -45,6 +46,7 @@ internal sealed class PieceWatch
     private readonly Func<Node, PieceKind?> kindOf;
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
+    private readonly bool watchesTitle;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -53,9 +55,12 @@ internal sealed class PieceWatch
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
-    public PieceWatch(Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true)
+    /// <param name="watchesTitle">Whether a tile that can be tapped is watched for the title picture over it.</param>
+    public PieceWatch(
+        Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true, bool watchesTitle = true)
     {
-        (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
+        (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars, this.watchesTitle) =
+            (walk, kindOf, watchesTappable, watchesAwardStars, watchesTitle);
         walk.Stepped += Watch;
     }
 
@@ -152,6 +157,10 @@ internal sealed class PieceWatch
         var poor = new HashSet<(Node Node, string Fault)>();
         var inside = room.Inflated(Vec2.All(Slack));
         var finger = Pointer.Current;
+        // From the back to the front: a title behind a tile is under the board that bears it.
+        var order = watchesTitle ? Sight.ActiveBelow(walk.Module!).Select((node, place) => (node, place)).ToDictionary() : [];
+        var titles = order.Keys.OfType<TitleIcon>().Where(Sight.Sees).Select(title => (Place: order[title], Rect: title.DrawnScreenRect))
+            .Where(title => !title.Rect.IsEmpty).ToList();
         foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile))
         {
             // A tile under the finger that carries it takes no more taps, but it is the one that the child looks at.
@@ -170,6 +179,10 @@ internal sealed class PieceWatch
 
             if (carried)
                 continue;
+
+            // The module's title picture slides out as its board comes in, and lies over none of the board's pieces.
+            if (titles.Any(title => title.Place > order[piece.Node] && Shared(rect, title.Rect) > MostOnPicture))
+                poor.Add((piece.Node, "lies under the title while it can be tapped"));
 
             if (SmallestWord(piece.Node) is { } small && small.Pixels < LeastReadablePixels)
                 poor.Add((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"));

@@ -39,7 +39,8 @@ public sealed class PieceLayoutTests
     public void Resting_pieces_lie_inside_the_screen_and_apart(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new PieceWatch(walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game));
+        var watch = new PieceWatch(
+            walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game), watchesTitle: !TitleUnwatched.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -51,6 +52,16 @@ public sealed class PieceLayoutTests
     /// the next word is dealt, under the stars that sprang up beside it while it was smaller.
     /// </summary>
     private static readonly HashSet<string> StarsUnwatched = [nameof(SelectSpellingModule)];
+
+    /// <summary>
+    /// Games whose pieces still take a finger under the title picture, which trails the content's slide as they come, or comes
+    /// back at the end over what is left: the picture and word choices, the first letters, the reviews' cards and the delivery.
+    /// </summary>
+    private static readonly HashSet<string> TitleUnwatched =
+    [
+        nameof(SelectCorrectPictureModule), nameof(SelectCorrectFirstLetterModule), nameof(QuestionAnswer), nameof(LearnedVocabReview),
+        nameof(ShipitGameModule),
+    ];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
