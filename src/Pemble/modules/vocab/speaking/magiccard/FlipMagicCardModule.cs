@@ -29,9 +29,6 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 
     protected override string IconImageName => "FlipMagicCard";
 
-    // The first card comes in as soon as the title sets off, so the title goes with the slide, where it trailed over the card.
-    protected override float TitleLeaveSeconds => TitleSlideSeconds;
-
     // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
     protected override bool StopsAtLineEnds => true;
 
