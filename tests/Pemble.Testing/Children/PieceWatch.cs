@@ -12,7 +12,8 @@ namespace Pemble.Testing;
 /// place or pulses there, coming back whole within a second: one that grows past the edge at its largest is seen cut, however
 /// short the moment. What runs over the board, as a sweeper does, never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
-/// words on it are drawn large enough to read; and one that the finger carries lies whole on the screen.
+/// words on it are drawn large enough to read, and no title picture lies over it; and one that the finger carries lies whole on
+/// the screen.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -49,6 +50,7 @@ internal sealed class PieceWatch
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
+    private readonly bool watchesTitle;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -64,12 +66,13 @@ internal sealed class PieceWatch
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
+    /// <param name="watchesTitle">Whether a tile that can be tapped is watched for the title picture over it.</param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesTitle = true)
     {
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
-        this.watchesReturns = watchesReturns;
+        (this.watchesReturns, this.watchesTitle) = (watchesReturns, watchesTitle);
         this.roomOf = roomOf ?? ((_, room) => room);
         walk.Stepped += Watch;
     }
@@ -177,6 +180,10 @@ internal sealed class PieceWatch
         var poor = new HashSet<(Node Node, string Fault)>();
         var inside = room.Inflated(Vec2.All(Slack));
         var finger = Pointer.Current;
+        // From the back to the front: a title behind a tile is under the board that bears it.
+        var order = watchesTitle ? Sight.ActiveBelow(walk.Module!).Select((node, place) => (node, place)).ToDictionary() : [];
+        var titles = order.Keys.OfType<TitleIcon>().Where(Sight.Sees).Select(title => (Place: order[title], Rect: title.DrawnScreenRect))
+            .Where(title => !title.Rect.IsEmpty).ToList();
         foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile))
         {
             // A tile under the finger that carries it takes no more taps, but it is the one that the child looks at.
@@ -195,6 +202,10 @@ internal sealed class PieceWatch
 
             if (carried)
                 continue;
+
+            // The module's title picture slides out as its board comes in, and lies over none of the board's pieces.
+            if (titles.Any(title => title.Place > order[piece.Node] && Shared(rect, title.Rect) > MostOnPicture))
+                poor.Add((piece.Node, "lies under the title while it can be tapped"));
 
             if (SmallestWord(piece.Node) is { } small && small.Pixels < LeastReadablePixels)
                 poor.Add((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"));

@@ -22,7 +22,7 @@ public sealed class TargetSizeTests
         nameof(WumpoRunGameModule), nameof(WumpoRun_Listening), nameof(WumpoRun_Reading), nameof(WumpoRunGameModule_L1),
         nameof(GalleryGame_LV), nameof(GallyGameModule_L1), nameof(GalleryGameModule), nameof(GalleryGameModule_3Selects),
         nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(FlipCardGameModule), nameof(FlipCardGame_LV),
-        nameof(FlipCardGameModule_L1), nameof(SelectCorrectFirstLetterModule), nameof(PuzzleGameModule),
+        nameof(FlipCardGameModule_L1), nameof(FlipMagicCardModule), nameof(SelectCorrectFirstLetterModule), nameof(PuzzleGameModule),
         nameof(PuzzleGameModule_L1), nameof(PuzzleGameModuleTest), nameof(PhotoAlbumGameModule), nameof(PostLessonModule_V1),
         nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),

@@ -22,6 +22,9 @@ internal abstract partial class LessonModule : Node
     /// in, so that a part of it is still in sight as they come.
     /// </summary>
     protected virtual float TitleLeaveSeconds => 1.6f * SlideSeconds;
+
+    /// <summary>Whether the title slides out behind the content, as over a board that is dealt as it comes in.</summary>
+    protected virtual bool TitleLeavesUnderContent => false;
     private const int MascotIntroductions = 5;
 
     private ModuleInfo info = null!;
@@ -453,6 +456,8 @@ internal abstract partial class LessonModule : Node
         {
             IconObject = null;
             title.Active = true;
+            if (TitleLeavesUnderContent && ContentGO is { Parent: var parent } content && parent == this)
+                title.SiblingIndex = content.SiblingIndex;
             title.MoveBy(-OutOfSight(title), TitleLeaveSeconds, Ease.InOutSine).OnComplete(() => title.Active = false);
         }
 

@@ -43,7 +43,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, watchesTitle: !TitleUnwatched.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -66,6 +66,16 @@ public sealed class PieceLayoutTests
         nameof(FireFightingGameModule), nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(PointRightPicModule),
         nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule), nameof(MistakeReview), nameof(CaterpillarGameModule),
         nameof(PhonicsDragModule),
+    ];
+
+    /// <summary>
+    /// Games whose pieces still take a finger under the title picture, which trails the content's slide as they come, or comes
+    /// back at the end over what is left: the picture and word choices, the first letters, the reviews' cards and the delivery.
+    /// </summary>
+    private static readonly HashSet<string> TitleUnwatched =
+    [
+        nameof(SelectCorrectPictureModule), nameof(SelectCorrectFirstLetterModule), nameof(QuestionAnswer), nameof(LearnedVocabReview),
+        nameof(ShipitGameModule),
     ];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>

@@ -4,14 +4,19 @@ namespace Pemble.Modules.Letters;
 
 /// <summary>
 /// A classroom wall with a long paper strip for the sentence, and a tray below for the word pieces. It has a layout for
-/// pad-like screens and one for wider ones; each is a root with the piece row, the slot row and the point below the screen
-/// where the piece row waits before it rises.
+/// pad-like screens and one for wider ones; each is a root with the piece row, the slot row and the point below the row's
+/// place where it waits before it rises.
 /// </summary>
 internal sealed class FillWordBoard : Node
 {
     public const float FontSize = 96;
     private const float TrayFadeSeconds = 0.4f;
     public const string DownPointName = "DownPoint";
+    private const float StripTop = 70;
+    private const float TrayBottom = 10;
+
+    /// <summary>How much of the band between the strip and the tray a prop leaves free.</summary>
+    private const float PropRoom = 30;
 
     public FillWordBoard()
     {
@@ -19,15 +24,16 @@ internal sealed class FillWordBoard : Node
         ClipsChildren = true;
         (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 660, pieceRowHeight: 640, strip: 740);
         (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 560, pieceRowHeight: 560, strip: 620);
+        pencilPot = PlaceProps(phoneLayOut, strip: 620, tray: 560 + 40);
         Trays = [padTray, phoneTray];
         Add(
             new Backdrop("Games/FillWord/classroom"),
-            Prop("Games/FillWord/pencils", Anchor.Left, (150, -40), 0.8f).Swaying(3, 3.2f),
-            Prop("Games/FillWord/abc", Anchor.Right, (-260, 40), 0.9f).Swaying(2, 4f),
             padLayOut,
             phoneLayOut,
             YanHuaEffect);
     }
+
+    private readonly Image pencilPot;
 
     public Node padLayOut { get; }
 
@@ -43,11 +49,36 @@ internal sealed class FillWordBoard : Node
     public Sprite[] BgSprites { get; } =
         [.. new[] { "orange", "green", "blue", "violet", "yellow" }.Select(colour => Assets.Sprite($"Games/FillWord/piece-{colour}")!)];
 
-    /// <summary>Takes the trays away once the last sentence is made, so that none stands empty through the goodbye.</summary>
+    /// <summary>
+    /// Takes the trays away once the last sentence is made, so that none stands empty through the goodbye, and the pencil pot
+    /// that stands on the tray with them.
+    /// </summary>
     public void PutAwayTrays()
     {
-        foreach (var tray in Trays)
+        foreach (var tray in Trays.Append(pencilPot))
             tray.FadeTo(0, TrayFadeSeconds, Ease.Linear);
+    }
+
+    /// <summary>
+    /// Stands the room's props in the band of wall between the strip and the tray, the pencil pot on the tray's rim and the
+    /// letters' garland hung under the strip, where they stood behind the strip and peeped out under it. The pad's layout leaves
+    /// no such band, and has none.
+    /// </summary>
+    private static Image PlaceProps(Node root, float strip, float tray)
+    {
+        var band = Canvas.UnitsHigh - StripTop - strip - TrayBottom - tray;
+        var pencils = Prop("Games/FillWord/pencils", Anchor.BottomLeft, (190, TrayBottom + tray), 0.6f);
+        var garland = Prop("Games/FillWord/abc", Anchor.TopRight, (-330, -StripTop - strip), 0.8f);
+        garland.Pivot = (0.5f, 1);
+        foreach (var prop in new[] { pencils, garland })
+        {
+            prop.Zoom = Math.Min(prop.Zoom, (band - PropRoom) / prop.Size.Y);
+            root.Add(prop).SiblingIndex = 0;
+        }
+
+        pencils.Swaying(3, 3.2f);
+        garland.Swaying(2, 4f);
+        return pencils;
     }
 
     private static (Node Root, Image Tray) Layout(string name, float slotRowHeight, float pieceRowHeight, float strip)
@@ -59,7 +90,7 @@ internal sealed class FillWordBoard : Node
             Margins = new(80, 0, 80, 0),
             Height = strip,
             Pivot = (0.5f, 1),
-            Y = -70,
+            Y = -StripTop,
             CatchesPointer = false,
         });
         var tray = root.Add(new Image("Games/FillWord/tray")
@@ -68,7 +99,7 @@ internal sealed class FillWordBoard : Node
             Margins = new(60, 0, 60, 0),
             Height = pieceRowHeight + 40,
             Pivot = (0.5f, 0),
-            Y = 10,
+            Y = TrayBottom,
             CatchesPointer = false,
         });
         var pieces = root.Add(new Node { Name = "Pieces", Anchor = new Anchor((0, 0), (1, 0)), Margins = new(100, 0, 100, 0) });

@@ -24,6 +24,7 @@ internal sealed partial class FillWordGameModule
         });
 
         row.WorldPosition = DownPoint.WorldPosition;
+        row.Alpha = 0;
         if (GameCount < 0 || pageList.Count == 0)
         {
             Step = ModuleStep.Positive;
@@ -133,13 +134,14 @@ internal sealed partial class FillWordGameModule
         }
     }
 
-    /// <summary>The piece row rises from below the screen; then its pieces may be tapped, and the first blank lights up.</summary>
+    /// <summary>The piece row rises into its tray as it fades in; then its pieces may be tapped, and the first blank lights up.</summary>
     private void RaiseThePieces()
     {
         // The rising row passes over the sentence; once it lies in its tray, flying pieces pass over it in turn.
         var (row, slots) = (downLayout.Node, upLayout.Node);
         if (row.SiblingIndex < slots.SiblingIndex)
             row.SiblingIndex = slots.SiblingIndex;
+        row.FadeTo(1, MoveDownTime + RiseExtraSeconds);
         row.MoveTo(posGo!.Position, MoveDownTime + RiseExtraSeconds).OnComplete(() =>
         {
             if (row.SiblingIndex > slots.SiblingIndex)

@@ -17,7 +17,12 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     private const float HintShownSeconds = 2.5f;
     private const float HintHidden = 100;
     private const float RiseExtraSeconds = 0.8f;
-    private const float BelowTheRow = 100;
+
+    /// <summary>
+    /// How far below its place in the tray the piece row starts its rise, as it fades in: from below the screen, the pieces
+    /// rose cut by its edge.
+    /// </summary>
+    private const float RiseUnits = 40;
 
     private readonly List<FillWord> fixedItemList = [];
     private readonly List<FillWord> aroundItemList = [];
@@ -206,7 +211,7 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
     [GeneratedRegex("[ ]+")]
     private static partial Regex Blanks();
 
-    /// <summary>Takes the layout for the screen's shape, with its rows, their templates and the point below the screen.</summary>
+    /// <summary>Takes the layout for the screen's shape, with its rows, their templates and the point below the row's place.</summary>
     private void SetItemValue()
     {
         var root = UserDataManager.Instance.DeviceId ? Board.padLayOut : Board.phoneLayOut;
@@ -215,6 +220,7 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
         (downLayout, upLayout) = (rows[0], rows[1]);
         (_aroundWord, _fixedWord) = ((FillWord)downLayout.Node.Children[0], (FillWord)upLayout.Node.Children[0]);
         DownPoint = root.Children.First(child => child.Name == FillWordBoard.DownPointName);
-        DownPoint.Position = (0, -downLayout.Node.Height / 2 - BelowTheRow);
+        var home = posGo is { Parent: var parent } && parent == downLayout.Node.Parent ? posGo : downLayout.Node;
+        DownPoint.Position = home.Position - (0, RiseUnits);
     }
 }

@@ -24,10 +24,19 @@ internal sealed class WriteItBoard : Node
         StrokesRoot.Add(Page);
         Add(
             new Backdrop("Games/Tracing/classroom"),
-            Scenery.Prop("Games/Tracing/abc", Anchor.TopLeft, (190, -160), 0.7f).Swaying(2, 4.4f),
-            Scenery.Prop("Games/Tracing/pencils", Anchor.BottomRight, (-140, 130), 0.7f).Swaying(3, 3.8f),
+            AbcSign,
+            Pencils,
             StrokesRoot);
     }
+
+    /// <summary>
+    /// The letters' sign, hung from the top of the wall in the corner that the slate leaves free at every shape, where it stood
+    /// on a point below the top and had its top cut off.
+    /// </summary>
+    public Image AbcSign { get; } = Hung(Scenery.Prop("Games/Tracing/abc", Anchor.TopLeft, (100, 0), 0.5f));
+
+    /// <summary>The pencil pot on the floor, in the corner beside the slate.</summary>
+    public Image Pencils { get; } = (Image)Scenery.Prop("Games/Tracing/pencils", Anchor.BottomRight, (-105, 60), 0.6f).Swaying(3, 3.8f);
 
     /// <summary>The slate: the node that is fitted to the screen.</summary>
     public Node Page { get; }
@@ -39,6 +48,13 @@ internal sealed class WriteItBoard : Node
     public Node DrawLetterRoot { get; }
 
     public Node StrokesRoot { get; }
+
+    private static Image Hung(Image sign)
+    {
+        sign.Pivot = (0.5f, 1);
+        sign.Swaying(2, 4.4f);
+        return sign;
+    }
 
     /// <summary>A stroke-order star with its sparkle.</summary>
     public static Image Star()

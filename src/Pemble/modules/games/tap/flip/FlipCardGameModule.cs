@@ -55,6 +55,9 @@ internal sealed class FlipCardGameModule : GameModule<FlipCardGameModule.ModuleS
     public OverGameManager TurnOverGame { get; } = new();
 
     protected override string IconImageName => "FlipCards";
+
+    // The cards are dealt as the board comes in, and it covers the title as it passes, where the title trailed over them.
+    protected override bool TitleLeavesUnderContent => true;
     protected override string Music => "quancheng01";
     protected override ModuleStep? StepToLeaveFrom => ModuleStep.EndSentence;
 

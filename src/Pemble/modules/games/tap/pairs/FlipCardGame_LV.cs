@@ -77,6 +77,9 @@ internal class FlipCardGame_LV : GameModule<FlipCardGame_LV.FlipStep>
     protected virtual string LeadKey => "FlipGame_LV";
 
     protected override string IconImageName => "Pairs";
+
+    // The cards are dealt as the board comes in, and it covers the title as it passes, where the title trailed over them.
+    protected override bool TitleLeavesUnderContent => true;
     protected override string Music => "quancheng01";
 
     protected override void OnInit()

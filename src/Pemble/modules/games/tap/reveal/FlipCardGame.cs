@@ -77,6 +77,9 @@ internal class FlipCardGame : VocabModule<FlipModule>
 
     protected override string IconImageName => "FlipCardGame";
 
+    // The cards are dealt as the board comes in, and it covers the title as it passes, where the title trailed over them.
+    protected override bool TitleLeavesUnderContent => true;
+
     protected override void OnInit()
     {
         LoadAvailablePagesRangeUnSort();

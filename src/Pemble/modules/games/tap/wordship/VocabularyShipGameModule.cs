@@ -106,6 +106,9 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     public float DisAdd { get; init; } = 0.1f;
 
     protected override string IconImageName => "WordShip";
+
+    // The boats are afloat as the bay comes in, so the title goes as fast, where it trailed over them.
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
     protected override string Music => "BGM_xiaoxingxing";
 
     protected override void OnInit()
