@@ -91,6 +91,7 @@ internal sealed class PieceWatch
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
                 .Where(piece => piece.Kind != PieceKind.None && Shows(Sight.Clipped(piece.Node, piece.Rect), room))
+                .Select(piece => piece with { Drawn = DrawnAround(piece) })
                 .ToList();
             var finger = Pointer.Current;
             foreach (var piece in pieces)
@@ -293,6 +294,24 @@ internal sealed class PieceWatch
         return smallest;
     }
 
+    /// <summary>
+    /// A tile or a slot with the plate laid round it, which may reach beyond its rectangle, without its soft shadow: two words
+    /// whose plates lie on each other are piled, though the words' own rectangles keep apart. What else it carries, as a
+    /// monster the float under him, is no part of it here.
+    /// </summary>
+    private static Rect DrawnAround(Piece piece)
+    {
+        if (piece.Kind is not (PieceKind.Tile or PieceKind.Slot))
+            return piece.Rect;
+
+        var plates = piece.Node.Children.OfType<Image>()
+            .Where(image => image.Anchor == Anchor.Fill && Sight.Sees(image) && image.Sprite?.Name.Contains("shadow", StringComparison.OrdinalIgnoreCase) == false)
+            .Select(image => TargetWatch.DrawnBox(image));
+        return plates.Aggregate(piece.Rect, (sofar, plate) => plate is { } drawn
+            ? Rect.Between(System.Numerics.Vector2.Min(drawn.Min, sofar.Min), System.Numerics.Vector2.Max(drawn.Max, sofar.Max))
+            : sofar);
+    }
+
     private static bool Shows(Rect piece, Rect room) =>
         piece.Intersect(room) is { IsEmpty: false, Width: >= SmallestPixels, Height: >= SmallestPixels };
 
@@ -357,8 +376,11 @@ internal sealed class PieceWatch
 
     private sealed record Piece(Node Node, PieceKind Kind, Rect Rect)
     {
+        /// <summary>All that it draws, which may reach beyond its rectangle.</summary>
+        public Rect Drawn { get; init; } = Rect;
+
         /// <summary>What of it must not be covered: a mascot's rectangle has room around the figure.</summary>
-        public Rect Body => Node is Skeleton ? Rect.Inflated(-Rect.Size * KeptMargin / 2) : Rect;
+        public Rect Body => Node is Skeleton ? Rect.Inflated(-Rect.Size * KeptMargin / 2) : Drawn;
     }
 }
 

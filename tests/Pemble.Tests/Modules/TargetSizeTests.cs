@@ -36,12 +36,9 @@ public sealed class TargetSizeTests
 
     /// <summary>
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
-    /// laid out again: the trial jigsaw's pieces and hint picture at 4:3, where its board is fitted to the width.
+    /// laid out again.
     /// </summary>
-    private static readonly HashSet<string> DrawnShort =
-    [
-        nameof(PuzzleGameModuleTest), TrialCircle,
-    ];
+    private static readonly HashSet<string> DrawnShort = [];
 
     private static float DrawnShare(string module) =>
         DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;

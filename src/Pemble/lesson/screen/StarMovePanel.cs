@@ -13,6 +13,7 @@ internal sealed class StarMovePanel : UIPanel
     private const float FlightSeconds = 0.5f;
     private const float StarStep = 330;
     private const float SpringZoom = 1;
+    private const float GlowFadeSeconds = 0.15f;
 
     /// <summary>How far a star of a row keeps off a picture, as its tilt turns its corners out.</summary>
     private const float Clearance = 40;
@@ -93,7 +94,14 @@ internal sealed class StarMovePanel : UIPanel
                 var place = index - (count - 1) / 2f;
                 var isRow = line == Line.Row;
                 var spot = middle + zoom * (isRow ? new Vec2(place * StarStep, -60 * place * place) : new Vec2(0, -place * StarStep));
-                stars[index] = new(spot, isRow ? -14 * place : 0, zoom);
+                // A column's glow leans in from the content's edge, where the lesson's column cut it straight.
+                var lean = line switch
+                {
+                    Line.Right => EdgeGap - (GlowSize.X * zoom - size.X) / 2,
+                    Line.Left => (GlowSize.X * zoom - size.X) / 2 - EdgeGap,
+                    _ => 0,
+                };
+                stars[index] = new(spot, isRow ? -14 * place : 0, zoom, lean);
                 var star = Rect.Around(spot, size).Inflated(Vec2.All(isRow ? Clearance : 0));
                 foreach (var picture in kept)
                     covered += star.Intersect(picture) is { IsEmpty: false } shared ? shared.Width * shared.Height : 0;
@@ -155,13 +163,18 @@ internal sealed class StarMovePanel : UIPanel
         var star = Add(new Node { Name = AwardStar, Position = spring.Spot, Rotation = spring.Tilt, Zoom = 0 });
         var shape = new Image("Kit/star");
         shape.Size *= spring.Zoom;
-        star.Add(new Image("Kit/glow") { Size = GlowSize * spring.Zoom, Color = Color.Hex(0xFFF3B8) }, shape);
+        var glow = new Image("Kit/glow") { Size = GlowSize * spring.Zoom, X = spring.Lean, Color = Color.Hex(0xFFF3B8) };
+        star.Add(glow, shape);
         star.ScaleTo(SpringZoom, SpringSeconds, Ease.OutBack).Delay(chime - SpringSeconds);
         star.MoveTo(counter, FlightSeconds, Ease.InBack)
             .And().ScaleTo(0.55f, FlightSeconds, Ease.InQuad)
             .And().RotateTo(-360, FlightSeconds, Ease.InQuad)
             .Delay(TakeOff + Math.Min(chime - FirstChime, 2 * BetweenStars) / 2)
             .OnComplete(star.Destroy);
+
+        // A glow that leans to one side would swing round the star as it turns on its way.
+        if (spring.Lean != 0)
+            glow.FadeTo(0, GlowFadeSeconds).Delay(TakeOff + Math.Min(chime - FirstChime, 2 * BetweenStars) / 2);
     }
 
     private enum Line
@@ -171,6 +184,6 @@ internal sealed class StarMovePanel : UIPanel
         Left,
     }
 
-    /// <summary>Where a star springs up, its tilt, and its size there as a share of its own.</summary>
-    private readonly record struct Spring(Vec2 Spot, float Tilt, float Zoom);
+    /// <summary>Where a star springs up, its tilt, its size there as a share of its own, and how far its glow leans in.</summary>
+    private readonly record struct Spring(Vec2 Spot, float Tilt, float Zoom, float Lean = 0);
 }

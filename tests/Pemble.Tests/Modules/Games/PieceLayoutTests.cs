@@ -31,8 +31,11 @@ public sealed class PieceLayoutTests
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
         nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule), nameof(PaintingGameModule),
-        nameof(PaintingGameLessonModule_L1),
+        nameof(PaintingGameLessonModule_L1), nameof(PuzzleGameModuleTest), TrialCircle,
     ];
+
+    /// <summary>The trial jigsaw's course of round pieces.</summary>
+    private const string TrialCircle = "trial-circle-puzzle";
 
     public static TheoryData<string, int, int> Games => ScreenShapes.Each(Names);
 
@@ -130,6 +133,10 @@ public sealed class PieceLayoutTests
         // The bubbles float about their spots in the sky, and bump into each other on their way there.
         Bubble => PieceKind.Tile,
         LetterPiece or PageCard or TrainWord or TrainWord_LV or Pemble.Modules.Games.WordButton => PieceKind.Tile,
+        // The trial jigsaw's pieces, their slots and places on the picture, and the small picture that shows what to make.
+        TestPiece or CirclePice => PieceKind.Tile,
+        IconTest or Image { Parent: { Name: "Targets", Parent: CirclePuzzle } } => PieceKind.Slot,
+        Puzzle_ShowBigImage { Big: false } => PieceKind.Keep,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         // The beach's page picture, which tells what its sentence says.

@@ -14,6 +14,9 @@ internal sealed class AroundWord : PointerClickHandler, Iword
     private const float StopShare = 0.06f;
     private const float ShadowRim = 40;
 
+    /// <summary>The share of its flight over which a word grows from its slot's size to its circling size.</summary>
+    private const float GrowShare = 0.3f;
+
     private readonly WordDeal deal;
     private Routine? MoveCor;
     private Routine? AroundCor;
@@ -84,8 +87,7 @@ internal sealed class AroundWord : PointerClickHandler, Iword
     /// <summary>Sets off for its cloud.</summary>
     public void MoveToImageF()
     {
-        // It leaves its slot at the size at which it circles, which a finger can be sure of.
-        (CanMove, PointerEnabled, Zoom) = (true, true, Scal.X);
+        (CanMove, PointerEnabled) = (true, true);
         MoveCor?.Stop();
         MoveCor = Run(MoveToImage());
     }
@@ -116,12 +118,18 @@ internal sealed class AroundWord : PointerClickHandler, Iword
         var speed = distance / UseTime;
         var direction = Chance.Range(0, 2) == 0 ? 1 : -1;
         var spin = 360 / UseTime;
+        var (whole, from) = (distance, Zoom);
         while (distance > speed * StopShare)
         {
             yield return Wait.EndOfFrame;
             distance = Vec2.Distance(LocalPosition, target);
             LocalPosition = Vec2.MoveTowards(LocalPosition, target, speed * Time.Delta);
             Rotation += direction * spin * Time.Delta;
+
+            // It leaves its slot at the slot's size, where it lay beside the others, and soon has the size at which it circles,
+            // which a finger can be sure of: all taken up at once at that size, the words lay piled on the shelf.
+            var gone = whole > 0 ? 1 - distance / whole : 1;
+            Zoom = from + (Scal.X - from) * Math.Min(1, gone / GrowShare);
         }
 
         (LocalPosition, Rotation) = (target, 0);

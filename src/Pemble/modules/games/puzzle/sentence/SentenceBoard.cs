@@ -14,8 +14,11 @@ internal sealed class SentenceBoard : Node
     /// <summary>The room that the panel is fitted into: a little more than its own, for the words that circle at its edges.</summary>
     private static readonly Vec2 FittedSize = (1240, 860);
 
-    /// <summary>The clouds in which the words circle; the top two are low enough for a word at its largest to stay on the screen.</summary>
-    private static readonly Vec2[] CloudPlaces = [(-375, 315), (375, 315), (-385, 175), (385, 175), (-375, 10), (375, 10)];
+    /// <summary>
+    /// The clouds in which the words circle: the top two low enough for a word at its largest to stay on the screen, and each
+    /// so far above the next that the words' plates keep apart at their largest, where 140 apart they lay on each other.
+    /// </summary>
+    private static readonly Vec2[] CloudPlaces = [(-375, 335), (375, 335), (-385, 150), (385, 150), (-375, -35), (375, -35)];
     private static readonly float[] FrameTilts = [-3, 2, 0];
     public static readonly Vec2 PicturePlace = (0, 215);
     private static readonly Vec2 PictureSize = (420, 268);

@@ -85,8 +85,8 @@ internal sealed class WordDeal : Node
             if (room.X <= 0 || room.Y <= 0)
                 "字体出现太大情况".PrintWarnning();
 
-            // Up and down no further than keeps it off a word of the same size in the next cloud above or below.
-            var tallest = word.Height * Math.Max(pulse.X, pulse.Y) * s;
+            // Up and down no further than keeps its plate off that of a word of the same size in the next cloud above or below.
+            var tallest = (word.Height + 2 * StandWord.Rim) * Math.Max(pulse.X, pulse.Y) * s;
             var rise = Math.Clamp((GapBelowOrAbove(index) - tallest) / 2, 0, room.Y / 3);
             var reach = (word.Size / 2 + Vec2.All(StandWord.Rim)) * Math.Max(pulse.X, pulse.Y) + Vec2.All(ClearGap);
             Vec2[] points = [p + (-room.X / 2, rise), p + (room.X / 2, rise), p + (0, -rise)];

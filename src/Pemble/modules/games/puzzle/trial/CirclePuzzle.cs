@@ -14,17 +14,19 @@ internal class CirclePuzzle : TrialPuzzleBoard
     private const float TrayZoom = 1.2f;
 
     /// <summary>
-    /// The tray's two columns: where they stand, how far apart its pieces wait, and how much wider the tray is than its
-    /// columns. Waiting a little larger than their places, two to a row, the pieces are drawn a finger across even at 4:3,
-    /// where five in one column lay nearly on each other at less than that.
+    /// How the pieces wait on the tray, a little larger than their places: beside the picture two to a row, under it all in one
+    /// row. Either way each is drawn a finger across, where beside the picture at 4:3 they were drawn smaller.
     /// </summary>
-    private static readonly (float X, float Pitch, float RowPitch, float Rim) Columns = (545, 275, 300, 60);
+    private static readonly Vec2 Pitch = (275, 300);
+
     private const float SecondsBeforeEntrance = 1;
     private const float SecondsBetweenPieces = 0.1f;
     private const float BlinkAlpha = 0.3f;
 
-    private static readonly Vec2 DesignSize = (1700, 1000);
-    private static readonly Vec2 PictureCentre = (-200, -10);
+    /// <summary>How far the board reaches round the picture; the small picture, a finger across, and its room from the board.</summary>
+    private const float FrameRim = 40;
+    private const float HintSide = 240;
+    private const float HintGap = 30;
 
     /// <summary>Where the places lie on the picture, as shares of its side from its middle.</summary>
     private static readonly Vec2[] PlaceSpots =
@@ -33,45 +35,36 @@ internal class CirclePuzzle : TrialPuzzleBoard
         (0.33f, 0.38f),
     ];
 
+    private readonly Image board;
+    private readonly Image clock;
+    private Vec2 picture;
+
     public CirclePuzzle(int pieces = 8)
-        : base(DesignSize, PictureCentre, glowSize: (1100, 1000), glowPicture: Vec2.All(PictureSide * 0.8f), closeAt: (360, 350))
+        : base(glowSize: (1100, 1000), glowPicture: Vec2.All(PictureSide * 0.8f), closeAt: Vec2.All(PictureSide * 0.4f - 70))
     {
-        var board = new Image("Games/Trial/board")
-        {
-            Position = PictureCentre,
-            Size = Vec2.All(PictureSide + 80),
-            CatchesPointer = false,
-        };
+        board = new Image("Games/Trial/board") { Size = Vec2.All(PictureSide + 2 * FrameRim), CatchesPointer = false };
         PuzzleImage = new Image
         {
-            Position = PictureCentre,
             Size = Vec2.All(PictureSide),
             Fit = ImageFit.Cover,
             Alpha = 0.35f,
             CatchesPointer = false,
         };
-        ShowBigImage = new Puzzle_ShowBigImage { Position = (-840, 440), Size = (200, 200), Fit = ImageFit.Cover };
-        (Tray.Position, Tray.Size) = ((Columns.X, 0), (2 * Columns.Pitch + Columns.Rim, 960));
+        ShowBigImage = new Puzzle_ShowBigImage { Size = Vec2.All(HintSide), Fit = ImageFit.Cover };
         TargetList = [.. PlaceSpots.Take(pieces).Select(spot => new Image("Games/Trial/place")
         {
-            Position = PictureCentre + spot * PictureSide,
+            Position = spot * PictureSide,
             Size = Vec2.All(PieceSize),
             CatchesPointer = false,
         })];
         DragPieceList = [.. TargetList.Select(place => new CirclePice(PieceSize) { Position = place.Position })];
-        GridItemList =
-        [
-            .. Enumerable.Range(0, ShowNum).Select(i => new Node
-            {
-                Position = (Columns.X + (i % 2 - 0.5f) * Columns.Pitch, Columns.RowPitch * (1 - i / 2)),
-                Size = Vec2.All(10),
-            }),
-        ];
-        TimeText = new Label("0", 64) { Position = (PictureCentre.X, 460), Font = Font.Bold, Color = Palette.Ink };
-        var clock = StopwatchBadge.Around(TimeText);
+        GridItemList = [.. Enumerable.Range(0, ShowNum).Select(_ => new Node { Size = Vec2.All(10) })];
+        TimeText = new Label("0", 64) { Font = Font.Bold, Color = Palette.Ink };
+        clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
         DragTrans.Add(DragPieceList);
         Add([board, PuzzleImage, ShowBigImage, TargetTrans, Tray, .. GridItemList, ResultTrans, clock, DragTrans, Radiance]);
+        Arrange(Vec2.One);
     }
 
     /// <summary>The pieces played.</summary>
@@ -133,11 +126,11 @@ internal class CirclePuzzle : TrialPuzzleBoard
     public void SetPuzzle(Texture texture)
     {
         PuzzleImage.Texture = ShowBigImage.Texture = RadianceImage.Texture = texture;
-        var picture = Rect.Around(Vec2.Zero, Vec2.All(PictureSide));
+        var whole = Rect.Around(Vec2.Zero, Vec2.All(PictureSide));
         foreach (var piece in RandomList)
         {
-            var area = Rect.Around(piece.Position - PictureCentre, Vec2.All(PieceSize));
-            (piece.Picture.Texture, piece.Picture.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, picture));
+            var area = Rect.Around(piece.Position - picture, Vec2.All(PieceSize));
+            (piece.Picture.Texture, piece.Picture.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, whole));
             piece.MaskImage.Active = false;
         }
 
@@ -189,6 +182,43 @@ internal class CirclePuzzle : TrialPuzzleBoard
             piece.MoveTo(GridItemList[i].Position, seconds).OnComplete(() => OnPieceScaleComplete(piece));
             (PuzzleBegin, GameStartTime) = (true, Time.RealNow);
         }
+    }
+
+    /// <summary>The small picture and the clock stand in a column at the left of the picture.</summary>
+    public override IEnumerable<Node> KeptInView => [board, ShowBigImage];
+
+    protected override Rect PictureBlock(bool below)
+    {
+        var half = PictureSide / 2 + FrameRim;
+        return Rect.Between((-half - HintGap - HintSide, -half), Vec2.All(half));
+    }
+
+    protected override (int[] Rows, Vec2 Pitch, Vec2 Piece) TrayOf(bool below) =>
+        (below ? [ShowNum] : [2, 2, 1], Pitch, Vec2.All(PieceSize * TrayZoom));
+
+    protected override void Lay(Vec2 picture, IReadOnlyList<Vec2> spots, bool below)
+    {
+        var shift = picture - this.picture;
+        this.picture = picture;
+        board.Position = PuzzleImage.Position = picture;
+        foreach (var place in TargetList)
+            place.LocalPosition += shift;
+        foreach (var piece in DragPieceList.Where(piece => !piece.IsDraging))
+        {
+            // One that waits on the tray goes with its spot; the rest, on the picture or on their way, go with the picture.
+            var i = RandomList.IndexOf(piece);
+            var waiting = i >= 0 && piece.CanDrag && piece.LocalPosition == GridItemList[i].Position;
+            piece.LocalPosition = waiting ? spots[i] : piece.LocalPosition + shift;
+            if (waiting)
+                piece.OldPos = piece.LocalPosition;
+        }
+
+        foreach (var (spot, item) in spots.Zip(GridItemList))
+            item.Position = spot;
+
+        var half = PictureSide / 2 + FrameRim;
+        ShowBigImage.Position = picture + (-half - HintGap - HintSide, half);
+        clock.Position = picture + (-half - HintGap - HintSide / 2, half - HintSide - 100);
     }
 
     /// <summary>A piece that has come to the tray may be picked up.</summary>

@@ -43,7 +43,7 @@ internal sealed class PuzzleGameModuleTest : GameModule<PuzzleGameModuleTest.Mod
     }
 
     /// <summary>The area that the board is fitted into.</summary>
-    public Node PuzzleSlot { get; } = new() { Name = "PuzzleSlot", Anchor = Anchor.Fill, Margins = new(30) };
+    public Node PuzzleSlot { get; } = new() { Name = "PuzzleSlot", Anchor = Anchor.Fill, Margins = new(20) };
 
     public RectPuzzleTest? RectPuzzle { get; private set; }
     public RectPuzzleTest? RectPuzzle_9 { get; private set; }
@@ -61,6 +61,10 @@ internal sealed class PuzzleGameModuleTest : GameModule<PuzzleGameModuleTest.Mod
     protected override string IconImageName => "jigsaw";
 
     private int TotalPagesCount { get; set; }
+
+    /// <summary>The picture that a board has made, and the small one beside it, which an award's stars keep off.</summary>
+    public override IEnumerable<Node> KeptInView =>
+        PuzzleSlot.Children.OfType<TrialPuzzleBoard>().Where(board => board.Active).SelectMany(board => board.KeptInView);
 
     private Node? Board => (Node?)RectPuzzle ?? (Node?)CirclePuzzle ?? TurnOverGame;
 
@@ -197,7 +201,11 @@ internal sealed class PuzzleGameModuleTest : GameModule<PuzzleGameModuleTest.Mod
     private void FitBoards()
     {
         foreach (var board in PuzzleSlot.Children)
-            board.Zoom = Math.Min(PuzzleSlot.Width / board.Width, PuzzleSlot.Height / board.Height);
+        {
+            board.Zoom = board is TrialPuzzleBoard trial
+                ? trial.Arrange(PuzzleSlot.Size)
+                : Math.Min(PuzzleSlot.Width / board.Width, PuzzleSlot.Height / board.Height);
+        }
     }
 
     private void Help()

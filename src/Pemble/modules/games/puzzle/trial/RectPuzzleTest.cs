@@ -18,60 +18,61 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     private const int ManyPieces = 9;
 
     /// <summary>
-    /// Where the tray of two columns and of three stands, how far apart its pieces wait and how large, and how much wider it
-    /// is than its columns. The nine pieces wait nearly upright on their sides, so three columns of them fit between the
-    /// picture's frame and the board's edge at 0.85 of their cell, which even at 4:3 draws them a finger across.
+    /// How the tray's pieces wait: on a board of nine, nearly upright on their sides at their full size, so that even at 4:3 each
+    /// is drawn a finger across, their tilted outlines about 305 by 355 at most; on a board of six, a little smaller than their
+    /// slot and tilted a little, about 287 across. Beside the picture they wait in columns, under it in two rows.
     /// </summary>
-    private static readonly (float X, float Pitch, float Zoom, float Rim) TwoColumns = (580, 240, 0.7f, 60),
-        ThreeColumns = (515, 205, 0.85f, 50);
+    private const float NineZoom = 1, SixZoom = 0.72f;
 
-    private static readonly Vec2 DesignSize = (1700, 1100);
+    private static readonly Vec2 NinePiece = (305, 355), SixPiece = (287, 287);
+    private static readonly Vec2 NinePitch = (275, 320), NineRowPitch = (275, 310), SixPitch = (300, 300);
+
     private static readonly Vec2 PictureSize = (900, 600);
-    private static readonly Vec2 PictureCentre = (-300, 10);
 
+    /// <summary>How far the frame reaches round the picture, and how far under it the line stands.</summary>
+    private const float FrameRim = 30;
+    private const float LineBelow = 42;
+
+    /// <summary>The small picture, which is drawn a finger high, and how far it stands from the frame.</summary>
+    private static readonly Vec2 HintSize = (300, 200);
+    private const float HintGap = 20;
+
+    private readonly int columns;
+    private readonly Vec2 cell;
+    private readonly Image board;
+    private readonly Image clock;
+    private Vec2 picture;
     private bool canShake = true;
     private Func<string>? sentence;
 
     /// <param name="pieces">Six, or nine.</param>
     public RectPuzzleTest(int pieces)
-        : base(DesignSize, PictureCentre, glowSize: (1300, 1000), glowPicture: PictureSize, closeAt: (470, 320))
+        : base(glowSize: (1300, 1000), glowPicture: PictureSize, closeAt: PictureSize / 2 - Vec2.All(70))
     {
-        var (columns, rows) = (3, pieces / 3);
-        var cell = PictureSize / (columns, rows);
-        var trayColumns = pieces >= ManyPieces ? 3 : 2;
-        var (trayX, pitch, zoom, rim) = trayColumns == 2 ? TwoColumns : ThreeColumns;
-        var board = new Image("Games/Trial/board") { Position = PictureCentre, Size = PictureSize + (80, 80), CatchesPointer = false };
-        (Tray.Position, Tray.Size) = ((trayX, 0), (trayColumns * pitch + rim, 1000));
+        (columns, cell) = (3, PictureSize / (3, pieces / 3));
+        board = new Image("Games/Trial/board") { Size = PictureSize + Vec2.All(2 * FrameRim), CatchesPointer = false };
         PuzzleImage = new Image
         {
-            Position = PictureCentre,
             Size = PictureSize,
             Fit = ImageFit.Cover,
             Alpha = 0.3f,
             CatchesPointer = false,
         };
-        ShowBigImage = new Puzzle_ShowBigImage { Position = (-715, 455), Size = (270, 180), Fit = ImageFit.Cover };
-        TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell) { Position = CellCentre(i, columns, cell) })];
-        DragPieceList =
-        [
-            .. Enumerable.Range(0, pieces).Select(i => new DragPieceTest(this, i, cell) { Position = CellCentre(i, columns, cell) }),
-        ];
-        var rowPitch = 700f / ((pieces - 1) / trayColumns);
-        GridItemList =
-        [
-            .. Enumerable.Range(0, pieces).Select(i => new Node
-            {
-                Position = (trayX + (i % trayColumns - (trayColumns - 1) / 2f) * pitch, 350 - i / trayColumns * rowPitch),
-                Size = Vec2.All(10),
-                Zoom = zoom,
-            }),
-        ];
-        Sentence = new Label("", 54) { Position = (PictureCentre.X, -400), Font = Font.Bold, Color = Palette.Ink };
-        TimeText = new Label("0", 64) { Position = (PictureCentre.X, 400), Font = Font.Bold, Color = Palette.Ink };
-        var clock = StopwatchBadge.Around(TimeText);
+        ShowBigImage = new Puzzle_ShowBigImage { Size = HintSize, Fit = ImageFit.Cover };
+        TargetList = [.. Enumerable.Range(0, pieces).Select(i => new IconTest(i, cell))];
+        // Cut from the picture, a piece takes a finger only once it waits on the tray.
+        DragPieceList = [.. Enumerable.Range(0, pieces).Select(i => new DragPieceTest(this, i, cell) { PointerEnabled = false })];
+        var zoom = pieces >= ManyPieces ? NineZoom : SixZoom;
+        GridItemList = [.. Enumerable.Range(0, pieces).Select(_ => new Node { Size = Vec2.All(10), Zoom = zoom })];
+        Sentence = new Label("", 54) { Font = Font.Bold, Color = Palette.Ink };
+        TimeText = new Label("0", 64) { Font = Font.Bold, Color = Palette.Ink };
+        clock = StopwatchBadge.Around(TimeText);
         TargetTrans.Add(TargetList);
         ResultTrans.Add(DragPieceList);
+        foreach (var (i, piece) in DragPieceList.Index())
+            piece.Position = CellCentre(i);
         Add([board, PuzzleImage, ShowBigImage, TargetTrans, Tray, .. GridItemList, ResultTrans, Sentence, clock, DragTrans, Radiance]);
+        Arrange(Vec2.One);
     }
 
     public Label Sentence { get; }
@@ -123,11 +124,11 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         Sentence.Text = sentence?.Invoke() ?? "";
         PuzzleImage.Texture = ShowBigImage.Texture = RadianceImage.Texture = texture;
         (PuzzleImage.Active, ShowBigImage.Active) = (true, true);
-        var picture = Rect.Around(Vec2.Zero, PictureSize);
+        var whole = Rect.Around(Vec2.Zero, PictureSize);
         foreach (var (i, piece) in RandomList.Index())
         {
-            var area = Rect.Around(piece.Position - PictureCentre, piece.Size);
-            (piece.Raw.Texture, piece.Raw.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, picture));
+            var area = Rect.Around(piece.Position - picture, piece.Size);
+            (piece.Raw.Texture, piece.Raw.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, whole));
             piece.Frame.Active = false;
             GridItemList[i].Rotation = Tilt(Chance.Range(-RotateDegree, RotateDegree), RandomList.Count);
         }
@@ -175,10 +176,54 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         }
     }
 
-    private static Vec2 CellCentre(int i, int columns, Vec2 cell)
+    private Vec2 CellCentre(int i)
     {
         var (column, row) = (i % columns, i / columns);
-        return PictureCentre + (-PictureSize.X / 2 + (column + 0.5f) * cell.X, PictureSize.Y / 2 - (row + 0.5f) * cell.Y);
+        return picture + (-PictureSize.X / 2 + (column + 0.5f) * cell.X, PictureSize.Y / 2 - (row + 0.5f) * cell.Y);
+    }
+
+    /// <summary>Beside the tray the small picture and the clock stand in a row over the picture, under it in a column at its left.</summary>
+    public override IEnumerable<Node> KeptInView => [board, ShowBigImage];
+
+    protected override Rect PictureBlock(bool below)
+    {
+        var frame = PictureSize / 2 + Vec2.All(FrameRim);
+        var bottom = -PictureSize.Y / 2 - LineBelow - 40;
+        return below
+            ? Rect.Between((-frame.X - HintGap - HintSize.X, bottom), frame)
+            : Rect.Between((-frame.X, bottom), (frame.X, frame.Y + HintGap + HintSize.Y));
+    }
+
+    protected override (int[] Rows, Vec2 Pitch, Vec2 Piece) TrayOf(bool below) =>
+        (DragPieceList.Count >= ManyPieces, below) switch
+        {
+            (true, false) => ([3, 3, 3], NinePitch, NinePiece),
+            (true, true) => ([5, 4], NineRowPitch, NinePiece),
+            (false, false) => ([2, 2, 2], SixPitch, SixPiece),
+            (false, true) => ([3, 3], SixPitch, SixPiece),
+        };
+
+    protected override void Lay(Vec2 picture, IReadOnlyList<Vec2> spots, bool below)
+    {
+        var shift = picture - this.picture;
+        this.picture = picture;
+        board.Position = PuzzleImage.Position = picture;
+        foreach (var (i, slot) in TargetList.Index())
+            slot.Position = CellCentre(i);
+        // The pieces that lie on the picture, home or not yet gone to the tray, go with it; those on the tray go with their spot.
+        foreach (var piece in ResultTrans.Children)
+            piece.LocalPosition += shift;
+        foreach (var (spot, item) in spots.Zip(GridItemList))
+            item.Position = spot;
+
+        var frame = PictureSize / 2 + Vec2.All(FrameRim);
+        ShowBigImage.Position = below
+            ? picture + (-frame.X - HintGap - HintSize.X, frame.Y)
+            : picture + (-frame.X, frame.Y + HintGap + HintSize.Y);
+        clock.Position = below
+            ? picture + (-frame.X - HintGap - HintSize.X / 2, frame.Y - HintSize.Y - 90)
+            : picture + (HintSize.X / 2, frame.Y + HintGap + HintSize.Y / 2);
+        Sentence.Position = picture + (0, -PictureSize.Y / 2 - LineBelow);
     }
 
     protected override IEnumerator<Wait> Entrance(float wait)
@@ -205,7 +250,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
 
     private void Arrive(TestPiece piece)
     {
-        piece.CanDrag = true;
+        (piece.CanDrag, piece.PointerEnabled) = (true, true);
         Entering = !RandomList.All(each => each.CanDrag);
     }
 

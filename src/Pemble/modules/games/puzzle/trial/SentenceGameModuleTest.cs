@@ -18,17 +18,30 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
     /// <summary>The glowing picture's size: a little larger than the page's picture in its frame, which it covers.</summary>
     private static readonly Vec2 RadianceSize = (540, 346);
 
+    /// <summary>How far the glowing picture's frame reaches round it, and the glow round the frame.</summary>
+    private const float FrameRim = 24;
+    private static readonly Vec2 GlowSize = RadianceSize + (260, 240);
+
     private readonly Button closeRadianceBtn;
 
     public SentenceGameModuleTest()
     {
         ContentGO = Add(new Node { Name = "Trial", Anchor = Anchor.Fill });
-        // The glowing picture opens over the page's own, which it hides whole, frame and tilt and all, under the last word.
-        Radiance = new Image("Kit/glow") { Position = SentenceBoard.PicturePlace, Size = (820, 620), Zoom = 0, CatchesPointer = false };
-        RadianceImage = Radiance.Add(new Image { Size = RadianceSize, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
+        // The glowing picture opens over the page's own, which it hides whole, frame and tilt and all, under the last word. It
+        // hangs in a frame as the page does, in a warm glow, where a white glow on the sky looked like a cloud over a bare picture.
+        Radiance = new Image("Kit/glow")
+        {
+            Position = SentenceBoard.PicturePlace,
+            Size = GlowSize,
+            Color = Palette.Sun.WithAlpha(0.8f),
+            Zoom = 0,
+            CatchesPointer = false,
+        };
+        RadianceFrame = Radiance.Add(new Image("Games/Sentence/frame-wood") { Size = RadianceSize + Vec2.All(2 * FrameRim), CatchesPointer = false });
+        RadianceImage = RadianceFrame.Add(new Image { Anchor = Anchor.Fill, Margins = new(FrameRim), Fit = ImageFit.Cover, CatchesPointer = false });
         closeRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick")
         {
-            Position = (RadianceSize.X / 2 - 20, 20 - RadianceSize.Y / 2),
+            Position = (RadianceSize.X / 2 - 10, 10 - RadianceSize.Y / 2),
             Size = (100, 100),
         });
         closeRadianceBtn.Clicked += OnCloseRadianceClick;
@@ -73,7 +86,10 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
 
     protected override string IconImageName => "sentence";
 
-    public override IEnumerable<Node> KeptInView => Board.BgObject.Children;
+    /// <summary>The page's picture, or the glowing one over it, and the sentence that the child has made again.</summary>
+    public override IEnumerable<Node> KeptInView => [.. Board.BgObject.Children, RadianceFrame, .. Board.Words.SelectList];
+
+    private Image RadianceFrame { get; }
 
     private Image RadianceImage { get; }
 

@@ -153,7 +153,7 @@ internal class TestPiece : DragObjectBase
         if (slot.IconIndex == PieceIndex)
         {
             RectPuz.EnterTargetPices.Remove(this);
-            CanDrag = false;
+            (CanDrag, PointerEnabled) = (false, false);
             DargFinishCallBack?.Invoke(this);
             return;
         }

@@ -20,18 +20,21 @@ internal abstract class TrialPuzzleBoard : Node
     private float actionTime;
     private float successTime;
 
-    /// <param name="size">The board's size in its own units.</param>
-    /// <param name="glowAt">The middle of the glowing picture.</param>
+    /// <summary>The room between the picture and the tray, and the tray's rim round the pieces that wait on it.</summary>
+    private const float TrayGap = 20;
+    private const float TrayRim = 25;
+
+    private bool? trayBelow;
+
     /// <param name="glowSize">The size of the glow behind the picture.</param>
     /// <param name="glowPicture">The size of the picture on the glow.</param>
     /// <param name="closeAt">Where the glow's close button stands on it.</param>
-    protected TrialPuzzleBoard(Vec2 size, Vec2 glowAt, Vec2 glowSize, Vec2 glowPicture, Vec2 closeAt)
+    protected TrialPuzzleBoard(Vec2 glowSize, Vec2 glowPicture, Vec2 closeAt)
     {
-        Size = size;
-        TargetTrans = new Node { Name = "Targets", Size = size };
-        DragTrans = new Node { Name = "Drag", Size = size };
-        ResultTrans = new Node { Name = "Result", Size = size };
-        Radiance = new Image("Kit/glow") { Position = glowAt, Size = glowSize, Zoom = 0, CatchesPointer = false };
+        TargetTrans = new Node { Name = "Targets" };
+        DragTrans = new Node { Name = "Drag" };
+        ResultTrans = new Node { Name = "Result" };
+        Radiance = new Image("Kit/glow") { Size = glowSize, Zoom = 0, CatchesPointer = false };
         RadianceImage = Radiance.Add(new Image { Size = glowPicture, Fit = ImageFit.Cover, Mask = Assets.Sprite("Kit/rounded-small") });
         CloseRadianceBtn = Radiance.Add(new Button("Kit/button-green", "Kit/icon-tick")
         {
@@ -66,6 +69,73 @@ internal abstract class TrialPuzzleBoard : Node
 
     /// <summary>Whether pieces are still to fly to the tray.</summary>
     protected bool Entering { get; set; }
+
+    /// <summary>What an award's stars keep off: the picture made, and the small one beside it.</summary>
+    public abstract IEnumerable<Node> KeptInView { get; }
+
+    /// <summary>Whether the tray stands under the picture, as on a screen nearly square, and not beside it.</summary>
+    public bool TrayBelow => trayBelow ?? false;
+
+    /// <summary>
+    /// Lays the board out for a room, with the tray beside the picture or under it, whichever draws the board larger there, and
+    /// gives the zoom at which the board then fills the room. On a wide screen the tray stands beside the picture; on one
+    /// nearly square, where beside it every piece would be drawn smaller than a finger, it stands under it.
+    /// </summary>
+    public float Arrange(Vec2 room)
+    {
+        var (beside, under) = (Plan(below: false), Plan(below: true));
+        var (zoomBeside, zoomUnder) = (Fit(room, beside.Size), Fit(room, under.Size));
+        var below = zoomUnder > zoomBeside;
+        if (trayBelow != below)
+        {
+            var plan = below ? under : beside;
+            trayBelow = below;
+            Size = TargetTrans.Size = DragTrans.Size = ResultTrans.Size = plan.Size;
+            (Tray.Position, Tray.Size) = (plan.Tray, plan.TraySize);
+            Radiance.Position = plan.Picture;
+            Lay(plan.Picture, plan.Spots, below);
+        }
+
+        return below ? zoomUnder : zoomBeside;
+
+        static float Fit(Vec2 room, Vec2 size) => Math.Min(room.X / size.X, room.Y / size.Y);
+    }
+
+    /// <summary>
+    /// What stands round the picture, from its middle: the picture in its frame, the small picture and the clock beside it or
+    /// above it, and the line under it.
+    /// </summary>
+    protected abstract Rect PictureBlock(bool below);
+
+    /// <summary>The tray's rows, each a number of pieces, how far apart they wait, and the room that one piece takes, tilted.</summary>
+    protected abstract (int[] Rows, Vec2 Pitch, Vec2 Piece) TrayOf(bool below);
+
+    /// <summary>Puts the picture and all round it at a new middle, and the tray's spots where they are now to stand.</summary>
+    protected abstract void Lay(Vec2 picture, IReadOnlyList<Vec2> spots, bool below);
+
+    private (Vec2 Size, Vec2 Picture, Vec2 Tray, Vec2 TraySize, Vec2[] Spots) Plan(bool below)
+    {
+        var block = PictureBlock(below);
+        var (rows, pitch, piece) = TrayOf(below);
+        var traySize = new Vec2((rows.Max() - 1) * pitch.X, (rows.Length - 1) * pitch.Y) + piece + Vec2.All(2 * TrayRim);
+        Vec2 size, picture, tray;
+        if (below)
+        {
+            size = (Math.Max(block.Width, traySize.X), block.Height + TrayGap + traySize.Y);
+            picture = (-block.Centre.X, size.Y / 2 - block.Max.Y);
+            tray = (0, (traySize.Y - size.Y) / 2);
+        }
+        else
+        {
+            size = (block.Width + TrayGap + traySize.X, Math.Max(block.Height, traySize.Y));
+            picture = (-size.X / 2 - block.Min.X, -block.Centre.Y);
+            tray = ((size.X - traySize.X) / 2, 0);
+        }
+
+        var spots = rows.SelectMany((count, row) => Enumerable.Range(0, count).Select(i =>
+            tray + new Vec2((i - (count - 1) / 2f) * pitch.X, ((rows.Length - 1) / 2f - row) * pitch.Y)));
+        return (size, picture, tray, traySize, [.. spots]);
+    }
 
     public void OnCloseRadianceClick()
     {
