@@ -33,8 +33,13 @@ public sealed class ChallengeStageTests
         var begun = false;
         walk.Stepped += () =>
         {
-            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background || Reported())
+            var background = UIManager.TryGetUI<UIChallengeBG>();
+            if (background is null || Reported())
             {
+                // The trophy that ends the challenge stood on the report's plate as it faded in.
+                if (Report() is { } report && Sight.Sees(report.FindChild<Node>("Plate"))
+                    && background is not null && Sight.ActiveBelow(background.Ending).Any(Sight.Sees))
+                    piled.Add($"the trophy on {report.Name} at {Time.Now:0.00} s");
                 bare = null;
                 return;
             }
@@ -63,7 +68,7 @@ public sealed class ChallengeStageTests
         };
 
         walk.Play(Child.Good);
-        Assert.True(piled.Count == 0, $"{piled.Count} frames show two questions on each other: {string.Join("; ", piled.Take(3))}");
+        Assert.True(piled.Count == 0, $"{piled.Count} frames show two things on each other: {string.Join("; ", piled.Take(3))}");
 
         var longest = stretches.OrderByDescending(stretch => stretch.Value).Take(4).ToList();
         Assert.True(
@@ -103,6 +108,7 @@ public sealed class ChallengeStageTests
     private static bool Seen(Node picture) =>
         Sight.Sees(picture) && picture.ScreenRect.Intersect(Sight.Screen) is { Height: var high } && high > Sight.Screen.Height / 6;
 
-    private static bool Reported() =>
-        UIManager.TryGetUI<UIChallengeReport>() is not null || UIManager.TryGetUI<UIChallengeReportRank>() is not null;
+    private static bool Reported() => Report() is not null;
+
+    private static Node? Report() => (Node?)UIManager.TryGetUI<UIChallengeReport>() ?? UIManager.TryGetUI<UIChallengeReportRank>();
 }
