@@ -77,6 +77,71 @@ public sealed class ChallengeStageTests
     }
 
     /// <summary>
+    /// A child who lets the time run out is told so by a note that lies on nothing else of its question: it sat on the asked
+    /// picture's head, and on the word or the prompt button of the others.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_time_out_note_lies_beside_the_question_and_not_on_it(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        List<string> covered = [];
+        var notes = 0;
+        walk.Stepped += () =>
+        {
+            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background)
+                return;
+            foreach (var window in background.Parent!.Children.OfType<ChoiceWindow>().Where(window => Sight.Sees(window.TimeOut)))
+            {
+                notes++;
+                covered.AddRange(NoteCovers(window, background));
+            }
+        };
+
+        walk.Play(Child.Watching);
+
+        Assert.True(notes > 0, "no time-out note was seen");
+        Assert.True(covered.Count == 0, string.Join('\n', covered.Distinct().Take(6)));
+    }
+
+    /// <summary>
+    /// What a shown time-out note lies on: the rest of its window, and the background's buttons, bars and mascot, but not its
+    /// backdrop and meadow, which are only scenery; and whether it leaves the screen while its window stands still.
+    /// </summary>
+    internal static IEnumerable<string> NoteCovers(ChoiceWindow window, UIChallengeBG? background)
+    {
+        var note = window.TimeOut.ScreenRect;
+        var resting = window.Position == Vec2.Zero && window.Scale == Vec2.One;
+        var screen = Sight.Screen.Inflated(Vec2.One);
+        if (resting && (!screen.Contains(note.Min) || !screen.Contains(note.Max)))
+            yield return $"{window.Name}: the note at {note} leaves the screen";
+
+        var own = Sight.ActiveBelow(window.TimeOut).ToHashSet();
+        IEnumerable<Node> hud = [];
+        if (background is not null && resting)
+        {
+            var scenery = Sight.ActiveBelow(background.Image)
+                .Concat(background.Children.Where(part => part.Name == "Meadow").SelectMany(Sight.ActiveBelow)).ToHashSet();
+            hud = Sight.ActiveBelow(background).Where(node => !scenery.Contains(node));
+        }
+
+        foreach (var node in Sight.ActiveBelow(window).Concat(hud)
+            .Where(node => node is Image or Label or Skeleton && !own.Contains(node) && Sight.Sees(node)))
+        {
+            var drawn = node switch
+            {
+                Label { PlainText.Length: 0 } => default,
+                Label label => label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen),
+                Skeleton figure => figure.DrawnScreenRect,
+                _ => node.ScreenRect,
+            };
+            var shared = note.Intersect(drawn);
+            if (!shared.IsEmpty && Area(shared) > MostShared * Area(note))
+                yield return $"{window.Name}: the note on {node.Name} at {drawn}";
+        }
+    }
+
+    /// <summary>
     /// The intro's icon, the trophy, or a question: the background's own parts are its backdrop, and the windows of the
     /// questions lie over it on its canvas, also one that is leaving. A question shows its pictures, its pieces with words or
     /// its text, and a quarter of it at least is on the screen.
