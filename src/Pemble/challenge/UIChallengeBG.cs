@@ -38,6 +38,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
     private float old;
     private float hideWumpo = -1;
     private float hideTime = -1;
+    private UIPanel? report;
     private int right_count;
     private Action? nextClicked;
 
@@ -204,6 +205,19 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         Mascot.PlayThenLoop("cheer", "idle");
     }
 
+    /// <summary>
+    /// Takes the trophy away while the report lies over the background, and brings it back once the child has closed the
+    /// report, until the course has gone: it stood on the report's plate as that faded in.
+    /// </summary>
+    public void MakeWayFor(UIPanel? over)
+    {
+        if (over is null)
+            return;
+
+        report = over;
+        Ending.Active = false;
+    }
+
     /// <summary>Offers the next button for so many seconds.</summary>
     public void ShowNext(Action? clicked, float time)
     {
@@ -232,6 +246,8 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         FilldAuto.Active = endTime > Now;
         if (FilldAuto.Active)
             fill.Value = 1 - (endTime - Now) / total;
+        if (report is { IsAlive: false })
+            (report, Ending.Active) = (null, true);
         FitTopRow();
     }
 

@@ -71,6 +71,7 @@ internal sealed class WeeklyChallengeScene : ChallengeMode
         var opening = UIManager.Instance.OpenUIPanelAsync<UIChallengeReport>(RenderType.AutoScale);
         BgUI?.HideProgress();
         yield return opening;
+        BgUI?.MakeWayFor(opening.UIPanel);
         yield return Wait.Frame;
 
         ResetBG();

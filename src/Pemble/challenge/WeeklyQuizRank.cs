@@ -118,6 +118,7 @@ internal sealed class WeeklyQuizRank : ChallengeMode
         var opening = UIManager.Instance.OpenUIPanelAsync<UIChallengeReportRank>(RenderType.AutoScale);
         BgUI?.HideProgress();
         yield return opening;
+        BgUI?.MakeWayFor(opening.UIPanel);
         yield return Wait.Frame;
 
         ResetBG();

@@ -34,15 +34,16 @@ internal sealed class TargetWatch
 
     private static readonly Dictionary<(Sprite, Rect), Rect> OpaqueParts = [];
 
-    private readonly Walk walk;
+    private readonly Func<IEnumerable<Node>> areas;
     private readonly float drawnShare;
     private readonly Dictionary<(Node, bool Drawn), double> smallSince = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
 
     /// <param name="drawnShare">The share of the least that what the targets draw must reach; 0 watches the touch boxes alone.</param>
-    public TargetWatch(Walk walk, float drawnShare = DrawnShare)
+    /// <param name="areas">What is watched: the module that plays, unless a course without modules names its own screens.</param>
+    public TargetWatch(Walk walk, float drawnShare = DrawnShare, Func<IEnumerable<Node>>? areas = null)
     {
-        (this.walk, this.drawnShare) = (walk, drawnShare);
+        (this.areas, this.drawnShare) = (areas ?? (() => walk.Module is { } module ? [module] : []), drawnShare);
         walk.Stepped += Watch;
     }
 
@@ -77,11 +78,11 @@ internal sealed class TargetWatch
     {
         var now = Time.Now;
         var pressable = new HashSet<Node>();
-        if (walk.Module is { IsAlive: true } module && Sight.Sees(module))
+        foreach (var module in areas().Where(area => area.IsAlive && Sight.Sees(area)))
         {
             foreach (var target in Sight.ActiveBelow(module).Where(node => Answers(node) && Sight.Sees(node)))
             {
-                if (TouchBox(target) is not { } box || Sight.SpotOn(target) is null)
+                if (pressable.Contains(target) || TouchBox(target) is not { } box || Sight.SpotOn(target) is null)
                     continue;
 
                 pressable.Add(target);

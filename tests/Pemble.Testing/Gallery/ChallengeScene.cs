@@ -5,7 +5,8 @@ using Pemble.Uifw;
 namespace Pemble.Testing;
 
 /// <summary>
-/// The challenge's background in both layouts, as the steps see it behind their questions, its pause dialog and the two reports.
+/// The challenge's background in both layouts, as the steps see it behind their questions, a question whose time ran out, its
+/// pause dialog and the two reports.
 /// </summary>
 internal sealed class ChallengeScene : PlayerScene
 {
@@ -14,6 +15,11 @@ internal sealed class ChallengeScene : PlayerScene
         around.StartCourse("challenge-ranked", document => document["time_limit"] = 60, "8;0");
         stage.RunUntil(() => UIManager.TryGetUI<UIChallengeBG>() is { Type: UIChallengeBG.ShowType.Rank });
         var bg = UIManager.TryGetUI<UIChallengeBG>()!;
+
+        // Nobody answers the first question, so its time runs out.
+        stage.RunUntil(() => bg.Parent!.Children.OfType<ChoiceWindow>().Any(window => window.TimeOut.ActiveInTree && window.Position == Vec2.Zero));
+        stage.Run(0.4);
+        stage.Shoot("challenge-time-out");
 
         bg.ShowScord(475);
         bg.StarGetReach(0.67f, false);

@@ -33,8 +33,13 @@ public sealed class ChallengeStageTests
         var begun = false;
         walk.Stepped += () =>
         {
-            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background || Reported())
+            var background = UIManager.TryGetUI<UIChallengeBG>();
+            if (background is null || Reported())
             {
+                // The trophy that ends the challenge stood on the report's plate as it faded in.
+                if (Report() is { } report && Sight.Sees(report.FindChild<Node>("Plate"))
+                    && background is not null && Sight.ActiveBelow(background.Ending).Any(Sight.Sees))
+                    piled.Add($"the trophy on {report.Name} at {Time.Now:0.00} s");
                 bare = null;
                 return;
             }
@@ -63,12 +68,77 @@ public sealed class ChallengeStageTests
         };
 
         walk.Play(Child.Good);
-        Assert.True(piled.Count == 0, $"{piled.Count} frames show two questions on each other: {string.Join("; ", piled.Take(3))}");
+        Assert.True(piled.Count == 0, $"{piled.Count} frames show two things on each other: {string.Join("; ", piled.Take(3))}");
 
         var longest = stretches.OrderByDescending(stretch => stretch.Value).Take(4).ToList();
         Assert.True(
             longest[0].Value <= LongestBare,
             $"the stage stood bare for {string.Join(", ", longest.Select(stretch => $"{stretch.Value:0.00} s from {stretch.Key:0.0} s"))}");
+    }
+
+    /// <summary>
+    /// A child who lets the time run out is told so by a note that lies on nothing else of its question: it sat on the asked
+    /// picture's head, and on the word or the prompt button of the others.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_time_out_note_lies_beside_the_question_and_not_on_it(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        List<string> covered = [];
+        var notes = 0;
+        walk.Stepped += () =>
+        {
+            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background)
+                return;
+            foreach (var window in background.Parent!.Children.OfType<ChoiceWindow>().Where(window => Sight.Sees(window.TimeOut)))
+            {
+                notes++;
+                covered.AddRange(NoteCovers(window, background));
+            }
+        };
+
+        walk.Play(Child.Watching);
+
+        Assert.True(notes > 0, "no time-out note was seen");
+        Assert.True(covered.Count == 0, string.Join('\n', covered.Distinct().Take(6)));
+    }
+
+    /// <summary>
+    /// What a shown time-out note lies on: the rest of its window, and the background's buttons, bars and mascot, but not its
+    /// backdrop and meadow, which are only scenery; and whether it leaves the screen while its window stands still.
+    /// </summary>
+    internal static IEnumerable<string> NoteCovers(ChoiceWindow window, UIChallengeBG? background)
+    {
+        var note = window.TimeOut.ScreenRect;
+        var resting = window.Position == Vec2.Zero && window.Scale == Vec2.One;
+        var screen = Sight.Screen.Inflated(Vec2.One);
+        if (resting && (!screen.Contains(note.Min) || !screen.Contains(note.Max)))
+            yield return $"{window.Name}: the note at {note} leaves the screen";
+
+        var own = Sight.ActiveBelow(window.TimeOut).ToHashSet();
+        IEnumerable<Node> hud = [];
+        if (background is not null && resting)
+        {
+            var scenery = Sight.ActiveBelow(background.Image)
+                .Concat(background.Children.Where(part => part.Name == "Meadow").SelectMany(Sight.ActiveBelow)).ToHashSet();
+            hud = Sight.ActiveBelow(background).Where(node => !scenery.Contains(node));
+        }
+
+        foreach (var node in Sight.ActiveBelow(window).Concat(hud)
+            .Where(node => node is Image or Label or Skeleton && !own.Contains(node) && Sight.Sees(node)))
+        {
+            var drawn = node switch
+            {
+                Label { PlainText.Length: 0 } => default,
+                Label label => label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen),
+                Skeleton figure => figure.DrawnScreenRect,
+                _ => node.ScreenRect,
+            };
+            var shared = note.Intersect(drawn);
+            if (!shared.IsEmpty && Area(shared) > MostShared * Area(note))
+                yield return $"{window.Name}: the note on {node.Name} at {drawn}";
+        }
     }
 
     /// <summary>
@@ -103,6 +173,7 @@ public sealed class ChallengeStageTests
     private static bool Seen(Node picture) =>
         Sight.Sees(picture) && picture.ScreenRect.Intersect(Sight.Screen) is { Height: var high } && high > Sight.Screen.Height / 6;
 
-    private static bool Reported() =>
-        UIManager.TryGetUI<UIChallengeReport>() is not null || UIManager.TryGetUI<UIChallengeReportRank>() is not null;
+    private static bool Reported() => Report() is not null;
+
+    private static Node? Report() => (Node?)UIManager.TryGetUI<UIChallengeReport>() ?? UIManager.TryGetUI<UIChallengeReportRank>();
 }

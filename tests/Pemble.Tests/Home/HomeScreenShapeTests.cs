@@ -72,6 +72,13 @@ public sealed class HomeScreenShapeTests
         var figure = home.Mascot.Animator.Figure.ScreenRect;
         Assert.True((tray.X - figure.Max.X) * 1536 / height >= FingerBreadth, $"the tray at {tray} crowds the mascot at {figure}");
         Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
+        // A finger drags a candy, so it is drawn as large as a piece, where it was drawn 140 by 70.
+        foreach (var candy in layout.Hud.CandyTable.Children.OfType<CandyDrag>())
+        {
+            var drawn = TargetWatch.DrawnBox(candy) ?? default;
+            Assert.True(Math.Min(drawn.Width, drawn.Height) * 1536 / height >= TargetWatch.LeastPiece - 0.5f, $"{candy.Name} is drawn {drawn}");
+        }
+
         var candies = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => candy.ScreenRect).ToList();
         var counts = layout.Hud.CandyCount.Select(count => count.Parent!.ScreenRect).ToList();
         Assert.All(candies.Concat(counts), piece => Assert.True(Within(piece, tray), $"{piece} hangs off the tray {tray}"));

@@ -45,6 +45,22 @@ public sealed class TargetSizeTests
 
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 
+    /// <summary>The courses that play on a screen of their own, with no lesson's modules: all of the screen is watched.</summary>
+    public static TheoryData<string, int, int> Courses => ScreenShapes.Each(["video-class", "NewVideoClass", "home"]);
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void What_a_child_presses_in_a_course_without_modules_is_large_enough_for_a_finger(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var watch = new TargetWatch(walk, areas: () => Sight.ActiveBelow(walk.Stage.Root).OfType<Canvas>());
+
+        walk.Play(Child.Thoughtful);
+
+        Assert.NotEmpty(watch.Seen);
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+
     [Theory]
     [MemberData(nameof(Modules))]
     public void What_a_child_presses_is_large_enough_for_a_finger(string module, int width, int height)

@@ -88,6 +88,8 @@ internal abstract class CardChoiceWindow : ChoiceWindow, IWordChoice
 
     public void ShowAnswer(Word? selected, Word correct) => ShowResult(selected is null ? null : selected == correct, selected, correct);
 
+    protected override IEnumerable<Node> Answers => [CardTable];
+
     protected override void InitTemplate() => CardTableTableManager.InitFromGrid(CardTable);
 
     protected override void InitModel() => PlaySound?.Clicked += () => Prompt(PlaySound, OnPlay);

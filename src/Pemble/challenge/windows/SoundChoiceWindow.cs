@@ -80,6 +80,8 @@ internal abstract class SoundChoiceWindow<TOption> : ChoiceWindow where TOption 
         }
     }
 
+    protected override IEnumerable<Node> Answers => [TableWord, bt_ok];
+
     protected override void InitTemplate() => TableWordTableManager.InitFromGrid(TableWord);
 
     protected override void InitModel() => bt_ok.Clicked += () =>

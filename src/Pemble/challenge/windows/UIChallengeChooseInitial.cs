@@ -107,6 +107,8 @@ internal sealed class UIChallengeChooseInitial : ChoiceWindow
             (WordText.Width, WordText.BestFit) = (Width / 3, true);
     }
 
+    protected override IEnumerable<Node> Answers => [Root];
+
     protected override void InitTemplate() => RootTableManager.InitFromGrid(Root);
 
     protected override void InitModel()

@@ -13,6 +13,10 @@ internal sealed class UIChallengeChooseTextSoundLook : SoundChoiceWindow<BookPag
         LineText.Size = (1500, 270);
         PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);
         ConTent.Add(TextRoot, PicRoot);
+
+        // The line's plate stands a little higher and the options a little lower than the other windows', to leave a strip
+        // between them for the time-out note on a pad, where the plate is too wide for the note to lie beside it.
+        (TableWord.Y, bt_ok.Y) = (-260, -580);
     }
 
     public enum ShowType
@@ -21,7 +25,7 @@ internal sealed class UIChallengeChooseTextSoundLook : SoundChoiceWindow<BookPag
         Pic = 1,
     }
 
-    public Node TextRoot { get; } = new() { Name = nameof(TextRoot), Y = 260 };
+    public Node TextRoot { get; } = new() { Name = nameof(TextRoot), Y = 300 };
 
     public Label LineText { get; } = Question(nameof(LineText), 110);
 

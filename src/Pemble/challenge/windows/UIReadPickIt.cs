@@ -126,6 +126,8 @@ internal sealed class UIReadPickIt : ChoiceWindow
         rect.Scale = Vec2.All(Math.Min(Width * wid / extent.X, Height * hei / extent.Y));
     }
 
+    protected override IEnumerable<Node> Answers => [Root];
+
     protected override void InitTemplate() => RootTableManager.InitFromGrid(Root);
 
     protected override void InitModel()

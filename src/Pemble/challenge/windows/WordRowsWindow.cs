@@ -64,5 +64,7 @@ internal abstract class WordRowsWindow<TOption> : ChoiceWindow where TOption : c
             row.Text.FontSize = shared;
     }
 
+    protected override IEnumerable<Node> Answers => [TableWord];
+
     protected override void InitTemplate() => TableWordTableManager.InitFromGrid(TableWord);
 }

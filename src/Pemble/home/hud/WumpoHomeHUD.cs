@@ -23,8 +23,14 @@ internal sealed class WumpoHomeHUD : Component
 
     /// <summary>How far the tray's foot stands above the bottom, and its sides from the mascot and the door, in the close look.</summary>
     private const float TrayFoot = 30;
-    private const float TrayMargin = 60;
-    private const float TrayScale = 0.92f;
+    private const float TrayMargin = 52;
+
+    /// <summary>The door at its right is not a thing to touch while the tray is open, so the tray may come nearer to it.</summary>
+    private const float DoorMargin = 4;
+    private const float TrayScale = 1.1f;
+
+    /// <summary>The least scale of the tray, at which its candies are still drawn as large as a piece for a finger.</summary>
+    private const float LeastTrayScale = 1;
 
     private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
 
@@ -105,9 +111,10 @@ internal sealed class WumpoHomeHUD : Component
         var hud = CandyTable.Parent!;
         var mascot = Home.CurrentWumpo?.Animator.Figure is { } figure ? space.SeenFrom(look, figure) : default;
         var door = space.SeenFrom(look, Home.Layout.LivingRoomDoor2);
-        var (left, right) = (hud.ScreenToLocal(mascot.Max).X + TrayMargin, hud.ScreenToLocal(door.Min).X - TrayMargin);
-        var scale = MathF.Min(TrayScale * space.Lens, (right - left) / CandyTable.Width);
-        var place = new Vec2((left + right) / 2 - hud.Rect.Centre.X, TrayFoot);
+        var (left, right) = (hud.ScreenToLocal(mascot.Max).X + TrayMargin, hud.ScreenToLocal(door.Min).X - DoorMargin);
+        var scale = MathF.Max(LeastTrayScale, MathF.Min(TrayScale * space.Lens, (right - left) / CandyTable.Width));
+        // Where the room is narrower than the candies need, the tray keeps clear of the mascot and comes up to the door.
+        var place = new Vec2(MathF.Max((left + right) / 2, left + CandyTable.Width * scale / 2) - hud.Rect.Centre.X, TrayFoot);
         CandyTable.Scale = (scale, scale);
         CandyTable.Position = place - new Vec2(0, TableRise);
         CandyTable.MoveTo(place, TableRiseSeconds);

@@ -17,7 +17,8 @@ internal sealed class MatchWordItem : PointerClickHandler
     public MatchWordItem(MatchingInteraction view, string name)
     {
         ThisInteraction = view;
-        (Name, Size, CanMove) = (name, (400, 130), true);
+        // As large as a piece for a finger where the view is fitted to a pad's screen, loose at its resting scale.
+        (Name, Size, CanMove) = (name, (400, 195), true);
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (50, 50), Y = -12, CatchesPointer = false });
         Add(new Image("Kit/pill-paper") { Anchor = Anchor.Fill, CatchesPointer = false });
         WordText = Add(new Label("", 90)
@@ -45,7 +46,7 @@ internal sealed class MatchWordItem : PointerClickHandler
     /// <summary>Back to where it lay at first, loose again.</summary>
     public void Reset()
     {
-        CanMove = true;
+        (CanMove, PointerEnabled) = (true, true);
         oldPosition ??= DragObg.Position;
         KillTweens();
         (DragObg.Position, DragObg.Scale, WordText.Color) = (oldPosition.Value, RestScale, CharCardItem.RestColor);
@@ -94,7 +95,8 @@ internal sealed class MatchWordItem : PointerClickHandler
             return;
         }
 
-        (CanMove, SelectLeft) = (false, target == view.LeftPositionObj);
+        // A placed label takes no finger any more, and says so to what lies under it.
+        (CanMove, PointerEnabled, SelectLeft) = (false, false, target == view.LeftPositionObj);
         view.CheckAnotherItem(this);
         view.CheckIsDone();
         KillTweens();

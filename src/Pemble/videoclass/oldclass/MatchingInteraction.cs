@@ -10,6 +10,9 @@ internal sealed class MatchingInteraction : VideoInteractionBase
     private const float CloseSeconds = 2;
     private const float PictureSize = 420;
     private const float SideX = 400;
+    private const float PictureY = 270;
+    private const float TargetY = -110;
+    private const float WordY = -380;
 
     private bool _isChange;
     private Routine? timeUp;
@@ -20,9 +23,9 @@ internal sealed class MatchingInteraction : VideoInteractionBase
         RightImage = Picture("Right", SideX);
         LeftPositionObj = Target("LeftTarget", -SideX);
         RightPositionObj = Target("RightTarget", SideX);
-        LeftItem = BeginAnimation.Add(new MatchWordItem(this, "LeftWord") { Position = (-SideX, -360) });
-        RightItem = BeginAnimation.Add(new MatchWordItem(this, "RightWord") { Position = (SideX, -360) });
-        CountDownBar = BeginAnimation.Add(new CountDownBar { Y = -530 });
+        LeftItem = BeginAnimation.Add(new MatchWordItem(this, "LeftWord") { Position = (-SideX, WordY) });
+        RightItem = BeginAnimation.Add(new MatchWordItem(this, "RightWord") { Position = (SideX, WordY) });
+        CountDownBar = BeginAnimation.Add(new CountDownBar { Y = -570 });
         CheckAnimation = BeginAnimation.Add(new CheckMark { Y = 250 });
     }
 
@@ -130,15 +133,15 @@ internal sealed class MatchingInteraction : VideoInteractionBase
 
     private Image Picture(string name, float x)
     {
-        var frame = BeginAnimation.Add(new Image("Kit/card") { Name = name, Size = (PictureSize + 60, PictureSize + 60), X = x, Y = 250 });
+        var frame = BeginAnimation.Add(new Image("Kit/card") { Name = name, Size = (PictureSize + 60, PictureSize + 60), X = x, Y = PictureY });
         return frame.Add(new Image { Name = "Picture", Size = (PictureSize, PictureSize), Fit = ImageFit.Contain, CatchesPointer = false });
     }
 
     private Node Target(string name, float x) => BeginAnimation.Add(new Image("Kit/rounded-outline")
     {
         Name = name,
-        Size = (440, 150),
-        Position = (x, -100),
+        Size = (440, 215),
+        Position = (x, TargetY),
         Color = Palette.Sky,
         CatchesPointer = false,
     });

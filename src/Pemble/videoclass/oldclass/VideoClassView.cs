@@ -17,7 +17,7 @@ internal sealed class VideoClassView : Canvas
         VideoCatcher = Add(new Button { Name = "VideoTap", Anchor = Anchor.Fill, Color = Color.White.WithAlpha(0) });
         Picture = Add(new PictureArea(ClassVideoPlayer));
         ControlButton = Add(new Node { Name = "Buttons", Anchor = Anchor.TopLeft, Position = (150, -150) });
-        ExitButton = ControlButton.Add(new Button("Kit/button-red", "Kit/icon-door") { Name = "door", Zoom = 0.7f });
+        ExitButton = ControlButton.Add(new Button("Kit/button-red", "Kit/icon-door") { Name = "door", Zoom = 0.85f });
         (StarObject, StarText) = Counter("Kit/star", -170);
         (CoinObject, CoinText) = Counter("Kit/coin", -330);
         VideoControlObject = Add(new Node { Name = "Controls", Anchor = Anchor.Fill });
