@@ -92,7 +92,7 @@ internal static class PlayCommand
             if (host.ExitCode is null)
                 AskToLeave(host, devices.Window, stage);
             else if (ExitCodes.Trouble(host.ExitCode) is { } trouble)
-                TellTrouble(host.ExitCode, trouble, devices.Window, stage, interrupted.Token);
+                TellTrouble(host.ExitCode, trouble, host.TroubleForParent!, devices.Window, stage, interrupted.Token);
             return host.ExitCode;
         }
         finally
@@ -111,10 +111,11 @@ internal static class PlayCommand
     }
 
     /// <summary>Says on the terminal, and in the window until it is closed, that the course could not be played.</summary>
-    private static void TellTrouble(string code, string trouble, GameWindow window, Stage stage, CancellationToken interrupted)
+    private static void TellTrouble(
+        string code, string trouble, string forParent, GameWindow window, Stage stage, CancellationToken interrupted)
     {
         Console.Error.WriteLine($"pemble: the course ended with code {code}: {trouble}");
-        var screen = TroubleScreen.Show(stage, code);
+        var screen = TroubleScreen.Show(stage, forParent);
         window.Run(stage, until: () => screen.IsClosed || interrupted.IsCancellationRequested);
     }
 
