@@ -15,7 +15,7 @@ public sealed class TroubleTests : IDisposable
     public void A_data_folder_takes_one_player_at_a_time()
     {
         using (Open("sample"))
-            Assert.Contains("another Pemble is using", Assert.Throws<HostException>(() => Open("sample")).Message);
+            Assert.Contains("another Pemble is using", Assert.Throws<FolderTakenException>(() => Open("sample")).Message);
 
         Open("sample").Dispose();
     }
