@@ -66,12 +66,9 @@ public sealed class TroubleTests : IDisposable
     {
         using var server = new FaultyServer(Misbehaviour.Stall, times: 1);
         using var host = Open(server.AddressOf("sample"));
-        using var web = new HttpWeb();
-        using var stage = Classroom.Open(host, Data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());
 
         // The clock stands still until the server has stalled, and then runs fast.
-        for (var waited = Stopwatch.StartNew(); host.ExitCode is null && waited.Elapsed.TotalMinutes < 1; Thread.Sleep(1))
-            stage.Step(server.Stalled.CurrentCount);
+        PlayUntilItEnds(host, () => server.Stalled.CurrentCount);
 
         Assert.Equal("-2", host.ExitCode);
         Assert.Contains("did not answer", host.TroubleForParent);
@@ -98,11 +95,7 @@ public sealed class TroubleTests : IDisposable
             ? """{"type": "lesson", "config": {"lessons": ["""
             : $"[{string.Join(',', Enumerable.Repeat(0, 300_000))}]");
         using var host = new DesktopHost(new HostOptions(address, Repository.BakedCourses, Data) { TypeCode = type });
-        using var web = new HttpWeb();
-        using var stage = Classroom.Open(host, Data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());
-
-        for (var waited = Stopwatch.StartNew(); host.ExitCode is null && waited.Elapsed.TotalMinutes < 1; Thread.Sleep(1))
-            stage.Step();
+        PlayUntilItEnds(host, () => Stage.FrameSeconds);
 
         Assert.NotEqual(ExitCodes.Finished, host.ExitCode);
         Assert.True(host.TroubleForParent!.Contains(told), File.ReadAllText(Path.Join(Data, "pemble.log")));
@@ -112,4 +105,13 @@ public sealed class TroubleTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     private DesktopHost Open(string course) => new(new HostOptions(course, Repository.BakedCourses, Data));
+
+    /// <summary>Plays on the real web, a step of the given seconds a millisecond, for a minute at most.</summary>
+    private void PlayUntilItEnds(DesktopHost host, Func<double> step)
+    {
+        using var web = new HttpWeb();
+        using var stage = Classroom.Open(host, Data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());
+        for (var waited = Stopwatch.StartNew(); host.ExitCode is null && waited.Elapsed.TotalMinutes < 1; Thread.Sleep(1))
+            stage.Step(step());
+    }
 }

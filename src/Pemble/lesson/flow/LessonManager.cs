@@ -2,6 +2,7 @@ using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Characters;
 using Pemble.Content;
+using Pemble.Modules;
 using Pemble.Shell;
 using Teacher = Pemble.Characters.Teacher;
 
@@ -119,6 +120,19 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         teacher.Avatar.LessonEndReached += () => LessonScene.Current?.PostLessonAnimationEnd();
         GetInitProgress = 1;
         LoadFinished = LessonModuleList.Count > 0;
+    }
+
+    /// <summary>
+    /// Asks for the picture that the first module to start shows at once, where that is the class opening, so that it is decoded
+    /// and loaded in the frames before it, and not in its first.
+    /// </summary>
+    public void AskAheadForFirstModule()
+    {
+        if (LessonModuleList.ElementAtOrDefault(CurrentModuleIndex + 1) is { LessonModuleName: nameof(StartClassModule) }
+            && StartClassModule.PictureOf(LessonData, LessonModule.TypeIn(LessonType, LessonData)) is { Length: > 0 } picture)
+        {
+            DownloadManager.GetDownloadedImage(picture);
+        }
     }
 
     private IEnumerator<Wait> AskWhetherToResume()
