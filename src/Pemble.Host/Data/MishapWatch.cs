@@ -33,9 +33,21 @@ internal sealed class MishapWatch
             var error = line[RequestFailed.Length..].Trim();
             Note(error is "HTTP 404" or "HTTP 410" ? Mishap.NotFound : Mishap.NoAnswer);
         }
-        else if (Unreadable.Any(complaint => line.StartsWith(complaint, StringComparison.Ordinal)))
+        else if (IsUnreadable(line))
         {
             Note(Mishap.Broken);
         }
+    }
+
+    // A loop, as a lambda would cost garbage on each of the lines that come every frame.
+    private static bool IsUnreadable(string line)
+    {
+        foreach (var complaint in Unreadable)
+        {
+            if (line.StartsWith(complaint, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
     }
 }

@@ -2,7 +2,6 @@ using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Characters;
 using Pemble.Content;
-using Pemble.Modules;
 using Pemble.Shell;
 using Teacher = Pemble.Characters.Teacher;
 
@@ -123,13 +122,13 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
     }
 
     /// <summary>
-    /// Asks for the picture that the first module to start shows at once, where that is the class opening, so that it is decoded
+    /// Asks for the picture that the first module to start shows at once, such as the class opening's book, so that it is decoded
     /// and loaded in the frames before it, and not in its first.
     /// </summary>
     public void AskAheadForFirstModule()
     {
-        if (LessonModuleList.ElementAtOrDefault(CurrentModuleIndex + 1) is { LessonModuleName: nameof(StartClassModule) }
-            && StartClassModule.PictureOf(LessonData, LessonModule.TypeIn(LessonType, LessonData)) is { Length: > 0 } picture)
+        if (LessonModuleList.ElementAtOrDefault(CurrentModuleIndex + 1)?.Kind?.FirstPicture is { } first
+            && first(LessonData, LessonModule.TypeIn(LessonType, LessonData)) is { Length: > 0 } picture)
         {
             DownloadManager.GetDownloadedImage(picture);
         }
