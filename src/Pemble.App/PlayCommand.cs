@@ -10,7 +10,12 @@ namespace Pemble.App;
 /// <summary><c>./run play COURSE</c>: one course in a window, until it ends or the window is closed.</summary>
 internal static class PlayCommand
 {
+    public const string AlreadyOpenTitle = "Pemble is already open";
+    public const string AlreadyOpenReason =
+        "It is playing in another window, with the same children's progress, which two can't share. Play on there, or close it first.";
+
     private static readonly TimeSpan LongestGoodbye = TimeSpan.FromSeconds(3);
+    private static readonly (int Width, int Height) NoticeSize = (960, 540);
 
     public static Command Create()
     {
@@ -66,7 +71,16 @@ internal static class PlayCommand
 
     private static int Play(HostOptions options, (int Width, int Height) size)
     {
-        var code = RunCourse(options, size);
+        string? code;
+        try
+        {
+            code = RunCourse(options, size);
+        }
+        catch (FolderTakenException)
+        {
+            return 1;
+        }
+
         if (code is null)
             Console.Error.WriteLine("pemble: the course did not end when it was asked to");
         return code is not null && ExitCodes.Trouble(code) is null ? 0 : 1;
@@ -81,7 +95,7 @@ internal static class PlayCommand
 
         // A terminal that is closed takes its player with it, and the lesson is saved as on any other ending.
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Interrupt);
-        using var host = new DesktopHost(options);
+        using var host = OpenHost(options, ref isPlaying, interrupted.Token);
         Classroom.CompileAsLastTime(options.DataFolder);
         using var devices = new DesktopDevices("Pemble", size.Width, size.Height);
         using var stage = Classroom.Open(host, options.DataFolder, devices.Options, devices.Microphone);
@@ -92,7 +106,7 @@ internal static class PlayCommand
             if (host.ExitCode is null)
                 AskToLeave(host, devices.Window, stage);
             else if (ExitCodes.Trouble(host.ExitCode) is { } trouble)
-                TellTrouble(host.ExitCode, trouble, devices.Window, stage, interrupted.Token);
+                TellTrouble(host.ExitCode, trouble, host.TroubleForParent!, devices.Window, stage, interrupted.Token);
             return host.ExitCode;
         }
         finally
@@ -110,11 +124,55 @@ internal static class PlayCommand
         }
     }
 
+    /// <summary>
+    /// The host, unless another player has the data folder: then that is said on the terminal, and in a small window until it is
+    /// closed, as whoever started this one from a desktop sees no terminal. Nothing is written to the folder.
+    /// </summary>
+    /// <exception cref="FolderTakenException">Once the window is closed.</exception>
+    private static DesktopHost OpenHost(HostOptions options, ref bool isPlaying, CancellationToken interrupted)
+    {
+        try
+        {
+            return new DesktopHost(options);
+        }
+        catch (FolderTakenException taken)
+        {
+            Console.Error.WriteLine($"pemble: {taken.Message}");
+
+            // A signal closes the window as its button does, and the process then ends as refused.
+            Volatile.Write(ref isPlaying, true);
+            TellAlreadyOpen(interrupted);
+            throw;
+        }
+    }
+
+    private static void TellAlreadyOpen(CancellationToken interrupted)
+    {
+        try
+        {
+            using var window = new GameWindow("Pemble", NoticeSize.Width, NoticeSize.Height);
+            using var stage = new Stage(new StageOptions
+            {
+                RealTime = true,
+                ScreenSize = window.PixelSize,
+                Renderer = window.Renderer,
+                AssetFolder = BuildFolder.Assets,
+            });
+            var screen = TroubleScreen.Show(stage, AlreadyOpenReason, AlreadyOpenTitle);
+            window.Run(stage, until: () => screen.IsClosed || interrupted.IsCancellationRequested);
+        }
+        catch (DeviceException)
+        {
+            // Without a display the terminal's line is all there is to tell.
+        }
+    }
+
     /// <summary>Says on the terminal, and in the window until it is closed, that the course could not be played.</summary>
-    private static void TellTrouble(string code, string trouble, GameWindow window, Stage stage, CancellationToken interrupted)
+    private static void TellTrouble(
+        string code, string trouble, string forParent, GameWindow window, Stage stage, CancellationToken interrupted)
     {
         Console.Error.WriteLine($"pemble: the course ended with code {code}: {trouble}");
-        var screen = TroubleScreen.Show(stage, code);
+        var screen = TroubleScreen.Show(stage, forParent);
         window.Run(stage, until: () => screen.IsClosed || interrupted.IsCancellationRequested);
     }
 

@@ -4,9 +4,9 @@ using Pemble.Host;
 namespace Pemble.App;
 
 /// <summary>
-/// What the window shows once a course has ended in trouble: that it could not be played, and why, in the words of the
-/// terminal's line, until it is closed by its button, Escape or Enter, or the window's own close. The player's screen behind
-/// it is masked and idle; without this the window would stand black, and then vanish.
+/// What the window shows once a course has ended in trouble: that it could not be played, and why, in a parent's words, until
+/// it is closed by its button, Escape or Enter, or the window's own close. The code is for developers, and stays on the
+/// terminal's line. The player's screen behind it is masked and idle; without this the window would stand black, and then vanish.
 /// </summary>
 internal sealed class TroubleScreen : Canvas
 {
@@ -17,27 +17,27 @@ internal sealed class TroubleScreen : Canvas
     private static readonly Vec2 ShadowReach = (68, 68);
     private static readonly Anchor Across = new((0, 0.5f), (1, 0.5f));
 
-    public TroubleScreen(string code)
+    /// <param name="reason">What went wrong, in a sentence or two.</param>
+    public TroubleScreen(string reason, string title = Title)
     {
         // Over everything that the player may still have on its stage, and first to be asked for the pointer.
         SortOrder = int.MaxValue;
-        Reason = Sentence(ExitCodes.Trouble(code) ?? "it ended in good order");
+        Reason = reason;
         Close = new Button("Kit/pill-orange") { Name = "Close", Y = -250, Size = (540, 200) };
         Close.Add(new Label("Close", 76) { Anchor = Anchor.Fill, Font = Font.Bold, CatchesPointer = false });
         Close.Clicked += () => IsClosed = true;
 
         var plate = new Image("Kit/plate") { Size = PlateSize };
         plate.Add(
-            new Label(Title, 84) { Anchor = Across, SizeDelta = (-160, 130), Y = 300, Font = Font.Bold, Color = Palette.Ink, BestFit = true },
-            new Label(Reason, 60) { Anchor = Across, SizeDelta = (-240, 200), Y = 110, Color = Palette.Ink, BestFit = true, ReadsTags = false },
-            new Label($"Code {code}", 44) { Y = -40, Size = (600, 70), Color = Palette.Ink.WithAlpha(0.7f), ReadsTags = false },
+            new Label(title, 84) { Anchor = Across, SizeDelta = (-160, 130), Y = 300, Font = Font.Bold, Color = Palette.Ink, BestFit = true },
+            new Label(Reason, 60) { Anchor = Across, SizeDelta = (-240, 280), Y = 60, Color = Palette.Ink, BestFit = true, ReadsTags = false },
             Close);
         var shadow = new Image("Kit/shadow-plate") { Y = -12, CatchesPointer = false };
-        Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, Fit = ImageFit.Cover }, shadow, plate);
+        Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, Fit = ImageFit.CoverTop }, shadow, plate);
         Attach(new Narrower(this, plate, shadow));
     }
 
-    /// <summary>The line under the title: the reason that the terminal is given, as a sentence.</summary>
+    /// <summary>The line under the title.</summary>
     public string Reason { get; }
 
     public Button Close { get; }
@@ -45,9 +45,9 @@ internal sealed class TroubleScreen : Canvas
     public bool IsClosed { get; private set; }
 
     /// <summary>Puts the screen over the stage, where the keys of its window reach it.</summary>
-    public static TroubleScreen Show(Stage stage, string code)
+    public static TroubleScreen Show(Stage stage, string reason, string title = Title)
     {
-        var screen = stage.Root.Add(new TroubleScreen(code));
+        var screen = stage.Root.Add(new TroubleScreen(reason, title));
         stage.Input.KeyPressed += key => screen.IsClosed |= key is Key.Back or Key.Enter;
         return screen;
     }
@@ -61,6 +61,4 @@ internal sealed class TroubleScreen : Canvas
             shadow.Size = plate.Size + ShadowReach;
         }
     }
-
-    private static string Sentence(string reason) => $"{char.ToUpperInvariant(reason[0])}{reason[1..]}.";
 }

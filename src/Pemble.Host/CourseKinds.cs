@@ -15,6 +15,17 @@ internal static class CourseKinds
         ["weekly_quiz_rank"] = 8,
     };
 
+    /// <summary>A kind's name in a sentence, or null for a code that names no kind of course.</summary>
+    public static string? NameOf(string code) => code switch
+    {
+        "1" => "a lesson",
+        "3" => "a weekly challenge",
+        "8" => "a ranked weekly challenge",
+        "4" => "a video class",
+        "7" => "a class over a film",
+        _ => null,
+    };
+
     /// <summary>The kind that a baked course names in "course_type"; else the one that its "type" implies; else a lesson.</summary>
     public static string CodeOf(JsonNode? document) => document switch
     {

@@ -36,11 +36,15 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly ContentSite site;
     private readonly Services services;
     private readonly SphinxScorer scorer;
+    private readonly MishapWatch mishaps = new();
     private LessonRecord lesson = new();
     private Recorder? recorder;
     private Func<float> speakerAmplitude = () => 0;
     private int teacherVolume;
     private double? documentDeadline;
+
+    // The kind that the course's document says it is, where the host can read it.
+    private string? documentKind;
 
     /// <summary>Returns at once: the content server and the speech model start in the background.</summary>
     /// <exception cref="HostException">There is no such course, or the data folder can't be used.</exception>
@@ -67,7 +71,11 @@ public sealed class DesktopHost : IHost, IDisposable
         journal = new Journal(options.DataFolder, options.Console);
         server = new LoopbackServer();
         // The player ends such a course with its code and its one line; the log tells why.
-        site = new ContentSite(server.Address, shelf, course, refusal => journal.Log($"Host: {refusal}"));
+        site = new ContentSite(server.Address, shelf, course, refusal =>
+        {
+            journal.Log($"Host: {refusal}");
+            mishaps.Read(refusal);
+        });
         services = new Services(site);
         var developers = new DeveloperServices(server.Address, shelf, site.Baked);
         server.Start(request => developers.Answer(request) ?? site.Answer(request), journal.Complain);
@@ -88,6 +96,24 @@ public sealed class DesktopHost : IHost, IDisposable
 
     /// <summary>The code with which the player handed the course back; null until it has.</summary>
     public string? ExitCode { get; private set; }
+
+    /// <summary>What a parent is told of the course that could not be played; null until it has ended, or when it ended well.</summary>
+    public string? TroubleForParent
+    {
+        get
+        {
+            if (ExitCode is not { } code)
+                return null;
+
+            // A course started as another kind fails in whatever way that kind fails; that it is another kind is what helps.
+            var asked = options.TypeCode?.ToString(CultureInfo.InvariantCulture);
+            var kinds = (documentKind, asked) is ({ } isKind, { } askedKind) && isKind != askedKind
+                && CourseKinds.NameOf(isKind) is { } isName && CourseKinds.NameOf(askedKind) is { } askedName
+                    ? (isName, askedName)
+                    : ((string, string)?)null;
+            return ExitCodes.ForParent(code, kinds is null ? mishaps.Seen : Mishap.OtherKind, kinds);
+        }
+    }
 
     private Recorder Recorder => recorder ??= NewRecorder(new NoMicrophone());
 
@@ -121,7 +147,10 @@ public sealed class DesktopHost : IHost, IDisposable
     {
         if (name == "UnityLog")
         {
-            journal.Log(server.Masked(arguments[0] as string ?? $"{arguments[0]}"));
+            var line = arguments[0] as string ?? $"{arguments[0]}";
+            if (!IsRunning && ExitCode is null)
+                mishaps.Read(line);
+            journal.Log(server.Masked(line));
             return null;
         }
 
@@ -143,6 +172,7 @@ public sealed class DesktopHost : IHost, IDisposable
         if (documentDeadline is { } deadline && Time.RealNow > deadline)
         {
             documentDeadline = null;
+            mishaps.Note(Mishap.NoAnswer);
             Send("ExitApp", ExitCodes.NoDocument);
         }
 
@@ -260,6 +290,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private string StartMessage()
     {
         var document = LooseJson.Parse(site.ReadDocument());
+        documentKind = document is JsonObject ? CourseKinds.CodeOf(document) : null;
         var typeCode = options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? CourseKinds.CodeOf(document);
         return new JsonObject
         {

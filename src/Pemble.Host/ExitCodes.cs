@@ -1,5 +1,26 @@
 namespace Pemble.Host;
 
+/// <summary>What went wrong with a course's document, as far as the host has seen: the code alone can't tell a parent.</summary>
+public enum Mishap
+{
+    None,
+
+    /// <summary>Nobody answered at the course's address, or the answer broke off.</summary>
+    NoAnswer,
+
+    /// <summary>The address answered that there is no such course.</summary>
+    NotFound,
+
+    /// <summary>The document is no course: empty, cut off, or not made as one.</summary>
+    Broken,
+
+    /// <summary>The document is larger than a course may be.</summary>
+    TooLarge,
+
+    /// <summary>The course was started as another kind than it is.</summary>
+    OtherKind,
+}
+
 /// <summary>What the codes mean with which the player hands a course back.</summary>
 public static class ExitCodes
 {
@@ -7,7 +28,7 @@ public static class ExitCodes
     public const string NoDocument = "-2";
     public const string Closed = "-6";
 
-    /// <summary>What went wrong, or null for a course that ended in good order.</summary>
+    /// <summary>What went wrong, for a developer, or null for a course that ended in good order.</summary>
     public static string? Trouble(string code) => code switch
     {
         Finished or Closed => null,
@@ -22,4 +43,31 @@ public static class ExitCodes
         "-10" => "the lesson was left early",
         _ => "the player gave no reason",
     };
+
+    /// <summary>What went wrong, in the words of a parent who knows nothing of codes; null for a course that ended in good order.</summary>
+    /// <param name="kinds">For <see cref="Mishap.OtherKind"/>: what the course is, and what it was started as.</param>
+    public static string? ForParent(string code, Mishap mishap = Mishap.None, (string Is, string Asked)? kinds = null)
+    {
+        if (Trouble(code) is null)
+            return null;
+        if (mishap == Mishap.OtherKind && kinds is var (isKind, asked))
+            return $"This course is {isKind}, but it was opened as {asked}, which it can't be played as.";
+
+        return (code, mishap) switch
+        {
+            (NoDocument, Mishap.NoAnswer) => "The course's address did not answer. Check the internet connection, then try again.",
+            (NoDocument, Mishap.NotFound) => "There is no course at its address. It may have been moved or taken away.",
+            (NoDocument, Mishap.TooLarge) => "The course's file is far too large to be a course, so it was not opened.",
+            (NoDocument, _) => "The course's file is damaged or is not a course, so it can't be opened.",
+            ("-1", _) => "The child's details could not be read. Try again, or play as another child.",
+            ("-3", _) => "Some pictures, sounds or films of the course could not be downloaded. Check the internet connection, then try again.",
+            ("-4", _) => "The lesson could not be made ready. Try again; if it happens again, the course may be damaged.",
+            ("-5", _) => "The course's files could not be saved on this computer. Make some room on its disk, then try again.",
+            ("-7", _) => "The teachers of the course could not be fetched. Check the internet connection, then try again.",
+            ("-8", _) => "The next course did not start in time. Try again.",
+            ("-9", _) => "The live class has begun, so this course has closed. Join the class.",
+            ("-10", _) => "The lesson was left before its end.",
+            _ => "Something went wrong, and the player could not tell what. Try again.",
+        };
+    }
 }

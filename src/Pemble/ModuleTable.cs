@@ -20,7 +20,7 @@ internal static class ModuleTable
     private static readonly LessonModuleInfo[] Modules =
     [
         // Opening and closing
-        Module<StartClassModule>(ModuleMarks.NoInterrupt),
+        Module<StartClassModule>(ModuleMarks.NoInterrupt) with { FirstPicture = StartClassModule.PictureOf },
         Module<ClassOpeningModule>(),
         Module<PostLessonModule>(ModuleMarks.NoInterrupt),
         Module<PostLessonModule_V1>(ModuleMarks.NoInterrupt),

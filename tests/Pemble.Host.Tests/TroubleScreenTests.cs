@@ -7,6 +7,11 @@ public sealed class TroubleScreenTests
 {
     private static readonly string[] Troubles = ["-1", "-2", "-3", "-4", "-5", "-7", "-8", "-9", "-10", "-42"];
 
+    /// <summary>Every line that a parent may be told, and the longest of the kinds.</summary>
+    private static IEnumerable<string> Reasons =>
+        Troubles.SelectMany(code => Enum.GetValues<Mishap>().Select(mishap => ExitCodes.ForParent(code, mishap, ("a ranked weekly challenge", "a class over a film"))!))
+            .Distinct();
+
     /// <summary>The three usual shapes, a square window and the smallest that the window may be made.</summary>
     public static TheoryData<int, int> Shapes => new() { { 1600, 720 }, { 1280, 720 }, { 1024, 768 }, { 900, 900 }, { 480, 270 } };
 
@@ -15,18 +20,17 @@ public sealed class TroubleScreenTests
     [MemberData(nameof(Shapes))]
     public void It_tells_each_reason_in_words_and_closes_by_its_button(int width, int height)
     {
-        foreach (var code in Troubles)
+        foreach (var told in Reasons)
         {
             using var stage = new TestStage(new() { ScreenSize = (width, height) });
-            var screen = TroubleScreen.Show(stage.Stage, code);
+            var screen = TroubleScreen.Show(stage.Stage, told);
             stage.Step();
 
+            // The title and the reason, and no code, which means nothing to a parent.
             var labels = screen.Below<Label>().Select(label => label.PlainText).ToList();
-            Assert.Contains(TroubleScreen.Title, labels);
-            Assert.Contains(screen.Reason, labels);
-            Assert.Equal(ExitCodes.Trouble(code), $"{char.ToLowerInvariant(screen.Reason[0])}{screen.Reason[1..^1]}");
-            var reason = screen.Below<Label>().Single(label => label.PlainText == screen.Reason);
-            Assert.True(reason.LineCount <= 2 && reason.ShownFontSize >= 40, $"{code}: {reason.LineCount} lines at {reason.ShownFontSize}");
+            Assert.Equal([TroubleScreen.Title, told, "Close"], labels);
+            var reason = screen.Below<Label>().Single(label => label.PlainText == told);
+            Assert.True(reason.LineCount <= 3 && reason.ShownFontSize >= 40, $"{told}: {reason.LineCount} lines at {reason.ShownFontSize}");
 
             // The plate within the screen, and all that it holds within the plate.
             var plate = screen.Close.Parent!;
@@ -37,7 +41,7 @@ public sealed class TroubleScreenTests
             Assert.True(Math.Min(button.X, button.Y) >= TargetWatch.LeastPiece - 0.5f, $"the button is {button}");
 
             stage.Tap(screen.Close);
-            Assert.True(screen.IsClosed, code);
+            Assert.True(screen.IsClosed, told);
         }
     }
 
@@ -51,7 +55,7 @@ public sealed class TroubleScreenTests
     public void Escape_or_enter_closes_it(Key key, bool closes)
     {
         using var stage = new TestStage(new() { ScreenSize = (1024, 768) });
-        var screen = TroubleScreen.Show(stage.Stage, "-3");
+        var screen = TroubleScreen.Show(stage.Stage, ExitCodes.ForParent("-3")!);
         stage.Stage.Input.Press(key);
         stage.Step();
 
@@ -66,7 +70,7 @@ public sealed class TroubleScreenTests
         var under = stage.Stage.Root.Add(new Canvas { SortOrder = int.MaxValue - 1 }).Add(new Button("Kit/button-red") { Anchor = Anchor.Fill });
         var tapped = false;
         under.Clicked += () => tapped = true;
-        var screen = TroubleScreen.Show(stage.Stage, "-2");
+        var screen = TroubleScreen.Show(stage.Stage, ExitCodes.ForParent("-2")!);
         stage.Step();
 
         stage.Tap(screen.Close);

@@ -15,7 +15,7 @@ public sealed class TroubleTests : IDisposable
     public void A_data_folder_takes_one_player_at_a_time()
     {
         using (Open("sample"))
-            Assert.Contains("another Pemble is using", Assert.Throws<HostException>(() => Open("sample")).Message);
+            Assert.Contains("another Pemble is using", Assert.Throws<FolderTakenException>(() => Open("sample")).Message);
 
         Open("sample").Dispose();
     }
@@ -66,17 +66,52 @@ public sealed class TroubleTests : IDisposable
     {
         using var server = new FaultyServer(Misbehaviour.Stall, times: 1);
         using var host = Open(server.AddressOf("sample"));
-        using var web = new HttpWeb();
-        using var stage = Classroom.Open(host, Data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());
 
         // The clock stands still until the server has stalled, and then runs fast.
-        for (var waited = Stopwatch.StartNew(); host.ExitCode is null && waited.Elapsed.TotalMinutes < 1; Thread.Sleep(1))
-            stage.Step(server.Stalled.CurrentCount);
+        PlayUntilItEnds(host, () => server.Stalled.CurrentCount);
 
         Assert.Equal("-2", host.ExitCode);
+        Assert.Contains("did not answer", host.TroubleForParent);
+    }
+
+    /// <summary>The code says little to a parent, and the same -2 for a silent server as for a broken file: the line tells which.</summary>
+    [Theory]
+    [InlineData("nobody answers", "did not answer")]
+    [InlineData("not found", "no course at its address")]
+    [InlineData("broken", "damaged or is not a course")]
+    [InlineData("of countless values", "far too large")]
+    [InlineData("of another kind", "is a lesson, but it was opened as a video class")]
+    public void A_course_that_could_not_be_played_says_why_in_a_parents_words(string course, string told)
+    {
+        using var server = new FaultyServer(Misbehaviour.NotFound, times: 1);
+        var (address, type) = course switch
+        {
+            "nobody answers" => ("http://127.0.0.1:9/course.json", (int?)null),
+            "not found" => (server.AddressOf("sample"), null),
+            "of another kind" => ("sample", 4),
+            _ => (folder.PathOf("course.json"), null),
+        };
+        File.WriteAllText(folder.PathOf("course.json"), course == "broken"
+            ? """{"type": "lesson", "config": {"lessons": ["""
+            : $"[{string.Join(',', Enumerable.Repeat(0, 300_000))}]");
+        using var host = new DesktopHost(new HostOptions(address, Repository.BakedCourses, Data) { TypeCode = type });
+        PlayUntilItEnds(host, () => Stage.FrameSeconds);
+
+        Assert.NotEqual(ExitCodes.Finished, host.ExitCode);
+        Assert.True(host.TroubleForParent!.Contains(told), File.ReadAllText(Path.Join(Data, "pemble.log")));
+        Assert.DoesNotContain(host.ExitCode!, host.TroubleForParent);
     }
 
     public void Dispose() => folder.Dispose();
 
     private DesktopHost Open(string course) => new(new HostOptions(course, Repository.BakedCourses, Data));
+
+    /// <summary>Plays on the real web, a step of the given seconds a millisecond, for a minute at most.</summary>
+    private void PlayUntilItEnds(DesktopHost host, Func<double> step)
+    {
+        using var web = new HttpWeb();
+        using var stage = Classroom.Open(host, Data, new StageOptions { Web = web, RealTime = true }, new NoMicrophone());
+        for (var waited = Stopwatch.StartNew(); host.ExitCode is null && waited.Elapsed.TotalMinutes < 1; Thread.Sleep(1))
+            stage.Step(step());
+    }
 }

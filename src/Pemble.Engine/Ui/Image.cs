@@ -11,6 +11,12 @@ public enum ImageFit
 
     /// <summary>It fills the rectangle, and what sticks out is cut off.</summary>
     Cover,
+
+    /// <summary>
+    /// As <see cref="Cover"/>, but what sticks out above and below is cut off at the bottom only, so that what hangs at the top
+    /// of a room, as bunting does, stays whole in a wide window.
+    /// </summary>
+    CoverTop,
 }
 
 /// <summary>The way in which a partly filled image grows.</summary>
@@ -112,9 +118,11 @@ public class Image : Graphic
 
         var natural = sprite.Size * Window.Size;
         var room = area.Size / natural;
-        return Fit == ImageFit.Contain
-            ? (Rect.Around(area.Centre, natural * Math.Min(room.X, room.Y)), Window)
-            : (area, Rect.Around(Window.Centre, Window.Size * room / Math.Max(room.X, room.Y)));
+        if (Fit == ImageFit.Contain)
+            return (Rect.Around(area.Centre, natural * Math.Min(room.X, room.Y)), Window);
+
+        var shown = Rect.Around(Window.Centre, Window.Size * room / Math.Max(room.X, room.Y));
+        return (area, Fit == ImageFit.CoverTop ? new Rect(shown.Min.X, Window.Max.Y - shown.Size.Y, shown.Size.X, shown.Size.Y) : shown);
     }
 
     private Rect FilledPart() => FillAmount >= 1 ? Rect.Unit : Fill switch

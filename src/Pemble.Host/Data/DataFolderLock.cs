@@ -29,7 +29,7 @@ internal sealed class DataFolderLock : IDisposable
             }
             catch (FileInUseException)
             {
-                throw new HostException($"another Pemble is using {folder}. Close it, or give this one another folder with --data");
+                throw new FolderTakenException($"another Pemble is using {folder}. Close it, or give this one another folder with --data");
             }
         }
     }

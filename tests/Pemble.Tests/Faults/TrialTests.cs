@@ -74,6 +74,10 @@ public static class TrialTests
         [InlineData("servers", 10)]
         public void It_fails_with_its_code_and_one_line(string trial, int seed) => Trial.Named(trial).Run(seed);
 
+        /// <summary>Started together, one plays and the other says in a window of its own that Pemble is already open.</summary>
+        [Fact]
+        public void A_second_player_on_one_data_folder_says_so_and_writes_nothing() => Trial.Named("twins").Run(0);
+
         [Theory]
         [InlineData(0)]
         [InlineData(1)]

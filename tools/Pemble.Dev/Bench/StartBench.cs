@@ -21,6 +21,13 @@ internal static class StartBench
     public static void Run(BenchPlan plan)
     {
         using var lesson = new LiveLesson(plan, Child.Watching);
+        var slowest = new List<(long Frame, FrameCost Cost)>();
+        var listening = true;
+        lesson.FrameDone += cost =>
+        {
+            if (listening)
+                slowest.Add((Time.Frame, cost));
+        };
 
         // A frame that is only cleared to black is no picture.
         lesson.PlayUntil(() => Time.Frame > 0 && !lesson.Stage.Compositor.Compose().Vertices.IsEmpty);
@@ -30,6 +37,12 @@ internal static class StartBench
         Figures.Remark($"the first module began after {Figures.MillisecondsSince(plan.LaunchedAt):0} ms");
         lesson.PlayUntil(() => LiveLesson.TeacherSpeaks && lesson.Stage.Options.Speaker.Mixer.ForegroundAmplitude > 0);
         Figures.Print("first_word_ms", Figures.MillisecondsSince(plan.LaunchedAt));
+        listening = false;
+
+        // The frames come at the window's pace, so what the first word waits for beyond that is in the slow ones.
+        Figures.Remark($"  {slowest.Count} frames until then; the last, in which the first module began: {slowest[^1].Cost}; the slowest:");
+        foreach (var (frame, cost) in slowest.OrderByDescending(frame => frame.Cost.Whole).Take(4))
+            Figures.Remark($"    frame {frame}: {cost}");
 
         lesson.PlayUntil(() => Figures.MillisecondsSince(plan.LaunchedAt) >= SettledMs);
         var memory = MemoryWatch.Look.Now();

@@ -121,6 +121,19 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
         LoadFinished = LessonModuleList.Count > 0;
     }
 
+    /// <summary>
+    /// Asks for the picture that the first module to start shows at once, such as the class opening's book, so that it is decoded
+    /// and loaded in the frames before it, and not in its first.
+    /// </summary>
+    public void AskAheadForFirstModule()
+    {
+        if (LessonModuleList.ElementAtOrDefault(CurrentModuleIndex + 1)?.Kind?.FirstPicture is { } first
+            && first(LessonData, LessonModule.TypeIn(LessonType, LessonData)) is { Length: > 0 } picture)
+        {
+            DownloadManager.GetDownloadedImage(picture);
+        }
+    }
+
     private IEnumerator<Wait> AskWhetherToResume()
     {
         var continues = false;

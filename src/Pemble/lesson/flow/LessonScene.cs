@@ -135,6 +135,7 @@ internal sealed class LessonScene : NeedDownloadScene<LessonScene>
         if (hasFailed)
             yield break;
 
+        LessonManager!.AskAheadForFirstModule();
         yield return CountDownPanel.IsPrompting ? Wait.While(() => CountDownPanel.IsPrompting) : Wait.EndOfFrame;
         if (LoadingScreen is { } closing)
             yield return closing.ShowHide();

@@ -106,9 +106,12 @@ internal abstract partial class LessonModule : Node
     protected virtual string RuleOnReturn => "session_rule";
 
     /// <summary>The lesson's type, where a mixed lesson counts as reading if it has a book, and else as vocabulary.</summary>
-    protected LESSON_TYPE COMPATIBILITY_MODULE_LESSON_TYPE => Manager.LessonType switch
+    protected LESSON_TYPE COMPATIBILITY_MODULE_LESSON_TYPE => TypeIn(Manager.LessonType, LessonData);
+
+    /// <inheritdoc cref="COMPATIBILITY_MODULE_LESSON_TYPE"/>
+    public static LESSON_TYPE TypeIn(LESSON_TYPE lessonType, Lesson lesson) => lessonType switch
     {
-        LESSON_TYPE.Mix => LessonData.Config.BookPages.Count > 0 ? LESSON_TYPE.Reading : LESSON_TYPE.Vocabulary,
+        LESSON_TYPE.Mix => lesson.Config.BookPages.Count > 0 ? LESSON_TYPE.Reading : LESSON_TYPE.Vocabulary,
         var type => type,
     };
 

@@ -36,6 +36,12 @@ internal sealed record LessonModuleInfo(string Name, Func<LessonModule> Build, M
     /// <summary>The names under which a module that does not play by itself is played; by itself it is passed over.</summary>
     public IReadOnlyList<string> Variants { get; init; } = [];
 
+    /// <summary>
+    /// The address of the picture that the module shows as it starts, in a lesson of that type, if any: the first module's is
+    /// asked for as the loading screen closes, so that its first frame need not decode it.
+    /// </summary>
+    public Func<Lesson, LESSON_TYPE, string?>? FirstPicture { get; init; }
+
     /// <summary>The kinds that this player knows, by name. They are filled in from above, so this layer names no module.</summary>
     public static OrderedDictionary<string, LessonModuleInfo> Registry => Stage.Local<OrderedDictionary<string, LessonModuleInfo>>();
 

@@ -1,3 +1,4 @@
+using Nx.Proto.Lecture;
 using Pemble.Characters;
 using Pemble.Content;
 using Pemble.Lessons;
@@ -31,13 +32,25 @@ internal sealed class StartClassModule : LessonModule<StartClassModule.Steps>
         Run(WelcomeBack());
     }
 
+    /// <summary>
+    /// The picture that the opening of a lesson of that type shows: the book's first page, or the first word's. Decoding a book's
+    /// cover as the opening came took the lesson's first frame some 70 ms, so the lesson asks for it ahead, as the loading screen closes.
+    /// </summary>
+    public static string? PictureOf(Lesson lesson, LESSON_TYPE type) => type switch
+    {
+        LESSON_TYPE.Reading => lesson.Config.BookPages.Values.FirstOrDefault()?.GetPicUrl(),
+        LESSON_TYPE.Vocabulary => lesson.Config.Words.Values.FirstOrDefault()?.PicCartoonChoose,
+        _ => null,
+    };
+
     protected override void OnInit()
     {
         var config = LessonData.Config;
+        var picture = PictureOf(LessonData, CURRENT_LESSON_TYPE);
         if (CURRENT_LESSON_TYPE == LESSON_TYPE.Reading && config.BookPages.Values.FirstOrDefault() is { } page)
-            Open<ReadingClassOpenPanel>().SetBookInfo(DownloadManager.GetDownloadedImage(page.GetPicUrl()), page.GetLine());
-        else if (CURRENT_LESSON_TYPE == LESSON_TYPE.Vocabulary && config.Words.Values.FirstOrDefault() is { } word)
-            Open<VocabularyClassOpenPanel>().SetBookInfo(DownloadManager.GetDownloadedImage(word.PicCartoonChoose));
+            Open<ReadingClassOpenPanel>().SetBookInfo(DownloadManager.GetDownloadedImage(picture), page.GetLine());
+        else if (CURRENT_LESSON_TYPE == LESSON_TYPE.Vocabulary && config.Words.Values.FirstOrDefault() is not null)
+            Open<VocabularyClassOpenPanel>().SetBookInfo(DownloadManager.GetDownloadedImage(picture));
         else
             $"The opening of this {CURRENT_LESSON_TYPE} lesson has no page or word to show".Print();
     }

@@ -94,6 +94,14 @@ internal sealed class PlayerProcess : IDisposable
             Require(!HasEnded, $"its window closed without telling why: {Console}");
             CloseWindow();
         }
+        else if (Console.Contains("another Pemble is using", StringComparison.Ordinal))
+        {
+            // Whoever started it from a desktop sees no terminal: its own window must say so. It closes at a signal as at its
+            // button, as the other player's window bears the same name.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            Require(!HasEnded, $"it said that another Pemble is open only on the terminal: {Console}");
+            Terminate(process);
+        }
 
         var lines = End(status: 1);
         var said = aside is null ? lines : [.. lines.Where(line => !line.Contains(aside))];

@@ -2,7 +2,9 @@ using static Pemble.Testing.Rules;
 
 namespace Pemble.Testing;
 
-/// <summary>Two real programs start on one data folder. One must play undisturbed, and the other say why it doesn't.</summary>
+/// <summary>
+/// Two real programs start on one data folder. One must play undisturbed, and the other say why it doesn't, in its window too.
+/// </summary>
 internal sealed class TwinTrial() : Trial("twins", runs: 9)
 {
     protected override string Try(TrialRun run)
@@ -20,8 +22,10 @@ internal sealed class TwinTrial() : Trial("twins", runs: 9)
             mia.WaitForModules(2);
         var ben = desk.Play(course, "--name", "Ben");
 
-        mia.WaitFor("one gives way", () => mia.HasEnded || ben.HasEnded);
-        var (player, child, refused) = ben.HasEnded ? (mia, "Mia", ben) : (ben, "Ben", mia);
+        // The one that gives way says so in a window of its own, which stays until it is closed.
+        static bool GivesWay(PlayerProcess twin) => twin.HasEnded || twin.Said("another Pemble is using");
+        mia.WaitFor("one gives way", () => GivesWay(mia) || GivesWay(ben));
+        var (player, child, refused) = GivesWay(ben) ? (mia, "Mia", ben) : (ben, "Ben", mia);
         refused.FailsWith("another Pemble is using");
         player.WaitForModules(3);
         player.Close();
