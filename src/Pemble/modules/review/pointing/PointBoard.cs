@@ -95,8 +95,39 @@ internal sealed class PointBoard : Node
         right.KillTweens();
         right.BringToFront();
         (right.Interactable, right.PointerEnabled) = (false, false);
-        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoom, 0.5f, ease);
+        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoomFor(right, ease), 0.5f, ease);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
+    }
+
+    /// <summary>
+    /// How large the right card grows: as large as the answer's zoom, or less where the board has been made smaller and moved
+    /// right of the area's middle for the mascot, so that the card stays whole in the area all the way, also as its ease springs
+    /// past its place and its size.
+    /// </summary>
+    private float AnswerZoomFor(OptionCard card, Ease ease)
+    {
+        var area = Parent;
+        while (area is not null and not Lessons.LessonModule)
+            area = area.Parent;
+        if (area is null)
+            return AnswerZoom;
+
+        // In the board's units: how far its middle lies from the nearest side of the area.
+        var middle = ToWorld(Vec2.Zero);
+        var room = area.WorldRect;
+        var (low, high) = (middle - room.Min, room.Max - middle);
+        var half = Math.Min(Math.Min(low.X, low.Y), Math.Min(high.X, high.Y)) / (ToWorld((1, 0)) - middle).Length;
+        var side = card.Size.X;
+        var from = Math.Max(Math.Abs(card.Position.X), Math.Abs(card.Position.Y));
+        var zoom = AnswerZoom;
+        for (var step = 1; step <= 100; step++)
+        {
+            var done = ease.At(step / 100f);
+            if (done > 0)
+                zoom = Math.Min(zoom, card.Zoom + (2 * (half - from * Math.Abs(1 - done)) / side - card.Zoom) / done);
+        }
+
+        return Math.Max(zoom, card.Zoom);
     }
 
     public void SayWrong() => AudioManager.Instance.PlaySoundEffect("Kit/wrong", 0.5f);
