@@ -61,12 +61,12 @@ public sealed class PieceLayoutTests
 
     /// <summary>
     /// Games whose pieces still spring or pulse past the edge of their part of the screen and back, as they are dealt, tapped or
-    /// let go: the fire engine's words at 4:3, the flip cards as they are dealt, the
+    /// let go: the flip cards as they are dealt, the
     /// caterpillar's letters at 20:9 and the phonics drag's words at 4:3.
     /// </summary>
     private static readonly HashSet<string> ReturnsUnwatched =
     [
-        nameof(FireFightingGameModule), nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(CaterpillarGameModule),
+        nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(CaterpillarGameModule),
         nameof(PhonicsDragModule),
     ];
 
