@@ -61,13 +61,11 @@ public sealed class PieceLayoutTests
 
     /// <summary>
     /// Games whose pieces still spring or pulse past the edge of their part of the screen and back, as they are dealt, tapped or
-    /// let go: the flip cards as they are dealt, the
-    /// caterpillar's letters at 20:9 and the phonics drag's words at 4:3.
+    /// let go: the flip cards as they are dealt, and the caterpillar's letters at 20:9.
     /// </summary>
     private static readonly HashSet<string> ReturnsUnwatched =
     [
         nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(CaterpillarGameModule),
-        nameof(PhonicsDragModule),
     ];
 
     /// <summary>

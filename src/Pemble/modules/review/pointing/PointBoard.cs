@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
@@ -106,17 +107,11 @@ internal sealed class PointBoard : Node
     /// </summary>
     private float AnswerZoomFor(OptionCard card, Ease ease)
     {
-        var area = Parent;
-        while (area is not null and not Lessons.LessonModule)
-            area = area.Parent;
-        if (area is null)
+        if (this.AreaIn() is not { } area)
             return AnswerZoom;
 
-        // In the board's units: how far its middle lies from the nearest side of the area.
-        var middle = ToWorld(Vec2.Zero);
-        var room = area.WorldRect;
-        var (low, high) = (middle - room.Min, room.Max - middle);
-        var half = Math.Min(Math.Min(low.X, low.Y), Math.Min(high.X, high.Y)) / (ToWorld((1, 0)) - middle).Length;
+        // How far the board's middle, where the card comes, lies from the nearest side of the area.
+        var half = Math.Min(Math.Min(-area.X, -area.Y), Math.Min(area.Max.X, area.Max.Y));
         var side = card.Size.X;
         var from = Math.Max(Math.Abs(card.Position.X), Math.Abs(card.Position.Y));
         var zoom = AnswerZoom;
