@@ -29,6 +29,9 @@ public enum Ease
 /// <summary>The curves behind <see cref="Ease"/>.</summary>
 public static class Easing
 {
+    /// <summary>The largest share of the way that is done at any time: past 1 for a curve that springs past its end.</summary>
+    public static float Peak(this Ease ease) => Enumerable.Range(1, 100).Max(step => ease.At(step / 100f));
+
     /// <summary>The share of the way that is done at a share of the time.</summary>
     public static float At(this Ease ease, float t) => t <= 0 ? 0 : t >= 1 ? 1 : ease switch
     {

@@ -60,15 +60,13 @@ public sealed class PieceLayoutTests
     private static readonly HashSet<string> StarsUnwatched = [nameof(SelectSpellingModule)];
 
     /// <summary>
-    /// Games whose pieces still spring or pulse past the edge of their part of the screen and back, as they are dealt, tapped or
-    /// let go: the fire engine's words at 4:3, the flip cards as they are dealt, the picture choices' cards at 4:3, the
-    /// caterpillar's letters at 20:9 and the phonics drag's words at 4:3.
+    /// Games whose pieces spring past the edge of their part of the screen and back: the flip cards as they are dealt. Their
+    /// board comes in from the right on an elastic ease, which swings it a third of its way past its place and back, so that the
+    /// cards at its left go past the area's side at every shape; only a board a third of the area's width would keep them in.
     /// </summary>
     private static readonly HashSet<string> ReturnsUnwatched =
     [
-        nameof(FireFightingGameModule), nameof(FlipCardGame), nameof(FlipCardGame_L0), nameof(PointRightPicModule),
-        nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule), nameof(MistakeReview), nameof(CaterpillarGameModule),
-        nameof(PhonicsDragModule),
+        nameof(FlipCardGame), nameof(FlipCardGame_L0),
     ];
 
     /// <summary>

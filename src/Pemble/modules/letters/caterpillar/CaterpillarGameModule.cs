@@ -128,6 +128,10 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         DragItem.DownRect = Board.DownRect;
         DragItem.SetAction(PointDownDeal, PointUpDeal);
         ControlScale();
+
+        // Until its first word the caterpillar waits where it crawls in from, off to the right: at rest on the leaf, it came in
+        // with the content and then went back there at once to crawl in, past the area's edge at 20:9.
+        CaterplillarAnimator.Play("Play").Speed = 0;
     }
 
     protected override void UpdateStep()

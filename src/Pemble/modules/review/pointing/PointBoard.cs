@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
@@ -95,8 +96,33 @@ internal sealed class PointBoard : Node
         right.KillTweens();
         right.BringToFront();
         (right.Interactable, right.PointerEnabled) = (false, false);
-        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoom, 0.5f, ease);
+        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoomFor(right, ease), 0.5f, ease);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
+    }
+
+    /// <summary>
+    /// How large the right card grows: as large as the answer's zoom, or less where the board has been made smaller and moved
+    /// right of the area's middle for the mascot, so that the card stays whole in the area all the way, also as its ease springs
+    /// past its place and its size.
+    /// </summary>
+    private float AnswerZoomFor(OptionCard card, Ease ease)
+    {
+        if (this.AreaIn() is not { } area)
+            return AnswerZoom;
+
+        // How far the board's middle, where the card comes, lies from the nearest side of the area.
+        var half = Math.Min(Math.Min(-area.X, -area.Y), Math.Min(area.Max.X, area.Max.Y));
+        var side = card.Size.X;
+        var from = Math.Max(Math.Abs(card.Position.X), Math.Abs(card.Position.Y));
+        var zoom = AnswerZoom;
+        for (var step = 1; step <= 100; step++)
+        {
+            var done = ease.At(step / 100f);
+            if (done > 0)
+                zoom = Math.Min(zoom, card.Zoom + (2 * (half - from * Math.Abs(1 - done)) / side - card.Zoom) / done);
+        }
+
+        return Math.Max(zoom, card.Zoom);
     }
 
     public void SayWrong() => AudioManager.Instance.PlaySoundEffect("Kit/wrong", 0.5f);

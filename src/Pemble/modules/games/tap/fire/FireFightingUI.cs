@@ -26,6 +26,7 @@ internal sealed partial class FireFightingUI : Node
 
     /// <summary>How large the buttons are where they rise from, just below their place, that they grow from there.</summary>
     private const float HiddenZoom = 0.3f;
+    private const Ease ShowEase = Ease.OutBack;
     private const float JetLength = 1000;
     private const float NozzleLength = 150;
 
@@ -182,6 +183,10 @@ internal sealed partial class FireFightingUI : Node
             a = w + (Width - 3 * w) / 4;
         }
 
+        // The panel springs past its size as it comes up: the outer buttons keep in, so that even then they stay whole.
+        var spring = HiddenZoom + (1 - HiddenZoom) * ShowEase.Peak();
+        a = Math.Min(a, Width / 2 / spring - first.Width / 2);
+
         rainWidth = RainBow.Width;
         RainBow.Width = 0;
         truck.LocalPosition = WumpoStartPos.LocalPosition;
@@ -229,7 +234,7 @@ internal sealed partial class FireFightingUI : Node
         }
 
         AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BT01", 0.2f);
-        ButtonPanel.ScaleTo(1, ShowSeconds, Ease.OutBack);
+        ButtonPanel.ScaleTo(1, ShowSeconds, ShowEase);
         ButtonPanel.FadeTo(1, ShowSeconds / 2);
         ButtonPanel.MoveLocalTo(ButtonEnd.LocalPosition, ShowSeconds).OnComplete(ButtonFinish);
     }

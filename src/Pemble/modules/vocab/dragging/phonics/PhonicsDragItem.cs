@@ -1,9 +1,12 @@
+using Pemble.Lessons;
+
 namespace Pemble.Modules.Vocab;
 
 /// <summary>A part of a word, which fits only its own slot.</summary>
 internal sealed class PhonicsDragItem : LetterPiece
 {
     private const float ScatterSeconds = 0.5f;
+    private const Ease ScatterEase = Ease.InOutBack;
     public const int MostTilt = 15;
 
     public PhonicsDragItem(PartPlace place, Node slot) : base(slot) => Brick = Add(new PhonicsText(place));
@@ -22,10 +25,22 @@ internal sealed class PhonicsDragItem : LetterPiece
         Lay(Parent!.ToLocal(Target.WorldPosition));
     }
 
+    /// <summary>
+    /// Springs from its slot to a place beside the picture, tilted. It lies so far in from the module's sides that it stays whole
+    /// also as it springs past that place.
+    /// </summary>
     public void ScatterTo(Vec2 home)
     {
+        if (Parent?.AreaIn() is { } area)
+        {
+            var (sin, cos) = (float.SinPi(MostTilt / 180f), float.CosPi(MostTilt / 180f));
+            var half = new Vec2(Width * cos + Height * sin, Width * sin + Height * cos) / 2;
+            var past = (home - Position) * (ScatterEase.Peak() - 1);
+            home = area.Within(area.Within(home + past, half) - past, half);
+        }
+
         (Home, CanMove) = (home, Active);
-        this.MoveTo(home, ScatterSeconds, Ease.InOutBack).And().RotateTo(Chance.Range(-MostTilt, MostTilt), ScatterSeconds);
+        this.MoveTo(home, ScatterSeconds, ScatterEase).And().RotateTo(Chance.Range(-MostTilt, MostTilt), ScatterSeconds);
     }
 
     protected override void PutDown()
