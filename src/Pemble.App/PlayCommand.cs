@@ -105,7 +105,7 @@ internal static class PlayCommand
             devices.Window.Run(stage, until: () => host.ExitCode is not null || interrupted.IsCancellationRequested);
             if (host.ExitCode is null)
                 AskToLeave(host, devices.Window, stage);
-            else if (ExitCodes.Trouble(host.ExitCode) is { } trouble)
+            else if (host.Trouble is { } trouble)
                 TellTrouble(host.ExitCode, trouble, host.TroubleForParent!, devices.Window, stage, interrupted.Token);
             return host.ExitCode;
         }

@@ -98,21 +98,21 @@ public sealed class DesktopHost : IHost, IDisposable
     public string? ExitCode { get; private set; }
 
     /// <summary>What a parent is told of the course that could not be played; null until it has ended, or when it ended well.</summary>
-    public string? TroubleForParent
-    {
-        get
-        {
-            if (ExitCode is not { } code)
-                return null;
+    public string? TroubleForParent =>
+        ExitCode is { } code ? ExitCodes.ForParent(code, Kinds() is null ? mishaps.Seen : Mishap.OtherKind, Kinds()) : null;
 
-            // A course started as another kind fails in whatever way that kind fails; that it is another kind is what helps.
-            var asked = options.TypeCode?.ToString(CultureInfo.InvariantCulture);
-            var kinds = (documentKind, asked) is ({ } isKind, { } askedKind) && isKind != askedKind
-                && CourseKinds.NameOf(isKind) is { } isName && CourseKinds.NameOf(askedKind) is { } askedName
-                    ? (isName, askedName)
-                    : ((string, string)?)null;
-            return ExitCodes.ForParent(code, kinds is null ? mishaps.Seen : Mishap.OtherKind, kinds);
-        }
+    /// <summary>What a developer is told of the same, the same cause in a developer's words; null as for a parent.</summary>
+    public string? Trouble =>
+        ExitCode is { } code ? ExitCodes.Trouble(code, Kinds() is null ? mishaps.Seen : Mishap.OtherKind, Kinds()) : null;
+
+    // A course started as another kind fails in whatever way that kind fails; that it is another kind is what helps.
+    private (string Is, string Asked)? Kinds()
+    {
+        var asked = options.TypeCode?.ToString(CultureInfo.InvariantCulture);
+        return (documentKind, asked) is ({ } isKind, { } askedKind) && isKind != askedKind
+            && CourseKinds.NameOf(isKind) is { } isName && CourseKinds.NameOf(askedKind) is { } askedName
+                ? (isName, askedName)
+                : null;
     }
 
     private Recorder Recorder => recorder ??= NewRecorder(new NoMicrophone());

@@ -44,6 +44,27 @@ public static class ExitCodes
         _ => "the player gave no reason",
     };
 
+    /// <summary>
+    /// What went wrong, for a developer, as near as the host has seen it: the same cause that a parent is told, where the code
+    /// alone names another (a course started as another kind fails in whatever way that kind fails).
+    /// </summary>
+    public static string? Trouble(string code, Mishap mishap, (string Is, string Asked)? kinds = null)
+    {
+        if (Trouble(code) is not { } trouble)
+            return null;
+        if (mishap == Mishap.OtherKind && kinds is var (isKind, asked))
+            return $"the course is {isKind}, but it was started as {asked}, which it can't be played as";
+
+        return (code, mishap) switch
+        {
+            (NoDocument, Mishap.NoAnswer) => "nobody answered at the course's address, or the answer broke off",
+            (NoDocument, Mishap.NotFound) => "the course's address answered that there is no such course",
+            (NoDocument, Mishap.TooLarge) => "the course document is larger than a course may be",
+            (NoDocument, Mishap.Broken) => "the course document is empty, cut off or not made as a course",
+            _ => trouble,
+        };
+    }
+
     /// <summary>What went wrong, in the words of a parent who knows nothing of codes; null for a course that ended in good order.</summary>
     /// <param name="kinds">For <see cref="Mishap.OtherKind"/>: what the course is, and what it was started as.</param>
     public static string? ForParent(string code, Mishap mishap = Mishap.None, (string Is, string Asked)? kinds = null)

@@ -74,14 +74,17 @@ public sealed class TroubleTests : IDisposable
         Assert.Contains("did not answer", host.TroubleForParent);
     }
 
-    /// <summary>The code says little to a parent, and the same -2 for a silent server as for a broken file: the line tells which.</summary>
+    /// <summary>
+    /// The code says little to a parent, and the same -2 for a silent server as for a broken file: the line tells which, and the
+    /// terminal tells the same cause, where it told the code's own (a lesson opened as a video class fails on its films).
+    /// </summary>
     [Theory]
-    [InlineData("nobody answers", "did not answer")]
-    [InlineData("not found", "no course at its address")]
-    [InlineData("broken", "damaged or is not a course")]
-    [InlineData("of countless values", "far too large")]
-    [InlineData("of another kind", "is a lesson, but it was opened as a video class")]
-    public void A_course_that_could_not_be_played_says_why_in_a_parents_words(string course, string told)
+    [InlineData("nobody answers", "did not answer", "nobody answered")]
+    [InlineData("not found", "no course at its address", "no such course")]
+    [InlineData("broken", "damaged or is not a course", "not made as a course")]
+    [InlineData("of countless values", "far too large", "larger than a course may be")]
+    [InlineData("of another kind", "is a lesson, but it was opened as a video class", "is a lesson, but it was started as a video class")]
+    public void A_course_that_could_not_be_played_says_why_in_a_parents_words(string course, string told, string toldDeveloper)
     {
         using var server = new FaultyServer(Misbehaviour.NotFound, times: 1);
         var (address, type) = course switch
@@ -100,6 +103,7 @@ public sealed class TroubleTests : IDisposable
         Assert.NotEqual(ExitCodes.Finished, host.ExitCode);
         Assert.True(host.TroubleForParent!.Contains(told), File.ReadAllText(Path.Join(Data, "pemble.log")));
         Assert.DoesNotContain(host.ExitCode!, host.TroubleForParent);
+        Assert.Contains(toldDeveloper, host.Trouble);
     }
 
     public void Dispose() => folder.Dispose();

@@ -25,7 +25,6 @@ internal sealed class LessonScreenScene : PlayerScene
         ShowInterrupt(stage, around.Host);
         webcam.HasPicture = true;
         Shoot(stage, 0.1, "camera");
-        stage.Tap(LessonManager.Instance.Panel.ChildWindow.RotateButton);
         ShowDialogs(stage, LessonManager.Instance, around.Host);
     }
 

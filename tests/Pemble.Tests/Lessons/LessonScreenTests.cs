@@ -102,6 +102,26 @@ public sealed class LessonScreenTests
     }
 
     [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_summary_stands_inside_the_content_clear_of_the_column_with_its_pieces_on_the_plate(int width, int height)
+    {
+        using var walk = Puppet.Lesson("A", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var summary = new LessonEndPanel();
+        UIManager.Instance.GetCanvas().Add(summary).OnOpen();
+        summary.SetCandy([Assets.Sprite("Kit/flower-pink"), Assets.Sprite("Kit/sun"), Assets.Sprite("Kit/star"), Assets.Sprite("Kit/sun")], [1, 2, 3, 4]);
+        walk.Run(1);
+
+        var (plate, column) = (summary.Plate.ScreenRect, walk.Manager!.Panel.Column.ScreenRect);
+        Assert.True(plate.Min.X >= 0 && plate.Max.X <= column.Min.X && plate.Min.Y >= 0 && plate.Max.Y <= height, $"{plate} {column}");
+        var pieces = summary.Plate.Children.SelectMany(piece => piece.Children.Prepend(piece)).Where(piece => piece is Image or Label);
+        Assert.All(pieces, piece => Assert.True(Inside(piece.ScreenRect, plate), $"{piece.Name} at {piece.ScreenRect} off {plate}"));
+
+        static bool Inside(Rect piece, Rect plate) =>
+            piece.Min.X >= plate.Min.X && piece.Max.X <= plate.Max.X && piece.Min.Y >= plate.Min.Y && piece.Max.Y <= plate.Max.Y;
+    }
+
+    [Theory]
     [InlineData(400, 100, true, 768, 192)]
     [InlineData(400, 100, false, 1024, 256)]
     [InlineData(100, 400, true, 192, 768)]

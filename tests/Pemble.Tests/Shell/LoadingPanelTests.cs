@@ -59,6 +59,19 @@ public sealed class LoadingPanelTests
         Assert.Single(sounds, "Sound/Loading/network_error");
     }
 
+    [Fact]
+    public void A_document_long_in_coming_is_waited_for_under_the_loading_picture()
+    {
+        using var player = new ShellPlayer();
+        player.Start();
+        player.Site.Web.Serve(CourseSite.Courses + CourseSite.DocumentOf("bare"), _ => new WebReply(new byte[100]) { StallAfter = 0 });
+
+        player.Run(3);
+
+        Assert.Equal((true, "ai_kv_loading"), (Panel.Board.Picture.Active, PictureName));
+        Assert.Null(App.Url);
+    }
+
     [Theory]
     [InlineData("RUZIDO", "FreeTrial", "ai_trial_loading", "12.34%")]
     [InlineData("TARNOVA_read", "FreeTrial", "ai_kv_loading", "12.34%")]

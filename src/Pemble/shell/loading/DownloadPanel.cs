@@ -132,7 +132,11 @@ internal sealed class DownloadPanel : UIPanel
         var isGuidedStudy = ApplicationManager.Instance.BusinessType == BUSSINESSTYPE.RUZIDO;
         Log.Info(isGuidedStudy ? "---BusinessType:1v1" : "---BusinessType:TARNOVA");
         var name = !isGuidedStudy ? "ai_kv_loading" : type == LoadUIType.FreeTrial ? "ai_trial_loading" : "ai_pay_loading";
-        Board.Picture.Sprite = loadingPicture = Assets.Sprite(Pictures + name);
+        var picture = Assets.Sprite(Pictures + name);
+        if (Board.Picture is { Active: true, Alpha: 1 } shown && shown.Sprite == picture && loadingPicture == picture)
+            yield break;
+
+        Board.Picture.Sprite = loadingPicture = picture;
         for (var frame = 1; frame <= PictureFadeFrames; frame++)
         {
             yield return Wait.Frame;

@@ -1,3 +1,5 @@
+using Pemble.Content;
+
 namespace Pemble.Shell;
 
 /// <summary>
@@ -29,7 +31,10 @@ internal sealed class EnterScene : AppScene<EnterScene>
     protected override void Loaded()
     {
         base.Loaded();
+        // The course's document may be long in coming, and its scene gives the panel its kind only then: until it does, the
+        // panel shows the picture of the kind that it knows, where it stood over a bare meadow until the document came or the
+        // host gave up on it.
         if (!staysEmpty)
-            UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify);
+            UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify)?.ShowType(LoadUIType.None);
     }
 }
