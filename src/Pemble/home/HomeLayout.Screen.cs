@@ -54,17 +54,18 @@ internal sealed partial class HomeLayout
             CatchesPointer = false,
         });
 
-        // Two rows of two candies, each with its count at its lower right, all on the tray. The HUD sets its place on opening.
-        // A candy is as large as a piece that a finger drags, at the least scale that the HUD gives the tray.
-        var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Size = (520, 590) });
+        // Two rows of two candies, each with its count at its lower right, all on the tray with a margin inside its rim, where
+        // their wrappers touched its sides. The HUD sets its place on opening. A candy is as large as a piece that a finger drags,
+        // at the least scale that the HUD gives the tray.
+        var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Size = (580, 704) });
         table.Pivot = (0.5f, 0);
         table.Active = false;
         List<Label> counts = [];
         for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
         {
-            var (x, y) = (kind % 2 == 0 ? -128 : 128, kind < 2 ? 152 : -113);
+            var (x, y) = (kind % 2 == 0 ? -136 : 136, kind < 2 ? 162 : -120);
             table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y), Size = (246, 246) });
-            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 70, y - 90), Size = (120, 100) });
+            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 64, y - 92), Size = (120, 100) });
             counts.Add(plate.Add(new Label("", 80) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
         }
 

@@ -82,6 +82,13 @@ public sealed class HomeScreenShapeTests
         var candies = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => candy.ScreenRect).ToList();
         var counts = layout.Hud.CandyCount.Select(count => count.Parent!.ScreenRect).ToList();
         Assert.All(candies.Concat(counts), piece => Assert.True(Within(piece, tray), $"{piece} hangs off the tray {tray}"));
+        // Drawn whole inside the tray's rim with a margin, and above the pink band at its foot: the wrappers touched its sides
+        // and the top candies stood above its top edge.
+        var unit = tray.Width / layout.Hud.CandyTable.Width;
+        var (side, top, foot) = (TrayRim.Side * unit, TrayRim.Top * unit, TrayRim.Foot * unit);
+        var inside = Rect.Between(new(tray.X + side, tray.Y + top), new(tray.Max.X - side, tray.Max.Y - foot));
+        var shown = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => TargetWatch.DrawnBox(candy) ?? default);
+        Assert.All(shown.Concat(counts), piece => Assert.True(Within(piece, inside), $"{piece} is not drawn inside the tray's rim {inside}"));
         foreach (var (index, candy) in candies.Index())
             Assert.All(counts.Where((_, other) => other != index), count => Assert.False(candy.Overlaps(count)));
         layout.Hud.CloseCandyTable();
@@ -122,6 +129,17 @@ public sealed class HomeScreenShapeTests
         var candy = home.Layout.Hud.CandyTable.Children.OfType<CandyDrag>().First(piece => piece.CandyIndex == 0);
         home.Player.Drag(candy.ScreenRect.Centre, home.PixelOfDrawn("pupils"));
         Assert.Equal((4, "9"), (home.Home.WumpoHP, home.Layout.Hud.CandyCount[0].Text));
+    }
+
+    /// <summary>
+    /// How far inside the tray's rectangle a candy must be drawn, in the tray's units: its clear margin and rim at the sides and
+    /// the top, and the pink band at its foot.
+    /// </summary>
+    private static class TrayRim
+    {
+        public const float Side = 24;
+        public const float Top = 54;
+        public const float Foot = 84;
     }
 
     /// <summary>The mascot as he is drawn: his touch boxes, which lie over his head, belly and feet.</summary>

@@ -26,7 +26,7 @@ internal sealed class WumpoHomeHUD : Component
     private const float TrayMargin = 52;
 
     /// <summary>The door at its right is not a thing to touch while the tray is open, so the tray may come nearer to it.</summary>
-    private const float DoorMargin = 4;
+    private const float DoorMargin = 20;
     private const float TrayScale = 1.1f;
 
     /// <summary>The least scale of the tray, at which its candies are still drawn as large as a piece for a finger.</summary>
