@@ -94,7 +94,7 @@ internal sealed partial class HomeLayout
             Name = "CostumeScrollView",
             Anchor = Anchor.Left,
             Position = (330, 0),
-            Size = (520, 1360),
+            Size = (520, 1400),
         });
         List<Node> checks = [];
         foreach (var (index, costume) in Costumes.Index())
@@ -103,7 +103,7 @@ internal sealed partial class HomeLayout
             {
                 Name = $"Costume{index}",
                 Anchor = Anchor.Top,
-                Position = (0, -140 - index * 250),
+                Position = (0, -150 - index * 250),
             });
             choice.Size = (400, 220);
             choice.Add(new Image(costume.Icon) { Anchor = Anchor.Centre, Size = (190, 190), CatchesPointer = false });

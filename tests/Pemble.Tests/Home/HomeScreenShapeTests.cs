@@ -99,6 +99,10 @@ public sealed class HomeScreenShapeTests
         Look("wardrobe", home.Home.OpenCloak, 1);
         WallFills("wardrobe", layout.CloakRoom);
         Assert.True(Within(layout.Space.Find("prop")!.ScreenRect, screen), "the wardrobe is cut");
+        // The costume list hides the door behind it whole, or leaves it whole beside it.
+        var (list, door) = (layout.CostumeScrollView.ScreenRect, layout.LivingRoomDoor.ScreenRect);
+        Assert.True(Within(list, screen), $"the costume list at {list} is cut at the edge of {screen}");
+        Assert.True(!list.Overlaps(door) || Within(door, list), $"the door at {door} stands out beside the costume list at {list}");
     }
 
     [Theory]
