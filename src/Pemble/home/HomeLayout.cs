@@ -40,6 +40,7 @@ internal sealed partial class HomeLayout
         WumpoGroup = Space.Put(new MascotGroup("WumpoGroup"));
         ClassWumpo = WumpoHomeManager.Dress(
             Space.Put(new HomeThing("ClassWumpo") { Active = false }), new Skeleton("Mascot/wumpo", loop: "idle"), HomeStates.Table);
+        ClassVeil = Space.Put(new ClassVeil((HomeThing)ClassWumpo.Node) { Place = new(0, DefaultCamera.Y, 0.1f) });
         Car = Space.Put(Toys.Car());
         Globe = Space.Put(Toys.Globe());
 
@@ -96,6 +97,9 @@ internal sealed partial class HomeLayout
     public HomeThing WumpoGroup { get; }
 
     public HomeWumpo ClassWumpo { get; }
+
+    /// <summary>The shade over the living room while the reading class is open.</summary>
+    public ClassVeil ClassVeil { get; }
 
     public HomeToy Car { get; }
 

@@ -136,6 +136,7 @@ internal sealed partial class WumpoHomeManager
     {
         HomeHud.Node.Active = false;
         Layout.ClassPanel.Node.Active = true;
+        Layout.ClassVeil.Show();
         currentWumpo?.Node.Active = false;
         currentWumpo = Layout.ClassWumpo;
         Worn.PutOn(currentWumpo.Animator.Figure);
@@ -169,6 +170,7 @@ internal sealed partial class WumpoHomeManager
     {
         HomeHud.Node.Active = true;
         Layout.ClassPanel.Node.Active = false;
+        Layout.ClassVeil.Hide();
         CanTouch = true;
         currentWumpo?.GotoDefaultPostion();
     }

@@ -60,8 +60,17 @@ public sealed class HomeScreenShapeTests
         var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
         Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
         Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        // The book is a card over the room, dimmed from edge to edge but for the mascot, who stands in front of the shade; its
+        // button is drawn as large as a finger needs.
+        var veil = layout.ClassVeil;
+        Assert.True(veil.ActiveInTree && Within(screen, veil.ScreenRect), $"the shade at {veil.ScreenRect} leaves the room bright");
+        var order = layout.Space.Children.ToList();
+        Assert.True(order.IndexOf(layout.Space.Find("bookcase")!) < order.IndexOf(veil) && order.IndexOf(veil) < order.IndexOf(layout.ClassWumpo.Node));
+        var play = TargetWatch.DrawnBox(layout.ClassPanel.CoverObject.Children.OfType<Button>().Single()) ?? default;
+        Assert.True(Math.Min(play.Width, play.Height) * 1536 / height >= TargetWatch.LeastPiece, $"the book's play button is drawn {play}");
         layout.ClassPanel.ClosePanel();
         home.Player.Run(2);
+        Assert.False(veil.ActiveInTree, "the shade stays over the room after the class");
 
         Look("candy room", home.Home.GotoCandyRoom, 3.5);
         Look("candy table", layout.Hud.OpenCandyTable, 1);
