@@ -171,6 +171,20 @@ public sealed class WidgetTests : IDisposable
         var seen = dropdown.Below<Label>().Where(label => label.Text.Length > 0 && label.ScreenRect.Overlaps(view)).ToList();
         Assert.Equal((int)MathF.Ceiling(rows), seen.Count);
         Assert.Equal(rows * dropdown.Below<Button>().First(row => row != dropdown).ScreenRect.Height, view.Height, 1);
+
+        // The mouse wheel turned toward the user over the list shows the rows below, and back; elsewhere it leaves the list be.
+        var scroll = dropdown.Below<ScrollView>().Single();
+        stage.Stage.Input.Move(view.Centre);
+        stage.Stage.Input.Wheel(-1);
+        stage.Step();
+        Assert.Equal(Math.Min(120, scroll.Range.Y), scroll.Offset.Y, 1);
+        stage.Stage.Input.Wheel(1);
+        stage.Step();
+        Assert.Equal(0, scroll.Offset.Y, 1);
+        stage.Stage.Input.Move(view.Max + new Vec2(50, 50));
+        stage.Stage.Input.Wheel(-1);
+        stage.Step();
+        Assert.Equal(0, scroll.Offset.Y, 1);
     }
 
     [Fact]
