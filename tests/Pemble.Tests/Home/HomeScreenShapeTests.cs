@@ -81,6 +81,9 @@ public sealed class HomeScreenShapeTests
         var figure = home.Mascot.Animator.Figure.ScreenRect;
         Assert.True((tray.X - figure.Max.X) * 1536 / height >= FingerBreadth, $"the tray at {tray} crowds the mascot at {figure}");
         Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
+        // The door stands on the room's floor, seen under it, where on a wide screen it ran to the screen's bottom edge.
+        var doorFoot = layout.LivingRoomDoor2.ScreenRect.Y - screen.Y;
+        Assert.True(doorFoot * 1536 / height >= FingerBreadth, $"the door's foot is {doorFoot} px above the screen's bottom");
         // A finger drags a candy, so it is drawn as large as a piece, where it was drawn 140 by 70.
         foreach (var candy in layout.Hud.CandyTable.Children.OfType<CandyDrag>())
         {

@@ -34,6 +34,9 @@ internal sealed class WumpoHomeHUD : Component
 
     private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
 
+    /// <summary>How far below its height the close look of the candy table is taken, in metres.</summary>
+    private const float FloorInView = 0.05f;
+
     private float hpPer;
     private float currentPer;
 
@@ -102,7 +105,9 @@ internal sealed class WumpoHomeHUD : Component
     {
         (Home.InCandyGame, Home.CanTouch) = (true, false);
         var space = Home.Layout.Space;
-        var look = space.WithinWall(CandyTableCamera, Home.Layout.CandyRoom, HomeLayout.WallWidth);
+        // A little below the close look's height, so that a wide screen sees the floor under the door, where the door ran to
+        // the screen's bottom edge with nothing under it.
+        var look = space.WithinWall(CandyTableCamera - new Vector3(0, FloorInView, 0), Home.Layout.CandyRoom, HomeLayout.WallWidth);
         space.MoveCameraTo(look, CameraSeconds);
         CandyTable.Active = true;
         space.Find(CandyJar)?.Active = false;
