@@ -55,6 +55,9 @@ internal sealed unsafe class WindowEvents(SDL_Window* window, Stage stage)
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 stage.Input.Move(ToPixel(happened.motion.x, happened.motion.y));
                 break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                stage.Input.Wheel(happened.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -happened.wheel.y : happened.wheel.y);
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(happened.key) is { } key:
                 stage.Input.Press(key);
                 break;

@@ -32,6 +32,7 @@ public sealed class InputQueue
         Release,
         Key,
         Text,
+        Wheel,
         FocusGained,
         FocusLost,
     }
@@ -53,6 +54,9 @@ public sealed class InputQueue
     public void Press(Key key) => entries.Enqueue(new(Kind.Key, Key: key));
 
     public void Type(string text) => entries.Enqueue(new(Kind.Text, Text: text));
+
+    /// <summary>A turn of the mouse wheel, in notches: more than 0 away from the user, to see what lies above.</summary>
+    public void Wheel(float notches) => entries.Enqueue(new(Kind.Wheel, (0, notches)));
 
     /// <summary>A change of focus waits its turn, so that it also releases a press that came just before it.</summary>
     public void Focus(bool focused) => entries.Enqueue(new(focused ? Kind.FocusGained : Kind.FocusLost));
@@ -83,6 +87,9 @@ public sealed class InputQueue
                     break;
                 case Kind.Text:
                     Guard.Run(TextTyped, entry.Text);
+                    break;
+                case Kind.Wheel:
+                    Pointer.Turn(entry.Pixel.Y);
                     break;
                 case Kind.FocusGained or Kind.FocusLost:
                     Stage.Current.SetFocus(entry.Kind == Kind.FocusGained);

@@ -37,7 +37,12 @@ public sealed class Pointer
         return node;
     }
 
-    internal void BeginFrame() => (WentDown, WentUp, Delta) = (false, false, Vec2.Zero);
+    /// <summary>The notches that the mouse wheel turned in this frame, more than 0 away from the user.</summary>
+    public float Wheel { get; private set; }
+
+    internal void BeginFrame() => (WentDown, WentUp, Delta, Wheel) = (false, false, Vec2.Zero, 0);
+
+    internal void Turn(float notches) => Wheel += notches;
 
     internal void Press(Vec2 pixel)
     {

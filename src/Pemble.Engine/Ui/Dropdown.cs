@@ -6,6 +6,9 @@ public class Dropdown : Button
     private const int MostRowsShown = 6;
     private const float Inset = 24;
 
+    /// <summary>How much of the first row below those shown the list shows, when it has more.</summary>
+    private const float PeekShare = 0.5f;
+
     private Canvas? list;
     private int chosen;
 
@@ -85,7 +88,9 @@ public class Dropdown : Button
         rows.Add(Options.Select(RowOf));
         rows.Arrange();
 
-        var plate = list.Add(new Image(Sprite) { Size = (Width, Math.Min(Options.Count, RowsShown) * Height + 2 * Inset) });
+        // A list longer than it shows lets half of the next row show at its foot, cut by its edge, as a sign that it scrolls.
+        var shown = Options.Count > RowsShown ? RowsShown + PeekShare : Options.Count;
+        var plate = list.Add(new Image(Sprite) { Size = (Width, shown * Height + 2 * Inset) });
         plate.Add(new ScrollView(rows) { Anchor = Anchor.Fill, Margins = new(Inset) }).Offset = (0, (chosen - 1) * Height);
 
         // Below the button if there is room, and else above it.

@@ -6,6 +6,9 @@ public class ScrollView : Node, IDraggable
     private const float SpeedKeptPerSecond = 0.05f;
     private const float SlowestGlide = 10;
 
+    /// <summary>How far one notch of the mouse wheel scrolls, in the view's units.</summary>
+    private const float WheelStep = 120;
+
     private Vec2 velocity;
     private Vec2 lastOffset;
     private bool isHeld;
@@ -60,6 +63,9 @@ public class ScrollView : Node, IDraggable
 
         // Set even at rest, since the content may have shrunk.
         Offset += isHeld ? Vec2.Zero : velocity * seconds;
+        // A turn of the mouse wheel over the view scrolls it up or down, a step a notch.
+        if (Pointer.Current is { Wheel: not 0 and var notches } pointer && Range.Y > 0 && ScreenRect.Contains(pointer.Position))
+            (Offset, velocity) = (Offset - new Vec2(0, notches * WheelStep), Vec2.Zero);
         lastOffset = Offset;
     }
 }

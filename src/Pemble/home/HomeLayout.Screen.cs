@@ -54,17 +54,18 @@ internal sealed partial class HomeLayout
             CatchesPointer = false,
         });
 
-        // Two rows of two candies, each with its count at its lower right, all on the tray. The HUD sets its place on opening.
-        // A candy is as large as a piece that a finger drags, at the least scale that the HUD gives the tray.
-        var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Size = (520, 590) });
+        // Two rows of two candies, each with its count at its lower right, all on the tray with a margin inside its rim, where
+        // their wrappers touched its sides. The HUD sets its place on opening. A candy is as large as a piece that a finger drags,
+        // at the least scale that the HUD gives the tray.
+        var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Size = (580, 704) });
         table.Pivot = (0.5f, 0);
         table.Active = false;
         List<Label> counts = [];
         for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
         {
-            var (x, y) = (kind % 2 == 0 ? -128 : 128, kind < 2 ? 152 : -113);
+            var (x, y) = (kind % 2 == 0 ? -136 : 136, kind < 2 ? 162 : -120);
             table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y), Size = (246, 246) });
-            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 70, y - 90), Size = (120, 100) });
+            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 64, y - 92), Size = (120, 100) });
             counts.Add(plate.Add(new Label("", 80) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
         }
 
@@ -93,7 +94,7 @@ internal sealed partial class HomeLayout
             Name = "CostumeScrollView",
             Anchor = Anchor.Left,
             Position = (330, 0),
-            Size = (520, 1360),
+            Size = (520, 1400),
         });
         List<Node> checks = [];
         foreach (var (index, costume) in Costumes.Index())
@@ -102,7 +103,7 @@ internal sealed partial class HomeLayout
             {
                 Name = $"Costume{index}",
                 Anchor = Anchor.Top,
-                Position = (0, -140 - index * 250),
+                Position = (0, -150 - index * 250),
             });
             choice.Size = (400, 220);
             choice.Add(new Image(costume.Icon) { Anchor = Anchor.Centre, Size = (190, 190), CatchesPointer = false });
@@ -133,6 +134,7 @@ internal sealed partial class HomeLayout
         cover.Add(new Label("The Puppy Runs", 110) { Anchor = Anchor.Top, Y = -160, Font = Font.Bold, Color = Palette.Ink });
         cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Size = (420, 420), CatchesPointer = false });
         var start = cover.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "StartExam", Anchor = Anchor.Bottom, Y = 150 });
+        start.Size = (224, 224);
         start.Clicked += () => component!.StartExam();
 
         List<Node> pages = [];

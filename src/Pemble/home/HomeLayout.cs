@@ -27,11 +27,12 @@ internal sealed partial class HomeLayout
         LivingRoom.Light.Active = true;
 
         // Each door stands in the room from which it leads, and is named after the room to which it leads. Each stands half a
-        // metre from its room's middle, whole in view at every shape of screen.
+        // metre from its room's middle, whole in view at every shape of screen; the candy room's a little further, to leave the
+        // candy table's close look room for the tray between the mascot and the door.
         CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.5f, DoorFoot, -0.3f) });
         LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, DoorFoot, -0.3f) });
         CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.5f, DoorFoot, -0.3f) });
-        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.95f, DoorFoot, -0.3f) });
+        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.9f, DoorFoot, -0.3f) });
         Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
         foreach (var door in Doors)
             Space.Put(door.Doorway).Place = door.Place;
@@ -39,6 +40,7 @@ internal sealed partial class HomeLayout
         WumpoGroup = Space.Put(new MascotGroup("WumpoGroup"));
         ClassWumpo = WumpoHomeManager.Dress(
             Space.Put(new HomeThing("ClassWumpo") { Active = false }), new Skeleton("Mascot/wumpo", loop: "idle"), HomeStates.Table);
+        ClassVeil = Space.Put(new ClassVeil((HomeThing)ClassWumpo.Node) { Place = new(0, DefaultCamera.Y, 0.1f) });
         Car = Space.Put(Toys.Car());
         Globe = Space.Put(Toys.Globe());
 
@@ -95,6 +97,9 @@ internal sealed partial class HomeLayout
     public HomeThing WumpoGroup { get; }
 
     public HomeWumpo ClassWumpo { get; }
+
+    /// <summary>The shade over the living room while the reading class is open.</summary>
+    public ClassVeil ClassVeil { get; }
 
     public HomeToy Car { get; }
 

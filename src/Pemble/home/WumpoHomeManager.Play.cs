@@ -11,6 +11,10 @@ internal sealed partial class WumpoHomeManager
     private const float CameraSeconds = 0.3f;
     private const float WardrobeSlideSeconds = 0.2f;
     private const float WardrobeSlide = 700;
+
+    /// <summary>What the costume list keeps from the screen's left edge, and how far below the middle it stands, to reach below the door's foot.</summary>
+    private const float WardrobeEdge = 30;
+    private const float WardrobeLower = -50;
     private const int MostHealth = 100;
 
     /// <summary>What the class mascot keeps between himself and the screen's left edge, in canvas units.</summary>
@@ -37,9 +41,21 @@ internal sealed partial class WumpoHomeManager
         HomeHud.HideDoorButton();
         HomeHud.HideExitButton();
         var list = Layout.CostumeScrollView;
-        var place = list.Position;
+        var place = WardrobeListPlace(list);
         list.Position = place - new Vec2(WardrobeSlide, 0);
         list.MoveTo(place, WardrobeSlideSeconds);
+    }
+
+    /// <summary>
+    /// Where the costume list stands in the wardrobe's close look: over the door back to the living room, which it hides whole,
+    /// where half of the door stood out beside it on a wide screen and a strip of it on a pad; and never past the screen's edge.
+    /// </summary>
+    private Vec2 WardrobeListPlace(Node list)
+    {
+        var panel = list.Parent!;
+        var door = Layout.Space.SeenFrom(WardrobeCamera, Layout.LivingRoomDoor);
+        var middle = (panel.ScreenToLocal(door.Min).X + panel.ScreenToLocal(door.Max).X) / 2 - panel.Rect.X;
+        return new(MathF.Max(middle, list.Width / 2 + WardrobeEdge), WardrobeLower);
     }
 
     /// <summary>Puts on a costume; choosing the one that is worn takes it off.</summary>
@@ -120,6 +136,7 @@ internal sealed partial class WumpoHomeManager
     {
         HomeHud.Node.Active = false;
         Layout.ClassPanel.Node.Active = true;
+        Layout.ClassVeil.Show();
         currentWumpo?.Node.Active = false;
         currentWumpo = Layout.ClassWumpo;
         Worn.PutOn(currentWumpo.Animator.Figure);
@@ -153,6 +170,7 @@ internal sealed partial class WumpoHomeManager
     {
         HomeHud.Node.Active = true;
         Layout.ClassPanel.Node.Active = false;
+        Layout.ClassVeil.Hide();
         CanTouch = true;
         currentWumpo?.GotoDefaultPostion();
     }

@@ -158,6 +158,35 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal((0, "only"), (dropdown.Value, dropdown.Caption.Text));
     }
 
+    [Theory]
+    [InlineData(3, 3, 3)]
+    [InlineData(7, 3, 3.5f)]
+    public void An_open_dropdown_with_more_options_than_it_shows_lets_half_of_the_next_one_show(int options, int shown, float rows)
+    {
+        var names = Enumerable.Range(0, options).Select(index => $"{index}").ToList();
+        var dropdown = stage.Canvas.Add(new Dropdown("Kit/plate") { Size = (600, 140), Options = names, RowsShown = shown });
+
+        stage.Tap(dropdown);
+        var view = dropdown.Below<ScrollView>().Single().ScreenRect;
+        var seen = dropdown.Below<Label>().Where(label => label.Text.Length > 0 && label.ScreenRect.Overlaps(view)).ToList();
+        Assert.Equal((int)MathF.Ceiling(rows), seen.Count);
+        Assert.Equal(rows * dropdown.Below<Button>().First(row => row != dropdown).ScreenRect.Height, view.Height, 1);
+
+        // The mouse wheel turned toward the user over the list shows the rows below, and back; elsewhere it leaves the list be.
+        var scroll = dropdown.Below<ScrollView>().Single();
+        stage.Stage.Input.Move(view.Centre);
+        stage.Stage.Input.Wheel(-1);
+        stage.Step();
+        Assert.Equal(Math.Min(120, scroll.Range.Y), scroll.Offset.Y, 1);
+        stage.Stage.Input.Wheel(1);
+        stage.Step();
+        Assert.Equal(0, scroll.Offset.Y, 1);
+        stage.Stage.Input.Move(view.Max + new Vec2(50, 50));
+        stage.Stage.Input.Wheel(-1);
+        stage.Step();
+        Assert.Equal(0, scroll.Offset.Y, 1);
+    }
+
     [Fact]
     public void A_tap_on_an_open_dropdowns_plate_opens_no_second_list_that_would_stay_behind()
     {

@@ -60,8 +60,17 @@ public sealed class HomeScreenShapeTests
         var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
         Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
         Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        // The book is a card over the room, dimmed from edge to edge but for the mascot, who stands in front of the shade; its
+        // button is drawn as large as a finger needs.
+        var veil = layout.ClassVeil;
+        Assert.True(veil.ActiveInTree && Within(screen, veil.ScreenRect), $"the shade at {veil.ScreenRect} leaves the room bright");
+        var order = layout.Space.Children.ToList();
+        Assert.True(order.IndexOf(layout.Space.Find("bookcase")!) < order.IndexOf(veil) && order.IndexOf(veil) < order.IndexOf(layout.ClassWumpo.Node));
+        var play = TargetWatch.DrawnBox(layout.ClassPanel.CoverObject.Children.OfType<Button>().Single()) ?? default;
+        Assert.True(Math.Min(play.Width, play.Height) * 1536 / height >= TargetWatch.LeastPiece, $"the book's play button is drawn {play}");
         layout.ClassPanel.ClosePanel();
         home.Player.Run(2);
+        Assert.False(veil.ActiveInTree, "the shade stays over the room after the class");
 
         Look("candy room", home.Home.GotoCandyRoom, 3.5);
         Look("candy table", layout.Hud.OpenCandyTable, 1);
@@ -72,6 +81,9 @@ public sealed class HomeScreenShapeTests
         var figure = home.Mascot.Animator.Figure.ScreenRect;
         Assert.True((tray.X - figure.Max.X) * 1536 / height >= FingerBreadth, $"the tray at {tray} crowds the mascot at {figure}");
         Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
+        // The door stands on the room's floor, seen under it, where on a wide screen it ran to the screen's bottom edge.
+        var doorFoot = layout.LivingRoomDoor2.ScreenRect.Y - screen.Y;
+        Assert.True(doorFoot * 1536 / height >= FingerBreadth, $"the door's foot is {doorFoot} px above the screen's bottom");
         // A finger drags a candy, so it is drawn as large as a piece, where it was drawn 140 by 70.
         foreach (var candy in layout.Hud.CandyTable.Children.OfType<CandyDrag>())
         {
@@ -82,6 +94,13 @@ public sealed class HomeScreenShapeTests
         var candies = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => candy.ScreenRect).ToList();
         var counts = layout.Hud.CandyCount.Select(count => count.Parent!.ScreenRect).ToList();
         Assert.All(candies.Concat(counts), piece => Assert.True(Within(piece, tray), $"{piece} hangs off the tray {tray}"));
+        // Drawn whole inside the tray's rim with a margin, and above the pink band at its foot: the wrappers touched its sides
+        // and the top candies stood above its top edge.
+        var unit = tray.Width / layout.Hud.CandyTable.Width;
+        var (side, top, foot) = (TrayRim.Side * unit, TrayRim.Top * unit, TrayRim.Foot * unit);
+        var inside = Rect.Between(new(tray.X + side, tray.Y + top), new(tray.Max.X - side, tray.Max.Y - foot));
+        var shown = layout.Hud.CandyTable.Children.OfType<CandyDrag>().Select(candy => TargetWatch.DrawnBox(candy) ?? default);
+        Assert.All(shown.Concat(counts), piece => Assert.True(Within(piece, inside), $"{piece} is not drawn inside the tray's rim {inside}"));
         foreach (var (index, candy) in candies.Index())
             Assert.All(counts.Where((_, other) => other != index), count => Assert.False(candy.Overlaps(count)));
         layout.Hud.CloseCandyTable();
@@ -92,6 +111,10 @@ public sealed class HomeScreenShapeTests
         Look("wardrobe", home.Home.OpenCloak, 1);
         WallFills("wardrobe", layout.CloakRoom);
         Assert.True(Within(layout.Space.Find("prop")!.ScreenRect, screen), "the wardrobe is cut");
+        // The costume list hides the door behind it whole, or leaves it whole beside it.
+        var (list, door) = (layout.CostumeScrollView.ScreenRect, layout.LivingRoomDoor.ScreenRect);
+        Assert.True(Within(list, screen), $"the costume list at {list} is cut at the edge of {screen}");
+        Assert.True(!list.Overlaps(door) || Within(door, list), $"the door at {door} stands out beside the costume list at {list}");
     }
 
     [Theory]
@@ -122,6 +145,17 @@ public sealed class HomeScreenShapeTests
         var candy = home.Layout.Hud.CandyTable.Children.OfType<CandyDrag>().First(piece => piece.CandyIndex == 0);
         home.Player.Drag(candy.ScreenRect.Centre, home.PixelOfDrawn("pupils"));
         Assert.Equal((4, "9"), (home.Home.WumpoHP, home.Layout.Hud.CandyCount[0].Text));
+    }
+
+    /// <summary>
+    /// How far inside the tray's rectangle a candy must be drawn, in the tray's units: its clear margin and rim at the sides and
+    /// the top, and the pink band at its foot.
+    /// </summary>
+    private static class TrayRim
+    {
+        public const float Side = 24;
+        public const float Top = 54;
+        public const float Foot = 84;
     }
 
     /// <summary>The mascot as he is drawn: his touch boxes, which lie over his head, belly and feet.</summary>

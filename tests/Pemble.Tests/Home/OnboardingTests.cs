@@ -1,6 +1,7 @@
 using Pemble.Home;
 using Pemble.Shell;
 using Pemble.Testing;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Home;
 
@@ -23,12 +24,28 @@ public sealed class OnboardingTests
         Assert.False(form.Load.Node.Active);
         Assert.Equal(PhotoPancel.NoStudy, form.ChildStudyAge.Text);
         Assert.Equal("<color=#595959>Boy</color>", form.ChildSex.Text);
+        // The picture beside the question shows the answer: the boy's stands out, and the girl's fades, then the other way.
+        Image Child(string name) => form.Node.Children.OfType<Image>().Single(image => image.Sprite?.Name == name);
+        Assert.True(Child("Home/boy").Alpha > Child("Home/girl").Alpha, "the boy's picture does not stand out");
+        form.SexDrop.Value = 2;
+        Assert.True(Child("Home/girl").Alpha > Child("Home/boy").Alpha, "the girl's picture does not stand out");
+        form.SexDrop.Value = 1;
 
         form.StudyDrop.Value = 3;
         player.Tap(form.SureButton!);
         Assert.True(form.Load.Node.Active);
         Assert.Equal("5", data.ChildStudyEnglishAge);
-        player.RunUntil(() => HomeScene.Current is not null, atMostSeconds: 5);
+        // The bar stays on the screen until the home is shown, where the switch showed a frame or two of an empty sky.
+        var bar = form.Load.Node;
+        for (var frame = 0; HomeScene.Current is null || UIManager.Instance.Masked; frame++)
+        {
+            Assert.True(frame < 300, "the home never came");
+            Assert.True(!UIManager.Instance.Masked || bar.ActiveInTree, $"frame {frame}: the screen shows only the cover between the scenes");
+            player.Step();
+        }
+
+        player.Step(2);
+        Assert.False(bar.IsAlive, "the loading bar stays over the home");
         Assert.Equal("Tom", LoadingPancelData.Instance!.ChildEnglishName);
     }
 

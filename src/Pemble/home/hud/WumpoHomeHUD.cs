@@ -26,13 +26,16 @@ internal sealed class WumpoHomeHUD : Component
     private const float TrayMargin = 52;
 
     /// <summary>The door at its right is not a thing to touch while the tray is open, so the tray may come nearer to it.</summary>
-    private const float DoorMargin = 4;
+    private const float DoorMargin = 20;
     private const float TrayScale = 1.1f;
 
     /// <summary>The least scale of the tray, at which its candies are still drawn as large as a piece for a finger.</summary>
     private const float LeastTrayScale = 1;
 
     private static readonly Vector3 CandyTableCamera = new(-1.17f, 0.25f, 0.85f);
+
+    /// <summary>How far below its height the close look of the candy table is taken, in metres.</summary>
+    private const float FloorInView = 0.05f;
 
     private float hpPer;
     private float currentPer;
@@ -102,7 +105,9 @@ internal sealed class WumpoHomeHUD : Component
     {
         (Home.InCandyGame, Home.CanTouch) = (true, false);
         var space = Home.Layout.Space;
-        var look = space.WithinWall(CandyTableCamera, Home.Layout.CandyRoom, HomeLayout.WallWidth);
+        // A little below the close look's height, so that a wide screen sees the floor under the door, where the door ran to
+        // the screen's bottom edge with nothing under it.
+        var look = space.WithinWall(CandyTableCamera - new Vector3(0, FloorInView, 0), Home.Layout.CandyRoom, HomeLayout.WallWidth);
         space.MoveCameraTo(look, CameraSeconds);
         CandyTable.Active = true;
         space.Find(CandyJar)?.Active = false;

@@ -36,13 +36,20 @@ internal sealed class DownLoading : Component
         pos1 = AnimRec.Position;
         // The runner runs along the bar, from its start to where the full fill ends.
         pos2 = (pos1.X + wight, pos1.Y);
-        loading = SceneLoading.Start(ScenceName);
+        // The bar stays on the screen through the switch, full, until the next scene is shown.
+        loading = SceneLoading.Start(ScenceName, curtain: Node);
     }
 
     protected override void Update()
     {
-        if (loading is not { Progress: var progress } || progress > Done)
+        if (loading is not { Progress: var progress })
             return;
+
+        if (progress > Done)
+        {
+            Progress.FillAmount = 1;
+            return;
+        }
 
         Progress.FillAmount = progress;
         Anim[index].Active = false;

@@ -17,6 +17,10 @@ internal static class OnboardingLayout
     /// </summary>
     private const int ListRows = 3;
 
+    /// <summary>How the picture of the gender chosen grows, and the other fades.</summary>
+    private const float ChosenChildZoom = 1.12f;
+    private const float UnchosenChildAlpha = 0.35f;
+
     /// <summary>The gender's question, without its grey, as the open list shows it for no answer.</summary>
     private const string SexQuestion = "孩子性别";
 
@@ -223,8 +227,10 @@ internal static class OnboardingLayout
             Width = 400,
         });
         // A boy and a girl beside the questions about the child, in the room that the short buttons leave.
-        foreach (var (x, picture) in (ReadOnlySpan<(float, string)>)[(430, "Home/boy"), (640, "Home/girl")])
-            sheet.Add(new Image(picture) { Anchor = Anchor.Centre, Position = (x, -120), Size = (220, 220), CatchesPointer = false });
+        // The one of the gender chosen stands out, and the other fades, as a picture beside a question looks like an answer.
+        List<(string Sex, Image Picture)> children = [];
+        foreach (var (x, sex, picture) in (ReadOnlySpan<(float, string, string)>)[(430, "Boy", "Home/boy"), (640, "Girl", "Home/girl")])
+            children.Add((sex, sheet.Add(new Image(picture) { Anchor = Anchor.Centre, Position = (x, -120), Size = (220, 220), CatchesPointer = false })));
         noName.Add(new Label("No name yet", 52) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
         var age = sheet.Add(new InputField("Kit/pill-paper", "Age")
         {
@@ -243,6 +249,16 @@ internal static class OnboardingLayout
             Blank = SexQuestion,
             Options = ["", "Boy", "Girl"],
         });
+        sexDrop.Changed += index =>
+        {
+            foreach (var (sex, picture) in children)
+                (picture.Alpha, picture.Zoom) = sexDrop.Options[index] switch
+                {
+                    "" => (1f, 1f),
+                    var chosen when chosen == sex => (1, ChosenChildZoom),
+                    _ => (UnchosenChildAlpha, 1),
+                };
+        };
         var sexLabel = sexDrop.Add(new Label(PhotoPancel.NoSex, 56) { Anchor = Anchor.Fill, CatchesPointer = false });
         sexDrop.Caption.Active = false;
         var studyDrop = sheet.Add(new Dropdown("Kit/pill-paper")

@@ -18,17 +18,20 @@ internal sealed class SceneLoading
 
     public bool IsDone => Progress >= 1;
 
-    /// <summary>Starts loading the scene of that name; one that is unknown is reported, and the load never ends.</summary>
-    public static SceneLoading Start(string sceneName)
+    /// <summary>
+    /// Starts loading the scene of that name; one that is unknown is reported, and the load never ends. A curtain given is
+    /// held over the switch, above the empty cover that hides the scenes while they change, until the next scene is shown.
+    /// </summary>
+    public static SceneLoading Start(string sceneName, Node? curtain = null)
     {
         var loading = new SceneLoading();
         var runner = new Node { Name = "SceneLoading", Persistent = true };
         runner.SetParent(Stage.Current.Root);
-        runner.Run(loading.Load(runner, sceneName));
+        runner.Run(loading.Load(runner, sceneName, curtain));
         return loading;
     }
 
-    private IEnumerator<Wait> Load(Node runner, string sceneName)
+    private IEnumerator<Wait> Load(Node runner, string sceneName, Node? curtain)
     {
         for (var start = Time.RealNow; Time.RealNow - start < Seconds;)
         {
@@ -37,10 +40,30 @@ internal sealed class SceneLoading
         }
 
         Progress = 0.9f;
+        var held = curtain is null ? null : Hold(curtain);
         if (!DeveloperScenes.Open(sceneName))
+        {
             Log.Error($"There is no scene {sceneName} to load");
+            held?.Destroy();
+        }
         else
+        {
             Progress = 1;
+            // Until the next scene takes the cover away, where the switch showed a frame or two of an empty sky.
+            while (held is { IsAlive: true } && UIManager.TryGet() is { Masked: true })
+                yield return Wait.Frame;
+            held?.Destroy();
+        }
+
         runner.Destroy();
+    }
+
+    /// <summary>Moves the curtain onto a canvas of its own above the switch's cover, which outlives the scene that it was in.</summary>
+    private static Canvas Hold(Node curtain)
+    {
+        var holder = new Canvas { Name = "SceneCurtain", SortOrder = UIManager.MaskOrder + 1, Persistent = true };
+        holder.SetParent(Stage.Current.Root);
+        curtain.SetParent(holder);
+        return holder;
     }
 }
