@@ -47,6 +47,22 @@ public sealed class FilmRoomTests
         }
     }
 
+    // A screen wider than the film leaves room beside it for the star counter, and the film fills the height: it stood a few
+    // pixels short of the top and the bottom, with slivers of the cinema above and below it.
+    [Theory]
+    [InlineData("video-class")]
+    [InlineData("NewVideoClass")]
+    public void A_film_on_a_wide_screen_fills_its_height(string course)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (1600, 720) });
+        walk.PlayUntil(Child.Good, () => UIManager.TryGetUI<DownloadPanel>() is null
+            && walk.Stage.Root.Below<VideoPlayer>().Any(video => video.ActiveInTree && video.IsPlaying));
+        walk.Step();
+
+        var shown = Shown(walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying));
+        Assert.True(shown.Height >= 719, $"the film at {shown}");
+    }
+
     // Where the film makes way for the star counter it is drawn smaller, and the pictures to tap over it come with it: each
     // stands on its spot of the film, where a sun stood beside the film's own and a ball half off it.
     [Theory]
