@@ -47,6 +47,22 @@ public sealed class FilmRoomTests
         }
     }
 
+    // A screen wider than the film leaves room beside it for the star counter, and the film fills the height: it stood a few
+    // pixels short of the top and the bottom, with slivers of the cinema above and below it.
+    [Theory]
+    [InlineData("video-class")]
+    [InlineData("NewVideoClass")]
+    public void A_film_on_a_wide_screen_fills_its_height(string course)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (1600, 720) });
+        walk.PlayUntil(Child.Good, () => UIManager.TryGetUI<DownloadPanel>() is null
+            && walk.Stage.Root.Below<VideoPlayer>().Any(video => video.ActiveInTree && video.IsPlaying));
+        walk.Step();
+
+        var shown = Shown(walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying));
+        Assert.True(shown.Height >= 719, $"the film at {shown}");
+    }
+
     // Where the film makes way for the star counter it is drawn smaller, and the pictures to tap over it come with it: each
     // stands on its spot of the film, where a sun stood beside the film's own and a ball half off it.
     [Theory]
@@ -67,6 +83,49 @@ public sealed class FilmRoomTests
             var expected = shown.Centre + new Vec2((spot.X - (info.Width / 2)) * scale, ((info.Height / 2) - spot.Y) * scale);
             var centre = option.image.ScreenRect.Centre;
             Assert.True(Vec2.Distance(expected, centre) < 2, $"{option.index} at {centre}, its spot of the film at {expected}");
+        }
+    }
+
+    // The card of a question asked aloud shows the word's picture high on it: whole on the card and clear of its edge, and
+    // apart from the speaker that pulses while the question is heard and from the answers and the microphone after it. The
+    // duck stood on the speaker with its crest on the card's edge.
+    [Theory]
+    [MemberData(nameof(CardShapes))]
+    public void A_cards_picture_stands_inside_it_and_apart_from_the_speaker_and_the_answers(int view, int width, int height)
+    {
+        using var walk = Walk.Of("video-class", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil(Child.Watching, () => VideoClassManager.TryGet()?.VideoInteraction[view] is { Active: true } shown
+            && shown.Listening.ActiveInTree && shown.Below<Image>().Any(image => image.Name == "Picture" && image.Sprite is not null));
+        var card = VideoClassManager.Instance.VideoInteraction[view]!;
+        var picture = card.Below<Image>().Single(image => image.Name == "Picture");
+        Node[] others = [card.Listening, .. card.BeginAnimation.Children.Where(node => node.Name is "Answers" or "Mic").SelectMany(node => node.Name == "Answers" ? node.Children : [node])];
+
+        for (var frame = 0; card.Active && frame < 12 * Stage.FramesPerSecond; frame++)
+        {
+            walk.Step();
+            var plate = card.BeginAnimation.ScreenRect;
+            var edge = ScreenShapes.FingerBreadth / 2 * plate.Height / card.BeginAnimation.Height;
+            var inside = plate.Inflated(Vec2.All(-edge));
+            var rect = picture.ScreenRect;
+            Assert.True(inside.Contains(rect.Min) && inside.Contains(rect.Max), $"the picture at {rect} on the card at {plate}");
+            foreach (var other in others.Where(node => node.ActiveInTree))
+                Assert.False(rect.Overlaps(other.ScreenRect), $"the picture at {rect} on {other.Name} at {other.ScreenRect}");
+        }
+    }
+
+    /// <summary>The yes-or-no card and the card that asks for a spoken answer, at each shape.</summary>
+    public static TheoryData<int, int, int> CardShapes
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            foreach (var view in (int[])[2, 5])
+            {
+                foreach (var (width, height) in ScreenShapes.Sizes.Select(row => ((int)row[0], (int)row[1])))
+                    data.Add(view, width, height);
+            }
+
+            return data;
         }
     }
 

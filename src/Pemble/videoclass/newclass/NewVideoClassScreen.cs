@@ -22,7 +22,7 @@ internal sealed class NewVideoClassScreen : Canvas
         var tapCatcher = Add(new Button { Name = "ControlButton", Anchor = Anchor.Fill, Color = Color.Clear });
         var subtitle = VideoClassLayers.Subtitle(this);
         var built = VideoClassLayers.Views(this);
-        var (counter, count, flying) = VideoClassLayers.Stars(this, (-200, -110));
+        var (counter, count, flying) = VideoClassLayers.Stars(this, (-VideoClassLayers.CounterFromRight, -110));
 
         var bar = Add(new NewVideoPlayerPanel(video) { Active = false });
         var loading = Add(new Node { Name = "Loading", Anchor = Anchor.Fill });

@@ -97,7 +97,7 @@ internal sealed class VideoClassView : Canvas
 
     private (Node Counter, Label Text) Counter(string icon, float y)
     {
-        var counter = Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-210, y) });
+        var counter = Add(new Image("Kit/pill-paper") { Name = icon, Anchor = Anchor.TopRight, Size = (300, 130), Position = (-VideoClassLayers.CounterFromRight, y) });
         counter.Add(new Image(icon)
         {
             Size = (StarSize, StarSize),

@@ -51,8 +51,11 @@ internal abstract class VideoInteractionBase : Node
 
     public InteractionInfo? interactionInfo { get; private set; }
 
-    private const float WordPictureSize = 320;
-    private const float WordPictureY = 280;
+    private const float WordPictureSize = 270;
+    private const float WordPictureY = 270;
+
+    /// <summary>Where the speaker pulses under a word's picture, that at its largest it keeps clear of.</summary>
+    private const float ListeningUnderPicture = -40;
 
     protected static VideoClassManager Manager => VideoClassManager.Instance;
 
@@ -195,6 +198,7 @@ internal abstract class VideoInteractionBase : Node
     {
         var url = Info.FirstWord.Length > 0 ? Data.GetWordPictureUrl(Info.FirstWord) : "";
         picture.Active = url.Length > 0;
+        Listening.Y = picture.Active ? ListeningUnderPicture : 0;
         if (picture.Active)
             GetImage(picture, url);
     }

@@ -6,6 +6,12 @@ internal static class VideoClassLayers
     private const int FlyingStars = 3;
     private const float FlyingStarGap = 260;
     private const float CounterWidth = 300;
+
+    /// <summary>
+    /// How far the middle of a star counter stands from the screen's right edge: near enough that on a screen wider than the
+    /// film it fits the room beside the film, so that the film keeps the whole height.
+    /// </summary>
+    public const float CounterFromRight = 168;
     private const float CounterStar = 110;
     private const float CounterStarFromLeft = 70;
     private const float CounterTextFromRight = 98;

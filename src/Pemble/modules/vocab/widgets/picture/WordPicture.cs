@@ -36,9 +36,9 @@ internal sealed class WordPicture : PictureFrame
         scenery.Size = (staysSquare ? Side : Side * WideSceneWidth / WideSceneHeight, Side);
         figure.Zoom = scenery.Width / (staysSquare ? SquareSceneWidth : WideSceneWidth);
         figure.EventRaised += OnAnimationEvent;
-        coloured.Add(paper, still);
+        coloured.Add(still);
         scenery.Add(figure);
-        Window.Add(lines, coloured, scenery);
+        Window.Add(paper, lines, coloured, scenery);
     }
 
     /// <summary>Whether an animation's "sound" event plays the word's own sound.</summary>
@@ -60,7 +60,7 @@ internal sealed class WordPicture : PictureFrame
         coloured.KillTweens();
         scenery.KillTweens();
         (lines.Texture, coloured.Size, scenery.Active) = (null, RevealedSize, false);
-        (coloured.Active, lines.Active) = (true, true);
+        (coloured.Active, lines.Active, paper.Active) = (true, true, true);
 
         var course = LessonAssetsUrlManager.Instance;
         figure.Data = word.BuildAnimation();
@@ -113,7 +113,7 @@ internal sealed class WordPicture : PictureFrame
     {
         var isHidden = scenery is { Active: true, Alpha: >= 1, Texture.IsOpaque: true };
         if (coloured.Active == isHidden)
-            (coloured.Active, lines.Active) = (!isHidden, !isHidden);
+            (coloured.Active, lines.Active, paper.Active) = (!isHidden, !isHidden, !isHidden);
     }
 
     private void OnAnimationEvent(string name)
