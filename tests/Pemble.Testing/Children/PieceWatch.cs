@@ -12,8 +12,8 @@ namespace Pemble.Testing;
 /// place or pulses there, coming back whole within a second: one that grows past the edge at its largest is seen cut, however
 /// short the moment. What runs over the board, as a sweeper does, never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
-/// words on it are drawn large enough to read, and no title picture lies over it; and one that the finger carries lies whole on
-/// the screen.
+/// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it;
+/// and one that the finger carries lies whole on the screen.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -210,6 +210,10 @@ internal sealed class PieceWatch
 
             if (SmallestWord(piece.Node) is { } small && small.Pixels < LeastReadablePixels)
                 poor.Add((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"));
+
+            // It may turn on its way, but its words hang upside down no longer than a moment.
+            if (Math.Abs(Turned(piece.Node)) > 90)
+                poor.Add((piece.Node, "hangs upside down while it can be tapped"));
         }
 
         foreach (var key in poor)
@@ -222,6 +226,15 @@ internal sealed class PieceWatch
 
         foreach (var key in poorSince.Keys.Where(key => !poor.Contains(key)).ToList())
             poorSince.Remove(key);
+    }
+
+    /// <summary>How far a node is turned on the screen, with all that bears it, in degrees from upright, between -180 and 180.</summary>
+    private static float Turned(Node node)
+    {
+        var degrees = 0f;
+        for (var at = node; at is not null; at = at.Parent)
+            degrees += at.Rotation;
+        return ((degrees % 360) + 540) % 360 - 180;
     }
 
     /// <summary>

@@ -70,6 +70,44 @@ public sealed class SentenceGameTests
         Assert.Single(game.Board.BgObject.Children, frame => frame.Active);
     }
 
+    /// <summary>
+    /// As a child's hand does: a press on the middle of the word where it is drawn, and a quick drag to its slot, a few
+    /// moves of it in each frame, with no pause on the way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_circling_word_is_taken_where_it_is_drawn_by_a_quick_drag(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var game = walk.PlayUntil<SentenceGameModule>(Child.Watching, game => game.Step == SentenceGameModule.ModuleStep.Play);
+        var missed = new List<string>();
+        for (var page = 1; page <= 3; page++)
+        {
+            var words = game.Board.Words.MovingText;
+            walk.PlayUntil(Child.Watching, () => game.CurrentPage == page && words.Any(word => word.CanMove)
+                && words.Where(word => word.CanMove).All(word => word.IsCircling));
+            walk.Run(1.5);
+            for (var tries = 0; game.CurrentPage == page && words.FirstOrDefault(word => word.CanMove) is { } word && tries < 8; tries++)
+            {
+                var (from, to) = (word.ScreenRect.Centre, word.ResoultTarget!.ScreenRect.Centre);
+                walk.Stage.Input.Press(from);
+                for (var i = 1; i <= 20; i++)
+                {
+                    walk.Stage.Input.Move(Vec2.Lerp(from, to, i / 20f));
+                    if (i % 7 == 0)
+                        walk.Step();
+                }
+
+                walk.Stage.Input.Release(to);
+                walk.Step();
+                if (word.CanMove)
+                    missed.Add($"page {page}: \"{word.ThisT.Text}\" pressed at {from}");
+            }
+        }
+
+        Assert.Empty(missed);
+    }
+
     [Fact]
     public void A_page_without_a_sentence_ends_its_turn_by_itself()
     {

@@ -53,6 +53,29 @@ public sealed class TrialSentenceTests
     }
 
     [Fact]
+    public void The_card_that_opens_the_module_stands_over_no_empty_shelf_and_the_shelf_comes_with_the_first_sentence()
+    {
+        using var walk = Walk.Of(Game);
+        var (titled, bothSeen) = (0, 0);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not SentenceGameModuleTest game)
+                return;
+
+            var title = Sight.ActiveBelow(game).OfType<TitleIcon>().FirstOrDefault(Sight.Sees);
+            titled += title is null ? 0 : 1;
+            if (title is not null && game.Page == 0 && Sight.Sees(game.Board.Shelf) && title.ScreenRect.Overlaps(game.Board.Shelf.ScreenRect))
+                bothSeen++;
+        };
+
+        var played = walk.PlayUntil<SentenceGameModuleTest>(Child.Watching, game => game.Page > 0);
+
+        Assert.True(titled > 0);
+        Assert.Equal(0, bothSeen);
+        Assert.True(Sight.Sees(played.Board.Shelf));
+    }
+
+    [Fact]
     public void A_short_word_takes_the_least_width_and_moves_the_next_on_by_that_and_the_gap()
     {
         using var walk = Walk.Of(Game);

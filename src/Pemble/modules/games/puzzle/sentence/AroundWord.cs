@@ -14,8 +14,14 @@ internal sealed class AroundWord : PointerClickHandler, Iword
     private const float StopShare = 0.06f;
     private const float ShadowRim = 40;
 
-    /// <summary>The share of its flight over which a word grows from its slot's size to its circling size.</summary>
+    /// <summary>The share of its flight over which a word rises from its slot as it lay there, upright and at the slot's size.</summary>
+    private const float LiftShare = 0.35f;
+
+    /// <summary>The share of its flight, after it has risen, over which a word grows from its slot's size to its circling size.</summary>
     private const float GrowShare = 0.3f;
+
+    /// <summary>The share of its flight, after it has risen, in which a word turns once round, to fly on upright.</summary>
+    private const float TurnShare = 0.35f;
 
     private readonly WordDeal deal;
     private Routine? MoveCor;
@@ -117,19 +123,20 @@ internal sealed class AroundWord : PointerClickHandler, Iword
         var distance = Vec2.Distance(LocalPosition, target);
         var speed = distance / UseTime;
         var direction = Chance.Range(0, 2) == 0 ? 1 : -1;
-        var spin = 360 / UseTime;
         var (whole, from) = (distance, Zoom);
         while (distance > speed * StopShare)
         {
             yield return Wait.EndOfFrame;
             distance = Vec2.Distance(LocalPosition, target);
             LocalPosition = Vec2.MoveTowards(LocalPosition, target, speed * Time.Delta);
-            Rotation += direction * spin * Time.Delta;
 
-            // It leaves its slot at the slot's size, where it lay beside the others, and soon has the size at which it circles,
-            // which a finger can be sure of: all taken up at once at that size, the words lay piled on the shelf.
-            var gone = whole > 0 ? 1 - distance / whole : 1;
-            Zoom = from + (Scal.X - from) * Math.Min(1, gone / GrowShare);
+            // It leaves its slot upright and at the slot's size, where it lay beside the others, and only once the words are
+            // apart does it grow to the size at which it circles, which a finger can be sure of, and turn once round, soon upright
+            // again: grown and turning from the start, the words lay piled on the shelf, and hung upside down over each other
+            // and the picture for half their flight.
+            var risen = Math.Max(0, (whole > 0 ? 1 - Vec2.Distance(LocalPosition, target) / whole : 1) - LiftShare);
+            Zoom = from + (Scal.X - from) * Math.Min(1, risen / GrowShare);
+            Rotation = direction * 360 * Ease.InOutQuad.At(Math.Min(1, risen / TurnShare));
         }
 
         (LocalPosition, Rotation) = (target, 0);

@@ -43,7 +43,7 @@ internal sealed class SentenceBoard : Node
             IsTrial = isTrial,
             KeepClear = Rect.Around(PicturePlace, PictureSize + Vec2.All(2 * (FrameRim + TiltRoom))),
         };
-        var shelf = new Image("Games/Sentence/shelf") { Position = (0, -245), Size = (1040, 350), CatchesPointer = false };
+        var shelf = Shelf = new Image("Games/Sentence/shelf") { Position = (0, -245), Size = (1040, 350), CatchesPointer = false };
         Flight = new AnimalDeeal(
             new Node { Name = "From", Position = (-640, -560) },
             new Node { Name = "To", Position = (660, 640) },
@@ -63,7 +63,8 @@ internal sealed class SentenceBoard : Node
 
         var label = new Image("Kit/pill-paper") { Position = (0, 352), Size = (400, 86), CatchesPointer = false };
         label.Add(Author);
-        WordPanel.Add([.. clouds, BgObject, label, shelf, Flight, Words]);
+        // The balloon floats through the sky behind the page and the shelf, and never over the picture or the words.
+        WordPanel.Add([.. clouds, Flight, BgObject, label, shelf, Words]);
         Add(
             new Backdrop("Kit/backdrop-sky"),
             Prop("Kit/sun", Anchor.TopRight, (-260, -420), 0.7f).Swaying(5, 3),
@@ -96,6 +97,9 @@ internal sealed class SentenceBoard : Node
 
     public CreatWord Words { get; }
 
+    /// <summary>The shelf on which the sentence lies, shown with the first one.</summary>
+    public Image Shelf { get; }
+
     public AnimalDeeal Flight { get; }
 
     /// <summary>Hangs a page's picture in one of the frames, chosen at random, and lays its line on the shelf.</summary>
@@ -106,6 +110,7 @@ internal sealed class SentenceBoard : Node
         var shown = frame.Below<Image>().First(image => image != frame);
         frame.Active = true;
         shown.Texture = picture;
+        Shelf.Active = true;
         Words.ShowSentence(line);
         BgObject.Active = true;
         BgObject.Color = Color.White;

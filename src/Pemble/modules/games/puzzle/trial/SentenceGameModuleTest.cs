@@ -138,8 +138,10 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
         Deal.DownRightOneWord += TeacherSpeakOneWord;
         CurrentPage = 0;
 
-        // The trial shows no course name.
+        // The trial shows no course name, nor its empty shelf under the card that opens the module: the shelf comes with the
+        // first sentence.
         Board.Author.Parent!.Active = false;
+        Board.Shelf.Active = false;
         AllIndex = BackSmallScoreIndex(SaveLessonManager.UserReadingScore.GetTypeSerialValues(LESSON_TYPE.Reading), Turns);
         (Radiance.Zoom, closeRadianceBtn.PointerEnabled) = (0, false);
     }
