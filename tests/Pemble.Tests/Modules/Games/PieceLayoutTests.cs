@@ -72,14 +72,10 @@ public sealed class PieceLayoutTests
     ];
 
     /// <summary>
-    /// Games whose pieces still take a finger under the title picture, which trails the content's slide as they come, or comes
-    /// back at the end over what is left: the picture and word choices, the first letters, the reviews' cards and the delivery.
+    /// Games whose pieces still take a finger under the title picture as it comes back at the end over what is left: the
+    /// delivery's empty slots.
     /// </summary>
-    private static readonly HashSet<string> TitleUnwatched =
-    [
-        nameof(SelectCorrectPictureModule), nameof(SelectCorrectFirstLetterModule), nameof(QuestionAnswer), nameof(LearnedVocabReview),
-        nameof(ShipitGameModule),
-    ];
+    private static readonly HashSet<string> TitleUnwatched = [nameof(ShipitGameModule)];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
