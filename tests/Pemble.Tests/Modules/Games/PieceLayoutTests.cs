@@ -46,7 +46,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, watchesTitle: !TitleUnwatched.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
 
         walk.Play(Child.Thoughtful);
 
@@ -70,12 +70,6 @@ public sealed class PieceLayoutTests
         nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule), nameof(MistakeReview), nameof(CaterpillarGameModule),
         nameof(PhonicsDragModule),
     ];
-
-    /// <summary>
-    /// Games whose pieces still take a finger under the title picture as it comes back at the end over what is left: the
-    /// delivery's empty slots.
-    /// </summary>
-    private static readonly HashSet<string> TitleUnwatched = [nameof(ShipitGameModule)];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
     private static readonly string[] Moving =
