@@ -33,10 +33,10 @@ public sealed class StageTests
     ];
 
     /// <summary>
-    /// The modules still held to the corner's mascot alone in the count of Wumpos: on a busy machine, as the bubble game slides
-    /// out at the end of its course, a small Wumpo of another part of the stage stands at its top right beside the game's own.
+    /// The courses still held to the corner's mascot alone in the count of Wumpos: in the sample, as the bubble game slides out
+    /// with its Wumpo, the reading corner's, which waits behind the next module's title, stands at the stage's bottom right.
     /// </summary>
-    private static readonly HashSet<string> TwinsOfTheCornerOnly = ["BubbleTouchGameModule"];
+    private static readonly HashSet<string> TwinsOfTheCornerOnly = ["sample"];
 
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
