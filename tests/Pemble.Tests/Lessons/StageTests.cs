@@ -32,12 +32,11 @@ public sealed class StageTests
         "VocabReviewReadingModule",
     ];
 
-    /// <summary>The modules whose title waits for them in their own room, which stands behind it as the last module slides out.</summary>
-    private static readonly HashSet<string> TitleInItsRoom =
-    [
-        "EchoReadingModule", "EchoReadingModule_L1", "EchoReading_Review", "EchoReading_Review_L0", "ReadAloneModule",
-        "ReadTogetherModule", "ReviewReadingModule",
-    ];
+    /// <summary>
+    /// The courses still held to the corner's mascot alone in the count of Wumpos: in the sample, as the bubble game slides out
+    /// with its Wumpo, the reading corner's, which waits behind the next module's title, stands at the stage's bottom right.
+    /// </summary>
+    private static readonly HashSet<string> TwinsOfTheCornerOnly = ["sample"];
 
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
@@ -63,7 +62,7 @@ public sealed class StageTests
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
-        var twins = TwoMascots(walk);
+        var twins = TwoMascots(walk, TwinsOfTheCornerOnly.Contains(course));
         var cut = CutFigures(walk);
         var onBooks = MascotsOnBooks(walk);
         var jumps = TitlesThatChangeRoom(walk);
@@ -82,8 +81,11 @@ public sealed class StageTests
             $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
     }
 
-    /// <summary>When the stage showed Wumpo twice, as where a module slid out with him past the next one's room.</summary>
-    private static List<string> TwoMascots(Walk walk)
+    /// <summary>
+    /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or
+    /// the one that a game has on its board, beside the next room's.
+    /// </summary>
+    private static List<string> TwoMascots(Walk walk, bool cornerOnly)
     {
         List<string> twins = [];
         walk.Stepped += () =>
@@ -92,11 +94,15 @@ public sealed class StageTests
                 return;
             var stage = root.ScreenRect;
             // One that fades in over another in the same place is one Wumpo.
-            var places = root.Below<WordMascot>()
-                .Where(mascot => Sight.Sees(mascot) && mascot.ScreenRect.Intersect(stage) is { Width: > 0, Height: > 0 } seen
-                    && seen.Width * seen.Height > mascot.ScreenRect.Width * mascot.ScreenRect.Height / 2)
-                .Select(mascot => mascot.ScreenRect).ToList();
-            if (places.Any(place => places.Any(other => Vec2.Distance(place.Centre, other.Centre) > place.Width / 4)))
+            var places = root.Below<Skeleton>()
+                .Where(mascot => (cornerOnly ? mascot is WordMascot : mascot.Data?.Name == WordMascot.Rig) && Sight.Sees(mascot))
+                .Select(mascot => (Drawn: mascot.DrawnScreenRect, Owner: root.Children.FirstOrDefault(mascot.IsWithin)))
+                .Where(mascot => mascot.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
+                    && seen.Width * seen.Height > mascot.Drawn.Width * mascot.Drawn.Height / 2)
+                .ToList();
+            // What a module shows is its own: at a change, the one that slides out shows him beside what it uncovers.
+            if (places.Any(place => places.Any(other => other.Owner != place.Owner
+                && Vec2.Distance(place.Drawn.Centre, other.Drawn.Centre) > place.Drawn.Width / 4)))
                 twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
         };
         return twins;
@@ -104,27 +110,41 @@ public sealed class StageTests
 
     /// <summary>
     /// Each module whose title, uncovered as the last module slid out, stood over another room than the one in which it stands
-    /// once its module begins, as the reading's title over the lesson's meadow, which then jumped into the reading corner.
+    /// once its module begins, as the reading's title over the lesson's meadow, which then jumped into the reading corner. A room
+    /// that comes in as its content slides in, or goes as the last module slides out, is no jump: one that shows at once, at
+    /// rest, or is gone from one frame to the next, is.
     /// </summary>
     private static List<string> TitlesThatChangeRoom(Walk walk)
     {
         List<string> found = [];
-        (bool Title, string? Room, bool Uncovering) last = (false, null, false);
+        (bool Title, Backdrop? Room, Rect At, bool Uncovering) last = (false, null, default, false);
         walk.Stepped += () =>
         {
             if (walk.Manager is not { Panel.LessonModuleRoot: { } root } manager || manager.CurrentModuleIndex < 0 || manager.CurrentModuleIndex >= manager.LessonModuleList.Count)
                 return;
-            var centre = root.ScreenRect.Centre;
+            var stage = root.ScreenRect;
             var title = Sight.ActiveBelow(root).OfType<TitleIcon>().Any(Sight.Sees);
-            var room = Sight.ActiveBelow(root).OfType<Backdrop>().LastOrDefault(room => Sight.Sees(room) && room.ScreenRect.Contains(centre))?.Sprite?.Name ?? "the lesson's room";
+            var room = Sight.ActiveBelow(root).OfType<Backdrop>().LastOrDefault(room => Sight.Sees(room) && room.ScreenRect.Contains(stage.Centre));
+            var at = room?.ScreenRect ?? stage;
             // A module that slides out uncovers the room behind it.
             var uncovering = manager.CurrentModule is { IsSlidingOut: true };
             var coming = manager.LessonModuleList[manager.CurrentModuleIndex].LessonModuleName;
-            if (last.Title && title && room != last.Room && !uncovering && !last.Uncovering && TitleInItsRoom.Contains(coming))
-                found.Add($"{coming} at {Time.Now:0.0} s, from {last.Room} to {room}");
-            last = (title, room, uncovering);
+            if (last.Title && title && NameOf(room) != NameOf(last.Room) && !uncovering && !last.Uncovering
+                && Vec2.Distance(at.Min, stage.Min) < 1 && Still(last.Room, last.At))
+            {
+                found.Add($"{coming} at {Time.Now:0.0} s, from {NameOf(last.Room)} to {NameOf(room)}");
+            }
+
+            last = (title, room, at, uncovering);
         };
         return found;
+
+        static string NameOf(Backdrop? room) => room?.Sprite?.Name ?? "the lesson's room";
+
+        // The room that was there is gone from sight, or stands where it stood: nothing slid.
+        static bool Still(Backdrop? room, Rect at) =>
+            room is null || !room.IsAlive || !room.ActiveInTree || !Sight.Sees(room)
+            || Vec2.Distance(room.ScreenRect.Min, at.Min) < 1;
     }
 
     /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>

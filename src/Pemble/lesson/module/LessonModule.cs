@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Characters;
+using Pemble.Modules;
 using ModuleRecord = Nx.Proto.Lecture.LessonModule;
 
 namespace Pemble.Lessons;
@@ -145,9 +146,31 @@ internal abstract partial class LessonModule : Node
     /// <summary>
     /// For a module whose title picture stands in a room of its own, that room without what happens in it, to stand behind the
     /// title where the last module slides out, so that the title does not come over the lesson's room and then jump into the
-    /// module's; null leaves the lesson's own room there.
+    /// module's; null leaves the lesson's own room there. By default the far layer of the room in which the module opens,
+    /// where it has one outside the content that slides in after the start line.
     /// </summary>
-    protected virtual Node? NewRoomBehindTitle() => null;
+    protected virtual Node? NewRoomBehindTitle() => RoomAhead(inContent: false);
+
+    /// <summary>
+    /// The far layer of the room in which the module opens, outside its content or in it, as a room of its own to stand behind
+    /// the title; null if there is none.
+    /// </summary>
+    protected Node? RoomAhead(bool inContent) =>
+        this.Below<Backdrop>().FirstOrDefault(room => (ContentGO is { } content && room.IsWithin(content)) == inContent
+            && room.Color.A > 0 && ShownInModule(room)) is { Sprite.Name: var sprite }
+            ? new Backdrop(sprite) { Name = "RoomAhead" }
+            : null;
+
+    private bool ShownInModule(Node node)
+    {
+        for (var part = node; part is not null && part != this; part = part.Parent)
+        {
+            if (!part.Active)
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// For a module with no title picture, its room without what happens in it, to stand where the last module slides out;
@@ -409,11 +432,15 @@ internal abstract partial class LessonModule : Node
         icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
     }
 
-    /// <summary>Keeps the room that waited behind the module until the module's own has come in over it.</summary>
+    /// <summary>
+    /// Keeps the room that waited behind the module until the module's own has come in over it, with its content where that is
+    /// shown in place after the start line.
+    /// </summary>
     private IEnumerator<Wait> TakeInRoom(Node room)
     {
         Add(room).SendToBack();
         yield return Wait.Seconds(SlideSeconds);
+        yield return Wait.Until(() => ContentGO is not { ActiveInTree: false });
         room.Destroy();
     }
 

@@ -97,6 +97,9 @@ internal abstract class PartyBoard : Node
         private readonly WordMascot wumpo = new();
         private readonly Action shown;
 
+        /// <summary>The figures of him on the board that slides out, which he waits for to go before he comes up.</summary>
+        private List<Skeleton> awaited = [];
+
         public WaitingRoom(Action shown)
         {
             (this.shown, Name, Anchor, ClipsChildren) = (shown, "PartyRoom", Anchor.Fill, true);
@@ -106,17 +109,36 @@ internal abstract class PartyBoard : Node
         /// <summary>
         /// Wumpo stands in his corner, where the slide uncovers him. Where the module that slides out has him in his corner too,
         /// that one is put away, so that he stays where he stood while the module goes, and not two of him pass each other.
+        /// Where it has him elsewhere on its board, as on a game's leaf or train, he comes up into his corner only once that one
+        /// has slid out of sight.
         /// </summary>
         protected override void OnStarted()
         {
-            LeavingMascot()?.Active = false;
-            wumpo.Stand();
+            var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
+            LeavingMascot(leaving)?.Active = false;
+            awaited = leaving?.Below<Skeleton>().Where(figure => figure.Data?.Name == WordMascot.Rig && InSight(figure)).ToList() ?? [];
+            if (awaited.Count == 0)
+                wumpo.Stand();
             shown();
         }
 
-        private WordMascot? LeavingMascot()
+        protected override void Update()
         {
-            var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
+            base.Update();
+            if (awaited.Count == 0 || awaited.Any(InSight))
+                return;
+
+            awaited.Clear();
+            wumpo.Enter();
+        }
+
+        /// <summary>Whether the most of a figure is drawn on the stage: he comes up as the other is on his way past its edge.</summary>
+        private bool InSight(Skeleton figure) =>
+            figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && figure.DrawnScreenRect is var drawn
+            && drawn.Intersect(ScreenRect) is { Width: > 0, Height: > 0 } seen && seen.Width * seen.Height > drawn.Width * drawn.Height / 2;
+
+        private static WordMascot? LeavingMascot(Lessons.LessonModule? leaving)
+        {
             var stage = leaving?.ScreenRect ?? default;
             return leaving?.Below<WordMascot>().FirstOrDefault(mascot =>
                 mascot.ActiveInTree && mascot.ScreenRect.Intersect(stage).Height > mascot.ScreenRect.Height / 2);

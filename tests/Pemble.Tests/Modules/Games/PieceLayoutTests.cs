@@ -46,7 +46,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, watchesTitle: !TitleUnwatched.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf);
 
         walk.Play(Child.Thoughtful);
 
@@ -67,16 +67,6 @@ public sealed class PieceLayoutTests
     private static readonly HashSet<string> ReturnsUnwatched =
     [
         nameof(FlipCardGame), nameof(FlipCardGame_L0),
-    ];
-
-    /// <summary>
-    /// Games whose pieces still take a finger under the title picture, which trails the content's slide as they come, or comes
-    /// back at the end over what is left: the picture and word choices, the first letters, the reviews' cards and the delivery.
-    /// </summary>
-    private static readonly HashSet<string> TitleUnwatched =
-    [
-        nameof(SelectCorrectPictureModule), nameof(SelectCorrectFirstLetterModule), nameof(QuestionAnswer), nameof(LearnedVocabReview),
-        nameof(ShipitGameModule),
     ];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>

@@ -48,6 +48,10 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
 
     protected override string IconImageName => "WriteIt";
 
+    // Its room comes with its content, shown in place as the title leaves: the title waits in it, where it came over the
+    // lesson's room and the room showed behind it at once.
+    protected override Node? NewRoomBehindTitle() => RoomAhead(inContent: true);
+
     public WriteItBoard Board { get; } = new();
 
     /// <summary>The width of the traced line, in the word picture's units.</summary>

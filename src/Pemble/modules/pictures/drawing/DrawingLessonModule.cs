@@ -57,6 +57,10 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
 
     protected override string IconImageName => "Drawing";
 
+    // Its room comes with its content, shown in place as the title leaves: the title waits in it, where it came over the
+    // lesson's room and the room showed behind it at once.
+    protected override Node? NewRoomBehindTitle() => RoomAhead(inContent: true);
+
     public DrawingBoard Board { get; } = new();
 
     public DrawingUIDeal DrawingUI => Board.Surface;

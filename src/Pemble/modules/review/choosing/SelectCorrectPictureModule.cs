@@ -76,6 +76,9 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     protected override string IconImageName => "SelectCorrectPicture";
 
+    // The cards are dealt as the board comes in, and it covers the title as it passes, where the title trailed over them.
+    protected override bool TitleLeavesUnderContent => true;
+
     private WordBackdrop Backdrop { get; }
 
     /// <summary>The child is back from a pause that the module stopped for.</summary>

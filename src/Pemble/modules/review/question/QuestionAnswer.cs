@@ -64,6 +64,9 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     protected override string IconImageName => "QuestionAnswer";
 
+    // The first question and its answers come in as the title leaves, and cover it as they pass, where it trailed over them.
+    protected override bool TitleLeavesUnderContent => true;
+
     protected override void OnInit()
     {
         _textPos = Board.QuestionText.Position;

@@ -21,6 +21,9 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private const float DropHeight = 100;
     private const float TopMargin = 20;
 
+    /// <summary>How far through the monsters' walk out after the last round the title comes back, as the last of them goes.</summary>
+    private const float TitleBackShare = 0.6f;
+
     private readonly List<int> useList = [];
     private readonly List<ShipitItem> _itemList = [];
     private readonly List<ShipitMonster> _monsterLit = [];
@@ -356,6 +359,10 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             Board.MonstersParent.Position = Vec2.Lerp(from, to, Ease.InSine.At(Math.Clamp(elapsed / MonsterOutTime, 0, 1)));
             var fade = Eased(elapsed / StarOutTime);
             _itemList.ForEach(card => card.FadeDeal(fade));
+            // After the last round the title comes back beside the last monsters as they go, where the street stood empty
+            // between the last of them and the title.
+            if (GameCount == 0 && elapsed >= MonsterOutTime * TitleBackShare)
+                ShowTitleAtEnd();
         }));
         foreach (var monster in _monsterLit)
             monster.Animate("idle", anim1Loop: true);
@@ -369,9 +376,6 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
         }
 
         yield return Wait.Seconds(0.1f);
-
-        // The title comes back as the street goes, where the street stood empty until the goodbye.
-        ShowTitleAtEnd();
         yield return Run(Over(BGOutTime, share => bgList.ForEach(part => part.SetProgress(1 - LineAnim(share)))));
         Step = ShipitStep.None;
         Sentence("end_sentence");

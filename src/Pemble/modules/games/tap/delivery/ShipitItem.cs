@@ -61,7 +61,7 @@ internal sealed class ShipitItem : JustClickBase
     public void SetContent(int index)
     {
         (Star.Color, ShadowImage.Color, CardEffect.Active) = (Color.White, Color.White, false);
-        (CanClick, Index) = (true, index);
+        (CanClick, PointerEnabled, Index) = (true, true, index);
         CardTexture.Texture = DownloadManager.GetDownloadedImage(LessonAssetsUrlManager.Instance.GetLessonWordChoosePicUrl(index));
         _cardRect.SetParent(this);
         (_cardRect.LocalPosition, _cardRect.Zoom, _cardRect.Size, _cardRect.Color) = (Vec2.Zero, 1, Size, Color.White);
@@ -103,6 +103,8 @@ internal sealed class ShipitItem : JustClickBase
 
     private IEnumerator<Wait> RightDeal(bool starShow, Node target)
     {
+        // The slot that the picture leaves takes no finger until the next round deals it a card.
+        PointerEnabled = false;
         _cardRect.SetParent(target, keepWorld: true);
         AudioManager.Instance.PlaySoundEffect("PutDown", 0.2f);
         if (starShow)

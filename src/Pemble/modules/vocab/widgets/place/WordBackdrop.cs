@@ -35,6 +35,8 @@ internal sealed class WordBackdrop : Node
         foreach (var drift in Drifts)
             Add(new Drifter(HasClouds(place) ? "Kit/cloud-1" : "Kit/sparkle", drift));
         Mascot = Add(new WordMascot());
+        // It fades in from its first frame, where it showed whole for one frame and then was gone before it faded in.
+        Alpha = 0;
     }
 
     public WordMascot Mascot { get; }

@@ -6,6 +6,9 @@ namespace Pemble.Modules.Vocab;
 /// <summary>The mascot, who keeps the child company from the corner while words are taught. It is larger on a wide screen.</summary>
 internal sealed class WordMascot : Skeleton
 {
+    /// <summary>His rig, which every figure of him is drawn with.</summary>
+    public const string Rig = "Mascot/wumpo";
+
     private const float SmallestZoom = 0.58f;
     private const float LargestZoom = 0.8f;
     private const float ZoomOnStage = 1.5f;
@@ -16,7 +19,7 @@ internal sealed class WordMascot : Skeleton
 
     private static readonly Vec2 ConfettiPlace = (0, 400);
 
-    public WordMascot() : base("Mascot/wumpo", loop: "idle") => (Anchor, Y) = (Anchor.BottomLeft, -Room.Y);
+    public WordMascot() : base(Rig, loop: "idle") => (Anchor, Y) = (Anchor.BottomLeft, -Room.Y);
 
     /// <summary>How far above the bottom edge it stands, where the board needs that edge.</summary>
     public float Floor { get; set; }
