@@ -76,19 +76,19 @@ public static class ExitCodes
 
         return (code, mishap) switch
         {
-            (NoDocument, Mishap.NoAnswer) => "The course's address did not answer. Check the internet connection, then try again.",
+            (NoDocument, Mishap.NoAnswer) => "The course's address did not answer. Check the internet connection, then close this and start again.",
             (NoDocument, Mishap.NotFound) => "There is no course at its address. It may have been moved or taken away.",
             (NoDocument, Mishap.TooLarge) => "The course's file is far too large to be a course, so it was not opened.",
             (NoDocument, _) => "The course's file is damaged or is not a course, so it can't be opened.",
-            ("-1", _) => "The child's details could not be read. Try again, or play as another child.",
-            ("-3", _) => "Some pictures, sounds or films of the course could not be downloaded. Check the internet connection, then try again.",
-            ("-4", _) => "The lesson could not be made ready. Try again; if it happens again, the course may be damaged.",
-            ("-5", _) => "The course's files could not be saved on this computer. Make some room on its disk, then try again.",
-            ("-7", _) => "The teachers of the course could not be fetched. Check the internet connection, then try again.",
-            ("-8", _) => "The next course did not start in time. Try again.",
+            ("-1", _) => "The child's details could not be read. Close this and start again, or play as another child.",
+            ("-3", _) => "Some pictures, sounds or films of the course did not download. Check the internet, then close this and start again.",
+            ("-4", _) => "The lesson could not be made ready. Close this and start it again; if it happens again, the course may be damaged.",
+            ("-5", _) => "The course's files could not be saved on this computer. Make some room on its disk, then close this and start again.",
+            ("-7", _) => "The teachers of the course could not be fetched. Check the internet connection, then close this and start again.",
+            ("-8", _) => "The next course did not start in time. Close this and start it again.",
             ("-9", _) => "The live class has begun, so this course has closed. Join the class.",
             ("-10", _) => "The lesson was left before its end.",
-            _ => "Something went wrong, and the player could not tell what. Try again.",
+            _ => "Something went wrong, and the player could not tell what. Close this and start the course again.",
         };
     }
 }

@@ -31,6 +31,8 @@ public sealed class TroubleScreenTests
             Assert.Equal([TroubleScreen.Title, told, "Close"], labels);
             var reason = screen.Below<Label>().Single(label => label.PlainText == told);
             Assert.True(reason.LineCount <= 3 && reason.ShownFontSize >= 40, $"{told}: {reason.LineCount} lines at {reason.ShownFontSize}");
+            // The card offers only its button: what a parent is told to do must be done with it.
+            Assert.DoesNotContain("try again", told, StringComparison.OrdinalIgnoreCase);
 
             // The plate within the screen, and all that it holds within the plate.
             var plate = screen.Close.Parent!;

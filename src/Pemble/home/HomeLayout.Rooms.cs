@@ -67,10 +67,11 @@ internal sealed partial class HomeLayout
     private static class Toys
     {
         private const float TripSeconds = 1.2f;
-        private const float TripLength = 0.22f;
+        /// <summary>Short of the book that lies beside the car's road, at every shape of screen.</summary>
+        private const float TripLength = 0.125f;
         private const float TurnSeconds = 2;
 
-        private static readonly Vector3 CarPlace = new(0.12f, -0.12f, 0.05f);
+        private static readonly Vector3 CarPlace = new(0.04f, -0.12f, 0.05f);
 
         /// <summary>On top of the bookcase, as the camera sees it.</summary>
         private static readonly Vector3 GlobePlace = new(-0.255f, 0.278f, -0.4f);

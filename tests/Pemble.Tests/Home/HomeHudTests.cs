@@ -81,6 +81,10 @@ public sealed class HomeHudTests
         Assert.True(card.Active);
         Assert.Equal(("Scarf", "Happy"), (card.Text("Costume"), card.Text("State")));
         Assert.Equal((true, false), (card.Shows("Costume"), card.Shows("Birth")));
+        // A caption and its value read as one line, a space apart, and not as two columns.
+        var (caption, value) = (card.Below<Label>().Single(label => label.PlainText == "Feeling"), card.Below<Label>().Single(label => label.PlainText == "Happy"));
+        var gap = card.ToLocal(value.ToWorld(value.TextRect.Min)).X - card.ToLocal(caption.ToWorld(caption.TextRect.Max)).X;
+        Assert.InRange(gap, 0.1f * value.ShownFontSize, 0.4f * value.ShownFontSize);
 
         home.Player.Step();
         // A thing of the room that lies partly under the card, tapped there.

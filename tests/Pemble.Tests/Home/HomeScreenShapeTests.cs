@@ -48,6 +48,11 @@ public sealed class HomeScreenShapeTests
         }
 
         AllWhole("living room");
+        // The toy car, tapped, drives along the floor and stops short of the book that lies beside its road.
+        home.Player.Tap(home.PixelOf("car"));
+        home.Player.Run(1.5);
+        var (car, onFloor) = (layout.Space.Find("car")!.ScreenRect, layout.Space.Find("book")!.ScreenRect);
+        Assert.False(car.Overlaps(onFloor), $"the car at {car} drives onto the book at {onFloor}");
         home.Player.Tap(home.PixelOf("book"));
         home.Player.Step();
         Assert.True(Within(layout.InfoPanel.ScreenRect, screen));

@@ -163,6 +163,10 @@ public sealed class OnboardingTests
         using var player = Open(new StageOptions { ScreenSize = (width, height) });
         var form = Form();
         var title = form.Node.Children.OfType<Label>().First();
+        // The mascot beside the form, whole on the screen and off the form's border.
+        player.Step();
+        var (mascot, plate) = (player.Stage.Root.Below<Skeleton>().First(node => node.Name == "Mascot").DrawnScreenRect, form.Node.ScreenRect);
+        Assert.True(mascot.Width > 0 && mascot.X >= 0 && !mascot.Overlaps(plate), $"the mascot at {mascot} stands on the form at {plate}");
         foreach (var (drop, question) in (ReadOnlySpan<(Dropdown, string)>)[(form.StudyDrop, PhotoPancel.NoStudy), (form.SexDrop, "孩子性别")])
         {
             player.Tap(drop);

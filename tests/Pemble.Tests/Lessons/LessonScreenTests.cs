@@ -99,6 +99,13 @@ public sealed class LessonScreenTests
         Assert.True(text.Min.X >= stars.Min.X - 0.01f && text.Max.X <= stars.Max.X + 0.01f, $"{text} {stars}");
         var star = panel.Stars.StarSpine.ScreenRect;
         Assert.True(text.Min.X >= star.Max.X - 0.01f, $"the count at {text} lies on the star at {star}");
+
+        // A count of two digits, as drawn, stands a little apart from the star as drawn.
+        panel.Stars.StarText.Text = "88";
+        walk.Run(0.05);
+        var (label, drawnStar) = (panel.Stars.StarText, panel.Stars.StarSpine.DrawnScreenRect);
+        var digits = label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen);
+        Assert.True(digits.Min.X - drawnStar.Max.X >= 0.04f * stars.Height, $"the count at {digits} touches the star at {drawnStar}");
     }
 
     [Theory]

@@ -12,6 +12,9 @@ internal sealed class WumpoInfoPanel : Node
     private const float PortraitSize = 180;
     private const float CardWidth = 740;
 
+    /// <summary>Half the room between a caption and its value.</summary>
+    private const float HalfSpace = 8;
+
     /// <summary>How far the card keeps from the edges of the screen and from the mascot.</summary>
     private const float Margin = 30;
 
@@ -40,8 +43,9 @@ internal sealed class WumpoInfoPanel : Node
         string[] rows = ["Level", "Costume", "State", "Birth", "Days", "Words", "Volumes", "Praise", "Interrupt"];
         foreach (var (index, row) in rows.Index())
         {
-            var caption = Add(new Label(Captions[index], 60) { Anchor = Anchor.Top, X = -180, Width = 320, Align = Align.Right, Color = Palette.Ink });
-            texts[row] = Add(new Label("", 60) { Anchor = Anchor.Top, X = 180, Width = 320, Align = Align.Left, Color = Palette.Ink });
+            // A space's width apart, so that each line reads as a caption and its value, not as two columns.
+            var caption = Add(new Label(Captions[index], 60) { Anchor = Anchor.Top, X = -HalfSpace - 160, Width = 320, Align = Align.Right, Color = Palette.Ink });
+            texts[row] = Add(new Label("", 60) { Anchor = Anchor.Top, X = HalfSpace + 160, Width = 320, Align = Align.Left, Color = Palette.Ink });
             foreach (var label in (ReadOnlySpan<Label>)[caption, texts[row]])
                 (label.Wrap, label.BestFit) = (false, true);
             lines.Add((caption, texts[row]));

@@ -42,12 +42,10 @@ internal static class OnboardingLayout
         screen.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
         screen.Add(Meadow());
         var panels = screen.Add(new Node { Name = "Panels", Anchor = Anchor.Fill });
-        // The mascot stands at the panels' lower left corner, clear of their buttons at every shape.
-        screen.Add(new Skeleton("Mascot/wumpo", loop: "idle")
+        // The mascot stands beside the panels' lower left corner, clear of their buttons and their border at every shape.
+        screen.Add(new BesideThePanels { Name = "MascotPlace", Anchor = Anchor.Bottom, Y = 230 }).Add(new Skeleton("Mascot/wumpo", loop: "idle")
         {
             Name = "Mascot",
-            Anchor = Anchor.Bottom,
-            Position = (-880, 230),
             Zoom = 0.55f,
             PointerEnabled = false,
         }).PlayThenLoop("wave", "idle");
@@ -97,9 +95,31 @@ internal static class OnboardingLayout
     }
 
     /// <summary>A panel with its title, a sure button and a back button.</summary>
+    /// <summary>The panels' width; each stands in the middle of the screen.</summary>
+    private const float PanelWidth = 1700;
+
+    /// <summary>
+    /// Holds the mascot in the middle of the room that the screen leaves left of the panels, smaller where that room is narrower
+    /// than he is, as on a pad, where he stood on the panel's border.
+    /// </summary>
+    private sealed class BesideThePanels : Node
+    {
+        /// <summary>His drawn width at the zoom that he is given, with a little room on each side.</summary>
+        private const float Room = 330;
+
+        protected override void Update()
+        {
+            base.Update();
+            if (Parent is not { } screen)
+                return;
+            var side = (screen.Rect.Width - PanelWidth) / 2;
+            (X, Zoom) = (-(PanelWidth + side) / 2, Math.Clamp(side / Room, 0, 1));
+        }
+    }
+
     private static Node Sheet(Node panels, string title, out Button sure, out Button back)
     {
-        var sheet = panels.Add(new Image("Kit/plate-cream") { Name = title, Anchor = Anchor.Centre, Size = (1700, 1300) });
+        var sheet = panels.Add(new Image("Kit/plate-cream") { Name = title, Anchor = Anchor.Centre, Size = (PanelWidth, 1300) });
         sheet.Add(new Label(title, 84) { Anchor = Anchor.Top, Y = -130, Width = 1500, Font = Font.Bold, Color = Palette.Ink });
         sure = sheet.Add(new Button("Kit/pill-green") { Name = "Sure", Anchor = Anchor.Bottom, Position = (260, 140), Width = 420 });
         sure.Add(new Label("OK", 64) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });

@@ -20,6 +20,9 @@ internal sealed class StarCounter : Image
     private const float StarHalf = 52;
     private const float TextRight = 28;
 
+    /// <summary>Between the star and the count, so that a count of two digits, which fills its box, keeps off the star.</summary>
+    private const float StarGap = 14;
+
     public StarCounter() : base("Lesson/counter")
     {
         PointerEnabled = false;
@@ -39,7 +42,7 @@ internal sealed class StarCounter : Image
     {
         Width = Math.Clamp(width, LeastWidth, FullWidth);
         Zoom = Math.Clamp(width / LeastWidth, 0, 1);
-        var (left, right) = (StarFromLeft + StarHalf - Width / 2, Width / 2 - TextRight);
+        var (left, right) = (StarFromLeft + StarHalf + StarGap - Width / 2, Width / 2 - TextRight);
         StarSpine.X = StarFromLeft - Width / 2;
         (StarText.X, StarText.Width) = ((left + right) / 2, right - left);
     }

@@ -45,9 +45,13 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         base.OnInit();
     }
 
+    /// <summary>Whether the mascot comes into his corner once the title has slid out.</summary>
+    protected virtual bool MascotEnters => true;
+
     protected override void ContentFadeIn()
     {
-        Backdrop.Mascot.EnterAfterTitle(TitleSlideSeconds);
+        if (MascotEnters)
+            Backdrop.Mascot.EnterAfterTitle(TitleSlideSeconds);
         base.ContentFadeIn();
     }
 

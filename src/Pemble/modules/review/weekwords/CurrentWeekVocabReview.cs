@@ -119,12 +119,9 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
         }
     }
 
-    protected override void ContentFadeIn()
-    {
-        base.ContentFadeIn();
-        if (!MascotStays)
-            Backdrop.Mascot.Leave();
-    }
+    // Where there is no room for him beside the board he doesn't come in, where he came in behind the board once the title had
+    // slid out, after he had been sent away.
+    protected override bool MascotEnters => MascotStays;
 
     protected override void UpdateStep()
     {

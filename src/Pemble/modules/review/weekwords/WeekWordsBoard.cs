@@ -23,7 +23,7 @@ internal sealed class WeekWordsBoard : Node
     private static readonly Vec2 PanelSize = (1250, 1240);
     private static readonly Vec2 PanelPlace = (0, 30);
 
-    private readonly Image frame = new("Review/board-frame") { CatchesPointer = false };
+    private readonly Image frame = new("Review/board-frame") { Name = "Frame", CatchesPointer = false };
 
     public WeekWordsBoard()
     {
