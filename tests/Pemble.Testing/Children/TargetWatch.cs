@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pemble.Testing;
 
 /// <summary>
@@ -54,12 +56,13 @@ internal sealed class TargetWatch
     public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
 
     /// <summary>All of a target that catches the pointer, in pixels; null while none of it does.</summary>
-    public static Rect? TouchBox(Node target)
+    /// <param name="upright">What turns the screen after, as <see cref="Upright"/> stands a tilted piece up.</param>
+    public static Rect? TouchBox(Node target, Matrix3x2? upright = null)
     {
         Rect? box = null;
         foreach (var node in Sight.ActiveBelow(target).Where(node => node.CatchesPointer && node.PointerEnabled && Sight.Sees(node)))
         {
-            var rect = node.TouchRect.Transformed(node.LocalToWorld * node.WorldToScreen);
+            var rect = node.TouchRect.Transformed(node.LocalToWorld * node.WorldToScreen * (upright ?? Matrix3x2.Identity));
             box = Joined(box, rect);
         }
 
@@ -88,8 +91,11 @@ internal sealed class TargetWatch
                 pressable.Add(target);
                 var least = Least(target, box);
                 Seen.Add(Describe(target));
-                Judge(target, box, least, "", drawn: false, now);
-                if (drawnShare > 0 && DrawnBox(target) is { } picture)
+
+                // A tilted piece is measured along its own sides, as the box around it on the screen is taller than it is.
+                var upright = Upright(target);
+                Judge(target, TouchBox(target, upright) ?? box, least, "", drawn: false, now);
+                if (drawnShare > 0 && DrawnBox(target, upright: upright) is { } picture)
                     Judge(target, picture, least * drawnShare, " drawn", drawn: true, now);
             }
         }
@@ -118,7 +124,8 @@ internal sealed class TargetWatch
 
     /// <summary>What a target draws, in pixels; null where it draws nothing of its own, as a box over a figure in the scene.</summary>
     /// <param name="shadows">Whether the soft shadow around a plate counts, which is no part of what a finger looks for.</param>
-    public static Rect? DrawnBox(Node target, bool shadows = false)
+    /// <param name="upright">What turns the screen after, as <see cref="Upright"/> stands a tilted piece up.</param>
+    public static Rect? DrawnBox(Node target, bool shadows = false, Matrix3x2? upright = null)
     {
         Rect? box = null;
         foreach (var graphic in Sight.ActiveBelow(target).OfType<Graphic>().Where(graphic => graphic.Color.A > 0 && Sight.Sees(graphic)))
@@ -128,7 +135,7 @@ internal sealed class TargetWatch
             if (Drawn(graphic) is not { IsEmpty: false } local)
                 continue;
 
-            box = Joined(box, local.Transformed(graphic.LocalToWorld * graphic.WorldToScreen));
+            box = Joined(box, local.Transformed(graphic.LocalToWorld * graphic.WorldToScreen * (upright ?? Matrix3x2.Identity)));
         }
 
         return box;
@@ -162,12 +169,37 @@ internal sealed class TargetWatch
             window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
         }
 
-        // A sliced frame is drawn to its edges.
+        // A sliced frame is drawn to its edges, less the clear rim that its corners hold, which keeps its size as it stretches.
         if (image.Fit == ImageFit.Stretch && sprite.Border != default)
-            return area;
+            return Rimless(sprite, area);
 
         var opaque = OpaquePart(sprite, window);
         return opaque.IsEmpty ? null : area.Portion(opaque);
+    }
+
+    /// <summary>What a sliced frame draws over an area: the clear rim of its picture, as far as its border holds it, is left out.</summary>
+    private static Rect? Rimless(Sprite sprite, Rect area)
+    {
+        var opaque = OpaquePart(sprite, Rect.Unit);
+        if (opaque.IsEmpty)
+            return null;
+
+        var (_, _, shrink) = sprite.SlicedOver(area.Size);
+        var border = sprite.Border;
+        Vec2 low = (Math.Min(opaque.Min.X * sprite.Size.X, border.Left), Math.Min(opaque.Min.Y * sprite.Size.Y, border.Bottom));
+        Vec2 high = (Math.Min((1 - opaque.Max.X) * sprite.Size.X, border.Right), Math.Min((1 - opaque.Max.Y) * sprite.Size.Y, border.Top));
+        return Rect.Between(area.Min + low * shrink, System.Numerics.Vector2.Max(area.Min + low * shrink, area.Max - high * shrink));
+    }
+
+    /// <summary>
+    /// What turns the screen about a target's pivot so that the target stands upright, its sides along the screen's: a box
+    /// joined after it measures a tilted piece along its own sides.
+    /// </summary>
+    private static Matrix3x2 Upright(Node target)
+    {
+        var matrix = target.LocalToWorld * target.WorldToScreen;
+        var angle = MathF.Atan2(matrix.M12, matrix.M11);
+        return Math.Abs(angle) < 1e-4f ? Matrix3x2.Identity : Matrix3x2.CreateRotation(-angle, matrix.Translation);
     }
 
     /// <summary>The fractions of a window of a sprite that hold its opaque pixels, with y upwards as a rectangle has it.</summary>

@@ -112,4 +112,19 @@ public sealed class ClosingTests
         Assert.Equal(hasWords, board.Description.Text != "");
         walk.RunUntil(() => AudioManager.Instance.Playing.Contains(tip), 15);
     }
+
+    public static TheoryData<string, int, int> Closings => ScreenShapes.Each([Plain, WithResult]);
+
+    /// <summary>The way out takes a finger only once it stands at its size, so that a child who taps it at once saw a button.</summary>
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void The_way_out_answers_only_at_a_fingers_size(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var exit = walk.PlayUntil<ClosingModule>(Child.Watching).Party.Exit;
+        walk.RunUntil(() => exit.ActiveInTree && TargetWatch.Answers(exit), 30);
+
+        var drawn = TargetWatch.DrawnBox(exit)!.Value.Size / Engine.Screen.PixelsPerUnit;
+        Assert.True(Math.Min(drawn.X, drawn.Y) >= TargetWatch.LeastPiece, $"the way out answers at {drawn.X:0} x {drawn.Y:0}");
+    }
 }

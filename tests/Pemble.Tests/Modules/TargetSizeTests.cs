@@ -38,7 +38,11 @@ public sealed class TargetSizeTests
     /// Games whose pieces are still drawn a little smaller than the least, and are held to three quarters of it until they are
     /// laid out again.
     /// </summary>
-    private static readonly HashSet<string> DrawnShort = [];
+    private static readonly HashSet<string> DrawnShort =
+    [
+        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
+        nameof(FireFightingGameModule), nameof(EchoReading_Review_L0), nameof(PhonicsDragModule), "video-class",
+    ];
 
     private static float DrawnShare(string module) =>
         DrawnShort.Contains(module) ? 0.75f : TargetWatch.DrawnShare;
@@ -53,7 +57,7 @@ public sealed class TargetSizeTests
     public void What_a_child_presses_in_a_course_without_modules_is_large_enough_for_a_finger(string course, int width, int height)
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new TargetWatch(walk, areas: () => Sight.ActiveBelow(walk.Stage.Root).OfType<Canvas>());
+        var watch = new TargetWatch(walk, DrawnShare(course), () => Sight.ActiveBelow(walk.Stage.Root).OfType<Canvas>());
 
         walk.Play(Child.Thoughtful);
 

@@ -35,7 +35,7 @@ internal abstract class PartyBoard : Node
         box.Add(Card, Exit);
     }
 
-    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 180), Y = -580, Zoom = 1.2f, Active = false, LeastTouch = Targets.Piece };
+    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 200), Y = -580, Zoom = 1.2f, Active = false, LeastTouch = Targets.Piece };
 
     /// <summary>What the closing has to show. It is <see cref="Side"/> units square.</summary>
     protected Node Card { get; } = new();
@@ -61,8 +61,14 @@ internal abstract class PartyBoard : Node
     public void OfferExit()
     {
         wumpo.Loop("wave");
-        Exit.Active = true;
-        Exit.ScaleTo(Exit.Zoom, 0.4f, Ease.OutBack).From(0).OnComplete(() => Exit.ScaleTo(Exit.Zoom * 1.06f, 0.7f, Ease.InOutSine).Yoyo());
+        // It takes a finger once it stands at its size, not while it pops up a third of that: a child who taps it at once
+        // should have seen a button.
+        (Exit.Active, Exit.PointerEnabled) = (true, false);
+        Exit.ScaleTo(Exit.Zoom, 0.4f, Ease.OutBack).From(0).OnComplete(() =>
+        {
+            Exit.PointerEnabled = true;
+            Exit.ScaleTo(Exit.Zoom * 1.06f, 0.7f, Ease.InOutSine).Yoyo();
+        });
     }
 
     private static Image NewRays() => new("Kit/rays") { Size = (2400, 2400), Y = 150, Alpha = 0.5f };

@@ -118,7 +118,7 @@ internal sealed class NewVideoClassScreen : Canvas
         var plate = panel.Add(new Image("Kit/plate") { Size = (1600, 1000) });
         plate.Add(new Skeleton("Mascot/wumpo", "cheer") { Position = (-500, -40), Zoom = 0.8f, InRealTime = true });
         var message = plate.Add(new Label(FinishText, 72) { Position = (200, 250), Width = 1000, Color = Palette.Ink, Font = Font.Bold });
-        var next = plate.Add(new Button("Kit/pill-green") { Name = "NextButton", Position = (0, -230), Size = (480, 200) });
+        var next = plate.Add(new Button("Kit/pill-green") { Name = "NextButton", Position = (0, -230), Size = (480, 210) });
         var label = next.Add(new Label(FinishButtonText, 72) { Color = Color.White, Font = Font.Bold, CatchesPointer = false });
         var replay = plate.Add(Round("orange", "Kit/icon-repeat", 220, (460, -230)));
         panel.Attach(new FinishUIManager { FinalDes = message, FinalBtnDes = label });

@@ -10,6 +10,12 @@ namespace Pemble.Modules.Letters;
 internal sealed class FillWord : Drag_LV
 {
     public const float ItemHeight = 250;
+
+    /// <summary>
+    /// A piece stands a little taller than a slot: where a long sentence's pieces take three lines on a pad, or two on a phone,
+    /// their row makes them eight tenths of it, and a finger still finds 200 units drawn.
+    /// </summary>
+    private const float PieceHeight = 260;
     private const float TextRoom = 120;
     private const float HighlightZoom = 1.05f;
     private const float HighlightSeconds = 0.2f;
@@ -24,7 +30,8 @@ internal sealed class FillWord : Drag_LV
     private FillWord(bool isSlot, float fontSize)
     {
         this.isSlot = isSlot;
-        (Size, Fit, Name) = (new(ItemHeight * 2, ItemHeight), ImageFit.Stretch, isSlot ? "Slot" : "Piece");
+        var height = isSlot ? ItemHeight : PieceHeight;
+        (Size, Fit, Name) = (new(height * 2, height), ImageFit.Stretch, isSlot ? "Slot" : "Piece");
         DownBg = Add(new Image("Games/FillWord/slot-glow")
         {
             Anchor = Anchor.Fill,

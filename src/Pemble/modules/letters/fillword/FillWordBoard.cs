@@ -23,8 +23,8 @@ internal sealed class FillWordBoard : Node
         Anchor = Anchor.Fill;
         ClipsChildren = true;
         (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 660, pieceRowHeight: 640, strip: 740);
-        (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 560, pieceRowHeight: 560, strip: 620);
-        pencilPot = PlaceProps(phoneLayOut, strip: 620, tray: 560 + 40);
+        (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 560, pieceRowHeight: 570, strip: 620);
+        pencilPot = PlaceProps(phoneLayOut, strip: 620, tray: 570 + 40);
         Trays = [padTray, phoneTray];
         Add(
             new Backdrop("Games/FillWord/classroom"),
@@ -109,7 +109,8 @@ internal sealed class FillWordBoard : Node
             Left = 30,
             Right = 30,
             Top = 30,
-            Speacing = (40, 50),
+            // Two lines of pieces fit the phone's row at nine tenths, where a wider gap between them shrank them to eight.
+            Speacing = (40, 40),
             LineEnum = LayLine.TwoLine,
         });
         pieces.Add(FillWord.Piece(FontSize)).Active = false;

@@ -78,8 +78,10 @@ internal sealed class TruckBoard : Node
             RightCloudPos,
             hills,
             Landscape,
-            GameContent,
             PaintItemParent,
+
+            // Over the cards, as the right one flies from its row down to the truck while the others slide out.
+            GameContent,
             Subtitle);
     }
 
