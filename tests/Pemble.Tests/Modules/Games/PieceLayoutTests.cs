@@ -143,6 +143,8 @@ public sealed class PieceLayoutTests
         Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
         // The word's cartoon, card and photo, which the child has just named when its stars spring up.
         Image image when IsTeachingPicture(image) => PieceKind.Keep,
+        // The picture choice's sentence on its whiteboard, which the child reads to choose and which the answer bears out.
+        Image { Parent: ChoiceBoard board } image when image == board.Plate => PieceKind.Keep,
         // The word's picture, around which its parts lie scattered, and the one that a rereading shows on its card.
         WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
         _ => null,
