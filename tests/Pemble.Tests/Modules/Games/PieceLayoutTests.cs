@@ -135,6 +135,8 @@ public sealed class PieceLayoutTests
         TestPiece or CirclePice => PieceKind.Tile,
         IconTest or Image { Parent: { Name: "Targets", Parent: CirclePuzzle } } => PieceKind.Slot,
         Puzzle_ShowBigImage { Big: false } => PieceKind.Keep,
+        // The race's other runners keep apart like slots, off each other and off the mascot, whole where they wait or run.
+        Skeleton { Parent: WumoRunMonster { IsPlayer: false } } => PieceKind.Slot,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         // The beach's page picture, which tells what its sentence says.
