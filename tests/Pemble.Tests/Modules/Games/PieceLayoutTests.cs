@@ -125,6 +125,8 @@ public sealed class PieceLayoutTests
         TestPiece or CirclePice => PieceKind.Tile,
         IconTest or Image { Parent: { Name: "Targets", Parent: CirclePuzzle } } => PieceKind.Slot,
         Puzzle_ShowBigImage { Big: false } => PieceKind.Keep,
+        // The race's other runners keep apart like slots, off each other and off the mascot, whole where they wait or run.
+        Skeleton { Parent: WumoRunMonster { IsPlayer: false } } => PieceKind.Slot,
         // The beach's crab rests on the sand between its walks, where no word may lie on it.
         Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         // The beach's page picture, which tells what its sentence says.
@@ -133,6 +135,8 @@ public sealed class PieceLayoutTests
         Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
         // The word's cartoon, card and photo, which the child has just named when its stars spring up.
         Image image when IsTeachingPicture(image) => PieceKind.Keep,
+        // The picture choice's sentence on its whiteboard, which the child reads to choose and which the answer bears out.
+        Image { Parent: ChoiceBoard board } image when image == board.Plate => PieceKind.Keep,
         // The word's picture, around which its parts lie scattered, and the one that a rereading shows on its card.
         WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
         _ => null,

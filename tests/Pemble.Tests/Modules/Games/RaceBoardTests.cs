@@ -18,8 +18,16 @@ public sealed class RaceBoardTests
         stage.Run(2.5);
 
         Assert.Equal([(0, 0), (0, 1), (1, 0), (1, 1)], runners.Select(runner => runner.MonsterIndexPos));
-        Assert.Equal([(-200, 0), (-200, 100), (-500, 0), (-500, 100)], runners.Select(runner => ((int)runner.X, (int)runner.Y)));
-        Assert.All(runners, runner => Assert.True(board.LeftRect.WorldRect.Contains(runner.WorldPosition)));
+        Assert.Equal([-200, -200, -500, -500], runners.Select(runner => (int)runner.X));
+        Assert.Equal([0, 0], new[] { runners[0], runners[2] }.Select(runner => (int)runner.Y));
+        // The two of a line stand one behind the other, far enough apart to be seen as two runners, not one with two heads.
+        foreach (var (front, back) in new[] { (runners[0], runners[1]), (runners[2], runners[3]) })
+        {
+            Assert.True(back.Y >= 100, $"the second of a line stands {back.Y} behind the first");
+            Assert.True(front.Spine.DrawnScreenRect.Intersect(back.Spine.DrawnScreenRect) is not { IsEmpty: false, Height: > 1 });
+        }
+
+        Assert.All(runners, runner => Assert.InRange(runner.WorldPosition.X, board.LeftRect.WorldRect.Min.X, board.LeftRect.WorldRect.Max.X));
 
         board.RightMonsterEnter(runners[0]);
         var late = Runner(board);

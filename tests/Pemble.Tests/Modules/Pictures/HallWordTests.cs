@@ -52,6 +52,13 @@ public sealed class HallWordTests
             var inside = room.Inflated(new Vec2(Slack - HallWord.EdgeMargin * Screen.PixelsPerUnit, Slack));
             foreach (var part in shown.Where(part => part.Alpha >= 1 && (!inside.Contains(part.Rect.Min) || !inside.Contains(part.Rect.Max))))
                 faults.Add($"{part.Of} is cut at the hall's edge, or touches it");
+            // A page without a word has no plate, and its tick marks the picture itself, on its frame.
+            foreach (var part in shown.Where(part => part.Of.StartsWith("the tick", StringComparison.Ordinal) && !part.item.LabelBox.Active))
+            {
+                if (part.Rect.Intersect(part.item.Frame.ScreenRect) is not { IsEmpty: false } on || on.Width * on.Height < part.Rect.Width * part.Rect.Height / 2)
+                    faults.Add($"{part.Of} stands alone, off its picture");
+            }
+
             foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
             {
                 if (a.item != b.item && a.Rect.Intersect(b.Rect) is { IsEmpty: false, Width: > Slack, Height: > Slack })

@@ -102,9 +102,12 @@ internal sealed class GalleryItem_LV : Node
         if (lesson.CurrentIndex == SelfIndex)
         {
             WordText.Color = RIGHT_COLOR;
-            // Right of the plate; where the page has no word, in the plate's place above the picture.
-            var beside = LabelBox.Active ? LabelBox.Width * 0.5f * WordScale + RightImage_Rect.Width * 0.5f + HallWord.TickGap : 0;
-            RightImage_Rect.LocalPosition = (LabelBox.X + beside, LabelBox.LocalPosition.Y);
+            // Right of the plate; where the page has no word, on the frame's upper right corner: alone in the plate's place
+            // above the picture, it floated in the hall with nothing beside it.
+            var tick = RightImage_Rect.Size * 0.5f;
+            RightImage_Rect.LocalPosition = LabelBox.Active
+                ? (LabelBox.X + LabelBox.Width * 0.5f * WordScale + tick.X + HallWord.TickGap, LabelBox.LocalPosition.Y)
+                : (Frame.Width * 0.5f - tick.X, Frame.Height * 0.5f - tick.Y);
             RightImage_Rect.Active = true;
         }
 

@@ -17,9 +17,13 @@ internal sealed class ChoiceBoard : Node
     private const float DealSeconds = 0.35f;
     private const float AnswerSeconds = 0.5f;
     private const float ShakeSeconds = 0.5f;
+    private const float ShakeDegrees = 20;
 
     /// <summary>The narrowest board on which three cards stand in a row.</summary>
     private const float WidthForARow = 1900;
+
+    /// <summary>How far past its size a card springs as it is dealt.</summary>
+    private static readonly float DealPeak = Enumerable.Range(1, 100).Max(step => Ease.OutBack.At(step / 100f));
 
     private Vec2 laidOutFor;
     private int dealt;
@@ -99,7 +103,7 @@ internal sealed class ChoiceBoard : Node
     public void Shake()
     {
         foreach (var card in Cards.Where(card => card.Active))
-            card.PunchRotation(20, ShakeSeconds, swings: 10);
+            card.PunchRotation(ShakeDegrees, ShakeSeconds, swings: 10);
     }
 
     public void SayWrong(int place)
@@ -123,9 +127,35 @@ internal sealed class ChoiceBoard : Node
         (right.Interactable, right.PointerEnabled, right.Rotation, right.Tick.Active) = (false, false, 0, true);
         var aside = Math.Max(0, MascotSide - Gap);
         var zoom = Math.Min(0.9f * (CardRoom.X - aside) / right.Width, 0.9f * CardRoom.Y / right.Height);
+        // Where it goes depends on its size, and how large it may grow on where it goes.
+        for (var round = 0; round < 3; round++)
+            zoom = InTheRoom(right, AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0), zoom);
         right.MoveTo(AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0), AnswerSeconds, Ease.OutSine);
         right.ScaleTo(zoom, AnswerSeconds, Ease.OutElastic).OnComplete(then);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
+    }
+
+    /// <summary>
+    /// The answer's zoom, or less, so that the card keeps below the whiteboard and inside the board's sides all the way to
+    /// <paramref name="to"/>: its ease springs past its size early, while it still stands near its place, which on a square
+    /// board is the upper row, and at 4:3 it covered the sentence's second line.
+    /// </summary>
+    private float InTheRoom(PageCard card, Vec2 to, float zoom)
+    {
+        var (top, side) = (Height / 2 - PlateTop - PlateHeight - Gap / 2, Width / 2 - Gap / 2);
+        var (from, start) = (card.Position, card.Zoom);
+        var least = zoom;
+        for (var step = 1; step <= 100; step++)
+        {
+            var (grown, moved) = (Ease.OutElastic.At(step / 100f), Ease.OutSine.At(step / 100f));
+            var at = from + (to - from) * moved;
+            // The largest zoom at this moment that keeps the card's top and both its sides in.
+            var most = Math.Min(2 * (top - at.Y) / card.Height, 2 * (side - Math.Abs(at.X)) / card.Width);
+            if (grown > 0)
+                least = Math.Min(least, start + (most - start) / grown);
+        }
+
+        return Math.Max(least, start);
     }
 
     protected override void LateUpdate()
@@ -149,8 +179,14 @@ internal sealed class ChoiceBoard : Node
         var inARow = dealt < PictureQuestion.MostOptions || Width >= WidthForARow;
         var perRow = inARow ? dealt : 2;
         var width = Math.Min(WidestCard, (room.X - (perRow - 1) * Gap) / perRow);
+        // Two rows stand whole between the whiteboard and the foot also as the cards spring past their size as they are dealt,
+        // and as they wobble: the upper row's corners rose into the whiteboard's frame at 4:3.
         if (!inARow)
-            width = Math.Min(width, (room.Y - Gap) / 2 * PageCard.PageShape);
+        {
+            var reach = PageCard.PageShape * MathF.Sin(ShakeDegrees * MathF.PI / 180) + MathF.Cos(ShakeDegrees * MathF.PI / 180);
+            width = Math.Min(width, (room.Y - Gap) / 2 / DealPeak * PageCard.PageShape);
+            width = Math.Min(width, room.Y / (1 + reach) * PageCard.PageShape);
+        }
         if (inARow)
         {
             Cards[0].Fit(width);
@@ -180,7 +216,7 @@ internal sealed class ChoiceBoard : Node
         if (-rowWidth / 2 >= corner.X - Width / 2)
             return y;
 
-        var highest = Height / 2 - PlateTop - PlateHeight - Gap / 2 - cardHeight / 2;
+        var highest = Height / 2 - PlateTop - PlateHeight - Gap / 2 - cardHeight * DealPeak / 2;
         return Math.Max(y, Math.Min(corner.Y - Height / 2 + cardHeight / 2, highest));
     }
 

@@ -108,8 +108,8 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         var count = Course.GetWordsCount();
         allWords.AddRange(Course.GetAllWordIndex());
         todayStudy.AddRange(Course.GetTodayWordIndex().Where(word => word >= 0 && word < count).Distinct());
-        foreach (var part in MovePanel.Parts)
-            part.SetProgress(0);
+        MovePanel.Parts[0].SetProgress(0);
+        MovePanel.ComeIn(0);
         CreatIteam();
         SetContentScale();
     }
@@ -278,13 +278,11 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         MovePanel.Word.Interactable = false;
         for (var elapsed = 0f; elapsed < ComeInSeconds; elapsed += Time.Delta)
         {
-            foreach (var part in MovePanel.Parts.Skip(1))
-                part.SetProgress(elapsed / ComeInSeconds);
+            MovePanel.ComeIn(elapsed / ComeInSeconds);
             yield return Wait.Frame;
         }
 
-        foreach (var part in MovePanel.Parts.Skip(1))
-            part.SetProgress(1);
+        MovePanel.ComeIn(1);
         MovePanel.Parts[0].SetProgress(1);
         MovePanel.Word.Interactable = true;
         yield return Wait.Frame;
@@ -401,8 +399,8 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         }
 
         MovePanel.Position = (-Width, 0);
-        foreach (var part in MovePanel.Parts)
-            part.SetProgress(0);
+        MovePanel.Parts[0].SetProgress(0);
+        MovePanel.ComeIn(0);
         foreach (var card in allItems)
             card.ResetState();
         MovePanel.Position = Vec2.Zero;

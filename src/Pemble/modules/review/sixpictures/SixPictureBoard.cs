@@ -18,7 +18,11 @@ internal sealed class SixPictureBoard : Node
     private static readonly Vec2 TrackRadius = (560, 400);
 
     private static readonly Vec2 WordPlace = (0, 600);
-    private static readonly Vec2 WordAbove = (0, 1100);
+    /// <summary>
+    /// Where the word comes down from as it fades in: a little above its place, inside the board. From above the screen's edge
+    /// it stood half cut at the top for most of its way in.
+    /// </summary>
+    private static readonly Vec2 WordAbove = (0, 650);
     private const int Waypoints = 8;
 
     public SixPictureBoard()
@@ -66,6 +70,14 @@ internal sealed class SixPictureBoard : Node
 
     /// <summary>What comes in with each word: the marker, once the rest is in; the word from above; the track.</summary>
     public List<MovePart_UI> Parts { get; }
+
+    /// <summary>Brings the word and the track in, or takes them away at 0; the word fades in as it comes down to its place.</summary>
+    public void ComeIn(float progress)
+    {
+        foreach (var part in Parts.Skip(1))
+            part.SetProgress(progress);
+        Word.Alpha = Math.Clamp(progress, 0, 1);
+    }
 
     /// <summary>Places the marker at the right end of the word, once the word is set.</summary>
     public void PlaceMarker() => FirstBg.LocalPosition = (Word.Width / 2 + 40, 0);

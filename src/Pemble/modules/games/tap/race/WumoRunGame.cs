@@ -31,6 +31,13 @@ internal sealed class WumoRunGame : Node
     /// <summary>How far below the board's top a runner waits at the least, in the board's units.</summary>
     private const float StartMargin = 20;
 
+    /// <summary>How often a runner tries a random height in its start area, and how many of those at each step from it.</summary>
+    private const int StartAttempts = 24;
+    private const int StartAttemptsPerColumn = 6;
+
+    /// <summary>The room between two runners that stand side by side or one behind the other.</summary>
+    private const float RunnerGap = 20;
+
     private readonly Node wordText_ParentRect;
     private readonly Node dieSpineRect;
     private readonly Node[] dieStartPos;
@@ -202,15 +209,38 @@ internal sealed class WumoRunGame : Node
     public void RightButonClick() => Tapped(1);
 
     /// <summary>
-    /// Puts a runner at a random height of a start area, from where it runs to its point, and lower where the board is too
-    /// low for the area, and nearer the road where it is too narrow: it may wait there for seconds while the mascot is
-    /// introduced, and stood cut at the top of a wide screen and at the side of a tablet's.
+    /// Puts a runner at a random height of a start area, from where it runs to its point, clear of the runners that wait there
+    /// already: two at about one height stood on each other, as one runner with two heads. Where the area holds no more, it
+    /// waits a step nearer the road. It stands lower where the board is too low for the area, and nearer the road where it is
+    /// too narrow: it may wait there for seconds while the mascot is introduced, and stood cut at the top of a wide screen and
+    /// at the side of a tablet's.
     /// </summary>
     public void MonsterEnter(WumoRunMonster monster, bool isRight)
     {
-        monster.SetParent(isRight ? RightStartPos : LeftStartPos);
-        monster.Position = (0, Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
-        var (board, drawn) = (ScreenRect, monster.Spine.DrawnScreenRect);
+        var area = isRight ? RightStartPos : LeftStartPos;
+        monster.SetParent(area);
+        var waiting = area.Children.OfType<WumoRunMonster>().Where(other => other != monster && other.Active).ToList();
+        var (best, leastShared) = (Vec2.Zero, float.MaxValue);
+        for (var attempt = 0; attempt < StartAttempts; attempt++)
+        {
+            var step = attempt / StartAttemptsPerColumn * StepOf(monster).X;
+            monster.Position = (isRight ? -step : step, Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
+            KeepOnBoard(monster);
+            var body = BodyOf(monster);
+            var shared = waiting.Sum(other => body.Intersect(BodyOf(other)) is { IsEmpty: false } both ? both.Width * both.Height : 0);
+            if (shared < leastShared)
+                (best, leastShared) = (monster.Position, shared);
+            if (shared == 0)
+                break;
+        }
+
+        monster.Position = best;
+    }
+
+    /// <summary>Moves a runner in from the board's top and sides, by the margin.</summary>
+    private void KeepOnBoard(WumoRunMonster monster)
+    {
+        var (board, drawn) = (ScreenRect, BodyOf(monster));
         if (board.Height <= 0 || drawn.IsEmpty)
             return;
 
@@ -224,6 +254,21 @@ internal sealed class WumoRunGame : Node
             monster.X += pastLeft / pixelsPerUnit;
         else if (pastRight > 0)
             monster.X -= pastRight / pixelsPerUnit;
+    }
+
+    /// <summary>What a runner draws on the screen: its pose, or its whole box before it has one.</summary>
+    private static Rect BodyOf(WumoRunMonster monster) =>
+        monster.Spine.DrawnScreenRect is { IsEmpty: false } drawn ? drawn : monster.ScreenRect;
+
+    /// <summary>How far apart two runners stand to be seen as two, in the board's units: their drawn size and a little more.</summary>
+    private Vec2 StepOf(WumoRunMonster monster)
+    {
+        var (board, body) = (ScreenRect, BodyOf(monster));
+        if (board.Height <= 0 || body.IsEmpty)
+            return (OneHeight, OneHeight);
+
+        var pixelsPerUnit = board.Height / Height;
+        return (body.Width / pixelsPerUnit + RunnerGap, body.Height / pixelsPerUnit + RunnerGap);
     }
 
     public void LeftMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: false);
@@ -330,7 +375,9 @@ internal sealed class WumoRunGame : Node
 
         var slot = (isRight ? RightDic : LeftDic).Take(monster);
         (monster.MonsterIndexPos, monster.HasPos, monster.IsRight) = (slot, true, isRight);
-        monster.TurnPos(GetParent(slot.Line), GetLocalPos(slot, isRight));
+        // The two runners of a line stand one behind the other, far enough apart to be seen as two.
+        var place = GetLocalPos(slot, isRight);
+        monster.TurnPos(GetParent(slot.Line), (place.X, slot.Entry * Math.Max(OneHeight, StepOf(monster).Y)));
     }
 
     private Node GetParent(int line)
