@@ -79,6 +79,9 @@ internal static class Stagecraft
             // A hand that waits unseen in a clear tint is not there.
             Graphic graphic when graphic.Color.A < FaintestColour => false,
             WordMascot when isHeld && shown.Centre.X < stage.X + stage.Width * Corner => false,
+
+            // The word that a board holds, written large on its plate while the teacher reads it, is what the child looks at.
+            WordPlate { Text.Length: > 0 } when isHeld => true,
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
             Skeleton => IsMostlyIn(box, shown, stage, LeastOfAFigure),
             SceneView => true,

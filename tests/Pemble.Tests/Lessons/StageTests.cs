@@ -29,7 +29,7 @@ public sealed class StageTests
     [
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
-        "VocabReviewReadingModule",
+        "VocabReviewReadingModule", "WatchHowToReadModule",
     ];
 
     /// <summary>

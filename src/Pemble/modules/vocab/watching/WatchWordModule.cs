@@ -14,6 +14,9 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
     private const int FirstReadingStep = 2;
     private const float LookSeconds = 3;
 
+    /// <summary>How long the picture flies alone before what follows it comes in.</summary>
+    private const float HeadStart = 0.1f;
+
     private List<int> words = [];
 
     protected WatchWordModule(WordPlace place, string plate = "Kit/plate") : base(new Node(), place)
@@ -75,6 +78,7 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
             CurrentStep = FirstReadingStep;
             BeginWord(StudyWord.OfLesson(index));
             Card.Rest();
+            Card.Active = true;
             Card.Picture.Show(CurrentWord);
             Card.Written.SetText(CurrentWord.Name);
             Present();
@@ -102,6 +106,11 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
         var lookedEnough = Wait.Seconds(LookSeconds);
         yield return Wait.Until(() => !CanTurnPage || lookedEnough.IsDone);
         CanTurnPage = false;
-        yield return Card.FlyOut(FlightEase);
+
+        // The picture flies off on a card of its own, so that the next word comes in on this one as it goes, where the room
+        // stood bare but for the mascot in his corner while it flew.
+        var flyer = Card.HandOff(this);
+        flyer.FlyOut(FlightEase).OnComplete(flyer.Destroy);
+        yield return Wait.Seconds(HeadStart);
     }
 }

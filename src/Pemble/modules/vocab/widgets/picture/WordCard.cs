@@ -10,13 +10,16 @@ internal sealed class WordCard : Node
 
     public static readonly Vec2 PicturePlace = (0, 205);
 
+    private readonly string plate;
+
     public WordCard(bool playsSound = false, string plate = "Kit/plate")
     {
+        this.plate = plate;
         Picture = Add(new WordPicture { Position = PicturePlace, PlaysSound = playsSound });
         Written = Add(new WordPlate(plate) { Position = WordPlace });
     }
 
-    public WordPicture Picture { get; }
+    public WordPicture Picture { get; private set; }
     public WordPlate Written { get; }
 
     /// <summary>Sends a node off to the upper left with a tilt, far enough for the widest screen.</summary>
@@ -27,6 +30,27 @@ internal sealed class WordCard : Node
     }
 
     public Tween FlyOut(Ease ease = default) => FlyOut(this, ease);
+
+    /// <summary>
+    /// Hands the picture as it stands, its animation's last pose and all, and the word under it to a new card in this one's
+    /// place, under the given node, to fly off there while this card is hidden and takes a fresh picture for the next word.
+    /// </summary>
+    public WordCard HandOff(Node flightRoom)
+    {
+        var flyer = Parent!.Add(new WordCard(plate: plate) { Position = Position, Rotation = Rotation, Zoom = Zoom });
+        var (going, fresh) = (Picture, flyer.Picture);
+        fresh.PlaysSound = going.PlaysSound;
+        going.SetParent(flyer);
+        going.SendToBack();
+        fresh.SetParent(this);
+        fresh.SendToBack();
+        (Picture, flyer.Picture) = (fresh, going);
+        flyer.Written.SetText(Written.Text);
+        (flyer.Written.Label.Color, flyer.Written.Alpha) = (Written.Label.Color, Written.Alpha);
+        flyer.SetParent(flightRoom, keepWorld: true);
+        Active = false;
+        return flyer;
+    }
 
     /// <summary>Puts the card back in its place, for the next word.</summary>
     public void Rest()
