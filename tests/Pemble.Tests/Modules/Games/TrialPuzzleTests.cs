@@ -78,6 +78,26 @@ public sealed class TrialPuzzleTests
         Assert.NotEqual(tray, piece.Parent);
     }
 
+    /// <summary>
+    /// A piece on the tray, tilted, shows its part of the page inside its white rounded outline: each is drawn cut to the
+    /// outline's shape, where its square corners reached past the outline's rounded ones.
+    /// </summary>
+    [Fact]
+    public void Pieces_on_the_tray_are_drawn_cut_to_their_rounded_outline()
+    {
+        using var walk = Open(out var board);
+        var page = board.DragPieceList[0].Raw.Texture!;
+        var rounded = Assets.Sprite("Kit/rounded")!;
+
+        var frame = walk.Stage.Compositor.Compose();
+
+        var masks = frame.Masks.ToArray();
+        var cut = frame.Commands.ToArray().Count(command => command.Texture == page && command.Mask >= 0
+            && masks[command.Mask].Shape is { } shape && shape.Texture == rounded.Texture && shape.Uv == rounded.Uv);
+        Assert.True(board.DragPieceList.All(piece => piece.Frame.Active && piece.Parent?.Rotation != 0));
+        Assert.Equal(board.DragPieceList.Count, cut);
+    }
+
     [Fact]
     public void A_piece_from_a_slot_swaps_with_the_piece_in_another()
     {

@@ -129,7 +129,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         {
             var area = Rect.Around(piece.Position - picture, piece.Size);
             (piece.Raw.Texture, piece.Raw.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, whole));
-            piece.Frame.Active = false;
+            piece.Framed = false;
             GridItemList[i].Rotation = Tilt(Chance.Range(-RotateDegree, RotateDegree), RandomList.Count);
         }
 
@@ -236,7 +236,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
                 continue;
 
             piece.KillTweens();
-            piece.Frame.Active = true;
+            piece.Framed = true;
             var item = GridItemList[i];
             piece.SetParent(item, keepWorld: true);
             yield return Wait.Seconds(SecondsBetweenPieces);
