@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Pemble.Modules.Games;
 using Pemble.Shell;
@@ -76,6 +77,76 @@ public sealed class TrialPuzzleTests
         Assert.False(piece.CanDrag);
         Assert.DoesNotContain(piece, board.EnterTargetPices);
         Assert.NotEqual(tray, piece.Parent);
+    }
+
+    /// <summary>
+    /// A piece on the tray, tilted, shows its part of the page inside its white rounded outline: each is drawn cut to the
+    /// outline's shape, where its square corners reached past the outline's rounded ones.
+    /// </summary>
+    [Fact]
+    public void Pieces_on_the_tray_are_drawn_cut_to_their_rounded_outline()
+    {
+        using var walk = Open(out var board);
+        var page = board.DragPieceList[0].Raw.Texture!;
+        var rounded = Assets.Sprite("Kit/rounded")!;
+
+        var frame = walk.Stage.Compositor.Compose();
+
+        var masks = frame.Masks.ToArray();
+        var cut = frame.Commands.ToArray().Count(command => command.Texture == page && command.Mask >= 0
+            && masks[command.Mask].Shape is { } shape && shape.Texture == rounded.Texture && shape.Uv == rounded.Uv);
+        Assert.True(board.DragPieceList.All(piece => piece.Frame.Active && piece.Parent?.Rotation != 0));
+        Assert.Equal(board.DragPieceList.Count, cut);
+    }
+
+    public static TheoryData<string, int, int, int> Trays => ScreenShapes.Each([Game], [1, 2, 3, 4]);
+
+    /// <summary>
+    /// The pieces wait on the tray apart and inside its rim, each at its own tilt, the boards of six and of nine, beside the
+    /// picture or under it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Trays))]
+    public void Pieces_wait_on_the_tray_apart_and_inside_it(string game, int width, int height, int seed)
+    {
+        using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
+        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, module => module.RectPuzzle is not null);
+        HashSet<RectPuzzleTest> seen = [];
+        HashSet<string> faults = [];
+        walk.Stepped += () =>
+        {
+            foreach (var puzzle in new[] { trial.RectPuzzle!, trial.RectPuzzle_9! }.Where(Settled))
+            {
+                seen.Add(puzzle);
+                var tray = puzzle.Tray.ScreenRect;
+                var pieces = puzzle.DragPieceList.Where(piece => puzzle.GridItemList.Contains(piece.Parent!)).ToList();
+                faults.UnionWith(pieces.Select(piece => piece.ScreenRect).Where(piece => !tray.Contains(piece.Min) || !tray.Contains(piece.Max))
+                    .Select(piece => $"{piece} off {tray}"));
+                foreach (var (i, a) in pieces.Index())
+                {
+                    faults.UnionWith(pieces.Skip(i + 1).Where(b => Overlap(Corners(a), Corners(b)) >= 1)
+                        .Select(b => $"{a.ScreenRect} on {b.ScreenRect}"));
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(2, seen.Count);
+        Assert.Empty(faults);
+
+        static Vec2[] Corners(Node piece) =>
+            [.. new Vec2[] { (0, 0), (1, 0), (1, 1), (0, 1) }.Select(at => piece.Rect.At(at).Transformed(piece.LocalToWorld * piece.WorldToScreen))];
+
+        // How far two turned rectangles reach into each other along the way that parts them most; 0 or less if they are apart.
+        static float Overlap(Vec2[] a, Vec2[] b) => a.Concat(b).Select((_, i) => i < 4 ? (a[i], a[(i + 1) % 4]) : (b[i - 4], b[(i - 3) % 4]))
+            .Select(edge => Vector2.Normalize(new Vec2(edge.Item2.Y - edge.Item1.Y, edge.Item1.X - edge.Item2.X)))
+            .Min(axis => Math.Min(a.Max(p => Vector2.Dot(p, axis)) - b.Min(p => Vector2.Dot(p, axis)),
+                b.Max(p => Vector2.Dot(p, axis)) - a.Min(p => Vector2.Dot(p, axis))));
+
+        // Every piece has come to the tray, or home, and none is on its way.
+        static bool Settled(RectPuzzleTest puzzle) => puzzle is { ActiveInTree: true, PuzzleBegin: true }
+            && puzzle.DragPieceList.All(piece => piece.CanDrag || !puzzle.TargetList[piece.PieceIndex].Active);
     }
 
     [Fact]

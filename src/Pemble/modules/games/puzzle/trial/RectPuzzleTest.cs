@@ -20,12 +20,13 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     /// <summary>
     /// How the tray's pieces wait: on a board of nine, nearly upright on their sides at their full size, so that even at 4:3 each
     /// is drawn a finger across, their tilted outlines about 305 by 355 at most; on a board of six, a little smaller than their
-    /// slot and tilted a little, about 287 across. Beside the picture they wait in columns, under it in two rows.
+    /// slot and tilted a little, about 287 across. Beside the picture they wait in columns, under it in two rows, their rows a
+    /// tilted piece's height apart, and beside it its width, so that each piece's own tilt leaves room to spread them apart.
     /// </summary>
     private const float NineZoom = 1, SixZoom = 0.72f;
 
     private static readonly Vec2 NinePiece = (305, 355), SixPiece = (287, 287);
-    private static readonly Vec2 NinePitch = (275, 320), NineRowPitch = (275, 310), SixPitch = (300, 300);
+    private static readonly Vec2 NinePitch = (310, 360), NineRowPitch = (275, 360), SixPitch = (300, 300);
 
     private static readonly Vec2 PictureSize = (900, 600);
 
@@ -42,6 +43,8 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     private readonly Image board;
     private readonly Image clock;
     private Vec2 picture;
+    private IReadOnlyList<Vec2> spots = [];
+    private bool below;
     private bool canShake = true;
     private Func<string>? sentence;
 
@@ -129,10 +132,11 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         {
             var area = Rect.Around(piece.Position - picture, piece.Size);
             (piece.Raw.Texture, piece.Raw.Window) = (texture, JigsawCut.WindowOn(texture.Size, area, whole));
-            piece.Frame.Active = false;
+            piece.Framed = false;
             GridItemList[i].Rotation = Tilt(Chance.Range(-RotateDegree, RotateDegree), RandomList.Count);
         }
 
+        Spread();
         Run(Entrance(SecondsBeforeEntrance));
     }
 
@@ -213,8 +217,8 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
         // The pieces that lie on the picture, home or not yet gone to the tray, go with it; those on the tray go with their spot.
         foreach (var piece in ResultTrans.Children)
             piece.LocalPosition += shift;
-        foreach (var (spot, item) in spots.Zip(GridItemList))
-            item.Position = spot;
+        (this.spots, this.below) = (spots, below);
+        Spread();
 
         var frame = PictureSize / 2 + Vec2.All(FrameRim);
         ShowBigImage.Position = below
@@ -224,6 +228,56 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
             ? picture + (-frame.X - HintGap - HintSize.X / 2, frame.Y - HintSize.Y - 90)
             : picture + (HintSize.X / 2, frame.Y + HintGap + HintSize.Y / 2);
         Sentence.Position = picture + (0, -PictureSize.Y / 2 - LineBelow);
+    }
+
+    /// <summary>
+    /// Stands the tray's items apart by the room that each takes at its own tilt: the items of a row evenly along the tray by
+    /// their widths, and the rows down it by their tallest, where at the spots' even pitch two pieces of nine, tilted the most,
+    /// lay on each other.
+    /// </summary>
+    private void Spread()
+    {
+        if (spots.Count != GridItemList.Count)
+            return;
+
+        var (rows, pitch, piece) = TrayOf(below);
+        var boxes = GridItemList.Select(item => Tilted(cell * item.Zoom, item.Rotation)).ToList();
+        var starts = rows.Select((_, row) => rows.Take(row).Sum()).ToList();
+        var downs = Along([.. rows.Select((count, row) => boxes.Skip(starts[row]).Take(count).Max(box => box.Y))],
+            (rows.Length - 1) * pitch.Y + piece.Y);
+        foreach (var (row, count) in rows.Index())
+        {
+            var acrosses = Along([.. boxes.Skip(starts[row]).Take(count).Select(box => box.X)], (rows.Max() - 1) * pitch.X + piece.X);
+            for (var i = 0; i < count; i++)
+                GridItemList[starts[row] + i].Position = Tray.Position + new Vec2(acrosses[i], -downs[row]);
+        }
+    }
+
+    /// <summary>The room that a rectangle of this size takes, turned by this many degrees.</summary>
+    private static Vec2 Tilted(Vec2 size, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
+        return (MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos));
+    }
+
+    /// <summary>
+    /// The middles of things of these sizes along a stretch of this length about 0, from its start: as far from each other as
+    /// from its ends, or, where they take more than the stretch, from one end to the other as close as it lets them.
+    /// </summary>
+    public static float[] Along(IReadOnlyList<float> sizes, float length)
+    {
+        var free = length - sizes.Sum();
+        var edged = free >= 0 || sizes.Count == 1;
+        var gap = edged ? free / (sizes.Count + 1) : free / (sizes.Count - 1);
+        var at = -length / 2 + (edged ? gap : 0);
+        var middles = new float[sizes.Count];
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            middles[i] = at + sizes[i] / 2;
+            at += sizes[i] + gap;
+        }
+
+        return middles;
     }
 
     protected override IEnumerator<Wait> Entrance(float wait)
@@ -236,7 +290,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
                 continue;
 
             piece.KillTweens();
-            piece.Frame.Active = true;
+            piece.Framed = true;
             var item = GridItemList[i];
             piece.SetParent(item, keepWorld: true);
             yield return Wait.Seconds(SecondsBetweenPieces);

@@ -32,6 +32,16 @@ internal class TestPiece : DragObjectBase
     /// <summary>Its outline, which shows once it has left the picture.</summary>
     public Image Frame { get; }
 
+    /// <summary>
+    /// Whether it shows its outline, as it does once it has left the picture; its picture is then cut to the outline's rounded
+    /// shape, so that no corner of it reaches past the outline, upright or tilted.
+    /// </summary>
+    public bool Framed
+    {
+        get => Frame.Active;
+        set => (Frame.Active, Mask) = (value, value ? Assets.Sprite("Kit/rounded") : null);
+    }
+
     /// <summary>Its tray item, which it returns to.</summary>
     public Node? ParentTran { get; private set; }
 
