@@ -15,8 +15,9 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     private const float BottomY = -660;
     private const float ButtonsRise = 100;
     private const float HintSide = 560;
-    private const float SmallMicrophone = 0.55f;
-    private const float MicrophoneRise = 50;
+    // Small, upright and low enough to stand in the strip of stage under the film's frame, clear of its border at every shape.
+    private const float SmallMicrophone = 0.42f;
+    private const float MicrophoneDrop = 16;
 
     public LearnAgainPanel(LessonModule module, string question) : base(module, question)
     {
@@ -35,7 +36,7 @@ internal sealed class LearnAgainPanel : YesNoPrompt
         TeacherBubble.Y = TopY;
         (Hint.Y, Buttons.Y, AnswerBubble.Y) = (BottomY, BottomY + ButtonsRise, BottomY + ButtonsRise);
         Cloud.Active = false;
-        (Microphone.Position, Microphone.Zoom) = ((HintSide, BottomY + MicrophoneRise), SmallMicrophone);
+        (Microphone.Position, Microphone.Zoom, Microphone.Rotation) = ((HintSide, BottomY - MicrophoneDrop), SmallMicrophone, 0);
     }
 
     protected override IEnumerator<Wait> AnswerAndLeave()

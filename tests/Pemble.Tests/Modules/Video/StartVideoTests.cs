@@ -117,6 +117,28 @@ public sealed class StartVideoTests
         Assert.Equal(again ? 2 : 1, walk.Log.Count(entry => entry.Text.Contains(Played)));
     }
 
+    /// <summary>Over the film, the question's microphone stands in the stage under the frame, clear of its border of bulbs.</summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void Asked_to_watch_again_the_microphone_stands_clear_of_the_film_frame_at_every_shape(int width, int height)
+    {
+        using var walk = Walk.Of(Start);
+        walk.Stage.ScreenSize = (width, height);
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching, module => module.ClassVideoPlayer is { FrameCount: > 0 } player
+            && player.Frame >= player.FrameCount - 2);
+
+        module.AskLearnAgain();
+        walk.Run(4);
+
+        var prompt = walk.Manager!.Panel.LessonModuleRoot.Below<LearnAgainPanel>().Single();
+        var frame = TargetWatch.DrawnBox(module.Board.Frame.Below<Image>().First());
+        var microphone = TargetWatch.DrawnBox(prompt.Scenery);
+        var screen = new Rect(0, 0, width, height);
+        Assert.True(frame is { IsEmpty: false } && microphone is { IsEmpty: false });
+        Assert.False(microphone.Value.Overlaps(frame.Value), $"the microphone {microphone} on the frame {frame}");
+        Assert.True(screen.Contains(microphone.Value.Min) && screen.Contains(microphone.Value.Max), $"the microphone {microphone} leaves the screen");
+    }
+
     private static Utterance Heard(string answer) => answer switch
     {
         "" => Utterance.Silence,

@@ -12,6 +12,9 @@ internal sealed class GrowingBoard : Node
     public const float GroundY = -560;
 
     private const float MascotStartZoom = 0.35f;
+
+    /// <summary>How far past the top of the board a climbing plane ends, for the stars above its banner to leave too.</summary>
+    private const float ClimbClearance = 120;
     private const float HalfMascot = 260;
 
     private readonly Node redPlace;
@@ -104,7 +107,12 @@ internal sealed class GrowingBoard : Node
     /// <summary>Where a flight in starts and a flight out ends: just beyond the edges of the board as it is now.</summary>
     public Vec2 FlyStart => (-Width / 2 - FlyRect.Width, FlyY);
 
-    public Vec2 FlyEnd => (Width / 2 + FlyRect.Width, FlyY);
+    /// <summary>
+    /// A flight out climbs away over the top of the sky, its stars on the banner, so that the plane never runs under the lesson's
+    /// column at the board's right edge; it goes on to the right only as far as the plane stays whole on the board.
+    /// </summary>
+    public Vec2 FlyEnd => (FlyTo.X + Math.Clamp(Width / 2 - FlyTo.X - FlyRect.Width / 2, 0, FlyRect.Width / 2),
+        Height / 2 + FlyRect.Height / 2 + ClimbClearance);
 
     /// <summary>Sets the friends on the grass from the left edge, and the stars and lights by the plane's stop.</summary>
     public void Lay()

@@ -234,6 +234,7 @@ internal sealed partial class WumpoGetBigerGameModule : GameModule<WumpoGetBiger
         {
             foreach (var point in Board.DownTimePoint)
                 point.Active = false;
+            Board.StarRow.MoveTo(starPos, StarSeconds, Ease.InOutSine);
         }
 
         var (from, to) = isIn ? (Board.FlyStart, Board.FlyTo) : (Board.FlyTo, Board.FlyEnd);
@@ -241,7 +242,8 @@ internal sealed partial class WumpoGetBigerGameModule : GameModule<WumpoGetBiger
         {
             elapsed += Time.Delta;
             var share = elapsed / FlyTime;
-            Board.FlyRect.Position = (from.X + (to.X - from.X) * Math.Clamp(share, 0, 1), to.Y + 20 * MathF.Sin(7.5f * MathF.PI * share));
+            var along = from + ((to - from) * Math.Clamp(share, 0, 1));
+            Board.FlyRect.Position = (along.X, along.Y + (20 * MathF.Sin(7.5f * MathF.PI * share)));
             yield return Wait.Frame;
         }
 
