@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 using Pemble.Bridge;
 using Pemble.Characters;
-using Pemble.Modules;
 using ModuleRecord = Nx.Proto.Lecture.LessonModule;
 
 namespace Pemble.Lessons;
@@ -156,9 +155,11 @@ internal abstract partial class LessonModule : Node
     /// the title; null if there is none.
     /// </summary>
     protected Node? RoomAhead(bool inContent) =>
-        this.Below<Backdrop>().FirstOrDefault(room => (ContentGO is { } content && room.IsWithin(content)) == inContent
-            && room.Color.A > 0 && ShownInModule(room)) is { Sprite.Name: var sprite }
-            ? new Backdrop(sprite) { Name = "RoomAhead" }
+        this.Below<Image>().FirstOrDefault(room => room is IRoomLayer
+            && room.Sprite is not null && (ContentGO is { } content && room.IsWithin(content)) == inContent && room.Color.A > 0
+            && ShownInModule(room))
+            is IRoomLayer found
+            ? found.Copy("RoomAhead")
             : null;
 
     private bool ShownInModule(Node node)
