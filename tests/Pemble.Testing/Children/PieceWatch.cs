@@ -50,7 +50,6 @@ internal sealed class PieceWatch
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
-    private readonly bool watchesTitle;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -66,13 +65,12 @@ internal sealed class PieceWatch
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
-    /// <param name="watchesTitle">Whether a tile that can be tapped is watched for the title picture over it.</param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesTitle = true)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null)
     {
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
-        (this.watchesReturns, this.watchesTitle) = (watchesReturns, watchesTitle);
+        this.watchesReturns = watchesReturns;
         this.roomOf = roomOf ?? ((_, room) => room);
         walk.Stepped += Watch;
     }
@@ -182,7 +180,7 @@ internal sealed class PieceWatch
         var inside = room.Inflated(Vec2.All(Slack));
         var finger = Pointer.Current;
         // From the back to the front: a title behind a tile is under the board that bears it.
-        var order = watchesTitle ? Sight.ActiveBelow(walk.Module!).Select((node, place) => (node, place)).ToDictionary() : [];
+        var order = Sight.ActiveBelow(walk.Module!).Select((node, place) => (node, place)).ToDictionary();
         var titles = order.Keys.OfType<TitleIcon>().Where(Sight.Sees).Select(title => (Place: order[title], Rect: title.DrawnScreenRect))
             .Where(title => !title.Rect.IsEmpty).ToList();
         foreach (var piece in pieces.Where(piece => piece.Kind == PieceKind.Tile))
