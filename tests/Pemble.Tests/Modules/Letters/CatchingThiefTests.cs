@@ -20,7 +20,7 @@ public sealed class CatchingThiefTests
         List<float> siren = [];
         walk.Stepped += () =>
         {
-            if (game.IsAlive && game.Siren is { IsPlaying: true } loop && game.Board.WumpoPart.Rect!.X > 0)
+            if (game.IsAlive && game.Siren is { IsPlaying: true } loop && game.Board.Car.X != 0)
                 siren.Add(loop.Volume);
         };
 
@@ -168,21 +168,32 @@ public sealed class CatchingThiefTests
 
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void While_the_thief_runs_the_car_waits_with_Wumpo_whole_in_sight_and_then_chases_him_a_stretch(int width, int height)
+    public void The_car_waits_whole_with_Wumpo_in_sight_chases_the_thief_a_stretch_and_stays_whole_through_both_rounds(
+        int width, int height)
     {
         using var walk = Walk.Of(Game, options: new StageOptions { ScreenSize = (width, height) });
         var game = walk.PlayUntil<CatchingThiefGameModule>(Child.Watching, game => game.Step == ThiefStep.PlayGame);
         var (board, car) = (game.Board, game.Board.Car);
-        var stage = board.ScreenRect;
         var waiting = car.LocalPosition;
 
         var wumpo = board.WumpoSpine.DrawnScreenRect;
-        Assert.Equal(wumpo, wumpo.Intersect(stage));
-        var shown = car.ScreenRect.Intersect(stage);
-        Assert.True(shown.Width >= car.ScreenRect.Width * 0.8f, $"Only {shown.Width / car.ScreenRect.Width:0.00} of the car is in sight");
+        Assert.Equal(wumpo, wumpo.Intersect(board.ScreenRect));
         Assert.True(
             waiting.X - board.WumpoPart.EndPos.X > car.Width * car.Zoom / 4,
             $"The car chases the thief only {waiting.X - board.WumpoPart.EndPos.X:0} units");
+
+        // Its tail past the edge, as it waits or comes back for the second round, leaves half a car to a child.
+        var least = (Share: 1f, At: 0.0);
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive || game.IsSlidingOut || car.ScreenRect.IsEmpty)
+                return;
+            var shown = car.ScreenRect.Intersect(board.ScreenRect);
+            if (shown.Width / car.ScreenRect.Width < least.Share)
+                least = (shown.Width / car.ScreenRect.Width, Time.Now);
+        };
+        walk.Play(Child.Good);
+        Assert.True(least.Share > 0.999f, $"Only {least.Share:0.00} of the car was in sight at {least.At:0.0} s");
     }
 
     [Fact]

@@ -16,15 +16,15 @@ internal sealed class ThiefBoard : Node
     private const float CarY = -520;
 
     /// <summary>
-    /// The share of the police car that stands on the board while Wumpo waits at its edge for the thief to run off: all but its
-    /// tail, where at 0.6 Wumpo sat half past the edge.
+    /// How far inside the board's right edge the police car's tail stands while Wumpo waits there for the thief to run off: the
+    /// car stands whole, as one cut at its tail looks broken.
     /// </summary>
-    private const float CarWaiting = 0.85f;
+    private const float CarWaiting = 24;
     private const float ThiefOffBoard = 300;
 
     /// <summary>Where the thief stops and drops the peel, as a share of the board's half width left of its middle: the car has a
     /// street's length to chase him on a pad too.</summary>
-    private const float ThiefStops = 0.5f;
+    private const float ThiefStops = 0.65f;
     private const float ThiefCaught = -560;
     private const float PeelGap = 40;
 
@@ -107,7 +107,7 @@ internal sealed class ThiefBoard : Node
         (ThiefPart.StartPos, ThiefPart.EndPos, ThiefPart.OutPos) =
             ((half + ThiefOffBoard, Ground), (stop, Ground), (-half - ThiefOffBoard * 2, Ground));
         var peel = stop + Thief.Children[0].X * Thief.Zoom;
-        (WumpoPart.StartPos, WumpoPart.EndPos) = ((half + Car.Width * Car.Zoom * (0.5f - CarWaiting), CarY), (peel + Car.Width / 2 + PeelGap, CarY));
+        (WumpoPart.StartPos, WumpoPart.EndPos) = ((half - Car.Width * Car.Zoom / 2 - CarWaiting, CarY), (peel + Car.Width / 2 + PeelGap, CarY));
     }
 
     /// <summary>The car's own wheels fall off at the first crash, and the letter wheels take their place for good.</summary>
