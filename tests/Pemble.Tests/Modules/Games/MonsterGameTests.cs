@@ -48,16 +48,22 @@ public sealed class MonsterGameTests
     [Theory]
     [InlineData(RightWord)]
     [InlineData(OddWord)]
-    public void A_card_is_under_its_back_all_the_while_it_opens_and_closes_and_no_plate_is_held_up_blank(string name)
+    public void A_card_is_under_its_whole_back_all_the_while_it_opens_and_closes_and_no_plate_is_held_up_blank(string name)
     {
-        using var walk = Walk.Of(name);
+        using var walk = Walk.Of(name, options: new() { ScreenSize = (1024, 768) });
         var game = walk.PlayUntil<MonsterGame>(Child.Watching);
-        var (covered, blank, uncovered) = (0, 0, 0);
+        var (covered, blank, uncovered, small) = (0, 0, 0, 0);
         walk.Stepped += () =>
         {
+            if (!game.IsAlive)
+                return;
             foreach (var item in game.Items)
             {
                 blank += item.Badge.Active && !(item.TheWord.Active && item.TheWord.Text.Length > 0) ? 1 : 0;
+
+                // A back is the card's own: one drawn smaller than the card, as it opens, looks like a card a third of its size.
+                var card = item.Card.Parent!.Children[0].ScreenRect;
+                small += item.HideGo.ActiveInTree && item.HideGo.ScreenRect.Width < card.Width ? 1 : 0;
                 var window = item.MaskRect.Width;
                 if (window is <= 0 or >= CardMonster.CardSide)
                     continue;
@@ -78,7 +84,7 @@ public sealed class MonsterGameTests
         walk.Play(Child.Good);
 
         Assert.True(covered > 30, $"{covered}");
-        Assert.Equal((0, 0), (uncovered, blank));
+        Assert.Equal((0, 0, 0), (uncovered, blank, small));
     }
 
     [Fact]

@@ -4,8 +4,8 @@ namespace Pemble.Modules.Games;
 
 /// <summary>
 /// A little monster who holds up a card with a picture and shows a word on its belly. The card opens as a growing square and
-/// closes again, under a back that covers all of the window while it moves; a tap shows a tick or a cross on it. The whole
-/// monster is the target.
+/// closes again under its back, which is drawn whole over the card while the window moves and while the card waits closed, so
+/// that the card turns over at once; a tap shows a tick or a cross on it. The whole monster is the target.
 /// </summary>
 internal abstract class CardMonster : JustClickBase
 {
@@ -20,13 +20,8 @@ internal abstract class CardMonster : JustClickBase
     private const float AnswerVolume = 0.5f;
     private const float PlateSeconds = 0.2f;
 
-    // The back's round corners and rim lie outside the square window, so that no edge of the picture shows past them. A small
-    // back is drawn with its rim shrunk alike, and needs a rim of a like share.
+    // The back's round corners and rim lie outside the card's square, so that no edge of the picture shows past them.
     private const float CoverRim = 20;
-    private const float SmallCoverRim = 0.2f;
-
-    /// <summary>The share of its side below which the back fades with the window, where it shrank to a speck of rim.</summary>
-    private const float FadingShare = 0.3f;
 
     private readonly Skeleton figure = new("Games/Monsters/monster", "Idle")
     {
@@ -87,7 +82,14 @@ internal abstract class CardMonster : JustClickBase
     public Node MaskRect { get; } = new() { Anchor = Anchor.Bottom, Y = CardHeight, ClipsChildren = true };
 
     /// <summary>The card's back, which covers it while it opens and closes.</summary>
-    public Image HideGo { get; } = new("Games/Monsters/card-back") { Anchor = Anchor.Bottom, Y = CardHeight, Size = Vec2.Zero, CatchesPointer = false };
+    /// <remarks>A back that grew and shrank with the window was seen for most of its way as a speck a third of the card's size.</remarks>
+    public Image HideGo { get; } = new("Games/Monsters/card-back")
+    {
+        Anchor = Anchor.Bottom,
+        Y = CardHeight,
+        Size = Vec2.All(CardSide + 2 * CoverRim),
+        CatchesPointer = false,
+    };
 
     public Node TextStartPos { get; } = new() { Anchor = Anchor.Bottom, Y = CardHeight };
 
@@ -97,9 +99,6 @@ internal abstract class CardMonster : JustClickBase
     public float TurnTime { get; set; } = 0.4f;
 
     public bool IsShowingLead => hand.Speed > 0;
-
-    /// <summary>The side of the back over a window of this side: large enough that its round corners clear the window's.</summary>
-    public static float CoverSide(float window) => window + 2 * Math.Min(CoverRim, SmallCoverRim * window);
 
     protected MonsterGame Game { get; private set; } = null!;
 
@@ -232,8 +231,7 @@ internal abstract class CardMonster : JustClickBase
         }
     }
 
-    private void SetWindow(float side) =>
-        (MaskRect.Size, HideGo.Size, HideGo.Alpha) = (Vec2.All(side), Vec2.All(CoverSide(side)), Math.Clamp(side / (CardSide * FadingShare), 0, 1));
+    private void SetWindow(float side) => MaskRect.Size = Vec2.All(side);
 
     /// <summary>The plate comes up with its word, and goes with it, so that no monster holds up a blank one.</summary>
     private void ShowWord(bool show)
