@@ -48,6 +48,30 @@ public sealed class SelectPictureTests
         Assert.Equal(questions, module.Board.Summary.Items.Count);
     }
 
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_end_board_comes_once_the_last_picture_has_gone_and_its_sentences_share_one_size_of_type(int width, int height)
+    {
+        using var walk = Walk.Of(Choice, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<SelectCorrectPictureModule>(Child.Watching);
+        var summary = module.Board.Summary;
+        var crossed = 0;
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || !summary.ActiveInTree)
+                return;
+            var listed = summary.Items.Where(item => item.Zoom > 0).Select(item => item.ScreenRect).ToList();
+            crossed += module.Board.Cards.Count(card => card.ActiveInTree && listed.Any(card.ScreenRect.Overlaps));
+        };
+
+        walk.PlayUntil(Child.Good, () => module.Step == ChoiceStep.End && summary.Items.Count == module.AnswerPages.Count
+            && summary.Items.All(item => item.Zoom >= 1));
+
+        Assert.Equal(0, crossed);
+        Assert.Single(summary.Items.Select(item => item.Sentence.ShownFontSize).Distinct());
+        walk.Play(Child.Good);
+    }
+
     [Fact]
     public void A_wrong_picture_costs_a_star_and_is_put_away_once_the_teacher_has_answered_it()
     {

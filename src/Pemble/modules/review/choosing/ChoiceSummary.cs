@@ -11,6 +11,7 @@ internal sealed class ChoiceSummary : Node
     private const float PictureHeight = 250;
     private const float PopSeconds = 0.4f;
     private const float Beat = 0.25f;
+    private const float SentenceSize = 80;
 
     /// <summary>Leaves the mascot's corner free.</summary>
     private const float Aside = 60;
@@ -48,13 +49,22 @@ internal sealed class ChoiceSummary : Node
         Place();
     }
 
+    /// <summary>
+    /// Places the items, whose sentences all take the type of the one that had to shrink most, so that a long one reads as the
+    /// same kind of line as its short neighbours.
+    /// </summary>
     private void Place()
     {
         foreach (var (place, item) in items.Index())
         {
             item.Size = (width, ItemHeight);
             item.Position = (x, ((items.Count - 1) / 2f - place) * Apart);
+            item.Sentence.FontSize = SentenceSize;
         }
+
+        var shared = items.Select(item => item.Sentence.ShownFontSize).DefaultIfEmpty(SentenceSize).Min();
+        foreach (var item in items)
+            item.Sentence.FontSize = shared;
     }
 
     /// <summary>One question's answer: its picture and its sentence on a plate.</summary>
@@ -70,7 +80,7 @@ internal sealed class ChoiceSummary : Node
                 Position = (45 + PictureHeight * PageCard.PageShape / 2, 0),
                 Picture = { Texture = picture },
             };
-            Sentence = new Label(sentence, 80)
+            Sentence = new Label(sentence, SentenceSize)
             {
                 Anchor = Anchor.Fill,
                 Margins = new(PictureHeight * PageCard.PageShape + 110, 40, 50, 40),

@@ -312,12 +312,14 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
         Board.Shake();
     }
 
-    /// <summary>The end board comes, the last picture slides away over it, and the teacher says the end line.</summary>
+    /// <summary>
+    /// The last picture slides away, the end board comes in its place, and the teacher says the end line. The board waits for
+    /// the slide: the picture, still large, stood out under its list as it crossed it.
+    /// </summary>
     private IEnumerator<Wait> EndAnimator()
     {
         Backdrop.Mascot.Cheer();
         StickerManager.Current.ShowCrown();
-        Run(Board.Summary.Show([.. AnswerPages.Select(page => (BookPages.FinalPicture(page), BookPages.Line(page).Trim()))]));
 
         // Real time, so that the slide also ends in a pause.
         var last = Board.Cards[RightPos];
@@ -330,6 +332,7 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
         (last.X, last.Active) = (away, false);
 
+        Run(Board.Summary.Show([.. AnswerPages.Select(page => (BookPages.FinalPicture(page), BookPages.Line(page).Trim()))]));
         Sentence("end_sentence");
     }
 
