@@ -33,6 +33,44 @@ public sealed class RaceGameTests
         walk.Play(Child.Good);
     }
 
+    public static TheoryData<string, int, int, int> Races => ScreenShapes.Each([Reading, Listening], [1, 2]);
+
+    [Theory]
+    [MemberData(nameof(Races))]
+    public void The_runners_wait_for_the_start_whole_apart_and_clear_of_the_screens_edges(string race, int width, int height, int seed)
+    {
+        using var walk = Walk.Of(race, options: new() { Seed = seed, ScreenSize = (width, height) });
+        var game = walk.PlayUntil<WumpoRunGameModule>(Child.Watching);
+        var board = game.WumoGame;
+        var (least, most) = ((Room: float.MaxValue, At: 0.0), (Shared: 0f, At: 0.0));
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive || game.IsSlidingIn || game.IsSlidingOut)
+                return;
+            var unit = board.ScreenRect.Height / board.Height;
+            var waiting = game.Below<WumoRunMonster>().Where(runner => runner.ActiveInTree
+                && (runner.Parent == board.LeftStartPos || runner.Parent == board.RightStartPos))
+                .Select(runner => runner.Spine.DrawnScreenRect).Where(drawn => !drawn.IsEmpty).ToList();
+            foreach (var drawn in waiting)
+            {
+                var stage = board.ScreenRect;
+                var room = Math.Min(stage.Max.Y - drawn.Max.Y, Math.Min(drawn.Min.X - stage.Min.X, stage.Max.X - drawn.Max.X)) / unit;
+                if (room < least.Room)
+                    least = (room, Time.Now);
+
+                // Two at one spot look like one runner with two heads, or one hidden behind the other.
+                var shared = waiting.Where(other => other != drawn).Select(other => drawn.Intersect(other))
+                    .Select(both => both.IsEmpty ? 0 : both.Width * both.Height / (drawn.Width * drawn.Height)).DefaultIfEmpty().Max();
+                if (shared > most.Shared)
+                    most = (shared, Time.Now);
+            }
+        };
+
+        walk.PlayUntil(Child.Good, () => game.Step == RaceStep.EndPraise);
+        Assert.True(least.Room >= 30, $"A waiting runner stood {least.Room:0} units from the edge at {least.At:0.0} s");
+        Assert.True(most.Shared < 0.15f, $"Two waiting runners shared {most.Shared:0.00} of one at {most.At:0.0} s");
+    }
+
     [Fact]
     public void A_wrong_answer_costs_a_life_and_the_next_race_needs_a_whole_new_row_of_all_the_words()
     {

@@ -5,15 +5,23 @@ namespace Pemble.Modules.Games;
 /// <summary>One side's choice: a picture card and a word plate, of which the game shows one, with the marks above them.</summary>
 internal sealed class RaceButtons : Node
 {
+    /// <summary>The picture card's side: as large as the road leaves room for beside the gate's word, where one of 400 stood small on a wide road.</summary>
+    public const float PictureSide = 460;
+
+    private const float PillHeight = 260;
+
+    /// <summary>How far the right and wrong marks stand above the top of what was tapped, their middle over its edge.</summary>
+    private const float MarkAbove = 40;
+
     private static readonly Color Unselected = Palette.Ink;
 
     public RaceButtons(string side)
     {
         Name = side;
         Size = (640, 440);
-        TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = (400, 400), LeastTouch = Targets.Piece });
-        Picture = TextureButon.Add(new Image { Size = (330, 330), Fit = ImageFit.Contain, CatchesPointer = false });
-        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, 260), LeastTouch = Targets.Piece });
+        TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = Vec2.All(PictureSide), LeastTouch = Targets.Piece });
+        Picture = TextureButon.Add(new Image { Size = Vec2.All(PictureSide - 70), Fit = ImageFit.Contain, CatchesPointer = false });
+        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, PillHeight), LeastTouch = Targets.Piece });
         Label = TextButon.Add(new Label("", 110)
         {
             Size = (540, 200),
@@ -36,6 +44,13 @@ internal sealed class RaceButtons : Node
     public Image Right { get; }
     public Image Wrong { get; }
 
+    /// <summary>Shows the picture card or the word pill, with the marks just above the one shown.</summary>
+    public void Show(bool isOnlyV)
+    {
+        (TextureButon.Active, TextButon.Active) = (isOnlyV, !isOnlyV);
+        Right.Y = Wrong.Y = (isOnlyV ? PictureSide : PillHeight) / 2 + MarkAbove;
+    }
+
     public void Select(bool selected, bool isOnlyV, float scale)
     {
         if (isOnlyV)
@@ -51,7 +66,7 @@ internal sealed class RaceButtons : Node
 
     private static Image Mark(string sprite, string icon)
     {
-        var mark = new Image(sprite) { Size = (170, 170), Position = (0, 250), CatchesPointer = false, Active = false };
+        var mark = new Image(sprite) { Size = (170, 170), Position = (0, PillHeight / 2 + MarkAbove), CatchesPointer = false, Active = false };
         mark.Add(new Image(icon) { Size = (110, 110), CatchesPointer = false });
         return mark;
     }

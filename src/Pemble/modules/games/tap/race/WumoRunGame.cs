@@ -17,6 +17,12 @@ internal sealed class WumoRunGame : Node
     private const float SideWidth = 600;
     private const float SidesGap = 100;
     private const float ButtonsX = 430;
+
+    /// <summary>Where the picture cards stand, at the road's edges, clear of the gate's word between them when one is tapped.</summary>
+    private const float PicturesX = 470;
+
+    /// <summary>The gate's word between the picture cards, narrower than they are.</summary>
+    private static readonly Vec2 WordLineSize = (440, 220);
     /// <summary>High enough that a card that springs past its place as it flies in stays whole above the screen's foot.</summary>
     private const float ButtonsY = -490;
     private const float ButtonsRise = 768;
@@ -29,7 +35,7 @@ internal sealed class WumoRunGame : Node
     private const int RunnerPoints = 6;
 
     /// <summary>How far below the board's top a runner waits at the least, in the board's units.</summary>
-    private const float StartMargin = 20;
+    private const float StartMargin = 40;
 
     /// <summary>How often a runner tries a random height in its start area, and how many of those at each step from it.</summary>
     private const int StartAttempts = 24;
@@ -72,10 +78,10 @@ internal sealed class WumoRunGame : Node
         destinationEndPos = Add(new Node { Name = "FinishEnd", Position = (0, SidesY - 330) });
         Monster_OutEndPos = Add(new Node { Name = "OutEnd", Position = (0, -1000) });
 
-        wordText_ParentRect = Add(new Image("Kit/plate") { Name = "WordLine", Size = (520, 230), Position = (0, ButtonsY), Zoom = 0 });
+        wordText_ParentRect = Add(new Image("Kit/plate") { Name = "WordLine", Size = WordLineSize, Position = (0, ButtonsY), Zoom = 0 });
         WordText = wordText_ParentRect.Add(new Label("", 120)
         {
-            Size = (460, 180),
+            Size = WordLineSize - (60, 50),
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
@@ -140,10 +146,11 @@ internal sealed class WumoRunGame : Node
     {
         lesson = leson;
         wordText_ParentRect.Zoom = 0;
+        var x = leson.IsOnly_V ? PicturesX : ButtonsX;
+        (Left.X, Right.X) = (-x, x);
         foreach (var side in new[] { Left, Right })
         {
-            side.TextureButon.Active = leson.IsOnly_V;
-            side.TextButon.Active = !leson.IsOnly_V;
+            side.Show(leson.IsOnly_V);
             side.Select(false, leson.IsOnly_V, SmallButonScale);
         }
 
@@ -220,11 +227,15 @@ internal sealed class WumoRunGame : Node
         var area = isRight ? RightStartPos : LeftStartPos;
         monster.SetParent(area);
         var waiting = area.Children.OfType<WumoRunMonster>().Where(other => other != monster && other.Active).ToList();
+        // The columns step from where the edge lets the first stand, or on a narrow board all of them stood in that one.
+        monster.Position = Vec2.Zero;
+        KeepOnBoard(monster);
+        var first = monster.X;
         var (best, leastShared) = (Vec2.Zero, float.MaxValue);
         for (var attempt = 0; attempt < StartAttempts; attempt++)
         {
             var step = attempt / StartAttemptsPerColumn * StepOf(monster).X;
-            monster.Position = (isRight ? -step : step, Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
+            monster.Position = (first + (isRight ? -step : step), Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
             KeepOnBoard(monster);
             var body = BodyOf(monster);
             var shared = waiting.Sum(other => body.Intersect(BodyOf(other)) is { IsEmpty: false } both ? both.Width * both.Height : 0);
@@ -256,9 +267,18 @@ internal sealed class WumoRunGame : Node
             monster.X -= pastRight / pixelsPerUnit;
     }
 
-    /// <summary>What a runner draws on the screen: its pose, or its whole box before it has one.</summary>
-    private static Rect BodyOf(WumoRunMonster monster) =>
-        monster.Spine.DrawnScreenRect is { IsEmpty: false } drawn ? drawn : monster.ScreenRect;
+    /// <summary>
+    /// What a runner may draw on the screen: its rig's whole box, and its pose where that reaches past it. The pose alone is the
+    /// frame that it was last drawn in, one of the run's lower, or the squashed one of the last race, so a runner kept on the
+    /// board by it reached the top of the screen with its horns once its run rose again.
+    /// </summary>
+    private static Rect BodyOf(WumoRunMonster monster)
+    {
+        var box = monster.ScreenRect;
+        return monster.Spine.DrawnScreenRect is { IsEmpty: false } drawn
+            ? Rect.Between(System.Numerics.Vector2.Min(box.Min, drawn.Min), System.Numerics.Vector2.Max(box.Max, drawn.Max))
+            : box;
+    }
 
     /// <summary>How far apart two runners stand to be seen as two, in the board's units: their drawn size and a little more.</summary>
     private Vec2 StepOf(WumoRunMonster monster)
