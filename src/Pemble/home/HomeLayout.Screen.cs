@@ -134,7 +134,7 @@ internal sealed partial class HomeLayout
         cover.Add(new Label("The Puppy Runs", 110) { Anchor = Anchor.Top, Y = -160, Font = Font.Bold, Color = Palette.Ink });
         cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Size = (420, 420), CatchesPointer = false });
         var start = cover.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "StartExam", Anchor = Anchor.Bottom, Y = 150 });
-        start.Size = (224, 224);
+        start.Size = (240, 240);
         start.Clicked += () => component!.StartExam();
 
         List<Node> pages = [];
@@ -189,6 +189,7 @@ internal sealed partial class HomeLayout
         return component = root.Attach(new ClassPanel
         {
             CamRawImage = camera,
+            Stage = stage,
             CoverObject = cover,
             PageObject = pages,
             PassPanel = pass,

@@ -65,6 +65,11 @@ public sealed class HomeScreenShapeTests
         var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
         Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
         Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        // It stands beside the bookcase, where he holds the class, and hides a door behind it whole or none of it.
+        var shelf = layout.Space.Find("bookcase")!.ScreenRect;
+        Assert.True(Within(book, screen) && !book.Overlaps(shelf), $"the book at {book} covers the bookcase at {shelf}");
+        foreach (var behind in layout.Doors.Where(door => door.ActiveInTree).Select(door => door.ScreenRect))
+            Assert.True(!book.Overlaps(behind) || Within(behind, book), $"the door at {behind} stands out beside the book at {book}");
         // The book is a card over the room, dimmed from edge to edge but for the mascot, who stands in front of the shade; its
         // button is drawn as large as a finger needs.
         var veil = layout.ClassVeil;
