@@ -113,6 +113,14 @@ public sealed class HomeScreenShapeTests
         Assert.All(shown.Concat(counts), piece => Assert.True(Within(piece, inside), $"{piece} is not drawn inside the tray's rim {inside}"));
         foreach (var (index, candy) in candies.Index())
             Assert.All(counts.Where((_, other) => other != index), count => Assert.False(candy.Overlaps(count)));
+        // Each lies apart from the others, and one that feeds him more is drawn larger, as its size tells which does.
+        var drawnCandies = shown.ToList();
+        foreach (var (index, candy) in drawnCandies.Index())
+        {
+            Assert.All(drawnCandies.Skip(index + 1), other => Assert.False(candy.Overlaps(other), $"{candy} lies on {other}"));
+            if (index > 0)
+                Assert.True(candy.Height > drawnCandies[index - 1].Height + 1, $"candy {index} at {candy} is no larger than the one before");
+        }
         layout.Hud.CloseCandyTable();
         home.Player.Run(1);
 
