@@ -5,6 +5,10 @@ namespace Pemble.Home;
 /// <summary>The screen layer of the home, the wardrobe and the reading class.</summary>
 internal sealed partial class HomeLayout
 {
+    /// <summary>The side of the least candy's picture, and how much larger each kind that feeds more is than the one before.</summary>
+    private const float CandySide = 246;
+    private const float CandyGrowth = 0.035f;
+
     private static WumpoHomeManager Home => WumpoHomeManager.Instance;
 
     private static Button RoundButton(string name, string colour, string icon, Anchor anchor, Vec2 position, Action clicked)
@@ -56,7 +60,8 @@ internal sealed partial class HomeLayout
 
         // Two rows of two candies, each with its count at its lower right, all on the tray with a margin inside its rim, where
         // their wrappers touched its sides. The HUD sets its place on opening. A candy is as large as a piece that a finger drags,
-        // at the least scale that the HUD gives the tray.
+        // at the least scale that the HUD gives the tray, and one that feeds the mascot more is larger, so that a child sees
+        // which, where all four were drawn one size.
         var table = hud.Add(new Image("Home/candy-table") { Name = "CandyTable", Anchor = Anchor.Bottom, Size = (580, 704) });
         table.Pivot = (0.5f, 0);
         table.Active = false;
@@ -64,7 +69,8 @@ internal sealed partial class HomeLayout
         for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
         {
             var (x, y) = (kind % 2 == 0 ? -136 : 136, kind < 2 ? 162 : -120);
-            table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y), Size = (246, 246) });
+            var side = CandySide * (1 + CandyGrowth * kind);
+            table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y), Size = (side, side) });
             var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 64, y - 92), Size = (120, 100) });
             counts.Add(plate.Add(new Label("", 80) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
         }
@@ -134,7 +140,7 @@ internal sealed partial class HomeLayout
         cover.Add(new Label("The Puppy Runs", 110) { Anchor = Anchor.Top, Y = -160, Font = Font.Bold, Color = Palette.Ink });
         cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Size = (420, 420), CatchesPointer = false });
         var start = cover.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "StartExam", Anchor = Anchor.Bottom, Y = 150 });
-        start.Size = (224, 224);
+        start.Size = (240, 240);
         start.Clicked += () => component!.StartExam();
 
         List<Node> pages = [];
@@ -189,6 +195,7 @@ internal sealed partial class HomeLayout
         return component = root.Attach(new ClassPanel
         {
             CamRawImage = camera,
+            Stage = stage,
             CoverObject = cover,
             PageObject = pages,
             PassPanel = pass,

@@ -97,15 +97,19 @@ internal static class Stagecraft
         shown.Width * shown.Height >= Math.Min(whole.Width * whole.Height, stage.Width * stage.Height) * share;
 
     /// <summary>
-    /// Whether a picture is, or is a part of, a piece that answers a finger and shows a word or a letter. A tick, a cross or a
-    /// button alone is no scene: it leaves nothing to judge or to play with.
+    /// Whether a picture is, or is a part of, a piece that answers a finger and shows a word or a letter, written or drawn in
+    /// its card's window, as a letter card does. A tick, a cross or a button alone is no scene: it leaves nothing to judge or
+    /// to play with.
     /// </summary>
     private static bool IsPiece(Node node, Node root, Rect stage)
     {
         for (var part = node; part is not null && part != root; part = part.Parent)
         {
             if (Answers(part))
-                return IsSmall(part.ScreenRect.Intersect(stage), stage) && Sight.ActiveBelow(part).Any(Writes);
+            {
+                return IsSmall(part.ScreenRect.Intersect(stage), stage)
+                    && (part is PictureFrame card && node.IsWithin(card.Window) || Sight.ActiveBelow(part).Any(Writes));
+            }
         }
 
         return false;

@@ -65,6 +65,11 @@ public sealed class HomeScreenShapeTests
         var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
         Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
         Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        // It stands beside the bookcase, where he holds the class, and hides a door behind it whole or none of it.
+        var shelf = layout.Space.Find("bookcase")!.ScreenRect;
+        Assert.True(Within(book, screen) && !book.Overlaps(shelf), $"the book at {book} covers the bookcase at {shelf}");
+        foreach (var behind in layout.Doors.Where(door => door.ActiveInTree).Select(door => door.ScreenRect))
+            Assert.True(!book.Overlaps(behind) || Within(behind, book), $"the door at {behind} stands out beside the book at {book}");
         // The book is a card over the room, dimmed from edge to edge but for the mascot, who stands in front of the shade; its
         // button is drawn as large as a finger needs.
         var veil = layout.ClassVeil;
@@ -108,6 +113,14 @@ public sealed class HomeScreenShapeTests
         Assert.All(shown.Concat(counts), piece => Assert.True(Within(piece, inside), $"{piece} is not drawn inside the tray's rim {inside}"));
         foreach (var (index, candy) in candies.Index())
             Assert.All(counts.Where((_, other) => other != index), count => Assert.False(candy.Overlaps(count)));
+        // Each lies apart from the others, and one that feeds him more is drawn larger, as its size tells which does.
+        var drawnCandies = shown.ToList();
+        foreach (var (index, candy) in drawnCandies.Index())
+        {
+            Assert.All(drawnCandies.Skip(index + 1), other => Assert.False(candy.Overlaps(other), $"{candy} lies on {other}"));
+            if (index > 0)
+                Assert.True(candy.Height > drawnCandies[index - 1].Height + 1, $"candy {index} at {candy} is no larger than the one before");
+        }
         layout.Hud.CloseCandyTable();
         home.Player.Run(1);
 

@@ -128,6 +128,28 @@ public sealed class LessonScreenTests
             piece.Min.X >= plate.Min.X && piece.Max.X <= plate.Max.X && piece.Min.Y >= plate.Min.Y && piece.Max.Y <= plate.Max.Y;
     }
 
+    public static TheoryData<string, int, int> Dialogs => ScreenShapes.Each(["pause", "continue", "offline", "record choice"]);
+
+    /// <summary>A dialog over a lesson stands inside its content, clear of the column, as the summary does, also on a pad.</summary>
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void A_dialog_stands_inside_the_content_clear_of_the_column(string dialog, int width, int height)
+    {
+        using var walk = Puppet.Lesson("A", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil<Puppet>(Child.Watching);
+        LessonDialog shown = dialog switch
+        {
+            "pause" => UIManager.Instance.OpenNoticeUI<PausePanel>()!,
+            "continue" => UIManager.Instance.OpenNoticeUI<ContinuePanel>()!,
+            "offline" => UIManager.Instance.OpenNoticeUI<OfflinePanel>()!,
+            _ => UIManager.Instance.OpenNoticeUI<UIMRecordPanel>()!,
+        };
+        walk.Run(1);
+
+        var (plate, column) = (shown.Plate.ScreenRect, walk.Manager!.Panel.Column.ScreenRect);
+        Assert.True(plate.Min.X >= 0 && plate.Max.X <= column.Min.X && plate.Min.Y >= 0 && plate.Max.Y <= height, $"{plate} {column}");
+    }
+
     [Theory]
     [InlineData(400, 100, true, 768, 192)]
     [InlineData(400, 100, false, 1024, 256)]

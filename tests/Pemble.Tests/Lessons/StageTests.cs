@@ -22,14 +22,20 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
+    /// The modules held to the look whose board stands bare not even for a frame, as one that a contact sheet catches between
+    /// two words is what a parent saw too: the next thing is in before the last has gone.
+    /// </summary>
+    private static readonly HashSet<string> HeldEveryFrame = ["PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule"];
+
+    /// <summary>
     /// The modules held to what a parent sees of their stage: the mascot in his corner beside a board between two of its words
     /// leaves it bare. Their boards show the next word as the last goes.
     /// </summary>
     private static readonly HashSet<string> HeldToTheLook =
     [
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
-        "PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule", "WhoIsTrueGameModule", "WhoIsFalseModule",
-        "VocabReviewReadingModule", "WatchHowToReadModule",
+        "PointRightPicModule", "PointRightPicModule_Lv0", "WhoIsTrueGameModule", "WhoIsFalseModule", "VocabReviewReadingModule",
+        "WatchHowToReadModule", .. HeldEveryFrame,
     ];
 
     /// <summary>
@@ -79,6 +85,8 @@ public sealed class StageTests
         Assert.True(
             longest.Seconds <= LongestBare,
             $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
+        var flash = bare.FirstOrDefault(stretch => HeldEveryFrame.Contains(stretch.Module));
+        Assert.True(flash.Module is null, $"{flash.Module}'s board stood bare for a frame in step {flash.Step} at {flash.From:0.00} s");
     }
 
     /// <summary>

@@ -20,6 +20,10 @@ internal sealed class ClassPanel : Component
     private const int CameraHeight = 288;
     private const int CameraRate = 20;
 
+    /// <summary>What the book keeps from the bookcase beside it, and from the screen's right edge, in canvas units.</summary>
+    private const float ShelfGap = 48;
+    private const float EdgeGap = 40;
+
     public static readonly string[] PageStr =
     [
         "The puppy runs to the bus.",
@@ -34,9 +38,14 @@ internal sealed class ClassPanel : Component
     ];
 
     private float readTime;
+    private float? naturalX;
+    private Node? shelf;
     private bool cameraOpened;
 
     public required WebcamView CamRawImage { get; init; }
+
+    /// <summary>What holds the book, anchored at the screen's right edge, at its natural size where there is room.</summary>
+    public Node? Stage { get; init; }
 
     public required Node CoverObject { get; init; }
 
@@ -155,6 +164,7 @@ internal sealed class ClassPanel : Component
 
     protected override void Update()
     {
+        FitStage();
         TimeBadge?.Active = TempTimeText.Text.Length > 0;
         if (readTime <= 0)
             return;
@@ -169,6 +179,26 @@ internal sealed class ClassPanel : Component
         {
             TempTimeText.Text = ((int)readTime).ToString();
         }
+    }
+
+    /// <summary>
+    /// Stands the book right of the bookcase and in the middle of what is left up to the screen's edge, made smaller where that
+    /// is narrower than the book, as on a pad: there it covered half the bookcase, and the door beside it but for a strip.
+    /// </summary>
+    private void FitStage()
+    {
+        if (Stage?.Parent is not { } room)
+            return;
+
+        var natural = Stage.Width;
+        naturalX ??= Stage.X;
+        var left = room.Width + naturalX.Value - natural / 2;
+        shelf ??= WumpoHomeManager.TryGet()?.Layout.Space.Find("bookcase");
+        if (shelf is { ActiveInTree: true })
+            left = Math.Max(left, room.ScreenToLocal(shelf.ScreenRect.Max).X - room.Rect.Min.X + ShelfGap);
+        var right = room.Width - EdgeGap;
+        Stage.Zoom = Math.Min(1, (right - left) / natural);
+        Stage.X = (left + right) / 2 - room.Width;
     }
 
     private void Read()

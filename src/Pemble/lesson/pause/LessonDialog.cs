@@ -8,6 +8,9 @@ internal abstract class LessonDialog : UIPanel
     private const float ShowSeconds = 0.3f;
     private const float ClickVolume = 0.2f;
 
+    /// <summary>The least that is left between the plate and each side of the lesson's content.</summary>
+    private const float SideRoom = 60;
+
     protected LessonDialog(Vec2 size)
     {
         Add(new Image(Palette.Dusk.WithAlpha(0.62f)) { Anchor = Anchor.Fill });
@@ -20,7 +23,26 @@ internal abstract class LessonDialog : UIPanel
 
     public Image Plate { get; } = new("Kit/plate");
 
-    public override void OnOpen() => Plate.ScaleTo(1, ShowSeconds, Ease.OutBack).From(0.7f).InRealTime();
+    /// <summary>The plate's scale where the screen leaves it room.</summary>
+    protected virtual float PlateZoom => 1;
+
+    public override void OnOpen()
+    {
+        Plate.ScaleTo(1, ShowSeconds, Ease.OutBack).From(0.7f).InRealTime();
+        OnUpdate();
+    }
+
+    /// <summary>
+    /// Stands the plate in the middle of the lesson's content, beside the column, and smaller where the content is too narrow
+    /// for it, as on a pad, where it ran over the column, the teacher and the child. While the content has the whole screen, as
+    /// for a film, or outside a lesson, the plate has the screen's middle at its own scale.
+    /// </summary>
+    public override void OnUpdate()
+    {
+        var beside = LessonManager.TryGet()?.Panel is { IsAlive: true, IsFullScreen: false };
+        Content.Anchor = Anchor.At(beside ? LessonPanel.ContentShare / 2 : 0.5f, 0.5f);
+        Content.Zoom = beside ? Math.Min(PlateZoom, (Width * LessonPanel.ContentShare - 2 * SideRoom) / Plate.Width) : PlateZoom;
+    }
 
     /// <summary>One of the kit's round buttons, at any size.</summary>
     public static Button RoundButton(string colour, string icon, float size, Vec2 position)

@@ -30,7 +30,7 @@ internal sealed class LessonEndPanel : LessonDialog
             return;
 
         panel.SetRectScale(Plate, 0.85f, 0.91f, left: false);
-        Content.Anchor = Anchor.At(panel.IsFullScreen ? 0.5f : LessonPanel.ContentShare / 2, 0.5f);
+        OnUpdate();
     }
 
     /// <summary>Lays out the first four kinds of sweet with their counts, and brings the stars in.</summary>

@@ -43,11 +43,10 @@ internal sealed class PausePanel : LessonDialog
         base.OnOpen();
         Tools.Hide();
         Beckon(Resume);
-        OnUpdate();
     }
 
     /// <summary>A wide screen has the dialog larger.</summary>
-    public override void OnUpdate() => Content.Zoom = Screen.Aspect >= 2 ? WideScreenScale : 1;
+    protected override float PlateZoom => Screen.Aspect >= 2 ? WideScreenScale : 1;
 
     public override void OnClose()
     {

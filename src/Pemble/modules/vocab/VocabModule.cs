@@ -93,6 +93,13 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         return SlideIn(ContentGO!);
     }
 
+    /// <summary>The board that slides in with the module brings its first word, so the next comes in at a word's pace.</summary>
+    protected override void TweenContentGO()
+    {
+        wordHasCome = true;
+        base.TweenContentGO();
+    }
+
     /// <summary>The teacher reads the word. Gives the length of her line.</summary>
     protected float ReadNormal() => SetTeacherAnimoji(CurrentWord.Normal.Face, CurrentWord.Normal.Voice);
 

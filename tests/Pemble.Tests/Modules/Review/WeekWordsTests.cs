@@ -64,11 +64,11 @@ public sealed class WeekWordsTests
                     .Select(other => $"{card.UpText.Text} over {other.UpText.Text}"));
             }
 
-            // The mascot stands beside the board, or not on the screen at all, and never behind it: only a raised hand may reach
-            // over the frame's rim.
+            // The mascot stands beside the board, or not on the screen at all, and never behind it, not even with a hand on the
+            // frame's rim as he listens.
             var (mascot, frame) = (walk.Stage.Root.Below<Pemble.Modules.Vocab.WordMascot>().Single().DrawnScreenRect, module.Below<Image>().Single(image => image.Name == "Frame").ScreenRect);
-            if (mascot.Intersect(frame) is { Width: > 1, Height: > 1 } behind && behind.Width * behind.Height > mascot.Width * mascot.Height / 4)
-                over.Add($"the mascot at {mascot} behind the board at {frame}");
+            if (mascot.Intersect(frame) is { Width: > 1, Height: > 1 } behind)
+                over.Add($"the mascot at {mascot} {behind.Width:0} px behind the board at {frame}");
         };
 
         walk.PlayUntil(Child.Good, () => module.OffersButtons);

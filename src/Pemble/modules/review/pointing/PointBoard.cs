@@ -31,13 +31,18 @@ internal sealed class PointBoard : Node
     public PointBoard()
     {
         Size = Vec2.All(Side);
-        foreach (var (place, card) in Cards.Index())
+        foreach (var card in Cards.Append(spare))
         {
             card.Active = false;
-            card.Tapped += () => Tapped?.Invoke(place);
+            card.Tapped += () =>
+            {
+                if (Array.IndexOf(Cards, card) is var place and >= 0)
+                    Tapped?.Invoke(place);
+            };
         }
 
         Add(Cards);
+        Add(spare);
     }
 
     /// <summary>How far in the cards keep, in the square of four.</summary>
@@ -47,6 +52,9 @@ internal sealed class PointBoard : Node
     public event Action<int>? Tapped;
 
     public OptionCard[] Cards { get; } = [.. Enumerable.Range(0, Places).Select(_ => new OptionCard())];
+
+    /// <summary>The card that stands in for one in play while the last answer leaves on it.</summary>
+    private OptionCard spare = new();
 
     /// <summary>Whether the cards take a finger; they don't while they come in with the board.</summary>
     public bool TakesFingers
@@ -58,9 +66,22 @@ internal sealed class PointBoard : Node
         }
     }
 
-    /// <summary>Hides every card in the middle, small, in the order of their places.</summary>
+    /// <summary>
+    /// Hides every card in the middle, small, in the order of their places. The answer that lies large in the middle stays
+    /// there over them, and shrinks away as they come out, where the stage stood bare for a frame or two between two words.
+    /// </summary>
     public void Gather()
     {
+        if (Array.FindIndex(Cards, card => card.Active) is var answer and >= 0)
+        {
+            spare.KillTweens();
+            (Cards[answer], spare) = (spare, Cards[answer]);
+            (spare.PointerEnabled, spare.Interactable) = (false, false);
+            spare.BringToFront();
+            var leaving = spare;
+            leaving.ScaleTo(0, OutSeconds, Ease.InSine).OnComplete(() => leaving.Active = false);
+        }
+
         foreach (var (place, card) in Cards.Index())
         {
             card.KillTweens();

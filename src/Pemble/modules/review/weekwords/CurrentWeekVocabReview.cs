@@ -113,8 +113,8 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
         CreatCardItem(WeekCardGrid.For(board.CardPanelSize, words.Count));
         if (MascotStays)
         {
-            // The frame reaches as low as the mascot, so it stands right of his corner.
-            var (zoom, shift) = board.FrameRoom.Fit(Size, WeekWordsBoard.Side, WordMascot.CornerIn(Size).X);
+            // The frame reaches as low as the mascot, so it stands right of his reach, where his hand lay on its rim as he listened.
+            var (zoom, shift) = board.FrameRoom.Fit(Size, WeekWordsBoard.Side, WordMascot.ReachIn(Size));
             (board.Zoom, board.Anchor) = (zoom, Anchor.At(0.5f + shift / Width, 0.5f));
         }
     }

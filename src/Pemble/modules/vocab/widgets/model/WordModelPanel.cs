@@ -40,6 +40,7 @@ internal sealed class WordModelPanel : Node
     private Tween? nudge;
     private bool firstClickIsDue;
     private bool isAudioPlaying;
+    private bool leaving;
     private float waitingTime;
     private float inViewSeconds;
     private float noActionTime;
@@ -66,6 +67,9 @@ internal sealed class WordModelPanel : Node
     };
 
     public Spatial? WordModel => View.Model;
+
+    /// <summary>Whether the model stands in view and is not on its way out under the puff.</summary>
+    private bool InView => stand.Active && !leaving;
 
     /// <summary>Whether the hand is showing how to turn the model.</summary>
     public bool IsTutor => hand.Active;
@@ -144,13 +148,13 @@ internal sealed class WordModelPanel : Node
 
     protected override void Update()
     {
-        inViewSeconds += stand.Active ? Time.Delta : 0;
+        inViewSeconds += InView ? Time.Delta : 0;
         if (IsTutor)
             return;
 
-        noActionTime = stand.Active && !View.IsDragged ? noActionTime + Time.Delta : 0;
-        waitingTime += stand.Active ? Time.Delta : 0;
-        if (stand.Active && waitingTime >= IdleSeconds)
+        noActionTime = InView && !View.IsDragged ? noActionTime + Time.Delta : 0;
+        waitingTime += InView ? Time.Delta : 0;
+        if (InView && waitingTime >= IdleSeconds)
         {
             Change(GiveUpWaiting());
             ReportFirstClick();
@@ -163,7 +167,7 @@ internal sealed class WordModelPanel : Node
 
     protected override void OnDisabled()
     {
-        (stand.Active, isAudioPlaying, noActionTime, hideAction) = (false, false, 0, null);
+        (stand.Active, leaving, isAudioPlaying, noActionTime, hideAction) = (false, false, false, 0, null);
         HideHand();
         nudge?.Kill();
     }
@@ -177,10 +181,13 @@ internal sealed class WordModelPanel : Node
 
     private IEnumerator<Wait> ChangeToModel()
     {
-        card.Active = false;
         ChangeBtn.Icon!.Sprite = Assets.Sprite("Vocab/Model/icon-card");
-        yield return Puff("VocabTeachingSession/ToModel");
-        (stand.Active, ChangeBtn.Active, inViewSeconds) = (true, true, 0);
+        yield return Run(Puff("VocabTeachingSession/ToModel", Arrive));
+    }
+
+    private void Arrive()
+    {
+        (card.Active, stand.Active, leaving, ChangeBtn.Active, inViewSeconds) = (false, true, false, true, 0);
         if (NeedTutor())
             StartTutor();
         else
@@ -194,8 +201,8 @@ internal sealed class WordModelPanel : Node
         ChangeBtn.Icon!.Sprite = Assets.Sprite("Vocab/Model/icon-model");
         if (stand.Active)
         {
-            stand.Active = false;
-            yield return Puff("VocabTeachingSession/ToCard");
+            leaving = true;
+            yield return Run(Puff("VocabTeachingSession/ToCard", () => (stand.Active, leaving, card.Active) = (false, false, true)));
         }
 
         card.Active = true;
@@ -220,12 +227,17 @@ internal sealed class WordModelPanel : Node
         endDragAction?.Invoke();
     }
 
-    private Wait Puff(string sound)
+    /// <summary>
+    /// A puff that hides the change, made at its thickest, and thins out soon after it, so that the model is in view for most
+    /// of its step. What was there stays until then, where the stage stood bare but for the smoke while it rose.
+    /// </summary>
+    private IEnumerator<Wait> Puff(string sound, Action change)
     {
-        // A puff that hides the change, and thins out soon after it, so that the model is in view for most of its step.
         EffectManager.Instance.PlayEffect("model_puff", View.WorldPosition, PuffZoom);
         AudioManager.Instance.PlayAudioClip(sound, 0.5f);
-        return Wait.Seconds(PuffSeconds);
+        yield return Wait.Seconds(PuffSeconds / 2);
+        change();
+        yield return Wait.Seconds(PuffSeconds / 2);
     }
 
     private void OnChangeClicked()

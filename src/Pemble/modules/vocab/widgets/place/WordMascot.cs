@@ -17,6 +17,9 @@ internal sealed class WordMascot : Skeleton
     /// <summary>From the corner to its middle, at its natural size and with its arms spread.</summary>
     private static readonly Vec2 Room = (295, 325);
 
+    /// <summary>From his middle to the tip of his far hand as he listens, which reaches further right than his spread arms.</summary>
+    private const float ListeningReach = 365;
+
     private static readonly Vec2 ConfettiPlace = (0, 400);
 
     public WordMascot() : base(Rig, loop: "idle") => (Anchor, Y) = (Anchor.BottomLeft, -Room.Y);
@@ -26,6 +29,9 @@ internal sealed class WordMascot : Skeleton
 
     /// <summary>The size of the corner of an area of this size in which it stands, with its arms spread.</summary>
     public static Vec2 CornerIn(Vec2 area) => 2 * Room * ZoomIn(area);
+
+    /// <summary>How far right of the area's left edge he reaches in his corner of an area of this size, in any of his poses.</summary>
+    public static float ReachIn(Vec2 area) => (Room.X + ListeningReach) * ZoomIn(area);
 
     public void Enter()
     {
