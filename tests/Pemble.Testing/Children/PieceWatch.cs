@@ -12,7 +12,8 @@ namespace Pemble.Testing;
 /// place or pulses there, coming back whole within a second: one that grows past the edge at its largest is seen cut, however
 /// short the moment. What runs over the board, as a sweeper does, never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
-/// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it;
+/// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it,
+/// nor over a slot that the board shows;
 /// and one that the finger carries lies whole on the screen.
 /// </summary>
 internal sealed class PieceWatch
@@ -212,6 +213,14 @@ internal sealed class PieceWatch
             // It may turn on its way, but its words hang upside down no longer than a moment.
             if (Math.Abs(Turned(piece.Node)) > 90)
                 poor.Add((piece.Node, "hangs upside down while it can be tapped"));
+        }
+
+        // Nor over a slot that the board already shows, as a sentence's blanks, where it came over the line that is to be filled.
+        // A figure kept apart as a slot is held by the stage's rule for figures under a title.
+        foreach (var slot in pieces.Where(piece => piece is { Kind: PieceKind.Slot, Node: not Skeleton } && order.ContainsKey(piece.Node)))
+        {
+            if (titles.Any(title => title.Place > order[slot.Node] && Shared(slot.Rect, title.Rect) > MostOnPicture))
+                poor.Add((slot.Node, "lies under the title"));
         }
 
         foreach (var key in poor)

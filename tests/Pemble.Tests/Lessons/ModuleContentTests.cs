@@ -41,7 +41,7 @@ public sealed class ModuleContentTests
         walk.Stepped += () =>
         {
             if (walk.Module is { ModuleName: var module } && module == name)
-                shown.UnionWith(walk.Module.Children.OfType<TitleIcon>().Where(title => title.ActiveInTree));
+                shown.UnionWith(walk.Module.Below<TitleIcon>().Where(title => title.ActiveInTree));
         };
 
         walk.Play(Child.Good);

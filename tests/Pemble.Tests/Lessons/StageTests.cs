@@ -50,6 +50,9 @@ public sealed class StageTests
     /// <summary>The share of a figure's box around it that is no part of it, on its two sides together.</summary>
     private const float Body = 0.2f;
 
+    /// <summary>The share of a leaving title that may reach past the column for a frame, as it shrinks a frame behind the slide.</summary>
+    private const float LeftPast = 0.03f;
+
     /// <summary>The share of a figure that a title may hide, as a tail's tip behind its edge.</summary>
     private const float Hidden = 0.15f;
 
@@ -73,6 +76,7 @@ public sealed class StageTests
         var onBooks = MascotsOnBooks(walk);
         var jumps = TitlesThatChangeRoom(walk);
         var hidden = FiguresUnderTitles(walk);
+        var leaving = TitlesCutAsTheyLeave(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -80,6 +84,7 @@ public sealed class StageTests
         Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
         Assert.True(hidden.Count == 0, $"A title stood over a figure: {string.Join(", ", hidden.Values.Take(3))}");
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
+        Assert.True(leaving.Count == 0, $"A title was cut by the column as its module slid out: {string.Join(", ", leaving.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -114,6 +119,28 @@ public sealed class StageTests
                 twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
         };
         return twins;
+    }
+
+    /// <summary>
+    /// Each module whose title, standing in it as it slid out, was cut by the lesson's column, as the caterpillar's disc that it
+    /// brings back at its end: a title goes whole, or shrinks into the edge.
+    /// </summary>
+    private static List<string> TitlesCutAsTheyLeave(Walk walk)
+    {
+        List<string> found = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Manager is not { Panel.LessonModuleRoot: { } root, CurrentModule: { IsAlive: true, IsSlidingOut: true } module })
+                return;
+
+            var edge = root.ScreenRect.Max.X;
+            foreach (var drawn in Sight.ActiveBelow(module).OfType<TitleIcon>().Where(Sight.Sees).Select(title => title.DrawnScreenRect))
+            {
+                if (!drawn.IsEmpty && drawn.Min.X < edge && drawn.Max.X > edge + Math.Max(2, drawn.Width * LeftPast) && found.Count < 3)
+                    found.Add($"{module.ModuleName} at {Time.Now:0.0} s, drawn at {drawn} by a column at {edge:0}");
+            }
+        };
+        return found;
     }
 
     /// <summary>

@@ -25,6 +25,12 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>Whether the title slides out behind the content, as over a board that is dealt as it comes in.</summary>
     protected virtual bool TitleLeavesUnderContent => false;
+
+    /// <summary>
+    /// What the title slides out behind, where that is a part of the module: the content where it leaves under it, or what else
+    /// the module deals as the title goes, as a row of books outside the content.
+    /// </summary>
+    protected virtual Node? TitleLeavesUnder => TitleLeavesUnderContent ? ContentGO : null;
     private const int MascotIntroductions = 5;
 
     private ModuleInfo info = null!;
@@ -487,8 +493,8 @@ internal abstract partial class LessonModule : Node
         {
             IconObject = null;
             title.Active = true;
-            if (TitleLeavesUnderContent && ContentGO is { Parent: var parent } content && parent == this)
-                title.SiblingIndex = content.SiblingIndex;
+            if (TitleLeavesUnder is { Parent: var parent } board && parent == this)
+                title.SiblingIndex = board.SiblingIndex;
             title.MoveBy(-OutOfSight(title), TitleLeaveSeconds, Ease.InOutSine).OnComplete(() => title.Active = false);
         }
 

@@ -103,6 +103,34 @@ internal sealed class TitleIcon : Node
         return alpha >= FaintestStanding;
     }
 
+    /// <summary>
+    /// Shrinks the picture about its middle, as far as it must, so that none of it reaches past a line on the screen: as its
+    /// module slides out, a title that stands in it goes into the lesson's column whole, where the column cut it in half.
+    /// </summary>
+    /// <param name="right">The line, in pixels from the screen's left.</param>
+    private void KeepLeftOf(float right)
+    {
+        var drawn = Picture.DrawnScreenRect;
+        if (drawn.IsEmpty || Picture.Zoom <= 0)
+            return;
+
+        var half = drawn.Width / 2 / Picture.Zoom;
+        Picture.Zoom = Math.Clamp((right - drawn.Centre.X) / half, 0, 1);
+    }
+
+    /// <summary>As its module slides out, after the slide has moved it in this frame, it keeps to the module's area.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        for (var at = Parent; at is not null; at = at.Parent)
+        {
+            if (at is LessonModule { IsSlidingOut: true, Parent: { } area })
+                KeepLeftOf(area.ScreenRect.Max.X);
+            if (at is LessonModule)
+                return;
+        }
+    }
+
     /// <summary>Where its picture is drawn on the screen, which is what a child sees of it.</summary>
     public Rect DrawnScreenRect => Picture.DrawnScreenRect;
 

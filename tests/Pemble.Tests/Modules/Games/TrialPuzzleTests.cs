@@ -253,6 +253,48 @@ public sealed class TrialPuzzleTests
         Assert.Equal((1, true, false), (picture.Zoom, picture.Child.Active, picture.Big));
     }
 
+    public static TheoryData<string, int, int> Ends => ScreenShapes.Each([Game, Circle]);
+
+    /// <summary>
+    /// Solved, the picture with all round it comes to the middle of the room and grows into the room that the emptied tray
+    /// leaves, where it stood to one side of an empty half until the module slid out.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void A_solved_picture_stands_in_the_middle_of_the_room_that_the_tray_leaves(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Good, module => module.Step == TrialStep.EndSentence);
+        walk.Run(1.5);
+        Assert.False(trial.IsSlidingOut);
+
+        var room = trial.PuzzleSlot.ScreenRect;
+        var shown = trial.KeptInView.Select(node => node.ScreenRect).ToList();
+        var block = Rect.Between(
+            (shown.Min(rect => rect.Min.X), shown.Min(rect => rect.Min.Y)), (shown.Max(rect => rect.Max.X), shown.Max(rect => rect.Max.Y)));
+        Assert.True(Vec2.Distance(block.Centre, room.Centre) < 0.05f * room.Height, $"{block} off the middle of {room}");
+        Assert.True(block.Width > 0.85f * room.Width || block.Height > 0.85f * room.Height, $"{block} small in {room}");
+    }
+
+    /// <summary>The small picture, enlarged by a tap, grows into the board and stays whole in the room at every shape.</summary>
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void An_enlarged_picture_stays_whole_in_the_room(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, module => module.KeptInView.OfType<Puzzle_ShowBigImage>().Any(hint => hint.ActiveInTree)
+            && module.Step == TrialStep.Play);
+        walk.Run(2);
+        var hint = trial.KeptInView.OfType<Puzzle_ShowBigImage>().Single(hint => hint.ActiveInTree);
+
+        walk.Tap(hint);
+        walk.Step();
+
+        var (room, big) = (trial.PuzzleSlot.ScreenRect.Inflated(Vec2.One), hint.ScreenRect);
+        Assert.True(hint.Big);
+        Assert.True(room.Contains(big.Min) && room.Contains(big.Max), $"{big} cut by {room}");
+    }
+
     private static Walk Open(out RectPuzzleTest board)
     {
         var walk = Walk.Of(Game);

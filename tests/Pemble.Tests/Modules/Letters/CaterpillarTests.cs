@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Modules.Letters;
 using Pemble.Shell;
 
@@ -54,6 +55,51 @@ public sealed class CaterpillarTests
         Assert.True(cocoonShown);
         Assert.Equal(["end_sentence"], said);
         Assert.Equal(0, walk.Reactions());
+    }
+
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Game]);
+
+    /// <summary>
+    /// From the first caterpillar on, the leaf bears a caterpillar, the cocoon that it became, hanging over it, or the butterfly
+    /// that came out of it, or the title stands on the board: the cocoon hung high in the sky over a bare leaf while it waited for its tap, and after the last word
+    /// the butterfly crossed the empty leaf alone for two seconds. The tap hand points at the cocoon, not over it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_leaf_bears_a_caterpillar_or_its_cocoon_until_the_title_comes_back(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<CaterpillarGameModule>(Child.Good, module => module.CanDragItem);
+        var board = module.Board;
+        var (bareSince, longest, covered) = (-1.0, 0.0, 0f);
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || module.IsSlidingOut)
+                return;
+
+            var (leaf, cocoon) = (board.LeafSpine.DrawnScreenRect, board.EggSpine.DrawnScreenRect);
+            var gap = Math.Max(0, leaf.Min.Y - cocoon.Max.Y);
+            var caterpillar = board.CaterpillarRect.Alpha > 0.5f;
+            var cocoonShown = board.EggSpine.Color.A > 0;
+            var hanging = cocoonShown && gap < 0.05f * Sight.Screen.Height && cocoon.Min.X > leaf.Min.X && cocoon.Max.X < leaf.Max.X;
+            var sitting = board.ButterflySpine.Color.A > 0 && board.ButterflyParent.X == 0;
+            var title = Sight.ActiveBelow(module).OfType<TitleIcon>().Any(Sight.Sees);
+            if (caterpillar || hanging || sitting || title)
+                bareSince = -1;
+            else if (bareSince < 0)
+                bareSince = Time.Now;
+            else
+                longest = Math.Max(longest, Time.Now - bareSince);
+
+            var shared = board.HandClick.DrawnScreenRect.Intersect(cocoon);
+            if (cocoonShown && board.HandClick.Color.A > 0 && !shared.IsEmpty)
+                covered = Math.Max(covered, shared.Width * shared.Height / (cocoon.Width * cocoon.Height));
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(longest < 0.2, $"the leaf stood without a caterpillar or its cocoon for {longest:0.00} s");
+        Assert.True(covered < 0.2f, $"the tap hand covered {covered:0.00} of the cocoon");
     }
 
     [Fact]

@@ -25,6 +25,35 @@ public sealed class BookChoiceTests
         Assert.Equal((0.9f, 3, 0), EchoLesson.StoredFor(8));
     }
 
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Name]);
+
+    /// <summary>The books come in as the title leaves, over it, where it trailed over the first of them.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_title_leaves_behind_the_books_as_they_come(string name, int width, int height)
+    {
+        using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<EchoReading_Review_L0>(Child.Watching);
+        var over = new List<string>();
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || !module.Choice.ActiveInTree)
+                return;
+
+            var order = Sight.ActiveBelow(module).Select((node, place) => (node, place)).ToDictionary();
+            foreach (var title in order.Keys.OfType<TitleIcon>().Where(Sight.Sees))
+            {
+                over.AddRange(module.Choice.Items.Where(book => Sight.Sees(book.Cover) && order[title] > order[book.Cover]
+                        && !book.Cover.ScreenRect.Intersect(title.DrawnScreenRect).IsEmpty)
+                    .Select(book => $"{book.Cover.ScreenRect} at {Time.Now:0.0} s"));
+            }
+        };
+
+        walk.PlayUntil<EchoReading_Review_L0>(Child.Watching, _ => module.Choice.CanSelect);
+
+        Assert.Empty(over);
+    }
+
     [Fact]
     public void A_book_that_was_read_cannot_be_chosen_and_the_next_bears_its_own_title_and_credits()
     {

@@ -17,8 +17,17 @@ internal sealed class CaterpillarBoard : Node
     private const string Folder = "Games/Caterpillar/";
     private const float MascotY = -300;
     private const float CocoonX = 300;
-    private const float CocoonY = 420;
+
+    /// <summary>
+    /// The cocoon hangs low over the leaf, where the caterpillar that became it lay, so that the leaf bears it while it waits
+    /// for a tap; high in the sky it left the leaf bare, as if the caterpillar had gone.
+    /// </summary>
+    private const float CocoonY = 120;
     private const float LeafSeat = -40;
+    private const float FlightY = 420;
+
+    /// <summary>How far above the cocoon's rig its silk thread reaches, past the top of the board.</summary>
+    private const float ThreadLength = 1200;
 
     public CaterpillarBoard()
     {
@@ -45,7 +54,8 @@ internal sealed class CaterpillarBoard : Node
         CaterpillarRect.Add([.. AllItemS.AsEnumerable().Reverse(), HeadSpine]);
         CaterpillarHome.Add(CaterpillarRect, Effect02);
 
-        EggParent.Add(EggSpine, HandClick);
+        Thread = new Image(Sprite.White) { Size = (6, ThreadLength), Y = EggSpine.Height / 2 + ThreadLength / 2, Color = Color.Hex(0xFFF8EA), CatchesPointer = false };
+        EggParent.Add(Thread, EggSpine, HandClick);
         ButterflyLayer.Add(ButterflyParent, ButterflyOutPos);
         ButterflyParent.Add(ButterflySpine, EffectXingxing[0], EffectXingxing[1]);
         EggParent.Add(EffectTurn[0], EffectTurn[1]);
@@ -88,9 +98,25 @@ internal sealed class CaterpillarBoard : Node
 
     public Skeleton EggSpine { get; } = new(Folder + "cocoon", "yong") { LeastTouch = Targets.Piece };
 
-    public Skeleton HandClick { get; } = new(Folder + "hand", "tap") { Position = (60, -40), CatchesPointer = false };
+    /// <summary>The silk on which the cocoon hangs from above the board.</summary>
+    public Image Thread { get; }
 
-    public Node ButterflyLayer { get; } = new() { Position = (CocoonX, CocoonY) };
+    /// <summary>The tap hand, its finger at the foot of the cocoon and its hand below it, not over it.</summary>
+    public Skeleton HandClick { get; } = new(Folder + "hand", "tap") { Position = (90, -290), CatchesPointer = false };
+
+    /// <summary>Whether the cocoon, with its thread, is in sight.</summary>
+    public bool CocoonShown
+    {
+        get => EggSpine.Color.A > 0;
+        set
+        {
+            EggSpine.Color = value ? Color.White : COLOR_CONST.Transparent;
+            Thread.Alpha = value ? 1 : 0;
+        }
+    }
+
+    /// <summary>Where the butterfly flies off, high over the leaf, so that it crosses no caterpillar's head.</summary>
+    public Node ButterflyLayer { get; } = new() { Position = (CocoonX, FlightY) };
 
     public Node ButterflyParent { get; } = new();
 
@@ -99,7 +125,10 @@ internal sealed class CaterpillarBoard : Node
     public Node ButterflyOutPos { get; } = new() { Name = "ButterflyOutPos" };
 
     /// <summary>Where the butterfly sits on the leaf, below its cocoon, in its own parent's units.</summary>
-    public Vec2 ButterflyOnLeaf => (0, (LeafSeat - CocoonY) / ButterflyParent.Zoom);
+    public Vec2 ButterflyOnLeaf => (0, (LeafSeat - FlightY) / ButterflyParent.Zoom);
+
+    /// <summary>Where the butterfly comes out of the cocoon, in its own parent's units.</summary>
+    public Vec2 ButterflyAtCocoon => (0, (CocoonY - FlightY) / ButterflyParent.Zoom);
 
     public Particles Effect02 { get; } = new("Particles/cloud_cfx");
 

@@ -175,7 +175,7 @@ internal sealed partial class CaterpillarGameModule
         CaterplillarAnimator.Play("ToUp");
         board.HeadSpine.Loop("tou2");
         (board.EggSpine.Current ?? board.EggSpine.Loop("yong")).Speed = 1;
-        (board.EggSpine.CatchesPointer, board.EggSpine.Color) = (true, Color.White);
+        (board.EggSpine.CatchesPointer, board.CocoonShown) = (true, true);
         mascot.Loop("Surprised");
         if (_gameTime == 0)
             cocoonSound = AudioManager.Instance.PlayAudioClip("CaterpillarSound/BGM_cc_bianyong", loop: false, 0.2f);
@@ -190,7 +190,7 @@ internal sealed partial class CaterpillarGameModule
         yield return Wait.Seconds(TurnWait);
 
         board.EggSpine.Current?.Speed = 0;
-        board.EggSpine.Color = COLOR_CONST.Transparent;
+        board.CocoonShown = false;
         mascot.Loop("happy");
         var voice = Chance.Range(1, 4);
         var isBlue = _gameTime > 0 && Chance.Range(1, 3) == 2;
@@ -198,8 +198,8 @@ internal sealed partial class CaterpillarGameModule
         LastButterflyIsBlue = isBlue;
         board.EffectXingxing[isBlue ? 1 : 0].Active = true;
         butterfly.Loop("fla_" + colour);
-        butterfly.Color = Color.White;
         var home = butterfly.LocalPosition;
+        (butterfly.LocalPosition, butterfly.Color) = (Board.ButterflyAtCocoon, Color.White);
         // It flutters down from its cocoon onto the leaf, which the caterpillar has left, and says goodbye there.
         butterfly.MoveLocalTo(Board.ButterflyOnLeaf, LandingSeconds, Ease.InOutSine);
         yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip($"MonsterSound/LittleMonster_{voice}", 0.2f) + AfterVoice);
@@ -211,16 +211,11 @@ internal sealed partial class CaterpillarGameModule
         butterfly.Loop("fla_" + colour);
         flight = Run(FlyAway(butterfly, home));
         // The next caterpillar crawls onto the leaf as the butterfly leaves it, so that the leaf never stands empty; after the
-        // last the goodbye and the title wait until the butterfly has flown past Wumpo, beside whom the title then stands.
-        if (GameCount == 0)
-            yield return Wait.Until(() => flight is not { IsRunning: true } || PastTheMascot(butterfly));
-
+        // last the title comes back at once, under the butterfly as it flies off, where the butterfly crossed the leaf alone.
         mascot.Loop("Idle");
         _gameTime++;
         SetStep(CaterpillarStep.PlayGame);
     }
-
-    private bool PastTheMascot(Skeleton butterfly) => butterfly.DrawnScreenRect.Max.X < Board.WumpoSpine.DrawnScreenRect.Max.X;
 
     /// <summary>The butterfly bobs away to the left, and then is put back, unseen, for the next one.</summary>
     private IEnumerator<Wait> FlyAway(Skeleton butterfly, Vec2 home)

@@ -118,7 +118,7 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         Board.Lay(Width);
         Board.WumpoPart.SetProgress(0);
         isIpad = Width / Height < PadLike;
-        (Board.EggSpine.Color, Board.EggSpine.CatchesPointer) = (COLOR_CONST.Transparent, false);
+        (Board.CocoonShown, Board.EggSpine.CatchesPointer) = (false, false);
         Board.HandClick.Color = COLOR_CONST.Transparent;
         Board.ButterflySpine.Color = COLOR_CONST.Transparent;
         HasLead = GuideRule.Counted(_leadKey, start: 1, limit: 4);
@@ -251,8 +251,15 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         if (GameCount < 0)
         {
             Step = CaterpillarStep.EndGame;
-            // The last butterfly has flown, and the leaf would stand empty while the teacher says goodbye.
+            // The last butterfly flies off, and the leaf would stand empty while the teacher says goodbye. The title stands on the
+            // board under the butterfly and Wumpo, so that it hides neither.
             ShowTitleAtEnd();
+            if (IconObject is { } title)
+            {
+                title.SetParent(Board, keepWorld: true);
+                title.SiblingIndex = Board.ButterflyLayer.SiblingIndex;
+            }
+
             Sentence("end_sentence");
             return;
         }

@@ -66,6 +66,10 @@ internal sealed partial class FillWordGameModule : LessonModule<FillWordGameModu
 
     public override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
 
+    // The board comes in with the first sentence's blanks on it as the title leaves, and covers the title as it passes, where
+    // the title trailed over the sentence.
+    protected override bool TitleLeavesUnderContent => true;
+
     public FillWordBoard Board { get; } = new();
 
     /// <summary>Seconds of a word's flight into its blank; the piece row rises in this and 0.8 s more.</summary>

@@ -33,6 +33,9 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     public BookSelectingUI Choice { get; } = new();
 
     protected override string IconImageName => "BookChoice";
+
+    // The books come in as the title leaves, and cover it as they pass, where it trailed over the first of them.
+    protected override Node? TitleLeavesUnder => Choice;
     protected override bool ReportsCountAfterAttempt => true;
     protected override bool IsEchoed => base.IsEchoed && (RepeatsWholeBook || Cursor.InRange(CurrentPage));
     protected override bool IsBookOver => position >= Pages.Count;

@@ -60,6 +60,9 @@ internal sealed class PuzzleGameModuleTest : GameModule<PuzzleGameModuleTest.Mod
     protected override bool HasBackgroundTap => false;
     protected override string IconImageName => "jigsaw";
 
+    // The room comes in with the board's places on it as the title leaves, and covers the title as it passes.
+    protected override bool TitleLeavesUnderContent => true;
+
     private int TotalPagesCount { get; set; }
 
     /// <summary>The picture that a board has made, and the small one beside it, which an award's stars keep off.</summary>

@@ -12,6 +12,15 @@ internal abstract class TrialPuzzleBoard : Node
     private const float SecondsWithoutSuccess = 20;
     private const float TrayFadeSeconds = 0.4f;
 
+    /// <summary>How long the solved picture takes to come to the middle of the room that the tray leaves.</summary>
+    private const float SettleSeconds = 0.6f;
+
+    /// <summary>
+    /// How long it waits first: the award's stars spring up in the room that the tray leaves, off the picture where it stood,
+    /// and it comes once they have taken off for the counter.
+    /// </summary>
+    private const float SettleDelay = 1.2f;
+
     /// <summary>The side of the glow's close button, which is drawn a finger across at 4:3, where the board is smallest.</summary>
     private const float CloseSide = 240;
 
@@ -25,6 +34,10 @@ internal abstract class TrialPuzzleBoard : Node
     private const float TrayRim = 25;
 
     private bool? trayBelow;
+    private (Vec2 Size, Vec2 Picture, Vec2[] Spots) laid;
+
+    /// <summary>How far, from 0 to 1, the solved picture has come to the middle and grown into the tray's room.</summary>
+    private float settled;
 
     /// <param name="glowSize">The size of the glow behind the picture.</param>
     /// <param name="glowPicture">The size of the picture on the glow.</param>
@@ -92,13 +105,23 @@ internal abstract class TrialPuzzleBoard : Node
             trayBelow = below;
             Size = TargetTrans.Size = DragTrans.Size = ResultTrans.Size = plan.Size;
             (Tray.Position, Tray.Size) = (plan.Tray, plan.TraySize);
-            Radiance.Position = plan.Picture;
-            Lay(plan.Picture, plan.Spots, below);
+            laid = (plan.Size, plan.Picture, plan.Spots);
+            Settle(settled);
         }
 
-        return below ? zoomUnder : zoomBeside;
+        // Solved, the picture and all round it take the room of the board alone, which the emptied tray leaves.
+        return Fit(room, Vec2.Lerp(laid.Size, PictureBlock(below).Size, settled));
 
         static float Fit(Vec2 room, Vec2 size) => Math.Min(room.X / size.X, room.Y / size.Y);
+    }
+
+    /// <summary>Puts the picture this far on its way from its place beside the tray to the middle of the board.</summary>
+    private void Settle(float part)
+    {
+        settled = part;
+        var picture = Vec2.Lerp(laid.Picture, -PictureBlock(TrayBelow).Centre, part);
+        Radiance.Position = picture;
+        Lay(picture, laid.Spots, TrayBelow);
     }
 
     /// <summary>
@@ -185,7 +208,11 @@ internal abstract class TrialPuzzleBoard : Node
         module?.OnePieceDoneAnimoji();
     }
 
-    /// <summary>The board is solved: it sparkles, its layers go, the glowing picture grows, and play closes.</summary>
+    /// <summary>
+    /// The board is solved: it sparkles, its layers go, the glowing picture grows, and play closes. The tray fades, and once
+    /// the award's stars have flown the picture comes to the middle and grows into the room that it leaves, where it stood to one
+    /// side of an empty half.
+    /// </summary>
     protected void PuzzleDone()
     {
         FinishedWordNum = 0;
@@ -193,6 +220,7 @@ internal abstract class TrialPuzzleBoard : Node
         AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
         (TargetTrans.Active, DragTrans.Active) = (false, false);
         Tray.FadeTo(0, TrayFadeSeconds, Ease.Linear);
+        this.ValueTo(0, 1, SettleSeconds, Settle, Ease.InOutSine).Delay(SettleDelay);
         Radiance.ScaleTo(1, 0.1f);
         actionPuzzleDone?.Invoke();
         PuzzleBegin = false;
