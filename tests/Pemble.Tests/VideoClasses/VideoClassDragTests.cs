@@ -26,7 +26,9 @@ public sealed class VideoClassDragTests
         var start = Time.Now;
 
         var rows = new[] { "0", "-200 200", "-300 0 300", "-375 -125 125 375", "-400 -200 0 200 400", "-500 -300 -100 100 300 500" };
-        Assert.Equal(rows[cards - 1], string.Join(' ', view.CardItem.Select(card => card.X).Order()));
+        // The row is drawn wider, with its cards, where the plate is drawn smaller.
+        var spread = view.LooseZoom / CharCardItem.RestZoom;
+        Assert.Equal(rows[cards - 1], string.Join(' ', view.CardItem.Select(card => MathF.Round(card.X / spread)).Order()));
         Assert.Equal(cards, view.LetterIndex.Distinct().Count());
         if (letters is not null)
             Assert.Equal(letters.Split(' ').Select(int.Parse).Where(at => at < word.Length).Take(cards), view.LetterIndex);

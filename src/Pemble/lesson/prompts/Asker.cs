@@ -24,13 +24,15 @@ internal sealed class Asker(LessonModule module)
         Ask(new ReadAgainPanel(module), "feedback_asking_again", new(yes, no, otherwise ?? no));
 
     /// <inheritdoc cref="ReadAgain"/>
-    public void LearnAgain(string question, Action yes, Action no, Action? otherwise = null, bool overVideo = false)
+    /// <param name="overVideo">Whether the question stands over a video, which it leaves undimmed and uncovered.</param>
+    /// <param name="film">Over a video, the film's frame, which the question keeps above.</param>
+    public void LearnAgain(string question, Action yes, Action no, Action? otherwise = null, bool overVideo = false, Node? film = null)
     {
         var prompt = new LearnAgainPanel(module, question);
         if (overVideo)
         {
             prompt.ClearBGAndTextColor();
-            prompt.StandClearOfTheMiddle();
+            prompt.StandClearOfTheMiddle(film);
         }
         Ask(prompt, "end_asking", new(yes, no, otherwise ?? no));
     }

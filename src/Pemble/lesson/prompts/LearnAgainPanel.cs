@@ -19,6 +19,16 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     private const float SmallMicrophone = 0.42f;
     private const float MicrophoneDrop = 16;
 
+    /// <summary>The height of the question's bubble, what it keeps from the top and from the film, and the least it shrinks to.</summary>
+    private const float BubbleHeight = 400;
+    private const float TopGap = 8;
+    private const float FilmGap = 16;
+    private const float LeastBubbleZoom = 0.5f;
+
+    /// <summary>Holds the question over a video, shrunk to the room above the film's frame.</summary>
+    private readonly Node question = new() { Y = TopY, PointerEnabled = false };
+    private Node? film;
+
     public LearnAgainPanel(LessonModule module, string question) : base(module, question)
     {
         Hint.Add(HintLine());
@@ -29,14 +39,39 @@ internal sealed class LearnAgainPanel : YesNoPrompt
 
     /// <summary>
     /// Over a video, the question stands at the top and the hint, the buttons and the answer low at the bottom, with a small
-    /// microphone beside the hint and no cloud, so that the middle of the picture, where its faces are, stays clear.
+    /// microphone beside the hint and no cloud, so that the middle of the picture, where its faces are, stays clear. Where the
+    /// film's frame reaches high, as on a wide screen, the question shrinks into the room above it, where it lay over the
+    /// frame's top row of bulbs.
     /// </summary>
-    public void StandClearOfTheMiddle()
+    /// <param name="film">What the question keeps above; nothing but the top of the screen without one.</param>
+    public void StandClearOfTheMiddle(Node? film = null)
     {
-        TeacherBubble.Y = TopY;
+        this.film = film;
+        var place = TeacherBubble.SiblingIndex;
+        Add(question);
+        question.SiblingIndex = place;
+        TeacherBubble.SetParent(question);
+        TeacherBubble.Y = 0;
         (Hint.Y, Buttons.Y, AnswerBubble.Y) = (BottomY, BottomY + ButtonsRise, BottomY + ButtonsRise);
         Cloud.Active = false;
         (Microphone.Position, Microphone.Zoom, Microphone.Rotation) = ((HintSide, BottomY - MicrophoneDrop), SmallMicrophone, 0);
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (question.Parent is null)
+            return;
+
+        var top = Rect.Max.Y - TopGap;
+        var zoom = 1f;
+        if (film is { IsAlive: true, Active: true } && film.WorldRect is { IsEmpty: false } frame)
+        {
+            var filmTop = Math.Max(ToLocal(frame.Min).Y, ToLocal(frame.Max).Y);
+            zoom = Math.Clamp((top - filmTop - FilmGap) / BubbleHeight, LeastBubbleZoom, 1);
+        }
+
+        (question.Zoom, question.Y) = (zoom, top - (BubbleHeight * zoom / 2));
     }
 
     protected override IEnumerator<Wait> AnswerAndLeave()

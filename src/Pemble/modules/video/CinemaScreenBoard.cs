@@ -17,7 +17,7 @@ internal sealed class CinemaScreenBoard : Node
         var scenery = new Node { Anchor = Anchor.Fill, PointerEnabled = false, ClipsChildren = true };
         scenery.Add(new Backdrop("Cinema/hall"), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
 
-        var frame = Frame.Add(new Image("Cinema/frame") { Size = FrameSize });
+        var frame = Frame.Add(Border);
         var rim = new Image("Cinema/rim") { Size = Screen.Size + Vec2.All(18), CatchesPointer = false };
         frame.Add(new Image(Color.Black) { Size = Screen.Size }, Screen, rim, bulbs);
         Screen.Add(Controls);
@@ -36,6 +36,9 @@ internal sealed class CinemaScreenBoard : Node
 
     /// <summary>What grows in before the video and shrinks away after it.</summary>
     public Node Frame { get; } = new() { Name = "Frame" };
+
+    /// <summary>The frame of bulbs around the screen.</summary>
+    public Image Border { get; } = new("Cinema/frame") { Size = FrameSize };
 
     /// <summary>The screen, on black until the video's first picture shows on it.</summary>
     public VideoPlayer Screen { get; } = new() { Name = "Screen", Size = (1280, 720) };

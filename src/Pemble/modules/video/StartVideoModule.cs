@@ -97,7 +97,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
         Step = StartVideoStep.AskAgain;
         // The question takes the title's place above the frame, where it stood over the title.
         Board.Title = "";
-        asker.LearnAgain("Watch again ?", LearnAgain, () => Run(WaitQuitAnimation()), overVideo: true);
+        asker.LearnAgain("Watch again ?", LearnAgain, () => Run(WaitQuitAnimation()), overVideo: true, film: Board.Border);
     }
 
     public override void PauseApp()

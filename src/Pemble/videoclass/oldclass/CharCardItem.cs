@@ -11,8 +11,14 @@ internal sealed class CharCardItem : PointerClickHandler
     /// <summary>Colour of the letter while the card is loose.</summary>
     public static readonly Color RestColor = Color.Bytes(73, 171, 248);
 
-    private static readonly Vec2 RestScale = (1.1f, 1.1f);
-    private static readonly Vec2 DraggedScale = (1.2f, 1.2f);
+    /// <summary>How much larger a loose card is drawn than its place in the row, where the plate is drawn at its own size.</summary>
+    public const float RestZoom = 1.1f;
+
+    /// <summary>What the card's plate leaves clear around its art, at its own size.</summary>
+    public const float Rim = 8;
+
+    /// <summary>How much larger a carried card is drawn than where it rests.</summary>
+    private const float CarriedGrowth = 1.2f / RestZoom;
     private const float PlaceSeconds = 0.1f;
 
     private Vec2? oldPosition;
@@ -32,13 +38,17 @@ internal sealed class CharCardItem : PointerClickHandler
 
     public string Letter => CharText.Text;
 
+    private Vec2 RestScale => Vec2.All(ThisInteraction.LooseZoom);
+
+    private Vec2 DraggedScale => RestScale * CarriedGrowth;
+
     /// <summary>The letter of the word whose blank it fills; −1 while it fills none.</summary>
     public int FillIndex { get; private set; } = -1;
 
     /// <summary>Back to where it lay at first, loose again.</summary>
     public void Reset()
     {
-        (CanMove, FillIndex) = (true, -1);
+        (CanMove, PointerEnabled, FillIndex) = (true, true, -1);
         oldPosition ??= DragObg.Position;
         KillTweens();
         (DragObg.Position, DragObg.Scale, CharText.Color) = (oldPosition.Value, RestScale, RestColor);
@@ -82,7 +92,8 @@ internal sealed class CharCardItem : PointerClickHandler
             if (tile.Letter != Letter)
                 continue;
 
-            (CanMove, FillIndex) = (false, index);
+            // A card in its blank takes no finger any more, as it cannot be moved again.
+            (CanMove, PointerEnabled, FillIndex) = (false, false, index);
             ThisInteraction.CheckAnotherItem(this);
             ThisInteraction.CheckIsDone();
             KillTweens();

@@ -18,12 +18,12 @@ internal sealed class MatchWordItem : PointerClickHandler
     {
         ThisInteraction = view;
         // As large as a piece for a finger where the view is fitted to a pad's screen, loose at its resting scale.
-        (Name, Size, CanMove) = (name, (400, 195), true);
+        (Name, Size, CanMove) = (name, (420, 210), true);
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = (50, 50), Y = -12, CatchesPointer = false });
         Add(new Image("Kit/pill-paper") { Anchor = Anchor.Fill, CatchesPointer = false });
         WordText = Add(new Label("", 90)
         {
-            Width = 360,
+            Width = 380,
             Font = Font.Bold,
             Color = CharCardItem.RestColor,
             BestFit = true,

@@ -47,6 +47,7 @@ internal sealed class SpellInteraction : VideoInteractionBase
     ];
 
     private string _currentWord = "";
+    private float rowSpread = 1;
     private List<int>? givenLetters;
     private Routine? timeUp;
     private (int PerRow, float Scale) row = (1, 1);
@@ -73,6 +74,9 @@ internal sealed class SpellInteraction : VideoInteractionBase
     public CountDownBar CountDownBar { get; }
 
     public CheckMark CheckAnimation { get; }
+
+    /// <summary>How much larger a loose card is drawn than its place in the row.</summary>
+    public float LooseZoom { get; private set; } = CharCardItem.RestZoom;
 
     /// <summary>The word's letters, in order.</summary>
     public List<SpellCharCard> CharCardList { get; } = [];
@@ -105,20 +109,21 @@ internal sealed class SpellInteraction : VideoInteractionBase
     {
         LayOut(info.FirstWord.Length);
         base.Init(info);
+        givenLetters = GivenLetters(info);
+        SpreadCards(GetSpellCount());
         (CardScrollView.Active, SpellCardContent.Active, WordImage.Active, CountDownBar.Active) = (false, false, false, false);
         CheckAnimation.Hide();
         foreach (var old in CardContent.Children.Concat(SpellCardContent.Children).ToList())
             old.Destroy();
         CharCardList.Clear();
 
-        givenLetters = GivenLetters(info);
         var count = GetSpellCount();
         (CardItem, LetterIndex) = (new CharCardItem[count], new int[count]);
         var free = Enumerable.Range(0, count).ToList();
         for (var index = 0; index < count; index++)
         {
             var slot = free[Chance.Range(0, free.Count)];
-            var card = SpellCardContent.Add(new CharCardItem(this) { Position = (_cradPosX[count - 1][slot], 0), Active = false });
+            var card = SpellCardContent.Add(new CharCardItem(this) { Position = (_cradPosX[count - 1][slot] * rowSpread, 0), Active = false });
             card.Reset();
             CardItem[index] = card;
             free.Remove(slot);
@@ -195,6 +200,20 @@ internal sealed class SpellInteraction : VideoInteractionBase
             Shape(width, (rows - 1) * natural.Y * row.Scale);
             return;
         }
+    }
+
+    /// <summary>
+    /// Draws the loose cards larger where the plate is drawn smaller, as on a pad, and their row wider with them as long as it
+    /// stays on the plate: at the row's own size a pad's cards were drawn a little under a finger's size.
+    /// </summary>
+    private void SpreadCards(int count)
+    {
+        var drawn = (SpellCharCard.TileWidth - (2 * CharCardItem.Rim * CardSpread)) * CharCardItem.RestZoom * PlateZoom();
+        var wanted = Math.Max(1, LeastBlank / drawn);
+        var places = _cradPosX[Math.Clamp(count, 1, MostCards) - 1];
+        var row = ((places[^1] - places[0]) * CardSpread) + (SpellCharCard.TileWidth * CharCardItem.RestZoom);
+        rowSpread = Math.Clamp((BeginAnimation.Width - (2 * StripInset)) / row, 1, wanted);
+        LooseZoom = CharCardItem.RestZoom * rowSpread;
     }
 
     /// <summary>Sizes the plate, and parts what it holds above and below the strip of letters by its growth in height.</summary>

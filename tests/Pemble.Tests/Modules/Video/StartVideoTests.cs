@@ -117,10 +117,13 @@ public sealed class StartVideoTests
         Assert.Equal(again ? 2 : 1, walk.Log.Count(entry => entry.Text.Contains(Played)));
     }
 
-    /// <summary>Over the film, the question's microphone stands in the stage under the frame, clear of its border of bulbs.</summary>
+    /// <summary>
+    /// Over the film, the question stands above the frame and its microphone in the stage under it, both clear of its border
+    /// of bulbs.
+    /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void Asked_to_watch_again_the_microphone_stands_clear_of_the_film_frame_at_every_shape(int width, int height)
+    public void Asked_to_watch_again_the_question_and_microphone_stand_clear_of_the_film_frame_at_every_shape(int width, int height)
     {
         using var walk = Walk.Of(Start);
         walk.Stage.ScreenSize = (width, height);
@@ -132,11 +135,15 @@ public sealed class StartVideoTests
 
         var prompt = walk.Manager!.Panel.LessonModuleRoot.Below<LearnAgainPanel>().Single();
         var frame = TargetWatch.DrawnBox(module.Board.Frame.Below<Image>().First());
-        var microphone = TargetWatch.DrawnBox(prompt.Scenery);
         var screen = new Rect(0, 0, width, height);
-        Assert.True(frame is { IsEmpty: false } && microphone is { IsEmpty: false });
-        Assert.False(microphone.Value.Overlaps(frame.Value), $"the microphone {microphone} on the frame {frame}");
-        Assert.True(screen.Contains(microphone.Value.Min) && screen.Contains(microphone.Value.Max), $"the microphone {microphone} leaves the screen");
+        Assert.True(frame is { IsEmpty: false });
+        foreach (var (name, piece) in new[] { ("microphone", prompt.Scenery), ("question", prompt.TeacherBubble) })
+        {
+            var drawn = TargetWatch.DrawnBox(piece);
+            Assert.True(drawn is { IsEmpty: false }, name);
+            Assert.False(drawn.Value.Overlaps(frame.Value), $"the {name} {drawn} on the frame {frame}");
+            Assert.True(screen.Contains(drawn.Value.Min) && screen.Contains(drawn.Value.Max), $"the {name} {drawn} leaves the screen");
+        }
     }
 
     private static Utterance Heard(string answer) => answer switch

@@ -5,7 +5,7 @@ namespace Pemble.Modules.Games;
 /// <summary>A wide button with a word on it, and a hand in it that shows an idle child where to tap.</summary>
 internal sealed class WordButton : Button
 {
-    public static readonly Vec2 BaseSize = (430, 200);
+    public static readonly Vec2 BaseSize = (400, 210);
 
     private const float FontSize = 96;
 

@@ -16,7 +16,7 @@ internal sealed class BookSelectingItem : Node
     private const float TitleY = -250;
 
     /// <summary>Tall enough that a row of three, shrunk to the narrowest screen, still gives a finger its least.</summary>
-    private const float TitleHeight = 250;
+    private const float TitleHeight = 270;
     private const float Raise = 60;
     private const float CoverDrop = 1500;
     private const float TitleDrop = 200;

@@ -39,7 +39,7 @@ internal sealed class PhonicsDragBoard : DragBoard
     public void Deal(WordParts word)
     {
         var row = PartsRow.Write(word, [.. Items.Select(item => item.Brick)]);
-        (parts.Active, parts.Zoom) = (true, row.ZoomWithin(RowArea));
+        (parts.Active, parts.Zoom) = (true, RowZoom(row));
         (tray.Position, tray.Width) = (TrayPlace / parts.Zoom, row.Width + TrayRim);
         foreach (var item in Items)
         {
@@ -50,6 +50,16 @@ internal sealed class PhonicsDragBoard : DragBoard
 
         written.SetText("");
         ResizePicture(Middle, SmallPicture);
+    }
+
+    /// <summary>
+    /// The row fits well inside its area, but a long word keeps its bricks a finger's height as long as the tray still fits:
+    /// fitted to the narrower share alone, a word of three long parts drew them too low to be sure of.
+    /// </summary>
+    private static float RowZoom(PartsRow row)
+    {
+        var fingerHigh = Targets.Piece.Y / PhonicsText.DrawnHeight;
+        return Math.Min(Math.Max(row.ZoomWithin(RowArea), fingerHigh), RowArea / (row.Width + TrayRim));
     }
 
     public override void BeginPlay()

@@ -8,6 +8,9 @@ internal sealed class PhonicsText : Image
     private const float Gap = 80;
     private const float BrickHeight = 220;
 
+    /// <summary>How tall the brick is drawn, as its outline leaves a thin clear rim above and below.</summary>
+    public const float DrawnHeight = 216;
+
     public PhonicsText(PartPlace place) : base($"Vocab/Parts/brick-{place.ToString().ToLowerInvariant()}")
     {
         (Place, Height, CatchesPointer) = (place, BrickHeight, false);
