@@ -57,6 +57,29 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void White_text_shows_white_with_smooth_edges_and_so_do_glyphs_that_join_its_page_later()
+    {
+        var label = stage.Canvas.Add(new Label("ab", 600) { Color = Color.White, Size = (2000, 1400) });
+        var first = Greys(screen.Capture());
+
+        // The glyphs of "cd" are written to the page that the card already holds.
+        label.Text = "abcd";
+        var later = Greys(screen.Capture());
+
+        Assert.All([first, later], greys => Assert.InRange(greys.Distinct().Count(), 16, 256));
+        Assert.Equal(255, first.Max());
+        Assert.True(later.Count(grey => grey > 0) > first.Count(grey => grey > 0) * 3 / 2);
+
+        // Over the black, every pixel of the text is a grey: none takes a colour at its edges.
+        static List<byte> Greys(Texture picture)
+        {
+            var pixels = picture.ReadPixels();
+            Assert.All(pixels.Chunk(4), pixel => Assert.Equal((pixel[0], pixel[0]), (pixel[1], pixel[2])));
+            return [.. pixels.Where((_, at) => at % 4 == 0)];
+        }
+    }
+
+    [Fact]
     public void Masks_nest_turn_and_clip()
     {
         var leftHalf = stage.Canvas.Add(new Node { Size = (1024, 1536), X = -512, ClipsChildren = true });

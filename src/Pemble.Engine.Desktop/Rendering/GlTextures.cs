@@ -1,3 +1,4 @@
+using System.Buffers;
 using Silk.NET.OpenGL;
 
 namespace Pemble.Engine.Desktop;
@@ -13,6 +14,9 @@ internal sealed class GlTextures(GL gl)
 
     /// <summary>The largest copy kept for reuse: a page of a book, 1410 by 900 with its smaller levels, is 6.8 MB.</summary>
     private const long LargestSpare = 8 << 20;
+
+    /// <summary>The most of a texture of ink that goes to the card through one buffer: a band of 64 rows of a page of glyphs.</summary>
+    private const int InkBandBytes = 256 << 10;
 
     private static int trimming;
 
@@ -226,6 +230,12 @@ internal sealed class GlTextures(GL gl)
             // A broken file shows as nothing.
             Define(level: 0, (1, 1), [0, 0, 0, 0]);
         }
+        else if (!texture.Ink.IsEmpty)
+        {
+            texture.TakeChangedRows();
+            Define(level: 0, (texture.Width, texture.Height), []);
+            CopyRows(texture, 0, texture.Height);
+        }
         else
         {
             texture.TakeChangedRows();
@@ -319,9 +329,32 @@ internal sealed class GlTextures(GL gl)
         var (top, rows) = texture.TakeChangedRows();
         if (rows == 0)
             return;
+        if (!texture.Ink.IsEmpty)
+        {
+            CopyRows(texture, top, rows);
+            return;
+        }
+
         gl.TexSubImage2D<uint>(
             TextureTarget.Texture2D, 0, 0, top, (uint)texture.Width, (uint)rows,
             PixelFormat.Rgba, PixelType.UnsignedByte, texture.Pixels.Slice(top * texture.Width, rows * texture.Width));
+    }
+
+    /// <summary>Copies rows of a texture of ink to the card as RGBA, a band at a time through one buffer.</summary>
+    private void CopyRows(Texture texture, int top, int rows)
+    {
+        var bandRows = Math.Clamp(InkBandBytes / (4 * texture.Width), 1, rows);
+        var band = ArrayPool<byte>.Shared.Rent(4 * texture.Width * bandRows);
+        for (var row = top; row < top + rows; row += bandRows)
+        {
+            var taken = Math.Min(bandRows, top + rows - row);
+            texture.CopyRows(row, taken, band);
+            gl.TexSubImage2D(
+                TextureTarget.Texture2D, 0, 0, row, (uint)texture.Width, (uint)taken,
+                PixelFormat.Rgba, PixelType.UnsignedByte, band.AsSpan(0, 4 * texture.Width * taken));
+        }
+
+        ArrayPool<byte>.Shared.Return(band);
     }
 
     /// <summary>A picture file on its way to the card, and how far it has come.</summary>

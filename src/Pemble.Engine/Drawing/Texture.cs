@@ -32,6 +32,7 @@ public sealed class Texture
 
     private readonly Func<SKCodec?>? open;
     private byte[]? pixels;
+    private byte[]? ink;
     private byte[]? alphas;
     private (int Width, int Height) alphasSize;
 
@@ -84,6 +85,12 @@ public sealed class Texture
     /// <summary>The pixels of a writable texture: premultiplied RGBA, top row first. Call <see cref="Apply"/> after a change.</summary>
     public Span<uint> Pixels => MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
 
+    /// <summary>
+    /// The coverage of a texture of white ink, one byte a pixel, top row first: its pixels are premultiplied white at that
+    /// opacity. Call <see cref="Apply"/> after a change.
+    /// </summary>
+    public Span<byte> Ink => ink.AsSpan();
+
     /// <summary>Null until a picture file has been decoded.</summary>
     internal OpacityMap? Opacity { get; private set; }
 
@@ -106,6 +113,12 @@ public sealed class Texture
 
     public static Texture Writable(int width, int height, bool opaque = false) =>
         new("writable", width, height) { pixels = new byte[width * height * 4], IsOpaque = opaque };
+
+    /// <summary>
+    /// A writable texture of white ink at many opacities, such as a page of glyphs, which keeps a quarter of what its RGBA
+    /// pixels would take: a page of 1024 x 1024 takes 1 MB where it took 4.
+    /// </summary>
+    public static Texture WhiteInk(int width, int height) => new("ink", width, height) { ink = new byte[width * height] };
 
     /// <summary>A texture for a camera or a render pass to draw into.</summary>
     public static Texture RenderTarget(int width, int height, bool opaque = false) =>
@@ -148,6 +161,22 @@ public sealed class Texture
         return (top, Math.Max(bottom - top, 0));
     }
 
+    /// <summary>Writes whole rows of a writable texture's pixels, as premultiplied RGBA, to a buffer that has room for them.</summary>
+    public void CopyRows(int top, int rows, Span<byte> into)
+    {
+        if (pixels is not null)
+        {
+            pixels.AsSpan(top * Width * 4, rows * Width * 4).CopyTo(into);
+            return;
+        }
+
+        var coverage = (ink ?? throw new InvalidOperationException($"Only a writable texture has rows to copy: {Name}"))
+            .AsSpan(top * Width, rows * Width);
+        var texels = MemoryMarshal.Cast<byte, uint>(into[..(coverage.Length * 4)]);
+        for (var at = 0; at < coverage.Length; at++)
+            texels[at] = coverage[at] * 0x01010101u;
+    }
+
     /// <summary>The texture coordinates of a rectangle of pixels. Both count from the top left corner.</summary>
     public Rect UvOf(Rect area) => new(area.Min / Size, area.Size / Size);
 
@@ -159,6 +188,8 @@ public sealed class Texture
 
         if (pixels is not null)
             return pixels[IndexAt(uv, (Width, Height)) * 4 + 3] / 255f;
+        if (ink is not null)
+            return ink[IndexAt(uv, (Width, Height))] / 255f;
 
         alphas ??= ReadAlphas();
         return alphas[IndexAt(uv, alphasSize)] / 255f;
@@ -190,6 +221,12 @@ public sealed class Texture
     {
         if (pixels is not null)
             return pixels;
+        if (ink is not null)
+        {
+            var whole = new byte[Width * Height * 4];
+            CopyRows(0, Height, whole);
+            return whole;
+        }
 
         using var codec = open?.Invoke();
         using var decoded = DecodedPicture.Decode(codec, Width, Height, withLevels: false);

@@ -44,10 +44,18 @@ internal sealed class GlyphAtlas
         if (picture.Width is 0 or > PageSide || picture.Height > PageSide)
             return null;
 
+        // The glyph is premultiplied white, so its opacity is all of it.
         var texture = MakeRoom(picture.Width, picture.Height);
         var pixels = MemoryMarshal.Cast<byte, uint>(picture.Pixels.AsSpan());
+        var ink = texture.Ink;
         for (var row = 0; row < picture.Height; row++)
-            pixels.Slice(row * picture.Width, picture.Width).CopyTo(texture.Pixels[((rowTop + row) * PageSide + nextLeft)..]);
+        {
+            var from = pixels.Slice(row * picture.Width, picture.Width);
+            var to = ink.Slice((rowTop + row) * PageSide + nextLeft, picture.Width);
+            for (var at = 0; at < from.Length; at++)
+                to[at] = (byte)(from[at] >> 24);
+        }
+
         texture.Apply(rowTop, picture.Height);
 
         Vec2 extent = (picture.Width, picture.Height);
@@ -72,7 +80,7 @@ internal sealed class GlyphAtlas
         }
 
         (rowTop, rowHeight, nextLeft) = (0, 0, 0);
-        return page = Texture.Writable(PageSide, PageSide);
+        return page = Texture.WhiteInk(PageSide, PageSide);
     }
 }
 

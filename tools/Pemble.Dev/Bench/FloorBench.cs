@@ -35,6 +35,7 @@ internal static class FloorBench
         Figures.Print("floor_pss_15s_mb", memory.Proportional);
         Figures.Print("floor_cpu_per_second", cpu / Stopwatch.GetElapsedTime(began).TotalSeconds);
         Figures.Remark($"at 15 s: {memory}");
+        Figures.Remark($"  the most, in MB: {MemoryWatch.Largest(8)}");
     }
 
     /// <summary>Moves a star a little each frame, so that no frame draws what the last drew.</summary>

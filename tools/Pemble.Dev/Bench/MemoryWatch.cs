@@ -24,6 +24,27 @@ internal sealed partial class MemoryWatch
     [LibraryImport("libc.so.6")]
     private static partial MallocInfo mallinfo2();
 
+    /// <summary>
+    /// What holds the most of the resident memory, in MB: each file's mappings together, by its name, the C heap's first
+    /// arena as [heap], the runtime's code and type data as its double mapping, and the rest of what no file backs as [anon].
+    /// </summary>
+    public static string Largest(int count)
+    {
+        var held = new Dictionary<string, double>();
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+                name = fields.Length == 6 ? Path.GetFileName(fields[5].Trim()) is { Length: > 0 } file ? file : fields[5].Trim() : "[anon]";
+            else if (fields is ["Rss:", var kilobytes, "kB"])
+                held[name] = held.GetValueOrDefault(name) + double.Parse(kilobytes) / Kilobyte;
+        }
+
+        return string.Join(", ", held.OrderByDescending(pair => pair.Value).Take(count)
+            .Select(pair => FormattableString.Invariant($"{pair.Key} {pair.Value:0}")));
+    }
+
     public readonly record struct Look(
         double Resident, double Anonymous, double Files, double Shared, double ManagedCommitted, double ManagedHeap,
         double NativeInUse, double NativeFree)

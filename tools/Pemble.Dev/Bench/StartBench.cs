@@ -50,6 +50,7 @@ internal static class StartBench
         Figures.Print("pss_15s_mb", memory.Proportional);
         Figures.Print("cpu_15s_s", Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
         Figures.Remark($"at 15 s: {memory}");
+        Figures.Remark($"  the most, in MB: {MemoryWatch.Largest(8)}");
         var pictures = lesson.Stage.Textures.Loaded;
         Figures.Remark($"  {pictures.Count} pictures held, {lesson.Window.TextureBytes / Figures.Megabyte:0} MB as the renderer keeps them");
         foreach (var texture in pictures.OrderByDescending(texture => texture.KeptSize.X * texture.KeptSize.Y).Take(12))
