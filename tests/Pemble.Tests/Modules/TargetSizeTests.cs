@@ -40,8 +40,8 @@ public sealed class TargetSizeTests
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
-        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(SentenceGameModule),
-        nameof(FireFightingGameModule), nameof(EchoReading_Review_L0), nameof(PhonicsDragModule), "video-class",
+        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV), nameof(FireFightingGameModule),
+        nameof(EchoReading_Review_L0), nameof(PhonicsDragModule), "video-class",
     ];
 
     private static float DrawnShare(string module) =>
