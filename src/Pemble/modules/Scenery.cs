@@ -14,6 +14,10 @@ internal static class Scenery
         return node;
     }
 
+    /// <summary>How many canvas units a unit of the node's own space is drawn, from its height on the screen.</summary>
+    public static float ShownScale(this Node node) =>
+        node.Height > 0 ? node.ScreenRect.Height / node.Height / Screen.PixelsPerUnit : 1;
+
     /// <summary>Goes a step away and comes back, for ever.</summary>
     public static Node Drifting(this Node node, Vec2 step, float seconds)
     {

@@ -38,12 +38,6 @@ public sealed class StageTests
         "WatchHowToReadModule", .. HeldEveryFrame,
     ];
 
-    /// <summary>
-    /// The courses still held to the corner's mascot alone in the count of Wumpos: in the sample, as the bubble game slides out
-    /// with its Wumpo, the reading corner's, which waits behind the next module's title, stands at the stage's bottom right.
-    /// </summary>
-    private static readonly HashSet<string> TwinsOfTheCornerOnly = ["sample"];
-
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
 
@@ -71,7 +65,7 @@ public sealed class StageTests
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
-        var twins = TwoMascots(walk, TwinsOfTheCornerOnly.Contains(course));
+        var twins = TwoMascots(walk);
         var cut = CutFigures(walk);
         var onBooks = MascotsOnBooks(walk);
         var jumps = TitlesThatChangeRoom(walk);
@@ -98,7 +92,7 @@ public sealed class StageTests
     /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or
     /// the one that a game has on its board, beside the next room's.
     /// </summary>
-    private static List<string> TwoMascots(Walk walk, bool cornerOnly)
+    private static List<string> TwoMascots(Walk walk)
     {
         List<string> twins = [];
         walk.Stepped += () =>
@@ -108,7 +102,7 @@ public sealed class StageTests
             var stage = root.ScreenRect;
             // One that fades in over another in the same place is one Wumpo.
             var places = root.Below<Skeleton>()
-                .Where(mascot => (cornerOnly ? mascot is WordMascot : mascot.Data?.Name == WordMascot.Rig) && Sight.Sees(mascot))
+                .Where(mascot => mascot.Data?.Name == WordMascot.Rig && Sight.Sees(mascot))
                 .Select(mascot => (Drawn: mascot.DrawnScreenRect, Owner: root.Children.FirstOrDefault(mascot.IsWithin)))
                 .Where(mascot => mascot.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
                     && seen.Width * seen.Height > mascot.Drawn.Width * mascot.Drawn.Height / 2)

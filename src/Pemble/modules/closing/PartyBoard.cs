@@ -122,7 +122,7 @@ internal abstract class PartyBoard : Node
         {
             var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
             LeavingMascot(leaving)?.Active = false;
-            awaited = leaving?.Below<Skeleton>().Where(figure => figure.Data?.Name == WordMascot.Rig && InSight(figure)).ToList() ?? [];
+            awaited = WordMascot.Leaving(this);
             if (awaited.Count == 0)
                 wumpo.Stand();
             shown();
@@ -131,17 +131,12 @@ internal abstract class PartyBoard : Node
         protected override void Update()
         {
             base.Update();
-            if (awaited.Count == 0 || awaited.Any(InSight))
+            if (awaited.Count == 0 || awaited.Any(figure => WordMascot.MostlyIn(figure, ScreenRect)))
                 return;
 
             awaited.Clear();
             wumpo.Enter();
         }
-
-        /// <summary>Whether the most of a figure is drawn on the stage: he comes up as the other is on his way past its edge.</summary>
-        private bool InSight(Skeleton figure) =>
-            figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && figure.DrawnScreenRect is var drawn
-            && drawn.Intersect(ScreenRect) is { Width: > 0, Height: > 0 } seen && seen.Width * seen.Height > drawn.Width * drawn.Height / 2;
 
         private static WordMascot? LeavingMascot(Lessons.LessonModule? leaving)
         {

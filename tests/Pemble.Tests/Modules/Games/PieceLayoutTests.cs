@@ -127,8 +127,9 @@ public sealed class PieceLayoutTests
         Puzzle_ShowBigImage { Big: false } => PieceKind.Keep,
         // The race's other runners keep apart like slots, off each other and off the mascot, whole where they wait or run.
         Skeleton { Parent: WumoRunMonster { IsPlayer: false } } => PieceKind.Slot,
-        // The beach's crab rests on the sand between its walks, where no word may lie on it.
-        Skeleton { Data.Name: "Mascot/wumpo" or "Games/Beach/crab" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
+        // The beach's crab walks along the sand and rests there between its walks, never behind a word nor under it.
+        Skeleton { Data.Name: "Games/Beach/crab" } => PieceKind.Obstacle,
+        Skeleton { Data.Name: "Mascot/wumpo" } or Image { Parent: Image { Name: "Pictures", Parent: WordDeal } } => PieceKind.Keep,
         // The beach's page picture, which tells what its sentence says.
         Image { Parent.Parent: BeachBoard board } image when image == board.TheImage => PieceKind.Keep,
         // The drawing lesson's page in its frame, and the strip that bears its line under it.

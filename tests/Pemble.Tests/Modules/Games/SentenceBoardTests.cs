@@ -38,14 +38,19 @@ public sealed class SentenceBoardTests
     {
         using var stage = new TestStage();
         var board = Open(stage);
-        var words = board.Words;
+        var (words, shelf) = (board.Words, board.Shelf);
+        var (foot, middle) = (shelf.Y - shelf.Height / 2, shelf.Y);
 
         words.ShowSentence(sentence);
 
+        // A shorter sentence lies on a lower shelf, whose foot stays, and in its middle.
         Assert.Equal(lines, words.LineNum);
+        Assert.Equal(foot, shelf.Y - shelf.Height / 2, tolerance: 0.01);
+        Assert.Equal(lines == 3, shelf.Y == middle);
         var rows = words.SelectList.GroupBy(slot => slot.Y).OrderByDescending(row => row.Key).ToList();
         Assert.Equal(lines, rows.Count);
-        var top = words.StartPo.LocalPosition.Y - drop;
+        Assert.Equal(shelf.Y, (rows[0].Key + rows[^1].Key) / 2, tolerance: 0.01);
+        var top = words.StartPo.LocalPosition.Y - drop + shelf.Y - middle;
         Assert.Equal(Enumerable.Range(0, lines).Select(line => top - line * words.LineHeight), rows.Select(row => row.Key));
         foreach (var row in rows)
         {

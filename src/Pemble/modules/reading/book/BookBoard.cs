@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules.Vocab;
 
 namespace Pemble.Modules.Reading;
 
@@ -42,11 +43,43 @@ internal sealed class BookBoard : Node
     }
 
     /// <summary>The room with the mascot and no book, to stand behind a reading module's title as the last module slides out.</summary>
-    public static Node RoomAhead()
+    public static Node RoomAhead() => new WaitingRoom();
+
+    /// <summary>
+    /// The room ahead, in which he comes out only once the module that slides out has taken its own figures of him mostly past
+    /// the edge, where he stood in his corner beside the bubble game's as it went.
+    /// </summary>
+    private sealed class WaitingRoom : Node
     {
-        var ahead = new Node { Anchor = Anchor.Fill, ClipsChildren = true, PointerEnabled = false };
-        ahead.Add(NewRoom(), NewMascot());
-        return ahead;
+        private const float ComeOutSeconds = 0.3f;
+
+        private readonly Skeleton mascot = NewMascot();
+        private bool waited, shown;
+
+        public WaitingRoom()
+        {
+            (Anchor, ClipsChildren, PointerEnabled) = (Anchor.Fill, true, false);
+            Add(NewRoom(), mascot);
+            mascot.Alpha = 0;
+        }
+
+        protected override void Update()
+        {
+            if (shown)
+                return;
+
+            if (WordMascot.Leaving(this).Count > 0)
+            {
+                waited = true;
+                return;
+            }
+
+            shown = true;
+            if (waited)
+                mascot.FadeTo(1, ComeOutSeconds);
+            else
+                mascot.Alpha = 1;
+        }
     }
 
     /// <summary>What slides in after the start line: the book and its controls.</summary>

@@ -17,6 +17,9 @@ internal sealed class BeachBoard : Node
     /// </summary>
     public const float LeastPlate = 206;
 
+    /// <summary>The least scale at which a plate of the given height is drawn that least high.</summary>
+    public float LeastZoom(float plateHeight) => LeastPlate / plateHeight;
+
     private const float SentenceLine = 900;
     private const float FarRest = 720;
     private const float MiddleRest = 650;
@@ -96,13 +99,20 @@ internal sealed class BeachBoard : Node
 
     public Skeleton Crab { get; } = new("Games/Beach/crab", "walk") { Zoom = 0.55f, Speed = 0 };
 
-    /// <summary>The crab's three way marks: the right edge, the middle of the sand and the left edge.</summary>
+    /// <summary>
+    /// The crab's three way marks: beyond the right edge, on the sand near it, and beyond the right edge again. It comes in,
+    /// rests and goes back along the foot of the beach, below the words that the wave leaves on the sand, and leaves the rest of
+    /// the sand to them.
+    /// </summary>
     public Node[] YellowWays { get; } =
     [
-        new() { Anchor = Anchor.BottomRight, Position = (160, 150) },
-        new() { Anchor = Anchor.BottomRight, Position = (-620, 110), Rotation = 6 },
-        new() { Anchor = Anchor.BottomLeft, Position = (-160, 150) },
+        new() { Anchor = Anchor.BottomRight, Position = (160, CrabWay) },
+        new() { Anchor = Anchor.BottomRight, Position = (-380, CrabWay), Rotation = 6 },
+        new() { Anchor = Anchor.BottomRight, Position = (160, CrabWay) },
     ];
+
+    /// <summary>How high above the board's foot the crab walks.</summary>
+    private const float CrabWay = 110;
 
     public Node PagePicture { get; } = new Image("Kit/frame")
     {
@@ -149,10 +159,12 @@ internal sealed class BeachBoard : Node
     /// <summary>
     /// Keeps the sentence's lines off Wumpo's head, where a narrow board breaks a sentence into lines low enough to reach him,
     /// and keeps him whole above the sand: the lines rise as far as the page's picture leaves room above them, then move aside
-    /// as far as the board's edge leaves room; Wumpo floats lower by what is still wanting, but never so low that the sand hides
-    /// more than his ring's foot, and where that is not enough he and his ring are drawn smaller.
+    /// as far as the board's edge leaves room, or the last line alone does, which is the shorter; Wumpo floats lower by what is
+    /// still wanting, but never so low that the sand hides more than his ring's foot, and only where none of that is enough are
+    /// he and his ring drawn smaller.
     /// </summary>
-    public void ClearLinesOffMascot()
+    /// <param name="lastLine">The slots and words of the sentence's last line.</param>
+    public void ClearLinesOffMascot(IReadOnlyList<Node> lastLine)
     {
         (FixationTextParent.X, WordParent.X, FixationTextParent.Y, WordParent.Y) = (0, 0, SentenceLine, SentenceLine);
         (mascotDrop, mascotRing.Zoom, PagePicture.Size) = (0, 1, PictureSize);
@@ -173,12 +185,17 @@ internal sealed class BeachBoard : Node
 
         lift = lift < 0 ? lift : Math.Clamp(wanting, 0, Math.Max(0, room));
         var aside = Math.Max(0, Width / 2 - Margin - lines.Max.X);
+        var slots = lastLine.Where(node => node.Parent == FixationTextParent).ToList();
+        var lastAside = slots.Count == 0 ? 0 : Math.Max(0, Width / 2 - Margin - slots.Max(slot => RectIn(slot, this).Max.X));
+        var laid = lastLine.Select(node => node.X).ToArray();
         foreach (var zoom in MascotZooms)
         {
             mascotRing.Zoom = zoom;
             var deepest = Math.Max(0, RigFoot(0) - MascotSway - (SandEdge - RingDip * zoom));
-            foreach (var shift in (float[])[0, aside])
+            foreach (var (shift, lastShift) in ((float, float)[])[(0, 0), (aside, 0), (0, lastAside)])
             {
+                foreach (var (node, x) in lastLine.Zip(laid))
+                    node.X = x + lastShift;
                 for (var drop = 0f; ; drop = Math.Min(drop + DropStep, deepest))
                 {
                     if (TryLay(lift, shift, drop) || drop >= deepest)
@@ -220,7 +237,7 @@ internal sealed class BeachBoard : Node
 
     /// <summary>
     /// Sends the words that the wave takes to spots of their own: inside the part of the board that the screen shows, below
-    /// the sentence, off Wumpo and the crab's resting place, and apart however they ride. In the sea a word rides the far water.
+    /// the sentence, off Wumpo and the crab's way, and apart however they ride. In the sea a word rides the far water.
     /// </summary>
     /// <param name="words">Each word's place and its size as shown.</param>
     /// <param name="sway">How far the far water rises and falls.</param>
@@ -232,7 +249,7 @@ internal sealed class BeachBoard : Node
         var area = Rect.Between(seen.Min + Vec2.All(Margin), (seen.Max.X - Margin, top));
         var tilt = Math.Max(Math.Abs(Places[0].RotateAngle.X), Math.Abs(Places[0].RotateAngle.Y));
         var spots = BeachScatter.Spots(
-            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent), CrabRestIn(PointParent)], Gap, draw);
+            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent), CrabWayIn(PointParent)], Gap, draw);
         foreach (var ((place, _), spot) in words.Zip(spots))
         {
             if (spot is { } free)
@@ -275,13 +292,16 @@ internal sealed class BeachBoard : Node
     }
 
     /// <summary>
-    /// Where the crab stands while it rests between its walks, in the middle of the sand, in a node's space. It walks behind the
-    /// words, but rests for seconds where it stops, so no word may lie there.
+    /// The strip of sand along which the crab walks from mark to mark and rests between its walks, in a node's space. It would
+    /// walk behind a word there, and rest under it, so no word may lie in it.
     /// </summary>
-    private Rect CrabRestIn(Node space)
+    private Rect CrabWayIn(Node space)
     {
         var crab = RectIn(Crab, space);
-        return new(crab.Min + space.ToLocal(YellowWays[1].WorldPosition) - space.ToLocal(crabWalk.WorldPosition), crab.Size);
+        var at = space.ToLocal(crabWalk.WorldPosition);
+        var stops = YellowWays.Select(mark => Rect.Around(crab.Centre + space.ToLocal(mark.WorldPosition) - at, crab.Size)).ToList();
+        return Rect.Between(
+            (stops.Min(stop => stop.X), stops.Min(stop => stop.Y)), (stops.Max(stop => stop.Max.X), stops.Max(stop => stop.Max.Y)));
     }
 
     private static Rect RectIn(Node node, Node space)
@@ -341,6 +361,31 @@ internal sealed class BeachBoard : Node
     }
 
     public void ShowMascot() => mascotRing.Active = true;
+
+    /// <summary>How much higher than his swell Wumpo's cheering jump lifts him.</summary>
+    private const float CheerJump = 170;
+
+    private const float CheerRiseSeconds = 0.2f;
+
+    /// <summary>
+    /// Wumpo cheers at the end, with a jump that reaches higher than his swell: the finished sentence rises out of his way, into
+    /// the sky where the page's picture hung, as far as the screen's top leaves room.
+    /// </summary>
+    public void Cheer()
+    {
+        ShowPicture(false);
+        Mascot.Loop("excited");
+        if (LinesIn(this) is not { } lines)
+            return;
+
+        var room = Math.Max(0, Seen(this).Max.Y - Margin - lines.Max.Y);
+        var rise = Math.Clamp(MascotIn(this).Max.Y + CheerJump + Gap - lines.Y, 0, room);
+        if (rise <= 0)
+            return;
+
+        FixationTextParent.MoveYTo(FixationTextParent.Y + rise, CheerRiseSeconds, Ease.OutQuad);
+        WordParent.MoveYTo(WordParent.Y + rise, CheerRiseSeconds, Ease.OutQuad);
+    }
 
     /// <summary>Wumpo welcomes the child to the beach.</summary>
     public IEnumerator<Wait> SayWelcome()

@@ -49,8 +49,12 @@ internal sealed class BeachPlace : Node
         if (!CanMove)
             return;
 
-        var (rise, shade) = IsUpSea ? (water.FarRise, water.FarShade) : (water.NearRise, water.NearShade);
-        Position = rest + (0, rise);
+        // A word rides the swell, and the big wave no further, which would lift it onto the sentence or sink it onto the sand's
+        // words: the beach leaves it room for the swell alone.
+        var (rise, swell, shade) = IsUpSea
+            ? (water.FarRise, water.FarSwell, water.FarShade)
+            : (water.NearRise, water.NearSwell, water.NearShade);
+        Position = rest + (0, Math.Clamp(rise, -swell, swell));
         Rotation = RotateAngle.X + (RotateAngle.Y - RotateAngle.X) * Math.Clamp(shade, 0, 1);
     }
 }

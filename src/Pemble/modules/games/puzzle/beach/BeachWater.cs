@@ -12,11 +12,19 @@ internal sealed class BeachWater(float nearRise, float farRise)
     private const float CrestStarts = 0.5f;
     private const float NextTrough = 0.1f;
 
+    /// <summary>How far the near and the far water rise now: their swell, or three times that while the big wave is high.</summary>
+    private float near = nearRise, far = farRise;
+
     private float phase;
     private float waited;
     private bool isCalled;
     private bool isRising;
     private bool isHigh;
+
+    /// <summary>How far the far water and the near rise and fall in their swell, without the big wave.</summary>
+    public float FarSwell { get; } = farRise;
+
+    public float NearSwell { get; } = nearRise;
 
     /// <summary>How far the far water stands above its rest.</summary>
     public float FarRise { get; private set; }
@@ -42,7 +50,7 @@ internal sealed class BeachWater(float nearRise, float farRise)
     {
         // A wave that is still high goes down first, so that two never pile up.
         if (isRising || isHigh)
-            (nearRise, farRise) = (nearRise / BigWave, farRise / BigWave);
+            (near, far) = (near / BigWave, far / BigWave);
         (isCalled, isRising, isHigh, waited) = (true, false, false, 0);
     }
 
@@ -50,7 +58,7 @@ internal sealed class BeachWater(float nearRise, float farRise)
     {
         phase += seconds * Pace;
         var swell = MathF.Sin(phase + 1);
-        (FarRise, NearRise) = (farRise * swell, -nearRise * swell);
+        (FarRise, NearRise) = (far * swell, -near * swell);
         (FarShade, NearShade) = ((1 - swell) / 2, (1 + swell) / 2);
 
         var cycle = (phase + 1) % MathF.PI;
@@ -60,7 +68,7 @@ internal sealed class BeachWater(float nearRise, float farRise)
             if (cycle < TroughStarts || waited > LongestWait)
             {
                 (isRising, isCalled, waited, phase) = (true, false, 0, -1);
-                (nearRise, farRise) = (nearRise * BigWave, farRise * BigWave);
+                (near, far) = (near * BigWave, far * BigWave);
             }
         }
 
@@ -76,7 +84,7 @@ internal sealed class BeachWater(float nearRise, float farRise)
             if (cycle < NextTrough || waited > LongestWait)
             {
                 (waited, isHigh) = (0, false);
-                (nearRise, farRise) = (nearRise / BigWave, farRise / BigWave);
+                (near, far) = (near / BigWave, far / BigWave);
             }
         }
     }

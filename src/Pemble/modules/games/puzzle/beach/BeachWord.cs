@@ -59,7 +59,10 @@ internal sealed class BeachWord : PointerClickHandler
     /// Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room, but never
     /// smaller than a finger can find.
     /// </summary>
-    public float RidingZoom => Math.Max(WordScal * RidingShare, BeachBoard.LeastPlate / BeachSlot.PlateHeight);
+    public float RidingZoom => Math.Max(WordScal * RidingShare, LeastZoom);
+
+    /// <summary>The least scale at which its plate is drawn a finger's least high, as the board is drawn.</summary>
+    public float LeastZoom { get; set; } = BeachBoard.LeastPlate / BeachSlot.PlateHeight;
 
     /// <summary>Whether it goes its own way rather than riding its place.</summary>
     public bool BreaksOut { get; private set; } = true;

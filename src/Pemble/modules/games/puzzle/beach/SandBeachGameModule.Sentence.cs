@@ -5,6 +5,9 @@ namespace Pemble.Modules.Games;
 // How a page's sentence is laid out on the sand, word by word and line by line.
 internal sealed partial class SandBeachGameModule
 {
+    /// <summary>The scale of the present sentence's words on their slots, and the least at which they are drawn.</summary>
+    private float scale = 1, leastZoom = 1;
+
     private void ResetWordMessage()
     {
         freePlaces = [.. Enumerable.Range(0, Board.Places.Length)];
@@ -52,6 +55,8 @@ internal sealed partial class SandBeachGameModule
         slotPool.ParkAll(FixationWord_UseList);
         wordPool.ParkAll(MoveWord_UseList);
         rows.Begin(Board.FixationTextParent.Width);
+        leastZoom = Board.LeastZoom(BeachSlot.PlateHeight);
+        scale = Math.Max(WordScal, leastZoom);
 
         while (!pointEnough && placedWords.Count > usedPlaces.Count)
             placedWords.RemoveAt(Chance.Range(0, placedWords.Count));
@@ -70,9 +75,9 @@ internal sealed partial class SandBeachGameModule
             CreatText(ShowWordList[i], place);
         }
 
-        rows.Finish(LineSpace + BeachSlot.PlateHeight * WordScal);
-        Board.ClearLinesOffMascot();
-        Board.FitPicture(rows.Lines.Count, LineSpace + BeachSlot.PlateHeight * WordScal, BeachSlot.PlateHeight * WordScal);
+        rows.Finish(LineSpace + BeachSlot.PlateHeight * scale);
+        Board.ClearLinesOffMascot(rows.Lines.Count > 0 ? rows.Lines[^1] : []);
+        Board.FitPicture(rows.Lines.Count, LineSpace + BeachSlot.PlateHeight * scale, BeachSlot.PlateHeight * scale);
         var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
         var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
         riding.Where(word => unplaced.Contains(word.Point!)).ToList().ForEach(word => word.StayOnSlot());
@@ -97,9 +102,9 @@ internal sealed partial class SandBeachGameModule
         var slot = slotPool.Take(() => new BeachSlot());
         slot.SetTextContent(content);
         var word = wordPool.Take(MakeWord);
-        (word.WordScal, word.RightDis) = (WordScal, RightDis);
+        (word.WordScal, word.LeastZoom, word.RightDis) = (scale, leastZoom, RightDis);
         word.InitMessage(content, place, slot);
-        Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
+        Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, scale);
         FixationWord_UseList.Add(slot);
         MoveWord_UseList.Add(word);
     }

@@ -81,7 +81,8 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     /// wider screen larger still. A riding word is drawn smaller, but no smaller than that least.
     /// </summary>
     public float WordScal { get; private set; } = BeachBoard.LeastPlate / BeachSlot.PlateHeight;
-    public float SpaceWigth { get; init; } = 100;
+    /// <summary>The gap between two plates at scale 1: narrow, so that a line holds more of the sentence and keeps off Wumpo.</summary>
+    public float SpaceWigth { get; init; } = 40;
     public float LineSpace { get; private set; } = 30;
 
     protected override string IconImageName => "beach";
@@ -233,7 +234,7 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
 
     private IEnumerator<Wait> EndDeal()
     {
-        Board.Mascot.Loop("excited");
+        Board.Cheer();
         yield return Wait.Seconds(SecondsBeforeEnd);
         Sentence("end_sentence");
     }

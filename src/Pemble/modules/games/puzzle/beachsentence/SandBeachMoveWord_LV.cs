@@ -64,7 +64,10 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
     /// Its scale where it rides its place: a little smaller than on its slot, so that a long sentence finds room, but never
     /// smaller than a finger can find.
     /// </summary>
-    public float RidingZoom => Math.Max(WordScal * RidingShare, BeachBoard.LeastPlate / SandBeachFixationWord_LV.PlateHeight);
+    public float RidingZoom => Math.Max(WordScal * RidingShare, LeastZoom);
+
+    /// <summary>The least scale at which its plate is drawn a finger's least high, as the board is drawn.</summary>
+    public float LeastZoom { get; set; } = BeachBoard.LeastPlate / SandBeachFixationWord_LV.PlateHeight;
 
     /// <summary>Whether it goes its own way rather than riding its place.</summary>
     public bool BreakOut { get; private set; } = true;

@@ -17,6 +17,9 @@ internal partial class SandBeach_LV
     private readonly PageWordKeys wordKeys = new();
     private bool leadCreat = true;
 
+    /// <summary>The scale of the present sentence's words on their slots, and the least at which they are drawn.</summary>
+    private float scale = 1, leastZoom = 1;
+
     /// <summary>The movable words of the present sentence, in its order.</summary>
     public List<SandBeachMoveWord_LV> MoveWord_UseList { get; } = [];
 
@@ -60,6 +63,8 @@ internal partial class SandBeach_LV
         CurrentCount = toPlace.Count;
 
         rows.Begin(Board.FixationTextParent.Width);
+        leastZoom = Board.LeastZoom(SandBeachFixationWord_LV.PlateHeight);
+        scale = Math.Max(WordScal, leastZoom);
 
         leadCreat = true;
         for (var i = 0; i < ShowWordS.Count; i++)
@@ -81,8 +86,8 @@ internal partial class SandBeach_LV
             CreatText(ShowWordS[i], place);
         }
 
-        rows.Finish(LineSpace + SandBeachFixationWord_LV.PlateHeight * WordScal);
-        Board.ClearLinesOffMascot();
+        rows.Finish(LineSpace + SandBeachFixationWord_LV.PlateHeight * scale);
+        Board.ClearLinesOffMascot(rows.Lines.Count > 0 ? rows.Lines[^1] : []);
         var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
         var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
         riding.Where(word => unplaced.Contains(word.Point!)).ToList().ForEach(word => word.StayOnSlot());
@@ -103,10 +108,10 @@ internal partial class SandBeach_LV
         var slot = slotPool.Take(() => new SandBeachFixationWord_LV());
         slot.SetTextContent(content);
         var word = wordPool.Take(MakeWord);
-        (word.WordScal, word.RightDis) =
-            (WordScal, RightDis * WordScal * SandBeachFixationWord_LV.PlateHeight / SandBeachFixationWord_LV.ReachHeight);
+        (word.WordScal, word.LeastZoom, word.RightDis) =
+            (scale, leastZoom, RightDis * scale * SandBeachFixationWord_LV.PlateHeight / SandBeachFixationWord_LV.ReachHeight);
         word.InitMessage(content, place, slot, this);
-        Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, WordScal);
+        Board.LaySentenceWord(rows, slot, slot.PlateWidth, word, SpaceWigth, scale);
         FixationWord_UseList.Add(slot);
         MoveWord_UseList.Add(word);
     }

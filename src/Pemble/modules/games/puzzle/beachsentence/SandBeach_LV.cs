@@ -311,8 +311,7 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
 
     private IEnumerator<Wait> EndDeal()
     {
-        Board.ShowPicture(false);
-        Board.Mascot.Loop("excited");
+        Board.Cheer();
         yield return Wait.Seconds(PlayMascotVoice());
         Sentence("end_sentence");
     }

@@ -32,7 +32,7 @@ internal sealed class AnimalDeeal : Node
         if (EffectMonkey.Active)
             EffectMonkey.Active = false;
         Balloon.LocalPosition = StartPos.LocalPosition;
-        Balloon.Active = true;
+        (Balloon.Active, Balloon.Alpha) = (true, 0);
         var start = Time.RealNow;
         while (true)
         {
@@ -54,6 +54,21 @@ internal sealed class AnimalDeeal : Node
             }
 
             Balloon.LocalPosition = Vec2.Lerp(StartPos.LocalPosition, EndPos.LocalPosition, Math.Clamp(elapsed / AllTime, 0, 1));
+            Balloon.Alpha = MathF.Pow(ShareInView(), Fading);
         }
+    }
+
+    /// <summary>How sharply the balloon fades as less of it is in view: it comes in and goes out faint, never cut at the edge.</summary>
+    private const float Fading = 4;
+
+    /// <summary>How much of the balloon the board shows: it flies in from beyond the board's foot and out beyond its top.</summary>
+    private float ShareInView()
+    {
+        var balloon = Balloon.ScreenRect;
+        if (this.Above<SentenceBoard>() is not { } board || balloon.Width * balloon.Height <= 0)
+            return 1;
+
+        var seen = balloon.Intersect(board.ScreenRect.Intersect(new Rect(Vec2.Zero, Screen.Size)));
+        return seen.IsEmpty ? 0 : Math.Clamp(seen.Width * seen.Height / (balloon.Width * balloon.Height), 0, 1);
     }
 }

@@ -13,8 +13,18 @@ internal sealed class CreatWord : Node
     public const float WordFontSize = 64;
     public const int MostFlyingWords = 6;
 
+    /// <summary>The lines that the shelf is made for.</summary>
+    private const int MostLines = 3;
+
+    /// <summary>How much of a line's height the shelf loses for each line that a sentence has fewer.</summary>
+    private const float ShelfShare = 0.8f;
+
     private readonly WordDeal deal;
     private readonly AnimalDeeal houzi;
+    private readonly Image shelf;
+
+    /// <summary>The shelf's height and middle as it is made, for the most lines it holds; its foot stays where it is.</summary>
+    private readonly float fullShelf, shelfMiddle;
 
     // Two layers in the board's own space, so that no slot is ever drawn over a word.
     private readonly Node slots = new() { Name = "Slots" };
@@ -22,7 +32,8 @@ internal sealed class CreatWord : Node
 
     public CreatWord(WordDeal deal, AnimalDeeal houzi, Image shelf)
     {
-        (this.deal, this.houzi, Name) = (deal, houzi, "Sentence");
+        (this.deal, this.houzi, this.shelf, Name) = (deal, houzi, shelf, "Sentence");
+        (fullShelf, shelfMiddle) = (shelf.Height, shelf.Y);
         RectPos = this;
         LocalPos = LocalPosition;
         MaxLength = shelf.Width;
@@ -118,8 +129,12 @@ internal sealed class CreatWord : Node
             2 => LineHeight / 2,
             _ => 0,
         };
+        // A sentence of fewer lines lies on a lower shelf, which leaves the sky above it to the words that circle there, where
+        // the lowest clouds' words lay on the shelf's top rim.
+        shelf.Height = fullShelf - (MostLines - Math.Min(LineNum, MostLines)) * LineHeight * ShelfShare;
+        shelf.Y = shelfMiddle - (fullShelf - shelf.Height) / 2;
         foreach (var word in SelectList.Cast<Node>().Concat(MovingText))
-            word.Y -= drop;
+            word.Y += shelf.Y - shelfMiddle - drop;
 
         if (MoveToMiddle.Count > 0)
             MoveWordToMiddle(MoveToMiddle, (MaxLength - NowLength) * 0.5f);

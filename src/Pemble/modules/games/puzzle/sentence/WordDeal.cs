@@ -106,12 +106,13 @@ internal sealed class WordDeal : Node
 
     /// <summary>
     /// The scales between which a word pulses: those given, raised where this panel is drawn so small, on a narrow screen, that
-    /// the word's plate at its smallest would be under a finger's least.
+    /// the word's plate at its smallest would be under a finger's least, across or high: a short word's plate is narrower than
+    /// it is high.
     /// </summary>
     private Vec2 LeastPulse(AroundWord word)
     {
-        var shown = Height > 0 ? ScreenRect.Height / Height / Screen.PixelsPerUnit : 1;
-        var plate = (word.Height + 2 * StandWord.Rim) * shown;
+        var shown = this.ShownScale();
+        var plate = (Math.Min(word.Width, word.Height) + 2 * StandWord.Rim) * shown;
         var raise = Math.Max(1, LeastPlate / plate / WordScal.X);
         return WordScal * raise;
     }

@@ -27,6 +27,26 @@ internal sealed class WordMascot : Skeleton
     /// <summary>How far above the bottom edge it stands, where the board needs that edge.</summary>
     public float Floor { get; set; }
 
+    /// <summary>
+    /// The figures of him that a module sliding out past a node shows mostly on the stage, which a figure of him in that node
+    /// waits for to go, so that not two of him stand there at once.
+    /// </summary>
+    public static List<Skeleton> Leaving(Node here)
+    {
+        for (var node = here.Parent; node is not null; node = node.Parent)
+        {
+            if (node.Children.OfType<LessonModule>().FirstOrDefault(module => module.IsSlidingOut) is { } leaving)
+                return [.. leaving.Below<Skeleton>().Where(figure => figure.Data?.Name == Rig && MostlyIn(figure, here.ScreenRect))];
+        }
+
+        return [];
+    }
+
+    /// <summary>Whether the most of a figure is drawn in a part of the screen: he comes up as the other is on his way past its edge.</summary>
+    public static bool MostlyIn(Skeleton figure, Rect stage) =>
+        figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && figure.DrawnScreenRect is var drawn
+        && drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen && seen.Width * seen.Height > drawn.Width * drawn.Height / 2;
+
     /// <summary>The size of the corner of an area of this size in which it stands, with its arms spread.</summary>
     public static Vec2 CornerIn(Vec2 area) => 2 * Room * ZoomIn(area);
 
