@@ -56,6 +56,9 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     public QuestionBoard Board { get; }
 
+    /// <summary>The question's words and picture, which the child reads again as the stars of the answer spring up.</summary>
+    public override IEnumerable<Node> KeptInView => [Board.QuestionText, Board.QuestionFrame, Backdrop.Mascot];
+
     /// <summary>The exercise on the screen; null before the first.</summary>
     public QuestionAnswerExercise? CurrentExercise => _currentExercise;
 
