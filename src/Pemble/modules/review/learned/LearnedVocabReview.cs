@@ -84,9 +84,6 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
 
     protected override string IconImageName => "LearnedVocabReview";
 
-    // The first round's cards slide in as the title leaves, and cover it as they pass, where it trailed over them.
-    protected override bool TitleLeavesUnderContent => true;
-
     protected override void OnInit()
     {
         DealItemLayOut();
