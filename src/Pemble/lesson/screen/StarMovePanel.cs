@@ -84,8 +84,9 @@ internal sealed class StarMovePanel : UIPanel
             var y = content.At((0, height)).Y;
             var middle = line switch
             {
-                Line.Right => new Vec2(content.Max.X - size.X / 2 - EdgeGap, y),
-                Line.Left => new Vec2(content.Min.X + size.X / 2 + EdgeGap, y),
+                // In far enough that the star stays whole at the largest of its spring.
+                Line.Right => new Vec2(content.Max.X - size.X * SpringEase.Peak() / 2 - EdgeGap, y),
+                Line.Left => new Vec2(content.Min.X + size.X * SpringEase.Peak() / 2 + EdgeGap, y),
                 _ => new Vec2(content.Centre.X, y),
             };
             var stars = new Spring[count];
