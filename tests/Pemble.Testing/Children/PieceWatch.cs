@@ -168,10 +168,22 @@ internal sealed class PieceWatch
         foreach (var star in panel.Children.Where(node => node.Name == StarMovePanel.AwardStar && node.Zoom >= FullStar))
         {
             var drawn = new Piece(star, PieceKind.Tile, star.Below<Image>().Last().ScreenRect);
-            var covered = pieces.Where(piece => piece.Kind == PieceKind.Keep);
+            // A picture that goes with its round as the next is dealt has been seen; it passes under the stars on its way.
+            var covered = pieces.Where(piece => piece.Kind == PieceKind.Keep && !Goes(piece, now));
             foreach (var kept in covered.Where(kept => Shared(drawn.Rect, kept.Body) > MostSharedBy(drawn, kept)))
                 Note($"a star of the award lies on {Describe(kept.Node)}", now, drawn, kept);
         }
+    }
+
+    /// <summary>Whether a piece went faster than its own size a second over the last glance, as on its way off the board.</summary>
+    private bool Goes(Piece piece, double now)
+    {
+        if (!tracks.TryGetValue(piece.Node, out var track))
+            return false;
+        var glance = track.Where(spot => now - spot.Time <= Glance).ToList();
+        var size = Math.Max(piece.Rect.Width, piece.Rect.Height);
+        return glance.Count > 1
+            && Vec2.Distance(glance[0].Centre, glance[^1].Centre) > Fastest * size * (glance[^1].Time - glance[0].Time);
     }
 
     /// <summary>Notes a tile that answers a finger while it lies cut at the screen's edge, or bears a word too small to read.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Reading;
@@ -38,6 +40,17 @@ public sealed class StageTests
         "WatchHowToReadModule", .. HeldEveryFrame,
     ];
 
+    /// <summary>
+    /// The modules still held to the figures alone, not to the Wumpo drawn on their title: their board brings in a Wumpo of its
+    /// own, at the board's left, as the title that shows one still slides out, in the galleries, the picture puzzles, the bubble
+    /// game and the word ship.
+    /// </summary>
+    private static readonly HashSet<string> TwinsOfTheTitleUnheld =
+    [
+        "GalleryGameModule", "GalleryGameModule_3Selects", "GalleryGame_LV", "GallyGameModule_L1", "PuzzleGameModule",
+        "PuzzleGameModule_L1", "BubbleTouchGameModule", "VocabularyShipGameModule",
+    ];
+
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
 
@@ -65,7 +78,7 @@ public sealed class StageTests
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
-        var twins = TwoMascots(walk);
+        var twins = TwoMascots(walk, !TwinsOfTheTitleUnheld.Contains(course));
         var cut = CutFigures(walk);
         var onBooks = MascotsOnBooks(walk);
         var jumps = TitlesThatChangeRoom(walk);
@@ -90,11 +103,12 @@ public sealed class StageTests
 
     /// <summary>
     /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or
-    /// the one that a game has on its board, beside the next room's.
+    /// the one that a game has on its board, beside the next room's, or beside the one drawn on a title as it moves.
     /// </summary>
-    private static List<string> TwoMascots(Walk walk)
+    private static List<string> TwoMascots(Walk walk, bool withTitles)
     {
         List<string> twins = [];
+        Dictionary<TitleIcon, float> lastTitles = [];
         walk.Stepped += () =>
         {
             if (walk.Manager?.Panel?.LessonModuleRoot is not { } root)
@@ -107,6 +121,20 @@ public sealed class StageTests
                 .Where(mascot => mascot.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
                     && seen.Width * seen.Height > mascot.Drawn.Width * mascot.Drawn.Height / 2)
                 .ToList();
+            // A title's picture may show him too, drawn on it: he is on the stage while most of him is, as it slides out of its
+            // module beside the corner's mascot who rises.
+            var titles = Sight.ActiveBelow(root).OfType<TitleIcon>().Where(title => Sight.Sees(title) && WumpoOn(title) is not null)
+                .ToDictionary(title => title, title => title.Position.X);
+            var leaving = titles.Keys.Where(title => lastTitles.TryGetValue(title, out var x) && Math.Abs(x - titles[title]) > 0.5f).ToList();
+            lastTitles = titles;
+            if (withTitles)
+            {
+                places.AddRange(leaving
+                    .Select(title => (Drawn: WumpoDrawn(title.DrawnScreenRect, WumpoOn(title)!.Value), Owner: (Node?)title))
+                    .Where(title => title.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
+                        && seen.Width * seen.Height > title.Drawn.Width * title.Drawn.Height / 2));
+            }
+
             // What a module shows is its own: at a change, the one that slides out shows him beside what it uncovers.
             if (places.Any(place => places.Any(other => other.Owner != place.Owner
                 && Vec2.Distance(place.Drawn.Centre, other.Drawn.Centre) > place.Drawn.Width / 4)))
@@ -114,6 +142,55 @@ public sealed class StageTests
         };
         return twins;
     }
+
+    private static readonly Dictionary<string, Rect?> WumpoOnTitles = [];
+
+    /// <summary>
+    /// Where Wumpo is drawn on a title's picture, as a share of it from its top left, as its art places him, or null where he is
+    /// not on it.
+    /// </summary>
+    private static Rect? WumpoOn(TitleIcon title)
+    {
+        if (title.Below<Image>().FirstOrDefault()?.Sprite?.Name is not { } name)
+            return null;
+        lock (WumpoOnTitles)
+        {
+            if (!WumpoOnTitles.TryGetValue(name, out var share))
+                WumpoOnTitles[name] = share = WumpoIn(Path.Combine(Repository.Root, "assets", name + ".svg"));
+            return share;
+        }
+    }
+
+    /// <summary>Reads where a picture's art draws Wumpo's rig: placed with a size of its own, or in a moved and scaled group.</summary>
+    private static Rect? WumpoIn(string art)
+    {
+        if (!File.Exists(art))
+            return null;
+        var text = File.ReadAllText(art);
+        var rig = Regex.Escape(WordMascot.Rig);
+        var box = Regex.Match(text, "viewBox=\"0 0 ([0-9.]+) ([0-9.]+)\"");
+        var placed = Regex.Match(text, $"<use href=\"[^\"]*{rig}[^\"#]*\" x=\"(-?[0-9.]+)\" y=\"(-?[0-9.]+)\" width=\"([0-9.]+)\"");
+        var grouped = Regex.Match(text, $"<g transform=\"translate\\((-?[0-9.]+) (-?[0-9.]+)\\) scale\\(([0-9.]+)\\)\"[^>]*>(\\s*<use[^>]*/>)*?\\s*<use href=\"[^\"]*{rig}[^\"]*#wumpo\"");
+        if (!box.Success || !(placed.Success || grouped.Success))
+            return text.Contains(WordMascot.Rig, StringComparison.Ordinal) ? new Rect(0, 0, 1, 1) : null;
+
+        var (width, height) = (Number(box, 1), Number(box, 2));
+        var at = placed.Success ? placed : grouped;
+        var size = placed.Success ? Number(at, 3) : Number(at, 3) * RigSize.X;
+        var rect = Rect.Between(new(Number(at, 1), Number(at, 2)), new(Number(at, 1) + size, Number(at, 2) + size * RigSize.Y / RigSize.X));
+        return Rect.Between(rect.Min / new Vec2(width, height), rect.Max / new Vec2(width, height));
+
+        static float Number(Match match, int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The size of Wumpo's rig, as drawn in a title's art.</summary>
+    private static readonly Vec2 RigSize = (480, 520);
+
+    /// <summary>Where on the screen the Wumpo of a title's picture is drawn, from its share of the picture.</summary>
+    private static Rect WumpoDrawn(Rect picture, Rect share) =>
+        Rect.Between(
+            new(picture.Min.X + share.Min.X * picture.Width, picture.Max.Y - share.Max.Y * picture.Height),
+            new(picture.Min.X + share.Max.X * picture.Width, picture.Max.Y - share.Min.Y * picture.Height));
 
     /// <summary>
     /// Each module whose title, standing in it as it slid out, was cut by the lesson's column, as the caterpillar's disc that it

@@ -13,6 +13,7 @@ internal sealed class StarMovePanel : UIPanel
     private const float FlightSeconds = 0.5f;
     private const float StarStep = 330;
     private const float SpringZoom = 1;
+    private const Ease SpringEase = Ease.OutBack;
     private const float GlowFadeSeconds = 0.15f;
 
     /// <summary>How far a star of a row keeps off a picture, as its tilt turns its corners out.</summary>
@@ -83,8 +84,9 @@ internal sealed class StarMovePanel : UIPanel
             var y = content.At((0, height)).Y;
             var middle = line switch
             {
-                Line.Right => new Vec2(content.Max.X - size.X / 2 - EdgeGap, y),
-                Line.Left => new Vec2(content.Min.X + size.X / 2 + EdgeGap, y),
+                // In far enough that the star stays whole at the largest of its spring.
+                Line.Right => new Vec2(content.Max.X - size.X * SpringEase.Peak() / 2 - EdgeGap, y),
+                Line.Left => new Vec2(content.Min.X + size.X * SpringEase.Peak() / 2 + EdgeGap, y),
                 _ => new Vec2(content.Centre.X, y),
             };
             var stars = new Spring[count];
@@ -102,7 +104,8 @@ internal sealed class StarMovePanel : UIPanel
                     _ => 0,
                 };
                 stars[index] = new(spot, isRow ? -14 * place : 0, zoom, lean);
-                var star = Rect.Around(spot, size).Inflated(Vec2.All(isRow ? Clearance : 0));
+                // It springs past its size before it settles, and covers what lies there at its largest.
+                var star = Rect.Around(spot, size * SpringEase.Peak()).Inflated(Vec2.All(isRow ? Clearance : 0));
                 foreach (var picture in kept)
                     covered += star.Intersect(picture) is { IsEmpty: false } shared ? shared.Width * shared.Height : 0;
             }
@@ -165,7 +168,7 @@ internal sealed class StarMovePanel : UIPanel
         shape.Size *= spring.Zoom;
         var glow = new Image("Kit/glow") { Size = GlowSize * spring.Zoom, X = spring.Lean, Color = Color.Hex(0xFFF3B8) };
         star.Add(glow, shape);
-        star.ScaleTo(SpringZoom, SpringSeconds, Ease.OutBack).Delay(chime - SpringSeconds);
+        star.ScaleTo(SpringZoom, SpringSeconds, SpringEase).Delay(chime - SpringSeconds);
         star.MoveTo(counter, FlightSeconds, Ease.InBack)
             .And().ScaleTo(0.55f, FlightSeconds, Ease.InQuad)
             .And().RotateTo(-360, FlightSeconds, Ease.InQuad)

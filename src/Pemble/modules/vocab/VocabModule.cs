@@ -45,6 +45,9 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
         base.OnInit();
     }
 
+    // The title slides out behind the board, whose cards and pieces come in over it as it goes, where it crossed them.
+    protected override bool TitleLeavesUnderContent => true;
+
     /// <summary>Whether the mascot comes into his corner once the title has slid out.</summary>
     protected virtual bool MascotEnters => true;
 

@@ -25,7 +25,7 @@ public sealed class PieceLayoutTests
         nameof(GalleryGame_LV), nameof(GallyGameModule_L1), nameof(GalleryGameModule_3Selects), nameof(GalleryGameModule),
         nameof(PointRightPicModule), nameof(PointRightPicModule_Lv0), nameof(PointRightPicAlphabetModule),
         nameof(PointRightPicModule_6Select), nameof(MistakeReview), nameof(QuestionAnswer), nameof(LearnedVocabReview),
-        nameof(CurrentWeekVocabReview), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
+        nameof(CurrentWeekVocabReview), nameof(WhatIsThisModule), nameof(SelectCorrectFirstLetterModule), nameof(ShipitGameModule), nameof(WhoIsFalseModule),
         nameof(CaterpillarGameModule), nameof(SelectSpellingModule), nameof(PhonicsDragModule), nameof(FillWordGameModule),
         nameof(WhoIsTrueGameModule), nameof(SelectCorrectPictureModule), nameof(TrainGameLessonModule_L0),
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
@@ -140,6 +140,11 @@ public sealed class PieceLayoutTests
         Image { Parent: ChoiceBoard board } image when image == board.Plate => PieceKind.Keep,
         // The word's picture, around which its parts lie scattered, and the one that a rereading shows on its card.
         WordPicture { Parent: DragBoard } or WordPicture { Parent: WordCard { Parent.Parent: CardShelfBoard } } => PieceKind.Keep,
+        // The picture named, the pictures matched, and the question answered, which the child looks at as the stars spring up.
+        WordPicture { Parent: WordCard { Parent: WhatIsThisBoard } } => PieceKind.Keep,
+        Image image when image.Parent is LearnedReview_CardItem card && image == card.PictureImage => PieceKind.Keep,
+        Node asked when asked.Parent?.Parent is QuestionBoard board && (asked == board.QuestionText || asked == board.QuestionFrame)
+            => PieceKind.Keep,
         _ => null,
     };
 

@@ -61,9 +61,6 @@ internal sealed class SelectCorrectFirstLetterModule : VocabModule<SelectStep>
 
     protected override string IconImageName => "SelectFirstLetter";
 
-    // The blocks are laid out as the board comes in, and it covers the title as it passes, where the title trailed over them.
-    protected override bool TitleLeavesUnderContent => true;
-
     protected override IEnumerator<Wait> WumpoSpeak()
     {
         yield return Wait.Seconds(AudioManager.Instance.PlayWumpoAudio("FirstLetterSound/FirstLetterIntroduce", volume: 0.5f));

@@ -57,6 +57,10 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     /// <summary>Whether the last answer was right.</summary>
     public bool IsRight { get; private set; }
 
+    // The title shows a tick and a cross of its own: it is gone as the board's come in, where it trailed beside them, and its
+    // Wumpo with it as the one of the corner rises.
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
+
     /// <summary>Whether the answer board is shown after an answer.</summary>
     protected virtual bool ShowsAnswerBoard => true;
 

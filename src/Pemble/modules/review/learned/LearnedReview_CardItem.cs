@@ -41,6 +41,9 @@ internal sealed class LearnedReview_CardItem : DragBaseLobby
 
     public Texture? Picture => cardImage.Texture;
 
+    /// <summary>Where the picture is drawn, inside the card's rim.</summary>
+    public Image PictureImage => cardImage;
+
     /// <summary>The knob at the foot of the card, towards the words.</summary>
     public override Vec2 LinePoint => peg.WorldPosition;
 

@@ -64,6 +64,10 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
 
     public LearnedReviewBoard Board { get; }
 
+    /// <summary>The round's pictures and words, which the child has just matched as the award's stars spring up.</summary>
+    public override IEnumerable<Node> KeptInView =>
+        [.. Board.CardItemList.Select(card => card.PictureImage), .. Board.TextItemList, Backdrop.Mascot];
+
     /// <summary>The earlier words, in the order in which they are dealt.</summary>
     public IReadOnlyList<Word> Words => words;
 
@@ -80,9 +84,6 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
     public bool ShowsHand => Board.LeaderHand.Active;
 
     protected override string IconImageName => "LearnedVocabReview";
-
-    // The first round's cards slide in as the title leaves, and cover it as they pass, where it trailed over them.
-    protected override bool TitleLeavesUnderContent => true;
 
     protected override void OnInit()
     {

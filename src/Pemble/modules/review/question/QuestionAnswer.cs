@@ -36,6 +36,9 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     private const float PraiseAfter = 1;
     private const float EffectScale = 4;
 
+    /// <summary>How long the first question waits for the title, which slides out as it comes, to be half out of sight.</summary>
+    private const float AfterTitle = 0.5f;
+
     private Vec2 _textPos;
     private Vec2 _questionPos;
     private Vec2 _answerPos;
@@ -56,6 +59,9 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     public QuestionBoard Board { get; }
 
+    /// <summary>The question and its answers, which the child reads again as the stars of the right one spring up.</summary>
+    public override IEnumerable<Node> KeptInView => [Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
+
     /// <summary>The exercise on the screen; null before the first.</summary>
     public QuestionAnswerExercise? CurrentExercise => _currentExercise;
 
@@ -64,8 +70,8 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     protected override string IconImageName => "QuestionAnswer";
 
-    // The first question and its answers come in as the title leaves, and cover it as they pass, where it trailed over them.
-    protected override bool TitleLeavesUnderContent => true;
+    // The first question and its answers come in as the title goes, in its second half, where they dropped in over it whole.
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
 
     protected override void OnInit()
     {
@@ -190,9 +196,10 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     private void TweenQAIn()
     {
         ContentGO!.Active = true;
-        Board.QuestionGO.MoveTo(_questionPos, SlideSeconds, Ease.InOutSine).From(_questionPos + (0, SlideInFrom));
-        Board.AnswerGO.MoveTo(_answerPos, SlideSeconds, Ease.InOutSine).From(_answerPos - (0, SlideInFrom));
-        AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
+        var wait = _currentWord == 0 ? AfterTitle : 0;
+        Board.QuestionGO.MoveTo(_questionPos, SlideSeconds, Ease.InOutSine).From(_questionPos + (0, SlideInFrom)).Delay(wait);
+        Board.AnswerGO.MoveTo(_answerPos, SlideSeconds, Ease.InOutSine).From(_answerPos - (0, SlideInFrom)).Delay(wait);
+        After(wait, static () => AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f));
     }
 
     /// <summary>Both groups leave to the left, and the next exercise follows.</summary>

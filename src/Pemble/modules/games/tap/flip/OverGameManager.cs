@@ -6,7 +6,7 @@ namespace Pemble.Modules.Games;
 
 /// <summary>
 /// The memory game on a picnic blanket: the lesson's words lie in pairs of cards, are shown for a moment and turned over, and the
-/// child turns two at a time until every pair is found. Wumpo sits beside the cards, and a second Wumpo peeks over the blanket.
+/// child turns two at a time until every pair is found. Wumpo sits beside the cards, and a fuzzy ball peeks over the blanket.
 /// The board plays the whole game, and tells its owner what happened.
 /// </summary>
 internal sealed partial class OverGameManager : Node
@@ -20,13 +20,21 @@ internal sealed partial class OverGameManager : Node
     private const float PeekSeconds = 5;
     private const float AfterCheer = 0.5f;
     private const float PhoneUpScale = 0.8f;
-    private const float UpZoom = 0.62f;
+    private const float UpZoom = 0.8f;
     private const float Spacing = 330;
     private const int Columns = 4;
     private const int MascotVoices = 3;
 
     private static readonly Vec2 DesignSize = (2000, 1400);
     private static readonly Vec2 CardsCentre = (190, -10);
+
+    /// <summary>The size and the middle of a deal of three rows or fewer, which have the blanket's height to spare.</summary>
+    private const float FewRowsZoom = 1.08f;
+
+    private static readonly Vec2 FewRowsCentre = (215, -10);
+
+    /// <summary>Where the ball hides behind the blanket's far edge, low enough that none of it shows until it peeks.</summary>
+    private static readonly Vec2 UpRest = (600, 520);
 
     private readonly List<OverGameIcon> showIcon = [];
     private readonly List<int> bgSpriteIndex = [];
@@ -57,8 +65,8 @@ internal sealed partial class OverGameManager : Node
         IconParent = new Node { Name = "Cards", Position = CardsCentre };
         AlIcon = [.. Enumerable.Range(0, FlipDeal.Places).Select(_ => new OverGameIcon(this, "Games/Flip/back", "Games/Flip/back-turned"))];
         IconParent.Add(AlIcon);
-        // Behind the blanket, over whose far edge he peeks, and under which he hides.
-        Up = new Skeleton("Mascot/wumpo") { Name = "Up", Position = (600, 720), Zoom = UpZoom, Active = false, CatchesPointer = false };
+        // The fuzzy ball behind the blanket, over whose far edge it peeks, and under which it hides; Wumpo is the one below.
+        Up = new Skeleton("Games/Pairs/blackball") { Name = "Up", Position = UpRest, Zoom = UpZoom, Active = false, CatchesPointer = false };
         DownImage = new Image((Sprite?)null)
         {
             Name = "DownArea",
@@ -277,10 +285,14 @@ internal sealed partial class OverGameManager : Node
         Run(TurnWord());
     }
 
-    /// <summary>Sets the cards of a deal out in rows of four, the last row in the middle.</summary>
-    private static void Lay(IReadOnlyList<OverGameIcon> cards)
+    /// <summary>
+    /// Sets the cards of a deal out in rows of four, the last row in the middle. A deal of three rows or fewer is drawn larger,
+    /// filling the blanket's width between Wumpo and its far side, where at the size that four rows need it left wide margins.
+    /// </summary>
+    private void Lay(IReadOnlyList<OverGameIcon> cards)
     {
         var rows = (cards.Count + Columns - 1) / Columns;
+        (IconParent.Zoom, IconParent.Position) = rows <= Columns - 1 ? (FewRowsZoom, FewRowsCentre) : (1, CardsCentre);
         for (var k = 0; k < cards.Count; k++)
         {
             var (row, column) = (k / Columns, k % Columns);

@@ -21,7 +21,8 @@ internal sealed class PairsBoard : Node
         (Name, Anchor) = ("Kitchen", Anchor.Fill);
         ClipsChildren = true;
         ContentRect = new Node { Name = "ContentRect", Size = DesignSize };
-        BlackBall_Spine = new Skeleton("Games/Pairs/blackball") { Position = (-540, -116), Zoom = 0.7f, CatchesPointer = false };
+        // Low and far enough in behind Wumpo that none of it shows by his head, horns or arms as he cheers, until it peeks out.
+        BlackBall_Spine = new Skeleton("Games/Pairs/blackball") { Position = (-585, -190), Zoom = 0.7f, CatchesPointer = false };
         BlackBall_Spine.Color = COLOR_CONST.Transparent;
         ItemParent = new Node { Name = "Cards", Position = CardsCentre };
         for (var place = 0; place < Places; place++)
