@@ -78,7 +78,7 @@ public sealed class StageTests
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
         var bare = BareStretches(walk);
-        var twins = TwoMascots(walk, !TwinsOfTheTitleUnheld.Contains(course));
+        var twins = TwoMascots(walk);
         var cut = CutFigures(walk);
         var onBooks = MascotsOnBooks(walk);
         var jumps = TitlesThatChangeRoom(walk);
@@ -105,7 +105,7 @@ public sealed class StageTests
     /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or
     /// the one that a game has on its board, beside the next room's, or beside the one drawn on a title as it moves.
     /// </summary>
-    private static List<string> TwoMascots(Walk walk, bool withTitles)
+    private static List<string> TwoMascots(Walk walk)
     {
         List<string> twins = [];
         Dictionary<TitleIcon, float> lastTitles = [];
@@ -127,7 +127,7 @@ public sealed class StageTests
                 .ToDictionary(title => title, title => title.Position.X);
             var leaving = titles.Keys.Where(title => lastTitles.TryGetValue(title, out var x) && Math.Abs(x - titles[title]) > 0.5f).ToList();
             lastTitles = titles;
-            if (withTitles)
+            if (!TwinsOfTheTitleUnheld.Contains(walk.Module?.ModuleName ?? ""))
             {
                 places.AddRange(leaving
                     .Select(title => (Drawn: WumpoDrawn(title.DrawnScreenRect, WumpoOn(title)!.Value), Owner: (Node?)title))
