@@ -143,6 +143,32 @@ public sealed class LoadingPanelTests
         Assert.Equal(("100.00%", 1f), seen[^1]);
     }
 
+    public static TheoryData<string, int, int> PicturesAtEachShape =>
+        ScreenShapes.Each(["RUZIDO", "TARNOVA", "TARNOVA_read"]);
+
+    /// <summary>The mascot walks along the bar below the picture, and never under a basket or a book of it, wherever he is.</summary>
+    [Theory]
+    [MemberData(nameof(PicturesAtEachShape))]
+    public void The_mascot_walks_the_whole_bar_clear_of_the_picture_above_it(string line, int width, int height)
+    {
+        using var player = new ShellPlayer(new() { ScreenSize = (width, height) });
+        App.BusinessType = Enum.Parse<BUSSINESSTYPE>(line);
+        UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(LoadUIType.FreeTrial);
+        player.Run(1);
+
+        var board = Panel.Board;
+        var picture = TargetWatch.DrawnBox(board.Picture)!.Value;
+        var gap = ScreenShapes.FingerBreadth / 2 * Engine.Screen.PixelsPerUnit;
+        foreach (var share in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
+        {
+            board.Fill(share);
+            player.Step();
+            var mascot = board.Mascot.DrawnScreenRect;
+            Assert.True(mascot.Max.Y + gap <= picture.Min.Y,
+                $"{PictureName} at {picture}: the mascot at {share:P0} of the bar stands at {mascot}, under it");
+        }
+    }
+
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)
     {
         var player = new ShellPlayer();
