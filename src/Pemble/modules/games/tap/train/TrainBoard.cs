@@ -29,6 +29,7 @@ internal sealed class TrainBoard : Node
     private const float SlotY = 160;
     private const float WaitingY = -60;
     private const float WaitingFadeSeconds = 0.3f;
+    private const float WaitingZoom = 0.55f;
 
     /// <summary>The tint of the day sky just before the afternoon comes over it, and the share of the change that it takes.</summary>
     private static readonly Color DuskRose = Color.Hex(0xFFAFEB);
@@ -47,7 +48,7 @@ internal sealed class TrainBoard : Node
     private readonly Node trainOut;
     private readonly List<Image> cars = [];
     private readonly List<Image> noonClouds = [];
-    private readonly GameMascot waiting = new() { Anchor = Anchor.At(0.3f, 0.5f), Y = WaitingY, Zoom = 0.55f, CatchesPointer = false };
+    private readonly GameMascot waiting = new() { Anchor = Anchor.At(0.3f, 0.5f), Y = WaitingY, Zoom = WaitingZoom, CatchesPointer = false };
     private bool isAway;
     private Tween? waitingFade;
 
@@ -322,8 +323,17 @@ internal sealed class TrainBoard : Node
             waiting.Loop("wave");
         else
             waiting.Rest();
+        // He pops up whole and shrinks away, where fading left him half see-through over the rails, a muddy grey-green.
         waitingFade?.Kill();
-        waitingFade = waiting.FadeTo(away ? 1 : 0, WaitingFadeSeconds, Ease.Linear);
+        if (away)
+        {
+            waiting.Alpha = 1;
+            waitingFade = waiting.ScaleTo(WaitingZoom, WaitingFadeSeconds, Ease.OutBack).From(Vec2.Zero);
+        }
+        else
+        {
+            waitingFade = waiting.ScaleTo(0, WaitingFadeSeconds, Ease.InBack).OnComplete(() => waiting.Alpha = 0);
+        }
     }
 
     private void AddCar(int car)
