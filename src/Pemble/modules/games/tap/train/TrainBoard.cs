@@ -287,6 +287,19 @@ internal sealed class TrainBoard : Node
         NoonImage.SetProgress((share - RoseShare) / (1 - RoseShare));
     }
 
+    /// <summary>
+    /// Turns the sky from afternoon to night, by a share from 0 to 1. The afternoon stays whole beneath until the night covers it,
+    /// where the two faded together and let the grey behind them through; the moon and its stars rise in the second half, once
+    /// the night is the stronger, where a half-faded moon read beige on the orange.
+    /// </summary>
+    public void TurnToNight(float share)
+    {
+        share = Math.Clamp(share, 0, 1);
+        NoonImage.SetProgress(share >= 1 ? 0 : 1);
+        NightImage.SetProgress(share);
+        MoonAndStart.SetProgress(2 * share - 1);
+    }
+
     /// <summary>Fades the day's clouds, which go with the day sky when the afternoon comes: a share of 1 shows them whole.</summary>
     public void FadeDayClouds(float share)
     {
