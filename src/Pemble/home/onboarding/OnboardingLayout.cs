@@ -12,8 +12,8 @@ internal static class OnboardingLayout
     private const string NotChosen = "Kit/star-empty";
 
     /// <summary>
-    /// Rows of an open drop-down. With more, the lowest one opened upwards over the fields above it, and over the title; with
-    /// these each opens below its field.
+    /// Rows of the open study list. With more, it opened upwards over the fields above it, and over the title; with these it
+    /// opens below its field. The gender's list shows its three whole.
     /// </summary>
     private const int ListRows = 2;
 
@@ -286,7 +286,6 @@ internal static class OnboardingLayout
             Anchor = Anchor.Centre,
             Position = (-150, -60),
             Width = 900,
-            RowsShown = ListRows,
             Blank = SexQuestion,
             Options = ["", "Boy", "Girl"],
         });
