@@ -90,9 +90,9 @@ public sealed class NameBubbleTests
             }
         }
 
-        // Each ring is 0.9 of its bubble's box across, and a bubble takes a frame or two to turn.
+        // Each ring is 0.9 of its bubble's box across, and two keep a clear gap between their rings, less a frame or two of turning.
         var ring = new MoveTarget().Size.X * 0.9f;
-        Assert.True(closest >= ring, $"two bubbles {closest:0} apart at {when:0.0} s, where each ring is {ring:0} across");
+        Assert.True(closest >= ring + 30, $"two bubbles {closest:0} apart at {when:0.0} s, where each ring is {ring:0} across");
     }
 
     private static LoadingGameManager Start(TestStage stage)

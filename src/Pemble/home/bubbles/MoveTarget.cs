@@ -9,8 +9,8 @@ internal sealed class MoveTarget : Image, IClickable
     /// <summary>The share of its box that the bubble's ring fills across.</summary>
     private const float RingShare = 0.9f;
 
-    /// <summary>What a bubble keeps between its ring and another's.</summary>
-    private const float Gap = 20;
+    /// <summary>What a bubble keeps between its ring and another's, a finger's breadth, so that two never read as touching.</summary>
+    private const float Gap = 50;
 
     /// <summary>How far below the top of its free range a bubble turns back.</summary>
     private const float TopRoom = 170;
