@@ -93,10 +93,14 @@ public class Dropdown : Button
         var plate = list.Add(new Image(Sprite) { Size = (Width, shown * Height + 2 * Inset) });
         plate.Add(new ScrollView(rows) { Anchor = Anchor.Fill, Margins = new(Inset) }).Offset = (0, (chosen - 1) * Height);
 
+        // As large as the button is drawn, where a parent shrinks it: the list's own canvas keeps the screen's scale.
+        var zoom = Math.Abs(list.ToLocal(WorldRect.Max).X - list.ToLocal(WorldRect.Min).X) / Math.Max(Width, 1);
+        plate.Zoom = zoom;
+
         // Below the button if there is room, and else above it.
         var button = list.ToLocal(WorldRect.Centre);
-        Vec2 drop = (0, (Height + plate.Height) / 2);
-        var room = list.Rect.Inflated(-plate.Size / 2);
+        Vec2 drop = (0, (Height + plate.Height) / 2 * zoom);
+        var room = list.Rect.Inflated(-plate.Size * zoom / 2);
         plate.Position = room.Clamp((button - drop).Y >= room.Y ? button - drop : button + drop);
     }
 

@@ -65,6 +65,36 @@ public sealed class NameBubbleTests
         Assert.All(game.TheMove, bubble => Assert.InRange(bubble.Y, -game.Height_Dis - 20, game.Height_Dis + 20));
     }
 
+    /// <summary>Bubbles come out in a free place, and turn back from one another as from the edges, so that none lies on another.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Bubbles_out_keep_apart_as_they_come_and_drift(int seed)
+    {
+        using var stage = new TestStage(new() { Seed = seed });
+        ApplicationManager.Instance.UserData = new AppUserData { Name = "Mia" };
+        var game = Start(stage);
+        var (closest, when) = (float.MaxValue, 0.0);
+        for (var frame = 0; frame < 30 * 40; frame++)
+        {
+            stage.Step();
+            if (frame % 150 == 149)
+                game.TheMove.FirstOrDefault(bubble => bubble.CanClick)?.Pop();
+            var shown = game.TheMove.Where(bubble => bubble.CanMove).ToList();
+            foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+            {
+                var apart = (a.Position - b.Position).Length;
+                if (apart < closest)
+                    (closest, when) = (apart, frame / 30.0);
+            }
+        }
+
+        // Each ring is 0.9 of its bubble's box across, and two keep a clear gap between their rings, less a frame or two of turning.
+        var ring = new MoveTarget().Size.X * 0.9f;
+        Assert.True(closest >= ring + 30, $"two bubbles {closest:0} apart at {when:0.0} s, where each ring is {ring:0} across");
+    }
+
     private static LoadingGameManager Start(TestStage stage)
     {
         var area = stage.Canvas.Add(new Node { Size = (1600, 1000) });

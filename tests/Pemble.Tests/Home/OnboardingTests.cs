@@ -7,6 +7,8 @@ namespace Pemble.Tests.Home;
 
 public sealed class OnboardingTests
 {
+    private const float LeastMascotHeight = 200;
+
     [Fact]
     public void The_form_loads_the_next_scene_only_once_name_gender_age_and_years_are_given_and_an_emptied_age_keeps_the_last()
     {
@@ -167,10 +169,15 @@ public sealed class OnboardingTests
         player.Step();
         var (mascot, plate) = (player.Stage.Root.Below<Skeleton>().First(node => node.Name == "Mascot").DrawnScreenRect, form.Node.ScreenRect);
         Assert.True(mascot.Width > 0 && mascot.X >= 0 && !mascot.Overlaps(plate), $"the mascot at {mascot} stands on the form at {plate}");
+        // At a fair size, where on a pad he stood 66 pixels tall, squeezed between the form and the edge.
+        var tall = mascot.Height / Engine.Screen.PixelsPerUnit;
+        Assert.True(tall >= LeastMascotHeight, $"the mascot is {tall:0} tall, under {LeastMascotHeight}");
         foreach (var (drop, question) in (ReadOnlySpan<(Dropdown, string)>)[(form.StudyDrop, PhotoPancel.NoStudy), (form.SexDrop, "孩子性别")])
         {
             player.Tap(drop);
             var list = drop.Children.OfType<Canvas>().Last().Below<Image>().First();
+            Assert.Equal(drop.ScreenRect.Width, list.ScreenRect.Width, 1f);
+            Assert.True(list.ScreenRect.Max.Y <= drop.ScreenRect.Min.Y + 1, $"{drop.Name} opens upwards over the fields above it");
 
             Assert.False(list.ScreenRect.Overlaps(title.ScreenRect), $"{drop.Name} covers the title");
             Assert.Equal(question, list.Below<Label>().First().Text);

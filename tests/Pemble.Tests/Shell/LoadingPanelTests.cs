@@ -143,6 +143,60 @@ public sealed class LoadingPanelTests
         Assert.Equal(("100.00%", 1f), seen[^1]);
     }
 
+    /// <summary>From a course's start until its loading picture shows, the screen shows the loading's meadow, not a bare sky.</summary>
+    [Fact]
+    public void The_screen_shows_the_loading_s_meadow_from_the_course_s_start_until_its_picture()
+    {
+        using var player = new ShellPlayer();
+        player.Site.Web.Serve(Picture, _ => new WebReply(new byte[100_000]) { BytesPerFrame = 1000 });
+        player.Start(more: ("coursePicUrl", Picture));
+
+        var ui = UIManager.Instance;
+        player.RunUntil(() => ui.TransCamera.Active);
+        for (var frame = 0; UIManager.TryGetUI<DownloadPanel>() is not { Board.Picture.ActiveInTree: true }; frame++)
+        {
+            Assert.True(frame < 300, "the loading picture never came");
+            var covers = ui.UICamera.Active
+                ? ui.Masked ? ui.UIMasked : null
+                : ui.Node.Below<Canvas>().FirstOrDefault(canvas => canvas.ActiveInTree && (ui.TransCamera.Layers & 1 << canvas.Layer) != 0);
+            if (covers is not null || !ui.UICamera.Active)
+            {
+                Assert.True(ui.UICamera.Active || ui.TransCamera.Active, $"frame {frame}: no camera draws");
+                Assert.True(
+                    covers?.Below<Image>().Any(image => image.ActiveInTree && image.Sprite is { } sprite && sprite != Sprite.White) == true,
+                    $"frame {frame}: the screen shows a bare colour between the course's start and its loading");
+            }
+
+            player.Step();
+        }
+    }
+
+    public static TheoryData<string, int, int> PicturesAtEachShape =>
+        ScreenShapes.Each(["RUZIDO", "TARNOVA", "TARNOVA_read"]);
+
+    /// <summary>The mascot walks along the bar below the picture, and never under a basket or a book of it, wherever he is.</summary>
+    [Theory]
+    [MemberData(nameof(PicturesAtEachShape))]
+    public void The_mascot_walks_the_whole_bar_clear_of_the_picture_above_it(string line, int width, int height)
+    {
+        using var player = new ShellPlayer(new() { ScreenSize = (width, height) });
+        App.BusinessType = Enum.Parse<BUSSINESSTYPE>(line);
+        UIManager.Instance.OpenUIPanel<DownloadPanel>()!.ShowType(LoadUIType.FreeTrial);
+        player.Run(1);
+
+        var board = Panel.Board;
+        var picture = TargetWatch.DrawnBox(board.Picture)!.Value;
+        var gap = ScreenShapes.FingerBreadth / 2 * Engine.Screen.PixelsPerUnit;
+        foreach (var share in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
+        {
+            board.Fill(share);
+            player.Step();
+            var mascot = board.Mascot.DrawnScreenRect;
+            Assert.True(mascot.Max.Y + gap <= picture.Min.Y,
+                $"{PictureName} at {picture}: the mascot at {share:P0} of the bar stands at {mascot}, under it");
+        }
+    }
+
     private static ShellPlayer Downloading(WebReply reply, out List<string> sounds)
     {
         var player = new ShellPlayer();

@@ -35,7 +35,8 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(isOnTop ? ["create", "open", "tap", "close"] : ["create", "open", "close"], menu.Events);
         Assert.False(UIManager.TryGetUIPanel<Notice>(out _));
         stage.Step(2);
-        Assert.Equal(5, stage.Stage.Root.Below<Canvas>().Count());
+        // The four canvases, the mask between scenes and the view between a course's start and its loading: a panel's own has gone.
+        Assert.Equal(6, stage.Stage.Root.Below<Canvas>().Count());
     }
 
     [Fact]

@@ -12,6 +12,9 @@ internal sealed class LoadingGameManager : XSingleton<LoadingGameManager>
     private const float SecondsPopped = 1;
     private const float SecondsBetweenPops = 0.1f;
 
+    /// <summary>How many places a new bubble draws before it takes the one farthest from the others.</summary>
+    private const int PlacesTried = 20;
+
     private static readonly Vec2 Parked = (1000, 1000);
 
     private readonly Stack<MoveTarget> target_Pool = [];
@@ -40,7 +43,7 @@ internal sealed class LoadingGameManager : XSingleton<LoadingGameManager>
 
         var bubble = target_Pool.TryPop(out var pooled) ? pooled : Make();
         bubble.Join(this);
-        bubble.Position = RandomLocalPos();
+        bubble.Position = FreeLocalPos(bubble);
         bubble.SetText(userName.Length > 0 ? userName[Chance.Range(0, userName.Length)] : (char)('A' + (int)(26 * Chance.Fraction())));
         bubble.Start(RandomDir());
 
@@ -70,6 +73,30 @@ internal sealed class LoadingGameManager : XSingleton<LoadingGameManager>
     {
         stopCreat = true;
         Node.Run(PopAll());
+    }
+
+    /// <summary>
+    /// A random place clear of every bubble that is out, so that a new one never comes out on another; where none is clear
+    /// after a few draws, the one farthest from the others.
+    /// </summary>
+    private Vec2 FreeLocalPos(MoveTarget coming)
+    {
+        var (best, room) = (RandomLocalPos(), -1f);
+        for (var draw = 0; draw < PlacesTried && room < coming.Apart; draw++)
+        {
+            var place = draw == 0 ? best : RandomLocalPos();
+            var nearest = float.MaxValue;
+            foreach (var bubble in theMove)
+            {
+                if (bubble != coming && bubble.CanMove)
+                    nearest = Math.Min(nearest, (bubble.Position - place).Length);
+            }
+
+            if (nearest > room)
+                (best, room) = (place, nearest);
+        }
+
+        return best;
     }
 
     public Vec2 RandomLocalPos() => (Chance.Between(-Wight_Dis, Wight_Dis), Chance.Between(-Height_Dis, Height_Dis));

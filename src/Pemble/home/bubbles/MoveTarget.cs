@@ -3,6 +3,15 @@ namespace Pemble.Home;
 /// <summary>A bubble with one letter of the child's name. It drifts and bounces inside its game's area, and pops when tapped.</summary>
 internal sealed class MoveTarget : Image, IClickable
 {
+    /// <summary>How far another bubble must lie along a way, as a share of the way to it, for a bubble to turn from it along that way.</summary>
+    private const float SideOn = 0.3f;
+
+    /// <summary>The share of its box that the bubble's ring fills across.</summary>
+    private const float RingShare = 0.9f;
+
+    /// <summary>What a bubble keeps between its ring and another's, a finger's breadth, so that two never read as touching.</summary>
+    private const float Gap = 50;
+
     /// <summary>How far below the top of its free range a bubble turns back.</summary>
     private const float TopRoom = 170;
 
@@ -37,6 +46,9 @@ internal sealed class MoveTarget : Image, IClickable
     public LoadingGameManager? PoolMana { get; private set; }
 
     public string Letter => text_Content.Text;
+
+    /// <summary>How far apart two bubbles' middles are when their rings are a little apart.</summary>
+    public float Apart => Width * RingShare + Gap;
 
     /// <summary>Joins a game, whose area it bounces within.</summary>
     public void Join(LoadingGameManager game)
@@ -103,6 +115,7 @@ internal sealed class MoveTarget : Image, IClickable
             return;
 
         Position += MoveSpeed * Time.Delta;
+        TurnFromOthers();
         if (X <= -limitPos.X || X >= limitPos.X)
         {
             TurnX = true;
@@ -114,4 +127,33 @@ internal sealed class MoveTarget : Image, IClickable
             GetMoveSpeed(false);
         }
     }
+
+    /// <summary>
+    /// Turns away from the bubbles that it touches, as from an edge, where they drifted through one another: along each way in
+    /// which they lie, it goes away from them.
+    /// </summary>
+    private void TurnFromOthers()
+    {
+        if (PoolMana is null)
+            return;
+
+        var away = Vec2.Zero;
+        foreach (var other in PoolMana.TheMove)
+        {
+            var from = Position - other.Position;
+            if (other != this && other.CanMove && from.Length < Apart)
+                away += from.Length <= 0.00001f ? (1, 0) : from / from.Length;
+        }
+
+        var turned = (X: Away(speedDir.X, away.X), Y: Away(speedDir.Y, away.Y));
+        if (turned == (speedDir.X, speedDir.Y))
+            return;
+
+        speedDir = (turned.X, turned.Y);
+        MoveSpeed = speedDir / speedDir.Length * MoveSpeed.Length;
+    }
+
+    /// <summary>A way to go along one axis that leads away from what lies that way, or the same where it does already.</summary>
+    private static float Away(float going, float away) =>
+        Math.Abs(away) < SideOn || going * away > 0 ? going : Math.Sign(away);
 }

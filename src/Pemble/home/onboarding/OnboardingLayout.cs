@@ -12,10 +12,10 @@ internal static class OnboardingLayout
     private const string NotChosen = "Kit/star-empty";
 
     /// <summary>
-    /// Rows of an open drop-down. The lowest one, with more rows, would open upwards over the title; with these it stays
-    /// between the title and the form's foot.
+    /// Rows of the open study list. With more, it opened upwards over the fields above it, and over the title; with these it
+    /// opens below its field. The gender's list shows its three whole.
     /// </summary>
-    private const int ListRows = 3;
+    private const int ListRows = 2;
 
     /// <summary>How the picture of the gender chosen grows, and the other fades.</summary>
     private const float ChosenChildZoom = 1.12f;
@@ -41,7 +41,7 @@ internal static class OnboardingLayout
         var screen = root.Add(new Canvas());
         screen.Add(new Image("Kit/backdrop-sky") { Anchor = Anchor.Fill, Fit = ImageFit.Cover, CatchesPointer = false });
         screen.Add(Meadow());
-        var panels = screen.Add(new Node { Name = "Panels", Anchor = Anchor.Fill });
+        var panels = screen.Add(new BesideTheMascot { Name = "Panels", Anchor = Anchor.Fill });
         // The mascot stands beside the panels' lower left corner, clear of their buttons and their border at every shape.
         screen.Add(new BesideThePanels { Name = "MascotPlace", Anchor = Anchor.Bottom, Y = 230 }).Add(new Skeleton("Mascot/wumpo", loop: "idle")
         {
@@ -98,22 +98,43 @@ internal static class OnboardingLayout
     /// <summary>The panels' width; each stands in the middle of the screen.</summary>
     private const float PanelWidth = 1700;
 
+    /// <summary>The mascot's drawn width at the zoom that he is given, with a little room on each side.</summary>
+    private const float MascotRoom = 330;
+
+    /// <summary>The least share of his size at which the mascot stands beside the panels; a narrower screen draws them smaller.</summary>
+    private const float LeastMascotZoom = 0.8f;
+
+    /// <summary>The panels' zoom on a screen of a width: whole, unless that leaves the mascot too little room beside them.</summary>
+    private static float PanelZoom(float screenWidth) => Math.Min(1, (screenWidth - 2 * MascotRoom * LeastMascotZoom) / PanelWidth);
+
     /// <summary>
     /// Holds the mascot in the middle of the room that the screen leaves left of the panels, smaller where that room is narrower
     /// than he is, as on a pad, where he stood on the panel's border.
     /// </summary>
     private sealed class BesideThePanels : Node
     {
-        /// <summary>His drawn width at the zoom that he is given, with a little room on each side.</summary>
-        private const float Room = 330;
-
         protected override void Update()
         {
             base.Update();
             if (Parent is not { } screen)
                 return;
-            var side = (screen.Rect.Width - PanelWidth) / 2;
-            (X, Zoom) = (-(PanelWidth + side) / 2, Math.Clamp(side / Room, 0, 1));
+            var panels = PanelWidth * PanelZoom(screen.Rect.Width);
+            var side = (screen.Rect.Width - panels) / 2;
+            (X, Zoom) = (-(panels + side) / 2, Math.Clamp(side / MascotRoom, 0, 1));
+        }
+    }
+
+    /// <summary>
+    /// The panels, drawn a little smaller where the screen is too narrow to leave the mascot beside them at a fair size, as on a
+    /// pad, where he stood about 66 pixels tall between the card and the edge.
+    /// </summary>
+    private sealed class BesideTheMascot : Node
+    {
+        protected override void Update()
+        {
+            base.Update();
+            if (Parent is { } screen)
+                Zoom = PanelZoom(screen.Rect.Width);
         }
     }
 
@@ -265,7 +286,6 @@ internal static class OnboardingLayout
             Anchor = Anchor.Centre,
             Position = (-150, -60),
             Width = 900,
-            RowsShown = ListRows,
             Blank = SexQuestion,
             Options = ["", "Boy", "Girl"],
         });

@@ -22,7 +22,8 @@ internal sealed class LoadingBoard : Node
         Fill(0);
     }
 
-    public Image Picture { get; } = new() { Y = 60, Size = (1600, 960), Active = false };
+    /// <summary>The picture above the bar, high enough that the walking mascot's horns keep clear of its lowest part.</summary>
+    public Image Picture { get; } = new() { Y = 110, Size = (1600, 960), Active = false };
 
     public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "walk") { Anchor = Anchor.Left, Y = 122, Zoom = 0.4f };
 

@@ -11,6 +11,9 @@ internal class UIManager : XSingleton<UIManager>
     public const int AutoScaleNotifyOrder = 300;
     public const int MaskOrder = 1000;
 
+    /// <summary>The layer that only the camera between a course's start and its loading shows.</summary>
+    private const int TransLayer = 30;
+
     private static readonly Color BetweenScenes = Palette.Sky;
 
     private readonly Canvas normal = new() { Name = "Canvas", SortOrder = NormalOrder };
@@ -19,13 +22,21 @@ internal class UIManager : XSingleton<UIManager>
     private readonly Canvas autoScaleNotify = new() { Name = "AutoScaleNotify", SortOrder = AutoScaleNotifyOrder };
     private readonly List<UIPanel> updating = [];
 
+    /// <summary>The meadow that every loading screen stands on, where a bare sky showed before the loading came up on it.</summary>
+    private const string Meadow = "Kit/backdrop-meadow";
+
+    private readonly Image meadow = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
+
+    /// <summary>What the camera between a course's start and its loading shows.</summary>
+    private readonly Canvas transView = new() { Name = "TransView", Layer = TransLayer, SortOrder = MaskOrder, Active = false };
+
     /// <summary>Covers the screen, and swallows taps, while scenes are switched.</summary>
     public Canvas UIMasked { get; } = new() { Name = "UIMasked", SortOrder = MaskOrder, Active = false };
 
     public Camera UICamera => Stage.Current.Camera;
 
-    /// <summary>Shows a calm empty screen between a course's start and its loading panel.</summary>
-    public Camera TransCamera { get; } = new() { Name = "TransCamera", Layers = 0, Background = BetweenScenes, Active = false };
+    /// <summary>Shows the loading's meadow between a course's start and its loading panel, which comes up on it.</summary>
+    public Camera TransCamera { get; } = new() { Name = "TransCamera", Layers = 1 << TransLayer, Background = BetweenScenes, Active = false };
 
     public bool Masked
     {
@@ -123,20 +134,24 @@ internal class UIManager : XSingleton<UIManager>
     public void ShowTransCam()
     {
         "--显示过渡相机".Print();
-        (TransCamera.Active, UICamera.Active) = (true, false);
+        (TransCamera.Active, transView.Active, UICamera.Active) = (true, true, false);
+        meadow.Sprite = Assets.Sprite(Meadow);
     }
 
     public void HideTransCam()
     {
         "--隐藏过渡相机".Print();
-        (TransCamera.Active, UICamera.Active) = (false, true);
+        (TransCamera.Active, transView.Active, UICamera.Active) = (false, false, true);
+        // The loading's own board takes its place, and holds the picture while it is shown.
+        meadow.Sprite = null;
     }
 
     protected override void OnCreated()
     {
         base.OnCreated();
         UIMasked.Add(new Image(BetweenScenes) { Anchor = Anchor.Fill });
-        Node.Add(normal, autoScale, notify, autoScaleNotify, UIMasked, TransCamera);
+        transView.Add(meadow);
+        Node.Add(normal, autoScale, notify, autoScaleNotify, UIMasked, transView, TransCamera);
     }
 
     protected override void Update()

@@ -64,6 +64,33 @@ public sealed class WordTrainTests
         Assert.True(screen.Contains(board.Engine.ScreenRect.Centre));
     }
 
+    /// <summary>The mascot who waits on the rails while the train is away comes and goes whole, never half see-through.</summary>
+    [Theory]
+    [InlineData(nameof(VocabularyTrainGameModule))]
+    [InlineData(nameof(VocabularyTrainGameModule_Listening))]
+    [InlineData(nameof(TrainGameLessonModule_L0))]
+    public void The_mascot_on_the_rails_is_drawn_whole_or_not_at_all(string name)
+    {
+        using var walk = Walk.Of(name);
+        var game = walk.PlayUntil<Pemble.Lessons.LessonModule>(Child.Watching, module => module.GetType().Name == name);
+        var seen = new List<(float Opacity, double At)>();
+        walk.Stepped += () =>
+        {
+            foreach (var mascot in game.Below<GameMascot>().Where(mascot => mascot.ActiveInTree))
+            {
+                var opacity = mascot.Alpha;
+                for (var above = mascot.Parent; above is not null && above != game; above = above.Parent)
+                    opacity *= above.Alpha;
+                if (opacity is > 0.05f and < 0.95f)
+                    seen.Add((opacity, Time.Now));
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen.Count == 0, $"the mascot was drawn at {seen.FirstOrDefault().Opacity:0.00} at {seen.FirstOrDefault().At:0.0} s");
+    }
+
     [Fact]
     public void A_wrong_card_is_reported_saddens_the_train_and_flies_home_before_it_can_be_dragged_again()
     {

@@ -130,6 +130,8 @@ public sealed class PhotoAlbumTests
         Assert.True(game.RevealedLetters > shown);
     }
 
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
@@ -207,6 +209,30 @@ public sealed class PhotoAlbumTests
         var (room, bar) = (game.ScreenRect.Inflated(Vec2.One), game.Board.LineBar.ScreenRect);
         Assert.True(room.Contains(album.Min) && room.Contains(album.Max), $"the album at {album} runs out of {room}");
         Assert.True(bar.Max.Y <= album.Min.Y, $"the line at {bar} lies on the album at {album}");
+    }
+
+    /// <summary>The closed album stands clear of the wall's photos, and the mascot who brings it clear of the pencil pot.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_closed_album_keeps_off_the_wall_photos_and_the_mascot_off_the_pencil_pot(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<PhotoAlbumGameModule>(
+            Child.Watching, game => game.Step == AlbumStep.Introduce && game.Board.Mascot.ActiveInTree);
+        walk.Run(0.5);
+        var board = game.Board;
+        var (book, room) = (game.bookPro, game.ScreenRect);
+        var album = new[] { book.RightBg, game.PageList[0].Front }.Concat(book.Spots).Select(part => part.ScreenRect)
+            .Aggregate((a, b) => Rect.Between(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max)));
+        var (photos, pencils) = (TargetWatch.DrawnBox(board.Photos)!.Value, TargetWatch.DrawnBox(board.Pencils)!.Value);
+
+        Assert.True(room.Contains(photos.Min) && room.Contains(photos.Max), $"the photos at {photos} run out of {room}");
+        Assert.False(photos.Overlaps(album), $"the closed album at {album} lies on the photos at {photos}");
+        Assert.False(board.Mascot.DrawnScreenRect.Overlaps(pencils), $"the mascot at {board.Mascot.DrawnScreenRect} stands before the pencils at {pencils}");
+
+        walk.PlayUntil(Child.Good, () => game.Step == AlbumStep.Ending && board.Mascot.ActiveInTree);
+        walk.Run(0.3);
+        Assert.False(board.Mascot.DrawnScreenRect.Overlaps(pencils), $"at the end the mascot at {board.Mascot.DrawnScreenRect} stands before the pencils at {pencils}");
     }
 
     private static void AssertInside(Node area, IEnumerable<Node> parts)

@@ -12,6 +12,12 @@ internal sealed class AlbumBoard : Node
     /// <summary>The room around a line on its bar.</summary>
     public const float LinePadding = 120;
 
+    /// <summary>What the photos and the pencil pot keep from the closed album, the mascot and the screen's edge.</summary>
+    private const float Clearance = 30;
+
+    /// <summary>How far the mascot's body and ears reach left of where he stands.</summary>
+    private const float MascotHalfWidth = 170;
+
     public AlbumBoard()
     {
         Anchor = Anchor.Fill;
@@ -22,10 +28,22 @@ internal sealed class AlbumBoard : Node
         LineBar.Add(Line);
         Add(
             new Backdrop("Games/Album/study"),
+            Photos,
+            Pencils,
             Prop("Games/Album/plant", Anchor.BottomRight, (-150, 30)).Swaying(2, 3.2f),
-            Prop("Games/Album/pencils", Anchor.BottomLeft, (170, 40)),
-            Holder, LineBar, Effect02, Mascot, CoverEffect, EndEffect);
+            Holder,
+            LineBar,
+            Effect02,
+            Mascot,
+            CoverEffect,
+            EndEffect);
     }
+
+    /// <summary>Two photos pinned to the wall, beside the closed album.</summary>
+    public Image Photos { get; } = new("Games/Album/wall-photos") { Anchor = Anchor.TopLeft, Pivot = (0.5f, 1), Y = -230, CatchesPointer = false };
+
+    /// <summary>A pot of pencils at the left of the desk.</summary>
+    public Image Pencils { get; } = Prop("Games/Album/pencils", Anchor.BottomLeft, (170, 40));
 
     /// <summary>The album's parent, which moves and grows as the cover opens.</summary>
     public Node Holder { get; } = new() { Name = "BookHolder", Size = BookSize };
@@ -65,6 +83,22 @@ internal sealed class AlbumBoard : Node
     public Particles CoverEffect { get; } = new("Particles/blink_cfx") { Active = false };
 
     public Particles EndEffect { get; } = new("Particles/win_cfx") { Anchor = Anchor.Top, Active = false };
+
+    /// <summary>
+    /// Hangs the photos in the middle of the wall left of the closed album, smaller where the wall there is narrow, and stands
+    /// the mascot on the desk right of the pencil pot, where its pencils stood up behind his head as horns: where the desk is
+    /// narrow he stands before the closed album's corner, as he brings it.
+    /// </summary>
+    /// <param name="albumLeft">Where the closed album and its ribbon begin, from the board's left edge, in canvas units.</param>
+    public void Furnish(float albumLeft)
+    {
+        var wall = albumLeft - 2 * Clearance;
+        Photos.Zoom = Math.Min(1, wall / Photos.Width);
+        Photos.X = albumLeft / 2;
+
+        Pencils.X = Clearance + Pencils.Width / 2;
+        Mascot.X = Effect02.X = Math.Max(Mascot.X, Pencils.X + Pencils.Width / 2 + Clearance + MascotHalfWidth);
+    }
 
     /// <summary>The album's own cover, and the inside of it.</summary>
     public static Node CoverDecoration() => Decoration(

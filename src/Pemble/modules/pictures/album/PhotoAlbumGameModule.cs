@@ -113,6 +113,7 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         if (NumCount >= 2)
         {
             PageList = bookPro.CreatItem(_allCount + 1, this);
+            Board.Furnish(ClosedAlbumLeft());
             FillFaces();
             HasLead = GuideRule.Counted(LeadKey, limit: LeadLimit);
         }
@@ -253,6 +254,20 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         // A large canvas makes a large album, and the closed one is never the larger: it would reach out of the screen.
         if (!UserDataManager.Instance.DeviceId)
             bookPro.SmallScale = Math.Min(1, BookScale / 1.2f);
+    }
+
+    /// <summary>Where the closed album begins, its ribbon with it, from the board's left edge.</summary>
+    private float ClosedAlbumLeft()
+    {
+        var left = float.MaxValue;
+        foreach (var part in (ReadOnlySpan<Node>)[bookPro.RightBg, PageList[0].Front, .. bookPro.Spots])
+        {
+            var rect = part.WorldRect;
+            foreach (var corner in (ReadOnlySpan<Vec2>)[rect.Min, rect.Max])
+                left = Math.Min(left, Board.ToLocal(corner).X - Board.Rect.Min.X);
+        }
+
+        return left;
     }
 
     private void FillFaces()

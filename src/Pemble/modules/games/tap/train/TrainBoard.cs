@@ -29,6 +29,7 @@ internal sealed class TrainBoard : Node
     private const float SlotY = 160;
     private const float WaitingY = -60;
     private const float WaitingFadeSeconds = 0.3f;
+    private const float WaitingZoom = 0.55f;
 
     /// <summary>The tint of the day sky just before the afternoon comes over it, and the share of the change that it takes.</summary>
     private static readonly Color DuskRose = Color.Hex(0xFFAFEB);
@@ -47,7 +48,7 @@ internal sealed class TrainBoard : Node
     private readonly Node trainOut;
     private readonly List<Image> cars = [];
     private readonly List<Image> noonClouds = [];
-    private readonly GameMascot waiting = new() { Anchor = Anchor.At(0.3f, 0.5f), Y = WaitingY, Zoom = 0.55f, CatchesPointer = false };
+    private readonly GameMascot waiting = new() { Anchor = Anchor.At(0.3f, 0.5f), Y = WaitingY, Zoom = WaitingZoom, CatchesPointer = false };
     private bool isAway;
     private Tween? waitingFade;
 
@@ -286,6 +287,19 @@ internal sealed class TrainBoard : Node
         NoonImage.SetProgress((share - RoseShare) / (1 - RoseShare));
     }
 
+    /// <summary>
+    /// Turns the sky from afternoon to night, by a share from 0 to 1. The afternoon stays whole beneath until the night covers it,
+    /// where the two faded together and let the grey behind them through; the moon and its stars rise in the second half, once
+    /// the night is the stronger, where a half-faded moon read beige on the orange.
+    /// </summary>
+    public void TurnToNight(float share)
+    {
+        share = Math.Clamp(share, 0, 1);
+        NoonImage.SetProgress(share >= 1 ? 0 : 1);
+        NightImage.SetProgress(share);
+        MoonAndStart.SetProgress(2 * share - 1);
+    }
+
     /// <summary>Fades the day's clouds, which go with the day sky when the afternoon comes: a share of 1 shows them whole.</summary>
     public void FadeDayClouds(float share)
     {
@@ -322,8 +336,17 @@ internal sealed class TrainBoard : Node
             waiting.Loop("wave");
         else
             waiting.Rest();
+        // He pops up whole and shrinks away, where fading left him half see-through over the rails, a muddy grey-green.
         waitingFade?.Kill();
-        waitingFade = waiting.FadeTo(away ? 1 : 0, WaitingFadeSeconds, Ease.Linear);
+        if (away)
+        {
+            waiting.Alpha = 1;
+            waitingFade = waiting.ScaleTo(WaitingZoom, WaitingFadeSeconds, Ease.OutBack).From(Vec2.Zero);
+        }
+        else
+        {
+            waitingFade = waiting.ScaleTo(0, WaitingFadeSeconds, Ease.InBack).OnComplete(() => waiting.Alpha = 0);
+        }
     }
 
     private void AddCar(int car)

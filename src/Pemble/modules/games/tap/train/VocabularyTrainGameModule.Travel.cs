@@ -162,9 +162,7 @@ internal partial class VocabularyTrainGameModule
                     Board.NoonSun.Color = COLOR_CONST.Transparent;
                     foreach (var part in Board.Second_Cloud.Concat(Board.NoonOther))
                         part.SetProgress(1 - q);
-                    Board.MoonAndStart.SetProgress(q);
-                    Board.NoonImage.SetProgress(1 - q);
-                    Board.NightImage.SetProgress(q);
+                    Board.TurnToNight(q);
                     strip.Position = Vec2.Lerp(start, start - (Width, 0), Math.Clamp(p, 0, 1));
                     yield return Wait.Frame;
                 }
