@@ -25,7 +25,11 @@ public sealed class StageTests
     /// The modules held to the look whose board stands bare not even for a frame, as one that a contact sheet catches between
     /// two words is what a parent saw too: the next thing is in before the last has gone.
     /// </summary>
-    private static readonly HashSet<string> HeldEveryFrame = ["PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule"];
+    private static readonly HashSet<string> HeldEveryFrame =
+    [
+        "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule",
+        "PointRightPicModule_Lv0",
+    ];
 
     /// <summary>
     /// The modules held to what a parent sees of their stage: the mascot in his corner beside a board between two of its words
