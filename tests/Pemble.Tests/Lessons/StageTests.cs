@@ -28,7 +28,8 @@ public sealed class StageTests
     private static readonly HashSet<string> HeldEveryFrame =
     [
         "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule",
-        "PointRightPicModule_Lv0",
+        "PointRightPicModule_Lv0", "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1",
+        "ReadAfterMeReviewModule", "VocabReviewReadingModule",
     ];
 
     /// <summary>
