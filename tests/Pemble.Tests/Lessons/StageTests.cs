@@ -29,7 +29,7 @@ public sealed class StageTests
     [
         "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule",
         "PointRightPicModule_Lv0", "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1",
-        "ReadAfterMeReviewModule", "VocabReviewReadingModule",
+        "ReadAfterMeReviewModule", "VocabReviewReadingModule", "WatchHowToReadModule",
     ];
 
     /// <summary>
