@@ -27,9 +27,9 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> HeldEveryFrame =
     [
-        "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule",
-        "PointRightPicModule_Lv0", "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1",
-        "ReadAfterMeReviewModule", "VocabReviewReadingModule", "WatchHowToReadModule",
+        "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule", "PointRightPicModule_Lv0",
+        "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
+        "WatchHowToReadModule", "WhoIsFalseModule", "WhoIsTrueGameModule", "VocabReviewReadingModule",
     ];
 
     /// <summary>
