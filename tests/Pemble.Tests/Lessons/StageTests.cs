@@ -27,7 +27,12 @@ public sealed class StageTests
     /// The modules held to the look whose board stands bare not even for a frame, as one that a contact sheet catches between
     /// two words is what a parent saw too: the next thing is in before the last has gone.
     /// </summary>
-    private static readonly HashSet<string> HeldEveryFrame = ["PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule"];
+    private static readonly HashSet<string> HeldEveryFrame =
+    [
+        "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule", "PointRightPicModule_Lv0",
+        "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
+        "WatchHowToReadModule", "WhoIsFalseModule", "WhoIsTrueGameModule", "VocabReviewReadingModule",
+    ];
 
     /// <summary>
     /// The modules held to what a parent sees of their stage: the mascot in his corner beside a board between two of its words

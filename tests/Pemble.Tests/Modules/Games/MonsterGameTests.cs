@@ -87,6 +87,34 @@ public sealed class MonsterGameTests
         Assert.Equal((0, 0, 0), (uncovered, blank, small));
     }
 
+    public static TheoryData<string, int, int> GamesAtEachShape => ScreenShapes.Each([RightWord, OddWord]);
+
+    /// <summary>The closing balloons rise behind the monsters, so that none flies over a face as they cheer.</summary>
+    [Theory]
+    [MemberData(nameof(GamesAtEachShape))]
+    public void The_closing_balloons_rise_behind_the_monsters(string name, int width, int height)
+    {
+        using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<MonsterGame>(Child.Watching);
+        var (rising, over) = (0, 0);
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            var drawn = Sight.ActiveBelow(game).ToList();
+            foreach (var balloons in drawn.OfType<Particles>().Where(balloons => balloons.Name == "Particles/party_balloons" && balloons.Count > 0))
+            {
+                rising++;
+                over += game.Items.Count(monster => drawn.IndexOf(monster) < drawn.IndexOf(balloons));
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(rising > 0, "no balloons rose");
+        Assert.Equal(0, over);
+    }
+
     [Fact]
     public void A_wrong_tap_marks_its_card_and_leaves_the_others_tappable_and_the_idle_count_starts_again_after_the_reaction()
     {

@@ -157,14 +157,16 @@ internal sealed partial class WriteItModule
 
         PlayEffect();
         UserDataManager.Instance.SendTurnOverGameSecond(CurrentWord, _writeOnce);
-        (StrokeImage.Color, StrokeImage.Active, Board.WordImage.Active) = (hidden, true, false);
+        // The coloured picture fades in over the outline, which goes once it is in, where the outline went at once and the slate
+        // stood bare for two frames but for a picture too faint to see.
+        (StrokeImage.Color, StrokeImage.Active) = (hidden, true);
         var cleared = false;
         for (var t = 0f; ; t += Time.Delta)
         {
             StrokeImage.Color = Color.Lerp(hidden, shown, Math.Clamp(t / ColourInSeconds, 0, 1));
             if (!cleared && t >= ColourInSeconds)
             {
-                cleared = true;
+                (cleared, Board.WordImage.Active) = (true, false);
                 foreach (var board in letterDrawList)
                 {
                     board.ClearDraw();

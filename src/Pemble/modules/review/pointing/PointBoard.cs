@@ -90,6 +90,19 @@ internal sealed class PointBoard : Node
         }
     }
 
+    /// <summary>Every card that is out shrinks away where it lies, and takes no finger as it goes. Gives how long that takes.</summary>
+    public float Clear()
+    {
+        foreach (var card in Cards.Append(spare).Where(card => card.Active))
+        {
+            card.KillTweens();
+            (card.PointerEnabled, card.Interactable) = (false, false);
+            card.ScaleTo(0, OutSeconds, Ease.InSine).OnComplete(() => card.Active = false);
+        }
+
+        return OutSeconds;
+    }
+
     /// <summary>Brings the cards out one a frame, the first first, each to its place in the layout for so many.</summary>
     public IEnumerator<Wait> Deal(int count)
     {

@@ -230,7 +230,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     {
         if (ToAsk.Count == 0)
         {
-            ShowEndCards();
+            ClearBoard();
             SetStep(PointStep.End);
             return;
         }
@@ -238,6 +238,18 @@ internal class PointRightPicModule : VocabModule<PointStep>
         var word = ToAsk[Chance.Range(0, ToAsk.Count)];
         ToAsk.Remove(word);
         Present(word, live: false);
+    }
+
+    /// <summary>
+    /// Takes the board away for the end. Where the mascot hops into its middle, the answer shrinks away there as he comes, where
+    /// the board went at once and he stood in his corner of a bare stage for a frame or two before his hop took him out of it.
+    /// </summary>
+    protected void ClearBoard()
+    {
+        if (ClearsTheStage)
+            After(Board.Clear(), () => ShowEndCards());
+        else
+            ShowEndCards();
     }
 
     /// <summary>Lays out a word's picture among others, and has the teacher say it slowly.</summary>

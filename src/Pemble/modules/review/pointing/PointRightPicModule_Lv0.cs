@@ -25,7 +25,7 @@ internal sealed class PointRightPicModule_Lv0 : PointRightPicModule
             if (ToAsk.Count == 0)
             {
                 if (HasEndingCardAnim)
-                    ShowEndCards();
+                    ClearBoard();
                 SetStep(PointStep.End);
                 return;
             }

@@ -71,12 +71,18 @@ internal sealed class CardAnim : Node, ISpellAlphabet
     public void TweenProgress(float seconds) =>
         ReadProgress.ValueTo(0, 1, seconds, amount => ReadProgress.FillAmount = amount, Ease.Linear);
 
+    /// <summary>
+    /// The plate shrinks away as the picture grows in behind it, and the word moves to its place under the picture, where the
+    /// picture came only once the plate had gone, and the room stood bare for a few frames but for a plate too small to see.
+    /// </summary>
     public void ShowImage()
     {
         track.KillTweens();
         track.Alpha = 0;
         WordText.SetParent(this, keepWorld: true);
         var written = card.Written.Label;
+        (card.Active, card.Written.Active) = (true, false);
+        card.Picture.ScaleTo(1, TurnSeconds, Ease.OutBack).From(0.5f);
         WordText.MoveWorldTo(written.WorldPosition, TurnSeconds, Ease.Linear)
             .And().ScaleTo(written.FontSize / WordText.FontSize, TurnSeconds, Ease.Linear)
             .And(plate).ScaleTo(0, TurnSeconds, Ease.Linear)
@@ -89,8 +95,7 @@ internal sealed class CardAnim : Node, ISpellAlphabet
 
     private void HandOver()
     {
-        (Active, card.Active) = (false, true);
-        card.Picture.ScaleTo(1, 0.35f, Ease.OutBack).From(0.5f);
+        (Active, card.Written.Active) = (false, true);
         card.Written.Label.Color = Color.Black;
         card.Written.Plate.ColorTo(Color.White, TurnSeconds, Ease.Linear).From(Color.White.WithAlpha(0));
     }

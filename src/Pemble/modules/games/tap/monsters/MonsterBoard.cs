@@ -28,7 +28,7 @@ internal sealed class MonsterBoard : Node
             Prop("Kit/cloud-2", Anchor.At(0.78f, 0.86f), zoom: 0.7f).Drifting((-160, 0), 19),
             Prop("Kit/tree-apples", Anchor.At(0.1f, GroundShare), (0, -20), 0.8f).Swaying(1.5f, 3.2f),
             Prop("Kit/bush-berries", Anchor.At(0.92f, GroundShare), (0, -30), 0.7f),
-            DownBG, ItemParent, fireEffcet);
+            DownBG, fireEffcet, ItemParent);
     }
 
     /// <summary>The ground under the monsters.</summary>
@@ -74,5 +74,9 @@ internal sealed class MonsterBoard : Node
         Monsters[^1].X += apart;
     }
 
+    /// <summary>
+    /// Balloons rise over the path, behind the monsters, where on a wide screen they flew over the monsters' faces as they
+    /// cheered.
+    /// </summary>
     public void Celebrate() => fireEffcet.Active = true;
 }

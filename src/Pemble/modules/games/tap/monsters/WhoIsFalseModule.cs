@@ -15,6 +15,9 @@ internal sealed class WhoIsFalseModule : MonsterGame
     private const float VoiceVolume = 0.2f;
     private const float AfterVoice = 0.5f;
 
+    /// <summary>How long before the end of the mascot's vanishing the monsters set off.</summary>
+    private const float VanishOverlap = 0.25f;
+
     private readonly List<WhoIsFalseMonster> monsters = [.. Enumerable.Range(0, MonsterBoard.Places).Select(_ => new WhoIsFalseMonster())];
     private Vec2 oldPos;
 
@@ -60,8 +63,12 @@ internal sealed class WhoIsFalseModule : MonsterGame
         yield return IntroWumpo.Play("huanchong");
         IntroWumpo.Loop("introduce");
         yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip("WhoIsFalse", SpeechVolume));
-        yield return IntroWumpo.Play("xiaoshi");
-        IntroWumpo.Active = false;
+
+        // The monsters set off as he vanishes, so that the first of them is in view as the last of him goes, where the meadow
+        // stood bare for a fifth of a second between the two.
+        var vanish = IntroWumpo.Play("xiaoshi");
+        After(vanish, () => IntroWumpo.Active = false);
+        yield return Wait.Seconds(Math.Max(0, vanish.Length - VanishOverlap));
     }
 
     protected override IEnumerator<Wait> AfterCheer()

@@ -68,14 +68,16 @@ internal sealed class ReadAfterMeBoard : Node
 
     /// <summary>
     /// The picture, in colour by now in any case, plays its animation and flies off. This is over once it is under way, so that
-    /// what comes next comes in as it goes, where the meadow stood bare between the two.
+    /// what comes next comes in as it goes, where the meadow stood bare between the two. The card speeds up as it flies, so that
+    /// it is in sight until the next word has come in: one that left at full speed was past the edge of a pad's narrow stage
+    /// before the next was in.
     /// </summary>
-    public IEnumerator<Wait> SendOff(Ease ease = default)
+    public IEnumerator<Wait> SendOff()
     {
         Reveal(QuickReveal);
         yield return Card.Picture.Play();
         var flying = Card;
-        Flight = flying.FlyOut(ease).OnComplete(() => flying.Active = false);
+        Flight = flying.FlyOut(Ease.InSine).OnComplete(() => flying.Active = false);
         yield return Wait.Seconds(HeadStart);
     }
 

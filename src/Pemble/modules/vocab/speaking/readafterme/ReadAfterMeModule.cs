@@ -180,8 +180,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
 
     private IEnumerator<Wait> SendWordOff()
     {
-        // The card speeds up as it flies, so that it is in sight until the next word has come in.
-        yield return Run(board.SendOff(Ease.InSine));
+        yield return Run(board.SendOff());
         if (words.Count == 0)
             yield return TitleAsLastGoes(board.Flight);
         NextWord();
