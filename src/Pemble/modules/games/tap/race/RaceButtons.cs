@@ -6,7 +6,7 @@ namespace Pemble.Modules.Games;
 internal sealed class RaceButtons : Node
 {
     /// <summary>The picture card's side: as large as the road leaves room for beside the gate's word, where one of 400 stood small on a wide road.</summary>
-    public const float PictureSide = 460;
+    public const float PictureSide = 440;
 
     private const float PillHeight = 260;
 

@@ -18,8 +18,11 @@ internal sealed class WumoRunGame : Node
     private const float SidesGap = 100;
     private const float ButtonsX = 430;
 
-    /// <summary>Where the picture cards stand, at the road's edges, clear of the gate's word between them when one is tapped.</summary>
-    private const float PicturesX = 470;
+    /// <summary>
+    /// Where the picture cards stand, at the road's edges: a tapped one, at its full size, inside the road's white rim, and clear of
+    /// the gate's word between them.
+    /// </summary>
+    private const float PicturesX = RaceTrack.RoadInside - RaceButtons.PictureSide / 2 - 5;
 
     /// <summary>The gate's word between the picture cards, narrower than they are.</summary>
     private static readonly Vec2 WordLineSize = (440, 220);
