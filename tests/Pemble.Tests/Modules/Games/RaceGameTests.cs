@@ -50,10 +50,10 @@ public sealed class RaceGameTests
             if (!game.IsAlive || game.IsSlidingIn || game.IsSlidingOut)
                 return;
 
-            // A picture card to tap, at whatever size, stays inside the road's white rims.
+            // A card or a word to tap, at whatever size, stays inside the road's white rims.
             var tile = game.Below<Image>().First(image => image.Name == "Tile0").ScreenRect;
             var (middle, inside) = (tile.Centre.X, tile.Width * RaceTrack.RoadInside / RaceTrack.TileWidth);
-            foreach (var answer in new[] { board.Left.TextureButon, board.Right.TextureButon })
+            foreach (var answer in new[] { board.Left, board.Right }.SelectMany(side => new Node[] { side.TextureButon, side.TextButon }))
             {
                 if (!answer.ActiveInTree || TargetWatch.DrawnBox(answer) is not { } drawn)
                     continue;
@@ -83,7 +83,7 @@ public sealed class RaceGameTests
         walk.PlayUntil(Child.Good, () => game.Step == RaceStep.EndPraise);
         Assert.True(least.Room >= 30, $"A waiting runner stood {least.Room:0} units from the edge at {least.At:0.0} s");
         Assert.True(most.Shared < 0.15f, $"Two waiting runners shared {most.Shared:0.00} of one at {most.At:0.0} s");
-        Assert.True(past <= 0, $"A picture card reached {past:0} px past the road's inside at {pastAt:0.0} s");
+        Assert.True(past <= 0, $"A card to tap reached {past:0} px past the road's inside at {pastAt:0.0} s");
     }
 
     [Fact]
