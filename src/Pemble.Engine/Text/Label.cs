@@ -101,6 +101,20 @@ public class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// Sets a row of labels in one size of type: each is first set at <paramref name="fontSize"/>, and then all take the size of
+    /// the one that had to shrink most to fit, so that a long line reads as the same kind of thing as its short neighbours.
+    /// </summary>
+    public static void ShareSize(IEnumerable<Label> labels, float fontSize)
+    {
+        var row = labels.ToList();
+        foreach (var label in row)
+            label.FontSize = fontSize;
+        var shared = row.Select(label => label.ShownFontSize).DefaultIfEmpty(fontSize).Min();
+        foreach (var label in row)
+            label.FontSize = shared;
+    }
+
     /// <summary>Makes the label just large enough for its text, unwrapped.</summary>
     public void SetNaturalSize()
     {

@@ -13,7 +13,7 @@ namespace Pemble.Testing;
 /// short the moment. What runs over the board, as a sweeper does, never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
 /// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it,
-/// nor over a slot that the board shows;
+/// nor over a slot or a figure that the board shows;
 /// and one that the finger carries lies whole on the screen.
 /// </summary>
 internal sealed class PieceWatch
@@ -129,7 +129,7 @@ internal sealed class PieceWatch
     {
         var resting = look.Pieces.Where(piece => Rests(piece, look.Time, now)).ToList();
         var room = look.Room.Inflated(Vec2.All(Slack));
-        foreach (var piece in resting.Where(piece => piece.Kind is not (PieceKind.Keep or PieceKind.Obstacle)))
+        foreach (var piece in resting.Where(piece => piece.Kind is not (PieceKind.Keep or PieceKind.Obstacle or PieceKind.Figure)))
         {
             if (!room.Contains(piece.Rect.Min) || !room.Contains(piece.Rect.Max))
                 Note($"{Describe(piece.Node)} lies off the screen", look.Time, piece);
@@ -228,8 +228,8 @@ internal sealed class PieceWatch
         }
 
         // Nor over a slot that the board already shows, as a sentence's blanks, where it came over the line that is to be filled.
-        // A figure kept apart as a slot is held by the stage's rule for figures under a title.
-        foreach (var slot in pieces.Where(piece => piece is { Kind: PieceKind.Slot, Node: not Skeleton } && order.ContainsKey(piece.Node)))
+        // Nor over a figure that waits on the board, as a runner at the start.
+        foreach (var slot in pieces.Where(piece => piece.Kind is PieceKind.Slot or PieceKind.Figure && order.ContainsKey(piece.Node)))
         {
             if (titles.Any(title => title.Place > order[slot.Node] && Shared(slot.Rect, title.Rect) > MostOnPicture))
                 poor.Add((slot.Node, "lies under the title"));
@@ -349,7 +349,7 @@ internal sealed class PieceWatch
 
     /// <summary>Tiles keep off tiles and slots off slots; nothing lies on what must stay in view. A tile may lie on a slot.</summary>
     private static bool MustBeApart(PieceKind a, PieceKind b) =>
-        a != PieceKind.Obstacle && b != PieceKind.Obstacle
+        a is not (PieceKind.Obstacle or PieceKind.Figure) && b is not (PieceKind.Obstacle or PieceKind.Figure)
             && (a == b ? a != PieceKind.Keep : a == PieceKind.Keep || b == PieceKind.Keep);
 
     /// <summary>Whether the piece stayed near its spot from a second before the moment to a second after it.</summary>
@@ -432,4 +432,7 @@ internal enum PieceKind
 
     /// <summary>What runs over the board, as the race's sweeper does: no tile rests where it passes.</summary>
     Obstacle,
+
+    /// <summary>A figure on the board, as a runner: it may stand by another, but no title lies over it.</summary>
+    Figure,
 }

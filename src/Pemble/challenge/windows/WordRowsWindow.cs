@@ -59,9 +59,7 @@ internal abstract class WordRowsWindow<TOption> : ChoiceWindow where TOption : c
             yield return Wait.Frame;
         }
 
-        var shared = TableWordTableManager.Select(row => row.Text.ShownFontSize).DefaultIfEmpty(fontSize).Min();
-        foreach (var row in TableWordTableManager)
-            row.Text.FontSize = shared;
+        Label.ShareSize(TableWordTableManager.Select(row => row.Text), fontSize);
     }
 
     protected override IEnumerable<Node> Answers => [TableWord];

@@ -102,6 +102,8 @@ public sealed class PieceLayoutTests
         StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
         Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
         Image { Name: "Sweeper", Parent: WumoRunGame } => PieceKind.Obstacle,
+        // The runners wait at the start as the title leaves.
+        WumoRunMonster => PieceKind.Figure,
         // A hall's pictures go on past its edges, as the hall does, but their words and ticks stay whole in view.
         Image { Parent: GalleryItem_LV item } image => image == item.RawTexture ? null : PieceKind.Tile,
         Image { Parent: GalleryFrame frame } image => image == frame.LabelBox || image == frame.GouImage ? PieceKind.Tile : null,

@@ -37,16 +37,30 @@ public sealed class RaceGameTests
 
     [Theory]
     [MemberData(nameof(Races))]
-    public void The_runners_wait_for_the_start_whole_apart_and_clear_of_the_screens_edges(string race, int width, int height, int seed)
+    public void The_runners_wait_for_the_start_whole_apart_and_clear_of_the_screens_edges_and_the_answers_keep_to_the_road(
+        string race, int width, int height, int seed)
     {
         using var walk = Walk.Of(race, options: new() { Seed = seed, ScreenSize = (width, height) });
         var game = walk.PlayUntil<WumpoRunGameModule>(Child.Watching);
         var board = game.WumoGame;
         var (least, most) = ((Room: float.MaxValue, At: 0.0), (Shared: 0f, At: 0.0));
+        var (past, pastAt) = (0f, 0.0);
         walk.Stepped += () =>
         {
             if (!game.IsAlive || game.IsSlidingIn || game.IsSlidingOut)
                 return;
+
+            // A card or a word to tap, at whatever size, stays inside the road's white rims.
+            var tile = game.Below<Image>().First(image => image.Name == "Tile0").ScreenRect;
+            var (middle, inside) = (tile.Centre.X, tile.Width * RaceTrack.RoadInside / RaceTrack.TileWidth);
+            foreach (var answer in new[] { board.Left, board.Right }.SelectMany(side => new Node[] { side.TextureButon, side.TextButon }))
+            {
+                if (!answer.ActiveInTree || TargetWatch.DrawnBox(answer) is not { } drawn)
+                    continue;
+                var over = Math.Max(middle - inside - drawn.Min.X, drawn.Max.X - middle - inside);
+                if (over > past)
+                    (past, pastAt) = (over, Time.Now);
+            }
             var unit = board.ScreenRect.Height / board.Height;
             var waiting = game.Below<WumoRunMonster>().Where(runner => runner.ActiveInTree
                 && (runner.Parent == board.LeftStartPos || runner.Parent == board.RightStartPos))
@@ -69,6 +83,7 @@ public sealed class RaceGameTests
         walk.PlayUntil(Child.Good, () => game.Step == RaceStep.EndPraise);
         Assert.True(least.Room >= 30, $"A waiting runner stood {least.Room:0} units from the edge at {least.At:0.0} s");
         Assert.True(most.Shared < 0.15f, $"Two waiting runners shared {most.Shared:0.00} of one at {most.At:0.0} s");
+        Assert.True(past <= 0, $"A card to tap reached {past:0} px past the road's inside at {pastAt:0.0} s");
     }
 
     [Fact]

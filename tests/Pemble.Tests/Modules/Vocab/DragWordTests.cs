@@ -41,6 +41,28 @@ public sealed class DragWordTests
         Assert.Equal(0, Vec2.Distance(stays ? part.Target.WorldPosition : home, part.WorldPosition), 0.01f);
     }
 
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_loose_cards_of_a_word_share_one_size_of_type(int width, int height)
+    {
+        using var walk = Walk.Of(Select, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<SelectSpellingModule>(Child.Watching);
+        HashSet<string> mixed = [];
+        var shrunk = false;
+        walk.Stepped += () =>
+        {
+            var loose = module.Board.Cards.Where(card => card.ActiveInTree && card.Word.BestFit).ToList();
+            shrunk |= loose.Any(card => card.Word.ShownFontSize < LetterPiece.LooseFontSize);
+            if (loose.Select(card => card.Word.ShownFontSize).Distinct().Count() > 1)
+                mixed.Add(string.Join(", ", loose.Select(card => $"{card.Text} at {card.Word.ShownFontSize:0}")));
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(shrunk, "no card had to shrink, so the row was never tried");
+        Assert.Empty(mixed);
+    }
+
     /// <param name="moves">A tap, a drop on the word or a drop away from it: of a wrong card, or in capitals of the right one.</param>
     [Theory]
     [InlineData("T", 3, 1)]

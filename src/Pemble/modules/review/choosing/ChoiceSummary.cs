@@ -59,12 +59,9 @@ internal sealed class ChoiceSummary : Node
         {
             item.Size = (width, ItemHeight);
             item.Position = (x, ((items.Count - 1) / 2f - place) * Apart);
-            item.Sentence.FontSize = SentenceSize;
         }
 
-        var shared = items.Select(item => item.Sentence.ShownFontSize).DefaultIfEmpty(SentenceSize).Min();
-        foreach (var item in items)
-            item.Sentence.FontSize = shared;
+        Label.ShareSize(items.Select(item => item.Sentence), SentenceSize);
     }
 
     /// <summary>One question's answer: its picture and its sentence on a plate.</summary>

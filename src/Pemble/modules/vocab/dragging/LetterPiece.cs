@@ -5,7 +5,7 @@ namespace Pemble.Modules.Vocab;
 /// <summary>Letters on a plate that the child picks up. Unless it is put down on its target, it goes back home.</summary>
 internal abstract class LetterPiece : PointerClickHandler
 {
-    protected const float LooseFontSize = 105;
+    internal const float LooseFontSize = 105;
     protected const float PlacedFontSize = 140;
 
     /// <summary>In world units, from middle to middle.</summary>

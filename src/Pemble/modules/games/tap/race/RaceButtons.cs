@@ -6,7 +6,11 @@ namespace Pemble.Modules.Games;
 internal sealed class RaceButtons : Node
 {
     /// <summary>The picture card's side: as large as the road leaves room for beside the gate's word, where one of 400 stood small on a wide road.</summary>
-    public const float PictureSide = 460;
+    public const float PictureSide = 440;
+
+    /// <summary>The word pill's width, and the size of its word where it fits.</summary>
+    public const float PillWidth = 600;
+    public const float WordSize = 110;
 
     private const float PillHeight = 260;
 
@@ -21,8 +25,8 @@ internal sealed class RaceButtons : Node
         Size = (640, 440);
         TextureButon = Add(new Button("Kit/card") { Name = "Picture", Size = Vec2.All(PictureSide), LeastTouch = Targets.Piece });
         Picture = TextureButon.Add(new Image { Size = Vec2.All(PictureSide - 70), Fit = ImageFit.Contain, CatchesPointer = false });
-        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (600, PillHeight), LeastTouch = Targets.Piece });
-        Label = TextButon.Add(new Label("", 110)
+        TextButon = Add(new Button("Kit/pill-paper") { Name = "Word", Size = (PillWidth, PillHeight), LeastTouch = Targets.Piece });
+        Label = TextButon.Add(new Label("", WordSize)
         {
             Size = (540, 200),
             Font = Font.Bold,

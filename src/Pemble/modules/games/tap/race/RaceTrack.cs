@@ -7,8 +7,11 @@ namespace Pemble.Modules.Games;
 internal sealed class RaceTrack : Node
 {
     private const int Tiles = 3;
-    private const float TileWidth = 2560;
+    public const float TileWidth = 2560;
     private const float TileHeight = 1536;
+
+    /// <summary>How far the road runs on each side of its middle, to the inner side of its white rim.</summary>
+    public const float RoadInside = 680;
 
     public RaceTrack()
     {

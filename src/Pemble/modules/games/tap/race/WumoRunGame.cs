@@ -16,10 +16,15 @@ internal sealed class WumoRunGame : Node
     private const float SidesY = -40;
     private const float SideWidth = 600;
     private const float SidesGap = 100;
-    private const float ButtonsX = 430;
 
-    /// <summary>Where the picture cards stand, at the road's edges, clear of the gate's word between them when one is tapped.</summary>
-    private const float PicturesX = 470;
+    /// <summary>Where the word pills stand: a tapped one, at its full size, inside the road's white rim.</summary>
+    private const float ButtonsX = RaceTrack.RoadInside - RaceButtons.PillWidth / 2 - 5;
+
+    /// <summary>
+    /// Where the picture cards stand, at the road's edges: a tapped one, at its full size, inside the road's white rim, and clear of
+    /// the gate's word between them.
+    /// </summary>
+    private const float PicturesX = RaceTrack.RoadInside - RaceButtons.PictureSide / 2 - 5;
 
     /// <summary>The gate's word between the picture cards, narrower than they are.</summary>
     private static readonly Vec2 WordLineSize = (440, 220);
@@ -176,6 +181,7 @@ internal sealed class WumoRunGame : Node
         {
             correct.Label.Text = word;
             wrong.Label.Text = lesson.AllWordS[other];
+            Label.ShareSize([correct.Label, wrong.Label], RaceButtons.WordSize);
             lesson.SetText(word);
         }
     }

@@ -113,6 +113,9 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
     protected bool Next { get; set; } = true;
 
     protected override string IconImageName => "race";
+
+    // The runners wait at the start as the title leaves, and stand before it, where it trailed over the first of them.
+    protected override bool TitleLeavesUnderContent => true;
     protected override string Music => "BGM_jl_beijing";
 
     /// <summary>Starts the gate. The race by itself chooses its words here, as a variant does before.</summary>

@@ -42,6 +42,9 @@ internal sealed class SelectSpellingModule : DragWordModule<SelectSpellingBoard>
             if (dealt is { } index)
                 card.SetText(Course.GetLessonWordName(index), index);
         }
+
+        // A long word shrinks to fit its card, and its neighbours with it, so that the row reads as one kind of card.
+        Label.ShareSize(Board.Cards.Where(card => card.Active).Select(card => card.Word), LetterPiece.LooseFontSize);
     }
 
     private float TeacherSpeakWord(SelectWordDragItem card)

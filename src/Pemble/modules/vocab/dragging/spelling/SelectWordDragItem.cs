@@ -31,6 +31,9 @@ internal sealed class SelectWordDragItem : LetterPiece, IClickable
 
     public string Text => label.Text;
 
+    /// <summary>The word as the card shows it.</summary>
+    public Label Word => label;
+
     public bool IsRight => Text == written.Text;
 
     public void SetText(string content, int index)
