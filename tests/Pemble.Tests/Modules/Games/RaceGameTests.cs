@@ -48,8 +48,9 @@ public sealed class RaceGameTests
             if (!game.IsAlive || game.IsSlidingIn || game.IsSlidingOut)
                 return;
             var unit = board.ScreenRect.Height / board.Height;
+            // The child's runner goes to its point first, past the others that wait.
             var waiting = game.Below<WumoRunMonster>().Where(runner => runner.ActiveInTree
-                && (runner.Parent == board.LeftStartPos || runner.Parent == board.RightStartPos))
+                && (runner.Parent == board.LeftStartPos || runner.Parent == board.RightStartPos || runner.IsPlayer && !runner.WumpoArrive))
                 .Select(runner => runner.Spine.DrawnScreenRect).Where(drawn => !drawn.IsEmpty).ToList();
             foreach (var drawn in waiting)
             {
