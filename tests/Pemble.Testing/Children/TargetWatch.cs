@@ -147,6 +147,10 @@ internal sealed class TargetWatch
         Label label => label.PlainText.Trim().Length == 0 ? null : label.TextRect,
         Image { Sprite: null } or Image { FillAmount: <= 0 } => null,
         Image image => Placed(image),
+
+        // A figure draws its pose, which may be much smaller than its rig's frame, as a cocoon hangs in a frame made for its
+        // butterfly.
+        Skeleton figure => figure.DrawnRect is { IsEmpty: false } pose ? pose : null,
         _ => graphic.Rect,
     };
 

@@ -62,8 +62,9 @@ public sealed class RaceGameTests
                     (past, pastAt) = (over, Time.Now);
             }
             var unit = board.ScreenRect.Height / board.Height;
+            // The child's runner goes to its point first, past the others that wait.
             var waiting = game.Below<WumoRunMonster>().Where(runner => runner.ActiveInTree
-                && (runner.Parent == board.LeftStartPos || runner.Parent == board.RightStartPos))
+                && (runner.Parent == board.LeftStartPos || runner.Parent == board.RightStartPos || runner.IsPlayer && !runner.WumpoArrive))
                 .Select(runner => runner.Spine.DrawnScreenRect).Where(drawn => !drawn.IsEmpty).ToList();
             foreach (var drawn in waiting)
             {

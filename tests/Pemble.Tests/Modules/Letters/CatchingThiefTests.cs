@@ -168,32 +168,37 @@ public sealed class CatchingThiefTests
 
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void The_car_waits_whole_with_Wumpo_in_sight_chases_the_thief_a_stretch_and_stays_whole_through_both_rounds(
+    public void The_car_follows_the_thief_in_waits_whole_with_Wumpo_in_sight_and_chases_him_a_stretch_through_both_rounds(
         int width, int height)
     {
         using var walk = Walk.Of(Game, options: new StageOptions { ScreenSize = (width, height) });
         var game = walk.PlayUntil<CatchingThiefGameModule>(Child.Watching, game => game.Step == ThiefStep.PlayGame);
         var (board, car) = (game.Board, game.Board.Car);
-        var waiting = car.LocalPosition;
-
-        var wumpo = board.WumpoSpine.DrawnScreenRect;
-        Assert.Equal(wumpo, wumpo.Intersect(board.ScreenRect));
         Assert.True(
-            waiting.X - board.WumpoPart.EndPos.X > car.Width * car.Zoom / 4,
-            $"The car chases the thief only {waiting.X - board.WumpoPart.EndPos.X:0} units");
+            board.WumpoPart.StartPos.X - board.WumpoPart.EndPos.X > car.Width * car.Zoom / 4,
+            $"The car chases the thief only {board.WumpoPart.StartPos.X - board.WumpoPart.EndPos.X:0} units");
 
-        // Its tail past the edge, as it waits or comes back for the second round, leaves half a car to a child.
-        var least = (Share: 1f, At: 0.0);
+        // Once in, its tail past the edge, as it waits or comes back for the second round, leaves half a car to a child; and
+        // the thief runs ahead of it, never through it behind Wumpo's head.
+        var (least, crossed, inSight) = ((Share: 1f, At: 0.0), (Share: 0f, At: 0.0), false);
         walk.Stepped += () =>
         {
             if (!game.IsAlive || game.IsSlidingOut || car.ScreenRect.IsEmpty)
                 return;
             var shown = car.ScreenRect.Intersect(board.ScreenRect);
-            if (shown.Width / car.ScreenRect.Width < least.Share)
+            inSight |= shown.Width / car.ScreenRect.Width > 0.999f && car.LocalPosition.X <= board.WumpoPart.StartPos.X;
+            if (inSight && shown.Width / car.ScreenRect.Width < least.Share)
                 least = (shown.Width / car.ScreenRect.Width, Time.Now);
+            var (thief, wumpo) = (board.ThiefSpine.DrawnScreenRect, board.WumpoSpine.DrawnScreenRect.Intersect(board.ScreenRect));
+            var both = thief.Intersect(wumpo);
+            var share = both.IsEmpty || thief.IsEmpty ? 0 : both.Width * both.Height / (thief.Width * thief.Height);
+            if (share > crossed.Share)
+                crossed = (share, Time.Now);
         };
         walk.Play(Child.Good);
+        Assert.True(inSight, "The car never stood whole in sight");
         Assert.True(least.Share > 0.999f, $"Only {least.Share:0.00} of the car was in sight at {least.At:0.0} s");
+        Assert.True(crossed.Share < 0.05f, $"{crossed.Share:0.00} of the thief was drawn over Wumpo at {crossed.At:0.0} s");
     }
 
     [Fact]

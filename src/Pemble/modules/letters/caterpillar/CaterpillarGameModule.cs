@@ -18,8 +18,9 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
     private const float PadMascotScale = 0.8f;
     private const float PadTrayHeight = 263;
     private const float PadLeafShare = 0.95f;
-    private const float PadCocoonScale = 1.1f;
-    private const float PhoneCocoonScale = 1.2f;
+    // The cocoon is drawn a finger's width across: its pose is narrower than its rig, and at 1.1 and 1.2 it drew 168 wide.
+    private const float PadCocoonScale = 1.4f;
+    private const float PhoneCocoonScale = 1.5f;
     private const float PadLift = 30;
     private const float PhoneDownScale = 1.9f;
     private const float blinkScale = 0.2f;

@@ -38,7 +38,11 @@ internal sealed partial class CatchingThiefGameModule
         paoBuSource = AudioManager.Instance.PlayAudioClip(Feet, loop: true, FeetVolume);
         Board.BgMove.TargetSpeed = _bgSpeed02;
         ThiefSpine.Loop("run");
-        yield return Run(Over(ItemEnterTime, t => Board.ThiefPart.SetProgress(t / ItemEnterTime)));
+        yield return Run(Over(ItemEnterTime, t =>
+        {
+            Board.ThiefPart.SetProgress(t / ItemEnterTime);
+            Board.TrailThief();
+        }));
 
         Board.BgMove.TargetSpeed = 0;
         paoBuSource?.Volume = 0;

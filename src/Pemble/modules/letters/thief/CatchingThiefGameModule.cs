@@ -117,6 +117,7 @@ internal sealed partial class CatchingThiefGameModule : GameModule<CatchingThief
         base.OnInit();
         Board.ThiefPart.SetProgress(0);
         car.SetProgress(0);
+        Board.TrailThief();
         Board.ObstacleObj.Active = false;
         foreach (var slot in Board.EndRects)
             slot.LocalPosition = (MathF.Sign(slot.X) * (Math.Abs(slot.X) - b), SlotLift - (Board.Car.Y + Height / 2) / c / 2);

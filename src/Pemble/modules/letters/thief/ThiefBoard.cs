@@ -28,6 +28,9 @@ internal sealed class ThiefBoard : Node
     private const float ThiefCaught = -560;
     private const float PeelGap = 40;
 
+    /// <summary>How far behind the thief's back the car's front keeps while it follows him in.</summary>
+    private const float TrailGap = 60;
+
     private const int SlotsEachSide = 2;
     private const float SlotGap = 20;
     private static readonly Vec2[] Sockets = [(-240, -110), (240, -110)];
@@ -108,6 +111,17 @@ internal sealed class ThiefBoard : Node
             ((half + ThiefOffBoard, Ground), (stop, Ground), (-half - ThiefOffBoard * 2, Ground));
         var peel = stop + Thief.Children[0].X * Thief.Zoom;
         (WumpoPart.StartPos, WumpoPart.EndPos) = ((half - Car.Width * Car.Zoom / 2 - CarWaiting, CarY), (peel + Car.Width / 2 + PeelGap, CarY));
+    }
+
+    /// <summary>
+    /// Brings the car in behind the thief as he first runs in from the right, its front a gap behind his back, until it stands
+    /// at the place where it waits: he runs across the street ahead of it, where waiting there from the start had him run
+    /// through it, behind Wumpo's head.
+    /// </summary>
+    public void TrailThief()
+    {
+        var back = Thief.LocalPosition.X + Thief.Width * Thief.Zoom / 2;
+        Car.LocalPosition = (Math.Max(WumpoPart.StartPos.X, back + TrailGap + Car.Width * Car.Zoom / 2), CarY);
     }
 
     /// <summary>The car's own wheels fall off at the first crash, and the letter wheels take their place for good.</summary>

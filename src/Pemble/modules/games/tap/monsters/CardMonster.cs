@@ -71,9 +71,12 @@ internal abstract class CardMonster : JustClickBase
         Active = false,
     };
 
-    /// <summary>The plate on the monster's belly that the word stands on. It is held up only while it has a word to show.</summary>
+    /// <summary>
+    /// The plate on the monster's belly that the word stands on, below its mouth, which it covered as it stood 20 higher. It is
+    /// held up only while it has a word to show.
+    /// </summary>
     public Image Badge { get; } =
-        new("Kit/plate") { Anchor = Anchor.Bottom, Size = (330, 130), Y = 150, CatchesPointer = false, Active = false };
+        new("Kit/plate") { Anchor = Anchor.Bottom, Size = (330, 120), Y = 128, CatchesPointer = false, Active = false };
 
     /// <summary>The tick shown after a right tap, and the cross after a wrong one.</summary>
     public Image[] Results { get; } = [Mark("Kit/button-green", "Kit/icon-tick"), Mark("Kit/button-red", "Kit/icon-cross")];

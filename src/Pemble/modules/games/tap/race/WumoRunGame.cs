@@ -226,13 +226,17 @@ internal sealed class WumoRunGame : Node
     /// already: two at about one height stood on each other, as one runner with two heads. Where the area holds no more, it
     /// waits a step nearer the road. It stands lower where the board is too low for the area, and nearer the road where it is
     /// too narrow: it may wait there for seconds while the mascot is introduced, and stood cut at the top of a wide screen and
-    /// at the side of a tablet's.
+    /// at the side of a tablet's. The child's runner waits nearest the road, and the others off its way, as it runs to its
+    /// point before them.
     /// </summary>
     public void MonsterEnter(WumoRunMonster monster, bool isRight)
     {
         var area = isRight ? RightStartPos : LeftStartPos;
         monster.SetParent(area);
-        var waiting = area.Children.OfType<WumoRunMonster>().Where(other => other != monster && other.Active).ToList();
+        // Those of both areas, as the child's runner may wait over the middle of the road.
+        var waiting = LeftStartPos.Children.Concat(RightStartPos.Children).OfType<WumoRunMonster>()
+            .Where(other => other != monster && other.Active).ToList();
+        var taken = waiting.Select(BodyOf).Concat(waiting.Where(other => other.IsPlayer).Select(WayToItsPoint)).ToList();
         // The columns step from where the edge lets the first stand, or on a narrow board all of them stood in that one.
         monster.Position = Vec2.Zero;
         KeepOnBoard(monster);
@@ -241,10 +245,11 @@ internal sealed class WumoRunGame : Node
         for (var attempt = 0; attempt < StartAttempts; attempt++)
         {
             var step = attempt / StartAttemptsPerColumn * StepOf(monster).X;
-            monster.Position = (first + (isRight ? -step : step), Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2));
+            var height = Chance.Between(-RightStartPos.Height / 2, RightStartPos.Height / 2);
+            monster.Position = (first + (isRight ? -step : step), monster.IsPlayer ? -RightStartPos.Height / 2 : height);
             KeepOnBoard(monster);
             var body = BodyOf(monster);
-            var shared = waiting.Sum(other => body.Intersect(BodyOf(other)) is { IsEmpty: false } both ? both.Width * both.Height : 0);
+            var shared = taken.Sum(other => body.Intersect(other) is { IsEmpty: false } both ? both.Width * both.Height : 0);
             if (shared < leastShared)
                 (best, leastShared) = (monster.Position, shared);
             if (shared == 0)
@@ -252,6 +257,33 @@ internal sealed class WumoRunGame : Node
         }
 
         monster.Position = best;
+        if (monster.IsPlayer)
+            AboveItsPoint(monster);
+    }
+
+    /// <summary>Stands the child's runner above its point, at the foot of its area, so that its run there is short and straight.</summary>
+    private void AboveItsPoint(WumoRunMonster player)
+    {
+        var board = ScreenRect;
+        if (player.StartPos is not { } point || board.Height <= 0)
+            return;
+
+        player.X += (point.ScreenRect.Centre.X - player.ScreenRect.Centre.X) / (board.Height / Height);
+        KeepOnBoard(player);
+    }
+
+    /// <summary>
+    /// The stretch of the screen that the child's runner crosses from where it waits to its point, which it runs to while the
+    /// others wait: one that waited there stood more than half hidden behind it as it went.
+    /// </summary>
+    private static Rect WayToItsPoint(WumoRunMonster player)
+    {
+        var body = BodyOf(player);
+        if (player.StartPos is not { } point)
+            return body;
+
+        var there = new Rect(body.Min + point.ScreenRect.Centre - player.ScreenRect.Centre, body.Size);
+        return Rect.Between(System.Numerics.Vector2.Min(body.Min, there.Min), System.Numerics.Vector2.Max(body.Max, there.Max));
     }
 
     /// <summary>Moves a runner in from the board's top and sides, by the margin.</summary>
