@@ -40,7 +40,6 @@ public sealed class TargetSizeTests
     /// </summary>
     private static readonly HashSet<string> DrawnShort =
     [
-        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV),
     ];
 
     private static float DrawnShare(string module) =>

@@ -115,12 +115,13 @@ public sealed class BeachSentenceTests
         var word = game.MoveWord_UseList.First(word => word.Point is not null);
         var slot = word.TargetRect.ScreenRect;
 
-        walk.Drag(word.ScreenRect.Centre, slot.Centre + (0, slot.Height * 2.5f));
+        // The screen's heights grow upwards; above the first line the finger would leave the screen at the top.
+        walk.Drag(word.ScreenRect.Centre, slot.Centre - (0, slot.Height * 2.5f));
         walk.Run(0.3);
         Assert.True(word.CanDrag);
 
         // The finger a slot's height under the middle of the slot, and so beside it: the lifted word still covers its edge.
-        walk.Drag(word.ScreenRect.Centre, slot.Centre + (0, slot.Height));
+        walk.Drag(word.ScreenRect.Centre, slot.Centre - (0, slot.Height));
         Assert.False(word.CanDrag);
     }
 

@@ -120,9 +120,13 @@ public sealed class BubbleGameTests
         // A narrower window takes the walls of the sky in past the bubbles that were blown near its left edge.
         walk.Stage.ScreenSize = (laterWidth, laterHeight);
         walk.Run(1);
+        var touching = 0;
         for (var look = 0; look < 240; look++)
         {
             walk.Run(0.25);
+            var rects = board.Bubbles.Select(bubble => bubble.ScreenRect).ToList();
+            if (rects.Index().Any(a => rects.Skip(a.Index + 1).Any(b => Vec2.Distance(a.Item.Centre, b.Centre) < (a.Item.Width + b.Width) / 2)))
+                touching++;
             Assert.All(board.Bubbles, bubble =>
             {
                 Assert.True(board.WorldRect.Contains(bubble.WorldRect.Min) && board.WorldRect.Contains(bubble.WorldRect.Max));
@@ -130,6 +134,9 @@ public sealed class BubbleGameTests
                 Assert.Same(bubble, walk.Stage.Compositor.NodeAt(bubble.ScreenRect.Centre));
             });
         }
+
+        // Floating bubbles bump now and then; at 4:3 they floated against each other in nearly half the looks.
+        Assert.InRange(touching, 0, 30);
     }
 
     [Fact]

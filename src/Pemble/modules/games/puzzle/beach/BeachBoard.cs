@@ -12,10 +12,10 @@ internal sealed class BeachBoard : Node
     public const float ShoreLine = 330;
 
     /// <summary>
-    /// The least height at which a word's plate is drawn, on its slot or riding its place: a finger's least, with a little to
-    /// spare for the swell's tilt and the screen's rounding.
+    /// The least height at which a word's plate is laid, on its slot or riding its place: a finger's least as the plate's art
+    /// draws it inside its clear rim, with a little to spare for the swell's tilt and the screen's rounding.
     /// </summary>
-    public const float LeastPlate = 206;
+    public const float LeastPlate = 217;
 
     /// <summary>The least scale at which a plate of the given height is drawn that least high.</summary>
     public float LeastZoom(float plateHeight) => LeastPlate / plateHeight;
@@ -43,6 +43,9 @@ internal sealed class BeachBoard : Node
     /// <summary>The least room between a word and the board's edge, and between what must not touch.</summary>
     private const float Margin = 30;
     private const float Gap = 24;
+
+    /// <summary>The least room between two words left on the beach, whose plates' clear rims leave a little more between them.</summary>
+    private const float WordGap = 14;
     private const float IntroVolume = 0.5f;
     private const float SecondsToShowPicture = 0.8f;
 
@@ -245,11 +248,13 @@ internal sealed class BeachBoard : Node
     public IReadOnlyList<BeachPlace> Scatter(IReadOnlyList<(BeachPlace Place, Vec2 Size)> words, float sway, Func<int, int> draw)
     {
         var seen = Seen(PointParent);
-        var top = Math.Min(LinesIn(PointParent)?.Y - Gap ?? seen.Max.Y, seen.Max.Y - Margin);
-        var area = Rect.Between(seen.Min + Vec2.All(Margin), (seen.Max.X - Margin, top));
+        // Two rows of words a finger's size, one on the sand and one riding the sea, fill the height below a sentence of two
+        // lines on a wide screen: they keep the least room to the sentence and the screen's foot.
+        var top = Math.Min(LinesIn(PointParent)?.Y - WordGap ?? seen.Max.Y, seen.Max.Y - Margin);
+        var area = Rect.Between(seen.Min + (Margin, WordGap), (seen.Max.X - Margin, top));
         var tilt = Math.Max(Math.Abs(Places[0].RotateAngle.X), Math.Abs(Places[0].RotateAngle.Y));
         var spots = BeachScatter.Spots(
-            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent), CrabWayIn(PointParent)], Gap, draw);
+            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent), CrabWayIn(PointParent)], WordGap, draw);
         foreach (var ((place, _), spot) in words.Zip(spots))
         {
             if (spot is { } free)

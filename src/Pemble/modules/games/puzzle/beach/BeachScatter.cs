@@ -7,7 +7,7 @@ namespace Pemble.Modules.Games;
 internal static class BeachScatter
 {
     /// <summary>How far apart the candidate spots lie.</summary>
-    private const float Step = 24;
+    private const float Step = 12;
 
     /// <summary>
     /// Chance's share in where a word lies along its band: enough that the words lie in no pattern, little enough that they
@@ -16,7 +16,7 @@ internal static class BeachScatter
     private const float Jitter = 160;
 
     /// <summary>The height of a band, in which the words fill from the sand up.</summary>
-    private const float Band = 3 * Step;
+    private const float Band = 72;
 
     /// <summary>A word to be left: half its size, and how far it may rise, fall and tilt at a spot above the shore line.</summary>
     public readonly record struct Word(Vec2 Half, float SeaSway, float SeaTilt);

@@ -14,6 +14,10 @@ internal sealed class Bubble : TouchPiece
     private const float GentlestBump = 0.2f;
     private const float HandScale = 1.4f;
 
+    /// <summary>The least room between two bubbles floating at their spots, and the least size of one, for a finger.</summary>
+    private const float Apart = 160;
+    private const float LeastDiameter = 250;
+
     private static readonly Color BigColor = Color.Hex(0xD9541E);
     private static readonly Color SmallColor = Palette.Ink;
 
@@ -46,11 +50,21 @@ internal sealed class Bubble : TouchPiece
 
     /// <param name="placeInFan">From 0 for the steepest flight to 1 for the flattest.</param>
     /// <param name="high">Whether it comes to float high in the sky, or low.</param>
-    public void Launch(float placeInFan, bool high)
+    /// <param name="fanStep">How far apart in the fan the bubbles of its word are blown.</param>
+    public void Launch(float placeInFan, bool high, float fanStep)
     {
-        this.ScaleTo(FullZoom, GrowSeconds);
-        Attach(new BubbleDrift(body, placeInFan, high));
+        var full = Diameter * FullZoom;
+        var room = BubbleDrift.Room(Parent!.Rect.Size, placeInFan, high, fanStep) - Apart;
+        SizeShare = Math.Clamp(room / full, Math.Min(1, LeastDiameter / full), 1);
+        this.ScaleTo(FullZoom * SizeShare, GrowSeconds);
+        Attach(new BubbleDrift(body, placeInFan, high, SizeShare));
     }
+
+    /// <summary>
+    /// The share of its full size at which it floats: where the sky is narrow, as at 4:3, its spot and its neighbours' lie
+    /// too close for bubbles of their full size, which then floated against each other.
+    /// </summary>
+    public float SizeShare { get; private set; } = 1;
 
     public void ShowWord()
     {

@@ -70,7 +70,7 @@ internal sealed class BubbleBoard : Node
         {
             var bubble = sky.Add(new Bubble(words[i], Tints[i % Tints.Length], pressed => Touched?.Invoke(pressed)));
             bubble.WorldPosition = mascot.ToWorld(mascot.PlaceOf("wand-ring"));
-            bubble.Launch(placeInFan: (i + 0.5f) / words.Count, high: i % 2 == 0);
+            bubble.Launch(placeInFan: (i + 0.5f) / words.Count, high: i % 2 == 0, fanStep: 1f / words.Count);
             bubbles.Add(bubble);
             AudioManager.Instance.PlaySoundEffect("BubbleGame/BGM_maopao", 0.2f);
             yield return Wait.Seconds(Chance.Between(0.1f, 0.3f));

@@ -8,9 +8,11 @@ namespace Pemble.Modules.Games;
 /// shoots off towards it, and one that is away from it or has nearly stopped heads for it, so that the bubbles of a word
 /// spread over the sky, where they lay piled on each other near the wand on a wide screen. Speeds and reaches are world units.
 /// The walls of the sky keep it in, but they move as the window changes shape, and may leave it behind them, out of reach:
-/// then it is brought back in at the nearest edge.
+/// then it is brought back in at the nearest edge. A bubble drawn smaller than its full size, where the sky is narrow, floats
+/// as much slower, and wanders as much less far from its spot, so that it is as easy to hit.
 /// </summary>
-internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high) : Component
+/// <param name="pace">The share of its full size at which the bubble is drawn, and of its full speeds at which it flies.</param>
+internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high, float pace = 1) : Component
 {
     private const float SteepestDegrees = 95;
     private const float FlattestDegrees = 10;
@@ -33,7 +35,7 @@ internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high)
     {
         var toSpot = Spot() - Node.WorldPosition;
         var fan = Vec2.Towards(float.Lerp(SteepestDegrees, FlattestDegrees, placeInFan));
-        body.Velocity = (toSpot.X > 0 ? toSpot.Normalised : fan) * ShotSpeed * Chance.Between(0.8f, 1.2f);
+        body.Velocity = (toSpot.X > 0 ? toSpot.Normalised : fan) * ShotSpeed * pace * Chance.Between(0.8f, 1.2f);
     }
 
     protected override void Update()
@@ -44,17 +46,34 @@ internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high)
             return;
 
         var toSpot = Spot() - Node.WorldPosition;
-        var heading = body.Velocity.Length < Slowest || toSpot.Length > NearItsSpot ? toSpot : body.Velocity;
+        var near = NearItsSpot * pace;
+        var heading = body.Velocity.Length < Slowest * pace || toSpot.Length > near ? toSpot : body.Velocity;
         // Far from its spot it hurries, the more the further, and near it it floats.
-        var speed = toSpot.Length > NearItsSpot ? Math.Clamp(toSpot.Length, Floating, Homing) : Floating;
+        var speed = toSpot.Length > near ? Math.Clamp(toSpot.Length, Floating * pace, Homing * pace) : Floating * pace;
         body.Velocity = Vec2.Lerp(body.Velocity, heading.Normalised * speed, Math.Min(1, Time.Delta * Agility));
     }
 
     /// <summary>The bubble's own spot in the sky, where it comes to float.</summary>
-    private Vec2 Spot()
+    private Vec2 Spot() => Node.Parent!.WorldRect.At(Share(placeInFan, high));
+
+    /// <summary>Where in the sky a bubble's spot lies, as a share of its width and height.</summary>
+    private static Vec2 Share(float placeInFan, bool high) => (float.Lerp(LeftmostSpot, RightmostSpot, placeInFan), high ? HighSpot : LowSpot);
+
+    /// <summary>
+    /// How far a bubble's spot lies from the nearest spot of the others of its fan, in a sky of the given size: the next ones
+    /// float in the other row, the ones after them in the same.
+    /// </summary>
+    public static float Room(Vec2 sky, float placeInFan, bool high, float fanStep)
     {
-        var sky = Node.Parent!.WorldRect;
-        return sky.At((float.Lerp(LeftmostSpot, RightmostSpot, placeInFan), high ? HighSpot : LowSpot));
+        var room = float.MaxValue;
+        foreach (var (steps, row) in ((int, bool)[])[(-2, high), (-1, !high), (1, !high), (2, high)])
+        {
+            var other = placeInFan + steps * fanStep;
+            if (other is >= 0 and <= 1)
+                room = Math.Min(room, Vec2.Distance(Share(placeInFan, high) * sky, Share(other, row) * sky));
+        }
+
+        return room;
     }
 
     private void KeepInTheSky()
