@@ -153,7 +153,8 @@ internal sealed partial class HomeLayout
 
         var cover = stage.Add(new Image("Kit/plate-sky") { Name = "Cover", Anchor = Anchor.Fill });
         cover.Add(new Label("The Puppy Runs", 110) { Anchor = Anchor.Top, Y = -160, Font = Font.Bold, Color = Palette.Ink });
-        cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Size = (420, 420), CatchesPointer = false });
+        // Between the title and the Play button, clear of both.
+        cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Y = 40, Size = (380, 380), CatchesPointer = false });
         var start = cover.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "StartExam", Anchor = Anchor.Bottom, Y = 150 });
         start.Size = (240, 240);
         start.Clicked += () => component!.StartExam();
