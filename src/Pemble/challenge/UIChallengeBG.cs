@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Challenge;
@@ -249,6 +250,28 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         if (report is { IsAlive: false })
             (report, Ending.Active) = (null, true);
         FitTopRow();
+    }
+
+    /// <summary>After the frame's routines, which open the report.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        Mascot.Active = !PlateOverMascot();
+    }
+
+    /// <summary>
+    /// Whether the pause dialog's plate or the report's lies over any of the mascot: he steps out of sight while it does, where on
+    /// a narrow screen he stood half under it, and under the report's veil undimmed.
+    /// </summary>
+    private bool PlateOverMascot()
+    {
+        var plates = new[]
+        {
+            ((Node?)UIManager.TryGetUI<UIChallengeReport>() ?? UIManager.TryGetUI<UIChallengeReportRank>())?.FindChild<Node>("Plate"),
+            UIManager.TryGetUI<PausePanel>() is { Active: true } pause ? pause.Plate : null,
+        };
+        var mascot = Mascot.DrawnScreenRect;
+        return !mascot.IsEmpty && plates.Any(plate => plate is { Active: true } && plate.ScreenRect.Overlaps(mascot));
     }
 
     protected override void InitModel()

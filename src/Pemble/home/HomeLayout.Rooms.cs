@@ -24,6 +24,14 @@ internal sealed partial class HomeLayout
         return thing;
     }
 
+    /// <summary>A picture on the wall hangs from the middle of its top, which its place gives, so that it grows downward when a tap
+    /// enlarges it, away from the health bar above it.</summary>
+    private static HomeThing Hung(HomeThing thing)
+    {
+        thing.Pivot = (0.5f, 1);
+        return thing;
+    }
+
     private void Furnish(HomeRoom room)
     {
         var (sprite, tint) = room.Name switch
@@ -40,8 +48,8 @@ internal sealed partial class HomeLayout
                 // Clear of the door button at the left edge of a pad's screen.
                 room.Add(Thing("bookcase", "Home/bookcase", new(-0.18f, -0.12f, -0.35f), (0.2f, 0.36f)));
                 room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
-                room.Add(Thing("photo1", "Home/photo-1", new(0, 0.22f, -0.55f), (0.1f, 0.12f)));
-                room.Add(Thing("photo2", "Home/photo-2", new(0.14f, 0.24f, -0.55f), (0.1f, 0.12f)));
+                room.Add(Hung(Thing("photo1", "Home/photo-1", new(0, 0.34f, -0.55f), (0.1f, 0.12f))));
+                room.Add(Hung(Thing("photo2", "Home/photo-2", new(0.14f, 0.36f, -0.55f), (0.1f, 0.12f))));
                 var clock = room.Add(Thing("clock", "Home/clock", new(0.3f, 0.25f, -0.55f), (0.12f, 0.12f), touchable: false));
                 var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
                 var minute = clock.Add(new Image("Home/clock-minute")

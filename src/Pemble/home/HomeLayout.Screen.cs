@@ -9,6 +9,9 @@ internal sealed partial class HomeLayout
     private const float CandySide = 246;
     private const float CandyGrowth = 0.035f;
 
+    /// <summary>How far below the middle of the screen the door buttons stand: on a door's lower panel, under its knob.</summary>
+    private const float DoorButtonY = -300;
+
     private static WumpoHomeManager Home => WumpoHomeManager.Instance;
 
     private static Button RoundButton(string name, string colour, string icon, Anchor anchor, Vec2 position, Action clicked)
@@ -25,12 +28,12 @@ internal sealed partial class HomeLayout
         var doors = hud.Add(new Node { Name = "DoorButton", Anchor = Anchor.Fill });
         var doors2 = hud.Add(new Node { Name = "DoorButton2", Anchor = Anchor.Fill });
         var living = doors.Add(new Node { Name = "LivingRoomHUD", Anchor = Anchor.Fill });
-        living.Add(RoundButton("ToCandyRoom", "violet", "back", Anchor.Left, (160, -200), () => component!.GotoCandyRoom()));
-        living.Add(RoundButton("ToCloakRoom", "blue", "next", Anchor.Right, (-160, -200), () => component!.GotoCloakRoom()));
+        living.Add(RoundButton("ToCandyRoom", "violet", "back", Anchor.Left, (160, DoorButtonY), () => component!.GotoCandyRoom()));
+        living.Add(RoundButton("ToCloakRoom", "blue", "next", Anchor.Right, (-160, DoorButtonY), () => component!.GotoCloakRoom()));
         var cloak = doors.Add(new Node { Name = "CloakRoomHUD", Anchor = Anchor.Fill, Active = false });
-        cloak.Add(RoundButton("ToLivingRoom", "green", "back", Anchor.Left, (160, -200), () => component!.GotoLivingRoom()));
+        cloak.Add(RoundButton("ToLivingRoom", "green", "back", Anchor.Left, (160, DoorButtonY), () => component!.GotoLivingRoom()));
         var candy = doors2.Add(new Node { Name = "CandyRoomHUD", Anchor = Anchor.Fill, Active = false });
-        candy.Add(RoundButton("ToLivingRoom2", "green", "next", Anchor.Right, (-160, -200), () => component!.GotoLivingRoom2()));
+        candy.Add(RoundButton("ToLivingRoom2", "green", "next", Anchor.Right, (-160, DoorButtonY), () => component!.GotoLivingRoom2()));
 
         var exit = hud.Add(RoundButton("Exit", "red", "home", Anchor.TopLeft, (150, -150), () => component!.BackToIos()));
         var select = hud.Add(RoundButton("Select", "yellow", "heart", Anchor.TopRight, (-150, -150), () => Home.OpenCloak()));
@@ -66,10 +69,21 @@ internal sealed partial class HomeLayout
         table.Pivot = (0.5f, 0);
         table.Active = false;
         List<Label> counts = [];
+        List<Node> stacks = [];
         for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
         {
             var (x, y) = (kind % 2 == 0 ? -136 : 136, kind < 2 ? 162 : -120);
             var side = CandySide * (1 + CandyGrowth * kind);
+            // The next candy of the kind, under the one that a finger takes, so that the slot of a held candy is not bare while
+            // more of its kind are left.
+            stacks.Add(table.Add(new Image($"Home/candy-{kind}")
+            {
+                Name = $"Stack{kind}",
+                Anchor = Anchor.Centre,
+                Position = (x, y),
+                Size = (side, side),
+                CatchesPointer = false,
+            }));
             table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y), Size = (side, side) });
             var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 64, y - 92), Size = (120, 100) });
             counts.Add(plate.Add(new Label("", 80) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
@@ -88,6 +102,7 @@ internal sealed partial class HomeLayout
             CandyTable = table,
             HpImage = fill,
             CandyCount = counts,
+            CandyStacks = stacks,
         });
         return component;
     }
@@ -138,7 +153,8 @@ internal sealed partial class HomeLayout
 
         var cover = stage.Add(new Image("Kit/plate-sky") { Name = "Cover", Anchor = Anchor.Fill });
         cover.Add(new Label("The Puppy Runs", 110) { Anchor = Anchor.Top, Y = -160, Font = Font.Bold, Color = Palette.Ink });
-        cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Size = (420, 420), CatchesPointer = false });
+        // Between the title and the Play button, clear of both.
+        cover.Add(new Image("Home/puppy") { Anchor = Anchor.Centre, Y = 40, Size = (380, 380), CatchesPointer = false });
         var start = cover.Add(new Button("Kit/button-green", "Kit/icon-play") { Name = "StartExam", Anchor = Anchor.Bottom, Y = 150 });
         start.Size = (240, 240);
         start.Clicked += () => component!.StartExam();

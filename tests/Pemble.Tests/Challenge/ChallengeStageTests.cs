@@ -40,6 +40,11 @@ public sealed class ChallengeStageTests
                 if (Report() is { } report && Sight.Sees(report.FindChild<Node>("Plate"))
                     && background is not null && Sight.ActiveBelow(background.Ending).Any(Sight.Sees))
                     piled.Add($"the trophy on {report.Name} at {Time.Now:0.00} s");
+
+                // Nor did the mascot stand half under the report's plate, on a pad's screen.
+                if (Report() is { } over && over.FindChild<Node>("Plate") is { } plate && Sight.Sees(plate) && background is not null
+                    && Sight.Sees(background.Mascot) && plate.ScreenRect.Overlaps(background.Mascot.DrawnScreenRect))
+                    piled.Add($"the mascot under {over.Name} at {Time.Now:0.00} s");
                 bare = null;
                 return;
             }

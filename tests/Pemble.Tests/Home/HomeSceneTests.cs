@@ -68,6 +68,18 @@ public sealed class HomeSceneTests
         var candy = home.Layout.Hud.CandyTable.Children.OfType<CandyDrag>().First(piece => piece.CandyIndex == 1);
         var place = candy.LocalPosition;
 
+        // Held away from its slot, the candy leaves the next of its kind there, which its count tells of.
+        var start = candy.ScreenRect.Centre;
+        home.Player.Stage.Input.Press(start);
+        home.Player.Step();
+        home.Player.Stage.Input.Move(start + new Vec2(0, 300));
+        home.Player.Step();
+        var stack = home.Layout.Hud.CandyStacks[1];
+        Assert.NotEqual(place, candy.LocalPosition);
+        Assert.True(Sight.Sees(stack) && stack.LocalPosition == place, "the held candy's slot is bare");
+        home.Player.Stage.Input.Release(start + new Vec2(0, 300));
+        home.Player.Step();
+
         home.Player.Drag(candy.ScreenRect.Centre, candy.ScreenRect.Centre + new Vec2(0, 200));
         Assert.Equal(place, candy.LocalPosition);
         Assert.Equal("closemouth", home.State);
@@ -184,5 +196,25 @@ public sealed class HomeSceneTests
 
         home.Player.Tap(home.PixelOf("book"));
         Assert.True(home.Layout.InfoPanel.Active);
+    }
+
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void An_enlarged_photo_on_the_wall_stays_below_the_health_bar(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var bar = home.Layout.Hud.HpImage.Parent!;
+        foreach (var name in new[] { "photo1", "photo2" })
+        {
+            var photo = home.Layout.Space.Find(name)!;
+            home.Player.Tap(home.PixelOf(name));
+            home.Player.Step();
+
+            Assert.Equal(1.5f, photo.LocalScale);
+            Assert.False(photo.ScreenRect.Overlaps(bar.ScreenRect), $"{name} at {photo.ScreenRect} runs under the bar at {bar.ScreenRect}");
+            home.Player.Tap(home.PixelOf(name));
+        }
     }
 }

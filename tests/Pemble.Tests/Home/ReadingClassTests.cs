@@ -110,6 +110,19 @@ public sealed class ReadingClassTests
         Assert.True(mascot.X >= 0 && mascot.Max.X <= width, $"The mascot stands at {mascot}.");
     }
 
+    [Fact]
+    public void The_covers_play_button_stands_clear_of_the_puppy_above_it()
+    {
+        using var home = new HomeFixture();
+        home.Player.Tap(home.PixelOf("bookcase"));
+        home.Player.Run(1);
+        var cover = home.Layout.ClassPanel.CoverObject;
+        var play = TargetWatch.DrawnBox(cover.Below<Button>().First())!.Value;
+        var puppy = TargetWatch.DrawnBox(cover.Children.OfType<Image>().First(image => image.Sprite?.Name == "Home/puppy"))!.Value;
+
+        Assert.False(play.Overlaps(puppy), $"The Play button at {play} stands on the puppy at {puppy}.");
+    }
+
     private static ClassPanel Open(HomeFixture home)
     {
         home.Player.Tap(home.PixelOf("bookcase"));

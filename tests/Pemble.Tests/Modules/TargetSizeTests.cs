@@ -4,6 +4,7 @@ using Pemble.Modules.Letters;
 using Pemble.Modules.Pictures;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Review;
+using Pemble.Modules.Video;
 using Pemble.Modules.Vocab;
 
 namespace Pemble.Tests.Modules;
@@ -60,6 +61,32 @@ public sealed class TargetSizeTests
         walk.Play(Child.Thoughtful);
 
         Assert.NotEmpty(watch.Seen);
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+
+    /// <summary>The modules that play one film under the small bar that a tap on it brings.</summary>
+    public static TheoryData<string, int, int> Films => ScreenShapes.Each([nameof(StartVideoModule), nameof(VocabReviewVideos)]);
+
+    [Theory]
+    [MemberData(nameof(Films))]
+    public void The_buttons_of_a_films_bar_are_large_enough_for_a_finger(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
+        VideoControlUtils? bar = null;
+        walk.PlayUntil(Child.Watching, () =>
+            (bar = walk.Module is { } playing ? Sight.ActiveBelow(playing).OfType<VideoControlUtils>().FirstOrDefault() : null) is not null);
+        // The buttons: the seek track is a thin line along the film, where a finger slides.
+        var watch = new TargetWatch(walk, areas: () => [bar!._pauseBtn, bar._playBtn]);
+
+        walk.Tap(bar!.Catcher);
+        var shown = Time.Now;
+        walk.PlayUntil(Child.Watching, () => Time.Now - shown > 1.5);
+        walk.Tap(bar._pauseBtn);
+        var paused = Time.Now;
+        walk.PlayUntil(Child.Watching, () => Time.Now - paused > 1.5);
+
+        Assert.Contains(watch.Seen, seen => seen.Contains(bar._pauseBtn.Name, StringComparison.Ordinal));
+        Assert.Contains(watch.Seen, seen => seen.Contains(bar._playBtn.Name, StringComparison.Ordinal));
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
 

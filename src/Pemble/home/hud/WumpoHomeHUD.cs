@@ -62,6 +62,9 @@ internal sealed class WumpoHomeHUD : Component
 
     public required IReadOnlyList<Label> CandyCount { get; init; }
 
+    /// <summary>Per kind, the candy drawn under the one on the table, shown while more than that one is left.</summary>
+    public IReadOnlyList<Node> CandyStacks { get; init; } = [];
+
     /// <summary>The share of health that the bar shows now, on its way to the mascot's.</summary>
     public float CurrentPer => currentPer;
 
@@ -141,7 +144,12 @@ internal sealed class WumpoHomeHUD : Component
 
     public void UpdateHpImage() => hpPer = Home.WumpoHP / 100f;
 
-    public void SetCandyText(int index, int num) => CandyCount[index].Text = num.ToString();
+    public void SetCandyText(int index, int num)
+    {
+        CandyCount[index].Text = num.ToString();
+        if (index < CandyStacks.Count)
+            CandyStacks[index].Active = num > 1;
+    }
 
     /// <summary>Leaves the home for the host.</summary>
     public void BackToIos() => ApplicationManager.ExitUnity(ExitCode.Normal);

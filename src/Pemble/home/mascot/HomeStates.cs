@@ -17,7 +17,7 @@ internal static class HomeStates
         ["openmouth"] = new("Surprised", 1, Next: null),
         ["closemouth"] = new("blink", 0.2f),
         ["eatcandy"] = new("excited_02", 1.4f),
-        ["ChangeCostume"] = new("boom1", 1.4f),
+        ["ChangeCostume"] = new("cheer", 1.4f),
         ["ExcitedIdle1"] = new("wave", 1.5f),
         ["ExcitedIdle2"] = new("jieshao_01", 3),
         ["ExcitedIdle3"] = new("think", 2.4f),

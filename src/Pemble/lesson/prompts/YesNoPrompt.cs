@@ -16,6 +16,13 @@ internal abstract class YesNoPrompt : Node
     protected const float AppearSeconds = 0.5f;
     protected const float Half = 0.5f;
 
+    /// <summary>
+    /// How much of the content's lower left the card leaves to the scene's mascot where the content is wide enough: it stood half
+    /// under the card's edge.
+    /// </summary>
+    private const float CornerRoom = 420;
+    private const float SideRoom = 40;
+
     /// <summary>How far the cloud and the microphone come in from, which keeps the cloud on the card, where it began past its edge.</summary>
     private const float SlideInDistance = 200;
 
@@ -122,6 +129,19 @@ internal abstract class YesNoPrompt : Node
     {
         if (!module.IsAlive || LessonManager.Instance.IsChangingModule)
             Destroy();
+        var shift = CardShift(Width, Plate.Width);
+        foreach (var part in new[] { Plate, Scenery, TeacherBubble, Hint, Buttons, AnswerBubble })
+            part.X = shift;
+    }
+
+    /// <summary>
+    /// How far right of the middle the card stands in content of a width: clear of the lower left corner where that leaves room
+    /// beside the card, else in the middle, where the card covers the corner.
+    /// </summary>
+    public static float CardShift(float width, float card)
+    {
+        var beside = (width - card) / 2;
+        return beside < CornerRoom && width >= card + CornerRoom + SideRoom ? CornerRoom - beside : 0;
     }
 
     /// <summary>A speech bubble whose tail points to the right, where the teacher and the child are.</summary>

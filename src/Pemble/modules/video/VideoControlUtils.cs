@@ -10,12 +10,16 @@ namespace Pemble.Modules.Video;
 /// </summary>
 internal sealed class VideoControlUtils : Node
 {
-    private const float BarHeight = 180;
-    private const float ButtonZoom = 0.75f;
+    /// <summary>
+    /// The bar holds its button whole. The button keeps its natural size, a finger's at every shape, as the film that holds the
+    /// bar is drawn smaller on a narrow screen.
+    /// </summary>
+    private const float BarHeight = 250;
+    private const float ButtonZoom = 1;
     private const float TimeFontSize = 44;
     private const float TimeWidth = 150;
-    private const float ButtonX = 100;
-    private const float TimeX = 210;
+    private const float ButtonX = 135;
+    private const float TimeX = 265;
     private const float Gap = 20;
 
     private readonly Label _lengthText = new("00:00", TimeFontSize) { Color = Palette.Paper, Font = Font.Bold };
