@@ -140,6 +140,50 @@ public sealed class JigsawTests
         Assert.Equal([(0, 0, false, false)], Swaps(walk));
     }
 
+    /// <summary>
+    /// A hand drags slowly and unevenly, rests before it lets go and wobbles there; a slow frame takes the whole drag at once.
+    /// Either way a drop on another loose piece swaps the two.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hand_s_drag_onto_a_loose_piece_swaps_the_two(bool inOneFrame)
+    {
+        using var walk = Open(out var puzzle);
+        var piece = puzzle.DragPieceList[0];
+        var stranger = puzzle.DragPieceList.First(other => other != piece && !other.IsHome && other.PieceIndex != piece.Slot);
+        var (from, to, input) = (piece.ScreenRect.Centre, stranger.ScreenRect.Centre, walk.Stage.Input);
+        var slots = (piece.Slot, stranger.Slot);
+        void Wait(double seconds)
+        {
+            if (!inOneFrame)
+                walk.Run(seconds);
+        }
+
+        input.Press(from);
+        Wait(0.4);
+        for (var i = 1; i <= 30; i++)
+        {
+            var along = MathF.Pow(i / 30f, i % 3 == 0 ? 1.3f : 0.8f);
+            input.Move(Vec2.Lerp(from, to, along));
+            Wait(0.01 + 0.01 * (i % 4));
+        }
+
+        for (var wobble = 0; wobble < 4; wobble++)
+        {
+            input.Move(to + (6, 0));
+            Wait(0.1);
+            input.Move(to);
+            Wait(0.1);
+        }
+
+        Wait(0.6);
+        input.Release(to);
+        walk.Run(0.6);
+
+        Assert.Equal(slots, (stranger.Slot, piece.Slot));
+    }
+
     [Fact]
     public void An_idle_child_gets_the_hand_and_the_picture_but_prompts_only_after_a_right_piece()
     {

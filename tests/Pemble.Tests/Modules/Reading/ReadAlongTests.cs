@@ -31,6 +31,28 @@ public sealed class ReadAlongTests
         Assert.Equal(storedBefore, EchoLesson.StoredFor(1));
     }
 
+    public static TheoryData<string, int, int> BookRooms =>
+        ScreenShapes.Each([nameof(ReadAloneModule), nameof(ReadTogetherModule), nameof(ListenStoryModule)]);
+
+    /// <summary>The reading corner's Wumpo keeps the child company at every shape, whole on the screen and clear of the book.</summary>
+    [Theory]
+    [MemberData(nameof(BookRooms))]
+    public void Wumpo_stands_in_the_reading_corner_beside_the_book_at_every_shape(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        BookBoard? board = null;
+        walk.PlayUntil(Child.Watching, () =>
+            (board = walk.Module is { } playing ? Sight.ActiveBelow(playing).OfType<BookBoard>().FirstOrDefault() : null) is
+            { Content.ActiveInTree: true, TurnPageParent.ActiveInTree: true });
+        walk.Run(3);
+
+        var mascot = Assert.Single(board!.Children.OfType<Skeleton>());
+        var (drawn, book) = (mascot.DrawnScreenRect, board.TurnPageParent.ScreenRect);
+        Assert.True(Sight.Sees(mascot) && !drawn.IsEmpty, $"no Wumpo in the reading corner at {width}x{height}");
+        Assert.True(Sight.Screen.Contains(drawn.Min) && Sight.Screen.Contains(drawn.Max), $"Wumpo at {drawn} is cut by the screen");
+        Assert.False(drawn.Overlaps(book), $"Wumpo at {drawn} lies on the book at {book}");
+    }
+
     [Theory]
     [InlineData(nameof(AloneStep.Repeat))]
     [InlineData(nameof(AloneStep.Command))]

@@ -8,9 +8,6 @@ internal sealed class BookBoard : Node
 {
     private const float FadeSeconds = 0.4f;
 
-    /// <summary>On a narrower board the book would hide him while it is in.</summary>
-    private const float WidthForTheMascot = 2000;
-
     private const float MascotZoom = 0.46f;
     private static readonly Vec2 MascotPlace = (-140, 135);
 
@@ -117,15 +114,14 @@ internal sealed class BookBoard : Node
     protected override void OnCreated() => this.FadeTo(1, FadeSeconds).From(0);
 
     /// <summary>
-    /// On a narrow board he comes out only while the book is away, as between two books, and the room is his. On a wide one he
-    /// stands under the book's corner, drawn smaller where its edge comes low, as at 20:9, where it lay on his horns; his feet
-    /// stay on the floor.
+    /// He stands under the book's corner at every shape, drawn smaller where its edge comes low, as at 20:9, where it lay on his
+    /// horns; his feet stay on the floor. Only where the book leaves him too little room does he step out while it is in.
     /// </summary>
     protected override void LateUpdate()
     {
         var bookIn = Content.ActiveInTree && TurnPageParent.ActiveInTree && TurnPageParent.ScreenRect.Overlaps(ScreenRect);
         var zoom = bookIn ? ZoomClearOf(TurnPageParent.WorldRect) : MascotZoom;
-        mascot.Active = (Width >= WidthForTheMascot || !bookIn) && zoom >= SmallestMascotZoom;
+        mascot.Active = zoom >= SmallestMascotZoom;
         zoom = Math.Max(zoom, SmallestMascotZoom);
         if (standing.IsEmpty || zoom == mascot.Zoom)
             return;
