@@ -24,6 +24,19 @@ public sealed class StageTests
     private const double LongestBare = 0.2;
 
     /// <summary>
+    /// How a stretch between two modules is named: from the end of the one's slide out to the other's start the stage holds
+    /// what comes next, not even for a frame bare, as every module starts so.
+    /// </summary>
+    private const string Before = "the stretch before ";
+
+    /// <summary>
+    /// The modules that open a panel of their own as they start and show nothing ahead of it, so that a course that begins with
+    /// one still stands bare for its first frame.
+    /// </summary>
+    private static readonly HashSet<string> OpenOnAPanel =
+        ["StartClassModule", "ClassOpeningModule", "PostLessonModule", "PostLessonModule_V1", "BookFeedbackModule"];
+
+    /// <summary>
     /// The modules held to the look whose board stands bare not even for a frame, as one that a contact sheet catches between
     /// two words is what a parent saw too: the next thing is in before the last has gone.
     /// </summary>
@@ -102,7 +115,8 @@ public sealed class StageTests
         Assert.True(
             longest.Seconds <= LongestBare,
             $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
-        var flash = bare.FirstOrDefault(stretch => HeldEveryFrame.Contains(stretch.Module));
+        var flash = bare.FirstOrDefault(stretch => HeldEveryFrame.Contains(stretch.Module)
+            || (stretch.Module.StartsWith(Before, StringComparison.Ordinal) && !OpenOnAPanel.Contains(stretch.Module[Before.Length..])));
         Assert.True(flash.Module is null, $"{flash.Module}'s board stood bare for a frame in step {flash.Step} at {flash.From:0.00} s");
     }
 
@@ -390,7 +404,7 @@ public sealed class StageTests
                 && Stagecraft.SceneOn(panel.LessonModuleRoot, HeldToTheLook.Contains(module?.ModuleName ?? "") ? module : null) is null)
             {
                 bare ??= (module?.CurrentStep ?? 0, Time.Now);
-                var name = module?.ModuleName ?? $"the stretch before {walk.Manager!.LessonModuleList[walk.Manager.CurrentModuleIndex].LessonModuleName}";
+                var name = module?.ModuleName ?? $"{Before}{walk.Manager!.LessonModuleList[walk.Manager.CurrentModuleIndex].LessonModuleName}";
                 stretches.Add((name, bare.Value.Step, bare.Value.From, Time.Now - bare.Value.From));
             }
             else

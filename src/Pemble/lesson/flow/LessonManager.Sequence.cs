@@ -169,7 +169,17 @@ internal sealed partial class LessonManager
     {
         IsChangingModule = true;
         var next = BuildFirstOf(candidates);
-        yield return CurrentModule is null ? Wait.Frame : Run(Leave(CurrentModule, next));
+        if (CurrentModule is null)
+        {
+            // The first module's title stands on the stage from the lesson's first frame, where the bare room stood for one
+            // before every course.
+            next?.ShowTitleAhead();
+            yield return Wait.Frame;
+        }
+        else
+        {
+            yield return Run(Leave(CurrentModule, next));
+        }
 
         if (next is not null)
             yield return Run(Enter(next));

@@ -131,6 +131,9 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
         NextPage();
     }
 
+    /// <summary>The trial's sky is in its board, which it shows from the start, so the title waits in it.</summary>
+    protected override Node? NewRoomBehindTitle() => RoomAhead(inContent: true);
+
     // The content stays as it is: the trial shows its board from the start.
     protected override void OnInit()
     {
