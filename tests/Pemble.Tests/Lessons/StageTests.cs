@@ -58,17 +58,6 @@ public sealed class StageTests
         "WatchHowToReadModule", .. HeldEveryFrame,
     ];
 
-    /// <summary>
-    /// The modules still held to the figures alone, not to the Wumpo drawn on their title: their board brings in a Wumpo of its
-    /// own, at the board's left, as the title that shows one still slides out, in the galleries, the picture puzzles, the bubble
-    /// game and the word ship.
-    /// </summary>
-    private static readonly HashSet<string> TwinsOfTheTitleUnheld =
-    [
-        "GalleryGameModule", "GalleryGameModule_3Selects", "GalleryGame_LV", "GallyGameModule_L1", "PuzzleGameModule",
-        "PuzzleGameModule_L1", "BubbleTouchGameModule", "VocabularyShipGameModule",
-    ];
-
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
 
@@ -146,13 +135,10 @@ public sealed class StageTests
                 .ToDictionary(title => title, title => title.Position.X);
             var leaving = titles.Keys.Where(title => lastTitles.TryGetValue(title, out var x) && Math.Abs(x - titles[title]) > 0.5f).ToList();
             lastTitles = titles;
-            if (!TwinsOfTheTitleUnheld.Contains(walk.Module?.ModuleName ?? ""))
-            {
-                places.AddRange(leaving
-                    .Select(title => (Drawn: WumpoDrawn(title.DrawnScreenRect, WumpoOn(title)!.Value), Owner: (Node?)title))
-                    .Where(title => title.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
-                        && seen.Width * seen.Height > title.Drawn.Width * title.Drawn.Height / 2));
-            }
+            places.AddRange(leaving
+                .Select(title => (Drawn: WumpoDrawn(title.DrawnScreenRect, WumpoOn(title)!.Value), Owner: (Node?)title))
+                .Where(title => title.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
+                    && seen.Width * seen.Height > title.Drawn.Width * title.Drawn.Height / 2));
 
             // What a module shows is its own: at a change, the one that slides out shows him beside what it uncovers.
             if (places.Any(place => places.Any(other => other.Owner != place.Owner

@@ -495,11 +495,22 @@ internal abstract partial class LessonModule : Node
             title.Active = true;
             if (TitleLeavesUnder is { Parent: var parent } board && parent == this)
                 title.SiblingIndex = board.SiblingIndex;
-            title.MoveBy(-OutOfSight(title), TitleLeaveSeconds, Ease.InOutSine).OnComplete(() => title.Active = false);
+            TitleLeaving = title;
+            title.MoveBy(-OutOfSight(title), TitleLeaveSeconds, Ease.InOutSine).OnComplete(() =>
+            {
+                title.Active = false;
+                TitleLeaving = null;
+            });
         }
 
         ContentFadeIn();
     }
+
+    /// <summary>
+    /// The title while it slides out as the content comes in, which may show the mascot on its picture: a figure of him that
+    /// the board brings in waits for it to go.
+    /// </summary>
+    public Node? TitleLeaving { get; private set; }
 
     /// <summary>
     /// How far to the left the title goes until its picture has just left the module's area, so that the content comes in as

@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -16,6 +17,14 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     private const int MascotVoices = 3;
     private const float MusicFadeIn = 1;
     private const float MusicFadeOut = 0.5f;
+    private const float MascotComingSeconds = 0.2f;
+
+    /// <summary>The share of the title's picture in sight by which it no longer shows him, as he stands in its middle.</summary>
+    private const float TitleGoneShare = 0.35f;
+
+    /// <summary>The board's figures of Wumpo that came onto the stage as the title slid out, with what each is drawn at.</summary>
+    private readonly Dictionary<Skeleton, float> awaitingTitle = [];
+    private float mascotComing;
 
     /// <summary>The tune under "Sound/BGM/", or none.</summary>
     protected abstract string Music { get; }
@@ -89,6 +98,37 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
         $"{ModuleName} is passed over: {reason}".PrintError();
         OnEndSentenceFinish();
     }
+
+    /// <summary>
+    /// A figure of Wumpo that the board brings onto the stage while the title slides out keeps out of sight until it has gone,
+    /// as the title's picture may show him too, and then fades in where he has got to: else he stood there twice.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (TitleLeaving is { ActiveInTree: true } title && MostlyInSight(title))
+        {
+            mascotComing = 0;
+            foreach (var mascot in Below<Skeleton>().Where(figure => figure.Data?.Name == WordMascot.Rig).ToList())
+            {
+                if (mascot.Alpha > 0 || !awaitingTitle.ContainsKey(mascot))
+                    awaitingTitle[mascot] = mascot.Alpha;
+                mascot.Alpha = 0;
+            }
+        }
+        else if (awaitingTitle.Count > 0)
+        {
+            mascotComing = Math.Min(mascotComing + Time.Delta, MascotComingSeconds);
+            foreach (var (mascot, alpha) in awaitingTitle)
+                mascot.Alpha = alpha * mascotComing / MascotComingSeconds;
+            if (mascotComing >= MascotComingSeconds)
+                awaitingTitle.Clear();
+        }
+    }
+
+    /// <summary>Whether more of the title's picture than the share that may still show him is in the module's area.</summary>
+    private bool MostlyInSight(Node title) =>
+        title is not TitleIcon icon || icon.DrawnScreenRect is var drawn && drawn.Intersect(ScreenRect).Width > drawn.Width * TitleGoneShare;
 
     private List<int> RangeOf(string kind, Func<string, bool> exists)
     {
