@@ -17,14 +17,12 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     private const int MascotVoices = 3;
     private const float MusicFadeIn = 1;
     private const float MusicFadeOut = 0.5f;
-    private const float MascotComingSeconds = 0.2f;
 
     /// <summary>The share of the title's picture in sight by which it no longer shows him, as he stands in its middle.</summary>
     private const float TitleGoneShare = 0.35f;
 
     /// <summary>The board's figures of Wumpo that came onto the stage as the title slid out, with what each is drawn at.</summary>
     private readonly Dictionary<Skeleton, float> awaitingTitle = [];
-    private float mascotComing;
 
     /// <summary>The tune under "Sound/BGM/", or none.</summary>
     protected abstract string Music { get; }
@@ -101,14 +99,14 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
 
     /// <summary>
     /// A figure of Wumpo that the board brings onto the stage while the title slides out keeps out of sight until it has gone,
-    /// as the title's picture may show him too, and then fades in where he has got to: else he stood there twice.
+    /// as the title's picture may show him too, and then shows whole where he has got to (one half drawn reads as a ghost):
+    /// else he stood there twice.
     /// </summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
         if (TitleLeaving is { ActiveInTree: true } title && MostlyInSight(title))
         {
-            mascotComing = 0;
             foreach (var mascot in Below<Skeleton>().Where(figure => figure.Data?.Name == WordMascot.Rig).ToList())
             {
                 if (mascot.Alpha > 0 || !awaitingTitle.ContainsKey(mascot))
@@ -118,11 +116,9 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
         }
         else if (awaitingTitle.Count > 0)
         {
-            mascotComing = Math.Min(mascotComing + Time.Delta, MascotComingSeconds);
             foreach (var (mascot, alpha) in awaitingTitle)
-                mascot.Alpha = alpha * mascotComing / MascotComingSeconds;
-            if (mascotComing >= MascotComingSeconds)
-                awaitingTitle.Clear();
+                mascot.Alpha = alpha;
+            awaitingTitle.Clear();
         }
     }
 
