@@ -50,6 +50,7 @@ public sealed class Pointer
         (Position, pressPosition, IsDown, WentDown) = (pixel, pixel, true, true);
         LookAgain();
         (pressed, clickable, draggable) = (HandlerOf<IPressable>(over), HandlerOf<IClickable>(over), HandlerOf<IDraggable>(over));
+        InputField.Pressing(pressed);
         Send<IPressable>(pressed, static (handler, pointer) => handler.OnPointerDown(pointer));
     }
 

@@ -91,11 +91,19 @@ public class InputField : Image, IPressable
 
     protected internal override void OnDisabled() => DropCaret();
 
+    /// <summary>
+    /// A press on anything but the field that has the caret takes the caret away, before the press reaches what it presses: a
+    /// button tapped while a field is edited then finds the field's text taken, where a tap whose press and lift came in one
+    /// frame clicked before the field had ended, and needed a second.
+    /// </summary>
+    internal static void Pressing(Node? pressed)
+    {
+        if (Stage.Local<Focus>().Field is { HasCaret: true } field && pressed != field)
+            field.DropCaret();
+    }
+
     protected internal override void LateUpdate()
     {
-        if (Pointer.Current.WentDown && !ScreenRect.Contains(Pointer.Current.Position))
-            DropCaret();
-
         // The line slides just far enough for the caret to be seen.
         var cell = Label.CharacterRect(HasCaret ? caret : 0);
         var room = Math.Max(0, window.Width - CaretWidth);

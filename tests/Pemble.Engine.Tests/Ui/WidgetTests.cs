@@ -134,6 +134,28 @@ public sealed class WidgetTests : IDisposable
         Assert.False(input.WantsText);
     }
 
+    [Fact]
+    public void A_button_tapped_while_a_field_is_edited_finds_the_field_ended_even_when_the_tap_comes_in_one_frame()
+    {
+        var field = stage.Canvas.Add(new InputField("Kit/plate") { Size = (900, 160), Y = 300 });
+        var button = stage.Canvas.Add(new Button("Kit/plate") { Size = (400, 200), Y = -300 });
+        var input = stage.Stage.Input;
+        var taken = "";
+        field.Ended += text => taken = text;
+        var seen = new List<(bool, string)>();
+        button.Clicked += () => seen.Add((field.HasCaret, taken));
+
+        stage.Tap(field);
+        input.Type("6");
+        stage.Step();
+        // A real finger's press and lift can both reach one frame.
+        input.Press(button.ScreenRect.Centre);
+        input.Release(button.ScreenRect.Centre);
+        stage.Step();
+        Assert.Equal([(false, "6")], seen);
+        Assert.False(input.WantsText);
+    }
+
     [Theory]
     [InlineData(600)]
     [InlineData(-680)]

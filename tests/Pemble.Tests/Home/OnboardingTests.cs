@@ -34,9 +34,17 @@ public sealed class OnboardingTests
         form.SexDrop.Value = 1;
 
         form.StudyDrop.Value = 3;
-        player.Tap(form.SureButton!);
+        // The age is still being typed when the parent taps OK, whose press and lift come in one frame: one tap takes the
+        // age and goes on.
+        player.Tap(form.ChildAge);
+        player.Stage.Input.Type("7");
+        player.Step();
+        var sure = form.SureButton!.ScreenRect.Centre;
+        player.Stage.Input.Press(sure);
+        player.Stage.Input.Release(sure);
+        player.Step();
         Assert.True(form.Load.Node.Active);
-        Assert.Equal("5", data.ChildStudyEnglishAge);
+        Assert.Equal(("7", "5"), (data.ChildAge, data.ChildStudyEnglishAge));
         // The bar stays on the screen until the home is shown, where the switch showed a frame or two of an empty sky.
         var bar = form.Load.Node;
         for (var frame = 0; HomeScene.Current is null || UIManager.Instance.Masked; frame++)
