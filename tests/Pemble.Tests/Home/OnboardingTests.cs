@@ -165,6 +165,35 @@ public sealed class OnboardingTests
     }
 
     [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Each_name_s_speaker_is_drawn_as_large_as_a_finger_needs_inside_its_card_and_clear_of_its_words(int width, int height)
+    {
+        using var player = Open(new StageOptions { ScreenSize = (width, height) });
+        var panels = Form().Node.Parent!.Children;
+        var names = panels[4].Get<SelectNamePancel>()!;
+        names.Node.Active = true;
+        player.Step(2);
+
+        var units = 1536f / height;
+        foreach (var item in names.AllItem)
+        {
+            var (touch, drawn) = (TargetWatch.TouchBox(item.VoiceButon) ?? default, TargetWatch.DrawnBox(item.VoiceButon) ?? default);
+            foreach (var (what, box) in new[] { ("touch box", touch), ("drawing", drawn) })
+            {
+                Assert.True(Math.Min(box.Width, box.Height) * units >= TargetWatch.LeastPiece - 0.5f,
+                    $"{item.EnglishName.Text}'s speaker's {what} is {box.Width * units:0} x {box.Height * units:0} at {width}x{height}");
+            }
+
+            var card = item.Node.ScreenRect;
+            Assert.True(card.Contains(touch.Min) && card.Contains(touch.Max), $"{item.EnglishName.Text}'s speaker at {touch} leaves its card {card}");
+            foreach (var words in new[] { item.EnglishName, item.ChineseName, item.NameDescribe })
+                Assert.False(drawn.Overlaps(TargetWatch.DrawnBox(words) ?? words.ScreenRect), $"{item.EnglishName.Text}'s speaker covers \"{words.Text}\"");
+        }
+    }
+
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1600, 720)]

@@ -98,6 +98,9 @@ internal static class OnboardingLayout
     /// <summary>The panels' width; each stands in the middle of the screen.</summary>
     private const float PanelWidth = 1700;
 
+    /// <summary>The side of a name's speaker button: a finger's 200 at the least zoom of the panels.</summary>
+    private const float VoiceSide = 240;
+
     /// <summary>The mascot's drawn width at the zoom that he is given, with a little room on each side.</summary>
     private const float MascotRoom = 330;
 
@@ -208,23 +211,24 @@ internal static class OnboardingLayout
         foreach (var (index, (english, chinese, describe)) in Names.Index())
         {
             var x = (index % 2 - 0.5f) * 760;
-            var y = 260 - index / 2 * 250;
+            var y = 290 - index / 2 * 280;
             // The whole card chooses its name, the mark as well as the name's lines.
-            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 220) });
+            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 260) });
             var mark = row.Add(new Image(NotChosen) { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
             var englishName = row.Add(new Label(english, 72)
             {
                 Anchor = Anchor.Centre,
-                Position = (-60, 45),
+                Position = (-60, 55),
                 Font = Font.Bold,
                 Color = Palette.Ink,
             });
-            var chineseName = row.Add(new Label(chinese, 44) { Anchor = Anchor.Centre, Position = (40, -22), Color = Palette.Ink });
-            var meaning = row.Add(new Label(describe, 34) { Anchor = Anchor.Centre, Position = (40, -70), Color = Palette.Ink });
+            var chineseName = row.Add(new Label(chinese, 44) { Anchor = Anchor.Centre, Position = (-60, -20), Color = Palette.Ink });
+            var meaning = row.Add(new Label(describe, 34) { Anchor = Anchor.Centre, Position = (-60, -72), Color = Palette.Ink });
 
-            // A sibling of the name, so that following the name keeps it on the name's line.
-            var voice = row.Add(new Button("Kit/button-blue") { Name = "Voice", Anchor = Anchor.Centre, Size = (90, 90) });
-            voice.Add(new Image("Kit/icon-speaker") { Size = (60, 60), CatchesPointer = false });
+            // A sibling of the name, so that following the name keeps it on the name's line. It is as large as a finger needs
+            // on a pad's screen, where the panels are drawn smaller, and it had been drawn 76 across.
+            var voice = row.Add(new Button("Kit/button-blue") { Name = "Voice", Anchor = Anchor.Centre, Size = (VoiceSide, VoiceSide) });
+            voice.Add(new Image("Kit/icon-speaker") { Size = (140, 140), CatchesPointer = false });
             items.Add(row.Attach(new SelectItem
             {
                 ShowImage = mark,

@@ -21,12 +21,20 @@ internal sealed class SelectItem : Component
 
     public SelectNamePancel? NamePancel { get; private set; }
 
-    /// <summary>Joins its list: the name's box takes the width of the name, and the voice button follows it.</summary>
+    /// <summary>What the voice button keeps inside the edge of its card.</summary>
+    private const float CardMargin = 10;
+
+    /// <summary>
+    /// Joins its list: the name's box takes the width of the name, and the voice button follows it on its line, as far as its
+    /// card leaves it room: a button as large as a finger needs would stand out past the card's edge.
+    /// </summary>
     public void Init(SelectNamePancel list, int index)
     {
         (NamePancel, Index) = (list, index);
         EnglishName.Width = EnglishName.PreferredWidth;
-        VoiceButon.Position = (EnglishName.Width * 0.5f + VoiceButon.Width, EnglishName.Position.Y);
+        var follows = new Vec2(EnglishName.Width * 0.5f + VoiceButon.Width, EnglishName.Position.Y);
+        var room = VoiceButon.Parent is { } card ? (card.Size - VoiceButon.Size) / 2 - Vec2.All(CardMargin) : Vec2.All(float.MaxValue);
+        VoiceButon.Position = (Math.Clamp(follows.X, -room.X, room.X), Math.Clamp(follows.Y, -room.Y, room.Y));
         var button = ShowImageButton ?? ShowImage as Button;
         button?.Clicked += () => NamePancel?.Pick(this);
     }
