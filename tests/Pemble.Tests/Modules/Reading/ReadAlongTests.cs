@@ -51,7 +51,14 @@ public sealed class ReadAlongTests
         Assert.True(Sight.Sees(mascot) && !drawn.IsEmpty, $"no Wumpo in the reading corner at {width}x{height}");
         Assert.True(Sight.Screen.Contains(drawn.Min) && Sight.Screen.Contains(drawn.Max), $"Wumpo at {drawn} is cut by the screen");
         Assert.False(drawn.Overlaps(book), $"Wumpo at {drawn} lies on the book at {book}");
+        // Under the book's corner, his horns keep a clear gap below its edge, where at 20:9 they touched it.
+        var gap = (book.Min.Y - drawn.Max.Y) * 1536 / height;
+        Assert.True(drawn.Max.X <= book.Min.X || drawn.Min.X >= book.Max.X || gap >= BookClearance,
+            $"Wumpo's horns at {drawn} come within {gap:0} of the book at {book}");
     }
+
+    /// <summary>What a figure under the book keeps between it and the book's edge, in canvas units.</summary>
+    private const float BookClearance = 40;
 
     [Theory]
     [InlineData(nameof(AloneStep.Repeat))]

@@ -12,11 +12,13 @@ internal sealed class BookBoard : Node
     private static readonly Vec2 MascotPlace = (-140, 135);
 
     /// <summary>
-    /// The smallest that he is drawn to stand clear of the book, and how far below its edge his horns stay, in his heights, which
-    /// leaves room for him to breathe and wave.
+    /// The smallest that he is drawn to stand clear of the book, and how far below its edge his horns stay: a share of his height,
+    /// which leaves room for him to breathe and wave, and a gap that is seen at any size, where at 20:9 the share of his height
+    /// there left 15 and his horns seemed to touch the book's corner.
     /// </summary>
-    private const float SmallestMascotZoom = 0.3f;
+    private const float SmallestMascotZoom = 0.28f;
     private const float UnderTheBook = 0.08f;
+    private const float BookClearance = 44;
 
     /// <summary>
     /// Where the stars hang from the top's middle. The nearest on the left hangs clear of the corner where a module's music
@@ -143,10 +145,10 @@ internal sealed class BookBoard : Node
         var (low, high) = (ToLocal(book.Min), ToLocal(book.Max));
         var feet = origin.Y + standing.Min.Y * MascotZoom;
         var (left, right) = (origin.X + standing.Min.X * MascotZoom, origin.X + standing.Max.X * MascotZoom);
-        if (right <= low.X || left >= high.X || feet + standing.Height * MascotZoom * (1 + UnderTheBook) <= low.Y)
+        if (right <= low.X || left >= high.X || feet + standing.Height * MascotZoom * (1 + UnderTheBook) + BookClearance <= low.Y)
             return MascotZoom;
 
-        return Math.Max(0, (low.Y - feet) / (standing.Height * (1 + UnderTheBook)));
+        return Math.Max(0, (low.Y - BookClearance - feet) / (standing.Height * (1 + UnderTheBook)));
     }
 
     private static Node NewRoom()
