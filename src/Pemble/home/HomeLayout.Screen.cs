@@ -9,9 +9,6 @@ internal sealed partial class HomeLayout
     private const float CandySide = 246;
     private const float CandyGrowth = 0.035f;
 
-    /// <summary>How far below the middle of the screen the door buttons stand: on a door's lower panel, under its knob.</summary>
-    private const float DoorButtonY = -300;
-
     private static WumpoHomeManager Home => WumpoHomeManager.Instance;
 
     private static Button RoundButton(string name, string colour, string icon, Anchor anchor, Vec2 position, Action clicked)
@@ -28,12 +25,20 @@ internal sealed partial class HomeLayout
         var doors = hud.Add(new Node { Name = "DoorButton", Anchor = Anchor.Fill });
         var doors2 = hud.Add(new Node { Name = "DoorButton2", Anchor = Anchor.Fill });
         var living = doors.Add(new Node { Name = "LivingRoomHUD", Anchor = Anchor.Fill });
-        living.Add(RoundButton("ToCandyRoom", "violet", "back", Anchor.Left, (160, DoorButtonY), () => component!.GotoCandyRoom()));
-        living.Add(RoundButton("ToCloakRoom", "blue", "next", Anchor.Right, (-160, DoorButtonY), () => component!.GotoCloakRoom()));
+        // Each door's button stands on the door that it opens.
+        Button OnDoor(Node group, string name, string colour, string icon, HomeDoor door, Action clicked)
+        {
+            var button = group.Add(RoundButton(name, colour, icon, Anchor.Centre, default, clicked));
+            button.Attach(new OnItsDoor(door));
+            return button;
+        }
+
+        OnDoor(living, "ToCandyRoom", "violet", "back", CandyRoomDoor, () => component!.GotoCandyRoom());
+        OnDoor(living, "ToCloakRoom", "blue", "next", CloakRoomDoor, () => component!.GotoCloakRoom());
         var cloak = doors.Add(new Node { Name = "CloakRoomHUD", Anchor = Anchor.Fill, Active = false });
-        cloak.Add(RoundButton("ToLivingRoom", "green", "back", Anchor.Left, (160, DoorButtonY), () => component!.GotoLivingRoom()));
+        OnDoor(cloak, "ToLivingRoom", "green", "back", LivingRoomDoor, () => component!.GotoLivingRoom());
         var candy = doors2.Add(new Node { Name = "CandyRoomHUD", Anchor = Anchor.Fill, Active = false });
-        candy.Add(RoundButton("ToLivingRoom2", "green", "next", Anchor.Right, (-160, DoorButtonY), () => component!.GotoLivingRoom2()));
+        OnDoor(candy, "ToLivingRoom2", "green", "next", LivingRoomDoor2, () => component!.GotoLivingRoom2());
 
         var exit = hud.Add(RoundButton("Exit", "red", "home", Anchor.TopLeft, (150, -150), () => component!.BackToIos()));
         var select = hud.Add(RoundButton("Select", "yellow", "heart", Anchor.TopRight, (-150, -150), () => Home.OpenCloak()));

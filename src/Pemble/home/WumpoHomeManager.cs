@@ -137,6 +137,8 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         foreach (var door in (ReadOnlySpan<HomeThing>)[first, second])
             door.TurnTo(door.Euler + new Vector3(0, 0, angle), DoorOpenSeconds);
         AudioManager.Instance.PlaySoundEffect(Layout.DoorSound);
+        // The buttons stand on the doors, and would cover the mascot who goes through; they do nothing until he is in.
+        HomeHud.HideDoorButton();
         if (right)
             currentWumpo?.GotoRightDoor(first);
         else
@@ -168,6 +170,7 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         }
 
         CanTouch = true;
+        HomeHud.DisplayDoorButton();
         HomeHud.UpdateHUD();
     }
 

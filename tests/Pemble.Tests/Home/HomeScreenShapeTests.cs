@@ -7,6 +7,9 @@ public sealed class HomeScreenShapeTests
 {
     private const float FingerBreadth = ScreenShapes.FingerBreadth;
 
+    /// <summary>How far, in canvas units, what stands on a door keeps inside its edge, and what stands beside it outside.</summary>
+    private const float DoorEdge = 20;
+
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     [Theory]
@@ -31,12 +34,32 @@ public sealed class HomeScreenShapeTests
                 if (rect.Overlaps(screen))
                     Assert.True(Within(rect, screen), $"{view}: {name} at {rect} is cut at the edge of {screen}");
             }
+
+            // A button stands on a door inside its edge, or keeps clear of it, where the arrows touched the doors' edges at 4:3.
+            var margin = DoorEdge * height / 1536;
+            foreach (var button in layout.Hud.Node.Below<Button>().Where(button => button.ActiveInTree))
+            {
+                var drawn = TargetWatch.DrawnBox(button) ?? button.ScreenRect;
+                foreach (var door in layout.Doors.Where(door => door.ActiveInTree).Select(door => door.ScreenRect))
+                {
+                    var clear = drawn.Max.X + margin <= door.X || drawn.X >= door.Max.X + margin || drawn.Max.Y + margin <= door.Y
+                        || drawn.Y >= door.Max.Y + margin;
+                    var inside = drawn.X >= door.X + margin && drawn.Max.X <= door.Max.X - margin && drawn.Y >= door.Y + margin
+                        && drawn.Max.Y <= door.Max.Y - margin;
+                    Assert.True(clear || inside, $"{view}: {button.Name} at {drawn} touches the edge of the door at {door}");
+                }
+            }
         }
 
         void Look(string view, Action go, double seconds)
         {
             go();
-            home.Player.Run(seconds);
+            // On his way, as he goes through a door, no button lies over him.
+            home.Player.Run(1.5);
+            var mascot = Drawn(home);
+            foreach (var button in layout.Hud.Node.Below<Button>().Where(button => button.ActiveInTree))
+                Assert.False(button.ScreenRect.Overlaps(mascot), $"{view}: {button.Name} at {button.ScreenRect} covers the mascot at {mascot}");
+            home.Player.Run(seconds - 1.5);
             AllWhole(view);
         }
 
