@@ -33,12 +33,12 @@ internal sealed partial class HomeLayout
             return button;
         }
 
-        OnDoor(living, "ToCandyRoom", "violet", "back", CandyRoomDoor, () => component!.GotoCandyRoom());
-        OnDoor(living, "ToCloakRoom", "blue", "next", CloakRoomDoor, () => component!.GotoCloakRoom());
+        OnDoor(living, "ToCandyRoom", "violet", "next", CandyRoomDoor, () => component!.GotoCandyRoom());
+        OnDoor(living, "ToCloakRoom", "blue", "back", CloakRoomDoor, () => component!.GotoCloakRoom());
         var cloak = doors.Add(new Node { Name = "CloakRoomHUD", Anchor = Anchor.Fill, Active = false });
-        OnDoor(cloak, "ToLivingRoom", "green", "back", LivingRoomDoor, () => component!.GotoLivingRoom());
+        OnDoor(cloak, "ToLivingRoom", "green", "next", LivingRoomDoor, () => component!.GotoLivingRoom());
         var candy = doors2.Add(new Node { Name = "CandyRoomHUD", Anchor = Anchor.Fill, Active = false });
-        OnDoor(candy, "ToLivingRoom2", "green", "next", LivingRoomDoor2, () => component!.GotoLivingRoom2());
+        OnDoor(candy, "ToLivingRoom2", "green", "back", LivingRoomDoor2, () => component!.GotoLivingRoom2());
 
         var exit = hud.Add(RoundButton("Exit", "red", "home", Anchor.TopLeft, (150, -150), () => component!.BackToIos()));
         var select = hud.Add(RoundButton("Select", "yellow", "heart", Anchor.TopRight, (-150, -150), () => Home.OpenCloak()));
@@ -145,7 +145,8 @@ internal sealed partial class HomeLayout
             choice.Clicked += () => Home.SelectCostume(chosen);
         }
 
-        panel.Add(RoundButton("CloseCloak", "red", "close", Anchor.TopRight, (-150, -150), () => Home.CloseCloak()));
+        // At the left, clear of the list, which stands over the door at the right.
+        panel.Add(RoundButton("CloseCloak", "red", "close", Anchor.TopLeft, (150, -150), () => Home.CloseCloak()));
         return (panel, list, checks);
     }
 
@@ -153,7 +154,7 @@ internal sealed partial class HomeLayout
     {
         var root = screen.Add(new Node { Name = "ClassPanel", Anchor = Anchor.Fill, Active = false });
         var camera = root.Add(new WebcamView { Name = "Face", Anchor = Anchor.TopRight, Position = (-210, -170), Size = (352, 288) });
-        var stage = root.Add(new Node { Anchor = Anchor.Right, Position = (-760, -60), Size = (1240, 900) });
+        var stage = root.Add(new Node { Anchor = Anchor.Left, Position = (760, -60), Size = (1240, 900) });
         ClassPanel? component = null;
 
         var cover = stage.Add(new Image("Kit/plate-sky") { Name = "Cover", Anchor = Anchor.Fill });

@@ -29,10 +29,10 @@ internal sealed partial class HomeLayout
         // Each door stands in the room from which it leads, and is named after the room to which it leads. Each stands half a
         // metre from its room's middle, whole in view at every shape of screen; the candy room's a little further, to leave the
         // candy table's close look room for the tray between the mascot and the door.
-        CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: false) { Place = new(0.5f, DoorFoot, -0.3f) });
-        LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: true) { Place = new(0.95f, DoorFoot, -0.3f) });
-        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: true) { Place = new(-0.5f, DoorFoot, -0.3f) });
-        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: false) { Place = new(-0.9f, DoorFoot, -0.3f) });
+        CloakRoomDoor = Space.Put(new HomeDoor("CloakRoomDoor", hingeOnLeft: true) { Place = new(0.5f, DoorFoot, -0.3f) });
+        LivingRoomDoor = Space.Put(new HomeDoor("LivingRoomDoor", hingeOnLeft: false) { Place = new(0.95f, DoorFoot, -0.3f) });
+        CandyRoomDoor = Space.Put(new HomeDoor(CandyRoomDoorName, hingeOnLeft: false) { Place = new(-0.5f, DoorFoot, -0.3f) });
+        LivingRoomDoor2 = Space.Put(new HomeDoor("LivingRoomDoor2", hingeOnLeft: true) { Place = new(-0.9f, DoorFoot, -0.3f) });
         Doors = [LivingRoomDoor, LivingRoomDoor2, CloakRoomDoor, CandyRoomDoor];
         foreach (var door in Doors)
             Space.Put(door.Doorway).Place = door.Place;

@@ -12,12 +12,12 @@ internal sealed partial class WumpoHomeManager
     private const float WardrobeSlideSeconds = 0.2f;
     private const float WardrobeSlide = 700;
 
-    /// <summary>What the costume list keeps from the screen's left edge, and how far below the middle it stands, to reach below the door's foot.</summary>
+    /// <summary>What the costume list keeps from the screen's edges, and how far below the middle it stands, to reach below the door's foot.</summary>
     private const float WardrobeEdge = 30;
     private const float WardrobeLower = -50;
     private const int MostHealth = 100;
 
-    /// <summary>What the class mascot keeps between himself and the screen's left edge, in canvas units.</summary>
+    /// <summary>What the class mascot keeps between himself and the screen's right edge, in canvas units.</summary>
     private const float ClassMargin = 100;
 
     /// <summary>From this much health on, the mascot is no longer hungry.</summary>
@@ -55,7 +55,7 @@ internal sealed partial class WumpoHomeManager
         var panel = list.Parent!;
         var door = Layout.Space.SeenFrom(WardrobeCamera, Layout.LivingRoomDoor);
         var middle = (panel.ScreenToLocal(door.Min).X + panel.ScreenToLocal(door.Max).X) / 2 - panel.Rect.X;
-        return new(MathF.Max(middle, list.Width / 2 + WardrobeEdge), WardrobeLower);
+        return new(Math.Clamp(middle, list.Width / 2 + WardrobeEdge, MathF.Max(list.Width / 2 + WardrobeEdge, panel.Width - list.Width / 2 - WardrobeEdge)), WardrobeLower);
     }
 
     /// <summary>Puts on a costume; choosing the one that is worn takes it off.</summary>
@@ -148,7 +148,7 @@ internal sealed partial class WumpoHomeManager
 
     /// <summary>
     /// Where the class mascot stands: at his place in the room, or as much nearer the middle as keeps him a margin inside the
-    /// screen's left edge, where a pad's screen cut his hand and he stood at its very edge.
+    /// screen's right edge, where a pad's screen cut his hand and he stood at its very edge.
     /// </summary>
     private Vector3 ClassPlace(HomeWumpo wumpo)
     {
@@ -157,10 +157,11 @@ internal sealed partial class WumpoHomeManager
         body.Place = HomeWumpo.ClassPlace;
         var seen = space.SeenFrom(space.Camera, wumpo.Animator.Figure);
         body.Place = was;
-        var missing = ClassMargin * Screen.PixelsPerUnit - seen.X;
+        var missing = seen.Max.X - (Screen.Size.X - ClassMargin * Screen.PixelsPerUnit);
         if (missing <= 0)
             return HomeWumpo.ClassPlace;
 
+        // Greater x is further left on the screen.
         var depth = (space.Camera.Z - HomeWumpo.ClassPlace.Z) / space.Lens;
         return HomeWumpo.ClassPlace + new Vector3(missing / Screen.PixelsPerUnit * depth / HomeSpace.FocalUnits, 0, 0);
     }

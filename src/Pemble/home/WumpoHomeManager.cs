@@ -98,11 +98,12 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         (figure.Anchor, figure.Position) = (Anchor.Centre, (0, RigMiddle));
         foreach (var (name, left, top, right, bottom, z) in TouchBoxes)
         {
-            // Drawn from its bottom middle, in metres from the soles, with the drawing's y turned to point up.
+            // Drawn from its bottom middle, in metres from the soles, with the drawing's y turned to point up, and its x turned
+            // as the camera sees the space, whose x grows to the left.
             var middle = (left + right) / 2 - Soles.X;
             body.Add(new HomeThing(name)
             {
-                Place = new(middle / HomeSpace.FocalUnits, (Soles.Y - bottom) / HomeSpace.FocalUnits, z),
+                Place = new(-middle / HomeSpace.FocalUnits, (Soles.Y - bottom) / HomeSpace.FocalUnits, z),
                 Size = (right - left, bottom - top),
                 Pivot = (0.5f, 0),
                 CatchesPointer = true,
@@ -176,7 +177,8 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
 
     /// <summary>
     /// The boxes by which the mascot is touched, over the parts as they are drawn, in the drawing's units from its top left: the
-    /// head with its horns, ears, face and mouth, so that a candy on any of his face is eaten; the belly below it; each foot.
+    /// head with its horns, ears, face and mouth, so that a candy on any of his face is eaten; the belly below it; each foot, named
+    /// as the rig names the leg drawn there.
     /// They don't overlap, so that each point of him is one part. Nearer the camera than the others, the head wins at an edge.
     /// </summary>
     private static readonly (string Name, float Left, float Top, float Right, float Bottom, float Z)[] TouchBoxes =

@@ -17,6 +17,35 @@ public sealed class HomeHudTests
         Assert.Equal(screen.Width - 2 * inset, group.Rect.Width, 0.5f);
     }
 
+    /// <summary>
+    /// The cloak room lies left of the living room and the candy room right of it, as the mascot walks to his left door for the
+    /// one and his right door for the other: the doors had led the other way round.
+    /// </summary>
+    [Fact]
+    public void The_living_room_s_left_door_leads_to_the_cloak_room_its_right_door_to_the_candy_room_and_each_leads_back_on_its_side()
+    {
+        using var home = new HomeFixture();
+        var layout = home.Layout;
+        var middle = layout.Hud.Node.ScreenRect.Centre.X;
+        List<Button> DoorButtons() =>
+            [.. layout.Hud.Node.Below<Button>().Where(button => button.ActiveInTree && button.Name.StartsWith("To")).OrderBy(button => button.ScreenRect.X)];
+
+        void Through(Button button, HomeRoom room)
+        {
+            home.Player.Tap(button);
+            home.Player.Run(3.5);
+            Assert.Equal(room.Name, home.Home.CurrentRoom.Name);
+        }
+
+        Assert.Equal(2, DoorButtons().Count);
+        Through(DoorButtons()[0], layout.CloakRoom);
+        Assert.True(Assert.Single(DoorButtons()).ScreenRect.X > middle, "the way back from the cloak room is not on the living room's side");
+        Through(DoorButtons()[0], layout.LivingRoom);
+        Through(DoorButtons()[1], layout.CandyRoom);
+        Assert.True(Assert.Single(DoorButtons()).ScreenRect.Max.X < middle, "the way back from the candy room is not on the living room's side");
+        Through(DoorButtons()[0], layout.LivingRoom);
+    }
+
     [Fact]
     public void The_health_bar_closes_half_the_gap_each_frame_snaps_at_the_end_and_never_falls()
     {

@@ -86,8 +86,8 @@ public sealed class HomeScreenShapeTests
         home.Home.StartLesson();
         home.Player.Run(2);
         var (teacher, book) = (home.Mascot.Animator.Figure.ScreenRect, layout.ClassPanel.CoverObject.ScreenRect);
-        Assert.True(teacher.X * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
-        Assert.True(teacher.Max.X <= book.X, $"the class mascot at {teacher} stands behind the book at {book}");
+        Assert.True((width - teacher.Max.X) * 1536 / height >= FingerBreadth, $"the class mascot at {teacher} stands at the edge");
+        Assert.True(teacher.X >= book.Max.X, $"the class mascot at {teacher} stands behind the book at {book}");
         // It stands beside the bookcase, where he holds the class, and hides a door behind it whole or none of it.
         var shelf = layout.Space.Find("bookcase")!.ScreenRect;
         Assert.True(Within(book, screen) && !book.Overlaps(shelf), $"the book at {book} covers the bookcase at {shelf}");
@@ -112,7 +112,8 @@ public sealed class HomeScreenShapeTests
         Assert.True(Within(tray, screen));
         // Clear by a finger's breadth of the box in which he eats with his arms thrown up, where it touched his hand.
         var figure = home.Mascot.Animator.Figure.ScreenRect;
-        Assert.True((tray.X - figure.Max.X) * 1536 / height >= FingerBreadth, $"the tray at {tray} crowds the mascot at {figure}");
+        Assert.True(MathF.Max(tray.X - figure.Max.X, figure.X - tray.Max.X) * 1536 / height >= FingerBreadth,
+            $"the tray at {tray} crowds the mascot at {figure}");
         Assert.False(tray.Overlaps(layout.LivingRoomDoor2.ScreenRect), "the tray covers the door");
         // The door stands on the room's floor, seen under it, where on a wide screen it ran to the screen's bottom edge.
         var doorFoot = layout.LivingRoomDoor2.ScreenRect.Y - screen.Y;

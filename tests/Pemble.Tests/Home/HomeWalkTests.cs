@@ -31,7 +31,7 @@ public sealed class HomeWalkTests
     public void A_child_who_roams_the_rooms_for_minutes_without_a_reading_is_not_taken_for_stuck()
     {
         // This toddler reads one page early on, then walks the mascot from room to room for over two minutes.
-        const int Seed = 1055;
+        const int Seed = 2016;
         using var walk = Walk.Of("home", options: new() { Seed = Seed, ScreenSize = (1024, 768) }).Play(new Toddler(Seed));
 
         var times = walk.Host.Calls.Select(call => call.Time).ToList();

@@ -114,15 +114,20 @@ internal sealed class WumpoHomeHUD : Component
         space.MoveCameraTo(look, CameraSeconds);
         CandyTable.Active = true;
         space.Find(CandyJar)?.Active = false;
-        // The close look shows the mascot at the left and the door back to the living room at the right; the tray stands in
-        // the floor between them, clear of the box in which the mascot waves his arms, and as large as the room between allows.
+        // The close look shows the door back to the living room on one side and the mascot on the other; the tray stands in the
+        // floor between them, clear of the box in which the mascot waves his arms, and as large as the room between allows.
         var hud = CandyTable.Parent!;
         var mascot = Home.CurrentWumpo?.Animator.Figure is { } figure ? space.SeenFrom(look, figure) : default;
         var door = space.SeenFrom(look, Home.Layout.LivingRoomDoor2);
-        var (left, right) = (hud.ScreenToLocal(mascot.Max).X + TrayMargin, hud.ScreenToLocal(door.Min).X - DoorMargin);
+        var (mascotLeft, mascotRight) = (hud.ScreenToLocal(mascot.Min).X, hud.ScreenToLocal(mascot.Max).X);
+        var (doorLeft, doorRight) = (hud.ScreenToLocal(door.Min).X, hud.ScreenToLocal(door.Max).X);
+        var doorFirst = doorRight <= mascotLeft;
+        var (left, right) = doorFirst ? (doorRight + DoorMargin, mascotLeft - TrayMargin) : (mascotRight + TrayMargin, doorLeft - DoorMargin);
         var scale = MathF.Max(LeastTrayScale, MathF.Min(TrayScale * space.Lens, (right - left) / CandyTable.Width));
         // Where the room is narrower than the candies need, the tray keeps clear of the mascot and comes up to the door.
-        var place = new Vec2(MathF.Max((left + right) / 2, left + CandyTable.Width * scale / 2) - hud.Rect.Centre.X, TrayFoot);
+        var half = CandyTable.Width * scale / 2;
+        var middle = doorFirst ? MathF.Min((left + right) / 2, right - half) : MathF.Max((left + right) / 2, left + half);
+        var place = new Vec2(middle - hud.Rect.Centre.X, TrayFoot);
         CandyTable.Scale = (scale, scale);
         CandyTable.Position = place - new Vec2(0, TableRise);
         CandyTable.MoveTo(place, TableRiseSeconds);

@@ -182,8 +182,9 @@ internal sealed class ClassPanel : Component
     }
 
     /// <summary>
-    /// Stands the book right of the bookcase and in the middle of what is left up to the screen's edge, made smaller where that
-    /// is narrower than the book, as on a pad: there it covered half the bookcase, and the door beside it but for a strip.
+    /// Stands the book left of the bookcase, beside which the mascot holds the class, and in the middle of what is left from the
+    /// screen's edge, made smaller where that is narrower than the book, as on a pad: there it covered half the bookcase, and the
+    /// door beside it but for a strip.
     /// </summary>
     private void FitStage()
     {
@@ -192,13 +193,13 @@ internal sealed class ClassPanel : Component
 
         var natural = Stage.Width;
         naturalX ??= Stage.X;
-        var left = room.Width + naturalX.Value - natural / 2;
+        var right = naturalX.Value + natural / 2;
         shelf ??= WumpoHomeManager.TryGet()?.Layout.Space.Find("bookcase");
         if (shelf is { ActiveInTree: true })
-            left = Math.Max(left, room.ScreenToLocal(shelf.ScreenRect.Max).X - room.Rect.Min.X + ShelfGap);
-        var right = room.Width - EdgeGap;
+            right = Math.Min(right, room.ScreenToLocal(shelf.ScreenRect.Min).X - room.Rect.Min.X - ShelfGap);
+        var left = EdgeGap;
         Stage.Zoom = Math.Min(1, (right - left) / natural);
-        Stage.X = (left + right) / 2 - room.Width;
+        Stage.X = (left + right) / 2;
     }
 
     private void Read()

@@ -27,7 +27,11 @@ internal sealed class HomeSpace : Node
     /// </summary>
     public float Lens => Size.Y > 0 ? MathF.Min(1, Size.X / Size.Y / WidestNeeded) : 1;
 
-    /// <summary>The camera's place, looking down the z axis toward smaller z.</summary>
+    /// <summary>
+    /// The camera's place, looking down the z axis toward smaller z, upright, so that greater x lies to its left: the cloak room
+    /// is seen left of the living room and the candy room right of it, as the home's doors and the mascot's walks to his left
+    /// and right door have them.
+    /// </summary>
     public Vector3 Camera { get; set; }
 
     public T Put<T>(T thing) where T : HomeThing
@@ -137,13 +141,13 @@ internal sealed class HomeSpace : Node
         if (thing.Parent == this)
         {
             var depth = MathF.Max(NearestDepth, Camera.Z - place.Z) / Lens;
-            thing.Position = new Vec2(place.X - Camera.X, place.Y - Camera.Y) * FocalUnits / depth;
+            thing.Position = new Vec2(Camera.X - place.X, place.Y - Camera.Y) * FocalUnits / depth;
             thing.Zoom = thing.LocalScale / depth;
         }
         else
         {
             // Inside another thing, whose scale it shares.
-            thing.Position = new Vec2(thing.Place.X, thing.Place.Y) * FocalUnits;
+            thing.Position = new Vec2(-thing.Place.X, thing.Place.Y) * FocalUnits;
             thing.Zoom = thing.LocalScale;
         }
 
