@@ -10,6 +10,15 @@ internal sealed partial class HomeLayout
 
     private const float WallDepth = -0.6f;
 
+    /// <summary>
+    /// Where each wall's picture stands and how high it is, in metres, and where its floor begins, as the pictures draw it: above
+    /// the mascot's soles, so that he, the furniture and the doors, which stand nearer, stand on the floor and not on the
+    /// skirting.
+    /// </summary>
+    public const float WallFoot = -0.4f;
+    public const float WallHeight = 1.1f;
+    public const float FloorLine = 0.04f;
+
     /// <summary>A picture standing in the home, its bottom middle at its place, sized in metres; named when it can be tapped.</summary>
     public static HomeThing Thing(string name, string sprite, Vector3 place, Vec2 metres, bool touchable = true)
     {
@@ -40,7 +49,7 @@ internal sealed partial class HomeLayout
             "CandyRoom" => ("Home/wall-candy", Color.White),
             _ => ("Home/wall-living", Color.White),
         };
-        var wall = room.Add(Thing(room.Name + "Wall", sprite, new(0, -0.4f, WallDepth), (WallWidth, 1.1f), touchable: false));
+        var wall = room.Add(Thing(room.Name + "Wall", sprite, new(0, WallFoot, WallDepth), (WallWidth, WallHeight), touchable: false));
         wall.Children.OfType<Image>().First().Color = tint;
         switch (room.Name)
         {

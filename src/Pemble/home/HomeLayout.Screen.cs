@@ -9,6 +9,8 @@ internal sealed partial class HomeLayout
     private const float CandySide = 246;
     private const float CandyGrowth = 0.035f;
 
+    private const float DoorButtonSide = 220;
+
     private static WumpoHomeManager Home => WumpoHomeManager.Instance;
 
     private static Button RoundButton(string name, string colour, string icon, Anchor anchor, Vec2 position, Action clicked)
@@ -25,10 +27,12 @@ internal sealed partial class HomeLayout
         var doors = hud.Add(new Node { Name = "DoorButton", Anchor = Anchor.Fill });
         var doors2 = hud.Add(new Node { Name = "DoorButton2", Anchor = Anchor.Fill });
         var living = doors.Add(new Node { Name = "LivingRoomHUD", Anchor = Anchor.Fill });
-        // Each door's button stands on the door that it opens.
+        // Each door's button stands on the door that it opens, away from the screen's edge on a wide screen, and so drawn as
+        // large as a piece for a finger, which the round button's picture draws a little inside its frame.
         Button OnDoor(Node group, string name, string colour, string icon, HomeDoor door, Action clicked)
         {
             var button = group.Add(RoundButton(name, colour, icon, Anchor.Centre, default, clicked));
+            button.Size = (DoorButtonSide, DoorButtonSide);
             button.Attach(new OnItsDoor(door));
             return button;
         }

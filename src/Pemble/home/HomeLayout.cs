@@ -10,7 +10,7 @@ internal sealed partial class HomeLayout
 {
     public const string CandyRoomDoorName = "CandyRoomDoor";
 
-    /// <summary>The height of the doors' sills: on the skirting, and high enough that the candy table's close look sees them whole.</summary>
+    /// <summary>The height of the doors' sills: on the floor in front of the walls' skirting, and high enough that the candy table's close look sees them whole.</summary>
     private const float DoorFoot = -0.1f;
 
     private static readonly Vector3 DefaultCamera = new(0, 0.15f, 0.95f);

@@ -35,6 +35,12 @@ public sealed class HomeScreenShapeTests
                     Assert.True(Within(rect, screen), $"{view}: {name} at {rect} is cut at the edge of {screen}");
             }
 
+            // Each door stands on the floor, its foot below the wall's skirting, where the doors stood on the skirting.
+            var wall = layout.Space.Find(home.Home.CurrentRoom.Name + "Wall")!.ScreenRect;
+            var floorLine = wall.Y + wall.Height * (HomeLayout.FloorLine - HomeLayout.WallFoot) / HomeLayout.WallHeight;
+            foreach (var door in layout.Doors.Where(door => door.ActiveInTree).Select(door => door.ScreenRect))
+                Assert.True((floorLine - door.Y) * 1536 / height >= DoorEdge, $"{view}: the door at {door} stands on the skirting, whose foot is at {floorLine}");
+
             // A button stands on a door inside its edge, or keeps clear of it, where the arrows touched the doors' edges at 4:3.
             var margin = DoorEdge * height / 1536;
             foreach (var button in layout.Hud.Node.Below<Button>().Where(button => button.ActiveInTree))
