@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Challenge;
 using Pemble.Uifw;
 
@@ -107,6 +108,39 @@ public sealed class ChallengeStageTests
 
         Assert.True(notes > 0, "no time-out note was seen");
         Assert.True(covered.Count == 0, string.Join('\n', covered.Distinct().Take(6)));
+    }
+
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    /// <summary>
+    /// While the pause dialog stands over a question, the only Wumpo in sight is the dialog's own, with no bubble of his voice
+    /// left beside it as he speaks: on a wide screen the mascot stood dimmed at the lower left beside it. He is back as the
+    /// dialog goes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_pause_dialog_is_the_only_wumpo_in_sight_while_it_is_up(int width, int height)
+    {
+        using var walk = Walk.Of("challenge-ranked", options: new() { Seed = 3, ScreenSize = (width, height) });
+        walk.PlayUntil(Child.Watching, () => UIManager.TryGetUI<UIChallengeBG>() is { Type: UIChallengeBG.ShowType.Rank } background
+            && background.Parent!.Children.OfType<ChoiceWindow>().Any(window => window.Position == Vec2.Zero && Sight.Sees(window)));
+        var background = UIManager.TryGetUI<UIChallengeBG>()!;
+        background.HideWumpo = (float)Time.Now + 10;
+        walk.Tap(background.bt_pause);
+
+        for (var look = 0; look < 6; look++)
+        {
+            walk.Run(0.1);
+            var dialog = UIManager.TryGetUI<PausePanel>()!;
+            var others = Stage.Current.Root.Below<Skeleton>()
+                .Where(figure => figure.Data?.Name == "Mascot/wumpo" && Sight.Sees(figure) && !figure.IsWithin(dialog)).ToList();
+            Assert.True(others.Count == 0, $"Wumpo stood at {string.Join(", ", others.Select(figure => figure.DrawnScreenRect))} beside the pause dialog's");
+            Assert.True(background.HideWumpo > Time.Now && !Sight.Sees(background.WumpoVoice), "his voice's bubble stood beside the pause dialog");
+        }
+
+        walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        walk.Run(0.5);
+        Assert.True(Sight.Sees(background.Mascot), "the mascot did not come back as the dialog went");
     }
 
     /// <summary>
