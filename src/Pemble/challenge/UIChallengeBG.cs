@@ -254,6 +254,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         if (report is { IsAlive: false })
             (report, Ending.Active) = (null, true);
         FitTopRow();
+        FitVoice();
     }
 
     protected override void InitModel()

@@ -113,6 +113,44 @@ public sealed class ChallengeStageTests
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     /// <summary>
+    /// The bubble of the mascot's voice, kept up through both challenges as a step may show it, lies on nothing of a question at
+    /// rest: at 4:3 it stood behind the first picture card.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_mascots_voice_bubble_lies_beside_every_question(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        List<string> hidden = [];
+        var seen = 0;
+        walk.Stepped += () =>
+        {
+            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background || Reported())
+                return;
+            background.HideWumpo = (float)Time.Now + 1;
+            if (!Sight.Sees(background.WumpoVoice.Children[0]))
+                return;
+
+            seen++;
+            var bubble = background.WumpoVoice.Children[0].ScreenRect;
+            foreach (var window in background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG
+                && window.Position == Vec2.Zero && window.Scale == Vec2.One && Sight.Sees(window)))
+            {
+                foreach (var node in Sight.ActiveBelow(window).Where(node => node is Image or Label && node != window && Sight.Sees(node)))
+                {
+                    var drawn = node is Label label ? label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen) : node.ScreenRect;
+                    if (drawn.Intersect(bubble) is { IsEmpty: false } shared && Area(shared) > MostShared * Area(bubble) && hidden.Count < 6)
+                        hidden.Add($"{window.Name}'s {node.Name} at {drawn} on the bubble at {bubble}, {Time.Now:0.0} s");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+        Assert.True(seen > 0, "the bubble was never seen");
+        Assert.True(hidden.Count == 0, string.Join('\n', hidden));
+    }
+
+    /// <summary>
     /// While the pause dialog stands over a question, the only Wumpo in sight is the dialog's own, with no bubble of his voice
     /// left beside it as he speaks: on a wide screen the mascot stood dimmed at the lower left beside it. He is back as the
     /// dialog goes.
@@ -135,7 +173,7 @@ public sealed class ChallengeStageTests
             var others = Stage.Current.Root.Below<Skeleton>()
                 .Where(figure => figure.Data?.Name == "Mascot/wumpo" && Sight.Sees(figure) && !figure.IsWithin(dialog)).ToList();
             Assert.True(others.Count == 0, $"Wumpo stood at {string.Join(", ", others.Select(figure => figure.DrawnScreenRect))} beside the pause dialog's");
-            Assert.True(background.HideWumpo > Time.Now && !Sight.Sees(background.WumpoVoice), "his voice's bubble stood beside the pause dialog");
+            Assert.True(background.HideWumpo > Time.Now && !Sight.Sees(background.WumpoVoice.Children[0]), "his voice's bubble stood beside the pause dialog");
         }
 
         walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
