@@ -74,10 +74,17 @@ public sealed class StageTests
     private const float Sway = 0.25f;
 
     /// <summary>
-    /// The modules held to keeping their pictures off Wumpo's face. The others that a walk finds with a card or a piece over it
-    /// for longer than a glance are yet to be mended.
+    /// The modules in which a walk still finds a card or a piece of their own over Wumpo's face for longer than a glance, which
+    /// are yet to be mended; every other module keeps its pictures off his face.
     /// </summary>
-    private static readonly HashSet<string> FaceKeptClear = ["PointRightPicModule", "PointRightPicModule_Lv0", "PointRightPicAlphabetModule"];
+    private static readonly HashSet<string> FaceNotYetClear =
+    [
+        "CatchingThiefGameModule", "EchoReading_Review_L0", "FireFightingGameModule", "FlipCardGame", "FlipCardGame_L0",
+        "LearnedVocabReview", "ListenToItModule", "MistakeReview", "PointRightPicModule_6Select", "QuestionAnswer",
+        "ReadAfterMeModule", "SandBeachGameModule", "SandBeachGameModule_L1", "SandBeach_LV", "SelectCorrectFirstLetterModule",
+        "SelectCorrectPictureModule", "SentenceJudgementModule_KV", "ShipGameLessonModule_L1", "VocabTeachingSession_Lv0",
+        "VocabularyShipGameModule",
+    ];
 
     /// <summary>How long a picture of a module may lie over Wumpo's face, in game seconds, as a card that flies past him.</summary>
     private const double LongestOverFace = 0.1;
@@ -273,9 +280,10 @@ public sealed class StageTests
     }
 
     /// <summary>
-    /// Each module in which a picture of its own stood over the middle of Wumpo, his eyes and mouth, for longer than
-    /// <see cref="LongestOverFace"/>: as the pointing game's answer, which shrank away over his face as he hopped into the middle
-    /// for the end. What is as wide as half the stage is a ground or a veil, not a picture over him.
+    /// Each module but those that <see cref="FaceNotYetClear"/> lists in which a picture of its own stood over the middle of
+    /// Wumpo, his eyes and mouth, for longer than <see cref="LongestOverFace"/>: as the pointing game's answer, which shrank
+    /// away over his face as he hopped into the middle for the end. What is as wide as half the stage is a ground or a veil,
+    /// not a picture over him.
     /// </summary>
     private static SortedDictionary<string, string> FacesCovered(Walk walk)
     {
@@ -283,7 +291,7 @@ public sealed class StageTests
         Dictionary<(Skeleton, Node), double> since = [];
         walk.Stepped += () =>
         {
-            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false } module || !FaceKeptClear.Contains(module.ModuleName))
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false } module || FaceNotYetClear.Contains(module.ModuleName))
             {
                 since.Clear();
                 return;
