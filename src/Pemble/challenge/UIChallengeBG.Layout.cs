@@ -52,7 +52,8 @@ internal sealed partial class UIChallengeBG
 
     public Button bt_start { get; } = new("Kit/pill-green", "Kit/icon-play") { Name = nameof(bt_start), Size = (360, 180), Y = -420 };
 
-    public Node WumpoVoice { get; } = new() { Name = nameof(WumpoVoice), Anchor = Anchor.BottomLeft, Position = (Edge + 300, 520) };
+    /// <summary>The bubble of the mascot's voice, beside him where the question leaves it room.</summary>
+    public Node WumpoVoice { get; } = new() { Name = nameof(WumpoVoice), Anchor = Anchor.BottomLeft, Position = VoicePlaces[0] };
 
     /// <summary>The mascot, on the meadow at the lower left; the voice's bubble rises from him while he speaks.</summary>
     public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle")
@@ -79,6 +80,40 @@ internal sealed partial class UIChallengeBG
     /// and the streak light, and shrinks them where the room between is narrower than they are: on a pad the timer stood
     /// against the music button.
     /// </summary>
+    /// <summary>
+    /// The voice's bubble is smaller on a screen narrower than this, as on a pad, where the first letter to choose stood on it
+    /// at its full size.
+    /// </summary>
+    private const float WideForVoice = 2400;
+    private const float NarrowVoiceZoom = 0.72f;
+
+    /// <summary>
+    /// Where the voice's bubble may stand: beside his face, below the questions, which mostly come down to 380 above the
+    /// bottom, and above the countdown's bar; else above his head, where the sentences to choose leave room on a pad.
+    /// </summary>
+    private static readonly Vec2[] VoicePlaces = [(Edge + 330, 235), (Edge + 60, 480)];
+
+    /// <summary>Stands the voice's bubble in the first of its places that nothing of a question lies on: it stood behind the first card.</summary>
+    private void FitVoice()
+    {
+        WumpoVoice.Zoom = Width < WideForVoice ? NarrowVoiceZoom : 1;
+        if (!WumpoVoice.Active)
+            return;
+
+        var pieces = Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG && window.ActiveInTree)
+            .SelectMany(window => window.Below<Image>()).Where(piece => piece.ActiveInTree && piece.Color.A > 0)
+            .Select(piece => piece.ScreenRect).ToList();
+        foreach (var place in VoicePlaces)
+        {
+            WumpoVoice.Position = place;
+            var bubble = WumpoVoice.Children[0].ScreenRect;
+            if (!pieces.Any(piece => piece.Overlaps(bubble)))
+                return;
+        }
+
+        WumpoVoice.Position = VoicePlaces[0];
+    }
+
     private void FitTopRow()
     {
         var half = Width / 2;

@@ -38,6 +38,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
     private float sl_progress;
     private float old;
     private float hideWumpo = -1;
+    private bool talking;
     private float hideTime = -1;
     private UIPanel? report;
     private int right_count;
@@ -240,9 +241,12 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
             (bt_next.Active, hideTime) = (false, -1);
 
         var speaking = Now < hideWumpo;
-        if (speaking != WumpoVoice.Active)
+        if (speaking != talking)
             Mascot.Loop(speaking ? "talk" : "idle");
-        WumpoVoice.Active = speaking;
+        talking = speaking;
+
+        // The bubble rises from the mascot, and goes with him while a plate over him takes him out of sight.
+        WumpoVoice.Active = speaking && Mascot.Active;
 
         FilldAuto.Active = endTime > Now;
         if (FilldAuto.Active)
@@ -250,28 +254,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         if (report is { IsAlive: false })
             (report, Ending.Active) = (null, true);
         FitTopRow();
-    }
-
-    /// <summary>After the frame's routines, which open the report.</summary>
-    protected override void LateUpdate()
-    {
-        base.LateUpdate();
-        Mascot.Active = !PlateOverMascot();
-    }
-
-    /// <summary>
-    /// Whether the pause dialog's plate or the report's lies over any of the mascot: he steps out of sight while it does, where on
-    /// a narrow screen he stood half under it, and under the report's veil undimmed.
-    /// </summary>
-    private bool PlateOverMascot()
-    {
-        var plates = new[]
-        {
-            ((Node?)UIManager.TryGetUI<UIChallengeReport>() ?? UIManager.TryGetUI<UIChallengeReportRank>())?.FindChild<Node>("Plate"),
-            UIManager.TryGetUI<PausePanel>() is { Active: true } pause ? pause.Plate : null,
-        };
-        var mascot = Mascot.DrawnScreenRect;
-        return !mascot.IsEmpty && plates.Any(plate => plate is { Active: true } && plate.ScreenRect.Overlaps(mascot));
+        FitVoice();
     }
 
     protected override void InitModel()

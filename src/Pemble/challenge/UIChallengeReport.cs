@@ -1,3 +1,5 @@
+using Pemble.Lessons;
+
 namespace Pemble.Challenge;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     {
         Name = nameof(UIChallengeReport);
         Add(new Image(Color.Black.WithAlpha(0.35f)) { Anchor = Anchor.Fill }, plate);
+        Attach(new MascotCover(plate));
         scord.Add(Digits("tens", -90), Digits("ones", 90), Digits("hundreds", -260, only: "1"));
         scord.Add(new Label("%", 170) { Position = (330, -20), Font = Font.Bold, Color = Palette.Orange });
         Panel.Add(new RowTemplate(PanelTableModel.Build));

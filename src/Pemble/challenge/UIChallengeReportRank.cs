@@ -1,3 +1,5 @@
+using Pemble.Lessons;
+
 namespace Pemble.Challenge;
 
 /// <summary>The end of a ranked challenge: the right answers, the stars that were won, and the score.</summary>
@@ -9,6 +11,7 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
     {
         Name = nameof(UIChallengeReportRank);
         Add(new Image(Color.Black.WithAlpha(0.35f)) { Anchor = Anchor.Fill }, plate);
+        Attach(new MascotCover(plate));
         var answers = new Node { Position = (-300, -10) };
         answers.Add(ticked, lb_total_succes);
         var stars = new Node { Position = (300, -10) };

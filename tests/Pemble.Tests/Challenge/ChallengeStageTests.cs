@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Challenge;
 using Pemble.Uifw;
 
@@ -107,6 +108,77 @@ public sealed class ChallengeStageTests
 
         Assert.True(notes > 0, "no time-out note was seen");
         Assert.True(covered.Count == 0, string.Join('\n', covered.Distinct().Take(6)));
+    }
+
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    /// <summary>
+    /// The bubble of the mascot's voice, kept up through both challenges as a step may show it, lies on nothing of a question at
+    /// rest: at 4:3 it stood behind the first picture card.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_mascots_voice_bubble_lies_beside_every_question(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        List<string> hidden = [];
+        var seen = 0;
+        walk.Stepped += () =>
+        {
+            if (UIManager.TryGetUI<UIChallengeBG>() is not { } background || Reported())
+                return;
+            background.HideWumpo = (float)Time.Now + 1;
+            if (!Sight.Sees(background.WumpoVoice.Children[0]))
+                return;
+
+            seen++;
+            var bubble = background.WumpoVoice.Children[0].ScreenRect;
+            foreach (var window in background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG
+                && window.Position == Vec2.Zero && window.Scale == Vec2.One && Sight.Sees(window)))
+            {
+                foreach (var node in Sight.ActiveBelow(window).Where(node => node is Image or Label && node != window && Sight.Sees(node)))
+                {
+                    var drawn = node is Label label ? label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen) : node.ScreenRect;
+                    if (drawn.Intersect(bubble) is { IsEmpty: false } shared && Area(shared) > MostShared * Area(bubble) && hidden.Count < 6)
+                        hidden.Add($"{window.Name}'s {node.Name} at {drawn} on the bubble at {bubble}, {Time.Now:0.0} s");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+        Assert.True(seen > 0, "the bubble was never seen");
+        Assert.True(hidden.Count == 0, string.Join('\n', hidden));
+    }
+
+    /// <summary>
+    /// While the pause dialog stands over a question, the only Wumpo in sight is the dialog's own, with no bubble of his voice
+    /// left beside it as he speaks: on a wide screen the mascot stood dimmed at the lower left beside it. He is back as the
+    /// dialog goes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_pause_dialog_is_the_only_wumpo_in_sight_while_it_is_up(int width, int height)
+    {
+        using var walk = Walk.Of("challenge-ranked", options: new() { Seed = 3, ScreenSize = (width, height) });
+        walk.PlayUntil(Child.Watching, () => UIManager.TryGetUI<UIChallengeBG>() is { Type: UIChallengeBG.ShowType.Rank } background
+            && background.Parent!.Children.OfType<ChoiceWindow>().Any(window => window.Position == Vec2.Zero && Sight.Sees(window)));
+        var background = UIManager.TryGetUI<UIChallengeBG>()!;
+        background.HideWumpo = (float)Time.Now + 10;
+        walk.Tap(background.bt_pause);
+
+        for (var look = 0; look < 6; look++)
+        {
+            walk.Run(0.1);
+            var dialog = UIManager.TryGetUI<PausePanel>()!;
+            var others = Stage.Current.Root.Below<Skeleton>()
+                .Where(figure => figure.Data?.Name == "Mascot/wumpo" && Sight.Sees(figure) && !figure.IsWithin(dialog)).ToList();
+            Assert.True(others.Count == 0, $"Wumpo stood at {string.Join(", ", others.Select(figure => figure.DrawnScreenRect))} beside the pause dialog's");
+            Assert.True(background.HideWumpo > Time.Now && !Sight.Sees(background.WumpoVoice.Children[0]), "his voice's bubble stood beside the pause dialog");
+        }
+
+        walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        walk.Run(0.5);
+        Assert.True(Sight.Sees(background.Mascot), "the mascot did not come back as the dialog went");
     }
 
     /// <summary>

@@ -1,28 +1,73 @@
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Vocab;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Lessons;
 
+/// <summary>
+/// What the lesson lays over a module's stage leaves its mascot whole beside it, or takes him out of sight while it stands
+/// there, and brings him back as it goes: he peeked out past a prompt's card and under the pause dialog on a pad's screen, and
+/// stood dimmed beside the pause dialog's own likeness of him on a wide one.
+/// </summary>
 public sealed class PromptCornerTests
 {
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
     /// <summary>
     /// Over the closing, whose mascot stands at the content's lower left, a prompt's card leaves him whole where the content is
-    /// wide enough beside it: he stood half under its edge, an arm and an ear cut.
+    /// wide enough beside it, and elsewhere hides him until the prompt has gone.
     /// </summary>
     [Theory]
-    [InlineData(1600, 720)]
-    [InlineData(1280, 720)]
-    public void A_prompts_card_leaves_the_mascot_at_the_lower_left_whole_on_a_wide_screen(int width, int height)
+    [MemberData(nameof(Shapes))]
+    public void A_prompts_card_leaves_the_mascot_at_the_lower_left_whole_or_out_of_sight(int width, int height)
     {
         using var walk = Walk.Of("PostLessonModule_V1", options: new() { Seed = 3, ScreenSize = (width, height) });
         var closing = walk.PlayUntil<ClosingModule>(Child.Watching, module => module.Party.Exit.Active);
+        var before = SeenMascots(closing).Count;
         var prompt = walk.Manager!.Panel.LessonModuleRoot.Add(new LearnAgainPanel(closing, "Read Another Book?"));
         prompt.ShowHint();
-        walk.Run(1);
 
-        var plate = prompt.Plate.ScreenRect;
-        var mascots = Sight.ActiveBelow(closing).OfType<Skeleton>().Where(Sight.Sees).Select(mascot => mascot.DrawnScreenRect).ToList();
-        Assert.NotEmpty(mascots);
-        Assert.All(mascots, mascot => Assert.False(mascot.Overlaps(plate), $"a mascot at {mascot} lies under the card at {plate}"));
+        for (var look = 0; look < 10; look++)
+        {
+            walk.Run(0.1);
+            var plate = prompt.Plate.ScreenRect;
+            Assert.All(SeenMascots(closing), mascot =>
+                Assert.False(mascot.DrawnScreenRect.Overlaps(plate), $"a mascot at {mascot.DrawnScreenRect} lies under the card at {plate}"));
+        }
+
+        prompt.Destroy();
+        walk.Run(0.1);
+        Assert.True(before > 0, "the closing showed no mascot");
+        Assert.Equal(before, SeenMascots(closing).Count);
     }
+
+    /// <summary>
+    /// While the pause dialog stands over a word module, whose mascot keeps the child company from the content's corner, and
+    /// over the countdown to a live class, the only Wumpo in sight is the dialog's own; the corner's is back once it has gone.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_pause_dialog_is_the_only_wumpo_in_sight_while_it_is_up(int width, int height)
+    {
+        using var walk = Walk.Of("ReadAfterMeModule", options: new() { Seed = 3, ScreenSize = (width, height) });
+        var module = walk.PlayUntil<LessonModule>(Child.Watching, module => module.CurrentStep > 2 && SeenMascots(module).Count > 0);
+        walk.RunUntil(() => Sight.SpotOn(walk.Manager!.Panel.PauseButton) is not null);
+        walk.Tap(walk.Manager!.Panel.PauseButton);
+
+        for (var look = 0; look < 6; look++)
+        {
+            walk.Run(0.1);
+            var dialog = UIManager.TryGetUI<PausePanel>()!;
+            var others = SeenMascots(Stage.Current.Root).Where(mascot => !mascot.IsWithin(dialog)).ToList();
+            Assert.True(others.Count == 0, $"Wumpo stood at {string.Join(", ", others.Select(mascot => mascot.DrawnScreenRect))} beside the pause dialog's");
+        }
+
+        walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
+        walk.Run(0.1);
+        Assert.NotEmpty(SeenMascots(module));
+    }
+
+    private static List<Skeleton> SeenMascots(Node under) =>
+        [.. under.Below<Skeleton>().Where(mascot => mascot.Data?.Name == WordMascot.Rig && Sight.Sees(mascot))];
 }

@@ -73,6 +73,25 @@ public sealed class StageTests
     /// <summary>How far, in its own widths, a figure may sway and still stand where it stood.</summary>
     private const float Sway = 0.25f;
 
+    /// <summary>
+    /// The modules in which a walk still finds a card or a piece of their own over Wumpo's face for longer than a glance, which
+    /// are yet to be mended; every other module keeps its pictures off his face.
+    /// </summary>
+    private static readonly HashSet<string> FaceNotYetClear =
+    [
+        "CatchingThiefGameModule", "EchoReading_Review_L0", "FireFightingGameModule", "FlipCardGame", "FlipCardGame_L0",
+        "LearnedVocabReview", "ListenToItModule", "MistakeReview", "PointRightPicModule_6Select", "QuestionAnswer",
+        "ReadAfterMeModule", "SandBeachGameModule", "SandBeachGameModule_L1", "SandBeach_LV", "SelectCorrectFirstLetterModule",
+        "SelectCorrectPictureModule", "SentenceJudgementModule_KV", "ShipGameLessonModule_L1", "VocabTeachingSession_Lv0",
+        "VocabularyShipGameModule",
+    ];
+
+    /// <summary>How long a picture of a module may lie over Wumpo's face, in game seconds, as a card that flies past him.</summary>
+    private const double LongestOverFace = 0.1;
+
+    /// <summary>The share of his face that a picture may lie over, as a card's corner by his cheek.</summary>
+    private const float FaceShare = 0.2f;
+
     /// <summary>The share of what a figure draws that may lie past the edge while it counts as whole, for a paw's tip.</summary>
     private const float Tip = 0.03f;
 
@@ -91,6 +110,7 @@ public sealed class StageTests
         var jumps = TitlesThatChangeRoom(walk);
         var hidden = FiguresUnderTitles(walk);
         var leaving = TitlesCutAsTheyLeave(walk);
+        var faces = FacesCovered(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -99,6 +119,7 @@ public sealed class StageTests
         Assert.True(hidden.Count == 0, $"A title stood over a figure: {string.Join(", ", hidden.Values.Take(3))}");
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
         Assert.True(leaving.Count == 0, $"A title was cut by the column as its module slid out: {string.Join(", ", leaving.Take(3))}");
+        Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -256,6 +277,56 @@ public sealed class StageTests
         static bool Still(Backdrop? room, Rect at) =>
             room is null || !room.IsAlive || !room.ActiveInTree || !Sight.Sees(room)
             || Vec2.Distance(room.ScreenRect.Min, at.Min) < 1;
+    }
+
+    /// <summary>
+    /// Each module but those that <see cref="FaceNotYetClear"/> lists in which a picture of its own stood over the middle of
+    /// Wumpo, his eyes and mouth, for longer than <see cref="LongestOverFace"/>: as the pointing game's answer, which shrank
+    /// away over his face as he hopped into the middle for the end. What is as wide as half the stage is a ground or a veil,
+    /// not a picture over him.
+    /// </summary>
+    private static SortedDictionary<string, string> FacesCovered(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        Dictionary<(Skeleton, Node), double> since = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false } module || FaceNotYetClear.Contains(module.ModuleName))
+            {
+                since.Clear();
+                return;
+            }
+
+            var drawn = Sight.ActiveBelow(module).ToList();
+            var over = new HashSet<(Skeleton, Node)>();
+            foreach (var (figure, at) in drawn.Select((node, at) => (Figure: node as Skeleton, At: at))
+                .Where(node => node.Figure is { Data.Name: WordMascot.Rig } figure && Sight.Sees(figure)))
+            {
+                var body = figure!.DrawnScreenRect;
+                var face = body.Inflated(-body.Size * 0.3f);
+                if (face.IsEmpty)
+                    continue;
+                foreach (var picture in drawn.Skip(at + 1).Where(node => node is Image && !node.IsWithin(figure) && Sight.Sees(node)))
+                {
+                    var shared = picture.ScreenRect.Intersect(face);
+                    if (shared.IsEmpty || shared.Width * shared.Height <= face.Width * face.Height * FaceShare
+                        || picture.ScreenRect.Width > module.ScreenRect.Width / 2 || picture is Graphic { Color.A: < 0.2f })
+                    {
+                        continue;
+                    }
+
+                    over.Add((figure, picture));
+                    var from = since.TryGetValue((figure, picture), out var start) ? start : since[(figure, picture)] = Time.Now;
+                    var name = $"{module.ModuleName}'s {(picture.Name is { Length: > 0 } named ? named : picture.GetType().Name)}";
+                    if (Time.Now - from > LongestOverFace && !found.ContainsKey(name))
+                        found[name] = $"{name} at {picture.ScreenRect} over his face at {face} from {from:0.00} s";
+                }
+            }
+
+            foreach (var gone in since.Keys.Where(pair => !over.Contains(pair)).ToList())
+                since.Remove(gone);
+        };
+        return found;
     }
 
     /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>

@@ -16,6 +16,7 @@ internal abstract class LessonDialog : UIPanel
         Add(new Image(Palette.Dusk.WithAlpha(0.62f)) { Anchor = Anchor.Fill });
         Add(Content).Add(Plate);
         Plate.Size = size;
+        Attach(new MascotCover(Plate));
     }
 
     /// <summary>Holds the plate, at the scale that suits the screen.</summary>

@@ -49,6 +49,7 @@ internal abstract class YesNoPrompt : Node
         Yes.Clicked += () => Choose("Yes", yesAction);
         No.Clicked += () => Choose("No", noAction);
         Add(Background, Plate, Scenery, TeacherBubble, Hint, Buttons, AnswerBubble);
+        Attach(new MascotCover(Plate));
     }
 
     public Label Question { get; } = new("", 120) { Size = (780, 260), Position = (130, 32), Font = Font.Bold, BestFit = true };

@@ -38,6 +38,13 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     private static readonly Color DeepColor = Color.Hex(0x8A8494);
 
+    /// <summary>
+    /// How much of the last answer's going the mascot waits for before he hops into the middle where it shrinks: hopping as it
+    /// began, he came over its picture, which stood on his face. He sets off before it has quite gone, so that the stage is never
+    /// left to him in his corner.
+    /// </summary>
+    private const float HopAfterAnswer = 0.75f;
+
     private bool startSentenceFinished;
     private bool canClick;
     private bool encouraged;
@@ -47,6 +54,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     // The first word's cards come in with the board, and wait there to be asked.
     private bool laysOutOnly;
+    private float answerLeaves;
     private int? laidOut;
 
     public PointRightPicModule() : this(new PointBoard())
@@ -176,7 +184,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
                 break;
             case PointStep.End:
                 if (ClearsTheStage)
-                    Backdrop.Mascot.TakeTheStage();
+                    After(answerLeaves * HopAfterAnswer, Backdrop.Mascot.TakeTheStage);
                 else
                     Backdrop.Mascot.Cheer();
                 Sentence("end_sentence");
@@ -247,7 +255,7 @@ internal class PointRightPicModule : VocabModule<PointStep>
     protected void ClearBoard()
     {
         if (ClearsTheStage)
-            After(Board.Clear(), () => ShowEndCards());
+            After(answerLeaves = Board.Clear(), () => ShowEndCards());
         else
             ShowEndCards();
     }
