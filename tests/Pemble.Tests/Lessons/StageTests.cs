@@ -111,6 +111,7 @@ public sealed class StageTests
         var hidden = FiguresUnderTitles(walk);
         var leaving = TitlesCutAsTheyLeave(walk);
         var faces = FacesCovered(walk);
+        var repeated = ThingsOfATitleTwice(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -120,6 +121,7 @@ public sealed class StageTests
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
         Assert.True(leaving.Count == 0, $"A title was cut by the column as its module slid out: {string.Join(", ", leaving.Take(3))}");
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
+        Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -167,6 +169,67 @@ public sealed class StageTests
                 twins.Add($"{walk.Module?.ModuleName ?? "between modules"} at {Time.Now:0.0} s");
         };
         return twins;
+    }
+
+    /// <summary>
+    /// When a thing that a title's picture draws, as the drawing room's palette, stood in the room too while the title stood
+    /// still in sight, as it does once it has come back at the end: the room's own goes as the title comes. While the title
+    /// slides out the room comes in, which is a change of scene. The kit's stars, hands and buttons, pieces that a board deals
+    /// in numbers, and the far hills as wide as half the stage, which a title's picture has behind it, are not one thing.
+    /// </summary>
+    private static List<string> ThingsOfATitleTwice(Walk walk)
+    {
+        List<string> found = [];
+        Dictionary<TitleIcon, Rect> lastDrawn = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Manager?.Panel?.LessonModuleRoot is not { } root || found.Count >= 3)
+                return;
+            var stage = root.ScreenRect;
+            var titles = Sight.ActiveBelow(root).OfType<TitleIcon>().Where(title => Sight.Sees(title) && MostlyIn(title.DrawnScreenRect, stage))
+                .ToDictionary(title => title, title => title.DrawnScreenRect);
+            var still = titles.Keys.Where(title => lastDrawn.TryGetValue(title, out var last)
+                && Vec2.Distance(last.Min, titles[title].Min) < 0.5f && Vec2.Distance(last.Max, titles[title].Max) < 0.5f).ToList();
+            lastDrawn = titles;
+            foreach (var title in still)
+            {
+                var things = ThingsOn(title);
+                var twins = Sight.ActiveBelow(root).OfType<Image>()
+                    .Where(image => image.Sprite?.Name is { } name && things.Contains(name) && !image.IsWithin(title)
+                        && Sight.Sees(image) && MostlyIn(image.ScreenRect, stage) && image.ScreenRect.Width < stage.Width / 2)
+                    .GroupBy(image => image.Sprite!.Name)
+                    .FirstOrDefault(same => same.Count() == 1);
+                if (twins is not null)
+                    found.Add($"{walk.Module?.ModuleName ?? "between modules"}'s {twins.Key} at {Time.Now:0.0} s");
+            }
+        };
+        return found;
+
+        static bool MostlyIn(Rect drawn, Rect stage) =>
+            drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen && seen.Width * seen.Height > drawn.Width * drawn.Height / 2;
+    }
+
+    private static readonly Dictionary<string, HashSet<string>> ThingsOnTitles = [];
+
+    /// <summary>The pictures of a room that a title's art draws in it, by their names, but the kit's and the mascot's.</summary>
+    private static HashSet<string> ThingsOn(TitleIcon title)
+    {
+        if (title.Below<Image>().FirstOrDefault()?.Sprite?.Name is not { } name)
+            return [];
+        lock (ThingsOnTitles)
+        {
+            if (!ThingsOnTitles.TryGetValue(name, out var things))
+            {
+                var art = Path.Combine(Repository.Root, "assets", name + ".svg");
+                ThingsOnTitles[name] = things = File.Exists(art)
+                    ? [.. Regex.Matches(File.ReadAllText(art), "<use href=\"/assets/([^\"#]+)\\.svg\"")
+                        .Select(use => use.Groups[1].Value)
+                        .Where(thing => !thing.StartsWith("Kit/", StringComparison.Ordinal) && !thing.StartsWith("Mascot/", StringComparison.Ordinal))]
+                    : [];
+            }
+
+            return things;
+        }
     }
 
     private static readonly Dictionary<string, Rect?> WumpoOnTitles = [];

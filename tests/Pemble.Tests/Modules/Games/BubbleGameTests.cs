@@ -115,7 +115,19 @@ public sealed class BubbleGameTests
     public void Bubbles_stay_on_the_board_apart_large_and_slow(int width, int height, int laterWidth, int laterHeight)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
-        var board = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay).Board;
+        var board = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.Board.Bubbles.Count > 0).Board;
+
+        // As they are blown from the wand, one after the other, they grow no faster than they fly apart until their words show,
+        // in a sky of the three shapes; one far lower than a bubble has no room for it.
+        var blown = 0;
+        while (!board.Bubbles.Any(bubble => bubble.ShowsWord))
+        {
+            walk.Step();
+            blown += Touching(board.Bubbles.Select(bubble => bubble.ScreenRect).ToList()) ? 1 : 0;
+        }
+
+        Assert.Equal(0, height >= 720 ? blown : 0);
+        walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay);
 
         // A narrower window takes the walls of the sky in past the bubbles that were blown near its left edge.
         walk.Stage.ScreenSize = (laterWidth, laterHeight);
@@ -124,8 +136,7 @@ public sealed class BubbleGameTests
         for (var look = 0; look < 240; look++)
         {
             walk.Run(0.25);
-            var rects = board.Bubbles.Select(bubble => bubble.ScreenRect).ToList();
-            if (rects.Index().Any(a => rects.Skip(a.Index + 1).Any(b => Vec2.Distance(a.Item.Centre, b.Centre) < (a.Item.Width + b.Width) / 2)))
+            if (Touching([.. board.Bubbles.Select(bubble => bubble.ScreenRect)]))
                 touching++;
             Assert.All(board.Bubbles, bubble =>
             {
@@ -137,6 +148,9 @@ public sealed class BubbleGameTests
 
         // Floating bubbles bump now and then; at 4:3 they floated against each other in nearly half the looks.
         Assert.InRange(touching, 0, 30);
+
+        static bool Touching(List<Rect> rects) =>
+            rects.Index().Any(a => rects.Skip(a.Index + 1).Any(b => Vec2.Distance(a.Item.Centre, b.Centre) < (a.Item.Width + b.Width) / 2));
     }
 
     [Fact]

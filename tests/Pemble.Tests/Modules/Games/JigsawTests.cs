@@ -184,6 +184,45 @@ public sealed class JigsawTests
         Assert.Equal(slots, (stranger.Slot, piece.Slot));
     }
 
+    /// <summary>
+    /// A press lifts the loose piece that is drawn on top under the finger, also on a knob that reaches past its slot, over a
+    /// locked neighbour or past the picture's edge, where a hurried hand's press had gone to the locked piece or the room.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_press_takes_the_piece_drawn_under_the_finger(int width, int height)
+    {
+        using var walk = Open(out var puzzle, (width, height));
+        Carry(walk, puzzle.DragPieceList[0], puzzle.TargetList[0]);
+        Carry(walk, puzzle.DragPieceList[5], puzzle.TargetList[5]);
+        var pieces = puzzle.DragPieceList.OrderByDescending(piece => piece.SiblingIndex).ToList();
+        var area = puzzle.ScreenRect.Inflated(Vec2.All(JigsawCut.KnobRoom * puzzle.ScreenRect.Width / JigsawCut.Picture.Width));
+        List<string> missed = [];
+        var knobs = 0;
+        for (var x = area.Min.X; x < area.Max.X; x += 6)
+        {
+            for (var y = area.Min.Y; y < area.Max.Y; y += 6)
+            {
+                if (pieces.FirstOrDefault(piece => Draws(piece, (x, y))) is not { CanDrag: true } drawn)
+                    continue;
+                knobs += drawn.ScreenRect.Contains((x, y)) ? 0 : 1;
+                if (walk.Stage.Compositor.NodeAt((x, y))?.IsWithin(drawn) != true && missed.Count < 3)
+                    missed.Add($"({x:0}, {y:0}) on piece {drawn.PieceIndex} went to {walk.Stage.Compositor.NodeAt((x, y))?.Name ?? "nothing"}");
+            }
+        }
+
+        Assert.True(knobs > 0);
+        Assert.Empty(missed);
+
+        // Where its shape is drawn, at its size and tilt, which its outline shows.
+        static bool Draws(DragPiece piece, Vec2 pixel)
+        {
+            var shape = Assets.Sprite($"Games/Jigsaw/shape-{piece.PieceIndex}")!;
+            var at = Rect.Around(Vec2.Zero, shape.Size).FractionsOf(piece.ScreenToLocal(pixel));
+            return at is { X: >= 0 and <= 1, Y: >= 0 and <= 1 } && shape.Texture.AlphaAt(shape.UvAt(at)) >= 0.5f;
+        }
+    }
+
     [Fact]
     public void An_idle_child_gets_the_hand_and_the_picture_but_prompts_only_after_a_right_piece()
     {
@@ -293,9 +332,9 @@ public sealed class JigsawTests
         Assert.Equal(2, laughs);
     }
 
-    private static Walk Open(out RectPuzzle puzzle)
+    private static Walk Open(out RectPuzzle puzzle, (int Width, int Height)? size = null)
     {
-        var walk = Walk.Of(Game);
+        var walk = Walk.Of(Game, options: size is var (width, height) ? new() { ScreenSize = (width, height) } : null);
         puzzle = walk.PlayUntil<PuzzleGameModule>(Child.Watching, game => game.Board.Puzzle.IsOpen).Board.Puzzle;
         walk.Run(0.4);
         return walk;

@@ -50,17 +50,20 @@ internal sealed class DrawingBoard : Node
         veiled.Apply();
         (nextVeil.Texture, nextVeil.Color, nextVeil.CatchesPointer) = (veiled, Surface.ResetColor, false);
         DrawingSpine.Color = COLOR_CONST.Transparent;
-        Add(
-            new Backdrop("Games/Drawing/studio"),
+        Furniture =
+        [
             Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, (190, 120), 0.9f).Swaying(3, 3.6f),
             Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, (-170, 150), 0.9f).Swaying(2, 4.2f),
-            PageRect,
-            NextPage,
-            DrawingSpine,
-            Effect);
+        ];
+        Add([new Backdrop("Games/Drawing/studio"), .. Furniture, PageRect, NextPage, DrawingSpine, Effect]);
     }
 
+    private const float FurnitureFadeSeconds = 0.3f;
+
     private readonly Image nextPicture;
+
+    /// <summary>The palette and the brushes of the room, which the module's title picture shows too.</summary>
+    public IReadOnlyList<Node> Furniture { get; }
 
     /// <summary>The page frame, the parent of the picture.</summary>
     public Node PageRect { get; }
@@ -86,6 +89,16 @@ internal sealed class DrawingBoard : Node
     /// the page frame takes its picture and its place.
     /// </summary>
     public Node NextPage { get; } = new() { Name = "Next page", Size = PageShape, Active = false };
+
+    /// <summary>
+    /// Fades the room's palette and brushes in, or takes them away while the title picture stands in the room, as it draws them
+    /// too, and grows with them: the room showed them twice beside it as the title left and when it came back at the end.
+    /// </summary>
+    public void ShowFurniture(bool shown)
+    {
+        foreach (var part in Furniture)
+            part.Alpha = shown ? Math.Min(part.Alpha + Time.Delta / FurnitureFadeSeconds, 1) : 0;
+    }
 
     /// <summary>Sends the next page in, at the page frame's size, from where it stands.</summary>
     public void BringNext(Texture picture, Vec2 from)

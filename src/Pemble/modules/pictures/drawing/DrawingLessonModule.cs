@@ -122,10 +122,12 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     }
 
     /// <summary>
-    /// A screen of another shape scales the fitted page as a whole, so that the veil keeps its grid and what was rubbed.
+    /// The room's palette and brushes keep away while the title stands in the room. A screen of another shape scales the fitted
+    /// page as a whole, so that the veil keeps its grid and what was rubbed.
     /// </summary>
     protected override void LateUpdate()
     {
+        Board.ShowFurniture(IconObject is not { ActiveInTree: true } && TitleLeaving is null);
         if (fittedFor == Size)
             return;
 

@@ -39,6 +39,10 @@ internal sealed class DragPiece : DragObjectBase
         window = Add(new Node { Size = reach.Size, Mask = shadow.Sprite });
         window.Add(picture);
         edge = Add(new Image($"Games/Jigsaw/edge-{index}") { CatchesPointer = false });
+
+        // A finger finds the piece wherever it is drawn, as its knobs reach past its cell, over its neighbours' and past the
+        // picture's edge; its box, the whole of its slot, takes a press only where no piece is drawn.
+        Add(new Image($"Games/Jigsaw/shape-{index}") { Name = "Grip", Alpha = 0, AlphaTest = 0.5f });
     }
 
     public int PieceIndex { get; }
@@ -87,6 +91,9 @@ internal sealed class DragPiece : DragObjectBase
     }
 
     public void MeltIntoPicture() => edge.FadeTo(0, 0.6f).Delay(SettleSeconds);
+
+    /// <summary>Its box is only the touch box, for where no piece is drawn: a neighbour's knob over it is that neighbour's.</summary>
+    protected override bool Covers(Vec2 local) => false;
 
     public override void OnPointerDown(PointerEvent pointer)
     {

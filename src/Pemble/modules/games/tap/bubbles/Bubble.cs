@@ -18,6 +18,15 @@ internal sealed class Bubble : TouchPiece
     private const float Apart = 160;
     private const float LeastDiameter = 250;
 
+    /// <summary>The least room between two bubbles as they grow, which they keep from the wand on.</summary>
+    private const float Blown = 30;
+
+    /// <summary>How long at most it is kept apart from the others as it grows, until they float near their spots.</summary>
+    private const float BlownSeconds = 2;
+
+    /// <summary>How soon one kept small then grows to its size.</summary>
+    private const float CatchUpSeconds = 0.4f;
+
     private static readonly Color BigColor = Color.Hex(0xD9541E);
     private static readonly Color SmallColor = Palette.Ink;
 
@@ -26,6 +35,8 @@ internal sealed class Bubble : TouchPiece
     private readonly Image skin;
     private readonly Label label;
     private Tween? wobble;
+    private double launchedAt = double.NaN;
+    private float grownZoom = FirstZoom;
 
     public Bubble(string word, Color tint, Action<Bubble> touched)
     {
@@ -56,7 +67,7 @@ internal sealed class Bubble : TouchPiece
         var full = Diameter * FullZoom;
         var room = BubbleDrift.Room(Parent!.Rect.Size, placeInFan, high, fanStep) - Apart;
         SizeShare = Math.Clamp(room / full, Math.Min(1, LeastDiameter / full), 1);
-        this.ScaleTo(FullZoom * SizeShare, GrowSeconds);
+        (launchedAt, grownZoom) = (Time.Now, FullZoom * SizeShare);
         Attach(new BubbleDrift(body, placeInFan, high, SizeShare));
     }
 
@@ -65,6 +76,9 @@ internal sealed class Bubble : TouchPiece
     /// too close for bubbles of their full size, which then floated against each other.
     /// </summary>
     public float SizeShare { get; private set; } = 1;
+
+    /// <summary>Whether its word shows, as it does once the teacher has said the word.</summary>
+    public bool ShowsWord => label.Active;
 
     public void ShowWord()
     {
@@ -82,6 +96,37 @@ internal sealed class Bubble : TouchPiece
         lead.SetHandScale(HandScale / FullZoom);
         lead.InitPos(spot, spot, move: false);
         lead.StartLead(2);
+    }
+
+    /// <summary>
+    /// It grows as it flies off the wand, but while it is blown no larger than leaves room between it and the nearest of the
+    /// others, each keeping to half the way between them: the bubbles of a word, blown from one spot a moment apart, bunched
+    /// there and touched until they had flown apart. Then, or as soon as its word shows, it grows on to its size, and floats
+    /// as it is.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (double.IsNaN(launchedAt) || Parent is not { } sky)
+            return;
+
+        var age = (float)(Time.Now - launchedAt);
+        if (age >= BlownSeconds || ShowsWord)
+        {
+            Zoom = Math.Min(grownZoom, Zoom + Time.Delta * grownZoom / CatchUpSeconds);
+            if (Zoom >= grownZoom)
+                launchedAt = double.NaN;
+            return;
+        }
+
+        var nearest = float.MaxValue;
+        foreach (var other in sky.Children)
+        {
+            if (other is Bubble { IsAlive: true, Active: true } bubble && bubble != this)
+                nearest = Math.Min(nearest, Vec2.Distance(LocalPosition, bubble.LocalPosition));
+        }
+
+        var grown = float.Lerp(FirstZoom, grownZoom, Ease.OutQuad.At(age / GrowSeconds));
+        Zoom = Math.Clamp((nearest - Blown) / Diameter, 0, grown);
     }
 
     public override void OnPointerDown(PointerEvent pointer)
