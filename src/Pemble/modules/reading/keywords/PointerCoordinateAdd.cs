@@ -4,7 +4,8 @@ namespace Pemble.Modules.Reading;
 internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
 {
     private const float NoActionTime = 5;
-    private const float HandReach = 150;
+    /// <summary>How far from the fingertip a touch reaches, for each unit of the hand's zoom, which grows on a small book.</summary>
+    private const float HandReach = 150 / 0.8f;
 
     private KeywordMask? keywordMask;
 
@@ -21,6 +22,6 @@ internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
     }
 
     protected override bool Covers(Vec2 local) =>
-        (local - Hand.Position).Length <= HandReach
+        (local - Hand.Position).Length <= HandReach * Hand.Zoom
         || (keywordMask is { } mask && Rect.Contains(local) && mask.Covers(Rect.FractionsOf(local)));
 }
