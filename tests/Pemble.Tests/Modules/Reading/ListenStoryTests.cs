@@ -58,6 +58,21 @@ public sealed class ListenStoryTests
         Assert.Equal(seconds, Time.Now - offered, 0.2);
     }
 
+    /// <summary>The hand is drawn a finger across on a small book, and a child taps the hand as well as what it points at.</summary>
+    [Fact]
+    public void A_tap_on_the_hand_answers_the_cover_as_one_on_its_spot()
+    {
+        using var walk = Walk.Of(Story, document => document.Page(0)["position"] = "1000,600", new() { ScreenSize = (1024, 768) });
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Watching, module => module.CoverSpot.Hand.ActiveInTree);
+        walk.Run(0.1);
+        var (hand, offered) = (story.CoverSpot.Hand, Time.Now);
+
+        walk.Tap(hand.ScreenRect.Centre);
+        walk.RunUntil(() => story.Step == ListenStoryStep.CoverAnswer);
+
+        Assert.Equal(0, Time.Now - offered, 0.2);
+    }
+
     [Fact]
     public void A_touch_turns_only_a_page_that_has_been_read()
     {

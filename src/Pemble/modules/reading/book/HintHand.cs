@@ -17,7 +17,14 @@ internal sealed class HintHand : Image
 
     private readonly Sprite?[] fingers = [Assets.Sprite("Kit/hand-up"), Assets.Sprite("Kit/hand-pressed")];
 
-    public HintHand() : base("Kit/hand-up") => (Pivot, Zoom, CatchesPointer) = ((100f / Width, 1 - 30f / Height), RestingZoom, false);
+    /// <summary>How opaque the hand is where a tap counts as one on it.</summary>
+    private const float Solid = 0.5f;
+
+    public HintHand() : base("Kit/hand-up") =>
+        (Pivot, Zoom, CatchesPointer, AlphaTest) = ((100f / Width, 1 - 30f / Height), RestingZoom, false, Solid);
+
+    /// <summary>Whether a point of the world lies on the hand as it is drawn: a child taps the hand as well as what it points at.</summary>
+    public bool IsOn(Vec2 world) => ActiveInTree && Covers(ToLocal(world));
 
     protected override void Animate()
     {

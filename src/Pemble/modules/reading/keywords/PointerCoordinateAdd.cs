@@ -1,6 +1,9 @@
 namespace Pemble.Modules.Reading;
 
-/// <summary>A keyword's place on a page: the opaque part of its mask, and all that is near the hand. A finger may slide onto it.</summary>
+/// <summary>
+/// A keyword's place on a page: the opaque part of its mask, the hand that points at it and all that is near the hand's tip. A
+/// finger may slide onto it.
+/// </summary>
 internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
 {
     private const float NoActionTime = 5;
@@ -22,6 +25,6 @@ internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
     }
 
     protected override bool Covers(Vec2 local) =>
-        (local - Hand.Position).Length <= HandReach * Hand.Zoom
+        (local - Hand.Position).Length <= HandReach * Hand.Zoom || Hand.IsOn(ToWorld(local))
         || (keywordMask is { } mask && Rect.Contains(local) && mask.Covers(Rect.FractionsOf(local)));
 }

@@ -51,7 +51,9 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        var tap = PageCoordinates.FromScreen(this, pointer.Position);
+        var tap = Hand.IsOn(ScreenToWorld(pointer.Position)) && Spot is { } pointed
+            ? pointed
+            : PageCoordinates.FromScreen(this, pointer.Position);
         var distances = spots.Select(spot => SquaredDistance(tap, spot)).ToList();
         if (distances.Count > 0 && distances.Min() is var least && least < Math.Max(ClickDistance, LeastReach()))
             onHit?.Invoke(distances.IndexOf(least));
