@@ -29,7 +29,8 @@ public sealed class TargetSizeTests
         nameof(SentenceGameModuleTest), nameof(FillWordGameModule), nameof(PaintingGameModule),
         nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
-        nameof(EchoReading_Review_L0), nameof(PhonicsDragModule), "VideoClassModule", TrialCircle,
+        nameof(EchoReading_Review_L0), nameof(EchoReading_Review), nameof(PhonicsDragModule), nameof(ListenStoryModule),
+        nameof(PicBookVocabModule), nameof(PicBookVocabModule_L0), "VideoClassModule", TrialCircle,
     ];
 
     /// <summary>The trial jigsaw's course of round pieces.</summary>

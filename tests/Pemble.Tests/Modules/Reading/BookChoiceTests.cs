@@ -54,6 +54,44 @@ public sealed class BookChoiceTests
         Assert.Empty(over);
     }
 
+    /// <summary>
+    /// The signs of who reads stand whole on the right page, clear of its number and of its line, where they lay over the
+    /// number and the microphone hung past the book at 4:3. They take no tap, so they are drawn smaller where the book is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_signs_of_who_reads_stand_on_the_page_clear_of_its_number_and_its_line(string name, int width, int height)
+    {
+        using var walk = Walk.Of(name, document => document.SetRange(name, ""), new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<EchoReading_Review_L0>(Child.Watching);
+        var (faults, numbered) = (new Dictionary<string, string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || !module.Icons.TeacherIcon.ActiveInTree || module.PageUI.IsTurning)
+                return;
+
+            var leaf = module.PageUI.CurrentLeaf;
+            var page = leaf.ScreenRect.Inflated(new Vec2(1, 1));
+            numbered += leaf.PageText.ActiveInTree && leaf.PageText.Text != "" ? 1 : 0;
+            foreach (var sign in new[] { module.Icons.TeacherIcon, module.Icons.MicIcon }.Where(sign => sign.ActiveInTree))
+            {
+                var drawn = TargetWatch.DrawnBox(sign)!.Value;
+                if (!page.Contains(drawn.Min) || !page.Contains(drawn.Max))
+                    faults.TryAdd($"{sign.Sprite?.Name} past", $"{sign.Sprite?.Name} past the page: {drawn} on {page}, {Time.Now:0.0} s in");
+                foreach (var label in new[] { leaf.PageText, leaf.Subtitle.LineText }.Where(label => label.ActiveInTree && label.Text != ""))
+                {
+                    if (TargetWatch.DrawnBox(label) is { } words && words.Overlaps(drawn))
+                        faults.TryAdd($"{sign.Sprite?.Name} {label.PlainText}", $"{sign.Sprite?.Name} over \"{label.PlainText}\"");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(numbered > 0);
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Values));
+    }
+
     [Fact]
     public void A_book_that_was_read_cannot_be_chosen_and_the_next_bears_its_own_title_and_credits()
     {

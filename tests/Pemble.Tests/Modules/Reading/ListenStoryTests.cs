@@ -33,14 +33,21 @@ public sealed class ListenStoryTests
         Assert.Empty(walk.Host.Stars);
     }
 
+    /// <summary>
+    /// A tap counts within 223.6 page pixels of the spot, as long as that is half a finger on the screen: on a book shown
+    /// small, at 4:3, a tap counts within 100 canvas units, some 310 page pixels.
+    /// </summary>
     [Theory]
-    [InlineData("1000,600", 223.5f, 0)]
-    [InlineData("1000,600", 224.5f, 3)]
-    [InlineData("the sun", 0, 3)]
-    [InlineData(null, 0, 3)]
-    public void The_cover_is_answered_by_a_tap_near_its_spot_or_after_three_seconds(string? position, float distance, int seconds)
+    [InlineData("1000,600", 223.5f, 0, 1600, 720)]
+    [InlineData("1000,600", 224.5f, 3, 1600, 720)]
+    [InlineData("1000,600", 300, 0, 1024, 768)]
+    [InlineData("1000,600", 320, 3, 1024, 768)]
+    [InlineData("the sun", 0, 3, 1280, 720)]
+    [InlineData(null, 0, 3, 1280, 720)]
+    public void The_cover_is_answered_by_a_tap_near_its_spot_or_after_three_seconds(
+        string? position, float distance, int seconds, int width, int height)
     {
-        using var walk = Walk.Of(Story, document => document.Page(0)["position"] = position);
+        using var walk = Walk.Of(Story, document => document.Page(0)["position"] = position, new() { ScreenSize = (width, height) });
         var story = walk.PlayUntil<ListenStoryModule>(Child.Watching, module => module.CoverSpot.Active);
         var offered = Time.Now;
         Assert.Equal(position == "1000,600", story.CoverSpot.Hand.Active);
@@ -49,6 +56,21 @@ public sealed class ListenStoryTests
         walk.RunUntil(() => story.Step == ListenStoryStep.CoverAnswer);
 
         Assert.Equal(seconds, Time.Now - offered, 0.2);
+    }
+
+    /// <summary>The hand is drawn a finger across on a small book, and a child taps the hand as well as what it points at.</summary>
+    [Fact]
+    public void A_tap_on_the_hand_answers_the_cover_as_one_on_its_spot()
+    {
+        using var walk = Walk.Of(Story, document => document.Page(0)["position"] = "1000,600", new() { ScreenSize = (1024, 768) });
+        var story = walk.PlayUntil<ListenStoryModule>(Child.Watching, module => module.CoverSpot.Hand.ActiveInTree);
+        walk.Run(0.1);
+        var (hand, offered) = (story.CoverSpot.Hand, Time.Now);
+
+        walk.Tap(hand.ScreenRect.Centre);
+        walk.RunUntil(() => story.Step == ListenStoryStep.CoverAnswer);
+
+        Assert.Equal(0, Time.Now - offered, 0.2);
     }
 
     [Fact]

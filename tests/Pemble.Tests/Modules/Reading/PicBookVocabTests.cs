@@ -79,8 +79,10 @@ public sealed class PicBookVocabTests
             document.Page(1)["picture_book_words"]!["0"]!["position"] = onMask ? "920,830" : "300,300");
         var module = walk.PlayUntil<PicBookVocabModule>(Child.Watching, keywords => keywords.TouchLayer.Active);
         var (layer, offered) = (module.TouchLayer, Time.Now);
+        walk.Run(0.1);
 
-        walk.Tap(layer.ToWorld(layer.Hand.Position + new Vec2(fromHand, 0)).Transformed(layer.WorldToScreen));
+        // The reach grows with the hand, which is drawn larger on a book shown small: the distance is for a hand at rest.
+        walk.Tap(layer.ToWorld(layer.Hand.Position + new Vec2(fromHand * layer.Hand.Zoom / 0.8f, 0)).Transformed(layer.WorldToScreen));
         walk.RunUntil(() => module.Card.Active);
 
         Assert.Equal(seconds, Time.Now - offered, 0.2);

@@ -41,6 +41,45 @@ public sealed class DragWordTests
         Assert.Equal(0, Vec2.Distance(stays ? part.Target.WorldPosition : home, part.WorldPosition), 0.01f);
     }
 
+    /// <summary>
+    /// A loose part's brick shows a face a finger high above its side, tilted beside the picture: a long word's row is fitted
+    /// to the tray, and a brick as high as a finger, side and all, looked some 180 units.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_loose_part_shows_a_face_a_finger_high(int width, int height)
+    {
+        using var walk = Walk.Of(Phonics, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<PhonicsDragModule>(Child.Watching);
+        // Each is measured once it has sprung to its place, also as it is held, larger.
+        var (faces, loose) = (new Dictionary<string, float>(StringComparer.Ordinal), new Dictionary<PhonicsDragItem, double>());
+        walk.Stepped += () =>
+        {
+            foreach (var part in module.Board.Items)
+            {
+                if (!part.ActiveInTree || !part.CanMove)
+                {
+                    loose.Remove(part);
+                    continue;
+                }
+
+                if (!loose.TryGetValue(part, out var since))
+                    loose[part] = since = Time.Now;
+                if (Time.Now - since < 0.6)
+                    continue;
+
+                var toScreen = part.Brick.LocalToWorld * part.Brick.WorldToScreen;
+                var face = PhonicsText.FaceHeight * float.Hypot(toScreen.M21, toScreen.M22) / Screen.PixelsPerUnit;
+                faces[part.Brick.Label.Text] = Math.Min(face, faces.GetValueOrDefault(part.Brick.Label.Text, float.MaxValue));
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Equal(["er", "happy", "ing", "pack", "teach", "un"], faces.Keys.Order(StringComparer.Ordinal));
+        Assert.All(faces, face => Assert.True(face.Value >= TargetWatch.LeastPiece - 0.5f, $"{face.Key}'s face is {face.Value:0} high"));
+    }
+
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
     public void The_loose_cards_of_a_word_share_one_size_of_type(int width, int height)

@@ -12,7 +12,6 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     private const float CoverSeconds = 1;
     private const float LeaveSeconds = 1;
 
-    private readonly SpeakerIcons icons = new();
     private readonly Asker asker;
     private List<SelectBookInfo> books = [];
     private int bookIndex;
@@ -23,7 +22,7 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     public EchoReading_Review_L0()
     {
         asker = new(this);
-        Board.TurnPageParent.Add(icons);
+        Icons = Board.TurnPageParent.Add(new SpeakerIcons(Board.Book));
         Add(Choice);
     }
 
@@ -31,6 +30,9 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     public bool IsReview { get; init; } = true;
 
     public BookSelectingUI Choice { get; } = new();
+
+    /// <summary>The signs of who reads the page.</summary>
+    public SpeakerIcons Icons { get; }
 
     protected override string IconImageName => "BookChoice";
 
@@ -56,7 +58,7 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     protected override void UpdateStep()
     {
         if (Step == EchoStep.TeacherReads)
-            icons.Hide();
+            Icons.Hide();
 
         if (books.Count >= (IsReview ? FewestBooksToChooseFrom : 1))
         {
@@ -99,14 +101,14 @@ internal sealed class EchoReading_Review_L0 : EchoModule
 
     protected override float TeacherAnimojiSpeak()
     {
-        icons.ShowTeacher(withMicrophone: IsEchoed);
+        Icons.ShowTeacher(withMicrophone: IsEchoed);
         return base.TeacherAnimojiSpeak();
     }
 
     protected override void BeginRecord(Action<float> scored)
     {
         base.BeginRecord(scored);
-        After(Const.VAD_START_TIME, icons.PulseMicrophone);
+        After(Const.VAD_START_TIME, Icons.PulseMicrophone);
     }
 
     protected override void CloseBook()

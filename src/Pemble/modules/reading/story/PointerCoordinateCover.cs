@@ -10,6 +10,9 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
     /// <summary>A tap counts below this squared distance from the spot, in page pixels.</summary>
     private const int ClickDistance = 50_000;
 
+    /// <summary>How far from the spot a tap counts at least, in canvas units: half a finger, on a book shown small.</summary>
+    private const float FingerReach = HintHand.LeastAcross / 2;
+
     private Vec2[] spots = [];
     private Action<int>? onHit;
 
@@ -48,14 +51,24 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        var tap = PageCoordinates.FromScreen(this, pointer.Position);
+        var tap = Hand.IsOn(ScreenToWorld(pointer.Position)) && Spot is { } pointed
+            ? pointed
+            : PageCoordinates.FromScreen(this, pointer.Position);
         var distances = spots.Select(spot => SquaredDistance(tap, spot)).ToList();
-        if (distances.Count > 0 && distances.Min() is < ClickDistance and var least)
+        if (distances.Count > 0 && distances.Min() is var least && least < Math.Max(ClickDistance, LeastReach()))
             onHit?.Invoke(distances.IndexOf(least));
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
+    }
+
+    /// <summary>The squared distance, in page pixels, that half a finger spans on the screen.</summary>
+    private float LeastReach()
+    {
+        var unitsPerPixel = this.ShownScale() * Height / PageCoordinates.Size.Y;
+        var reach = unitsPerPixel > 0 ? FingerReach / unitsPerPixel : 0;
+        return reach * reach;
     }
 
     private static float SquaredDistance(Vec2 tap, Vec2 spot)

@@ -33,6 +33,9 @@ internal abstract class LetterPiece : PointerClickHandler
     /// <summary>Where it lies while it is loose.</summary>
     protected Vec2 Home { get; set; }
 
+    /// <summary>How large it lies while it is loose, where it may be drawn larger than on its target.</summary>
+    protected float HomeZoom { get; set; } = 1;
+
     /// <summary>Whether the finger that is down, or has just lifted, may do anything with it.</summary>
     protected bool IsInHand => CanMove && pressCounts;
 
@@ -76,14 +79,14 @@ internal abstract class LetterPiece : PointerClickHandler
     protected void Lay(Vec2 home)
     {
         KillTweens();
-        (Home, Position, Rotation, Zoom) = (home, home, 0, 1);
+        (Home, HomeZoom, Position, Rotation, Zoom) = (home, 1, home, 0, 1);
         (CanMove, pressCounts, PointerEnabled, shadow.Active) = (false, false, true, true);
     }
 
     protected void GoHome()
     {
         KillTweens();
-        this.MoveTo(Home, ReturnSeconds).And().ScaleTo(1, ReturnSeconds);
+        this.MoveTo(Home, ReturnSeconds).And().ScaleTo(HomeZoom, ReturnSeconds);
     }
 
     /// <summary>Fixes it on its target, where it is in nobody's way.</summary>
@@ -99,7 +102,7 @@ internal abstract class LetterPiece : PointerClickHandler
     {
         KillTweens();
         BringToFront();
-        (Rotation, Zoom) = (0, LiftedZoom);
+        (Rotation, Zoom) = (0, LiftedZoom * HomeZoom);
         Pressed?.Invoke();
     }
 }

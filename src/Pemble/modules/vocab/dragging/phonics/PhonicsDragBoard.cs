@@ -65,9 +65,16 @@ internal sealed class PhonicsDragBoard : DragBoard
     public override void BeginPlay()
     {
         AudioManager.Instance.PlayAudioClip("Vocab/scatter", 0.5f);
+        var loose = LooseZoom();
         foreach (var (item, angle) in Items.Zip(Scatter.Angles(Items.Count)))
-            item.ScatterTo((Middle + Vec2.Towards(angle) * Clear(angle, item.Brick.Size * parts.Zoom)) / parts.Zoom);
+            item.ScatterTo((Middle + Vec2.Towards(angle) * Clear(angle, item.Brick.Size * parts.Zoom * loose)) / parts.Zoom, loose);
     }
+
+    /// <summary>
+    /// A loose brick's face is a finger high, drawn larger than its slot where the row has been fitted to the tray: tilted
+    /// beside the picture, a brick whose whole height was a finger's looked a good deal less.
+    /// </summary>
+    private float LooseZoom() => Math.Max(1, Targets.Piece.Y / (PhonicsText.FaceHeight * parts.Zoom));
 
     /// <summary>
     /// How far from the picture's middle a part of the given size lies, in the given direction, to lie beside the picture

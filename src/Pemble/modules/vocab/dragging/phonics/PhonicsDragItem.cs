@@ -26,21 +26,22 @@ internal sealed class PhonicsDragItem : LetterPiece
     }
 
     /// <summary>
-    /// Springs from its slot to a place beside the picture, tilted. It lies so far in from the module's sides that it stays whole
-    /// also as it springs past that place.
+    /// Springs from its slot to a place beside the picture, tilted, and grows to the given zoom. It lies so far in from the
+    /// module's sides that it stays whole also as it springs past that place.
     /// </summary>
-    public void ScatterTo(Vec2 home)
+    public void ScatterTo(Vec2 home, float zoom)
     {
         if (Parent?.AreaIn() is { } area)
         {
             var (sin, cos) = (float.SinPi(MostTilt / 180f), float.CosPi(MostTilt / 180f));
-            var half = new Vec2(Width * cos + Height * sin, Width * sin + Height * cos) / 2;
+            var half = new Vec2(Width * cos + Height * sin, Width * sin + Height * cos) * zoom / 2;
             var past = (home - Position) * (ScatterEase.Peak() - 1);
             home = area.Within(area.Within(home + past, half) - past, half);
         }
 
-        (Home, CanMove) = (home, Active);
-        this.MoveTo(home, ScatterSeconds, ScatterEase).And().RotateTo(Chance.Range(-MostTilt, MostTilt), ScatterSeconds);
+        (Home, HomeZoom, CanMove) = (home, zoom, Active);
+        this.MoveTo(home, ScatterSeconds, ScatterEase).And().RotateTo(Chance.Range(-MostTilt, MostTilt), ScatterSeconds)
+            .And().ScaleTo(zoom, ScatterSeconds);
     }
 
     protected override void PutDown()

@@ -11,6 +11,9 @@ internal sealed class PhonicsText : Image
     /// <summary>How tall the brick is drawn, as its outline leaves a thin clear rim above and below.</summary>
     public const float DrawnHeight = 216;
 
+    /// <summary>How tall its face is drawn, the flat top above the brick's side, which is what the eye takes for its size.</summary>
+    public const float FaceHeight = 188;
+
     public PhonicsText(PartPlace place) : base($"Vocab/Parts/brick-{place.ToString().ToLowerInvariant()}")
     {
         (Place, Height, CatchesPointer) = (place, BrickHeight, false);
