@@ -30,13 +30,6 @@ public sealed class StageTests
     private const string Before = "the stretch before ";
 
     /// <summary>
-    /// The modules that open a panel of their own as they start and show nothing ahead of it, so that a course that begins with
-    /// one still stands bare for its first frame.
-    /// </summary>
-    private static readonly HashSet<string> OpenOnAPanel =
-        ["StartClassModule", "ClassOpeningModule", "PostLessonModule", "PostLessonModule_V1", "BookFeedbackModule"];
-
-    /// <summary>
     /// The modules held to the look whose board stands bare not even for a frame, as one that a contact sheet catches between
     /// two words is what a parent saw too: the next thing is in before the last has gone.
     /// </summary>
@@ -105,7 +98,7 @@ public sealed class StageTests
             longest.Seconds <= LongestBare,
             $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
         var flash = bare.FirstOrDefault(stretch => HeldEveryFrame.Contains(stretch.Module)
-            || (stretch.Module.StartsWith(Before, StringComparison.Ordinal) && !OpenOnAPanel.Contains(stretch.Module[Before.Length..])));
+            || stretch.Module.StartsWith(Before, StringComparison.Ordinal));
         Assert.True(flash.Module is null, $"{flash.Module}'s board stood bare for a frame in step {flash.Step} at {flash.From:0.00} s");
     }
 

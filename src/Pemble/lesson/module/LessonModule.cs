@@ -187,19 +187,23 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// Shows the title picture that waits for this module where the last module slides away, so that the slide uncovers what
-    /// comes next and not a bare room. It stands in front of the lesson's room until the module starts and takes it in.
+    /// comes next and not a bare room. It stands in front of the lesson's room until the module starts and takes it in. False
+    /// where the module has nothing to show ahead of its start.
     /// </summary>
-    public void ShowTitleAhead()
+    public bool ShowTitleAhead()
     {
         if (Parent is not { } area)
-            return;
+            return false;
 
         // The room goes to the back last, behind the title.
+        var shown = false;
         foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
         {
             area.Add(ahead).SendToBack();
-            ahead.Active = true;
+            (ahead.Active, shown) = (true, true);
         }
+
+        return shown;
     }
 
     /// <summary>Shows the title, reports the start and enters step 1.</summary>
