@@ -440,8 +440,13 @@ internal abstract partial class LessonModule : Node
         IconObject?.Destroy();
         IconObject = Add(icon);
         icon.StandBeside(TitleIcon.StandingOn(this));
-        icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
+        // It pops up from a small size, not from nothing: grown from nothing it was not there in the frame in which it came,
+        // as what it follows had just gone, and the stage stood bare for that frame.
+        icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(icon.Scale * TitleComesBackFrom);
     }
+
+    /// <summary>The share of its size from which a title that comes back at the end pops up.</summary>
+    private const float TitleComesBackFrom = 0.2f;
 
     /// <summary>
     /// Keeps the room that waited behind the module until the module's own has come in over it, with its content where that is
