@@ -80,7 +80,11 @@ internal abstract class PartyBoard : Node
         new Image("Closing/bunting") { Anchor = Anchor.Top, Pivot = (0.5f, 1) },
     ];
 
-    protected override void OnStarted()
+    /// <summary>
+    /// As it comes on the stage, not at its first update: a closing is started after the frame's starts, so that it was drawn
+    /// for a frame with its card whole before the card sprang up from nothing.
+    /// </summary>
+    protected override void OnCreated()
     {
         this.FadeTo(1, FadeSeconds).From(0);
         Card.ScaleTo(1, 0.6f, Ease.OutBack).From(0);
