@@ -70,7 +70,11 @@ internal abstract class ClassOpenPanel : UIPanel
         return Math.Min(FlightDistance, (subject.Max.Y - ScreenRect.Min.Y) / (place.Height / holder.Parent.Height));
     }
 
-    protected override void OnStarted()
+    /// <summary>
+    /// As it comes on the stage, not at its first update: the opening opens it after the frame's starts, so that it was drawn
+    /// for a frame with its subject whole before the subject sprang up from nothing.
+    /// </summary>
+    protected override void OnCreated()
     {
         AudioManager.Instance.PlayAudioClip("Kit/sparkle", 0.5f);
         holder.ScaleTo(1, 0.7f, Ease.OutBack).From(0);
