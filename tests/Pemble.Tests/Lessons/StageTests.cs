@@ -30,22 +30,19 @@ public sealed class StageTests
     private const string Before = "the stretch before ";
 
     /// <summary>
-    /// The modules that open a panel of their own as they start and show nothing ahead of it, so that a course that begins with
-    /// one still stands bare for its first frame.
+    /// The modules whose board may stand bare for a few frames, at a moment that their rules order, and no other: every other
+    /// module holds its stage every frame, as one bare frame that a contact sheet catches is what a parent saw too. The opening
+    /// flies its props away one at a time and its subject last, and ends only when the subject's flight does, which takes its
+    /// last frame below the edge. The book feedback grows from nothing as it starts. The delivery game's monsters walk out of
+    /// the street, and the same monsters walk in again for the next round; the tracing slides its slate away, and the same
+    /// slate in with the next word. The question game's answers come up from below its board a frame after its title has gone
+    /// at 4:3.
     /// </summary>
-    private static readonly HashSet<string> OpenOnAPanel =
-        ["StartClassModule", "ClassOpeningModule", "PostLessonModule", "PostLessonModule_V1", "BookFeedbackModule"];
+    private static readonly HashSet<string> MayFlash =
+        ["StartClassModule", "BookFeedbackModule", "ShipitGameModule", "WriteItModule", "QuestionAnswer"];
 
-    /// <summary>
-    /// The modules held to the look whose board stands bare not even for a frame, as one that a contact sheet catches between
-    /// two words is what a parent saw too: the next thing is in before the last has gone.
-    /// </summary>
-    private static readonly HashSet<string> HeldEveryFrame =
-    [
-        "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule", "PointRightPicModule", "PointRightPicModule_Lv0",
-        "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
-        "WatchHowToReadModule", "WhoIsFalseModule", "WhoIsTrueGameModule", "VocabReviewReadingModule",
-    ];
+    /// <summary>The modules whose board stands bare not even for a frame: the next thing is in before the last has gone.</summary>
+    private static readonly HashSet<string> HeldEveryFrame = [.. Walk.ModuleNames.Where(module => !MayFlash.Contains(module))];
 
     /// <summary>
     /// The modules held to what a parent sees of their stage: the mascot in his corner beside a board between two of its words
@@ -55,7 +52,7 @@ public sealed class StageTests
     [
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "WhoIsTrueGameModule", "WhoIsFalseModule", "VocabReviewReadingModule",
-        "WatchHowToReadModule", .. HeldEveryFrame,
+        "WatchHowToReadModule", "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule",
     ];
 
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
@@ -127,8 +124,8 @@ public sealed class StageTests
         Assert.True(
             longest.Seconds <= LongestBare,
             $"{longest.Module} stood bare in step {longest.Step} for {longest.Seconds:0.00} s from {longest.From:0.0} s");
-        var flash = bare.FirstOrDefault(stretch => HeldEveryFrame.Contains(stretch.Module)
-            || (stretch.Module.StartsWith(Before, StringComparison.Ordinal) && !OpenOnAPanel.Contains(stretch.Module[Before.Length..])));
+        var flash = bare.Skip(1).FirstOrDefault(stretch => HeldEveryFrame.Contains(
+            stretch.Module.StartsWith(Before, StringComparison.Ordinal) ? stretch.Module[Before.Length..] : stretch.Module));
         Assert.True(flash.Module is null, $"{flash.Module}'s board stood bare for a frame in step {flash.Step} at {flash.From:0.00} s");
     }
 

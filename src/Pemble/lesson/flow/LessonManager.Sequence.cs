@@ -39,8 +39,9 @@ internal sealed partial class LessonManager
         Panel.Active = true;
         Panel.BeginLesson();
         LessonTeacher.TeacherBlendShapes.Init();
-        NextModule();
+        // The lesson has begun by the time its first module starts, which may be at once.
         IsLessonStart = true;
+        NextModule();
     }
 
     /// <summary>The normal end of a module. In a course without a closing module, that of the last one finishes the lesson.</summary>
@@ -172,9 +173,10 @@ internal sealed partial class LessonManager
         if (CurrentModule is null)
         {
             // The first module's title stands on the stage from the lesson's first frame, where the bare room stood for one
-            // before every course.
-            next?.ShowTitleAhead();
-            yield return Wait.Frame;
+            // before every course. One with nothing to show ahead, as an opening that brings its panel as it starts, starts in
+            // that frame, where it stood bare for one.
+            if (next?.ShowTitleAhead() == true)
+                yield return Wait.Frame;
         }
         else
         {
@@ -212,7 +214,10 @@ internal sealed partial class LessonManager
     private IEnumerator<Wait> Leave(LessonModule module, LessonModule? next)
     {
         UserDataManager.Instance.SendStarOfModule(module.GotStar);
-        yield return Wait.While(() => module.CardShowing);
+        // A wait costs a frame even where there is nothing to wait for, in which a module that leaves at once has gone from
+        // the stage and the next is not yet on it.
+        if (module.CardShowing)
+            yield return Wait.While(() => module.CardShowing);
 
         Panel.HideFlashCardOnModulesEnding();
         if (!module.LeavesAtOnce)

@@ -187,19 +187,23 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// Shows the title picture that waits for this module where the last module slides away, so that the slide uncovers what
-    /// comes next and not a bare room. It stands in front of the lesson's room until the module starts and takes it in.
+    /// comes next and not a bare room. It stands in front of the lesson's room until the module starts and takes it in. False
+    /// where the module has nothing to show ahead of its start.
     /// </summary>
-    public void ShowTitleAhead()
+    public bool ShowTitleAhead()
     {
         if (Parent is not { } area)
-            return;
+            return false;
 
         // The room goes to the back last, behind the title.
+        var shown = false;
         foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
         {
             area.Add(ahead).SendToBack();
-            ahead.Active = true;
+            (ahead.Active, shown) = (true, true);
         }
+
+        return shown;
     }
 
     /// <summary>Shows the title, reports the start and enters step 1.</summary>
@@ -436,8 +440,13 @@ internal abstract partial class LessonModule : Node
         IconObject?.Destroy();
         IconObject = Add(icon);
         icon.StandBeside(TitleIcon.StandingOn(this));
-        icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(0);
+        // It pops up from a small size, not from nothing: grown from nothing it was not there in the frame in which it came,
+        // as what it follows had just gone, and the stage stood bare for that frame.
+        icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(icon.Scale * TitleComesBackFrom);
     }
+
+    /// <summary>The share of its size from which a title that comes back at the end pops up.</summary>
+    private const float TitleComesBackFrom = 0.2f;
 
     /// <summary>
     /// Keeps the room that waited behind the module until the module's own has come in over it, with its content where that is

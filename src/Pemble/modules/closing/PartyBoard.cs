@@ -80,7 +80,11 @@ internal abstract class PartyBoard : Node
         new Image("Closing/bunting") { Anchor = Anchor.Top, Pivot = (0.5f, 1) },
     ];
 
-    protected override void OnStarted()
+    /// <summary>
+    /// As it comes on the stage, not at its first update: a closing is started after the frame's starts, so that it was drawn
+    /// for a frame with its card whole before the card sprang up from nothing.
+    /// </summary>
+    protected override void OnCreated()
     {
         this.FadeTo(1, FadeSeconds).From(0);
         Card.ScaleTo(1, 0.6f, Ease.OutBack).From(0);
@@ -113,29 +117,29 @@ internal abstract class PartyBoard : Node
         }
 
         /// <summary>
-        /// Wumpo stands in his corner, where the slide uncovers him. Where the module that slides out has him in his corner too,
-        /// that one is put away, so that he stays where he stood while the module goes, and not two of him pass each other.
-        /// Where it has him elsewhere on its board, as on a game's leaf or train, he comes up into his corner only once that one
-        /// has slid out of sight.
+        /// Wumpo stands in his corner, where the slide uncovers him, from the room's first frame: a room that shows him only
+        /// once it has started stood bare for that frame. Where the module that slides out has him in his corner too, that one
+        /// is put away, so that he stays where he stood while the module goes, and not two of him pass each other. Where it has
+        /// him elsewhere on its board, as on a game's leaf or train, he comes up into his corner as that one slides out of sight.
         /// </summary>
-        protected override void OnStarted()
+        protected override void OnCreated()
         {
             var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
             LeavingMascot(leaving)?.Active = false;
             awaited = WordMascot.Leaving(this);
             if (awaited.Count == 0)
                 wumpo.Stand();
+            else
+                wumpo.RiseAsTheyGo(awaited, ScreenRect);
             shown();
         }
 
-        protected override void Update()
+        /// <summary>After the slide has moved them, so that he shows as much as they have gone in the frame that is drawn.</summary>
+        protected override void LateUpdate()
         {
-            base.Update();
-            if (awaited.Count == 0 || awaited.Any(figure => WordMascot.MostlyIn(figure, ScreenRect)))
-                return;
-
-            awaited.Clear();
-            wumpo.Enter();
+            base.LateUpdate();
+            if (awaited.Count > 0 && wumpo.RiseAsTheyGo(awaited, ScreenRect))
+                awaited.Clear();
         }
 
         private static WordMascot? LeavingMascot(Lessons.LessonModule? leaving)

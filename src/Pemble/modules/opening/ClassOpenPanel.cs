@@ -51,16 +51,30 @@ internal abstract class ClassOpenPanel : UIPanel
 
         After(FirstPieceDelay, () => AudioManager.Instance.PlayAudioClip("Kit/whoosh"));
         backdrop.FadeTo(0, FlightSeconds).Delay(HolderDelay);
-        // The subject speeds up as it goes, so that it is in sight until the next module comes, and the room stands bare for
-        // no more than a few frames.
-        holder.MoveBy((0, -FlightDistance), FlightSeconds, Ease.InQuad).Delay(HolderDelay).OnComplete(() =>
+        // The subject speeds up as it goes, and goes only just out of sight, so that the next module comes as it leaves: flown
+        // the whole way, it was out of sight for the last frames of its flight, and the room stood bare.
+        After(HolderDelay, () => holder.MoveBy((0, -OutOfSight()), FlightSeconds, Ease.InQuad).OnComplete(() =>
         {
             action();
             Close();
-        });
+        }));
     }
 
-    protected override void OnStarted()
+    /// <summary>How far down the holder goes until the top of its subject meets the panel's bottom, in the holder's units.</summary>
+    private float OutOfSight()
+    {
+        var (place, subject) = (holder.Parent!.ScreenRect, Subject.ScreenRect);
+        if (place.Height <= 0 || holder.Parent.Height <= 0 || subject.IsEmpty)
+            return FlightDistance;
+
+        return Math.Min(FlightDistance, (subject.Max.Y - ScreenRect.Min.Y) / (place.Height / holder.Parent.Height));
+    }
+
+    /// <summary>
+    /// As it comes on the stage, not at its first update: the opening opens it after the frame's starts, so that it was drawn
+    /// for a frame with its subject whole before the subject sprang up from nothing.
+    /// </summary>
+    protected override void OnCreated()
     {
         AudioManager.Instance.PlayAudioClip("Kit/sparkle", 0.5f);
         holder.ScaleTo(1, 0.7f, Ease.OutBack).From(0);

@@ -196,8 +196,13 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
         NextStep();
     }
 
+    /// <summary>
+    /// Shrinks the frame away as the title comes back over it, so that the hall, which has nothing else in it, is not left
+    /// bare for the frames in which the screen is a speck, nor while the module slides out.
+    /// </summary>
     private IEnumerator<Wait> WaitQuitAnimation()
     {
+        ShowTitleAtEnd();
         yield return Animate(to: 0);
         "环节结束，进入下一个环节".Print();
         base.OnEndSentenceFinish();

@@ -32,6 +32,12 @@ internal sealed partial class CatchingThiefGameModule : GameModule<CatchingThief
 
     public CatchingThiefGameModule() => ContentGO = Add(Board);
 
+    /// <summary>
+    /// The title trails the thief, who sets off from beyond the street's edge only once the street is in and runs slowly: gone
+    /// in the time that other games take, it left the empty street for up to a fifth of a second before he was in at 4:3.
+    /// </summary>
+    protected override float TitleLeaveSeconds => 2 * TitleSlideSeconds;
+
     public enum GameStep
     {
         None,

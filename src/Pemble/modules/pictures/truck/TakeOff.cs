@@ -56,10 +56,20 @@ internal static class TakeOff
         road.IsMoving = false;
     }
 
-    /// <summary>Calls the action once the truck, aboard the climbing plane, is more out of sight than in it.</summary>
+    /// <summary>Calls the action once the truck, aboard the climbing plane, is more out of sight than in it, or the climb is over.</summary>
     private static IEnumerator<Wait> Then(TruckBoard board, MotionPlay climb, Action gone)
     {
-        yield return Wait.Until(() => climb.IsComplete || board.TruckMostlyGone());
+        var isGone = false;
+        board.WhenTruckGone(() =>
+        {
+            isGone = true;
+            gone();
+        });
+        yield return Wait.Until(() => isGone || climb.IsComplete);
+        if (isGone)
+            yield break;
+
+        board.WhenTruckGone(null);
         gone();
     }
 }

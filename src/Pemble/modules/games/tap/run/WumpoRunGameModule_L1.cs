@@ -88,6 +88,12 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
     protected override string Music => "BGM_jl_beijing";
     protected override string IconImageName => "race";
 
+    /// <summary>
+    /// The title trails Wumpo, who runs in from beyond the top only once the path is in: gone in the time that other games
+    /// take, it left the path bare for a frame at 4:3 before he was in.
+    /// </summary>
+    protected override float TitleLeaveSeconds => 1.8f * TitleSlideSeconds;
+
     /// <summary>The next turn, the second try of the turn's word, or the finish.</summary>
     public void NextWord()
     {

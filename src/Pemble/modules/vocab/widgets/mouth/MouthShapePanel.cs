@@ -60,12 +60,17 @@ internal sealed class MouthShapePanel : Node
         Favour(0);
     }
 
-    /// <summary>The panel rises and pushes a node out at the top, plays both views, and sinks again while the node comes back.</summary>
+    /// <summary>
+    /// The panel rises and pushes a node out at the top, plays both views, and sinks again while the node comes back. It rises
+    /// from just below the edge, its picture at the edge, so that it is in sight as the node goes: from further down, the
+    /// node's picture had left the top a frame before the panel's came in at the bottom.
+    /// </summary>
     public IEnumerator<Wait> PlayInPlaceOf(Node pushed)
     {
         var rest = pushed.Y;
         Active = true;
-        yield return this.MoveYTo(0, SlideSeconds, Ease.Linear).From(-SlideDistance)
+        var below = Parent is { Height: > 0 } area ? Math.Min(SlideDistance, area.Height / 2 + (HeadingY + PictureSide / 2) * Zoom) : SlideDistance;
+        yield return this.MoveYTo(0, SlideSeconds, Ease.Linear).From(-below)
             .And(pushed).MoveYTo(rest + SlideDistance, SlideSeconds, Ease.Linear);
         yield return Run(PlayFront());
         yield return this.MoveYTo(-SlideDistance, SlideSeconds).And(pushed).MoveYTo(rest, SlideSeconds);

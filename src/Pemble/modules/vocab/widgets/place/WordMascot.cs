@@ -14,6 +14,9 @@ internal sealed class WordMascot : Skeleton
     private const float ZoomOnStage = 1.5f;
     private const float HopSeconds = 0.6f;
 
+    /// <summary>How long he takes to stand once the figures of him that he rose in step with have gone.</summary>
+    private const float RiseSeconds = 0.25f;
+
     /// <summary>From the corner to its middle, at its natural size and with its arms spread.</summary>
     private static readonly Vec2 Room = (295, 325);
 
@@ -43,9 +46,14 @@ internal sealed class WordMascot : Skeleton
     }
 
     /// <summary>Whether the most of a figure is drawn in a part of the screen: he comes up as the other is on his way past its edge.</summary>
-    public static bool MostlyIn(Skeleton figure, Rect stage) =>
-        figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && figure.DrawnScreenRect is var drawn
-        && drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen && seen.Width * seen.Height > drawn.Width * drawn.Height / 2;
+    public static bool MostlyIn(Skeleton figure, Rect stage) => ShareIn(figure, stage) > 0.5f;
+
+    /// <summary>The share of what a figure draws that lies in a part of the screen; none while it is hidden or gone.</summary>
+    public static float ShareIn(Skeleton figure, Rect stage) =>
+        figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && figure.DrawnScreenRect is { Width: > 0, Height: > 0 } drawn
+        && drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
+            ? seen.Width * seen.Height / (drawn.Width * drawn.Height)
+            : 0;
 
     /// <summary>The size of the corner of an area of this size in which it stands, with its arms spread.</summary>
     public static Vec2 CornerIn(Vec2 area) => 2 * Room * ZoomIn(area);
@@ -60,6 +68,38 @@ internal sealed class WordMascot : Skeleton
         PlayThenLoop("wave", "idle");
         KillTweens();
         this.MoveYTo(Floor + Room.Y * Zoom, 0.5f, Ease.OutBack);
+    }
+
+    /// <summary>
+    /// Comes up into his corner in step with the figures of him that a module takes out past the edge of the stage: as much of
+    /// him shows over the bottom edge as has gone of the one most in sight, so that at every frame one of the two is mostly on
+    /// the stage and never both. Risen after them, he stood in an empty room for the frames of his rise. Once they have gone he
+    /// stands, with a little bounce; until then the answer is false.
+    /// </summary>
+    public bool RiseAsTheyGo(IReadOnlyList<Skeleton> going, Rect stage)
+    {
+        var left = going.Count == 0 ? 0 : going.Max(figure => ShareIn(figure, stage));
+        if (Current?.Name != "wave" && left < 1)
+            PlayThenLoop("wave", "idle");
+        Zoom = ZoomIn(Parent!.Size);
+        X = Room.X * Zoom;
+        var standing = Floor + Room.Y * Zoom;
+        if (left <= 0)
+        {
+            KillTweens();
+            this.MoveYTo(standing, RiseSeconds, Ease.OutBack);
+            return true;
+        }
+
+        var (area, drawn) = (Parent.ScreenRect, DrawnScreenRect);
+        if (area.Height <= 0 || drawn.Height <= 0)
+            return false;
+
+        // In the room's units, from his place to the top of what he draws, and what he draws high.
+        var perUnit = area.Height / Parent.Height;
+        var (top, high) = ((drawn.Max.Y - area.Min.Y) / perUnit - Y, drawn.Height / perUnit);
+        Y = Math.Min(standing, (1 - left) * high - top);
+        return false;
     }
 
     /// <summary>
