@@ -34,7 +34,6 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     private const float SlideOutBy = 2000;
     private const float LeadIn = 1;
     private const float PraiseAfter = 1;
-    private const float EffectScale = 4;
 
     /// <summary>How long the first question waits for the title, which slides out as it comes, to be half out of sight.</summary>
     private const float AfterTitle = 0.5f;
@@ -59,8 +58,11 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     public QuestionBoard Board { get; }
 
-    /// <summary>The question and its answers, which the child reads again as the stars of the right one spring up.</summary>
-    public override IEnumerable<Node> KeptInView => [Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
+    /// <summary>
+    /// The question's bubble and its answers, which the child reads again as the stars and the confetti of the right one spring
+    /// up.
+    /// </summary>
+    public override IEnumerable<Node> KeptInView => [Board.QuestionGO, Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
 
     /// <summary>The exercise on the screen; null before the first.</summary>
     public QuestionAnswerExercise? CurrentExercise => _currentExercise;
@@ -250,7 +252,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
         SetItemClick(false);
         _starNum = _clickNumber == 1 ? FirstTapStars : LateStars;
         FlyStars(_starNum);
-        EffectManager.Instance.PlayEffect("FX_sahua", Board.QuestionGO.WorldPosition, EffectScale);
+        PraiseAt(Board.QuestionGO.WorldPosition);
         After(PraiseAfter, () => SetStep(QuestionStep.Right));
     }
 
