@@ -83,6 +83,10 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
 
     protected override string IconImageName => "LearnedVocabReview";
 
+    // The title shows pictures and words joined by lines of its own: it is gone within the round's slide, ahead of the board's,
+    // where it trailed beside them and the faster round caught up with it and lay on it on a pad's screen.
+    protected override float TitleLeaveSeconds => SlideSeconds;
+
     protected override void OnInit()
     {
         DealItemLayOut();
