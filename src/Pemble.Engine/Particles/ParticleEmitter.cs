@@ -49,22 +49,95 @@ internal sealed class ParticleEmitter(ParticleRecipe recipe)
         IsEmitting = recipe.Loop || age < recipe.Duration;
     }
 
-    public void Draw(DrawList list, in Matrix3x2 toPixels, Color tint)
+    public void Draw(DrawList list, in Matrix3x2 toPixels, Color tint, ReadOnlySpan<Rect> behind)
     {
         if (Sprite is null)
             return;
 
-        var area = Rect.Around(Vec2.Zero, Sprite.Size / Sprite.Size.X);
+        var area = Area(Sprite);
         foreach (var particle in particles)
         {
+            var local = Placed(particle);
+            if (IsBehind(area.Transformed(local * toPixels), behind))
+                continue;
             var progress = particle.Progress;
-            var local = Matrix3x2.CreateScale(particle.Size * Along(recipe.SizeOverLife, progress))
-                * Matrix3x2.CreateRotation(float.DegreesToRadians(particle.Turn + particle.Spin * particle.Age));
-            local.Translation = particle.Position;
             var color = particle.Color * tint * Along(recipe.ColorOverLife, progress, Color.White, Color.Lerp);
             list.Transform = local * toPixels;
             list.Quad(Sprite.Texture, area, Sprite.Uv, color.WithAlpha(color.A * Along(recipe.AlphaOverLife, progress)));
         }
+    }
+
+    /// <summary>Where the particles that are drawn, and more than faint, are on the screen.</summary>
+    public void AddSeen(List<Rect> seen, in Matrix3x2 toPixels, ReadOnlySpan<Rect> behind)
+    {
+        if (Sprite is null)
+            return;
+
+        var area = Area(Sprite);
+        foreach (var particle in particles)
+        {
+            var drawn = area.Transformed(Placed(particle) * toPixels);
+            if (Along(recipe.AlphaOverLife, particle.Progress) > Faint && !IsBehind(drawn, behind))
+                seen.Add(drawn);
+        }
+    }
+
+    private static Rect Area(Sprite sprite) => Rect.Around(Vec2.Zero, sprite.Size / sprite.Size.X);
+
+    private Matrix3x2 Placed(in Particle particle)
+    {
+        var local = Matrix3x2.CreateScale(particle.Size * Along(recipe.SizeOverLife, particle.Progress))
+            * Matrix3x2.CreateRotation(float.DegreesToRadians(particle.Turn + particle.Spin * particle.Age));
+        local.Translation = particle.Position;
+        return local;
+    }
+
+    /// <summary>How faint a particle may be and still count as seen.</summary>
+    private const float Faint = 0.3f;
+
+    /// <summary>The longest life that is followed, as a recipe may ask for ages.</summary>
+    private const float LongestFollowed = 10;
+
+    private const float FollowStep = 1 / 30f;
+
+    /// <summary>The box in which the particles of these recipes are seen, from a walk of the fastest and slowest in each direction.</summary>
+    public static Rect Reach(IEnumerable<ParticleRecipe> recipes)
+    {
+        var (least, most) = (Vec2.Zero, Vec2.Zero);
+        foreach (var recipe in recipes)
+        {
+            var grown = recipe.Size.Most * (recipe.SizeOverLife.Length > 0 ? recipe.SizeOverLife.Max() : 1) / 2;
+            var life = Math.Min(recipe.Life.Most, LongestFollowed);
+            var box = new Vec2(recipe.Width, recipe.Height) / 2 + Vec2.All(recipe.Radius.Most + grown);
+            for (var turn = 0; turn <= 36; turn++)
+            {
+                var heading = Vec2.Towards(float.Lerp(recipe.Angle.Least, recipe.Angle.Most, turn / 36f));
+                foreach (var speed in (ReadOnlySpan<float>)[recipe.Speed.Least, recipe.Speed.Most])
+                {
+                    var (place, age) = (Vec2.Zero, 0f);
+                    while (age < life && Along(recipe.AlphaOverLife, age / life) > Faint)
+                    {
+                        (least, most) = (Vector2.Min(least, place - box), Vector2.Max(most, place + box));
+                        age += FollowStep;
+                        var velocity = heading * speed * Along(recipe.SpeedOverLife, Math.Min(age / life, 1)) - new Vec2(0, recipe.Gravity * age);
+                        place += velocity * FollowStep;
+                    }
+                }
+            }
+        }
+
+        return Rect.Between(least, most);
+    }
+
+    private static bool IsBehind(Rect drawn, ReadOnlySpan<Rect> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            if (drawn.Overlaps(piece))
+                return true;
+        }
+
+        return false;
     }
 
     private static float Along(float[] stops, float progress) => Along(stops, progress, 1, float.Lerp);

@@ -6,12 +6,16 @@ namespace Pemble.Engine;
 public class Particles : Graphic
 {
     private readonly ParticleEmitter[] emitters;
+    private readonly ParticleRecipe[] recipes;
 
     /// <summary>A baked effect, such as "Particles/win_cfx".</summary>
     public Particles(string name) : this(Assets.Shared(name, Read) ?? []) => Name = name;
 
-    public Particles(params IEnumerable<ParticleRecipe> recipes) =>
-        emitters = [.. recipes.Select(recipe => new ParticleEmitter(recipe))];
+    public Particles(params IEnumerable<ParticleRecipe> recipes)
+    {
+        this.recipes = [.. recipes];
+        emitters = [.. this.recipes.Select(recipe => new ParticleEmitter(recipe))];
+    }
 
     /// <summary>Raised when the last particle has died and no more will come.</summary>
     public event Action? Finished;
@@ -31,6 +35,17 @@ public class Particles : Graphic
     public bool IsPlaying => Array.Exists(emitters, static emitter => emitter.IsEmitting || emitter.Count > 0);
 
     public int Count => emitters.Sum(emitter => emitter.Count);
+
+    /// <summary>
+    /// The box about the node's origin, in the units of its canvas, in which its particles can be seen: where the fastest and
+    /// the slowest fly, and fall, in every direction that they may take, while they are still more than faint.
+    /// </summary>
+    public Rect Reach => reach ??= ParticleEmitter.Reach(recipes);
+
+    private Rect? reach;
+
+    /// <summary>Pieces that the particles are never drawn over, as though they flew behind them.</summary>
+    public IReadOnlyList<Node> KeepsOff { get; set; } = [];
 
     /// <summary>Gives every emitter this picture in place of its own.</summary>
     public void UseSprite(Sprite sprite) => Array.ForEach(emitters, emitter => emitter.Sprite = sprite);
@@ -67,10 +82,23 @@ public class Particles : Graphic
     {
         var ofNode = list.Transform;
         var toPixels = FollowsScale ? ofNode : Unscaled(ofNode);
+        var behind = Behind();
         foreach (var emitter in emitters)
-            emitter.Draw(list, toPixels, Color);
+            emitter.Draw(list, toPixels, Color, behind);
         list.Transform = ofNode;
     }
+
+    /// <summary>Where on the screen the particles are that are drawn now, and more than faint.</summary>
+    public List<Rect> SeenParticles()
+    {
+        var (seen, ofNode, behind) = (new List<Rect>(), LocalToWorld * WorldToScreen, Behind());
+        foreach (var emitter in emitters)
+            emitter.AddSeen(seen, FollowsScale ? ofNode : Unscaled(ofNode), behind);
+        return seen;
+    }
+
+    private Rect[] Behind() =>
+        KeepsOff.Count == 0 ? [] : [.. KeepsOff.Where(node => node.IsAlive && node.ActiveInTree).Select(SeenOnScreen)];
 
     protected internal override void KeepTextures(TextureKeeper keeper)
     {
@@ -78,6 +106,10 @@ public class Particles : Graphic
         foreach (var emitter in emitters)
             keeper.Keep(emitter.Sprite?.Texture);
     }
+
+    /// <summary>Where a piece is seen on the screen: a word by its lines, which may stand out of its box.</summary>
+    public static Rect SeenOnScreen(Node node) =>
+        node is Label label ? label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen) : node.ScreenRect;
 
     private static ParticleRecipe[]? Read(string name) =>
         Assets.Find(name, ".json") is { } path ? ParticleRecipe.Parse(name, File.ReadAllText(path)) : null;

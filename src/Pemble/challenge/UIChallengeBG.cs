@@ -10,7 +10,7 @@ namespace Pemble.Challenge;
 /// </summary>
 internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 {
-    public const string Confetti = "FX_sahua";
+    public const string Confetti = EffectManager.Praise;
 
     private const float ProgressSeconds = 0.5f;
     private const float ProgressSpeed = 15;
@@ -22,9 +22,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
     private const float StarResetSeconds = 1.5f;
     private const float MusicBlinkSeconds = 1;
     private const float DimAlpha = 0.5f;
-    private const float ConfettiHeight = 0.35f;
 
-    private static readonly float[] ConfettiPlaces = [-700, -350, 0, 350, 700];
 
     private CDFill fill = null!;
     private float left_time;
@@ -189,14 +187,9 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 
     /// <summary>
     /// Throws confetti across the top of the background, or over <paramref name="over"/>, a window that lies on the background
-    /// and would otherwise hide it.
+    /// and would otherwise hide it, round the figures that it keeps in view.
     /// </summary>
-    public void PlayEffect(Node? over = null)
-    {
-        var effects = EffectManager.Instance;
-        foreach (var x in ConfettiPlaces)
-            effects.PlayEffect(Confetti, over ?? this, (x, ConfettiHeight * Height));
-    }
+    public void PlayEffect(Node? over = null, IEnumerable<Node>? kept = null) => EffectManager.Instance.PlayPraiseRow(over ?? this, kept ?? []);
 
     /// <summary>Leaves the trophy on the screen, with nothing else, for the time between the report and the course's end.</summary>
     public void ShowEnd()

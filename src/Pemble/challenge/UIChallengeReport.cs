@@ -12,6 +12,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     private const float TableDelay = 0.1f;
     private const float OpeningDone = 0.99f;
     private const float DigitSize = 300;
+    private const string PrizeName = "Prize";
 
     private readonly Node plate = new Image("Kit/plate-cream") { Size = (1500, 1240), Name = "Plate" };
     private NodeAnimator an = null!;
@@ -56,6 +57,9 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
 
     public UUITableManager<PanelTableModel> PanelTableManager { get; } = new();
 
+    /// <summary>The figures, words and prizes that the confetti flies round.</summary>
+    public IEnumerable<Node> KeptInView => [.. scord.Below<Label>(), Panel, Achivement, .. plate.Children.Where(IsPrize).SelectMany(prize => prize.Children)];
+
     /// <summary>Whether the table has been filled in, once the opening was over.</summary>
     public bool TableShown => show;
 
@@ -64,7 +68,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
         an.Play("open");
         After(ConfettiDelay, () =>
         {
-            UIManager.Instance.GetUIPanel<UIChallengeBG>()?.PlayEffect(over: this);
+            UIManager.Instance.GetUIPanel<UIChallengeBG>()?.PlayEffect(over: this, KeptInView);
             PanelTableManager.RepositionLayout();
         });
     }
@@ -152,9 +156,11 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
         return group;
     }
 
+    private static bool IsPrize(Node node) => node.Name == PrizeName;
+
     private static Node Prize(string sprite, Label count, Vec2 place)
     {
-        var prize = new Node { Position = place };
+        var prize = new Node { Name = PrizeName, Position = place };
         prize.Add(new Image(sprite) { Size = (200, 190), X = -110 });
         count.X = 110;
         prize.Add(count);

@@ -59,6 +59,35 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(new Color(1, 0, 0).ToPremultiplied(), corners[0].Color);
     }
 
+    /// <summary>
+    /// A burst's particles are seen only within its reach, which a module uses to place it, and never over the pieces that it
+    /// keeps off, as though they flew behind them; without them, some would have been drawn there.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_burst_is_seen_within_its_reach_and_never_over_what_it_keeps_off(bool keepsOff)
+    {
+        var recipe = Dots with { Burst = 60, Life = new(0.5f, 1), Speed = new(100, 600), Gravity = 500, Size = new(20, 20) };
+        var piece = stage.Canvas.Add(new Node { Size = (160, 160), X = 120 });
+        var burst = stage.Canvas.Add(new Particles(recipe) { KeepsOff = keepsOff ? [piece] : [] });
+        var (reach, seen, over) = (burst.Reach.Inflated(Vec2.One), 0, 0);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            stage.Step();
+            foreach (var particle in burst.SeenParticles())
+            {
+                seen++;
+                over += particle.Overlaps(piece.ScreenRect) ? 1 : 0;
+                Assert.True(reach.Contains(burst.ScreenToLocal(particle.Centre)), $"{burst.ScreenToLocal(particle.Centre)} beyond {reach}");
+            }
+        }
+
+        Assert.True(seen > 500, $"{seen} seen");
+        Assert.Equal(keepsOff, over == 0);
+        Assert.True(reach.Min.Y < -2 * reach.Max.Y, $"{reach} is as high as it is deep, whatever it weighs");
+    }
+
     [Fact]
     public void An_absurd_recipe_stays_within_the_limit()
     {

@@ -14,7 +14,8 @@ namespace Pemble.Testing;
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
 /// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it,
 /// nor over a slot or a figure that the board shows;
-/// and one that the finger carries lies whole on the screen.
+/// and one that the finger carries lies whole on the screen. A burst of praise is seen, and is drawn over nothing that must stay in
+/// view.
 /// </summary>
 internal sealed class PieceWatch
 {
@@ -33,6 +34,18 @@ internal sealed class PieceWatch
 
     /// <summary>The seconds around the moment over which its speed is taken.</summary>
     private const double Glance = 0.1;
+
+    /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
+    private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
+
+    /// <summary>How many particles of the bursts of a praise are seen at once, at the least, at some moment of their play.</summary>
+    private const int LeastSeen = 8;
+
+    /// <summary>When each burst of praise that plays set off: the bursts that set off together are one praise.</summary>
+    private readonly Dictionary<Particles, double> bursts = [];
+
+    /// <summary>How many particles each praise showed at once at most, by the moment that its bursts set off.</summary>
+    private readonly Dictionary<double, int> praises = [];
 
     /// <summary>How much of the mascot's rectangle around him is no part of him.</summary>
     private const float KeptMargin = 0.2f;
@@ -105,6 +118,7 @@ internal sealed class PieceWatch
                 WatchReturns(pieces, room, now);
             if (watchesAwardStars)
                 WatchAwardStars(pieces, now);
+            WatchBursts(pieces, now);
             if (watchesTappable)
                 WatchTappable(pieces, room, now);
         }
@@ -172,6 +186,42 @@ internal sealed class PieceWatch
             var covered = pieces.Where(piece => piece.Kind == PieceKind.Keep && !Goes(piece, now));
             foreach (var kept in covered.Where(kept => Shared(drawn.Rect, kept.Body) > MostSharedBy(drawn, kept)))
                 Note($"a star of the award lies on {Describe(kept.Node)}", now, drawn, kept);
+        }
+    }
+
+    /// <summary>
+    /// Notes a burst of praise whose particles are drawn over a picture, a word or the mascot that must stay in view, and one that
+    /// is hardly seen at all, as one played under the words that it praised.
+    /// </summary>
+    private void WatchBursts(List<Piece> pieces, double now)
+    {
+        var playing = Stage.Current.Root.Below<Particles>()
+            .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name))
+            .ToHashSet();
+        // A figure who cheers has the confetti of his own cheer rain on him; the pictures and words of the board are to be seen.
+        var kept = pieces.Where(piece => piece.Kind == PieceKind.Keep && piece.Node is not Skeleton && !Goes(piece, now)).ToList();
+        var seenNow = new Dictionary<double, int>();
+        foreach (var burst in playing)
+        {
+            var seen = burst.SeenParticles().Where(particle => particle.Overlaps(Sight.Screen)).ToList();
+            var since = bursts.TryAdd(burst, now) ? now : bursts[burst];
+            seenNow[since] = seenNow.GetValueOrDefault(since) + seen.Count;
+            foreach (var piece in kept)
+            {
+                if (seen.Find(particle => particle.Overlaps(piece.Body)) is { IsEmpty: false } over)
+                    Note($"a burst of praise is drawn over {Describe(piece.Node)}", now, new Piece(burst, PieceKind.Tile, over), piece);
+            }
+        }
+
+        foreach (var (since, count) in seenNow)
+            praises[since] = Math.Max(praises.GetValueOrDefault(since), count);
+        foreach (var burst in bursts.Keys.Where(burst => !playing.Contains(burst)).ToList())
+            bursts.Remove(burst);
+        foreach (var (since, most) in praises.Where(praise => !bursts.ContainsValue(praise.Key)).ToList())
+        {
+            praises.Remove(since);
+            if (most < LeastSeen)
+                Note($"a praise is hardly seen ({most} of its particles at once at most)", since);
         }
     }
 

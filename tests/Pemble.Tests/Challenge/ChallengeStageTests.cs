@@ -17,6 +17,9 @@ public sealed class ChallengeStageTests
     /// </summary>
     private const double LongestBare = 0.1;
 
+    /// <summary>How many bits of the report's confetti are seen at once at some moment, at the least: it is to be seen.</summary>
+    private const int LeastConfetti = 20;
+
     public static TheoryData<string, int, int> Courses => ScreenShapes.Each(["challenge", "challenge-ranked"]);
 
     /// <summary>How much of the smaller of two questions' drawings may lie on the other's, as the edges of their shadows.</summary>
@@ -31,7 +34,7 @@ public sealed class ChallengeStageTests
         Dictionary<double, double> stretches = new() { [0] = 0 };
         List<string> piled = [];
         double? bare = null;
-        var begun = false;
+        var (begun, mostConfetti) = (false, 0);
         walk.Stepped += () =>
         {
             var background = UIManager.TryGetUI<UIChallengeBG>();
@@ -46,6 +49,16 @@ public sealed class ChallengeStageTests
                 if (Report() is { } over && over.FindChild<Node>("Plate") is { } plate && Sight.Sees(plate) && background is not null
                     && Sight.Sees(background.Mascot) && plate.ScreenRect.Overlaps(background.Mascot.DrawnScreenRect))
                     piled.Add($"the mascot under {over.Name} at {Time.Now:0.00} s");
+
+                // Nor did the report's confetti fly over its figures, as it flew over "75" and "x6".
+                if (UIManager.TryGetUI<UIChallengeReport>() is { } scored)
+                {
+                    var confetti = scored.Below<Particles>().Where(burst => burst.ActiveInTree && burst.IsPlaying).SelectMany(burst => burst.SeenParticles()).ToList();
+                    mostConfetti = Math.Max(mostConfetti, confetti.Count);
+                    foreach (var figure in scored.KeptInView.Where(Sight.Sees).Where(figure => confetti.Exists(Particles.SeenOnScreen(figure).Overlaps)))
+                        piled.Add($"the confetti on {figure.Name} {(figure as Label)?.Text} at {Time.Now:0.00} s");
+                }
+
                 bare = null;
                 return;
             }
@@ -75,6 +88,7 @@ public sealed class ChallengeStageTests
 
         walk.Play(Child.Good);
         Assert.True(piled.Count == 0, $"{piled.Count} frames show two things on each other: {string.Join("; ", piled.Take(3))}");
+        Assert.True(course != "challenge" || mostConfetti >= LeastConfetti, $"the report's confetti showed {mostConfetti} bits at most");
 
         var longest = stretches.OrderByDescending(stretch => stretch.Value).Take(4).ToList();
         Assert.True(

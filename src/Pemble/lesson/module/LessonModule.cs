@@ -88,6 +88,13 @@ internal abstract partial class LessonModule : Node
     /// <summary>The figures and pictures that the stars of an award keep off as they spring up over the content.</summary>
     public virtual IEnumerable<Node> KeptInView => [];
 
+    /// <summary>Praises with a row of bursts across the module, which keep off what it keeps in view.</summary>
+    protected void PraiseRow() => Shell.EffectManager.Instance.PlayPraiseRow(this, KeptInView);
+
+    /// <summary>Praises with a burst at a world position, or where it hides least of what the module keeps in view near it.</summary>
+    protected void PraiseAt(Vec2 world, string effect = Shell.EffectManager.Praise) =>
+        Shell.EffectManager.Instance.PlayBursts(effect, this, [ToLocal(world)], KeptInView);
+
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }
 

@@ -10,10 +10,6 @@ namespace Pemble.Modules.Video;
 /// </summary>
 internal sealed class VocabReviewVideos : LessonModule<VideoStep>
 {
-    /// <summary>Where the flowers burst along the width, and how high, as a share of the module's height.</summary>
-    private static readonly float[] EffectXs = [-700, -350, 0, 350, 700];
-    private const float EffectHeightShare = 0.35f;
-
     private bool videoIsBroken;
 
     public VocabReviewVideos()
@@ -95,11 +91,7 @@ internal sealed class VocabReviewVideos : LessonModule<VideoStep>
         yield return Run(VideoReinitManager.Instance.PlayVideo(Player));
     }
 
-    private void PlayEffect()
-    {
-        foreach (var x in EffectXs)
-            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, EffectHeightShare * Height));
-    }
+    private void PlayEffect() => PraiseRow();
 
     private void EndReached()
     {

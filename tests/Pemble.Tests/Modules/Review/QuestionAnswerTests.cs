@@ -169,6 +169,35 @@ public sealed class QuestionAnswerTests
         Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
     }
 
+    /// <summary>
+    /// As the title slides out, the first question and its answers come in, in sight as soon as they set off: between the two,
+    /// the room had stood nearly empty for a quarter of a second, with a sliver of the title and the groups still far above and
+    /// below the screen. At every moment, the share of the title's picture that shows and that of the question's bubble come
+    /// to half of one of them at the least.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_first_question_comes_in_sight_as_the_title_leaves(int width, int height)
+    {
+        using var walk = Walk.Of(Module, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<QuestionAnswer>(Child.Watching, module => module.TitleLeaving is not null);
+        var (least, until) = ((Shown: 1f, At: 0.0), Time.Now + 1.5);
+        while (Time.Now < until)
+        {
+            var room = module.ScreenRect;
+            var title = module.TitleLeaving is Pemble.Lessons.TitleIcon { ActiveInTree: true } icon ? ShareIn(icon.DrawnScreenRect, room) : 0;
+            var shown = title + ShareIn(module.Board.QuestionGO.ScreenRect, room);
+            if (shown < least.Shown)
+                least = (shown, Time.Now);
+            walk.Step();
+        }
+
+        Assert.True(least.Shown >= 0.5f, $"only {least.Shown:0.00} of the title and the question shown at {least.At:0.00} s");
+    }
+
+    private static float ShareIn(Rect drawn, Rect room) =>
+        drawn.Intersect(room) is { IsEmpty: false } shown ? shown.Width * shown.Height / (drawn.Width * drawn.Height) : 0;
+
     private static QuestionAnswer Asked(Walk walk) => walk.PlayUntil<QuestionAnswer>(Child.Watching, module => module.IsWaitingClicking);
 
     private static QuestionAswerOptionItem Right(QuestionAnswer module) =>

@@ -31,6 +31,45 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Empty(Assets.Missing);
     }
 
+    /// <summary>
+    /// Where two bursts of praise go, 40 units apart, in an area of 2000 units about a piece that must stay in view: where they
+    /// reach it, each moves to the nearest place that hides none of it; two that would stand together are one; and one plays
+    /// where every place hides it.
+    /// </summary>
+    [Theory]
+    [InlineData(-600, 0, 100, 1, true)]
+    [InlineData(0, 600, 400, 1, true)]
+    [InlineData(0, 0, 400, 2, true)]
+    [InlineData(-40, -100, 600, 1, true)]
+    [InlineData(0, 0, 2000, 1, false)]
+    public void Bursts_of_praise_go_near_their_spots_where_little_of_them_is_hidden(float x, float y, float side, int count, bool clear)
+    {
+        var (reach, area) = (new Rect(-100, -200, 200, 300), new Rect(-1000, -1000, 2000, 2000));
+        var piece = Rect.Around(Vec2.Zero, Vec2.All(side));
+        Vec2[] spots = [(x, y), (x + 40, y)];
+
+        var places = BurstPlaces.Clear(spots, reach, area, [piece]);
+
+        Assert.Equal(count, places.Count);
+        Assert.All(places, place => Assert.Equal(clear, !new Rect(place + reach.Min, reach.Size).Overlaps(piece)));
+        var moved = side / 2 + reach.Height + BurstPlaces.Step;
+        Assert.All(places, place => Assert.True(spots.Min(spot => Vec2.Distance(spot, place)) <= (clear ? moved : 2000), $"{place}"));
+        if (!new Rect(spots[0] + reach.Min, reach.Size).Overlaps(piece))
+            Assert.Equal(spots[0], places[0]);
+    }
+
+    [Fact]
+    public void A_burst_that_kept_a_piece_clear_keeps_nothing_clear_when_it_plays_again()
+    {
+        var piece = stage.Canvas.Add(new Node { Size = (200, 200) });
+        var ids = Effects.PlayBursts("win_cfx", stage.Canvas, [new Vec2(-800, 0)], [piece]);
+        Assert.Equal([piece], Showing.Single().KeepsOff);
+        Effects.StopEffect(ids.Single());
+
+        Effects.PlayEffect("win_cfx", (0, 0));
+        Assert.Empty(Showing.Single().KeepsOff);
+    }
+
     [Fact]
     public void The_instance_that_ended_last_is_used_first_and_keeps_its_id()
     {

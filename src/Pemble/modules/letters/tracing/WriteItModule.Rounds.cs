@@ -17,10 +17,7 @@ internal sealed partial class WriteItModule
     private const float SlideInSeconds = 0.5f;
     private const float SlideOutAfter = 2;
     private const float SlideOutSeconds = 0.8f;
-    private const float SparkleHeight = 0.35f;
     private const float OffstageMargin = 20;
-
-    private static readonly float[] SparkleXs = [-700, -350, 0, 350, 700];
 
     private void NextWord()
     {
@@ -219,9 +216,5 @@ internal sealed partial class WriteItModule
             board.Node.Active = n == 0;
     }
 
-    private void PlayEffect()
-    {
-        foreach (var x in SparkleXs)
-            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, SparkleHeight * Height));
-    }
+    private void PlayEffect() => PraiseRow();
 }

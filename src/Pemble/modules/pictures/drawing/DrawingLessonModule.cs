@@ -18,7 +18,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private const float LongestPraise = 10;
     private const float StripBelowTheScreen = 100;
     private const float OffstageMargin = 20;
-    private const float SparkleHeight = 0.5f * 0.7f;
     private const float _xScale = 0.9f;
     private const float PadHeightShare = 0.9f;
     private const float PhoneHeightShare = 0.7f;
@@ -26,8 +25,6 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
 
     /// <summary>The size from which the strip grows to its own as it comes out.</summary>
     private const float StripGrowth = 0.8f;
-
-    private static readonly float[] SparkleXs = [-700, -350, 0, 350, 700];
 
     private List<int> _pageList = [];
     private Vec2 _textBgOldPos;
@@ -198,8 +195,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
             return;
 
         Board.DrawingSpine.Color = COLOR_CONST.Transparent;
-        foreach (var x in SparkleXs)
-            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, Height * SparkleHeight));
+        PraiseRow();
         if (positive)
         {
             positiveFinish = false;

@@ -320,7 +320,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
         }
 
         Board.EffectGo.Active = true;
-        TruckPlay.Bursts(this);
+        PraiseRow();
         AudioManager.Instance.PlaySoundEffect("PaintingSound/004huanhu", 0.2f);
         AudioManager.Instance.PlaySoundEffect("PaintingSound/002BYEBYE", 0.2f);
         SetCarAnim("5_tiaoshangche", "6_daiji2", loop2: true);

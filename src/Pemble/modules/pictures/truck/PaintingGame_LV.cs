@@ -310,7 +310,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     {
         // The cheer takes the place of any one-shot animation that still plays.
         Board.EffectGo.Active = true;
-        TruckPlay.Bursts(this);
+        PraiseRow();
 
         Board.CarFigure.Loop("4_huanhu2");
         yield return Wait.Seconds(PlayMascotVoice() + CheerPause);

@@ -6,19 +6,8 @@ namespace Pemble.Modules.Pictures;
 /// <summary>What both truck games do alike.</summary>
 internal static class TruckPlay
 {
-    private const float BurstHeight = 0.35f;
-
-    private static readonly float[] BurstsX = [-700, -350, 0, 350, 700];
-
     /// <summary>The line of a page, as the host is told it.</summary>
     public static string LineOf(int page) => LessonAssetsUrlManager.Instance.GetStoryPageLineUrl(page).Replace('\t', ' ').Trim();
-
-    /// <summary>Sparkles burst in a row over the board, for the last card.</summary>
-    public static void Bursts(Node module)
-    {
-        foreach (var x in BurstsX)
-            EffectManager.Instance.PlayEffect("FX_sahua", module, (x, BurstHeight * module.Height));
-    }
 
     /// <summary>A right card flies in a straight line to its place over the load bed, and shrinks to the size of a load.</summary>
     public static IEnumerator<Wait> Fly(Node card, Vec2 to, float seconds)

@@ -28,8 +28,6 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
     /// <summary>Makes the hand show as soon as the idle count is looked at.</summary>
     private const float AtOnce = 100;
 
-    private static readonly float[] EffectXs = [-700, -350, 0, 350, 700];
-
     private readonly List<Image> lineList = [];
 
     /// <summary>The right pairs of the round, with their lines.</summary>
@@ -84,6 +82,10 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
     public bool ShowsHand => Board.LeaderHand.Active;
 
     protected override string IconImageName => "LearnedVocabReview";
+
+    // The title shows pictures and words joined by lines of its own: it is gone within the round's slide, ahead of the board's,
+    // where it trailed beside them and the faster round caught up with it and lay on it on a pad's screen.
+    protected override float TitleLeaveSeconds => SlideSeconds;
 
     protected override void OnInit()
     {
@@ -344,11 +346,7 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
         errorTime = 0;
     }
 
-    private void PlayEffect()
-    {
-        foreach (var x in EffectXs)
-            EffectManager.Instance.PlayEffect("FX_sahua", this, (x, 0.35f * Height));
-    }
+    private void PlayEffect() => PraiseRow();
 
     private void SpeakWord(int index)
     {

@@ -34,10 +34,15 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     private const float SlideOutBy = 2000;
     private const float LeadIn = 1;
     private const float PraiseAfter = 1;
-    private const float EffectScale = 4;
 
-    /// <summary>How long the first question waits for the title, which slides out as it comes, to be half out of sight.</summary>
-    private const float AfterTitle = 0.5f;
+    /// <summary>
+    /// How long the first question waits for the title, which slides out as it comes, to be on its way: its picture's cards have
+    /// left the middle as the answers come up into it.
+    /// </summary>
+    private const float AfterTitle = 0.3f;
+
+    /// <summary>How far past the edge a group sets off, where its shadow is out of sight too.</summary>
+    private const float OutOfSightMargin = 40;
 
     private Vec2 _textPos;
     private Vec2 _questionPos;
@@ -59,8 +64,11 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
 
     public QuestionBoard Board { get; }
 
-    /// <summary>The question and its answers, which the child reads again as the stars of the right one spring up.</summary>
-    public override IEnumerable<Node> KeptInView => [Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
+    /// <summary>
+    /// The question's bubble and its answers, which the child reads again as the stars and the confetti of the right one spring
+    /// up.
+    /// </summary>
+    public override IEnumerable<Node> KeptInView => [Board.QuestionGO, Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
 
     /// <summary>The exercise on the screen; null before the first.</summary>
     public QuestionAnswerExercise? CurrentExercise => _currentExercise;
@@ -197,9 +205,22 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     {
         ContentGO!.Active = true;
         var wait = _currentWord == 0 ? AfterTitle : 0;
-        Board.QuestionGO.MoveTo(_questionPos, SlideSeconds, Ease.InOutSine).From(_questionPos + (0, SlideInFrom)).Delay(wait);
-        Board.AnswerGO.MoveTo(_answerPos, SlideSeconds, Ease.InOutSine).From(_answerPos - (0, SlideInFrom)).Delay(wait);
+        Board.QuestionGO.MoveTo(_questionPos, SlideSeconds, Ease.InOutSine).From(_questionPos + (0, InFrom(Board.QuestionGO, above: true))).Delay(wait);
+        Board.AnswerGO.MoveTo(_answerPos, SlideSeconds, Ease.InOutSine).From(_answerPos - (0, InFrom(Board.AnswerGO, above: false))).Delay(wait);
         After(wait, static () => AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f));
+    }
+
+    /// <summary>
+    /// How far a group comes in from: from just beyond the module's top or bottom edge, so that it is in sight as soon as it sets
+    /// off, and never from further than the 1200 units of old, whence it stood out of sight for most of its slide and the room
+    /// stood nearly empty after the title and between two questions.
+    /// </summary>
+    private float InFrom(Node group, bool above)
+    {
+        var (place, room) = (group.WorldRect, WorldRect);
+        var beyond = above ? room.Max.Y - place.Min.Y : place.Max.Y - room.Min.Y;
+        var inBoard = MathF.Abs(Board.ToLocal((0, beyond)).Y - Board.ToLocal(Vec2.Zero).Y) + OutOfSightMargin;
+        return Math.Clamp(inBoard, 0, SlideInFrom);
     }
 
     /// <summary>Both groups leave to the left, and the next exercise follows.</summary>
@@ -250,7 +271,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
         SetItemClick(false);
         _starNum = _clickNumber == 1 ? FirstTapStars : LateStars;
         FlyStars(_starNum);
-        EffectManager.Instance.PlayEffect("FX_sahua", Board.QuestionGO.WorldPosition, EffectScale);
+        PraiseAt(Board.QuestionGO.WorldPosition);
         After(PraiseAfter, () => SetStep(QuestionStep.Right));
     }
 

@@ -22,6 +22,9 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
         Board.Photo.Tapped += ClickLiveCard;
     }
 
+    /// <summary>The burst with which the picked card's word is done.</summary>
+    private const string WordDone = "win_cfx";
+
     public TeachingBoard Board => (TeachingBoard)ContentGO!;
 
     protected override string IconImageName => "VocabTeaching";
@@ -149,6 +152,7 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     private IEnumerator<Wait> Finish()
     {
         yield return Run(CloseWord());
+        PraiseAt(Board.Table.Picked.WorldPosition, WordDone);
         yield return Run(Board.Table.ResetCardGrid());
         SetStep(TeachingStep.PickCard);
     }

@@ -6,7 +6,15 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// <summary>The id given for an effect that doesn't exist.</summary>
     public const int NoEffect = 0;
 
+    /// <summary>The burst of flowers and confetti with which a module praises.</summary>
+    public const string Praise = "FX_sahua";
+
     private const string Folder = "Particles/";
+
+    /// <summary>Where the bursts of a row of praise go along a node's width, and how high, as a share of its height.</summary>
+    private static readonly float[] RowPlaces = [-700, -350, 0, 350, 700];
+
+    private const float RowHeight = 0.35f;
 
     // Over the lesson, and under dialogs such as the pause panel.
     private const int SheetOrder = UIManager.NotifyOrder - 1;
@@ -30,6 +38,45 @@ internal sealed class EffectManager : XSingleton<EffectManager>
             node.Zoom = scal;
     });
 
+    /// <summary>
+    /// Plays a burst of praise at each spot under a node, in its space, whose confetti flies behind what must stay in view and
+    /// never over it. A burst that much of would be hidden moves to the nearest place in the node's area where little is, or is
+    /// left out if it is hidden wherever it goes; one plays all the same. Gives the ids of those that play.
+    /// </summary>
+    public List<int> PlayBursts(string effectName, Node root, IReadOnlyList<Vec2> spots, IEnumerable<Node> kept)
+    {
+        // What shows later, as the next word's picture, is kept clear of the confetti too, but only what shows now moves it.
+        var all = kept.Where(node => node.IsAlive).ToList();
+        var shown = all.FindAll(node => node.ActiveInTree);
+        if (all.Count == 0)
+            return [.. spots.Select(spot => PlayEffect(effectName, root, spot)).Where(id => id != NoEffect)];
+        if (spots.Count == 0 || GetEffect(effectName) is not { } first)
+            return [];
+
+        // The particles keep their size in the units of their canvas, whatever the scale of the node, so they are placed there.
+        var space = root.Above<Canvas>() ?? root;
+        var keep = shown.ConvertAll(node => InSpace(Drawn(node)));
+        var places = BurstPlaces.Clear([.. spots.Select(spot => space.ToLocal(root.ToWorld(spot)))], first.EffectGO.Reach, InSpace(root.WorldRect), keep);
+
+        var local = places.ConvertAll(place => root.ToLocal(space.ToWorld(place)));
+        return [Start(first, root, At(local[0]), all), .. local.Skip(1).Select(place => Play(effectName, root, At(place), all))];
+
+        Rect InSpace(Rect world)
+        {
+            var (a, b) = (space.ToLocal(world.Min), space.ToLocal(world.Max));
+            return Rect.Between(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+        }
+
+        static Action<Node> At(Vec2 place) => node => node.LocalPosition = place;
+    }
+
+    /// <summary>Praises with a row of bursts across the upper part of a node, round what must stay in view.</summary>
+    public List<int> PlayPraiseRow(Node root, IEnumerable<Node> kept) =>
+        PlayBursts(Praise, root, [.. RowPlaces.Select(x => new Vec2(x, RowHeight * root.Height))], kept);
+
+    /// <summary>Where a piece is seen: a word by its lines, which may stand out of its box, or have none.</summary>
+    private static Rect Drawn(Node node) => node is Label label ? label.TextRect.Transformed(label.LocalToWorld) : node.WorldRect;
+
     /// <summary>An id stays with its instance, so an old one stops that instance's newer play.</summary>
     public void StopEffect(int id)
     {
@@ -46,11 +93,12 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         }
     }
 
-    private int Play(string effectName, Node parent, Action<Node> place)
-    {
-        if (GetEffect(effectName) is not { } effect)
-            return NoEffect;
+    private int Play(string effectName, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null) =>
+        GetEffect(effectName) is { } effect ? Start(effect, parent, place, keepsOff) : NoEffect;
 
+    private int Start(Effect effect, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null)
+    {
+        effect.EffectGO.KeepsOff = keepsOff ?? [];
         effect.EffectGO.SetParent(parent);
         place(effect.EffectGO);
         effect.EffectGO.Active = true;

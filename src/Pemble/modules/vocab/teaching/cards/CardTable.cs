@@ -91,7 +91,6 @@ internal sealed class CardTable : Node
     public IEnumerator<Wait> ResetCardGrid()
     {
         Picked.SetFinishMask();
-        EffectManager.Instance.PlayEffect("win_cfx", Picked.WorldPosition, 2);
         AudioManager.Instance.PlaySoundEffect("VocabTeachingSession/WordDone");
         yield return Wait.Seconds(0.5f);
 

@@ -142,6 +142,18 @@ internal sealed class WordMascot : Skeleton
         Loop("cheer");
         KillTweens();
         this.MoveTo(Parent!.Size * new Vec2(0.5f, 0.36f), HopSeconds, Ease.OutBack).And().ScaleTo(ZoomOnStage, HopSeconds)
-            .OnComplete(() => EffectManager.Instance.PlayEffect("win_cfx", Parent.ToWorld(ConfettiPlace), 2));
+            .OnComplete(ThrowConfetti);
+    }
+
+    /// <summary>Confetti over his head, which rains on him but keeps off the rest of what the module keeps in view.</summary>
+    private void ThrowConfetti()
+    {
+        if (Above<LessonModule>() is { } module)
+        {
+            var spot = module.ToLocal(Parent!.ToWorld(ConfettiPlace));
+            EffectManager.Instance.PlayBursts("win_cfx", module, [spot], module.KeptInView.Where(node => node != this));
+        }
+        else
+            EffectManager.Instance.PlayEffect("win_cfx", Parent!.ToWorld(ConfettiPlace), 2);
     }
 }
