@@ -56,6 +56,12 @@ internal sealed class WumoRunGame : Node
 
     private const float StartWidth = 300;
 
+    /// <summary>
+    /// The height of the start areas' middle: low enough that the margin over the runners leaves them most of the area's height
+    /// to wait at apart, above the points that they run to.
+    /// </summary>
+    private const float StartY = 560;
+
     /// <summary>How often a runner tries a random height in its start area, and how many of those at each step from it.</summary>
     private const int StartAttempts = 24;
     private const int StartAttemptsPerColumn = 6;
@@ -81,8 +87,8 @@ internal sealed class WumoRunGame : Node
         LeftRect = Add(new Node { Name = "LeftSide", Size = (SideWidth, 400), Position = (-(SidesGap + SideWidth) / 2, SidesY) });
         RightRect = Add(new Node { Name = "RightSide", Size = (SideWidth, 400), Position = ((SidesGap + SideWidth) / 2, SidesY) });
         AiParent_parent = Add(new Node { Name = "Lines", Position = (0, SidesY) });
-        LeftStartPos = Add(new Node { Name = "LeftStart", Size = (StartWidth, 200), Position = (-StartX, 700) });
-        RightStartPos = Add(new Node { Name = "RightStart", Size = (StartWidth, 200), Position = (StartX, 700) });
+        LeftStartPos = Add(new Node { Name = "LeftStart", Size = (StartWidth, 200), Position = (-StartX, StartY) });
+        RightStartPos = Add(new Node { Name = "RightStart", Size = (StartWidth, 200), Position = (StartX, StartY) });
         Points = Add(new Node { Name = "Points", Position = (0, 380) });
         for (var i = 0; i < RunnerPoints; i++)
         {
