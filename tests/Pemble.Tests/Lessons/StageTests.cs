@@ -67,6 +67,18 @@ public sealed class StageTests
     /// <summary>The share of a figure that a title may hide, as a tail's tip behind its edge.</summary>
     private const float Hidden = 0.15f;
 
+    /// <summary>
+    /// The room, in canvas units, that a figure at rest keeps under the top of the stage: horns a few units under the screen's
+    /// top look cut off to a parent, though the edge does not touch them. At the other edges a mascot may stand in his corner.
+    /// </summary>
+    private const float Headroom = 60;
+
+    /// <summary>
+    /// How long, in game seconds, a figure may stand clear of the edge and still be the one that stood at it: a run's bob lifts
+    /// it into the headroom and out again several times a second.
+    /// </summary>
+    private const double Bob = 0.5;
+
     /// <summary>How far, in its own widths, a figure may sway and still stand where it stood.</summary>
     private const float Sway = 0.25f;
 
@@ -115,7 +127,7 @@ public sealed class StageTests
         Assert.True(jumps.Count == 0, $"A title came over one room and stood in another as its module began: {string.Join(", ", jumps.Take(3))}");
         Assert.True(twins.Count == 0, $"Two Wumpos stood on the stage at once: {string.Join(", ", twins.Take(3))}");
         Assert.True(hidden.Count == 0, $"A title stood over a figure: {string.Join(", ", hidden.Values.Take(3))}");
-        Assert.True(cut.Count == 0, $"A figure stood cut at the edge: {string.Join(", ", cut.Values.Take(3))}");
+        Assert.True(cut.Count == 0, $"A figure stood cut at the edge, or under the top: {string.Join(", ", cut.Values.Take(3))}");
         Assert.True(leaving.Count == 0, $"A title was cut by the column as its module slid out: {string.Join(", ", leaving.Take(3))}");
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
@@ -409,13 +421,14 @@ public sealed class StageTests
     }
 
     /// <summary>
-    /// Each figure that stood still for longer than <see cref="LongestCut"/> with a part of it past the edge of the stage: one at
-    /// rest stands whole in view, as a monster cut at the knee or a car without its tail looks broken to a child.
+    /// Each figure that stood still for longer than <see cref="LongestCut"/> with a part of it past the edge of the stage, or in
+    /// the <see cref="Headroom"/> under its top: one at rest stands whole in view, as a monster cut at the knee or a car without
+    /// its tail looks broken to a child, and so do horns that all but touch the top.
     /// </summary>
     private static SortedDictionary<string, string> CutFigures(Walk walk)
     {
         SortedDictionary<string, string> found = new(StringComparer.Ordinal);
-        Dictionary<Skeleton, (Vec2 Centre, double Since)> cut = [];
+        Dictionary<Skeleton, (Vec2 Centre, double Since, double Seen, bool Past)> cut = [];
         walk.Stepped += () =>
         {
             if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false } module
@@ -426,29 +439,32 @@ public sealed class StageTests
             }
 
             var stage = root.ScreenRect.Intersect(Sight.Screen);
-            var seen = new HashSet<Skeleton>();
+            var ceiling = stage.Max.Y - Headroom * Screen.PixelsPerUnit;
             foreach (var figure in Sight.ActiveBelow(module).OfType<Skeleton>().Where(Sight.Sees))
             {
                 var whole = figure.DrawnScreenRect;
                 var shown = whole.Intersect(stage);
-                if (whole.IsEmpty || shown.Width * shown.Height <= 0 || shown.Width * shown.Height >= whole.Width * whole.Height * (1 - Tip)
+                var past = shown.Width * shown.Height < whole.Width * whole.Height * (1 - Tip);
+                if (whole.IsEmpty || shown.Width * shown.Height <= 0 || (!past && whole.Max.Y <= ceiling)
                     || figure.Data?.Name.EndsWith("/sun", StringComparison.Ordinal) == true)
                 {
                     continue;
                 }
 
-                seen.Add(figure);
                 if (!cut.TryGetValue(figure, out var spot) || Vec2.Distance(spot.Centre, whole.Centre) > whole.Width * Sway)
-                    cut[figure] = spot = (whole.Centre, Time.Now);
+                    spot = (whole.Centre, Time.Now, Time.Now, past);
+                cut[figure] = spot with { Seen = Time.Now, Past = past };
                 var name = $"{module.ModuleName}'s {figure.Data?.Name ?? figure.Name}";
                 if (Time.Now - spot.Since > LongestCut && !found.ContainsKey(name))
                 {
-                    found[name] = $"{name}, {shown.Width * shown.Height / (whole.Width * whole.Height):0.00} of it in view "
+                    found[name] = $"{name}, {shown.Width * shown.Height / (whole.Width * whole.Height):0.00} of it in view, "
+                        + $"{(stage.Max.Y - whole.Max.Y) / Screen.PixelsPerUnit:0} units under the top, "
                         + $"from {spot.Since:0.0} s, drawn at {whole} on a stage at {stage}";
                 }
             }
 
-            foreach (var gone in cut.Keys.Where(figure => !seen.Contains(figure)).ToList())
+            foreach (var gone in cut.Where(figure => figure.Value.Seen < Time.Now && (figure.Value.Past || Time.Now - figure.Value.Seen > Bob))
+                .Select(figure => figure.Key).ToList())
                 cut.Remove(gone);
         };
         return found;

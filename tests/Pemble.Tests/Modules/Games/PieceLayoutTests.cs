@@ -31,7 +31,7 @@ public sealed class PieceLayoutTests
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
         nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule), nameof(PaintingGameModule),
-        nameof(PaintingGameLessonModule_L1), nameof(PuzzleGameModuleTest), TrialCircle,
+        nameof(PaintingGameLessonModule_L1), nameof(PuzzleGameModuleTest), TrialCircle, nameof(WriteItModule),
     ];
 
     /// <summary>The trial jigsaw's course of round pieces.</summary>
@@ -116,6 +116,8 @@ public sealed class PieceLayoutTests
         QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
             => PieceKind.Tile,
         CaterpillarTarget => PieceKind.Slot,
+        // The word to trace on its slate, which the title slides out behind.
+        Image { Name: "WordImage", Parent.Parent.Parent: WriteItBoard } => PieceKind.Slot,
         // A truck's card is a piece in its row, and cargo once it flies to the load bed.
         PlaneDrag { Parent.Name: "Cards" } or PaintingDrag { Parent.Name: "Cards" } => PieceKind.Tile,
         // A word of the fill-word game is a slot in the sentence or a piece below it, which may come to lie on its slot.

@@ -62,7 +62,7 @@ public sealed class CaterpillarTests
     /// <summary>
     /// From the first caterpillar on, the leaf bears a caterpillar, the cocoon that it became, hanging over it, or the butterfly
     /// that came out of it, or the title stands on the board: the cocoon hung high in the sky over a bare leaf while it waited for its tap, and after the last word
-    /// the butterfly crossed the empty leaf alone for two seconds. The tap hand points at the cocoon, not over it.
+    /// the butterfly crossed the empty leaf alone for two seconds. The tap hand points at the cocoon from below, its finger at the foot as it taps, not over it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -99,7 +99,7 @@ public sealed class CaterpillarTests
         walk.Play(Child.Good);
 
         Assert.True(longest < 0.2, $"the leaf stood without a caterpillar or its cocoon for {longest:0.00} s");
-        Assert.True(covered < 0.2f, $"the tap hand covered {covered:0.00} of the cocoon");
+        Assert.True(covered < 0.02f, $"the tap hand covered {covered:0.00} of the cocoon");
     }
 
     [Fact]

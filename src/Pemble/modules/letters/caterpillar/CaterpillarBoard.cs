@@ -101,8 +101,11 @@ internal sealed class CaterpillarBoard : Node
     /// <summary>The silk on which the cocoon hangs from above the board.</summary>
     public Image Thread { get; }
 
-    /// <summary>The tap hand, its finger at the foot of the cocoon and its hand below it, not over it.</summary>
-    public Skeleton HandClick { get; } = new(Folder + "hand", "tap") { Position = (90, -290), CatchesPointer = false };
+    /// <summary>
+    /// The tap hand below the cocoon, whose finger reaches up to its foot as it taps: 170 units higher, it covered the foot at
+    /// rest and a fifth of the cocoon as it tapped.
+    /// </summary>
+    public Skeleton HandClick { get; } = new(Folder + "hand", "tap") { Position = (90, -460), CatchesPointer = false };
 
     /// <summary>Whether the cocoon, with its thread, is in sight.</summary>
     public bool CocoonShown

@@ -1,8 +1,9 @@
 namespace Pemble.Modules.Letters;
 
 /// <summary>
-/// A classroom wall with a slate in the middle. The word's writing picture lies on the slate, the letter boards over it, and
-/// the finished, coloured word over them; the whole slate slides away to the left when a word is done.
+/// A slate in the middle of a classroom wall. The word's writing picture lies on the slate, the letter boards over it, and
+/// the finished, coloured word over them; the whole slate slides away to the left when a word is done. The wall is a room of
+/// its own, behind the slate, so that the module's title can slide out between the two.
 /// </summary>
 internal sealed class WriteItBoard : Node
 {
@@ -22,12 +23,12 @@ internal sealed class WriteItBoard : Node
         StrokeImage = Page.Add(new Image { Name = "StrokeImage", Anchor = Anchor.Fill, CatchesPointer = false, Active = false });
         StrokesRoot = new Node { Name = "StrokesRoot", Anchor = Anchor.Fill };
         StrokesRoot.Add(Page);
-        Add(
-            new Backdrop("Games/Tracing/classroom"),
-            AbcSign,
-            Pencils,
-            StrokesRoot);
+        Add(StrokesRoot);
+        Room.Add(new Backdrop("Games/Tracing/classroom"), AbcSign, Pencils);
     }
+
+    /// <summary>The classroom wall with its sign and pencil pot, which stays while the slate slides.</summary>
+    public Node Room { get; } = new() { Name = "Room", Anchor = Anchor.Fill };
 
     /// <summary>
     /// The letters' sign, hung from the top of the wall in the corner that the slate leaves free at every shape, where it stood

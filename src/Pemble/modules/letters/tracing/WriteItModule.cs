@@ -31,7 +31,11 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
     private bool _firstWord = true;
     private bool _writeOnce = true;
 
-    public WriteItModule() => ContentGO = Add(Board);
+    public WriteItModule()
+    {
+        Add(Board.Room);
+        ContentGO = Add(Board);
+    }
 
     public enum ModuleStep
     {
@@ -48,9 +52,8 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
 
     protected override string IconImageName => "WriteIt";
 
-    // Its room comes with its content, shown in place as the title leaves: the title waits in it, where it came over the
-    // lesson's room and the room showed behind it at once.
-    protected override Node? NewRoomBehindTitle() => RoomAhead(inContent: true);
+    // The title slides out behind the slate, where at 4:3 it lay over the slate's letters as the slate came in.
+    protected override bool TitleLeavesUnderContent => true;
 
     public WriteItBoard Board { get; } = new();
 

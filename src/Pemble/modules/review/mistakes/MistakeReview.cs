@@ -26,7 +26,12 @@ internal sealed class MistakeReview : PointRightPicModule
     {
     }
 
-    private MistakeReview(MistakeBoard board) : base(board, board.Picking, WordPlace.Classroom) => this.board = board;
+    private MistakeReview(MistakeBoard board) : base(board, board.Picking, WordPlace.Classroom)
+    {
+        this.board = board;
+        // Wumpo stands in front of the cards, which slide out past his corner behind him: the chosen picture flew across him.
+        Add(new Node { Name = "Front", Anchor = Anchor.Fill, PointerEnabled = false }).Add(Backdrop.Mascot);
+    }
 
     /// <summary>The word that is to be read aloud, while the child is to read it.</summary>
     public WordCard Reading => board.Reading;

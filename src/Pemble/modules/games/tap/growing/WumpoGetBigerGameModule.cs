@@ -26,6 +26,12 @@ internal sealed partial class WumpoGetBigerGameModule : GameModule<WumpoGetBiger
     /// <summary>The width for which the giant Wumpo of the end is drawn; a wider screen makes him larger.</summary>
     private const float ReferenceWidth = 2048;
 
+    /// <summary>
+    /// How far the giant Wumpo stands lower for each reference width that a wider screen adds to his size, in canvas units: he
+    /// grows from his middle, and at 20:9 his horns came to 29 units under the top of the screen.
+    /// </summary>
+    private const float LowerPerWidth = 400;
+
     private static readonly Color Red = Color.Hex(0xFF0000);
 
     private readonly List<WordMess> allContent = [];
@@ -142,6 +148,7 @@ internal sealed partial class WumpoGetBigerGameModule : GameModule<WumpoGetBiger
     protected override void OnStartSentenceFinish()
     {
         Board.EndWumpo.Zoom *= Width / ReferenceWidth;
+        Board.EndWumpo.Y -= Math.Max(0, Width / ReferenceWidth - 1) * LowerPerWidth;
         Board.Red.Zoom = CompanionScale;
         base.OnStartSentenceFinish();
     }

@@ -39,8 +39,28 @@ internal sealed class WumoRunGame : Node
     private const float TextFromScale = 0.6f;
     private const int RunnerPoints = 6;
 
-    /// <summary>How far below the board's top a runner waits at the least, in the board's units.</summary>
-    private const float StartMargin = 40;
+    /// <summary>
+    /// How far below the board's top a runner waits at the least, in the board's units: clear room over its horns, which its run
+    /// lifts some 20 units above the pose it was placed by, and came within 35 of the top's edge where this was 40.
+    /// </summary>
+    private const float StartMargin = 90;
+
+    /// <summary>How far inside the road's white rim a waiting runner stands, in the board's units.</summary>
+    private const float RimMargin = 20;
+
+    /// <summary>
+    /// Where the start areas stand: at the top of the road, inside its rim. Beyond the road, at the sides of a wide screen, the
+    /// runners waited on the grass, and on a tablet's they stood over the rim.
+    /// </summary>
+    private const float StartX = RaceTrack.RoadInside - StartWidth / 2 - RimMargin;
+
+    private const float StartWidth = 300;
+
+    /// <summary>
+    /// The height of the start areas' middle: low enough that the margin over the runners leaves them most of the area's height
+    /// to wait at apart, above the points that they run to.
+    /// </summary>
+    private const float StartY = 560;
 
     /// <summary>How often a runner tries a random height in its start area, and how many of those at each step from it.</summary>
     private const int StartAttempts = 24;
@@ -67,8 +87,8 @@ internal sealed class WumoRunGame : Node
         LeftRect = Add(new Node { Name = "LeftSide", Size = (SideWidth, 400), Position = (-(SidesGap + SideWidth) / 2, SidesY) });
         RightRect = Add(new Node { Name = "RightSide", Size = (SideWidth, 400), Position = ((SidesGap + SideWidth) / 2, SidesY) });
         AiParent_parent = Add(new Node { Name = "Lines", Position = (0, SidesY) });
-        LeftStartPos = Add(new Node { Name = "LeftStart", Size = (300, 200), Position = (-850, 700) });
-        RightStartPos = Add(new Node { Name = "RightStart", Size = (300, 200), Position = (850, 700) });
+        LeftStartPos = Add(new Node { Name = "LeftStart", Size = (StartWidth, 200), Position = (-StartX, StartY) });
+        RightStartPos = Add(new Node { Name = "RightStart", Size = (StartWidth, 200), Position = (StartX, StartY) });
         Points = Add(new Node { Name = "Points", Position = (0, 380) });
         for (var i = 0; i < RunnerPoints; i++)
         {
@@ -286,7 +306,7 @@ internal sealed class WumoRunGame : Node
         return Rect.Between(System.Numerics.Vector2.Min(body.Min, there.Min), System.Numerics.Vector2.Max(body.Max, there.Max));
     }
 
-    /// <summary>Moves a runner in from the board's top and sides, by the margin.</summary>
+    /// <summary>Moves a runner in from the board's top by the margin, and onto the road where the board shows it.</summary>
     private void KeepOnBoard(WumoRunMonster monster)
     {
         var (board, drawn) = (ScreenRect, BodyOf(monster));
@@ -294,11 +314,13 @@ internal sealed class WumoRunGame : Node
             return;
 
         var pixelsPerUnit = board.Height / Height;
-        var margin = StartMargin * pixelsPerUnit;
-        var over = drawn.Max.Y - (board.Max.Y - margin);
+        var over = drawn.Max.Y - (board.Max.Y - StartMargin * pixelsPerUnit);
         if (over > 0)
             monster.Y -= over / pixelsPerUnit;
-        var (pastLeft, pastRight) = (board.Min.X + margin - drawn.Min.X, drawn.Max.X - (board.Max.X - margin));
+        var road = (RaceTrack.RoadInside - RimMargin) * pixelsPerUnit;
+        var (left, right) = (Math.Max(board.Min.X + RimMargin * pixelsPerUnit, board.Centre.X - road),
+            Math.Min(board.Max.X - RimMargin * pixelsPerUnit, board.Centre.X + road));
+        var (pastLeft, pastRight) = (left - drawn.Min.X, drawn.Max.X - right);
         if (pastLeft > 0)
             monster.X += pastLeft / pixelsPerUnit;
         else if (pastRight > 0)
