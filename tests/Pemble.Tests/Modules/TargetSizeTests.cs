@@ -30,6 +30,7 @@ public sealed class TargetSizeTests
         nameof(PaintingGameLessonModule_L1), nameof(CaterpillarGameModule), nameof(CatchingThiefGameModule),
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
         nameof(EchoReading_Review_L0), nameof(PhonicsDragModule), "VideoClassModule", TrialCircle,
+        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0),
     ];
 
     /// <summary>The trial jigsaw's course of round pieces.</summary>
