@@ -33,12 +33,20 @@ internal sealed partial class HomeLayout
         return thing;
     }
 
-    /// <summary>A picture on the wall hangs from the middle of its top, which its place gives, so that it grows downward when a tap
-    /// enlarges it, away from the health bar above it.</summary>
-    private static HomeThing Hung(HomeThing thing)
+    /// <summary>
+    /// The pictures that hang on the rooms' walls: below the health bar, and a photo, which a tap enlarges about its middle, keeps
+    /// clear of the bar and of the mascot's horns under it at either size.
+    /// </summary>
+    public IReadOnlyList<HomeThing> WallHangings => hangings;
+
+    private readonly List<HomeThing> hangings = [];
+
+    /// <summary>Hangs a picture on a room's wall, by its middle, which its place gives.</summary>
+    private HomeThing Hang(HomeRoom room, HomeThing thing)
     {
-        thing.Pivot = (0.5f, 1);
-        return thing;
+        thing.Pivot = (0.5f, 0.5f);
+        hangings.Add(thing);
+        return room.Add(thing);
     }
 
     private void Furnish(HomeRoom room)
@@ -57,9 +65,11 @@ internal sealed partial class HomeLayout
                 // Clear of the door button at the left edge of a pad's screen.
                 room.Add(Thing("bookcase", "Home/bookcase", new(-0.18f, -0.12f, -0.35f), (0.2f, 0.36f)));
                 room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
-                room.Add(Hung(Thing("photo1", "Home/photo-1", new(0, 0.34f, -0.55f), (0.1f, 0.12f))));
-                room.Add(Hung(Thing("photo2", "Home/photo-2", new(0.14f, 0.36f, -0.55f), (0.1f, 0.12f))));
-                var clock = room.Add(Thing("clock", "Home/clock", new(0.3f, 0.25f, -0.55f), (0.12f, 0.12f), touchable: false));
+                // The mascot's own photo hangs over his head: enlarged, it grows up toward the bar and down toward his horns alike,
+                // where from its top it had come down over them.
+                Hang(room, Thing("photo1", "Home/photo-1", new(0, 0.28f, -0.55f), (0.09f, 0.108f)));
+                Hang(room, Thing("photo2", "Home/photo-2", new(0.14f, 0.27f, -0.55f), (0.09f, 0.108f)));
+                var clock = Hang(room, Thing("clock", "Home/clock", new(0.3f, 0.31f, -0.55f), (0.12f, 0.12f), touchable: false));
                 var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
                 var minute = clock.Add(new Image("Home/clock-minute")
                 {
@@ -70,6 +80,9 @@ internal sealed partial class HomeLayout
                 clock.Attach(new HomeClock { HourTransform = hour, MinuteTransform = minute });
                 break;
             case "CloakRoom":
+                // Over the mascot's head, below the health bar, where the wall's picture drew it under the bar and, since the
+                // wardrobe stands at the left, behind the wardrobe.
+                Hang(room, Thing("window", "Home/window", new(0, 0.28f, -0.58f), (0.3f, 0.16f), touchable: false));
                 // On the mascot's floor line, so that the close look of the open wardrobe sees its feet on a wide screen.
                 room.Add(Thing("prop", "Home/wardrobe", new(0.3f, 0, -0.35f), (0.3f, 0.42f)));
                 break;

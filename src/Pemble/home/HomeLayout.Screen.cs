@@ -63,6 +63,7 @@ internal sealed partial class HomeLayout
         // Beside the track, which would clip it.
         hud.Add(new Image("Kit/icon-heart")
         {
+            Name = "HealthHeart",
             Anchor = Anchor.Top,
             Position = (-400, -120),
             Size = (110, 110),

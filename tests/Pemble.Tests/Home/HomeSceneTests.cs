@@ -200,12 +200,34 @@ public sealed class HomeSceneTests
 
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
+    /// <summary>How far apart, in canvas units, what hangs on a wall keeps from the bar and from the mascot's head.</summary>
+    private const float Clear = 20;
+
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void An_enlarged_photo_on_the_wall_stays_below_the_health_bar(int width, int height)
+    public void What_hangs_on_the_walls_stays_below_the_health_bar_and_an_enlarged_photo_above_the_mascot(int width, int height)
     {
         using var home = new HomeFixture(new() { ScreenSize = (width, height) });
-        var bar = home.Layout.Hud.HpImage.Parent!;
+        var hud = home.Layout.Hud.Node;
+        var bar = new[] { home.Layout.Hud.HpImage.Parent!, hud.Children.First(node => node.Name == "HealthHeart") };
+        var margin = Clear * height / 1536;
+
+        void Apart(string what, Rect rect, string from, Rect other) =>
+            Assert.False(rect.Inflated(new Vec2(margin, margin)).Overlaps(other), $"{what} at {rect} touches {from} at {other}");
+
+        void Hangings(string room)
+        {
+            home.Player.Step();
+            foreach (var hanging in home.Layout.WallHangings.Where(thing => thing.ActiveInTree && thing.ScreenRect.Overlaps(new(0, 0, width, height))))
+            {
+                foreach (var part in bar)
+                    Apart($"{room}: {hanging.Name}", TargetWatch.DrawnBox(hanging) ?? hanging.ScreenRect, part.Name, TargetWatch.DrawnBox(part)!.Value);
+            }
+        }
+
+        // A photo, enlarged, stays clear of the bar above it and of the mascot's horns below it, which it had come down over.
+        home.Player.Run(1);
+        Hangings("living room");
         foreach (var name in new[] { "photo1", "photo2" })
         {
             var photo = home.Layout.Space.Find(name)!;
@@ -213,8 +235,16 @@ public sealed class HomeSceneTests
             home.Player.Step();
 
             Assert.Equal(1.5f, photo.LocalScale);
-            Assert.False(photo.ScreenRect.Overlaps(bar.ScreenRect), $"{name} at {photo.ScreenRect} runs under the bar at {bar.ScreenRect}");
+            Hangings($"living room with {name} enlarged");
+            Apart(name, TargetWatch.DrawnBox(photo)!.Value, "the mascot", home.Mascot.Animator.Figure.DrawnScreenRect);
             home.Player.Tap(home.PixelOf(name));
         }
+
+        // The cloak room's window hangs below the bar, where its curtain rod ran under it.
+        home.Home.GotoCloakRoom();
+        home.Player.Run(3.5);
+        Hangings("cloak room");
+        var window = home.Layout.Space.Find("window")!;
+        Apart("the window", TargetWatch.DrawnBox(window)!.Value, "the mascot", home.Mascot.Animator.Figure.DrawnScreenRect);
     }
 }

@@ -10,6 +10,9 @@ public sealed class HomeScreenShapeTests
     /// <summary>How far, in canvas units, what stands on a door keeps inside its edge, and what stands beside it outside.</summary>
     private const float DoorEdge = 20;
 
+    /// <summary>Seconds after a door button's press by which the door has closed behind the mascot, before the room changes.</summary>
+    private const double ClosedBehindHim = 2.7;
+
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     [Theory]
@@ -57,7 +60,7 @@ public sealed class HomeScreenShapeTests
             }
         }
 
-        void Look(string view, Action go, double seconds)
+        void Look(string view, Action go, double seconds, HomeDoor? through = null)
         {
             go();
             // On his way, as he goes through a door, no button lies over him.
@@ -65,7 +68,18 @@ public sealed class HomeScreenShapeTests
             var mascot = Drawn(home);
             foreach (var button in layout.Hud.Node.Below<Button>().Where(button => button.ActiveInTree))
                 Assert.False(button.ScreenRect.Overlaps(mascot), $"{view}: {button.Name} at {button.ScreenRect} covers the mascot at {mascot}");
-            home.Player.Run(seconds - 1.5);
+            var waited = 1.5;
+            if (through != null)
+            {
+                // Once the door has closed behind him, before the next room shows, nothing of him is seen around it: his feet
+                // showed under the door.
+                home.Player.Run(ClosedBehindHim - waited);
+                waited = ClosedBehindHim;
+                var (pose, leaf) = (home.Mascot.Animator.Figure.DrawnScreenRect, TargetWatch.DrawnBox(through) ?? through.ScreenRect);
+                Assert.True(Within(pose, leaf), $"{view}: the mascot drawn at {pose} shows around the closed door at {leaf}");
+            }
+
+            home.Player.Run(seconds - waited);
             AllWhole(view);
         }
 
@@ -111,7 +125,7 @@ public sealed class HomeScreenShapeTests
         home.Player.Run(2);
         Assert.False(veil.ActiveInTree, "the shade stays over the room after the class");
 
-        Look("candy room", home.Home.GotoCandyRoom, 3.5);
+        Look("candy room", home.Home.GotoCandyRoom, 3.5, layout.CandyRoomDoor);
         Look("candy table", layout.Hud.OpenCandyTable, 1);
         WallFills("candy table", layout.CandyRoom);
         var tray = layout.Hud.CandyTable.ScreenRect;
@@ -154,8 +168,8 @@ public sealed class HomeScreenShapeTests
         layout.Hud.CloseCandyTable();
         home.Player.Run(1);
 
-        Look("living room", home.Home.GotoLivingRoom2, 3.5);
-        Look("cloak room", home.Home.GotoCloakRoom, 3.5);
+        Look("living room", home.Home.GotoLivingRoom2, 3.5, layout.LivingRoomDoor2);
+        Look("cloak room", home.Home.GotoCloakRoom, 3.5, layout.CloakRoomDoor);
         Look("wardrobe", home.Home.OpenCloak, 1);
         WallFills("wardrobe", layout.CloakRoom);
         Assert.True(Within(layout.Space.Find("prop")!.ScreenRect, screen), "the wardrobe is cut");

@@ -314,6 +314,28 @@ public sealed class PauseTests
         }
     }
 
+    /// <summary>
+    /// The settings are a parent's, but a child's finger finds them first: their explanations' buttons and the switches are drawn
+    /// as large as a piece, where they were 115 and 153 units. On a pad the dialog is drawn smaller beside the lesson's column.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void The_settings_buttons_and_switches_are_drawn_as_large_as_a_finger_needs(float width, float height)
+    {
+        using var walk = Puppet.Lesson("A,B", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil<Puppet>(Child.Watching);
+        var settings = Pause(walk).Settings;
+        walk.Run(0.5);
+
+        foreach (var target in settings.InfoButtons.Concat<Node>([settings.MRecord, settings.ReadOption]))
+        {
+            var drawn = TargetWatch.DrawnBox(target)!.Value;
+            var least = Math.Min(drawn.Width, drawn.Height) * 1536 / height;
+            Assert.True(least >= TargetWatch.LeastPiece, $"{target.Name} is drawn {least:0} across");
+        }
+    }
+
     [Fact]
     public void The_choice_of_recording_holds_the_lesson_until_its_tip_is_closed()
     {

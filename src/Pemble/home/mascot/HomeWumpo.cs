@@ -107,13 +107,14 @@ internal sealed class HomeWumpo(HomeAnimator animator) : Component
 
     /// <summary>
     /// Into the doorway, his feet on its sill, between its dark and its leaf, where the leaf that closes hides him: walking on
-    /// sideways, he went past the door and off the screen, and left the room empty with its door open.
+    /// sideways, he went past the door and off the screen, and left the room empty with its door open. The sill stands a step
+    /// above the door's foot, where his feet had shown under the closed door.
     /// </summary>
     private void GotoDoor(float turn, HomeDoor door)
     {
         animator.SetFloat(HomeAnimator.SpeedName, WalkSpeed);
         Body.TurnTo(new(0, turn, 0), 0.3f);
-        var doorway = door.Place - new Vector3(0, 0, HomeDoor.DoorwayDepth / 2);
+        var doorway = door.Place + new Vector3(0, HomeDoor.SillHeight, -HomeDoor.DoorwayDepth / 2);
         Node.After(0.3f, () =>
         {
             var (place, scale) = door.Parent is HomeSpace space && Body.Parent is HomeThing holder ? space.SeenAt(doorway, holder) : (doorway, 1);

@@ -12,7 +12,11 @@ internal sealed class HomeDoor : HomeThing
     /// <summary>How far behind the leaf the doorway is drawn; the mascot who goes through is drawn between them.</summary>
     public const float DoorwayDepth = 0.01f;
 
-    private readonly Image leaf = new("Home/door") { CatchesPointer = false };
+    /// <summary>How high above the door's foot the doorway's sill stands, in metres: he who stands on it is hidden under the closed
+    /// leaf, his feet and his shadow, which are drawn a little below his soles, with the rim of the leaf's picture.</summary>
+    public const float SillHeight = 0.02f;
+
+    private readonly Node leaf = new() { Name = "Leaf" };
 
     public HomeDoor(string name, bool hingeOnLeft) : base(name)
     {
@@ -21,6 +25,9 @@ internal sealed class HomeDoor : HomeThing
         Doorway = new Doorway(this) { Size = Size, Pivot = Pivot };
         Doorway.Add(new Image("Home/doorway") { Anchor = Anchor.Fill, CatchesPointer = false });
         (leaf.Anchor, leaf.Pivot, leaf.Size) = (hingeOnLeft ? Anchor.Left : Anchor.Right, (hingeOnLeft ? 0 : 1, 0.5f), Size);
+        // The picture has its knob at the right, away from a hinge at the left; a door hung at the right shows it turned round,
+        // its knob at the left, where it had stood beside the hinge.
+        leaf.Add(new Image("Home/door") { Anchor = Anchor.Fill, CatchesPointer = false, RotationY = hingeOnLeft ? 0 : 180 });
         Add(leaf);
     }
 

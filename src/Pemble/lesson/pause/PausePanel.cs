@@ -28,7 +28,7 @@ internal sealed class PausePanel : LessonDialog
         Settings.Touched += Click;
     }
 
-    public Button Resume { get; } = RoundButton("green", "play", 420, (-260, -30));
+    public Button Resume { get; } = RoundButton("green", "play", 380, (-280, -30));
     public Button Exit { get; } = RoundButton("red", "door", 220, (-670, -270));
     public PauseSettings Settings { get; } = new() { X = 420 };
     public PauseTools Tools { get; } = new();

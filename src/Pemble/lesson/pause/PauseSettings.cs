@@ -8,12 +8,14 @@ internal sealed class PauseSettings : Image
     /// <summary>How far apart the rows stand when there are all three.</summary>
     private const float RowStep = 270;
     private const int FullRows = 3;
-    private const float ControlX = -10;
+    private const float ControlX = -40;
     private const float LevelStep = 166;
     private const float InfoHeight = 240;
     private const float InfoWidth = 640;
-    private const float InfoButtonX = 330;
-    private const float InfoButtonSize = 120;
+    private const float InfoButtonX = 340;
+
+    /// <summary>As large as a piece for a finger, where it was 120: a parent's button, but a child's finger finds it first.</summary>
+    private const float InfoButtonSize = 210;
 
     /// <summary>What is kept between an explanation's point and its button.</summary>
     private const float InfoGap = 12;
@@ -43,7 +45,7 @@ internal sealed class PauseSettings : Image
 
     public PauseSettings() : base("Kit/plate-cream")
     {
-        Size = (850, 890);
+        Size = (940, 890);
         if (LessonScene.Current is { } scene)
         {
             MRecord.IsRight = !scene.IsAuto;
@@ -99,8 +101,8 @@ internal sealed class PauseSettings : Image
         control.X = ControlX;
         var sign = new Image(subject == "star" ? "Kit/star-white" : $"Kit/icon-{subject}")
         {
-            X = -335,
-            Size = (110, 110),
+            X = -360,
+            Size = (100, 100),
             Fit = ImageFit.Contain,
             Color = Color.Hex(0xB98B55),
         };

@@ -1,15 +1,18 @@
 namespace Pemble.Lessons;
 
-/// <summary>A switch between two pictures. Any tap moves its knob under the other one.</summary>
+/// <summary>
+/// A switch between two pictures. Any tap moves its knob under the other one. It is as tall as a piece for a finger, where
+/// it was 160.
+/// </summary>
 internal sealed class PictureSwitch : Button
 {
-    private const float Travel = 118;
+    private const float Travel = 115;
 
-    private readonly Image knob = new("Kit/pill-yellow") { X = -Travel, Size = (256, 160) };
+    private readonly Image knob = new("Kit/pill-yellow") { X = -Travel, Size = (240, 210) };
 
     public PictureSwitch(string left, string right) : base("Kit/pill-paper")
     {
-        Size = (492, 160);
+        Size = (470, 210);
         Add(knob, new Image(left) { Position = (-Travel, 6) }, new Image(right) { Position = (Travel, 6) });
         Clicked += Flip;
     }
