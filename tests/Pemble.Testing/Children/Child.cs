@@ -19,6 +19,9 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
     /// <summary>Taps rightly and never speaks.</summary>
     public static Child Silent => new(_ => Utterance.Silence);
 
+    /// <summary>Never touches the screen and never speaks: the lesson must still go on.</summary>
+    public static Child Still => new(_ => Utterance.Silence) { UsesHands = false };
+
     /// <summary>A child who only watches, for a test that moves the finger itself.</summary>
     public static Child Watching => new(_ => Utterance.Scoring(0.9)) { UsesHands = false };
 
