@@ -10,6 +10,9 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
 
     public static IReadOnlyList<string> Names { get; } = ["good", "weak", "silent", "toddler", "guided"];
 
+    /// <summary>The names, with the child who never touches the screen, whom many a game waits for as it should.</summary>
+    public static IReadOnlyList<string> AllNames { get; } = [.. Names, "still"];
+
     /// <summary>Does the right thing and scores high.</summary>
     public static Child Good => Scoring(0.9);
 
@@ -46,6 +49,7 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
         "good" => Good,
         "weak" => Weak,
         "silent" => Silent,
+        "still" => Still,
         "toddler" => new Toddler(seed),
         "guided" => new Guided(),
         _ => throw new ArgumentException($"No child is called {name}.", nameof(name)),
