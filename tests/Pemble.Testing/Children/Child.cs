@@ -10,6 +10,9 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
 
     public static IReadOnlyList<string> Names { get; } = ["good", "weak", "silent", "toddler", "guided"];
 
+    /// <summary>The names, with the child who never touches the screen, whom many a game waits for as it should.</summary>
+    public static IReadOnlyList<string> AllNames { get; } = [.. Names, "still"];
+
     /// <summary>Does the right thing and scores high.</summary>
     public static Child Good => Scoring(0.9);
 
@@ -18,6 +21,9 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
 
     /// <summary>Taps rightly and never speaks.</summary>
     public static Child Silent => new(_ => Utterance.Silence);
+
+    /// <summary>Never touches the screen and never speaks: the lesson must still go on.</summary>
+    public static Child Still => new(_ => Utterance.Silence) { UsesHands = false };
 
     /// <summary>A child who only watches, for a test that moves the finger itself.</summary>
     public static Child Watching => new(_ => Utterance.Scoring(0.9)) { UsesHands = false };
@@ -43,6 +49,7 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
         "good" => Good,
         "weak" => Weak,
         "silent" => Silent,
+        "still" => Still,
         "toddler" => new Toddler(seed),
         "guided" => new Guided(),
         _ => throw new ArgumentException($"No child is called {name}.", nameof(name)),

@@ -16,6 +16,7 @@ public abstract class WalkTests(string child)
         using var walk = Walk.Of(course, options: new() { Seed = Seed }).Play(Child.Named(child, Seed));
 
         Assert.Equal(2, Assert.Single(walk.Host.CallsOf("CourseEnd")).Number(0));
+        Assert.Empty(walk.Log.Where(entry => entry.Text.Contains(" has no line for ", StringComparison.Ordinal)).Select(entry => entry.Text).Distinct());
         if (ModuleTable.VariantsOf(course).Count == 0)
             Assert.DoesNotContain(walk.Errors, error => error.StartsWith($"{course} is passed over", StringComparison.Ordinal));
     }

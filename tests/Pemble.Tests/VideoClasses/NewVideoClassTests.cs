@@ -180,7 +180,6 @@ public sealed class NewVideoClassTests
         using var walk = Walk.Of(Course).WithView(NewInteractionInfo.MultiClick, () => new AnsweringView(2)).PlayUntilBegun();
         PressBack(walk);
         Assert.False(Manager.ExitPanel.Active);
-        PressBack(walk);
 
         walk.RunUntil(() => Manager.ClassVideoPlayer.Seconds > 12);
         PressBack(walk);
@@ -233,6 +232,15 @@ public sealed class NewVideoClassTests
         walk.Run(1);
         Assert.False(Manager.ExitPanel.Active);
         Assert.InRange(Manager.ClassVideoPlayer.Seconds, seconds + 0.5, seconds + 1.5);
+
+        // The press after the prompt was closed with its button asks again, and one more leaves it open.
+        for (var press = 0; press < 2; press++)
+        {
+            PressBack(walk);
+            Assert.True(Manager.ExitPanel.Active);
+        }
+
+        walk.Tap(CourseScreen.Stay);
         walk.Play(Child.Good);
     }
 

@@ -40,6 +40,14 @@ public sealed class VideoClassDragTests
         walk.RunUntil(() => view.CheckAnimation.Shown == CheckMark.TimeUp);
         Assert.Equal(seconds, Time.Now - start, 0.1);
         Assert.DoesNotContain(view.CharCardList, tile => tile.IsBlank);
+
+        // The cards go into their blanks, where they had stayed below the whole word.
+        walk.Run(0.5);
+        Assert.All(view.CardItem.Zip(view.LetterIndex), pair =>
+        {
+            var (card, tile) = (pair.First.ScreenRect, view.CharCardList[pair.Second].ScreenRect);
+            Assert.True(Vec2.Distance(card.Centre, tile.Centre) < 2 && card.Width <= tile.Width * 1.1f, $"{card} is not on {tile}");
+        });
     }
 
     public static TheoryData<string, int, int> LongWords => ScreenShapes.Each((string[])["duck", "giraffe", "elephants", "watermelon"]);

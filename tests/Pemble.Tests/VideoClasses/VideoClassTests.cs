@@ -178,6 +178,15 @@ public sealed class VideoClassTests
         if (!staysAtOnce)
             Reach(walk, manager.View.ExitPanel.Stay);
         Assert.True(manager.ClassVideoPlayer.IsPlaying);
+
+        // The press after the prompt was closed with its button asks again, and one more leaves it open.
+        for (var press = 0; press < 2; press++)
+        {
+            walk.Run(0.6);
+            walk.Stage.Input.Press(Key.Back);
+            walk.Step();
+            Assert.True(manager.View.ExitPanel.Active);
+        }
     }
 
     [Fact]

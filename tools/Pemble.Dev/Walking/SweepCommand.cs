@@ -30,7 +30,7 @@ internal static class SweepCommand
             DefaultValueFactory = _ => DefaultChildren,
             AllowMultipleArgumentsPerToken = true,
         };
-        children.AcceptOnlyFromAmong([.. Child.Names]);
+        children.AcceptOnlyFromAmong([.. Child.AllNames]);
         var jobs = new Option<int>("--jobs")
         {
             Description = "How many walks run side by side",

@@ -22,7 +22,7 @@ internal static class WalkCommand
         var names = new Argument<string[]>("NAME") { Description = "Modules or courses", Arity = ArgumentArity.ZeroOrMore };
         var all = new Option<bool>("--all") { Description = "Every module, and the sample course" };
         var child = new Option<string>("--child") { Description = "Who plays", DefaultValueFactory = _ => "good" };
-        child.AcceptOnlyFromAmong([.. Child.Names, EveryChild]);
+        child.AcceptOnlyFromAmong([.. Child.AllNames, EveryChild]);
         var seed = new Option<int>("--seed") { Description = "The first seed", DefaultValueFactory = _ => 1 }.Whole();
         var seeds = new Option<int?>("--seeds") { Description = "Walks this many seeds side by side, and prints only what fails" }.Whole();
         var size = new SizeOption();

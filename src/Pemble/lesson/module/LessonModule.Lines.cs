@@ -64,11 +64,14 @@ internal abstract partial class LessonModule
     {
         $"----SetTeacherAnimoji:{urlName}".Print();
         skipAnimojiFinish = false;
-        if (!animojis.TryGetValue(urlName, out var picker))
+        var isNew = !animojis.TryGetValue(urlName, out var picker);
+        if (isNew)
             animojis[urlName] = picker = new(IdsIn(CurrentJsonData.Get(urlName)));
-        if (picker.Next() is not { } id)
+        if (picker!.Next() is not { } id)
         {
-            $"{ModuleName} has no line for {urlName}".PrintWarnning();
+            // Once for each module, where a child who tapped for help all through a game had it logged every time.
+            if (isNew)
+                $"{ModuleName} has no line for {urlName}".PrintWarnning();
             return PassOverLine();
         }
 

@@ -27,7 +27,7 @@ internal sealed partial class NewVideoClassManager
     /// <summary>Asks the child whether to leave. Not while a header or tail plays, nor once the video has ended.</summary>
     public override void ShowExitPanel()
     {
-        if (HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame || endsOnceScored)
+        if (ExitPanel.Active || HeaderVideoPlayer.Active || TailVideoPlayer.Active || ClassVideoPlayer.Frame <= EarliestExitFrame || endsOnceScored)
             return;
 
         HideControlPanel();

@@ -66,9 +66,10 @@ internal sealed partial class NewVideoClassScene : NeedDownloadScene<NewVideoCla
         base.PreLoad();
     }
 
-    protected override void OnPause(bool isPause)
-    {
-        if (isPause)
-            NewVideoClassManager.TryGet()?.ShowExitPanel();
-    }
+    /// <summary>
+    /// The back key opens the exit prompt, and a press while it is open leaves it open. The shell only alternates its flag, and
+    /// it does not hear of the prompt's own buttons: so a press opens the prompt whenever it is closed, where the press after
+    /// a child had closed it with a button did nothing.
+    /// </summary>
+    protected override void OnPause(bool isPause) => NewVideoClassManager.TryGet()?.ShowExitPanel();
 }

@@ -20,6 +20,7 @@ internal sealed class CharCardItem : PointerClickHandler
     /// <summary>How much larger a carried card is drawn than where it rests.</summary>
     private const float CarriedGrowth = 1.2f / RestZoom;
     private const float PlaceSeconds = 0.1f;
+    private const float HomeSeconds = 0.4f;
 
     private Vec2? oldPosition;
 
@@ -92,20 +93,37 @@ internal sealed class CharCardItem : PointerClickHandler
             if (tile.Letter != Letter)
                 continue;
 
-            // A card in its blank takes no finger any more, as it cannot be moved again.
-            (CanMove, PointerEnabled, FillIndex) = (false, false, index);
+            FillIndex = index;
             ThisInteraction.CheckAnotherItem(this);
             ThisInteraction.CheckIsDone();
-            KillTweens();
-            DragObg.WorldPosition = tile.WorldPosition;
-            // As large as its blank, which a long word or a pad's screen draws at a size of its own.
-            DragObg.ScaleTo(Vec2.All(tile.Zoom), PlaceSeconds);
-            CharText.Color = SpellCharCard.LetterColor;
+            SitIn(tile, index, 0);
             return;
         }
 
         KillTweens();
         (DragObg.Position, DragObg.Scale) = (oldPosition ?? DragObg.Position, RestScale);
+    }
+
+    /// <summary>Goes into its own blank by itself, when the time is up: the word shows whole, and no letter is left below it.</summary>
+    public void GoHome(SpellCharCard tile, int index)
+    {
+        if (FillIndex < 0)
+            SitIn(tile, index, HomeSeconds);
+    }
+
+    /// <summary>In its blank a card takes no finger any more, as it cannot be moved again.</summary>
+    private void SitIn(SpellCharCard tile, int index, float seconds)
+    {
+        (CanMove, PointerEnabled, FillIndex) = (false, false, index);
+        KillTweens();
+        var from = DragObg.Position;
+        DragObg.WorldPosition = tile.WorldPosition;
+        if (seconds > 0)
+            DragObg.MoveTo(DragObg.Position, seconds, Ease.OutSine).From(from);
+
+        // As large as its blank, which a long word or a pad's screen draws at a size of its own.
+        DragObg.ScaleTo(Vec2.All(tile.Zoom), Math.Max(seconds, PlaceSeconds));
+        CharText.Color = SpellCharCard.LetterColor;
     }
 
     protected override void SetDraggedPosition(PointerEvent pointer)

@@ -271,6 +271,8 @@ internal sealed class SpellInteraction : VideoInteractionBase
 
         foreach (var tile in CharCardList)
             tile.ResetCard();
+        foreach (var (card, position) in CardItem.Zip(LetterIndex))
+            card.GoHome(CharCardList[position], position);
         CountDownBar.Active = false;
         CheckAnimation.Play(CheckMark.TimeUp);
         Events.SendSpellResult("", _currentWord, StartTime);

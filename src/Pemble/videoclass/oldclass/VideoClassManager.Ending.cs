@@ -8,7 +8,7 @@ internal sealed partial class VideoClassManager
     public void ShowExitPanel()
     {
         // Before the video begins the loading screen and the prompt to go on have their own ways out.
-        if (View.FinishPanel.Active || View.NotFinishPanel.Active || View.LoadingObject.Active)
+        if (View.FinishPanel.Active || View.NotFinishPanel.Active || View.LoadingObject.Active || ExitPrompt.Active)
             return;
 
         HideControlPanel();

@@ -33,12 +33,12 @@ internal sealed class VideoClassScene : NeedDownloadScene<VideoClassScene>
 
     protected override void PreLoad() => ui = UIManager.Instance.OpenUIPanel<DownloadPanel>(RenderType.AutoScaleNotify);
 
-    /// <summary>The back key opens the exit prompt; the second press does nothing here.</summary>
-    protected override void OnPause(bool isPause)
-    {
-        if (isPause)
-            VideoClassManager.TryGet()?.ShowExitPanel();
-    }
+    /// <summary>
+    /// The back key opens the exit prompt, and a press while it is open leaves it open. The shell only alternates its flag, and
+    /// it does not hear of the prompt's own buttons: so a press opens the prompt whenever it is closed, where the press after
+    /// a child had closed it with a button did nothing.
+    /// </summary>
+    protected override void OnPause(bool isPause) => VideoClassManager.TryGet()?.ShowExitPanel();
 
     protected override IEnumerator<Wait> Download()
     {

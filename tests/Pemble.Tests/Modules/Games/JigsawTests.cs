@@ -259,6 +259,40 @@ public sealed class JigsawTests
         Assert.Single(said, "feedback_help");
     }
 
+    [Theory]
+    [InlineData(Game)]
+    [InlineData("sample")]
+    public void Every_course_with_the_puzzle_gives_its_hint_a_line(string course)
+    {
+        using var walk = Walk.Of(course);
+        var game = walk.PlayUntil<PuzzleGameModule>(Child.Good, game => game.Board.Puzzle.IsOpen);
+        walk.Run(0.4);
+        var said = walk.NoteLines("feedback_help");
+
+        walk.Tap(game.Board.HintButton);
+        walk.Run(0.5);
+
+        Assert.Single(said, "feedback_help");
+        Assert.DoesNotContain(walk.Log, entry => entry.Text.Contains("has no line", StringComparison.Ordinal));
+    }
+
+    // A child who tapped for help all through a game had the missing line logged every time.
+    [Fact]
+    public void A_hint_with_no_line_in_the_course_goes_on_silently_and_is_logged_once()
+    {
+        using var walk = Walk.Of(Game, document => Walk.RecordOf(document, Game).Remove("feedback_help"));
+        var game = walk.PlayUntil<PuzzleGameModule>(Child.Watching, game => game.Board.Puzzle.IsOpen);
+        walk.Run(0.4);
+        for (var tap = 0; tap < 3; tap++)
+        {
+            walk.Tap(game.Board.HintButton);
+            walk.Run(1);
+            Assert.Equal(PuzzleStep.Draging, game.Step);
+        }
+
+        Assert.Single(walk.Log, entry => entry.Text.Contains("has no line for feedback_help", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_faint_picture_and_outlines_are_left_out_only_while_the_pieces_lie_still_over_them()
     {

@@ -35,21 +35,42 @@ public sealed class WordModelTests : IDisposable
         Assert.True(view.Model.Animator.IsPlaying("animation"));
     }
 
+    // The step ends as the model's puff has covered its going.
     [Fact]
-    public void The_first_model_waits_for_the_child_and_later_ones_give_up_even_if_it_never_touched_one()
+    public void Next_is_taken_three_seconds_after_it_is_offered_over_the_hand_and_later_after_twenty_if_the_child_plays()
     {
         ShowModel();
-        walk.Run(60);
-        Assert.True(Panel.IsTutor && Panel.View.ActiveInTree);
-
-        walk.Tap(Module.Board.Buttons.Next);
+        var offered = Time.Now;
+        Assert.True(Panel.IsTutor);
         walk.RunUntil(() => Module.Step != TeachingStep.WaitForNext);
-        Assert.False(ShowModel().IsTutor);
+        Assert.Equal(3.3, Time.Now - offered, 0.2);
 
-        // Next's own three seconds count only from when the card is back.
-        var shown = Time.Now;
+        ShowModel();
+        offered = Time.Now;
+        walk.Tap(Panel.View);
         walk.RunUntil(() => Module.Step != TeachingStep.WaitForNext);
-        Assert.Equal(33.3, Time.Now - shown, 0.3);
+        Assert.Equal(20.3, Time.Now - offered, 0.2);
+    }
+
+    // The clocks also run while the hand shows how to turn the model: a child who did not touch it was kept there for good.
+    [Theory]
+    [InlineData(nameof(VocabTeachingSession))]
+    [InlineData(nameof(ListenToItModule))]
+    public void A_child_who_never_touches_the_screen_goes_past_the_model_that_the_hand_shows(string name)
+    {
+        using var still = Walk.Of(name);
+        var (handShown, longest, since) = (false, 0.0, (double?)null);
+        still.Stepped += () =>
+        {
+            var panel = still.Stage.Root.Below<WordModelPanel>().FirstOrDefault();
+            handShown |= panel?.IsTutor == true;
+            since = panel?.View.ActiveInTree == true ? since ?? Time.Now : null;
+            longest = Math.Max(longest, since is { } start ? Time.Now - start : 0);
+        };
+
+        still.Play(Child.Still);
+        Assert.True(handShown);
+        Assert.InRange(longest, 2, 6);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ namespace Pemble.Modules.Vocab;
 
 /// <summary>
 /// Next, and above it the button for one more try. Next is taken by itself: soon, or much later if the child has shown interest.
+/// Its time runs also while the word's model stands in the card's place, where it had waited for the card to come back, and a
+/// child who did not touch the model, which its hand asks for the first time, was kept there for good.
 /// </summary>
 internal sealed class NextButtons : Node
 {
@@ -10,14 +12,12 @@ internal sealed class NextButtons : Node
     private const float FadeSeconds = 0.3f;
     private const float DimmedAlpha = 0.5f;
 
-    private readonly Node content;
     private float waited;
     private float patience;
 
-    /// <param name="content">The time counts only while this can be seen.</param>
-    public NextButtons(Node content)
+    public NextButtons()
     {
-        (this.content, Anchor) = (content, Anchor.Fill);
+        Anchor = Anchor.Fill;
         Next.Clicked += TakeNext;
         Repeat.Clicked += AskToRepeat;
         Add(Next, Repeat);
@@ -53,7 +53,7 @@ internal sealed class NextButtons : Node
 
     protected override void Update()
     {
-        if (!Next.Active || !content.ActiveInTree)
+        if (!Next.Active)
             return;
 
         waited += Time.Delta;

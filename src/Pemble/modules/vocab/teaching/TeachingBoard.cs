@@ -16,7 +16,6 @@ internal sealed class TeachingBoard : Node
     public TeachingBoard()
     {
         Anchor = Anchor.Fill;
-        Buttons = new(ScaleContentGO);
         Parts = new() { WordPos = wordPlace, Y = -380 };
         ScaleContentGO.Add(Table, Photo, Easel, wordPlace);
 
@@ -30,7 +29,7 @@ internal sealed class TeachingBoard : Node
     public WordEasel Easel { get; } = new();
     public PhonicsPanel Parts { get; }
     public WordModelPanel Model { get; } = new();
-    public NextButtons Buttons { get; }
+    public NextButtons Buttons { get; } = new();
 
     /// <summary>Whether the photo has taken the picked card's place.</summary>
     public bool ShowsPhoto { get; private set; }

@@ -72,6 +72,9 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
         Board.ScaleContent();
         Board.Parts.Init(this);
         Board.Model.Init(this, Board.ScaleContentGO, Board.Buttons.Next);
+
+        // A child who plays with the model is given the time that a tap on the photo gives.
+        Board.Model.View.Pressed += Board.Buttons.WaitLonger;
     }
 
     protected override void TweenContentGO() => After(Run(Board.Table.TweenCards()), NextStep);

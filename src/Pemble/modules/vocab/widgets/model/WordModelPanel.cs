@@ -148,10 +148,9 @@ internal sealed class WordModelPanel : Node
 
     protected override void Update()
     {
+        // The clocks run while the hand shows how to turn the model, too: they stood still until a touch, so a child who never
+        // touched the first model ever shown was kept before it for good.
         inViewSeconds += InView ? Time.Delta : 0;
-        if (IsTutor)
-            return;
-
         noActionTime = InView && !View.IsDragged ? noActionTime + Time.Delta : 0;
         waitingTime += InView ? Time.Delta : 0;
         if (InView && waitingTime >= IdleSeconds)
