@@ -79,11 +79,9 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> FaceNotYetClear =
     [
-        "CatchingThiefGameModule", "EchoReading_Review_L0", "FireFightingGameModule", "FlipCardGame", "FlipCardGame_L0",
-        "LearnedVocabReview", "ListenToItModule", "MistakeReview", "PointRightPicModule_6Select", "QuestionAnswer",
-        "ReadAfterMeModule", "SandBeachGameModule", "SandBeachGameModule_L1", "SandBeach_LV", "SelectCorrectFirstLetterModule",
-        "SelectCorrectPictureModule", "SentenceJudgementModule_KV", "ShipGameLessonModule_L1", "VocabTeachingSession_Lv0",
-        "VocabularyShipGameModule",
+        "CatchingThiefGameModule", "EchoReading_Review_L0", "FireFightingGameModule", "LearnedVocabReview", "MistakeReview",
+        "QuestionAnswer", "SandBeachGameModule", "SandBeachGameModule_L1", "SandBeach_LV", "SentenceJudgementModule_KV",
+        "ShipGameLessonModule_L1", "VocabularyShipGameModule",
     ];
 
     /// <summary>How long a picture of a module may lie over Wumpo's face, in game seconds, as a card that flies past him.</summary>
