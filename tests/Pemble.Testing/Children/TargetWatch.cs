@@ -181,6 +181,53 @@ internal sealed class TargetWatch
         return opaque.IsEmpty ? null : area.Portion(opaque);
     }
 
+    /// <summary>
+    /// The share of an area of the screen, in pixels, on which an image draws an opaque pixel of its picture: the clear parts
+    /// around a car's windscreen or inside a ring lie over nothing. A sliced frame counts as drawn within its rim.
+    /// </summary>
+    public static float OpaqueShare(Image image, Rect area)
+    {
+        const int Across = 12;
+        if (image.Sprite is not { } sprite || area.IsEmpty || image.Rect.IsEmpty
+            || !Matrix3x2.Invert(image.LocalToWorld * image.WorldToScreen, out var toLocal))
+        {
+            return 0;
+        }
+
+        var sliced = image.Fit == ImageFit.Stretch && sprite.Border != default;
+        var (rect, window) = (image.Rect, image.Window);
+        if (image.Fit == ImageFit.Contain)
+        {
+            var natural = sprite.Size * window.Size;
+            var room = rect.Size / natural;
+            rect = Rect.Around(rect.Centre, natural * Math.Min(room.X, room.Y));
+        }
+        else if (image.Fit == ImageFit.Cover)
+        {
+            var room = rect.Size / (sprite.Size * window.Size);
+            window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
+        }
+
+        var rim = sliced ? Rimless(sprite, rect) : null;
+        var drawn = 0;
+        for (var row = 0; row < Across; row++)
+        {
+            for (var column = 0; column < Across; column++)
+            {
+                Vec2 local = Vector2.Transform(area.At(((column + 0.5f) / Across, (row + 0.5f) / Across)), toLocal);
+                if (!rect.Contains(local))
+                    continue;
+                if (sliced ? rim?.Contains(local) == true
+                    : sprite.Texture.IsOpaque || sprite.Texture.AlphaAt(sprite.UvAt(window.At((local - rect.Min) / rect.Size))) >= Solid)
+                {
+                    drawn++;
+                }
+            }
+        }
+
+        return drawn / (float)(Across * Across);
+    }
+
     /// <summary>What a sliced frame draws over an area: the clear rim of its picture, as far as its border holds it, is left out.</summary>
     private static Rect? Rimless(Sprite sprite, Rect area)
     {
