@@ -157,21 +157,11 @@ internal sealed class TargetWatch
     /// <summary>Where an image draws the opaque part of its picture, as it fits the picture to its rectangle.</summary>
     private static Rect? Placed(Image image)
     {
-        var (sprite, area, window) = (image.Sprite!, image.Rect, image.Window);
-        if (area.IsEmpty)
+        var sprite = image.Sprite!;
+        if (image.Rect.IsEmpty)
             return null;
 
-        if (image.Fit == ImageFit.Contain)
-        {
-            var natural = sprite.Size * window.Size;
-            var room = area.Size / natural;
-            area = Rect.Around(area.Centre, natural * Math.Min(room.X, room.Y));
-        }
-        else if (image.Fit == ImageFit.Cover)
-        {
-            var room = area.Size / (sprite.Size * window.Size);
-            window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
-        }
+        var (area, window) = Fitted(image, sprite);
 
         // A sliced frame is drawn to its edges, less the clear rim that its corners hold, which keeps its size as it stretches.
         if (image.Fit == ImageFit.Stretch && sprite.Border != default)
@@ -195,19 +185,7 @@ internal sealed class TargetWatch
         }
 
         var sliced = image.Fit == ImageFit.Stretch && sprite.Border != default;
-        var (rect, window) = (image.Rect, image.Window);
-        if (image.Fit == ImageFit.Contain)
-        {
-            var natural = sprite.Size * window.Size;
-            var room = rect.Size / natural;
-            rect = Rect.Around(rect.Centre, natural * Math.Min(room.X, room.Y));
-        }
-        else if (image.Fit == ImageFit.Cover)
-        {
-            var room = rect.Size / (sprite.Size * window.Size);
-            window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
-        }
-
+        var (rect, window) = Fitted(image, sprite);
         var rim = sliced ? Rimless(sprite, rect) : null;
         var drawn = 0;
         for (var row = 0; row < Across; row++)
@@ -226,6 +204,25 @@ internal sealed class TargetWatch
         }
 
         return drawn / (float)(Across * Across);
+    }
+
+    /// <summary>Where an image draws its picture in its own space, and the window of the picture that it draws there.</summary>
+    private static (Rect Area, Rect Window) Fitted(Image image, Sprite sprite)
+    {
+        var (area, window) = (image.Rect, image.Window);
+        if (image.Fit == ImageFit.Contain)
+        {
+            var natural = sprite.Size * window.Size;
+            var room = area.Size / natural;
+            area = Rect.Around(area.Centre, natural * Math.Min(room.X, room.Y));
+        }
+        else if (image.Fit == ImageFit.Cover)
+        {
+            var room = area.Size / (sprite.Size * window.Size);
+            window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
+        }
+
+        return (area, window);
     }
 
     /// <summary>What a sliced frame draws over an area: the clear rim of its picture, as far as its border holds it, is left out.</summary>
