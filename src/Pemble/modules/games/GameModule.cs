@@ -24,12 +24,6 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     /// <summary>The board's figures of Wumpo that came onto the stage as the title slid out, with what each is drawn at.</summary>
     private readonly Dictionary<Skeleton, float> awaitingTitle = [];
 
-    /// <summary>
-    /// Whether a figure of Wumpo on the board waits, past the share of the title that may still show him, for the rest of the
-    /// title's picture to pass his face, as where he floats under its slots. The board must show enough without him.
-    /// </summary>
-    protected virtual bool MascotWaitsForTitleToPass => false;
-
     /// <summary>The tune under "Sound/BGM/", or none.</summary>
     protected abstract string Music { get; }
 
@@ -106,27 +100,18 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
     /// <summary>
     /// A figure of Wumpo that the board brings onto the stage while the title slides out keeps out of sight until it has gone,
     /// as the title's picture may show him too, and then shows whole where he has got to (one half drawn reads as a ghost):
-    /// else he stood there twice. Where the board says so, one whose face the rest of the title's picture still passes over
-    /// waits for it to pass, as the beach's slots crossed his face as he bobbed under them.
+    /// else he stood there twice.
     /// </summary>
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (TitleLeaving is { ActiveInTree: true } title)
+        if (TitleLeaving is { ActiveInTree: true } title && MostlyInSight(title))
         {
-            var mostly = MostlyInSight(title);
             foreach (var mascot in Below<Skeleton>().Where(figure => figure.Data?.Name == WordMascot.Rig).ToList())
             {
-                if (mostly || (MascotWaitsForTitleToPass && FaceUnder(title, mascot)))
-                {
-                    if (mascot.Alpha > 0 || !awaitingTitle.ContainsKey(mascot))
-                        awaitingTitle[mascot] = mascot.Alpha;
-                    mascot.Alpha = 0;
-                }
-                else if (awaitingTitle.Remove(mascot, out var alpha))
-                {
-                    mascot.Alpha = alpha;
-                }
+                if (mascot.Alpha > 0 || !awaitingTitle.ContainsKey(mascot))
+                    awaitingTitle[mascot] = mascot.Alpha;
+                mascot.Alpha = 0;
             }
         }
         else if (awaitingTitle.Count > 0)
@@ -135,24 +120,6 @@ internal abstract class GameModule<TStep> : LessonModule<TStep>
                 mascot.Alpha = alpha;
             awaitingTitle.Clear();
         }
-    }
-
-    /// <summary>
-    /// Whether the title's picture is drawn over a figure's face, as he is drawn at the alpha that he waits to show at; a title
-    /// that slides out behind the board's part that holds him passes under him.
-    /// </summary>
-    private bool FaceUnder(Node title, Skeleton mascot)
-    {
-        Node branch = mascot;
-        while (branch.Parent is { } up && up != this)
-            branch = up;
-        if (title is not TitleIcon icon || title.Parent != this || branch.Parent != this || title.SiblingIndex < branch.SiblingIndex)
-            return false;
-        var alpha = mascot.Alpha;
-        mascot.Alpha = awaitingTitle.GetValueOrDefault(mascot, alpha);
-        var face = mascot.DrawnScreenRectOf("face");
-        mascot.Alpha = alpha;
-        return !face.IsEmpty && !icon.DrawnScreenRect.Intersect(face).IsEmpty;
     }
 
     /// <summary>Whether more of the title's picture than the share that may still show him is in the module's area.</summary>

@@ -88,9 +88,6 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     protected override string IconImageName => "beach";
     protected override string Music => "shatan";
 
-    // He floats under the title's slots as it leaves, and shows once they have passed his face; the sea and the sun stay.
-    protected override bool MascotWaitsForTitleToPass => true;
-
     protected override void OnInit()
     {
         if (!UserDataManager.Instance.DeviceId)

@@ -86,9 +86,6 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
     protected override string IconImageName => "beach";
     protected override string Music => "shatan";
 
-    // He floats under the title's slots as it leaves, and shows once they have passed his face; the sea and the sun stay.
-    protected override bool MascotWaitsForTitleToPass => true;
-
     /// <summary>Whether the teacher is not saying a word that the child has picked up.</summary>
     private bool SpeakFinish { get; set; }
 
