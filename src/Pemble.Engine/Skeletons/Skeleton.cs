@@ -108,6 +108,15 @@ public class Skeleton : Graphic
     /// <summary>The upright box around what the present pose draws, in pixels, as <see cref="Node.ScreenRect"/> is of its frame.</summary>
     public Rect DrawnScreenRect => pose?.DrawnBox(LocalToWorld * WorldToScreen, Color) ?? default;
 
+    /// <summary>
+    /// The upright box around what one part of the present pose draws, with the parts that hang under it, in pixels: where a
+    /// figure's face is drawn, say, whatever its arms and legs do. Empty while that part shows nothing.
+    /// </summary>
+    public Rect DrawnScreenRectOf(string part) =>
+        Data?.IndexOf(part) is >= 0 and var bone
+            ? pose!.DrawnBox(LocalToWorld * WorldToScreen, Color, bone)
+            : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
+
     protected internal override void OnEnabled() => pose?.EndBlend();
 
     protected internal override void Animate()

@@ -32,13 +32,14 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
     /// The upright box around every picture that the pose shows, through a transformation from the figure's own space; empty
     /// while it shows none. A picture of a faded-out bone, or in a look that its bone does not show, draws nothing.
     /// </summary>
-    public Rect DrawnBox(in Matrix3x2 toSpace, Color tint)
+    /// <param name="part">Only the pictures of this bone and of the bones under it, where it is not -1.</param>
+    public Rect DrawnBox(in Matrix3x2 toSpace, Color tint, int part = -1)
     {
         Evaluate();
         var (min, max) = (Vec2.All(float.MaxValue), Vec2.All(float.MinValue));
         foreach (var picture in data.Pictures)
         {
-            if (!IsShown(picture, tint))
+            if (!IsShown(picture, tint) || (part >= 0 && !IsWithin(picture.Bone, part)))
                 continue;
             var box = picture.Area.Transformed(bones[picture.Bone].Matrix * toSpace);
             (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
@@ -60,6 +61,14 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
         }
 
         list.Transform = toPixels;
+    }
+
+    /// <summary>Whether a bone is the given one or hangs under it; a bone's parent always comes before it.</summary>
+    private bool IsWithin(int bone, int part)
+    {
+        while (bone > part)
+            bone = data.Parents[bone];
+        return bone == part;
     }
 
     private bool IsShown(SkeletonData.Picture picture, Color tint) =>

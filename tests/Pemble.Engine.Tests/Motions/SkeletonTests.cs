@@ -87,6 +87,29 @@ public sealed class SkeletonTests : IDisposable
     }
 
     [Fact]
+    public void A_part_is_boxed_with_the_parts_under_it_and_none_beside_it()
+    {
+        const string bones = """
+            "bones": [{"name": "body"}, {"name": "face", "parent": "body", "x": 50}, {"name": "eye", "parent": "face", "x": 10},
+                      {"name": "arm", "parent": "body", "x": -80}]
+            """;
+        static string Slot(string bone, int size) =>
+            $$"""{"bone": "{{bone}}", "attachments": [{"region": "skin", "x": 0, "y": 0, "width": {{size}}, "height": {{size}}}]}""";
+        static Skeleton Figure(TestStage stage, string bones, params string[] slots)
+        {
+            var json = $$"""{"width": 200, "height": 200, {{bones}}, "slots": [{{string.Join(", ", slots)}}], "animations": []}""";
+            return stage.Canvas.Add(new Skeleton(Load(json)) { Position = (30, -20), Zoom = 1.5f, Rotation = 20 });
+        }
+
+        var whole = Figure(stage, bones, Slot("body", 40), Slot("face", 20), Slot("eye", 4), Slot("arm", 10));
+        var faceAlone = Figure(stage, bones, Slot("face", 20), Slot("eye", 4));
+
+        Assert.Equal(Rounded(faceAlone.DrawnScreenRect), Rounded(whole.DrawnScreenRectOf("face")));
+        Assert.Equal(Rounded(whole.DrawnScreenRect), Rounded(whole.DrawnScreenRectOf("body")));
+        Assert.Throws<ArgumentException>(() => whole.DrawnScreenRectOf("tail"));
+    }
+
+    [Fact]
     public void A_held_play_is_silent_and_each_rewind_plays_it_again_with_its_events()
     {
         var play = arm.Play("lift");

@@ -157,10 +157,59 @@ internal sealed class TargetWatch
     /// <summary>Where an image draws the opaque part of its picture, as it fits the picture to its rectangle.</summary>
     private static Rect? Placed(Image image)
     {
-        var (sprite, area, window) = (image.Sprite!, image.Rect, image.Window);
-        if (area.IsEmpty)
+        var sprite = image.Sprite!;
+        if (image.Rect.IsEmpty)
             return null;
 
+        var (area, window) = Fitted(image, sprite);
+
+        // A sliced frame is drawn to its edges, less the clear rim that its corners hold, which keeps its size as it stretches.
+        if (image.Fit == ImageFit.Stretch && sprite.Border != default)
+            return Rimless(sprite, area);
+
+        var opaque = OpaquePart(sprite, window);
+        return opaque.IsEmpty ? null : area.Portion(opaque);
+    }
+
+    /// <summary>
+    /// The share of an area of the screen, in pixels, on which an image draws an opaque pixel of its picture: the clear parts
+    /// around a car's windscreen or inside a ring lie over nothing. A sliced frame counts as drawn within its rim.
+    /// </summary>
+    public static float OpaqueShare(Image image, Rect area)
+    {
+        const int Across = 12;
+        if (image.Sprite is not { } sprite || area.IsEmpty || image.Rect.IsEmpty
+            || !Matrix3x2.Invert(image.LocalToWorld * image.WorldToScreen, out var toLocal))
+        {
+            return 0;
+        }
+
+        var sliced = image.Fit == ImageFit.Stretch && sprite.Border != default;
+        var (rect, window) = Fitted(image, sprite);
+        var rim = sliced ? Rimless(sprite, rect) : null;
+        var drawn = 0;
+        for (var row = 0; row < Across; row++)
+        {
+            for (var column = 0; column < Across; column++)
+            {
+                Vec2 local = Vector2.Transform(area.At(((column + 0.5f) / Across, (row + 0.5f) / Across)), toLocal);
+                if (!rect.Contains(local))
+                    continue;
+                if (sliced ? rim?.Contains(local) == true
+                    : sprite.Texture.IsOpaque || sprite.Texture.AlphaAt(sprite.UvAt(window.At((local - rect.Min) / rect.Size))) >= Solid)
+                {
+                    drawn++;
+                }
+            }
+        }
+
+        return drawn / (float)(Across * Across);
+    }
+
+    /// <summary>Where an image draws its picture in its own space, and the window of the picture that it draws there.</summary>
+    private static (Rect Area, Rect Window) Fitted(Image image, Sprite sprite)
+    {
+        var (area, window) = (image.Rect, image.Window);
         if (image.Fit == ImageFit.Contain)
         {
             var natural = sprite.Size * window.Size;
@@ -173,12 +222,7 @@ internal sealed class TargetWatch
             window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
         }
 
-        // A sliced frame is drawn to its edges, less the clear rim that its corners hold, which keeps its size as it stretches.
-        if (image.Fit == ImageFit.Stretch && sprite.Border != default)
-            return Rimless(sprite, area);
-
-        var opaque = OpaquePart(sprite, window);
-        return opaque.IsEmpty ? null : area.Portion(opaque);
+        return (area, window);
     }
 
     /// <summary>What a sliced frame draws over an area: the clear rim of its picture, as far as its border holds it, is left out.</summary>

@@ -88,10 +88,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> FaceNotYetClear =
     [
-        "CatchingThiefGameModule", "EchoReading_Review_L0", "FireFightingGameModule", "FlipCardGame", "FlipCardGame_L0",
-        "LearnedVocabReview", "ListenToItModule", "MistakeReview", "PointRightPicModule_6Select", "QuestionAnswer",
-        "ReadAfterMeModule", "SandBeachGameModule", "SandBeachGameModule_L1", "SandBeach_LV", "SelectCorrectFirstLetterModule",
-        "SelectCorrectPictureModule", "SentenceJudgementModule_KV", "ShipGameLessonModule_L1", "VocabTeachingSession_Lv0",
+        "EchoReading_Review_L0", "LearnedVocabReview", "MistakeReview", "QuestionAnswer", "ShipGameLessonModule_L1",
         "VocabularyShipGameModule",
     ];
 
@@ -352,10 +349,10 @@ public sealed class StageTests
     }
 
     /// <summary>
-    /// Each module but those that <see cref="FaceNotYetClear"/> lists in which a picture of its own stood over the middle of
-    /// Wumpo, his eyes and mouth, for longer than <see cref="LongestOverFace"/>: as the pointing game's answer, which shrank
-    /// away over his face as he hopped into the middle for the end. What is as wide as half the stage is a ground or a veil,
-    /// not a picture over him.
+    /// Each module but those that <see cref="FaceNotYetClear"/> lists in which a picture of its own stood over Wumpo's face, as
+    /// his rig draws it, for longer than <see cref="LongestOverFace"/>: as the pointing game's answer, which shrank away over
+    /// his face as he hopped into the middle for the end. What is as wide as half the stage is a ground or a veil, not a
+    /// picture over him, and a piece under the finger that carries it is the child's to hold where she likes.
     /// </summary>
     private static SortedDictionary<string, string> FacesCovered(Walk walk)
     {
@@ -370,18 +367,21 @@ public sealed class StageTests
             }
 
             var drawn = Sight.ActiveBelow(module).ToList();
+            var finger = Pointer.Current;
             var over = new HashSet<(Skeleton, Node)>();
             foreach (var (figure, at) in drawn.Select((node, at) => (Figure: node as Skeleton, At: at))
                 .Where(node => node.Figure is { Data.Name: WordMascot.Rig } figure && Sight.Sees(figure)))
             {
-                var body = figure!.DrawnScreenRect;
-                var face = body.Inflated(-body.Size * 0.3f);
+                var face = figure!.DrawnScreenRectOf("face");
                 if (face.IsEmpty)
                     continue;
                 foreach (var picture in drawn.Skip(at + 1).Where(node => node is Image && !node.IsWithin(figure) && Sight.Sees(node)))
                 {
-                    var shared = picture.ScreenRect.Intersect(face);
-                    if (shared.IsEmpty || shared.Width * shared.Height <= face.Width * face.Height * FaceShare
+                    // What the child carries lies where her finger takes it.
+                    if (finger.IsDown && picture.ScreenRect.Contains(finger.Position))
+                        continue;
+
+                    if (picture.ScreenRect.Intersect(face).IsEmpty || TargetWatch.OpaqueShare((Image)picture, face) <= FaceShare
                         || picture.ScreenRect.Width > module.ScreenRect.Width / 2 || picture is Graphic { Color.A: < 0.2f })
                     {
                         continue;

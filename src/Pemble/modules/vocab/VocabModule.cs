@@ -39,9 +39,14 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     public override void End() => mouth?.GC();
 
+    /// <summary>Whether the mascot stands in front of the board, as where its cards leave past his corner.</summary>
+    protected virtual bool MascotInFront => true;
+
     protected override void OnInit()
     {
         PlaceBoard();
+        if (MascotInFront)
+            Backdrop.PutMascotInFrontOf(ContentGO!);
         base.OnInit();
     }
 

@@ -50,6 +50,8 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
         ClipsChildren = true;
         Backdrop = Add(new WordBackdrop(WordPlace.Library));
         ContentGO = Add(Board);
+        // The right picture slides off at the left at the end, past his corner.
+        Backdrop.PutMascotInFrontOf(Board);
         Board.Tapped += SelectPic;
     }
 

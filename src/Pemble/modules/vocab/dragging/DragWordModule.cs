@@ -34,6 +34,9 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
 
     public override IEnumerable<Node> KeptInView => [Board.Picture, Backdrop.Mascot];
 
+    // A piece that the child carries past the mascot's corner stays in front of him.
+    protected override bool MascotInFront => false;
+
     // A child who paused is welcomed back where a line ends, and one who was to drag hears the rule and the word again.
     protected override bool StopsAtLineEnds => true;
 

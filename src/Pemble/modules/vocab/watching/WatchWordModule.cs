@@ -110,6 +110,8 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
         // The picture flies off on a card of its own, so that the next word comes in on this one as it goes, where the room
         // stood bare but for the mascot in his corner while it flew.
         var flyer = Card.HandOff(this);
+        // It flies off behind the mascot, who stands in front of the board.
+        flyer.SiblingIndex = Backdrop.Mascot.SiblingIndex;
         flyer.FlyOut(FlightEase).OnComplete(flyer.Destroy);
         yield return Wait.Seconds(HeadStart);
     }

@@ -35,7 +35,8 @@ internal sealed partial class FireFightingUI : Node
 
     private readonly List<WordButton> buttonS = [];
     private readonly string[] _word = new string[3];
-    private readonly GameMascot mascot = new() { Position = (-270, 25), Scale = (-0.46f, 0.46f) };
+    // He sits behind the windscreen's frame, not with it across his face.
+    private readonly GameMascot mascot = new() { Position = (-225, 25), Scale = (-0.46f, 0.46f) };
     private readonly Skeleton water = new("Games/Fire/water") { X = -JetLength / 2, Color = COLOR_CONST.Transparent };
     private readonly Node jet = new() { X = -NozzleLength };
     private readonly Node _rotateItem = new() { Position = (40, 160) };

@@ -41,6 +41,16 @@ internal sealed class WordBackdrop : Node
 
     public WordMascot Mascot { get; }
 
+    /// <summary>
+    /// Stands the mascot in front of a board beside this place, so that what slides or flies off the board past his corner goes
+    /// behind him, where it crossed his face: a whole deal slid past him, and each word's card flew off over him.
+    /// </summary>
+    public void PutMascotInFrontOf(Node board)
+    {
+        Mascot.SetParent(board.Parent);
+        Mascot.SiblingIndex = board.SiblingIndex + 1;
+    }
+
     protected override void OnStarted() => this.FadeTo(1, FadeSeconds).From(0);
 
     private static bool HasClouds(WordPlace place) =>
