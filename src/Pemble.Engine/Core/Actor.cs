@@ -69,7 +69,7 @@ public abstract class Actor : ITweenSource
     {
     }
 
-    /// <summary>Once, before the first <see cref="Update"/>.</summary>
+    /// <summary>Once, before the first <see cref="Update"/> and before it is first drawn.</summary>
     protected internal virtual void OnStarted()
     {
     }

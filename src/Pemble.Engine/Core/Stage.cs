@@ -133,6 +133,7 @@ public sealed class Stage : IDisposable
         RunSystems(FramePhase.Animation);
         Actors.Each(static actor => actor.LateUpdate());
         RunSystems(FramePhase.Late);
+        Actors.StartNewcomers();
         HasNewPicture = false;
         if (DrawsEveryFrame)
             DrawIfChanged();

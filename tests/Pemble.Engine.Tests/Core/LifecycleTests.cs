@@ -31,6 +31,41 @@ public sealed class LifecycleTests
             seen[2..]);
     }
 
+    [Theory]
+    [InlineData("update")]
+    [InlineData("routine")]
+    [InlineData("tween")]
+    [InlineData("animate")]
+    [InlineData("late")]
+    [InlineData("end of frame")]
+    public void What_is_made_in_the_middle_of_a_frame_starts_before_it_is_drawn(string madeIn)
+    {
+        var drawn = new SpreadLog();
+        using var test = new TestStage(new StageOptions { Renderer = drawn });
+        var maker = test.Canvas.Attach(new Maker(madeIn));
+        test.Step();
+        switch (madeIn)
+        {
+            case "routine": maker.Run(Steps()); break;
+            case "tween": maker.Call(maker.Make); break;
+            case "end of frame": maker.After(Wait.EndOfFrame, maker.Make); break;
+        }
+
+        test.Step(3);
+
+        // It starts from nothing and is whole from its first update on, the frame after the one in which it was made.
+        var grower = Assert.IsType<Grower>(maker.Made);
+        Assert.Equal(grower.MadeIn + 1, grower.FirstUpdate);
+        Assert.All(drawn.Spreads.Where(frame => frame.Key < grower.FirstUpdate), frame => Assert.Equal(0, frame.Value));
+        Assert.All(drawn.Spreads.Where(frame => frame.Key >= grower.FirstUpdate), frame => Assert.True(frame.Value > 10));
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Frame;
+            maker.Make();
+        }
+    }
+
     [Fact]
     public void A_branch_wakes_only_once_it_is_shown_on_the_stage()
     {
@@ -116,6 +151,57 @@ public sealed class LifecycleTests
         protected internal override void LateUpdate() => seen.Add("late");
         protected internal override void OnDisabled() => seen.Add("disabled");
         protected internal override void OnDestroyed() => seen.Add("destroyed");
+    }
+
+    /// <summary>Makes a picture that grows from nothing, in the part of the frame that it is named for.</summary>
+    private sealed class Maker(string madeIn) : Component
+    {
+        public Grower? Made { get; private set; }
+
+        public void Make() => Made ??= Node.Add(new Grower());
+
+        protected internal override void Update() => MakeIn("update");
+        protected internal override void Animate() => MakeIn("animate");
+        protected internal override void LateUpdate() => MakeIn("late");
+
+        private void MakeIn(string part)
+        {
+            if (part == madeIn && Time.Frame > 1)
+                Make();
+        }
+    }
+
+    private sealed class Grower : Image
+    {
+        public Grower() : base(Color.White) => Size = (100, 100);
+
+        public int MadeIn { get; } = Time.Frame;
+        public int FirstUpdate { get; private set; } = -1;
+
+        protected internal override void OnStarted() => Scale = Vec2.Zero;
+
+        protected internal override void Update()
+        {
+            if (FirstUpdate < 0)
+                FirstUpdate = Time.Frame;
+            Scale = Vec2.One;
+        }
+    }
+
+    /// <summary>Keeps, for each frame drawn, how far apart the drawn corners lie across the screen.</summary>
+    private sealed class SpreadLog : IRenderer
+    {
+        public Dictionary<int, float> Spreads { get; } = [];
+
+        public void Draw(DrawList frame)
+        {
+            var corners = frame.Vertices.ToArray().Select(corner => corner.Position.X).DefaultIfEmpty().ToArray();
+            Spreads[Time.Frame] = corners.Max() - corners.Min();
+        }
+
+        public void Release(Texture texture)
+        {
+        }
     }
 
     private sealed class ReleaseLog(List<Texture> released) : IRenderer

@@ -103,11 +103,13 @@ public sealed class CountdownTests
     {
         using var player = new ShellPlayer();
         player.Open(more: ClassIn(20));
+        var sign = Sign!;
         Time.Scale = 0;
 
+        // The exit that 00 asks for takes the sign down before the frame is drawn.
         player.Stage.Step(30);
 
-        Assert.Equal("00", Sign!.Number.Text);
+        Assert.Equal("00", sign.Number.Text);
         Assert.Equal("-9", player.RunToExit());
     }
 
