@@ -10,7 +10,9 @@ namespace Pemble.Testing;
 /// its cloud rests, one that flies in, bounces into its place, falls, or is under the finger that carries it does not.
 /// Asked to, it watches that a tile that has lain whole on the screen is not cut at its edge again as it bounces into its
 /// place or pulses there, coming back whole within a second: one that grows past the edge at its largest is seen cut, however
-/// short the moment. What runs over the board, as a sweeper does, never runs across a tile that rests there.
+/// short the moment. Nor is one that grows into its place from within the screen, as it fades in, cut at the edge on its way
+/// there; one that rides in from beyond the edge at its size is not watched so. What runs over the board, as a sweeper does,
+/// never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
 /// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it,
 /// nor over a slot or a figure that the board shows;
@@ -68,7 +70,7 @@ internal sealed class PieceWatch
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
     private readonly Dictionary<(Node Node, string Fault), double> poorSince = [];
-    private readonly Dictionary<Node, (double Since, Rect Rect)?> cutAfterWhole = [];
+    private readonly Dictionary<Node, (double Since, Rect Rect, bool Arriving)?> cutAfterWhole = [];
     private readonly Func<Node, Rect, Rect> roomOf;
 
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
@@ -308,7 +310,9 @@ internal sealed class PieceWatch
 
     /// <summary>
     /// Notes a tile that lay whole on the screen, was cut at its edge and lies whole again within a second, as one does that
-    /// bounces past its place or pulses there. One that goes, or that the finger carries, is not watched so.
+    /// bounces past its place or pulses there; and one that showed first cut, with its middle on the screen, and lies whole
+    /// at another size within a second, as one does that grows past the edge as it rises into its place. One that goes, or that
+    /// the finger carries, is not watched so.
     /// </summary>
     private void WatchReturns(List<Piece> pieces, Rect room, double now)
     {
@@ -327,17 +331,22 @@ internal sealed class PieceWatch
             var known = cutAfterWhole.TryGetValue(piece.Node, out var cut);
             if (whole)
             {
-                if (cut is { } since && now - since.Since <= Around)
+                if (cut is { } since && now - since.Since <= Around
+                    && (!since.Arriving || Math.Abs(since.Rect.Width / piece.Rect.Width - 1) > MostGrowth))
                 {
-                    Note($"{Describe(piece.Node)} is cut at the edge as it bounces or pulses in its place", since.Since,
-                        piece with { Rect = since.Rect });
+                    var how = since.Arriving ? "as it comes into its place" : "as it bounces or pulses in its place";
+                    Note($"{Describe(piece.Node)} is cut at the edge {how}", since.Since, piece with { Rect = since.Rect });
                 }
 
                 cutAfterWhole[piece.Node] = null;
             }
             else if (known && cut is null)
             {
-                cutAfterWhole[piece.Node] = (now, piece.Rect);
+                cutAfterWhole[piece.Node] = (now, piece.Rect, false);
+            }
+            else if (!known && inside.Contains(piece.Rect.Centre))
+            {
+                cutAfterWhole[piece.Node] = (now, piece.Rect, true);
             }
         }
 

@@ -159,15 +159,18 @@ public sealed class StageTests
                     && seen.Width * seen.Height > mascot.Drawn.Width * mascot.Drawn.Height / 2)
                 .ToList();
             // A title's picture may show him too, drawn on it: he is on the stage while most of him is, as it slides out of its
-            // module beside the corner's mascot who rises.
+            // module beside the corner's mascot who rises, or with its module as that slides out past the next one's room. One
+            // that shrinks into the lesson's column as it goes has that much less of him left.
             var titles = Sight.ActiveBelow(root).OfType<TitleIcon>().Where(title => Sight.Sees(title) && WumpoOn(title) is not null)
-                .ToDictionary(title => title, title => title.Position.X);
+                .ToDictionary(title => title, title => title.ScreenRect.Centre.X);
             var leaving = titles.Keys.Where(title => lastTitles.TryGetValue(title, out var x) && Math.Abs(x - titles[title]) > 0.5f).ToList();
             lastTitles = titles;
             places.AddRange(leaving
-                .Select(title => (Drawn: WumpoDrawn(title.DrawnScreenRect, WumpoOn(title)!.Value), Owner: (Node?)title))
+                .Select(title => (Drawn: WumpoDrawn(title.DrawnScreenRect, WumpoOn(title)!.Value), Owner: (Node?)title,
+                    Left: title.PictureZoom * title.PictureZoom))
                 .Where(title => title.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
-                    && seen.Width * seen.Height > title.Drawn.Width * title.Drawn.Height / 2));
+                    && seen.Width * seen.Height * title.Left > title.Drawn.Width * title.Drawn.Height / 2)
+                .Select(title => (title.Drawn, title.Owner)));
 
             // What a module shows is its own: at a change, the one that slides out shows him beside what it uncovers.
             if (places.Any(place => places.Any(other => other.Owner != place.Owner

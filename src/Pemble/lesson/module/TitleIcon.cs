@@ -134,6 +134,9 @@ internal sealed class TitleIcon : Node
     /// <summary>Where its picture is drawn on the screen, which is what a child sees of it.</summary>
     public Rect DrawnScreenRect => Picture.DrawnScreenRect;
 
+    /// <summary>How far its picture has shrunk as it goes into the lesson's column: 1 while it stands whole.</summary>
+    public float PictureZoom => Picture.Zoom;
+
     private Image Picture { get; }
 
     /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>

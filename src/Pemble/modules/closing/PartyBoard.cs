@@ -108,7 +108,7 @@ internal abstract class PartyBoard : Node
         private readonly Action shown;
 
         /// <summary>The figures of him on the board that slides out, which he waits for to go before he comes up.</summary>
-        private List<Skeleton> awaited = [];
+        private List<Node> awaited = [];
 
         public WaitingRoom(Action shown)
         {
@@ -120,7 +120,8 @@ internal abstract class PartyBoard : Node
         /// Wumpo stands in his corner, where the slide uncovers him, from the room's first frame: a room that shows him only
         /// once it has started stood bare for that frame. Where the module that slides out has him in his corner too, that one
         /// is put away, so that he stays where he stood while the module goes, and not two of him pass each other. Where it has
-        /// him elsewhere on its board, as on a game's leaf or train, he comes up into his corner as that one slides out of sight.
+        /// him elsewhere on its board, as on a game's leaf or train, or on its title's picture, he comes up into his corner as
+        /// that one slides out of sight.
         /// </summary>
         protected override void OnCreated()
         {

@@ -48,18 +48,27 @@ public sealed class MonsterGameTests
     [Theory]
     [InlineData(RightWord)]
     [InlineData(OddWord)]
-    public void A_card_is_under_its_whole_back_all_the_while_it_opens_and_closes_and_no_plate_is_held_up_blank(string name)
+    public void A_card_is_under_its_whole_back_all_the_while_it_opens_and_closes_and_its_plate_shows_a_word_or_a_mark_till_it_closes(
+        string name)
     {
         using var walk = Walk.Of(name, options: new() { ScreenSize = (1024, 768) });
         var game = walk.PlayUntil<MonsterGame>(Child.Watching);
-        var (covered, blank, uncovered, small) = (0, 0, 0, 0);
+        var (covered, blank, uncovered, small, dropped) = (0, 0, 0, 0, 0);
+        var held = new HashSet<CardMonster>();
         walk.Stepped += () =>
         {
             if (!game.IsAlive)
                 return;
             foreach (var item in game.Items)
             {
-                blank += item.Badge.Active && !(item.TheWord.Active && item.TheWord.Text.Length > 0) ? 1 : 0;
+                var marked = item.Results.Any(mark => mark.Active);
+                blank += item.Badge.Active && !(item.TheWord.Active && item.TheWord.Text.Length > 0) && !marked ? 1 : 0;
+
+                // A monster whose card is open holds its plate up, with the word until it is tapped and its mark after.
+                if (item.Badge.Active)
+                    held.Add(item);
+                else if (held.Remove(item) && !item.HideGo.Active)
+                    dropped++;
 
                 // A back is the card's own: one drawn smaller than the card, as it opens, looks like a card a third of its size.
                 var card = item.Card.Parent!.Children[0].ScreenRect;
@@ -84,7 +93,7 @@ public sealed class MonsterGameTests
         walk.Play(Child.Good);
 
         Assert.True(covered > 30, $"{covered}");
-        Assert.Equal((0, 0, 0), (uncovered, blank, small));
+        Assert.Equal((0, 0, 0, 0), (uncovered, blank, small, dropped));
     }
 
     public static TheoryData<string, int, int> GamesAtEachShape => ScreenShapes.Each([RightWord, OddWord]);
@@ -126,7 +135,7 @@ public sealed class MonsterGameTests
 
         Assert.Equal((MonsterStep.Negative, 1), (game.Step, walk.Reactions()));
         Assert.Equal(MonsterBoard.ErrorColor, wrong.Card.Color);
-        Assert.True(wrong.Results[1].Active && !wrong.Results[0].Active && !wrong.TheWord.Active);
+        Assert.True(wrong.Results[1].Active && !wrong.Results[0].Active && !wrong.TheWord.Active && wrong.Badge.Active);
         Assert.Equal([false, true, true], game.Items.Where(item => item != wrong).Select(item => item.CanClick).Prepend(wrong.CanClick));
 
         walk.RunUntil(() => game.Step != MonsterStep.Negative || !AudioManager.Instance.TeacherSource.IsPlaying);

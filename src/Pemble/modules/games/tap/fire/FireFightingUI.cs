@@ -46,9 +46,9 @@ internal sealed partial class FireFightingUI : Node
     private readonly Node WumpoEndPos = new() { Anchor = Anchor.BottomRight, Position = (-420, 300) };
     private readonly Node ButtonPanel = new() { Anchor = Anchor.BottomEdge, Height = WordButton.BaseSize.Y };
     // The buttons rise from just below their place, growing as they come, where from below the screen's edge they showed
-    // cut in half all the way up.
-    private readonly Node ButtonStart = new() { Anchor = Anchor.Bottom, Y = 40 };
-    private readonly Node ButtonEnd = new() { Anchor = Anchor.Bottom, Y = 140 };
+    // cut in half all the way up. These are where their foot stands: the panel grows from it.
+    private readonly Node ButtonStart = new() { Anchor = Anchor.Bottom, Y = 4 };
+    private readonly Node ButtonEnd = new() { Anchor = Anchor.Bottom, Y = 40 };
     private readonly Node phoneScale = new() { Anchor = Anchor.BottomLeft, Pivot = (0, 0), Size = (580, 870), Position = (60, 360) };
     private readonly Node RainBow = new()
     {
@@ -187,6 +187,11 @@ internal sealed partial class FireFightingUI : Node
         // The panel springs past its size as it comes up: the outer buttons keep in, so that even then they stay whole.
         var spring = HiddenZoom + (1 - HiddenZoom) * ShowEase.Peak();
         a = Math.Min(a, Width / 2 / spring - first.Width / 2);
+
+        // It grows from the buttons' foot, which stays above the screen's bottom edge all the way up: grown from their
+        // middle, the taller buttons of a phone's screen reached past that edge as they came, and rested a finger's breadth
+        // from it.
+        ButtonPanel.Pivot = (0.5f, 0.5f - first.Height / 2 / ButtonPanel.Height);
 
         rainWidth = RainBow.Width;
         RainBow.Width = 0;

@@ -5,7 +5,8 @@ namespace Pemble.Modules.Games;
 /// <summary>
 /// A little monster who holds up a card with a picture and shows a word on its belly. The card opens as a growing square and
 /// closes again under its back, which is drawn whole over the card while the window moves and while the card waits closed, so
-/// that the card turns over at once; a tap shows a tick or a cross on it. The whole monster is the target.
+/// that the card turns over at once; a tap puts a tick or a cross on the plate in place of the word. The whole monster is the
+/// target.
 /// </summary>
 internal abstract class CardMonster : JustClickBase
 {
@@ -19,6 +20,9 @@ internal abstract class CardMonster : JustClickBase
     private const float ChimeVolume = 0.1f;
     private const float AnswerVolume = 0.5f;
     private const float PlateSeconds = 0.2f;
+
+    /// <summary>A mark is as high as its plate, so that it covers neither the mouth above nor the paws below.</summary>
+    private const float MarkSide = 116;
 
     // The back's round corners and rim lie outside the card's square, so that no edge of the picture shows past them.
     private const float CoverRim = 20;
@@ -51,10 +55,10 @@ internal abstract class CardMonster : JustClickBase
     {
         (Size, Pivot, CatchesPointer) = ((400, 800), (0.5f, 0), true);
         MaskRect.Add(new Image("Kit/card") { Size = Vec2.All(CardSide), CatchesPointer = false }, Card);
-        Badge.Add(TheWord);
+        Badge.Add(TheWord, Results[0], Results[1]);
         Add(
             new Image("Kit/shadow") { Anchor = Anchor.Bottom, Size = (300, 60), Y = 4, CatchesPointer = false },
-            figure, Badge, MaskRect, HideGo, Results[0], Results[1], TextStartPos, effectXin, hand);
+            figure, Badge, MaskRect, HideGo, TextStartPos, effectXin, hand);
     }
 
     public Image Card { get; } = new() { Size = Vec2.All(CardSide - 44), Fit = ImageFit.Contain, CatchesPointer = false };
@@ -73,12 +77,15 @@ internal abstract class CardMonster : JustClickBase
 
     /// <summary>
     /// The plate on the monster's belly that the word stands on, below its mouth, which it covered as it stood 20 higher. It is
-    /// held up only while it has a word to show.
+    /// held up only while it has a word or a mark to show.
     /// </summary>
     public Image Badge { get; } =
         new("Kit/plate") { Anchor = Anchor.Bottom, Size = (330, 120), Y = 128, CatchesPointer = false, Active = false };
 
-    /// <summary>The tick shown after a right tap, and the cross after a wrong one.</summary>
+    /// <summary>
+    /// The tick shown after a right tap, and the cross after a wrong one, on the plate where the word stood: the tapped monster
+    /// went on holding up a sign, where its plate had gone with the word and the others kept theirs.
+    /// </summary>
     public Image[] Results { get; } = [Mark("Kit/button-green", "Kit/icon-tick"), Mark("Kit/button-red", "Kit/icon-cross")];
 
     /// <summary>The square window that reveals the card.</summary>
@@ -122,7 +129,7 @@ internal abstract class CardMonster : JustClickBase
             return;
 
         CanClick = false;
-        ShowWord(false);
+        TheWord.Active = false;
         showResult!.Active = true;
         showResult.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
         ClickAction?.Invoke(this);
@@ -197,15 +204,8 @@ internal abstract class CardMonster : JustClickBase
 
     private static Image Mark(string button, string icon)
     {
-        var mark = new Image(button)
-        {
-            Anchor = Anchor.Bottom,
-            Position = (CardSide / 2 - 10, CardHeight + CardSide / 2 - 10),
-            Size = Vec2.All(120),
-            CatchesPointer = false,
-            Active = false,
-        };
-        mark.Add(new Image(icon) { Size = Vec2.All(84), CatchesPointer = false });
+        var mark = new Image(button) { Size = Vec2.All(MarkSide), CatchesPointer = false, Active = false };
+        mark.Add(new Image(icon) { Size = Vec2.All(MarkSide * 0.7f), CatchesPointer = false });
         return mark;
     }
 

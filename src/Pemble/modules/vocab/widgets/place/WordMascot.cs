@@ -32,28 +32,43 @@ internal sealed class WordMascot : Skeleton
 
     /// <summary>
     /// The figures of him that a module sliding out past a node shows mostly on the stage, which a figure of him in that node
-    /// waits for to go, so that not two of him stand there at once.
+    /// waits for to go, so that not two of him stand there at once. Its title, which it may have brought back for its end, is
+    /// one of them, as its picture may show him: the closing's Wumpo stood in his corner beside the word ship's in its boat.
     /// </summary>
-    public static List<Skeleton> Leaving(Node here)
+    public static List<Node> Leaving(Node here)
     {
         for (var node = here.Parent; node is not null; node = node.Parent)
         {
             if (node.Children.OfType<LessonModule>().FirstOrDefault(module => module.IsSlidingOut) is { } leaving)
-                return [.. leaving.Below<Skeleton>().Where(figure => figure.Data?.Name == Rig && MostlyIn(figure, here.ScreenRect))];
+            {
+                return [.. leaving.Below<Node>()
+                    .Where(figure => figure is Skeleton { Data.Name: Rig } or TitleIcon && MostlyIn(figure, here.ScreenRect))];
+            }
         }
 
         return [];
     }
 
     /// <summary>Whether the most of a figure is drawn in a part of the screen: he comes up as the other is on his way past its edge.</summary>
-    public static bool MostlyIn(Skeleton figure, Rect stage) => ShareIn(figure, stage) > 0.5f;
+    public static bool MostlyIn(Node figure, Rect stage) => ShareIn(figure, stage) > 0.5f;
 
-    /// <summary>The share of what a figure draws that lies in a part of the screen; none while it is hidden or gone.</summary>
-    public static float ShareIn(Skeleton figure, Rect stage) =>
-        figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && figure.DrawnScreenRect is { Width: > 0, Height: > 0 } drawn
+    /// <summary>
+    /// The share of what a figure draws that lies in a part of the screen; none while it is hidden or gone. A title that shrinks
+    /// into the lesson's column as its module goes has that much less of it left, though all of it is in sight.
+    /// </summary>
+    public static float ShareIn(Node figure, Rect stage) =>
+        figure.IsAlive && figure.ActiveInTree && figure.Alpha > 0 && Drawn(figure) is { Width: > 0, Height: > 0 } drawn
         && drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
-            ? seen.Width * seen.Height / (drawn.Width * drawn.Height)
+            ? seen.Width * seen.Height / (drawn.Width * drawn.Height) * (figure is TitleIcon title ? MathF.Pow(title.PictureZoom, 2) : 1)
             : 0;
+
+    /// <summary>What a figure draws on the screen: a skeleton its pose, a title its picture.</summary>
+    private static Rect Drawn(Node figure) => figure switch
+    {
+        Skeleton skeleton => skeleton.DrawnScreenRect,
+        TitleIcon title => title.DrawnScreenRect,
+        _ => figure.ScreenRect,
+    };
 
     /// <summary>The size of the corner of an area of this size in which it stands, with its arms spread.</summary>
     public static Vec2 CornerIn(Vec2 area) => 2 * Room * ZoomIn(area);
@@ -76,7 +91,7 @@ internal sealed class WordMascot : Skeleton
     /// the stage and never both. Risen after them, he stood in an empty room for the frames of his rise. Once they have gone he
     /// stands, with a little bounce; until then the answer is false.
     /// </summary>
-    public bool RiseAsTheyGo(IReadOnlyList<Skeleton> going, Rect stage)
+    public bool RiseAsTheyGo(IReadOnlyList<Node> going, Rect stage)
     {
         var left = going.Count == 0 ? 0 : going.Max(figure => ShareIn(figure, stage));
         if (Current?.Name != "wave" && left < 1)
