@@ -72,10 +72,23 @@ internal sealed class WordShipBoard : Node
             TargetGO.Add(group.Add(new WordShipIcon(Floats[slot])));
         Tramcar = new() { Rect = group };
 
+        Room = [sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, .. Waters];
         Add([
             sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, boatNode,
             Waters[0], group, Waters[1], Waters[2], Prop("Games/WordShip/jetty", Anchor.Bottom, (0, -20)), tray, Effect,
         ]);
+    }
+
+    /// <summary>The bay without what happens in it: its sky, sun, clouds, birds, islands, sea, dolphin and waves.</summary>
+    public IReadOnlyList<Node> Room { get; }
+
+    /// <summary>A bay of its own as it lies before the game begins, with no boat, monsters, jetty or cards, for a title to stand in.</summary>
+    public static Node RoomAhead()
+    {
+        var bay = new WordShipBoard { Name = "RoomAhead" };
+        foreach (var piece in bay.Children.Except(bay.Room))
+            piece.Active = false;
+        return bay;
     }
 
     public MovePart_UI BG { get; }
