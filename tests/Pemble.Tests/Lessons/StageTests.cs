@@ -55,6 +55,20 @@ public sealed class StageTests
         "WatchHowToReadModule", "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule",
     ];
 
+    /// <summary>
+    /// The modules whose room still comes in with their content as a strip at the edge beside the lesson's room, which are yet
+    /// to be mended as the ship games were; every other module's room stands whole behind its title as its content comes in.
+    /// </summary>
+    private static readonly HashSet<string> RoomNotYetWhole =
+    [
+        "BubbleTouchGameModule", "CaterpillarGameModule", "FillWordGameModule", "FireFightingGameModule", "FlipCardGameModule_L1",
+        "FlipCardGame_LV", "GalleryGameModule", "GalleryGameModule_3Selects", "GalleryGame_LV", "GallyGameModule_L1",
+        "PaintingGameLessonModule_L1", "PaintingGameModule", "PuzzleGameModule", "PuzzleGameModuleTest", "SandBeachGameModule",
+        "SandBeachGameModule_L1", "SandBeach_LV", "SentenceGameModule", "SentenceGameModuleTest", "ShipitGameModule",
+        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1", "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening",
+        "WhoIsFalseModule", "WhoIsTrueGameModule", "WumpoGetBigerGameModule",
+    ];
+
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
 
@@ -118,6 +132,7 @@ public sealed class StageTests
         var leaving = TitlesCutAsTheyLeave(walk);
         var faces = FacesCovered(walk);
         var repeated = ThingsOfATitleTwice(walk);
+        var strips = RoomsHalfCome(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -128,6 +143,7 @@ public sealed class StageTests
         Assert.True(leaving.Count == 0, $"A title was cut by the column as its module slid out: {string.Join(", ", leaving.Take(3))}");
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
+        Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -402,6 +418,39 @@ public sealed class StageTests
                 since.Remove(gone);
         };
         return found;
+    }
+
+    /// <summary>
+    /// Each module but those that <see cref="RoomNotYetWhole"/> lists whose room, coming in with its content after the start
+    /// line, showed as a strip at the edge beside another room, as the bay that slid in over the meadow beside the ship's title: a room that slides in comes over the same room,
+    /// standing whole behind it. The room of a module that slides out is a page turned off what comes next, and is none.
+    /// </summary>
+    private static List<string> RoomsHalfCome(Walk walk)
+    {
+        List<string> found = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Manager is not { Panel.LessonModuleRoot: { } root, CurrentModule: { IsSlidingIn: true, IsSlidingOut: false } module }
+                || found.Contains(module.ModuleName) || RoomNotYetWhole.Contains(module.ModuleName))
+            {
+                return;
+            }
+
+            var stage = root.ScreenRect;
+            var rooms = Sight.ActiveBelow(root).OfType<Backdrop>().Where(Sight.Sees).ToList();
+            foreach (var (at, room) in rooms.Index())
+            {
+                var seen = room.ScreenRect.Intersect(stage);
+                if (!room.IsWithin(module) || seen.IsEmpty || Whole(seen))
+                    continue;
+                if (!rooms.Take(at).Any(behind => behind.Sprite?.Name == room.Sprite?.Name && Whole(behind.ScreenRect.Intersect(stage))))
+                    found.Add(module.ModuleName);
+            }
+        };
+        return found;
+
+        bool Whole(Rect seen) => walk.Manager?.Panel.LessonModuleRoot is { } root
+            && seen.Width >= root.ScreenRect.Width - 1 && seen.Height >= root.ScreenRect.Height - 1;
     }
 
     /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>

@@ -164,6 +164,13 @@ internal abstract partial class LessonModule : Node
     protected virtual Node? NewRoomBehindTitle() => RoomAhead(inContent: false);
 
     /// <summary>
+    /// Whether the module's room comes in with its content after the start line, which then slides in over the room that stood
+    /// behind the title (<see cref="NewRoomBehindTitle"/>), kept there until the content is in: as the bay that came in with
+    /// the ship's board, and showed first as a strip at the edge beside the lesson's meadow.
+    /// </summary>
+    protected virtual bool RoomComesWithContent => false;
+
+    /// <summary>
     /// The far layer of the room in which the module opens, outside its content or in it, as a room of its own to stand behind
     /// the title; null if there is none.
     /// </summary>
@@ -457,13 +464,14 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// Keeps the room that waited behind the module until the module's own has come in over it, with its content where that is
-    /// shown in place after the start line.
+    /// shown in place after the start line, or once the content has slid in whole where its room comes with it: gone as the
+    /// content set off, it left the lesson's room bare but for a strip of the coming one at the edge.
     /// </summary>
     private IEnumerator<Wait> TakeInRoom(Node room)
     {
         Add(room).SendToBack();
         yield return Wait.Seconds(SlideSeconds);
-        yield return Wait.Until(() => ContentGO is not { ActiveInTree: false });
+        yield return Wait.Until(() => ContentGO is not { ActiveInTree: false } && !(RoomComesWithContent && IsSlidingIn));
         room.Destroy();
     }
 

@@ -108,6 +108,10 @@ public sealed class BubbleGameTests
         Assert.Equal(0, walk.LinesWithin(16));
     }
 
+    /// <summary>The least room between two bubbles in flight, in canvas units, and what two edges may lose to whole pixels.</summary>
+    private const float Gap = 30;
+    private const float Rounding = 4;
+
     [Theory]
     [InlineData(1024, 768, 1024, 768)]
     [InlineData(1600, 720, 1600, 720)]
@@ -117,13 +121,18 @@ public sealed class BubbleGameTests
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var board = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.Board.Bubbles.Count > 0).Board;
 
-        // As they are blown from the wand, one after the other, they grow no faster than they fly apart until their words show,
-        // in a sky of the three shapes; one far lower than a bubble has no room for it.
+        // As they are blown from the wand, one after the other, they grow no faster than they fly apart, and keep a gap between
+        // them all the way to their spots, before and after their words show, in a sky of the three shapes; one far lower than a
+        // bubble has no room for it. They touched in 47 of the 60 frames after their words showed, flying on at their size.
         var blown = 0;
-        while (!board.Bubbles.Any(bubble => bubble.ShowsWord))
+        var shownAt = double.NaN;
+        while (double.IsNaN(shownAt) || Time.Now - shownAt < 2)
         {
             walk.Step();
-            blown += Touching(board.Bubbles.Select(bubble => bubble.ScreenRect).ToList()) ? 1 : 0;
+            if (double.IsNaN(shownAt) && board.Bubbles.Any(bubble => bubble.ShowsWord))
+                shownAt = Time.Now;
+            var drawn = board.Bubbles.Select(bubble => bubble.ScreenRect).Where(rect => rect.Width >= 1).ToList();
+            blown += Touching(drawn, (Gap - Rounding) * Engine.Screen.PixelsPerUnit) ? 1 : 0;
         }
 
         Assert.Equal(0, height >= 720 ? blown : 0);
@@ -149,8 +158,8 @@ public sealed class BubbleGameTests
         // Floating bubbles bump now and then; at 4:3 they floated against each other in nearly half the looks.
         Assert.InRange(touching, 0, 30);
 
-        static bool Touching(List<Rect> rects) =>
-            rects.Index().Any(a => rects.Skip(a.Index + 1).Any(b => Vec2.Distance(a.Item.Centre, b.Centre) < (a.Item.Width + b.Width) / 2));
+        static bool Touching(List<Rect> rects, float gap = 0) => rects.Index()
+            .Any(a => rects.Skip(a.Index + 1).Any(b => Vec2.Distance(a.Item.Centre, b.Centre) < (a.Item.Width + b.Width) / 2 + gap));
     }
 
     [Fact]

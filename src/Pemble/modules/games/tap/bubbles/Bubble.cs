@@ -21,9 +21,6 @@ internal sealed class Bubble : TouchPiece
     /// <summary>The least room between two bubbles as they grow, which they keep from the wand on.</summary>
     private const float Blown = 30;
 
-    /// <summary>How long at most it is kept apart from the others as it grows, until they float near their spots.</summary>
-    private const float BlownSeconds = 2;
-
     /// <summary>How soon one kept small then grows to its size.</summary>
     private const float CatchUpSeconds = 0.4f;
 
@@ -35,6 +32,7 @@ internal sealed class Bubble : TouchPiece
     private readonly Image skin;
     private readonly Label label;
     private Tween? wobble;
+    private BubbleDrift? drift;
     private double launchedAt = double.NaN;
     private float grownZoom = FirstZoom;
 
@@ -68,8 +66,12 @@ internal sealed class Bubble : TouchPiece
         var room = BubbleDrift.Room(Parent!.Rect.Size, placeInFan, high, fanStep) - Apart;
         SizeShare = Math.Clamp(room / full, Math.Min(1, LeastDiameter / full), 1);
         (launchedAt, grownZoom) = (Time.Now, FullZoom * SizeShare);
-        Attach(new BubbleDrift(body, placeInFan, high, SizeShare));
+        drift = Attach(new BubbleDrift(body, placeInFan, high, SizeShare));
+        LateUpdate();
     }
+
+    /// <summary>Whether it floats at its spot at its size, as all of a word's bubbles do before their words show.</summary>
+    public bool Floats => drift is { CameToItsSpot: true } && double.IsNaN(launchedAt);
 
     /// <summary>
     /// The share of its full size at which it floats: where the sky is narrow, as at 4:3, its spot and its neighbours' lie
@@ -83,6 +85,7 @@ internal sealed class Bubble : TouchPiece
     public void ShowWord()
     {
         label.Active = true;
+        drift?.Hurries = false;
         label.ScaleTo(1, 0.6f).From(0.1f);
         EffectManager.Instance.PlayEffect("blink_cfx", this, Vec2.Zero);
     }
@@ -99,34 +102,45 @@ internal sealed class Bubble : TouchPiece
     }
 
     /// <summary>
-    /// It grows as it flies off the wand, but while it is blown no larger than leaves room between it and the nearest of the
-    /// others, each keeping to half the way between them: the bubbles of a word, blown from one spot a moment apart, bunched
-    /// there and touched until they had flown apart. Then, or as soon as its word shows, it grows on to its size, and floats
-    /// as it is.
+    /// It grows as it flies off the wand, but all the way to its spot no larger than leaves room between it and each of the
+    /// others as they are drawn: the bubbles of a word, blown from one spot a moment apart, bunched there and touched until
+    /// they had flown apart, and those that grew to their size two seconds after they were blown, or as their words showed,
+    /// touched as they flew on. At its spot, or should its word show first, it grows on to its size as far as the others leave
+    /// it room, and floats as it is.
     /// </summary>
     protected override void LateUpdate()
     {
         if (double.IsNaN(launchedAt) || Parent is not { } sky)
             return;
 
-        var age = (float)(Time.Now - launchedAt);
-        if (age >= BlownSeconds || ShowsWord)
+        var room = Math.Max(0, 2 * RoomIn(sky) / Diameter);
+        if (drift is { CameToItsSpot: true } || ShowsWord)
         {
-            Zoom = Math.Min(grownZoom, Zoom + Time.Delta * grownZoom / CatchUpSeconds);
-            if (Zoom >= grownZoom)
-                launchedAt = double.NaN;
+            // One that can be hit grows to a finger's size whatever the room, and beyond it as far as the others leave it.
+            var least = ShowsWord ? Math.Min(grownZoom, LeastDiameter / Diameter) : 0;
+            Zoom = Math.Min(Math.Min(grownZoom, Zoom + Time.Delta * grownZoom / CatchUpSeconds), Math.Max(Math.Max(Zoom, room), least));
+            drift?.Drawn = ShowsWord ? Zoom / grownZoom : 1;
+            if (Zoom >= grownZoom && drift is { CameToItsSpot: true })
+                (launchedAt, drift.Drawn) = (double.NaN, 1);
             return;
         }
 
-        var nearest = float.MaxValue;
+        var age = (float)(Time.Now - launchedAt);
+        var grown = float.Lerp(FirstZoom, grownZoom, Ease.OutQuad.At(age / GrowSeconds));
+        Zoom = Math.Clamp(room, 0, grown);
+    }
+
+    /// <summary>How large it may be drawn, as a radius, and keep its room from each of the others as they are drawn now.</summary>
+    private float RoomIn(Node sky)
+    {
+        var room = float.MaxValue;
         foreach (var other in sky.Children)
         {
             if (other is Bubble { IsAlive: true, Active: true } bubble && bubble != this)
-                nearest = Math.Min(nearest, Vec2.Distance(LocalPosition, bubble.LocalPosition));
+                room = Math.Min(room, Vec2.Distance(LocalPosition, bubble.LocalPosition) - Blown - Diameter * bubble.Zoom / 2);
         }
 
-        var grown = float.Lerp(FirstZoom, grownZoom, Ease.OutQuad.At(age / GrowSeconds));
-        Zoom = Math.Clamp((nearest - Blown) / Diameter, 0, grown);
+        return room;
     }
 
     public override void OnPointerDown(PointerEvent pointer)

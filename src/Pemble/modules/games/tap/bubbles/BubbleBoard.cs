@@ -13,6 +13,9 @@ internal sealed class BubbleBoard : Node
     private const float RaiseWandSeconds = 0.6f;
     private const float BlowSeconds = 0.9f;
     private const float SecondsBetweenWords = 0.1f;
+
+    /// <summary>How long after the word is said its bubbles may still fly to their spots before their words show anyway.</summary>
+    private const float LongestFlight = 3;
     private const int WandTrack = 1;
 
     private static readonly Color[] Tints =
@@ -77,8 +80,15 @@ internal sealed class BubbleBoard : Node
         }
     }
 
+    /// <summary>
+    /// Shows the words one bubble after the other, once all the bubbles float at their spots at their size, and at the latest
+    /// a few seconds after the teacher has said the word: shown while they still flew there, they were hit on the way and
+    /// touched each other as they grew.
+    /// </summary>
     public IEnumerator<Wait> ShowWords()
     {
+        var since = Time.Now;
+        yield return Wait.Until(() => bubbles.All(bubble => bubble.Floats) || Time.Now - since >= LongestFlight);
         AudioManager.Instance.PlaySoundEffect("Kit/sparkle", 0.4f);
         foreach (var bubble in bubbles)
         {

@@ -30,6 +30,15 @@ internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high,
 
     private float age;
 
+    /// <summary>Whether it has come to its spot once, after which it floats about it.</summary>
+    public bool CameToItsSpot { get; private set; }
+
+    /// <summary>Whether it may still fly to its spot as fast as it was blown: not once it can be hit.</summary>
+    public bool Hurries { get; set; } = true;
+
+    /// <summary>The share of its size at which it is drawn for now, kept smaller by its neighbours: it floats as much slower.</summary>
+    public float Drawn { get; set; } = 1;
+
     /// <summary>It shoots off towards its spot, or up the fan where the spot lies behind the wand.</summary>
     protected override void OnCreated()
     {
@@ -47,9 +56,13 @@ internal sealed class BubbleDrift(PhysicsBody body, float placeInFan, bool high,
 
         var toSpot = Spot() - Node.WorldPosition;
         var near = NearItsSpot * pace;
+        CameToItsSpot |= toSpot.Length <= near;
         var heading = body.Velocity.Length < Slowest * pace || toSpot.Length > near ? toSpot : body.Velocity;
-        // Far from its spot it hurries, the more the further, and near it it floats.
-        var speed = toSpot.Length > near ? Math.Clamp(toSpot.Length, Floating * pace, Homing * pace) : Floating * pace;
+        // Far from its spot it hurries, the more the further, and near it it floats; on its first way there, until its word
+        // shows, it keeps nearly the speed at which it was blown, where it took up to eight seconds to cross a wide sky, and
+        // its word showed on the way.
+        var hurry = CameToItsSpot || !Hurries ? Homing : ShotSpeed;
+        var speed = Drawn * (toSpot.Length > near ? Math.Clamp(toSpot.Length, Floating * pace, hurry * pace) : Floating * pace);
         body.Velocity = Vec2.Lerp(body.Velocity, heading.Normalised * speed, Math.Min(1, Time.Delta * Agility));
     }
 

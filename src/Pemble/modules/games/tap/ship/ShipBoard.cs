@@ -83,6 +83,9 @@ internal sealed class ShipBoard : Node
         ]);
     }
 
+    /// <summary>A bay of its own as it lies before the game begins, with no boat or monsters, for a title to stand in.</summary>
+    public static Node RoomAhead() => new ShipBoard { Name = "RoomAhead" };
+
     /// <summary>The sky, the islands and the sea, which slide into place at the start.</summary>
     public List<MovePart_UI> BgLerp { get; }
 

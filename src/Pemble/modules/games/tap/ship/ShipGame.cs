@@ -94,6 +94,11 @@ internal abstract partial class ShipGame : GameModule<ShipGame.ShipStep>
     protected override string IconImageName => "WordShip";
     protected override string Music => "BGM_xiaoxingxing";
 
+    // The title stands in a bay of its own, over which the board brings the boat and its cards in: the board slid in over
+    // the meadow beside the title, and first showed as a strip of sea at the edge.
+    protected override bool RoomComesWithContent => true;
+    protected override Node? NewRoomBehindTitle() => ShipBoard.RoomAhead();
+
     /// <summary>A monster is asked.</summary>
     public virtual void PlayGame()
     {

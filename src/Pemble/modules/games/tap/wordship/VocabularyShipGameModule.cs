@@ -111,6 +111,11 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     protected override float TitleLeaveSeconds => TitleSlideSeconds;
     protected override string Music => "BGM_xiaoxingxing";
 
+    // The title stands in a bay of its own, over which the board brings the jetty and its cards in: the board slid in over
+    // the meadow beside the title, and first showed as a strip of sea at the edge.
+    protected override bool RoomComesWithContent => true;
+    protected override Node? NewRoomBehindTitle() => WordShipBoard.RoomAhead();
+
     protected override void OnInit()
     {
         Board.Boat.SetProgress(0);
@@ -355,6 +360,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
 
     private IEnumerator<Wait> GameReadyAndStart()
     {
+        Board.Waiting = false;
         if (Step == ShipStep.Playing && onceMove)
         {
             for (var clock = 0f; clock <= IntroSeconds;)

@@ -72,10 +72,23 @@ internal sealed class WordShipBoard : Node
             TargetGO.Add(group.Add(new WordShipIcon(Floats[slot])));
         Tramcar = new() { Rect = group };
 
+        Room = [sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, .. Waters];
         Add([
             sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, boatNode,
             Waters[0], group, Waters[1], Waters[2], Prop("Games/WordShip/jetty", Anchor.Bottom, (0, -20)), tray, Effect,
         ]);
+    }
+
+    /// <summary>The bay without what happens in it: its sky, sun, clouds, birds, islands, sea, dolphin and waves.</summary>
+    public IReadOnlyList<Node> Room { get; }
+
+    /// <summary>A bay of its own as it lies before the game begins, with no boat, monsters, jetty or cards, for a title to stand in.</summary>
+    public static Node RoomAhead()
+    {
+        var bay = new WordShipBoard { Name = "RoomAhead" };
+        foreach (var piece in bay.Children.Except(bay.Room))
+            piece.Active = false;
+        return bay;
     }
 
     public MovePart_UI BG { get; }
@@ -119,6 +132,12 @@ internal sealed class WordShipBoard : Node
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 
+    /// <summary>
+    /// While set, the boat and the monsters wait at the start of their ways, which follow the width: set there before the
+    /// board had its width, they stood in the middle of the bay as it slid in, and vanished as the boat set off.
+    /// </summary>
+    public bool Waiting { get; set; } = true;
+
     /// <summary>The anchors follow the width, which changes with the window.</summary>
     protected override void Update()
     {
@@ -140,5 +159,10 @@ internal sealed class WordShipBoard : Node
         var boatY = HorizonY + 90;
         (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-width / 2 - 400, boatY), (boatHome, boatY), (width / 2 + 400, boatY));
         Boat.Rect!.Zoom = Math.Min(1, width / 2048) * 0.9f;
+        if (Waiting)
+        {
+            Boat.SetProgress(0);
+            Tramcar.SetProgress(0);
+        }
     }
 }
