@@ -360,7 +360,6 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
 
     private IEnumerator<Wait> GameReadyAndStart()
     {
-        Board.Waiting = false;
         if (Step == ShipStep.Playing && onceMove)
         {
             for (var clock = 0f; clock <= IntroSeconds;)

@@ -132,12 +132,6 @@ internal sealed class WordShipBoard : Node
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 
-    /// <summary>
-    /// While set, the boat and the monsters wait at the start of their ways, which follow the width: set there before the
-    /// board had its width, they stood in the middle of the bay as it slid in, and vanished as the boat set off.
-    /// </summary>
-    public bool Waiting { get; set; } = true;
-
     /// <summary>The anchors follow the width, which changes with the window.</summary>
     protected override void Update()
     {
@@ -159,10 +153,5 @@ internal sealed class WordShipBoard : Node
         var boatY = HorizonY + 90;
         (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-width / 2 - 400, boatY), (boatHome, boatY), (width / 2 + 400, boatY));
         Boat.Rect!.Zoom = Math.Min(1, width / 2048) * 0.9f;
-        if (Waiting)
-        {
-            Boat.SetProgress(0);
-            Tramcar.SetProgress(0);
-        }
     }
 }
