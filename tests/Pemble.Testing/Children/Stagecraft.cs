@@ -80,8 +80,9 @@ internal static class Stagecraft
             Graphic graphic when graphic.Color.A < FaintestColour => false,
             WordMascot when isHeld && shown.Centre.X < stage.X + stage.Width * Corner => false,
 
-            // The word that a board holds, written large on its plate while the teacher reads it, is what the child looks at.
-            WordPlate { Text.Length: > 0 } when isHeld => true,
+            // The word that a board holds, written large on its plate while the teacher reads it, is what the child looks at, as
+            // is a card that brings it in as its title goes.
+            WordPlate { Text.Length: > 0 } => true,
             Skeleton { Data.Name: var rig } when rig.EndsWith("/sun", StringComparison.Ordinal) => false,
             Skeleton => IsMostlyIn(box, shown, stage, LeastOfAFigure),
             SceneView => true,

@@ -116,6 +116,34 @@ public sealed class RunGameTests
         Assert.False(game.Lead?.IsDemonstrating ?? false);
     }
 
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Game]);
+
+    /// <summary>A word button, grown as it is when tapped, keeps clear of the board's sides: at 4:3 the tapped one touched the edge.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_tapped_word_button_keeps_clear_of_the_sides(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var run = walk.PlayUntil<WumpoRunGameModule_L1>(Child.Watching);
+        var least = float.MaxValue;
+        walk.Stepped += () =>
+        {
+            if (!run.IsAlive || run.IsSlidingIn || run.IsSlidingOut)
+                return;
+
+            var board = run.ContentUI.ScreenRect;
+            foreach (var button in new[] { run.ContentUI.LeftButon, run.ContentUI.RightButon }.Where(Sight.Sees))
+            {
+                var rect = button.ScreenRect;
+                least = Math.Min(least, Math.Min(rect.Min.X - board.Min.X, board.Max.X - rect.Max.X) / Screen.PixelsPerUnit);
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(least is >= 30 and < float.MaxValue, $"a word button came to {least:0} units from the board's side");
+    }
+
     [Theory]
     [InlineData(1024, 768, 2.5f)]
     [InlineData(1600, 720, 2.1f)]

@@ -100,8 +100,8 @@ public sealed class ShipGameTests
             var card = game.BoatCard.First(card => card.SelfIndex == game.RightIndex).RawTexture;
             walk.Run(0.2);
 
-            // On the card where the boat has brought it, give or take the boat's gentle rocking.
-            Assert.InRange(Vec2.Distance(card.WorldPosition, game.Lead!.Hand.First(hand => hand.Active).WorldPosition), 0, 0.1f);
+            // On the card where the boat has brought it, by its edge, where the hand points at it.
+            Assert.True(card.WorldRect.Contains(game.Lead!.Hand.First(hand => hand.Active).WorldPosition));
         }
 
         Assert.Equal(after, Preferences.GetInt("ShipGame_LV1"));

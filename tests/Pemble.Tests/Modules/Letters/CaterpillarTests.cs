@@ -71,7 +71,7 @@ public sealed class CaterpillarTests
         using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<CaterpillarGameModule>(Child.Good, module => module.CanDragItem);
         var board = module.Board;
-        var (bareSince, longest, covered) = (-1.0, 0.0, 0f);
+        var (bareSince, longest, covered, guideCovered, guideCut) = (-1.0, 0.0, 0f, 0f, false);
         walk.Stepped += () =>
         {
             if (!module.IsAlive || module.IsSlidingOut)
@@ -94,12 +94,25 @@ public sealed class CaterpillarTests
             var shared = board.HandClick.DrawnScreenRect.Intersect(cocoon);
             if (cocoonShown && board.HandClick.Color.A > 0 && !shared.IsEmpty)
                 covered = Math.Max(covered, shared.Width * shared.Height / (cocoon.Width * cocoon.Height));
+
+            // The guide hand at the tray's piece, where its finger rests on it as it fades in and out.
+            if (module.Lead?.Hand.FirstOrDefault(hand => hand.Active && hand.Color.A > 0) is not { } guide)
+                return;
+
+            var (drawn, piece) = (guide.DrawnScreenRect, board.DragItem.ScreenRect);
+            if (!Sight.Screen.Inflated((1, 1)).Contains(drawn.Min) || !Sight.Screen.Inflated((1, 1)).Contains(drawn.Max))
+                guideCut = true;
+            var onPiece = piece.Intersect(drawn);
+            if (piece.Contains(module.Lead.Hand[0].Parent!.ScreenRect.Centre) && !onPiece.IsEmpty)
+                guideCovered = Math.Max(guideCovered, onPiece.Width * onPiece.Height / (piece.Width * piece.Height));
         };
 
         walk.Play(Child.Good);
 
         Assert.True(longest < 0.2, $"the leaf stood without a caterpillar or its cocoon for {longest:0.00} s");
         Assert.True(covered < 0.02f, $"the tap hand covered {covered:0.00} of the cocoon");
+        Assert.True(guideCovered is > 0 and < 0.35f, $"the guide hand covered {guideCovered:0.00} of the tray's piece");
+        Assert.False(guideCut, "the guide hand hung past the screen");
     }
 
     [Fact]

@@ -41,8 +41,8 @@ public sealed class LetterDrawTests
         Assert.True(host.CanotDraw);
         Assert.False(host.HasUpAndClick);
         // The point before the road and the one 10 from the last drawn are left out of the line, and the last road point
-        // counts from 30 away.
-        Assert.Equal(new Vec2[] { Place(100), Place(130), Place(160) }, letter.DrawTrack!.points!.Points.Select(Rounded));
+        // counts from 30 away, where the line runs on to it.
+        Assert.Equal(new Vec2[] { Place(100), Place(130), Place(160), Place(190) }, letter.DrawTrack!.points!.Points.Select(Rounded));
         // The star off the road holds up the stars after it, but not the letter.
         Assert.Equal([true, false, false], letter.StarGoList.Select(star => star.canBack));
         Assert.All(letter.StarGoList, star => Assert.Equal(Vec2.Zero, star.Node.Scale));

@@ -70,6 +70,57 @@ public sealed class WriteItModuleTests
         Assert.Equal(new Color(r, g, b), WriteItModule.ParseColor(text));
     }
 
+    /// <summary>
+    /// The line that follows a letter's road lies on the letter's picture, its edges too: the road of "d" went up from its bowl
+    /// to the top of its stem aslant, where the picture's stem stands upright, so that its line ran over the stem's outline
+    /// and past it.
+    /// </summary>
+    [Fact]
+    public void Every_road_that_a_letter_is_traced_along_lies_on_its_picture()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<WriteItModule>(Child.Watching, game => game.LetterDrawList.Count > 0);
+        List<string> off = [];
+        for (var words = 0; ; words++)
+        {
+            var picture = game.Board.WordImage.Texture!;
+            var pixels = picture.ReadPixels();
+            var edge = WriteItModule.LineShare * LetterDraw.Frame / 2 - 4;
+            bool OnLetter(Vec2 point)
+            {
+                var (x, y) = ((int)(point.X / LetterDraw.Frame * picture.Width), (int)(point.Y / LetterDraw.Frame * picture.Height));
+                return x >= 0 && y >= 0 && x < picture.Width && y < picture.Height && pixels[(y * picture.Width + x) * 4 + 3] >= 128;
+            }
+
+            foreach (var (n, letter) in game.LetterDrawList.Index())
+            {
+                var road = letter.ColliderPosition;
+                for (var i = 1; i < road.Length; i++)
+                {
+                    var (a, b) = (road[i - 1], road[i]);
+                    if (Vec2.Distance(a, b) < 1)
+                        continue;
+
+                    var side = new Vec2(b.Y - a.Y, a.X - b.X) / Vec2.Distance(a, b) * edge;
+                    for (var t = 0f; t <= 1; t += 2 / Vec2.Distance(a, b))
+                    {
+                        var at = Vec2.Lerp(a, b, t);
+                        if (!OnLetter(at + side) || !OnLetter(at - side))
+                            off.Add($"word {words}, letter {n}, from {a} to {b} at {at}");
+                    }
+                }
+            }
+
+            if (words + 1 == game.WordList.Count)
+                break;
+
+            var current = game.CurrentWord;
+            walk.PlayUntil(Child.Good, () => game.CurrentWord != current && game.LetterDrawList.Count > 0);
+        }
+
+        Assert.True(off.Count == 0, $"{off.Count} places of a road lay off its letter: {string.Join(", ", off.Take(3))}");
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1600, 720)]

@@ -118,7 +118,8 @@ public sealed class TruckGameTests
 
         var right = game.Cards.Single(card => card.SelfIndex == game.CurrentIndex);
         walk.Run(0.5);
-        Assert.True(Vec2.Distance(right.BlinkImage.WorldPosition, game.Lead!.Hand.First(hand => hand.Active).WorldPosition) < 0.01f);
+        // The fingertip rests on the card, by its edge, where the hand points at it.
+        Assert.True(right.BlinkImage.WorldRect.Contains(game.Lead!.Hand.First(hand => hand.Active).WorldPosition));
 
         walk.PlayUntil(Child.Good, () => game.LoadedCards.Any());
         Assert.False(game.HasLead);

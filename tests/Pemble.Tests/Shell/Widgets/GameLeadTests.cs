@@ -89,4 +89,40 @@ public sealed class GameLeadTests : IDisposable
         stage.Run(0.35);
         Assert.Same(lead.Hand[1], Visible);
     }
+
+    /// <summary>
+    /// A piece in the middle, at the screen's foot, its top and its right edge: the hand at rest points at it with its finger on
+    /// it, covers little of it, and lies whole on the screen, in a tap and at both ends of a slide. With its finger on the
+    /// piece's middle at three times its size it hid 62 % of the caterpillar's tray piece and hung below the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 3f)]
+    [InlineData(0f, -0.42f, 3f)]
+    [InlineData(0f, 0.42f, 2f)]
+    [InlineData(0.45f, -0.42f, 3f)]
+    [InlineData(-0.45f, 0.1f, 2f)]
+    public void The_hand_points_at_a_piece_without_hiding_it_and_stays_on_the_screen(float across, float up, float scale)
+    {
+        var screen = stage.Canvas.ScreenRect;
+        var at = stage.Canvas.ScreenToLocal(screen.Centre + screen.Size * (across, up));
+        var card = stage.Canvas.Add(new Image("Kit/star") { Size = (180, 180), Position = at });
+        lead.SetHandScale(scale);
+        foreach (var move in new[] { false, true })
+        {
+            lead.InitPos(card, move ? target : card, move);
+            lead.StartLead(1);
+            stage.Run(0.1);
+            var hand = Visible!.DrawnScreenRect;
+            var shared = hand.Intersect(card.ScreenRect);
+            var covered = shared.Width <= 0 || shared.Height <= 0 ? 0 : shared.Width * shared.Height / (card.ScreenRect.Width * card.ScreenRect.Height);
+
+            Assert.True(covered < 0.35f, $"the hand covered {covered:0.00} of the piece");
+            Assert.True(Within(Rect.Around(lead.Hand[0].Parent!.ScreenRect.Centre, Vec2.Zero), card.ScreenRect), "the finger is off the piece");
+            Assert.True(Within(hand, screen), $"the hand {hand} lies past the screen {screen}");
+            lead.StopLead();
+        }
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.Min.X >= outer.Min.X - 1 && inner.Min.Y >= outer.Min.Y - 1 && inner.Max.X <= outer.Max.X + 1 && inner.Max.Y <= outer.Max.Y + 1;
 }

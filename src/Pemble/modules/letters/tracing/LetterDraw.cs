@@ -187,6 +187,14 @@ internal sealed partial class LetterDraw : Component
             _lastTrackPos = p;
             DrawTrack?.add(p);
         }
+
+        // The last point counts from further off: the line runs on to it, where it stopped short of the end of the letter's
+        // stroke and left it bare, as at the foot of a stem.
+        if (_isFinish && _colliderList.Count > 1 && _colliderList[^1].Position is var last && Vec2.Distance(last, _lastTrackPos) > 1)
+        {
+            _lastTrackPos = last;
+            DrawTrack?.add(last);
+        }
     }
 
     private void CheckStar(Vec2 p)

@@ -22,7 +22,7 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
     /// The width of a letter's band on a writing picture, as a share of the picture: the traced line fills the band and no
     /// more, so that neighbouring letters stay apart.
     /// </summary>
-    private const float LineShare = 40f / 512;
+    internal const float LineShare = 40f / 512;
 
     private readonly List<LetterDraw> letterDrawList = [];
     private List<int> _wordList = [];

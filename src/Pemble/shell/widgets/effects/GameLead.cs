@@ -12,6 +12,12 @@ internal sealed class GameLead : Node
     private static readonly Vec2 HandSize = (130, 160);
     private static readonly Vec2 FingerTip = (100f / 260, 1 - 30f / 320);
 
+    /// <summary>
+    /// How far into a piece the fingertip reaches from its edge, as a share of the piece's height: the hand points at the piece
+    /// from below it, or from above where it would hang past the screen's foot, where with the tip on its middle it hid most of it.
+    /// </summary>
+    private const float Reach = 0.08f;
+
     private readonly Image holder = new((Sprite?)null) { Name = "Holder", Size = (70, 70), CatchesPointer = false };
     private Sprite? holderSprite = Assets.Sprite("Kit/ring");
     private Vec2 start;
@@ -47,9 +53,64 @@ internal sealed class GameLead : Node
         if (turnSprite)
             holderSprite = Assets.Sprite("Kit/circle");
         holder.Color = COLOR_CONST.Transparent;
-        (start, end, slides) = (ToLocal(from.WorldPosition), ToLocal(to.WorldPosition), move);
+        var (fromBox, toBox) = (LocalBox(from), LocalBox(to));
+        var room = ScreenBox();
+        var hangs = HandSize.Y * FingerTip.Y * holder.Zoom;
+        var pointsDown = Math.Min(fromBox.Min.Y, toBox.Min.Y) - hangs < room.Min.Y && Math.Max(fromBox.Max.Y, toBox.Max.Y) + hangs <= room.Max.Y;
+        holder.Rotation = Hand[1].Rotation = pointsDown ? 180 : 0;
+        (start, end, slides) = (TipOn(fromBox, pointsDown, room), TipOn(toBox, pointsDown, room), move);
         HideHands();
         holder.LocalPosition = Hand[1].LocalPosition = start;
+    }
+
+    /// <summary>A piece's box in the hand's own space, around its pivot where it has no extent.</summary>
+    private Rect LocalBox(Node piece)
+    {
+        var box = PressedBox(piece);
+        if (box.Width <= 0 || box.Height <= 0)
+            return new Rect(ToLocal(piece.WorldPosition), Vec2.Zero);
+
+        var (a, b) = (ToLocal(box.Min), ToLocal(box.Max));
+        return Rect.Between(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    /// <summary>
+    /// What of a piece a finger presses, in world units: the piece where it draws itself, or else the shown parts of it that take
+    /// a finger, as the one card of a pair that a side of a race shows in its frame.
+    /// </summary>
+    private static Rect PressedBox(Node piece)
+    {
+        if (piece is Graphic)
+            return piece.WorldRect;
+
+        var parts = piece.Children.Where(part => part is { Active: true, CatchesPointer: true }).Select(part => part.WorldRect)
+            .Where(box => box.Width > 0 && box.Height > 0).ToList();
+        return parts.Count == 0
+            ? piece.WorldRect
+            : parts.Aggregate((a, b) => Rect.Between(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max)));
+    }
+
+    /// <summary>The screen in the hand's own space.</summary>
+    private Rect ScreenBox()
+    {
+        var (a, b) = (ScreenToLocal(Vec2.Zero), ScreenToLocal(Screen.Size));
+        return Rect.Between(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    /// <summary>
+    /// Where the fingertip touches a piece: just inside its lower edge, or its upper one for a hand that points down, and along
+    /// it as far from its middle as keeps the hand on the screen.
+    /// </summary>
+    private Vec2 TipOn(Rect piece, bool pointsDown, Rect room)
+    {
+        var y = pointsDown ? piece.Max.Y - Reach * piece.Height : piece.Min.Y + Reach * piece.Height;
+        var (left, right) = (HandSize.X * FingerTip.X * holder.Zoom, HandSize.X * (1 - FingerTip.X) * holder.Zoom);
+        if (pointsDown)
+            (left, right) = (right, left);
+        var x = piece.Centre.X;
+        x = Math.Max(x, Math.Min(room.Min.X + left, piece.Max.X));
+        x = Math.Min(x, Math.Max(room.Max.X - right, piece.Min.X));
+        return (x, y);
     }
 
     public void SetHandScale(float scale) => holder.Zoom = Hand[1].Zoom = scale;

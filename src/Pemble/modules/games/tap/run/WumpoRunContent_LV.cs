@@ -31,6 +31,11 @@ internal sealed class WumpoRunContent_LV : Node
     /// <summary>How far in from the board's side Wumpo stands at the least in a lane, in the board's units.</summary>
     private const float LaneMargin = 30;
 
+    /// <summary>How far in from the board's side a word button keeps at the least, grown as it is when tapped.</summary>
+    private const float ButtonMargin = 40;
+
+    private const float ButtonWidth = 720;
+
     private Vec2 _wumpoOldPos;
 
     /// <summary>How far to either side of his middle Wumpo has reached, in the board's units.</summary>
@@ -133,6 +138,11 @@ internal sealed class WumpoRunContent_LV : Node
         var half = Math.Max(widest, WumpoSpine.Size.X * WumpoSpine.Zoom * Wumpo.Zoom / 2);
         var lane = Math.Max(0, Math.Min(LaneX, Width / 2 - half - LaneMargin));
         (LeftSelectPos.X, RightSelectPos.X) = (-lane, lane);
+
+        // The buttons come in as well, so that the tapped one, grown to its full size, keeps clear of the side: at 4:3 it
+        // touched the screen's edge.
+        var button = Math.Max(ButtonWidth * BigSCALE / 2, Math.Min(ButtonX, Width / 2 - ButtonWidth * BigSCALE / 2 - ButtonMargin));
+        (LeftButon.X, RightButon.X) = (-button, button);
     }
 
     public void Init(WumpoRunGameModule_L1 leson)
@@ -295,7 +305,7 @@ internal sealed class WumpoRunContent_LV : Node
 
     private static (Button Button, Label Text) WordButton(Node group, float x)
     {
-        var button = group.Add(new Button("Kit/pill-paper") { Name = x < 0 ? "Left" : "Right", Size = (720, 280), X = x });
+        var button = group.Add(new Button("Kit/pill-paper") { Name = x < 0 ? "Left" : "Right", Size = (ButtonWidth, 280), X = x });
         var text = button.Add(new Label("", 120)
         {
             Size = (640, 220),

@@ -29,6 +29,10 @@ internal sealed class FlipMagicCardModule : VocabModule<MagicCardStep>
 
     protected override string IconImageName => "FlipMagicCard";
 
+    // The title shows a magic card of its own: it goes with the first card's slide, where it trailed beside the board's card
+    // and lay under it on a pad's screen.
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
+
     // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
     protected override bool StopsAtLineEnds => true;
 
