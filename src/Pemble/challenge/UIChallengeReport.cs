@@ -170,5 +170,5 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     private static Label Count(string name) => new("x0", 110) { Name = name, Font = Font.Bold, Color = Palette.Ink };
 
     private static Button Wide(string name, string colour, string icon) =>
-        new($"Kit/pill-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (400, 200), Y = -560 };
+        new($"Kit/pill-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (440, 230), Y = -560 };
 }

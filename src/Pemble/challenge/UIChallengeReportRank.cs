@@ -37,7 +37,7 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
 
     public Label lb_star_num { get; } = Count(nameof(lb_star_num));
 
-    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-door") { Name = nameof(Exit), Size = (400, 200), Y = -470 };
+    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-door") { Name = nameof(Exit), Size = (440, 230), Y = -460 };
 
     public void ShowResult(List<bool> result, int earnedStar, int scord)
     {

@@ -285,6 +285,42 @@ public sealed class TeachingTests
             (record["session_name"], record["use_real_picture"]) = (module, photos);
         }, options);
 
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Main, Lv0]);
+
+    /// <summary>
+    /// The cards that sink away as one is picked, and rise again as it is done, show only whole and off the mascot: a card cut
+    /// by the screen's bottom edge stood over his body.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Cards_that_come_and_go_show_only_whole_and_off_the_mascot(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 1, ScreenSize = (width, height) });
+        var (faults, seen) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not TeachingModule teaching || teaching.Step < TeachingStep.PickCard)
+                return;
+
+            var mascot = Sight.ActiveBelow(teaching).OfType<WordMascot>().Select(one => TargetWatch.DrawnBox(one)).FirstOrDefault();
+            var table = teaching.Board.Table;
+            foreach (var card in table.Cards.Where(card => card != table.Picked && Sight.Sees(card)))
+            {
+                seen++;
+                var drawn = TargetWatch.DrawnBox(card) ?? card.ScreenRect;
+                if (drawn.Intersect(Sight.Screen).Height < drawn.Height - 1)
+                    faults.Add($"a card cut by the edge at {Time.Now:0.0} s, {teaching.Step}");
+                if (mascot is { } body && drawn.Intersect(body) is { Width: > 1, Height: > 1 })
+                    faults.Add($"a card on the mascot at {Time.Now:0.00} s, {teaching.Step} {drawn} {body} {card.Alpha}");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0, "no card was seen");
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     /// <summary>Fills with the steps that the module goes through from now on.</summary>
     private static List<TeachingStep> StepsOf(Walk walk)
     {

@@ -12,6 +12,12 @@ internal sealed class CardTable : Node
     private const float EdgeOnDegrees = 85;
     private const float PickedZoom = 2;
 
+    /// <summary>
+    /// How long a card takes to fade as it sinks away or rises back: it has gone before it reaches the screen's edge and the
+    /// mascot below the cards, and comes back only at its place, so that none stands cut by the edge or on him.
+    /// </summary>
+    private const float FadeSeconds = 0.12f;
+
     /// <summary>The cards lie a little high, which leaves the floor to the mascot.</summary>
     private static readonly Vec2 Middle = (0, 60);
 
@@ -49,6 +55,7 @@ internal sealed class CardTable : Node
         {
             card.Active = true;
             card.MoveYTo(card.Y, MoveSeconds, Ease.InOutSine).From(card.Y - TeachingBoard.Away);
+            FadeIn(card);
             yield return Wait.Seconds(card == cards[^1] ? MoveSeconds : DealInterval);
         }
     }
@@ -74,7 +81,12 @@ internal sealed class CardTable : Node
     public IEnumerator<Wait> CardTurnOver(Texture picture, float flipSeconds)
     {
         var others = cards.FindAll(card => card != Picked);
-        others.ForEach(card => card.MoveYTo(card.Y - TeachingBoard.Away, MoveSeconds, Ease.InOutSine));
+        foreach (var card in others)
+        {
+            card.MoveYTo(card.Y - TeachingBoard.Away, MoveSeconds, Ease.InOutSine);
+            card.FadeTo(0, FadeSeconds);
+        }
+
         Picked.BringToFront();
         yield return Picked.MoveTo(Vec2.Zero, MoveSeconds, Ease.InOutSine).And().ScaleTo(PickedZoom, MoveSeconds, Ease.InOutSine);
         yield return Wait.Seconds(0.3f);
@@ -98,10 +110,22 @@ internal sealed class CardTable : Node
         {
             card.Active = true;
             card.MoveTo(Middle + slot, MoveSeconds, Ease.InOutSine);
+            if (card != Picked)
+                FadeIn(card);
         }
 
         Picked.ScaleTo(layout.Zoom, 0.5f, Ease.InOutSine);
         yield return Wait.Seconds(1);
+    }
+
+    /// <summary>
+    /// A card that rises from far below shows only as it reaches its place: the floor between the cards and the mascot is
+    /// as little as 60 units at 16:9, which the rise crosses in its last tenth of a second.
+    /// </summary>
+    private static void FadeIn(VocabTeachingCard card)
+    {
+        card.Alpha = 0;
+        card.FadeTo(1, FadeSeconds).Delay(MoveSeconds - FadeSeconds / 2);
     }
 
     private void OnCardClick(VocabTeachingCard tapped)
@@ -118,5 +142,8 @@ internal sealed class CardTable : Node
             card.KillTweens();
             card.Rotation = 0;
         }
+
+        // It may have been picked while it still rose, faint, into its place.
+        tapped.Alpha = 1;
     }
 }
