@@ -315,25 +315,32 @@ public sealed class PauseTests
     }
 
     /// <summary>
-    /// The settings are a parent's, but a child's finger finds them first: their explanations' buttons and the switches are drawn
-    /// as large as a piece, where they were 115 and 153 units. On a pad the dialog is drawn smaller beside the lesson's column.
+    /// The settings are a parent's, but a child's finger finds them first: every control of the dialog is drawn as large as a
+    /// piece, the door as an edge button, at every shape, where on a pad the card drawn smaller beside the lesson's column had
+    /// its level toggles at 121 units. The card stands whole on the screen and off the column.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1600, 720)]
-    public void The_settings_buttons_and_switches_are_drawn_as_large_as_a_finger_needs(float width, float height)
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_settings_buttons_and_switches_are_drawn_as_large_as_a_finger_needs(int width, int height)
     {
         using var walk = Puppet.Lesson("A,B", options: new() { ScreenSize = (width, height) });
         walk.PlayUntil<Puppet>(Child.Watching);
-        var settings = Pause(walk).Settings;
+        var dialog = Pause(walk);
+        var settings = dialog.Settings;
         walk.Run(0.5);
 
-        foreach (var target in settings.InfoButtons.Concat<Node>([settings.MRecord, settings.ReadOption]))
+        var targets = settings.InfoButtons.Concat<Node>(settings.Levels).Concat([settings.MRecord, settings.ReadOption, dialog.Resume]);
+        foreach (var target in targets.Append(dialog.Exit))
         {
             var drawn = TargetWatch.DrawnBox(target)!.Value;
             var least = Math.Min(drawn.Width, drawn.Height) * 1536 / height;
-            Assert.True(least >= TargetWatch.LeastPiece, $"{target.Name} is drawn {least:0} across");
+            var needed = target == dialog.Exit ? TargetWatch.LeastEdgeButton : TargetWatch.LeastPiece;
+            Assert.True(least >= needed, $"{target.Name} is drawn {least:0} across at {width}x{height}");
         }
+
+        var plate = TargetWatch.DrawnBox(dialog.Plate)!.Value;
+        var content = new Rect(0, 0, width * LessonPanel.ContentShare, height);
+        Assert.True(content.Contains(plate.Min) && content.Contains(plate.Max), $"{plate} off {content}");
     }
 
     [Fact]

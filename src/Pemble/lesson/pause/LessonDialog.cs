@@ -11,6 +11,9 @@ internal abstract class LessonDialog : UIPanel
     /// <summary>The least that is left between the plate and each side of the lesson's content.</summary>
     private const float SideRoom = 60;
 
+    /// <summary>The least that is left between the plate and the top or the bottom of the screen.</summary>
+    private const float EndRoom = 30;
+
     protected LessonDialog(Vec2 size)
     {
         Add(new Image(Palette.Dusk.WithAlpha(0.62f)) { Anchor = Anchor.Fill });
@@ -36,13 +39,16 @@ internal abstract class LessonDialog : UIPanel
     /// <summary>
     /// Stands the plate in the middle of the lesson's content, beside the column, and smaller where the content is too narrow
     /// for it, as on a pad, where it ran over the column, the teacher and the child. While the content has the whole screen, as
-    /// for a film, or outside a lesson, the plate has the screen's middle at its own scale.
+    /// for a film, or outside a lesson, the plate has the screen's middle at its own scale. A tall plate is drawn no taller than
+    /// the screen holds, where a wide screen's larger scale took its top and bottom off.
     /// </summary>
     public override void OnUpdate()
     {
         var beside = LessonManager.TryGet()?.Panel is { IsAlive: true, IsFullScreen: false };
         Content.Anchor = Anchor.At(beside ? LessonPanel.ContentShare / 2 : 0.5f, 0.5f);
-        Content.Zoom = beside ? Math.Min(PlateZoom, (Width * LessonPanel.ContentShare - 2 * SideRoom) / Plate.Width) : PlateZoom;
+        var tallest = (Height - 2 * (EndRoom + Math.Abs(Content.Y))) / Plate.Height;
+        var zoom = beside ? Math.Min(PlateZoom, (Width * LessonPanel.ContentShare - 2 * SideRoom) / Plate.Width) : PlateZoom;
+        Content.Zoom = Math.Min(zoom, tallest);
     }
 
     /// <summary>One of the kit's round buttons, at any size.</summary>

@@ -16,10 +16,14 @@ internal sealed class PausePanel : LessonDialog
     private Action? onExit;
     private Action? onNext;
 
-    public PausePanel() : base((1800, 1000))
+    /// <summary>
+    /// The card stands taller than wide, the way on, the way out and the card's mascot over the settings, so that on a pad it is
+    /// drawn whole beside the lesson's column at its own scale, and every setting as large as a finger needs.
+    /// </summary>
+    public PausePanel() : base((1180, 1240))
     {
         Content.Y = -BelowMiddle;
-        Plate.Add(Mascot("idle", (-670, 220), 0.8f), Resume, Exit, Settings);
+        Plate.Add(Mascot("idle", (-390, 405), 0.75f), Resume, Exit, Settings);
         quitBg.Add(Mascot("wave", Vec2.Zero, 1.5f));
         Add(Tools, quitBg);
         Resume.Clicked += ResumeLesson;
@@ -28,9 +32,9 @@ internal sealed class PausePanel : LessonDialog
         Settings.Touched += Click;
     }
 
-    public Button Resume { get; } = RoundButton("green", "play", 380, (-280, -30));
-    public Button Exit { get; } = RoundButton("red", "door", 220, (-670, -270));
-    public PauseSettings Settings { get; } = new() { X = 420 };
+    public Button Resume { get; } = RoundButton("green", "play", 340, (0, 410));
+    public Button Exit { get; } = RoundButton("red", "door", 220, (400, 410));
+    public PauseSettings Settings { get; } = new() { Y = -190 };
     public PauseTools Tools { get; } = new();
 
     /// <summary>The child has chosen to leave, which nothing takes back.</summary>

@@ -6,13 +6,16 @@ internal sealed class PauseSettings : Image
     public const string WholeBookKey = "READ_WHOLE_BOOK_PLAYERPRF";
 
     /// <summary>How far apart the rows stand when there are all three.</summary>
-    private const float RowStep = 270;
+    private const float RowStep = 250;
     private const int FullRows = 3;
-    private const float ControlX = -40;
-    private const float LevelStep = 166;
+    private const float ControlX = -55;
+    private const float LevelStep = 240;
+
+    /// <summary>A level's toggle is as large as a piece for a finger, where it was 160.</summary>
+    private const float LevelZoom = 1.05f;
     private const float InfoHeight = 240;
     private const float InfoWidth = 640;
-    private const float InfoButtonX = 340;
+    private const float InfoButtonX = 415;
 
     /// <summary>As large as a piece for a finger, where it was 120: a parent's button, but a child's finger finds it first.</summary>
     private const float InfoButtonSize = 210;
@@ -45,7 +48,7 @@ internal sealed class PauseSettings : Image
 
     public PauseSettings() : base("Kit/plate-cream")
     {
-        Size = (940, 890);
+        Size = (1100, 800);
         if (LessonScene.Current is { } scene)
         {
             MRecord.IsRight = !scene.IsAuto;
@@ -101,7 +104,7 @@ internal sealed class PauseSettings : Image
         control.X = ControlX;
         var sign = new Image(subject == "star" ? "Kit/star-white" : $"Kit/icon-{subject}")
         {
-            X = -360,
+            X = -470,
             Size = (100, 100),
             Fit = ImageFit.Contain,
             Color = Color.Hex(0xB98B55),
@@ -130,7 +133,7 @@ internal sealed class PauseSettings : Image
         foreach (var (index, name) in new[] { "easy", "normal", "hard" }.Index())
         {
             var level = index - 1;
-            var toggle = new Toggle("Kit/button-paper", "Kit/button-yellow") { Group = group, X = level * LevelStep, Zoom = 0.8f };
+            var toggle = new Toggle("Kit/button-paper", "Kit/button-yellow") { Group = group, X = level * LevelStep, Zoom = LevelZoom };
             toggle.Add(new Image($"Lesson/level-{name}"));
             toggle.IsOn = level == EvalLevel.Stored;
             toggle.Changed += isOn => ChooseLevel(level, isOn);
