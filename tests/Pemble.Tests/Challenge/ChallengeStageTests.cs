@@ -203,11 +203,17 @@ public sealed class ChallengeStageTests
                 .Where(figure => figure.Data?.Name == "Mascot/wumpo" && Sight.Sees(figure) && !figure.IsWithin(dialog)).ToList();
             Assert.True(others.Count == 0, $"Wumpo stood at {string.Join(", ", others.Select(figure => figure.DrawnScreenRect))} beside the pause dialog's");
             Assert.True(background.HideWumpo > Time.Now && !Sight.Sees(background.WumpoVoice.Children[0]), "his voice's bubble stood beside the pause dialog");
+
+            // Nor does the question's speaker or the next button peek out from behind it, as they did on a pad's screen.
+            var peeking = background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG and not PausePanel)
+                .Append(background.bt_next).Where(Sight.Sees).Select(node => node.Name).ToList();
+            Assert.True(peeking.Count == 0, $"{string.Join(", ", peeking)} stood in sight beside the pause dialog");
         }
 
         walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
         walk.Run(0.5);
         Assert.True(Sight.Sees(background.Mascot), "the mascot did not come back as the dialog went");
+        Assert.True(background.Parent!.Children.OfType<ChoiceWindow>().Any(Sight.Sees), "the question did not come back as the dialog went");
     }
 
     /// <summary>
