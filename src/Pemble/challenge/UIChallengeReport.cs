@@ -14,7 +14,8 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     private const float DigitSize = 300;
     private const string PrizeName = "Prize";
 
-    private readonly Node plate = new Image("Kit/plate-cream") { Size = (1500, 1240), Name = "Plate" };
+    /// <summary>Stands a little low, so that on a pad's screen its corner clears the music button, half of which it covered.</summary>
+    private readonly Node plate = new Image("Kit/plate-cream") { Size = (1500, 1240), Y = -90, Name = "Plate" };
     private NodeAnimator an = null!;
     private bool show;
     private List<bool> result = [];

@@ -5,7 +5,8 @@ namespace Pemble.Challenge;
 /// <summary>The end of a ranked challenge: the right answers, the stars that were won, and the score.</summary>
 internal sealed class UIChallengeReportRank : UUIAutoGenWindow
 {
-    private readonly Node plate = new Image("Kit/plate-cream") { Size = (1400, 1160), Name = "Plate" };
+    /// <summary>Stands a little low, so that on a pad's screen its corner clears the music button.</summary>
+    private readonly Node plate = new Image("Kit/plate-cream") { Size = (1400, 1160), Y = -60, Name = "Plate" };
 
     public UIChallengeReportRank()
     {

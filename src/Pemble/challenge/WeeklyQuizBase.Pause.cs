@@ -7,12 +7,27 @@ namespace Pemble.Challenge;
 // The pause dialog of a challenge: go on, leave, or pass over the step that is playing.
 internal abstract partial class WeeklyQuizBase
 {
+    /// <summary>
+    /// The question and the next button, hidden while the dialog is up, with how they were drawn: on a pad's screen the
+    /// question's speaker and the next button peeked out from behind the dialog.
+    /// </summary>
+    private readonly List<(Node Node, float Alpha)> underPause = [];
+
     public void Pause()
     {
         if (Paused)
             return;
 
         Paused = true;
+        if (UIManager.TryGetUI<UIChallengeBG>() is { Parent: { } layer } background)
+        {
+            foreach (var node in layer.Children.Where(window => window is UIPanel and not UIChallengeBG).Append(background.bt_next))
+            {
+                underPause.Add((node, node.Alpha));
+                node.Alpha = 0;
+            }
+        }
+
         UIManager.Instance.OpenNoticeUI<PausePanel>()?.ShowUI(OnResume, OnExit, OnNext);
         AudioManager.Instance.Pause();
         UserDataManager.Instance.SendAppPause();
@@ -23,6 +38,9 @@ internal abstract partial class WeeklyQuizBase
     {
         Paused = false;
         UIManager.TryClose<PausePanel>();
+        foreach (var (node, alpha) in underPause)
+            node.Alpha = alpha;
+        underPause.Clear();
         AudioManager.Instance.Resume();
         UserDataManager.Instance.SendAppResume();
         Time.Scale = 1;

@@ -50,6 +50,21 @@ public sealed class ChallengeStageTests
                     && Sight.Sees(background.Mascot) && plate.ScreenRect.Overlaps(background.Mascot.DrawnScreenRect))
                     piled.Add($"the mascot under {over.Name} at {Time.Now:0.00} s");
 
+                // Nor did the report's plate cover half of the music button, on a pad's screen, nor a question show its cards
+                // beside the plate.
+                if (Report() is { } card && card.FindChild<Node>("Plate") is { } cardPlate && Sight.Sees(cardPlate) && background is not null)
+                {
+                    // The plate's spring past its size as it opens is let be.
+                    foreach (var corner in new Node[] { background.bt_pause, background.BgOff }.Where(corner => cardPlate.Scale.X <= 1.001f && Sight.Sees(corner)))
+                    {
+                        if (cardPlate.ScreenRect is var drawnPlate && TargetWatch.DrawnBox(corner) is { } button && drawnPlate.Overlaps(button))
+                            piled.Add($"{card.Name} at {drawnPlate} on {corner.Name} at {button}, {Time.Now:0.00} s");
+                    }
+
+                    foreach (var question in background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG && window != card && Sight.Sees(window)))
+                        piled.Add($"{question.Name} beside {card.Name} at {Time.Now:0.00} s");
+                }
+
                 // Nor did the report's confetti fly over its figures, as it flew over "75" and "x6".
                 if (UIManager.TryGetUI<UIChallengeReport>() is { } scored)
                 {
@@ -188,11 +203,17 @@ public sealed class ChallengeStageTests
                 .Where(figure => figure.Data?.Name == "Mascot/wumpo" && Sight.Sees(figure) && !figure.IsWithin(dialog)).ToList();
             Assert.True(others.Count == 0, $"Wumpo stood at {string.Join(", ", others.Select(figure => figure.DrawnScreenRect))} beside the pause dialog's");
             Assert.True(background.HideWumpo > Time.Now && !Sight.Sees(background.WumpoVoice.Children[0]), "his voice's bubble stood beside the pause dialog");
+
+            // Nor does the question's speaker or the next button peek out from behind it, as they did on a pad's screen.
+            var peeking = background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG and not PausePanel)
+                .Append(background.bt_next).Where(Sight.Sees).Select(node => node.Name).ToList();
+            Assert.True(peeking.Count == 0, $"{string.Join(", ", peeking)} stood in sight beside the pause dialog");
         }
 
         walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
         walk.Run(0.5);
         Assert.True(Sight.Sees(background.Mascot), "the mascot did not come back as the dialog went");
+        Assert.True(background.Parent!.Children.OfType<ChoiceWindow>().Any(Sight.Sees), "the question did not come back as the dialog went");
     }
 
     /// <summary>

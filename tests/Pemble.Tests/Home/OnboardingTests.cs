@@ -185,13 +185,18 @@ public sealed class OnboardingTests
             }
 
             var card = item.Node.ScreenRect;
-            Assert.True(card.Contains(touch.Min) && card.Contains(touch.Max), $"{item.EnglishName.Text}'s speaker at {touch} leaves its card {card}");
+            // Its drawing keeps off the card's border line, which it covered when it stood at the card's edges.
+            var inside = card.Inflated(Vec2.All(-CardBorder / units));
+            Assert.True(inside.Contains(drawn.Min) && inside.Contains(drawn.Max), $"{item.EnglishName.Text}'s speaker at {drawn} covers its card's border {card}");
             foreach (var words in new[] { item.EnglishName, item.ChineseName, item.NameDescribe })
                 Assert.False(drawn.Overlaps(TargetWatch.DrawnBox(words) ?? words.ScreenRect), $"{item.EnglishName.Text}'s speaker covers \"{words.Text}\"");
         }
     }
 
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    /// <summary>The dark line round a name's card and the lip under it, in canvas units.</summary>
+    private const float CardBorder = 16;
 
     [Theory]
     [InlineData(1024, 768)]

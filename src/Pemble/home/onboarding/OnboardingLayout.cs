@@ -211,9 +211,10 @@ internal static class OnboardingLayout
         foreach (var (index, (english, chinese, describe)) in Names.Index())
         {
             var x = (index % 2 - 0.5f) * 760;
-            var y = 290 - index / 2 * 280;
+            // The cards are a little taller than their speakers, which stood over their borders.
+            var y = 315 - index / 2 * 296;
             // The whole card chooses its name, the mark as well as the name's lines.
-            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 260) });
+            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 280) });
             var mark = row.Add(new Image(NotChosen) { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
             var englishName = row.Add(new Label(english, 72)
             {

@@ -21,8 +21,8 @@ internal sealed class SelectItem : Component
 
     public SelectNamePancel? NamePancel { get; private set; }
 
-    /// <summary>What the voice button keeps inside the edge of its card.</summary>
-    private const float CardMargin = 10;
+    /// <summary>What the voice button keeps inside the edge of its card, clear of the card's border line.</summary>
+    private const float CardMargin = 20;
 
     /// <summary>
     /// Joins its list: the name's box takes the width of the name, and the voice button follows it on its line, as far as its
