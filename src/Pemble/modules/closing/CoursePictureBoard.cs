@@ -4,18 +4,14 @@ namespace Pemble.Modules;
 internal sealed class CoursePictureBoard : PartyBoard
 {
     private readonly Image frame = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
-    private readonly Image crest = new("Closing/crest") { Y = 520 };
 
     public CoursePictureBoard()
     {
         var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
         window.Add(EndTexture);
-        Card.Add(frame, window, Description, crest);
+        Card.Add(frame, window, Description, new Image("Closing/crest") { Y = 520 });
         Exit.Add(ButtonText);
     }
-
-    /// <summary>The picture, or the smiling cup, its rosette and the line under it.</summary>
-    protected override IEnumerable<Node> CardKept => [EndTexture, crest, Description];
 
     public Image EndTexture { get; } = new("Closing/cup") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
     public Label Description { get; } = new("", 60) { Size = (800, 120), Y = -375, BestFit = true };

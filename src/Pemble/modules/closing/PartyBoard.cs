@@ -52,17 +52,8 @@ internal abstract class PartyBoard : Node
     /// </summary>
     public static Node Room(Action shown) => new WaitingRoom(shown);
 
-    /// <summary>
-    /// The pictures, words and faces of the card that the confetti flies behind, with Wumpo's face: the party rains round them.
-    /// </summary>
-    public IEnumerable<Node> KeptInView => [.. CardKept, wumpo];
-
-    /// <summary>What of the card the confetti keeps off.</summary>
-    protected abstract IEnumerable<Node> CardKept { get; }
-
     public void Celebrate()
     {
-        confetti.KeepsOff = [.. KeptInView];
         confetti.Play();
         wumpo.Loop("cheer");
     }

@@ -12,11 +12,9 @@ internal sealed class ResultBoard : PartyBoard
     private static readonly (Vec2 Place, float Zoom, float Tilt)[] StarPlaces =
         [((-320, 450), 1.1f, 14), ((0, 510), 1.4f, 0), ((320, 450), 1.1f, -14)];
 
-    private readonly Image medal = new("Closing/medal") { Y = 100 };
-    private readonly List<Node> badges = [];
-
     public ResultBoard()
     {
+        var medal = new Image("Closing/medal") { Y = 100 };
         medal.Add(Score);
         Card.Add(new Image("Kit/plate") { Size = (1240, 860), Y = 20 }, medal);
         EndStartS = [.. StarPlaces.Select(AddStar)];
@@ -25,9 +23,6 @@ internal sealed class ResultBoard : PartyBoard
         Exp = AddBadge(2, "Closing/gem");
         Level = AddBadge(3, "Closing/crown");
     }
-
-    /// <summary>The medal with its score, the stars over it and the badges with their figures.</summary>
-    protected override IEnumerable<Node> CardKept => [medal, .. EndStartS, .. badges];
 
     public IReadOnlyList<Node> EndStartS { get; }
     public Label Score { get; } = new("", 170) { Y = 6, Font = Font.Bold };
@@ -61,9 +56,7 @@ internal sealed class ResultBoard : PartyBoard
     private Label AddBadge(int column, string icon)
     {
         var badge = Card.Add(new Node { Position = ((column - 1.5f) * BadgeSpacing, -230) });
-        badges.Add(badge.Add(new Image(icon) { Size = (150, 130), Y = 45, Fit = ImageFit.Contain }));
-        var figure = badge.Add(new Label("", 84) { Size = (230, 110), Y = -75, Font = Font.Bold, BestFit = true });
-        badges.Add(figure);
-        return figure;
+        badge.Add(new Image(icon) { Size = (150, 130), Y = 45, Fit = ImageFit.Contain });
+        return badge.Add(new Label("", 84) { Size = (230, 110), Y = -75, Font = Font.Bold, BestFit = true });
     }
 }
