@@ -84,7 +84,8 @@ public sealed class PieceLayoutTests
     private static readonly HashSet<string> FacesUnderConfetti =
     [
         nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(ShipGameLessonModule_L1),
-        nameof(VocabularyShipGameModule), nameof(FireFightingGameModule),
+        nameof(VocabularyShipGameModule), nameof(FireFightingGameModule), nameof(FlipCardGameModule),
+        nameof(FlipCardGameModule_L1), nameof(FlipCardGame_LV), nameof(CaterpillarGameModule), nameof(GalleryGameModule),
     ];
 
     public static TheoryData<string, int, int, int> MovingGames => ScreenShapes.Each(Moving, [1, 2, 3, 4]);
