@@ -107,9 +107,16 @@ public class Particles : Graphic
             keeper.Keep(emitter.Sprite?.Texture);
     }
 
-    /// <summary>Where a piece is seen on the screen: a word by its lines, which may stand out of its box.</summary>
-    public static Rect SeenOnScreen(Node node) =>
-        node is Label label ? label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen) : node.ScreenRect;
+    /// <summary>
+    /// Where a piece is seen on the screen: a word by its lines, which may stand out of its box, and a figure by its face, as
+    /// confetti may rain on the rest of him.
+    /// </summary>
+    public static Rect SeenOnScreen(Node node) => node switch
+    {
+        Label label => label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen),
+        Skeleton { FaceRect: { } face } figure => face.Transformed(figure.LocalToWorld * figure.WorldToScreen),
+        _ => node.ScreenRect,
+    };
 
     private static ParticleRecipe[]? Read(string name) =>
         Assets.Find(name, ".json") is { } path ? ParticleRecipe.Parse(name, File.ReadAllText(path)) : null;

@@ -105,6 +105,12 @@ public class Skeleton : Graphic
     /// </summary>
     public Rect DrawnRect => pose?.DrawnBox(Matrix3x2.Identity, Color) ?? default;
 
+    /// <summary>The part that holds a figure's eyes and mouth, which what flies over the screen keeps off.</summary>
+    public const string Face = "face";
+
+    /// <summary>The box around what the face draws now, in the node's own space; null for a figure that has no face.</summary>
+    public Rect? FaceRect => Data?.IndexOf(Face) is >= 0 and var bone ? pose!.DrawnBox(Matrix3x2.Identity, Color, bone) : null;
+
     /// <summary>The upright box around what the present pose draws, in pixels, as <see cref="Node.ScreenRect"/> is of its frame.</summary>
     public Rect DrawnScreenRect => pose?.DrawnBox(LocalToWorld * WorldToScreen, Color) ?? default;
 

@@ -66,6 +66,7 @@ internal sealed class PieceWatch
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
+    private readonly bool watchesFaces;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -77,14 +78,16 @@ internal sealed class PieceWatch
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
     /// <param name="watchesReturns">Whether a tile that springs or pulses past the edge and back is noted.</param>
+    /// <param name="watchesFaces">Whether a mascot's face is kept clear of the bursts of praise, as the board's pictures are.</param>
     /// <param name="roomOf">
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesFaces = true)
     {
+        this.watchesFaces = watchesFaces;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
         this.roomOf = roomOf ?? ((_, room) => room);
@@ -200,8 +203,13 @@ internal sealed class PieceWatch
         var playing = Stage.Current.Root.Below<Particles>()
             .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name))
             .ToHashSet();
-        // A figure who cheers has the confetti of his own cheer rain on him; the pictures and words of the board are to be seen.
-        var kept = pieces.Where(piece => piece.Kind == PieceKind.Keep && piece.Node is not Skeleton && !Goes(piece, now)).ToList();
+        // A figure who cheers has the confetti of his own cheer rain on him, but not on his face; the pictures and words of the
+        // board are to be seen.
+        var kept = pieces
+            .Where(piece => piece.Kind == PieceKind.Keep && !Goes(piece, now)
+                && (piece.Node is not Skeleton figure || (watchesFaces && figure.FaceRect is not null)))
+            .Select(piece => piece.Node is Skeleton figure ? piece with { Drawn = Particles.SeenOnScreen(figure), Face = true } : piece)
+            .ToList();
         var seenNow = new Dictionary<double, int>();
         foreach (var burst in playing)
         {
@@ -471,7 +479,10 @@ internal sealed class PieceWatch
         public Rect Drawn { get; init; } = Rect;
 
         /// <summary>What of it must not be covered: a mascot's rectangle has room around the figure.</summary>
-        public Rect Body => Node is Skeleton ? Rect.Inflated(-Rect.Size * KeptMargin / 2) : Drawn;
+        public Rect Body => Node is Skeleton && !Face ? Rect.Inflated(-Rect.Size * KeptMargin / 2) : Drawn;
+
+        /// <summary>Whether it stands for a figure's face alone, which is drawn where it is.</summary>
+        public bool Face { get; init; }
     }
 }
 

@@ -75,7 +75,10 @@ internal sealed partial class DrawingLessonModule
     private IEnumerator<Wait> Leave()
     {
         if (_pageList.Count == 0)
+        {
+            Board.Effect.KeepsOff = [.. KeptInView];
             Board.Effect.Active = true;
+        }
 
         for (var elapsed = 0f; elapsed <= TextDownTime / 2; elapsed += Time.Delta)
         {

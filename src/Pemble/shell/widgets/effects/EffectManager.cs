@@ -74,8 +74,13 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     public List<int> PlayPraiseRow(Node root, IEnumerable<Node> kept) =>
         PlayBursts(Praise, root, [.. RowPlaces.Select(x => new Vec2(x, RowHeight * root.Height))], kept);
 
-    /// <summary>Where a piece is seen: a word by its lines, which may stand out of its box, or have none.</summary>
-    private static Rect Drawn(Node node) => node is Label label ? label.TextRect.Transformed(label.LocalToWorld) : node.WorldRect;
+    /// <summary>Where a piece is seen: a word by its lines, which may stand out of its box, or have none; a figure by his face.</summary>
+    private static Rect Drawn(Node node) => node switch
+    {
+        Label label => label.TextRect.Transformed(label.LocalToWorld),
+        Skeleton { FaceRect: { } face } figure => face.Transformed(figure.LocalToWorld),
+        _ => node.WorldRect,
+    };
 
     /// <summary>An id stays with its instance, so an old one stops that instance's newer play.</summary>
     public void StopEffect(int id)

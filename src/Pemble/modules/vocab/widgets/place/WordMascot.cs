@@ -160,13 +160,13 @@ internal sealed class WordMascot : Skeleton
             .OnComplete(ThrowConfetti);
     }
 
-    /// <summary>Confetti over his head, which rains on him but keeps off the rest of what the module keeps in view.</summary>
+    /// <summary>Confetti over his head, which rains on him but keeps off his face and what the module keeps in view.</summary>
     private void ThrowConfetti()
     {
         if (Above<LessonModule>() is { } module)
         {
             var spot = module.ToLocal(Parent!.ToWorld(ConfettiPlace));
-            EffectManager.Instance.PlayBursts("win_cfx", module, [spot], module.KeptInView.Where(node => node != this));
+            EffectManager.Instance.PlayBursts("win_cfx", module, [spot], module.KeptInView.Append(this).Distinct());
         }
         else
             EffectManager.Instance.PlayEffect("win_cfx", Parent!.ToWorld(ConfettiPlace), 2);
