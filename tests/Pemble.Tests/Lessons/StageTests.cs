@@ -53,6 +53,7 @@ public sealed class StageTests
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "WhoIsTrueGameModule", "WhoIsFalseModule", "VocabReviewReadingModule",
         "WatchHowToReadModule", "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule",
+        "FlipCardGame",
     ];
 
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
