@@ -1,5 +1,6 @@
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Games;
 using Pemble.Modules.Vocab;
 
 namespace Pemble.Testing;
@@ -108,8 +109,9 @@ internal static class Stagecraft
         {
             if (Answers(part))
             {
+                // A card that lies face down on a table is what the child turns over, with or without a word on it.
                 return IsSmall(part.ScreenRect.Intersect(stage), stage)
-                    && (part is PictureFrame card && node.IsWithin(card.Window) || Sight.ActiveBelow(part).Any(Writes));
+                    && (part is PictureFrame card && node.IsWithin(card.Window) || part is RevealCard || Sight.ActiveBelow(part).Any(Writes));
             }
         }
 

@@ -53,6 +53,7 @@ public sealed class StageTests
         "ReadAfterMeModule", "ReadAfterMeModule_L0", "ReadAfterMeModule_L1", "ReadAfterMeReviewModule",
         "PointRightPicModule", "PointRightPicModule_Lv0", "WhoIsTrueGameModule", "WhoIsFalseModule", "VocabReviewReadingModule",
         "WatchHowToReadModule", "PointRightPicAlphabetModule", "WatchHowToSpellModule", "ListenToItModule",
+        "FlipCardGame",
     ];
 
     /// <summary>
@@ -102,8 +103,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> FaceNotYetClear =
     [
-        "EchoReading_Review_L0", "LearnedVocabReview", "MistakeReview", "QuestionAnswer", "ShipGameLessonModule_L1",
-        "VocabularyShipGameModule",
+        "ShipGameLessonModule_L1", "VocabularyShipGameModule",
     ];
 
     /// <summary>How long a picture of a module may lie over Wumpo's face, in game seconds, as a card that flies past him.</summary>

@@ -471,9 +471,15 @@ internal abstract partial class LessonModule : Node
     {
         Add(room).SendToBack();
         yield return Wait.Seconds(SlideSeconds);
-        yield return Wait.Until(() => ContentGO is not { ActiveInTree: false } && !(RoomComesWithContent && IsSlidingIn));
+        yield return Wait.Until(() => OwnRoomIsIn);
         room.Destroy();
     }
+
+    /// <summary>
+    /// Whether the module's own room stands whole in front of the one that waited for it, which then goes: by default once its
+    /// content, which may bring the room, is in, and for one whose room comes with its content once its slide has ended.
+    /// </summary>
+    protected virtual bool OwnRoomIsIn => ContentGO is not { ActiveInTree: false } && !(RoomComesWithContent && IsSlidingIn);
 
     /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>
     private TitleIcon? NewTitle() => TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName);
@@ -517,8 +523,14 @@ internal abstract partial class LessonModule : Node
         {
             IconObject = null;
             title.Active = true;
-            if (TitleLeavesUnder is { Parent: var parent } board && parent == this)
+            // What it leaves under may lie within a board of the module, as books that rise behind the board's mascot: it
+            // goes into that board, which fills the module as it does.
+            if (TitleLeavesUnder is { Parent: { } parent } board && parent.IsWithin(this))
+            {
+                if (parent != this)
+                    parent.Add(title);
                 title.SiblingIndex = board.SiblingIndex;
+            }
             TitleLeaving = title;
             title.MoveBy(-OutOfSight(title), TitleLeaveSeconds, Ease.InOutSine).OnComplete(() =>
             {

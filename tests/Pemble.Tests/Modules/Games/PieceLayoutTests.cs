@@ -32,6 +32,7 @@ public sealed class PieceLayoutTests
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
         nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule), nameof(PaintingGameModule),
         nameof(PaintingGameLessonModule_L1), nameof(PuzzleGameModuleTest), TrialCircle, nameof(WriteItModule),
+        nameof(WatchHowToSpellModule), nameof(WatchHowToReadModule),
     ];
 
     /// <summary>The trial jigsaw's course of round pieces.</summary>
@@ -128,6 +129,8 @@ public sealed class PieceLayoutTests
         QuestionAswerOptionItem or DragBaseLobby or CWVReviewWordItem or FirstLetter or ShipitItem or CardMonster or CaterpillarDrag
             => PieceKind.Tile,
         CaterpillarTarget => PieceKind.Slot,
+        // The word watching's word on its plate under the picture, which the child taps to hear it again.
+        WordPlate { Parent: WordCard } => PieceKind.Tile,
         // The word to trace on its slate, which the title slides out behind.
         Image { Name: "WordImage", Parent.Parent.Parent: WriteItBoard } => PieceKind.Slot,
         // A truck's card is a piece in its row, and cargo once it flies to the load bed.

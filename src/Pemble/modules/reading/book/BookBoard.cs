@@ -90,6 +90,20 @@ internal sealed class BookBoard : Node
     public TurnPageUI Book { get; } = new();
     public PrevPageButton PrevPageBtn { get; } = new();
 
+    /// <summary>Whether the room has faded in whole, so that it hides what stands behind it.</summary>
+    public bool IsIn => Alpha >= 1;
+
+    /// <summary>
+    /// Puts a thing in the room behind him, as a row of books that rises past his corner: it passes behind him, where it came
+    /// over his face.
+    /// </summary>
+    public T AddBehindMascot<T>(T node)
+        where T : Node
+    {
+        Add(node).SiblingIndex = mascot.SiblingIndex;
+        return node;
+    }
+
     /// <summary>He hops for joy, or waves where the book's edge above him leaves no room for a hop.</summary>
     public void Cheer() => mascot.PlayThenLoop(mascot.Zoom < MascotZoom ? "wave" : "cheer", "idle");
 

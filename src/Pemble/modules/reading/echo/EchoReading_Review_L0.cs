@@ -23,7 +23,7 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     {
         asker = new(this);
         Icons = Board.TurnPageParent.Add(new SpeakerIcons(Board.Book));
-        Add(Choice);
+        Board.AddBehindMascot(Choice);
     }
 
     /// <summary>When false there is no choice, and only the week's first book is read.</summary>
@@ -39,6 +39,10 @@ internal sealed class EchoReading_Review_L0 : EchoModule
     // The books come in as the title leaves, and cover it as they pass, where it trailed over the first of them.
     protected override Node? TitleLeavesUnder => Choice;
     protected override bool ReportsCountAfterAttempt => true;
+
+    // The board's room stands behind the books from the start, and its mascot in front of them, where the room that waited
+    // stayed until the book came, with a second of him under the rising row.
+    protected override bool OwnRoomIsIn => Board.IsIn;
     protected override bool IsEchoed => base.IsEchoed && (RepeatsWholeBook || Cursor.InRange(CurrentPage));
     protected override bool IsBookOver => position >= Pages.Count;
     protected override int PageNumber => position;

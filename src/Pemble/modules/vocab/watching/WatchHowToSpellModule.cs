@@ -51,7 +51,17 @@ internal sealed class WatchHowToSpellModule : WatchWordModule<WatchSpellStep>
         yield return Letters.HideWord();
     }
 
-    protected override void LateUpdate() => Card.Written.Alpha = 1 - Letters.Alpha;
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        Card.Written.Alpha = 1 - Letters.Alpha;
+    }
+
+    protected override void ShiftWord(float x)
+    {
+        base.ShiftWord(x);
+        Letters.X = x;
+    }
 
     protected override void Finish()
     {

@@ -14,6 +14,9 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
     private const int FirstReadingStep = 2;
     private const float LookSeconds = 3;
 
+    /// <summary>What a word's plate keeps free right of the mascot's corner.</summary>
+    private const float MascotGap = 30;
+
     /// <summary>How long the picture flies alone before what follows it comes in.</summary>
     private const float HeadStart = 0.1f;
 
@@ -67,6 +70,29 @@ internal abstract class WatchWordModule<TStep> : VocabModule<TStep>
         else
             Run(ShowWords());
     }
+
+    /// <summary>
+    /// A word's plate that reaches down beside the mascot keeps right of his corner, with a gap, as a long word at 4:3 touched
+    /// his raised hand. It is placed while the board stands still, and keeps that place as the board slides.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (ContentGO is not { X: 0 } board || !Card.ActiveInTree || Card.Position != Vec2.Zero || Width <= 0)
+            return;
+
+        var plate = Card.Written;
+        var scale = ScreenRect.Width / Width;
+        var partScale = scale * board.Zoom * Card.Zoom;
+        var corner = WordMascot.CornerIn(Size) * scale;
+        var drawn = plate.ScreenRect;
+        var left = drawn.Min.X - (plate.X - WordCard.WordPlace.X) * partScale;
+        var clear = ScreenRect.Min.X + corner.X + MascotGap * scale;
+        var shift = drawn.Min.Y < ScreenRect.Min.Y + corner.Y && left < clear ? (clear - left) / partScale : 0;
+        ShiftWord(WordCard.WordPlace.X + shift);
+    }
+
+    /// <summary>Puts the word's plate, and what stands in for it, at this distance right of the board's middle.</summary>
+    protected virtual void ShiftWord(float x) => Card.Written.X = x;
 
     /// <summary>Sends the picture off, if its word is done.</summary>
     protected void TurnPage() => CanTurnPage = false;

@@ -29,6 +29,8 @@ internal class FlipCardGame : VocabModule<FlipModule>
 
     /// <summary>What the area keeps free at the sides of the rug.</summary>
     private const float RugMargin = 60;
+    private const float LeaveSeconds = 0.5f;
+    private const float GoodbyeAhead = 0.1f;
     private const float FirstLeadSeconds = 2;
     private const float LaterLeadSeconds = 8;
 
@@ -367,28 +369,55 @@ internal class FlipCardGame : VocabModule<FlipModule>
         var content = ContentGO!;
         // The cards take no finger while the grid slides off at the left and the next comes in from the right, cut at the edges.
         LetCardsAnswer(false);
+        // The next deal comes in as this one leaves, where the table stood empty between the two: a board of backs like it,
+        // which the grid takes the place of once it is in.
+        var (next, coming) = GameCount >= 1 ? NextDeal() : (null, null);
         if (GameCount >= 1 || HasEndingCardAnim)
         {
-            yield return content.MoveXTo(-Width, 0.5f, Ease.Linear);
+            // The goodbye's cards come as the last grid's edge leaves, where the table stood bare for a frame between the two.
+            if (GameCount < 1)
+                After(LeaveSeconds - GoodbyeAhead, SayGoodbye);
+            yield return content.MoveXTo(-Width, LeaveSeconds, Ease.Linear);
             foreach (var card in Board.Cards)
                 card.ResetRotateState();
         }
-
-        if (GameCount < 1)
+        else
         {
-            Step = FlipModule.None;
-            // Once the grid has gone the mascot has the stage for the goodbye, as at the end of the other word modules.
-            if (HasEndingCardAnim)
-                SayEndSentence();
-            else
-                Sentence("end_sentence");
-            yield break;
+            SayGoodbye();
         }
 
-        yield return content.MoveXTo(0, 1, Ease.Linear).From(Width);
+        if (GameCount < 1)
+            yield break;
+
+        yield return coming!;
+        content.X = 0;
+        next?.Destroy();
         LetCardsAnswer(true);
         DealUseIndex();
         (recordLeadTime, CanClick, hasNext, CanLead) = (0, true, true, true);
+    }
+
+    private void SayGoodbye()
+    {
+        Step = FlipModule.None;
+        // Once the grid has gone the mascot has the stage for the goodbye, as at the end of the other word modules.
+        if (HasEndingCardAnim)
+            SayEndSentence();
+        else
+            Sentence("end_sentence");
+    }
+
+    /// <summary>
+    /// A board like this one with the same cards face down, which slides in from the right over a second and takes no finger.
+    /// </summary>
+    private (RevealBoard, Tween) NextDeal()
+    {
+        var next = new RevealBoard { Anchor = Board.Anchor, Position = Board.Position, Zoom = Board.Zoom, PointerEnabled = false };
+        next.DealItemActive(Board.Cards.Count(card => card.Active));
+        foreach (var card in next.Cards)
+            card.CatchesPointer = false;
+        Board.Parent!.Add(next).SiblingIndex = Board.SiblingIndex + 1;
+        return (next, next.MoveXTo(Board.X, 1, Ease.Linear).From(Width));
     }
 
     private void LetCardsAnswer(bool answer)
