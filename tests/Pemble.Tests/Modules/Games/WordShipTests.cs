@@ -227,6 +227,47 @@ public sealed class WordShipTests
         }
     }
 
+    /// <summary>
+    /// The bay slides in with the first round's cards on the jetty, while the boat and the monsters wait out of sight: each
+    /// comes into view at the edge it sails or walks in from, and the sun comes down into its corner of the sky. They had
+    /// stood in the middle of the bay as it came with empty cards, and vanished as they set off, to come in again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_bay_comes_in_with_its_cards_and_the_boat_and_the_monsters_come_into_sight_at_their_edges(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching, game => game.IsSlidingIn);
+        var board = game.Board;
+        var blank = new List<string>();
+        var firstSeen = new Dictionary<Node, Rect>();
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            var bay = board.ScreenRect.Intersect(Sight.Screen);
+            if (game.IsSlidingIn)
+                blank.AddRange(board.DragRect.Where(card => card.ActiveInTree && card.Picture is null).Select(card => card.Name));
+            var monsters = board.TargetGO.Where(target => target.ActiveInTree).Select(target => (Skeleton)target.Monster);
+            foreach (var figure in monsters.Append(board.Mascot))
+            {
+                if (!firstSeen.ContainsKey(figure) && !figure.DrawnScreenRect.Intersect(bay).IsEmpty)
+                    firstSeen[figure] = figure.DrawnScreenRect;
+            }
+        };
+
+        walk.PlayUntil(Child.Watching, () => board.DragRect.Any(card => card.CanDrag));
+
+        var (stage, sun) = (board.ScreenRect.Intersect(Sight.Screen), board.Sun.DrawnScreenRect);
+        Assert.Empty(blank);
+        Assert.Equal(3, firstSeen.Count);
+        Assert.True(firstSeen[board.Mascot].Min.X < stage.Min.X, $"The boat first showed at {firstSeen[board.Mascot]} on a bay at {stage}");
+        Assert.All(firstSeen.Where(seen => seen.Key != board.Mascot),
+            seen => Assert.True(seen.Value.Max.X > stage.Max.X, $"A monster first showed at {seen.Value} on a bay at {stage}"));
+        Assert.True(
+            sun.Max.Y > stage.Max.Y - stage.Height / 4 && sun.Centre.X > stage.Centre.X, $"The sun stood at {sun} on a bay at {stage}");
+    }
+
     private static Walk Open(out VocabularyShipGameModule game)
     {
         var walk = Walk.Of(Game);

@@ -9,6 +9,7 @@ internal sealed partial class VocabularyShipGameModule
     {
         var clock = 0f;
         TramCarLoop = loop;
+        Board.RowWaits = false;
         if (loop)
         {
             yield return Run(CrossInLoop());
@@ -143,6 +144,7 @@ internal sealed partial class VocabularyShipGameModule
         Board.Rocking = true;
         var seconds = enter ? BoatMoveTime : TramcarMoveTime;
         var first = enter && Step == ShipStep.Playing && onceMove;
+        Board.BoatWaits = false;
         while (timeRecord <= seconds)
         {
             timeRecord += Time.Delta;

@@ -118,6 +118,8 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
 
     protected override void OnInit()
     {
+        // The boat and the monsters wait at the start of their ways, which the board lays out on the width that it has by now.
+        Board.Lay();
         Board.Boat.SetProgress(0);
         myWords = [.. Course.GetAllWords()];
         soundUrl = [.. Course.GetAllWordsSound()];
@@ -238,10 +240,22 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
                 Sentence("start_sentence");
                 break;
             case ShipStep.Playing:
-                ResectMes();
+                if (deal.Cards.Count == 0)
+                    ResectMes();
                 Run(GameReadyAndStart());
                 break;
         }
+    }
+
+    /// <summary>
+    /// The first round's cards come in on the jetty with the bay, while the boat and the monsters wait out of sight to come
+    /// in: the bay came in with nothing on it, empty cards but for the boat and monsters that stood in its middle.
+    /// </summary>
+    protected override void ContentFadeIn()
+    {
+        Board.Lay();
+        base.ContentFadeIn();
+        ResectMes();
     }
 
     protected override void OnStartSentenceFinish()

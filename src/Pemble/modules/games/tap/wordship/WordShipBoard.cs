@@ -17,6 +17,9 @@ internal sealed class WordShipBoard : Node
     private const float RowSpacing = 560;
     private const float HorizonY = 300;
 
+    /// <summary>How far past the edge the boat waits, for its rocking.</summary>
+    private const float BoatMargin = 30;
+
     private static readonly Color[] Floats = [Color.Hex(0xF2705F), Color.Hex(0xFFC933), Color.Hex(0x5CC26B)];
 
     public WordShipBoard()
@@ -25,19 +28,26 @@ internal sealed class WordShipBoard : Node
         var sky = new Backdrop("Games/WordShip/sky");
         var islands = Prop("Games/WordShip/islands", Anchor.Centre, (0, HorizonY - 20));
         var sea = new Image("Games/WordShip/sea") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false };
-        BG_Sky = new() { Rect = sky, StartPos = (0, 120), EndPos = Vec2.Zero };
-        bg01 = new() { Rect = islands, StartPos = (0, HorizonY - 140), EndPos = (0, HorizonY - 20) };
-        BG = new() { Rect = sea, StartPos = (0, -868), EndPos = (0, -768) };
+        // The bay stands whole behind the title and comes in whole with the board, so its layers and clouds stand in place from
+        // the start: slid from below once the board was in, the sea and the islands dropped out of place in one frame and rose
+        // again, and the clouds went up out of sight to come down with the boat.
+        BG_Sky = InPlace(sky, Vec2.Zero);
+        bg01 = InPlace(islands, (0, HorizonY - 20));
+        BG = InPlace(sea, (0, -768));
 
+        // The sun comes down into its corner with the boat. Its way is its corner's: on the board's middle, it sank behind the
+        // sea as the boat came, and stayed there.
         Sun = new Skeleton("Games/WordShip/sun", "normal") { Color = COLOR_CONST.Transparent };
-        var sunNode = new Node { Anchor = Anchor.TopRight, Size = (300, 300), Position = (-260, -190), CatchesPointer = true };
-        sunNode.Add(SunEffect, Sun);
-        SunAndCloud = [new() { Rect = sunNode, StartPos = (0, 300), EndPos = Vec2.Zero }];
+        var sunNode = new Node { Anchor = Anchor.TopRight, Size = (300, 300), Position = (-260, -190) };
+        var sunRise = sunNode.Add(new Node { Name = "Sun", Size = (300, 300), CatchesPointer = true });
+        sunRise.Add(SunEffect, Sun);
+        SunAndCloud = [new() { Rect = sunRise, StartPos = (0, 300), EndPos = Vec2.Zero }];
         foreach (var (x, y, sprite) in new[] { (-0.3f, 590f, "Kit/cloud-1"), (0.15f, 650f, "Kit/cloud-2"), (0.42f, 520f, "Kit/cloud-1") })
         {
             var cloud = new Image(sprite) { Zoom = 0.55f, Alpha = 0.9f, CatchesPointer = false, Position = (x * 2000, y) };
-            SunAndCloud.Add(new() { Rect = cloud, StartPos = cloud.Position + (0, 300), EndPos = cloud.Position });
+            SunAndCloud.Add(InPlace(cloud, cloud.Position));
         }
+        SunAndCloud[0].SetProgress(0);
 
         SkeleBird =
         [
@@ -132,12 +142,26 @@ internal sealed class WordShipBoard : Node
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 
-    /// <summary>The anchors follow the width, which changes with the window.</summary>
+    /// <summary>
+    /// While set, the boat waits at the start of its way, out of sight on the left, and the monsters at the start of theirs, on
+    /// the right. Their ways follow the width: set at their start before the board had laid them out, they stood in the
+    /// middle of the bay as it slid in, and vanished as they set off, to come in again.
+    /// </summary>
+    public bool BoatWaits { get; set; } = true;
+
+    /// <inheritdoc cref="BoatWaits"/>
+    public bool RowWaits { get; set; } = true;
+
     protected override void Update()
     {
         var (swing, pace) = Rocking ? (4f, 5f) : (2f, 1.6f);
         Boat.Rect!.Rotation = swing * MathF.Sin((float)Time.Now * pace);
+        Lay();
+    }
 
+    /// <summary>Lays the ways of the boat and the monsters, and the rows, out on the width, which changes with the window.</summary>
+    public void Lay()
+    {
         var width = Width;
         var spacing = Math.Min(width / Targets, RowSpacing);
         Tramcar.Rect!.Width = width;
@@ -149,9 +173,18 @@ internal sealed class WordShipBoard : Node
         foreach (var (slot, place) in Slots.Index())
             place.X = (slot - (Cards - 1) / 2f) * traySpacing;
 
+        // The boat waits just out of sight, so that it shows as soon as it sets off.
         var boatHome = -width / 2 + 330;
         var boatY = HorizonY + 90;
-        (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-width / 2 - 400, boatY), (boatHome, boatY), (width / 2 + 400, boatY));
         Boat.Rect!.Zoom = Math.Min(1, width / 2048) * 0.9f;
+        var offstage = width / 2 + Boat.Rect.Width / 2 * Boat.Rect.Zoom + BoatMargin;
+        (Boat.StartPos, Boat.EndPos, Boat.OutPos) = ((-offstage, boatY), (boatHome, boatY), (width / 2 + 400, boatY));
+        if (BoatWaits)
+            Boat.SetProgress(0);
+        if (RowWaits)
+            Tramcar.SetProgress(0);
     }
+
+    /// <summary>A layer that its part holds where it stands, whatever the progress, in local units from the board's middle.</summary>
+    private static MovePart_UI InPlace(Node layer, Vec2 at) => new() { Rect = layer, StartPos = at, EndPos = at };
 }

@@ -54,6 +54,9 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
 
     public bool IsGlowing => effectCor is { IsRunning: true };
 
+    /// <summary>The word's picture, once the card is dealt.</summary>
+    public Texture? Picture => rawImage.Texture;
+
     public bool HasAnimation => sg.Has(Clip);
 
     protected override bool IsHeld => !firstTake;
