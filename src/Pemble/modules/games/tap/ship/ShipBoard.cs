@@ -30,11 +30,13 @@ internal sealed class ShipBoard : Node
         var sky = new Backdrop("Games/WordShip/sky");
         var islands = Prop("Games/WordShip/islands", Anchor.Centre, (0, HorizonY - 20));
         var sea = new Image("Games/WordShip/sea") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false };
+        // The bay stands whole behind the title and comes in whole with the board, so its layers stand in place from the start:
+        // slid from below once the board was in, the sky, the sea and the islands jumped out of place in one frame and came back.
         BgLerp =
         [
-            new() { Rect = sky, StartPos = (0, 120), EndPos = Vec2.Zero },
-            new() { Rect = islands, StartPos = (0, HorizonY - 140), EndPos = (0, HorizonY - 20) },
-            new() { Rect = sea, StartPos = (0, -868), EndPos = (0, -768) },
+            new() { Rect = sky, StartPos = Vec2.Zero, EndPos = Vec2.Zero },
+            new() { Rect = islands, StartPos = (0, HorizonY - 20), EndPos = (0, HorizonY - 20) },
+            new() { Rect = sea, StartPos = (0, -768), EndPos = (0, -768) },
         ];
 
         SunButton = new Node { Name = "Sun", Anchor = Anchor.TopRight, Size = (300, 300), Position = (-260, -190), CatchesPointer = true };
@@ -86,7 +88,7 @@ internal sealed class ShipBoard : Node
     /// <summary>A bay of its own as it lies before the game begins, with no boat or monsters, for a title to stand in.</summary>
     public static Node RoomAhead() => new ShipBoard { Name = "RoomAhead" };
 
-    /// <summary>The sky, the islands and the sea, which slide into place at the start.</summary>
+    /// <summary>The sky, the islands and the sea, which stand in place as the creatures fade in at the start.</summary>
     public List<MovePart_UI> BgLerp { get; }
 
     public Node SunButton { get; }

@@ -115,9 +115,13 @@ internal abstract partial class ShipGame
         }
     }
 
-    /// <summary>The bay slides into place and the creatures fade in; then the first round is dealt.</summary>
+    /// <summary>
+    /// The creatures fade in as the first round is dealt, and the boat sails in with its cards: dealt once they had, the bay
+    /// stood empty for half a second as the title left, as its layers, which slid into place then, now stand in place.
+    /// </summary>
     private IEnumerator<Wait> BgLerpIn()
     {
+        ResetIndexMess();
         for (var clock = 0f; clock <= BGLerpTime;)
         {
             clock += Time.Delta;
@@ -131,7 +135,6 @@ internal abstract partial class ShipGame
         }
 
         cloudsMove = true;
-        ResetIndexMess();
         Run(DolphinMove());
     }
 
