@@ -101,10 +101,7 @@ public sealed class StageTests
     /// The modules in which a walk still finds a card or a piece of their own over Wumpo's face for longer than a glance, which
     /// are yet to be mended; every other module keeps its pictures off his face.
     /// </summary>
-    private static readonly HashSet<string> FaceNotYetClear =
-    [
-        "ShipGameLessonModule_L1", "VocabularyShipGameModule",
-    ];
+    private static readonly HashSet<string> FaceNotYetClear = [];
 
     /// <summary>How long a picture of a module may lie over Wumpo's face, in game seconds, as a card that flies past him.</summary>
     private const double LongestOverFace = 0.1;
@@ -371,7 +368,8 @@ public sealed class StageTests
     /// Each module but those that <see cref="FaceNotYetClear"/> lists in which a picture of its own stood over Wumpo's face, as
     /// his rig draws it, for longer than <see cref="LongestOverFace"/>: as the pointing game's answer, which shrank away over
     /// his face as he hopped into the middle for the end. What is as wide as half the stage is a ground or a veil, not a
-    /// picture over him, and a piece under the finger that carries it is the child's to hold where she likes.
+    /// picture over him, but for a part of what he rides on, as the hull of his boat; and a piece under the finger that carries
+    /// it is the child's to hold where she likes.
     /// </summary>
     private static SortedDictionary<string, string> FacesCovered(Walk walk)
     {
@@ -401,7 +399,8 @@ public sealed class StageTests
                         continue;
 
                     if (picture.ScreenRect.Intersect(face).IsEmpty || TargetWatch.OpaqueShare((Image)picture, face) <= FaceShare
-                        || picture.ScreenRect.Width > module.ScreenRect.Width / 2 || picture is Graphic { Color.A: < 0.2f })
+                        || (picture.ScreenRect.Width > module.ScreenRect.Width / 2 && !RidesWith(figure, picture, module))
+                        || picture is Graphic { Color.A: < 0.2f })
                     {
                         continue;
                     }
@@ -418,6 +417,19 @@ public sealed class StageTests
                 since.Remove(gone);
         };
         return found;
+    }
+
+    /// <summary>
+    /// Whether a picture is a part of a thing that Wumpo rides on, as a boat's hull, which is as wide as half the stage and
+    /// still no ground or veil: the least that holds the two is smaller than half the stage on a side.
+    /// </summary>
+    private static bool RidesWith(Skeleton figure, Node picture, Node module)
+    {
+        var holder = figure.Parent;
+        while (holder is not null && holder != module && !picture.IsWithin(holder))
+            holder = holder.Parent;
+        return holder is not null && holder != module
+            && (holder.ScreenRect.Width < module.ScreenRect.Width / 2 || holder.ScreenRect.Height < module.ScreenRect.Height / 2);
     }
 
     /// <summary>

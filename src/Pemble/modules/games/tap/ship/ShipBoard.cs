@@ -68,9 +68,10 @@ internal sealed class ShipBoard : Node
         MonsterMovePart = new() { Rect = group };
 
         var boat = new Node { Name = "Boat", Size = (1300, 700), Active = false };
+        // Wumpo stands on the deck in front of the hull, as the cards do, so that the hull never comes over his face as he moves.
+        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, WumpoY), CatchesPointer = true });
         BoatWumpo.Add(Mascot);
-        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         foreach (var slot in Enumerable.Range(0, Cards))
         {
             var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - 1.35f) * CardSpacing, 190) });
