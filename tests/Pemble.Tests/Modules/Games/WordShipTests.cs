@@ -207,6 +207,34 @@ public sealed class WordShipTests
         Assert.Equal("walk_in", own.Monster.Current?.Name);
     }
 
+    /// <summary>
+    /// In the last round the row of monsters crosses the bay again and again, and comes back into sight soon after it has
+    /// left: set off a whole width away, it left the bay without a monster for four seconds between two crossings at 20:9.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_crossing_row_is_back_in_sight_soon_after_it_has_left(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
+        var (longest, since) = (0.0, Time.Now);
+        walk.Stepped += () =>
+        {
+            var bay = game.Board.ScreenRect.Intersect(Sight.Screen);
+            if (game.Board.TargetGO.Any(target => target.ActiveInTree && !target.Monster.DrawnScreenRect.Intersect(bay).IsEmpty))
+                since = Time.Now;
+            longest = Math.Max(longest, Time.Now - since);
+        };
+
+        var end = Time.Now + 40;
+        walk.PlayUntil(Child.Watching, () => Time.Now > end);
+
+        Assert.True(longest < MostWithoutAMonster, $"The bay stood without a monster for {longest:0.00} s");
+    }
+
+    /// <summary>How long the crossing row may be out of sight between two crossings, in game seconds.</summary>
+    private const double MostWithoutAMonster = 1;
+
     [Theory]
     [InlineData(2, 5, 2, 2)]
     [InlineData(4, 5, 4, 3)]

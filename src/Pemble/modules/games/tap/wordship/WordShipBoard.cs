@@ -17,6 +17,9 @@ internal sealed class WordShipBoard : Node
     private const float RowSpacing = 560;
     private const float HorizonY = 300;
 
+    /// <summary>How far from its middle a monster reaches on a side, with the plate of a long word over it.</summary>
+    private const float MonsterReach = 220;
+
     /// <summary>How far past the edge the boat waits, for its rocking.</summary>
     private const float BoatMargin = 30;
 
@@ -164,8 +167,11 @@ internal sealed class WordShipBoard : Node
     {
         var width = Width;
         var spacing = Math.Min(width / Targets, RowSpacing);
+        // The row waits just out of sight and goes just out of it, where it came and went a whole width off: the crossing row of
+        // the last round left the bay empty for seconds between two crossings, four at 20:9.
+        var rowOffstage = width / 2 + spacing + MonsterReach;
         Tramcar.Rect!.Width = width;
-        (Tramcar.StartPos, Tramcar.EndPos, Tramcar.OutPos) = ((width, RowY), (0, RowY), (-width, RowY));
+        (Tramcar.StartPos, Tramcar.EndPos, Tramcar.OutPos) = ((rowOffstage, RowY), (0, RowY), (-rowOffstage, RowY));
         foreach (var (slot, target) in TargetGO.Index())
             target.X = (slot - (Targets - 1) / 2f) * spacing;
 
