@@ -9,6 +9,14 @@ public class Dropdown : Button
     /// <summary>How much of the first row below those shown the list shows, when it has more.</summary>
     private const float PeekShare = 0.5f;
 
+    /// <summary>
+    /// How faintly each row of the open list is shaded, and the chosen one, with a thin gap between rows: a row shows as large
+    /// as a finger may press it, where a bare word on the plate looked a word's size.
+    /// </summary>
+    private const float RowShade = 0.05f;
+    private const float ChosenShade = 0.12f;
+    private const float RowGap = 6;
+
     private Canvas? list;
     private int chosen;
 
@@ -84,7 +92,7 @@ public class Dropdown : Button
         list = Add(new Canvas { SortOrder = int.MaxValue, Layer = home.Layer, IsOverlay = home.IsOverlay });
         list.Add(new Node { Anchor = Anchor.Fill }).Attach(new TapHandler(Close));
 
-        var rows = new StackLayout { IsVertical = true, FitsContent = true };
+        var rows = new StackLayout { IsVertical = true, FitsContent = true, Spacing = RowGap };
         rows.Add(Options.Select(RowOf));
         rows.Arrange();
 
@@ -106,8 +114,8 @@ public class Dropdown : Button
 
     private Button RowOf(string option, int index)
     {
-        var row = new Button { Sprite = Sprite.White, Size = (Width - 2 * Inset, Height) };
-        row.Color = Caption.Color.WithAlpha(index == chosen ? 0.12f : 0);
+        var row = new Button { Sprite = Sprite.White, Size = (Width - 2 * Inset, Height - RowGap) };
+        row.Color = Caption.Color.WithAlpha(index == chosen ? ChosenShade : RowShade);
         var label = row.Add(LabelOf(option.Length == 0 ? Blank : option));
         label.FontSize = Caption.FontSize;
         if (option.Length == 0)

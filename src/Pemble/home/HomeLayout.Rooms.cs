@@ -66,10 +66,12 @@ internal sealed partial class HomeLayout
                 room.Add(Thing("bookcase", "Home/bookcase", new(-0.18f, -0.12f, -0.35f), (0.2f, 0.36f)));
                 room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
                 // The mascot's own photo hangs over his head: enlarged, it grows up toward the bar and down toward his horns alike,
-                // where from its top it had come down over them.
+                // where from its top it had come down over them. The other hangs between it and the clock, a finger's breadth
+                // from each with both photos enlarged, where the two had stood 3 pixels apart; the clock hangs a little higher,
+                // clear of the door under it.
                 Hang(room, Thing("photo1", "Home/photo-1", new(0, 0.28f, -0.55f), (0.09f, 0.108f)));
-                Hang(room, Thing("photo2", "Home/photo-2", new(0.14f, 0.27f, -0.55f), (0.09f, 0.108f)));
-                var clock = Hang(room, Thing("clock", "Home/clock", new(0.3f, 0.31f, -0.55f), (0.12f, 0.12f), touchable: false));
+                Hang(room, Thing("photo2", "Home/photo-2", new(0.165f, 0.27f, -0.55f), (0.09f, 0.108f)));
+                var clock = Hang(room, Thing("clock", "Home/clock", new(0.32f, 0.33f, -0.55f), (0.12f, 0.12f), touchable: false));
                 var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
                 var minute = clock.Add(new Image("Home/clock-minute")
                 {

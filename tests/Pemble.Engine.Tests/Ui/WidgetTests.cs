@@ -192,7 +192,8 @@ public sealed class WidgetTests : IDisposable
         var view = dropdown.Below<ScrollView>().Single().ScreenRect;
         var seen = dropdown.Below<Label>().Where(label => label.Text.Length > 0 && label.ScreenRect.Overlaps(view)).ToList();
         Assert.Equal((int)MathF.Ceiling(rows), seen.Count);
-        Assert.Equal(rows * dropdown.Below<Button>().First(row => row != dropdown).ScreenRect.Height, view.Height, 1);
+        // The rows stand a field's height apart, each shaded a little short of it.
+        Assert.Equal(rows * dropdown.ScreenRect.Height, view.Height, 1);
 
         // The mouse wheel turned toward the user over the list shows the rows below, and back; elsewhere it leaves the list be.
         var scroll = dropdown.Below<ScrollView>().Single();

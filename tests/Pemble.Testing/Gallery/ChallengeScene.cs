@@ -43,12 +43,31 @@ internal sealed class ChallengeScene : PlayerScene
         stage.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
         stage.Run(0.5);
 
+        // The reports stand over the background as the modes leave it: the last question gone with its countdown and the
+        // mascot's line, the bar of progress hidden, and the ranked top row too. The staged scenes above had left a countdown
+        // running along the foot of the ranked report and the bar of progress over its ribbon, which nothing on it explains.
+        // The mode's run of questions stops here, as at its end.
+        foreach (var mode in Stage.Current.Root.Below<WeeklyQuizBase>())
+        {
+            mode.StopRoutines();
+            mode.Runner?.StopRoutines();
+        }
+        foreach (var question in bg.Parent!.Children.OfType<UIPanel>().Where(window => window is not UIChallengeBG).ToList())
+            question.Close();
+        (bg.HideWumpo, bg.FilldProgress.Value, bg.bt_next.Active) = (-1, 1, false);
+        bg.SetCD((float)Time.Now);
+        bg.HideProgress();
+        bg.ShowColor(ImageColor.ColorResult.NONE);
+        stage.Run(1);
+
         var report = UIManager.Instance.OpenUIPanel<UIChallengeReport>(RenderType.AutoScale)!;
         report.ShowResult([true, true, true, false, true, true, true, false], tick: 1, star: 2, next: true);
         stage.Run(1.5);
         stage.Shoot("challenge-report");
         report.Close();
 
+        bg.PlayShowType(UIChallengeBG.ShowType.NONE);
+        bg.HideProgress();
         UIManager.Instance.OpenUIPanel<UIChallengeReportRank>(RenderType.AutoScale)!.ShowResult([true, true, true, false, true], 1, 475);
         stage.Run(1);
         stage.Shoot("challenge-report-rank");

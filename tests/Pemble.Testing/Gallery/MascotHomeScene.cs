@@ -17,6 +17,14 @@ internal sealed class MascotHomeScene : PlayerScene
         stage.Run(1);
         stage.Shoot("home-living-room");
 
+        // Both photos enlarged, as a child leaves them.
+        foreach (var photo in new[] { "photo1", "photo2" })
+            stage.Tap(layout.Space.Find(photo)!.ScreenRect.Centre);
+        stage.Run(0.3);
+        stage.Shoot("home-photos");
+        foreach (var photo in new[] { "photo1", "photo2" })
+            stage.Tap(layout.Space.Find(photo)!.ScreenRect.Centre);
+
         stage.Tap(layout.Space.Find("book")!.ScreenRect.Centre);
         stage.Run(0.5);
         stage.Shoot("home-info");

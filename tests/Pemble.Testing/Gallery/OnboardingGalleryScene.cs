@@ -15,6 +15,9 @@ internal sealed class OnboardingGalleryScene : PlayerScene
         stage.Tap(form.StudyDrop);
         Shoot("form-study-list");
         form.StudyDrop.Close();
+        stage.Tap(form.SexDrop);
+        Shoot("form-sex-list");
+        form.SexDrop.Close();
 
         stage.Tap(form.NoEnglishName);
         stage.Tap(panels[1].Get<HopeNamePancel>()!.ShortNameButton);

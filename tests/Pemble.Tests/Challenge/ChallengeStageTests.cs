@@ -63,6 +63,10 @@ public sealed class ChallengeStageTests
 
                     foreach (var question in background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG && window != card && Sight.Sees(window)))
                         piled.Add($"{question.Name} beside {card.Name} at {Time.Now:0.00} s");
+
+                    // Nor any bar of the background, which nothing on a report explains.
+                    foreach (var bar in new Node[] { background.FilldProgress, background.FilldAuto, background.sl_Socord }.Where(Sight.Sees))
+                        piled.Add($"{bar.Name} beside {card.Name} at {Time.Now:0.00} s");
                 }
 
                 // Nor did the report's confetti fly over its figures, as it flew over "75" and "x6".
@@ -88,6 +92,10 @@ public sealed class ChallengeStageTests
                 if (!shared.IsEmpty && Area(shared) > MostShared * Math.Min(Area(a.Rect), Area(b.Rect)))
                     piled.Add($"{a.Name} at {a.Rect} on {b.Name} at {b.Rect} at {Time.Now:0.00} s");
             }
+
+            // Nor does a question at rest come near the top row: the time-out's speaker touched the score's pill.
+            foreach (var clash in TopRowClashes(background).Take(3 - Math.Min(3, piled.Count)))
+                piled.Add($"{clash} at {Time.Now:0.00} s");
 
             begun |= Seen(background.quiz_start_icon) || Seen(background.quiz_weekly_start_icon);
             if (begun && !ShowsAScene(background))
@@ -130,6 +138,9 @@ public sealed class ChallengeStageTests
             {
                 notes++;
                 covered.AddRange(NoteCovers(window, background));
+
+                // Nor does the question beside it touch the top row, where the speaker stood on the score's pill.
+                covered.AddRange(TopRowClashes(background));
             }
         };
 
@@ -214,6 +225,32 @@ public sealed class ChallengeStageTests
         walk.Run(0.5);
         Assert.True(Sight.Sees(background.Mascot), "the mascot did not come back as the dialog went");
         Assert.True(background.Parent!.Children.OfType<ChoiceWindow>().Any(Sight.Sees), "the question did not come back as the dialog went");
+    }
+
+    /// <summary>What a question at rest keeps between what it draws and the background's top row, in canvas units.</summary>
+    private const float TopRowGap = ScreenShapes.FingerBreadth;
+
+    /// <summary>What of a question at rest, drawn, comes nearer the top row of buttons, bars and badges than it keeps.</summary>
+    private static IEnumerable<string> TopRowClashes(UIChallengeBG background)
+    {
+        var row = new Node[]
+        {
+            background.Timer, background.ScorePlate, background.sl_Socord, background.StartGet, background.FilldProgress,
+            background.bt_pause, background.BgOff, background.FillResult,
+        }.Where(Sight.Sees).Select(piece => (piece.Name, Rect: TargetWatch.DrawnBox(piece) ?? piece.ScreenRect)).ToList();
+        var windows = background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG
+            && window.Position == Vec2.Zero && window.Scale == Vec2.One && Sight.Sees(window));
+        foreach (var window in windows)
+        {
+            foreach (var node in Sight.ActiveBelow(window).Where(node => node is Image or Label && node != window && Sight.Sees(node)))
+            {
+                if (TargetWatch.DrawnBox(node) is not { } drawn)
+                    continue;
+                var near = drawn.Inflated(Vec2.All(TopRowGap * Engine.Screen.PixelsPerUnit));
+                foreach (var (name, piece) in row.Where(piece => piece.Rect.Overlaps(near)))
+                    yield return $"{window.Name}'s {node.Name} at {drawn} by the top row's {name} at {piece}";
+            }
+        }
     }
 
     /// <summary>

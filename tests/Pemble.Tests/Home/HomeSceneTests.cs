@@ -240,6 +240,20 @@ public sealed class HomeSceneTests
             home.Player.Tap(home.PixelOf(name));
         }
 
+        // Both enlarged, the photos keep a finger's breadth from each other and from the clock, where they stood 3 pixels apart.
+        foreach (var name in new[] { "photo1", "photo2" })
+            home.Player.Tap(home.PixelOf(name));
+        home.Player.Step();
+        var hung = home.Layout.WallHangings.Where(thing => thing.ActiveInTree && thing.Name is "photo1" or "photo2" or "clock")
+            .Select(thing => (thing.Name, Drawn: TargetWatch.DrawnBox(thing)!.Value)).ToList();
+        Assert.Equal(3, hung.Count);
+        Assert.All(hung.Where(thing => thing.Name != "clock"), photo => Assert.Equal(1.5f, home.Layout.Space.Find(photo.Name)!.LocalScale));
+        var breadth = ScreenShapes.FingerBreadth * height / 1536;
+        foreach (var (a, b) in hung.SelectMany((a, i) => hung.Skip(i + 1).Select(b => (a, b))))
+            Assert.False(a.Drawn.Inflated(new Vec2(breadth, breadth)).Overlaps(b.Drawn), $"{a.Name} at {a.Drawn} stands by {b.Name} at {b.Drawn}");
+        foreach (var name in new[] { "photo1", "photo2" })
+            home.Player.Tap(home.PixelOf(name));
+
         // The cloak room's window hangs below the bar, where its curtain rod ran under it.
         home.Home.GotoCloakRoom();
         home.Player.Run(3.5);

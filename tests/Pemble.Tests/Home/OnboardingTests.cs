@@ -202,7 +202,8 @@ public sealed class OnboardingTests
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1600, 720)]
-    public void The_form_s_open_lists_leave_its_title_in_sight_and_show_no_answer_as_the_question_at_every_shape(int width, int height)
+    public void The_form_s_open_lists_stay_inside_it_clear_of_its_title_and_sure_button_and_show_no_answer_as_the_question(int width,
+        int height)
     {
         using var player = Open(new StageOptions { ScreenSize = (width, height) });
         var form = Form();
@@ -210,6 +211,7 @@ public sealed class OnboardingTests
         // The mascot beside the form, whole on the screen and off the form's border.
         player.Step();
         var (mascot, plate) = (player.Stage.Root.Below<Skeleton>().First(node => node.Name == "Mascot").DrawnScreenRect, form.Node.ScreenRect);
+        var units = 1536f / height;
         Assert.True(mascot.Width > 0 && mascot.X >= 0 && !mascot.Overlaps(plate), $"the mascot at {mascot} stands on the form at {plate}");
         // At a fair size, where on a pad he stood 66 pixels tall, squeezed between the form and the edge.
         var tall = mascot.Height / Engine.Screen.PixelsPerUnit;
@@ -222,6 +224,20 @@ public sealed class OnboardingTests
             Assert.True(list.ScreenRect.Max.Y <= drop.ScreenRect.Min.Y + 1, $"{drop.Name} opens upwards over the fields above it");
 
             Assert.False(list.ScreenRect.Overlaps(title.ScreenRect), $"{drop.Name} covers the title");
+            // Inside the form, where the study list hung past its foot, and off the sure button, which it covered.
+            var (inside, sure) = (plate.Inflated(Vec2.All(-CardBorder / units)), TargetWatch.DrawnBox(form.SureButton!)!.Value);
+            Assert.True(inside.Contains(list.ScreenRect.Min) && inside.Contains(list.ScreenRect.Max),
+                $"{drop.Name}'s list at {list.ScreenRect} hangs past the form at {plate}");
+            Assert.False(list.ScreenRect.Overlaps(sure), $"{drop.Name}'s list covers the sure button");
+            // Its rows, as the fields, as tall as a finger needs: the list of a field 136 high had rows of 136.
+            foreach (var field in new Node[] { form.EnglishName, form.NoEnglishName, form.ChildAge, drop, form.SureButton! })
+            {
+                var drawn = TargetWatch.DrawnBox(field)!.Value.Height * units;
+                Assert.True(drawn >= TargetWatch.LeastPiece - 0.5f, $"{field.Name} is drawn {drawn:0} high");
+            }
+
+            var row = list.Below<Button>().First().ScreenRect.Height * units;
+            Assert.True(row >= TargetWatch.LeastPiece - 0.5f, $"{drop.Name}'s rows are {row:0} high");
             Assert.Equal(question, list.Below<Label>().First().Text);
             drop.Close();
             player.Step();

@@ -51,7 +51,7 @@ public sealed class TargetSizeTests
     public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Names);
 
     /// <summary>The courses that play on a screen of their own, with no lesson's modules: all of the screen is watched.</summary>
-    public static TheoryData<string, int, int> Courses => ScreenShapes.Each(["video-class", "NewVideoClass", "home"]);
+    public static TheoryData<string, int, int> Courses => ScreenShapes.Each(["video-class", "NewVideoClass", "home", "onboarding"]);
 
     [Theory]
     [MemberData(nameof(Courses))]

@@ -24,7 +24,7 @@ internal abstract class ChoiceWindow : UUIAutoGenWindow
     protected ChoiceWindow()
     {
         Name = GetType().Name;
-        Add(ConTent);
+        Add(QuestionRoom.Holding(ConTent));
         ConTent.Add(TimeOut);
     }
 

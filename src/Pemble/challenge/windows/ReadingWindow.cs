@@ -22,7 +22,7 @@ internal abstract class ReadingWindow : UUIAutoGenWindow
     protected ReadingWindow()
     {
         Name = GetType().Name;
-        Add(ConTent);
+        Add(QuestionRoom.Holding(ConTent));
         sound = SoundDot.Add(new SoundVolume { Scale = Vec2.All(2.5f) });
     }
 

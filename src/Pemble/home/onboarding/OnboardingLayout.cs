@@ -12,10 +12,17 @@ internal static class OnboardingLayout
     private const string NotChosen = "Kit/star-empty";
 
     /// <summary>
-    /// Rows of the open study list. With more, it opened upwards over the fields above it, and over the title; with these it
-    /// opens below its field. The gender's list shows its three whole.
+    /// Rows of the open study list, with half of the next as a sign that it scrolls. With more, it opened upwards over the
+    /// fields above it, and over the title; with these it opens below its field, inside the form. The gender's list shows
+    /// its three whole.
     /// </summary>
     private const int ListRows = 2;
+
+    /// <summary>The form's two columns, their width and the heights of its three rows, from the middle of the panel.</summary>
+    private const float FormLeft = -370;
+    private const float FormRight = 370;
+    private const float FormColumn = 660;
+    private static readonly float[] FormRows = [350, 100, -150];
 
     /// <summary>How the picture of the gender chosen grows, and the other fades.</summary>
     private const float ChosenChildZoom = 1.12f;
@@ -94,12 +101,21 @@ internal static class OnboardingLayout
         return root;
     }
 
-    /// <summary>A panel with its title, a sure button and a back button.</summary>
-    /// <summary>The panels' width; each stands in the middle of the screen.</summary>
-    private const float PanelWidth = 1700;
+    /// <summary>
+    /// The panels' size; each stands in the middle of the screen. As narrow as leaves a pad's screen room for the mascot
+    /// beside them at their whole size, so that what a finger presses on them is drawn as large as it is made.
+    /// </summary>
+    private const float PanelWidth = 1500;
+    private const float PanelHeight = 1360;
 
-    /// <summary>The side of a name's speaker button: a finger's 200 at the least zoom of the panels.</summary>
-    private const float VoiceSide = 240;
+    /// <summary>
+    /// The height of a field, a drop-down and its list's rows, and of a panel's buttons: a finger's 200 drawn, within the
+    /// pill's rim, where the pills' own 160 drew 136 on a pad.
+    /// </summary>
+    private const float FieldHeight = 216;
+
+    /// <summary>The side of a name's speaker button: a finger's 200 and a little, drawn to its frame's edge.</summary>
+    private const float VoiceSide = 220;
 
     /// <summary>The mascot's drawn width at the zoom that he is given, with a little room on each side.</summary>
     private const float MascotRoom = 330;
@@ -143,11 +159,32 @@ internal static class OnboardingLayout
 
     private static Node Sheet(Node panels, string title, out Button sure, out Button back)
     {
-        var sheet = panels.Add(new Image("Kit/plate-cream") { Name = title, Anchor = Anchor.Centre, Size = (PanelWidth, 1300) });
-        sheet.Add(new Label(title, 84) { Anchor = Anchor.Top, Y = -130, Width = 1500, Font = Font.Bold, Color = Palette.Ink });
-        sure = sheet.Add(new Button("Kit/pill-green") { Name = "Sure", Anchor = Anchor.Bottom, Position = (260, 140), Width = 420 });
+        var sheet = panels.Add(new Image("Kit/plate-cream") { Name = title, Anchor = Anchor.Centre, Size = (PanelWidth, PanelHeight) });
+        // A long question shrinks to one line inside the panel.
+        sheet.Add(new Label(title, 84)
+        {
+            Anchor = Anchor.Top,
+            Y = -130,
+            Size = (PanelWidth - 160, 120),
+            BestFit = true,
+            Font = Font.Bold,
+            Color = Palette.Ink,
+        });
+        sure = sheet.Add(new Button("Kit/pill-green")
+        {
+            Name = "Sure",
+            Anchor = Anchor.Bottom,
+            Position = (260, 150),
+            Size = (420, FieldHeight),
+        });
         sure.Add(new Label("OK", 64) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
-        back = sheet.Add(new Button("Kit/pill-grey") { Name = "Back", Anchor = Anchor.Bottom, Position = (-260, 140), Width = 420 });
+        back = sheet.Add(new Button("Kit/pill-grey")
+        {
+            Name = "Back",
+            Anchor = Anchor.Bottom,
+            Position = (-260, 150),
+            Size = (420, FieldHeight),
+        });
         back.Add(new Label("Back", 64) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
         return sheet;
     }
@@ -210,21 +247,22 @@ internal static class OnboardingLayout
         List<SelectItem> items = [];
         foreach (var (index, (english, chinese, describe)) in Names.Index())
         {
-            var x = (index % 2 - 0.5f) * 760;
-            // The cards are a little taller than their speakers, which stood over their borders.
-            var y = 315 - index / 2 * 296;
+            var x = (index % 2 - 0.5f) * 720;
+            // The cards are a little taller than their speakers, which stood over their borders, and the last row keeps over
+            // the buttons.
+            var y = 340 - index / 2 * 280;
             // The whole card chooses its name, the mark as well as the name's lines.
-            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (720, 280) });
+            var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (680, 260) });
             var mark = row.Add(new Image(NotChosen) { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
             var englishName = row.Add(new Label(english, 72)
             {
                 Anchor = Anchor.Centre,
-                Position = (-60, 55),
+                Position = (-50, 55),
                 Font = Font.Bold,
                 Color = Palette.Ink,
             });
-            var chineseName = row.Add(new Label(chinese, 44) { Anchor = Anchor.Centre, Position = (-60, -20), Color = Palette.Ink });
-            var meaning = row.Add(new Label(describe, 34) { Anchor = Anchor.Centre, Position = (-60, -72), Color = Palette.Ink });
+            var chineseName = row.Add(new Label(chinese, 44) { Anchor = Anchor.Centre, Position = (-50, -20), Color = Palette.Ink });
+            var meaning = row.Add(new Label(describe, 34) { Anchor = Anchor.Centre, Position = (-50, -72), Color = Palette.Ink });
 
             // A sibling of the name, so that following the name keeps it on the name's line. It is as large as a finger needs
             // on a pad's screen, where the panels are drawn smaller, and it had been drawn 76 across.
@@ -252,45 +290,59 @@ internal static class OnboardingLayout
         return sheet;
     }
 
+    /// <summary>
+    /// The form in two columns: the name, the way to say there is none and the age on the left, the two drop-downs and the
+    /// boy and the girl on the right, and its sure button under the left one. A drop-down's list opens down its column, and
+    /// stays inside the form and clear of the sure button; in one column of four, the last list hung past the form's foot.
+    /// </summary>
     private static PhotoPancel Form(Node panels, DownLoading load)
     {
         var sheet = Sheet(panels, "Tell us about your child", out var sure, out _);
-        // The form is the first panel: it has nothing to go back to, and its sure button stands in the middle.
+        // The form is the first panel: it has nothing to go back to, and its sure button stands under the left column.
         sheet.Children.First(child => child.Name == "Back").Active = false;
-        sure.X = 0;
+        sure.X = FormLeft;
         var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name")
         {
             Name = "EnglishName",
             Anchor = Anchor.Centre,
-            Position = (-150, 300),
-            Width = 900,
+            Position = (FormLeft, FormRows[0]),
+            Size = (FormColumn, FieldHeight),
         });
         var noName = sheet.Add(new Button("Kit/pill-yellow")
         {
             Name = "NoEnglishName",
             Anchor = Anchor.Centre,
-            Position = (520, 300),
-            Width = 400,
+            Position = (FormLeft, FormRows[1]),
+            Size = (FormColumn, FieldHeight),
         });
-        // A boy and a girl beside the questions about the child, in the room that the short buttons leave.
+        // A boy and a girl beside the questions about the child, under them, where an open list covers them.
         // The one of the gender chosen stands out, and the other fades, as a picture beside a question looks like an answer.
         List<(string Sex, Image Picture)> children = [];
-        foreach (var (x, sex, picture) in (ReadOnlySpan<(float, string, string)>)[(430, "Boy", "Home/boy"), (640, "Girl", "Home/girl")])
-            children.Add((sex, sheet.Add(new Image(picture) { Anchor = Anchor.Centre, Position = (x, -120), Size = (220, 220), CatchesPointer = false })));
-        noName.Add(new Label("No name yet", 52) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
+        foreach (var (x, sex, picture) in (ReadOnlySpan<(float, string, string)>)[(-130, "Boy", "Home/boy"), (130, "Girl", "Home/girl")])
+        {
+            children.Add((sex, sheet.Add(new Image(picture)
+            {
+                Anchor = Anchor.Centre,
+                Position = (FormRight + x, FormRows[2]),
+                Size = (220, 220),
+                CatchesPointer = false,
+            })));
+        }
+
+        noName.Add(new Label("No name yet", 60) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false });
         var age = sheet.Add(new InputField("Kit/pill-paper", "Age")
         {
             Name = "ChildAge",
             Anchor = Anchor.Centre,
-            Position = (-150, 120),
-            Width = 900,
+            Position = (FormLeft, FormRows[2]),
+            Size = (FormColumn, FieldHeight),
         });
         var sexDrop = sheet.Add(new Dropdown("Kit/pill-paper")
         {
             Name = "SexDrop",
             Anchor = Anchor.Centre,
-            Position = (-150, -60),
-            Width = 900,
+            Position = (FormRight, FormRows[0]),
+            Size = (FormColumn, FieldHeight),
             Blank = SexQuestion,
             Options = ["", "Boy", "Girl"],
         });
@@ -310,8 +362,8 @@ internal static class OnboardingLayout
         {
             Name = "StudyDrop",
             Anchor = Anchor.Centre,
-            Position = (-150, -240),
-            Width = 900,
+            Position = (FormRight, FormRows[1]),
+            Size = (FormColumn, FieldHeight),
             RowsShown = ListRows,
             Blank = PhotoPancel.NoStudy,
         });

@@ -44,7 +44,8 @@ internal sealed partial class LessonPanel : UIPanel
         TeacherWindow = teacherFrame.Inside;
         ChildWindow = new(childSlot);
         teacherFrame.Add(teacherWave);
-        rightPanel.Add(divider, teacherFrame, childSlot, ModuleProgress, rightPanelMask);
+        // The teacher's window stands in front of the veil, whole: under it she had looked see-through while the film played.
+        rightPanel.Add(divider, childSlot, ModuleProgress, rightPanelMask, teacherFrame);
         ChildWindow.Controls.Add(studentWave, evalProgress, recoding);
         hud.Add(Stars, PauseButton);
         Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, turnLight, rightPanel, hud, ChildWindow, DebugTexts);
@@ -114,7 +115,10 @@ internal sealed partial class LessonPanel : UIPanel
         return Split(fullScreen: false, "NormalScreenEnd");
     }
 
-    /// <summary>Fades the column under a white veil while a film plays: the teacher stays in sight, and the child's window goes.</summary>
+    /// <summary>
+    /// Fades the column under a white veil while a film plays: the teacher's window stays whole in front of it, and the child's
+    /// window goes.
+    /// </summary>
     public void SetRightMaskAlpha() => FadeMask(0, 1);
 
     public void ResetRightMaskAlpha() => FadeMask(1, 0);

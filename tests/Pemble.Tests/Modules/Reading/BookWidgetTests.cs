@@ -7,6 +7,45 @@ namespace Pemble.Tests.Modules.Reading;
 
 public sealed class BookWidgetTests
 {
+    public static TheoryData<string, int, int> ShutBooks =>
+        ScreenShapes.Each([nameof(ListenStoryModule), nameof(EchoReadingModule), nameof(PicBookVocabModule), nameof(ReadTogetherModule)]);
+
+    /// <summary>How far off the middle of the module's room a shut cover may stand, in canvas units.</summary>
+    private const float OffTheMiddle = 10;
+
+    /// <summary>
+    /// A shut book, before it opens and after it closes, stands with its cover in the middle of the room: on a pad's screen it
+    /// had stood on the open right page's place, half its width right of the middle, and opened there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShutBooks))]
+    public void A_shut_book_stands_in_the_middle_of_the_room(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
+        List<string> off = [];
+        var (seen, opened) = (0, false);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingIn: false, IsSlidingOut: false } shown
+                || Sight.ActiveBelow(shown).OfType<TurnPageUI>().FirstOrDefault(Sight.Sees) is not { } book || book.IsTurning)
+                return;
+
+            opened |= !book.CurrentLeaf.IsCover;
+            if (!book.CurrentLeaf.IsCover || book.Parent!.Scale.X is not (1 or 0.8f))
+                return;
+
+            seen++;
+            var away = ((TargetWatch.DrawnBox(book.CurrentLeaf) ?? book.CurrentLeaf.ScreenRect).Centre.X - shown.ScreenRect.Centre.X) / Engine.Screen.PixelsPerUnit;
+            if (Math.Abs(away) > OffTheMiddle && off.Count < 3)
+                off.Add($"the cover stands {away:0} off the middle, {(opened ? "shut again" : "before it opens")}, {Time.Now:0.0} s in");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0 && opened, "no shut book was seen, or it never opened");
+        Assert.True(off.Count == 0, string.Join('\n', off));
+    }
+
     [Theory]
     [InlineData(nameof(EchoReading_Review), 1600, 720)]
     [InlineData(nameof(EchoReading_Review), 1280, 720)]

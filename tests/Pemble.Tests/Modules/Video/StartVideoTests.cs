@@ -37,6 +37,32 @@ public sealed class StartVideoTests
         Assert.Single(walk.Log, entry => entry.Text.Contains(Played));
     }
 
+    /// <summary>
+    /// While the film plays the column lies under its white veil, and the teacher's window stands whole in front of it: under
+    /// the veil she looked see-through. The child's window is gone.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void While_the_film_plays_the_teachers_window_stands_whole_over_the_columns_veil(int width, int height)
+    {
+        using var walk = Walk.Of(Start, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching);
+        walk.PlayUntil(Child.Watching, () => module.Step == StartVideoStep.Video);
+        walk.Run(1.5);
+        var panel = walk.Manager!.Panel;
+        Assert.True(Sight.Sees(panel.TeacherWindow) && panel.ChildWindow.Alpha == 0, "the column is not under its veil");
+
+        var window = panel.TeacherWindow.ScreenRect;
+        var frame = panel.TeacherWindow.Parent!;
+        var drawn = Sight.ActiveBelow(panel).ToList();
+        var over = drawn.Skip(drawn.IndexOf(frame) + 1).OfType<Graphic>()
+            .Where(graphic => !graphic.IsWithin(frame) && Sight.Sees(graphic) && graphic.ScreenRect.Overlaps(window))
+            .Select(graphic => $"{graphic.Name} {graphic.GetType().Name} at {graphic.ScreenRect}").ToList();
+        Assert.True(over.Count == 0, $"over the teacher's window at {window}: {string.Join(", ", over)}");
+    }
+
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
     [Theory]
     [InlineData(1024, false)]
     [InlineData(1025, true)]

@@ -31,6 +31,12 @@ internal sealed class BookBoard : Node
     /// <summary>What he draws standing at rest, in his rig's units, which his cheers and hops leave out.</summary>
     private Rect standing;
 
+    /// <summary>
+    /// Where the open book stands across, its spine in the middle of the room for both pages. The shut book stood there on the
+    /// right page's place, off the middle by half its width on a pad's screen.
+    /// </summary>
+    private float openX;
+
     public BookBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
@@ -110,7 +116,8 @@ internal sealed class BookBoard : Node
     /// <summary>
     /// Sizes and places the book for the lesson's content area, which fits its rectangle, the right page, to those shares of
     /// the area; the left page opens out of that rectangle, so where the two would be wider than the area's share the book is
-    /// made smaller and moved right until both pages stand whole inside it, with the spine in the middle.
+    /// made smaller and moved right until both pages stand whole inside it, with the spine in the middle. That is where the
+    /// open book stands: shut, its cover stands in the middle, and it slides across as the cover swings.
     /// </summary>
     public void PlaceBook(LessonPanel panel, float widthShare, float heightShare)
     {
@@ -119,13 +126,18 @@ internal sealed class BookBoard : Node
         var page = TurnPageParent.Size;
         var open = TurnPageUI.OpenWidth(page);
         var room = Width * widthShare;
-        if (Width <= 0 || open <= room && TurnPageParent.X - page.X / 2 - (open - page.X) >= -room / 2)
-            return;
+        if (Width > 0 && (open > room || TurnPageParent.X - page.X / 2 - (open - page.X) < -room / 2))
+        {
+            var zoom = Math.Min(1, room / open);
+            TurnPageParent.Size = page * zoom;
+            TurnPageParent.X = open * zoom / 2 - TurnPageParent.Width / 2;
+        }
 
-        var zoom = Math.Min(1, room / open);
-        TurnPageParent.Size = page * zoom;
-        TurnPageParent.X = open * zoom / 2 - TurnPageParent.Width / 2;
+        openX = TurnPageParent.X;
+        FollowTheCover();
     }
+
+    private void FollowTheCover() => TurnPageParent.X = openX * Book.Openness;
 
     protected override void OnCreated() => this.FadeTo(1, FadeSeconds).From(0);
 
@@ -135,6 +147,7 @@ internal sealed class BookBoard : Node
     /// </summary>
     protected override void LateUpdate()
     {
+        FollowTheCover();
         var bookIn = Content.ActiveInTree && TurnPageParent.ActiveInTree && TurnPageParent.ScreenRect.Overlaps(ScreenRect);
         var zoom = bookIn ? ZoomClearOf(TurnPageParent.WorldRect) : MascotZoom;
         mascot.Active = zoom >= SmallestMascotZoom;

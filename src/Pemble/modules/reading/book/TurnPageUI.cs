@@ -53,6 +53,9 @@ internal sealed class TurnPageUI : Node
     public Image NextBookImage => NextLeaf.Picture;
     public bool IsTurning => turn is { IsDone: false };
 
+    /// <summary>How far the book is open: 0 shut on its cover, 1 open, and between while the cover swings.</summary>
+    public float Openness { get; private set; }
+
     /// <summary>The open book's left page, at rest.</summary>
     public PageBack LeftPage => hinge.LeftPage;
 
@@ -109,7 +112,7 @@ internal sealed class TurnPageUI : Node
             LeftPage.Show(Top);
         }
 
-        Action<float> show = moving.IsCover ? share => hinge.Swing(moving, share) : share => curl.Bend(moving, share);
+        Action<float> show = moving.IsCover ? share => Swing(moving, share) : share => curl.Bend(moving, share);
         var start = backwards ? 1 : 0;
         show(start);
         return turn = this.ValueTo(start, 1 - start, moving.IsCover ? CoverSeconds : PageSeconds, show, Ease.InOutSine).OnComplete(() =>
@@ -122,6 +125,12 @@ internal sealed class TurnPageUI : Node
         });
     }
 
+    private void Swing(BookLeaf cover, float opened)
+    {
+        Openness = opened;
+        hinge.Swing(cover, opened);
+    }
+
     /// <summary>Takes a running turn to its end, without its callback.</summary>
     public void FinishTurn()
     {
@@ -130,7 +139,7 @@ internal sealed class TurnPageUI : Node
             turn!.Complete();
     }
 
-    /// <summary>Shuts the book onto a cover, while its parent shrinks and moves to the middle.</summary>
+    /// <summary>Shuts the book onto a cover, while its parent shrinks; its board brings it to the middle as it shuts.</summary>
     /// <param name="coverIndex">The page of the cover. Without one, the lesson's cover with the rank <paramref name="sequence"/>.</param>
     public Tween TurnOverBook(Action? end = null, int sequence = 1, int coverIndex = -1, int bookIndex = 0)
     {
@@ -142,7 +151,6 @@ internal sealed class TurnPageUI : Node
         SetCover(BookPages.FinalPicture(cover), BookPages.Title(cover), bookIndex);
         var holder = Parent!;
         var shrinking = holder.ScaleTo(ClosedZoom, CoverSeconds, Ease.InOutSine);
-        holder.MoveLocalTo(Vec2.Zero, CoverSeconds, Ease.InOutSine);
         var closing = isShut ? shrinking.OnComplete(() => end?.Invoke()) : TurnPage(end, backwards: true);
         turned.Clear();
         return closing;
@@ -195,5 +203,6 @@ internal sealed class TurnPageUI : Node
         curl.Rest();
         LeftPage.Show(Top);
         hinge.Rest(isOpen: !CurrentLeaf.IsCover);
+        Openness = CurrentLeaf.IsCover ? 0 : 1;
     }
 }
