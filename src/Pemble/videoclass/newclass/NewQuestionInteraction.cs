@@ -8,14 +8,14 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
     private const float SlotGap = 760;
 
     /// <summary>How far in from the view's sides the slots keep, their pulse and glow included.</summary>
-    private const float SideMargin = 110;
+    private const float SideMargin = 70;
 
     private const float SlotY = 60;
 
     /// <summary>The shape of screen at which the slots have their full size: the films' own.</summary>
     private const float WideShape = 16f / 9;
 
-    private const float SmallestZoom = 0.8f;
+    private const float SmallestZoom = 0.72f;
 
     /// <summary>How much higher the slots stand for each share of their size that they lose on a narrower screen.</summary>
     private const float Rise = 800;
