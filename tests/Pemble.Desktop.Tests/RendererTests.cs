@@ -47,6 +47,30 @@ public sealed class RendererTests : IDisposable
         string KeptSizes() => string.Join(' ', stage.Stage.Textures.Loaded.Select(texture => (texture.Name, texture.KeptSize, texture.KeepsLevels)));
     }
 
+    /// <summary>
+    /// A picture that grew since the last capture is captured as it settles at its new size, where the capture caught the
+    /// smaller copy, blurred and jagged, that a screen shows for the few frames until the larger is decoded and on the card.
+    /// </summary>
+    [Fact]
+    public void A_picture_that_grew_since_the_last_capture_is_captured_sharp_at_its_new_size()
+    {
+        // Kept at its small size, as a card's picture is while the card is small; the star turning beside it stirs the screen.
+        var picture = stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Size = (2048, 1152), Zoom = 0.2f });
+        stage.Canvas.Add(new Image("Kit/star") { X = 700, Zoom = 0.3f }).RotateTo(90, 1000);
+        stage.Step(130);
+        stage.StepUntil(() => picture.Texture!.KeptSize.X < Width / 2 && !stage.Stage.Textures.Loaded.Any(texture => texture.IsDecoding));
+
+        picture.Zoom = 1;
+        var grown = screen.Capture().ReadPixels();
+        stage.Step(30);
+        stage.StepUntil(() => !stage.Stage.Textures.Loaded.Any(texture => texture.IsDecoding));
+        var settled = screen.Capture().ReadPixels();
+
+        // The settled copy may be decoded at a slightly other size once more, which samples to slightly other pixels.
+        var apart = grown.Zip(settled).Count(pair => Math.Abs(pair.First - pair.Second) > 24);
+        Assert.True(apart < grown.Length / 1000, $"{apart} of {grown.Length} differ");
+    }
+
     [Fact]
     public void White_pictures_leave_no_dark_fringe_on_white()
     {

@@ -60,6 +60,9 @@ internal sealed unsafe class GlRenderer : IRenderer
 
     public long TextureBytes => textures.Bytes;
 
+    /// <summary>Whether a picture that was decoded ahead is on its way to the card, which takes it over a few frames.</summary>
+    public bool IsLoadingPictures => textures.IsLoading;
+
     public long TextureBytesWithLevels => textures.BytesWithLevels;
 
     /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>

@@ -32,6 +32,9 @@ internal sealed class GlTextures(GL gl)
     /// <summary>What the copies' own pixels take, without their smaller levels.</summary>
     public long Bytes => copies.Values.Sum(copy => 4L * copy.Size.Width * copy.Size.Height);
 
+    /// <summary>Whether a picture that was decoded ahead is on its way to the card, a band of rows a frame.</summary>
+    public bool IsLoading => loading is not null;
+
     /// <summary>How many copies have been replaced by one of another size, which samples to slightly other pixels.</summary>
     public long Replacements { get; private set; }
 

@@ -40,12 +40,28 @@ public sealed unsafe class OffscreenScreen : IDisposable
     /// <summary>The number of pixels that the last frame drew, which is all of the screen's unless it drew only what changed.</summary>
     public float PixelsDrawn => renderer.PixelsDrawn;
 
-    /// <summary>Draws the current stage as it stands, and returns the picture.</summary>
+    /// <summary>
+    /// Draws the current stage as it stands, and returns the picture. A picture drawn larger than it was kept, as one that grew
+    /// since the last capture, is decoded again at its new size, and a screen shows its smaller copy, blurred and jagged, for
+    /// the few frames until the new one is on the card: a capture waits for it, as the eye does, where it caught the smaller.
+    /// </summary>
     public Texture Capture()
     {
-        Stage.Current.Draw();
+        var stage = Stage.Current;
+        stage.Draw();
+        for (var draws = 0; draws < MostDrawsForPictures; draws++)
+        {
+            stage.Textures.AwaitDecoding();
+            if (!stage.Textures.HasWaiting && !renderer.IsLoadingPictures)
+                break;
+            stage.Draw();
+        }
+
         return Read();
     }
+
+    /// <summary>How many more times a capture draws while pictures come: one a draw, a band of rows at a time.</summary>
+    private const int MostDrawsForPictures = 60;
 
     /// <summary>Returns the picture that the screen holds, as the last frame left it.</summary>
     public Texture Read()

@@ -100,6 +100,9 @@ public sealed class Texture
     /// <summary>Whether pixels are being decoded ahead, or wait to be taken.</summary>
     internal bool IsDecoding => decoding is not null;
 
+    /// <summary>Waits for the pixels that are being decoded ahead, if any.</summary>
+    internal void AwaitDecoded() => _ = decoding?.Result;
+
     /// <summary>Whether the pixels that are decoded ahead are to take the place of a copy that the renderer has drawn.</summary>
     internal bool IsDecodedAgain => isDecodedAgain && decoding is not null;
 

@@ -13,6 +13,16 @@ public sealed class TextureKeeper
     /// <summary>The textures that have been drawn or held since they were last unloaded.</summary>
     public IReadOnlyCollection<Texture> Loaded => lastKept.Keys;
 
+    /// <summary>Whether a decoded picture waits for the renderer to take it, as it will in the next frame.</summary>
+    public bool HasWaiting => FindWaiting() is not null;
+
+    /// <summary>Waits until every picture that is being decoded is ready to be taken.</summary>
+    public void AwaitDecoding()
+    {
+        foreach (var texture in lastKept.Keys)
+            texture.AwaitDecoded();
+    }
+
     /// <summary>Notes that a texture is in use, and tells whether it is new here.</summary>
     public bool Keep(Texture? texture)
     {

@@ -15,7 +15,7 @@ namespace Pemble.Testing;
 /// never runs across a tile that rests there.
 /// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
 /// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it,
-/// nor over a slot or a figure that the board shows;
+/// nor a piece that is done with and shrinks away, nor over a slot or a figure that the board shows;
 /// and one that the finger carries lies whole on the screen. A burst of praise is seen, and is drawn over nothing that must stay in
 /// view.
 /// </summary>
@@ -60,6 +60,12 @@ internal sealed class PieceWatch
 
     /// <summary>How long a tile that can be tapped may be cut or small, as one pops in or is pressed for a moment.</summary>
     private const double Lasting = 0.2;
+
+    /// <summary>How long one that is done with may lie over a tile that can be tapped: a moment is seen.</summary>
+    private const double Glimpse = 0.1;
+
+    /// <summary>How much a piece may shrink over a glance and still be in play, as one that pulses.</summary>
+    private const float MostShrinking = 0.1f;
 
     private readonly Walk walk;
     private readonly Func<Node, PieceKind?> kindOf;
@@ -235,6 +241,11 @@ internal sealed class PieceWatch
         }
     }
 
+    /// <summary>Whether a piece grew smaller over the last glance, as one that shrinks away.</summary>
+    private bool Shrinks(Piece piece, double now) =>
+        tracks.TryGetValue(piece.Node, out var track) && track.Where(spot => now - spot.Time <= Glance).ToList() is { Count: > 1 } glance
+            && glance[^1].Width < glance[0].Width * (1 - MostShrinking);
+
     /// <summary>Whether a piece went faster than its own size a second over the last glance, as on its way off the board.</summary>
     private bool Goes(Piece piece, double now)
     {
@@ -249,7 +260,7 @@ internal sealed class PieceWatch
     /// <summary>Notes a tile that answers a finger while it lies cut at the screen's edge, or bears a word too small to read.</summary>
     private void WatchTappable(List<Piece> pieces, Rect room, double now)
     {
-        var poor = new HashSet<(Node Node, string Fault)>();
+        var poor = new Dictionary<(Node Node, string Fault), double>();
         var inside = room.Inflated(Vec2.All(Slack));
         var finger = Pointer.Current;
         // From the back to the front: a title behind a tile is under the board that bears it.
@@ -269,7 +280,7 @@ internal sealed class PieceWatch
             if (!inside.Contains(rect.Min) || !inside.Contains(rect.Max) || shown.Width < rect.Width - Slack
                 || shown.Height < rect.Height - Slack)
             {
-                poor.Add((piece.Node, carried ? "is cut at the edge while it is carried" : "is cut at the edge while it can be tapped"));
+                poor.TryAdd((piece.Node, carried ? "is cut at the edge while it is carried" : "is cut at the edge while it can be tapped"), Lasting);
             }
 
             if (carried)
@@ -277,14 +288,22 @@ internal sealed class PieceWatch
 
             // The module's title picture slides out as its board comes in, and lies over none of the board's pieces.
             if (titles.Any(title => title.Place > order[piece.Node] && Shared(rect, title.Rect) > MostOnPicture))
-                poor.Add((piece.Node, "lies under the title while it can be tapped"));
+                poor.TryAdd((piece.Node, "lies under the title while it can be tapped"), Lasting);
 
             if (SmallestWord(piece.Node) is { } small && small.Pixels < LeastReadablePixels)
-                poor.Add((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"));
+                poor.TryAdd((piece.Node, $"bears \"{small.Text}\" at {small.Pixels:0} px, too small to read"), Lasting);
 
             // It may turn on its way, but its words hang upside down no longer than a moment.
             if (Math.Abs(Turned(piece.Node)) > 90)
-                poor.Add((piece.Node, "hangs upside down while it can be tapped"));
+                poor.TryAdd((piece.Node, "hangs upside down while it can be tapped"), Lasting);
+
+            // Nor does one that is done with and shrinks away, as the last answer, lie over it as it comes.
+            foreach (var over in pieces.Where(other => other.Kind == PieceKind.Tile && order[other.Node] > order[piece.Node]
+                && !other.Node.IsWithin(piece.Node) && !piece.Node.IsWithin(other.Node) && !CanBeTapped(other.Node)
+                && Shrinks(other, now) && Shared(rect, other.Rect) > MostShared))
+            {
+                poor.TryAdd((piece.Node, $"lies under {Describe(over.Node)}, which is done with, while it can be tapped"), Glimpse);
+            }
         }
 
         // Nor over a slot that the board already shows, as a sentence's blanks, where it came over the line that is to be filled.
@@ -292,18 +311,18 @@ internal sealed class PieceWatch
         foreach (var slot in pieces.Where(piece => piece.Kind is PieceKind.Slot or PieceKind.Figure && order.ContainsKey(piece.Node)))
         {
             if (titles.Any(title => title.Place > order[slot.Node] && Shared(slot.Rect, title.Rect) > MostOnPicture))
-                poor.Add((slot.Node, "lies under the title"));
+                poor.TryAdd((slot.Node, "lies under the title"), Lasting);
         }
 
-        foreach (var key in poor)
+        foreach (var (key, lasting) in poor)
         {
             if (!poorSince.TryGetValue(key, out var since))
                 poorSince[key] = since = now;
-            if (now - since >= Lasting)
+            if (now - since >= lasting)
                 Note($"{Describe(key.Node)} {key.Fault}", now, new Piece(key.Node, PieceKind.Tile, key.Node.ScreenRect));
         }
 
-        foreach (var key in poorSince.Keys.Where(key => !poor.Contains(key)).ToList())
+        foreach (var key in poorSince.Keys.Where(key => !poor.ContainsKey(key)).ToList())
             poorSince.Remove(key);
     }
 

@@ -58,5 +58,6 @@ internal static class Sight
         }
     }
 
-    private static float Opacity(Node? node) => node is null ? 1 : node.Alpha * Opacity(node.Parent);
+    /// <summary>How opaque a node is drawn, with all that bears it.</summary>
+    public static float Opacity(Node? node) => node is null ? 1 : node.Alpha * Opacity(node.Parent);
 }

@@ -43,6 +43,30 @@ public sealed class NewInteractionViewTests
         Assert.False(question.Active);
     }
 
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    /// <summary>
+    /// The question's pictures stand whole at the film's sides, off its middle third, where it keeps its figures: in the
+    /// middle, they covered the cat's face and the sun's at every shape.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_question_s_pictures_stand_whole_at_the_film_s_sides(int width, int height)
+    {
+        using var walk = Walk.Of(Course, options: new() { ScreenSize = (width, height) });
+        var question = Reach<NewQuestionInteraction>(walk);
+        walk.Run(1.5);
+
+        var view = question.ScreenRect;
+        var middle = Rect.Between((view.Min.X + view.Width / 3, view.Min.Y), (view.Max.X - view.Width / 3, view.Max.Y));
+        foreach (var card in question.OptionBase3Image)
+        {
+            var drawn = TargetWatch.DrawnBox(card)!.Value;
+            Assert.True(Sight.Screen.Contains(drawn.Min) && Sight.Screen.Contains(drawn.Max), $"{drawn} past the screen");
+            Assert.False(drawn.Overlaps(middle), $"{drawn} over the film's middle {middle}");
+        }
+    }
+
     [Fact]
     public void A_question_that_runs_out_shows_the_right_picture_and_takes_no_answer_after()
     {

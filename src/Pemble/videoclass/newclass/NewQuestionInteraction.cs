@@ -6,6 +6,19 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
     public const int Slots = 2;
     private const float SlotSize = 620;
     private const float SlotGap = 760;
+
+    /// <summary>How far in from the view's sides the slots keep, their pulse and glow included.</summary>
+    private const float SideMargin = 70;
+
+    private const float SlotY = 60;
+
+    /// <summary>The shape of screen at which the slots have their full size: the films' own.</summary>
+    private const float WideShape = 16f / 9;
+
+    private const float SmallestZoom = 0.72f;
+
+    /// <summary>How much higher the slots stand for each share of their size that they lose on a narrower screen.</summary>
+    private const float Rise = 800;
     private const float PictureSize = 500;
     private const float HidesAfter = 2;
     private const float PulseScale = 1.05f;
@@ -46,6 +59,7 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
         _rightAnswer = Chance.Range(0, Slots);
         var wrong = 0;
         var others = info.InteractionOptionImageURl ?? [];
+        StandAtTheSides();
         for (var j = 0; j < Slots; j++)
         {
             var url = j == _rightAnswer ? info.InteractionAnswerImageURl : others.ElementAtOrDefault(wrong++) ?? "";
@@ -95,6 +109,23 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
         StopPulse();
     }
 
+    /// <summary>
+    /// The slots stand at the film's sides, as far apart as the view lets them: a film keeps its figures in its middle, whose
+    /// faces the slots covered there, the cat's and the sun's, at every shape.
+    /// </summary>
+    private void StandAtTheSides()
+    {
+        // Where the film is cut to a pad's narrower screen, its figures reach further out: the slots are smaller, and
+        // higher, over its sky.
+        var zoom = Math.Clamp(Width / Height / WideShape, SmallestZoom, 1);
+        var apart = Math.Max(SlotGap / 2, Width / 2 - SlotSize * zoom / 2 - SideMargin);
+        for (var j = 0; j < Slots; j++)
+        {
+            (Bg3Image[j].X, Bg3Image[j].Y) = ((j - (Slots - 1) / 2f) * 2 * apart, SlotY + (1 - zoom) * Rise);
+            (OptionBg3Image[j].Zoom, OptionBase3Image[j].Zoom) = (zoom, zoom);
+        }
+    }
+
     private void StopPulse()
     {
         foreach (var pulse in Bg3Image)
@@ -103,7 +134,7 @@ internal sealed class NewQuestionInteraction : NewVideoInteractionBase
 
     private (Node Pulse, Image Background, Image Base, Button Picture, Image Tick) Slot(int index, float x)
     {
-        var pulse = Add(new Node { Name = $"Slot{index}", X = x, Y = 60, Size = (SlotSize, SlotSize) });
+        var pulse = Add(new Node { Name = $"Slot{index}", X = x, Y = SlotY, Size = (SlotSize, SlotSize) });
         var background = pulse.Add(new Image("Kit/glow") { Size = (SlotSize + 160, SlotSize + 160), CatchesPointer = false });
         var card = pulse.Add(new Image("Kit/card") { Name = "Base", Size = (SlotSize, SlotSize), CatchesPointer = false });
         var picture = card.Add(new Button { Name = "Picture", Size = (PictureSize, PictureSize), Fit = ImageFit.Contain });

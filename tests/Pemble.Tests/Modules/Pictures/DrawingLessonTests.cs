@@ -69,6 +69,33 @@ public sealed class DrawingLessonTests
         Assert.Equal(page.Width - 50, lesson.Board.TextBgRect.Width, 1);
     }
 
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Lesson]);
+
+    /// <summary>The strip with the page's line is opaque whenever it shows, where it faded in over the palette, which showed through.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_line_comes_out_on_an_opaque_strip(string name, int width, int height)
+    {
+        using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching);
+        var strip = lesson.Board.TextBgRect;
+        var (faint, seen) = (new List<string>(), 0);
+        walk.Stepped += () =>
+        {
+            if (!lesson.IsAlive || !Sight.Sees(strip))
+                return;
+
+            seen++;
+            if (Sight.Opacity(strip) < 0.99f)
+                faint.Add($"{Sight.Opacity(strip):0.00} at {Time.Now:0.0} s");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0);
+        Assert.True(faint.Count == 0, string.Join(", ", faint.Take(5)));
+    }
+
     [Fact]
     public void A_screen_that_changes_its_shape_scales_the_page_to_fit_and_keeps_what_was_rubbed()
     {

@@ -27,10 +27,13 @@ public sealed class BookChoiceTests
 
     public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Name]);
 
-    /// <summary>The books come in as the title leaves, over it, where it trailed over the first of them.</summary>
+    /// <summary>
+    /// The books come in as the title leaves, over it, where it trailed over the first of them, and it is gone once they can be
+    /// chosen, where the last of its books stood cut at the left edge beside them.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_title_leaves_behind_the_books_as_they_come(string name, int width, int height)
+    public void The_title_leaves_behind_the_books_as_they_come_and_is_gone_once_one_can_be_chosen(string name, int width, int height)
     {
         using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<EchoReading_Review_L0>(Child.Watching);
@@ -52,6 +55,36 @@ public sealed class BookChoiceTests
         walk.PlayUntil<EchoReading_Review_L0>(Child.Watching, _ => module.Choice.CanSelect);
 
         Assert.Empty(over);
+        Assert.DoesNotContain(Sight.ActiveBelow(module).OfType<TitleIcon>(), Sight.Sees);
+    }
+
+    /// <summary>
+    /// The titles' plates are opaque as they come, as they dim and where they stand dimmed for a book that has been read: faded
+    /// as a whole, a plate showed the wall and the shelves through it.
+    /// </summary>
+    [Fact]
+    public void The_titles_are_drawn_opaque_dimmed_or_not()
+    {
+        using var walk = Walk.Of(Name);
+        var module = walk.PlayUntil<EchoReading_Review_L0>(Child.Watching);
+        var (faint, seen) = (new List<string>(), 0);
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || !module.Choice.ActiveInTree)
+                return;
+
+            foreach (var title in module.Choice.Items.Select(book => book.Title).Where(Sight.Sees))
+            {
+                seen++;
+                if (Sight.Opacity(title) < 0.99f)
+                    faint.Add($"\"{title.Below<Label>().First().PlainText}\" at {Sight.Opacity(title):0.00}, {Time.Now:0.0} s in");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0);
+        Assert.True(faint.Count == 0, string.Join('\n', faint.Take(5)));
     }
 
     /// <summary>

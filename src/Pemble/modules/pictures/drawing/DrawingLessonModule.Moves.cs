@@ -59,11 +59,11 @@ internal sealed partial class DrawingLessonModule
         {
             var h = Math.Clamp(LineMove(elapsed / ClearDirtyTime), 0, 1);
             PageRect.Position = Vec2.Lerp(Vec2.Zero, pageTarget, h);
-            (TextBgRect.Alpha, TextBgRect.Zoom) = (h, float.Lerp(StripGrowth, 1, h));
+            TextBgRect.Zoom = float.Lerp(StripGrowth, 1, h);
             yield return Wait.Frame;
         }
 
-        (PageRect.Position, TextBgRect.Alpha, TextBgRect.Zoom) = (pageTarget, 1, 1);
+        (PageRect.Position, TextBgRect.Zoom) = (pageTarget, 1);
 
         // A brain that has no praise to say would leave the page waiting for ever.
         var praiseEnd = Time.Now + LongestPraise;
@@ -119,6 +119,6 @@ internal sealed partial class DrawingLessonModule
     private void PutTheStripAway()
     {
         TextBgRect.Active = false;
-        (TextBgRect.Rotation, TextBgRect.Position, TextBgRect.Alpha, TextBgRect.Zoom) = (0, _textBgOldPos, 1, 1);
+        (TextBgRect.Rotation, TextBgRect.Position, TextBgRect.Zoom) = (0, _textBgOldPos, 1);
     }
 }

@@ -23,8 +23,11 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private const float PhoneHeightShare = 0.7f;
     private const float Tilt = -30;
 
-    /// <summary>The size from which the strip grows to its own as it comes out.</summary>
-    private const float StripGrowth = 0.8f;
+    /// <summary>
+    /// The size from which the strip grows to its own as it comes out, opaque all the way: faded in, it showed the palette
+    /// through its line.
+    /// </summary>
+    private const float StripGrowth = 0.2f;
 
     private List<int> _pageList = [];
     private Vec2 _textBgOldPos;

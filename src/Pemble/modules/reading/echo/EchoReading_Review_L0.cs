@@ -38,6 +38,10 @@ internal sealed class EchoReading_Review_L0 : EchoModule
 
     // The books come in as the title leaves, and cover it as they pass, where it trailed over the first of them.
     protected override Node? TitleLeavesUnder => Choice;
+
+    // It is gone by the time they can be chosen, where the last of its picture's books stood cut at the left edge as a child
+    // chose one.
+    protected override float TitleLeaveSeconds => IsReview ? BookSelectingItem.SlideSeconds : base.TitleLeaveSeconds;
     protected override bool ReportsCountAfterAttempt => true;
 
     // The board's room stands behind the books from the start, and its mascot in front of them, where the room that waited

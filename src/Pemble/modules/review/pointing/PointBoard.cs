@@ -16,6 +16,9 @@ internal sealed class PointBoard : Node
     private const float AnswerZoom = 2.1f;
     private const float ShakeSeconds = 0.5f;
 
+    /// <summary>How long the last answer takes to shrink from its size in the middle to a card's, before the next come out.</summary>
+    private const float LeaveSeconds = 0.15f;
+
     /// <summary>Where the cards of a presentation lie, for each number of cards: in a row, in a triangle, or in a square.</summary>
     private static readonly Vec2[][] Layouts =
     [
@@ -56,6 +59,9 @@ internal sealed class PointBoard : Node
     /// <summary>The card that stands in for one in play while the last answer leaves on it.</summary>
     private OptionCard spare = new();
 
+    /// <summary>How long the next deal waits for the last answer to shrink to a card's size.</summary>
+    private float dealAfter;
+
     /// <summary>Whether the cards take a finger; they don't while they come in with the board.</summary>
     public bool TakesFingers
     {
@@ -68,18 +74,17 @@ internal sealed class PointBoard : Node
 
     /// <summary>
     /// Hides every card in the middle, small, in the order of their places. The answer that lies large in the middle stays
-    /// there over them, and shrinks away as they come out, where the stage stood bare for a frame or two between two words.
+    /// there, where the stage stood bare for a frame or two between two words: it shrinks to a card's size, and the next
+    /// cards come out in front of it as it shrinks away behind them. Shrinking over them, it had lain on them as they came.
     /// </summary>
     public void Gather()
     {
+        dealAfter = 0;
         if (Array.FindIndex(Cards, card => card.Active) is var answer and >= 0)
         {
             spare.KillTweens();
             (Cards[answer], spare) = (spare, Cards[answer]);
-            (spare.PointerEnabled, spare.Interactable) = (false, false);
-            spare.BringToFront();
-            var leaving = spare;
-            leaving.ScaleTo(0, OutSeconds, Ease.InSine).OnComplete(() => leaving.Active = false);
+            Leave(spare);
         }
 
         foreach (var (place, card) in Cards.Index())
@@ -88,6 +93,19 @@ internal sealed class PointBoard : Node
             (card.Active, card.PointerEnabled, card.Zoom, card.Position, card.Rotation, card.SiblingIndex) =
                 (false, true, 0, Vec2.Zero, 0, place);
         }
+
+        spare.SiblingIndex = 0;
+    }
+
+    private void Leave(OptionCard leaving)
+    {
+        leaving.KillTweens();
+        (leaving.PointerEnabled, leaving.Interactable) = (false, false);
+        if (leaving.Zoom > 1)
+            dealAfter = LeaveSeconds;
+        leaving.ScaleTo(Math.Min(leaving.Zoom, 1), dealAfter, Ease.OutSine)
+            .Then().ScaleTo(0, OutSeconds, Ease.OutSine)
+            .OnComplete(() => leaving.Active = false);
     }
 
     /// <summary>Every card that is out shrinks away where it lies, and takes no finger as it goes. Gives how long that takes.</summary>
@@ -107,6 +125,8 @@ internal sealed class PointBoard : Node
     public IEnumerator<Wait> Deal(int count)
     {
         var layout = Layouts[count - 1];
+        if (dealAfter > 0)
+            yield return Wait.Seconds(dealAfter);
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
         for (var place = 0; place < count; place++)
         {

@@ -32,13 +32,18 @@ internal sealed class BookSelectingItem : Node
         Color = Palette.Paper.WithAlpha(0.6f),
     };
 
+    /// <summary>
+    /// Dims the title over its plate, which stays opaque: faded as a whole, the plate showed the wall and the shelves through it.
+    /// </summary>
+    private readonly Image titleVeil = new("Kit/plate") { Anchor = Anchor.Fill, Color = Palette.Paper.WithAlpha(0), CatchesPointer = false };
+
     public BookSelectingItem(SelectBookInfo book, bool isRaised)
     {
         var first = book.PageIds[0];
         var picture = new FramedPicture { Size = (440, 330), Position = (16, 14), Picture = { Texture = BookPages.Picture(first) } };
         tick.Add(new Image("Kit/icon-tick"));
         Cover.Add(picture, veil, tick);
-        title.Add(new Label(BookPages.Line(first), 64) { Size = (460, 150), Y = 7, Font = Font.Bold, BestFit = true });
+        title.Add(new Label(BookPages.Line(first), 64) { Size = (460, 150), Y = 7, Font = Font.Bold, BestFit = true }, titleVeil);
         Add(Cover, title);
         (Y, rock) = isRaised ? (Raise, RockDegrees) : (-Raise, -RockDegrees);
         Cover.Clicked += () => Clicked?.Invoke();
@@ -48,7 +53,17 @@ internal sealed class BookSelectingItem : Node
     public event Action? Clicked;
 
     public Button Cover { get; } = new("Book/small-book");
+
+    /// <summary>The plate with the book's title, which the child may tap as well.</summary>
+    public Button Title => title;
+
     public bool IsRead { get; set; }
+
+    /// <summary>How dim the title is drawn, from 0 for not at all to 1 for as faint as a book that has been read.</summary>
+    private float Dimness
+    {
+        set => titleVeil.Color = Palette.Paper.WithAlpha(value * (1 - DimAlpha));
+    }
 
     public void BookCoverTweenIn()
     {
@@ -56,8 +71,8 @@ internal sealed class BookSelectingItem : Node
         Cover.Interactable = title.Interactable = !IsRead;
         Cover.KillTweens();
         title.KillTweens();
-        (Cover.Y, Cover.Rotation, title.Y, title.Alpha) = (CoverY - CoverDrop, 0, TitleY - TitleDrop, 0);
-        title.MoveYTo(TitleY, SlideSeconds, Ease.InOutSine).And().FadeTo(IsRead ? DimAlpha : 1, SlideSeconds);
+        (Cover.Y, Cover.Rotation, title.Y, title.Zoom, Dimness) = (CoverY - CoverDrop, 0, TitleY - TitleDrop, 1, IsRead ? 1 : 0);
+        title.MoveYTo(TitleY, SlideSeconds, Ease.InOutSine);
         Cover.MoveYTo(CoverY, SlideSeconds, Ease.InOutSine);
         if (!IsRead)
             Cover.Swaying(rock, RockSeconds);
@@ -68,7 +83,8 @@ internal sealed class BookSelectingItem : Node
     {
         if (!isChosen)
         {
-            title.FadeTo(DimAlpha, ChoiceSeconds, Ease.Linear);
+            if (!IsRead)
+                title.ValueTo(0, 1, ChoiceSeconds, dimness => Dimness = dimness, Ease.Linear);
             return;
         }
 
