@@ -123,6 +123,14 @@ public class Skeleton : Graphic
             ? pose!.DrawnBox(LocalToWorld * WorldToScreen, Color, bone)
             : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
 
+    /// <summary>
+    /// Whether the present pose draws an opaque pixel anywhere in an area of the screen, in pixels: by what its pictures show,
+    /// not by the box around them, so that the empty corner of the box beside a raised arm holds nothing.
+    /// </summary>
+    /// <param name="step">How many pixels apart the points lie at which it looks: a part thinner than that may be missed.</param>
+    public bool DrawsIn(Rect screenArea, float step = 2) =>
+        pose is not null && !screenArea.IsEmpty && pose.DrawsIn(screenArea, LocalToWorld * WorldToScreen, Color, step);
+
     protected internal override void OnEnabled() => pose?.EndBlend();
 
     protected internal override void Animate()
