@@ -124,12 +124,11 @@ public class Skeleton : Graphic
             : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
 
     /// <summary>
-    /// Whether the present pose draws an opaque pixel anywhere in an area of the screen, in pixels: by what its pictures show,
-    /// not by the box around them, so that the empty corner of the box beside a raised arm holds nothing.
+    /// What the present pose draws on the screen, in pixels, by what its pictures show and not by the box around them: the
+    /// empty corner of the box beside a raised arm holds nothing. It keeps the pose of the moment at which it was taken.
     /// </summary>
-    /// <param name="step">How many pixels apart the points lie at which it looks: a part thinner than that may be missed.</param>
-    public bool DrawsIn(Rect screenArea, float step = 2) =>
-        pose is not null && !screenArea.IsEmpty && pose.DrawsIn(screenArea, LocalToWorld * WorldToScreen, Color, step);
+    public DrawnOutline ScreenOutline() =>
+        pose?.Outline(LocalToWorld * WorldToScreen, Color) ?? DrawnOutline.None;
 
     protected internal override void OnEnabled() => pose?.EndBlend();
 

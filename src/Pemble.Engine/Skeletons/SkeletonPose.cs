@@ -10,9 +10,6 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
     private readonly (Matrix3x2 Matrix, Color Color)[] bones = new (Matrix3x2, Color)[data.Bones.Length];
     private float blendLeft;
 
-    /// <summary>The least opacity of a pixel that is seen as drawn, and not as the soft rim around a picture.</summary>
-    private const float Solid = 0.5f;
-
     /// <summary>Notes the present pose, from which the bones then ease into whatever plays next.</summary>
     public void BeginBlend()
     {
@@ -52,40 +49,21 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
     }
 
     /// <summary>
-    /// Whether the pose draws an opaque pixel anywhere in an area of the space that a transformation from the figure's own
-    /// space leads to: a hand held out over a word does, the clear corner of its frame beside the hand does not, nor a
-    /// soft shadow or a part faded more than half out.
+    /// The pictures that the pose shows now, each as it is placed through a transformation from the figure's own space: a
+    /// soft shadow or a part faded more than half out is left out.
     /// </summary>
-    /// <param name="step">How far apart, in that space, the points lie at which it looks.</param>
-    public bool DrawsIn(Rect area, in Matrix3x2 toSpace, Color tint, float step)
+    public DrawnOutline Outline(in Matrix3x2 toSpace, Color tint)
     {
         Evaluate();
+        List<DrawnOutline.Part> shown = [];
         foreach (var picture in data.Pictures)
         {
             var alpha = (bones[picture.Bone].Color * tint).A;
-            if (!IsShown(picture, tint) || alpha < Solid)
-                continue;
-            var toPicture = bones[picture.Bone].Matrix * toSpace;
-            var over = picture.Area.Transformed(toPicture).Intersect(area);
-            if (over.IsEmpty || !Matrix3x2.Invert(toPicture, out var fromSpace))
-                continue;
-
-            var (across, up) = ((int)MathF.Ceiling(over.Width / step), (int)MathF.Ceiling(over.Height / step));
-            for (var row = 0; row < up; row++)
-            {
-                for (var column = 0; column < across; column++)
-                {
-                    Vec2 local = Vector2.Transform(over.At(((column + 0.5f) / across, (row + 0.5f) / up)), fromSpace);
-                    if (!picture.Area.Contains(local))
-                        continue;
-                    var within = picture.Area.FractionsOf(local);
-                    if (data.Texture.AlphaAt(picture.Uv.At((within.X, 1 - within.Y))) * alpha >= Solid)
-                        return true;
-                }
-            }
+            if (IsShown(picture, tint) && alpha >= DrawnOutline.Solid)
+                shown.Add(new(bones[picture.Bone].Matrix * toSpace, picture.Area, picture.Uv, alpha));
         }
 
-        return false;
+        return new(data.Texture, shown);
     }
 
     public void Draw(DrawList list, Color tint)

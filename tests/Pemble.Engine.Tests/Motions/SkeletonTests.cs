@@ -127,16 +127,20 @@ public sealed class SkeletonTests : IDisposable
             Rotation = 180,
         });
         stage.Run(0);
-        var box = half.DrawnScreenRect;
+        var (box, outline) = (half.DrawnScreenRect, half.ScreenOutline());
         Rect Part(float from, float to) => new(box.Min.X + box.Width * from, box.Min.Y, box.Width * (to - from), box.Height);
 
         Assert.Equal(
-            [true, false, false, true],
-            [half.DrawsIn(Part(0.6f, 0.9f)), half.DrawsIn(Part(0.1f, 0.4f)), half.DrawsIn(Part(1.1f, 1.5f)), half.DrawsIn(box)]);
+            [true, false, false, true, false],
+            [
+                outline.DrawsIn(Part(0.6f, 0.9f)), outline.DrawsIn(Part(0.1f, 0.4f)), outline.DrawsIn(Part(1.1f, 1.5f)),
+                outline.DrawsIn(box), outline.DrawsIn(box, within: point => point.X < box.Centre.X),
+            ]);
 
+        // What was drawn stays as it was when the figure fades out, and what is drawn then is nothing.
         half.Play("gone");
         stage.Run(0.1);
-        Assert.False(half.DrawsIn(box));
+        Assert.Equal([true, false], [outline.DrawsIn(box), half.ScreenOutline().DrawsIn(box)]);
     }
 
     [Fact]
