@@ -123,6 +123,13 @@ public class Skeleton : Graphic
             ? pose!.DrawnBox(LocalToWorld * WorldToScreen, Color, bone)
             : throw new ArgumentException($"{Data?.Name} has no part \"{part}\".");
 
+    /// <summary>
+    /// What the present pose draws on the screen, in pixels, by what its pictures show and not by the box around them: the
+    /// empty corner of the box beside a raised arm holds nothing. It keeps the pose of the moment at which it was taken.
+    /// </summary>
+    public DrawnOutline ScreenOutline() =>
+        pose?.Outline(LocalToWorld * WorldToScreen, Color) ?? DrawnOutline.None;
+
     protected internal override void OnEnabled() => pose?.EndBlend();
 
     protected internal override void Animate()

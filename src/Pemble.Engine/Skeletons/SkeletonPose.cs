@@ -48,6 +48,24 @@ internal sealed class SkeletonPose(SkeletonData data, List<MotionTrack> tracks)
         return min.X <= max.X ? Rect.Between(min, max) : default;
     }
 
+    /// <summary>
+    /// The pictures that the pose shows now, each as it is placed through a transformation from the figure's own space: a
+    /// soft shadow or a part faded more than half out is left out.
+    /// </summary>
+    public DrawnOutline Outline(in Matrix3x2 toSpace, Color tint)
+    {
+        Evaluate();
+        List<DrawnOutline.Part> shown = [];
+        foreach (var picture in data.Pictures)
+        {
+            var alpha = (bones[picture.Bone].Color * tint).A;
+            if (IsShown(picture, tint) && alpha >= DrawnOutline.Solid)
+                shown.Add(new(bones[picture.Bone].Matrix * toSpace, picture.Area, picture.Uv, alpha));
+        }
+
+        return new(data.Texture, shown);
+    }
+
     public void Draw(DrawList list, Color tint)
     {
         Evaluate();

@@ -110,6 +110,40 @@ public sealed class SkeletonTests : IDisposable
     }
 
     [Fact]
+    public void What_a_pose_draws_is_found_by_its_opaque_pixels_and_not_by_its_box()
+    {
+        // A picture whose left half is opaque and right half clear, turned about so that its opaque half lies on the right.
+        var picture = Texture.Writable(2, 1);
+        picture.SetTexel(0, 0, Color.White);
+        const string json = """
+            {"width": 200, "height": 200, "bones": [{"name": "body"}],
+             "slots": [{"bone": "body", "attachments": [{"region": "skin", "x": 0, "y": 0, "width": 40, "height": 20}]}],
+             "animations": [{"name": "gone", "length": 1, "events": [], "timelines": [{"part": "body", "kind": "fade", "keys": [[0, 0]]}]}]}
+            """;
+        var half = stage.Canvas.Add(new Skeleton(SkeletonData.Load("half", json, "atlas 2 1\nskin 0 0 2 1\n", picture))
+        {
+            Position = (30, -20),
+            Zoom = 1.5f,
+            Rotation = 180,
+        });
+        stage.Run(0);
+        var (box, outline) = (half.DrawnScreenRect, half.ScreenOutline());
+        Rect Part(float from, float to) => new(box.Min.X + box.Width * from, box.Min.Y, box.Width * (to - from), box.Height);
+
+        Assert.Equal(
+            [true, false, false, true, false],
+            [
+                outline.DrawsIn(Part(0.6f, 0.9f)), outline.DrawsIn(Part(0.1f, 0.4f)), outline.DrawsIn(Part(1.1f, 1.5f)),
+                outline.DrawsIn(box), outline.DrawsIn(box, within: point => point.X < box.Centre.X),
+            ]);
+
+        // What was drawn stays as it was when the figure fades out, and what is drawn then is nothing.
+        half.Play("gone");
+        stage.Run(0.1);
+        Assert.Equal([true, false], [outline.DrawsIn(box), half.ScreenOutline().DrawsIn(box)]);
+    }
+
+    [Fact]
     public void A_held_play_is_silent_and_each_rewind_plays_it_again_with_its_events()
     {
         var play = arm.Play("lift");

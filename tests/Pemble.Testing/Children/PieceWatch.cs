@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pemble.Lessons;
 using Pemble.Uifw;
 
@@ -49,6 +50,9 @@ internal sealed class PieceWatch
     /// <summary>How many particles each praise showed at once at most, by the moment that its bursts set off.</summary>
     private readonly Dictionary<double, int> praises = [];
 
+    /// <summary>How far, in canvas units, a piece may reach over the mascot's drawn outline, as a card's corner brushes his hand.</summary>
+    private const float Fingertip = 16;
+
     /// <summary>How much of the mascot's rectangle around him is no part of him.</summary>
     private const float KeptMargin = 0.2f;
 
@@ -73,6 +77,7 @@ internal sealed class PieceWatch
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
     private readonly bool watchesFaces;
+    private readonly bool drawnFigures;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -85,14 +90,19 @@ internal sealed class PieceWatch
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
     /// <param name="watchesReturns">Whether a tile that springs or pulses past the edge and back is noted.</param>
     /// <param name="watchesFaces">Whether a mascot's face is kept clear of the bursts of praise, as the board's pictures are.</param>
+    /// <param name="drawnFigures">
+    /// Whether a figure that must stay in view is judged by what his pose draws, his hands as well; else by his frame, with room
+    /// around him.
+    /// </param>
     /// <param name="roomOf">
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesFaces = true)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesFaces = true, bool drawnFigures = true)
     {
+        this.drawnFigures = drawnFigures;
         this.watchesFaces = watchesFaces;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
@@ -114,7 +124,11 @@ internal sealed class PieceWatch
             var pieces = Sight.ActiveBelow(module).Where(Sight.Sees)
                 .Select(node => new Piece(node, kindOf(node) ?? PieceKind.None, node.ScreenRect))
                 .Where(piece => piece.Kind != PieceKind.None && Shows(Sight.Clipped(piece.Node, piece.Rect), room))
-                .Select(piece => piece with { Drawn = DrawnAround(piece) })
+                .Select(piece => piece with
+                {
+                    Drawn = DrawnAround(piece),
+                    Outline = drawnFigures && piece is { Kind: PieceKind.Keep, Node: Skeleton figure } ? figure.ScreenOutline() : null,
+                })
                 .ToList();
             var finger = Pointer.Current;
             foreach (var piece in pieces)
@@ -173,8 +187,7 @@ internal sealed class PieceWatch
 
         foreach (var (a, b) in resting.SelectMany((a, i) => resting.Skip(i + 1).Select(b => (a, b))))
         {
-            if (MustBeApart(a.Kind, b.Kind) && !a.Node.IsWithin(b.Node) && !b.Node.IsWithin(a.Node)
-                && Shared(a.Body, b.Body) > MostSharedBy(a, b))
+            if (MustBeApart(a.Kind, b.Kind) && !a.Node.IsWithin(b.Node) && !b.Node.IsWithin(a.Node) && LiesOn(a, b))
             {
                 Note($"{Describe(a.Node)} lies on {Describe(b.Node)}", look.Time, a, b);
             }
@@ -467,6 +480,34 @@ internal sealed class PieceWatch
     private void Note(string fault, double time, params Piece[] pieces) =>
         found.TryAdd(fault, $"{fault}, {time:0.0} s in, at {string.Join(" and ", pieces.Select(piece => piece.Rect))}");
 
+    /// <summary>
+    /// Whether two pieces lie on each other. A figure that must stay in view, as the mascot, is judged by what his pose draws,
+    /// his raised hand as well, by its opaque pixels: a word may lie in the empty corner of his frame, and come within a
+    /// fingertip of him, but not on his hand.
+    /// </summary>
+    private static bool LiesOn(Piece a, Piece b) => (a.Outline, b.Outline) switch
+    {
+        ({ } figure, _) => OnFigure(b, figure),
+        (_, { } figure) => OnFigure(a, figure),
+        _ => Shared(a.Body, b.Body) > MostSharedBy(a, b),
+    };
+
+    /// <summary>
+    /// Whether a figure drew more than a fingertip inside a piece: a tilted card by its own sides, as the empty corners of the
+    /// upright box around it hold nothing of it.
+    /// </summary>
+    private static bool OnFigure(Piece piece, DrawnOutline figure)
+    {
+        var margin = Fingertip * Screen.PixelsPerUnit;
+        var area = piece.Body.Inflated(-Vec2.All(margin));
+        if (piece.Node is Skeleton || !Matrix3x2.Invert(piece.Node.LocalToWorld * piece.Node.WorldToScreen, out var toLocal))
+            return figure.DrawsIn(area);
+
+        var perPixel = new Vec2(toLocal.M11, toLocal.M12).Length;
+        var sides = piece.Node.Rect.Inflated(-Vec2.All(margin * perPixel));
+        return figure.DrawsIn(area, point => sides.Contains(Vector2.Transform(point, toLocal)));
+    }
+
     /// <summary>A figure's rectangle has room around it, where a piece may reach a little; a picture's has none.</summary>
     private static float MostSharedBy(Piece a, Piece b) =>
         (a.Kind, b.Kind) switch
@@ -499,6 +540,9 @@ internal sealed class PieceWatch
 
         /// <summary>What of it must not be covered: a mascot's rectangle has room around the figure.</summary>
         public Rect Body => Node is Skeleton && !Face ? Rect.Inflated(-Rect.Size * KeptMargin / 2) : Drawn;
+
+        /// <summary>What a figure that must stay in view drew at the moment, by which what lies on him is judged.</summary>
+        public DrawnOutline? Outline { get; init; }
 
         /// <summary>Whether it stands for a figure's face alone, which is drawn where it is.</summary>
         public bool Face { get; init; }

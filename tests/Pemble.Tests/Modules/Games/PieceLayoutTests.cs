@@ -8,11 +8,11 @@ namespace Pemble.Tests.Modules.Games;
 
 /// <summary>
 /// Every game whose pieces come to rest on the board, played at the three shapes: where they rest, its tiles, cards, tags,
-/// slots and chips lie inside the screen and apart, and off the mascot, the crab and the page's picture, as do the stars of
-/// an award where they spring up. Whatever a child can tap lies whole on the screen and bears words large enough to read, on
-/// its way as well: one that slides, walks or grows past the edge takes no finger until it is in its place. One that springs
-/// into its place or pulses there stays whole at its largest, and the race's sweeper runs across no word. The games whose
-/// pieces ride on something that moves are watched so on four seeds.
+/// slots and chips lie inside the screen and apart, and off the mascot as his pose draws him, hands and horns and all, the
+/// crab and the page's picture, as do the stars of an award where they spring up. Whatever a child can tap lies whole on the
+/// screen and bears words large enough to read, on its way as well: one that slides, walks or grows past the edge takes no
+/// finger until it is in its place. One that springs into its place or pulses there stays whole at its largest, and the
+/// race's sweeper runs across no word. The games whose pieces ride on something that moves are watched so on four seeds.
 /// </summary>
 public sealed class PieceLayoutTests
 {
@@ -47,7 +47,8 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, watchesFaces: !FacesUnderConfetti.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, watchesFaces: !FacesUnderConfetti.Contains(game),
+            drawnFigures: !HandsNotYetClear.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -68,6 +69,18 @@ public sealed class PieceLayoutTests
     private static readonly HashSet<string> ReturnsUnwatched =
     [
         nameof(FlipCardGame), nameof(FlipCardGame_L0),
+    ];
+
+    /// <summary>
+    /// Games whose pieces still reach Wumpo's drawn figure, his hands and horns, where his frame leaves them room: they are held
+    /// to his frame, as every game was before. Each with what touches him.
+    /// </summary>
+    private static readonly HashSet<string> HandsNotYetClear =
+    [
+        // The boat's Wumpo stands with his hand on the card beside him, and jumps up under the plate of the monster he feeds.
+        nameof(ShipGameLessonModule_L1),
+        // At 4:3 a card of the ring of six covers the tip of the corner Wumpo's horn.
+        nameof(PointRightPicModule_6Select),
     ];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
@@ -98,7 +111,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            watchesFaces: !FacesUnderConfetti.Contains(game));
+            watchesFaces: !FacesUnderConfetti.Contains(game), drawnFigures: !HandsNotYetClear.Contains(game));
 
         walk.Play(Child.Thoughtful);
 

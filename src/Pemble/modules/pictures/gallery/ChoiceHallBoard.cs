@@ -12,6 +12,12 @@ internal sealed class ChoiceHallBoard : Node
     private const int ChoicesOfAGallery = 3;
     private const float OffBoard = 420;
 
+    /// <summary>How far above the middle the galleries hang, where the mascot leaves them room.</summary>
+    public const float RowY = 80;
+
+    /// <summary>How far below the top the galleries keep at the least, under the ceiling and its lamps.</summary>
+    public const float CeilingRoom = 330;
+
     public ChoiceHallBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
@@ -48,7 +54,7 @@ internal sealed class ChoiceHallBoard : Node
         {
             Name = $"Gallery{index}",
             Anchor = Anchor.Centre,
-            Y = 80,
+            Y = RowY,
             Constraint = GridConstraint.FixedColumnCount,
             ConstraintCount = ChoicesOfAGallery,
             FitsContent = true,

@@ -21,6 +21,9 @@ internal sealed class GalleryGameModule_3Selects : GameModule<GalleryGameModule_
     private const int Repeats = 2;
     private const float GridFill = 3.5f;
     private const float SpacingShare = 0.1f;
+
+    /// <summary>How far above his place the mascot's horns and sparkles reach as he jumps for joy, at his rig's own size.</summary>
+    private const float ExcitedReach = 390;
     private const float WalkSeconds = 2;
     private const float SettleSeconds = 0.9f;
     private const float SlideSeconds = 3;
@@ -80,6 +83,7 @@ internal sealed class GalleryGameModule_3Selects : GameModule<GalleryGameModule_
     public override void StartLesson()
     {
         MonsterSpine.Zoom *= UserDataManager.Instance.DeviceId ? 1 : 1.5f;
+        SizeCells();
         base.StartLesson();
     }
 
@@ -194,22 +198,35 @@ internal sealed class GalleryGameModule_3Selects : GameModule<GalleryGameModule_
         ReportAnswer(isRight: true, GalleryStep.Positive);
     }
 
-    /// <summary>
-    /// Sizes the galleries' cells, so that three and a half of them fill the wall before the hall's post, and puts the second
-    /// beyond the right edge. There the right picture keeps clear of the post at its pulse's largest, where it went under it.
-    /// </summary>
+    /// <summary>Sizes the galleries' cells, and puts the second beyond the right edge.</summary>
     private void DealItemRect()
     {
         moduleWidth = Width;
-        var template = PageItem.Template;
-        var scale = allPageDic[0][0].Scale.X;
-        var k = Board.Halls.Width / (scale * template.X * GridFill);
-        foreach (var gallery in Board.GalleryLoops)
-            (gallery.CellSize, gallery.Spacing) = (template * k, (template.X * k * SpacingShare, 0));
-
+        SizeCells();
         var second = Board.GalleryLoops[1];
         second.X += moduleWidth;
         second.SendToBack();
+    }
+
+    /// <summary>
+    /// Sizes the galleries' cells, so that three and a half of them fill the wall before the hall's post: there the right
+    /// picture keeps clear of the post at its pulse's largest, where it went under it. They hang clear over the mascot's horns
+    /// and sparkles as he jumps for joy, raised from their place as far as the ceiling lets them, and smaller where that is not
+    /// enough: on a wide screen the frame over him touched them.
+    /// </summary>
+    private void SizeCells()
+    {
+        var template = PageItem.Template;
+        var scale = allPageDic[0][0].Scale.X;
+        var lowest = MonsterSpine.Y + ExcitedReach * MonsterSpine.Zoom;
+        var k = Math.Min(
+            Board.Halls.Width / (scale * template.X * GridFill),
+            Math.Max(0, Board.Height - ChoiceHallBoard.CeilingRoom - lowest) / template.Y);
+        foreach (var gallery in Board.GalleryLoops)
+        {
+            (gallery.CellSize, gallery.Spacing) = (template * k, (template.X * k * SpacingShare, 0));
+            gallery.Y = Math.Max(ChoiceHallBoard.RowY, lowest + gallery.CellSize.Y / 2 - Board.Height / 2);
+        }
     }
 
     /// <summary>Fills the gallery in view with the next page and two others, or starts the end when no page is left.</summary>

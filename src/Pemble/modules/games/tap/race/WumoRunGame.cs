@@ -39,6 +39,10 @@ internal sealed class WumoRunGame : Node
     private const float TextFromScale = 0.6f;
     private const int RunnerPoints = 6;
 
+    /// <summary>How far apart the start points stand at the least, and how much lower each step from the middle is.</summary>
+    private const float PointStep = 190;
+    private const float PointDrop = 20;
+
     /// <summary>
     /// How far below the board's top a runner waits at the least, in the board's units: clear room over its horns, which its run
     /// lifts some 20 units above the pose it was placed by, and came within 35 of the top's edge where this was 40.
@@ -91,11 +95,8 @@ internal sealed class WumoRunGame : Node
         RightStartPos = Add(new Node { Name = "RightStart", Size = (StartWidth, 200), Position = (StartX, StartY) });
         Points = Add(new Node { Name = "Points", Position = (0, 380) });
         for (var i = 0; i < RunnerPoints; i++)
-        {
-            // The mascot's point is in the middle; the monsters stand beside him, alternately right and left.
-            var step = (i + 1) / 2 * (i % 2 == 1 ? 1 : -1);
-            pointList.Add(Points.Add(new Node { Name = $"Point{i}", Position = (step * 190, -Math.Abs(step) * 20) }));
-        }
+            pointList.Add(Points.Add(new Node { Name = $"Point{i}" }));
+        SpacePoints(PointStep);
 
         // The finish line is painted on the road, under the runners who cross it.
         DestinationMove = Add(new Image("Games/Race/finish") { Size = (1440, 300), Position = (0, -1000), CatchesPointer = false });
@@ -349,6 +350,21 @@ internal sealed class WumoRunGame : Node
 
         var pixelsPerUnit = board.Height / Height;
         return (body.Width / pixelsPerUnit + RunnerGap, body.Height / pixelsPerUnit + RunnerGap);
+    }
+
+    /// <summary>
+    /// Spaces the start points for runners of a width, in the board's units, so that two side by side stand apart: the
+    /// mascot's point is in the middle, and the monsters stand beside him, alternately right and left. At a phone's larger
+    /// runners, points as near as on a pad's had the four wait hand in hand.
+    /// </summary>
+    public void SpacePoints(float runnerWidth)
+    {
+        var apart = Math.Max(PointStep, runnerWidth + RunnerGap);
+        for (var i = 0; i < pointList.Count; i++)
+        {
+            var step = (i + 1) / 2 * (i % 2 == 1 ? 1 : -1);
+            pointList[i].Position = (step * apart, -Math.Abs(step) * PointDrop);
+        }
     }
 
     public void LeftMonsterEnter(WumoRunMonster monster) => Enter(monster, isRight: false);

@@ -25,6 +25,7 @@ internal partial class WumpoRunGameModule
 
         Player.ResetMes(this, WumoGame.pointList[0]);
         Player.Zoom = WumoRunMonster.RigZoom * monsterScale;
+        WumoGame.SpacePoints(Player.Width * Player.Zoom);
         WumoGame.MonsterEnter(Player, isRight: false);
         for (var i = 1; i <= AICount; i++)
             monList.Add(TakeRunner(i));

@@ -28,6 +28,12 @@ internal sealed class WumpoRunContent_LV : Node
     private const float ObstacleStopGap = 20;
     private const float CrashGap = 15;
 
+    /// <summary>
+    /// Where the Wumpo who cheers at the finish stands, on the line, in the board's units: low enough that his horns clear the
+    /// plate of the words answered above him as he jumps, where at 60 units higher they went under it.
+    /// </summary>
+    private const float EndWumpoY = -150;
+
     /// <summary>How far in from the board's side Wumpo stands at the least in a lane, in the board's units.</summary>
     private const float LaneMargin = 30;
 
@@ -59,7 +65,7 @@ internal sealed class WumpoRunContent_LV : Node
         EndLine = Add(new Image("Games/Run/finish") { Name = "Finish", Size = (1440, 300), CatchesPointer = false });
         Wumpo = Add(new Node { Name = "Wumpo", Size = (300, 330) });
         WumpoSpine = Wumpo.Add(new Skeleton("Mascot/wumpo", "run") { Zoom = 0.62f, CatchesPointer = false });
-        EndWumpo = Add(new GameMascot { Name = "EndWumpo", Position = (0, -60), Zoom = 0.75f, CatchesPointer = false });
+        EndWumpo = Add(new GameMascot { Name = "EndWumpo", Position = (0, EndWumpoY), Zoom = 0.75f, CatchesPointer = false });
 
         var group = Add(new Node { Name = "Buttons", Position = (0, ButtonsY) });
         (LeftButon, _leftButtonText) = WordButton(group, -ButtonX);
