@@ -37,8 +37,9 @@ internal sealed class PieceWatch
     /// <summary>The seconds around the moment over which its speed is taken.</summary>
     private const double Glance = 0.1;
 
-    /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
-    private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
+    /// <summary>The bursts of flowers and confetti with which a module praises, by the names of their effects.</summary>
+    private static readonly string[] PraiseBursts =
+        ["Particles/FX_sahua", "Particles/win_cfx", "Particles/Puzzle_2", "Particles/Effect_Shahua"];
 
     /// <summary>How many particles of the bursts of a praise are seen at once, at the least, at some moment of their play.</summary>
     private const int LeastSeen = 8;
@@ -66,7 +67,6 @@ internal sealed class PieceWatch
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
-    private readonly bool watchesFaces;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -78,16 +78,14 @@ internal sealed class PieceWatch
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
     /// <param name="watchesReturns">Whether a tile that springs or pulses past the edge and back is noted.</param>
-    /// <param name="watchesFaces">Whether a mascot's face is kept clear of the bursts of praise, as the board's pictures are.</param>
     /// <param name="roomOf">
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesFaces = true)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null)
     {
-        this.watchesFaces = watchesFaces;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
         this.roomOf = roomOf ?? ((_, room) => room);
@@ -207,7 +205,7 @@ internal sealed class PieceWatch
         // board are to be seen.
         var kept = pieces
             .Where(piece => piece.Kind == PieceKind.Keep && !Goes(piece, now)
-                && (piece.Node is not Skeleton figure || (watchesFaces && figure.FaceRect is not null)))
+                && (piece.Node is not Skeleton figure || figure.FaceRect is not null))
             .Select(piece => piece.Node is Skeleton figure ? piece with { Drawn = Particles.SeenOnScreen(figure), Face = true } : piece)
             .ToList();
         var seenNow = new Dictionary<double, int>();
@@ -219,7 +217,11 @@ internal sealed class PieceWatch
             foreach (var piece in kept)
             {
                 if (seen.Find(particle => particle.Overlaps(piece.Body)) is { IsEmpty: false } over)
-                    Note($"a burst of praise is drawn over {Describe(piece.Node)}", now, new Piece(burst, PieceKind.Tile, over), piece);
+                {
+                    var thrown = $"{burst.Name} under {Describe(burst.Parent!)}";
+                    var fault = $"a burst of praise ({thrown}) is drawn over {Describe(piece.Node)}";
+                    Note(fault, now, new Piece(burst, PieceKind.Tile, over), piece);
+                }
             }
         }
 
