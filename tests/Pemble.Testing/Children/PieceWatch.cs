@@ -202,11 +202,13 @@ internal sealed class PieceWatch
             .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name))
             .ToHashSet();
         // A figure who cheers has the confetti of his own cheer rain on him, but not on his face; the pictures and words of the
-        // board are to be seen.
+        // board are to be seen, a word by its lines.
         var kept = pieces
             .Where(piece => piece.Kind == PieceKind.Keep && !Goes(piece, now)
                 && (piece.Node is not Skeleton figure || figure.FaceRect is not null))
-            .Select(piece => piece.Node is Skeleton figure ? piece with { Drawn = Particles.SeenOnScreen(figure), Face = true } : piece)
+            .Select(piece => piece.Node is Skeleton or Label
+                ? piece with { Drawn = Particles.SeenOnScreen(piece.Node), Face = piece.Node is Skeleton }
+                : piece)
             .ToList();
         var seenNow = new Dictionary<double, int>();
         foreach (var burst in playing)
