@@ -187,9 +187,13 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 
     /// <summary>
     /// Throws confetti across the top of the background, or over <paramref name="over"/>, a window that lies on the background
-    /// and would otherwise hide it, round the figures that it keeps in view.
+    /// and would otherwise hide it, round the figures that it keeps in view and the buttons in the corners.
     /// </summary>
-    public void PlayEffect(Node? over = null, IEnumerable<Node>? kept = null) => EffectManager.Instance.PlayPraiseRow(over ?? this, kept ?? []);
+    public void PlayEffect(Node? over = null, IEnumerable<Node>? kept = null) =>
+        EffectManager.Instance.PlayPraiseRow(over ?? this, [.. kept ?? [], .. CornerButtons]);
+
+    /// <summary>The pause, music and next buttons, which the confetti never covers.</summary>
+    public IReadOnlyList<Node> CornerButtons => [bt_pause, BgOff, bt_next];
 
     /// <summary>Leaves the trophy on the screen, with nothing else, for the time between the report and the course's end.</summary>
     public void ShowEnd()

@@ -16,6 +16,11 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
 
     /// <summary>Stands a little low, so that on a pad's screen its corner clears the music button, half of which it covered.</summary>
     private readonly Node plate = new Image("Kit/plate-cream") { Size = (1500, 1240), Y = -90, Name = "Plate" };
+    private readonly Image ribbon = new("Challenge/ribbon") { Size = (1100, 300), Y = 620 };
+
+    /// <summary>Where the star is drawn on the ribbon, which the confetti flies behind as it does the figures.</summary>
+    private readonly Node ribbonStar = new() { Name = "RibbonStar", Size = (130, 120), Y = 3 };
+
     private NodeAnimator an = null!;
     private bool show;
     private List<bool> result = [];
@@ -28,8 +33,9 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
         scord.Add(Digits("tens", -90), Digits("ones", 90), Digits("hundreds", -260, only: "1"));
         scord.Add(new Label("%", 170) { Position = (330, -20), Font = Font.Bold, Color = Palette.Orange });
         Panel.Add(new RowTemplate(PanelTableModel.Build));
+        ribbon.Add(ribbonStar);
         plate.Add(
-            new Image("Challenge/ribbon") { Size = (1100, 300), Y = 620 },
+            ribbon,
             scord, Panel, Achivement,
             Prize("Challenge/ticket", lb_ticket_num, (-300, -300)), Prize("Kit/star", lb_star_num, (300, -300)),
             Exit, Next);
@@ -58,8 +64,9 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
 
     public UUITableManager<PanelTableModel> PanelTableManager { get; } = new();
 
-    /// <summary>The figures, words and prizes that the confetti flies round.</summary>
-    public IEnumerable<Node> KeptInView => [.. scord.Below<Label>(), Panel, Achivement, .. plate.Children.Where(IsPrize).SelectMany(prize => prize.Children)];
+    /// <summary>The figures, words and prizes that the confetti flies round, and the ribbon's star.</summary>
+    public IEnumerable<Node> KeptInView =>
+        [.. scord.Below<Label>(), Panel, Achivement, ribbonStar, .. plate.Children.Where(IsPrize).SelectMany(prize => prize.Children)];
 
     /// <summary>Whether the table has been filled in, once the opening was over.</summary>
     public bool TableShown => show;

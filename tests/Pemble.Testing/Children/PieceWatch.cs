@@ -38,8 +38,9 @@ internal sealed class PieceWatch
     /// <summary>The seconds around the moment over which its speed is taken.</summary>
     private const double Glance = 0.1;
 
-    /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
-    private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
+    /// <summary>The bursts of flowers and confetti with which a module praises, by the names of their effects.</summary>
+    private static readonly string[] PraiseBursts =
+        ["Particles/FX_sahua", "Particles/win_cfx", "Particles/Puzzle_2", "Particles/Effect_Shahua"];
 
     /// <summary>How many particles of the bursts of a praise are seen at once, at the least, at some moment of their play.</summary>
     private const int LeastSeen = 8;
@@ -76,7 +77,6 @@ internal sealed class PieceWatch
     private readonly bool watchesTappable;
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
-    private readonly bool watchesFaces;
     private readonly bool drawnFigures;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
@@ -89,7 +89,6 @@ internal sealed class PieceWatch
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
     /// <param name="watchesReturns">Whether a tile that springs or pulses past the edge and back is noted.</param>
-    /// <param name="watchesFaces">Whether a mascot's face is kept clear of the bursts of praise, as the board's pictures are.</param>
     /// <param name="drawnFigures">
     /// Whether a figure that must stay in view is judged by what his pose draws, his hands as well; else by his frame, with room
     /// around him.
@@ -100,10 +99,9 @@ internal sealed class PieceWatch
     /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool watchesFaces = true, bool drawnFigures = true)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true)
     {
         this.drawnFigures = drawnFigures;
-        this.watchesFaces = watchesFaces;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
         this.roomOf = roomOf ?? ((_, room) => room);
@@ -223,11 +221,13 @@ internal sealed class PieceWatch
             .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name))
             .ToHashSet();
         // A figure who cheers has the confetti of his own cheer rain on him, but not on his face; the pictures and words of the
-        // board are to be seen.
+        // board are to be seen, a word by its lines.
         var kept = pieces
             .Where(piece => piece.Kind == PieceKind.Keep && !Goes(piece, now)
-                && (piece.Node is not Skeleton figure || (watchesFaces && figure.FaceRect is not null)))
-            .Select(piece => piece.Node is Skeleton figure ? piece with { Drawn = Particles.SeenOnScreen(figure), Face = true } : piece)
+                && (piece.Node is not Skeleton figure || figure.FaceRect is not null))
+            .Select(piece => piece.Node is Skeleton or Label
+                ? piece with { Drawn = Particles.SeenOnScreen(piece.Node), Face = piece.Node is Skeleton }
+                : piece)
             .ToList();
         var seenNow = new Dictionary<double, int>();
         foreach (var burst in playing)
@@ -238,7 +238,11 @@ internal sealed class PieceWatch
             foreach (var piece in kept)
             {
                 if (seen.Find(particle => particle.Overlaps(piece.Body)) is { IsEmpty: false } over)
-                    Note($"a burst of praise is drawn over {Describe(piece.Node)}", now, new Piece(burst, PieceKind.Tile, over), piece);
+                {
+                    var thrown = $"{burst.Name} under {Describe(burst.Parent!)}";
+                    var fault = $"a burst of praise ({thrown}) is drawn over {Describe(piece.Node)}";
+                    Note(fault, now, new Piece(burst, PieceKind.Tile, over), piece);
+                }
             }
         }
 

@@ -69,12 +69,14 @@ public sealed class ChallengeStageTests
                         piled.Add($"{bar.Name} beside {card.Name} at {Time.Now:0.00} s");
                 }
 
-                // Nor did the report's confetti fly over its figures, as it flew over "75" and "x6".
+                // Nor did the report's confetti fly over its figures, as it flew over "75" and "x6", nor over the ribbon's star or
+                // the buttons in the corners.
                 if (UIManager.TryGetUI<UIChallengeReport>() is { } scored)
                 {
                     var confetti = scored.Below<Particles>().Where(burst => burst.ActiveInTree && burst.IsPlaying).SelectMany(burst => burst.SeenParticles()).ToList();
                     mostConfetti = Math.Max(mostConfetti, confetti.Count);
-                    foreach (var figure in scored.KeptInView.Where(Sight.Sees).Where(figure => confetti.Exists(Particles.SeenOnScreen(figure).Overlaps)))
+                    var kept = scored.KeptInView.Concat(background?.CornerButtons ?? []).Where(Sight.Sees);
+                    foreach (var figure in kept.Where(figure => confetti.Exists(Particles.SeenOnScreen(figure).Overlaps)))
                         piled.Add($"the confetti on {figure.Name} {(figure as Label)?.Text} at {Time.Now:0.00} s");
                 }
 

@@ -1,4 +1,5 @@
 using Pemble.Modules;
+using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
 namespace Pemble.Tests.Modules;
@@ -114,6 +115,29 @@ public sealed class ClosingTests
     }
 
     public static TheoryData<string, int, int> Closings => ScreenShapes.Each([Plain, WithResult]);
+
+    /// <summary>
+    /// The party's confetti rains round the cup's face, its ribbon and the thanks, or round the score and the badges' figures,
+    /// and round Wumpo's face, and is seen all the same: hidden behind the whole picture, hardly any of it was.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void The_partys_confetti_rains_round_the_faces_and_words_and_is_seen(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, document => document["business_type"] = "4", new() { ScreenSize = (width, height) });
+        var kept = new HashSet<Node>();
+        var watch = new PieceWatch(walk, node => kept.Contains(node) || node is WordMascot ? PieceKind.Keep : null);
+        kept.UnionWith(walk.PlayUntil<ClosingModule>(Child.Watching).Party switch
+        {
+            CoursePictureBoard board => [board.CupFace, board.Crest, board.Description],
+            ResultBoard board => [board.Score, board.StarNum, board.TicketNum, board.Exp, board.Level],
+            _ => [],
+        });
+
+        walk.Play(Child.Watching);
+
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
 
     /// <summary>The way out takes a finger only once it stands at its size, so that a child who taps it at once saw a button.</summary>
     [Theory]

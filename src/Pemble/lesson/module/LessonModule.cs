@@ -91,9 +91,24 @@ internal abstract partial class LessonModule : Node
     /// <summary>Praises with a row of bursts across the module, which keep off what it keeps in view.</summary>
     protected void PraiseRow() => Shell.EffectManager.Instance.PlayPraiseRow(this, KeptInView);
 
-    /// <summary>Praises with a burst at a world position, or where it hides least of what the module keeps in view near it.</summary>
-    protected void PraiseAt(Vec2 world, string effect = Shell.EffectManager.Praise) =>
+    /// <summary>
+    /// Praises with a burst at a world position, or where it hides least of what the module keeps in view near it. Gives the ids
+    /// of what plays.
+    /// </summary>
+    protected List<int> PraiseAt(Vec2 world, string effect = Shell.EffectManager.Praise) =>
         Shell.EffectManager.Instance.PlayBursts(effect, this, [ToLocal(world)], KeptInView);
+
+    /// <summary>
+    /// Praises with a burst at a world position from a piece of a board, round what the module that holds it keeps in view, or
+    /// over the lesson where no module does.
+    /// </summary>
+    public static void PraiseFrom(Node piece, Vec2 world, string effect = Shell.EffectManager.Praise)
+    {
+        if (piece.Above<LessonModule>() is { } module)
+            module.PraiseAt(world, effect);
+        else
+            Shell.EffectManager.Instance.PlayEffect(effect, world);
+    }
 
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }

@@ -31,6 +31,8 @@ internal abstract class ClosingModule : LessonModule<ClosingModule.Steps>
 
     public PartyBoard Party { get; }
 
+    public override IEnumerable<Node> KeptInView => Party.KeptInView;
+
     protected static string TimeOfDayKey => Time.WallClock.Hour switch
     {
         >= 4 and < 12 => "end_morning",

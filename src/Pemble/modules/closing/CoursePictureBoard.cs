@@ -9,9 +9,19 @@ internal sealed class CoursePictureBoard : PartyBoard
     {
         var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
         window.Add(EndTexture);
-        Card.Add(frame, window, Description, new Image("Closing/crest") { Y = 520 });
+        EndTexture.Add(CupFace);
+        Card.Add(frame, window, Description, Crest);
         Exit.Add(ButtonText);
     }
+
+    /// <summary>The cup's face, the ribbon and the line under the picture: the rest of the picture is the party's.</summary>
+    public override IEnumerable<Node> KeptInView => [CupFace, Crest, Description];
+
+    /// <summary>The ribbon with its hearts over the picture.</summary>
+    public Image Crest { get; } = new("Closing/crest") { Y = 520 };
+
+    /// <summary>Where the cup's eyes, cheeks and smile are on its picture, which is drawn at its own size in the window.</summary>
+    public Node CupFace { get; } = new() { Name = "CupFace", Size = (260, 170), Y = 55 };
 
     public Image EndTexture { get; } = new("Closing/cup") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
     public Label Description { get; } = new("", 60) { Size = (800, 120), Y = -375, BestFit = true };
@@ -23,7 +33,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     public void ShowPicture(Texture picture)
     {
         if (picture.Size != Vec2.One)
-            (EndTexture.Texture, EndTexture.Fit) = (picture, ImageFit.Contain);
+            (EndTexture.Texture, EndTexture.Fit, CupFace.Active) = (picture, ImageFit.Contain, false);
     }
 
     /// <summary>Makes room for a line under the picture, and for words on the button.</summary>

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Modules.Vocab;
 using Pemble.Shell;
 
@@ -26,12 +27,14 @@ internal abstract class PartyBoard : Node
     private readonly Image rays = NewRays();
     private readonly Node box = new() { Size = Vec2.All(Side) };
     private readonly WordMascot wumpo = new();
-    private readonly Particles confetti = new("Particles/win_cfx") { Y = 300, PlaysWhenShown = false };
+
+    /// <summary>Where the party's confetti bursts, over the card.</summary>
+    private readonly Node confettiSpot = new() { Name = "ConfettiSpot", Y = 300 };
 
     protected PartyBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
-        Add([.. Scenery(rays, new Particles("Particles/party_balloons") { Anchor = Anchor.Bottom, Y = -150 }), box, wumpo, confetti]);
+        Add([.. Scenery(rays, new Particles("Particles/party_balloons") { Anchor = Anchor.Bottom, Y = -150 }), box, wumpo, confettiSpot]);
         box.Add(Card, Exit);
     }
 
@@ -52,9 +55,15 @@ internal abstract class PartyBoard : Node
     /// </summary>
     public static Node Room(Action shown) => new WaitingRoom(shown);
 
+    /// <summary>
+    /// The faces and words of the card, which the party's confetti flies behind as it rains round them; Wumpo's face is kept
+    /// clear by the burst itself.
+    /// </summary>
+    public abstract IEnumerable<Node> KeptInView { get; }
+
     public void Celebrate()
     {
-        confetti.Play();
+        LessonModule.PraiseFrom(this, confettiSpot.WorldPosition, EffectManager.Confetti);
         wumpo.Loop("cheer");
     }
 

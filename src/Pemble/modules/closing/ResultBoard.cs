@@ -25,6 +25,9 @@ internal sealed class ResultBoard : PartyBoard
     }
 
     public IReadOnlyList<Node> EndStartS { get; }
+
+    /// <summary>The score and the badges' figures, which the party's confetti keeps off.</summary>
+    public override IEnumerable<Node> KeptInView => [Score, StarNum, TicketNum, Exp, Level];
     public Label Score { get; } = new("", 170) { Y = 6, Font = Font.Bold };
     public Label StarNum { get; }
     public Label TicketNum { get; }

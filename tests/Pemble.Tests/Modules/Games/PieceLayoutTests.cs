@@ -47,8 +47,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, watchesFaces: !FacesUnderConfetti.Contains(game),
-            drawnFigures: !HandsNotYetClear.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -91,17 +90,6 @@ public sealed class PieceLayoutTests
         nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
     ];
 
-    /// <summary>
-    /// Games whose board throws its own confetti, past the one place that keeps praise off what a module keeps in view, and
-    /// whose Wumpo it still rains on, face and all.
-    /// </summary>
-    private static readonly HashSet<string> FacesUnderConfetti =
-    [
-        nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(ShipGameLessonModule_L1),
-        nameof(VocabularyShipGameModule), nameof(FireFightingGameModule), nameof(FlipCardGameModule),
-        nameof(FlipCardGameModule_L1), nameof(FlipCardGame_LV), nameof(CaterpillarGameModule), nameof(GalleryGameModule),
-    ];
-
     public static TheoryData<string, int, int, int> MovingGames => ScreenShapes.Each(Moving, [1, 2, 3, 4]);
 
     [Theory]
@@ -111,7 +99,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            watchesFaces: !FacesUnderConfetti.Contains(game), drawnFigures: !HandsNotYetClear.Contains(game));
+            drawnFigures: !HandsNotYetClear.Contains(game));
 
         walk.Play(Child.Thoughtful);
 

@@ -17,10 +17,12 @@ public sealed class DrawingLessonTests
         var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching);
         var said = walk.NoteLines("end_sentence");
         List<int> shown = [];
+        var fireworks = false;
         walk.Stepped += () =>
         {
             if (walk.Module == lesson && lesson._currentPage >= 0 && !shown.Contains(lesson._currentPage))
                 shown.Add(lesson._currentPage);
+            fireworks |= lesson.Below<Particles>().Any(burst => burst.Name == "Particles/win_cfx" && burst.ActiveInTree);
         };
 
         walk.Play(Child.Good);
@@ -28,7 +30,7 @@ public sealed class DrawingLessonTests
         Assert.Equal(pages, shown.Order());
         Assert.Equal([.. pages.Select(page => $"{page}s").Order(), "end_sentence"], [.. said.SkipLast(1).Order(), said[^1]]);
         Assert.Equal(pages.Length, walk.Reactions());
-        Assert.Equal(pages.Length > 0, lesson.Board.Effect.Active);
+        Assert.Equal(pages.Length > 0, fireworks);
     }
 
     [Fact]

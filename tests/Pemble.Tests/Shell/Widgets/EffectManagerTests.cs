@@ -58,6 +58,29 @@ public sealed class EffectManagerTests : IDisposable
             Assert.Equal(spots[0], places[0]);
     }
 
+    /// <summary>
+    /// A row of bursts over a page that fills the area but for a strip at the top and the bottom: none can be seen whole, so each
+    /// plays in a strip where it shows most, apart from the others, where one alone was thin. Over a page that fills it all, one
+    /// plays.
+    /// </summary>
+    [Theory]
+    [InlineData(1700, 5)]
+    [InlineData(2000, 1)]
+    public void A_row_of_bursts_that_no_place_shows_whole_plays_apart_where_each_shows_most(float pageHeight, int count)
+    {
+        var (reach, area) = (new Rect(-100, -200, 200, 300), new Rect(-1000, -1000, 2000, 2000));
+        var page = Rect.Around(Vec2.Zero, (2000, pageHeight));
+        Vec2[] row = [(-700, 0), (-350, 0), (0, 0), (350, 0), (700, 0)];
+
+        var places = BurstPlaces.Clear(row, reach, area, [page]);
+
+        Assert.Equal(count, places.Count);
+        var apart = Math.Min(reach.Width, reach.Height) / 2;
+        Assert.All(places, place => Assert.DoesNotContain(places, other => other != place && Vec2.Distance(place, other) < apart));
+        if (count > 1)
+            Assert.All(places, place => Assert.True(Math.Abs(place.Y) > (pageHeight - reach.Height) / 2, $"{place}"));
+    }
+
     [Fact]
     public void A_burst_that_kept_a_piece_clear_keeps_nothing_clear_when_it_plays_again()
     {

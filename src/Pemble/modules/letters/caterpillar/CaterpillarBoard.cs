@@ -58,8 +58,7 @@ internal sealed class CaterpillarBoard : Node
         EggParent.Add(Thread, EggSpine, HandClick);
         ButterflyLayer.Add(ButterflyParent, ButterflyOutPos);
         ButterflyParent.Add(ButterflySpine, EffectXingxing[0], EffectXingxing[1]);
-        EggParent.Add(EffectTurn[0], EffectTurn[1]);
-        foreach (var effect in EffectXingxing.Concat(EffectTurn).Append(Effect02))
+        foreach (var effect in EffectXingxing.Append(Effect02))
             effect.Active = false;
 
         Pieces.Add(DownRect);
@@ -135,7 +134,8 @@ internal sealed class CaterpillarBoard : Node
 
     public Particles Effect02 { get; } = new("Particles/cloud_cfx");
 
-    public Particles[] EffectTurn { get; } = [new("Particles/Puzzle_2"), new("Particles/win_cfx")];
+    /// <summary>The burst with which the cocoon opens, by the game: the first and the second.</summary>
+    public static IReadOnlyList<string> TurnBursts { get; } = ["Puzzle_2", EffectManager.Confetti];
 
     public Particles[] EffectXingxing { get; } = [new("Particles/LVxingxing"), new("Particles/blink_cfx")];
 

@@ -185,8 +185,8 @@ internal sealed partial class CaterpillarGameModule
         AudioManager.Instance.StopSoundEffect(cocoonSound);
         cocoonSound = null;
         yield return Wait.Until(() => flight is not { IsRunning: true });
-        if (_gameTime < board.EffectTurn.Length)
-            Restart(board.EffectTurn[_gameTime]);
+        if (_gameTime < CaterpillarBoard.TurnBursts.Count)
+            PraiseAt(board.EggParent.WorldPosition, CaterpillarBoard.TurnBursts[_gameTime]);
         yield return Wait.Seconds(TurnWait);
 
         board.EggSpine.Current?.Speed = 0;

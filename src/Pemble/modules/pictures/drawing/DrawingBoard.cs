@@ -55,7 +55,7 @@ internal sealed class DrawingBoard : Node
             Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, (190, 120), 0.9f).Swaying(3, 3.6f),
             Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, (-170, 150), 0.9f).Swaying(2, 4.2f),
         ];
-        Add([new Backdrop("Games/Drawing/studio"), .. Furniture, PageRect, NextPage, DrawingSpine, Effect]);
+        Add([new Backdrop("Games/Drawing/studio"), .. Furniture, PageRect, NextPage, DrawingSpine]);
     }
 
     private const float FurnitureFadeSeconds = 0.3f;
@@ -80,9 +80,6 @@ internal sealed class DrawingBoard : Node
 
     /// <summary>The hand that shows how to rub; its finger points at its place.</summary>
     public Image DrawingSpine { get; } = new("Kit/hand-up") { Pivot = (0.38f, 0.9f), CatchesPointer = false };
-
-    /// <summary>The fireworks as the last page leaves.</summary>
-    public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
 
     /// <summary>
     /// The next page, veiled, as it comes in while the last goes, so that the wall is never bare between them. Once it is in,

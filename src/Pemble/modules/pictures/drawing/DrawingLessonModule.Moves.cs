@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Pictures;
 
 // The moves of a page: in from the right, up to show its line, and out to the left while the line tilts and falls.
@@ -74,12 +76,6 @@ internal sealed partial class DrawingLessonModule
 
     private IEnumerator<Wait> Leave()
     {
-        if (_pageList.Count == 0)
-        {
-            Board.Effect.KeepsOff = [.. KeptInView];
-            Board.Effect.Active = true;
-        }
-
         for (var elapsed = 0f; elapsed <= TextDownTime / 2; elapsed += Time.Delta)
         {
             FallTheStrip(elapsed / TextDownTime);
@@ -104,6 +100,9 @@ internal sealed partial class DrawingLessonModule
         }
 
         (PageRect.Position, Board.NextPage.Position) = (to, Vec2.Zero);
+        // The fireworks once the last page has gone, where they are seen: over it, they flew behind it nearly all.
+        if (nextPage is null)
+            PraiseAt(Board.WorldPosition, EffectManager.Confetti);
         PutTheStripAway();
         DrawingUI.ResetMainTexture();
         SetStep(DrawingStep.Drawing);

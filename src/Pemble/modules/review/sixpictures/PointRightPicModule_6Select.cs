@@ -369,10 +369,10 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         FlyStars(ClickErrorTime switch { 0 => 3, <= 2 => 2, _ => 1 });
         yield return Wait.Seconds(CelebrateSeconds);
 
-        var win = EffectManager.Instance.PlayEffect("win_cfx", WorldPosition, 1);
+        var win = PraiseAt(WorldPosition, EffectManager.Confetti);
         yield return Wait.Seconds(CelebrateSeconds);
 
-        EffectManager.Instance.StopEffect(win);
+        win.ForEach(EffectManager.Instance.StopEffect);
         Run(OnceGameEndDeal());
         ClickErrorTime = 0;
 

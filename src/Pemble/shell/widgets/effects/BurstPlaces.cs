@@ -22,9 +22,16 @@ internal static class BurstPlaces
     private const float MostlyHidden = 0.45f;
 
     /// <summary>
+    /// The share beyond which a burst is left out even where none is less than mostly hidden, as round a page that fills the
+    /// screen: a few bursts that each show a third or more make a praise, where the one that showed least hidden was thin.
+    /// </summary>
+    private const float HiddenAtMost = 0.7f;
+
+    /// <summary>
     /// The places of the bursts whose spots are given, in the space of <paramref name="area"/>, each with its
-    /// <paramref name="reach"/> about it. A burst that would be mostly hidden wherever it went is left out, and so is one whose
-    /// place another already took; but if that leaves none, the one that is hidden least plays, as the praise must be seen.
+    /// <paramref name="reach"/> about it. Spots that lie together are one burst; those that lie apart keep apart where they
+    /// move. A burst that would be mostly hidden wherever it went is left out; but where that leaves none, those that show a
+    /// fair share play, or else the one that is hidden least, as the praise must be seen.
     /// </summary>
     public static List<Vec2> Clear(IReadOnlyList<Vec2> spots, Rect reach, Rect area, IReadOnlyList<Rect> kept)
     {
@@ -32,45 +39,53 @@ internal static class BurstPlaces
         var inner = area.Inflated(-Vec2.All(Math.Min(EdgeInset, Math.Min(area.Width, area.Height) / 2)));
         var apart = Math.Min(reach.Width, reach.Height) / 2;
         var whole = Math.Max(reach.Width * reach.Height, 1);
-        var places = new List<Vec2>();
-        (Vec2 Place, float Hidden)? fallback = null;
+        var (served, taken) = (new List<Vec2>(), new List<(Vec2 Place, float Hidden)>());
         foreach (var spot in spots)
         {
-            var best = Best(spot, reach, area, inner, keep, whole);
-            if (best.Hidden > MostlyHidden)
-            {
-                if (fallback is not { } least || best.Hidden < least.Hidden)
-                    fallback = best;
-            }
-            else if (!places.Exists(place => Vec2.Distance(place, best.Place) < apart))
-            {
-                places.Add(best.Place);
-            }
+            var places = taken.ConvertAll(burst => burst.Place).ToArray();
+            var together = served.Exists(other => Vec2.Distance(other, spot) < apart);
+            served.Add(spot);
+            if (Best(spot, reach, area, inner, keep, whole, [], apart) is { } best && !Near(places, best.Place, apart))
+                taken.Add(best);
+            else if (!together && Best(spot, reach, area, inner, keep, whole, places, apart) is { } free)
+                taken.Add(free);
         }
 
-        if (places.Count == 0 && fallback is { Place: var leastHidden })
-            places.Add(leastHidden);
-        return places;
+        var clear = taken.FindAll(burst => burst.Hidden <= MostlyHidden);
+        if (clear.Count > 0)
+            return clear.ConvertAll(burst => burst.Place);
+        var fair = taken.FindAll(burst => burst.Hidden <= HiddenAtMost);
+        if (fair.Count > 0)
+            return fair.ConvertAll(burst => burst.Place);
+        return taken.Count > 0 ? [taken.MinBy(burst => burst.Hidden).Place] : [];
     }
 
-    /// <summary>The place where least of the burst is hidden, for the way that it moves from the spot; with that share.</summary>
-    private static (Vec2 Place, float Hidden) Best(Vec2 spot, Rect reach, Rect area, Rect inner, Rect[] keep, float whole)
+    /// <summary>
+    /// The place where least of the burst is hidden, for the way that it moves from the spot, and apart from the places that
+    /// others took; with that share. None where the others took every place.
+    /// </summary>
+    private static (Vec2 Place, float Hidden)? Best(
+        Vec2 spot, Rect reach, Rect area, Rect inner, Rect[] keep, float whole, Vec2[] taken, float apart)
     {
         var start = inner.Clamp(spot);
-        var best = Judged(start);
+        (Vec2 Place, float Hidden, float Cost, float Distance)? best = Free(start) ? Judged(start) : null;
         if (best is { Hidden: 0, Distance: 0 })
             return (start, 0);
         for (var x = inner.X; x <= inner.Max.X; x += Step)
         {
             for (var y = inner.Y; y <= inner.Max.Y; y += Step)
             {
+                if (!Free((x, y)))
+                    continue;
                 var tried = Judged((x, y));
-                if (tried.Cost < best.Cost)
+                if (best is not { } sofar || tried.Cost < sofar.Cost)
                     best = tried;
             }
         }
 
-        return (best.Place, best.Hidden);
+        return best is { } found ? (found.Place, found.Hidden) : null;
+
+        bool Free(Vec2 place) => !Near(taken, place, apart);
 
         (Vec2 Place, float Hidden, float Cost, float Distance) Judged(Vec2 place)
         {
@@ -78,6 +93,8 @@ internal static class BurstPlaces
             return (place, hidden, hidden + distance / MoveForAll, distance);
         }
     }
+
+    private static bool Near(Vec2[] places, Vec2 place, float apart) => Array.Exists(places, other => Vec2.Distance(other, place) < apart);
 
     /// <summary>How much of the burst's reach lies behind kept pieces, or beyond the area's edge, where it is not seen either.</summary>
     private static float Hidden(Vec2 place, Rect reach, Rect area, Rect[] keep)

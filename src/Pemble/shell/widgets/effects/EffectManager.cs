@@ -9,6 +9,9 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// <summary>The burst of flowers and confetti with which a module praises.</summary>
     public const string Praise = "FX_sahua";
 
+    /// <summary>The larger burst of confetti, streamers and stars with which a game cheers a round or its end.</summary>
+    public const string Confetti = "win_cfx";
+
     private const string Folder = "Particles/";
 
     /// <summary>Where the bursts of a row of praise go along a node's width, and how high, as a share of its height.</summary>
@@ -40,21 +43,23 @@ internal sealed class EffectManager : XSingleton<EffectManager>
 
     /// <summary>
     /// Plays a burst of praise at each spot under a node, in its space, whose confetti flies behind what must stay in view and
-    /// never over it. A burst that much of would be hidden moves to the nearest place in the node's area where little is, or is
-    /// left out if it is hidden wherever it goes; one plays all the same. Gives the ids of those that play.
+    /// never over it, nor over the face of any figure on the node's canvas. A burst that much of would be hidden moves to the
+    /// nearest place in the node's area where little is, or is left out if it is hidden wherever it goes; one plays all the
+    /// same. Gives the ids of those that play.
     /// </summary>
     public List<int> PlayBursts(string effectName, Node root, IReadOnlyList<Vec2> spots, IEnumerable<Node> kept)
     {
+        // The particles keep their size in the units of their canvas, whatever the scale of the node, so they are placed there.
+        var space = root.Above<Canvas>() ?? root;
+
         // What shows later, as the next word's picture, is kept clear of the confetti too, but only what shows now moves it.
-        var all = kept.Where(node => node.IsAlive).ToList();
+        var all = kept.Where(node => node.IsAlive).Concat(Faces(space)).Distinct().ToList();
         var shown = all.FindAll(node => node.ActiveInTree);
         if (all.Count == 0)
             return [.. spots.Select(spot => PlayEffect(effectName, root, spot)).Where(id => id != NoEffect)];
         if (spots.Count == 0 || GetEffect(effectName) is not { } first)
             return [];
 
-        // The particles keep their size in the units of their canvas, whatever the scale of the node, so they are placed there.
-        var space = root.Above<Canvas>() ?? root;
         var keep = shown.ConvertAll(node => InSpace(Drawn(node)));
         var places = BurstPlaces.Clear([.. spots.Select(spot => space.ToLocal(root.ToWorld(spot)))], first.EffectGO.Reach, InSpace(root.WorldRect), keep);
 
@@ -73,6 +78,10 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// <summary>Praises with a row of bursts across the upper part of a node, round what must stay in view.</summary>
     public List<int> PlayPraiseRow(Node root, IEnumerable<Node> kept) =>
         PlayBursts(Praise, root, [.. RowPlaces.Select(x => new Vec2(x, RowHeight * root.Height))], kept);
+
+    /// <summary>The figures shown under a node that have a face, which no praise rains on, whoever throws it.</summary>
+    private static IEnumerable<Node> Faces(Node space) =>
+        space.Below<Skeleton>().Where(figure => figure.ActiveInTree && figure.FaceRect is not null);
 
     /// <summary>Where a piece is seen: a word by its lines, which may stand out of its box, or have none; a figure by his face.</summary>
     private static Rect Drawn(Node node) => node switch

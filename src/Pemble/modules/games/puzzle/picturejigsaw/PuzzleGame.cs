@@ -29,7 +29,7 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
     protected PuzzleGame()
     {
         PuzzleParent = new Node { Name = "PuzzleParent" };
-        PuzzleParent.Add(WumpoSpine, ThePuzzle, WinEffect);
+        PuzzleParent.Add(WumpoSpine, ThePuzzle);
         var scene = new Node { Name = "Workshop", Anchor = Anchor.Fill, ClipsChildren = true };
         scene.Add(
             new Backdrop("Kit/backdrop-room"),
@@ -58,12 +58,10 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
 
     public PuzzleRect_LV ThePuzzle { get; } = new();
 
-    /// <summary>Where the board, Wumpo and the win effect stand, scaled to the screen.</summary>
+    /// <summary>Where the board and Wumpo stand, scaled to the screen.</summary>
     public Node PuzzleParent { get; }
 
     public Skeleton WumpoSpine { get; } = new("Mascot/wumpo") { CatchesPointer = false };
-
-    public Particles WinEffect { get; } = new("Particles/win_cfx") { Active = false };
 
     /// <summary>Pieces home on the present board.</summary>
     public int MathNum { get; set; }
@@ -114,7 +112,7 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
         if (GameCount > 0)
             SetWumpo("excited");
         else
-            (WinEffect.Active, WinEffect.Active) = (false, true);
+            PraiseAt(ThePuzzle.WorldPosition, EffectManager.Confetti);
     }
 
     /// <summary>A piece has slid into the slot that a scramble sent it to.</summary>
@@ -196,7 +194,6 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
         (ThePuzzle.Position, WumpoSpine.Position, WumpoSpine.Zoom) = pad
             ? ((180, 60), (-760, -420), 0.8f)
             : ((240, 0), (-840, -300), 0.9f);
-        WinEffect.Position = ThePuzzle.Position;
     }
 
     private IEnumerator<Wait> IntroduceGame()

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -216,7 +217,7 @@ internal abstract class TrialPuzzleBoard : Node
     protected void PuzzleDone()
     {
         FinishedWordNum = 0;
-        EffectManager.Instance.PlayEffect("Puzzle_2", DragTrans.WorldPosition, 0);
+        LessonModule.PraiseFrom(this, DragTrans.WorldPosition, "Puzzle_2");
         AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
         (TargetTrans.Active, DragTrans.Active) = (false, false);
         Tray.FadeTo(0, TrayFadeSeconds, Ease.Linear);

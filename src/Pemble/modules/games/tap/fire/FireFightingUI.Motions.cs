@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -119,6 +120,8 @@ internal sealed partial class FireFightingUI
         if (last)
         {
             FireWork.Active = true;
+            foreach (var (spot, effect) in fireworks)
+                LessonModule.PraiseFrom(this, spot.WorldPosition, effect);
             AudioManager.Instance.PlaySoundEffect("Kit/win", 0.4f);
             var voice = $"MonsterSound/LittleMonster_{Chance.Range(1, 4)}";
             yield return Wait.Seconds(AudioManager.Instance.PlayAudioClip(voice, 0.2f) + 0.5f);

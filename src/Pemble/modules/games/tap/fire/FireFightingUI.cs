@@ -59,6 +59,12 @@ internal sealed partial class FireFightingUI : Node
         ClipsChildren = true,
     };
     private readonly Node FireWork = new() { Anchor = Anchor.Fill, Active = false };
+
+    /// <summary>Where each of the fireworks bursts as the last floor is put out, with its effect.</summary>
+    private readonly (Node Spot, string Effect)[] fireworks =
+    [
+        (new() { Anchor = Anchor.At(0.3f, 0.75f) }, EffectManager.Confetti), (new() { Anchor = Anchor.At(0.6f, 0.85f) }, "Puzzle_2"),
+    ];
     private readonly Node LeftHouse = Prop("Games/Fire/far-house", Anchor.BottomLeft, (170, 430), 0.9f);
     private readonly Node RightHouse = Prop("Games/Fire/far-house", Anchor.BottomRight, (-300, 430), 0.8f);
     private readonly List<Node> Trees = [];
@@ -100,9 +106,7 @@ internal sealed partial class FireFightingUI : Node
             Size = RainBow.Size,
             CatchesPointer = false,
         });
-        FireWork.Add(
-            new Particles("Particles/win_cfx") { Anchor = Anchor.At(0.3f, 0.75f) },
-            new Particles("Particles/Puzzle_2") { Anchor = Anchor.At(0.6f, 0.85f) });
+        FireWork.Add([.. fireworks.Select(firework => firework.Spot)]);
 
         jet.Add(water);
         _rotateItem.Add(jet, new Image("Games/Fire/nozzle") { Size = (220, 100), X = -70, CatchesPointer = false });

@@ -1,5 +1,6 @@
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -75,8 +76,7 @@ internal sealed partial class OverGameManager : Node
             Color = COLOR_CONST.Transparent,
         };
         Down = DownImage.Add(new Skeleton("Mascot/wumpo", "idle") { Zoom = 0.85f, CatchesPointer = false });
-        EffList = [new Particles("Particles/win_cfx") { Active = false }];
-        Add([Up, BG, DownImage, IconParent, .. EffList]);
+        Add([Up, BG, DownImage, IconParent]);
     }
 
     /// <summary>A board of text cards, which plays up to two rounds; otherwise of pictures, which plays one.</summary>
@@ -96,8 +96,6 @@ internal sealed partial class OverGameManager : Node
 
     /// <summary>Where a tap on the Wumpo below is heard.</summary>
     public Image DownImage { get; }
-
-    public IReadOnlyList<Node> EffList { get; }
 
     /// <summary>Rounds still to play, this one included.</summary>
     public int RunNumber { get; private set; }
@@ -406,8 +404,7 @@ internal sealed partial class OverGameManager : Node
     /// <summary>All pairs are found: Wumpo cheers, and the same words are dealt again or the game is over.</summary>
     private IEnumerator<Wait> EndGameDeal()
     {
-        foreach (var effect in EffList)
-            (effect.Active, effect.Active) = (false, true);
+        LessonModule.PraiseFrom(this, WorldPosition, EffectManager.Confetti);
         yield return Wait.EndOfFrame;
 
         // His cheer waits for the teacher's praise of the last pair, which it would otherwise talk over, also behind a pause.

@@ -106,8 +106,8 @@ internal sealed partial class WumpoGetBigerGameModule
 
         for (var pair = 1; ; pair++)
         {
-            EffectManager.Instance.PlayEffect("FX_sahua", Board, Board.EffectPoint.Position);
-            EffectManager.Instance.PlayEffect("FX_sahua", Board, Board.EffectPoint.Position);
+            PraiseAt(Board.EffectPoint.WorldPosition);
+            PraiseAt(Board.EffectPoint.WorldPosition);
             if (pair == PairsBeforeTheEnd)
                 SetStep((int)ModuleStep.EndSentence);
             yield return Wait.Seconds(CelebrationSeconds);

@@ -199,7 +199,7 @@ internal class FlipCardGame_LV : GameModule<FlipCardGame_LV.FlipStep>
             return;
 
         Step = FlipStep.None;
-        (Board.WinEffect.Active, Board.WinEffect.Active) = (false, true);
+        PraiseAt(Board.ContentRect.WorldPosition, EffectManager.Confetti);
         Run(EndGame());
     }
 

@@ -42,9 +42,8 @@ internal sealed class PairsBoard : Node
             Color = COLOR_CONST.Transparent,
         };
         WumpoSpine = MascotButton.Add(new Skeleton("Mascot/wumpo", "idle") { Zoom = 0.9f, CatchesPointer = false });
-        WinEffect = new Particles("Particles/win_cfx") { Active = false };
         var table = new Image("Games/Pairs/table") { Size = DesignSize, CatchesPointer = false };
-        ContentRect.Add(table, BlackBall_Spine, MascotButton, ItemParent, WinEffect);
+        ContentRect.Add(table, BlackBall_Spine, MascotButton, ItemParent);
         Add(
             new Backdrop("Kit/backdrop-room"),
             Prop("Kit/flower-pink", Anchor.BottomLeft, (120, 20), 0.6f).Swaying(4, 2.6f),
@@ -64,8 +63,6 @@ internal sealed class PairsBoard : Node
     public Image MascotButton { get; }
 
     public Skeleton BlackBall_Spine { get; }
-
-    public Particles WinEffect { get; }
 
     /// <summary>Scales the table to the screen, leaving a tenth of its height free.</summary>
     public void Fit(Vec2 area) =>

@@ -294,7 +294,7 @@ internal class FlipCardGame : VocabModule<FlipModule>
 
         AudioManager.Instance.PlayAudioClip("ClassActive/KTHD_fk_sl", 0.2f);
         foreach (var point in Board.Points)
-            EffectManager.Instance.PlayEffect("Effect_Shahua", Board.ToWorld(point), 1);
+            PraiseAt(Board.ToWorld(point), "Effect_Shahua");
         UserDataManager.Instance.SendPageStart(0, LessonData.TryGetBookPage(0)?.Id);
         UserDataManager.Instance.SendWordInfo(0, Course.GetLessonWordName(CurrentIndex), Course.GetWordID(0));
         Manager.FlyStar(3);

@@ -78,7 +78,7 @@ internal sealed class ShipBoard : Node
             AllShipTexture.Add(holder.Add(new ShipTexture_LV()));
         }
 
-        WumpoEffect = boat.Add(new Particles("Particles/win_cfx") { Active = false, Position = (500, 300) });
+        CheerSpot = boat.Add(new Node { Name = "CheerSpot", Position = (500, 300) });
         BoatMovePart = new() { Rect = boat };
 
         Add([
@@ -106,7 +106,8 @@ internal sealed class ShipBoard : Node
     public GameMascot Mascot { get; } = new() { Zoom = 0.62f, CatchesPointer = false };
 
     public Node BoatWumpo { get; }
-    public Particles WumpoEffect { get; }
+    /// <summary>Where the confetti bursts as Wumpo cheers a round.</summary>
+    public Node CheerSpot { get; }
     public List<ShipTexture_LV> AllShipTexture { get; } = [];
     public MovePart_UI MonsterMovePart { get; }
     public List<ShipTarget_LV> AllTargets { get; } = [];

@@ -30,8 +30,7 @@ internal abstract partial class ShipGame
     {
         canClickBoat = false;
         BoatCorou?.Stop();
-        Board.WumpoEffect.Active = false;
-        Board.WumpoEffect.Active = true;
+        PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         BoatCorou = Run(WumpoAnim("excited", celebrates: true));
     }
 

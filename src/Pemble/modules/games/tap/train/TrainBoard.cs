@@ -195,7 +195,7 @@ internal sealed class TrainBoard : Node
         EndPos = TextureParent.Add(new Node { Name = "Cart stop", Anchor = Anchor.Right });
         Add([
             daySky, noonSky, nightSky, moon, sunNode, noonSunNode, .. Cloud.Select(part => part.Rect!), .. noonClouds, hills,
-            noonHills, hedges, ground, track, waiting, train, DownLine, TextureParent, Effect, NightEffect,
+            noonHills, hedges, ground, track, waiting, train, DownLine, TextureParent, CheerSpot, NightEffect,
         ]);
     }
 
@@ -259,7 +259,8 @@ internal sealed class TrainBoard : Node
     /// <summary>Where the cart's right end stops, set when its cards are laid.</summary>
     public Node EndPos { get; }
 
-    public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
+    /// <summary>Where the confetti bursts as every car is loaded.</summary>
+    public Node CheerSpot { get; } = new() { Name = "CheerSpot" };
 
     /// <summary>Where a cloud leaves on the left and comes back on the right, in world units.</summary>
     public (float Left, float Right) CloudWrap => (ToWorld((-Width / 2 - 300, 0)).X, ToWorld((Width / 2 + 300, 0)).X);

@@ -209,11 +209,7 @@ internal partial class TrainGame
     {
         yield return Wait.Frame;
         trainSpin?.Stop();
-        Board.Effect.Active = false;
-        Board.Effect.Active = true;
-        yield return Wait.Frame;
-        Board.Effect.Active = false;
-        Board.Effect.Active = true;
+        PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         Board.Engine.Loop("excited");
         yield return Wait.Seconds(PlayMascotVoice());
         Board.Engine.Loop("idle");

@@ -218,8 +218,7 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
         }
 
         rightIndex = index;
-        Board.Effect.Active = false;
-        Board.Effect.Active = true;
+        PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         carSpineCorou?.Stop();
         RecordTextureCount++;
         if (RecordTextureCount < targetS.Count)

@@ -154,8 +154,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             if (matchRightCount >= deal.MatchesToEnd)
                 SetCardsDraggable(false);
             CanSpeakWord = false;
-            Board.Effect.Active = false;
-            Board.Effect.Active = true;
+            PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         }
 
         boatCorou?.Stop();

@@ -88,7 +88,7 @@ internal sealed class WordShipBoard : Node
         Room = [sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, .. Waters];
         Add([
             sky, sunNode, .. SunAndCloud.Skip(1).Select(part => part.Rect!), .. SkeleBird, islands, sea, DolphinSkele, boatNode,
-            Waters[0], group, Waters[1], Waters[2], Prop("Games/WordShip/jetty", Anchor.Bottom, (0, -20)), tray, Effect,
+            Waters[0], group, Waters[1], Waters[2], Prop("Games/WordShip/jetty", Anchor.Bottom, (0, -20)), tray, CheerSpot,
         ]);
     }
 
@@ -123,7 +123,8 @@ internal sealed class WordShipBoard : Node
     public List<Image> Waters { get; }
     public List<Skeleton> SkeleBird { get; }
     public Skeleton DolphinSkele { get; }
-    public Particles Effect { get; } = new("Particles/win_cfx") { Active = false };
+    /// <summary>Where the confetti bursts at a right match.</summary>
+    public Node CheerSpot { get; } = new() { Name = "CheerSpot" };
 
     /// <summary>The dolphin's way along the far water, in local units.</summary>
     public (Vec2 Start, Vec2 End) DolphinPath => ((Width / 2 + 200, HorizonY - 120), (-Width / 2 - 200, HorizonY - 120));

@@ -161,14 +161,5 @@ internal sealed class WordMascot : Skeleton
     }
 
     /// <summary>Confetti over his head, which rains on him but keeps off his face and what the module keeps in view.</summary>
-    private void ThrowConfetti()
-    {
-        if (Above<LessonModule>() is { } module)
-        {
-            var spot = module.ToLocal(Parent!.ToWorld(ConfettiPlace));
-            EffectManager.Instance.PlayBursts("win_cfx", module, [spot], module.KeptInView.Append(this).Distinct());
-        }
-        else
-            EffectManager.Instance.PlayEffect("win_cfx", Parent!.ToWorld(ConfettiPlace), 2);
-    }
+    private void ThrowConfetti() => LessonModule.PraiseFrom(this, Parent!.ToWorld(ConfettiPlace), EffectManager.Confetti);
 }
