@@ -56,20 +56,6 @@ public sealed class StageTests
         "FlipCardGame",
     ];
 
-    /// <summary>
-    /// The modules whose room still comes in with their content as a strip at the edge beside the lesson's room, which are yet
-    /// to be mended as the ship games were; every other module's room stands whole behind its title as its content comes in.
-    /// </summary>
-    private static readonly HashSet<string> RoomNotYetWhole =
-    [
-        "BubbleTouchGameModule", "CaterpillarGameModule", "FillWordGameModule", "FireFightingGameModule", "FlipCardGameModule_L1",
-        "FlipCardGame_LV", "GalleryGameModule", "GalleryGameModule_3Selects", "GalleryGame_LV", "GallyGameModule_L1",
-        "PaintingGameLessonModule_L1", "PaintingGameModule", "PuzzleGameModule", "PuzzleGameModuleTest", "SandBeachGameModule",
-        "SandBeachGameModule_L1", "SandBeach_LV", "SentenceGameModule", "SentenceGameModuleTest", "ShipitGameModule",
-        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1", "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening",
-        "WhoIsFalseModule", "WhoIsTrueGameModule", "WumpoGetBigerGameModule",
-    ];
-
     /// <summary>How long a figure may stand still while the edge cuts it, as one that stops on its way in or out.</summary>
     private const double LongestCut = 1;
 
@@ -433,8 +419,8 @@ public sealed class StageTests
     }
 
     /// <summary>
-    /// Each module but those that <see cref="RoomNotYetWhole"/> lists whose room, coming in with its content after the start
-    /// line, showed as a strip at the edge beside another room, as the bay that slid in over the meadow beside the ship's title: a room that slides in comes over the same room,
+    /// Each module whose room, coming in with its content after the start line, showed as a strip at the edge beside another
+    /// room, as the bay that slid in over the meadow beside the ship's title: a room that slides in comes over the same room,
     /// standing whole behind it. The room of a module that slides out is a page turned off what comes next, and is none.
     /// </summary>
     private static List<string> RoomsHalfCome(Walk walk)
@@ -442,14 +428,16 @@ public sealed class StageTests
         List<string> found = [];
         walk.Stepped += () =>
         {
-            if (walk.Manager is not { Panel.LessonModuleRoot: { } root, CurrentModule: { IsSlidingIn: true, IsSlidingOut: false } module }
-                || found.Contains(module.ModuleName) || RoomNotYetWhole.Contains(module.ModuleName))
+            // A board that bounces in with a slide of its own comes as the title leaves.
+            if (walk.Manager is not { Panel.LessonModuleRoot: { } root, CurrentModule: { IsSlidingOut: false } module }
+                || !(module.IsSlidingIn || module.TitleLeaving is not null) || found.Contains(module.ModuleName))
             {
                 return;
             }
 
             var stage = root.ScreenRect;
-            var rooms = Sight.ActiveBelow(root).OfType<Backdrop>().Where(Sight.Sees).ToList();
+            // A layer of a sky that waits clear to fade in over another is not seen.
+            var rooms = Sight.ActiveBelow(root).OfType<Backdrop>().Where(room => Sight.Sees(room) && room.Color.A > 0).ToList();
             foreach (var (at, room) in rooms.Index())
             {
                 var seen = room.ScreenRect.Intersect(stage);

@@ -116,6 +116,38 @@ internal abstract partial class LessonModule : Node
     /// <summary>Its content slides in after the start line, until the step that follows is entered.</summary>
     public bool IsSlidingIn { get; private set; }
 
+    /// <summary>When its content set off to come in after the start line, in game seconds; null until it has.</summary>
+    private double? contentSetOff;
+
+    /// <summary>
+    /// Whether its content has come in after the start line, with its room where that comes with it: a slide's length after it
+    /// set off, once the step that follows the base's slide is entered (a board that bounces in with a slide of its own has no
+    /// such step), and once the room's far layer stands whole and opaque over the module, as a sky that settles into place or
+    /// fades in as the game begins. A layer that does neither is waited for only so long.
+    /// </summary>
+    private bool ContentIsIn => contentSetOff is { } setOff && Time.Now >= setOff + SlideSeconds && !IsSlidingIn
+        && (roomInContent is not { IsAlive: true } layer || StandsWhole(layer) || Time.Now >= setOff + RoomWaitsAtMost);
+
+    /// <summary>How long, in game seconds after the content set off, the room behind the title waits for the content's own.</summary>
+    private const float RoomWaitsAtMost = 4 * SlideSeconds;
+
+    /// <summary>Whether a layer is drawn whole and opaque over the module's area.</summary>
+    private bool StandsWhole(Image layer)
+    {
+        if (!layer.ActiveInTree || layer.Color.A < Opaque)
+            return false;
+        for (Node? part = layer; part is not null && part != this; part = part.Parent)
+        {
+            if (part.Alpha < Opaque)
+                return false;
+        }
+
+        var (area, seen) = (ScreenRect, layer.ScreenRect.Intersect(ScreenRect));
+        return seen.Width >= area.Width - 1 && seen.Height >= area.Height - 1;
+    }
+
+    private const float Opaque = 0.99f;
+
     protected static LessonManager Manager => LessonManager.Instance;
 
     /// <summary>The root of what the module shows: hidden at first, and slid in after the start line.</summary>
@@ -166,6 +198,7 @@ internal abstract partial class LessonModule : Node
     {
         comingIcon = NewTitle();
         comingRoom = comingIcon is null ? NewRoomAhead() : NewRoomBehindTitle();
+        roomInContent = comingRoom is not null && FarLayer(inContent: false) is null ? FarLayer(inContent: true) as Image : null;
         foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
             Add(ahead).Active = false;
     }
@@ -173,29 +206,35 @@ internal abstract partial class LessonModule : Node
     /// <summary>
     /// For a module whose title picture stands in a room of its own, that room without what happens in it, to stand behind the
     /// title where the last module slides out, so that the title does not come over the lesson's room and then jump into the
-    /// module's; null leaves the lesson's own room there. By default the far layer of the room in which the module opens,
-    /// where it has one outside the content that slides in after the start line.
+    /// module's; null leaves the lesson's own room there. By default the far layer of the room in which the module opens: the
+    /// one outside the content that slides in after the start line, or else the content's own, which then comes in over it.
     /// </summary>
-    protected virtual Node? NewRoomBehindTitle() => RoomAhead(inContent: false);
+    protected virtual Node? NewRoomBehindTitle() => RoomAhead(inContent: false) ?? RoomAhead(inContent: true);
 
     /// <summary>
     /// Whether the module's room comes in with its content after the start line, which then slides in over the room that stood
-    /// behind the title (<see cref="NewRoomBehindTitle"/>), kept there until the content is in: as the bay that came in with
-    /// the ship's board, and showed first as a strip at the edge beside the lesson's meadow.
+    /// behind the title (<see cref="NewRoomBehindTitle"/>), kept there until the content is in: as a board that brings its room,
+    /// and showed first as a strip at the edge beside the lesson's meadow. By default where the room behind the title is the
+    /// content's own.
     /// </summary>
-    protected virtual bool RoomComesWithContent => false;
+    protected virtual bool RoomComesWithContent => roomInContent is not null;
+
+    /// <summary>
+    /// The far layer of the content's own room, where the room that waits behind the title is found in the content and comes in
+    /// with it; null where the module's room is outside its content, or it has none.
+    /// </summary>
+    private Image? roomInContent;
 
     /// <summary>
     /// The far layer of the room in which the module opens, outside its content or in it, as a room of its own to stand behind
     /// the title; null if there is none.
     /// </summary>
-    protected Node? RoomAhead(bool inContent) =>
+    protected Node? RoomAhead(bool inContent) => FarLayer(inContent)?.Copy("RoomAhead");
+
+    private IRoomLayer? FarLayer(bool inContent) =>
         this.Below<Image>().FirstOrDefault(room => room is IRoomLayer
             && room.Sprite is not null && (ContentGO is { } content && room.IsWithin(content)) == inContent && room.Color.A > 0
-            && ShownInModule(room))
-            is IRoomLayer found
-            ? found.Copy("RoomAhead")
-            : null;
+            && ShownInModule(room)) as IRoomLayer;
 
     private bool ShownInModule(Node node)
     {
@@ -492,9 +531,10 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// Whether the module's own room stands whole in front of the one that waited for it, which then goes: by default once its
-    /// content, which may bring the room, is in, and for one whose room comes with its content once its slide has ended.
+    /// content, which may bring the room, is in, and for one whose room comes with its content once its slide has ended, even
+    /// where the content stood in place before it slid, as a board shown from the start.
     /// </summary>
-    protected virtual bool OwnRoomIsIn => ContentGO is not { ActiveInTree: false } && !(RoomComesWithContent && IsSlidingIn);
+    protected virtual bool OwnRoomIsIn => ContentGO is not { ActiveInTree: false } && !(RoomComesWithContent && !ContentIsIn);
 
     /// <summary>The icon that the course names, or else the module's own; null if neither names one.</summary>
     private TitleIcon? NewTitle() => TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName);
@@ -554,6 +594,7 @@ internal abstract partial class LessonModule : Node
             });
         }
 
+        contentSetOff ??= Time.Now;
         ContentFadeIn();
     }
 

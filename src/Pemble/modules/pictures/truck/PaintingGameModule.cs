@@ -104,6 +104,9 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
 
     protected override string IconImageName => "truck";
 
+    // The title stands on the road under the sky, over which the board brings the hills and the truck in.
+    protected override Node? NewRoomBehindTitle() => TruckBoard.RoomAhead();
+
     /// <summary>Set when the teacher's praise for a right card has ended; the next round waits for it.</summary>
     private bool NextWord { get; set; } = true;
 

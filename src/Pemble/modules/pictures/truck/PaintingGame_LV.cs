@@ -98,6 +98,9 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
 
     protected override string IconImageName => "truck";
 
+    // The title stands on the road under the sky, over which the board brings the hills and the truck in.
+    protected override Node? NewRoomBehindTitle() => TruckBoard.RoomAhead();
+
     protected override string Music => "quancheng01";
 
     /// <summary>Judges a card that has just been tapped, and made itself untappable.</summary>

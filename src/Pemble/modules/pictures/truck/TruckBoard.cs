@@ -42,13 +42,7 @@ internal sealed class TruckBoard : Node
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
         Sun.Add(SunEffect);
         Sun.Attach(new TapHandler(() => SunTapped?.Invoke()));
-        var tiles = Enumerable.Range(0, Tiles).Select(i => new Image("Games/Truck/road")
-        {
-            Anchor = Anchor.Bottom,
-            Pivot = (0.5f, 0),
-            X = (1 - i) * TileWidth,
-            CatchesPointer = false,
-        }).ToList();
+        var tiles = Road();
         Landscape.Add(tiles);
         Ground = new(Landscape, tiles);
         Plane.Add(PlaneHold);
@@ -84,6 +78,31 @@ internal sealed class TruckBoard : Node
             GameContent,
             Subtitle);
     }
+
+    /// <summary>
+    /// The country road under its sky as it lies before the game begins, with no truck, cards or hills, for a title to stand in:
+    /// its sky alone stood there bare, and the road came in beside it with the board.
+    /// </summary>
+    public static Node RoomAhead()
+    {
+        var room = new Node { Name = "RoomAhead", Anchor = Anchor.Fill, ClipsChildren = true };
+        var road = new Node { Name = "Landscape", Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (TileWidth, 620) };
+        road.Add(Road());
+        room.Add([new Backdrop("Kit/backdrop-sky"), road]);
+        return room;
+    }
+
+    /// <summary>The road's tiles, from the right to the left.</summary>
+    private static List<Image> Road() =>
+    [
+        .. Enumerable.Range(0, Tiles).Select(i => new Image("Games/Truck/road")
+        {
+            Anchor = Anchor.Bottom,
+            Pivot = (0.5f, 0),
+            X = (1 - i) * TileWidth,
+            CatchesPointer = false,
+        }),
+    ];
 
     private bool sunCanSmile = true;
 

@@ -144,19 +144,11 @@ internal sealed class TrainBoard : Node
 
         Tree = new() { Rect = hedges, StartPos = (0, -300), EndPos = Vec2.Zero };
 
-        var ground = new Image("Games/Train/ground")
-        {
-            Anchor = Anchor.BottomEdge,
-            Pivot = (0.5f, 0),
-            Height = 820,
-            CatchesPointer = false,
-        };
+        var ground = Ground();
         DownBGLerp = new() { Rect = ground, StartPos = (0, -200), EndPos = Vec2.Zero };
         anchored.AddRange([(StartShow, hills.Position), (DownBGLerp, ground.Position), (SunPart, sunNode.Position),
             (NoonSunPart, noonSunNode.Position), (MoonAndStart, moon.Position)]);
-        var track = new Node { Name = "Track", Y = TrainY - 140 };
-        for (var tile = -3; tile <= 3; tile++)
-            track.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
+        var track = Track();
 
         // The train: an outer carrier brings it in, an inner one takes it away.
         train = new Node { Name = "Train", Size = (EngineWidth + Cars * (CarWidth + CarGap), 560), Y = TrainY };
@@ -167,9 +159,7 @@ internal sealed class TrainBoard : Node
         MoveImage = new() { Rect = train };
         CarMove = new() { Rect = trainOut };
 
-        DownLine = new Node { Name = "Cart rail", Anchor = Anchor.Bottom, Y = 70 };
-        for (var tile = -4; tile <= 4; tile++)
-            DownLine.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
+        DownLine = CartRail();
 
         // The cart hangs from the right edge and grows to the left; it waits beyond the edge until it rolls in.
         // Its pivot is the middle, where the row of cards comes to rest: the tap train rolls its cart to the local origin.
@@ -197,6 +187,33 @@ internal sealed class TrainBoard : Node
             daySky, noonSky, nightSky, moon, sunNode, noonSunNode, .. Cloud.Select(part => part.Rect!), .. noonClouds, hills,
             noonHills, hedges, ground, track, waiting, train, DownLine, TextureParent, CheerSpot, NightEffect,
         ]);
+    }
+
+    /// <summary>
+    /// The valley as it lies before the game begins, its day sky, its ground and its two rails with no train, cart or Wumpo,
+    /// for a title to stand in: its sky alone stood there bare, and the ground came in beside it with the board.
+    /// </summary>
+    public static Node RoomAhead()
+    {
+        var room = new Node { Name = "RoomAhead", Anchor = Anchor.Fill, ClipsChildren = true };
+        room.Add([new Backdrop("Kit/backdrop-sky"), Ground(), Track(), CartRail()]);
+        return room;
+    }
+
+    private static Image Ground() => new("Games/Train/ground") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = 820, CatchesPointer = false };
+
+    /// <summary>The rail of the train.</summary>
+    private static Node Track() => Rails("Track", new Node { Y = TrainY - 140 }, 3);
+
+    /// <summary>The rail of the cart of cards, along the bottom.</summary>
+    private static Node CartRail() => Rails("Cart rail", new Node { Anchor = Anchor.Bottom, Y = 70 }, 4);
+
+    private static Node Rails(string name, Node rail, int tiles)
+    {
+        rail.Name = name;
+        for (var tile = -tiles; tile <= tiles; tile++)
+            rail.Add(new Image("Games/Train/rail") { X = tile * 1400, CatchesPointer = false });
+        return rail;
     }
 
     public MovePart_UI DayImage { get; }

@@ -115,6 +115,9 @@ internal partial class TrainGame : GameModule<TrainGame.TrainStep>
     protected bool HasLead { get; set; }
 
     protected override string IconImageName => "Train";
+
+    // The title stands in the valley, its ground and rails and all, over which the board brings the train in.
+    protected override Node? NewRoomBehindTitle() => TrainBoard.RoomAhead();
     protected override string Music => "BGM_xiaohuoche";
 
     protected override void OnInit()

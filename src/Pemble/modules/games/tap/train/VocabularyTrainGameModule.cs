@@ -134,6 +134,9 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
     }
 
     protected override string IconImageName => "Train";
+
+    // The title stands in the valley, its ground and rails and all, over which the board brings the train in.
+    protected override Node? NewRoomBehindTitle() => TrainBoard.RoomAhead();
     protected override string Music => "BGM_xiaohuoche";
     protected override ModuleStep? StepToLeaveFrom => ModuleStep.EndSentence;
 
