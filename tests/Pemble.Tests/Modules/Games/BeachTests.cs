@@ -134,7 +134,7 @@ public sealed class BeachTests
 
     [Theory]
     [MemberData(nameof(BothBeaches))]
-    public void Wumpo_floats_whole_above_the_sand_and_off_the_sentence(string game, int width, int height)
+    public void Wumpo_floats_whole_above_the_sand_and_the_sentence_off_him_and_the_sun(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var faults = new SortedSet<string>(StringComparer.Ordinal);
@@ -159,6 +159,8 @@ public sealed class BeachTests
                 var rect = Rect.Between(board.ScreenToLocal(slot.ScreenRect.Min), board.ScreenToLocal(slot.ScreenRect.Max));
                 if (rect.Overlaps(body))
                     faults.Add($"under a slot at {Time.Now:0.0} s");
+                if (rect.Overlaps(board.SunFaceIn(board)))
+                    faults.Add($"a slot over the sun's face at {Time.Now:0.0} s");
             }
         };
 

@@ -272,6 +272,16 @@ internal sealed class BeachBoard : Node
         return Rect.Between((Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), (Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
     }
 
+    /// <summary>Where the sun's face lies in a node's space: its disc, inside the rays, which fills three fifths of its picture.</summary>
+    public Rect SunFaceIn(Node space)
+    {
+        var drawn = RectIn(sun, space);
+        return drawn.Inflated(-drawn.Size * SunRays);
+    }
+
+    /// <summary>How much of the sun's picture its rays take on each side of its face.</summary>
+    private const float SunRays = 0.2f;
+
     /// <summary>Where the sentence's slots lie together, in a node's space; null before any is laid.</summary>
     private Rect? LinesIn(Node space)
     {
@@ -374,7 +384,8 @@ internal sealed class BeachBoard : Node
 
     /// <summary>
     /// Wumpo cheers at the end, with a jump that reaches higher than his swell: the finished sentence rises out of his way, into
-    /// the sky where the page's picture hung, as far as the screen's top leaves room.
+    /// the sky where the page's picture hung, as far as the screen's top leaves room, and no slot that lies below the sun's face
+    /// rises over it.
     /// </summary>
     public void Cheer()
     {
@@ -384,6 +395,13 @@ internal sealed class BeachBoard : Node
             return;
 
         var room = Math.Max(0, Seen(this).Max.Y - Margin - lines.Max.Y);
+        var face = SunFaceIn(this);
+        foreach (var slot in FixationTextParent.Children.Where(slot => slot.Active).Select(slot => RectIn(slot, this)))
+        {
+            if (slot.Max.X > face.X && slot.X < face.Max.X && slot.Max.Y <= face.Y)
+                room = Math.Min(room, Math.Max(0, face.Y - Gap - slot.Max.Y));
+        }
+
         var rise = Math.Clamp(MascotIn(this).Max.Y + CheerJump + Gap - lines.Y, 0, room);
         if (rise <= 0)
             return;
