@@ -212,8 +212,8 @@ internal sealed class PieceWatch
     }
 
     /// <summary>
-    /// Notes a burst of praise whose particles are drawn over a picture, a word or the mascot that must stay in view, and one that
-    /// is hardly seen at all, as one played under the words that it praised.
+    /// Notes a burst of praise whose particles are drawn over a picture, a word or the mascot that must stay in view, or over a
+    /// word on a tile, and one that is hardly seen at all, as one played under the words that it praised.
     /// </summary>
     private void WatchBursts(List<Piece> pieces, double now)
     {
@@ -229,6 +229,11 @@ internal sealed class PieceWatch
                 ? piece with { Drawn = Particles.SeenOnScreen(piece.Node), Face = piece.Node is Skeleton }
                 : piece)
             .ToList();
+        // Nor is a word on a tile or a slot, which the child reads to answer.
+        kept.AddRange(pieces.Where(piece => piece.Kind is PieceKind.Tile or PieceKind.Slot && !Goes(piece, now))
+            .SelectMany(piece => Sight.ActiveBelow(piece.Node).OfType<Label>())
+            .Where(label => label.PlainText.Trim() != "" && Sight.Sees(label))
+            .Select(label => new Piece(label, PieceKind.Keep, label.ScreenRect) { Drawn = Particles.SeenOnScreen(label) }));
         var seenNow = new Dictionary<double, int>();
         foreach (var burst in playing)
         {

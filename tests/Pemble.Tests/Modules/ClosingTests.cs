@@ -116,21 +116,36 @@ public sealed class ClosingTests
 
     public static TheoryData<string, int, int> Closings => ScreenShapes.Each([Plain, WithResult]);
 
+    /// <summary>The closings, the one that shows a course's own picture as well as the one with the cup.</summary>
+    public static TheoryData<string, int, int> Parties => ScreenShapes.Each([Plain, Plain + WithPicture, WithResult]);
+
+    private const string WithPicture = " with a picture";
+
     /// <summary>
-    /// The party's confetti rains round the cup's face, its ribbon and the thanks, or round the score and the badges' figures,
-    /// and round Wumpo's face, and is seen all the same: hidden behind the whole picture, hardly any of it was.
+    /// The party's confetti rains round the cup's face or the middle of the course's picture, its ribbon and the thanks, or round
+    /// the score and the badges' figures, and round Wumpo's face, and is seen all the same: hidden behind the whole picture,
+    /// hardly any of it was.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Closings))]
-    public void The_partys_confetti_rains_round_the_faces_and_words_and_is_seen(string module, int width, int height)
+    [MemberData(nameof(Parties))]
+    public void The_partys_confetti_rains_round_the_faces_and_words_and_is_seen(string party, int width, int height)
     {
+        var picture = party.EndsWith(WithPicture, StringComparison.Ordinal);
+        var module = party.Replace(WithPicture, "", StringComparison.Ordinal);
         using var walk = Walk.Of(module, document => document["business_type"] = "4", new() { ScreenSize = (width, height) });
         var kept = new HashSet<Node>();
         var watch = new PieceWatch(walk, node => kept.Contains(node) || node is WordMascot ? PieceKind.Keep : null);
-        kept.UnionWith(walk.PlayUntil<ClosingModule>(Child.Watching).Party switch
+        var board = walk.PlayUntil<ClosingModule>(Child.Watching).Party;
+        if (picture && board is CoursePictureBoard pictured)
         {
-            CoursePictureBoard board => [board.CupFace, board.Crest, board.Description],
-            ResultBoard board => [board.Score, board.StarNum, board.TicketNum, board.Exp, board.Level],
+            pictured.ShowPicture(Assets.Sprite("Closing/cup")!.Texture);
+            kept.Add(pictured.EndTexture.Add(new Node { Name = "Middle", Size = (400, 360) }));
+        }
+
+        kept.UnionWith(board switch
+        {
+            CoursePictureBoard card => [card.Subject, card.Crest, card.Description],
+            ResultBoard result => [result.Score, result.StarNum, result.TicketNum, result.Exp, result.Level],
             _ => [],
         });
 

@@ -5,23 +5,32 @@ internal sealed class CoursePictureBoard : PartyBoard
 {
     private readonly Image frame = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
 
+    /// <summary>
+    /// The middle of a course's own picture, where its figure stands, as the sample's duck does: about two fifths of its width
+    /// and a half of its height.
+    /// </summary>
+    private static readonly Vec2 PictureMiddle = (440, 400);
+
     public CoursePictureBoard()
     {
         var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
         window.Add(EndTexture);
-        EndTexture.Add(CupFace);
+        EndTexture.Add(Subject);
         Card.Add(frame, window, Description, Crest);
         Exit.Add(ButtonText);
     }
 
-    /// <summary>The cup's face, the ribbon and the line under the picture: the rest of the picture is the party's.</summary>
-    public override IEnumerable<Node> KeptInView => [CupFace, Crest, Description];
+    /// <summary>The cup's face or the picture's figure, the ribbon and the line under the picture: the rest is the party's.</summary>
+    public override IEnumerable<Node> KeptInView => [Subject, Crest, Description];
 
     /// <summary>The ribbon with its hearts over the picture.</summary>
     public Image Crest { get; } = new("Closing/crest") { Y = 520 };
 
-    /// <summary>Where the cup's eyes, cheeks and smile are on its picture, which is drawn at its own size in the window.</summary>
-    public Node CupFace { get; } = new() { Name = "CupFace", Size = (260, 170), Y = 55 };
+    /// <summary>
+    /// Where the cup's eyes, cheeks and smile are on its picture, which is drawn at its own size in the window; or the middle of
+    /// the course's own picture.
+    /// </summary>
+    public Node Subject { get; } = new() { Name = "Subject", Size = (260, 170), Y = 55 };
 
     public Image EndTexture { get; } = new("Closing/cup") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
     public Label Description { get; } = new("", 60) { Size = (800, 120), Y = -375, BestFit = true };
@@ -33,7 +42,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     public void ShowPicture(Texture picture)
     {
         if (picture.Size != Vec2.One)
-            (EndTexture.Texture, EndTexture.Fit, CupFace.Active) = (picture, ImageFit.Contain, false);
+            (EndTexture.Texture, EndTexture.Fit, Subject.Size, Subject.Y) = (picture, ImageFit.Contain, PictureMiddle, 0);
     }
 
     /// <summary>Makes room for a line under the picture, and for words on the button.</summary>

@@ -29,7 +29,7 @@ public sealed class RaceGameTests
         Assert.Equal(row, game.WordUseIndexList.Distinct().Count());
         Assert.Equal(row, game.WumoGame.ResultButtons.Count());
         Assert.Equal(3, game.UserFlood);
-        Assert.Contains(game.Below<Particles>(), burst => burst is { Name: "Win", ActiveInTree: true });
+        Assert.Contains(game.Below<Particles>(), burst => burst is { Name: "Particles/win_cfx", ActiveInTree: true });
         walk.Play(Child.Good);
     }
 

@@ -20,8 +20,10 @@ public sealed class FillWordGameTests
         var game = walk.PlayUntil<FillWordGameModule>(Child.Watching);
         var said = walk.NoteLines("end_sentence");
         List<int> played = [];
+        var fireworks = false;
         walk.Stepped += () =>
         {
+            fireworks |= game.Below<Particles>().Any(burst => burst.Name == "Particles/win_cfx" && burst.ActiveInTree);
             if (walk.Module == game && game.pageIndex >= 0 && !played.Contains(game.pageIndex))
             {
                 played.Add(game.pageIndex);
@@ -34,7 +36,7 @@ public sealed class FillWordGameTests
         Assert.Equal(pages, played.Order());
         Assert.Equal([.. pages.Select(page => $"{page}").Order(), "end_sentence"], [.. said.SkipLast(1).Order(), said[^1]]);
         Assert.Equal(1, walk.Reactions());
-        Assert.True(game.Board.YanHuaEffect.Active);
+        Assert.True(fireworks);
         // The tray that held the pieces goes with the last sentence made, rather than stand empty through the goodbye.
         Assert.All(game.Board.Trays, tray => Assert.Equal(0, tray.Alpha));
     }

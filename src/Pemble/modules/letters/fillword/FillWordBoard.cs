@@ -30,7 +30,7 @@ internal sealed class FillWordBoard : Node
             new Backdrop("Games/FillWord/classroom"),
             padLayOut,
             phoneLayOut,
-            YanHuaEffect);
+            CheerSpot);
     }
 
     private readonly Image pencilPot;
@@ -42,8 +42,8 @@ internal sealed class FillWordBoard : Node
     /// <summary>The tray of each layout, which the word pieces rise into.</summary>
     public Image[] Trays { get; }
 
-    /// <summary>The fireworks after the last sentence.</summary>
-    public Particles YanHuaEffect { get; } = new("Particles/win_cfx") { Active = false };
+    /// <summary>Where the fireworks burst after the last sentence.</summary>
+    public Node CheerSpot { get; } = new() { Name = "CheerSpot" };
 
     /// <summary>The backgrounds of the word pieces, used in turn.</summary>
     public Sprite[] BgSprites { get; } =

@@ -1,6 +1,7 @@
 using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Letters;
 
@@ -30,7 +31,7 @@ internal sealed partial class FillWordGameModule
             Step = ModuleStep.Positive;
             GameResultInput.Instance.RightMove();
             BrainProxy.Trigger(BrainConfig);
-            Board.YanHuaEffect.Active = true;
+            PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
             Board.PutAwayTrays();
             return false;
         }

@@ -36,7 +36,7 @@ internal sealed class AlbumBoard : Node
             Effect02,
             Mascot,
             CoverEffect,
-            EndEffect);
+            CheerSpot);
     }
 
     /// <summary>Two photos pinned to the wall, beside the closed album.</summary>
@@ -82,7 +82,8 @@ internal sealed class AlbumBoard : Node
 
     public Particles CoverEffect { get; } = new("Particles/blink_cfx") { Active = false };
 
-    public Particles EndEffect { get; } = new("Particles/win_cfx") { Anchor = Anchor.Top, Active = false };
+    /// <summary>Where the confetti bursts as the album is done.</summary>
+    public Node CheerSpot { get; } = new() { Name = "CheerSpot", Anchor = Anchor.Top };
 
     /// <summary>
     /// Hangs the photos in the middle of the wall left of the closed album, smaller where the wall there is narrow, and stands

@@ -379,7 +379,7 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         Board.Mascot.Active = false;
         yield return Wait.Seconds(0.3f);
         Board.Effect02.Active = false;
-        Board.EndEffect.Active = true;
+        PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         AnimojiFinish();
     }
 

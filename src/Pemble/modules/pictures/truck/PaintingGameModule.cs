@@ -12,6 +12,9 @@ namespace Pemble.Modules.Pictures;
 /// </summary>
 internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule.ModuleStep>
 {
+    /// <summary>The confetti of the last card loaded, which stops as the plane takes off.</summary>
+    private List<int> cheer = [];
+
     private const int MostRounds = 4;
     private const float AllTime = 5;
     private const float ItemMoveTime = 0.6f;
@@ -322,7 +325,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
             yield break;
         }
 
-        Board.EffectGo.Active = true;
+        cheer = PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         PraiseRow();
         AudioManager.Instance.PlaySoundEffect("PaintingSound/004huanhu", 0.2f);
         AudioManager.Instance.PlaySoundEffect("PaintingSound/002BYEBYE", 0.2f);
@@ -366,7 +369,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
 
     private IEnumerator<Wait> EndGame()
     {
-        Board.EffectGo.Active = false;
+        cheer.ForEach(EffectManager.Instance.StopEffect);
         yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
         SetStep(ModuleStep.EndGame);
     }

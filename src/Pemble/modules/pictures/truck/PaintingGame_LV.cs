@@ -13,6 +13,9 @@ namespace Pemble.Modules.Pictures;
 /// </summary>
 internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
 {
+    /// <summary>The confetti of the last card loaded, which stops as the plane takes off.</summary>
+    private List<int> cheer = [];
+
     private const float BgLerpTime = 1;
     private const float CarEnterTime = 3;
     private const float DownCardTime = 0.6f;
@@ -312,7 +315,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     private IEnumerator<Wait> End_HuanHu()
     {
         // The cheer takes the place of any one-shot animation that still plays.
-        Board.EffectGo.Active = true;
+        cheer = PraiseAt(Board.CheerSpot.WorldPosition, EffectManager.Confetti);
         PraiseRow();
 
         Board.CarFigure.Loop("4_huanhu2");
@@ -321,7 +324,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
         yield return Board.CarFigure.Play("5_tiaoshangche");
 
         Board.CarFigure.Loop("6_daiji2");
-        Board.EffectGo.Active = false;
+        cheer.ForEach(EffectManager.Instance.StopEffect);
         // The title comes back as the plane leaves the sky, where the road stood bare for a moment before the end line.
         yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
         Sentence("end_sentence");

@@ -58,7 +58,7 @@ internal sealed class TruckBoard : Node
         ShowItemS.Add(new MovePart_UI { Rect = hills, StartPos = (0, -HillsRise), EndPos = Vec2.Zero });
 
         Truck.Add(CarFigure, TargetLocalPos);
-        GameContent.Add(Truck, Target, EffectGo);
+        GameContent.Add(Truck, Target, CheerSpot);
         CarMove.Rect = Truck;
         CardMove.Rect = PaintItemParent;
 
@@ -203,7 +203,8 @@ internal sealed class TruckBoard : Node
 
     public MovePart_UI CardMove { get; } = new() { EndPos = (0, 200) };
 
-    public Particles EffectGo { get; } = new("Particles/win_cfx") { Active = false, Position = (0, 400) };
+    /// <summary>Where the confetti bursts as the last card is loaded.</summary>
+    public Node CheerSpot { get; } = new() { Name = "CheerSpot", Position = (0, 400) };
 
     /// <summary>The frames from which each card takes one.</summary>
     public IReadOnlyList<Sprite?> BGsprites { get; } =

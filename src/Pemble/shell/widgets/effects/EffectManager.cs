@@ -43,7 +43,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
 
     /// <summary>
     /// Plays a burst of praise at each spot under a node, in its space, whose confetti flies behind what must stay in view and
-    /// never over it, nor over the face of any figure on the node's canvas. A burst that much of would be hidden moves to the
+    /// never over it, nor over any word or the face of any figure on the node's canvas. A burst that much of would be hidden moves to the
     /// nearest place in the node's area where little is, or is left out if it is hidden wherever it goes; one plays all the
     /// same. Gives the ids of those that play.
     /// </summary>
@@ -53,7 +53,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         var space = root.Above<Canvas>() ?? root;
 
         // What shows later, as the next word's picture, is kept clear of the confetti too, but only what shows now moves it.
-        var all = kept.Where(node => node.IsAlive).Concat(Faces(space)).Distinct().ToList();
+        var all = kept.Where(node => node.IsAlive).Concat(FacesAndWords(space)).Distinct().ToList();
         var shown = all.FindAll(node => node.ActiveInTree);
         if (all.Count == 0)
             return [.. spots.Select(spot => PlayEffect(effectName, root, spot)).Where(id => id != NoEffect)];
@@ -79,9 +79,16 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     public List<int> PlayPraiseRow(Node root, IEnumerable<Node> kept) =>
         PlayBursts(Praise, root, [.. RowPlaces.Select(x => new Vec2(x, RowHeight * root.Height))], kept);
 
-    /// <summary>The figures shown under a node that have a face, which no praise rains on, whoever throws it.</summary>
-    private static IEnumerable<Node> Faces(Node space) =>
-        space.Below<Skeleton>().Where(figure => figure.ActiveInTree && figure.FaceRect is not null);
+    /// <summary>
+    /// The words and the figures with a face under a node, which no praise rains on, whoever throws it: every word, as one that
+    /// shows later, such as the next frame's in a hall that slides along, is kept clear as it comes; the figures that show now.
+    /// </summary>
+    private static IEnumerable<Node> FacesAndWords(Node space) => space.Below<Node>().Where(node => node switch
+    {
+        Skeleton figure => figure.ActiveInTree && figure.FaceRect is not null,
+        Label => true,
+        _ => false,
+    });
 
     /// <summary>Where a piece is seen: a word by its lines, which may stand out of its box, or have none; a figure by his face.</summary>
     private static Rect Drawn(Node node) => node switch

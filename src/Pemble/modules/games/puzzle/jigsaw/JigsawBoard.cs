@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 using static Pemble.Modules.Scenery;
 
@@ -14,7 +15,9 @@ internal sealed class JigsawBoard : Node
 
     private readonly Image easel = new("Games/Jigsaw/easel") { Anchor = Anchor.Top, Pivot = (0.5f, 1), CatchesPointer = false };
     private readonly Image wholePicture = new() { Anchor = Anchor.Fill, Margins = new(28, 28, 28, 42), Fit = ImageFit.Cover };
-    private readonly Particles confetti = new("Particles/win_cfx") { Active = false };
+
+    /// <summary>Where the confetti bursts as the picture is whole.</summary>
+    private readonly Node cheerSpot = new() { Name = "CheerSpot" };
     private Routine? reminding;
 
     public JigsawBoard()
@@ -32,7 +35,7 @@ internal sealed class JigsawBoard : Node
             easel,
             Prop("Games/Jigsaw/blocks", Anchor.BottomRight, (-190, 60)),
             Prop("Games/Jigsaw/train", Anchor.Bottom, (-60, 70)).Drifting((170, 0), 5),
-            PuzzleShow, HintButton, Mascot, Puzzle.HeldLayer, confetti);
+            PuzzleShow, HintButton, Mascot, Puzzle.HeldLayer, cheerSpot);
     }
 
     public RectPuzzle Puzzle { get; } = new() { Anchor = Anchor.Top, Y = -530 };
@@ -79,7 +82,7 @@ internal sealed class JigsawBoard : Node
         RemindLater();
     }
 
-    public void ThrowConfetti() => confetti.Active = true;
+    public void ThrowConfetti() => LessonModule.PraiseFrom(this, cheerSpot.WorldPosition, EffectManager.Confetti);
 
     protected override void Update()
     {

@@ -20,8 +20,7 @@ internal sealed class RaceTrack : Node
         for (var i = 0; i < Tiles; i++)
             BG_Parent.Add(new Image("Games/Race/track") { Name = $"Tile{i}", Size = (TileWidth, TileHeight), CatchesPointer = false });
 
-        // Behind the board, so that the words of the list stay readable through the burst.
-        Effect_win = Add(new Particles("Particles/win_cfx") { Name = "Win", Position = (0, -60), Active = false });
+        CheerSpot = Add(new Node { Name = "CheerSpot", Position = (0, -60) });
         BoardParent = Add(new Node { Name = "BoardParent", Anchor = Anchor.Fill });
 
         NewGameRect = Add(new Image("Kit/plate-cream") { Name = "Lives", Size = (380, 200), Position = (0, 420), Active = false });
@@ -65,8 +64,8 @@ internal sealed class RaceTrack : Node
     public Node W { get; }
     public GameMascot CryWumpo { get; }
 
-    /// <summary>Bursts around the list of words once the race is won.</summary>
-    public Particles Effect_win { get; }
+    /// <summary>Where the confetti bursts round the list of words once the race is won, which stays readable through it.</summary>
+    public Node CheerSpot { get; }
 
     private static Label WordLabel() => new("", 130)
     {

@@ -465,13 +465,14 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
             Step = ModuleStep.FillWordList;
             foreach (var (i, word) in WordUseIndexList.Index())
             {
-                track.Effect_win.Active = true;
                 var picture = IsOnly_V
                     ? DownloadManager.GetDownloadedImage(Course.GetLessonWordChoosePicUrl(word))
                     : null;
                 WumoGame.ShowResultMes(picture, AllWordS[word], word, i);
             }
 
+            // Round the words of the list, once they are on it.
+            PraiseAt(track.CheerSpot.WorldPosition, EffectManager.Confetti);
             Step = ModuleStep.EndPraise;
             SetTeacherAnimoji("end_praise");
             track.BG_Parent.Active = false;
