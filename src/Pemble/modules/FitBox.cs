@@ -13,5 +13,10 @@ internal sealed class FitBox : Node
 
     public Node Content { get; }
 
-    protected override void LateUpdate() => Content.Zoom = Math.Min(Width / Content.Width, Height / Content.Height);
+    /// <summary>Fitted as it comes into sight too, where a box shown in the middle of a frame was drawn once at its own size.</summary>
+    protected override void OnEnabled() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit() => Content.Zoom = Math.Min(Width / Content.Width, Height / Content.Height);
 }

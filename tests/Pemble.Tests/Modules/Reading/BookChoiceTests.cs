@@ -60,24 +60,31 @@ public sealed class BookChoiceTests
 
     /// <summary>
     /// The titles' plates are opaque as they come, as they dim and where they stand dimmed for a book that has been read: faded
-    /// as a whole, a plate showed the wall and the shelves through it.
+    /// as a whole, a plate showed the wall and the shelves through it. They come in between the screen's sides, where the row
+    /// was drawn at its own size for a frame before it was fitted, and cut at the sides at 4:3.
     /// </summary>
-    [Fact]
-    public void The_titles_are_drawn_opaque_dimmed_or_not()
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_titles_come_in_whole_and_are_drawn_opaque_dimmed_or_not(string name, int width, int height)
     {
-        using var walk = Walk.Of(Name);
+        using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<EchoReading_Review_L0>(Child.Watching);
-        var (faint, seen) = (new List<string>(), 0);
+        var (faint, seen, arrived) = (new List<string>(), 0, false);
         walk.Stepped += () =>
         {
             if (!module.IsAlive || !module.Choice.ActiveInTree)
                 return;
 
+            arrived |= module.Choice.CanSelect;
             foreach (var title in module.Choice.Items.Select(book => book.Title).Where(Sight.Sees))
             {
                 seen++;
+                var (text, drawn) = (title.Below<Label>().First().PlainText, title.ScreenRect);
                 if (Sight.Opacity(title) < 0.99f)
-                    faint.Add($"\"{title.Below<Label>().First().PlainText}\" at {Sight.Opacity(title):0.00}, {Time.Now:0.0} s in");
+                    faint.Add($"\"{text}\" at {Sight.Opacity(title):0.00}, {Time.Now:0.0} s in");
+                // They rise from below the screen's bottom edge, but never stand past its sides.
+                if (!arrived && (drawn.Min.X < Sight.Screen.Min.X || drawn.Max.X > Sight.Screen.Max.X))
+                    faint.Add($"\"{text}\" cut at {drawn}, {Time.Now:0.0} s in");
             }
         };
 
