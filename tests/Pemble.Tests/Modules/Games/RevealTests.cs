@@ -115,6 +115,49 @@ public sealed class RevealTests
         Assert.Equal(0, rows.Sum(row => row.Key), 0.01f);
     }
 
+    public static TheoryData<string, int, int> BothReveals => ScreenShapes.Each([Reveal, $"{Reveal}_L0"]);
+
+    /// <summary>
+    /// The word's name comes out from behind the turned card and hangs under its foot: drawn over the card, it hid the picture's
+    /// foot where it rested and the cat's head on its way there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BothReveals))]
+    public void The_words_name_is_never_drawn_over_the_picture_of_its_card(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var reveal = walk.PlayUntil<FlipCardGame>(Child.Watching);
+        var (label, faults, seen) = (reveal.Board.TheWord, new SortedSet<string>(StringComparer.Ordinal), 0);
+        RevealCard? rides = null;
+        walk.Stepped += () =>
+        {
+            if (!label.ActiveInTree || label.Zoom <= 0)
+                return;
+
+            seen++;
+            // As the first of its card's children it is drawn behind the card, and shows only where it hangs below it.
+            if (label.Parent is RevealCard { } card)
+            {
+                rides = card;
+                if (card.Children[0] == label)
+                    return;
+            }
+
+            // Left behind as it shrinks away, it lies behind the card that flies back over it.
+            if (rides is not null && label.Parent == rides.Parent && label.SiblingIndex < rides.SiblingIndex)
+                return;
+
+            var over = rides is { PictureImage.ActiveInTree: true } ? label.ScreenRect.Intersect(rides.PictureImage.ScreenRect) : default;
+            if (over.Width > 1 && over.Height > 1)
+                faults.Add($"\"{label.Text}\" over the picture by {over.Height:0} px");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0, "the word was never shown");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(5)));
+    }
+
     /// <param name="larger">
     /// How much larger than its square's fit the board is at least: on a phone the cards are larger, on a pad a little smaller,
     /// so that the rug, which is wider than the square, leaves the area's sides a margin.

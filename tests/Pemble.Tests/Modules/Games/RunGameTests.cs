@@ -144,6 +144,36 @@ public sealed class RunGameTests
         Assert.True(least is >= 30 and < float.MaxValue, $"a word button came to {least:0} units from the board's side");
     }
 
+    /// <summary>The tick and the cross of a tap stand on their word buttons, and off Wumpo as he runs to the lane.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_tick_and_the_cross_stand_on_their_buttons_and_off_Wumpo(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var run = walk.PlayUntil<WumpoRunGameModule_L1>(Child.Watching);
+        var (faults, seen) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            var board = run.ContentUI;
+            foreach (var (mark, button) in board.LeftResult.Select(mark => (mark, board.LeftButon))
+                .Concat(board.RightResult.Select(mark => (mark, board.RightButon))).Where(pair => Sight.Sees(pair.mark)))
+            {
+                seen++;
+                var (rect, plate) = (mark.ScreenRect, button.ScreenRect);
+                if (!rect.Overlaps(plate) || rect.Centre.Y < plate.Centre.Y || rect.Centre.X < plate.Min.X || rect.Centre.X > plate.Max.X)
+                    faults.Add($"a mark at {rect} off its button at {plate}");
+                var wumpo = board.WumpoSpine.DrawnScreenRect;
+                if (!wumpo.IsEmpty && rect.Overlaps(wumpo.Inflated(-wumpo.Size * 0.1f)))
+                    faults.Add($"a mark at {rect} on Wumpo at {wumpo} at {Time.Now:0.0} s");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0, "no mark was seen");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(5)));
+    }
+
     [Theory]
     [InlineData(1024, 768, 2.5f)]
     [InlineData(1600, 720, 2.1f)]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
+using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Shell;
 
@@ -158,6 +159,39 @@ public sealed class WordShipTests
         Assert.Equal(name, label.Text);
         Assert.Equal(keepsPlate, label.BestFit);
         Assert.Equal(keepsPlate ? 420 : label.PreferredWidth + 150, target.TextImage.Width, tolerance: 0.5);
+    }
+
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Game]);
+
+    /// <summary>
+    /// The title stays in a bay as the board sails off, and the module slides out whole with it: bare, it showed the lesson's
+    /// meadow, and then only its edge's shade crossed the party that waited behind, as a seam in one page.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_game_slides_out_in_its_bay_after_the_board_has_sailed_off(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var ship = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching);
+        var (bare, looked) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            if (!ship.IsAlive || !ship.IsSlidingOut)
+                return;
+
+            looked++;
+            var area = ship.ScreenRect;
+            if (!ship.Below<Backdrop>().Any(room => room.ActiveInTree && room.Alpha > 0.99f
+                && room.ScreenRect.Inflated(Vec2.All(1)) is var drawn && drawn.Contains(area.Min) && drawn.Contains(area.Max)))
+            {
+                bare.Add($"bare at {Time.Now:0.0} s");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(looked > 0, "the game never slid out");
+        Assert.True(bare.Count == 0, string.Join('\n', bare.Take(3)));
     }
 
     [Fact]

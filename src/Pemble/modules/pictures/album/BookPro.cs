@@ -56,9 +56,9 @@ internal sealed partial class BookPro : Node, IClickable, IDraggable, IPressable
     public Node ClippingPlane { get; } = new() { Name = "ClippingPlane", ClipsChildren = true, Active = false };
 
     /// <summary>The shadow on the turning paper in a turn to the left, and in a turn to the right.</summary>
-    public Image Shadow { get; } = FoldShadow("Shadow", "Games/Album/shadow-left", Anchor.BottomRight);
+    public Image Shadow { get; } = FoldShadow("Shadow", "Games/Album/fold-left", Anchor.BottomRight);
 
-    public Image ShadowLTR { get; } = FoldShadow("ShadowLTR", "Games/Album/shadow-right", Anchor.BottomLeft);
+    public Image ShadowLTR { get; } = FoldShadow("ShadowLTR", "Games/Album/fold-right", Anchor.BottomLeft);
 
     /// <summary>The shadows of the fold on the pages beneath it, which also lie along the spine of an open book.</summary>
     public Image LeftPageShadow { get; } = FoldShadow("LeftPageShadow", "Games/Album/shadow-left", Anchor.BottomRight);

@@ -25,6 +25,11 @@ internal class FlipCardGame : VocabModule<FlipModule>
     private const float RotateTime = 0.5f;
     private const float RevealZoom = 1.5f;
     private const float HideWordSeconds = 0.3f;
+
+    /// <summary>How far the word's plate reaches up under the card's foot, within the white rim round its picture.</summary>
+    private const float LabelTuck = 20;
+
+    private const float WordSlideSeconds = 0.3f;
     private const float PhoneZoom = 1.3f;
 
     /// <summary>What the area keeps free at the sides of the rug.</summary>
@@ -304,19 +309,26 @@ internal class FlipCardGame : VocabModule<FlipModule>
         AnimojiFinish();
     }
 
-    /// <summary>The word's name slides onto the foot of the card, as wide as the card the first time.</summary>
+    /// <summary>
+    /// The word's name slides out from behind the card to hang under its foot, as wide as the card the first time: drawn over the
+    /// card, it hid the picture's lower half where it came to rest, and the whole face, the cat's head and all, on its way there.
+    /// </summary>
     private IEnumerator<Wait> WordShowDeal(RevealCard card)
     {
         isShow = true;
         var label = Board.TheWord;
         label.SetText(Course.GetLessonWordName(CurrentIndex));
         label.SetParent(card, keepWorld: false);
+        label.SendToBack();
         (label.Rotation, label.RotationY, label.Active) = (0, 180, true);
         labelZoom ??= Math.Min(1, RevealCard.CardSize.X / Math.Max(1, label.Width));
         label.Zoom = labelZoom.Value;
 
-        var (from, to) = (label.Height * label.Zoom - card.Height / 2, -card.Height / 2);
-        yield return label.MoveTo((0, to), 0.3f, Ease.Linear).From((0, from));
+        // The card rises by half of what hangs under it, so that the two stand in the middle, on the rug and on the screen.
+        var high = label.Height * label.Zoom;
+        var to = -card.Height / 2 - high / 2 + LabelTuck;
+        card.MoveTo(card.Position + (0, (high - LabelTuck) / 2 * card.Zoom), WordSlideSeconds, Ease.OutQuad);
+        yield return label.MoveTo((0, to), WordSlideSeconds, Ease.Linear).From((0, to + high));
     }
 
     private IEnumerator<Wait> HideWord()
@@ -327,10 +339,13 @@ internal class FlipCardGame : VocabModule<FlipModule>
         yield return Wait.Seconds(1);
         isShow = false;
         var label = Board.TheWord;
+        var card = label.Parent;
         label.SetParent(Board, keepWorld: true);
         (label.RotationY, label.Rotation) = (0, 0);
 
-        // It shrinks away where it lies, rather than falling off the foot of the screen.
+        // It shrinks away where it lies, rather than falling off the foot of the screen, behind its card, which flies back over it.
+        if (card?.Parent == Board)
+            label.SiblingIndex = card.SiblingIndex;
         yield return label.ScaleTo(0, HideWordSeconds, Ease.InBack);
         label.Active = false;
     }

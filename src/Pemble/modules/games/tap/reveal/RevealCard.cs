@@ -11,13 +11,16 @@ internal sealed class RevealCard : Node, IPressable, IClickable
     public static readonly Vec2 CardSize = (420, 420);
 
     private const float BackSeconds = 0.3f;
+
+    /// <summary>The white rim of the face round its picture.</summary>
+    private const float PictureRim = 35;
     private const float Turned = 180;
 
     private readonly Image backPlate = new("Games/Reveal/card-back") { Anchor = Anchor.Fill, CatchesPointer = false };
     private readonly Image backPattern = new("Games/Reveal/card-back-star") { Anchor = Anchor.Fill, CatchesPointer = false };
     private readonly Node face = new() { Anchor = Anchor.Fill, RotationY = Turned, Active = false };
     private readonly Image picture =
-        new() { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-70), Fit = ImageFit.Contain, CatchesPointer = false };
+        new() { Anchor = Anchor.Fill, SizeDelta = Vec2.All(-2 * PictureRim), Fit = ImageFit.Contain, CatchesPointer = false };
     private readonly Image hand = new("Kit/hand-up") { Position = (120, -140), Alpha = 0, CatchesPointer = false };
 
     public RevealCard()
@@ -44,6 +47,9 @@ internal sealed class RevealCard : Node, IPressable, IClickable
     public bool ShowsBack => backPlate.Active;
 
     public Sprite? Picture => picture.Sprite;
+
+    /// <summary>The face's picture, as it is laid out.</summary>
+    public Image PictureImage => picture;
 
     /// <summary>The colours in which a card's back is dimmed and shown: pattern, then plate.</summary>
     public static readonly Color[] Colors = [Color.Hex(0x9A96A6), Color.White, Color.Hex(0xB0A8C0), Color.White];
@@ -87,12 +93,12 @@ internal sealed class RevealCard : Node, IPressable, IClickable
     public IEnumerator<Wait> BackPos(Action<float> othersUndim)
     {
         yield return Wait.Seconds(1);
-        var startScale = Zoom;
+        var (startScale, from) = (Zoom, Position);
         for (var elapsed = 0f; ; elapsed += Time.Delta)
         {
             var p = Math.Clamp(elapsed / BackSeconds, 0, 1);
             othersUndim(p + 0.01f);
-            (RotationY, Position, Zoom) = (Turned - 2 * Turned * p, Vec2.Lerp(Vec2.Zero, GridPosition, p), float.Lerp(startScale, 1, p));
+            (RotationY, Position, Zoom) = (Turned - 2 * Turned * p, Vec2.Lerp(from, GridPosition, p), float.Lerp(startScale, 1, p));
             ShowBack(p is >= 0.25f and < 0.75f);
             if (elapsed >= BackSeconds)
                 break;

@@ -42,6 +42,11 @@ internal sealed class WumpoRunContent_LV : Node
 
     private const float ButtonWidth = 720;
 
+    private const float MarkSize = 190;
+
+    /// <summary>How far in from its button's end a tick or a cross stands.</summary>
+    private const float MarkInset = 80;
+
     private Vec2 _wumpoOldPos;
 
     /// <summary>How far to either side of his middle Wumpo has reached, in the board's units.</summary>
@@ -70,8 +75,8 @@ internal sealed class WumpoRunContent_LV : Node
         var group = Add(new Node { Name = "Buttons", Position = (0, ButtonsY) });
         (LeftButon, _leftButtonText) = WordButton(group, -ButtonX);
         (RightButon, _rightButtonText) = WordButton(group, ButtonX);
-        LeftResult = [Mark(LeftSelectPos, right: true), Mark(LeftSelectPos, right: false)];
-        RightResult = [Mark(RightSelectPos, right: true), Mark(RightSelectPos, right: false)];
+        LeftResult = [Mark(LeftButon, right: true), Mark(LeftButon, right: false)];
+        RightResult = [Mark(RightButon, right: true), Mark(RightButon, right: false)];
 
         TestResult = Add(new Image("Kit/plate-cream") { Name = "Results", Size = (1500, 420), Position = (0, 330), Active = false });
         for (var item = 0; item < WumpoRunGameModule_L1.Turns; item++)
@@ -324,13 +329,17 @@ internal sealed class WumpoRunContent_LV : Node
         return (button, text);
     }
 
-    /// <summary>A tick or a cross below a lane; they differ in shape as well as in colour.</summary>
-    private Node Mark(Node lane, bool right)
+    /// <summary>
+    /// A tick or a cross on the outer top corner of a lane's word button, beside its word and away from Wumpo's way; they differ
+    /// in shape as well as in colour. Halfway up the lane, they hung in the air far above their buttons, where Wumpo ran by them.
+    /// </summary>
+    private static Node Mark(Button button, bool right)
     {
-        var mark = Add(new Image(right ? "Kit/button-green" : "Kit/button-red")
+        var outer = button.X < 0 ? -1 : 1;
+        var mark = button.Add(new Image(right ? "Kit/button-green" : "Kit/button-red")
         {
-            Size = (190, 190),
-            Position = lane.Position + (0, -250),
+            Size = (MarkSize, MarkSize),
+            Position = (outer * (button.Width / 2 - MarkInset), button.Height / 2),
             CatchesPointer = false,
             Active = false,
         });

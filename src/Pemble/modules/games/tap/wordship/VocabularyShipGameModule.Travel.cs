@@ -105,6 +105,11 @@ internal sealed partial class VocabularyShipGameModule
         // The row has crossed out of sight on the left; as the board sails off to the right it would bring the row back in
         // at its left edge, where a monster stood cut in half through the goodbye.
         Board.Tramcar.Rect!.Active = false;
+
+        // The title stays in a bay of its own as the board sails off with the game's, so that the module goes out whole with
+        // it: left bare, it showed the lesson's meadow, and as it slid out over the party that waited behind, its edge's shade
+        // crossed the party like a seam between two halves of one page.
+        Add(WordShipBoard.RoomAhead()).SiblingIndex = Board.SiblingIndex;
         yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
         Sentence("end_sentence");
     }
