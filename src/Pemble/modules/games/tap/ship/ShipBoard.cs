@@ -27,8 +27,11 @@ internal sealed class ShipBoard : Node
     /// </summary>
     private const float FirstCard = 1.45f;
 
-    /// <summary>Where Wumpo stands in his boat: low enough that the float of the monster over him keeps off his head.</summary>
-    private const float WumpoY = 190;
+    /// <summary>
+    /// Where Wumpo stands in his boat: on the deck's rim, where he had hovered over it, as low as he can stand there, so that the
+    /// float of the monster over him keeps off his head, and his jump for joy comes as little as it can in front of it.
+    /// </summary>
+    private const float WumpoY = 160;
 
     public ShipBoard()
     {
