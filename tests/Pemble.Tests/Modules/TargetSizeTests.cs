@@ -31,7 +31,7 @@ public sealed class TargetSizeTests
         nameof(VocabularyShipGameModule), nameof(ShipGameLessonModule_L1), nameof(FireFightingGameModule),
         nameof(EchoReading_Review_L0), nameof(EchoReading_Review), nameof(PhonicsDragModule), nameof(ListenStoryModule),
         nameof(PicBookVocabModule), nameof(PicBookVocabModule_L0), "VideoClassModule", TrialCircle,
-        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0),
+        nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(PointRightPicModule_6Select),
     ];
 
     /// <summary>The trial jigsaw's course of round pieces.</summary>

@@ -76,10 +76,6 @@ public sealed class PieceLayoutTests
     /// </summary>
     private static readonly HashSet<string> HandsNotYetClear =
     [
-        // The boat's Wumpo stands with his hand on the card beside him, and jumps up under the plate of the monster he feeds.
-        nameof(ShipGameLessonModule_L1),
-        // At 4:3 a card of the ring of six covers the tip of the corner Wumpo's horn.
-        nameof(PointRightPicModule_6Select),
     ];
 
     /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>

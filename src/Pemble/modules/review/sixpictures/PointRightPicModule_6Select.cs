@@ -27,6 +27,9 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
     private const float BoardFill = 0.96f;
     private const float MusicVolume = 0.2f;
 
+    /// <summary>What the ring leaves free beside the lesson's column, where it moves right to keep off the mascot.</summary>
+    private const float ColumnMargin = 40;
+
     private static readonly Vec2 GuideOffset = (60, -110);
 
     private readonly List<int> todayStudy = [];
@@ -112,6 +115,7 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         MovePanel.ComeIn(0);
         CreatIteam();
         SetContentScale();
+        ClearTheMascot();
     }
 
     protected override void UpdateStep()
@@ -251,6 +255,15 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
     {
         var board = MovePanel.Size;
         MovePanel.Zoom = Math.Min(Width * BoardFill / board.X, Height * BoardFill / board.Y);
+    }
+
+    /// <summary>Keeps the ring off the corner mascot's corner, and a margin off the lesson's column at the right.</summary>
+    private void ClearTheMascot()
+    {
+        var area = Backdrop.Size;
+        var corner = MovePanel.ToLocal(Backdrop.ToWorld(WordMascot.CornerIn(area) - area / 2));
+        var rightmost = MovePanel.ToLocal(Backdrop.ToWorld((area.X / 2 - ColumnMargin, 0)));
+        MovePanel.KeepOff(corner, rightmost.X);
     }
 
     private void DealCurrentIndex()

@@ -11,7 +11,9 @@ internal sealed class SelectPicItem : JustClickBase
 {
     private const float PopSeconds = 0.2f;
     private const float FadeSeconds = 0.3f;
-    private const float Tilt = 5;
+    /// <summary>The most that a card is tilted, either way, in degrees.</summary>
+    public const float Tilt = 5;
+
     private const float ShakeDegrees = 10;
     private const float ShakeSeconds = 0.5f;
     private const int ShakeSwings = 10;

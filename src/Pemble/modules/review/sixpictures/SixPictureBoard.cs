@@ -25,11 +25,22 @@ internal sealed class SixPictureBoard : Node
     private static readonly Vec2 WordAbove = (0, 650);
     private const int Waypoints = 8;
 
+    /// <summary>How far a card reaches from its middle, upright or tilted as far as a card is.</summary>
+    private static readonly float CardReach =
+        CardSide / 2 * (MathF.Cos(float.DegreesToRadians(SelectPicItem.Tilt)) + MathF.Sin(float.DegreesToRadians(SelectPicItem.Tilt)));
+
+    /// <summary>From the ring's middle to the outer side of a card at the track's right end.</summary>
+    private static readonly Vec2 RingReach = TrackRadius + Vec2.All(CardReach);
+
+    private const float RingStep = 0.01f;
+    private const int RingSamples = 120;
+
     public SixPictureBoard()
     {
         Size = (1600, 1500);
-        Track = Add(new Image(Folder + "track") { Size = (1320, 960), Position = TrackMiddle, CatchesPointer = false });
-        var way = Add(new Node { Name = "Path" });
+        Ring = Add(new Node { Name = "Ring" });
+        Track = Ring.Add(new Image(Folder + "track") { Size = (1320, 960), Position = TrackMiddle, CatchesPointer = false });
+        var way = Ring.Add(new Node { Name = "Path" });
         var root = way.Add(new Node { Name = "Waypoints" });
 
         // Clockwise from the front of the track, as the title picture shows them going.
@@ -40,11 +51,11 @@ internal sealed class SixPictureBoard : Node
         }
 
         Path = way.Attach(new LineAnimationCurve { WayRoot = root });
-        Cards = Add(new Node { Name = "Cards" });
+        Cards = Ring.Add(new Node { Name = "Cards" });
+        LeaderSpine = Ring.Add(new Skeleton(Folder + "guide") { Color = COLOR_CONST.Transparent, PointerEnabled = false });
         Word = Add(new WordButton { Position = WordPlace });
         FirstBg = Word.Add(new Image(Folder + "marker") { Position = (0, 0), CatchesPointer = false });
         FirstBg.Add(new Image(Folder + "pair") { CatchesPointer = false });
-        LeaderSpine = Add(new Skeleton(Folder + "guide") { Color = COLOR_CONST.Transparent, PointerEnabled = false });
 
         Parts =
         [
@@ -53,6 +64,9 @@ internal sealed class SixPictureBoard : Node
             new() { TheImage = [Track], StartColor = COLOR_CONST.Transparent },
         ];
     }
+
+    /// <summary>The track, its path, the cards that ride it and the hand that shows them, which keep off the mascot together.</summary>
+    public Node Ring { get; }
 
     public Image Track { get; }
 
@@ -77,6 +91,48 @@ internal sealed class SixPictureBoard : Node
         foreach (var part in Parts.Skip(1))
             part.SetProgress(progress);
         Word.Alpha = Math.Clamp(progress, 0, 1);
+    }
+
+    /// <summary>
+    /// Keeps the cards that ride the ring off the corner that the mascot stands in, given in the board's units as the corner's
+    /// top right, and keeps the ring left of a line: where the ring in the middle would carry them through his corner, as on a
+    /// pad's square it carried them past his horns and his cheer's sparkles, it moves right with its word, and where that is not
+    /// enough it is also made smaller, by as little as clears him. Where the ring clears him in the middle, it stays there.
+    /// </summary>
+    public void KeepOff(Vec2 corner, float rightmost)
+    {
+        // No smaller than leaves a card as large as a finger needs on the screen.
+        var smallest = Math.Min(1, Targets.Piece.X / (CardSide * Zoom));
+        var zoom = 1f;
+        var shift = ShiftClearing(corner, zoom);
+        while (zoom - RingStep >= smallest && shift + zoom * RingReach.X > rightmost)
+        {
+            zoom -= RingStep;
+            shift = ShiftClearing(corner, zoom);
+        }
+
+        // One that can't clear him at the least size still keeps whole on the screen.
+        shift = Math.Max(0, Math.Min(shift, rightmost - zoom * RingReach.X));
+        (Ring.Zoom, Ring.Position) = (zoom, (shift, 0));
+        // The word stands over the ring's middle, at its own size, which is to be read.
+        var word = Parts[1];
+        (word.StartPos, word.EndPos) = (WordAbove + (shift, 0), WordPlace + (shift, 0));
+    }
+
+    /// <summary>How far right a ring of this size must move for no card on its way round to come into the corner.</summary>
+    private static float ShiftClearing(Vec2 corner, float zoom)
+    {
+        var card = zoom * CardReach;
+        var shift = 0f;
+        for (var sample = 0; sample < RingSamples; sample++)
+        {
+            var angle = 2 * MathF.PI * sample / RingSamples;
+            var place = zoom * (TrackMiddle + (TrackRadius.X * MathF.Cos(angle), TrackRadius.Y * MathF.Sin(angle)));
+            if (place.Y - card < corner.Y)
+                shift = Math.Max(shift, corner.X + card - place.X);
+        }
+
+        return shift;
     }
 
     /// <summary>Places the marker at the right end of the word, once the word is set.</summary>

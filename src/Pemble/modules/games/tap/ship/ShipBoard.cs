@@ -19,10 +19,19 @@ internal sealed class ShipBoard : Node
     private const float BoatY = -420;
     private const float TargetsY = 200;
     private const float TargetSpacing = 560;
-    private const float CardSpacing = 350;
+    private const float CardSpacing = 340;
 
-    /// <summary>Where Wumpo stands in his boat: low enough that the float of the monster over him keeps off his head.</summary>
-    private const float WumpoY = 190;
+    /// <summary>
+    /// How many spacings the deck's first card stands left of the boat's middle: far enough that the last stands clear of the
+    /// hand that Wumpo holds out at the stern, where 350 apart from 1.35 spacings its right side lay under his hand.
+    /// </summary>
+    private const float FirstCard = 1.45f;
+
+    /// <summary>
+    /// Where Wumpo stands in his boat: on the deck's rim, where he had hovered over it, as low as he can stand there, so that the
+    /// float of the monster over him keeps off his head, and his jump for joy comes as little as it can in front of it.
+    /// </summary>
+    private const float WumpoY = 160;
 
     public ShipBoard()
     {
@@ -74,7 +83,7 @@ internal sealed class ShipBoard : Node
         BoatWumpo.Add(Mascot);
         foreach (var slot in Enumerable.Range(0, Cards))
         {
-            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - 1.35f) * CardSpacing, 190) });
+            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - FirstCard) * CardSpacing, 190) });
             AllShipTexture.Add(holder.Add(new ShipTexture_LV()));
         }
 
