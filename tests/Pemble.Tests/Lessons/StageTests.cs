@@ -95,6 +95,12 @@ public sealed class StageTests
     /// <summary>The share of his face that a picture may lie over, as a card's corner by his cheek.</summary>
     private const float FaceShare = 0.2f;
 
+    /// <summary>
+    /// The longest that a module's content may count as sliding in, in game seconds: a slide takes a second, and the teaching
+    /// cards are dealt in for a fifth of one more.
+    /// </summary>
+    private const double LongestSlideIn = 1.5;
+
     /// <summary>The share of what a figure draws that may lie past the edge while it counts as whole, for a paw's tip.</summary>
     private const float Tip = 0.03f;
 
@@ -116,6 +122,7 @@ public sealed class StageTests
         var faces = FacesCovered(walk);
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
+        var lingering = SlidesThatLinger(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -127,6 +134,7 @@ public sealed class StageTests
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
+        Assert.True(lingering.Count == 0, $"A module still counted as sliding in long after its content set off: {string.Join(", ", lingering.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -451,6 +459,31 @@ public sealed class StageTests
 
         bool Whole(Rect seen) => walk.Manager?.Panel.LessonModuleRoot is { } root
             && seen.Width >= root.ScreenRect.Width - 1 && seen.Height >= root.ScreenRect.Height - 1;
+    }
+
+    /// <summary>
+    /// Each module that still counted as sliding in <see cref="LongestSlideIn"/> after its content set off, as the jigsaw, whose
+    /// board was in within half a second and which counted as coming through its mascot's introduction and its first page:
+    /// the rules that pass over what slides did not look at it for all that time.
+    /// </summary>
+    private static List<string> SlidesThatLinger(Walk walk)
+    {
+        List<string> found = [];
+        (LessonModule? Module, double From) sliding = (null, 0);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingIn: true } module)
+            {
+                sliding = (null, 0);
+                return;
+            }
+
+            if (sliding.Module != module)
+                sliding = (module, Time.Now);
+            else if (Time.Now - sliding.From > LongestSlideIn && !found.Exists(name => name.StartsWith(module.ModuleName, StringComparison.Ordinal)))
+                found.Add($"{module.ModuleName} from {sliding.From:0.0} s, in step {module.CurrentStep}");
+        };
+        return found;
     }
 
     /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>

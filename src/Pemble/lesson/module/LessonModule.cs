@@ -113,7 +113,10 @@ internal abstract partial class LessonModule : Node
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }
 
-    /// <summary>Its content slides in after the start line, until the step that follows is entered.</summary>
+    /// <summary>
+    /// Its content slides in after the start line, until the step that follows is entered, or until the module says that it has
+    /// come (<see cref="ContentHasCome"/>).
+    /// </summary>
     public bool IsSlidingIn { get; private set; }
 
     /// <summary>When its content set off to come in after the start line, in game seconds; null until it has.</summary>
@@ -540,6 +543,12 @@ internal abstract partial class LessonModule : Node
     private TitleIcon? NewTitle() => TitleIcon.For(ModuleName, ModuleData.IconImageName, IconImageName);
 
     protected virtual void TweenContentGO() => SlideIn(ContentGO!).OnComplete(NextStep);
+
+    /// <summary>
+    /// Ends the content's slide in, for a module whose next step waits for more than it, as a board that is in while its
+    /// mascot still comes to say what the game is: it is then a board at rest, seen and judged as any other.
+    /// </summary>
+    protected void ContentHasCome() => IsSlidingIn = false;
 
     /// <summary>
     /// Brings a node in from just beyond the module's right edge to where it stands, so that it is in sight as soon as it

@@ -12,6 +12,7 @@ internal sealed class JigsawBoard : Node
     private const float LargestZoom = 1.16f;
     private const float OffBoard = -300;
     private const float OnTheRug = 230;
+    private const float SlideSeconds = 0.5f;
 
     private readonly Image easel = new("Games/Jigsaw/easel") { Anchor = Anchor.Top, Pivot = (0.5f, 1), CatchesPointer = false };
     private readonly Image wholePicture = new() { Anchor = Anchor.Fill, Margins = new(28, 28, 28, 42), Fit = ImageFit.Cover };
@@ -61,11 +62,12 @@ internal sealed class JigsawBoard : Node
         Active = false,
     };
 
-    /// <summary>The board slides in, and the mascot comes to say what the game is.</summary>
-    public IEnumerator<Wait> Enter()
-    {
-        yield return this.MoveXTo(0, 0.5f, Ease.OutBack).From(Width);
+    /// <summary>The board slides in from the right, with a little overshoot.</summary>
+    public Tween SlideIn() => this.MoveXTo(0, SlideSeconds, Ease.OutBack).From(Width);
 
+    /// <summary>The mascot comes onto the rug to say what the game is.</summary>
+    public IEnumerator<Wait> Introduce()
+    {
         var entrance = Mascot.Play("ruchang");
         yield return Mascot.MoveXTo(OnTheRug, entrance.Length, Ease.OutSine);
 

@@ -112,7 +112,9 @@ internal sealed class PuzzleGameModule : GameModule<PuzzleGameModule.ModuleStep>
     private IEnumerator<Wait> Introduce()
     {
         ShowNextPage();
-        yield return Run(Board.Enter());
+        yield return Board.SlideIn();
+        ContentHasCome();
+        yield return Run(Board.Introduce());
         Step = ModuleStep.Introduce;
         yield return Run(ReadAndScramble());
     }
