@@ -16,6 +16,12 @@ internal static class Sight
         && Opacity(node) >= FaintestAlpha
         && node.ScreenRect.Intersect(Screen) is { Width: >= SmallestPixels, Height: >= SmallestPixels };
 
+    /// <summary>
+    /// Whether a node is seen and draws in a colour solid enough to be noticed: an arrow that waits in a clear tint to fade in
+    /// still takes a finger, but a parent sees nothing there.
+    /// </summary>
+    public static bool Shows(Node? node) => Sees(node) && node is not Graphic { Color.A: < FaintestAlpha };
+
     /// <summary>A pixel at which a finger would land on the node or on a part of it; null while it is hidden or covered.</summary>
     public static Vec2? SpotOn(Node? node)
     {

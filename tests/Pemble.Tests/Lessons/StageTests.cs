@@ -146,6 +146,23 @@ public sealed class StageTests
     }
 
     /// <summary>
+    /// A toddler who pauses the lesson as a title slides out holds it still, mid-slide, over the room coming in: what waits
+    /// there unseen, as the delivery game's arrows that fade in once the monsters stand, is not a second of the title's things.
+    /// </summary>
+    public static TheoryData<string, int, int, int> Paused => ScreenShapes.Each(["ShipitGameModule"], [1]);
+
+    [Theory]
+    [MemberData(nameof(Paused))]
+    public void A_title_held_mid_slide_shows_its_things_once(string course, int width, int height, int seed)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = seed, ScreenSize = (width, height) });
+        var repeated = ThingsOfATitleTwice(walk);
+
+        walk.Play(Child.Named("toddler", seed));
+        Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
+    }
+
+    /// <summary>
     /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or
     /// the one that a game has on its board, beside the next room's, or beside the one drawn on a title as it moves.
     /// </summary>
@@ -212,7 +229,7 @@ public sealed class StageTests
                 var things = ThingsOn(title);
                 var twins = Sight.ActiveBelow(root).OfType<Image>()
                     .Where(image => image.Sprite?.Name is { } name && things.Contains(name) && !image.IsWithin(title)
-                        && Sight.Sees(image) && MostlyIn(image.ScreenRect, stage) && image.ScreenRect.Width < stage.Width / 2)
+                        && Sight.Shows(image) && MostlyIn(image.ScreenRect, stage) && image.ScreenRect.Width < stage.Width / 2)
                     .GroupBy(image => image.Sprite!.Name)
                     .FirstOrDefault(same => same.Count() == 1);
                 if (twins is not null)
@@ -386,15 +403,14 @@ public sealed class StageTests
                 var face = figure!.DrawnScreenRectOf("face");
                 if (face.IsEmpty)
                     continue;
-                foreach (var picture in drawn.Skip(at + 1).Where(node => node is Image && !node.IsWithin(figure) && Sight.Sees(node)))
+                foreach (var picture in drawn.Skip(at + 1).Where(node => node is Image && !node.IsWithin(figure) && Sight.Shows(node)))
                 {
                     // What the child carries lies where her finger takes it.
                     if (finger.IsDown && picture.ScreenRect.Contains(finger.Position))
                         continue;
 
                     if (picture.ScreenRect.Intersect(face).IsEmpty || TargetWatch.OpaqueShare((Image)picture, face) <= FaceShare
-                        || (picture.ScreenRect.Width > module.ScreenRect.Width / 2 && !RidesWith(figure, picture, module))
-                        || picture is Graphic { Color.A: < 0.2f })
+                        || (picture.ScreenRect.Width > module.ScreenRect.Width / 2 && !RidesWith(figure, picture, module)))
                     {
                         continue;
                     }
@@ -582,14 +598,14 @@ public sealed class StageTests
 
             var drawn = Sight.ActiveBelow(module!).ToList();
             var covered = new HashSet<Skeleton>();
-            foreach (var figure in drawn.Take(drawn.IndexOf(title!)).OfType<Skeleton>().Where(Sight.Sees))
+            foreach (var figure in drawn.Take(drawn.IndexOf(title!)).OfType<Skeleton>().Where(Sight.Shows))
             {
                 var body = figure.DrawnScreenRect.Inflated(-figure.DrawnScreenRect.Size * Body / 2);
                 var under = body.Intersect(picture);
                 // What is as wide as half the stage is its ground, as a leaf or a road, on which a title may stand.
                 if (body.IsEmpty || under.IsEmpty || under.Width * under.Height <= body.Width * body.Height * Hidden
                     || figure.DrawnScreenRect.Width > module!.ScreenRect.Width / 2
-                    || figure.Data?.Name.EndsWith("/sun", StringComparison.Ordinal) == true || figure is Graphic { Color.A: < 0.2f })
+                    || figure.Data?.Name.EndsWith("/sun", StringComparison.Ordinal) == true)
                 {
                     continue;
                 }

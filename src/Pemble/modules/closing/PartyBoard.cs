@@ -155,8 +155,9 @@ internal abstract class PartyBoard : Node
         private static WordMascot? LeavingMascot(Lessons.LessonModule? leaving)
         {
             var stage = leaving?.ScreenRect ?? default;
+            // One who cheers in the middle goes with his module, as the rest of its scene: put away, he left it bare.
             return leaving?.Below<WordMascot>().FirstOrDefault(mascot =>
-                mascot.ActiveInTree && mascot.ScreenRect.Intersect(stage).Height > mascot.ScreenRect.Height / 2);
+                mascot.ActiveInTree && !mascot.IsOnStage && mascot.ScreenRect.Intersect(stage).Height > mascot.ScreenRect.Height / 2);
         }
     }
 }

@@ -14,6 +14,7 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
 
     private MouthShapePanel? mouth;
     private bool wordHasCome;
+    private bool cheersOnStage;
 
     protected VocabModule(Node board, WordPlace place)
     {
@@ -172,25 +173,32 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     }
 
     /// <summary>
-    /// Takes the board away for a module that ends with no line, and brings its title back in the mascot's place, so that the
-    /// room is not left bare with the mascot in its corner while the module slides out.
+    /// Takes the board away for a module that ends with no line, and has the mascot hop into the middle and cheer, so that the
+    /// room is not left bare with him in his corner while the module slides out. The title, brought back there, would look
+    /// like the module starting again.
     /// </summary>
-    protected void EndWithTitle(bool review = false)
+    protected void EndWithCheer(bool review = false)
     {
         ShowEndCards(review);
-        Backdrop.Mascot.Leave();
-        ShowTitleAtEnd();
+        CheerOnStage();
     }
 
     /// <summary>
-    /// Brings the title back in the mascot's place as the last word's card flies off, and waits for the flight: the room stood
-    /// bare, but for the mascot, from the card's going to the end.
+    /// Has the mascot hop into the middle and cheer as the last word's card flies off, and waits for the flight: the room stood
+    /// bare, but for him in his corner, from the card's going to the end.
     /// </summary>
-    protected Wait TitleAsLastGoes(Wait flight)
+    protected Wait CheerAsLastGoes(Wait flight)
     {
-        Backdrop.Mascot.Leave();
-        ShowTitleAtEnd();
+        CheerOnStage();
         return flight;
+    }
+
+    /// <summary>Once: a second hop from where he stands would start his cheer and its confetti again.</summary>
+    private void CheerOnStage()
+    {
+        if (!cheersOnStage)
+            Backdrop.Mascot.TakeTheStage();
+        cheersOnStage = true;
     }
 
     /// <summary>Takes the board away, and has the teacher say the lines that end the module.</summary>

@@ -122,20 +122,29 @@ public sealed class BookWidgetTests
         Assert.False(line.Hand.Active);
     }
 
+    /// <summary>How far into a letter, in world units, the hand may reach: a canvas unit.</summary>
+    private const float Touch = 1 / 153.6f;
+
     [Fact]
     public void The_hand_never_lies_over_words_that_are_still_to_be_read()
     {
         using var stage = new TestStage();
         var line = stage.Canvas.Add(new UISubtitleWithHand { Size = (1100, 300), ShowDots = true });
-        line.SetText("The sun goes down, and the duck says good night to all her friends.");
+        line.SetText("The sun goes down, and the duck says good night to all her friends.", E_Sub_CDMode.Red);
         var text = line.LineText;
+        stage.Run(4.5);
 
-        for (var read = 1; read < line.CurrentText.Length; read++)
+        // From the start, where it waits at the first word once the dots have counted in, it points at the edge of the row,
+        // and lies on none of the letters to come, where it had stood on the first one.
+        for (var read = 0; read < line.CurrentText.Length; read++)
         {
-            line.UpdateSubtitle((read + 0.5f) / line.CurrentText.Length, readTurnColor: false);
+            line.UpdateSubtitle(read / (float)line.CurrentText.Length, readTurnColor: false);
             stage.Run(0.2);
-            var toCome = Enumerable.Range(read, line.CurrentText.Length - read).Select(i => text.ToWorld(text.CharacterRect(i).Centre));
-            Assert.DoesNotContain(toCome, line.Hand.WorldRect.Contains);
+            Assert.True(line.Hand.Active);
+            var hand = line.Hand.WorldRect;
+            var toCome = Enumerable.Range(read, line.CurrentText.Length - read).Where(i => line.CurrentText[i] != ' ')
+                .Select(i => text.CharacterRect(i)).Select(cell => Rect.Between(text.ToWorld(cell.Min), text.ToWorld(cell.Max)));
+            Assert.DoesNotContain(toCome, letter => letter.Intersect(hand) is { Width: > Touch, Height: > Touch });
         }
     }
 

@@ -159,12 +159,13 @@ public sealed class ReadAfterMeTests
 
     /// <summary>
     /// At each shape: until the child first reads, only one mascot is in sight, where the mascot of the room stood under the
-    /// title's own as the first word's card ran over the title; and as the module slides out its title is back, where the room
-    /// was left bare but for the mascot in its corner.
+    /// title's own as the first word's card ran over the title; and as the module slides out the mascot cheers in the middle,
+    /// where the room was left bare but for him in his corner. The title stays away: the how-to picture back after the last
+    /// word looked like the module starting again.
     /// </summary>
     [Theory]
     [MemberData(nameof(Family))]
-    public void The_title_makes_way_for_the_room_s_mascot_and_is_back_at_the_end(string module, int width, int height)
+    public void The_title_makes_way_for_the_room_s_mascot_who_cheers_in_the_middle_at_the_end(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
         var watch = new TitleMascots(walk, module, () => walk.Host.Recorder.Recordings.Count == 0);
@@ -172,7 +173,8 @@ public sealed class ReadAfterMeTests
         walk.Play(Child.Good);
 
         Assert.Empty(watch.Faults);
-        Assert.True(watch.TitleAtEnd, "the room was left without its title as the module slid out");
+        Assert.False(watch.TitleAtEnd, "the title came back after the last word");
+        Assert.True(watch.MascotInTheMiddleAtEnd, "the room was left bare but for the mascot in his corner as the module slid out");
     }
 
     private static double SecondsOfMouthShapes(Walk walk, ReadAfterMeModule_L1 module, Child child)

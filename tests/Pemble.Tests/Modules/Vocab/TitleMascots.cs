@@ -5,7 +5,8 @@ namespace Pemble.Tests.Modules.Vocab;
 
 /// <summary>
 /// Watches a module that shows a title picture, which has a mascot of its own, in a room whose mascot stands in the corner:
-/// the two are never in sight together, and as the module slides out whether its title was back.
+/// the two are never in sight together, and as the module slides out whether its title was back, and whether the mascot stood
+/// in the middle.
 /// </summary>
 internal sealed class TitleMascots
 {
@@ -20,6 +21,9 @@ internal sealed class TitleMascots
             if (shown.IsSlidingOut)
             {
                 TitleAtEnd |= titles.Count > 0;
+                var middle = shown.ScreenRect.Centre.X;
+                MascotInTheMiddleAtEnd |= Sight.ActiveBelow(shown).OfType<WordMascot>()
+                    .Any(mascot => InSight(mascot) && mascot.DrawnScreenRect.Min.X < middle && mascot.DrawnScreenRect.Max.X > middle);
                 return;
             }
 
@@ -35,6 +39,8 @@ internal sealed class TitleMascots
     public SortedSet<string> Faults { get; } = new(StringComparer.Ordinal);
 
     public bool TitleAtEnd { get; private set; }
+
+    public bool MascotInTheMiddleAtEnd { get; private set; }
 
     /// <summary>Seen, and a tenth of the screen's height of it on the screen on both sides.</summary>
     private static bool InSight(Node node) =>

@@ -19,7 +19,8 @@ internal sealed class CinemaBoard : Node
     public CinemaBoard()
     {
         Anchor = Anchor.Fill;
-        scenery.Add(new Backdrop("Cinema/hall"), Mascot, new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
+        // He stands before the front row, not behind it, where its seats hid all of him but his head.
+        scenery.Add(new Backdrop("Cinema/hall"), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) }, Mascot);
 
         var frame = new Image("Cinema/frame") { Y = 270 };
         frame.Add(Film, new Image("Cinema/rim") { Size = Film.Size + Vec2.All(18) }, bulbs);
@@ -39,7 +40,7 @@ internal sealed class CinemaBoard : Node
 
     public FilmScreen Film { get; } = new() { Size = (1280, 720) };
     public UISubtitle Subtitle { get; } = new() { Size = (1080, 200), Position = (20, 10) };
-    public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.Bottom, Position = (520, 130), Zoom = 0.46f };
+    public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.Bottom, Position = (520, 140), Zoom = 0.42f };
 
     /// <summary>Shows by a sign beside the line whether the child is to speak or to listen.</summary>
     public void ShowTurn(bool childSpeaks)

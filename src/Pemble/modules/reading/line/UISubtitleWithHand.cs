@@ -81,7 +81,7 @@ internal sealed class UISubtitleWithHand : UISubtitle
     }
 
     /// <summary>The point just beside the start of a character: under it on the last row, and above it on any other.</summary>
-    public Vec2 GetCharPos(int index) => LineText.CharacterRect(index).At((0, IsOnLastRow(index) ? 0.15f : 0.8f));
+    public Vec2 GetCharPos(int index) => LineText.CharacterRect(index).At((0, IsOnLastRow(index) ? 0 : 1));
 
     protected override void OnFillMoved(bool coloured)
     {
@@ -127,8 +127,12 @@ internal sealed class UISubtitleWithHand : UISubtitle
     /// <summary>Points at the row that is being read: from above where it would otherwise hide words that are still to come.</summary>
     private void PointAt(float x)
     {
-        var place = new Vec2(x, GetCharPos(Filled).Y);
-        Hand.Rotation = IsOnLastRow(Filled) ? 0 : 180;
+        // Its fingertip touches the row's edge, and the nail past it keeps off the letters: pointing into the row, it lay on
+        // the first word while the child waited to read it.
+        var below = IsOnLastRow(Filled);
+        var nail = Hand.Height * (1 - Hand.Pivot.Y);
+        var place = new Vec2(x, GetCharPos(Filled).Y + (below ? -nail : nail));
+        Hand.Rotation = below ? 0 : 180;
 
         // It glides along a row, and jumps to the start of the next.
         Hand.KillTweens();

@@ -104,7 +104,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
                 After(React(), () => After(LookAfterFailure, () => Run(SendWordOff())));
                 break;
             case ReadAfterMeStep.End:
-                EndWithTitle(IsReview);
+                EndWithCheer(IsReview);
                 OnEndSentenceFinish();
                 break;
         }
@@ -182,7 +182,7 @@ internal class ReadAfterMeModule : VocabModule<ReadAfterMeStep>
     {
         yield return Run(board.SendOff());
         if (words.Count == 0)
-            yield return TitleAsLastGoes(board.Flight);
+            yield return CheerAsLastGoes(board.Flight);
         NextWord();
     }
 }

@@ -88,7 +88,7 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
                 After(Run(ShowMouthShapes(board.Card)), () => Run(Answer(afterLine: 0)));
                 break;
             case TwoTurnStep.End:
-                EndWithTitle();
+                EndWithCheer();
                 OnEndSentenceFinish();
                 break;
         }
@@ -166,7 +166,7 @@ internal class ReadAfterMeModule_L1 : VocabModule<TwoTurnStep>
         yield return Wait.Seconds(LookAtTheEnd);
         yield return Run(board.SendOff());
         if (words.Count == 0)
-            yield return TitleAsLastGoes(board.Flight);
+            yield return CheerAsLastGoes(board.Flight);
         NextWord();
     }
 }

@@ -78,6 +78,7 @@ internal sealed class WordMascot : Skeleton
 
     public void Enter()
     {
+        IsOnStage = false;
         Zoom = ZoomIn(Parent!.Size);
         X = Room.X * Zoom;
         PlayThenLoop("wave", "idle");
@@ -127,6 +128,7 @@ internal sealed class WordMascot : Skeleton
     /// <summary>Stands in the corner at once, as <see cref="Enter"/> leaves it.</summary>
     public void Stand()
     {
+        IsOnStage = false;
         Zoom = ZoomIn(Parent!.Size);
         KillTweens();
         (X, Y) = (Room.X * Zoom, Floor + Room.Y * Zoom);
@@ -151,9 +153,13 @@ internal sealed class WordMascot : Skeleton
 
     private static float ZoomIn(Vec2 area) => Math.Clamp(SmallestZoom * MathF.Sqrt(area.X / area.Y), SmallestZoom, LargestZoom);
 
+    /// <summary>Whether he has hopped out of his corner into the middle.</summary>
+    public bool IsOnStage { get; private set; }
+
     /// <summary>Hops into the middle, which the board has left empty, and cheers there.</summary>
     public void TakeTheStage()
     {
+        IsOnStage = true;
         Loop("cheer");
         KillTweens();
         this.MoveTo(Parent!.Size * new Vec2(0.5f, 0.36f), HopSeconds, Ease.OutBack).And().ScaleTo(ZoomOnStage, HopSeconds)
