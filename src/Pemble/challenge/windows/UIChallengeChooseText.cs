@@ -10,7 +10,7 @@ internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
     // leave the mascot's corner clear on a 4:3 screen.
     public const float RowWidth = 1320;
 
-    public UIChallengeChooseText() : base((RowWidth, 190), 80, columns: 1)
+    public UIChallengeChooseText() : base((RowWidth, QuestionRoom.Finger), 80, columns: 1)
     {
         (TableWord.Y, TableWord.Spacing) = (-335, (80, 40));
         PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);
