@@ -50,7 +50,7 @@ internal sealed partial class UIChallengeBG
 
     public Image quiz_weekly_start_icon { get; } = new("Challenge/stopwatch") { Name = nameof(quiz_weekly_start_icon), Size = (620, 620) };
 
-    public Button bt_start { get; } = new("Kit/pill-green", "Kit/icon-play") { Name = nameof(bt_start), Size = (360, 180), Y = -420 };
+    public Button bt_start { get; } = new("Kit/pill-green", "Kit/icon-play") { Name = nameof(bt_start), Size = (440, 220), Y = -420 };
 
     /// <summary>The bubble of the mascot's voice, beside him where the question leaves it room.</summary>
     public Node WumpoVoice { get; } = new() { Name = nameof(WumpoVoice), Anchor = Anchor.BottomLeft, Position = VoicePlaces[0] };

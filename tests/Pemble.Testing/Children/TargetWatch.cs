@@ -38,14 +38,19 @@ internal sealed class TargetWatch
 
     private readonly Func<IEnumerable<Node>> areas;
     private readonly float drawnShare;
+    private readonly bool edgeButtons;
     private readonly Dictionary<(Node, bool Drawn), double> smallSince = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
 
     /// <param name="drawnShare">The share of the least that what the targets draw must reach; 0 watches the touch boxes alone.</param>
     /// <param name="areas">What is watched: the module that plays, unless a course without modules names its own screens.</param>
-    public TargetWatch(Walk walk, float drawnShare = DrawnShare, Func<IEnumerable<Node>>? areas = null)
+    /// <param name="edgeButtons">
+    /// Whether a round button near the screen's edge may be as small as <see cref="LeastEdgeButton"/>: not in what is laid out
+    /// in the middle of the screen, as a question whose tick stands under its options, however near the bottom that comes.
+    /// </param>
+    public TargetWatch(Walk walk, float drawnShare = DrawnShare, Func<IEnumerable<Node>>? areas = null, bool edgeButtons = true)
     {
-        (this.areas, this.drawnShare) = (areas ?? (() => walk.Module is { } module ? [module] : []), drawnShare);
+        (this.areas, this.drawnShare, this.edgeButtons) = (areas ?? (() => walk.Module is { } module ? [module] : []), drawnShare, edgeButtons);
         walk.Stepped += Watch;
     }
 
@@ -72,10 +77,10 @@ internal sealed class TargetWatch
     private static Rect Joined(Rect? sofar, Rect rect) =>
         sofar is { } box ? Rect.Between(System.Numerics.Vector2.Min(box.Min, rect.Min), System.Numerics.Vector2.Max(box.Max, rect.Max)) : rect;
 
-    /// <summary>Whether a node takes a tap, a drag or a press now.</summary>
+    /// <summary>Whether a node takes a tap, a drag or a press now: a bar that only shows how far a child is takes none.</summary>
     public static bool Answers(Node node) =>
         node.PointerEnabled && (node.Get<IClickable>() ?? node.Get<IDraggable>() ?? (object?)node.Get<IPressable>()) is not null
-        && node is not Button { Interactable: false };
+        && node is not Button { Interactable: false } and not Slider { Interactable: false };
 
     private void Watch()
     {
@@ -89,7 +94,7 @@ internal sealed class TargetWatch
                     continue;
 
                 pressable.Add(target);
-                var least = Least(target, box);
+                var least = edgeButtons ? Least(target, box) : LeastPiece;
                 Seen.Add(Describe(target));
 
                 // A tilted piece is measured along its own sides, as the box around it on the screen is taller than it is.

@@ -152,6 +152,31 @@ public sealed class ChallengeStageTests
         Assert.True(covered.Count == 0, string.Join('\n', covered.Distinct().Take(6)));
     }
 
+    /// <summary>
+    /// What a child presses in both challenges, from the intro's start button to the report's, is large enough for a finger at
+    /// each shape: 200 canvas units across, drawn as well as touched, or 150 for a round button in the background's corners. A
+    /// question's buttons are held to 200 wherever they stand: its tick, its speakers and its zoom badges were drawn 183, 160
+    /// and 85, and the size rule, which watched only the lessons' modules, never saw them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void What_a_child_presses_is_large_enough_for_a_finger(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var questions = new TargetWatch(walk, areas: Questions, edgeButtons: false);
+        var screen = new TargetWatch(walk, areas: () => Sight.ActiveBelow(walk.Stage.Root).OfType<Canvas>());
+
+        walk.Play(Child.Thoughtful);
+
+        Assert.Contains(questions.Seen, seen => seen.Contains(nameof(UIReadPickIt.Play), StringComparison.Ordinal) || seen.Contains(nameof(ReadingWindow.mic_bt), StringComparison.Ordinal));
+        Assert.Contains(screen.Seen, seen => seen.Contains(nameof(UIChallengeBG.bt_start), StringComparison.Ordinal));
+        var faults = questions.Faults.Concat(screen.Faults).Distinct().ToList();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        static IEnumerable<Node> Questions() =>
+            UIManager.TryGetUI<UIChallengeBG>()?.Parent?.Children.Where(window => window is ChoiceWindow or ReadingWindow) ?? [];
+    }
+
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     /// <summary>

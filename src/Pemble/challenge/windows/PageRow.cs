@@ -30,6 +30,12 @@ internal sealed class PageRow : UUITableItem
 
     public Action? OnZoonOut { get; set; }
 
+    /// <summary>
+    /// Where the zoom button's middle stands from the picture's lower right corner: mostly under the picture, which it would
+    /// otherwise cover a quarter of, in the room that the grid keeps between its rows.
+    /// </summary>
+    private static readonly Vec2 ZoomSpot = (-70, -30);
+
     public static Node Build()
     {
         var item = new Node { Name = "Item", Size = UIReadPickIt.CellSize };
@@ -46,7 +52,7 @@ internal sealed class PageRow : UUITableItem
         item.Add(
             new ResultMark(120) { Name = "Result", Anchor = Anchor.TopRight, Active = false },
             new ResultMark(120) { Name = "Incorrect", Anchor = Anchor.TopRight, Active = false },
-            Zoom("ZoonIn", "Kit/icon-question"),
+            Zoom("ZoonIn", "Kit/icon-zoom"),
             Zoom("ZoonOut", "Kit/icon-close"));
         return item;
     }
@@ -93,8 +99,8 @@ internal sealed class PageRow : UUITableItem
     private static Button Zoom(string name, string icon) => new("Kit/button-blue", icon)
     {
         Name = name,
-        Size = (100, 100),
+        Size = Vec2.All(QuestionRoom.Finger),
         Anchor = Anchor.BottomRight,
-        Position = (-30, 30),
+        Position = ZoomSpot,
     };
 }

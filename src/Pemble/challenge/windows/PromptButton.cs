@@ -12,7 +12,7 @@ internal sealed class PromptButton : Button
     {
         Name = name;
         Kind = centred ? "4" : "3";
-        Size = Vec2.All(centred ? 260 : 170);
+        Size = Vec2.All(centred ? 260 : QuestionRoom.Finger);
         Icon!.Size = Size * 0.6f;
         animator = Attach(new NodeAnimator("Challenge/PromptButton"));
     }

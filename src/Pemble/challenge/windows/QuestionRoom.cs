@@ -10,6 +10,13 @@ internal static class QuestionRoom
     private const float Shrink = 0.93f;
     private const float Lower = 55;
 
+    /// <summary>
+    /// The least size, in a question's own units, of what a finger presses in it: a button, a row of words, a zoom badge. The
+    /// room's shrink and the closest fit of a window, a page to read at 0.96, leave it drawn at 200 canvas units on every
+    /// screen, where a speaker made 170 was drawn 160, a tick made 200 was drawn 183, and a zoom badge made 100 was drawn 85.
+    /// </summary>
+    public const float Finger = 230;
+
     /// <summary>A node for a window's first child, which holds the question's content there.</summary>
     public static Node Holding(Node content)
     {

@@ -27,7 +27,7 @@ internal abstract class SoundChoiceWindow<TOption> : ChoiceWindow where TOption 
 
     public UUITableManager<SoundRow> TableWordTableManager { get; } = new();
 
-    public QuestionButton bt_ok { get; } = new("Kit/button-green", "Kit/icon-tick") { Name = nameof(bt_ok), Size = (200, 200), Y = -540 };
+    public QuestionButton bt_ok { get; } = new("Kit/button-green", "Kit/icon-tick") { Name = nameof(bt_ok), Size = Vec2.All(QuestionRoom.Finger), Y = -540 };
 
     public Action<TOption>? OnSelected { get; set; }
 

@@ -10,11 +10,16 @@ internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
     // leave the mascot's corner clear on a 4:3 screen.
     public const float RowWidth = 1320;
 
-    public UIChallengeChooseText() : base((RowWidth, 190), 80, columns: 1)
+    // The picture stands high and a little smaller, so that three rows of a finger's height fit between it and the bar of the
+    // time left, which the last row lay on when the rows grew to that height.
+    private const float PictureY = 370;
+    private static readonly Vec2 FrameSize = (600, 390);
+
+    public UIChallengeChooseText() : base((RowWidth, QuestionRoom.Finger), 80, columns: 1)
     {
-        (TableWord.Y, TableWord.Spacing) = (-335, (80, 40));
-        PicRoot.Add(new Image("Kit/frame") { Size = (770, 500), CatchesPointer = false }, RawImage);
-        PlaySound.Position = (520, 260);
+        (TableWord.Y, TableWord.Spacing) = (-225, (80, 30));
+        PicRoot.Add(new Image("Kit/frame") { Size = FrameSize, CatchesPointer = false }, RawImage);
+        PlaySound.Position = (FrameSize.X / 2 + 25 + QuestionRoom.Finger / 2, PictureY);
         ConTent.Add(PicRoot, PlaySound, PlaySoundCenter, TimeOut);
     }
 
@@ -25,13 +30,13 @@ internal sealed class UIChallengeChooseText : WordRowsWindow<BookPage>
         LookListen = 3,
     }
 
-    public Node PicRoot { get; } = new() { Name = nameof(PicRoot), Y = 260 };
+    public Node PicRoot { get; } = new() { Name = nameof(PicRoot), Y = PictureY };
 
-    public Image RawImage { get; } = Picture(nameof(RawImage), (730, 460));
+    public Image RawImage { get; } = Picture(nameof(RawImage), FrameSize - (40, 40));
 
     public PromptButton PlaySound { get; } = new(nameof(PlaySound), centred: false);
 
-    public PromptButton PlaySoundCenter { get; } = new(nameof(PlaySoundCenter), centred: true) { Y = 260 };
+    public PromptButton PlaySoundCenter { get; } = new(nameof(PlaySoundCenter), centred: true) { Y = PictureY };
 
     /// <summary>The page that the question asks for.</summary>
     public BookPage? Correct { get; private set; }

@@ -15,7 +15,7 @@ internal sealed class UIReadPickIt : ChoiceWindow
     {
         Root.Add(new RowTemplate(PageRow.Build));
         whiteboard.Add(WordText);
-        Play.Position = (-800, 400);
+        Play.Position = (-835, 400);
         ConTent.Add(whiteboard, Play, PlayListen, Root, TimeOut);
     }
 
@@ -40,7 +40,9 @@ internal sealed class UIReadPickIt : ChoiceWindow
         Size = (2000, 900),
         Y = -170,
         CellSize = CellSize,
-        Spacing = (50, 40),
+
+        // Two rows keep room between them for the zoom buttons that hang under the upper row's pictures.
+        Spacing = (50, 140),
     };
 
     public UUITableManager<PageRow> RootTableManager { get; } = new();

@@ -6,7 +6,7 @@ namespace Pemble.Challenge;
 /// <summary>A word question answered by tapping the right word among a few.</summary>
 internal abstract class WordChoiceWindow : WordRowsWindow<Word>, IWordChoice
 {
-    protected WordChoiceWindow(bool text, bool picture, bool listen) : base((560, 200), 110, columns: 3)
+    protected WordChoiceWindow(bool text, bool picture, bool listen) : base((560, QuestionRoom.Finger), 110, columns: 3)
     {
         if (text)
             ConTent.Add(WordText = Question(nameof(WordText), 170));

@@ -276,7 +276,11 @@ public sealed class TrialPuzzleTests
         Assert.True(block.Width > 0.85f * room.Width || block.Height > 0.85f * room.Height, $"{block} small in {room}");
     }
 
-    /// <summary>The small picture, enlarged by a tap, grows into the board and stays whole in the room at every shape.</summary>
+    /// <summary>
+    /// The small picture, enlarged by a tap on its badge, grows into the board and stays whole in the room at every shape. The
+    /// badge lies whole on the picture, where a press on it is a press on the picture: on its corner it hung half off the
+    /// picture, where a press did nothing, and the screen's top edge cut it.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Ends))]
     public void An_enlarged_picture_stays_whole_in_the_room(string game, int width, int height)
@@ -286,8 +290,10 @@ public sealed class TrialPuzzleTests
             && module.Step == TrialStep.Play);
         walk.Run(2);
         var hint = trial.KeptInView.OfType<Puzzle_ShowBigImage>().Single(hint => hint.ActiveInTree);
+        var (small, badge) = (hint.ScreenRect.Inflated(Vec2.One), TargetWatch.DrawnBox(hint.Child)!.Value);
+        Assert.True(small.Contains(badge.Min) && small.Contains(badge.Max), $"the badge at {badge} hangs off the picture at {small}");
 
-        walk.Tap(hint);
+        walk.Tap(badge.Centre);
         walk.Step();
 
         var (room, big) = (trial.PuzzleSlot.ScreenRect.Inflated(Vec2.One), hint.ScreenRect);

@@ -10,12 +10,18 @@ internal sealed class Puzzle_ShowBigImage : PointerClickHandler
 {
     private const float BigScale = 2;
 
+    /// <summary>The badge's size as a share of a kit button's, and how far its middle stands inside the picture's corner.</summary>
+    private const float BadgeZoom = 0.38f;
+    private const float BadgeInset = 48;
+
     public Puzzle_ShowBigImage()
     {
         (CatchesPointer, Pivot) = (true, (0, 1));
-        // A blue button's disc under the mark, as on the other pictures that can be enlarged, so that it reads on any picture.
-        Child = Add(IconBadge.Of("Kit/button-blue", "Kit/icon-question", zoom: 0.38f));
-        Child.Anchor = Anchor.TopRight;
+        // A magnifier on a blue button's disc, as on the other pictures that can be enlarged, so that it reads on any picture. It
+        // lies inside the picture's lower corner, where a press on it enlarges the picture: on its upper corner it hung half off
+        // the picture, where a press did nothing, and the screen's top edge cut it.
+        Child = Add(IconBadge.Of("Kit/button-blue", "Kit/icon-zoom", (-BadgeInset, BadgeInset), BadgeZoom));
+        Child.Anchor = Anchor.BottomRight;
     }
 
     public bool Big { get; private set; }
