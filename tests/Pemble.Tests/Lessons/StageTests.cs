@@ -133,6 +133,7 @@ public sealed class StageTests
         var faces = FacesCovered(walk);
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
+        var stars = new StarWatch(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -144,6 +145,7 @@ public sealed class StageTests
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
+        Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(

@@ -67,7 +67,10 @@ internal sealed class PuzzleGameModuleTest : GameModule<PuzzleGameModuleTest.Mod
 
     /// <summary>The picture that a board has made, and the small one beside it, which an award's stars keep off.</summary>
     public override IEnumerable<Node> KeptInView =>
-        PuzzleSlot.Children.OfType<TrialPuzzleBoard>().Where(board => board.Active).SelectMany(board => board.KeptInView);
+        [
+            .. base.KeptInView,
+            .. PuzzleSlot.Children.OfType<TrialPuzzleBoard>().Where(board => board.Active).SelectMany(board => board.KeptInView),
+        ];
 
     private Node? Board => (Node?)RectPuzzle ?? (Node?)CirclePuzzle ?? TurnOverGame;
 
