@@ -32,6 +32,15 @@ internal sealed class StarWatch
     /// <summary>Where each thing stood as the award began; null between awards.</summary>
     private Dictionary<Node, Rect>? atAward;
 
+    /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
+    private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
+
+    /// <summary>The closings, whose confetti still falls on their thanks, to be mended with the closing's own confetti.</summary>
+    private static readonly HashSet<string> ConfettiNotYetClear = ["PostLessonModule", "PostLessonModule_V1"];
+
+    /// <summary>What the module showed in the frame before, while a burst of praise played.</summary>
+    private Dictionary<Node, Rect> lastKept = [];
+
     /// <summary>Where each of the video classes' stars showed first, and those that have been judged there.</summary>
     private Dictionary<Node, Rect> shown = [];
     private HashSet<Node> judged = [];
@@ -47,6 +56,7 @@ internal sealed class StarWatch
 
     private void Watch()
     {
+        WatchBursts();
         var award = Award();
         if (award is not var (name, stars, scope, room, counter))
         {
@@ -77,6 +87,46 @@ internal sealed class StarWatch
                     Note($"{name}: a star of the award lies on {Describe(thing)}", drawn, rect);
             }
         }
+    }
+
+    /// <summary>
+    /// Notes a burst of praise, thrown round what the module keeps in view, whose particles are drawn over a word, a course's
+    /// picture, a card or a face that it shows and that stood still since the frame before, as the confetti on the word that the
+    /// child had just said, which the module had not named.
+    /// </summary>
+    private void WatchBursts()
+    {
+        if (walk.Module is not { IsAlive: true } module || walk.Manager?.Panel is not { } lesson
+            || ConfettiNotYetClear.Contains(module.ModuleName))
+        {
+            lastKept = [];
+            return;
+        }
+
+        // A game's own confetti that is thrown past the one place that keeps praise off what a module keeps in view is watched
+        // by the piece rule, against the pieces of its board.
+        var bursts = module.Below<Particles>()
+            .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name) && burst.KeepsOff.Count > 0)
+            .ToList();
+        if (bursts.Count == 0)
+        {
+            lastKept = [];
+            return;
+        }
+
+        var room = lesson.LessonModuleRoot.ScreenRect.Intersect(Sight.Screen);
+        var kept = Kept(module, null, room, []);
+        foreach (var burst in bursts)
+        {
+            var seen = burst.SeenParticles().Where(particle => particle.Overlaps(room)).ToList();
+            foreach (var (thing, rect) in kept)
+            {
+                if (lastKept.TryGetValue(thing, out var was) && Near(was, rect) && seen.Find(particle => particle.Overlaps(rect)) is { IsEmpty: false } over)
+                    Note($"{module.ModuleName}: a burst of praise is drawn over {Describe(thing)}", over, rect);
+            }
+        }
+
+        lastKept = kept;
     }
 
     /// <summary>The stars of an award that stand where they sprang up, with what shows them, or null while none are out.</summary>

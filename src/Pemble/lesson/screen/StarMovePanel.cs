@@ -80,7 +80,7 @@ internal sealed class StarMovePanel : UIPanel
     private List<Rect> KeptOf(LessonModule? module) =>
         module is null
             ? []
-            : [.. module.KeptInView.Where(node => node.IsAlive && node.ActiveInTree).Select(node => LocalRect(node switch
+            : [.. module.KeptInView.Where(node => node.IsAlive && InView.Shows(node)).Select(node => LocalRect(node switch
             {
                 Skeleton figure => figure.DrawnRect.Transformed(figure.LocalToWorld),
                 _ => InView.Drawn(node),

@@ -319,6 +319,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
             yield break;
         }
 
+        Board.EffectGo.KeepsOff = [.. KeptInView];
         Board.EffectGo.Active = true;
         PraiseRow();
         AudioManager.Instance.PlaySoundEffect("PaintingSound/004huanhu", 0.2f);

@@ -309,6 +309,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
     private IEnumerator<Wait> End_HuanHu()
     {
         // The cheer takes the place of any one-shot animation that still plays.
+        Board.EffectGo.KeepsOff = [.. KeptInView];
         Board.EffectGo.Active = true;
         PraiseRow();
 

@@ -16,27 +16,31 @@ internal static class InView
     /// <summary>The kit's pictures that are cards, or stars that a meter shows.</summary>
     private static readonly string[] Kept = ["Kit/card", "Kit/frame", "Kit/star"];
 
-    /// <summary>What of a board is shown now that must stay in view, from the back to the front.</summary>
+    /// <summary>
+    /// What of a board must stay in view while it shows, from the back to the front, whether it shows now or is still to come, as
+    /// the next word on a card that is hidden yet: confetti that falls for a while keeps off it once it comes.
+    /// </summary>
     public static IEnumerable<Node> Below(Node board)
     {
         var area = board.WorldRect;
-        var found = new List<Node>();
-        Collect(board, 1);
-        return found;
+        return board.Below<Node>().Where(node => node != board && node.IsAlive && IsKept(node, area));
+    }
 
-        void Collect(Node node, float alpha)
+    /// <summary>Whether a kept thing shows now: in the tree, neither faint nor shrunk away, and a word with its letters.</summary>
+    public static bool Shows(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
         {
-            alpha *= node.Alpha;
-            if (alpha < Faintest || node.Zoom == 0)
-                return;
-            if (node != board && IsKept(node, area))
-                found.Add(node);
-            foreach (var child in node.Children)
-            {
-                if (child is { Active: true, IsAlive: true })
-                    Collect(child, alpha);
-            }
+            if (!at.Active || at.Alpha < Faintest || at.Zoom == 0)
+                return false;
         }
+
+        return node switch
+        {
+            Label label => label.Color.A >= Faintest && !string.IsNullOrWhiteSpace(label.PlainText),
+            Graphic graphic => graphic.Color.A >= Faintest,
+            _ => true,
+        };
     }
 
     /// <summary>
@@ -60,9 +64,8 @@ internal static class InView
 
     private static bool IsKept(Node node, Rect area) => node switch
     {
-        Label label => label.Color.A >= Faintest && !string.IsNullOrWhiteSpace(label.PlainText),
-        Skeleton figure => figure.Color.A >= Faintest && figure.FaceRect is { IsEmpty: false },
-        Image { Color.A: < Faintest } => false,
+        Label => true,
+        Skeleton figure => figure.FaceRect is not null,
         Image { Texture: { IsFile: true } texture } image when !Assets.IsBaked(texture) => !IsGround(image.DrawnWorldRect, area),
         Image { Sprite.Name: { } name } image => Array.Exists(Kept, kept => name.StartsWith(kept, StringComparison.Ordinal))
             && !IsGround(image.WorldRect, area),

@@ -80,7 +80,7 @@ internal static class StarPlaces
         if (count == 0 || stars[0].Parent is not { } screen)
             return;
 
-        var kept = InView.Below(screen).Where(node => !stars.Contains(node)).Select(node => InView.InSpaceOf(screen, InView.Drawn(node)));
+        var kept = InView.Below(screen).Where(node => !stars.Contains(node) && InView.Shows(node)).Select(node => InView.InSpaceOf(screen, InView.Drawn(node)));
         var places = Find(count, stars[0].Size, 1, screen.Rect, [.. kept], screen.Rect.Centre);
         for (var k = 0; k < count; k++)
             (stars[k].WorldPosition, stars[k].Zoom) = (screen.ToWorld(places[k].Spot), places[k].Zoom);
