@@ -31,6 +31,11 @@ public static class Assets
         return null;
     }
 
+    /// <summary>Whether a picture is one of the stage's baked files, where a course's pictures and drawn views are not.</summary>
+    public static bool IsBaked(Texture texture) =>
+        texture == Engine.Texture.White
+        || (Stage.Current.Options.AssetFolder is { Length: > 0 } folder && texture.Name.StartsWith(folder, StringComparison.Ordinal));
+
     /// <summary>A baked picture file, shared by all who ask for it.</summary>
     public static Texture? Texture(string file)
     {

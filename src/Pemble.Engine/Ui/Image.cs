@@ -79,7 +79,12 @@ public class Image : Graphic
     public void SetNaturalSize() => Size = Sprite?.Size ?? Vec2.Zero;
 
     /// <summary>Where the picture is drawn on the screen: its rectangle, less the margins that a contained picture leaves.</summary>
-    public Rect DrawnScreenRect => (Sprite is { } sprite ? Place(sprite).Area : Rect).Transformed(LocalToWorld * WorldToScreen);
+    public Rect DrawnScreenRect => DrawnLocalRect.Transformed(LocalToWorld * WorldToScreen);
+
+    /// <summary>Where the picture is drawn in the world, as <see cref="DrawnScreenRect"/> is on the screen.</summary>
+    public Rect DrawnWorldRect => DrawnLocalRect.Transformed(LocalToWorld);
+
+    private Rect DrawnLocalRect => Sprite is { } sprite ? Place(sprite).Area : Rect;
 
     protected internal override void Draw(DrawList list)
     {

@@ -123,6 +123,7 @@ public sealed class StageTests
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
         var lingering = SlidesThatLinger(walk);
+        var stars = new StarWatch(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -135,6 +136,7 @@ public sealed class StageTests
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
         Assert.True(lingering.Count == 0, $"A module still counted as sliding in long after its content set off: {string.Join(", ", lingering.Take(3))}");
+        Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(

@@ -85,8 +85,11 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether it is taken away at its end without sliding out.</summary>
     public virtual bool LeavesAtOnce => false;
 
-    /// <summary>The figures and pictures that the stars of an award keep off as they spring up over the content.</summary>
-    public virtual IEnumerable<Node> KeptInView => [];
+    /// <summary>
+    /// What the stars of an award and the praise keep off as they spring up over the content: by default every word, picture,
+    /// card and face that it shows now. A module that names more, as a picture still to come, names these too.
+    /// </summary>
+    public virtual IEnumerable<Node> KeptInView => Shell.InView.Below(this);
 
     /// <summary>Praises with a row of bursts across the module, which keep off what it keeps in view.</summary>
     protected void PraiseRow() => Shell.EffectManager.Instance.PlayPraiseRow(this, KeptInView);

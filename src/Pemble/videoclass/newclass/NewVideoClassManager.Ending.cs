@@ -181,7 +181,8 @@ internal sealed partial class NewVideoClassManager
         DebugSpeedText.Text = "Speed X " + ClassVideoPlayer.Speed;
     }
 
-    public void PlayEffect() => EffectManager.Instance.PlayEffect("FX_sahua", Node, new Vec2(0, 150));
+    /// <summary>Praises with a burst over the middle, round the words, pictures and cards that the screen shows.</summary>
+    public void PlayEffect() => EffectManager.Instance.PlayBursts(EffectManager.Praise, Node, [(0, 150)], InView.Below(Node));
 
     private void SeekCompleted()
     {

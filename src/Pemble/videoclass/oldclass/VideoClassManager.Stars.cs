@@ -29,10 +29,11 @@ internal sealed partial class VideoClassManager
         View.StarText.Text = $"{_getStars}";
         var stars = View.FlyStarObject;
         var landing = View.StarTransform.WorldPosition;
+        foreach (var star in stars)
+            star.KillTweens();
+        StarPlaces.Stand(stars, Math.Min(count, stars.Length));
         for (var index = 0; index < Math.Min(count, stars.Length); index++)
         {
-            stars[index].KillTweens();
-            stars[index].Position = FlyStarPositon[index];
             stars[index].Active = true;
             stars[index].MoveWorldTo(landing, StarFlightSeconds).Delay(StarGapSeconds * index);
         }

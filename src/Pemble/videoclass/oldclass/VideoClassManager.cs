@@ -118,7 +118,8 @@ internal sealed partial class VideoClassManager : XSingleton<VideoClassManager>
             ClassVideoPlayer.Play();
     }
 
-    public void PlayEffect() => EffectManager.Instance.PlayEffect("FX_sahua", Node, (0, 150));
+    /// <summary>Praises with a burst over the middle, round the words, pictures and cards that the screen shows.</summary>
+    public void PlayEffect() => EffectManager.Instance.PlayBursts(EffectManager.Praise, Node, [(0, 150)], InView.Below(Node));
 
     /// <summary>A tap on the video shows or hides the control bar, except while an interaction is on.</summary>
     public void ShowControlPanel()

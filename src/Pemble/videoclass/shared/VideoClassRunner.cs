@@ -244,13 +244,14 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     /// <summary>Sends up to one star of each won to the target, with the star's sound, and puts them back after a while.</summary>
     protected void FlyStarsTo(Node target, int count)
     {
+        StarPlaces.Stand(FlyStarObject, Math.Min(count, FlyStarObject.Length));
         for (var k = 0; k < Math.Min(count, FlyStarObject.Length); k++)
         {
             // A star shrinks to the counter's size on its way, and melts into it, so that the count it adds to stays in sight.
             var star = FlyStarObject[k];
-            (star.Active, star.Zoom, star.Alpha) = (true, 1, 1);
+            (star.Active, star.Alpha) = (true, 1);
             star.MoveWorldTo(target.WorldPosition, StarFlightSeconds, Ease.Linear)
-                .And().ScaleTo(ArrivedZoom(star, target), StarFlightSeconds, Ease.Linear)
+                .And().ScaleTo(star.Zoom * ArrivedZoom(star, target), StarFlightSeconds, Ease.Linear)
                 .Then().FadeTo(0, StarMeltSeconds)
                 .Delay(k * StarGap);
         }

@@ -269,7 +269,7 @@ public sealed class TrialPuzzleTests
         Assert.False(trial.IsSlidingOut);
 
         var room = trial.PuzzleSlot.ScreenRect;
-        var shown = trial.KeptInView.Select(node => node.ScreenRect).ToList();
+        var shown = trial.BoardPictures.Select(node => node.ScreenRect).ToList();
         var block = Rect.Between(
             (shown.Min(rect => rect.Min.X), shown.Min(rect => rect.Min.Y)), (shown.Max(rect => rect.Max.X), shown.Max(rect => rect.Max.Y)));
         Assert.True(Vec2.Distance(block.Centre, room.Centre) < 0.05f * room.Height, $"{block} off the middle of {room}");
@@ -286,10 +286,10 @@ public sealed class TrialPuzzleTests
     public void An_enlarged_picture_stays_whole_in_the_room(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
-        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, module => module.KeptInView.OfType<Puzzle_ShowBigImage>().Any(hint => hint.ActiveInTree)
+        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Watching, module => module.BoardPictures.OfType<Puzzle_ShowBigImage>().Any(hint => hint.ActiveInTree)
             && module.Step == TrialStep.Play);
         walk.Run(2);
-        var hint = trial.KeptInView.OfType<Puzzle_ShowBigImage>().Single(hint => hint.ActiveInTree);
+        var hint = trial.BoardPictures.OfType<Puzzle_ShowBigImage>().Single(hint => hint.ActiveInTree);
         var (small, badge) = (hint.ScreenRect.Inflated(Vec2.One), TargetWatch.DrawnBox(hint.Child)!.Value);
         Assert.True(small.Contains(badge.Min) && small.Contains(badge.Max), $"the badge at {badge} hangs off the picture at {small}");
 

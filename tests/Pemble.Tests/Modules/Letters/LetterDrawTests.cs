@@ -73,8 +73,11 @@ public sealed class LetterDrawTests
     {
         using var stage = new TestStage();
         var (letter, host) = Letter(stage, (512, 512), Road, []);
+        // It came down while the last letter was still being finished, and stays down as this one becomes ready.
+        host.CanotDraw = true;
         stage.Stage.Input.Press(Pixel(letter, Place(400)));
-        host.HasUpAndClick = false;
+        stage.Step();
+        (host.CanotDraw, host.HasUpAndClick) = (false, false);
         stage.Step(3);
 
         Assert.True(letter._writeOnce);
@@ -86,6 +89,18 @@ public sealed class LetterDrawTests
 
         Assert.False(letter._writeOnce);
         Assert.Equal(["done after a restart"], host.Done);
+    }
+
+    // A finger that comes down in the very frame in which the letter becomes ready is a new stroke, not the last one held on.
+    [Fact]
+    public void A_finger_that_comes_down_as_the_letter_becomes_ready_writes_it_at_once()
+    {
+        using var stage = new TestStage();
+        var (letter, host) = Letter(stage, (512, 512), Road, []);
+        host.HasUpAndClick = false;
+        Stroke(stage, letter, [.. Road]);
+
+        Assert.Equal(["done at once"], host.Done);
     }
 
     private static Vec2 Rounded(Vec2 point) => (MathF.Round(point.X, 2) + 0f, MathF.Round(point.Y, 2) + 0f);

@@ -165,10 +165,12 @@ internal sealed partial class LetterDraw : Component
         if (!enterBlink)
             StartBlink();
 
+        // A finger that comes down in the frame in which the letter is ready to be written begins its stroke, as one that was
+        // lifted first does: it was not the last letter's stroke held on.
         var pointer = Pointer.Current;
-        if (!pointer.IsDown)
+        if (!pointer.IsDown || pointer.WentDown)
             WriteItModule.HasUpAndClick = true;
-        else if (WriteItModule.HasUpAndClick)
+        if (pointer.IsDown && WriteItModule.HasUpAndClick)
             Follow(GetPos());
 
         if (pointer.WentUp && !_isFinish)

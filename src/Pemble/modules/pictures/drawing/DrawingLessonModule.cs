@@ -64,7 +64,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     public DrawingBoard Board { get; } = new();
 
     /// <summary>The page's picture, with what its figures think and say, and its line, which the praise rains round.</summary>
-    public override IEnumerable<Node> KeptInView => [Board.PageTexture, .. Board.TextBgRect.Below<Label>()];
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.PageTexture, .. Board.TextBgRect.Below<Label>()];
 
     public DrawingUIDeal DrawingUI => Board.Surface;
 

@@ -64,7 +64,7 @@ internal sealed partial class LearnedVocabReview : VocabModule<LearnedVocabRevie
 
     /// <summary>The round's pictures and words, which the child has just matched as the award's stars spring up.</summary>
     public override IEnumerable<Node> KeptInView =>
-        [.. Board.CardItemList.Select(card => card.PictureImage), .. Board.TextItemList, Backdrop.Mascot];
+        [.. base.KeptInView, .. Board.CardItemList.Select(card => card.PictureImage), .. Board.TextItemList, Backdrop.Mascot];
 
     /// <summary>The earlier words, in the order in which they are dealt.</summary>
     public IReadOnlyList<Word> Words => words;

@@ -68,7 +68,7 @@ internal sealed class QuestionAnswer : VocabModule<QuestionStep>
     /// The question's bubble and its answers, which the child reads again as the stars and the confetti of the right one spring
     /// up.
     /// </summary>
-    public override IEnumerable<Node> KeptInView => [Board.QuestionGO, Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.QuestionGO, Board.QuestionText, Board.QuestionFrame, .. _optionItems, Backdrop.Mascot];
 
     /// <summary>The exercise on the screen; null before the first.</summary>
     public QuestionAnswerExercise? CurrentExercise => _currentExercise;

@@ -50,7 +50,7 @@ internal sealed class VocabReviewReadingModule : RereadingModule
 
     protected override StarMarks SavedMarks => Board.Marks;
 
-    public override IEnumerable<Node> KeptInView => [Board.Card.Picture, Board.Photo, backdrop.Mascot];
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.Card.Picture, Board.Photo, backdrop.Mascot];
 
     protected override string IconImageName => "VocabReviewReading";
 

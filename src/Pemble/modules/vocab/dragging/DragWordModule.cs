@@ -32,7 +32,7 @@ internal abstract class DragWordModule<TBoard> : VocabModule<DragWordStep>
 
     public TBoard Board { get; }
 
-    public override IEnumerable<Node> KeptInView => [Board.Picture, Backdrop.Mascot];
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.Picture, Backdrop.Mascot];
 
     // A piece that the child carries past the mascot's corner stays in front of him.
     protected override bool MascotInFront => false;

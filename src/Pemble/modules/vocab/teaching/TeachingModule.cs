@@ -30,7 +30,7 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
     protected override string IconImageName => "VocabTeaching";
 
     public override IEnumerable<Node> KeptInView =>
-        [Board.Easel.Cartoon, Board.Photo.LiveImage, Backdrop.Mascot, .. Board.Table.Cards.Select(card => card.Picture)];
+        [.. base.KeptInView, Board.Easel.Cartoon, Board.Photo.LiveImage, Backdrop.Mascot, .. Board.Table.Cards.Select(card => card.Picture)];
 
     // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
     protected override bool StopsAtLineEnds => true;

@@ -45,7 +45,7 @@ internal sealed class SentenceGameModule : LessonModule<SentenceGameModule.Modul
 
     protected override string IconImageName => "sentence";
 
-    public override IEnumerable<Node> KeptInView => Board.BgObject.Children;
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, .. Board.BgObject.Children];
 
     private WordDeal Deal => Board.Deal;
 

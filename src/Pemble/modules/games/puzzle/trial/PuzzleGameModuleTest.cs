@@ -66,8 +66,10 @@ internal sealed class PuzzleGameModuleTest : GameModule<PuzzleGameModuleTest.Mod
     private int TotalPagesCount { get; set; }
 
     /// <summary>The picture that a board has made, and the small one beside it, which an award's stars keep off.</summary>
-    public override IEnumerable<Node> KeptInView =>
+    public IEnumerable<Node> BoardPictures =>
         PuzzleSlot.Children.OfType<TrialPuzzleBoard>().Where(board => board.Active).SelectMany(board => board.KeptInView);
+
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, .. BoardPictures];
 
     private Node? Board => (Node?)RectPuzzle ?? (Node?)CirclePuzzle ?? TurnOverGame;
 

@@ -87,7 +87,7 @@ internal sealed class SentenceGameModuleTest : LessonModule<SentenceGameModuleTe
     protected override string IconImageName => "sentence";
 
     /// <summary>The page's picture, or the glowing one over it, and the sentence that the child has made again.</summary>
-    public override IEnumerable<Node> KeptInView => [.. Board.BgObject.Children, RadianceFrame, .. Board.Words.SelectList];
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, .. Board.BgObject.Children, RadianceFrame, .. Board.Words.SelectList];
 
     private Image RadianceFrame { get; }
 

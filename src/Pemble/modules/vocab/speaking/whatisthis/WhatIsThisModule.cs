@@ -42,7 +42,7 @@ internal sealed class WhatIsThisModule : VocabModule<WhatIsThisStep>
     private WordPicture Picture => board.Card.Picture;
 
     /// <summary>The picture that the child has just named, whose face the award's stars keep off.</summary>
-    public override IEnumerable<Node> KeptInView => [Picture, Backdrop.Mascot];
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Picture, Backdrop.Mascot];
 
     protected override void OnInit()
     {

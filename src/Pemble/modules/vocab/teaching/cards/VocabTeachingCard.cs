@@ -12,7 +12,8 @@ internal sealed class VocabTeachingCard : TouchCard
     // The face is seen after half a turn, which would mirror it if it were not turned itself.
     private readonly Image face = new("Vocab/Teaching/card-face") { RotationY = FaceUp, Active = false };
     private readonly Image picture = new() { Y = 56, Size = (290, 290), Fit = ImageFit.Contain };
-    private readonly Image finishMark = new("Vocab/Teaching/finish-mark") { Position = (140, 184), Size = (104, 128), Active = false };
+    // The mark hangs from the card's corner, clear of the picture, whose top may hold a head.
+    private readonly Image finishMark = new("Vocab/Teaching/finish-mark") { Position = (188, 246), Size = (104, 128), Active = false };
 
     public VocabTeachingCard() : base(NaturalSize)
     {

@@ -1,0 +1,211 @@
+using Pemble.Lessons;
+using Pemble.Uifw;
+
+namespace Pemble.Testing;
+
+/// <summary>
+/// Watches the stars of an award where they spring up, before they fly to the counter, by what is drawn under them: each stands
+/// whole on the screen in the module's part of it, and lies on no word that the module writes, no picture of the course nor
+/// the card that bears it, no star of a meter or of the counter, and no face, the corner mascot's included. What moved or came
+/// after the award began passes under the stars: where they would spring up was chosen before. The video classes' stars,
+/// which set off as they show, are judged so where they show, against all that their screen shows.
+/// </summary>
+internal sealed class StarWatch
+{
+    /// <summary>The least zoom of an award's star that has sprung up.</summary>
+    private const float FullStar = 0.95f;
+
+    /// <summary>How much of the smaller of a star and a thing may lie on the other: a star by a card's corner covers it.</summary>
+    private const float MostShared = 0.02f;
+
+    private const float Slack = 2;
+
+    /// <summary>A picture that fills this share of the module's part of the screen both ways is its ground.</summary>
+    private const float Ground = 0.6f;
+
+    /// <summary>The kit's pictures of cards and of stars.</summary>
+    private static readonly string[] KitKept = ["Kit/card", "Kit/frame", "Kit/star"];
+
+    private readonly Walk walk;
+    private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+
+    /// <summary>Where each thing stood as the award began; null between awards.</summary>
+    private Dictionary<Node, Rect>? atAward;
+
+    /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
+    private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
+
+    /// <summary>The closings, whose confetti still falls on their thanks, to be mended with the closing's own confetti.</summary>
+    private static readonly HashSet<string> ConfettiNotYetClear = ["PostLessonModule", "PostLessonModule_V1"];
+
+    /// <summary>What the module showed in the frame before, while a burst of praise played.</summary>
+    private Dictionary<Node, Rect> lastKept = [];
+
+    /// <summary>Where each of the video classes' stars showed first, and those that have been judged there.</summary>
+    private Dictionary<Node, Rect> shown = [];
+    private HashSet<Node> judged = [];
+
+    public StarWatch(Walk walk)
+    {
+        this.walk = walk;
+        walk.Stepped += Watch;
+    }
+
+    /// <summary>What was found, each fault once.</summary>
+    public IEnumerable<string> Faults => found.Values;
+
+    private void Watch()
+    {
+        WatchBursts();
+        var award = Award();
+        if (award is not var (name, stars, scope, room, counter))
+        {
+            (atAward, shown, judged) = (null, [], []);
+            return;
+        }
+
+        var things = Kept(scope, counter, room, stars);
+        atAward ??= things;
+        foreach (var star in stars)
+        {
+            var drawn = (star as Image ?? star.Below<Image>().Last()).ScreenRect;
+
+            // The video classes' stars set off one after the other: each is judged where it showed, if it stood there a frame, as
+            // all but the first do. The first is on its way from its first frame, and passes over what it may.
+            if (star is Image)
+            {
+                if (shown.TryAdd(star, drawn) || !judged.Add(star) || !Near(shown[star], drawn))
+                    continue;
+            }
+
+            if (!room.Contains(drawn.Min) || !room.Contains(drawn.Max))
+                Note($"{name}: a star of the award stands cut at the edge", drawn, room);
+
+            foreach (var (thing, rect) in things)
+            {
+                if (atAward.TryGetValue(thing, out var was) && Near(was, rect) && Shared(drawn, rect) > MostShared)
+                    Note($"{name}: a star of the award lies on {Describe(thing)}", drawn, rect);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Notes a burst of praise, thrown round what the module keeps in view, whose particles are drawn over a word, a course's
+    /// picture, a card or a face that it shows and that stood still since the frame before, as the confetti on the word that the
+    /// child had just said, which the module had not named.
+    /// </summary>
+    private void WatchBursts()
+    {
+        if (walk.Module is not { IsAlive: true } module || walk.Manager?.Panel is not { } lesson
+            || ConfettiNotYetClear.Contains(module.ModuleName))
+        {
+            lastKept = [];
+            return;
+        }
+
+        // A game's own confetti that is thrown past the one place that keeps praise off what a module keeps in view is watched
+        // by the piece rule, against the pieces of its board.
+        var bursts = module.Below<Particles>()
+            .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name) && burst.KeepsOff.Count > 0)
+            .ToList();
+        if (bursts.Count == 0)
+        {
+            lastKept = [];
+            return;
+        }
+
+        var room = lesson.LessonModuleRoot.ScreenRect.Intersect(Sight.Screen);
+        var kept = Kept(module, null, room, []);
+        foreach (var burst in bursts)
+        {
+            var seen = burst.SeenParticles().Where(particle => particle.Overlaps(room)).ToList();
+            foreach (var (thing, rect) in kept)
+            {
+                if (lastKept.TryGetValue(thing, out var was) && Near(was, rect) && seen.Find(particle => particle.Overlaps(rect)) is { IsEmpty: false } over)
+                    Note($"{module.ModuleName}: a burst of praise is drawn over {Describe(thing)}", over, rect);
+            }
+        }
+
+        lastKept = kept;
+    }
+
+    /// <summary>The stars of an award that stand where they sprang up, with what shows them, or null while none are out.</summary>
+    private (string Name, List<Node> Stars, Node Scope, Rect Room, Node? Counter)? Award()
+    {
+        // A lesson's video module flies its stars as the video class does.
+        if (walk.Module is { IsAlive: true } module && walk.Manager?.Panel is { } lesson)
+        {
+            var all = UIManager.TryGetUI<StarMovePanel>() is { IsAlive: true, ActiveInTree: true } panel
+                ? panel.Children.Where(node => node.ActiveInTree && node.Name is StarMovePanel.AwardStar or StarMovePanel.FlyingStar)
+                    .ToList()
+                : [];
+            // On its way to the counter a star may pass over anything.
+            var sprung = all.FindAll(star => star.Name == StarMovePanel.AwardStar && star.Zoom >= FullStar);
+            var room = lesson.LessonModuleRoot.ScreenRect.Intersect(Sight.Screen).Inflated(Vec2.All(Slack));
+            if (all.Count > 0)
+                return (module.ModuleName, sprung, module, room, lesson.Stars);
+        }
+
+        var flying = walk.Stage.Root.Below<Image>()
+            .Where(image => image.Name.StartsWith("FlyStar", StringComparison.Ordinal)
+                || image.Name.StartsWith("FlyingStar", StringComparison.Ordinal))
+            .Where(star => Sight.Sees(star) && star.Zoom >= FullStar).ToList<Node>();
+        return flying.Count == 0 ? null : ("the video class", flying, flying[0].Parent!, Sight.Screen.Inflated(Vec2.All(Slack)), null);
+    }
+
+    /// <summary>What a module or a screen shows that a star may not lie on, where it is drawn on the screen.</summary>
+    private static Dictionary<Node, Rect> Kept(Node scope, Node? counter, Rect room, List<Node> stars)
+    {
+        var kept = new Dictionary<Node, Rect>();
+        if (Sight.Sees(counter))
+            kept[counter!] = counter!.ScreenRect;
+        foreach (var node in Sight.ActiveBelow(scope).Where(node => Sight.Sees(node) && !stars.Exists(node.IsWithin)))
+        {
+            Rect? rect = node switch
+            {
+                Label { Color.A: >= 0.2f } label when label.PlainText.Trim() != "" =>
+                    label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen),
+                Skeleton { FaceRect: { } face } figure => face.Transformed(figure.LocalToWorld * figure.WorldToScreen),
+                Image { Color.A: < 0.2f } => null,
+                Image { Sprite.Texture: { IsFile: true } texture } image when IsCourses(texture) =>
+                    IsGround(image.DrawnScreenRect, room) ? null : image.DrawnScreenRect,
+                Image { Sprite.Name: { } sprite } image when KitKept.Any(kit => sprite.StartsWith(kit, StringComparison.Ordinal))
+                    => IsGround(image.ScreenRect, room) ? null : image.ScreenRect,
+                _ => null,
+            };
+            if (rect is { IsEmpty: false } seen)
+                kept[node] = Sight.Clipped(node, seen);
+        }
+
+        return kept;
+    }
+
+    /// <summary>A picture of the course, where the player's own are baked files.</summary>
+    private static bool IsCourses(Texture texture) =>
+        !texture.Name.StartsWith(Stage.Current.Options.AssetFolder, StringComparison.Ordinal);
+
+    private static bool IsGround(Rect picture, Rect room) =>
+        picture.Width >= room.Width * Ground && picture.Height >= room.Height * Ground;
+
+    private static bool Near(Rect a, Rect b) => Vec2.Distance(a.Min, b.Min) <= Slack && Vec2.Distance(a.Max, b.Max) <= Slack;
+
+    /// <summary>The share of the smaller rectangle that the other covers.</summary>
+    private static float Shared(Rect a, Rect b)
+    {
+        var shared = a.Intersect(b);
+        var smaller = Math.Min(a.Width * a.Height, b.Width * b.Height);
+        return shared.IsEmpty || smaller <= 0 ? 0 : shared.Width * shared.Height / smaller;
+    }
+
+    private static string Describe(Node node) => node switch
+    {
+        Label label => $"the word \"{label.PlainText}\"",
+        Skeleton figure => $"the face of {figure.Data?.Name ?? figure.Name}",
+        Image { Sprite.Name: { } sprite } when sprite.StartsWith("Kit/", StringComparison.Ordinal) =>
+            $"the {sprite} of {node.Parent?.GetType().Name}",
+        _ => $"the picture {Path.GetFileName(((Image)node).Sprite?.Name)} of {node.Parent?.GetType().Name}",
+    };
+
+    private void Note(string fault, Rect star, Rect thing) =>
+        found.TryAdd(fault, $"{fault}, {Time.Now:0.0} s in, the star at {star}, the other at {thing}");
+}
