@@ -73,14 +73,17 @@ internal static class StarPlaces
 
     /// <summary>
     /// Stands the first <paramref name="count"/> of the stars that are to fly from their screen, which holds them, whole on it
-    /// and off every word, picture and card that it shows, at their own size or smaller.
+    /// and off every word, picture and card that it shows and every face beside it, at their own size or smaller.
     /// </summary>
     public static void Stand(IReadOnlyList<Node> stars, int count)
     {
         if (count == 0 || stars[0].Parent is not { } screen)
             return;
 
-        var kept = InView.Below(screen).Where(node => !stars.Contains(node) && InView.Shows(node)).Select(node => InView.InSpaceOf(screen, InView.Drawn(node)));
+        // The faces of the figures beside the screen too, as the corner mascot's, which the stars would otherwise spring on.
+        var faces = (screen.Above<Canvas>() ?? screen).Below<Skeleton>().Where(figure => figure.FaceRect is not null && !figure.IsWithin(screen));
+        var kept = InView.Below(screen).Concat(faces).Where(node => !stars.Contains(node) && InView.Shows(node))
+            .Select(node => InView.InSpaceOf(screen, InView.Drawn(node)));
         var places = Find(count, stars[0].Size, 1, screen.Rect, [.. kept], screen.Rect.Centre);
         for (var k = 0; k < count; k++)
             (stars[k].WorldPosition, stars[k].Zoom) = (screen.ToWorld(places[k].Spot), places[k].Zoom);
