@@ -116,6 +116,7 @@ public sealed class StageTests
         var faces = FacesCovered(walk);
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
+        var shortOfEdge = DrawnShortOfTheEdge(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -127,6 +128,7 @@ public sealed class StageTests
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
+        Assert.True(shortOfEdge.Count == 0, $"A picture at the stage's edge was drawn short of it: {string.Join(", ", shortOfEdge.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -451,6 +453,46 @@ public sealed class StageTests
 
         bool Whole(Rect seen) => walk.Manager?.Panel.LessonModuleRoot is { } root
             && seen.Width >= root.ScreenRect.Width - 1 && seen.Height >= root.ScreenRect.Height - 1;
+    }
+
+    /// <summary>
+    /// Each picture of a module at rest that stands at an edge of the stage but is drawn short of it, so that what lies behind
+    /// shows as a strip along that edge: a part of the picture that lies past its texture is not drawn, as the street of the
+    /// delivery game, which left a band of its hills along the bottom and beside the lesson's column.
+    /// </summary>
+    private static SortedDictionary<string, string> DrawnShortOfTheEdge(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false, TitleLeaving: null } module
+                || walk.Manager?.Panel?.LessonModuleRoot is not { } root)
+            {
+                return;
+            }
+
+            var stage = root.ScreenRect.Intersect(Sight.Screen);
+            foreach (var picture in Sight.ActiveBelow(module).OfType<Image>().Where(Sight.Sees))
+            {
+                if (picture.Sprite is not { Uv: var uv } sprite || picture.Rotation != 0)
+                    continue;
+
+                // The share of the picture, from its lower left corner, whose texture coordinates lie within its texture.
+                var across = (Math.Max(0, -uv.Min.X) / uv.Width, 1 - Math.Max(0, uv.Max.X - 1) / uv.Width);
+                var down = (Math.Max(0, uv.Max.Y - 1) / uv.Height, 1 - Math.Max(0, -uv.Min.Y) / uv.Height);
+                var area = picture.DrawnScreenRect;
+                var drawn = area.Portion(Rect.Between((across.Item1, down.Item1), (across.Item2, down.Item2)));
+                var name = $"{module.ModuleName}'s {sprite.Name}";
+                var side = (area.Min.X <= stage.Min.X + 1 && drawn.Min.X > stage.Min.X + 2) ? "left"
+                    : (area.Max.X >= stage.Max.X - 1 && drawn.Max.X < stage.Max.X - 2) ? "right"
+                    : (area.Min.Y <= stage.Min.Y + 1 && drawn.Min.Y > stage.Min.Y + 2) ? "bottom"
+                    : (area.Max.Y >= stage.Max.Y - 1 && drawn.Max.Y < stage.Max.Y - 2) ? "top"
+                    : null;
+                if (side is not null && !found.ContainsKey(name))
+                    found[name] = $"{name} at {Time.Now:0.0} s, standing at {area} and drawn at {drawn}, short of the {side} edge of {stage}";
+            }
+        };
+        return found;
     }
 
     /// <summary>When Wumpo, in a room with a book, was drawn where the book lies, as where its corner stood on his horns.</summary>
