@@ -48,10 +48,17 @@ public sealed class Texture
     private int changedTop = int.MaxValue;
     private int changedBottom;
 
-    private Texture(string name, int width, int height, Func<SKCodec?>? open = null)
+    /// <summary>
+    /// The size of the picture in its file, in which an atlas names its sprites' rectangles; larger than <see cref="Size"/> for
+    /// a file that is shown at <see cref="LongestShown"/>.
+    /// </summary>
+    private readonly Vec2 filePixels;
+
+    private Texture(string name, int width, int height, Func<SKCodec?>? open = null, Vec2? filePixels = null)
     {
         (Name, Width, Height) = (name, width, height);
         KeptSize = (width, height);
+        this.filePixels = filePixels ?? (width, height);
         this.open = open;
     }
 
@@ -180,8 +187,12 @@ public sealed class Texture
             texels[at] = coverage[at] * 0x01010101u;
     }
 
-    /// <summary>The texture coordinates of a rectangle of pixels. Both count from the top left corner.</summary>
-    public Rect UvOf(Rect area) => new(area.Min / Size, area.Size / Size);
+    /// <summary>
+    /// The texture coordinates of a rectangle of the file's pixels. Both count from the top left corner. A file shown smaller
+    /// than it is keeps its coordinates: counted in the pixels that are kept, the last tenth of a street 2250 pixels wide lay
+    /// past the texture's edge, and the street was drawn short of the screen's edge and bottom.
+    /// </summary>
+    public Rect UvOf(Rect area) => new(area.Min / filePixels, area.Size / filePixels);
 
     /// <summary>The opacity at texture coordinates.</summary>
     public float AlphaAt(Vec2 uv)
@@ -328,7 +339,7 @@ public sealed class Texture
         if ((width, height) != (info.Width, info.Height))
             Log.Info($"The picture {name} is {info.Width} x {info.Height} pixels, and is shown at {width} x {height}");
 
-        var texture = new Texture(name, width, height, open);
+        var texture = new Texture(name, width, height, open, (info.Width, info.Height));
         texture.Prefetch();
         return texture;
     }

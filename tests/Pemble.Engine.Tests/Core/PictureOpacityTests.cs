@@ -55,6 +55,7 @@ public sealed class PictureOpacityTests : IDisposable
         using var decoded = file.TakeDecoded()!;
 
         Assert.Equal((shownWidth, shownHeight), (file.Width, file.Height));
+        Assert.Equal(Rect.Unit, file.UvOf(new Rect(0, 0, width, height)));
         Assert.Equal((shownWidth, shownHeight), decoded.SizeOf(0));
         Assert.Equal(shownWidth * shownHeight * 4, file.ReadPixels().Length);
         Assert.Equal([0f, 1f], new[] { file.AlphaAt((0.1f, 0.5f)), file.AlphaAt((0.9f, 0.5f)) }.Select(alpha => MathF.Round(alpha)));

@@ -124,6 +124,7 @@ public sealed class StageTests
         var strips = RoomsHalfCome(walk);
         var lingering = SlidesThatLinger(walk);
         var stars = new StarWatch(walk);
+        var shortOfEdge = DrawnShortOfTheEdge(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -137,6 +138,7 @@ public sealed class StageTests
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
         Assert.True(lingering.Count == 0, $"A module still counted as sliding in long after its content set off: {string.Join(", ", lingering.Take(3))}");
         Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
+        Assert.True(shortOfEdge.Count == 0, $"A picture at the stage's edge was drawn short of it: {string.Join(", ", shortOfEdge.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -500,6 +502,46 @@ public sealed class StageTests
                 sliding = (module, Time.Now);
             else if (Time.Now - sliding.From > LongestSlideIn && !found.Exists(name => name.StartsWith(module.ModuleName, StringComparison.Ordinal)))
                 found.Add($"{module.ModuleName} from {sliding.From:0.0} s, in step {module.CurrentStep}");
+        };
+        return found;
+    }
+
+    /// <summary>
+    /// Each picture of a module at rest that stands at an edge of the stage but is drawn short of it, so that what lies behind
+    /// shows as a strip along that edge: a part of the picture that lies past its texture is not drawn, as the street of the
+    /// delivery game, which left a band of its hills along the bottom and beside the lesson's column.
+    /// </summary>
+    private static SortedDictionary<string, string> DrawnShortOfTheEdge(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, IsSlidingIn: false, TitleLeaving: null } module
+                || walk.Manager?.Panel?.LessonModuleRoot is not { } root)
+            {
+                return;
+            }
+
+            var stage = root.ScreenRect.Intersect(Sight.Screen);
+            foreach (var picture in Sight.ActiveBelow(module).OfType<Image>().Where(Sight.Sees))
+            {
+                if (picture.Sprite is not { Uv: var uv } sprite || picture.Rotation != 0)
+                    continue;
+
+                // The share of the picture, from its lower left corner, whose texture coordinates lie within its texture.
+                var across = (Math.Max(0, -uv.Min.X) / uv.Width, 1 - Math.Max(0, uv.Max.X - 1) / uv.Width);
+                var down = (Math.Max(0, uv.Max.Y - 1) / uv.Height, 1 - Math.Max(0, -uv.Min.Y) / uv.Height);
+                var area = picture.DrawnScreenRect;
+                var drawn = area.Portion(Rect.Between((across.Item1, down.Item1), (across.Item2, down.Item2)));
+                var name = $"{module.ModuleName}'s {sprite.Name}";
+                var side = (area.Min.X <= stage.Min.X + 1 && drawn.Min.X > stage.Min.X + 2) ? "left"
+                    : (area.Max.X >= stage.Max.X - 1 && drawn.Max.X < stage.Max.X - 2) ? "right"
+                    : (area.Min.Y <= stage.Min.Y + 1 && drawn.Min.Y > stage.Min.Y + 2) ? "bottom"
+                    : (area.Max.Y >= stage.Max.Y - 1 && drawn.Max.Y < stage.Max.Y - 2) ? "top"
+                    : null;
+                if (side is not null && !found.ContainsKey(name))
+                    found[name] = $"{name} at {Time.Now:0.0} s, standing at {area} and drawn at {drawn}, short of the {side} edge of {stage}";
+            }
         };
         return found;
     }

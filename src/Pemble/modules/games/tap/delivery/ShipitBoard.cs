@@ -74,6 +74,18 @@ internal sealed class ShipitBoard : Node
             CardLayOut.Add(new ShipitItem());
     }
 
+    /// <summary>
+    /// The street's sky, hills and trees as they stand before the first round, with no street, houses or monsters, for the
+    /// title to stand in: the board then stands in its place, and only the street and the monsters come.
+    /// </summary>
+    public static Node RoomAhead()
+    {
+        var room = new ShipitBoard { Name = "RoomAhead" };
+        foreach (var part in room.Background.Select(part => part.Rect!).Append(room.MonstersParent).Append(room.CardLayOut))
+            part.Active = false;
+        return room;
+    }
+
     /// <summary>The parts that slide in before the first round, and out after the last.</summary>
     public List<MovePart_UI> Background { get; } = [];
 

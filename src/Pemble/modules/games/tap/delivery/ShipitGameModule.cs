@@ -93,6 +93,15 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     protected override float MusicVolume => 0.15f;
     protected override bool HasBackgroundTap => false;
 
+    protected override Node? NewRoomBehindTitle() => ShipitBoard.RoomAhead();
+
+    /// <summary>
+    /// The board, as yet its sky and hills alone, stands in place of the room that stood behind the title, which is the same,
+    /// while the title slides out; its street and monsters come in after. Slid in, its hills and trees stood twice, on the
+    /// room behind the title and on the board, or the title stood on a bare sky.
+    /// </summary>
+    protected override void TweenContentGO() => After(TitleSlideSeconds, NextStep);
+
     /// <summary>The easing of every motion of the game.</summary>
     public static float LineAnim(float t) => Ease.InOutSine.At(t);
 
