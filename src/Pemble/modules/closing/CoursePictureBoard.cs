@@ -51,7 +51,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     {
         (Description.Text, ButtonText.Text) = (description, button);
         Plate.Height = 940;
-        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -590);
+        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -602);
         Exit.Icon!.X = -180;
     }
 }
