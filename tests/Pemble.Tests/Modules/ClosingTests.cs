@@ -154,6 +154,36 @@ public sealed class ClosingTests
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
 
+    /// <summary>The closings as they stand on each business line: the plain one without and with its words, and the result.</summary>
+    public static TheoryData<string, int, int> Cards => ScreenShapes.Each([Plain, Plain + WithWords, WithResult]);
+
+    private const string WithWords = " with words";
+
+    /// <summary>
+    /// The card stands in the middle of its stage, with as much free beside it on the left as on the right, and neither it nor
+    /// the way out lies on Wumpo: on a pad's stage it had been pushed right to clear his corner, which it clears above him,
+    /// and stood 173 px off the left side and 23 off the lesson's column.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void The_card_stands_in_the_middle_of_its_stage_and_off_wumpo(string party, int width, int height)
+    {
+        var module = party.Replace(WithWords, "", StringComparison.Ordinal);
+        var business = party.EndsWith(WithWords, StringComparison.Ordinal) ? "4" : "1";
+        using var walk = Walk.Of(module, document => document["business_type"] = business, new() { ScreenSize = (width, height) });
+        var board = walk.PlayUntil<ClosingModule>(Child.Watching, closing => closing.Party.Exit.Active).Party;
+        walk.Run(1);
+
+        var (stage, plate, exit) = (board.ScreenRect, board.Plate.ScreenRect, board.Exit.ScreenRect);
+        var (left, right) = (plate.Min.X - stage.Min.X, stage.Max.X - plate.Max.X);
+        Assert.True(Math.Abs(left - right) <= stage.Width / 50, $"the card stands {left:0} px from the left and {right:0} from the right");
+        var side = Math.Min(stage.Width, stage.Height);
+        Assert.True(plate.Width >= side * 0.6f, $"the card is {plate.Width:0} px wide on a stage of {stage.Width:0} x {stage.Height:0}");
+        var wumpo = board.Below<WordMascot>().Single(mascot => mascot.ActiveInTree).DrawnScreenRect;
+        Assert.False(plate.Overlaps(wumpo), $"the card at {plate} lies on Wumpo at {wumpo}");
+        Assert.False(exit.Overlaps(wumpo), $"the way out at {exit} lies on Wumpo at {wumpo}");
+    }
+
     /// <summary>The way out takes a finger only once it stands at its size, so that a child who taps it at once saw a button.</summary>
     [Theory]
     [MemberData(nameof(Closings))]

@@ -3,7 +3,6 @@ namespace Pemble.Modules;
 /// <summary>The course's picture in a frame with a rosette; a cup stands in for a course that has none.</summary>
 internal sealed class CoursePictureBoard : PartyBoard
 {
-    private readonly Image frame = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
 
     /// <summary>
     /// The middle of a course's own picture, where its figure stands, as the sample's duck does: about two fifths of its width
@@ -16,9 +15,11 @@ internal sealed class CoursePictureBoard : PartyBoard
         var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
         window.Add(EndTexture);
         EndTexture.Add(Subject);
-        Card.Add(frame, window, Description, Crest);
+        Card.Add(Plate, window, Description, Crest);
         Exit.Add(ButtonText);
     }
+
+    public override Image Plate { get; } = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
 
     /// <summary>The cup's face or the picture's figure, the ribbon and the line under the picture: the rest is the party's.</summary>
     public override IEnumerable<Node> KeptInView => [Subject, Crest, Description];
@@ -49,8 +50,8 @@ internal sealed class CoursePictureBoard : PartyBoard
     public void ShowTexts(string description, string button)
     {
         (Description.Text, ButtonText.Text) = (description, button);
-        frame.Height = 940;
-        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -590);
+        Plate.Height = 940;
+        (Exit.Width, Exit.X, Exit.Y) = (560, 60, -602);
         Exit.Icon!.X = -180;
     }
 }

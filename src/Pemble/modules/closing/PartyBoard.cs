@@ -6,7 +6,8 @@ namespace Pemble.Modules;
 
 /// <summary>
 /// The party at the end of a lesson: bunting, balloons and confetti round a card and the way out, with Wumpo in the corner. The
-/// card stands right of his corner, and is made smaller where the screen is too narrow for both.
+/// card stands in the middle of the stage, beside his corner or over it, and is made smaller where the screen has room for
+/// neither.
 /// </summary>
 internal abstract class PartyBoard : Node
 {
@@ -21,8 +22,13 @@ internal abstract class PartyBoard : Node
     /// <summary>The most of the area's width and height that the square takes.</summary>
     private const float Share = 0.9f;
 
-    /// <summary>How far in from each side of the square the plate keeps, which is as low as the mascot.</summary>
+    /// <summary>How far in from each side of the square the plate keeps.</summary>
     private const float PlateEdge = 80;
+
+    /// <summary>The way out's size against its frame, and how much more it grows as it beckons.</summary>
+    private const float ExitZoom = 1.2f;
+
+    private const float Beckon = 1.06f;
 
     private readonly Image rays = NewRays();
     private readonly Node box = new() { Size = Vec2.All(Side) };
@@ -38,7 +44,11 @@ internal abstract class PartyBoard : Node
         box.Add(Card, Exit);
     }
 
-    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 200), Y = -580, Zoom = 1.2f, Active = false, LeastTouch = Targets.Piece };
+    /// <summary>The way out, under the card: high enough to draw a finger's size where the card stands smaller over Wumpo.</summary>
+    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-home") { Size = (420, 216), Y = -580, Zoom = ExitZoom, Active = false, LeastTouch = Targets.Piece };
+
+    /// <summary>The card's plate, whose foot the card keeps over Wumpo where it cannot stand beside him.</summary>
+    public abstract Image Plate { get; }
 
     /// <summary>What the closing has to show. It is <see cref="Side"/> units square.</summary>
     protected Node Card { get; } = new();
@@ -73,10 +83,10 @@ internal abstract class PartyBoard : Node
         // It takes a finger once it stands at its size, not while it pops up a third of that: a child who taps it at once
         // should have seen a button.
         (Exit.Active, Exit.PointerEnabled) = (true, false);
-        Exit.ScaleTo(Exit.Zoom, 0.4f, Ease.OutBack).From(0).OnComplete(() =>
+        Exit.ScaleTo(ExitZoom, 0.4f, Ease.OutBack).From(0).OnComplete(() =>
         {
             Exit.PointerEnabled = true;
-            Exit.ScaleTo(Exit.Zoom * 1.06f, 0.7f, Ease.InOutSine).Yoyo();
+            Exit.ScaleTo(ExitZoom * Beckon, 0.7f, Ease.InOutSine).Yoyo();
         });
     }
 
@@ -104,11 +114,21 @@ internal abstract class PartyBoard : Node
             wumpo.Enter();
     }
 
+    /// <summary>
+    /// The card in the middle of the stage, as large as the square allows, where it clears Wumpo's corner: beside it, with its
+    /// plate's sides, or over it, with its plate's foot, where the way out under it keeps clear of the corner's side. On a
+    /// pad's stage, too narrow to stand beside him, it had been pushed right and stood by the lesson's column, though it
+    /// clears him over his head.
+    /// </summary>
     protected override void LateUpdate()
     {
-        var zoom = Share * Math.Min(Width, Height) / Side;
-        var (fit, shift) = new CardMargins(PlateEdge * zoom, PlateEdge * zoom).Fit(Size, Side * zoom, WordMascot.CornerIn(Size).X);
-        (box.Zoom, box.X) = (zoom * fit, shift);
+        var corner = WordMascot.CornerIn(Size);
+        var free = Size / 2 - corner;
+        var beside = free.X / (Side / 2 - PlateEdge);
+        var foot = -(Plate.Y + Plate.Rect.Min.Y);
+        var exitSide = -(Exit.X + Exit.Rect.Min.X * ExitZoom * Beckon);
+        var over = Math.Min(free.Y / foot, free.X / exitSide);
+        (box.Zoom, box.X) = (Math.Min(Share * Math.Min(Width, Height) / Side, Math.Max(beside, over)), 0);
     }
 
     private sealed class WaitingRoom : Node

@@ -16,13 +16,15 @@ internal sealed class ResultBoard : PartyBoard
     {
         var medal = new Image("Closing/medal") { Y = 100 };
         medal.Add(Score);
-        Card.Add(new Image("Kit/plate") { Size = (1240, 860), Y = 20 }, medal);
+        Card.Add(Plate, medal);
         EndStartS = [.. StarPlaces.Select(AddStar)];
         StarNum = AddBadge(0, "Kit/star");
         TicketNum = AddBadge(1, "Closing/ticket");
         Exp = AddBadge(2, "Closing/gem");
         Level = AddBadge(3, "Closing/crown");
     }
+
+    public override Image Plate { get; } = new("Kit/plate") { Size = (1240, 860), Y = 20 };
 
     public IReadOnlyList<Node> EndStartS { get; }
 

@@ -123,6 +123,42 @@ public sealed class FireGameTests
         Assert.Equal(0, walk.Reactions());
     }
 
+    public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    /// <summary>
+    /// The word buttons keep a finger's breadth in from the stage's sides, as they spring up as well as at rest, and the rainbow
+    /// that grows over the street at the end stands whole on the stage and as far in from its right side: on a pad's stage its
+    /// end ran under the lesson's column, and the outer buttons sprang to 6 px from the edges.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_buttons_and_the_rainbow_keep_in_from_the_sides_of_the_stage(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var (left, right) = (float.MaxValue, float.MaxValue);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not FireFightingGameModule { IsSlidingOut: false, IsSlidingIn: false } game)
+                return;
+            var stage = game.UIS.ScreenRect;
+            foreach (var button in game.UIS.Buttons.Where(Sight.Sees))
+            {
+                if (TargetWatch.DrawnBox(button) is { } drawn)
+                    (left, right) = (Math.Min(left, drawn.Min.X - stage.Min.X), Math.Min(right, stage.Max.X - drawn.Max.X));
+            }
+        };
+        var board = walk.PlayUntil<FireFightingGameModule>(Child.Good, game => game.UIS.FloorsLeft == 0).UIS;
+        walk.RunUntil(() => board.IsFireWorkShown);
+
+        var (stage, room) = (board.ScreenRect, SideRoom * Engine.Screen.PixelsPerUnit);
+        Assert.True(Math.Min(left, right) >= room, $"the buttons came {left:0} px from the left side and {right:0} from the right");
+        var rainbow = ((Image)board.Rainbow.Children.Single()).DrawnScreenRect;
+        Assert.True(stage.Contains(rainbow.Min) && stage.Max.X - rainbow.Max.X >= room, $"the rainbow at {rainbow} runs off {stage}");
+    }
+
+    /// <summary>A finger's breadth, in canvas units, that a word button keeps from the side of the stage.</summary>
+    private const float SideRoom = 40;
+
     [Theory]
     [InlineData(0, 90, 0.5, 45)]
     [InlineData(-20, -60, 1, -60)]

@@ -24,6 +24,9 @@ internal sealed partial class FireFightingUI : Node
     private const float SpraySeconds = 2;
     private const float RainbowSeconds = 0.5f;
 
+    /// <summary>What the outer word buttons and the rainbow's end keep free beside the stage's sides: a finger's breadth.</summary>
+    private const float SideRoom = 40;
+
     /// <summary>How large the buttons are where they rise from, just below their place, that they grow from there.</summary>
     private const float HiddenZoom = 0.3f;
     private const Ease ShowEase = Ease.OutBack;
@@ -188,15 +191,19 @@ internal sealed partial class FireFightingUI : Node
             a = w + (Width - 3 * w) / 4;
         }
 
-        // The panel springs past its size as it comes up: the outer buttons keep in, so that even then they stay whole.
+        // The panel springs past its size as it comes up: the outer buttons keep a finger's breadth in from the sides even
+        // then, where whole at the screen's very edge they looked cut off.
         var spring = HiddenZoom + (1 - HiddenZoom) * ShowEase.Peak();
-        a = Math.Min(a, Width / 2 / spring - first.Width / 2);
+        a = Math.Min(a, (Width / 2 - SideRoom) / spring - first.Width / 2);
 
         // It grows from the buttons' foot, which stays above the screen's bottom edge all the way up: grown from their
         // middle, the taller buttons of a phone's screen reached past that edge as they came, and rested a finger's breadth
         // from it.
         ButtonPanel.Pivot = (0.5f, 0.5f - first.Height / 2 / ButtonPanel.Height);
 
+        // It arcs from the house over the fire engine, and is drawn smaller where the stage is too narrow for its end to stand
+        // clear of the lesson's column.
+        RainBow.Zoom = Math.Min(1, (Width - RainBow.X - SideRoom) / RainBow.Width);
         rainWidth = RainBow.Width;
         RainBow.Width = 0;
         truck.LocalPosition = WumpoStartPos.LocalPosition;
