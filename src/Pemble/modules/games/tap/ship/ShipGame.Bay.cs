@@ -121,6 +121,9 @@ internal abstract partial class ShipGame
     private IEnumerator<Wait> BgLerpIn()
     {
         ResetIndexMess();
+        // The dolphin waits beyond the right edge, where its swim begins: faded in where it was laid, in the middle of the
+        // bay, it stood there until the swim took it off the stage in one frame.
+        Board.DolphinRect.Position = Board.DolphinStart;
         for (var clock = 0f; clock <= BGLerpTime;)
         {
             clock += Time.Delta;

@@ -95,17 +95,16 @@ internal partial class VocabularyTrainGameModule
                 yield return Run(ArrivedAndReady());
                 break;
             case ModuleStep.GameEnd:
-                isStripAtStop = false;
                 PlayTrainEnterAudio();
-                var (strip, start) = (Board.Cart, Board.Cart.Position);
                 var hasCards = HasSpareCards;
+                var start = CartLeaves();
                 downLine_canMove = hasCards;
                 for (recordTime = 0; recordTime <= MoveTime;)
                 {
                     recordTime += Time.Delta;
                     Board.CarMove.SetProgress(recordTime / MoveTime);
                     if (hasCards)
-                        strip.Position = Vec2.Lerp(start, start - (Width, 0), Math.Clamp(recordTime / MoveTime, 0, 1));
+                        RollCartOut(start, recordTime / MoveTime);
                     yield return Wait.Frame;
                 }
 
@@ -115,6 +114,10 @@ internal partial class VocabularyTrainGameModule
                 break;
             case ModuleStep.UpTo5:
                 PlayTrainEnterAudio();
+                // The empty cart rolls off with the train, as it does into the night: the next round's cards are laid on it
+                // beyond the right edge, and a cart that stood at its stop till then would vanish in one frame.
+                start = CartLeaves();
+                downLine_canMove = true;
                 Board.NoonImage.TheImage[0].Active = true;
                 cloudCanMove = false;
                 cloudList.Clear();
@@ -140,19 +143,20 @@ internal partial class VocabularyTrainGameModule
                         part.SetProgress(q);
                     if (!firstFrame)
                         cloudCanMove = true;
+                    RollCartOut(start, recordTime / arrival);
                     yield return Wait.Frame;
                 }
 
+                downLine_canMove = false;
                 nextSunAnim = true;
                 (Board.SunButton.CatchesPointer, Board.NoonSunButton.CatchesPointer) = (false, true);
                 Turn_TrainSpine();
                 LeaveSky(Board.DayImage);
                 break;
             case ModuleStep.UpTo6:
-                isStripAtStop = false;
                 PlayTrainEnterAudio();
                 cloudCanMove = false;
-                (strip, start) = (Board.Cart, Board.Cart.Position);
+                start = CartLeaves();
                 downLine_canMove = true;
                 for (recordTime = 0; recordTime <= arrival;)
                 {
@@ -163,7 +167,7 @@ internal partial class VocabularyTrainGameModule
                     foreach (var part in Board.Second_Cloud.Concat(Board.NoonOther))
                         part.SetProgress(1 - q);
                     Board.TurnToNight(q);
-                    strip.Position = Vec2.Lerp(start, start - (Width, 0), Math.Clamp(p, 0, 1));
+                    RollCartOut(start, p);
                     yield return Wait.Frame;
                 }
 
@@ -198,6 +202,17 @@ internal partial class VocabularyTrainGameModule
         Strip.AllChildIn();
         Board.Cart.Position = Strip.EndPos.Position;
     }
+
+    /// <summary>The cart leaves its stop: where it stood, from which it rolls out.</summary>
+    private Vec2 CartLeaves()
+    {
+        isStripAtStop = false;
+        return Board.Cart.Position;
+    }
+
+    /// <summary>Rolls the cart so far on its way out past the left edge, a stage's width from where it stood.</summary>
+    private void RollCartOut(Vec2 start, float progress) =>
+        Board.Cart.Position = Vec2.Lerp(start, start - (Width, 0), Math.Clamp(progress, 0, 1));
 
     private bool HasSpareCards => Board.Cart.Children.Any(child => child is TrainWord);
 
