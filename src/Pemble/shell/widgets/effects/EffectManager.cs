@@ -90,13 +90,11 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         _ => false,
     });
 
-    /// <summary>Where a piece is seen: a word by its lines, which may stand out of its box, or have none; a figure by his face.</summary>
-    private static Rect Drawn(Node node) => node switch
-    {
-        Label label => label.TextRect.Transformed(label.LocalToWorld),
-        Skeleton { FaceRect: { } face } figure => face.Transformed(figure.LocalToWorld),
-        _ => node.WorldRect,
-    };
+    /// <summary>
+    /// Where a piece is seen, as <see cref="InView.Drawn"/> has it, but a picture by its whole box, which the confetti flies
+    /// behind.
+    /// </summary>
+    private static Rect Drawn(Node node) => node is Image ? node.WorldRect : InView.Drawn(node);
 
     /// <summary>An id stays with its instance, so an old one stops that instance's newer play.</summary>
     public void StopEffect(int id)
