@@ -1,4 +1,5 @@
 using Pemble.Modules.Games;
+using Pemble.Shell;
 
 namespace Pemble.Tests.Modules.Games;
 
@@ -15,24 +16,44 @@ public sealed class LeapTests
     private static readonly string[] Games =
     [
         nameof(VocabularyTrainGameModule), nameof(VocabularyTrainGameModule_Listening), nameof(TrainGameLessonModule_L0),
-        nameof(TrainGameLessonModule_L1), nameof(ShipGameLessonModule_L1),
+        nameof(TrainGameLessonModule_L1), nameof(ShipGameLessonModule_L1), nameof(VocabularyShipGameModule),
     ];
 
-    /// <summary>
-    /// The figures that still leap, yet to be mended: the picture ship's row of monsters walks out by the stage's width, which
-    /// leaves its first monster half in view at the right edge until the next row stands in beyond the left one (walked out
-    /// further, the bay stands bare between two rounds); and the picture of a card that a monster holds at the right edge goes
-    /// back to its deck on the boat in one frame as the next round is dealt.
-    /// </summary>
-    private static readonly string[] LeapNotYetMended = ["/ShipBoard/Monsters/", "/ShipBoard/Boat/Deck"];
-
     public static TheoryData<string, int, int, int> Cases => ScreenShapes.Each(Games, [1, 2, 3]);
+
+    public static TheoryData<string, int, int> Waits => ScreenShapes.Each(Games);
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Nothing_in_sight_jumps_across_the_stage_in_one_frame(string game, int width, int height, int seed)
     {
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
+        var leaps = WatchLeaps(walk);
+
+        walk.Play(Child.Good);
+
+        Assert.True(leaps.Count == 0, $"A figure in sight jumped in one frame: {string.Join("; ", leaps)}");
+    }
+
+    /// <summary>A child who does nothing is shown the way again and again by the guide hand, which slides as the figures do.</summary>
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Nothing_jumps_while_a_child_waits(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var leaps = WatchLeaps(walk);
+
+        walk.PlayUntil(Child.Still, () => Time.Now > WaitedSeconds);
+
+        Assert.True(leaps.Count == 0, $"A figure in sight jumped in one frame: {string.Join("; ", leaps)}");
+    }
+
+    /// <summary>Long enough for the title, the first round's guide hand and its coming back twice.</summary>
+    private const float WaitedSeconds = 60;
+
+    /// <summary>Notes each figure in sight that stands a leap away from where it stood the frame before.</summary>
+    private static List<string> WatchLeaps(Walk walk)
+    {
         Dictionary<Node, Vec2> seen = [];
         List<string> leaps = [];
         walk.Stepped += () =>
@@ -45,29 +66,41 @@ public sealed class LeapTests
 
             var stage = module.ScreenRect;
             Dictionary<Node, Vec2> now = [];
-            foreach (var figure in Sight.ActiveBelow(module).OfType<Skeleton>())
+            foreach (var figure in Sight.ActiveBelow(module).Where(IsFigure))
             {
                 // A figure that draws nothing, as before its first pose, stands nowhere.
-                if (figure.DrawnScreenRect is not { IsEmpty: false } drawn || LeapNotYetMended.Any(Path(figure).Contains))
+                if (DrawnOf(figure) is not { IsEmpty: false } drawn)
                     continue;
-                var (node, at) = (figure, drawn.Centre);
-                if (seen.TryGetValue(node, out var was) && leaps.Count < 5
+                var at = drawn.Centre;
+                if (seen.TryGetValue(figure, out var was) && leaps.Count < 5
                     && (Math.Abs(at.X - was.X) > Leap * stage.Width || Math.Abs(at.Y - was.Y) > Leap * stage.Height))
                 {
-                    leaps.Add($"{Path(node)} {node.ScreenRect.Size} from {was} to {at} at {Time.Now:0.00} s");
+                    leaps.Add($"{Path(figure)} {figure.ScreenRect.Size} from {was} to {at} at {Time.Now:0.00} s");
                 }
 
-                if (Sight.Sees(node))
-                    now[node] = at;
+                // What lies beyond the board's edge, as under the lesson's column, is cut away and not seen there.
+                if (Sight.Shows(figure) && Sight.Clipped(figure, drawn) is { Width: >= 2, Height: >= 2 })
+                    now[figure] = at;
             }
 
             seen = now;
         };
-
-        walk.Play(Child.Good);
-
-        Assert.True(leaps.Count == 0, $"A figure in sight jumped in one frame: {string.Join("; ", leaps)}");
+        return leaps;
     }
+
+    /// <summary>
+    /// What a parent follows with the eye: a figure, a course's picture or a card that bears one, and the guide hand, which slides
+    /// from a card to where it goes.
+    /// </summary>
+    private static bool IsFigure(Node node) => node switch
+    {
+        Skeleton => true,
+        Image { Sprite: not null } hand when hand.Above<GameLead>() is not null => true,
+        Image { Texture: { IsFile: true } texture } => !Assets.IsBaked(texture),
+        _ => false,
+    };
+
+    private static Rect DrawnOf(Node node) => node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect;
 
     private static string Path(Node node) => node.Parent is null ? node.Name ?? node.GetType().Name : $"{Path(node.Parent)}/{node.Name ?? node.GetType().Name}";
 }

@@ -177,6 +177,8 @@ internal sealed class GameLead : Node
         var (ease, target) = IsTrial ? (Ease.InOutQuad, start with { X = end.X }) : (Ease.Linear, end);
         for (var i = 0; i < repetitions; i++)
         {
+            // Each slide fades in where it begins: faded in where the last one ended, the hand leapt back across the screen.
+            holder.LocalPosition = start;
             if (IsTrial)
                 SetOpacity(1);
             else

@@ -21,6 +21,12 @@ internal sealed class ShipBoard : Node
     private const float TargetSpacing = 560;
     private const float CardSpacing = 340;
 
+    /// <summary>How far from its middle a monster reaches on a side, with the plate of a long word over it.</summary>
+    private const float MonsterReach = 220;
+
+    /// <summary>How far past the edge the boat goes, for its rocking.</summary>
+    private const float BoatMargin = 40;
+
     /// <summary>
     /// How many spacings the deck's first card stands left of the boat's middle: far enough that the last stands clear of the
     /// hand that Wumpo holds out at the stern, where 350 apart from 1.35 spacings its right side lay under his hand.
@@ -137,6 +143,18 @@ internal sealed class ShipBoard : Node
     /// </summary>
     private Vec2 BoatOffstage(float scale) => (Width / 2 + BoatMovePart.Rect!.Width * scale / 6, BoatY);
 
+    /// <summary>
+    /// Where the boat goes: just past the left edge, so that it is in sight until the next round's boat comes in at the right.
+    /// Sailed a whole width off, it was gone for the last third of a second of its way, and the bay stood empty.
+    /// </summary>
+    private Vec2 BoatGone(float scale) => (-Width / 2 - (BoatMovePart.Rect!.Width / 2 + BoatMargin) * scale, BoatY);
+
+    /// <summary>
+    /// How far from the row's middle the monsters stand out of sight at the start and the end of their walk: its end monster,
+    /// plate and all, just past the edge. Walked a whole width, the row stood out of sight for most of its way.
+    /// </summary>
+    private float RowOffstage(float scale, float spacing) => Width / 2 + (spacing + MonsterReach) * scale;
+
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 
@@ -152,12 +170,14 @@ internal sealed class ShipBoard : Node
         var w = Width;
         var scale = Math.Min(1, w / ScaleImageWidth);
         Vec2 boatEnd = (0, BoatY);
-        (BoatMovePart.StartPos, BoatMovePart.EndPos, BoatMovePart.OutPos) = (BoatOffstage(scale), boatEnd, boatEnd - (w, 0));
+        (BoatMovePart.StartPos, BoatMovePart.EndPos, BoatMovePart.OutPos) = (BoatOffstage(scale), boatEnd, BoatGone(scale));
+        var spacing = Math.Min(w / scale / Targets, TargetSpacing);
         Vec2 groupEnd = (0, TargetsY);
-        (MonsterMovePart.StartPos, MonsterMovePart.EndPos, MonsterMovePart.OutPos) = (groupEnd - (w, 0), groupEnd, groupEnd + (w, 0));
+        var offstage = RowOffstage(scale, spacing);
+        (MonsterMovePart.StartPos, MonsterMovePart.EndPos, MonsterMovePart.OutPos) =
+            (groupEnd - (offstage, 0), groupEnd, groupEnd + (offstage, 0));
         BoatMovePart.Rect.Zoom = MonsterMovePart.Rect!.Zoom = scale;
         MonsterMovePart.Rect.Width = w / scale;
-        var spacing = Math.Min(w / scale / Targets, TargetSpacing);
         foreach (var (slot, target) in AllTargets.Index())
             target.X = (slot - (Targets - 1) / 2f) * spacing;
     }

@@ -98,6 +98,10 @@ internal abstract partial class ShipGame
             target.Monster.Loop("idle");
         if (isIn)
             PlayGame();
+
+        // Gone past the edge, the row waits out of sight, under the lesson's column, with the cards in its arms, until it walks
+        // in again: the next round deals those cards back to the deck.
+        group.Rect.Active = isIn;
     }
 
     protected override void Update()
