@@ -4,7 +4,7 @@ namespace Pemble.Modules;
 internal static class Scenery
 {
     /// <summary>A picture that stands on the middle of its bottom edge. Unlike the backdrop, it keeps its place at any shape.</summary>
-    public static Image Prop(string sprite, Anchor anchor, Vec2 position = default, float zoom = 1) =>
+    public static RoomProp Prop(string sprite, Anchor anchor, Vec2 position = default, float zoom = 1) =>
         new(sprite) { Anchor = anchor, Pivot = (0.5f, 0), Position = position, Zoom = zoom, CatchesPointer = false };
 
     /// <summary>Leans to either side of its pivot, for ever.</summary>

@@ -101,6 +101,12 @@ public sealed class StageTests
     /// </summary>
     private const double LongestSlideIn = 1.5;
 
+    /// <summary>
+    /// The modules whose board brings a layer of its room with its pieces after the title stood without it: the word ship's
+    /// jetty comes with its boat, as the bay that it has stand behind its title leaves it out.
+    /// </summary>
+    private static readonly HashSet<string> RoomGainedWithPieces = ["VocabularyShipGameModule"];
+
     /// <summary>The share of what a figure draws that may lie past the edge while it counts as whole, for a paw's tip.</summary>
     private const float Tip = 0.03f;
 
@@ -122,6 +128,7 @@ public sealed class StageTests
         var faces = FacesCovered(walk);
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
+        var gained = RoomsGainedPastTheTitle(walk);
         var lingering = SlidesThatLinger(walk);
         var stars = new StarWatch(walk);
         var shortOfEdge = DrawnShortOfTheEdge(walk);
@@ -136,6 +143,7 @@ public sealed class StageTests
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
+        Assert.True(gained.Count == 0, $"A title stood in a part of its room, and the board brought the rest: {string.Join(", ", gained.Take(3))}");
         Assert.True(lingering.Count == 0, $"A module still counted as sliding in long after its content set off: {string.Join(", ", lingering.Take(3))}");
         Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
         Assert.True(shortOfEdge.Count == 0, $"A picture at the stage's edge was drawn short of it: {string.Join(", ", shortOfEdge.Values.Take(3))}");
@@ -479,6 +487,57 @@ public sealed class StageTests
 
         bool Whole(Rect seen) => walk.Manager?.Panel.LessonModuleRoot is { } root
             && seen.Width >= root.ScreenRect.Width - 1 && seen.Height >= root.ScreenRect.Height - 1;
+    }
+
+    /// <summary>
+    /// Each module whose title stood in a part of its room, and whose board then brought the rest as it came in, as the sentence
+    /// game's title on a bare sky, which then gained its hills, sun and bush: every layer of the room that the board shows as
+    /// it is in, its far layer and the nearer ones, stood behind the title all the while that it stood there alone, from the
+    /// last module's going. What a board brings later, as the delivery game's street with its first round, comes with the game.
+    /// </summary>
+    private static List<string> RoomsGainedPastTheTitle(Walk walk)
+    {
+        List<string> found = [];
+        (int Module, HashSet<string>? Behind, bool SetOff) seen = (-1, null, false);
+        walk.Stepped += () =>
+        {
+            if (walk.Manager is not { Panel.LessonModuleRoot: { } root } manager)
+                return;
+            if (seen.Module != manager.CurrentModuleIndex)
+                seen = (manager.CurrentModuleIndex, null, false);
+
+            var stage = root.ScreenRect;
+            var last = manager.CurrentModule is { IsSlidingOut: true } leaving ? leaving : null;
+            var module = manager.CurrentModule is { IsAlive: true, IsSlidingOut: false } current ? current : null;
+            if (!seen.SetOff && !(module is { IsSlidingIn: true } || module?.TitleLeaving is not null))
+            {
+                var titles = Sight.ActiveBelow(root).OfType<TitleIcon>().Where(Sight.Sees).ToList();
+                if (titles.Count == 0 || (last is not null && last.ScreenRect.Intersect(stage) is { Width: > 1, Height: > 1 }))
+                    return;
+                var shown = Sight.ActiveBelow(root).OfType<Image>()
+                    .Where(image => Sight.Shows(image) && !titles.Exists(image.IsWithin) && !(last is not null && image.IsWithin(last)))
+                    .Select(image => image.Sprite?.Name).OfType<string>().ToHashSet();
+                seen.Behind?.IntersectWith(shown);
+                seen.Behind ??= shown;
+                return;
+            }
+
+            // Judged as the content has come, before the game goes on.
+            seen.SetOff = true;
+            if (module is null || module.IsSlidingIn || seen.Behind is not { } behind || RoomGainedWithPieces.Contains(module.ModuleName))
+                return;
+            seen.Behind = null;
+            var gained = Sight.ActiveBelow(module).OfType<Image>()
+                .Where(image => image is IRoomLayer or IRoomPart && Sight.Shows(image) && image.Sprite?.Name is { } name
+                    && !behind.Contains(name) && Sight.Clipped(image, image.ScreenRect).Intersect(stage) is { Width: > 0, Height: > 0 } shown
+                    && shown.Width * shown.Height > image.ScreenRect.Width * image.ScreenRect.Height / 2)
+                .Select(image => image.Sprite!.Name)
+                .Distinct()
+                .ToList();
+            if (gained.Count > 0 && !found.Exists(name => name.StartsWith(module.ModuleName, StringComparison.Ordinal)))
+                found.Add($"{module.ModuleName} at {Time.Now:0.0} s, which gained {string.Join(", ", gained.Take(4))}");
+        };
+        return found;
     }
 
     /// <summary>

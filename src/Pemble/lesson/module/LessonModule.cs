@@ -140,19 +140,26 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether a layer is drawn whole and opaque over the module's area.</summary>
     private bool StandsWhole(Image layer)
     {
-        if (!layer.ActiveInTree || layer.Color.A < Opaque)
+        if (!layer.ActiveInTree || layer.Color.A < OpaqueAlpha || !Opaque(layer))
             return false;
-        for (Node? part = layer; part is not null && part != this; part = part.Parent)
-        {
-            if (part.Alpha < Opaque)
-                return false;
-        }
 
         var (area, seen) = (ScreenRect, layer.ScreenRect.Intersect(ScreenRect));
         return seen.Width >= area.Width - 1 && seen.Height >= area.Height - 1;
     }
 
-    private const float Opaque = 0.99f;
+    /// <summary>Whether a node and all above it within the module are drawn opaque.</summary>
+    private bool Opaque(Node node)
+    {
+        for (Node? part = node; part is not null && part != this; part = part.Parent)
+        {
+            if (part.Alpha < OpaqueAlpha)
+                return false;
+        }
+
+        return true;
+    }
+
+    private const float OpaqueAlpha = 0.99f;
 
     protected static LessonManager Manager => LessonManager.Instance;
 
@@ -203,8 +210,10 @@ internal abstract partial class LessonModule : Node
     public void PrepareTitle()
     {
         comingIcon = NewTitle();
+        // The content's far layer is found before a room behind the title may take it out of the content.
+        var farInContent = FarLayer(inContent: false) is null ? FarLayer(inContent: true) as Image : null;
         comingRoom = comingIcon is null ? NewRoomAhead() : NewRoomBehindTitle();
-        roomInContent = comingRoom is not null && FarLayer(inContent: false) is null ? FarLayer(inContent: true) as Image : null;
+        roomInContent = comingRoom is not null ? farInContent : null;
         foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
             Add(ahead).Active = false;
     }
@@ -233,9 +242,92 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// The far layer of the room in which the module opens, outside its content or in it, as a room of its own to stand behind
-    /// the title; null if there is none.
+    /// the title; null if there is none. Where the content's board has nearer layers of its room beside its far layer, as its
+    /// hills and trees, the whole room is taken out of the board to stand there instead (<see cref="TakeOutRoom"/>).
     /// </summary>
-    protected Node? RoomAhead(bool inContent) => FarLayer(inContent)?.Copy("RoomAhead");
+    protected Node? RoomAhead(bool inContent) =>
+        FarLayer(inContent) is not Image far ? null : TakeOutRoom(far) ?? ((IRoomLayer)far).Copy("RoomAhead");
+
+    /// <summary>
+    /// The layers of the board's room that stand behind the title, out of the board, each with the empty node that keeps its
+    /// turn among the board's parts until it goes back; null where no room was taken out.
+    /// </summary>
+    private List<(Node Part, Node Place)>? roomTakenOut;
+
+    /// <summary>
+    /// Takes the layers of the room out of the board that holds its far layer, in their order, into a room of their own, to
+    /// stand behind the title and then stay where they stand while only the pieces slide in over them: with the far layer
+    /// alone behind the title, the title stood on a bare sky, and the hills, trees and walls came in with the board. They go
+    /// back into the board once it is in (<see cref="PutRoomBack"/>), and go on moving as they did; a room outside the content,
+    /// which does not slide, goes back as the module starts. Null where the board has no layer of its room but the far one,
+    /// which a copy stands in for, or does not stand as the module does.
+    /// </summary>
+    private Node? TakeOutRoom(Image far)
+    {
+        if (far.Parent is not { } board || board == this || !StandsAsTheModule(board))
+            return null;
+        var parts = board.Children.Where(IsRoom).ToList();
+        if (parts.Count < 2)
+            return null;
+
+        var room = new Node { Name = "RoomAhead", Anchor = Anchor.Fill, ClipsChildren = board.ClipsChildren };
+        roomTakenOut = [];
+        foreach (var part in parts)
+        {
+            var place = board.Add(new Node { Name = part.Name + "Place" });
+            place.SiblingIndex = part.SiblingIndex;
+            room.Add(part);
+            roomTakenOut.Add((part, place));
+        }
+
+        return room;
+    }
+
+    /// <summary>
+    /// Whether a part of a board is a layer of its room, and no piece: its far layer, a nearer one, or a group of nearer ones
+    /// that no finger takes, as a strip that scrolls, with the empty marks that a board keeps among them.
+    /// </summary>
+    private static bool IsRoom(Node part) =>
+        (part is IRoomLayer or IRoomPart || (!part.CatchesPointer && part.Below<Node>().Any(layer => layer is IRoomPart)))
+        && part.Below<Node>().All(layer => layer == part || layer is IRoomPart || layer.GetType() == typeof(Node));
+
+    /// <summary>Whether a node fills the module's area at rest, at its scale and unturned, as a room behind the title does.</summary>
+    private bool StandsAsTheModule(Node board)
+    {
+        for (var part = board; part != this; part = part.Parent)
+        {
+            if (part?.Parent is null || part.Scale != Vec2.One || part.Rotation != 0)
+                return false;
+        }
+
+        var (at, area) = (board.ScreenRect, ScreenRect);
+        return Vec2.Distance(at.Min, area.Min) < 1 && Vec2.Distance(at.Max, area.Max) < 1;
+    }
+
+    /// <summary>Whether the room that stands behind the title was taken out of the content, which comes in after the start line.</summary>
+    private bool RoomTakenOutOfContent => roomTakenOut is [var (_, place), ..] && ContentGO is { } content && place.IsWithin(content);
+
+    /// <summary>Whether the board from which the room was taken stands in place again, whole and opaque, to take it back.</summary>
+    private bool BoardTakesRoomBack => roomTakenOut is not [var (_, place), ..]
+        || (ContentIsIn && place.Parent is { ActiveInTree: true } board && Opaque(board) && StandsAsTheModule(board))
+        || (contentSetOff is { } setOff && Time.Now >= setOff + RoomWaitsAtMost);
+
+    /// <summary>Puts the layers of the room that stood behind the title back into their board, each in its turn.</summary>
+    private void PutRoomBack()
+    {
+        foreach (var (part, place) in roomTakenOut ?? [])
+        {
+            if (place.Parent is { IsAlive: true } board)
+            {
+                board.Add(part);
+                part.SiblingIndex = place.SiblingIndex;
+            }
+
+            place.Destroy();
+        }
+
+        roomTakenOut = null;
+    }
 
     private IRoomLayer? FarLayer(bool inContent) =>
         this.Below<Image>().FirstOrDefault(room => room is IRoomLayer
@@ -292,10 +384,16 @@ internal abstract partial class LessonModule : Node
         }
 
         comingIcon = null;
-        if (comingRoom is { Active: true } room)
+        if (comingRoom is { Active: true } room && (roomTakenOut is null || RoomTakenOutOfContent))
+        {
             Run(TakeInRoom(room));
+        }
         else
+        {
+            PutRoomBack();
             comingRoom?.Destroy();
+        }
+
         comingRoom = null;
 
         UserDataManager.Instance.SendModuleStart(ModuleName);
@@ -531,7 +629,8 @@ internal abstract partial class LessonModule : Node
     {
         Add(room).SendToBack();
         yield return Wait.Seconds(SlideSeconds);
-        yield return Wait.Until(() => OwnRoomIsIn);
+        yield return Wait.Until(() => OwnRoomIsIn && BoardTakesRoomBack);
+        PutRoomBack();
         room.Destroy();
     }
 

@@ -1,10 +1,12 @@
+using Pemble.Lessons;
+
 namespace Pemble.Modules.Pictures;
 
 /// <summary>
 /// The post of a picture hall's wall at its right edge, where the hall meets the lesson's panel: the pictures that the wall
 /// carries along pass behind it, as behind a corner of the room, where they were cut there by a hard line.
 /// </summary>
-internal sealed class HallPost : Image
+internal sealed class HallPost : Image, IRoomPart
 {
     /// <summary>Its width in canvas units, with the shade that it casts on the wall.</summary>
     public const float PostWidth = 120;

@@ -73,7 +73,7 @@ internal sealed class CaterpillarBoard : Node
 
     public Node RightPoint { get; } = new() { Name = "RightPoint", X = 1900 };
 
-    public Image LeftTree { get; } = new(Folder + "tree") { Size = (700, 1536), CatchesPointer = false };
+    public Image LeftTree { get; } = new RoomProp(Folder + "tree") { Size = (700, 1536) };
 
     public Node leafRect { get; } = new() { Y = -190 };
 
@@ -139,7 +139,7 @@ internal sealed class CaterpillarBoard : Node
 
     public Particles[] EffectXingxing { get; } = [new("Particles/LVxingxing"), new("Particles/blink_cfx")];
 
-    public Image DownBG { get; } = new(Folder + "tray") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = TrayHeight };
+    public Image DownBG { get; } = new RoomProp(Folder + "tray") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Height = TrayHeight };
 
     /// <summary>The layer of the tray's piece, over everything else.</summary>
     public Node Pieces { get; } = new() { Anchor = Anchor.Fill };

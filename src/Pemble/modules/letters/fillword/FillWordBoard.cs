@@ -1,3 +1,4 @@
+using Pemble.Bridge;
 using static Pemble.Modules.Scenery;
 
 namespace Pemble.Modules.Letters;
@@ -24,10 +25,12 @@ internal sealed class FillWordBoard : Node
         ClipsChildren = true;
         (padLayOut, var padTray) = Layout("Pad", slotRowHeight: 660, pieceRowHeight: 640, strip: 740);
         (phoneLayOut, var phoneTray) = Layout("Phone", slotRowHeight: 560, pieceRowHeight: 570, strip: 620);
-        pencilPot = PlaceProps(phoneLayOut, strip: 620, tray: 570 + 40);
+        (pencilPot, var garland) = PlaceProps(strip: 620, tray: 570 + 40);
         Trays = [padTray, phoneTray];
         Add(
             new Backdrop("Games/FillWord/classroom"),
+            pencilPot,
+            garland,
             padLayOut,
             phoneLayOut,
             CheerSpot);
@@ -60,11 +63,12 @@ internal sealed class FillWordBoard : Node
     }
 
     /// <summary>
-    /// Stands the room's props in the band of wall between the strip and the tray, the pencil pot on the tray's rim and the
-    /// letters' garland hung under the strip, where they stood behind the strip and peeped out under it. The pad's layout leaves
-    /// no such band, and has none.
+    /// Stands the room's props in the band of wall between the strip and the tray of the wider screens' layout, the pencil pot on
+    /// the tray's rim and the letters' garland hung under the strip, where they stood behind the strip and peeped out under it.
+    /// The pad's layout leaves no such band, and has none. They stand in the room and not in the layout, so that the title stands
+    /// in the whole room before the layout comes.
     /// </summary>
-    private static Image PlaceProps(Node root, float strip, float tray)
+    private static (Image Pencils, Image Garland) PlaceProps(float strip, float tray)
     {
         var band = Canvas.UnitsHigh - StripTop - strip - TrayBottom - tray;
         var pencils = Prop("Games/FillWord/pencils", Anchor.BottomLeft, (190, TrayBottom + tray), 0.6f);
@@ -73,12 +77,12 @@ internal sealed class FillWordBoard : Node
         foreach (var prop in new[] { pencils, garland })
         {
             prop.Zoom = Math.Min(prop.Zoom, (band - PropRoom) / prop.Size.Y);
-            root.Add(prop).SiblingIndex = 0;
+            prop.Active = !UserDataManager.Instance.DeviceId;
         }
 
         pencils.Swaying(3, 3.2f);
         garland.Swaying(2, 4f);
-        return pencils;
+        return (pencils, garland);
     }
 
     private static (Node Root, Image Tray) Layout(string name, float slotRowHeight, float pieceRowHeight, float strip)

@@ -55,6 +55,9 @@ internal sealed class DrawingBoard : Node
             Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, (190, 120), 0.9f).Swaying(3, 3.6f),
             Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, (-170, 150), 0.9f).Swaying(2, 4.2f),
         ];
+        // They wait unseen, behind the title too as it stands in the room before the module starts, and fade in with the page.
+        foreach (var part in Furniture)
+            part.Alpha = 0;
         Add([new Backdrop("Games/Drawing/studio"), .. Furniture, PageRect, NextPage, DrawingSpine]);
     }
 

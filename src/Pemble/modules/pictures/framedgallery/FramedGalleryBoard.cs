@@ -25,7 +25,7 @@ internal sealed class FramedGalleryBoard : Node
         Add(
             new Backdrop("Games/Gallery/hall"),
             Walls,
-            new Image("Games/Gallery/floor") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (4000, 300), CatchesPointer = false },
+            new RoomProp("Games/Gallery/floor") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (4000, 300) },
             Post,
             StartPos,
             EndPos,

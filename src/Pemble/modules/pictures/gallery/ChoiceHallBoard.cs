@@ -64,6 +64,6 @@ internal sealed class ChoiceHallBoard : Node
         return row;
     }
 
-    private static Image Scenery(string sprite, Anchor anchor, float pivotY) =>
-        new($"Games/Gallery/{sprite}") { Anchor = anchor, Pivot = (0.5f, pivotY), CatchesPointer = false };
+    private static RoomProp Scenery(string sprite, Anchor anchor, float pivotY) =>
+        new($"Games/Gallery/{sprite}") { Anchor = anchor, Pivot = (0.5f, pivotY) };
 }

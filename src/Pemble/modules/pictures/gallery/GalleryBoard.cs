@@ -53,7 +53,7 @@ internal sealed class GalleryBoard : Node
     {
         var strip = new GalleryLoop_LV { Name = panel[(panel.LastIndexOf('/') + 1)..], Anchor = anchor, IsBg = true };
         for (var i = 0; i < PanelsOfAStrip; i++)
-            strip.Add(new Image(panel) { Pivot = (0.5f, pivotY), CatchesPointer = false }).SetNaturalSize();
+            strip.Add(new RoomProp(panel) { Pivot = (0.5f, pivotY) }).SetNaturalSize();
         return strip;
     }
 }
