@@ -126,7 +126,7 @@ public sealed class ClosingTests
     private const string WithPicture = " with a picture";
 
     /// <summary>
-    /// The party's confetti rains round the cup, its face, handles and foot with the three stars, or round the middle of the
+    /// The party's confetti rains round the cup, its face, handles and foot, or round the middle of the
     /// course's picture, round its ribbon and the thanks, or round the score and the badges' figures, and round Wumpo's face,
     /// and is seen all the same: hidden behind the whole picture, hardly any of it was. Kept off the cup's eyes and smile alone,
     /// it rained on its rim and its stars, and read as crossing its face.

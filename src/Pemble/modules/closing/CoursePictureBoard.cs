@@ -22,8 +22,8 @@ internal sealed class CoursePictureBoard : PartyBoard
     public override Image Plate { get; } = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
 
     /// <summary>
-    /// Where the cup is drawn on its picture: its bowl with the handles, and its stem with the foot that bears the lesson's three
-    /// stars. Confetti that rained on all of it but the eyes and the smile read as crossing its face.
+    /// Where the cup is drawn on its picture: its bowl with the handles, and its stem with the foot that bears three hearts.
+    /// Confetti that rained on all of it but the eyes and the smile read as crossing its face.
     /// </summary>
     private readonly Node cup = new() { Name = "Cup", Size = (540, 356), Y = 70 };
 
