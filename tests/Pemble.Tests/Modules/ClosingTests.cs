@@ -116,30 +116,45 @@ public sealed class ClosingTests
 
     public static TheoryData<string, int, int> Closings => ScreenShapes.Each([Plain, WithResult]);
 
-    /// <summary>The closings, the one that shows a course's own picture as well as the one with the cup.</summary>
-    public static TheoryData<string, int, int> Parties => ScreenShapes.Each([Plain, Plain + WithPicture, WithResult]);
+    /// <summary>
+    /// The closings, the one that shows a course's own picture as well as the one with the cup, and the cup's after three games
+    /// whose ends throw confetti of their own.
+    /// </summary>
+    public static TheoryData<string, int, int> Parties => ScreenShapes.Each(
+        [Plain, Plain + WithPicture, WithResult, "TrainGameLessonModule_L0", "ShipGameLessonModule_L1", "PointRightPicModule_6Select"]);
 
     private const string WithPicture = " with a picture";
 
     /// <summary>
-    /// The party's confetti rains round the cup's face or the middle of the course's picture, its ribbon and the thanks, or round
-    /// the score and the badges' figures, and round Wumpo's face, and is seen all the same: hidden behind the whole picture,
-    /// hardly any of it was.
+    /// The party's confetti rains round the cup, its face, handles and foot, or round the middle of the
+    /// course's picture, round its ribbon and the thanks, or round the score and the badges' figures, and round Wumpo's face,
+    /// and is seen all the same: hidden behind the whole picture, hardly any of it was. Kept off the cup's eyes and smile alone,
+    /// it rained on its rim and its stars, and read as crossing its face.
     /// </summary>
     [Theory]
     [MemberData(nameof(Parties))]
     public void The_partys_confetti_rains_round_the_faces_and_words_and_is_seen(string party, int width, int height)
     {
         var picture = party.EndsWith(WithPicture, StringComparison.Ordinal);
-        var module = party.Replace(WithPicture, "", StringComparison.Ordinal);
-        using var walk = Walk.Of(module, document => document["business_type"] = "4", new() { ScreenSize = (width, height) });
+        var course = party.Replace(WithPicture, "", StringComparison.Ordinal);
+        using var walk = Walk.Of(course, document => document["business_type"] = "4", new() { ScreenSize = (width, height) });
         var kept = new HashSet<Node>();
-        var watch = new PieceWatch(walk, node => kept.Contains(node) || node is WordMascot ? PieceKind.Keep : null);
-        var board = walk.PlayUntil<ClosingModule>(Child.Watching).Party;
-        if (picture && board is CoursePictureBoard pictured)
+        var watch = new PieceWatch(
+            walk, node => node.Above<ClosingModule>() is not null && (kept.Contains(node) || node is WordMascot) ? PieceKind.Keep : null);
+        var board = walk.PlayUntil<ClosingModule>(Child.Good).Party;
+        if (board is CoursePictureBoard pictured)
         {
-            pictured.ShowPicture(Assets.Sprite("Closing/cup")!.Texture);
-            kept.Add(pictured.EndTexture.Add(new Node { Name = "Middle", Size = (400, 360) }));
+            if (picture)
+            {
+                pictured.ShowPicture(Assets.Sprite("Closing/cup")!.Texture);
+                kept.Add(pictured.EndTexture.Add(new Node { Name = "Middle", Size = (400, 360) }));
+            }
+            else
+            {
+                // Where the cup is drawn on its picture, 1128 x 720: its bowl between the handles, and its stem and foot.
+                kept.Add(pictured.EndTexture.Add(new Node { Name = "Bowl", Size = (520, 340), Y = 70 }));
+                kept.Add(pictured.EndTexture.Add(new Node { Name = "Foot", Size = (270, 200), Y = -183 }));
+            }
         }
 
         kept.UnionWith(board switch

@@ -14,15 +14,25 @@ internal sealed class CoursePictureBoard : PartyBoard
     {
         var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
         window.Add(EndTexture);
-        EndTexture.Add(Subject);
+        EndTexture.Add(Subject, cup, cupFoot);
         Card.Add(Plate, window, Description, Crest);
         Exit.Add(ButtonText);
     }
 
     public override Image Plate { get; } = new("Kit/plate") { Size = (1240, 850), Y = 470, Pivot = (0.5f, 1) };
 
-    /// <summary>The cup's face or the picture's figure, the ribbon and the line under the picture: the rest is the party's.</summary>
-    public override IEnumerable<Node> KeptInView => [Subject, Crest, Description];
+    /// <summary>
+    /// Where the cup is drawn on its picture: its bowl with the handles, and its stem with the foot that bears three hearts.
+    /// Confetti that rained on all of it but the eyes and the smile read as crossing its face.
+    /// </summary>
+    private readonly Node cup = new() { Name = "Cup", Size = (540, 356), Y = 70 };
+
+    private readonly Node cupFoot = new() { Name = "CupFoot", Size = (288, 214), Y = -183 };
+
+    /// <summary>
+    /// The cup, with its face, or the picture's figure, the ribbon and the line under the picture: the rest is the party's.
+    /// </summary>
+    public override IEnumerable<Node> KeptInView => [Subject, cup, cupFoot, Crest, Description];
 
     /// <summary>The ribbon with its hearts over the picture.</summary>
     public Image Crest { get; } = new("Closing/crest") { Y = 520 };
@@ -42,8 +52,10 @@ internal sealed class CoursePictureBoard : PartyBoard
     /// <summary>Shows a picture, unless it is the single pixel that stands for one that could not be read.</summary>
     public void ShowPicture(Texture picture)
     {
-        if (picture.Size != Vec2.One)
-            (EndTexture.Texture, EndTexture.Fit, Subject.Size, Subject.Y) = (picture, ImageFit.Contain, PictureMiddle, 0);
+        if (picture.Size == Vec2.One)
+            return;
+        (EndTexture.Texture, EndTexture.Fit, Subject.Size, Subject.Y) = (picture, ImageFit.Contain, PictureMiddle, 0);
+        (cup.Active, cupFoot.Active) = (false, false);
     }
 
     /// <summary>Makes room for a line under the picture, and for words on the button.</summary>
