@@ -107,6 +107,10 @@ public sealed class ChallengeStageTests
             // voice: it covered the question bar, the ranked timer on a pad and the bubble.
             piled.AddRange(ConfettiOnTheBars(background).Take(3 - Math.Min(3, piled.Count)));
 
+            // Nor does a button of a question at rest lie on its pictures or plates: the speaker lay on the end of the line's
+            // plate, and the zoom badges on the pictures' corners.
+            piled.AddRange(ButtonsOnPictures(background).Take(3 - Math.Min(3, piled.Count)));
+
             // Nor does a question at rest come near the top row: the time-out's speaker touched the score's pill.
             foreach (var clash in TopRowClashes(background).Take(3 - Math.Min(3, piled.Count)))
                 piled.Add($"{clash} at {Time.Now:0.00} s");
@@ -297,6 +301,32 @@ public sealed class ChallengeStageTests
         static string Named(Node node) => node is Label label ? $"\"{label.PlainText}\"" : node.Name ?? (node as Image)?.Sprite?.Name ?? "?";
     }
 
+    /// <summary>
+    /// The round buttons of a question at rest, its speakers and zoom badges, that lie on a picture or a plate of it, of which
+    /// they are no part, beyond the edges of its shadow.
+    /// </summary>
+    private static IEnumerable<string> ButtonsOnPictures(UIChallengeBG background)
+    {
+        foreach (var window in background.Parent!.Children.Where(window => window is ChoiceWindow or ReadingWindow
+            && window.Position == Vec2.Zero && window.Scale == Vec2.One && Sight.Sees(window)))
+        {
+            var buttons = Sight.ActiveBelow(window).OfType<Button>().Where(button => button is PromptButton || button.Name is "ZoonIn" or "ZoonOut")
+                .Where(Sight.Sees).ToList();
+            var pictures = Sight.ActiveBelow(window).OfType<Image>().Where(image => image.Sprite is not null || image.Texture is not null)
+                .Where(image => Sight.Sees(image) && !buttons.Exists(button => image.IsWithin(button) || button.IsWithin(image)));
+            foreach (var picture in pictures)
+            {
+                var drawn = TargetWatch.DrawnBox(picture) ?? picture.ScreenRect;
+                foreach (var button in buttons)
+                {
+                    if (TargetWatch.DrawnBox(button) is { } pressed && pressed.Intersect(drawn) is { IsEmpty: false } shared
+                        && Math.Min(shared.Width, shared.Height) > 4)
+                        yield return $"{window.Name}'s {button.Name} at {pressed} on {picture.Name} at {drawn} at {Time.Now:0.00} s";
+                }
+            }
+        }
+    }
+
     /// <summary>The background's bars, badges, buttons and voice bubble that the confetti seen now flies over.</summary>
     private static IEnumerable<string> ConfettiOnTheBars(UIChallengeBG background)
     {
@@ -371,7 +401,7 @@ public sealed class ChallengeStageTests
             };
             var shared = note.Intersect(drawn);
             if (!shared.IsEmpty && Area(shared) > MostShared * Area(note))
-                yield return $"{window.Name}: the note on {node.Name} at {drawn}";
+                yield return $"{window.Name}: the note at {note} on {node.Name} at {drawn}";
         }
     }
 
