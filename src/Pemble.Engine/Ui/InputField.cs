@@ -5,14 +5,22 @@ namespace Pemble.Engine;
 /// <summary>One line of text to type in. A tap gives it the caret; Enter, or a press anywhere else, takes the caret away.</summary>
 public class InputField : Image, IPressable
 {
-    private const float Inset = 32;
     private const float CaretWidth = 4;
     private const double BlinkSeconds = 1;
+
+    /// <summary>The least share of its size that a line too long for the field shrinks to, once it has no caret.</summary>
+    private const float LeastShrink = 0.7f;
+
+    private const string Ellipsis = "…";
 
     private readonly Node window;
     private readonly Image caretMark;
     private string text = "";
     private int caret;
+
+    /// <summary>The line's own size, and the text and width that it was last fitted to without the caret.</summary>
+    private float lineSize;
+    private (string Text, float Width)? fitted;
 
     public InputField(string sprite, string placeholder = "") : base(sprite)
     {
@@ -20,8 +28,10 @@ public class InputField : Image, IPressable
         Placeholder = LineOf(placeholder);
         Placeholder.Alpha = 0.4f;
         caretMark = new Image(Label.Color) { Anchor = Anchor.Left, Active = false };
-        window = Add(new Node { Anchor = Anchor.Fill, Margins = new(Inset, 0, Inset, 0), ClipsChildren = true });
+        window = Add(new Node { Anchor = Anchor.Fill, ClipsChildren = true });
         window.Add(Placeholder, Label, caretMark);
+        Inset = 32;
+        lineSize = Label.FontSize;
 
         static Label LineOf(string line) => new(line) { Anchor = Anchor.Left, Align = Align.Left, ReadsTags = false };
     }
@@ -35,6 +45,17 @@ public class InputField : Image, IPressable
     public Label Label { get; }
 
     public Label Placeholder { get; }
+
+    /// <summary>What the line keeps between itself and the field's left and right ends, in its own units.</summary>
+    public float Inset
+    {
+        get;
+        set
+        {
+            field = value;
+            window.Margins = new(value, 0, value, 0);
+        }
+    }
 
     /// <summary>The most characters that can be typed.</summary>
     public int CharacterLimit { get; set; } = int.MaxValue;
@@ -65,6 +86,10 @@ public class InputField : Image, IPressable
         Input.TextTyped += Type;
         Input.KeyPressed += Obey;
         Input.WantsText = caretMark.Active = true;
+
+        // Edited, the line is shown whole at its own size, and slides to keep the caret in sight.
+        fitted = null;
+        (Label.FontSize, Label.Text) = (lineSize, text);
     }
 
     public void DropCaret()
@@ -104,6 +129,12 @@ public class InputField : Image, IPressable
 
     protected internal override void LateUpdate()
     {
+        if (!HasCaret)
+        {
+            FitLine();
+            return;
+        }
+
         // The line slides just far enough for the caret to be seen.
         var cell = Label.CharacterRect(HasCaret ? caret : 0);
         var room = Math.Max(0, window.Width - CaretWidth);
@@ -112,6 +143,27 @@ public class InputField : Image, IPressable
         caretMark.Size = (CaretWidth, cell.Height);
         caretMark.X = Label.X + cell.X + CaretWidth / 2;
         caretMark.Alpha = Time.RealNow % BlinkSeconds < BlinkSeconds * 0.6 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Without the caret, a line too long for the field shrinks a little to fit, and where that is not enough it ends with an
+    /// ellipsis after the last whole letter that fits: the field's edge had cut a long name through a letter.
+    /// </summary>
+    private void FitLine()
+    {
+        if (fitted is { } last && last.Text == text && last.Width == window.Width)
+            return;
+
+        fitted = (text, window.Width);
+        (Label.X, Label.FontSize, Label.Text) = (0, lineSize, text);
+        var room = window.Width;
+        if (Label.PreferredWidth <= room || room <= 0)
+            return;
+
+        Label.FontSize = Math.Max(lineSize * LeastShrink, lineSize * room / Label.PreferredWidth);
+        var letters = StringInfo.ParseCombiningCharacters(text);
+        for (var kept = letters.Length - 1; Label.PreferredWidth > room && kept > 0; kept--)
+            Label.Text = text[..letters[kept]].TrimEnd() + Ellipsis;
     }
 
     private void Type(string typed)
@@ -146,6 +198,7 @@ public class InputField : Image, IPressable
     {
         var earlier = text;
         Label.Text = text = text[..start] + part + text[end..];
+        fitted = null;
         caret = start + part.Length;
         Placeholder.Active = text.Length == 0;
         if (text != earlier)

@@ -187,13 +187,18 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 
     /// <summary>
     /// Throws confetti across the top of the background, or over <paramref name="over"/>, a window that lies on the background
-    /// and would otherwise hide it, round the figures that it keeps in view and the buttons in the corners.
+    /// and would otherwise hide it, round the figures that it keeps in view and what the background keeps clear.
     /// </summary>
     public void PlayEffect(Node? over = null, IEnumerable<Node>? kept = null) =>
-        EffectManager.Instance.PlayPraiseRow(over ?? this, [.. kept ?? [], .. CornerButtons]);
+        EffectManager.Instance.PlayPraiseRow(over ?? this, [.. kept ?? [], .. KeptClear]);
 
-    /// <summary>The pause, music and next buttons, which the confetti never covers.</summary>
-    public IReadOnlyList<Node> CornerButtons => [bt_pause, BgOff, bt_next];
+    /// <summary>
+    /// What the confetti never covers: the pause, music and next buttons, the question bar, the ranked challenge's timer, score
+    /// and star bar, the streak light, and the bubble of the mascot's voice. Thrown across the top, it flew over the bar and
+    /// the timer, and over the bubble, which a wrong answer's line brings up as the praise for the last one still falls.
+    /// </summary>
+    public IReadOnlyList<Node> KeptClear =>
+        [bt_pause, BgOff, bt_next, FilldProgress, Timer, ScorePlate, sl_Socord, StartGet, FillResult, WumpoVoice.Children[0]];
 
     /// <summary>Leaves the trophy on the screen, with nothing else, for the time between the report and the course's end.</summary>
     public void ShowEnd()

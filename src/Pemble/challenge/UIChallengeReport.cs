@@ -37,22 +37,22 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
         plate.Add(
             ribbon,
             scord, Panel, Achivement,
-            Prize("Challenge/ticket", lb_ticket_num, (-300, -300)), Prize("Kit/star", lb_star_num, (300, -300)),
+            Prize("Challenge/ticket", lb_ticket_num, (-300, -210)), Prize("Kit/star", lb_star_num, (300, -210)),
             Exit, Next);
     }
 
-    public Node scord { get; } = new() { Name = nameof(scord), Position = (-300, 230) };
+    public Node scord { get; } = new() { Name = nameof(scord), Position = (-300, 180) };
 
     public GridLayout Panel { get; } = new()
     {
         Name = nameof(Panel),
         Size = (560, 380),
-        Position = (380, 230),
+        Position = (380, 180),
         CellSize = (520, 170),
         Spacing = (0, 30),
     };
 
-    public Image Achivement { get; } = new("Challenge/trophy") { Name = nameof(Achivement), Size = (260, 260), Position = (-620, 480) };
+    public Image Achivement { get; } = new("Challenge/trophy") { Name = nameof(Achivement), Size = (240, 240), Position = (-640, 480) };
 
     public Label lb_star_num { get; } = Count(nameof(lb_star_num));
 
@@ -178,5 +178,5 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     private static Label Count(string name) => new("x0", 110) { Name = name, Font = Font.Bold, Color = Palette.Ink };
 
     private static Button Wide(string name, string colour, string icon) =>
-        new($"Kit/pill-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (440, 230), Y = -560 };
+        new($"Kit/pill-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (440, 230), Y = -470 };
 }

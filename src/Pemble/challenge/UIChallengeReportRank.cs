@@ -7,6 +7,7 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
 {
     /// <summary>Stands a little low, so that on a pad's screen its corner clears the music button.</summary>
     private readonly Node plate = new Image("Kit/plate-cream") { Size = (1400, 1160), Y = -60, Name = "Plate" };
+    private readonly NodeAnimator an;
 
     public UIChallengeReportRank()
     {
@@ -18,13 +19,18 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
         var stars = new Node { Position = (300, -10) };
         stars.Add(new Image("Kit/star") { Size = (200, 190), X = -110 }, lb_star_num);
         plate.Add(new Image("Challenge/ribbon") { Size = (1100, 300), Y = 580 }, Achivement, lb_score, answers, stars, Exit);
-        Attach(new NodeAnimator("Challenge/UIChallengeReport")).Play("open");
+        an = Attach(new NodeAnimator("Challenge/UIChallengeReport"));
+        an.Play("open");
     }
 
+    /// <summary>Whether its plate has sprung open.</summary>
+    public bool Opened => an.Current is not { Progress: < 0.99f };
+
+    /// <summary>Beside the stopwatch, under the ribbon, whose tail the stopwatch touched above it.</summary>
     public Label lb_score { get; } = new("Score:0", 170)
     {
         Name = nameof(lb_score),
-        Y = 270,
+        Position = (90, 290),
         Font = Font.Bold,
         Color = Palette.Orange,
         Outline = new(Color.White, 14),
@@ -34,11 +40,11 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
 
     public Label lb_total_succes { get; } = Count(nameof(lb_total_succes));
 
-    public Image Achivement { get; } = new("Challenge/stopwatch") { Name = nameof(Achivement), Size = (260, 260), Position = (-560, 430) };
+    public Image Achivement { get; } = new("Challenge/stopwatch") { Name = nameof(Achivement), Size = (240, 240), Position = (-540, 290) };
 
     public Label lb_star_num { get; } = Count(nameof(lb_star_num));
 
-    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-door") { Name = nameof(Exit), Size = (440, 230), Y = -460 };
+    public Button Exit { get; } = new("Kit/pill-orange", "Kit/icon-door") { Name = nameof(Exit), Size = (440, 230), Y = -400 };
 
     public void ShowResult(List<bool> result, int earnedStar, int scord)
     {

@@ -19,6 +19,13 @@ internal sealed partial class HomeLayout
     public const float WallHeight = 1.1f;
     public const float FloorLine = 0.04f;
 
+    /// <summary>The bottom middle of the rail of hooks on the cloak room's wall, and its size, in metres, as the wall draws it.</summary>
+    private static readonly Vec2 CoatRailPlace = (-0.21f, 0.142f);
+    private static readonly Vec2 CoatRailSize = (0.112f, 0.166f);
+
+    /// <summary>The rail of hooks that the cloak room's wall draws, with a scarf and a cap.</summary>
+    public HomeThing CoatRail { get; private set; } = null!;
+
     /// <summary>A picture standing in the home, its bottom middle at its place, sized in metres; named when it can be tapped.</summary>
     public static HomeThing Thing(string name, string sprite, Vector3 place, Vec2 metres, bool touchable = true)
     {
@@ -87,6 +94,16 @@ internal sealed partial class HomeLayout
                 Hang(room, Thing("window", "Home/window", new(0, 0.28f, -0.58f), (0.3f, 0.16f), touchable: false));
                 // On the mascot's floor line, so that the close look of the open wardrobe sees its feet on a wide screen.
                 room.Add(Thing("prop", "Home/wardrobe", new(0.3f, 0, -0.35f), (0.3f, 0.42f)));
+
+                // Where the wall's picture draws its rail of hooks, with the scarf and the cap, which the costume list keeps
+                // clear of; it draws nothing itself.
+                CoatRail = room.Add(new HomeThing("CoatRail")
+                {
+                    Place = new(CoatRailPlace.X, CoatRailPlace.Y, WallDepth),
+                    Size = CoatRailSize * HomeSpace.FocalUnits,
+                    Pivot = (0.5f, 0),
+                    CatchesPointer = false,
+                });
                 break;
             case "CandyRoom":
                 // Whole in the room's view. It is put away while the candy table is open, as that close look sees its edge.

@@ -117,6 +117,30 @@ internal sealed partial class HomeLayout
         return component;
     }
 
+    /// <summary>The costume list's width, and the least to which it narrows; its buttons are narrower by its rim.</summary>
+    public const float WardrobeWidth = 520;
+    public const float WardrobeLeast = 360;
+    private const float WardrobeRim = 120;
+    private const float CostumeIcon = 190;
+
+    /// <summary>
+    /// Narrows the costume list toward its least width, so that it stands beside what it is to leave in sight. Its rim narrows
+    /// with it, and a costume's picture shrinks toward the button's left end, clear of the tick at its right end.
+    /// </summary>
+    public void FitWardrobe(float width)
+    {
+        var list = CostumeScrollView;
+        list.Width = Math.Clamp(width, WardrobeLeast, WardrobeWidth);
+        var narrower = WardrobeWidth - list.Width;
+        foreach (var choice in list.Children.OfType<Button>())
+        {
+            choice.Width = list.Width - WardrobeRim + narrower * 0.4f;
+            var icon = choice.FindChild<Image>("Icon")!;
+            var lost = WardrobeWidth - WardrobeRim - choice.Width;
+            (icon.X, icon.Size) = (-lost / 2, Vec2.All(CostumeIcon - lost / 2));
+        }
+    }
+
     private (Node Panel, Node List, IReadOnlyList<Node> Checks) BuildWardrobe(Node screen)
     {
         var panel = screen.Add(new Node { Name = "CostumePanel", Anchor = Anchor.Fill, Active = false });
@@ -125,7 +149,7 @@ internal sealed partial class HomeLayout
             Name = "CostumeScrollView",
             Anchor = Anchor.Left,
             Position = (330, 0),
-            Size = (520, 1400),
+            Size = (WardrobeWidth, 1400),
         });
         List<Node> checks = [];
         foreach (var (index, costume) in Costumes.Index())
@@ -136,8 +160,8 @@ internal sealed partial class HomeLayout
                 Anchor = Anchor.Top,
                 Position = (0, -150 - index * 250),
             });
-            choice.Size = (400, 220);
-            choice.Add(new Image(costume.Icon) { Anchor = Anchor.Centre, Size = (190, 190), CatchesPointer = false });
+            choice.Size = (WardrobeWidth - WardrobeRim, 220);
+            choice.Add(new Image(costume.Icon) { Name = "Icon", Anchor = Anchor.Centre, Size = (CostumeIcon, CostumeIcon), CatchesPointer = false });
             var check = choice.Add(new Image("Kit/icon-tick")
             {
                 Anchor = Anchor.Right,

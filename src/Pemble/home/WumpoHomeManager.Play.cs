@@ -15,6 +15,9 @@ internal sealed partial class WumpoHomeManager
     /// <summary>What the costume list keeps from the screen's edges, and how far below the middle it stands, to reach below the door's foot.</summary>
     private const float WardrobeEdge = 30;
     private const float WardrobeLower = -50;
+
+    /// <summary>What the costume list keeps between itself and the rail of hooks on the wall, in canvas units.</summary>
+    private const float WardrobeRailGap = 50;
     private const int MostHealth = 100;
 
     /// <summary>What the class mascot keeps between himself and the screen's right edge, in canvas units.</summary>
@@ -48,14 +51,20 @@ internal sealed partial class WumpoHomeManager
 
     /// <summary>
     /// Where the costume list stands in the wardrobe's close look: over the door back to the living room, which it hides whole,
-    /// where half of the door stood out beside it on a wide screen and a strip of it on a pad; and never past the screen's edge.
+    /// where half of the door stood out beside it on a wide screen and a strip of it on a pad; never past the screen's edge, and
+    /// right of the rail of hooks on the wall, narrower where the room is short, as on a pad, where it covered the rail's cap.
     /// </summary>
     private Vec2 WardrobeListPlace(Node list)
     {
         var panel = list.Parent!;
         var door = Layout.Space.SeenFrom(WardrobeCamera, Layout.LivingRoomDoor);
         var middle = (panel.ScreenToLocal(door.Min).X + panel.ScreenToLocal(door.Max).X) / 2 - panel.Rect.X;
-        return new(Math.Clamp(middle, list.Width / 2 + WardrobeEdge, MathF.Max(list.Width / 2 + WardrobeEdge, panel.Width - list.Width / 2 - WardrobeEdge)), WardrobeLower);
+        var rail = Layout.Space.SeenFrom(WardrobeCamera, Layout.CoatRail);
+        var clear = Math.Max(panel.ScreenToLocal(rail.Min).X, panel.ScreenToLocal(rail.Max).X) - panel.Rect.X + WardrobeRailGap;
+        var right = panel.Width - WardrobeEdge;
+        Layout.FitWardrobe(right - Math.Max(clear, right - HomeLayout.WardrobeWidth));
+        var left = Math.Max(list.Width / 2 + WardrobeEdge, clear + list.Width / 2);
+        return new(Math.Clamp(middle, left, MathF.Max(left, right - list.Width / 2)), WardrobeLower);
     }
 
     /// <summary>Puts on a costume; choosing the one that is worn takes it off.</summary>

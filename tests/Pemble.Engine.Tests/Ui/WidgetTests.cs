@@ -134,6 +134,30 @@ public sealed class WidgetTests : IDisposable
         Assert.False(input.WantsText);
     }
 
+    /// <summary>
+    /// A line too long for its field, once it has no caret, is shown whole inside the field, shrunk a little or ended with an
+    /// ellipsis after a whole letter, where the field's edge cut it through a letter; with the caret, it is itself again.
+    /// </summary>
+    [Theory]
+    [InlineData("Maximiliano", "Maximiliano")]
+    [InlineData("Maximiliano Alexander Bartholomew", "…")]
+    public void A_line_too_long_for_its_field_fits_or_ends_with_an_ellipsis_until_it_is_edited(string typed, string shownEnd)
+    {
+        var field = stage.Canvas.Add(new InputField("Kit/plate") { Size = (470, 160), Inset = 60, Text = typed });
+        stage.Step();
+
+        var window = field.Label.Parent!.ScreenRect;
+        var line = field.Label.TextRect.Transformed(field.Label.LocalToWorld * field.Label.WorldToScreen);
+        Assert.True(line.X >= window.X - 0.5f && line.Max.X <= window.Max.X + 0.5f, $"\"{field.Label.Text}\" at {line} runs out of {window}");
+        Assert.EndsWith(shownEnd, field.Label.Text, StringComparison.Ordinal);
+        Assert.Equal(typed, field.Text);
+        Assert.True(field.Label.X == 0 && line.X - field.ScreenRect.X >= 60 * Screen.PixelsPerUnit - 0.5f, $"the line starts at {line.X}, by the field's end");
+
+        stage.Tap(field);
+        stage.Step();
+        Assert.Equal(typed, field.Label.Text);
+    }
+
     [Fact]
     public void A_button_tapped_while_a_field_is_edited_finds_the_field_ended_even_when_the_tap_comes_in_one_frame()
     {

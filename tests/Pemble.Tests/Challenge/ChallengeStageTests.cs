@@ -64,6 +64,11 @@ public sealed class ChallengeStageTests
                     foreach (var question in background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG && window != card && Sight.Sees(window)))
                         piled.Add($"{question.Name} beside {card.Name} at {Time.Now:0.00} s");
 
+                    // Nor, once the plate is at rest, does one of its pictures or words lie on another, as the trophy stood on "100",
+                    // nor its way out come within a finger's breadth of the screen's edge, as it nearly met the foot.
+                    if (cardPlate.Scale.X is > 0.999f and <= 1.001f)
+                        piled.AddRange(PlateClashes(card, cardPlate).Take(3 - Math.Min(3, piled.Count)));
+
                     // Nor any bar of the background, which nothing on a report explains.
                     foreach (var bar in new Node[] { background.FilldProgress, background.FilldAuto, background.sl_Socord }.Where(Sight.Sees))
                         piled.Add($"{bar.Name} beside {card.Name} at {Time.Now:0.00} s");
@@ -75,10 +80,13 @@ public sealed class ChallengeStageTests
                 {
                     var confetti = scored.Below<Particles>().Where(burst => burst.ActiveInTree && burst.IsPlaying).SelectMany(burst => burst.SeenParticles()).ToList();
                     mostConfetti = Math.Max(mostConfetti, confetti.Count);
-                    var kept = scored.KeptInView.Concat(background?.CornerButtons ?? []).Where(Sight.Sees);
+                    var kept = scored.KeptInView.Concat(background?.KeptClear ?? []).Where(Sight.Sees);
                     foreach (var figure in kept.Where(figure => confetti.Exists(Particles.SeenOnScreen(figure).Overlaps)))
                         piled.Add($"the confetti on {figure.Name} {(figure as Label)?.Text} at {Time.Now:0.00} s");
                 }
+
+                if (background is not null)
+                    piled.AddRange(ConfettiOnTheBars(background).Take(3 - Math.Min(3, piled.Count)));
 
                 bare = null;
                 return;
@@ -94,6 +102,14 @@ public sealed class ChallengeStageTests
                 if (!shared.IsEmpty && Area(shared) > MostShared * Math.Min(Area(a.Rect), Area(b.Rect)))
                     piled.Add($"{a.Name} at {a.Rect} on {b.Name} at {b.Rect} at {Time.Now:0.00} s");
             }
+
+            // Nor does the praise for a right answer fly over the bars, badges and buttons, nor over the bubble of the mascot's
+            // voice: it covered the question bar, the ranked timer on a pad and the bubble.
+            piled.AddRange(ConfettiOnTheBars(background).Take(3 - Math.Min(3, piled.Count)));
+
+            // Nor does a button of a question at rest lie on its pictures or plates: the speaker lay on the end of the line's
+            // plate, and the zoom badges on the pictures' corners.
+            piled.AddRange(ButtonsOnPictures(background).Take(3 - Math.Min(3, piled.Count)));
 
             // Nor does a question at rest come near the top row: the time-out's speaker touched the score's pill.
             foreach (var clash in TopRowClashes(background).Take(3 - Math.Min(3, piled.Count)))
@@ -254,6 +270,78 @@ public sealed class ChallengeStageTests
         Assert.True(background.Parent!.Children.OfType<ChoiceWindow>().Any(Sight.Sees), "the question did not come back as the dialog went");
     }
 
+    /// <summary>What the pictures and words of a report's plate keep between them, in canvas units.</summary>
+    private const float PlateGap = 24;
+
+    /// <summary>
+    /// The pictures and words of a report's plate that lie on each other or touch, a picture on the plate by its drawing and a word by its
+    /// lines, but for the ribbon's own star and what stands in a button; and a button nearer the screen's edge than a finger.
+    /// </summary>
+    private static IEnumerable<string> PlateClashes(Node report, Node plate)
+    {
+        var gap = PlateGap * Engine.Screen.PixelsPerUnit;
+        var buttons = Sight.ActiveBelow(plate).OfType<Button>().Where(Sight.Sees).ToList();
+        var pieces = Sight.ActiveBelow(plate).Where(node => node is Image or Label && node != plate && Sight.Sees(node)
+                && node.Name != "RibbonStar" && !buttons.Exists(button => node.IsWithin(button) && node != button))
+            .Select(node => (node, Rect: node is Label ? Particles.SeenOnScreen(node) : TargetWatch.DrawnBox(node) ?? node.ScreenRect))
+            .Where(piece => !piece.Rect.IsEmpty).ToList();
+        foreach (var (a, b) in pieces.SelectMany((a, i) => pieces.Skip(i + 1).Select(b => (a, b))))
+        {
+            if (!a.node.IsWithin(b.node) && !b.node.IsWithin(a.node) && a.Rect.Inflated(Vec2.All(gap)).Overlaps(b.Rect))
+                yield return $"{report.Name}'s {Named(a.node)} at {a.Rect} on {Named(b.node)} at {b.Rect} at {Time.Now:0.00} s";
+        }
+
+        var inside = Sight.Screen.Inflated(Vec2.All(-ScreenShapes.FingerBreadth * Engine.Screen.PixelsPerUnit));
+        foreach (var button in buttons)
+        {
+            if (TargetWatch.DrawnBox(button) is { } drawn && (!inside.Contains(drawn.Min) || !inside.Contains(drawn.Max)))
+                yield return $"{report.Name}'s {button.Name} at {drawn}, within a finger of the screen's edge {Sight.Screen}";
+        }
+
+        static string Named(Node node) => node is Label label ? $"\"{label.PlainText}\"" : node.Name ?? (node as Image)?.Sprite?.Name ?? "?";
+    }
+
+    /// <summary>
+    /// The round buttons of a question at rest, its speakers and zoom badges, that lie on a picture or a plate of it, of which
+    /// they are no part, beyond the edges of its shadow.
+    /// </summary>
+    private static IEnumerable<string> ButtonsOnPictures(UIChallengeBG background)
+    {
+        foreach (var window in background.Parent!.Children.Where(window => window is ChoiceWindow or ReadingWindow
+            && window.Position == Vec2.Zero && window.Scale == Vec2.One && Sight.Sees(window)))
+        {
+            var buttons = Sight.ActiveBelow(window).OfType<Button>().Where(button => button is PromptButton || button.Name is "ZoonIn" or "ZoonOut")
+                .Where(Sight.Sees).ToList();
+            var pictures = Sight.ActiveBelow(window).OfType<Image>().Where(image => image.Sprite is not null || image.Texture is not null)
+                .Where(image => Sight.Sees(image) && !buttons.Exists(button => image.IsWithin(button) || button.IsWithin(image)));
+            foreach (var picture in pictures)
+            {
+                var drawn = TargetWatch.DrawnBox(picture) ?? picture.ScreenRect;
+                foreach (var button in buttons)
+                {
+                    if (TargetWatch.DrawnBox(button) is { } pressed && pressed.Intersect(drawn) is { IsEmpty: false } shared
+                        && Math.Min(shared.Width, shared.Height) > 4)
+                        yield return $"{window.Name}'s {button.Name} at {pressed} on {picture.Name} at {drawn} at {Time.Now:0.00} s";
+                }
+            }
+        }
+    }
+
+    /// <summary>The background's bars, badges, buttons and voice bubble that the confetti seen now flies over.</summary>
+    private static IEnumerable<string> ConfettiOnTheBars(UIChallengeBG background)
+    {
+        var confetti = background.Parent!.Below<Particles>().Where(burst => burst.ActiveInTree && burst.IsPlaying)
+            .SelectMany(burst => burst.SeenParticles()).ToList();
+        if (confetti.Count == 0)
+            yield break;
+        foreach (var piece in background.KeptClear.Where(Sight.Sees))
+        {
+            var drawn = TargetWatch.DrawnBox(piece) ?? piece.ScreenRect;
+            if (confetti.Exists(drawn.Overlaps))
+                yield return $"the confetti on the background's {piece.Name} at {Time.Now:0.00} s";
+        }
+    }
+
     /// <summary>What a question at rest keeps between what it draws and the background's top row, in canvas units.</summary>
     private const float TopRowGap = ScreenShapes.FingerBreadth;
 
@@ -313,7 +401,7 @@ public sealed class ChallengeStageTests
             };
             var shared = note.Intersect(drawn);
             if (!shared.IsEmpty && Area(shared) > MostShared * Area(note))
-                yield return $"{window.Name}: the note on {node.Name} at {drawn}";
+                yield return $"{window.Name}: the note at {note} on {node.Name} at {drawn}";
         }
     }
 

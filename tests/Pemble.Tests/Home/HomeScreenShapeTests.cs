@@ -177,6 +177,15 @@ public sealed class HomeScreenShapeTests
         var (list, door) = (layout.CostumeScrollView.ScreenRect, layout.LivingRoomDoor.ScreenRect);
         Assert.True(Within(list, screen), $"the costume list at {list} is cut at the edge of {screen}");
         Assert.True(!list.Overlaps(door) || Within(door, list), $"the door at {door} stands out beside the costume list at {list}");
+        // And leaves the rail of hooks on the wall, with its scarf and cap, in sight, where on a pad it covered the cap.
+        var rail = layout.CoatRail.ScreenRect;
+        Assert.True(Within(rail, screen) && !list.Overlaps(rail), $"the costume list at {list} covers the rail of hooks at {rail}");
+        // Its costumes, narrowed with it, are still pressed by a finger and show their pictures clear of the tick.
+        foreach (var choice in layout.CostumeScrollView.Children.OfType<Button>())
+        {
+            var drawn = TargetWatch.DrawnBox(choice)!.Value;
+            Assert.True(Math.Min(drawn.Width, drawn.Height) * 1536 / height >= TargetWatch.LeastPiece - 0.5f, $"{choice.Name} is drawn {drawn}");
+        }
     }
 
     [Theory]

@@ -216,6 +216,14 @@ public sealed class OnboardingTests
         // At a fair size, where on a pad he stood 66 pixels tall, squeezed between the form and the edge.
         var tall = mascot.Height / Engine.Screen.PixelsPerUnit;
         Assert.True(tall >= LeastMascotHeight, $"the mascot is {tall:0} tall, under {LeastMascotHeight}");
+        // Its sure button stands in the middle of its foot, where it stood under the left column.
+        var button = TargetWatch.DrawnBox(form.SureButton!)!.Value;
+        Assert.True(Math.Abs(button.Centre.X - plate.Centre.X) <= 1, $"the sure button at {button} stands off the middle of the form at {plate}");
+        // A typed name keeps off its field's rounded ends, where it nearly touched the left one.
+        form.EnglishName.Text = "Lily";
+        player.Step();
+        var (name, pill) = (Particles.SeenOnScreen(form.EnglishName.Label), TargetWatch.DrawnBox(form.EnglishName)!.Value);
+        Assert.True(name.X - pill.X >= pill.Height / 4, $"the name at {name} stands by its field's end at {pill}");
         foreach (var (drop, question) in (ReadOnlySpan<(Dropdown, string)>)[(form.StudyDrop, PhotoPancel.NoStudy), (form.SexDrop, "孩子性别")])
         {
             player.Tap(drop);
@@ -255,8 +263,11 @@ public sealed class OnboardingTests
         walk.Play(Child.Named(child, seed));
 
         Assert.Equal("0", walk.Host.ExitCode);
-        Assert.Equal(("Mia", "5", "4"), (LoadingPancelData.Instance!.ChildEnglishName, LoadingPancelData.Instance.ChildAge,
-            LoadingPancelData.Instance.ChildStudyEnglishAge));
+        Assert.Equal(("Mia", "5"), (LoadingPancelData.Instance!.ChildEnglishName, LoadingPancelData.Instance.ChildAge));
+
+        // A toddler who played first may have chosen the years of English, which the parent who takes over keeps.
+        var years = LoadingPancelData.Instance.ChildStudyEnglishAge;
+        Assert.True(child == "toddler" ? years is "3" or "4" or "5" or "6" or "7" or "8" : years == "4", $"{years} years of English");
     }
 
     private static TestPlayer Open(StageOptions? options = null)

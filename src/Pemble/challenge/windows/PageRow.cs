@@ -31,10 +31,10 @@ internal sealed class PageRow : UUITableItem
     public Action? OnZoonOut { get; set; }
 
     /// <summary>
-    /// Where the zoom button's middle stands from the picture's lower right corner: mostly under the picture, which it would
-    /// otherwise cover a quarter of, in the room that the grid keeps between its rows.
+    /// Where the zoom button's middle stands from the cell's lower right corner: under the picture, hanging from its frame's
+    /// lower edge, in the room that the grid keeps under its rows. Higher, it covered the picture's corner.
     /// </summary>
-    private static readonly Vec2 ZoomSpot = (-70, -30);
+    private static readonly Vec2 ZoomSpot = (-110, -95);
 
     public static Node Build()
     {

@@ -11,11 +11,17 @@ internal sealed class UIReadPickIt : ChoiceWindow
     private const float Fill = 0.98f;
     private const float SlideDelay = 0.2f;
 
+    /// <summary>What the speaker keeps between itself and the line's plate.</summary>
+    private const float PlateGap = 50;
+
     public UIReadPickIt()
     {
         Root.Add(new RowTemplate(PageRow.Build));
         whiteboard.Add(WordText);
-        Play.Position = (-835, 400);
+        WordText.Size = (1300, 200);
+
+        // Beside the plate, clear of it, where it lay on its end.
+        Play.Position = (-whiteboard.Width / 2 - PlateGap - QuestionRoom.Finger / 2, whiteboard.Y);
         ConTent.Add(whiteboard, Play, PlayListen, Root, TimeOut);
     }
 
@@ -26,7 +32,7 @@ internal sealed class UIReadPickIt : ChoiceWindow
         LookAndListen = 3,
     }
 
-    public Node whiteboard { get; } = new Image("Kit/plate") { Name = nameof(whiteboard), Size = (1500, 220), Y = 400 };
+    public Node whiteboard { get; } = new Image("Kit/plate") { Name = nameof(whiteboard), Size = (1400, 220), Y = 430 };
 
     public Label WordText { get; } = Question(nameof(WordText), 100);
 
@@ -38,11 +44,11 @@ internal sealed class UIReadPickIt : ChoiceWindow
     {
         Name = nameof(Root),
         Size = (2000, 900),
-        Y = -170,
+        Y = -110,
         CellSize = CellSize,
 
         // Two rows keep room between them for the zoom buttons that hang under the upper row's pictures.
-        Spacing = (50, 140),
+        Spacing = (50, 240),
     };
 
     public UUITableManager<PageRow> RootTableManager { get; } = new();

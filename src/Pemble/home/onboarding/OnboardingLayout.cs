@@ -22,7 +22,13 @@ internal static class OnboardingLayout
     private const float FormLeft = -370;
     private const float FormRight = 370;
     private const float FormColumn = 660;
-    private static readonly float[] FormRows = [350, 100, -150];
+    private static readonly float[] FormRows = [370, 120, -130];
+
+    /// <summary>
+    /// What a field's typing keeps from its rounded ends, where the text nearly touched the left one: a third of its height, about
+    /// where its rim turns straight.
+    /// </summary>
+    private const float FieldInset = FieldHeight / 3;
 
     /// <summary>How the picture of the gender chosen grows, and the other fades.</summary>
     private const float ChosenChildZoom = 1.12f;
@@ -106,7 +112,7 @@ internal static class OnboardingLayout
     /// beside them at their whole size, so that what a finger presses on them is drawn as large as it is made.
     /// </summary>
     private const float PanelWidth = 1500;
-    private const float PanelHeight = 1360;
+    private const float PanelHeight = 1420;
 
     /// <summary>
     /// The height of a field, a drop-down and its list's rows, and of a panel's buttons: a finger's 200 drawn, within the
@@ -291,28 +297,31 @@ internal static class OnboardingLayout
     }
 
     /// <summary>
-    /// The form in two columns: the name, the way to say there is none and the age on the left, the two drop-downs and the
-    /// boy and the girl on the right, and its sure button under the left one. A drop-down's list opens down its column, and
-    /// stays inside the form and clear of the sure button; in one column of four, the last list hung past the form's foot.
+    /// The form in two columns under its two drop-downs, the study time and the gender, whose lists open down their columns over
+    /// the fields below and stay inside the form, clear of its sure button in the middle of its foot: the name and the way to
+    /// say there is none, then the age, and the boy and the girl under the gender. In one column of four, the last list hung
+    /// past the form's foot; with the drop-downs lower, their lists came down to where the sure button stands, which then
+    /// stood under the left column, off the middle.
     /// </summary>
     private static PhotoPancel Form(Node panels, DownLoading load)
     {
         var sheet = Sheet(panels, "Tell us about your child", out var sure, out _);
-        // The form is the first panel: it has nothing to go back to, and its sure button stands under the left column.
+        // The form is the first panel: it has nothing to go back to, and its sure button stands alone.
         sheet.Children.First(child => child.Name == "Back").Active = false;
-        sure.X = FormLeft;
+        sure.X = 0;
         var englishName = sheet.Add(new InputField("Kit/pill-paper", "English name")
         {
             Name = "EnglishName",
             Anchor = Anchor.Centre,
-            Position = (FormLeft, FormRows[0]),
+            Position = (FormLeft, FormRows[1]),
             Size = (FormColumn, FieldHeight),
+            Inset = FieldInset,
         });
         var noName = sheet.Add(new Button("Kit/pill-yellow")
         {
             Name = "NoEnglishName",
             Anchor = Anchor.Centre,
-            Position = (FormLeft, FormRows[1]),
+            Position = (FormRight, FormRows[1]),
             Size = (FormColumn, FieldHeight),
         });
         // A boy and a girl beside the questions about the child, under them, where an open list covers them.
@@ -336,6 +345,7 @@ internal static class OnboardingLayout
             Anchor = Anchor.Centre,
             Position = (FormLeft, FormRows[2]),
             Size = (FormColumn, FieldHeight),
+            Inset = FieldInset,
         });
         var sexDrop = sheet.Add(new Dropdown("Kit/pill-paper")
         {
@@ -362,7 +372,7 @@ internal static class OnboardingLayout
         {
             Name = "StudyDrop",
             Anchor = Anchor.Centre,
-            Position = (FormRight, FormRows[1]),
+            Position = (FormLeft, FormRows[0]),
             Size = (FormColumn, FieldHeight),
             RowsShown = ListRows,
             Blank = PhotoPancel.NoStudy,
