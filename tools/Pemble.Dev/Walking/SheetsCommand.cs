@@ -32,7 +32,9 @@ internal static class SheetsCommand
     private static int Run(DirectoryInfo folder, string only, int jobs)
     {
         var clock = Stopwatch.StartNew();
-        var courses = WalkCommand.KnownCourses().Where(name => name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
+        var courses = WalkCommand.PlayedCourses().Where(name => name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
+        foreach (var unplayed in WalkCommand.KnownCourses().Where(name => name.Contains(only, StringComparison.OrdinalIgnoreCase)).Except(courses))
+            Console.Error.WriteLine($"{unplayed} plays only through {string.Join(" and ", Player.VariantsOf(unplayed))}: their sheets stand for it.");
         var hasScenes = GalleryScene.All.Any(scene => scene.Name.Contains(only, StringComparison.OrdinalIgnoreCase));
         if (courses.Count == 0 && !hasScenes)
         {

@@ -42,7 +42,7 @@ internal static class SweepCommand
         };
         command.SetAction(given =>
         {
-            var courses = given.GetValue(names) is { Length: > 0 } named ? named : WalkCommand.KnownCourses().ToArray();
+            var courses = given.GetValue(names) is { Length: > 0 } named ? named : WalkCommand.PlayedCourses().ToArray();
             if (!WalkCommand.AreKnown(courses))
                 return 1;
 

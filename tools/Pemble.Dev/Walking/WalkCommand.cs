@@ -33,7 +33,7 @@ internal static class WalkCommand
         };
         command.SetAction(given =>
         {
-            string[] courses = given.GetValue(all) ? [.. Walk.ModuleNames, "sample"] : given.GetValue(names) ?? [];
+            string[] courses = given.GetValue(all) ? [.. Walk.ModuleNames.Where(PlaysByItself), "sample"] : given.GetValue(names) ?? [];
             if (!AreKnown(courses))
                 return 1;
 
@@ -54,6 +54,14 @@ internal static class WalkCommand
 
     /// <summary>Every baked course: the modules' small lessons, the course kinds and the scenes.</summary>
     public static IEnumerable<string> KnownCourses() => new CourseShelf(Repository.BakedCourses).Names;
+
+    /// <summary>
+    /// The baked courses that play a game of their own when walked: a module that plays only through its variants shows its
+    /// title and then its end, so what goes over every course walks its variants, which are courses of their own, in its place.
+    /// </summary>
+    public static IEnumerable<string> PlayedCourses() => KnownCourses().Where(PlaysByItself);
+
+    private static bool PlaysByItself(string course) => Player.VariantsOf(course).Count == 0;
 
     public static bool AreKnown(string[] courses)
     {

@@ -63,6 +63,7 @@ public sealed class CaterpillarTests
     /// From the first caterpillar on, the leaf bears a caterpillar, the cocoon that it became, hanging over it, or the butterfly
     /// that came out of it, or the title stands on the board: the cocoon hung high in the sky over a bare leaf while it waited for its tap, and after the last word
     /// the butterfly crossed the empty leaf alone for two seconds. The tap hand points at the cocoon from below, its finger at the foot as it taps, not over it.
+    /// The butterfly fades as it flies off by the left, where its wings were seen cut by the screen's side.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -72,6 +73,7 @@ public sealed class CaterpillarTests
         var module = walk.PlayUntil<CaterpillarGameModule>(Child.Good, module => module.CanDragItem);
         var board = module.Board;
         var (bareSince, longest, covered, guideCovered, guideCut) = (-1.0, 0.0, 0f, 0f, false);
+        string? butterflyCut = null;
         walk.Stepped += () =>
         {
             if (!module.IsAlive || module.IsSlidingOut)
@@ -90,6 +92,11 @@ public sealed class CaterpillarTests
                 bareSince = Time.Now;
             else
                 longest = Math.Max(longest, Time.Now - bareSince);
+
+            // The butterfly leaves by the left, and is never seen cut by the side of the screen as it goes.
+            var (butterfly, room) = (board.ButterflySpine.DrawnScreenRect, module.ScreenRect.Intersect(Sight.Screen).Inflated((1, 1)));
+            if (!butterfly.IsEmpty && (!room.Contains(butterfly.Min) || !room.Contains(butterfly.Max)))
+                butterflyCut ??= $"{butterfly} at {Time.Now:0.0} s";
 
             var shared = board.HandClick.DrawnScreenRect.Intersect(cocoon);
             if (cocoonShown && board.HandClick.Color.A > 0 && !shared.IsEmpty)
@@ -113,6 +120,7 @@ public sealed class CaterpillarTests
         Assert.True(covered < 0.02f, $"the tap hand covered {covered:0.00} of the cocoon");
         Assert.True(guideCovered is > 0 and < 0.35f, $"the guide hand covered {guideCovered:0.00} of the tray's piece");
         Assert.False(guideCut, "the guide hand hung past the screen");
+        Assert.True(butterflyCut is null, $"the butterfly was cut by the screen's side, {butterflyCut}");
     }
 
     [Fact]

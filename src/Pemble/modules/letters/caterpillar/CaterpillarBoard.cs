@@ -26,6 +26,9 @@ internal sealed class CaterpillarBoard : Node
     private const float LeafSeat = -40;
     private const float FlightY = 420;
 
+    /// <summary>How far beyond the board's left side the butterfly flies before it is put back.</summary>
+    private const float OutBeyond = 300;
+
     /// <summary>How far above the cocoon's rig its silk thread reaches, past the top of the board.</summary>
     private const float ThreadLength = 1200;
 
@@ -126,6 +129,9 @@ internal sealed class CaterpillarBoard : Node
 
     public Node ButterflyOutPos { get; } = new() { Name = "ButterflyOutPos" };
 
+    /// <summary>Where the butterfly's parent stands as the butterfly's middle reaches the board's left side.</summary>
+    public float ButterflyAtLeftSide => ButterflyOutPos.X + OutBeyond;
+
     /// <summary>Where the butterfly sits on the leaf, below its cocoon, in its own parent's units.</summary>
     public Vec2 ButterflyOnLeaf => (0, (LeafSeat - FlightY) / ButterflyParent.Zoom);
 
@@ -159,6 +165,6 @@ internal sealed class CaterpillarBoard : Node
         var half = width / 2;
         (WumpoPart.StartPos, WumpoPart.EndPos, WumpoPart.OutPos) = ((-half - 300, MascotY), (-half + 260, MascotY), (-half + 330, MascotY));
         (LeftPoint.X, RightPoint.X) = (-half - 500, half + 500);
-        ButterflyOutPos.X = -half - CocoonX - 300;
+        ButterflyOutPos.X = -half - CocoonX - OutBeyond;
     }
 }

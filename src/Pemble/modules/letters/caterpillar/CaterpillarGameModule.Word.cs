@@ -217,15 +217,24 @@ internal sealed partial class CaterpillarGameModule
         SetStep(CaterpillarStep.PlayGame);
     }
 
-    /// <summary>The butterfly bobs away to the left, and then is put back, unseen, for the next one.</summary>
+    /// <summary>
+    /// The butterfly bobs away to the left, and fades into the distance as it nears the board's side, so that it is gone before
+    /// the side cuts its wings, where the next caterpillar's first moments saw it cut there. Then it is put back, unseen, for
+    /// the next one.
+    /// </summary>
     private IEnumerator<Wait> FlyAway(Skeleton butterfly, Vec2 home)
     {
         // It rises from the leaf back to its cocoon's height as it goes, above the next caterpillar, which crawls in below it.
         var (parent, rise) = (Board.ButterflyParent, (home.Y - butterfly.Y) / RiseSeconds);
+        var halfWide = butterfly.DrawnRect.Width / 2 * butterfly.Zoom * parent.Zoom;
         for (var t = 0f; parent.X - Board.ButterflyOutPos.X > ArrivedWithin; t += Time.Delta)
         {
             parent.X -= ButterflySpeed * Time.Delta;
             butterfly.Y += BobHeight * MathF.Sin(BobPace * t) + (t < RiseSeconds ? rise * Time.Delta : 0);
+            var clear = parent.X - halfWide - Board.ButterflyAtLeftSide;
+            butterfly.Color = Color.White.WithAlpha(Math.Clamp(clear / (2 * halfWide), 0, 1));
+            foreach (var stars in Board.EffectXingxing)
+                stars.Active &= clear > 0;
             yield return Wait.Frame;
         }
 
