@@ -34,10 +34,13 @@ internal sealed class ShipBoard : Node
     private const float FirstCard = 1.45f;
 
     /// <summary>
-    /// Where Wumpo stands in his boat: on the deck's rim, where he had hovered over it, as low as he can stand there, so that the
-    /// float of the monster over him keeps off his head, and his jump for joy comes as little as it can in front of it.
+    /// Where Wumpo stands in his boat: in it, behind its rim, which hides his feet. On the rim he seemed to hang over the boat,
+    /// and his jump for joy came in front of the float of the monster over him.
     /// </summary>
-    private const float WumpoY = 160;
+    private const float WumpoY = 90;
+
+    /// <summary>The front wave laps at the hull's foot, where it lay across the rim and Wumpo's feet.</summary>
+    private const float FrontWaveY = -690;
 
     public ShipBoard()
     {
@@ -74,7 +77,7 @@ internal sealed class ShipBoard : Node
         [
             new Image("Games/WordShip/wave") { Y = HorizonY - 60, CatchesPointer = false },
             new Image("Games/WordShip/wave") { Y = -120, Color = Color.Hex(0xE3F5FD), CatchesPointer = false },
-            new Image("Games/WordShip/wave") { Y = -420, Color = Color.Hex(0xD3EFFB), CatchesPointer = false },
+            new Image("Games/WordShip/wave") { Y = FrontWaveY, Color = Color.Hex(0xD3EFFB), CatchesPointer = false },
         ];
 
         var group = new Node { Name = "Monsters", Height = 640, Active = false };
@@ -83,10 +86,10 @@ internal sealed class ShipBoard : Node
         MonsterMovePart = new() { Rect = group };
 
         var boat = new Node { Name = "Boat", Size = (1300, 700), Active = false };
-        // Wumpo stands on the deck in front of the hull, as the cards do, so that the hull never comes over his face as he moves.
-        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
+        // Wumpo stands in the boat, behind the hull, which comes up to his knees and no higher, whatever he does.
         BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, WumpoY), CatchesPointer = true });
         BoatWumpo.Add(Mascot);
+        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         foreach (var slot in Enumerable.Range(0, Cards))
         {
             var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - FirstCard) * CardSpacing, 190) });
