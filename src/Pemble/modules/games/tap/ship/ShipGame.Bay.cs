@@ -188,8 +188,7 @@ internal abstract partial class ShipGame
             return;
 
         sunCanClick = false;
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
+        ReplayFrom(Board.SunEffect);
         Board.Sun.Play("smile").Completed += () =>
         {
             Board.Sun.Loop("normal");

@@ -223,8 +223,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
         if (!sunCanClick)
             return;
 
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
+        ReplayFrom(Board.SunEffect);
         Board.Sun.PlayThenLoop("smile", "normal");
     }
 
