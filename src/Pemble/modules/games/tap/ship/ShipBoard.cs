@@ -24,8 +24,6 @@ internal sealed class ShipBoard : Node
     /// <summary>How far from its middle a monster reaches on a side, with the plate of a long word over it.</summary>
     private const float MonsterReach = 220;
 
-    /// <summary>How far past the edge the boat goes, for its rocking.</summary>
-    private const float BoatMargin = 40;
 
     /// <summary>
     /// How many spacings the deck's first card stands left of the boat's middle: far enough that the last stands clear of the
@@ -147,10 +145,10 @@ internal sealed class ShipBoard : Node
     private Vec2 BoatOffstage(float scale) => (Width / 2 + BoatMovePart.Rect!.Width * scale / 6, BoatY);
 
     /// <summary>
-    /// Where the boat goes: just past the left edge, so that it is in sight until the next round's boat comes in at the right.
+    /// Where the boat goes: to the left edge, its stern the last of it in sight, until the next round's boat comes in at the right.
     /// Sailed a whole width off, it was gone for the last third of a second of its way, and the bay stood empty.
     /// </summary>
-    private Vec2 BoatGone(float scale) => (-Width / 2 - (BoatMovePart.Rect!.Width / 2 + BoatMargin) * scale, BoatY);
+    private Vec2 BoatGone(float scale) => (-Width / 2 - BoatMovePart.Rect!.Width / 2 * scale, BoatY);
 
     /// <summary>
     /// How far from the row's middle the monsters stand out of sight at the start and the end of their walk: its end monster,
