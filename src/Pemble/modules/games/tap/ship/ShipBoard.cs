@@ -37,6 +37,9 @@ internal sealed class ShipBoard : Node
     /// </summary>
     private const float WumpoY = 90;
 
+    /// <summary>Where the cards stand on the deck: on its rim, where they hovered a little over it.</summary>
+    private const float DeckY = 166;
+
     /// <summary>The front wave laps at the hull's foot, where it lay across the rim and Wumpo's feet.</summary>
     private const float FrontWaveY = -690;
 
@@ -90,7 +93,7 @@ internal sealed class ShipBoard : Node
         boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         foreach (var slot in Enumerable.Range(0, Cards))
         {
-            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - FirstCard) * CardSpacing, 190) });
+            var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - FirstCard) * CardSpacing, DeckY) });
             AllShipTexture.Add(holder.Add(new ShipTexture_LV()));
         }
 
