@@ -17,6 +17,14 @@ internal static class Sight
         && node.ScreenRect.Intersect(Screen) is { Width: >= SmallestPixels, Height: >= SmallestPixels };
 
     /// <summary>
+    /// Whether the lines of a word are seen: a label of one line has no height of its own, so that <see cref="Sees"/> never
+    /// sees it.
+    /// </summary>
+    public static bool SeesLines(Label label) =>
+        label is { IsAlive: true, ActiveInTree: true } && label.PlainText.Trim().Length > 0 && Opacity(label) >= FaintestAlpha
+        && label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen).Intersect(Screen) is { Width: >= SmallestPixels, Height: >= SmallestPixels };
+
+    /// <summary>
     /// Whether a node is seen and draws in a colour solid enough to be noticed: an arrow that waits in a clear tint to fade in
     /// still takes a finger, but a parent sees nothing there.
     /// </summary>

@@ -159,7 +159,7 @@ internal sealed class StarWatch
         var kept = new Dictionary<Node, Rect>();
         if (Sight.Sees(counter))
             kept[counter!] = counter!.ScreenRect;
-        foreach (var node in Sight.ActiveBelow(scope).Where(node => Sight.Sees(node) && !stars.Exists(node.IsWithin)))
+        foreach (var node in Sight.ActiveBelow(scope).Where(node => (node is Label label ? Sight.SeesLines(label) : Sight.Sees(node)) && !stars.Exists(node.IsWithin)))
         {
             Rect? rect = node switch
             {

@@ -13,8 +13,10 @@ internal sealed class CinemaBoard : Node
     private readonly Node scenery = new() { Anchor = Anchor.Fill, PointerEnabled = false, ClipsChildren = true };
     private readonly Image bulbs = new("Cinema/bulbs");
     private readonly Image bar = new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = BarRim, Size = (0, BarHeight) };
-    private readonly Image speaker = new("Kit/button-blue") { Size = (150, 150), Position = (-620, -395) };
-    private readonly Image microphone = new("Kit/button-green") { Size = (150, 150), Position = (-620, -395), Active = false };
+    // Signs printed on the line's plate, as a book's are: drawn as the kit's buttons, they read as buttons to press, which they
+    // are not.
+    private readonly Image speaker = new("Book/sign-teacher") { Size = (110, 110), Position = (-574, -400) };
+    private readonly Image microphone = new("Book/sign-microphone") { Size = (110, 110), Position = (-574, -400), Active = false };
 
     public CinemaBoard()
     {
@@ -28,8 +30,6 @@ internal sealed class CinemaBoard : Node
         track.Add(bar);
         var plate = new Image("Kit/plate") { Size = (1280, 250), Y = -400 };
         plate.Add(Subtitle);
-        speaker.Add(new Image("Kit/icon-speaker") { Zoom = 0.75f });
-        microphone.Add(new Image("Kit/icon-microphone") { Zoom = 0.75f });
         var layout = Content.Add(new FitBox((1470, 1470), (0.98f, 0.96f))).Content;
         layout.Add(frame, track, plate, speaker, microphone);
         Add(scenery, Content);

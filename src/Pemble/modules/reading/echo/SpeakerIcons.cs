@@ -2,7 +2,8 @@ namespace Pemble.Modules.Reading;
 
 /// <summary>
 /// Two signs at the foot of the right page: the teacher reads it and, if the microphone is there too, so will the child. They
-/// stand right of the page's number and under its line, inside the page, and are drawn smaller where the book is.
+/// stand right of the page's number and under its line, inside the page, and are drawn smaller where the book is. They are
+/// printed in ink, as the page's number is, and take no touch: drawn as discs of colour, they read as buttons to press.
 /// </summary>
 internal sealed class SpeakerIcons : Node
 {
