@@ -71,9 +71,23 @@ internal abstract class PartyBoard : Node
     /// </summary>
     public abstract IEnumerable<Node> KeptInView { get; }
 
+    /// <summary>
+    /// Whether the confetti bursts at the card's two sides, where the card's middle, kept whole, would hide nearly all of it.
+    /// </summary>
+    protected bool BurstsBeside { get; set; }
+
     public void Celebrate()
     {
-        LessonModule.PraiseFrom(this, confettiSpot.WorldPosition, EffectManager.Confetti);
+        if (BurstsBeside && this.Above<LessonModule>() is { } module)
+        {
+            var spots = new[] { -1, 1 }.Select(side => module.ToLocal(box.ToWorld(new Vec2(side * Side / 2, confettiSpot.Y))));
+            EffectManager.Instance.PlayBursts(EffectManager.Confetti, module, [.. spots], module.KeptInView);
+        }
+        else
+        {
+            LessonModule.PraiseFrom(this, confettiSpot.WorldPosition, EffectManager.Confetti);
+        }
+
         wumpo.Loop("cheer");
     }
 
