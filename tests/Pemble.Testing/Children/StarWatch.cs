@@ -23,6 +23,9 @@ internal sealed class StarWatch
     /// <summary>A picture that fills this share of the module's part of the screen both ways is its ground.</summary>
     private const float Ground = 0.6f;
 
+    /// <summary>A card of the kit is the module's plate only when it fills this share both ways, not as an enlarged answer.</summary>
+    private const float Plate = 0.8f;
+
     /// <summary>The kit's pictures of cards and of stars.</summary>
     private static readonly string[] KitKept = ["Kit/card", "Kit/frame", "Kit/star"];
 
@@ -166,7 +169,7 @@ internal sealed class StarWatch
                 Image { Sprite.Texture: { IsFile: true } texture } image when IsCourses(texture) =>
                     IsGround(image.DrawnScreenRect, room) ? null : image.DrawnScreenRect,
                 Image { Sprite.Name: { } sprite } image when KitKept.Any(kit => sprite.StartsWith(kit, StringComparison.Ordinal))
-                    => IsGround(image.ScreenRect, room) ? null : image.ScreenRect,
+                    => IsGround(image.ScreenRect, room, Plate) ? null : image.ScreenRect,
                 _ => null,
             };
             if (rect is { IsEmpty: false } seen)
@@ -180,8 +183,8 @@ internal sealed class StarWatch
     private static bool IsCourses(Texture texture) =>
         !texture.Name.StartsWith(Stage.Current.Options.AssetFolder, StringComparison.Ordinal);
 
-    private static bool IsGround(Rect picture, Rect room) =>
-        picture.Width >= room.Width * Ground && picture.Height >= room.Height * Ground;
+    private static bool IsGround(Rect picture, Rect room, float share = Ground) =>
+        picture.Width >= room.Width * share && picture.Height >= room.Height * share;
 
     private static bool Near(Rect a, Rect b) => Vec2.Distance(a.Min, b.Min) <= Slack && Vec2.Distance(a.Max, b.Max) <= Slack;
 

@@ -13,6 +13,12 @@ internal static class InView
     /// <summary>A picture that fills this share of the board both ways is its ground, not a picture on it.</summary>
     private const float Ground = 0.6f;
 
+    /// <summary>
+    /// A card is the board's plate only when it fills this share of it both ways: an answer's card, enlarged in the middle, fills
+    /// two thirds of a square board and is still what the child looks at.
+    /// </summary>
+    private const float Plate = 0.8f;
+
     /// <summary>The kit's pictures that are cards, or stars that a meter shows.</summary>
     private static readonly string[] Kept = ["Kit/card", "Kit/frame", "Kit/star"];
 
@@ -68,10 +74,10 @@ internal static class InView
         Skeleton figure => figure.FaceRect is not null,
         Image { Texture: { IsFile: true } texture } image when !Assets.IsBaked(texture) => !IsGround(image.DrawnWorldRect, area),
         Image { Sprite.Name: { } name } image => Array.Exists(Kept, kept => name.StartsWith(kept, StringComparison.Ordinal))
-            && !IsGround(image.WorldRect, area),
+            && !IsGround(image.WorldRect, area, Plate),
         _ => false,
     };
 
-    private static bool IsGround(Rect picture, Rect area) =>
-        picture.Width >= area.Width * Ground && picture.Height >= area.Height * Ground;
+    private static bool IsGround(Rect picture, Rect area, float share = Ground) =>
+        picture.Width >= area.Width * share && picture.Height >= area.Height * share;
 }
