@@ -6,9 +6,10 @@ namespace Pemble.Testing;
 /// <summary>
 /// Watches the stars of an award where they spring up, before they fly to the counter, by what is drawn under them: each stands
 /// whole on the screen in the module's part of it, and lies on no word that the module writes, no picture of the course nor
-/// the card that bears it, no star of a meter or of the counter, and no face, the corner mascot's included. What moved or came
-/// after the award began passes under the stars: where they would spring up was chosen before. The video classes' stars,
-/// which set off as they show, are judged so where they show, against all that their screen shows.
+/// the card that bears it, no star of a meter or of the counter, and no face, the corner mascot's included. What came after the
+/// award began passes under the stars, as where they would spring up was chosen before; what was there and moves is judged
+/// where it comes to rest. The video classes' stars, which set off as they show, are judged so where they show, against all
+/// that their screen shows.
 /// </summary>
 internal sealed class StarWatch
 {
@@ -35,6 +36,18 @@ internal sealed class StarWatch
     /// <summary>Where each thing stood as the award began; null between awards.</summary>
     private Dictionary<Node, Rect>? atAward;
 
+    /// <summary>How long a thing that moved after the award began stands still before it counts as come to rest there.</summary>
+    private const double Rest = 0.25;
+
+    /// <summary>
+    /// The modules whose answer card still grows in the middle under stars that sprang up beside it where it stood: they are
+    /// judged against what stood still since the award, as every module was before.
+    /// </summary>
+    private static readonly HashSet<string> RestNotYetKept = ["PointRightPicAlphabetModule", "MistakeReview"];
+
+    /// <summary>Where each thing has stood still during an award, and since when.</summary>
+    private Dictionary<Node, (Rect Rect, double Since)> resting = [];
+
     /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
     private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
 
@@ -60,12 +73,14 @@ internal sealed class StarWatch
         var award = Award();
         if (award is not var (name, stars, scope, room, counter))
         {
-            (atAward, shown, judged) = (null, [], []);
+            (atAward, shown, judged, resting) = (null, [], [], []);
             return;
         }
 
         var things = Kept(scope, counter, room, stars);
         atAward ??= things;
+        foreach (var (thing, rect) in things)
+            resting[thing] = resting.TryGetValue(thing, out var before) && Near(before.Rect, rect) ? before : (rect, Time.Now);
         foreach (var star in stars)
         {
             var drawn = (star as Image ?? star.Below<Image>().Last()).ScreenRect;
@@ -83,7 +98,9 @@ internal sealed class StarWatch
 
             foreach (var (thing, rect) in things)
             {
-                if (atAward.TryGetValue(thing, out var was) && Near(was, rect) && Shared(drawn, rect) > MostShared)
+                // A card that moves as the award begins, as the answer to the middle, is judged where it comes to rest.
+                if (atAward.TryGetValue(thing, out var was) && (Near(was, rect) || Time.Now - resting[thing].Since >= Rest && !RestNotYetKept.Contains(name))
+                    && Shared(drawn, rect) > MostShared)
                     Note($"{name}: a star of the award lies on {Describe(thing)}", drawn, rect);
             }
         }

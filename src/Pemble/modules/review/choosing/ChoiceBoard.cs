@@ -40,7 +40,7 @@ internal sealed class ChoiceBoard : Node
             Add(card);
         }
 
-        Add(Summary);
+        Add(Summary, AnswerSpot);
     }
 
     /// <summary>Raised with the place of the card that the child tapped.</summary>
@@ -62,6 +62,12 @@ internal sealed class ChoiceBoard : Node
 
     public PageCard[] Cards { get; } = [.. Enumerable.Range(0, PictureQuestion.MostOptions).Select(_ => new PageCard())];
 
+    /// <summary>
+    /// Where the right card comes to stand, large, from the moment it sets off: what springs up for the answer keeps off it there,
+    /// not only where the card stood when it was tapped.
+    /// </summary>
+    public Node AnswerSpot { get; } = new() { Name = "AnswerSpot", Active = false, CatchesPointer = false };
+
     /// <summary>The end board, with one item for each question.</summary>
     public ChoiceSummary Summary { get; } = new() { Active = false };
 
@@ -76,7 +82,7 @@ internal sealed class ChoiceBoard : Node
     /// <summary>Shows a question's sentence and deals its pictures, one a frame.</summary>
     public IEnumerator<Wait> Ask(string sentence, IReadOnlyList<(int Page, Texture Picture)> pictures)
     {
-        (Plate.Active, Sentence.Text, dealt) = (true, sentence, pictures.Count);
+        (Plate.Active, Sentence.Text, dealt, AnswerSpot.Active) = (true, sentence, pictures.Count, false);
         foreach (var (place, card) in Cards.Index())
         {
             card.KillTweens();
@@ -97,7 +103,7 @@ internal sealed class ChoiceBoard : Node
     }
 
     /// <summary>Takes the whiteboard away, for the end.</summary>
-    public void Clear() => (Plate.Active, Sentence.Text) = (false, "");
+    public void Clear() => (Plate.Active, Sentence.Text, AnswerSpot.Active) = (false, "", false);
 
     /// <summary>Every card in play wobbles, to call the child's eye.</summary>
     public void Shake()
@@ -130,7 +136,9 @@ internal sealed class ChoiceBoard : Node
         // Where it goes depends on its size, and how large it may grow on where it goes.
         for (var round = 0; round < 3; round++)
             zoom = InTheRoom(right, AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0), zoom);
-        right.MoveTo(AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0), AnswerSeconds, Ease.OutSine);
+        var spot = AnswerPlace + (AnswerShift(right.Size * zoom, aside), 0);
+        (AnswerSpot.Position, AnswerSpot.Size, AnswerSpot.Active) = (spot, right.Size * zoom, true);
+        right.MoveTo(spot, AnswerSeconds, Ease.OutSine);
         right.ScaleTo(zoom, AnswerSeconds, Ease.OutElastic).OnComplete(then);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
     }

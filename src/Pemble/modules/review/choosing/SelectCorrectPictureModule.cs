@@ -59,8 +59,11 @@ internal sealed class SelectCorrectPictureModule : LessonModule<ChoiceStep>
 
     public ChoiceBoard Board { get; } = new();
 
-    /// <summary>The sentence on its whiteboard, the pictures and the mascot: an award's stars keep off all of them.</summary>
-    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.Plate, .. Board.Cards, Backdrop.Mascot];
+    /// <summary>
+    /// The sentence on its whiteboard, the pictures, where the answer comes to stand, and the mascot: an award's stars keep off
+    /// all of them.
+    /// </summary>
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.Plate, .. Board.Cards, Board.AnswerSpot, Backdrop.Mascot];
 
     /// <summary>The place of the card that shows the answer.</summary>
     public int RightPos { get; private set; }
