@@ -47,6 +47,8 @@ public sealed class RigTests : IDisposable
     [InlineData("turn 0", "show dim", "board.anim:2: \"lamp\" has no look \"dim\"")]
     [InlineData("id=\"lamp\"", "id=\"body\"", "rig.svg:5: a part needs an id of its own")]
     [InlineData("\"10 10\"", "\"10\"", "rig.svg:5: data-pivot takes x and y")]
+    [InlineData("<rect id=\"box\"", "<circle id=\"eyes\" data-pivot=\"5 5\" r=\"2\"/><rect id=\"box\"",
+        "rig.svg:3: eyes go inside a part named \"face\", with the mouth")]
     public void A_fault_is_told_with_its_file_and_line(string good, string bad, string error) =>
         Assert.Equal(["assets/toy.rig/" + error], Bake(Drawing.Replace(good, bad), "[shine] 1\nlamp turn 0".Replace(good, bad)));
 

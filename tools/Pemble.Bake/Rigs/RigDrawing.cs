@@ -83,6 +83,9 @@ internal sealed class RigDrawing : IDisposable
             throw SvgSource.Fault(path, part, "a part needs an id of its own");
         if (SvgSource.Numbers(part, Pivot, path) is not [var x, var y])
             throw SvgSource.Fault(path, part, "data-pivot takes x and y");
+        // What flies over the screen keeps off a figure's face only where the rig names it.
+        if (name is "eye" or "eyes" && !part.Ancestors().Any(above => IsPart(above) && (string?)above.Attribute("id") == Skeleton.Face))
+            throw SvgSource.Fault(path, part, $"eyes go inside a part named \"{Skeleton.Face}\", with the mouth");
 
         var joint = new Joint(name, SvgTransform.ToRoot(part, path).MapPoint(x, y));
         var alpha = SvgSource.Numbers(part, "opacity", path).FirstOrDefault(1);
