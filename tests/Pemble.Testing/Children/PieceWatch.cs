@@ -38,9 +38,12 @@ internal sealed class PieceWatch
     /// <summary>The seconds around the moment over which its speed is taken.</summary>
     private const double Glance = 0.1;
 
+    /// <summary>The small sparkles of a piece as it lands, or of the sun as it is tapped, which rain on nothing but a few.</summary>
+    private static readonly string[] Sparkles = ["Particles/correct_in_cfx", "Particles/LVxingxing"];
+
     /// <summary>The bursts of flowers and confetti with which a module praises, by the names of their effects.</summary>
     private static readonly string[] PraiseBursts =
-        ["Particles/FX_sahua", "Particles/win_cfx", "Particles/Puzzle_2", "Particles/Effect_Shahua"];
+        ["Particles/FX_sahua", "Particles/win_cfx", "Particles/Puzzle_2", "Particles/Effect_Shahua", .. Sparkles];
 
     /// <summary>How many particles of the bursts of a praise are seen at once, at the least, at some moment of their play.</summary>
     private const int LeastSeen = 8;

@@ -113,6 +113,10 @@ internal abstract partial class LessonModule : Node
             Shell.EffectManager.Instance.PlayEffect(effect, world);
     }
 
+    /// <summary>Plays a piece's own effect again where it stands, round what the module that holds it keeps in view.</summary>
+    public static void ReplayFrom(Particles effect) =>
+        Shell.EffectManager.Replay(effect, effect.Above<LessonModule>()?.KeptInView ?? []);
+
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }
 

@@ -159,6 +159,43 @@ public sealed class ShipGameTests
         Assert.Contains(walk.Errors, line => line.Contains("a round needs 3 words"));
     }
 
+    /// <summary>
+    /// Between two rounds the boat sails off to the left as the monsters walk off to the right, and comes back in at the right:
+    /// some of the boat or of a monster is always in sight, and Wumpo's jump for joy keeps off the floats of the monsters over
+    /// him. Sailed off a whole width, the boat left the bay empty for a third of a second; on the rim, Wumpo's horns came 20 px
+    /// over a float.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_bay_is_never_empty_between_rounds_and_Wumpo_jumps_clear_of_the_floats(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var (empty, overlaps) = (new List<double>(), new List<double>());
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not ShipGame { IsAlive: true, IsSlidingOut: false, CurrentStep: > (int)ShipStep.BoardIntro } game)
+                return;
+            var (bay, boat) = (game.ScreenRect, game.Board.BoatMovePart.Rect!);
+            var boatSeen = boat.ActiveInTree && Sight.Clipped(boat, boat.ScreenRect).Intersect(bay) is { Width: > 1 };
+            var monsterSeen = game.Board.AllTargets.Any(target =>
+                target.ActiveInTree && Sight.Clipped(target.Monster, target.Monster.DrawnScreenRect).Intersect(bay) is { Width: > 1 });
+            if (!boatSeen && !monsterSeen)
+                empty.Add(Time.Now);
+
+            var wumpo = game.Board.Mascot.DrawnScreenRect;
+            foreach (var target in game.Board.AllTargets.Where(target => target.ActiveInTree))
+            {
+                if (target.Float.ScreenRect is var over && over.Overlaps(wumpo))
+                    overlaps.Add(Time.Now);
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.Empty(empty);
+        Assert.Empty(overlaps);
+    }
+
     private static bool Asking(ShipGameLessonModule_L1 game) =>
         game.CanClickTexture && game.CurrentTarget.canClickSpeak
         && game.BoatCard.All(card => card.canClick);

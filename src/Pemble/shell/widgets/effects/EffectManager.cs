@@ -75,6 +75,18 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         static Action<Node> At(Vec2 place) => node => node.LocalPosition = place;
     }
 
+    /// <summary>
+    /// Plays a piece's own effect again where it stands, as a card's sparkle as it lands, with its particles flying behind what
+    /// must stay in view and every word and face on its canvas, as those of a burst of praise do.
+    /// </summary>
+    public static void Replay(Particles effect, IEnumerable<Node> kept)
+    {
+        Node space = effect.Above<Canvas>() ?? (Node)effect;
+        effect.KeepsOff = [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(space)).Distinct()];
+        effect.Active = false;
+        effect.Active = true;
+    }
+
     /// <summary>Praises with a row of bursts across the upper part of a node, round what must stay in view.</summary>
     public List<int> PlayPraiseRow(Node root, IEnumerable<Node> kept) =>
         PlayBursts(Praise, root, [.. RowPlaces.Select(x => new Vec2(x, RowHeight * root.Height))], kept);

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -156,10 +157,9 @@ internal sealed class BeachWord : PointerClickHandler
         if (Time.Scale > 0 && (IsNearItsSlot() || resoultIsRight))
         {
             CanMove = false;
-            effect.Active = false;
-            effect.Active = true;
             SendToBack();
             (LocalPosition, Rotation, Zoom) = (TargetRect.LocalPosition, 0, WordScal);
+            LessonModule.ReplayFrom(effect);
             AudioManager.Instance.PlaySoundEffect("Kit/snap", 0.5f);
             Placed?.Invoke(this);
         }

@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -139,10 +140,9 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
         if (isRight)
         {
             CanDrag = false;
-            effect.Active = false;
-            effect.Active = true;
             SendToBack();
             (LocalPosition, Rotation, Zoom) = (TargetRect.LocalPosition, 0, WordScal);
+            LessonModule.ReplayFrom(effect);
             AudioManager.Instance.PlaySoundEffect("Kit/snap", 0.5f);
         }
         else

@@ -24,8 +24,6 @@ internal sealed class ShipBoard : Node
     /// <summary>How far from its middle a monster reaches on a side, with the plate of a long word over it.</summary>
     private const float MonsterReach = 220;
 
-    /// <summary>How far past the edge the boat goes, for its rocking.</summary>
-    private const float BoatMargin = 40;
 
     /// <summary>
     /// How many spacings the deck's first card stands left of the boat's middle: far enough that the last stands clear of the
@@ -34,10 +32,13 @@ internal sealed class ShipBoard : Node
     private const float FirstCard = 1.45f;
 
     /// <summary>
-    /// Where Wumpo stands in his boat: on the deck's rim, where he had hovered over it, as low as he can stand there, so that the
-    /// float of the monster over him keeps off his head, and his jump for joy comes as little as it can in front of it.
+    /// Where Wumpo stands in his boat: in it, behind its rim, which hides his feet. On the rim he seemed to hang over the boat,
+    /// and his jump for joy came in front of the float of the monster over him.
     /// </summary>
-    private const float WumpoY = 160;
+    private const float WumpoY = 90;
+
+    /// <summary>The front wave laps at the hull's foot, where it lay across the rim and Wumpo's feet.</summary>
+    private const float FrontWaveY = -690;
 
     public ShipBoard()
     {
@@ -74,7 +75,7 @@ internal sealed class ShipBoard : Node
         [
             new Image("Games/WordShip/wave") { Y = HorizonY - 60, CatchesPointer = false },
             new Image("Games/WordShip/wave") { Y = -120, Color = Color.Hex(0xE3F5FD), CatchesPointer = false },
-            new Image("Games/WordShip/wave") { Y = -420, Color = Color.Hex(0xD3EFFB), CatchesPointer = false },
+            new Image("Games/WordShip/wave") { Y = FrontWaveY, Color = Color.Hex(0xD3EFFB), CatchesPointer = false },
         ];
 
         var group = new Node { Name = "Monsters", Height = 640, Active = false };
@@ -83,10 +84,10 @@ internal sealed class ShipBoard : Node
         MonsterMovePart = new() { Rect = group };
 
         var boat = new Node { Name = "Boat", Size = (1300, 700), Active = false };
-        // Wumpo stands on the deck in front of the hull, as the cards do, so that the hull never comes over his face as he moves.
-        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
+        // Wumpo stands in the boat, behind the hull, which comes up to his knees and no higher, whatever he does.
         BoatWumpo = boat.Add(new Node { Name = "Wumpo", Size = (300, 330), Position = (500, WumpoY), CatchesPointer = true });
         BoatWumpo.Add(Mascot);
+        boat.Add(new Image("Games/Ship/boat") { Y = -100, CatchesPointer = false });
         foreach (var slot in Enumerable.Range(0, Cards))
         {
             var holder = boat.Add(new Node { Name = $"Deck {slot}", Position = ((slot - FirstCard) * CardSpacing, 190) });
@@ -144,10 +145,10 @@ internal sealed class ShipBoard : Node
     private Vec2 BoatOffstage(float scale) => (Width / 2 + BoatMovePart.Rect!.Width * scale / 6, BoatY);
 
     /// <summary>
-    /// Where the boat goes: just past the left edge, so that it is in sight until the next round's boat comes in at the right.
+    /// Where the boat goes: to the left edge, its stern the last of it in sight, until the next round's boat comes in at the right.
     /// Sailed a whole width off, it was gone for the last third of a second of its way, and the bay stood empty.
     /// </summary>
-    private Vec2 BoatGone(float scale) => (-Width / 2 - (BoatMovePart.Rect!.Width / 2 + BoatMargin) * scale, BoatY);
+    private Vec2 BoatGone(float scale) => (-Width / 2 - BoatMovePart.Rect!.Width / 2 * scale, BoatY);
 
     /// <summary>
     /// How far from the row's middle the monsters stand out of sight at the start and the end of their walk: its end monster,

@@ -48,19 +48,20 @@ internal abstract partial class ShipGame
         Board.Mascot.Loop("Idle");
         Board.Rocking = true;
         AudioManager.Instance.PlayAudioClip("BoatComing", 0.2f);
-        for (var clock = 0f; clock <= BoatMoveTime; clock += Time.Delta)
+        // The way ends in the frame in which the boat gets there, so that the next round's boat comes in as this one goes out of
+        // sight: a frame at the end of the way showed a bay with neither.
+        for (var clock = 0f; ; clock += Time.Delta)
         {
+            var progress = Math.Min(clock / BoatMoveTime, 1);
             if (isIn)
-                boat.SetProgress(clock / BoatMoveTime);
+                boat.SetProgress(progress);
             else
-                boat.SetOutProgress(clock / BoatMoveTime);
+                boat.SetOutProgress(progress);
+            if (progress >= 1)
+                break;
             yield return Wait.Frame;
         }
 
-        if (isIn)
-            boat.SetProgress(1);
-        else
-            boat.SetOutProgress(1);
         Board.Rocking = false;
         Board.Mascot.Rest();
         if (isIn)
@@ -188,8 +189,7 @@ internal abstract partial class ShipGame
             return;
 
         sunCanClick = false;
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
+        ReplayFrom(Board.SunEffect);
         Board.Sun.Play("smile").Completed += () =>
         {
             Board.Sun.Loop("normal");

@@ -91,6 +91,9 @@ internal abstract partial class ShipGame : GameModule<ShipGame.ShipStep>
 
     public float MonsterMoveTime { get; init; } = 1.6f;
 
+    /// <summary>What it shows, and the monsters' word plates whole, which the child reads: confetti crossed their edges.</summary>
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, .. Board.AllTargets.Select(target => target.ScaleImage)];
+
     protected override string IconImageName => "WordShip";
     protected override string Music => "BGM_xiaoxingxing";
 

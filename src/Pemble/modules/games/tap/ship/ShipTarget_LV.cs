@@ -36,7 +36,7 @@ internal sealed class ShipTarget_LV : Node
         // The place is cut at its foot and raised as much as it was cut by half, so that all in it stands where it stood.
         const float Raise = UnderFloat / 2;
         (Name, Size, Y) = ($"Monster {slot}", (340, 640 - UnderFloat), Raise);
-        Add(new Image("Games/WordShip/float") { Y = -200 - Raise, Color = Floats[slot % Floats.Length], CatchesPointer = false });
+        Float = Add(new Image("Games/WordShip/float") { Y = -200 - Raise, Color = Floats[slot % Floats.Length], CatchesPointer = false });
         Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -20 - Raise, CatchesPointer = false });
         ThisTarget = Add(new Node { Name = "Hands", Y = -110 - Raise, Zoom = 0.42f });
         ScaleImage = Add(new Image("Games/Ship/label") { Y = 270 - Raise, Size = (640, 240), Zoom = 0, CatchesPointer = false });
@@ -54,6 +54,9 @@ internal sealed class ShipTarget_LV : Node
     }
 
     public Label WordText { get; }
+
+    /// <summary>The float that the monster stands on.</summary>
+    public Image Float { get; }
 
     /// <summary>The word plate, scaled to show or hide it.</summary>
     public Image ScaleImage { get; }

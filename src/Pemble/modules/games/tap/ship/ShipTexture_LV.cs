@@ -1,5 +1,6 @@
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -151,11 +152,8 @@ internal sealed class ShipTexture_LV : Node, IClickable
         rotateRect.Rotation = 0;
         SetParent(anchor, keepWorld: true);
         this.ScaleTo(selfScale, FlySeconds);
-        this.MoveWorldTo(anchor.WorldPosition, FlySeconds).OnComplete(() =>
-        {
-            EffectGo.Active = false;
-            EffectGo.Active = true;
-        });
+        // The sparkle rings the card in the monster's arms, and flies behind its face and its word.
+        this.MoveWorldTo(anchor.WorldPosition, FlySeconds).OnComplete(() => LessonModule.ReplayFrom(EffectGo));
     }
 
     private IEnumerator<Wait> Wobble()

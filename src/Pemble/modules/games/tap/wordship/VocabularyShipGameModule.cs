@@ -105,6 +105,9 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     public float MiniDis { get; init; } = 0.5f;
     public float DisAdd { get; init; } = 0.1f;
 
+    /// <summary>What it shows, and the monsters' word plates whole, which the child reads: confetti crossed their edges.</summary>
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, .. Board.TargetGO.Select(target => target.TextImage)];
+
     protected override string IconImageName => "WordShip";
 
     // The boats are afloat as the bay comes in, so the title goes as fast, where it trailed over them.
@@ -223,8 +226,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
         if (!sunCanClick)
             return;
 
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
+        ReplayFrom(Board.SunEffect);
         Board.Sun.PlayThenLoop("smile", "normal");
     }
 

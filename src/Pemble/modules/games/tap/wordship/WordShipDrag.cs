@@ -1,5 +1,6 @@
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -135,12 +136,12 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
         if (EntParent is { } landing && RightIcon is { } target)
         {
             UserDataManager.Instance.SendSelectWordToShip(NameOf(Index), NameOf(target.Index), startTime);
-            effect.Active = false;
-            effect.Active = true;
             module.MatchRight(Index, isRight: true);
             SetParent(landing, keepWorld: false);
             // Landed, it is done with, and leaves the finger to its monster, with whom it walks off past the screen's edge.
             (CanDrag, PointerEnabled, LocalPosition, SelfRectScal.Zoom, Zoom) = (false, false, Vec2.Zero, 1, LandedScale);
+            // The sparkle rings the card in the monster's arms, and flies behind its face and its word.
+            LessonModule.ReplayFrom(effect);
             if (HasAnimation)
                 sg.Current!.Speed = 1;
             if (module.TramCarLoop)
