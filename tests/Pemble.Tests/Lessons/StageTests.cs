@@ -102,10 +102,13 @@ public sealed class StageTests
     private const double LongestSlideIn = 1.5;
 
     /// <summary>
-    /// The modules whose board brings a layer of its room with its pieces after the title stood without it: the word ship's
-    /// jetty comes with its boat, as the bay that it has stand behind its title leaves it out.
+    /// The modules whose board brings a layer of its room with its pieces, and takes it away with them, while a title stands
+    /// without it: the word ship's jetty comes and goes with its boat, as the bay that stands behind its title leaves it out.
     /// </summary>
-    private static readonly HashSet<string> RoomGainedWithPieces = ["VocabularyShipGameModule"];
+    private static readonly HashSet<string> RoomWithItsPieces = ["VocabularyShipGameModule"];
+
+    /// <summary>How far, in canvas units, a layer of a room may move in a frame behind a title, as a cloud that drifts.</summary>
+    private const float JumpInAFrame = 20;
 
     /// <summary>The share of what a figure draws that may lie past the edge while it counts as whole, for a paw's tip.</summary>
     private const float Tip = 0.03f;
@@ -129,6 +132,7 @@ public sealed class StageTests
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
         var gained = RoomsGainedPastTheTitle(walk);
+        var lost = RoomsLostUnderTheTitle(walk);
         var lingering = SlidesThatLinger(walk);
         var stars = new StarWatch(walk);
         var shortOfEdge = DrawnShortOfTheEdge(walk);
@@ -144,6 +148,7 @@ public sealed class StageTests
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
         Assert.True(gained.Count == 0, $"A title stood in a part of its room, and the board brought the rest: {string.Join(", ", gained.Take(3))}");
+        Assert.True(lost.Count == 0, $"A title that came back stood on as its room went: {string.Join(", ", lost.Take(3))}");
         Assert.True(lingering.Count == 0, $"A module still counted as sliding in long after its content set off: {string.Join(", ", lingering.Take(3))}");
         Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
         Assert.True(shortOfEdge.Count == 0, $"A picture at the stage's edge was drawn short of it: {string.Join(", ", shortOfEdge.Values.Take(3))}");
@@ -499,6 +504,7 @@ public sealed class StageTests
     {
         List<string> found = [];
         (int Module, HashSet<string>? Behind, bool SetOff) seen = (-1, null, false);
+        Dictionary<Image, Rect> places = [];
         walk.Stepped += () =>
         {
             if (walk.Manager is not { Panel.LessonModuleRoot: { } root } manager)
@@ -519,23 +525,71 @@ public sealed class StageTests
                     .Select(image => image.Sprite?.Name).OfType<string>().ToHashSet();
                 seen.Behind?.IntersectWith(shown);
                 seen.Behind ??= shown;
+
+                // Nor does a layer of it jump behind the title, as one that the module lays out as it starts.
+                var parts = Sight.ActiveBelow(root).OfType<Image>()
+                    .Where(image => image is IRoomPart && Sight.Shows(image) && !(last is not null && image.IsWithin(last)))
+                    .ToDictionary(image => image, image => image.ScreenRect);
+                var leap = JumpInAFrame * Screen.PixelsPerUnit;
+                if (parts.FirstOrDefault(part => places.TryGetValue(part.Key, out var was)
+                        && (Vec2.Distance(was.Min, part.Value.Min) > leap || Vec2.Distance(was.Max, part.Value.Max) > leap))
+                    is { Key: { } jumped }
+                    && !found.Exists(name => name.Contains(jumped.Sprite?.Name ?? "", StringComparison.Ordinal)))
+                {
+                    found.Add($"{manager.LessonModuleList[seen.Module].LessonModuleName}'s {jumped.Sprite?.Name} at {Time.Now:0.0} s, "
+                        + $"which jumped from {places[jumped]} to {parts[jumped]} behind the title");
+                }
+
+                places = parts;
                 return;
             }
 
             // Judged as the content has come, before the game goes on.
-            seen.SetOff = true;
-            if (module is null || module.IsSlidingIn || seen.Behind is not { } behind || RoomGainedWithPieces.Contains(module.ModuleName))
+            (seen.SetOff, places) = (true, []);
+            if (module is null || module.IsSlidingIn || seen.Behind is not { } behind || RoomWithItsPieces.Contains(module.ModuleName))
                 return;
             seen.Behind = null;
             var gained = Sight.ActiveBelow(module).OfType<Image>()
                 .Where(image => image is IRoomLayer or IRoomPart && Sight.Shows(image) && image.Sprite?.Name is { } name
-                    && !behind.Contains(name) && Sight.Clipped(image, image.ScreenRect).Intersect(stage) is { Width: > 0, Height: > 0 } shown
+                    && !behind.Contains(name)
+                    && Sight.Clipped(image, image.ScreenRect).Intersect(stage) is { Width: > 0, Height: > 0 } shown
                     && shown.Width * shown.Height > image.ScreenRect.Width * image.ScreenRect.Height / 2)
                 .Select(image => image.Sprite!.Name)
                 .Distinct()
                 .ToList();
             if (gained.Count > 0 && !found.Exists(name => name.StartsWith(module.ModuleName, StringComparison.Ordinal)))
                 found.Add($"{module.ModuleName} at {Time.Now:0.0} s, which gained {string.Join(", ", gained.Take(4))}");
+        };
+        return found;
+    }
+
+    /// <summary>
+    /// Each module whose title, come back at its end, stood on while the layers of its room that stood behind it went, as the
+    /// delivery game's street, which slid away and left the title in the meadow: a title that comes back stands in the room
+    /// of its game until the module slides out.
+    /// </summary>
+    private static List<string> RoomsLostUnderTheTitle(Walk walk)
+    {
+        List<string> found = [];
+        (LessonModule? Module, HashSet<string>? Room) seen = (null, null);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, CurrentStep: > 1, TitleLeaving: null } module
+                || RoomWithItsPieces.Contains(module.ModuleName) || !Sight.ActiveBelow(module).OfType<TitleIcon>().Any(Sight.Sees))
+            {
+                seen = (null, null);
+                return;
+            }
+
+            var room = Sight.ActiveBelow(module).OfType<Image>()
+                .Where(image => image is IRoomPart && Sight.Shows(image)
+                    && Sight.Clipped(image, image.ScreenRect).Intersect(Sight.Screen) is { Width: > 0, Height: > 0 })
+                .Select(image => image.Sprite?.Name).OfType<string>().ToHashSet();
+            if (seen.Module != module)
+                seen = (module, room);
+            else if (seen.Room!.Except(room).ToList() is [_, ..] gone
+                && !found.Exists(name => name.StartsWith(module.ModuleName, StringComparison.Ordinal)))
+                found.Add($"{module.ModuleName} at {Time.Now:0.0} s, which lost {string.Join(", ", gone.Take(4))}");
         };
         return found;
     }

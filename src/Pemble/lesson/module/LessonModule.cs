@@ -214,12 +214,21 @@ internal abstract partial class LessonModule : Node
     public void PrepareTitle()
     {
         comingIcon = NewTitle();
+        LayOutRoom();
         // The content's far layer is found before a room behind the title may take it out of the content.
         var farInContent = FarLayer(inContent: false) is null ? FarLayer(inContent: true) as Image : null;
         comingRoom = comingIcon is null ? NewRoomAhead() : NewRoomBehindTitle();
         roomInContent = comingRoom is not null ? farInContent : null;
         foreach (var ahead in new Node?[] { comingIcon, comingRoom }.OfType<Node>())
             Add(ahead).Active = false;
+    }
+
+    /// <summary>
+    /// Lays the module's room out for the shape of the screen, for a module that otherwise does it as it sets up, before the
+    /// room stands behind the title, so that it does not move there as the module starts. The module has its size by now.
+    /// </summary>
+    protected virtual void LayOutRoom()
+    {
     }
 
     /// <summary>
@@ -311,9 +320,13 @@ internal abstract partial class LessonModule : Node
     /// <summary>Whether the room that stands behind the title was taken out of the content, which comes in after the start line.</summary>
     private bool RoomTakenOutOfContent => roomTakenOut is [var (_, place), ..] && ContentGO is { } content && place.IsWithin(content);
 
-    /// <summary>Whether the board from which the room was taken stands in place again, whole and opaque, to take it back.</summary>
+    /// <summary>
+    /// Whether the board from which the room was taken stands in place again, whole and opaque, to take it back, once the title
+    /// has gone: one that leaves under the board would be hidden at once by its far layer.
+    /// </summary>
     private bool BoardTakesRoomBack => roomTakenOut is not [var (_, place), ..]
-        || (ContentIsIn && place.Parent is { ActiveInTree: true } board && Opaque(board) && StandsAsTheModule(board))
+        || (ContentIsIn && TitleLeaving is null
+            && place.Parent is { ActiveInTree: true } board && Opaque(board) && StandsAsTheModule(board))
         || (contentSetOff is { } setOff && Time.Now >= setOff + RoomWaitsAtMost);
 
     /// <summary>Puts the layers of the room that stood behind the title back into their board, each in its turn.</summary>

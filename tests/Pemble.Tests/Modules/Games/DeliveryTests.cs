@@ -95,7 +95,7 @@ public sealed class DeliveryTests
     }
 
     [Fact]
-    public void The_street_slides_in_before_the_first_round_and_out_after_the_last()
+    public void The_street_slides_in_before_the_first_round_and_stays_after_the_last_under_the_title()
     {
         using var walk = Walk.Of(Game);
         var game = walk.PlayUntil<ShipitGameModule>(Child.Watching);
@@ -113,7 +113,7 @@ public sealed class DeliveryTests
 
         walk.Play(Child.Good);
 
-        Assert.Equal(["out", "moving", "in", "moving", "out"], states);
+        Assert.Equal(["out", "moving", "in"], states);
         Assert.Equal([3, 3], walk.Host.Stars);
     }
 }

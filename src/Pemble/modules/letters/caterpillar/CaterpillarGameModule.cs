@@ -215,24 +215,39 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
         Sentence("start_sentence");
     }
 
+    /// <summary>
+    /// The tree and the tray stand where they stay from the first, also behind the title, where they moved as the game began.
+    /// </summary>
+    protected override void LayOutRoom()
+    {
+        isIpad = Width / Height < PadLike;
+        if (isIpad)
+            Board.DownBG.Height = PadTrayHeight;
+        var leafScene = Board.leafRect.Zoom;
+        Board.LeftTree.LocalPosition = (-0.5f * LeafScale(leafScene) * Board.LeafSpine.Width * leafScene, 0);
+        Board.LeftTree.Zoom = Height / Board.ScaleRect.Height;
+    }
+
+    /// <summary>How much the leaf and what lies on it are scaled for the screen, from the leaf's own scale.</summary>
+    private float LeafScale(float leafScene) =>
+        isIpad ? Width * PadLeafShare / Board.LeafSpine.Width / leafScene : Width / Board.ScaleRect.Width;
+
     private void ControlScale()
     {
         var (leaf, mascot) = (Board.leafRect, Board.WumpoSpine);
         var leafScene = leaf.Zoom;
-        float a;
+        var a = LeafScale(leafScene);
         if (isIpad)
         {
             mascot.Zoom *= PadMascotScale;
             Board.DownBG.Height = PadTrayHeight;
             Board.DownRect.Y = PadTrayHeight / 2;
-            a = Width * PadLeafShare / Board.LeafSpine.Width / leafScene;
             Board.EggParent.Zoom = PadCocoonScale;
             foreach (var lifted in new[] { Board.CaterpillarHome, leaf, Board.ButterflyLayer })
                 lifted.Y += PadLift / a;
         }
         else
         {
-            a = Width / Board.ScaleRect.Width;
             Board.EggParent.Zoom = PhoneCocoonScale;
             Board.ButterflyParent.Zoom = a * _butterflyScale;
             DragItem.DownScale = PhoneDownScale;

@@ -15,15 +15,18 @@ internal sealed class FramedGalleryBoard : Node
     public FramedGalleryBoard()
     {
         (Anchor, ClipsChildren) = (Anchor.Fill, true);
+        var bareLamps = new Node { Name = "Lamps", Anchor = Walls.ItemParent.Anchor, Position = Walls.ItemParent.Position };
         for (var lamp = 0; lamp < Lamps; lamp++)
-            Walls.ItemParent.Add(new Image("Games/FramedGallery/lamp")
-            {
-                X = (lamp - 2) * LampSpacing,
-                Size = (LampSpacing, 220),
-                CatchesPointer = false,
-            });
+        {
+            Walls.ItemParent.Add(Lamp(new Image("Games/FramedGallery/lamp") { CatchesPointer = false }, lamp));
+            bareLamps.Add(Lamp(new RoomProp("Games/FramedGallery/lamp"), lamp));
+        }
+
+        var bareWall = new Node { Name = "BareWall", Anchor = Anchor.Fill };
+        bareWall.Add(new RoomProp(GalleryBG.Wall) { Anchor = Anchor.Fill }, bareLamps);
         Add(
             new Backdrop("Games/Gallery/hall"),
+            bareWall,
             Walls,
             new RoomProp("Games/Gallery/floor") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), Size = (4000, 300) },
             Post,
@@ -32,7 +35,17 @@ internal sealed class FramedGalleryBoard : Node
             Mascot);
     }
 
+    /// <summary>
+    /// The walls with their pictures, which scroll. A bare wall with its lamps stands behind them where the first of them stands,
+    /// unseen once they are in: the room in which the title stands, and over which the walls come in.
+    /// </summary>
     public LoopBG Walls { get; } = new();
+
+    private static Image Lamp(Image lamp, int place)
+    {
+        (lamp.X, lamp.Size) = ((place - 2) * LampSpacing, (LampSpacing, 220));
+        return lamp;
+    }
 
     /// <summary>The wall's post at the hall's right edge, which the pictures pass behind.</summary>
     public HallPost Post { get; } = new();

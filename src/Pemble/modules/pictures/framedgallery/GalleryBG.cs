@@ -18,7 +18,10 @@ internal sealed class GalleryBG : Image
     private Action<int, GalleryFrame>? action;
     private bool clicking;
 
-    public GalleryBG() : base("Games/FramedGallery/wall")
+    /// <summary>The picture of a wall.</summary>
+    public const string Wall = "Games/FramedGallery/wall";
+
+    public GalleryBG() : base(Wall)
     {
         (Anchor, CatchesPointer) = (Anchor.Fill, true);
         Attach(new BackgroundTap());

@@ -54,6 +54,8 @@ internal sealed class GalleryBoard : Node
         var strip = new GalleryLoop_LV { Name = panel[(panel.LastIndexOf('/') + 1)..], Anchor = anchor, IsBg = true };
         for (var i = 0; i < PanelsOfAStrip; i++)
             strip.Add(new RoomProp(panel) { Pivot = (0.5f, pivotY) }).SetNaturalSize();
+        // Laid out side by side as the hall is made, it stands so behind the title, where its panels moved as the game began.
+        strip.Init(0, 0);
         return strip;
     }
 }

@@ -158,9 +158,7 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             allItems.Add(item);
         }
 
-        (Board.BgLoop.IsBg, Board.Up_BgLoop.IsBg, ItemLoop.IsBg) = (true, true, false);
-        Board.BgLoop.Init(0, 0);
-        Board.Up_BgLoop.Init(0, 0);
+        ItemLoop.IsBg = false;
         ItemLoop.Init(MiddleSpace, ItemWidth * FrameShare);
     }
 

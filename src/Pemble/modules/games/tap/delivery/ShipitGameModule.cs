@@ -384,8 +384,9 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             yield break;
         }
 
-        yield return Wait.Seconds(0.1f);
-        yield return Run(Over(BGOutTime, share => bgList.ForEach(part => part.SetProgress(1 - LineAnim(share)))));
+        // The street stays, with the title that came back standing in it through the goodbye, where it slid away and left the
+        // title in the meadow behind the town; the goodbye still waits for as long as the street took to go.
+        yield return Wait.Seconds(0.1f + BGOutTime);
         Step = ShipitStep.None;
         Sentence("end_sentence");
     }

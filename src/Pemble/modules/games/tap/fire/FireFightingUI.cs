@@ -122,6 +122,8 @@ internal sealed partial class FireFightingUI : Node
         Add([
             new Backdrop("Games/Fire/street"), sky, LeftHouse, RightHouse, RainBow, .. Trees, phoneScale, _wumpoMoveRect,
             ButtonStart, ButtonEnd, ButtonPanel, FireWork]);
+        if (!UserDataManager.Instance.DeviceId)
+            PhoneRoom();
     }
 
     /// <summary>Raised when the board is ready for the next word.</summary>
@@ -308,13 +310,18 @@ internal sealed partial class FireFightingUI : Node
     /// <summary>Whether the mascot still tells what the game is: in the first six runs of the game on this device.</summary>
     public static bool CanLead() => GuideRule.Counted(LeadKey, LeadStart, LeadLimit);
 
-    public void PhoneDeal()
+    public void PhoneDeal() => phoneScale.Zoom = 1.3f;
+
+    /// <summary>
+    /// Lays the street's trees and houses out for a wider screen as the board is made, so that they stand where they stay
+    /// behind the title, where they moved as the game began.
+    /// </summary>
+    private void PhoneRoom()
     {
         foreach (var tree in Trees)
             tree.Zoom = 1.5f;
         LeftHouse.X += 60;
         RightHouse.X -= 70;
-        phoneScale.Zoom = 1.3f;
     }
 
     /// <summary>Puts the next floor out.</summary>

@@ -1,3 +1,4 @@
+using Pemble.Bridge;
 using Pemble.Shell;
 using static Pemble.Modules.Scenery;
 
@@ -29,14 +30,16 @@ internal sealed class MonsterBoard : Node
             Prop("Kit/tree-apples", Anchor.At(0.1f, GroundShare), (0, -20), 0.8f).Swaying(1.5f, 3.2f),
             Prop("Kit/bush-berries", Anchor.At(0.92f, GroundShare), (0, -30), 0.7f),
             DownBG, fireEffcet, ItemParent);
+        // The ground stands as it stays from the first, also behind the title, where it rose as the game began.
+        if (!UserDataManager.Instance.DeviceId)
+            PhoneGround();
     }
 
     /// <summary>The ground under the monsters.</summary>
-    public Image DownBG { get; } = new("Games/Monsters/ground")
+    public Image DownBG { get; } = new RoomProp("Games/Monsters/ground")
     {
         Anchor = new((0, 0), (1, GroundShare)),
         Fit = ImageFit.Cover,
-        CatchesPointer = false,
     };
 
     /// <summary>Holds the monsters, and carries them in.</summary>
@@ -54,6 +57,12 @@ internal sealed class MonsterBoard : Node
     /// <summary>In canvas units a second.</summary>
     public float MonsterSpeed { get; } = 1300;
 
+    private void PhoneGround()
+    {
+        DownBG.Anchor = new((0, 0), (1, PhoneGroundShare));
+        DownBG.Margins = new(-10, 0, -10, 0);
+    }
+
     /// <summary>Places the monsters for the shape of the screen: on a phone lower, on a narrower path, and larger.</summary>
     public void SetItemPos(bool isPad, float width)
     {
@@ -64,10 +73,7 @@ internal sealed class MonsterBoard : Node
         }
 
         if (!isPad)
-        {
-            DownBG.Anchor = new((0, 0), (1, PhoneGroundShare));
-            DownBG.Margins = new(-10, 0, -10, 0);
-        }
+            PhoneGround();
 
         var apart = width * 2 / 7;
         Monsters[0].X -= apart;

@@ -68,6 +68,9 @@ internal abstract class MonsterGame : GameModule<MonsterGame.GameStep>
     protected override string Music => "BGM_xiangce_bg";
     protected override float MusicVolume => 0.1f;
 
+    /// <summary>The title slides out behind the monsters as they walk in, where its circle went over the first one's face.</summary>
+    protected override bool TitleLeavesUnderContent => true;
+
     protected override void OnInit()
     {
         foreach (var item in Items)
