@@ -149,18 +149,29 @@ internal abstract class PartyBoard : Node
         /// Wumpo stands in his corner, where the slide uncovers him, from the room's first frame: a room that shows him only
         /// once it has started stood bare for that frame. Where the module that slides out has him in his corner too, that one
         /// is put away, so that he stays where he stood while the module goes, and not two of him pass each other. Where it has
-        /// him elsewhere on its board, as on a game's leaf or train, or on its title's picture, he comes up into his corner as
-        /// that one slides out of sight.
+        /// him once elsewhere, cheering in its middle or on a game's board, he takes that one's place and hops into his corner:
+        /// rising as that one slid out, both stood half in sight. Where its title's picture shows him too, he comes up into his
+        /// corner as they slide out of sight.
         /// </summary>
         protected override void OnCreated()
         {
             var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
             LeavingMascot(leaving)?.Active = false;
             awaited = WordMascot.Leaving(this);
-            if (awaited.Count == 0)
+            if (WordMascot.OneFigureLeaving(this) is { } figures)
+            {
+                wumpo.HopHomeFrom(figures, Parent!);
+                awaited = [];
+            }
+            else if (awaited.Count == 0)
+            {
                 wumpo.Stand();
+            }
             else
+            {
                 wumpo.RiseAsTheyGo(awaited, ScreenRect);
+            }
+
             shown();
         }
 
