@@ -73,15 +73,18 @@ public sealed class DrawingLessonTests
 
     public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Lesson]);
 
-    /// <summary>The strip with the page's line is opaque whenever it shows, where it faded in over the palette, which showed through.</summary>
+    /// <summary>
+    /// The strip with the page's line is opaque whenever it shows, where it faded in over the palette, which showed through; and
+    /// at rest under the page it lies on neither the palette nor the brushes, where on a pad it lay over the brushes' cup.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_line_comes_out_on_an_opaque_strip(string name, int width, int height)
+    public void The_line_comes_out_on_an_opaque_strip_clear_of_the_room_s_palette_and_brushes(string name, int width, int height)
     {
         using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
         var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching);
         var strip = lesson.Board.TextBgRect;
-        var (faint, seen) = (new List<string>(), 0);
+        var (faint, covered, seen) = (new List<string>(), new List<string>(), 0);
         walk.Stepped += () =>
         {
             if (!lesson.IsAlive || !Sight.Sees(strip))
@@ -90,12 +93,22 @@ public sealed class DrawingLessonTests
             seen++;
             if (Sight.Opacity(strip) < 0.99f)
                 faint.Add($"{Sight.Opacity(strip):0.00} at {Time.Now:0.0} s");
+            // What shows of it below the page's frame, which stands over its upper half.
+            var box = TargetWatch.DrawnBox(strip) ?? strip.ScreenRect;
+            var frameFoot = lesson.Board.PageRect.ScreenRect.Y - DrawingBoard.FrameRim * Engine.Screen.PixelsPerUnit * lesson.Board.PageRect.Zoom;
+            var drawn = Rect.Between(box.Min, new(box.Max.X, Math.Min(box.Max.Y, frameFoot)));
+            if (lesson.Step == DrawingLessonModule.DrawingStep.FinishSpeak && strip.Rotation == 0 && drawn.Height > 0)
+            {
+                foreach (var part in lesson.Board.Furniture.Where(part => Sight.Sees(part) && (TargetWatch.DrawnBox(part) ?? part.ScreenRect).Overlaps(drawn)))
+                    covered.Add($"{part.Name ?? (part as Image)?.Sprite?.Name} at {TargetWatch.DrawnBox(part)} under the strip at {drawn}, {Time.Now:0.0} s");
+            }
         };
 
         walk.Play(Child.Good);
 
         Assert.True(seen > 0);
         Assert.True(faint.Count == 0, string.Join(", ", faint.Take(5)));
+        Assert.True(covered.Count == 0, string.Join(", ", covered.Take(3)));
     }
 
     [Fact]

@@ -111,6 +111,73 @@ public sealed class VoiceActingTests
         Assert.Equal(3, walk.Host.Recorder.Recordings.Count);
     }
 
+    /// <summary>
+    /// Between parts the film stands on the part's own last picture, at its cut, also where the picture that it showed as the
+    /// part ended lay past the cut, as a real screen's is a little ahead of the sound: it stood on the next scene's first
+    /// pictures, which come out of the light, and the film looked washed out through the turn that followed.
+    /// </summary>
+    [Fact]
+    public void Between_parts_the_film_stands_on_the_last_picture_of_the_part_that_played()
+    {
+        var decoder = new ShownFrames();
+        using var walk = Walk.Of(Acting, options: new() { Video = decoder });
+        var module = walk.PlayUntil<VoiceActingModule>(Child.Good, module => module.Board.Film.IsPlayingPart);
+        var film = module.Board.Film;
+        List<string> past = [];
+        var (stood, jumped) = (0, false);
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || !film.IsPrepared)
+                return;
+
+            // Each part's last picture comes two frames late, past its cut, as on a slow screen.
+            if (film.IsPlayingPart && film.Frame == film.Part.EndFrame - 1 && film.Part.EndFrame < film.FrameCount)
+                (jumped, film.Frame) = (true, film.Part.EndFrame + 2);
+            if (film.IsPlayingPart || module.Step is not (VoiceActingStep.TeacherDubs or VoiceActingStep.ChildDubs or VoiceActingStep.Watch))
+                return;
+
+            stood++;
+            if (decoder.Newest > film.Part.EndFrame && past.Count < 3)
+                past.Add($"frame {decoder.Newest} ({film.Frame}) shown after part {film.Part.Index} ended at {film.Part.EndFrame}, {Time.Now:0.00} s");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(jumped && stood > 0, "the film never stood between parts");
+        Assert.True(past.Count == 0, string.Join("; ", past));
+    }
+
+    /// <summary>The silent decoder, which notes the newest picture that the player asked for.</summary>
+    private sealed class ShownFrames : IVideoDecoder
+    {
+        private readonly SilentVideoDecoder silent = new();
+
+        public long Newest { get; private set; }
+
+        public void Probe(string address, CancellationToken cancellation, Action<VideoProbe> done) => silent.Probe(address, cancellation, done);
+
+        public IVideoStream Open(string address, VideoInfo info, long firstFrame, SoundTrack track)
+        {
+            Newest = firstFrame;
+            return new Stream(this, silent.Open(address, info, firstFrame, track));
+        }
+
+        private sealed class Stream(ShownFrames decoder, IVideoStream inner) : IVideoStream
+        {
+            public bool IsReady => inner.IsReady;
+
+            public string? Error => inner.Error;
+
+            public ReadOnlySpan<byte> Take(long frame)
+            {
+                decoder.Newest = Math.Max(decoder.Newest, frame);
+                return inner.Take(frame);
+            }
+
+            public void Dispose() => inner.Dispose();
+        }
+    }
+
     [Fact]
     public void Controls_can_hold_rewind_and_hurry_the_film()
     {

@@ -9,6 +9,9 @@ public sealed class MascotCornerTests
 {
     private const float Touch = 0.01f;
 
+    /// <summary>How far off the middle of their room the low cards may stand, in canvas units.</summary>
+    private const float Middle = 4;
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
@@ -67,7 +70,7 @@ public sealed class MascotCornerTests
         var module = walk.PlayUntil<LearnedVocabReview>(Child.Watching, module => module.Board.CardItemList[0].CanDrag);
         var (cards, words) = (module.Board.CardItemList, module.Board.TextItemList);
 
-        AssertClear(module, null, [.. cards, .. words]);
+        AssertClear(module, module.Board, [.. cards, .. words]);
         Assert.Equal(cards.Select(card => card.WorldRect.Centre.X), words.Select(word => word.WorldRect.Centre.X));
     }
 
@@ -87,19 +90,33 @@ public sealed class MascotCornerTests
         Assert.Empty(watch.Faults);
     }
 
-    /// <summary>The cards keep out of the corner; a square board that has room beside the mascot stands as it did.</summary>
+    /// <summary>
+    /// The cards keep out of the corner; a square board that has room beside the mascot stands as it did. Those that lie as low
+    /// as the corner stand in the middle of the room that they have: the area's width where they clear the corner in the
+    /// middle of it, and else the room between the corner and the teacher's column, where they stood pressed against the corner
+    /// with the room left at the column.
+    /// </summary>
     private static void AssertClear(Node module, Node? board, IEnumerable<Node> cards)
     {
         var corner = new Rect(module.Rect.Min, WordMascot.CornerIn(module.Size));
-        Assert.All(cards, card =>
+        var rects = cards.Select(card => Rect.Between(module.ToLocal(card.WorldRect.Min), module.ToLocal(card.WorldRect.Max))).ToList();
+        Assert.All(rects, rect =>
         {
-            var rect = Rect.Between(module.ToLocal(card.WorldRect.Min), module.ToLocal(card.WorldRect.Max));
             Assert.True(rect.Min.X >= corner.Max.X - Touch || rect.Min.Y >= corner.Max.Y - Touch, $"{rect} lies over {corner}");
             Assert.True(rect.Max.X <= module.Rect.Max.X, $"{rect} runs out of {module.Rect}");
         });
 
+        var low = rects.Where(rect => rect.Min.Y < corner.Max.Y).ToList();
+        if (board is not null && low.Count > 0)
+        {
+            var (left, right) = (low.Min(rect => rect.Min.X), low.Max(rect => rect.Max.X));
+            var atRight = module.Rect.Max.X - right;
+            var centred = Math.Min(Math.Abs(left - module.Rect.Min.X - atRight), Math.Abs(left - corner.Max.X - atRight));
+            Assert.True(centred <= Middle, $"the low cards from {left} to {right} stand off the middle of {module.Rect}, beside the corner to {corner.Max.X}");
+        }
+
         // Where there is room beside the mascot, the board is as large as the square and in the middle.
-        if (board is not null && module.Width / module.Height > 1.2f)
+        if (board is not null && board.Anchor != Anchor.Fill && module.Width / module.Height > 1.2f)
             Assert.Equal((1f, Anchor.Centre), (board.Zoom, board.Anchor));
     }
 }

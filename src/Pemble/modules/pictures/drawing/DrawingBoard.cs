@@ -52,8 +52,8 @@ internal sealed class DrawingBoard : Node
         DrawingSpine.Color = COLOR_CONST.Transparent;
         Furniture =
         [
-            Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, (190, 120), 0.9f).Swaying(3, 3.6f),
-            Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, (-170, 150), 0.9f).Swaying(2, 4.2f),
+            Scenery.Prop("Games/Drawing/palette", Anchor.BottomLeft, PalettePlace, FurnitureZoom).Swaying(3, 3.6f),
+            Scenery.Prop("Games/Drawing/brushes", Anchor.BottomRight, BrushesPlace, FurnitureZoom).Swaying(2, 4.2f),
         ];
         // They wait unseen, behind the title too as it stands in the room before the module starts, and fade in with the page.
         foreach (var part in Furniture)
@@ -62,6 +62,47 @@ internal sealed class DrawingBoard : Node
     }
 
     private const float FurnitureFadeSeconds = 0.3f;
+
+    /// <summary>Where the palette and the brushes stand, from their corners, at their size, where the line's strip leaves them room.</summary>
+    private const float FurnitureZoom = 0.9f;
+    private const float LeastFurnitureZoom = 0.45f;
+    private static readonly Vec2 PalettePlace = (190, 120);
+    private static readonly Vec2 BrushesPlace = (-170, 150);
+
+    /// <summary>What the palette and the brushes keep from the screen's corner, and from the strip, where they are made smaller.</summary>
+    private const float CornerMargin = 16;
+    private const float StripGap = 24;
+
+    /// <summary>
+    /// Stands the palette and the brushes clear of the line's strip at rest, whose shown part lies in <paramref name="strip"/>
+    /// in the board's space: where they would stand under it, as on a pad, where it lay over the brushes' cup and the palette,
+    /// they go down into their corners, smaller as far as that needs, beside the strip or under it.
+    /// </summary>
+    public void KeepFurnitureClear(Rect strip)
+    {
+        var (board, half) = (Rect, Rect.Size / 2);
+        foreach (var (part, place, right) in new[] { (Furniture[0], PalettePlace, false), (Furniture[1], BrushesPlace, true) })
+        {
+            var size = part.Size * FurnitureZoom;
+            if (!Standing(place, size, right).Overlaps(strip))
+            {
+                (part.Position, part.Zoom) = (place, FurnitureZoom);
+                continue;
+            }
+
+            // Beside the strip, or under it, whichever leaves it larger.
+            var side = right ? board.Max.X - strip.Max.X : strip.X - board.X;
+            var under = strip.Y - board.Y;
+            var zoom = Math.Max((side - StripGap - CornerMargin) / part.Size.X, (under - StripGap - CornerMargin) / part.Size.Y);
+            zoom = Math.Clamp(zoom, LeastFurnitureZoom, FurnitureZoom);
+            var x = CornerMargin + part.Size.X * zoom / 2;
+            (part.Position, part.Zoom) = ((right ? -x : x, CornerMargin), zoom);
+        }
+
+        // Where a piece stands, in the board's space, its foot's middle at its place from its lower corner.
+        Rect Standing(Vec2 at, Vec2 size, bool right) =>
+            Rect.Around(new((right ? half.X + at.X : -half.X + at.X), -half.Y + at.Y + size.Y / 2), size);
+    }
 
     private readonly Image nextPicture;
 

@@ -136,11 +136,27 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
 
         var isRefit = fittedFor != default;
         fittedFor = Size;
-        if (!isRefit)
-            return;
+        if (isRefit)
+        {
+            _yScale = UserDataManager.Instance.DeviceId ? PadHeightShare : PhoneHeightShare;
+            PageRect.Zoom = FitOf(PageRect.Size);
+        }
 
-        _yScale = UserDataManager.Instance.DeviceId ? PadHeightShare : PhoneHeightShare;
-        PageRect.Zoom = FitOf(PageRect.Size);
+        Board.KeepFurnitureClear(StripAtRest());
+    }
+
+    /// <summary>
+    /// What shows of the strip with the page's line, at rest under the risen page, in the board's space: the part below the
+    /// frame, which stands over its upper half.
+    /// </summary>
+    private Rect StripAtRest()
+    {
+        var zoom = PageRect.Zoom;
+        var page = textHeight / 4;
+        var foot = page + zoom * (_textBgOldPos.Y - textHeight / 2 - TextBgRect.Height / 2);
+        var frameFoot = page - zoom * (PageRect.Height / 2 + DrawingBoard.FrameRim);
+        var half = zoom * TextBgRect.Width / 2;
+        return Rect.Between(new(-half, foot), new(half, frameFoot));
     }
 
     /// <summary>Fits the page frame into its share of the module, and puts the strip inside the frame's bottom edge.</summary>

@@ -7,6 +7,9 @@ internal sealed class FilmScreen : VideoPlayer
 
     public bool IsPlayingPart { get; private set; }
 
+    /// <summary>The part that plays, or that played last.</summary>
+    public FilmPart Part => part;
+
     /// <summary>Keeps the part from going on, until it is cleared or the next part begins.</summary>
     public bool IsHeld { get; set; }
 
@@ -28,6 +31,15 @@ internal sealed class FilmScreen : VideoPlayer
             Pause();
 
         base.Update();
-        IsPlayingPart &= Time.Scale == 0 || Frame < part.EndFrame;
+        if (!IsPlayingPart || Time.Scale == 0 || Frame < part.EndFrame)
+            return;
+
+        // It stands on the part's own last picture, at its cut: the picture shown as the part ended may lie a frame or two past
+        // it, as a real screen's picture is a little ahead of the sound, and there the next scene comes out of the light, so
+        // that the film stood washed out through the turn that followed.
+        IsPlayingPart = false;
+        Frame = part.EndFrame;
+        Pause();
+        base.Update();
     }
 }

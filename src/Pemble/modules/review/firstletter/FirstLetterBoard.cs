@@ -13,6 +13,9 @@ internal sealed class FirstLetterBoard : Node
     /// <summary>From the middle of one block's place to the next.</summary>
     private const float Step = 330;
 
+    /// <summary>How far the shelf reaches past the blocks at each end.</summary>
+    private const float ShelfOverhang = 40;
+
     public FirstLetterBoard()
     {
         Size = Vec2.All(Side);
@@ -20,7 +23,14 @@ internal sealed class FirstLetterBoard : Node
         Frame.Window.Add(Picture);
         Written.Label.Color = Color.Hex(0x5A3D2B);
         Written.Label.Add(Blank);
-        var shelf = new Image("Vocab/letter-shelf") { Y = RowY - 150, CatchesPointer = false };
+        // A little longer than its row of blocks, so that the row stands in the middle of the room beside the mascot at a
+        // finger's size: a shelf much longer than the row, which keeps clear of the teacher's column, made the board smaller.
+        var shelf = new Image("Vocab/letter-shelf")
+        {
+            Y = RowY - 150,
+            Width = (Blocks - 1) * Step + FirstLetter.BlockSize.X + 2 * ShelfOverhang,
+            CatchesPointer = false,
+        };
         Add(Frame, Written, shelf);
         CardRoom = new((Side - shelf.Width) / 2, Side / 2 - (Blocks - 1) / 2f * Step - FirstLetter.BlockSize.X / 2);
         for (var place = 0; place < Blocks; place++)
