@@ -331,6 +331,25 @@ internal sealed class PieceWatch
             }
         }
 
+        // Nor does it lie on another that can be tapped, nor on a picture that must stay in view, on its way as well: words that
+        // flew out together lay piled, and over the page's picture, while the child could take any of them.
+        var tappable = pieces.Where(piece => piece.Kind == PieceKind.Tile && CanBeTapped(piece.Node)
+            && !(finger.IsDown && piece.Rect.Contains(finger.Position))).ToList();
+        foreach (var (a, b) in tappable.SelectMany((a, i) => tappable.Skip(i + 1).Select(b => (a, b))))
+        {
+            if (!a.Node.IsWithin(b.Node) && !b.Node.IsWithin(a.Node) && Shared(a.Body, b.Body) > MostShared)
+                poor.TryAdd((a.Node, $"lies on {Describe(b.Node)} while both can be tapped"), Lasting);
+        }
+
+        foreach (var piece in tappable)
+        {
+            foreach (var kept in pieces.Where(kept => kept.Kind == PieceKind.Keep && kept.Node is not Skeleton
+                && !kept.Node.IsWithin(piece.Node) && !piece.Node.IsWithin(kept.Node) && Shared(piece.Body, kept.Body) > MostOnPicture))
+            {
+                poor.TryAdd((piece.Node, $"lies on {Describe(kept.Node)} while it can be tapped"), Lasting);
+            }
+        }
+
         // Nor over a slot that the board already shows, as a sentence's blanks, where it came over the line that is to be filled.
         // Nor over a figure that waits on the board, as a runner at the start.
         foreach (var slot in pieces.Where(piece => piece.Kind is PieceKind.Slot or PieceKind.Figure && order.ContainsKey(piece.Node)))

@@ -111,6 +111,9 @@ public sealed class PieceLayoutTests
         AroundWord or BeachWord or SandBeachMoveWord_LV or RevealCard or WordPlate { Parent: RevealBoard } => PieceKind.Tile,
         StandWord or BeachSlot or SandBeachFixationWord_LV => PieceKind.Slot,
         Button { Parent: RaceButtons } or Image { Name: "WordLine", Parent: WumoRunGame } => PieceKind.Tile,
+        // The two-choice run's word buttons, and the tick and the cross that stand on their outer corners once one is tapped.
+        Button { Parent.Parent: WumpoRunContent_LV } or Image { Parent: Button { Parent.Parent: WumpoRunContent_LV }, Sprite: not null }
+            => PieceKind.Tile,
         Image { Name: "Sweeper", Parent: WumoRunGame } => PieceKind.Obstacle,
         // The runners wait at the start as the title leaves.
         WumoRunMonster => PieceKind.Figure,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pemble.Modules.Games;
 using Pemble.Shell;
 using RunStep = Pemble.Modules.Games.WumpoRunGameModule_L1.RunStep;
@@ -118,7 +119,10 @@ public sealed class RunGameTests
 
     public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Game]);
 
-    /// <summary>A word button, grown as it is when tapped, keeps clear of the board's sides: at 4:3 the tapped one touched the edge.</summary>
+    /// <summary>
+    /// A word button, grown as it is when tapped, keeps clear of the board's sides, with the tick or the cross on its outer
+    /// corner: at 4:3 the tapped one touched the edge, and then its tick came within 25 units of it.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
     public void A_tapped_word_button_keeps_clear_of_the_sides(string game, int width, int height)
@@ -134,7 +138,8 @@ public sealed class RunGameTests
             var board = run.ContentUI.ScreenRect;
             foreach (var button in new[] { run.ContentUI.LeftButon, run.ContentUI.RightButon }.Where(Sight.Sees))
             {
-                var rect = button.ScreenRect;
+                var rect = button.Children.OfType<Image>().Where(Sight.Sees).Select(mark => mark.ScreenRect)
+                    .Aggregate(button.ScreenRect, (sofar, mark) => Rect.Between(Vector2.Min(sofar.Min, mark.Min), Vector2.Max(sofar.Max, mark.Max)));
                 least = Math.Min(least, Math.Min(rect.Min.X - board.Min.X, board.Max.X - rect.Max.X) / Screen.PixelsPerUnit);
             }
         };

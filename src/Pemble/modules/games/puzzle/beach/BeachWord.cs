@@ -80,12 +80,16 @@ internal sealed class BeachWord : PointerClickHandler
     /// <summary>Stays on its slot, as a word does for which the beach has no room.</summary>
     public void StayOnSlot() => Point = null;
 
-    /// <summary>The wave takes it, unless it has no place to go to.</summary>
+    /// <summary>
+    /// The wave takes it, unless it has no place to go to. On its way it takes no finger, as it cannot be picked up until it
+    /// rides its place: it answered one all the way there, crossing the way of another as it went.
+    /// </summary>
     public void BeginMove()
     {
         CanMove = false;
         if (Point is not null)
         {
+            PointerEnabled = false;
             this.ScaleTo(RidingZoom, ShrinkSeconds);
             Run(MoveTo_MovePos());
         }
@@ -211,6 +215,6 @@ internal sealed class BeachWord : PointerClickHandler
             yield return Wait.Frame;
         }
 
-        (BreaksOut, CanMove) = (false, true);
+        (BreaksOut, CanMove, PointerEnabled) = (false, true, true);
     }
 }

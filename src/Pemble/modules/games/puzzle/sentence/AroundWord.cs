@@ -64,6 +64,9 @@ internal sealed class AroundWord : PointerClickHandler, Iword
 
     public float UseTime { get; set; }
 
+    /// <summary>How far it reaches from its middle to its plate's edges at its largest, in its panel's units, with room to spare.</summary>
+    public Vec2 Reach { get; set; }
+
     /// <summary>Upper left, upper right and lower middle of its cloud, in the board's space.</summary>
     public Vec2[] PointS { get; set; } = new Vec2[3];
 
@@ -119,22 +122,37 @@ internal sealed class AroundWord : PointerClickHandler, Iword
 
     private IEnumerator<Wait> MoveToImage()
     {
-        var target = PointS[0];
-        var distance = Vec2.Distance(LocalPosition, target);
-        var speed = distance / UseTime;
+        // It goes round the page's picture where the straight way to its cloud crosses it, never over the picture.
+        var parent = Parent!;
+        var way = deal.WayAround(deal.ToLocal(parent.ToWorld(LocalPosition)), deal.ToLocal(parent.ToWorld(PointS[0])), Reach)
+            .Select(point => parent.ToLocal(deal.ToWorld(point))).ToList();
+        way[^1] = PointS[0];
+        var target = way[^1];
+        var whole = way.Select((point, i) => Vec2.Distance(i == 0 ? LocalPosition : way[i - 1], point)).Sum();
+        var speed = whole / UseTime;
         var direction = Chance.Range(0, 2) == 0 ? 1 : -1;
-        var (whole, from) = (distance, Zoom);
-        while (distance > speed * StopShare)
+        var (left, from, leg) = (whole, Zoom, 0);
+        while (left > speed * StopShare)
         {
             yield return Wait.EndOfFrame;
-            distance = Vec2.Distance(LocalPosition, target);
-            LocalPosition = Vec2.MoveTowards(LocalPosition, target, speed * Time.Delta);
+            for (var step = speed * Time.Delta; step > 0 && leg < way.Count;)
+            {
+                var toGo = Vec2.Distance(LocalPosition, way[leg]);
+                LocalPosition = Vec2.MoveTowards(LocalPosition, way[leg], step);
+                step -= toGo;
+                if (step >= 0)
+                    leg++;
+            }
+
+            left = leg < way.Count
+                ? Vec2.Distance(LocalPosition, way[leg]) + way.Skip(leg).Zip(way.Skip(leg + 1)).Sum(pair => Vec2.Distance(pair.First, pair.Second))
+                : 0;
 
             // It leaves its slot upright and at the slot's size, where it lay beside the others, and only once the words are
             // apart does it grow to the size at which it circles, which a finger can be sure of, and turn once round, soon upright
             // again: grown and turning from the start, the words lay piled on the shelf, and hung upside down over each other
             // and the picture for half their flight.
-            var risen = Math.Max(0, (whole > 0 ? 1 - Vec2.Distance(LocalPosition, target) / whole : 1) - LiftShare);
+            var risen = Math.Max(0, (whole > 0 ? 1 - left / whole : 1) - LiftShare);
             Zoom = from + (Scal.X - from) * Math.Min(1, risen / GrowShare);
             Rotation = direction * 360 * Ease.InOutQuad.At(Math.Min(1, risen / TurnShare));
         }

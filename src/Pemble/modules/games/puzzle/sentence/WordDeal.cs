@@ -70,14 +70,14 @@ internal sealed class WordDeal : Node
         SetIndexList();
         MovingText.AddRange(Llist);
         var s = UserDataManager.Instance.DeviceId || IsTrial ? 1 : CreatW.Scale.X;
+        var clouds = CloudsApart(Llist);
         foreach (var word in Llist)
         {
             var pulse = LeastPulse(word);
             (word.Scal, word.WordScalSpeed, word.Speed) = (pulse, WordScalSpeed, wordMoveSpeed);
-            var index = Chance.Pick(IndexList);
+            var index = clouds[word];
             if (index < LeadIndex)
                 (LeadIndex, LeadWord) = (index, word);
-            IndexList.Remove(index);
             word.ColorIndex = index;
 
             var cloud = ParentText[index];
@@ -91,7 +91,7 @@ internal sealed class WordDeal : Node
             var reach = (word.Size / 2 + Vec2.All(StandWord.Rim)) * Math.Max(pulse.X, pulse.Y) + Vec2.All(ClearGap);
             Vec2[] points = [p + (-room.X / 2, rise), p + (room.X / 2, rise), p + (0, -rise)];
             word.PointS = [.. points.Select(point => Beside(point, reach) / s)];
-            word.UseTime = WordMoveTime;
+            (word.UseTime, word.Reach) = (WordMoveTime, reach);
         }
 
         // With more clouds than flying words, none may have got one of the first; the first word then leads.
@@ -102,6 +102,57 @@ internal sealed class WordDeal : Node
             InitLead(ParentText[LeadWord.ColorIndex], slot);
             Lead!.StartTimeing(3);
         }
+    }
+
+    /// <summary>
+    /// A cloud for each flying word, drawn at random on each side, such that the words' ways there cross neither each other
+    /// nor the middle: a word flies to a cloud on its own side of the shelf while that side has one, and on each side the one
+    /// nearest the side goes to the lowest cloud, the next to the one above. Drawn at random from all of them, the words flew
+    /// across each other's ways and lay piled on the way.
+    /// </summary>
+    private Dictionary<AroundWord, int> CloudsApart(IReadOnlyList<AroundWord> words)
+    {
+        var across = words.OrderBy(word => ToLocal(word.WorldPosition).X).ToList();
+        var left = IndexList.Where(index => ParentText[index].LocalPosition.X < 0).ToList();
+        var right = IndexList.Except(left).ToList();
+        var onLeft = Math.Clamp(across.Count(word => ToLocal(word.WorldPosition).X < 0), across.Count - right.Count, left.Count);
+        var clouds = new Dictionary<AroundWord, int>();
+        foreach (var (side, sideWords) in new[] { (left, across.Take(onLeft).ToList()), (right, across.Skip(onLeft).Reverse().ToList()) })
+        {
+            var chosen = new List<int>();
+            for (var k = 0; k < sideWords.Count; k++)
+            {
+                var index = Chance.Pick(side);
+                side.Remove(index);
+                chosen.Add(index);
+            }
+
+            foreach (var (word, index) in sideWords.Zip(chosen.OrderBy(index => ParentText[index].LocalPosition.Y)))
+                clouds[word] = index;
+        }
+
+        foreach (var index in clouds.Values)
+            IndexList.Remove(index);
+        return clouds;
+    }
+
+    /// <summary>
+    /// The way from a point to another, both in this panel's space, for a word this far from its middle to its edges: straight,
+    /// or round the page's picture by its lower corner on the far point's side where the straight way crosses it.
+    /// </summary>
+    public IReadOnlyList<Vec2> WayAround(Vec2 from, Vec2 to, Vec2 reach)
+    {
+        const int Looks = 24;
+        if (KeepClear is not { } clear)
+            return [to];
+
+        var crosses = Enumerable.Range(0, Looks + 1)
+            .Any(step => Rect.Around(Vec2.Lerp(from, to, step / (float)Looks), reach * 2).Overlaps(clear));
+        if (!crosses)
+            return [to];
+
+        var corner = new Vec2(to.X < clear.Centre.X ? clear.X - reach.X : clear.Max.X + reach.X, Math.Max(from.Y, clear.Y - reach.Y));
+        return [corner, to];
     }
 
     /// <summary>
@@ -147,12 +198,34 @@ internal sealed class WordDeal : Node
     }
 
     /// <summary>The words take off. A turn without any ends here.</summary>
+    /// <remarks>
+    /// On each side the word for the highest cloud sets off first and the one for the lowest last, a moment apart: the ways of
+    /// a side meet beside the picture, and set off together the words lay on each other there.
+    /// </remarks>
     public void WordMoving()
     {
-        foreach (var word in MovingText)
-            word.MoveToImageF();
+        foreach (var side in MovingText.GroupBy(word => ParentText[word.ColorIndex].LocalPosition.X < 0))
+        {
+            foreach (var (word, turn) in side.OrderByDescending(word => ParentText[word.ColorIndex].LocalPosition.Y).Select((word, turn) => (word, turn)))
+            {
+                if (turn == 0)
+                    word.MoveToImageF();
+                else
+                    Run(SetOff(word, turn * TakeOffGap));
+            }
+        }
+
         if (MovingText.Count == 0)
             ResectStart?.Invoke();
+    }
+
+    /// <summary>The seconds between two words of a side setting off.</summary>
+    private const float TakeOffGap = 0.3f;
+
+    private static IEnumerator<Wait> SetOff(AroundWord word, float after)
+    {
+        yield return Wait.Seconds(after);
+        word.MoveToImageF();
     }
 
     /// <summary>A hand that shows the way from a cloud to a slot, as large as the hand elsewhere, whatever this board's scale.</summary>

@@ -21,9 +21,9 @@ internal sealed class WumpoRunContent_LV : Node
     private const float PhoneZoom = 2.1f;
     private const float ButtonSeconds = 1;
 
-    /// <summary>How far below their place the buttons rise from, and how large they are there, growing as they come.</summary>
+    /// <summary>How far below their place the buttons rise from, and how long they take to fade in at their size as they come.</summary>
     private const float RiseFrom = 150;
-    private const float RiseZoom = 0.3f;
+    private const float FadeSeconds = 0.3f;
     private const float MarkVolume = 0.2f;
     private const float ObstacleStopGap = 20;
     private const float CrashGap = 15;
@@ -150,9 +150,12 @@ internal sealed class WumpoRunContent_LV : Node
         var lane = Math.Max(0, Math.Min(LaneX, Width / 2 - half - LaneMargin));
         (LeftSelectPos.X, RightSelectPos.X) = (-lane, lane);
 
-        // The buttons come in as well, so that the tapped one, grown to its full size, keeps clear of the side: at 4:3 it
-        // touched the screen's edge.
-        var button = Math.Max(ButtonWidth * BigSCALE / 2, Math.Min(ButtonX, Width / 2 - ButtonWidth * BigSCALE / 2 - ButtonMargin));
+        // The buttons come in as well, so that the tapped one, grown to its full size, keeps clear of the side with the tick or
+        // the cross that stands over its outer end: at 4:3 it touched the screen's edge, and then its tick all but did.
+        // They come no nearer each other than keeps the tapped one, grown, a margin's half from the other.
+        var reach = Math.Max(ButtonWidth / 2, ButtonWidth / 2 - MarkInset + MarkSize / 2) * BigSCALE;
+        var nearest = ButtonWidth * (BigSCALE + SmellSCALE) / 4 + ButtonMargin / 2;
+        var button = Math.Max(nearest, Math.Min(ButtonX, Width / 2 - reach - ButtonMargin));
         (LeftButon.X, RightButon.X) = (-button, button);
     }
 
@@ -195,13 +198,14 @@ internal sealed class WumpoRunContent_LV : Node
 
     /// <summary>
     /// The buttons come up under Wumpo; once they stand, they take taps. They rise from just below their place, where from
-    /// below the path they showed half off the screen's bottom edge on their way up.
+    /// below the path they showed half off the screen's bottom edge on their way up, and fade in at their size: grown from a
+    /// third of it, they stood as two small chips with small words for a moment, which the sheets caught at 16:9.
     /// </summary>
     public void ButtonShow()
     {
         var parent = _moveButon.Parent!;
-        (_moveButon.WorldPosition, _moveButon.Zoom) = (parent.ToWorld(parent.ToLocal(buttonPos) - (0, RiseFrom)), RiseZoom);
-        _moveButon.ScaleTo(1, ButtonSeconds / 2, Ease.OutBack);
+        (_moveButon.WorldPosition, _moveButon.Alpha) = (parent.ToWorld(parent.ToLocal(buttonPos) - (0, RiseFrom)), 0);
+        _moveButon.FadeTo(1, FadeSeconds);
         _moveButon.MoveWorldTo(buttonPos, ButtonSeconds).OnComplete(ButonMoveFinish);
     }
 
