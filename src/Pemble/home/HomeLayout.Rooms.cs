@@ -48,10 +48,15 @@ internal sealed partial class HomeLayout
 
     private readonly List<HomeThing> hangings = [];
 
+    /// <summary>The least side of a photo at its own size, in canvas units: a finger's, with the clear rim of its frame.</summary>
+    private const float PhotoSide = 212;
+
     /// <summary>Hangs a picture on a room's wall, by its middle, which its place gives.</summary>
     private HomeThing Hang(HomeRoom room, HomeThing thing)
     {
         thing.Pivot = (0.5f, 0.5f);
+        if (thing.CatchesPointer)
+            thing.LeastSide = PhotoSide;
         hangings.Add(thing);
         return room.Add(thing);
     }
@@ -74,11 +79,11 @@ internal sealed partial class HomeLayout
                 room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
                 // The mascot's own photo hangs over his head: enlarged, it grows up toward the bar and down toward his horns alike,
                 // where from its top it had come down over them. The other hangs between it and the clock, a finger's breadth
-                // from each with both photos enlarged, where the two had stood 3 pixels apart; the clock hangs a little higher,
-                // clear of the door under it.
+                // from each with both photos enlarged, where the two had stood 3 pixels apart, also on a pad's screen, where both
+                // grow to a finger's size; the clock hangs a little higher, clear of the door under it.
                 Hang(room, Thing("photo1", "Home/photo-1", new(0, 0.28f, -0.55f), (0.09f, 0.108f)));
-                Hang(room, Thing("photo2", "Home/photo-2", new(0.165f, 0.27f, -0.55f), (0.09f, 0.108f)));
-                var clock = Hang(room, Thing("clock", "Home/clock", new(0.32f, 0.33f, -0.55f), (0.12f, 0.12f), touchable: false));
+                Hang(room, Thing("photo2", "Home/photo-2", new(0.18f, 0.27f, -0.55f), (0.09f, 0.108f)));
+                var clock = Hang(room, Thing("clock", "Home/clock", new(0.345f, 0.33f, -0.55f), (0.12f, 0.12f), touchable: false));
                 var hour = clock.Add(new Image("Home/clock-hour") { Anchor = Anchor.Centre, Pivot = (0.5f, 0.1f), CatchesPointer = false });
                 var minute = clock.Add(new Image("Home/clock-minute")
                 {

@@ -228,6 +228,18 @@ public sealed class HomeSceneTests
         // A photo, enlarged, stays clear of the bar above it and of the mascot's horns below it, which it had come down over.
         home.Player.Run(1);
         Hangings("living room");
+
+        // At its own size a photo is as large as a finger needs, drawn and touched, where the mascot's was 164 units wide.
+        foreach (var name in new[] { "photo1", "photo2" })
+        {
+            var photo = home.Layout.Space.Find(name)!;
+            foreach (var (what, box) in new[] { ("drawn", TargetWatch.DrawnBox(photo)!.Value), ("touched", TargetWatch.TouchBox(photo)!.Value) })
+            {
+                var units = box.Size / Screen.PixelsPerUnit;
+                Assert.True(Math.Min(units.X, units.Y) >= TargetWatch.LeastPiece, $"{name} is {what} {units.X:0} x {units.Y:0} across");
+            }
+        }
+
         foreach (var name in new[] { "photo1", "photo2" })
         {
             var photo = home.Layout.Space.Find(name)!;

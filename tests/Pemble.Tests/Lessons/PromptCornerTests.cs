@@ -42,19 +42,33 @@ public sealed class PromptCornerTests
         Assert.Equal(before, SeenMascots(closing).Count);
     }
 
+    /// <summary>Every module, at each shape.</summary>
+    public static TheoryData<string, int, int> Modules => ScreenShapes.Each(Walk.ModuleNames);
+
     /// <summary>
-    /// While the pause dialog stands over a word module, whose mascot keeps the child company from the content's corner, and
-    /// over the countdown to a live class, the only Wumpo in sight is the dialog's own; the corner's is back once it has gone.
+    /// While the pause dialog stands over any module, two seconds into its content, the only Wumpo in sight is the dialog's own,
+    /// and the module's are back once it has gone: the reading corner switches its Wumpo on each frame by the book's room, and
+    /// he stood under the dialog's plate beside its likeness of him in every book module.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void The_pause_dialog_is_the_only_wumpo_in_sight_while_it_is_up(int width, int height)
+    [MemberData(nameof(Modules))]
+    public void The_pause_dialog_is_the_only_wumpo_in_sight_while_it_is_up(string name, int width, int height)
     {
-        using var walk = Walk.Of("ReadAfterMeModule", options: new() { Seed = 3, ScreenSize = (width, height) });
-        var module = walk.PlayUntil<LessonModule>(Child.Watching, module => module.CurrentStep > 2 && SeenMascots(module).Count > 0);
-        walk.RunUntil(() => Sight.SpotOn(walk.Manager!.Panel.PauseButton) is not null);
-        walk.Tap(walk.Manager!.Panel.PauseButton);
+        using var walk = Walk.Of(name, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var content = double.NaN;
+        walk.PlayUntil(Child.Thoughtful, () =>
+        {
+            if (walk.Module is { CurrentStep: > 1 } && double.IsNaN(content))
+                content = Time.Now;
+            return walk.Host.ExitCode is not null
+                || (Time.Now - content > 2 && Sight.SpotOn(walk.Manager!.Panel.PauseButton) is not null);
+        });
+        if (walk.Host.ExitCode is not null)
+            return;
 
+        var module = walk.Module!;
+        var before = SeenMascots(module).Count;
+        walk.Tap(walk.Manager!.Panel.PauseButton);
         for (var look = 0; look < 6; look++)
         {
             walk.Run(0.1);
@@ -65,7 +79,7 @@ public sealed class PromptCornerTests
 
         walk.Tap(UIManager.TryGetUI<PausePanel>()!.Resume);
         walk.Run(0.1);
-        Assert.NotEmpty(SeenMascots(module));
+        Assert.Equal(before, SeenMascots(module).Count);
     }
 
     private static List<Skeleton> SeenMascots(Node under) =>

@@ -151,8 +151,24 @@ internal sealed class HomeSpace : Node
             thing.Zoom = thing.LocalScale;
         }
 
+        GrowToLeastSide(thing);
         foreach (var child in thing.Children.OfType<HomeThing>())
             PlaceTree(child, place);
+    }
+
+    private static void GrowToLeastSide(HomeThing thing)
+    {
+        if (thing.LeastSide <= 0 || thing.LocalScale <= 0 || Screen.PixelsPerUnit <= 0)
+            return;
+
+        var drawn = thing.ScreenRect.Size / Screen.PixelsPerUnit / thing.LocalScale;
+        var growth = thing.LeastSide / MathF.Min(drawn.X, drawn.Y);
+        if (!(growth > 1))
+            return;
+
+        var footUp = (growth - 1) * thing.Height * thing.Pivot.Y * thing.Zoom;
+        thing.Zoom *= growth;
+        thing.Y += footUp;
     }
 
     private IEnumerable<HomeThing> Touchable()

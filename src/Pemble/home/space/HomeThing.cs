@@ -15,6 +15,13 @@ internal class HomeThing : Node
     /// <summary>Its own scale, on top of the one that its distance gives.</summary>
     public float LocalScale { get; set; } = 1;
 
+    /// <summary>
+    /// The least that its shorter side is drawn across at its own scale, in canvas units: on a pad's screen, whose wider lens
+    /// draws the rooms smaller, a thing that a finger takes grows to it, and its foot stays where its place and its own scale
+    /// put it, so that an enlarged photo comes no nearer the mascot under it. Zero keeps it at the size that its distance gives.
+    /// </summary>
+    public float LeastSide { get; set; }
+
     /// <summary>Its z in the home's space, inside the things that hold it.</summary>
     public float Depth => Place.Z + ((Parent as HomeThing)?.Depth ?? 0);
 

@@ -3,7 +3,9 @@ namespace Pemble.Lessons;
 /// <summary>
 /// Takes the mascot's figures on the stage out of sight while a plate stands over them: a dialog, a prompt or a report. A plate
 /// that shows a figure of him itself hides every other one, where he stood dimmed beside his own likeness; one that doesn't
-/// hides those that it lies over any of, where he peeked out past its edge on a narrow screen. He comes back as it goes.
+/// hides those that it lies over any of, where he peeked out past its edge on a narrow screen. He comes back as it goes. A board
+/// that shows him again while the cover is up, as the reading corner does each frame, is overruled: the cover came on the stage
+/// after the board, so its late update comes after the board's, before the frame is drawn.
 /// </summary>
 /// <param name="plate">The part of the cover that lies over the stage.</param>
 internal sealed class MascotCover(Node plate) : Component
@@ -46,6 +48,11 @@ internal sealed class MascotCover(Node plate) : Component
             {
                 figure.Active = false;
                 figure.Attach(new Hidden());
+            }
+            else if (covered && hidden is not null && figure.Active)
+            {
+                // His board switched him on again under the cover.
+                figure.Active = false;
             }
             else if (!covered && hidden is not null)
             {
