@@ -47,20 +47,23 @@ public sealed class FilmRoomTests
         }
     }
 
-    // A screen wider than the film leaves room beside it for the star counter, and the film fills the height: it stood a few
-    // pixels short of the top and the bottom, with slivers of the cinema above and below it.
+    // A film stands under the cinema's valance and over its front seats at every shape: filling a wide screen's height, it
+    // covered both, and its top and foot met the screen's edges, so that its sun and its figures' feet looked cut.
     [Theory]
-    [InlineData("video-class")]
-    [InlineData("NewVideoClass")]
-    public void A_film_on_a_wide_screen_fills_its_height(string course)
+    [MemberData(nameof(Shapes))]
+    public void A_film_stands_under_the_valance_and_over_the_seats(string course, int width, int height)
     {
-        using var walk = Walk.Of(course, options: new() { ScreenSize = (1600, 720) });
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
         walk.PlayUntil(Child.Good, () => UIManager.TryGetUI<DownloadPanel>() is null
             && walk.Stage.Root.Below<VideoPlayer>().Any(video => video.ActiveInTree && video.IsPlaying));
         walk.Step();
 
-        var shown = Shown(walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying));
-        Assert.True(shown.Height >= 719, $"the film at {shown}");
+        var film = walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying);
+        var shown = Shown(film);
+        var seats = film.Parent!.Below<Image>().Single(image => image.ActiveInTree && image.Sprite?.Name == "Cinema/seats");
+        var valance = Sight.Screen.Max.Y - (VideoClassLayers.Opening.Top * Engine.Screen.PixelsPerUnit);
+        Assert.True(shown.Max.Y <= valance + 1, $"the film at {shown}, under a valance down to {valance}");
+        Assert.True(shown.Min.Y >= seats.ScreenRect.Max.Y - 1, $"the film at {shown}, over seats up to {seats.ScreenRect.Max.Y}");
     }
 
     // Where the film makes way for the star counter it is drawn smaller, and the pictures to tap over it come with it: each

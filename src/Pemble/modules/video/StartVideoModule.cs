@@ -197,12 +197,19 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     }
 
     /// <summary>
-    /// Shrinks the frame away as the title comes back over it, so that the hall, which has nothing else in it, is not left
-    /// bare for the frames in which the screen is a speck, nor while the module slides out.
+    /// Shrinks the frame away as the title comes back behind it, so that the hall, which has nothing else in it, is not left
+    /// bare for the frames in which the screen is a speck, nor while the module slides out. Behind the frame, which uncovers
+    /// it as it shrinks: in front, its badge hid the film's title plate while the film still stood whole.
     /// </summary>
     private IEnumerator<Wait> WaitQuitAnimation()
     {
         ShowTitleAtEnd();
+        if (IconObject is { } title && title.Parent != Board.Content)
+        {
+            title.SetParent(Board.Content, keepWorld: true);
+            title.SendToBack();
+        }
+
         yield return Animate(to: 0);
         "环节结束，进入下一个环节".Print();
         base.OnEndSentenceFinish();

@@ -49,7 +49,8 @@ internal sealed class VideoClassModuleScreen : Node
 
         // In a lesson its stars fly to the lesson's counter, which stands with the pause button at the top right of the screen.
         this.Attach(new FilmClearOf(
-            () => LessonManager.TryGet()?.Panel is { } panel ? [panel.Stars, panel.PauseButton] : [counter], video));
+            () => LessonManager.TryGet()?.Panel is { } panel ? [panel.Stars, panel.PauseButton] : [counter], video)
+        { Opening = VideoClassLayers.Opening });
     }
 
     public VideoClassModuleManager Manager { get; }
@@ -59,7 +60,7 @@ internal sealed class VideoClassModuleScreen : Node
     {
         var hall = new Node { Name = "ClosingHall", Anchor = Anchor.Fill, PointerEnabled = false };
         hall.Add(
-            new Modules.Backdrop("Cinema/hall"),
+            VideoClassLayers.Hall(),
             new Skeleton("Mascot/wumpo", loop: "cheer") { Anchor = Anchor.Bottom, Y = 340, Zoom = 0.8f },
             new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
         return hall;

@@ -65,7 +65,7 @@ internal sealed class NewVideoClassScreen : Canvas
             VideoInteraction = built,
         });
 
-        Node.Attach(new FilmClearOf(() => [counter], video, header, tail));
+        Node.Attach(new FilmClearOf(() => [counter], video, header, tail) { Opening = VideoClassLayers.Opening });
         tapCatcher.Clicked += Manager.ShowControlPanel;
         next.Clicked += Manager.ExitClass;
         replay.Clicked += Manager.Replay;

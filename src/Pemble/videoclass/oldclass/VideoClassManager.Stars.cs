@@ -31,7 +31,7 @@ internal sealed partial class VideoClassManager
         var landing = View.StarTransform.WorldPosition;
         foreach (var star in stars)
             star.KillTweens();
-        StarPlaces.Stand(stars, Math.Min(count, stars.Length));
+        StarPlaces.Stand(stars, Math.Min(count, stars.Length), View.StarTransform);
         for (var index = 0; index < Math.Min(count, stars.Length); index++)
         {
             stars[index].Active = true;

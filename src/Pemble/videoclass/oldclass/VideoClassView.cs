@@ -58,7 +58,7 @@ internal sealed class VideoClassView : Canvas
         LoadingObject.Add(new Image(Palette.Dusk) { Anchor = Anchor.Fill });
         LoadingImage = LoadingObject.Add(new Image("Kit/sun") { Size = (300, 300), CatchesPointer = false });
         // The counters stand at the screen's top right, and the film where it leaves them room; the coins show only at the end.
-        Attach(new FilmClearOf(() => CoinObject.Active ? [StarObject, CoinObject] : [StarObject], ClassVideoPlayer));
+        Attach(new FilmClearOf(() => CoinObject.Active ? [StarObject, CoinObject] : [StarObject], ClassVideoPlayer) { Opening = VideoClassLayers.Opening });
         Attach(new VideoClassManager());
     }
 

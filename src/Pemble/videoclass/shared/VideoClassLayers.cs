@@ -16,15 +16,25 @@ internal static class VideoClassLayers
     private const float CounterStarFromLeft = 70;
     private const float CounterTextFromRight = 98;
 
+    /// <summary>
+    /// What of the screen the cinema's valance and its front seats take, in canvas units, which a film stands inside at every
+    /// shape: filling a wide screen's height, it covered both, and its own top and foot met the screen's edges, which read as a
+    /// picture zoomed and cut.
+    /// </summary>
+    public static readonly Edges Opening = new(0, 190, 0, 190);
+
     /// <summary>The cinema around a film, which shows where the shape of the screen leaves room beside or above the picture.</summary>
     public static Node Room(Node screen)
     {
         var room = screen.Add(new Node { Name = "Room", Anchor = Anchor.Fill, PointerEnabled = false });
         room.Add(
-            new Modules.Backdrop("Cinema/hall"),
+            Hall(),
             new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0), CatchesPointer = false });
         return room;
     }
+
+    /// <summary>The hall, cut at the foot only where the screen is wider than it, so that its valance always hangs at the top.</summary>
+    public static Image Hall() => new Modules.Backdrop("Cinema/hall") { Fit = ImageFit.CoverTop };
 
     /// <summary>The line, low on the video, where it covers the least of the picture and the things to tap.</summary>
     public static Label Subtitle(Node screen) => screen.Add(new Label("", 92)
@@ -104,10 +114,13 @@ internal static class VideoClassLayers
 /// <summary>
 /// Keeps films clear of what stands at the top right of the screen over them, as the star counter and the pause button do.
 /// Where the room around a film leaves no space there, the film is made as much smaller, keeping its shape and its middle, as
-/// leaves it beside those or below them, whichever keeps it larger.
+/// leaves it beside those or below them, whichever keeps it larger. It stands inside its room's <see cref="Opening"/> too.
 /// </summary>
 internal sealed class FilmClearOf(Func<IEnumerable<Node>> corner, params VideoPlayer[] films) : Component
 {
+    /// <summary>What the film's room keeps round it, in its parent's units.</summary>
+    public Edges Opening { get; init; }
+
     /// <summary>What is kept between a film and what stands beside it, in pixels.</summary>
     private const float Gap = 8;
 
@@ -138,7 +151,10 @@ internal sealed class FilmClearOf(Func<IEnumerable<Node>> corner, params VideoPl
         if (film.Parent is not { Width: > 0 } parent)
             return;
 
-        var area = parent.ScreenRect;
+        var scale = parent.ScreenRect.Width / parent.Width;
+        var area = Rect.Between(
+            parent.ScreenRect.Min + new Vec2(Opening.Left, Opening.Bottom) * scale,
+            parent.ScreenRect.Max - new Vec2(Opening.Right, Opening.Top) * scale);
         var (left, below) = (area.Max.X, area.Max.Y);
         foreach (var node in corner())
         {
@@ -149,7 +165,8 @@ internal sealed class FilmClearOf(Func<IEnumerable<Node>> corner, params VideoPl
 
         var aspect = film.Info is { Width: > 0, Height: > 0 } info ? (float)info.Width / info.Height : 16f / 9;
         var margins = Margins(area, aspect, left, below);
-        var scale = area.Width / parent.Width;
-        film.Margins = new(margins.Left / scale, margins.Top / scale, margins.Right / scale, margins.Bottom / scale);
+        film.Margins = new(
+            Opening.Left + (margins.Left / scale), Opening.Top + (margins.Top / scale),
+            Opening.Right + (margins.Right / scale), Opening.Bottom + (margins.Bottom / scale));
     }
 }

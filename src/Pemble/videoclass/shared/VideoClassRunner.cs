@@ -244,7 +244,7 @@ internal abstract partial class VideoClassRunner<T> : XSingleton<T>, IVideoInter
     /// <summary>Sends up to one star of each won to the target, with the star's sound, and puts them back after a while.</summary>
     protected void FlyStarsTo(Node target, int count)
     {
-        StarPlaces.Stand(FlyStarObject, Math.Min(count, FlyStarObject.Length));
+        StarPlaces.Stand(FlyStarObject, Math.Min(count, FlyStarObject.Length), target);
         for (var k = 0; k < Math.Min(count, FlyStarObject.Length); k++)
         {
             // A star shrinks to the counter's size on its way, and melts into it, so that the count it adds to stays in sight.

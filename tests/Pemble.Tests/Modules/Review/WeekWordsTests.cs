@@ -1,5 +1,6 @@
 using Nx.Proto.EventTrack;
 using Pemble.Modules.Review;
+using Pemble.Modules.Vocab;
 using static Pemble.Tests.Modules.Vocab.WordWalks;
 
 namespace Pemble.Tests.Modules.Review;
@@ -177,4 +178,23 @@ public sealed class WeekWordsTests
 
     private static Utterance Answer(string text) =>
         text == "-" ? Utterance.Silence : Utterance.Scoring(double.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+
+    // Wumpo stays in his corner beside the pin board at every shape, where on a pad's screen he left with the title and the
+    // board took his place, so that he vanished for the whole review.
+    [Theory]
+    [InlineData(4, 1600, 720)]
+    [InlineData(4, 1280, 720)]
+    [InlineData(4, 1024, 768)]
+    [InlineData(12, 1024, 768)]
+    public void Wumpo_stands_in_his_corner_beside_the_board(int words, int width, int height)
+    {
+        using var walk = Walk.Of(Review, WordCount(words), new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<CurrentWeekVocabReview>(Child.Good, module => module.OffersButtons);
+
+        var wumpo = Sight.ActiveBelow(module).OfType<Skeleton>().SingleOrDefault(figure => figure.Data?.Name == WordMascot.Rig);
+        Assert.True(wumpo is not null && Sight.Sees(wumpo), "Wumpo is not on the stage");
+        var (face, frame) = (wumpo.DrawnScreenRectOf("face"), module.Board.Frame.ScreenRect);
+        Assert.True(!face.IsEmpty && face.Intersect(frame).IsEmpty, $"his face at {face}, the board at {frame}");
+        Assert.True(Sight.Screen.Contains(face.Min) && Sight.Screen.Contains(face.Max), $"his face at {face}");
+    }
 }

@@ -61,6 +61,33 @@ public sealed class StartVideoTests
         Assert.True(over.Count == 0, $"over the teacher's window at {window}: {string.Join(", ", over)}");
     }
 
+    /// <summary>
+    /// As the frame shrinks away after the film, the title that comes back stands behind it, and the frame uncovers it: popped
+    /// up in front, its badge hid the film's "Let's watch!" plate while the film stood still, at every shape.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_title_that_comes_back_after_the_film_stands_behind_its_frame(int width, int height)
+    {
+        using var walk = Walk.Of(Start, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var module = walk.PlayUntil<StartVideoModule>(Child.Watching);
+        walk.PlayUntil(Child.Watching, () => module.Step == StartVideoStep.EndSentence);
+        var (plate, frame) = (module.Board.LessonText.Parent!, module.Board.Frame);
+        var over = new List<string>();
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive || !Sight.Sees(plate))
+                return;
+            var drawn = Sight.ActiveBelow(module).ToList();
+            over.AddRange(drawn.Skip(drawn.IndexOf(frame) + 1).OfType<Graphic>()
+                .Where(graphic => !graphic.IsWithin(frame) && Sight.Shows(graphic) && graphic.ScreenRect.Overlaps(plate.ScreenRect))
+                .Select(graphic => $"{graphic.Name} {graphic.GetType().Name} at {graphic.ScreenRect}, {Time.Now:0.00} s"));
+        };
+        walk.Play(Child.Watching);
+
+        Assert.True(over.Count == 0, $"over the title plate: {string.Join(", ", over.Distinct().Take(3))}");
+    }
+
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     [Theory]

@@ -26,9 +26,6 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
     private const string RecordingFile = "temp";
     private const float ForceVoiceStart = 2;
 
-    /// <summary>The narrowest shape of the content area that leaves the mascot room beside the board.</summary>
-    private const float RoomForMascot = 1.2f;
-
     private readonly WeekWordsBoard board;
 
     /// <summary>The pop-up of a chosen card: its label grows from nothing, and it shows a little over its full size.</summary>
@@ -94,9 +91,6 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
 
     protected override string IconImageName => "WeekWords";
 
-    /// <summary>Whether the content area is wide enough for the mascot beside the board, who otherwise leaves.</summary>
-    private bool MascotStays => Width / Height >= RoomForMascot;
-
     public override void End()
     {
         base.End();
@@ -111,17 +105,12 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
         words.AddRange(found.Values.ToArray().Shuffle());
         onceTime = Math.Min(AutomaticWords, words.Count);
         CreatCardItem(WeekCardGrid.For(board.CardPanelSize, words.Count));
-        if (MascotStays)
-        {
-            // The frame reaches as low as the mascot, so it stands right of his reach, where his hand lay on its rim as he listened.
-            var (zoom, shift) = board.FrameRoom.Fit(Size, WeekWordsBoard.Side, WordMascot.ReachIn(Size));
-            (board.Zoom, board.Anchor) = (zoom, Anchor.At(0.5f + shift / Width, 0.5f));
-        }
-    }
 
-    // Where there is no room for him beside the board he doesn't come in, where he came in behind the board once the title had
-    // slid out, after he had been sent away.
-    protected override bool MascotEnters => MascotStays;
+        // The frame reaches as low as the mascot, so it stands right of his reach, where his hand lay on its rim as he listened.
+        // On a pad's screen the board is made smaller for it, where it had filled the stage and he had left with the title.
+        var (zoom, shift) = board.FrameRoom.Fit(Size, WeekWordsBoard.Side, WordMascot.ReachIn(Size));
+        (board.Zoom, board.Anchor) = (zoom, Anchor.At(0.5f + shift / Width, 0.5f));
+    }
 
     protected override void UpdateStep()
     {

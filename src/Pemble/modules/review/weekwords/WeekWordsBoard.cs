@@ -25,6 +25,9 @@ internal sealed class WeekWordsBoard : Node
 
     private readonly Image frame = new("Review/board-frame") { Name = "Frame", CatchesPointer = false };
 
+    /// <summary>The board's wooden frame round its cork.</summary>
+    public Image Frame => frame;
+
     public WeekWordsBoard()
     {
         Size = Vec2.All(Side);

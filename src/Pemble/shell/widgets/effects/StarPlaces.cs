@@ -73,9 +73,11 @@ internal static class StarPlaces
 
     /// <summary>
     /// Stands the first <paramref name="count"/> of the stars that are to fly from their screen, which holds them, whole on it
-    /// and off every word, picture and card that it shows and every face beside it, at their own size or smaller.
+    /// and off every word, picture and card that it shows and every face beside it, at their own size or smaller, as near as
+    /// that lets them to <paramref name="landing"/>, where they fly: sprung up in the middle, they crossed the word that won
+    /// them on their way to a counter in a corner.
     /// </summary>
-    public static void Stand(IReadOnlyList<Node> stars, int count)
+    public static void Stand(IReadOnlyList<Node> stars, int count, Node landing)
     {
         if (count == 0 || stars[0].Parent is not { } screen)
             return;
@@ -84,7 +86,7 @@ internal static class StarPlaces
         var faces = (screen.Above<Canvas>() ?? screen).Below<Skeleton>().Where(figure => figure.FaceRect is not null && !figure.IsWithin(screen));
         var kept = InView.Below(screen).Concat(faces).Where(node => !stars.Contains(node) && InView.Shows(node))
             .Select(node => InView.InSpaceOf(screen, InView.Drawn(node)));
-        var places = Find(count, stars[0].Size, 1, screen.Rect, [.. kept], screen.Rect.Centre);
+        var places = Find(count, stars[0].Size, 1, screen.Rect, [.. kept], screen.ToLocal(landing.WorldPosition));
         for (var k = 0; k < count; k++)
             (stars[k].WorldPosition, stars[k].Zoom) = (screen.ToWorld(places[k].Spot), places[k].Zoom);
     }
