@@ -80,6 +80,14 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      event_time: soon", 3, "not a number")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence:\n        - Look: a cat", 4, "in quotes")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: ...", 3, "nothing to say")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: 你好世界", 3, "no English word for the teacher")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: שלום עולם", 3, "no English word for the teacher")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Look 😀 at the dog.", 3, "\"😀\" can't be shown")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: 😀🐶🎈", 3, "\"😀\" can't be shown")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: A Pneumonoultramicroscopicsilicovolcanoconiosis dog.", 3,
+        "has 45 letters, and a page shows")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_name: The Longest Course Name That Anybody Ever Wrote For A Tiny Child To Read", 2,
+        "a cover shows about")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Bye! (somersault)", 3, "somersault")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentense:\n        - Bye!", 3, "\"end_sentence\"")]
     [InlineData("courses/lessons/a.yaml", "modules: []\nreview: {pastwords: []}", 2, "\"past_words\"")]

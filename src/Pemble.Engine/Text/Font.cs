@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using SkiaSharp;
 
 namespace Pemble.Engine;
@@ -29,6 +30,21 @@ public sealed class Font
     internal static Font FromFile(string path, string family) => new(Face(path, family, SKFontStyle.Normal));
 
     internal Glyph GlyphOf(int codePoint) => glyphs.GetOrAdd(codePoint, static (point, font) => font.Measure(point), this);
+
+    /// <summary>The first character of a text that no face has, which would be shown as a box; null if it has them all.</summary>
+    public string? Lacking(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && GlyphOf(rune.Value).IsMissing)
+                return rune.ToString();
+        }
+
+        return null;
+    }
+
+    /// <summary>How wide a text is on one line, in font sizes.</summary>
+    public float WidthOf(string text) => text.EnumerateRunes().Sum(rune => Rune.IsControl(rune) ? 0 : GlyphOf(rune.Value).Advance);
 
     private Glyph Measure(int codePoint)
     {

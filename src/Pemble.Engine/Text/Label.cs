@@ -1,7 +1,7 @@
 namespace Pemble.Engine;
 
 /// <summary>
-/// A text, which may hold colour tags. It wraps to its width and may run over its height; with no width it is not
+/// A text, shown as it stands unless it is told to read colour tags. It wraps to its width and may run over its height; with no width it is not
 /// wrapped, and is aligned on its position. All its measures are right at once, also while it is hidden.
 /// </summary>
 public class Label : Graphic
@@ -42,6 +42,21 @@ public class Label : Graphic
             }
 
             field = value;
+            ReadsTags = false;
+        }
+    }
+
+    /// <summary>
+    /// Sets a text that holds colour tags, which are read. Code that builds one puts a course's text in it <see cref="Escape"/>d;
+    /// a text set as <see cref="Text"/> is shown as the characters it holds.
+    /// </summary>
+    public string Markup
+    {
+        get => Text;
+        set
+        {
+            Text = value;
+            ReadsTags = true;
         }
     }
 
@@ -53,8 +68,11 @@ public class Label : Graphic
     /// <summary>The text as it is shown, without its tags. Character indices count in this.</summary>
     public string PlainText => Measured().content.Plain;
 
-    /// <summary>When false, tags are shown like any other characters.</summary>
-    public bool ReadsTags { get; set; } = true;
+    /// <summary>Whether colour tags in the text are read, as they are in a <see cref="Markup"/>; else they are shown as they stand.</summary>
+    public bool ReadsTags { get; set; }
+
+    /// <summary>A text that a label which reads tags shows as it stands: nothing in it opens or closes a tag.</summary>
+    public static string Escape(string text) => text.Replace('<', RichText.Escaped);
 
     public Font Font { get; set; } = Font.Regular;
 

@@ -8,6 +8,12 @@ namespace Pemble.Engine;
 /// </summary>
 internal sealed class RichText
 {
+    /// <summary>
+    /// Stands for "&lt;" in a text that is put among tags, so that nothing in it opens or closes one. A noncharacter, which no
+    /// text from outside holds: the character count stays the same, and it is shown as "&lt;" whether tags are read or not.
+    /// </summary>
+    public const char Escaped = '\uFDD0';
+
     private const string Opening = "<color=";
     private const string Closing = "</color>";
 
@@ -32,7 +38,7 @@ internal sealed class RichText
             }
             else
             {
-                plain.Append(rest[0]);
+                plain.Append(rest[0] == Escaped ? '<' : rest[0]);
                 colors.Add(open.Count > 0 ? open.Peek() : null);
                 rest = rest[1..];
             }

@@ -40,11 +40,26 @@ public sealed class LabelTests : IDisposable
     [InlineData("1 < 2 <color=", "1 < 2 <color=", null)]
     public void Colour_tags_nest_and_take_no_room(string text, string plain, string? colours)
     {
-        var label = new Label(text) { Color = Color.Black };
+        var label = new Label { Markup = text, Color = Color.Black };
 
         Assert.Equal(plain, label.PlainText);
-        Assert.Equal(new Label(plain) { ReadsTags = false }.PreferredWidth, label.PreferredWidth);
+        Assert.Equal(new Label(plain).PreferredWidth, label.PreferredWidth);
         Assert.Equal(colours?.Split(' ') ?? plain.Select(_ => "#000000FF"), plain.Select((_, i) => label.CharacterColor(i).ToString()));
+    }
+
+    /// <summary>A course's text, set as it is or put escaped among tags, is shown as the characters it holds, in their order.</summary>
+    [Theory]
+    [InlineData("Look at the <b>dog</b> and <color=red>red</color> %s {0}", "", "", null)]
+    [InlineData("<color=#ff0000>red</color> ball", "", "", null)]
+    [InlineData("<color=#ff0000>red</color> ball", "<color=#00ff00>", "</color>", "#00FF00FF")]
+    [InlineData("a </color> b \uFDD0 c", "<color=#00ff00>", "</color>", "#00FF00FF")]
+    public void A_text_from_outside_is_shown_as_it_stands(string text, string before, string after, string? colour)
+    {
+        var label = colour is null ? new Label(text) : new Label { Markup = before + Label.Escape(text) + after };
+        label.Color = Color.Black;
+
+        Assert.Equal(text.Replace('\uFDD0', '<'), label.PlainText);
+        Assert.All(text.Select((_, i) => label.CharacterColor(i).ToString()), shown => Assert.Equal(colour ?? "#000000FF", shown));
     }
 
     [Theory]
@@ -148,7 +163,7 @@ public sealed class LabelTests : IDisposable
     public void Steady_labels_in_a_layout_are_one_batch_and_allocate_nothing()
     {
         var row = stage.Canvas.Add(new StackLayout { Spacing = 400 });
-        row.Add(new Label("<color=#ff0000>red</color> ball") { Outline = new(Color.Black, 4) }, new Label("太棒啦") { BestFit = true });
+        row.Add(new Label { Markup = "<color=#ff0000>red</color> ball", Outline = new(Color.Black, 4) }, new Label("太棒啦") { BestFit = true });
         stage.Step(2);
         stage.Stage.Compositor.Compose();
 

@@ -13,7 +13,7 @@ internal sealed class TextScene : GalleryScene
             new("apple", 180),
             new("Well done!", 110) { Font = Font.Bold, Color = Color.White, Outline = new(Palette.Ink, 9) },
             new("Hooray", 130) { Font = Font.Bold, Color = Palette.Sun, Shadow = new(Palette.Ink.WithAlpha(0.6f), (5, -7)) },
-            new("<color=#37c80eff>It's</color> <color=#ff4242>a</color> <color=#33333360>cat.</color>", 110),
+            new("", 110) { Markup = "<color=#37c80eff>It's</color> <color=#ff4242>a</color> <color=#33333360>cat.</color>" },
             new(Line) { Align = Align.TopLeft },
             new(Line) { Align = Align.BottomRight },
             new(Line, 200) { BestFit = true },

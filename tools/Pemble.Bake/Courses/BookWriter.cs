@@ -39,7 +39,10 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
             page["name"] = number == 0 ? "cover page" : $"page {number}";
             var stem = $"{folder}/{(number == 0 ? "cover" : number)}";
             page["pic"] = catalogue.Picture(stem + ".svg", own);
-            AddLine(page, Setting("line") ?? own.Required("line"));
+            var line = Setting("line") ?? own.Required("line");
+            if (number == 0 && ShownText.ProblemOfTitle(Script.Shown(line.Text)) is { } problem)
+                throw line.Fault(problem);
+            AddLine(page, line);
             AddTappableWords(page, Setting("tap"), stem + "-mask.svg");
             if (number == 0)
             {

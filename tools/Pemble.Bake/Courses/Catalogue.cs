@@ -49,8 +49,11 @@ internal sealed partial class Catalogue(Library library, Voice voice)
         return id;
     }
 
+    /// <exception cref="BakeException">The player could not show the line, or the teacher could not say it.</exception>
     public void AddReading(JsonObject record, string soundKey, string faceKey, SpokenLine line, Source asker)
     {
+        if (ShownText.ProblemOfLine(Script.Shown(line.Text)) is { } problem)
+            throw asker.Fault(problem);
         record[soundKey] = library.Address(line, SpokenLine.Sound, asker);
         record[faceKey] = library.Address(line, SpokenLine.Face, asker);
     }

@@ -71,6 +71,8 @@ internal sealed class CourseWriter
         if (books.Count == 0)
             course["business_type"] = WordLessonLine;
         translator.Apply(course, lesson.Members.Where(member => !OwnKeys.Contains(member.Key)), Lesson.Descriptor);
+        if (lesson["course_name"] is { } title && ShownText.ProblemOfTitle(title.Text) is { } problem)
+            throw title.Fault(problem);
         if (lesson["teacher"] is { } teacher && config["teacher_avatar"] is { } avatar)
             avatar["species"] = teacher.Text;
         var review = lesson["review"]?.Allowing("past_words", "error_words", "books");

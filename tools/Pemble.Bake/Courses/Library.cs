@@ -17,14 +17,18 @@ internal sealed partial class Library(Checkout checkout)
     public IEnumerable<Job> Jobs => media.Select(pair =>
         new Job(pair.Value.Name, job => Bake(job, pair.Key, pair.Value.Name, pair.Value.Asker)) { Code = pair.Key.GetType(), Optional = true });
 
-    public bool Has(string path) => Path.Exists(checkout.FullPath(path));
+    /// <exception cref="BakeException">The path leaves the checkout.</exception>
+    public bool Has(string path) =>
+        checkout.Leaves(path) ? throw new BakeException(path, Checkout.Leaving(path)) : Path.Exists(checkout.FullPath(path));
 
     /// <summary>Reads a YAML file. One that isn't there has no keys.</summary>
     public Source Read(string path) =>
         sources.TryGetValue(path, out var known) ? known : sources[path] = Source.Parse(path, Has(path) ? checkout.ReadText(path) : "");
 
     /// <summary>Checks that a file which a source needs is there.</summary>
-    public string Need(string path, Source asker) => Has(path) ? path : throw asker.Fault($"there is no {path}");
+    public string Need(string path, Source asker) => checkout.Leaves(path)
+        ? throw asker.Fault(Checkout.Leaving(path))
+        : Has(path) ? path : throw asker.Fault($"there is no {path} in the checkout");
 
     /// <summary>The path of a medium's file under build/courses, as drafts hold it until <see cref="Settle"/>.</summary>
     public string Key(IMedium medium, string file, Source asker)

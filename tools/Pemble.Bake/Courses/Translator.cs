@@ -111,8 +111,20 @@ internal sealed class Translator(Catalogue catalogue)
             case ".glb":
                 return Bundles.Need(value.Text, value);
             default:
-                return null;
+                return IsPath(value.Text) ? throw NoMedium(value) : null;
         }
+    }
+
+    // The host makes a text that starts so into an address, and the player would fetch it; "/" starts at the checkout.
+    private static bool IsPath(string text) => text.StartsWith("./", StringComparison.Ordinal)
+        || text.StartsWith("../", StringComparison.Ordinal) || text.StartsWith('/');
+
+    /// <summary>The fault of a path that names no file of a kind that the bake makes something of.</summary>
+    private BakeException NoMedium(Source value)
+    {
+        catalogue.Library.Need(value.Path, value);
+        return value.Fault($"\"{value.Text}\" is no file that a course can name: a picture is .svg, a sound .sound, a film .video, "
+            + "a 2D animation .rig and a model .glb");
     }
 
     /// <summary>The one file of a rig that the key's name asks for, or else all three.</summary>

@@ -125,7 +125,7 @@ internal sealed partial class SvgSource
     private string Target(string reference, XElement element, Part own, string path)
     {
         var (file, id) = reference.Split('#', 2) is [var before, var after] ? (before, after) : (reference, "");
-        var part = file == "" ? own : Import(Checkout.Resolve(path, file), element, path);
+        var part = file == "" ? own : Import(Checkout.TryResolve(path, file) ?? throw Fault(path, element, Checkout.Leaving(file)), element, path);
         if (id != "" && !part.Ids.Contains(id))
             throw Fault(path, element, $"nothing has the id in \"{reference}\"");
         return part.Prefix + id;
@@ -135,6 +135,8 @@ internal sealed partial class SvgSource
     {
         if (parts.TryGetValue(file, out var known))
             return known;
+        if (job.Leaves(file))
+            throw Fault(path, user, Checkout.Leaving(file));
         if (!job.Exists(file))
             throw Fault(path, user, $"there is no file {file}");
 

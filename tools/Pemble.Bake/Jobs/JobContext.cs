@@ -20,8 +20,12 @@ internal sealed class JobContext(Checkout checkout)
         return checkout.Exists(path);
     }
 
-    public byte[] ReadBytes(string path) =>
-        Exists(path) ? File.ReadAllBytes(checkout.FullPath(path)) : throw new BakeException(path, "there is no such file");
+    public byte[] ReadBytes(string path) => !Exists(path)
+        ? throw new BakeException(path, "there is no such file")
+        : checkout.Leaves(path) ? throw new BakeException(path, Checkout.Leaving(path)) : File.ReadAllBytes(checkout.FullPath(path));
+
+    /// <summary>Whether a path leads outside the checkout, by climbing above it or through a link.</summary>
+    public bool Leaves(string path) => checkout.Leaves(path);
 
     public string ReadText(string path) => Encoding.UTF8.GetString(ReadBytes(path));
 

@@ -43,7 +43,7 @@ internal sealed class Source(string file, YamlNode node, YamlNode? keyNode = nul
     public bool Flag => bool.TryParse(Text, out var flag) ? flag : throw Fault($"\"{Text}\" is neither true nor false");
 
     /// <summary>The file that this value names.</summary>
-    public string Path => Checkout.Resolve(file, Text);
+    public string Path => Checkout.TryResolve(file, Text) ?? throw Fault(Checkout.Leaving(Text));
 
     /// <summary>The items of a list. A lone value counts as a list of one.</summary>
     public IEnumerable<Source> Items =>

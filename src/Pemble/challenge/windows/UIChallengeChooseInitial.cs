@@ -69,7 +69,7 @@ internal sealed class UIChallengeChooseInitial : ChoiceWindow
 
         Correct = word;
         RawImage.Texture = DownloadManager.GetDownloadedImage(word.PicCartoonChoose);
-        SetTextContent(Blanked(word.Word_));
+        SetTextContent(Label.Escape(Blanked(word.Word_)));
         RootTableManager.Count = charOptions.Length;
         foreach (var (row, letter) in RootTableManager.Zip(charOptions))
         {
@@ -95,13 +95,14 @@ internal sealed class UIChallengeChooseInitial : ChoiceWindow
             row.Alpha = row.key == selected ? 1 : ChoiceColors.Dimmed;
         }
 
-        SetTextContent($"<color={Mark}>{first}</color>" + string.Concat(text.Skip(1).Select(letter => $" {letter}")));
+        var shown = Label.Escape(text);
+        SetTextContent($"<color={Mark}>{shown[..Math.Min(1, shown.Length)]}</color>" + string.Concat(shown.Skip(1).Select(letter => $" {letter}")));
     }
 
-    /// <summary>Sets the word's text; a text wider than half the window is fitted into a third of it.</summary>
+    /// <summary>Sets the word's text, in markup; a text wider than half the window is fitted into a third of it.</summary>
     public void SetTextContent(string text)
     {
-        (WordText.BestFit, WordText.Text) = (false, text);
+        (WordText.BestFit, WordText.Markup) = (false, text);
         WordText.Width = WordRoot.Width;
         if (WordText.PreferredWidth > Width / 2)
             (WordText.Width, WordText.BestFit) = (Width / 3, true);

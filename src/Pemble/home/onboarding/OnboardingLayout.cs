@@ -366,7 +366,7 @@ internal static class OnboardingLayout
                     _ => (UnchosenChildAlpha, 1),
                 };
         };
-        var sexLabel = sexDrop.Add(new Label(PhotoPancel.NoSex, 56) { Anchor = Anchor.Fill, CatchesPointer = false });
+        var sexLabel = sexDrop.Add(new Label("", 56) { Markup = PhotoPancel.NoSex, Anchor = Anchor.Fill, CatchesPointer = false });
         sexDrop.Caption.Active = false;
         var studyDrop = sheet.Add(new Dropdown("Kit/pill-paper")
         {

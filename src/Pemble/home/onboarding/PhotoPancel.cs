@@ -68,7 +68,7 @@ internal sealed class PhotoPancel : MyPancel
     private void TakeSex(string text)
     {
         Data.CHildSex = text;
-        ChildSex.Text = text.Length > 0 ? $"<color=#595959>{text}</color>" : NoSex;
+        ChildSex.Markup = text.Length > 0 ? $"<color=#595959>{Label.Escape(text)}</color>" : NoSex;
     }
 
     private void TakeStudy(string text)

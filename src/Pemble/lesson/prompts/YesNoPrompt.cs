@@ -112,7 +112,7 @@ internal abstract class YesNoPrompt : Node
     protected static Node HintLine()
     {
         var strip = new Image("Kit/rounded") { Size = (880, 180), Color = Palette.Dusk };
-        strip.Add(new Label(HintText, 96) { Font = Font.Bold });
+        strip.Add(new Label("", 96) { Markup = HintText, Font = Font.Bold });
         return strip;
     }
 

@@ -38,14 +38,14 @@ internal static class WordSpellingUtil
 
     /// <summary>The word as rich text: the letters of the drilled phoneme black, and the others pale.</summary>
     public static string HighlightPhoneme(int wordIndex, RepeatPhoneme repeat) =>
-        Course.GetPhonemesJsonData(wordIndex) is null ? Course.GetLessonWordName(wordIndex) : HighlightPhoneme(GroupsOf(wordIndex), repeat);
+        Course.GetPhonemesJsonData(wordIndex) is null ? Label.Escape(Course.GetLessonWordName(wordIndex)) : HighlightPhoneme(GroupsOf(wordIndex), repeat);
 
     public static string HighlightPhoneme(IReadOnlyList<WordPhoneme> groups, RepeatPhoneme repeat)
     {
         var drilled = groups
             .SelectMany((group, index) => group.PhonemesList.Where(IsDrilled).Select(_ => (int?)index))
             .ElementAtOrDefault(repeat.Index);
-        return string.Concat(groups.Select((group, index) => $"<color={(index == drilled ? Black : Pale)}>{group.Alphabets}</color>"));
+        return string.Concat(groups.Select((group, index) => $"<color={(index == drilled ? Black : Pale)}>{Label.Escape(group.Alphabets)}</color>"));
 
         bool IsDrilled(string phoneme) => phoneme.Trim().Equals(repeat.Phoneme.Trim(), StringComparison.OrdinalIgnoreCase);
     }

@@ -148,6 +148,36 @@ public sealed class BookWidgetTests
         }
     }
 
+    /// <summary>A course's line that holds what looks like markup is shown as the characters it holds, however it is coloured.</summary>
+    [Theory]
+    [InlineData("rest")]
+    [InlineData("plain")]
+    [InlineData("fill")]
+    [InlineData("scores")]
+    [InlineData("keyword")]
+    [InlineData("highlight")]
+    public void A_line_is_shown_as_it_stands_in_every_colouring(string colouring)
+    {
+        const string Line = "Look at the <b>dog</b> and <color=red>red</color> %s {0} </color> <color=#ff0000>ball.";
+        using var stage = new TestStage();
+        var line = stage.Canvas.Add(new UISubtitle { Size = (1100, 300) });
+        if (colouring == "plain")
+            line.SetDefaultText(Line);
+        else
+            line.SetText(Line);
+
+        if (colouring == "fill")
+            line.UpdateSubtitle(0.37f, readTurnColor: true);
+        else if (colouring == "scores")
+            line.SetColor("look:0.9,dog:0.2,red:0.9,ball:0.5");
+        else if (colouring == "keyword")
+            line.SetWhichWordColor("red", LineColours.Good);
+        else if (colouring == "highlight")
+            line.HighLightWord(Line, "red");
+
+        Assert.Equal(Line, line.LineText.PlainText);
+    }
+
     [Theory]
     [InlineData(false, "<color=#00ACFF>A red</color><color=#666666> ball</color>")]
     [InlineData(true, "<color=#00ACFF>A red</color> ball")]

@@ -177,7 +177,7 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
             1 => ColorList[index == 0 ? 1 : 0],
             _ => "ffffff",
         };
-        return $"<color=#{colour}>{c}</color>";
+        return $"<color=#{colour}>{Label.Escape($"{c}")}</color>";
     }
 
     private void LoadLetterWords()
@@ -298,11 +298,11 @@ internal sealed partial class CaterpillarGameModule : GameModule<CaterpillarGame
             if (i == 0)
             {
                 text.Text = $"{word[0]}";
-                DragItem.SelfText.Text = GetWordColor(word[0], 0);
+                DragItem.SelfText.Markup = GetWordColor(word[0], 0);
             }
             else
             {
-                text.Text = GetWordColor(word[i], i);
+                text.Markup = GetWordColor(word[i], i);
             }
         }
 

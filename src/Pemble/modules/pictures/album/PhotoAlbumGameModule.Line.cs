@@ -63,7 +63,7 @@ internal sealed partial class PhotoAlbumGameModule
         bar.Alpha = 1;
         _currentWord = line;
         text.Color = Color.White;
-        text.Text = $"<color=#{Hidden}>{line}</color>";
+        text.Markup = $"<color=#{Hidden}>{Label.Escape(line)}</color>";
         text.FontSize = FontSizeFor(line);
         text.Anchor = Anchor.Centre;
         text.BestFit = false;
@@ -94,7 +94,8 @@ internal sealed partial class PhotoAlbumGameModule
             return;
 
         revealed = letters;
-        Board.Line.Text = $"<color=#{color01}>{_currentWord[..letters]}</color><color=#{color02}>{_currentWord[letters..]}</color>";
+        Board.Line.Markup = $"<color=#{color01}>{Label.Escape(_currentWord[..letters])}</color>"
+            + $"<color=#{color02}>{Label.Escape(_currentWord[letters..])}</color>";
     }
 
     /// <summary>The found page's line takes its colour while the bar's line fades away.</summary>

@@ -13,7 +13,8 @@ internal static partial class LineColours
     public const string Normal = "000000ff";
     public const string Dimmed = "d8d8d8ff";
 
-    public static string Paint(string colour, string text) => $"<color=#{colour}>{text}</color>";
+    /// <summary>A text of a course in a colour: whatever it holds is shown as it stands.</summary>
+    public static string Paint(string colour, string text) => Wrap(colour, Label.Escape(text));
 
     /// <summary>
     /// Gives each word, with what follows it up to the next scored word, the colour of its score. Nothing is red in an interim
@@ -53,8 +54,10 @@ internal static partial class LineColours
     }
 
     /// <summary>Dims all but one word, which is given in lower case.</summary>
-    public static string Highlight(string line, string word) =>
-        Paint(Dimmed, Spelling().Replace(line, shown => IsWord(shown.Value, word) ? Paint(Normal, shown.Value) : shown.Value));
+    public static string Highlight(string line, string word) => Wrap(
+        Dimmed, Spelling().Replace(line, shown => IsWord(shown.Value, word) ? Paint(Normal, shown.Value) : Label.Escape(shown.Value)));
+
+    private static string Wrap(string colour, string markup) => $"<color=#{colour}>{markup}</color>";
 
     private static bool IsWord(string shown, string word) =>
         shown.Trim(',', '.', '!', '?').ToLowerInvariant() is var bare && (bare == word || Key(bare) == word);

@@ -45,7 +45,7 @@ internal class UISubtitle : Node
     public virtual void SetText(string text, E_Sub_CDMode cdMode = E_Sub_CDMode.None)
     {
         (CurrentText, Filled) = (text, 0);
-        LineText.Text = Unread(text);
+        LineText.Markup = Unread(text);
         LineText.SizeDelta = Vec2.Zero;
         LineText.BalanceRows();
     }
@@ -66,7 +66,7 @@ internal class UISubtitle : Node
 
         Filled = filled;
         if (readTurnColor)
-            LineText.Text = LineColours.Paint(FillColour, CurrentText[..filled]) + Unread(CurrentText[filled..]);
+            LineText.Markup = LineColours.Paint(FillColour, CurrentText[..filled]) + Unread(CurrentText[filled..]);
         OnFillMoved(readTurnColor);
     }
 
@@ -77,9 +77,9 @@ internal class UISubtitle : Node
     public void ContinueSetColor(string? wordScores) => ShowScores(wordScores, interim: true);
 
     /// <summary>Shows a word in a colour, given as RRGGBBAA, and the rest in black.</summary>
-    public void SetWhichWordColor(string word, string color) => LineText.Text = LineColours.ByKeyword(CurrentText, word, color);
+    public void SetWhichWordColor(string word, string color) => LineText.Markup = LineColours.ByKeyword(CurrentText, word, color);
 
-    public void HighLightWord(string line, string word) => LineText.Text = LineColours.Highlight(line, word);
+    public void HighLightWord(string line, string word) => LineText.Markup = LineColours.Highlight(line, word);
 
     public void SetBestFit(bool isFit) => LineText.BestFit = isFit;
 
@@ -87,8 +87,11 @@ internal class UISubtitle : Node
     {
     }
 
-    private string Unread(string text) => isPlain ? text : LineColours.Paint(UnreadColour, text);
+    private string Unread(string text) => isPlain ? Label.Escape(text) : LineColours.Paint(UnreadColour, text);
 
-    private void ShowScores(string? wordScores, bool interim) =>
-        LineText.Text = LineColours.ByScore(CurrentText, Scores.Read(wordScores), interim) ?? LineText.Text;
+    private void ShowScores(string? wordScores, bool interim)
+    {
+        if (LineColours.ByScore(CurrentText, Scores.Read(wordScores), interim) is { } painted)
+            LineText.Markup = painted;
+    }
 }

@@ -31,7 +31,8 @@ internal sealed class PhonemeDrill
         yield return Wait.Seconds(PauseAfterPrompt);
 
         var (text, color) = (written.Text, written.Color);
-        (written.Text, written.Color) = (WordSpellingUtil.HighlightPhoneme(word.Index, weakest), Color.Black);
+        var tags = written.ReadsTags;
+        (written.Markup, written.Color) = (WordSpellingUtil.HighlightPhoneme(word.Index, weakest), Color.Black);
         yield return SpeakingTurn.OfPhoneme(module, weakest.Phoneme, module.SetTeacherAnimojiByID(lineId), start);
 
         module.FeedbackPhoneme = true;
@@ -39,5 +40,6 @@ internal sealed class PhonemeDrill
         module.FeedbackPhoneme = false;
         yield return module.LineEnd();
         (written.Text, written.Color) = (text, color);
+        written.ReadsTags = tags;
     }
 }

@@ -89,7 +89,7 @@ internal sealed class CardAnim : Node, ISpellAlphabet
             .OnComplete(HandOver);
     }
 
-    public void SetWordColor(int index, int length) => WordText.Text = LetterHighlight.Of(plate.Text, index, length);
+    public void SetWordColor(int index, int length) => WordText.Markup = LetterHighlight.Of(plate.Text, index, length);
 
     public void ResetWordColor() => WordText.Text = plate.Text;
 

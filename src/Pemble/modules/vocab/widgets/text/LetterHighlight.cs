@@ -8,5 +8,5 @@ internal static class LetterHighlight
 
     /// <summary>The word as rich text. A length below 1 lights the one letter at the index.</summary>
     public static string Of(string word, int index, int length) => string.Concat(
-        word.Select((letter, at) => $"<color=#{(at >= index && at < index + Math.Max(length, 1) ? Lit : Unlit)}>{letter}</color>"));
+        Label.Escape(word).Select((letter, at) => $"<color=#{(at >= index && at < index + Math.Max(length, 1) ? Lit : Unlit)}>{letter}</color>"));
 }

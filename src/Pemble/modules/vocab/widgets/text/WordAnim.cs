@@ -40,7 +40,7 @@ internal sealed class WordAnim : WordPlate, ISpellAlphabet
     /// <summary>The word darkens from grey to black.</summary>
     public Tween TweenWordColor() => Label.ColorTo(Color.Black, Seconds, Ease.Linear).From(Grey);
 
-    public void SetWordColor(int index, int length) => Label.Text = LetterHighlight.Of(Text, index, length);
+    public void SetWordColor(int index, int length) => Label.Markup = LetterHighlight.Of(Text, index, length);
 
     public void ResetWordColor()
     {
