@@ -13,6 +13,7 @@ internal sealed class ChildWindow : WindowFrame
     private readonly Image warningIcon = new() { Size = (300, 300), Active = false };
     private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, Active = false };
     private float growth;
+    private Vec2 laidOutFor = -Vec2.One;
 
     public ChildWindow(Node home)
     {
@@ -62,11 +63,29 @@ internal sealed class ChildWindow : WindowFrame
         var along = Ease.InOutSine.At(growth);
         (LocalPosition, Size) = (Vec2.Lerp(small.Centre, large.Centre, along), Vec2.Lerp(small.Size, large.Size, along));
 
-        FrontCamera.KeptClear = growth > 0 ? [] : [.. Controls.Children.Where(control => control != RotateButton).Select(Reach)];
+        KeepControlsClear();
         Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
         Controls.Alpha = 1 - along;
         Controls.PointerEnabled = growth == 0;
         RotateButton.Active = FrontCamera.HasFeed && !IsLit;
+    }
+
+    // Only when the window changes size, as it grows for an interrupt, so that a frame allocates nothing.
+    private void KeepControlsClear()
+    {
+        var size = growth > 0 ? Vec2.Zero : Size;
+        if (size == laidOutFor)
+            return;
+
+        laidOutFor = size;
+        List<Rect> boxes = [];
+        foreach (var control in Controls.Children)
+        {
+            if (size != Vec2.Zero && control != RotateButton)
+                boxes.Add(Reach(control));
+        }
+
+        FrontCamera.KeptClear = boxes;
     }
 
     /// <summary>Where a control lies on the window at its largest, whether it is shown now or not.</summary>

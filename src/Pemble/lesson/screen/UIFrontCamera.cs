@@ -22,6 +22,7 @@ internal sealed class UIFrontCamera : Node
     private readonly Node mirror = new() { Anchor = Anchor.Fill, Scale = (-1, 1) };
     private readonly WebcamView feed = new();
     private Rect? restingFace;
+    private (Vec2, IReadOnlyList<Rect>)? seatedFor;
 
     public UIFrontCamera()
     {
@@ -53,11 +54,16 @@ internal sealed class UIFrontCamera : Node
         SeatChild();
     }
 
-    // The face is measured once, at rest, so that the child does not grow and shrink as he sways.
+    // The face is measured once, at rest, so that the child does not grow and shrink as he sways; and he is seated again only
+    // when the window or what lies on it changes, so that a frame allocates nothing.
     private void SeatChild()
     {
-        var fill = Height / Math.Max(1, child.Height);
         restingFace ??= child.FaceRect;
+        if (seatedFor == (Size, KeptClear) && restingFace is not null)
+            return;
+
+        seatedFor = (Size, KeptClear);
+        var fill = Height / Math.Max(1, child.Height);
         var (zoom, rise) = restingFace is { } face ? Seat(face, fill) : (fill, 0);
         child.Zoom = zoom;
         child.Position = (0, -Height / 2 + child.Height * zoom / 2 + rise);
@@ -70,16 +76,36 @@ internal sealed class UIFrontCamera : Node
         var top = Height / 2;
         for (var zoom = fill; zoom >= fill * LeastShare; zoom -= fill * Step)
         {
-            // The face as it stands with the child's picture on the window's foot.
+            // The face as it stands with the child's picture on the window's foot, and then raised over each thing in turn.
             var standing = new Rect(face.Min * zoom + (0, -Height / 2 + child.Height * zoom / 2), face.Size * zoom);
-            foreach (var rise in KeptClear.Select(box => box.Max.Y + FaceRoom - standing.Min.Y).Where(rise => rise > 0).Prepend(0).Order())
+            if (Clear(standing, top))
+                return (zoom, 0);
+
+            var best = float.PositiveInfinity;
+            foreach (var box in KeptClear)
             {
-                var seated = standing with { Y = standing.Y + rise };
-                if (seated.Max.Y <= top && !KeptClear.Any(box => box.Overlaps(seated.Inflated(Vec2.All(FaceRoom)))))
-                    return (zoom, rise);
+                var rise = box.Max.Y + FaceRoom - standing.Min.Y;
+                if (rise > 0 && rise < best && Clear(standing with { Y = standing.Y + rise }, top))
+                    best = rise;
             }
+
+            if (float.IsFinite(best))
+                return (zoom, best);
         }
 
         return (fill * LeastShare, 0);
+    }
+
+    private bool Clear(Rect seated, float top)
+    {
+        if (seated.Max.Y > top)
+            return false;
+        foreach (var box in KeptClear)
+        {
+            if (box.Overlaps(seated.Inflated(Vec2.All(FaceRoom))))
+                return false;
+        }
+
+        return true;
     }
 }
