@@ -59,10 +59,11 @@ internal sealed class UIFrontCamera : Node
     private void SeatChild()
     {
         restingFace ??= child.FaceRect;
-        if (seatedFor == (Size, KeptClear) && restingFace is not null)
+        if (seatedFor == (Size, KeptClear))
             return;
 
-        seatedFor = (Size, KeptClear);
+        // Until his pose first shows where his face is, he is seated again in each frame.
+        seatedFor = restingFace is null ? null : (Size, KeptClear);
         var fill = Height / Math.Max(1, child.Height);
         var (zoom, rise) = restingFace is { } face ? Seat(face, fill) : (fill, 0);
         child.Zoom = zoom;
