@@ -35,6 +35,7 @@ internal sealed partial class HomeLayout
             Size = metres * HomeSpace.FocalUnits,
             Pivot = (0.5f, 0),
             CatchesPointer = touchable,
+            LeastSide = touchable ? FingerSide : 0,
         };
         thing.Add(new Image(sprite) { Anchor = Anchor.Fill, CatchesPointer = false });
         return thing;
@@ -48,15 +49,16 @@ internal sealed partial class HomeLayout
 
     private readonly List<HomeThing> hangings = [];
 
-    /// <summary>The least side of a photo at its own size, in canvas units: a finger's, with the clear rim of its frame.</summary>
-    private const float PhotoSide = 212;
+    /// <summary>
+    /// The least side that a thing which takes a tap is drawn at, at its own size, in canvas units: a finger's, on a pad's screen
+    /// too, where the book, the globe and the car had been drawn from 113 to 140 across.
+    /// </summary>
+    private const float FingerSide = 204;
 
     /// <summary>Hangs a picture on a room's wall, by its middle, which its place gives.</summary>
     private HomeThing Hang(HomeRoom room, HomeThing thing)
     {
         thing.Pivot = (0.5f, 0.5f);
-        if (thing.CatchesPointer)
-            thing.LeastSide = PhotoSide;
         hangings.Add(thing);
         return room.Add(thing);
     }
@@ -76,7 +78,7 @@ internal sealed partial class HomeLayout
             case "LivingRoom":
                 // Clear of the door button at the left edge of a pad's screen.
                 room.Add(Thing("bookcase", "Home/bookcase", new(-0.18f, -0.12f, -0.35f), (0.2f, 0.36f)));
-                room.Add(Thing("book", "Home/book", new(0.3f, -0.1f, -0.1f), (0.09f, 0.07f)));
+                room.Add(Thing("book", "Home/book", new(0.28f, -0.1f, -0.1f), (0.09f, 0.07f)));
                 // The mascot's own photo hangs over his head: enlarged, it grows up toward the bar and down toward his horns alike,
                 // where from its top it had come down over them. The other hangs between it and the clock, a finger's breadth
                 // from each with both photos enlarged, where the two had stood 3 pixels apart, also on a pad's screen, where both
@@ -122,7 +124,7 @@ internal sealed partial class HomeLayout
     {
         private const float TripSeconds = 1.2f;
         /// <summary>Short of the book that lies beside the car's road, at every shape of screen.</summary>
-        private const float TripLength = 0.125f;
+        private const float TripLength = 0.05f;
         private const float TurnSeconds = 2;
 
         private static readonly Vector3 CarPlace = new(0.04f, -0.12f, 0.05f);
@@ -151,7 +153,7 @@ internal sealed partial class HomeLayout
 
         private static HomeToy Dressed(HomeToy toy, string sprite, Vec2 metres)
         {
-            (toy.Size, toy.Pivot, toy.CatchesPointer) = (metres * HomeSpace.FocalUnits, (0.5f, 0), true);
+            (toy.Size, toy.Pivot, toy.CatchesPointer, toy.LeastSide) = (metres * HomeSpace.FocalUnits, (0.5f, 0), true, FingerSide);
             toy.Add(new Image(sprite) { Anchor = Anchor.Fill, CatchesPointer = false });
             return toy;
         }

@@ -229,14 +229,18 @@ public sealed class HomeSceneTests
         home.Player.Run(1);
         Hangings("living room");
 
-        // At its own size a photo is as large as a finger needs, drawn and touched, where the mascot's was 164 units wide.
-        foreach (var name in new[] { "photo1", "photo2" })
+        // At its own size everything of the room that takes a tap is as large as a finger needs, drawn and touched: a photo,
+        // where the mascot's was 164 units wide, the book 139 high, the globe 140 across and the car 126 high on a pad.
+        var screen = new Rect(0, 0, width, height);
+        var tapped = home.Layout.Space.Below<HomeThing>().Where(thing => thing is { ActiveInTree: true, CatchesPointer: true }
+            && thing.Children.OfType<Image>().Any() && screen.Overlaps(thing.ScreenRect)).ToList();
+        Assert.Contains(tapped, thing => thing.Name == "globe");
+        foreach (var thing in tapped)
         {
-            var photo = home.Layout.Space.Find(name)!;
-            foreach (var (what, box) in new[] { ("drawn", TargetWatch.DrawnBox(photo)!.Value), ("touched", TargetWatch.TouchBox(photo)!.Value) })
+            foreach (var (what, box) in new[] { ("drawn", TargetWatch.DrawnBox(thing)!.Value), ("touched", TargetWatch.TouchBox(thing)!.Value) })
             {
                 var units = box.Size / Screen.PixelsPerUnit;
-                Assert.True(Math.Min(units.X, units.Y) >= TargetWatch.LeastPiece, $"{name} is {what} {units.X:0} x {units.Y:0} across");
+                Assert.True(Math.Min(units.X, units.Y) >= TargetWatch.LeastPiece, $"{thing.Name} is {what} {units.X:0} x {units.Y:0} across");
             }
         }
 

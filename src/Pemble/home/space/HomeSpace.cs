@@ -8,6 +8,8 @@ namespace Pemble.Home;
 /// </summary>
 internal sealed class HomeSpace : Node
 {
+    private static readonly Dictionary<Sprite, Vec2> PictureShares = [];
+
     /// <summary>Canvas units that one metre fills at one metre from the camera.</summary>
     public const float FocalUnits = 2520;
 
@@ -161,7 +163,8 @@ internal sealed class HomeSpace : Node
         if (thing.LeastSide <= 0 || thing.LocalScale <= 0 || Screen.PixelsPerUnit <= 0)
             return;
 
-        var drawn = thing.ScreenRect.Size / Screen.PixelsPerUnit / thing.LocalScale;
+        // By what its picture draws, without the clear margin round it: the book's had left it 151 high in a box of 186.
+        var drawn = thing.ScreenRect.Size * PictureShare(thing) / Screen.PixelsPerUnit / thing.LocalScale;
         var growth = thing.LeastSide / MathF.Min(drawn.X, drawn.Y);
         if (!(growth > 1))
             return;
@@ -169,6 +172,37 @@ internal sealed class HomeSpace : Node
         var footUp = (growth - 1) * thing.Height * thing.Pivot.Y * thing.Zoom;
         thing.Zoom *= growth;
         thing.Y += footUp;
+    }
+
+    /// <summary>The share of a thing's box, across and up, that its picture draws on, measured once for each picture.</summary>
+    private static Vec2 PictureShare(HomeThing thing)
+    {
+        if (thing.Children.OfType<Image>().FirstOrDefault() is not { Sprite: { } sprite })
+            return Vec2.One;
+
+        lock (PictureShares)
+        {
+            if (PictureShares.TryGetValue(sprite, out var known))
+                return known;
+        }
+
+        const int Samples = 48;
+        const float Solid = 0.5f;
+        Vec2 low = Vec2.One, high = Vec2.Zero;
+        for (var row = 0; row < Samples; row++)
+        {
+            for (var column = 0; column < Samples; column++)
+            {
+                Vec2 at = ((column + 0.5f) / Samples, (row + 0.5f) / Samples);
+                if (sprite.Texture.IsOpaque || sprite.Texture.AlphaAt(sprite.UvAt(at)) >= Solid)
+                    (low, high) = (Vector2.Min(low, at - Vec2.All(0.5f / Samples)), Vector2.Max(high, at + Vec2.All(0.5f / Samples)));
+            }
+        }
+
+        var share = low.X < high.X ? (Vec2)(high - low) : Vec2.One;
+        lock (PictureShares)
+            PictureShares[sprite] = share;
+        return share;
     }
 
     private IEnumerable<HomeThing> Touchable()

@@ -13,6 +13,7 @@ internal sealed class ChildWindow : WindowFrame
     private readonly Image warningIcon = new() { Size = (300, 300), Active = false };
     private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, Active = false };
     private float growth;
+    private Vec2 laidOutFor = -Vec2.One;
 
     public ChildWindow(Node home)
     {
@@ -34,6 +35,9 @@ internal sealed class ChildWindow : WindowFrame
     public bool IsShown { get; set; } = true;
     public bool IsEnlarged { get; set; }
     public bool IsWarning => warningIcon.Active || headMask.Active;
+
+    /// <summary>The child's face as it is drawn, in pixels; empty while only the camera's picture shows.</summary>
+    public Rect FaceOnScreen => FrontCamera.FaceOnScreen;
 
     /// <summary>Blinks a picture over the child's own or, without one, shows where its head should be.</summary>
     public void Warn(Sprite? icon, float seconds)
@@ -59,9 +63,32 @@ internal sealed class ChildWindow : WindowFrame
         var along = Ease.InOutSine.At(growth);
         (LocalPosition, Size) = (Vec2.Lerp(small.Centre, large.Centre, along), Vec2.Lerp(small.Size, large.Size, along));
 
+        KeepControlsClear();
         Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
         Controls.Alpha = 1 - along;
         Controls.PointerEnabled = growth == 0;
         RotateButton.Active = FrontCamera.HasFeed && !IsLit;
     }
+
+    // Only when the window changes size, as it grows for an interrupt, so that a frame allocates nothing.
+    private void KeepControlsClear()
+    {
+        var size = growth > 0 ? Vec2.Zero : Size;
+        if (size == laidOutFor)
+            return;
+
+        laidOutFor = size;
+        List<Rect> boxes = [];
+        foreach (var control in Controls.Children)
+        {
+            if (size != Vec2.Zero && control != RotateButton)
+                boxes.Add(Reach(control));
+        }
+
+        FrontCamera.KeptClear = boxes;
+    }
+
+    /// <summary>Where a control lies on the window at its largest, whether it is shown now or not.</summary>
+    private static Rect Reach(Node control) =>
+        Rect.Around(control.LocalPosition, control is Recoding record ? record.Reach : control.Size);
 }
