@@ -7,5 +7,6 @@ internal sealed class Backdrop : Image, IRoomLayer
 {
     public Backdrop(string sprite) : base(sprite) => (Anchor, Fit, CatchesPointer) = (Anchor.Fill, ImageFit.Cover, false);
 
-    public Node Copy(string name) => new Backdrop(Sprite?.Name ?? string.Empty) { Name = name };
+    // The copy is cut as the board's own is, or the hall behind a title would jump when the board comes in.
+    public Node Copy(string name) => new Backdrop(Sprite?.Name ?? string.Empty) { Name = name, Fit = Fit };
 }

@@ -13,7 +13,7 @@ internal sealed class MusicVideoBoard : Node
     {
         Anchor = Anchor.Fill;
         var scenery = new Node { Anchor = Anchor.Fill, PointerEnabled = false, ClipsChildren = true };
-        scenery.Add(new Backdrop("Cinema/hall"), Notes);
+        scenery.Add(CinemaHall.Hall(), Notes);
         var track = new Image("Kit/bar-track") { Size = (BarWidth + (2 * BarRim), BarHeight + (2 * BarRim)), Y = -700 };
         track.Add(ProgressFillBar);
         var box = new FitBox((2100, 1480), (0.9f, 0.86f)) { Y = -50 };

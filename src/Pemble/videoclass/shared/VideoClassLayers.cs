@@ -16,12 +16,8 @@ internal static class VideoClassLayers
     private const float CounterStarFromLeft = 70;
     private const float CounterTextFromRight = 98;
 
-    /// <summary>
-    /// What of the screen the cinema's valance and its front seats take, in canvas units, which a film stands inside at every
-    /// shape: filling a wide screen's height, it covered both, and its own top and foot met the screen's edges, which read as a
-    /// picture zoomed and cut.
-    /// </summary>
-    public static readonly Edges Opening = new(0, 190, 0, 190);
+    /// <summary>What of the screen the cinema's valance and its front seats take, which a film stands inside.</summary>
+    public static readonly Edges Opening = Modules.CinemaHall.Opening;
 
     /// <summary>The cinema around a film, which shows where the shape of the screen leaves room beside or above the picture.</summary>
     public static Node Room(Node screen)
@@ -34,7 +30,7 @@ internal static class VideoClassLayers
     }
 
     /// <summary>The hall, cut at the foot only where the screen is wider than it, so that its valance always hangs at the top.</summary>
-    public static Image Hall() => new Modules.Backdrop("Cinema/hall") { Fit = ImageFit.CoverTop };
+    public static Image Hall() => Modules.CinemaHall.Hall();
 
     /// <summary>The line, low on the video, where it covers the least of the picture and the things to tap.</summary>
     public static Label Subtitle(Node screen) => screen.Add(new Label("", 92)

@@ -22,7 +22,7 @@ internal sealed class CinemaBoard : Node
     {
         Anchor = Anchor.Fill;
         // He stands before the front row, not behind it, where its seats hid all of him but his head.
-        scenery.Add(new Backdrop("Cinema/hall"), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) }, Mascot);
+        scenery.Add(CinemaHall.Hall(), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) }, Mascot);
 
         var frame = new Image("Cinema/frame") { Y = 270 };
         frame.Add(Film, new Image("Cinema/rim") { Size = Film.Size + Vec2.All(18) }, bulbs);
