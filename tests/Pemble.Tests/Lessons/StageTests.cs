@@ -788,7 +788,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> BareUnderTitleNotYetMended =
     [
-        "DrawingLessonModule", "PaintingGameLessonModule_L1", "PaintingGameModule", "ShipitGameModule", "StartVideoModule",
+        "DrawingLessonModule", "ShipitGameModule", "StartVideoModule",
         "VocabularyShipGameModule", "WriteItModule",
     ];
 
