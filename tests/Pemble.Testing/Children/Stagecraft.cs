@@ -47,10 +47,26 @@ internal static class Stagecraft
     /// A module held to what a parent sees of its stage: the mascot in his corner is company beside its board and no scene,
     /// where its board holds one thing after another and must show the next as the last goes.
     /// </param>
-    public static Node? SceneOn(Node stage, Node? held = null)
+    /// <param name="besideTitle">
+    /// Leaves the title out, for one that came back for the end line: it stands beside what stays, and a road alone under it is
+    /// a bare stage with a sign on it.
+    /// </param>
+    public static Node? SceneOn(Node stage, Node? held = null, bool besideTitle = false)
     {
         var area = stage.ScreenRect.Intersect(Sight.Screen);
-        return Sight.ActiveBelow(stage).FirstOrDefault(node => IsScenic(node, stage, area, held is not null && node.IsWithin(held)));
+        return Sight.ActiveBelow(stage).FirstOrDefault(node =>
+            !(besideTitle && IsInATitle(node)) && IsScenic(node, stage, area, held is not null && node.IsWithin(held)));
+    }
+
+    private static bool IsInATitle(Node node)
+    {
+        for (var part = node; part is not null; part = part.Parent)
+        {
+            if (part is TitleIcon)
+                return true;
+        }
+
+        return false;
     }
 
     private static bool IsScenic(Node node, Node root, Rect stage, bool isHeld)

@@ -140,6 +140,7 @@ public sealed class StageTests
         var lingering = SlidesThatLinger(walk);
         var stars = new StarWatch(walk);
         var shortOfEdge = DrawnShortOfTheEdge(walk);
+        var besideTitle = BareBesideTheTitle(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -157,6 +158,7 @@ public sealed class StageTests
         Assert.True(lingering.Count == 0, $"A module still counted as sliding in long after its content set off: {string.Join(", ", lingering.Take(3))}");
         Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
         Assert.True(shortOfEdge.Count == 0, $"A picture at the stage's edge was drawn short of it: {string.Join(", ", shortOfEdge.Values.Take(3))}");
+        Assert.True(besideTitle.Count == 0, $"A title came back for the end line over a bare stage: {string.Join(", ", besideTitle.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -837,6 +839,38 @@ public sealed class StageTests
 
             foreach (var gone in since.Keys.Where(figure => !covered.Contains(figure)).ToList())
                 since.Remove(gone);
+        };
+        return found;
+    }
+
+    /// <summary>
+    /// The modules whose title comes back for the end line over a stage that holds nothing else yet: the content has left, or
+    /// flown away, before the title is called back.
+    /// </summary>
+    private static readonly HashSet<string> BareUnderTitleNotYetMended =
+    [
+        "DrawingLessonModule", "ShipitGameModule", "StartVideoModule",
+        "VocabularyShipGameModule", "WriteItModule",
+    ];
+
+    /// <summary>
+    /// Each module whose title, called back for the end line, stood over nothing but the backdrop, until the module slid out:
+    /// the title is a sign of the game, and the road it stood on, the plane and the truck flown, was a bare stage to a parent.
+    /// </summary>
+    private static SortedDictionary<string, string> BareBesideTheTitle(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false, TitleCameBack: true } module
+                || BareUnderTitleNotYetMended.Contains(module.ModuleName)
+                || found.ContainsKey(module.ModuleName)
+                || walk.Manager?.Panel is not { } panel)
+                return;
+
+            var held = HeldToTheLook.Contains(module.ModuleName) ? module : null;
+            if (Stagecraft.SceneOn(panel.LessonModuleRoot, held, besideTitle: true) is null)
+                found[module.ModuleName] = $"{module.ModuleName} at {Time.Now:0.00} s in step {module.CurrentStep}";
         };
         return found;
     }

@@ -628,11 +628,15 @@ internal abstract partial class LessonModule : Node
 
         IconObject?.Destroy();
         IconObject = Add(icon);
+        TitleCameBack = true;
         icon.StandBeside(TitleIcon.StandingOn(this));
         // It pops up from a small size, not from nothing: grown from nothing it was not there in the frame in which it came,
         // as what it follows had just gone, and the stage stood bare for that frame.
         icon.ScaleTo(icon.Scale, 0.5f, Ease.OutBack).From(icon.Scale * TitleComesBackFrom);
     }
+
+    /// <summary>Whether the title has come back for the end line; it stands beside what stays, which must still be a scene.</summary>
+    public bool TitleCameBack { get; private set; }
 
     /// <summary>The share of its size from which a title that comes back at the end pops up.</summary>
     private const float TitleComesBackFrom = 0.2f;

@@ -370,7 +370,7 @@ internal sealed partial class PaintingGameModule : GameModule<PaintingGameModule
     private IEnumerator<Wait> EndGame()
     {
         cheer.ForEach(EffectManager.Instance.StopEffect);
-        yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
+        yield return Run(TakeOff.Run(Board));
         SetStep(ModuleStep.EndGame);
     }
 

@@ -326,7 +326,7 @@ internal class PaintingGame_LV : GameModule<PaintingGame_LV.TruckStep>
         Board.CarFigure.Loop("6_daiji2");
         cheer.ForEach(EffectManager.Instance.StopEffect);
         // The title comes back as the plane leaves the sky, where the road stood bare for a moment before the end line.
-        yield return Run(TakeOff.Run(Board, ShowTitleAtEnd));
+        yield return Run(TakeOff.Run(Board));
         Sentence("end_sentence");
     }
 

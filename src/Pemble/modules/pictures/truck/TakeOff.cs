@@ -20,12 +20,15 @@ internal static class TakeOff
     private const float SlowDownSeconds = 7;
     private const float SlowDownLength = 0.5f;
 
-    /// <param name="gone">What follows as soon as the plane has all but climbed out of sight, while the road runs on and slows.</param>
-    public static IEnumerator<Wait> Run(TruckBoard board, Action gone)
+    /// <summary>
+    /// The plane ends small in the sky with the truck aboard, and stays there through the end line: the title, which shows the
+    /// same truck and plane, no longer comes back over a bare road once they have gone.
+    /// </summary>
+    public static IEnumerator<Wait> Run(TruckBoard board)
     {
         var road = board.Ground;
         board.Plane.Active = true;
-        board.Run(Then(board, board.PlaneAnim.Play("Play"), gone));
+        board.PlaneAnim.Play("Play");
         (road.Speed, road.IsMoving) = (CarCome, true);
         yield return Wait.Seconds(ArrivalSeconds);
 
@@ -54,22 +57,5 @@ internal static class TakeOff
         }
 
         road.IsMoving = false;
-    }
-
-    /// <summary>Calls the action once the truck, aboard the climbing plane, is more out of sight than in it, or the climb is over.</summary>
-    private static IEnumerator<Wait> Then(TruckBoard board, MotionPlay climb, Action gone)
-    {
-        var isGone = false;
-        board.WhenTruckGone(() =>
-        {
-            isGone = true;
-            gone();
-        });
-        yield return Wait.Until(() => isGone || climb.IsComplete);
-        if (isGone)
-            yield break;
-
-        board.WhenTruckGone(null);
-        gone();
     }
 }

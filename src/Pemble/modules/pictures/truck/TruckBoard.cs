@@ -247,32 +247,6 @@ internal sealed class TruckBoard : Node
         return PlaneHold.ScreenRect.Centre.X - truck.Width * TruckOnPlane / 2 < board.Min.X + truck.Width * TruckOnPlane / 10;
     }
 
-    /// <summary>
-    /// Calls back in the frame in which the truck, aboard the climbing plane, has come to be more out of sight than in it, once
-    /// the frame's motion has moved it: a routine that waited for that heard of it a frame later, for which the board stood bare.
-    /// </summary>
-    public void WhenTruckGone(Action? gone) => truckGone = gone;
-
-    private Action? truckGone;
-
-    protected override void LateUpdate()
-    {
-        base.LateUpdate();
-        if (truckGone is { } gone && TruckMostlyGone())
-        {
-            truckGone = null;
-            gone();
-        }
-    }
-
-    /// <summary>Whether less than half of what the truck draws is on the board, as when the plane carries it away.</summary>
-    public bool TruckMostlyGone()
-    {
-        var whole = CarFigure.DrawnScreenRect;
-        var seen = whole.Intersect(ScreenRect);
-        return seen.IsEmpty || seen.Width * seen.Height < whole.Width * whole.Height / 2;
-    }
-
     /// <summary>The truck hops onto the plane's back, and rides with it from now on.</summary>
     public IEnumerator<Wait> BoardPlane()
     {
