@@ -75,26 +75,29 @@ internal abstract partial class ShipGame
         }
     }
 
-    /// <summary>The monsters walk in from the left, after which the first is asked, or out to the right.</summary>
+    /// <summary>
+    /// The monsters walk in from the left, after which the first is asked, or out to the right while the boat sails off, as long
+    /// as it does: gone before it, they left the bay to its stern for the last moments of its way.
+    /// </summary>
     protected IEnumerator<Wait> MonsterMove(bool isIn)
     {
         var group = Board.MonsterMovePart;
         group.Rect!.Active = true;
         foreach (var target in Board.AllTargets)
             target.Monster.Loop("walk_in");
-        for (var clock = 0f; clock <= MonsterMoveTime; clock += Time.Delta)
+        var seconds = isIn ? MonsterMoveTime : BoatMoveTime;
+        for (var clock = 0f; ; clock += Time.Delta)
         {
+            var progress = Math.Min(clock / seconds, 1);
             if (isIn)
-                group.SetProgress(clock / MonsterMoveTime);
+                group.SetProgress(progress);
             else
-                group.SetOutProgress(clock / MonsterMoveTime);
+                group.SetOutProgress(progress);
+            if (progress >= 1)
+                break;
             yield return Wait.Frame;
         }
 
-        if (isIn)
-            group.SetProgress(1);
-        else
-            group.SetOutProgress(1);
         foreach (var target in Board.AllTargets)
             target.Monster.Loop("idle");
         if (isIn)
