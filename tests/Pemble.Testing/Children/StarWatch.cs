@@ -35,9 +35,6 @@ internal sealed class StarWatch
     /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
     private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
 
-    /// <summary>The closings, whose confetti still falls on their thanks, to be mended with the closing's own confetti.</summary>
-    private static readonly HashSet<string> ConfettiNotYetClear = ["PostLessonModule", "PostLessonModule_V1"];
-
     /// <summary>What the module showed in the frame before, while a burst of praise played.</summary>
     private Dictionary<Node, Rect> lastKept = [];
 
@@ -96,8 +93,7 @@ internal sealed class StarWatch
     /// </summary>
     private void WatchBursts()
     {
-        if (walk.Module is not { IsAlive: true } module || walk.Manager?.Panel is not { } lesson
-            || ConfettiNotYetClear.Contains(module.ModuleName))
+        if (walk.Module is not { IsAlive: true } module || walk.Manager?.Panel is not { } lesson)
         {
             lastKept = [];
             return;

@@ -180,8 +180,26 @@ public sealed class StageTests
     }
 
     /// <summary>
+    /// How much of a figure of Wumpo in sight is one that a parent sees: a quarter of him, as half of him going out at one edge
+    /// and half of him rising at another are two.
+    /// </summary>
+    private const float SeenOfATwin = 0.25f;
+
+    /// <summary>
+    /// The modules that slide out with their title's picture, which shows him too, where the next room's mascot rises as much as
+    /// the title goes, with the figure of him on their board where they have one: only a figure that is mostly in sight counts
+    /// there. A room's mascot hops in from a board's one figure of him, where nothing else of him leaves.
+    /// </summary>
+    private static readonly HashSet<string> TwinsBesideATitle =
+    [
+        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1", "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening",
+        "CaterpillarGameModule", "DrawingLessonModule", "WriteItModule", "VocabularyShipGameModule",
+    ];
+
+    /// <summary>
     /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or
-    /// the one that a game has on its board, beside the next room's, or beside the one drawn on a title as it moves.
+    /// the one that a game has on its board or cheers in its middle, beside the next room's, or beside the one drawn on a title
+    /// as it moves. A quarter of each in sight is two of him.
     /// </summary>
     private static List<string> TwoMascots(Walk walk)
     {
@@ -193,11 +211,12 @@ public sealed class StageTests
                 return;
             var stage = root.ScreenRect;
             // One that fades in over another in the same place is one Wumpo.
+            var least = TwinsBesideATitle.Contains(walk.Module?.ModuleName ?? "") ? 0.5f : SeenOfATwin;
             var places = root.Below<Skeleton>()
                 .Where(mascot => mascot.Data?.Name == WordMascot.Rig && Sight.Sees(mascot))
                 .Select(mascot => (Drawn: mascot.DrawnScreenRect, Owner: root.Children.FirstOrDefault(mascot.IsWithin)))
                 .Where(mascot => mascot.Drawn.Intersect(stage) is { Width: > 0, Height: > 0 } seen
-                    && seen.Width * seen.Height > mascot.Drawn.Width * mascot.Drawn.Height / 2)
+                    && seen.Width * seen.Height > mascot.Drawn.Width * mascot.Drawn.Height * least)
                 .ToList();
             // A title's picture may show him too, drawn on it: he is on the stage while most of him is, as it slides out of its
             // module beside the corner's mascot who rises, or with its module as that slides out past the next one's room. One

@@ -128,8 +128,9 @@ public sealed class ClosingTests
     /// <summary>
     /// The party's confetti rains round the cup, its face, handles and foot, or round the middle of the
     /// course's picture, round its ribbon and the thanks, or round the score and the badges' figures, and round Wumpo's face,
-    /// and is seen all the same: hidden behind the whole picture, hardly any of it was. Kept off the cup's eyes and smile alone,
-    /// it rained on its rim and its stars, and read as crossing its face.
+    /// and is seen all the same: hidden behind the whole card, hardly any of it was. Kept off the cup's eyes and smile alone,
+    /// it rained on its rim and its stars, and read as crossing its face; kept off the middle of a course's picture, it rained
+    /// on the rest of its figure.
     /// </summary>
     [Theory]
     [MemberData(nameof(Parties))]
@@ -147,7 +148,7 @@ public sealed class ClosingTests
             if (picture)
             {
                 pictured.ShowPicture(Assets.Sprite("Closing/cup")!.Texture);
-                kept.Add(pictured.EndTexture.Add(new Node { Name = "Middle", Size = (400, 360) }));
+                kept.Add(pictured.EndTexture);
             }
             else
             {

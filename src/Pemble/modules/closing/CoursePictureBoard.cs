@@ -4,15 +4,12 @@ namespace Pemble.Modules;
 internal sealed class CoursePictureBoard : PartyBoard
 {
 
-    /// <summary>
-    /// The middle of a course's own picture, where its figure stands, as the sample's duck does: about two fifths of its width
-    /// and a half of its height.
-    /// </summary>
-    private static readonly Vec2 PictureMiddle = (440, 400);
+    /// <summary>The window in which the picture is drawn.</summary>
+    private static readonly Vec2 WindowSize = (1128, 720);
 
     public CoursePictureBoard()
     {
-        var window = new Node { Size = (1128, 720), Y = 54, Mask = Assets.Sprite("Kit/rounded") };
+        var window = new Node { Size = WindowSize, Y = 54, Mask = Assets.Sprite("Kit/rounded") };
         window.Add(EndTexture);
         EndTexture.Add(Subject, cup, cupFoot);
         Card.Add(Plate, window, Description, Crest);
@@ -30,7 +27,7 @@ internal sealed class CoursePictureBoard : PartyBoard
     private readonly Node cupFoot = new() { Name = "CupFoot", Size = (288, 214), Y = -183 };
 
     /// <summary>
-    /// The cup, with its face, or the picture's figure, the ribbon and the line under the picture: the rest is the party's.
+    /// The cup, with its face, or the course's picture, the ribbon and the line under the picture: the rest is the party's.
     /// </summary>
     public override IEnumerable<Node> KeptInView => [Subject, cup, cupFoot, Crest, Description];
 
@@ -38,8 +35,9 @@ internal sealed class CoursePictureBoard : PartyBoard
     public Image Crest { get; } = new("Closing/crest") { Y = 520 };
 
     /// <summary>
-    /// Where the cup's eyes, cheeks and smile are on its picture, which is drawn at its own size in the window; or the middle of
-    /// the course's own picture.
+    /// Where the cup's eyes, cheeks and smile are on its picture, which is drawn at its own size in the window; or all of the
+    /// course's own picture, whose figures may stand anywhere on it: kept off its middle, the confetti rained on the ears and
+    /// head of the dog that stood larger there.
     /// </summary>
     public Node Subject { get; } = new() { Name = "Subject", Size = (260, 170), Y = 55 };
 
@@ -54,8 +52,8 @@ internal sealed class CoursePictureBoard : PartyBoard
     {
         if (picture.Size == Vec2.One)
             return;
-        (EndTexture.Texture, EndTexture.Fit, Subject.Size, Subject.Y) = (picture, ImageFit.Contain, PictureMiddle, 0);
-        (cup.Active, cupFoot.Active) = (false, false);
+        (EndTexture.Texture, EndTexture.Fit, Subject.Size, Subject.Y) = (picture, ImageFit.Contain, WindowSize, 0);
+        (cup.Active, cupFoot.Active, BurstsBeside) = (false, false, true);
     }
 
     /// <summary>Makes room for a line under the picture, and for words on the button.</summary>

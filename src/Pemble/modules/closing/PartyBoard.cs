@@ -71,9 +71,23 @@ internal abstract class PartyBoard : Node
     /// </summary>
     public abstract IEnumerable<Node> KeptInView { get; }
 
+    /// <summary>
+    /// Whether the confetti bursts at the card's two sides, where the card's middle, kept whole, would hide nearly all of it.
+    /// </summary>
+    protected bool BurstsBeside { get; set; }
+
     public void Celebrate()
     {
-        LessonModule.PraiseFrom(this, confettiSpot.WorldPosition, EffectManager.Confetti);
+        if (BurstsBeside && this.Above<LessonModule>() is { } module)
+        {
+            var spots = new[] { -1, 1 }.Select(side => module.ToLocal(box.ToWorld(new Vec2(side * Side / 2, confettiSpot.Y))));
+            EffectManager.Instance.PlayBursts(EffectManager.Confetti, module, [.. spots], module.KeptInView);
+        }
+        else
+        {
+            LessonModule.PraiseFrom(this, confettiSpot.WorldPosition, EffectManager.Confetti);
+        }
+
         wumpo.Loop("cheer");
     }
 
@@ -149,18 +163,29 @@ internal abstract class PartyBoard : Node
         /// Wumpo stands in his corner, where the slide uncovers him, from the room's first frame: a room that shows him only
         /// once it has started stood bare for that frame. Where the module that slides out has him in his corner too, that one
         /// is put away, so that he stays where he stood while the module goes, and not two of him pass each other. Where it has
-        /// him elsewhere on its board, as on a game's leaf or train, or on its title's picture, he comes up into his corner as
-        /// that one slides out of sight.
+        /// him once elsewhere, cheering in its middle or on a game's board, he takes that one's place and hops into his corner:
+        /// rising as that one slid out, both stood half in sight. Where its title's picture shows him too, he comes up into his
+        /// corner as they slide out of sight.
         /// </summary>
         protected override void OnCreated()
         {
             var leaving = Parent?.Children.OfType<Lessons.LessonModule>().FirstOrDefault(module => module.IsSlidingOut);
             LeavingMascot(leaving)?.Active = false;
             awaited = WordMascot.Leaving(this);
-            if (awaited.Count == 0)
+            if (WordMascot.OneFigureLeaving(this) is { } figures)
+            {
+                wumpo.HopHomeFrom(figures, Parent!);
+                awaited = [];
+            }
+            else if (awaited.Count == 0)
+            {
                 wumpo.Stand();
+            }
             else
+            {
                 wumpo.RiseAsTheyGo(awaited, ScreenRect);
+            }
+
             shown();
         }
 

@@ -28,8 +28,14 @@ internal sealed class ResultBoard : PartyBoard
 
     public IReadOnlyList<Node> EndStartS { get; }
 
-    /// <summary>The score and the badges' figures, which the party's confetti keeps off.</summary>
-    public override IEnumerable<Node> KeptInView => [Score, StarNum, TicketNum, Exp, Level];
+    /// <summary>
+    /// The score, the stars over it, earned or empty, and the badges, their pictures and figures, which the party's confetti
+    /// keeps off: it fell on the stars that the lesson earned.
+    /// </summary>
+    public override IEnumerable<Node> KeptInView =>
+        [Score, .. EndStartS, .. EndStartS.Select(star => star.Parent!), .. badgeIcons, StarNum, TicketNum, Exp, Level];
+
+    private readonly List<Image> badgeIcons = [];
     public Label Score { get; } = new("", 170) { Y = 6, Font = Font.Bold };
     public Label StarNum { get; }
     public Label TicketNum { get; }
@@ -61,7 +67,7 @@ internal sealed class ResultBoard : PartyBoard
     private Label AddBadge(int column, string icon)
     {
         var badge = Card.Add(new Node { Position = ((column - 1.5f) * BadgeSpacing, -230) });
-        badge.Add(new Image(icon) { Size = (150, 130), Y = 45, Fit = ImageFit.Contain });
+        badgeIcons.Add(badge.Add(new Image(icon) { Size = (150, 130), Y = 45, Fit = ImageFit.Contain }));
         return badge.Add(new Label("", 84) { Size = (230, 110), Y = -75, Font = Font.Bold, BestFit = true });
     }
 }

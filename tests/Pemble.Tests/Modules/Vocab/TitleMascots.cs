@@ -6,7 +6,7 @@ namespace Pemble.Tests.Modules.Vocab;
 /// <summary>
 /// Watches a module that shows a title picture, which has a mascot of its own, in a room whose mascot stands in the corner:
 /// the two are never in sight together, and as the module slides out whether its title was back, and whether the mascot stood
-/// in the middle.
+/// in its middle, with it or hopping from there into the next room.
 /// </summary>
 internal sealed class TitleMascots
 {
@@ -21,8 +21,9 @@ internal sealed class TitleMascots
             if (shown.IsSlidingOut)
             {
                 TitleAtEnd |= titles.Count > 0;
+                // He may leave the module as it sets off, and hop from its middle into the next room's corner.
                 var middle = shown.ScreenRect.Centre.X;
-                MascotInTheMiddleAtEnd |= Sight.ActiveBelow(shown).OfType<WordMascot>()
+                MascotInTheMiddleAtEnd |= Sight.ActiveBelow(shown.Parent ?? shown).OfType<WordMascot>()
                     .Any(mascot => InSight(mascot) && mascot.DrawnScreenRect.Min.X < middle && mascot.DrawnScreenRect.Max.X > middle);
                 return;
             }

@@ -52,7 +52,8 @@ internal sealed class BookBoard : Node
 
     /// <summary>
     /// The room ahead, in which he comes out only once the module that slides out has taken its own figures of him mostly past
-    /// the edge, where he stood in his corner beside the bubble game's as it went.
+    /// the edge, where he stood in his corner beside the bubble game's as it went; or hops in from where its one figure of him
+    /// stood.
     /// </summary>
     private sealed class WaitingRoom : Node
     {
@@ -72,6 +73,14 @@ internal sealed class BookBoard : Node
         {
             if (shown)
                 return;
+
+            // One figure of him that goes with the module hops here, where he came out beside the one that still showed.
+            if (WordMascot.OneFigureLeaving(this) is { } figures && Parent is { } over)
+            {
+                (shown, mascot.Alpha) = (true, 1);
+                WordMascot.HopIn(mascot, figures, over);
+                return;
+            }
 
             if (WordMascot.Leaving(this).Count > 0)
             {

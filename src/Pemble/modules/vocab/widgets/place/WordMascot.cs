@@ -119,6 +119,61 @@ internal sealed class WordMascot : Skeleton
     }
 
     /// <summary>
+    /// Takes the place of the figures of him that a module takes away as it slides out, as one who cheers in its middle, and
+    /// hops from there into his corner, as <see cref="HopIn"/> has it.
+    /// </summary>
+    public void HopHomeFrom(IReadOnlyList<Skeleton> figures, Node over)
+    {
+        Stand();
+        HopIn(this, figures, over, () => PlayThenLoop("wave", "idle"));
+    }
+
+    /// <summary>
+    /// The figures of him that a module which slides out past a node draws at about one place, as one that fades into another,
+    /// where it shows nothing else of him, as its title's picture does, which can only go with it; null if it shows other.
+    /// </summary>
+    public static List<Skeleton>? OneFigureLeaving(Node here)
+    {
+        var going = Leaving(here);
+        var figures = going.OfType<Skeleton>().ToList();
+        return figures.Count > 0 && figures.Count == going.Count && figures.TrueForAll(figure =>
+            Vec2.Distance(figure.DrawnScreenRect.Centre, figures[0].DrawnScreenRect.Centre) <= figures[0].DrawnScreenRect.Width / 4)
+            ? figures
+            : null;
+    }
+
+    /// <summary>
+    /// A figure of him that stands in a room ahead takes the place of those that the module sliding out past it takes away, and
+    /// hops from there to where he stood in the room, over what still slides: one Wumpo goes from the one place to the other,
+    /// where the other slid out while this one rose, or came out, and both stood half in sight at once. He hops over the module
+    /// that slides, and stands in the room again once he is there.
+    /// </summary>
+    /// <param name="over">What holds both the module that slides out and the room.</param>
+    public static void HopIn(Skeleton figure, IReadOnlyList<Skeleton> leaving, Node over, Action? arrived = null)
+    {
+        var (room, place, zoom, home) = (figure.Parent!, figure.Position, figure.Zoom, figure.WorldPosition);
+        var homeZoom = zoom * WorldZoom(room) / WorldZoom(over);
+        var other = leaving[0];
+        figure.SetParent(over, keepWorld: true);
+        figure.BringToFront();
+        (figure.WorldPosition, figure.Zoom) = (other.WorldPosition, WorldZoom(other) / WorldZoom(over));
+        figure.Loop(other.Current?.Name ?? "cheer");
+        // By their fade, which their boards leave alone, where some show or hide their figure of him as they lay themselves out.
+        foreach (var gone in leaving)
+            gone.Alpha = 0;
+        figure.KillTweens();
+        figure.MoveWorldTo(home, HopSeconds, Ease.InOutSine).And().ScaleTo(homeZoom, HopSeconds).OnComplete(() =>
+        {
+            figure.SetParent(room);
+            (figure.Position, figure.Zoom) = (place, zoom);
+            arrived?.Invoke();
+        });
+    }
+
+    /// <summary>World units to each of a node's own across.</summary>
+    private static float WorldZoom(Node node) => Vec2.Distance(node.ToWorld(Vec2.Zero), node.ToWorld(new Vec2(1, 0)));
+
+    /// <summary>
     /// Comes into its corner once the module's title, which shows a mascot of its own, has slid out, so that the two never
     /// stand on the screen together.
     /// </summary>
