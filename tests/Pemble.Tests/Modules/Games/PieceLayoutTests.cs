@@ -78,10 +78,13 @@ public sealed class PieceLayoutTests
     [
     ];
 
-    /// <summary>The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder.</summary>
+    /// <summary>
+    /// The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder; and the sentence
+    /// games' words, which fly off the shelf to clouds drawn anew on each seed.
+    /// </summary>
     private static readonly string[] Moving =
     [
-        nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
+        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
         nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1), nameof(VocabularyShipGameModule),
         nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
     ];

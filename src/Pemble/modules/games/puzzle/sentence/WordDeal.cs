@@ -105,10 +105,10 @@ internal sealed class WordDeal : Node
     }
 
     /// <summary>
-    /// A cloud for each flying word, drawn at random on each side, such that the words' ways there cross neither each other
-    /// nor the middle: a word flies to a cloud on its own side of the shelf while that side has one, and on each side the one
-    /// nearest the side goes to the lowest cloud, the next to the one above. Drawn at random from all of them, the words flew
-    /// across each other's ways and lay piled on the way.
+    /// A cloud for each flying word, drawn at random among those on its own side of the shelf while that side has one, so that
+    /// no word's way crosses the middle under the picture, where the others rise: drawn from all of them, the words flew
+    /// across each other's ways and lay piled on the way. Which word of a side goes to which of its clouds stays a draw, so
+    /// that where they circle does not tell the sentence's order.
     /// </summary>
     private Dictionary<AroundWord, int> CloudsApart(IReadOnlyList<AroundWord> words)
     {
@@ -117,18 +117,14 @@ internal sealed class WordDeal : Node
         var right = IndexList.Except(left).ToList();
         var onLeft = Math.Clamp(across.Count(word => ToLocal(word.WorldPosition).X < 0), across.Count - right.Count, left.Count);
         var clouds = new Dictionary<AroundWord, int>();
-        foreach (var (side, sideWords) in new[] { (left, across.Take(onLeft).ToList()), (right, across.Skip(onLeft).Reverse().ToList()) })
+        foreach (var (side, sideWords) in new[] { (left, across.Take(onLeft).ToList()), (right, across.Skip(onLeft).ToList()) })
         {
-            var chosen = new List<int>();
-            for (var k = 0; k < sideWords.Count; k++)
+            foreach (var word in sideWords)
             {
                 var index = Chance.Pick(side);
                 side.Remove(index);
-                chosen.Add(index);
-            }
-
-            foreach (var (word, index) in sideWords.Zip(chosen.OrderBy(index => ParentText[index].LocalPosition.Y)))
                 clouds[word] = index;
+            }
         }
 
         foreach (var index in clouds.Values)
