@@ -221,7 +221,7 @@ internal sealed class SpellInteraction : VideoInteractionBase
     {
         var plate = new Vec2(width, PlateSize.Y + taller);
         BeginAnimation.Size = plate;
-        IconObject.Position = (-(plate.X / 2) + 40, (plate.Y / 2) - 40);
+        IconObject.Position = SignPlace(plate);
         CardScrollView.Size = (plate.X - (2 * StripInset), StripHeight + taller);
         WordImage.Position = PicturePlace + (0, taller / 2);
         CheckAnimation.Position = CheckPlace + (0, taller / 2);

@@ -22,6 +22,14 @@ internal abstract class VideoInteractionBase : Node
     /// <summary>What a plate leaves free above and below it.</summary>
     public const float EdgeRoom = 90;
 
+    /// <summary>
+    /// The sign of the kind of question, printed in ink in the plate's top left corner: drawn as one of the kit's yellow buttons,
+    /// hanging off the corner, it read as a button to press, and a small one, though it takes no touch.
+    /// </summary>
+    private const float SignSize = 150;
+
+    private const float SignInset = 105;
+
     private const float OpensFrom = 0.2f;
 
     // Sound going out of the speaker, so that the plate is not a blank card while the instruction plays.
@@ -32,13 +40,16 @@ internal abstract class VideoInteractionBase : Node
         (Name, Anchor) = (name, Anchor.Fill);
         Add(new Image(Palette.Dusk.WithAlpha(0.35f)) { Anchor = Anchor.Fill });
         BeginAnimation = Add(new Image("Kit/plate") { Size = plateSize, CatchesPointer = false });
-        IconObject = BeginAnimation.Add(IconBadge.Of("Kit/button-yellow", "Kit/icon-" + IconName,
-            (-(plateSize.X / 2) + 40, (plateSize.Y / 2) - 40), 0.9f, "Icon"));
+        IconObject = BeginAnimation.Add(new Image("Kit/sign-" + IconName) { Name = "Icon", Size = Vec2.All(SignSize), CatchesPointer = false });
+        IconObject.Position = SignPlace(plateSize);
         IconObject.Active = false;
         Listening = BeginAnimation.Add(IconBadge.Of("Kit/button-blue", "Kit/icon-speaker", Vec2.Zero, 1.3f, "Listening"));
         Listening.Add(waves);
         Listening.Active = false;
     }
+
+    /// <summary>Where the sign of the kind of question stands on a plate of this size.</summary>
+    protected static Vec2 SignPlace(Vec2 plate) => (-(plate.X / 2) + SignInset, (plate.Y / 2) - SignInset);
 
     /// <summary>Shows that the child is to listen, while the instruction plays.</summary>
     public Node Listening { get; }

@@ -15,8 +15,8 @@ internal sealed class CinemaBoard : Node
     private readonly Image bar = new("Kit/bar-yellow") { Anchor = Anchor.Left, Pivot = (0, 0.5f), X = BarRim, Size = (0, BarHeight) };
     // Signs printed on the line's plate, as a book's are: drawn as the kit's buttons, they read as buttons to press, which they
     // are not.
-    private readonly Image speaker = new("Book/sign-teacher") { Size = (110, 110), Position = (-574, -400) };
-    private readonly Image microphone = new("Book/sign-microphone") { Size = (110, 110), Position = (-574, -400), Active = false };
+    private readonly Image speaker = new("Kit/sign-speaker") { Size = (110, 110), Position = (-574, -400) };
+    private readonly Image microphone = new("Kit/sign-microphone") { Size = (110, 110), Position = (-574, -400), Active = false };
 
     public CinemaBoard()
     {

@@ -28,8 +28,8 @@ internal sealed class SpeakerIcons : Node
         Add(TeacherIcon, MicIcon);
     }
 
-    public Image TeacherIcon { get; } = new("Book/sign-teacher") { Active = false };
-    public Image MicIcon { get; } = new("Book/sign-microphone") { X = Pitch / 2, Active = false };
+    public Image TeacherIcon { get; } = new("Kit/sign-speaker") { Active = false };
+    public Image MicIcon { get; } = new("Kit/sign-microphone") { X = Pitch / 2, Active = false };
 
     public void ShowTeacher(bool withMicrophone)
     {
