@@ -166,7 +166,8 @@ public sealed class OnboardingTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Each_name_s_speaker_is_drawn_as_large_as_a_finger_needs_inside_its_card_and_clear_of_its_words(int width, int height)
+    public void Each_name_s_speaker_is_drawn_as_large_as_a_finger_needs_inside_its_card_and_clear_of_its_words_which_a_parent_reads(
+        int width, int height)
     {
         using var player = Open(new StageOptions { ScreenSize = (width, height) });
         var panels = Form().Node.Parent!.Children;
@@ -189,11 +190,21 @@ public sealed class OnboardingTests
             var inside = card.Inflated(Vec2.All(-CardBorder / units));
             Assert.True(inside.Contains(drawn.Min) && inside.Contains(drawn.Max), $"{item.EnglishName.Text}'s speaker at {drawn} covers its card's border {card}");
             foreach (var words in new[] { item.EnglishName, item.ChineseName, item.NameDescribe })
+            {
                 Assert.False(drawn.Overlaps(TargetWatch.DrawnBox(words) ?? words.ScreenRect), $"{item.EnglishName.Text}'s speaker covers \"{words.Text}\"");
+                // The lines under a name, its meaning the least of them, had been drawn half as high as a parent reads with ease.
+                var toScreen = words.LocalToWorld * words.WorldToScreen;
+                var shown = words.ShownFontSize * float.Hypot(toScreen.M21, toScreen.M22) * units;
+                Assert.True(shown >= LeastReadable, $"\"{words.Text}\" is drawn {shown:0} high at {width}x{height}");
+                Assert.True(card.Contains(words.ScreenRect.Min) && card.Contains(words.ScreenRect.Max), $"\"{words.Text}\" leaves its card");
+            }
         }
     }
 
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
+
+    /// <summary>The least height of a line that a parent reads, in canvas units: as large as the form's own small lines.</summary>
+    private const float LeastReadable = 40;
 
     /// <summary>The dark line round a name's card and the lip under it, in canvas units.</summary>
     private const float CardBorder = 16;

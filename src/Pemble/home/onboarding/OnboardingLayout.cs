@@ -260,15 +260,17 @@ internal static class OnboardingLayout
             // The whole card chooses its name, the mark as well as the name's lines.
             var row = sheet.Add(new Button("Kit/plate") { Name = english, Anchor = Anchor.Centre, Position = (x, y), Size = (680, 260) });
             var mark = row.Add(new Image(NotChosen) { Name = "Mark", Anchor = Anchor.Left, Position = (90, 0), Size = (100, 100) });
-            var englishName = row.Add(new Label(english, 72)
+            // The name's lines in Chinese are for the parent who chooses, and are drawn as large as the card lets a parent read
+            // them with ease, where its meaning had been drawn 34 high.
+            var englishName = row.Add(new Label(english, 68)
             {
                 Anchor = Anchor.Centre,
-                Position = (-50, 55),
+                Position = (-50, 62),
                 Font = Font.Bold,
                 Color = Palette.Ink,
             });
-            var chineseName = row.Add(new Label(chinese, 44) { Anchor = Anchor.Centre, Position = (-50, -20), Color = Palette.Ink });
-            var meaning = row.Add(new Label(describe, 34) { Anchor = Anchor.Centre, Position = (-50, -72), Color = Palette.Ink });
+            var chineseName = row.Add(new Label(chinese, 46) { Anchor = Anchor.Centre, Position = (-50, -6), Color = Palette.Ink });
+            var meaning = row.Add(new Label(describe, 42) { Anchor = Anchor.Centre, Position = (-50, -66), Color = Palette.Ink });
 
             // A sibling of the name, so that following the name keeps it on the name's line. It is as large as a finger needs
             // on a pad's screen, where the panels are drawn smaller, and it had been drawn 76 across.

@@ -216,6 +216,7 @@ internal sealed partial class InterruptManager
         Manager.Panel.ChildWindow.IsEnlarged = true;
         var notice = UIManager.Instance.OpenNoticeUI<InterruptPanel>();
         notice?.SetIcon(current?.Icon);
+        notice?.Face = () => Manager.Panel.ChildWindow.FaceOnScreen;
     }
 
     private void EndInterrupt()

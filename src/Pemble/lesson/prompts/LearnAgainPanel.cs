@@ -25,6 +25,12 @@ internal sealed class LearnAgainPanel : YesNoPrompt
     private const float FilmGap = 16;
     private const float LeastBubbleZoom = 0.5f;
 
+    /// <summary>
+    /// The size that the question keeps over a film at every shape: what fits above the frame on the widest screen. On a
+    /// pad, where the film stands lower, it had grown to its whole picture, half as large again as on a phone.
+    /// </summary>
+    private const float OverFilmZoom = 0.7f;
+
     /// <summary>Holds the question over a video, shrunk to the room above the film's frame.</summary>
     private readonly Node question = new() { Y = TopY, PointerEnabled = false };
     private Node? film;
@@ -64,11 +70,11 @@ internal sealed class LearnAgainPanel : YesNoPrompt
             return;
 
         var top = Rect.Max.Y - TopGap;
-        var zoom = 1f;
+        var zoom = OverFilmZoom;
         if (film is { IsAlive: true, Active: true } && film.WorldRect is { IsEmpty: false } frame)
         {
             var filmTop = Math.Max(ToLocal(frame.Min).Y, ToLocal(frame.Max).Y);
-            zoom = Math.Clamp((top - filmTop - FilmGap) / BubbleHeight, LeastBubbleZoom, 1);
+            zoom = Math.Clamp((top - filmTop - FilmGap) / BubbleHeight, LeastBubbleZoom, OverFilmZoom);
         }
 
         (question.Zoom, question.Y) = (zoom, top - (BubbleHeight * zoom / 2));

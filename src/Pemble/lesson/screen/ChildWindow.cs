@@ -35,6 +35,9 @@ internal sealed class ChildWindow : WindowFrame
     public bool IsEnlarged { get; set; }
     public bool IsWarning => warningIcon.Active || headMask.Active;
 
+    /// <summary>The child's face as it is drawn, in pixels; empty while only the camera's picture shows.</summary>
+    public Rect FaceOnScreen => FrontCamera.FaceOnScreen;
+
     /// <summary>Blinks a picture over the child's own or, without one, shows where its head should be.</summary>
     public void Warn(Sprite? icon, float seconds)
     {
@@ -59,9 +62,14 @@ internal sealed class ChildWindow : WindowFrame
         var along = Ease.InOutSine.At(growth);
         (LocalPosition, Size) = (Vec2.Lerp(small.Centre, large.Centre, along), Vec2.Lerp(small.Size, large.Size, along));
 
+        FrontCamera.KeptClear = growth > 0 ? [] : [.. Controls.Children.Where(control => control != RotateButton).Select(Reach)];
         Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
         Controls.Alpha = 1 - along;
         Controls.PointerEnabled = growth == 0;
         RotateButton.Active = FrontCamera.HasFeed && !IsLit;
     }
+
+    /// <summary>Where a control lies on the window at its largest, whether it is shown now or not.</summary>
+    private static Rect Reach(Node control) =>
+        Rect.Around(control.LocalPosition, control is Recoding record ? record.Reach : control.Size);
 }

@@ -15,7 +15,7 @@ internal sealed partial class LessonPanel
     private readonly Recoding recoding = new() { Anchor = Anchor.BottomRight, Position = (-112, 112) };
     private readonly VoiceWave studentWave = new(fullLevel: 35, wobbles: true) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
     private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
-    private readonly CountdownBar evalProgress = new() { Anchor = Anchor.Top, Y = -62 };
+    private readonly CountdownBar evalProgress = new() { Anchor = Anchor.Top, Y = -4 };
     private readonly TurnLight turnLight = new() { Anchor = ContentArea };
     private Action<Recoding>? onRecordClick;
 

@@ -20,6 +20,12 @@ internal sealed class Recoding : Button
         Recording,
     }
 
+    /// <summary>The halo's size at the loudest voice, as a share of its picture.</summary>
+    private const float LoudestHalo = 0.85f;
+
+    /// <summary>The most that the button and its halo cover.</summary>
+    public Vec2 Reach => System.Numerics.Vector2.Max(Size, halo.Size * LoudestHalo);
+
     /// <summary>How loud the child is, from 0 to 1.</summary>
     public float Value { get; set; }
 
@@ -45,7 +51,7 @@ internal sealed class Recoding : Button
 
     protected override void Animate()
     {
-        halo.Zoom = float.Lerp(halo.Zoom, 0.5f + 0.5f * Math.Clamp(Value, 0, 1), 0.5f);
+        halo.Zoom = float.Lerp(halo.Zoom, 0.5f + (LoudestHalo - 0.5f) * Math.Clamp(Value, 0, 1), 0.5f);
         begin.Zoom = 1.02f + 0.06f * (float)Math.Sin(Time.Now * 6);
     }
 }

@@ -197,7 +197,14 @@ public sealed class StartVideoTests
             Assert.False(drawn.Value.Overlaps(frame.Value), $"the {name} {drawn} on the frame {frame}");
             Assert.True(screen.Contains(drawn.Value.Min) && screen.Contains(drawn.Value.Max), $"the {name} {drawn} leaves the screen");
         }
+
+        // One size at every shape, in the canvas's units: on a pad, where the film stands lower, it had grown half as large again.
+        var high = TargetWatch.DrawnBox(prompt.TeacherBubble)!.Value.Height * Canvas.UnitsHigh / height;
+        Assert.InRange(high, QuestionHigh * 0.97f, QuestionHigh * 1.03f);
     }
+
+    /// <summary>How high the question over a film is drawn, in canvas units.</summary>
+    private const float QuestionHigh = 272;
 
     private static Utterance Heard(string answer) => answer switch
     {
