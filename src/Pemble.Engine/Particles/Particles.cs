@@ -98,7 +98,23 @@ public class Particles : Graphic
     }
 
     private Rect[] Behind() =>
-        KeepsOff.Count == 0 ? [] : [.. KeepsOff.Where(node => node.IsAlive && node.ActiveInTree).Select(SeenOnScreen)];
+        KeepsOff.Count == 0 ? [] : [.. KeepsOff.Where(IsSeen).Select(SeenOnScreen)];
+
+    /// <summary>
+    /// Whether a piece is drawn now: on the stage, not faded to nothing by itself or anything above it, and, for a word, with
+    /// some text to show. A piece that can't be seen leaves no gap in the particles.
+    /// </summary>
+    public static bool IsSeen(Node node)
+    {
+        if (!node.IsAlive || !node.ActiveInTree || node is Graphic { Color.A: <= Faint } || node is Label { PlainText: var text } && string.IsNullOrWhiteSpace(text))
+            return false;
+        var alpha = 1f;
+        for (var above = node; above is not null; above = above.Parent)
+            alpha *= above.Alpha;
+        return alpha > Faint;
+    }
+
+    private const float Faint = 0.02f;
 
     protected internal override void KeepTextures(TextureKeeper keeper)
     {

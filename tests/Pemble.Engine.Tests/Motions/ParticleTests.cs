@@ -61,15 +61,19 @@ public sealed class ParticleTests : IDisposable
 
     /// <summary>
     /// A burst's particles are seen only within its reach, which a module uses to place it, and never over the pieces that it
-    /// keeps off, as though they flew behind them; without them, some would have been drawn there.
+    /// keeps off, as though they flew behind them; without them, some would have been drawn there. A piece faded to nothing,
+    /// itself or by what holds it, leaves no gap where nothing is seen.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_burst_is_seen_within_its_reach_and_never_over_what_it_keeps_off(bool keepsOff)
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 0, 1)]
+    [InlineData(true, 1, 0)]
+    public void A_burst_is_seen_within_its_reach_and_never_over_what_it_keeps_off(bool keepsOff, float alpha, float holderAlpha)
     {
         var recipe = Dots with { Burst = 60, Life = new(0.5f, 1), Speed = new(100, 600), Gravity = 500, Size = new(20, 20) };
-        var piece = stage.Canvas.Add(new Node { Size = (160, 160), X = 120 });
+        var holder = stage.Canvas.Add(new Node { Alpha = holderAlpha });
+        var piece = holder.Add(new Node { Size = (160, 160), X = 120, Alpha = alpha });
         var burst = stage.Canvas.Add(new Particles(recipe) { KeepsOff = keepsOff ? [piece] : [] });
         var (reach, seen, over) = (burst.Reach.Inflated(Vec2.One), 0, 0);
         for (var frame = 0; frame < 40; frame++)
@@ -84,7 +88,7 @@ public sealed class ParticleTests : IDisposable
         }
 
         Assert.True(seen > 500, $"{seen} seen");
-        Assert.Equal(keepsOff, over == 0);
+        Assert.Equal(keepsOff && alpha * holderAlpha > 0, over == 0);
         Assert.True(reach.Min.Y < -2 * reach.Max.Y, $"{reach} is as high as it is deep, whatever it weighs");
     }
 

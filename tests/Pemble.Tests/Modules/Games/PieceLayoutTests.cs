@@ -31,7 +31,8 @@ public sealed class PieceLayoutTests
         nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule), nameof(FireFightingGameModule),
         nameof(VocabTeachingSession), nameof(VocabTeachingSession_Lv0), nameof(DrawingLessonModule),
         nameof(VocabReviewReadingModule), nameof(BubbleTouchGameModule), nameof(PaintingGameModule),
-        nameof(PaintingGameLessonModule_L1), nameof(PuzzleGameModuleTest), TrialCircle, nameof(WriteItModule),
+        nameof(PaintingGameLessonModule_L1), nameof(PuzzleGameModuleTest), nameof(PuzzleGameModule),
+        nameof(PuzzleGameModule_L1), TrialCircle, nameof(WriteItModule),
         nameof(WatchHowToSpellModule), nameof(WatchHowToReadModule),
     ];
 

@@ -41,8 +41,9 @@ internal sealed class BubbleCounter : Image
 
         mark.Destroy();
         CountOne();
+        // The badge's count grows in beside the mark, and its burst flies behind it, as all praise keeps off words.
         if (celebrates)
-            EffectManager.Instance.PlayEffect("Puzzle_1", icon, Vec2.Zero);
+            EffectManager.Instance.PlayBursts("Puzzle_1", icon, [Vec2.Zero], [number]);
     }
 
     private void CountOne()
