@@ -99,11 +99,11 @@ public sealed class DesktopHost : IHost, IDisposable
 
     /// <summary>What a parent is told of the course that could not be played; null until it has ended, or when it ended well.</summary>
     public string? TroubleForParent =>
-        ExitCode is { } code ? ExitCodes.ForParent(code, Kinds() is null ? mishaps.Seen : Mishap.OtherKind, Kinds()) : null;
+        ExitCode is { } code ? ExitCodes.ForParent(code, Kinds() is null ? mishaps.Behind(code) : Mishap.OtherKind, Kinds()) : null;
 
     /// <summary>What a developer is told of the same, the same cause in a developer's words; null as for a parent.</summary>
     public string? Trouble =>
-        ExitCode is { } code ? ExitCodes.Trouble(code, Kinds() is null ? mishaps.Seen : Mishap.OtherKind, Kinds()) : null;
+        ExitCode is { } code ? ExitCodes.Trouble(code, Kinds() is null ? mishaps.Behind(code) : Mishap.OtherKind, Kinds()) : null;
 
     // A course started as another kind fails in whatever way that kind fails; that it is another kind is what helps.
     private (string Is, string Asked)? Kinds()

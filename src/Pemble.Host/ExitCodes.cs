@@ -19,6 +19,12 @@ public enum Mishap
 
     /// <summary>The course was started as another kind than it is.</summary>
     OtherKind,
+
+    /// <summary>
+    /// A file that the course names is not on its server, which said so, or is at an address that no content may come from: the
+    /// course lacks it, and the internet is fine.
+    /// </summary>
+    FileMissing,
 }
 
 /// <summary>What the codes mean with which the player hands a course back.</summary>
@@ -26,6 +32,7 @@ public static class ExitCodes
 {
     public const string Finished = "0";
     public const string NoDocument = "-2";
+    public const string FileFailed = "-3";
     public const string Closed = "-6";
 
     /// <summary>What went wrong, for a developer, or null for a course that ended in good order.</summary>
@@ -34,7 +41,7 @@ public static class ExitCodes
         Finished or Closed => null,
         "-1" => "the child's data was refused",
         NoDocument => "the course document could not be fetched or read",
-        "-3" => "a file of the course could not be downloaded or played",
+        FileFailed => "a file of the course could not be downloaded or played",
         "-4" => "the lesson could not be loaded",
         "-5" => "a download could not be saved",
         "-7" => "the teacher's skins or the bundle mapping are missing",
@@ -61,6 +68,7 @@ public static class ExitCodes
             (NoDocument, Mishap.NotFound) => "the course's address answered that there is no such course",
             (NoDocument, Mishap.TooLarge) => "the course document is larger than a course may be",
             (NoDocument, Mishap.Broken) => "the course document is empty, cut off or not made as a course",
+            (FileFailed, Mishap.FileMissing) => "the course names a file that its server does not have, or at an address that content can't come from (the log names it)",
             _ => trouble,
         };
     }
@@ -81,7 +89,8 @@ public static class ExitCodes
             (NoDocument, Mishap.TooLarge) => "The course's file is far too large to be a course, so it was not opened.",
             (NoDocument, _) => "The course's file is damaged or is not a course, so it can't be opened.",
             ("-1", _) => "The child's details could not be read. Close this and start again, or play as another child.",
-            ("-3", _) => "Some pictures, sounds or films of the course did not download. Check the internet, then close this and start again.",
+            (FileFailed, Mishap.FileMissing) => "The course names a picture, sound or film that is not there. Ask whoever made the course to mend it.",
+            (FileFailed, _) => "Some pictures, sounds or films of the course did not download. Check the internet, then close this and start again.",
             ("-4", _) => "The lesson could not be made ready. Close this and start it again; if it happens again, the course may be damaged.",
             ("-5", _) => "The course's files could not be saved on this computer. Make some room on its disk, then close this and start again.",
             ("-7", _) => "The teachers of the course could not be fetched. Check the internet connection, then close this and start again.",

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using System.Text.RegularExpressions;
 using Pemble.App;
 
 namespace Pemble.Host.Tests;
@@ -103,6 +104,30 @@ public sealed class TroubleTests : IDisposable
         Assert.NotEqual(ExitCodes.Finished, host.ExitCode);
         Assert.True(host.TroubleForParent!.Contains(told), File.ReadAllText(Path.Join(Data, "pemble.log")));
         Assert.DoesNotContain(host.ExitCode!, host.TroubleForParent);
+        Assert.Contains(toldDeveloper, host.Trouble);
+    }
+
+    /// <summary>
+    /// A course can reach the player with a file that its server does not have, or that it names at an address that no content
+    /// may come from. That is the course's fault, and the parent is told so and whom to ask, where a network that breaks off is
+    /// still the internet's, even when the other files came.
+    /// </summary>
+    [Theory]
+    [InlineData("not there", "names a picture, sound or film that is not there", "its server does not have")]
+    [InlineData("on this machine", "names a picture, sound or film that is not there", "content can't come from")]
+    [InlineData("broken off", "did not download. Check the internet", "could not be downloaded")]
+    public void A_file_that_the_course_lacks_is_told_apart_from_a_network_that_fails(string file, string told, string toldDeveloper)
+    {
+        var document = File.ReadAllText(Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("sample")));
+        var picture = Regex.Match(document, "\"([^\"]+\\.png)[^\"]*\"").Groups[1].Value;
+        using var server = FaultyServer.OfCourses(file == "on this machine" ? document.Replace(picture, "file:///nowhere/picture.png") : document);
+        var misbehaviour = file == "not there" ? Misbehaviour.NotFound : Misbehaviour.CutShort;
+        server.Behaviour = path => path.EndsWith(picture.TrimStart('.'), StringComparison.Ordinal) ? misbehaviour : Misbehaviour.None;
+        using var host = Open(server.AddressOf("sample"));
+        PlayUntilItEnds(host, () => Stage.FrameSeconds);
+
+        Assert.Equal(ExitCodes.FileFailed, host.ExitCode);
+        Assert.True(host.TroubleForParent!.Contains(told), $"{host.TroubleForParent}\n{File.ReadAllText(Path.Join(Data, "pemble.log"))}");
         Assert.Contains(toldDeveloper, host.Trouble);
     }
 

@@ -8,11 +8,27 @@ internal sealed class MishapWatch
 {
     private const string RequestFailed = "Request got http Error:";
 
+    // What the player says of each attempt at a file that failed, and of the file for which the whole download gave up.
+    private const string AttemptFailed = "Can't download ";
+    private const string DownloadGaveUp = "Load Failure:";
+
+    // What it says of an address that no content may come from, such as a file on the machine; the download then gives up.
+    private const string AddressRefused = "Refused to fetch ";
+
     // What the player says of a document that it fetched but could not make a course of.
     private static readonly string[] Unreadable =
         ["Parse Json From www loaded has error", "Load json Error", "The JSON of the loaded request cannot be parsed", "Process download data error"];
 
+    // The files whose last attempt the server answered that it has no such file.
+    private readonly HashSet<string> missing = [];
+
     public Mishap Seen { get; private set; }
+
+    /// <summary>Why the download of the course's files gave up: on a file that is not there or can't be, or on the network.</summary>
+    public Mishap OfFiles { get; private set; }
+
+    /// <summary>What went wrong, as near as has been seen, with what the player's code names.</summary>
+    public Mishap Behind(string code) => code == ExitCodes.FileFailed && OfFiles != Mishap.None ? OfFiles : Seen;
 
     /// <summary>The first mishap holds, as what follows from it may look like another; a size refused is the reason for all the rest.</summary>
     public void Note(Mishap mishap)
@@ -31,13 +47,33 @@ internal sealed class MishapWatch
         else if (line.StartsWith(RequestFailed, StringComparison.Ordinal))
         {
             var error = line[RequestFailed.Length..].Trim();
-            Note(error is "HTTP 404" or "HTTP 410" ? Mishap.NotFound : Mishap.NoAnswer);
+            Note(IsNotThere(error) ? Mishap.NotFound : Mishap.NoAnswer);
+        }
+        else if (line.StartsWith(AttemptFailed, StringComparison.Ordinal) && line.IndexOf(' ', AttemptFailed.Length) is var end and > 0)
+        {
+            // The address and its error stand apart by a space, as the mask of an address's query takes the colon with it, and a
+            // line ends in its newline. The same file may fail otherwise on its next attempt; the last answer is the one that counts.
+            var file = line[AttemptFailed.Length..end].TrimEnd(':');
+            if (IsNotThere(line[(end + 1)..].Trim()))
+                missing.Add(file);
+            else
+                missing.Remove(file);
+        }
+        else if (line.StartsWith(DownloadGaveUp, StringComparison.Ordinal) && OfFiles == Mishap.None)
+        {
+            OfFiles = missing.Contains(line[DownloadGaveUp.Length..].TrimEnd()) ? Mishap.FileMissing : Mishap.NoAnswer;
+        }
+        else if (line.StartsWith(AddressRefused, StringComparison.Ordinal) && OfFiles == Mishap.None)
+        {
+            OfFiles = Mishap.FileMissing;
         }
         else if (IsUnreadable(line))
         {
             Note(Mishap.Broken);
         }
     }
+
+    private static bool IsNotThere(string error) => error is "HTTP 404" or "HTTP 410";
 
     // A loop, as a lambda would cost garbage on each of the lines that come every frame.
     private static bool IsUnreadable(string line)
