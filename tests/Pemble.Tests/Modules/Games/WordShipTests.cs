@@ -269,6 +269,44 @@ public sealed class WordShipTests
     /// <summary>How long the crossing row may be out of sight between two crossings, in game seconds.</summary>
     private const double MostWithoutAMonster = 1;
 
+    /// <summary>
+    /// A child finishes every round with a finger that carries each card, over a second, to where it saw the card's monster:
+    /// in the last round the row swam on meanwhile, and every drop of it missed, so that the game could not be finished by hand.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_finger_that_carries_each_card_to_where_it_saw_its_monster_finishes_every_round(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching);
+        var (drags, lastRound) = (0, 0);
+        for (var frame = 0; game.IsAlive && frame < 120 * 60 && drags < 40; frame++, walk.Step())
+        {
+            var (card, own) = (from carried in game.Board.DragRect
+                               where carried.CanDrag && carried.ActiveInTree
+                               from target in game.Board.TargetGO
+                               where target.ActiveInTree && target.Index == carried.Index && target.Hands.Children.Count == 0
+                                   && target.TextImage.Zoom > 0
+                               select (carried, target)).FirstOrDefault();
+            if (card is null || own is null || Sight.SpotOn(card) is not { } from
+                || !Sight.Screen.Inflated(Vec2.All(-80)).Contains(own.Monster.ScreenRect.Centre))
+            {
+                continue;
+            }
+
+            var seen = own.Monster.ScreenRect.Centre;
+            walk.Run(0.3);
+            walk.Drag(from, seen, frames: 60);
+            drags++;
+            if (game.TramCarLoop)
+                lastRound = game.MatchRightCount;
+            walk.Run(1);
+        }
+
+        Assert.True(lastRound == 3, $"{lastRound} right drops of the last round in {drags} drags");
+        Assert.Equal(8, Drops(walk).Count(drop => drop.Word == drop.Target));
+    }
+
     [Theory]
     [InlineData(2, 5, 2, 2)]
     [InlineData(4, 5, 4, 3)]

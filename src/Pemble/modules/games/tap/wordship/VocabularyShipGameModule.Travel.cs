@@ -115,12 +115,12 @@ internal sealed partial class VocabularyShipGameModule
     }
 
     /// <summary>
-    /// One frame of the crossing, which holds still while a monster reacts, once none of them is cut at the board's edge: the
-    /// row stood for seconds with one half off the screen, as the reactions came one after another.
+    /// One frame of the crossing, which holds still while a card is carried, and while a monster reacts once none of them is
+    /// cut at the board's edge: the row stood for seconds with one half off the screen, as the reactions came one after another.
     /// </summary>
     private float Advance(ref float clock, float pace)
     {
-        if (!StopMove || Board.CutAtEdge(ScreenRect))
+        if (!WaitsForTheCard && (!StopMove || Board.CutAtEdge(ScreenRect)))
         {
             clock += pace * Time.Delta;
             if (selfIcon is { } reacted)

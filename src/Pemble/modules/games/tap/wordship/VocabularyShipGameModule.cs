@@ -95,6 +95,13 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     /// <summary>Whether a monster reacts, while which the crossing group holds still.</summary>
     public bool StopMove => Board.TargetGO.Any(target => target.IsReacting);
 
+    /// <summary>
+    /// Whether a card is carried while a monster stands on the screen, which the crossing group holds still for: a finger that
+    /// carried a card to where it saw its monster found it gone by the time it got there, and no drop of the last round took.
+    /// </summary>
+    private bool WaitsForTheCard => Board.DragRect.Any(card => card.IsCarried)
+        && Board.TargetGO.Any(target => target.ActiveInTree && ScreenRect.Contains(target.Monster.ScreenRect.Centre));
+
     /// <summary>Times and tunables. The waves' steps are larger than those of old, for a canvas 1536 units high.</summary>
     public float BoatMoveTime { get; init; } = 3;
     public float TramcarMoveTime { get; private set; } = 3;

@@ -60,6 +60,9 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
 
     public bool HasAnimation => sg.Has(Clip);
 
+    /// <summary>Whether a finger carries it now.</summary>
+    public bool IsCarried => CanDrag && !firstTake;
+
     protected override bool IsHeld => !firstTake;
 
     public void InitDrag(VocabularyShipGameModule lesson, int textureIndex, int index)
