@@ -82,6 +82,8 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: ...", 3, "nothing to say")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: 你好世界", 3, "no English word for the teacher")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: שלום עולם", 3, "no English word for the teacher")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: The dog has a собака ball.", 3, "\"собака\" is not an English word")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Собака has a ball.", 3, "\"Собака\" is not an English word")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Look 😀 at the dog.", 3, "\"😀\" can't be shown")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: 😀🐶🎈", 3, "\"😀\" can't be shown")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: A Pneumonoultramicroscopicsilicovolcanoconiosis dog.", 3,

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Modules.Letters;
@@ -89,6 +90,24 @@ public sealed class TargetSizeTests
 
         Assert.Contains(watch.Seen, seen => seen.Contains(bar._pauseBtn.Name, StringComparison.Ordinal));
         Assert.Contains(watch.Seen, seen => seen.Contains(bar._playBtn.Name, StringComparison.Ordinal));
+        Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+
+    /// <summary>
+    /// The lesson's column, where a camera shows the child: the button that turns a camera mounted on its side stands on its
+    /// picture, at the screen's edge, through every module.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void What_a_child_presses_on_its_own_picture_is_large_enough_for_a_finger(int width, int height)
+    {
+        var webcam = new StillWebcam("Lesson/camera-still");
+        using var walk = Walk.Of(nameof(VocabTeachingSession), options: new() { Seed = 3, ScreenSize = (width, height), Webcam = webcam });
+        var watch = new TargetWatch(walk, areas: () => LessonManager.TryGet() is { } lesson ? [lesson.Panel.ChildWindow] : []);
+
+        walk.PlayUntil(Child.Thoughtful, () => Time.Now > 6);
+
+        Assert.Contains(watch.Seen, seen => seen.Contains("repeat", StringComparison.Ordinal));
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
 

@@ -21,6 +21,8 @@ internal static partial class ShownText
     {
         if (shown.Any(char.IsLetter) && !EnglishLetter().IsMatch(shown))
             return "the line holds no English word for the teacher to say; she reads only English letters";
+        if (LetterRuns().Matches(shown).FirstOrDefault(word => !EnglishLetter().IsMatch(word.Value)) is { } foreign)
+            return $"\"{Shortened(foreign.Value)}\" is not an English word the teacher can say; she reads only English letters";
         if (Font.Regular.Lacking(shown) is { } lacking)
             return $"\"{lacking}\" can't be shown, as the player's type has no letter for it";
 
@@ -55,6 +57,10 @@ internal static partial class ShownText
 
     [GeneratedRegex("[A-Za-z]")]
     private static partial Regex EnglishLetter();
+
+    // A word as the teacher reads it: letters with their marks, whatever stands between.
+    [GeneratedRegex(@"[\p{L}\p{M}]+")]
+    private static partial Regex LetterRuns();
 
     // A line breaks at blanks and after a hyphen, so the runs between them stand whole on a line.
     [GeneratedRegex(@"[^\s-]+-?")]

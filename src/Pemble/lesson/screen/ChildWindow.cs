@@ -9,6 +9,9 @@ internal sealed class ChildWindow : WindowFrame
     /// <summary>How far the enlarged window reaches past the screen, which hides its corners.</summary>
     private const float Overhang = 24;
 
+    /// <summary>How wide the round button on the picture is: as wide as a finger needs of a button at the screen's edge.</summary>
+    private const float TargetSize = 150;
+
     private readonly Node home;
     private readonly Image warningIcon = new() { Size = (300, 300), Active = false };
     private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, Active = false };
@@ -30,7 +33,7 @@ internal sealed class ChildWindow : WindowFrame
     public Node Controls { get; } = new() { Anchor = Anchor.Fill };
 
     /// <summary>For a camera that is mounted on its side.</summary>
-    public Button RotateButton { get; } = LessonDialog.RoundButton("blue", "repeat", 96, (-66, -66));
+    public Button RotateButton { get; } = LessonDialog.RoundButton("blue", "repeat", TargetSize, (-18 - TargetSize / 2, -18 - TargetSize / 2));
 
     public bool IsShown { get; set; } = true;
     public bool IsEnlarged { get; set; }
