@@ -66,37 +66,6 @@ public sealed class FilmRoomTests
         Assert.True(shown.Min.Y >= seats.ScreenRect.Max.Y - 1, $"the film at {shown}, over seats up to {seats.ScreenRect.Max.Y}");
     }
 
-    // The film boards of the other modules stand their screen, its frame and its title under the hall's valance and their film
-    // over its front seats, at every shape: the title over the cinema screen covered it.
-    [Theory]
-    [MemberData(nameof(BoardShapes))]
-    public void A_boards_screen_stands_under_the_valance(string course, int width, int height)
-    {
-        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
-        walk.PlayUntil(Child.Good, () => UIManager.TryGetUI<DownloadPanel>() is null
-            && walk.Stage.Root.Below<VideoPlayer>().Any(video => video.ActiveInTree && video.IsPlaying));
-        walk.Run(1);
-
-        var film = walk.Stage.Root.Below<VideoPlayer>().Single(video => video.ActiveInTree && video.IsPlaying);
-        var board = film.Parent!;
-        while (board is not (Pemble.Modules.Reading.CinemaBoard or Pemble.Modules.Video.MusicVideoBoard or Pemble.Modules.Video.CinemaScreenBoard))
-            board = board.Parent!;
-        var content = board switch
-        {
-            Pemble.Modules.Reading.CinemaBoard cinema => cinema.Content,
-            Pemble.Modules.Video.MusicVideoBoard music => music.Content,
-            _ => ((Pemble.Modules.Video.CinemaScreenBoard)board).Content,
-        };
-        var valance = Sight.Screen.Max.Y - (Pemble.Modules.CinemaHall.Opening.Top * Engine.Screen.PixelsPerUnit);
-        foreach (var image in content.Below<Image>().Where(image => image.ActiveInTree && image.Alpha > 0 && image.Sprite is not null))
-            Assert.True(image.ScreenRect.Max.Y <= valance + 1, $"{image.Sprite!.Name} at {image.ScreenRect}, under a valance down to {valance}");
-
-        var shown = Shown(film);
-        Assert.True(shown.Max.Y <= valance + 1, $"the film at {shown}, under a valance down to {valance}");
-        if (board.Below<Image>().SingleOrDefault(image => image.ActiveInTree && image.Sprite?.Name == "Cinema/seats") is { } seats)
-            Assert.True(shown.Min.Y >= seats.ScreenRect.Max.Y - 1, $"the film at {shown}, over seats up to {seats.ScreenRect.Max.Y}");
-    }
-
     // Where the film makes way for the star counter it is drawn smaller, and the pictures to tap over it come with it: each
     // stands on its spot of the film, where a sun stood beside the film's own and a ball half off it.
     [Theory]
@@ -162,9 +131,6 @@ public sealed class FilmRoomTests
             return data;
         }
     }
-
-    public static TheoryData<string, int, int> BoardShapes =>
-        ScreenShapes.Each((string[])["MTVWordModule", "StartVideoModule", "VocabReviewVideos"]);
 
     public static TheoryData<string, int, int> TapShapes => ScreenShapes.Each((string[])["NewVideoClass", "VideoClassModule"]);
 

@@ -15,7 +15,7 @@ internal sealed class CinemaScreenBoard : Node
     {
         Anchor = Anchor.Fill;
         var scenery = new Node { Anchor = Anchor.Fill, PointerEnabled = false, ClipsChildren = true };
-        scenery.Add(CinemaHall.Hall(), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
+        scenery.Add(new Backdrop("Cinema/hall"), new Image("Cinema/seats") { Anchor = Anchor.Bottom, Pivot = (0.5f, 0) });
 
         var frame = Frame.Add(Border);
         var rim = new Image("Cinema/rim") { Size = Screen.Size + Vec2.All(18), CatchesPointer = false };
@@ -27,8 +27,7 @@ internal sealed class CinemaScreenBoard : Node
         // The frame and its title are laid out in one box, which fits the share of the page that the screen may take.
         var box = new FitBox(FrameSize + (0, 340), (0.82f, 0.94f)) { Y = -60 };
         box.Content.Add(Frame);
-        // It stands under the hall's valance, which its title covered at every shape.
-        Content.Add(new Node { Anchor = Anchor.Fill, Margins = CinemaHall.UnderValance }).Add(box);
+        Content.Add(box);
         Add(scenery, Content);
     }
 
