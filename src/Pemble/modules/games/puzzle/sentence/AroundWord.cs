@@ -39,7 +39,7 @@ internal sealed class AroundWord : PointerClickHandler, Iword
             CatchesPointer = false,
         });
         Add(new Image("Games/Sentence/word") { Anchor = Anchor.Fill, Margins = new(-StandWord.Rim), CatchesPointer = false });
-        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false });
+        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false });
         (PointDownAc, PointUpAc) = (PointerDown, PointExit);
     }
 

@@ -47,7 +47,6 @@ internal sealed class ShipTarget_LV : Node
             Font = Font.Bold,
             Wrap = false,
             BestFit = true,
-            ReadsTags = false,
             Color = Palette.Ink,
             CatchesPointer = false,
         });

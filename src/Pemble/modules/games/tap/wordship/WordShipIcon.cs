@@ -24,7 +24,7 @@ internal sealed class WordShipIcon : Image, IClickable, IHoverable
         Hands = Add(new Node { Name = "Hands", Y = -150, Zoom = 0.42f });
         TextImage = Add(new Image("Kit/plate") { Y = LabelSpot, Size = (420, PlateHeight), Zoom = 0, CatchesPointer = false });
         wordText = TextImage.Add(
-            new Label("", FontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false, CatchesPointer = false });
+            new Label("", FontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, CatchesPointer = false });
     }
 
     public float FontSize { get; } = 80;
