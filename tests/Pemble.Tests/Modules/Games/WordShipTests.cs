@@ -224,7 +224,7 @@ public sealed class WordShipTests
         bool OnScreen(WordShipIcon target) => game.ScreenRect.Inflated(Vec2.All(-100)).Contains(target.Monster.ScreenRect.Centre);
         WordShipIcon? Wrong() =>
             game.Board.TargetGO.FirstOrDefault(target => target != own && target.Index != other.Index && OnScreen(target));
-        walk.RunUntil(() => OnScreen(own) && Wrong() is not null);
+        walk.RunUntil(() => OnScreen(own) && Wrong() is not null && !game.Board.CutAtEdge(game.ScreenRect));
         var wrong = Wrong()!;
 
         walk.Drag(card.ScreenRect.Centre, own.Monster.ScreenRect.Centre, frames: 2);
@@ -301,6 +301,44 @@ public sealed class WordShipTests
 
     /// <summary>Two frames: a figure that goes as another comes may leave the bay a frame before.</summary>
     private const double LongestEmptyBay = 0.05;
+
+    /// <summary>
+    /// A card dropped on its monster stays in the monster's hands, clear of its face: it stood on the monster's mouth and eyes
+    /// until the row walked off.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_card_given_to_its_monster_is_held_clear_of_its_face(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.Board.DragRect.Any(card => card.CanDrag));
+        var (held, worst) = (0, (Share: 0f, At: ""));
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            foreach (var target in game.Board.TargetGO.Where(target => target.ActiveInTree))
+            {
+                foreach (var card in target.Hands.Children.OfType<WordShipDrag>().Where(card => card.ActiveInTree))
+                {
+                    held++;
+                    var face = Particles.SeenOnScreen(target.Monster);
+                    var over = card.ScreenRect.Intersect(face);
+                    var share = over.IsEmpty ? 0 : over.Width * over.Height / (face.Width * face.Height);
+                    if (share > worst.Share)
+                        worst = (share, $"{card.ScreenRect} on a face at {face} at {Time.Now:0.0} s");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(held > 0, "no card was held");
+        Assert.True(worst.Share <= CardOnFace, $"A held card covered {worst.Share:P0} of its monster's face: {worst.At}");
+    }
+
+    /// <summary>The share of a monster's face that the card in its hands may lie over, as a corner by its chin.</summary>
+    private const float CardOnFace = 0.02f;
 
     /// <summary>How long the crossing row may be out of sight between two crossings, in game seconds.</summary>
     private const double MostWithoutAMonster = 1;
