@@ -850,7 +850,7 @@ public sealed class StageTests
     private static readonly HashSet<string> BareUnderTitleNotYetMended =
     [
         "DrawingLessonModule", "ShipitGameModule", "StartVideoModule",
-        "VocabularyShipGameModule", "WriteItModule",
+        "WriteItModule",
     ];
 
     /// <summary>

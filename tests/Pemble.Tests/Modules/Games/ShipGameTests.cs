@@ -196,6 +196,41 @@ public sealed class ShipGameTests
         Assert.Empty(overlaps);
     }
 
+    /// <summary>
+    /// A right card flies to its monster's side and stands there clear of its face: it landed between the raised arms, on the
+    /// monster's mouth.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_card_given_to_its_monster_stands_clear_of_its_face(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Good);
+        var (held, worst) = (0, (Share: 0f, At: ""));
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            foreach (var target in game.Board.AllTargets.Where(target => target.ActiveInTree))
+            {
+                foreach (var card in target.ThisTarget.Children.OfType<ShipTexture_LV>().Where(card => card.ActiveInTree))
+                {
+                    held++;
+                    var face = Particles.SeenOnScreen(target.Monster);
+                    var over = card.ScreenRect.Intersect(face);
+                    var share = over.IsEmpty ? 0 : over.Width * over.Height / (face.Width * face.Height);
+                    if (share > worst.Share)
+                        worst = (share, $"{card.ScreenRect} on a face at {face} at {Time.Now:0.0} s");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(held > 0, "no card reached its monster");
+        Assert.True(worst.Share <= 0.02f, $"A card covered {worst.Share:P0} of its monster's face: {worst.At}");
+    }
+
     private static bool Asking(ShipGameLessonModule_L1 game) =>
         game.CanClickTexture && game.CurrentTarget.canClickSpeak
         && game.BoatCard.All(card => card.canClick);
