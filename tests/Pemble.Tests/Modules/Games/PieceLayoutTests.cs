@@ -81,11 +81,12 @@ public sealed class PieceLayoutTests
 
     /// <summary>
     /// The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder; and the sentence
-    /// games' words, which fly off the shelf to clouds drawn anew on each seed.
+    /// games' words, which fly off the shelf to clouds drawn anew on each seed; and the jigsaws' pieces, mixed anew on each.
     /// </summary>
     private static readonly string[] Moving =
     [
-        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
+        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(PuzzleGameModule), nameof(PuzzleGameModule_L1),
+        nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
         nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1), nameof(VocabularyShipGameModule),
         nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
     ];
@@ -147,6 +148,10 @@ public sealed class PieceLayoutTests
         // The trial jigsaw's pieces, their slots and places on the picture, and the small picture that shows what to make.
         TestPiece or CirclePice => PieceKind.Tile,
         IconTest or Image { Parent: { Name: "Targets", Parent: CirclePuzzle } } => PieceKind.Slot,
+        // The jigsaws' pieces while they are loose, and the picture jigsaw's slots. A piece at home in the easel's jigsaw is part
+        // of the picture, its knobs over its neighbours'.
+        DragPiece { IsHome: false } or PuzzleDrag_LV => PieceKind.Tile,
+        PuzzleIcon_LV => PieceKind.Slot,
         Puzzle_ShowBigImage { Big: false } => PieceKind.Keep,
         // The race's other runners keep apart like slots, off each other and off the mascot, whole where they wait or run.
         Skeleton { Parent: WumoRunMonster { IsPlayer: false } } => PieceKind.Slot,
