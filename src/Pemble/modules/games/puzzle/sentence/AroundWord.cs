@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -116,7 +117,20 @@ internal sealed class AroundWord : PointerClickHandler, Iword
         EffectOk.Active = false;
     }
 
-    public void SetEffectShow(bool Show) => EffectOk?.Active = Show;
+    /// <summary>
+    /// Shows the effect of a right drop, or hides it. It plays round what the game keeps in view, its ring and stars flying
+    /// behind the words: drawn over them, they hid the word that landed and those beside it on a short shelf.
+    /// </summary>
+    public void SetEffectShow(bool Show)
+    {
+        if (EffectOk is not { } effect)
+            return;
+
+        if (Show)
+            LessonModule.ReplayFrom(effect);
+        else
+            effect.Active = false;
+    }
 
     public void RescetMess() => Active = false;
 
