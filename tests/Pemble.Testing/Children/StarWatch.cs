@@ -39,12 +39,6 @@ internal sealed class StarWatch
     /// <summary>How long a thing that moved after the award began stands still before it counts as come to rest there.</summary>
     private const double Rest = 0.25;
 
-    /// <summary>
-    /// The modules whose answer card still grows in the middle under stars that sprang up beside it where it stood: they are
-    /// judged against what stood still since the award, as every module was before.
-    /// </summary>
-    private static readonly HashSet<string> RestNotYetKept = ["PointRightPicAlphabetModule", "MistakeReview"];
-
     /// <summary>Where each thing has stood still during an award, and since when.</summary>
     private Dictionary<Node, (Rect Rect, double Since)> resting = [];
 
@@ -99,7 +93,7 @@ internal sealed class StarWatch
             foreach (var (thing, rect) in things)
             {
                 // A card that moves as the award begins, as the answer to the middle, is judged where it comes to rest.
-                if (atAward.TryGetValue(thing, out var was) && (Near(was, rect) || Time.Now - resting[thing].Since >= Rest && !RestNotYetKept.Contains(name))
+                if (atAward.TryGetValue(thing, out var was) && (Near(was, rect) || Time.Now - resting[thing].Since >= Rest)
                     && Shared(drawn, rect) > MostShared)
                     Note($"{name}: a star of the award lies on {Describe(thing)}", drawn, rect);
             }

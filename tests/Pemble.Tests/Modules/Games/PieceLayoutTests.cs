@@ -170,8 +170,10 @@ public sealed class PieceLayoutTests
         Image { Parent.Parent: BeachBoard board } image when image == board.TheImage => PieceKind.Keep,
         // The drawing lesson's page in its frame, and the strip that bears its line under it.
         Node { Name: "Page", Parent: DrawingBoard } or Image { Name: "Strip", Parent.Parent: DrawingBoard } => PieceKind.Tile,
-        // The word's cartoon, card and photo, which the child has just named when its stars spring up.
+        // The word's cartoon, card and photo, which the child has just named when its stars spring up, and the easel's smiles,
+        // which light up for each turn.
         Image image when IsTeachingPicture(image) => PieceKind.Keep,
+        Image image when image.Above<WordEasel>() is { } easel && easel.TurnMarks.Contains(image) => PieceKind.Keep,
         // The picture choice's sentence on its whiteboard, which the child reads to choose and which the answer bears out.
         Image { Parent: ChoiceBoard board } image when image == board.Plate => PieceKind.Keep,
         // The word's picture, around which its parts lie scattered, and the one that a rereading shows on its card.

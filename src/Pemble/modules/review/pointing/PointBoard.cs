@@ -45,7 +45,7 @@ internal sealed class PointBoard : Node
         }
 
         Add(Cards);
-        Add(spare);
+        Add(spare, AnswerSpot);
     }
 
     /// <summary>How far in the cards keep, in the square of four.</summary>
@@ -55,6 +55,12 @@ internal sealed class PointBoard : Node
     public event Action<int>? Tapped;
 
     public OptionCard[] Cards { get; } = [.. Enumerable.Range(0, Places).Select(_ => new OptionCard())];
+
+    /// <summary>
+    /// Where the right card comes to stand, large, from the moment it sets off: what springs up for the answer keeps off it there,
+    /// not only where the card stood when it was tapped.
+    /// </summary>
+    public Node AnswerSpot { get; } = new() { Name = "AnswerSpot", Active = false, CatchesPointer = false };
 
     /// <summary>The card that stands in for one in play while the last answer leaves on it.</summary>
     private OptionCard spare = new();
@@ -79,7 +85,7 @@ internal sealed class PointBoard : Node
     /// </summary>
     public void Gather()
     {
-        dealAfter = 0;
+        (dealAfter, AnswerSpot.Active) = (0, false);
         if (Array.FindIndex(Cards, card => card.Active) is var answer and >= 0)
         {
             spare.KillTweens();
@@ -111,6 +117,7 @@ internal sealed class PointBoard : Node
     /// <summary>Every card that is out shrinks away where it lies, and takes no finger as it goes. Gives how long that takes.</summary>
     public float Clear()
     {
+        AnswerSpot.Active = false;
         foreach (var card in Cards.Append(spare).Where(card => card.Active))
         {
             card.KillTweens();
@@ -150,7 +157,17 @@ internal sealed class PointBoard : Node
         right.KillTweens();
         right.BringToFront();
         (right.Interactable, right.PointerEnabled) = (false, false);
-        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(AnswerZoomFor(right, ease), 0.5f, ease);
+        var zoom = AnswerZoomFor(right, ease);
+        // The card as drawn, its plate's drop included, grown about its middle.
+        var drawn = Rect.Around(Vec2.Zero, right.Size);
+        if (right.Below<Image>().FirstOrDefault(image => image.Sprite?.Name == "Kit/card") is { } plate)
+        {
+            var seen = InView.InSpaceOf(right, plate.WorldRect);
+            drawn = Rect.Between(System.Numerics.Vector2.Min(drawn.Min, seen.Min), System.Numerics.Vector2.Max(drawn.Max, seen.Max));
+        }
+
+        (AnswerSpot.Position, AnswerSpot.Size, AnswerSpot.Active) = (drawn.Centre * zoom, drawn.Size * zoom, true);
+        right.MoveTo(Vec2.Zero, 0.5f, ease).And().ScaleTo(zoom, 0.5f, ease);
         AudioManager.Instance.PlaySoundEffect("Kit/right", 0.6f);
     }
 

@@ -75,6 +75,9 @@ internal class PointRightPicModule : VocabModule<PointStep>
 
     public PointBoard Board { get; }
 
+    /// <summary>What it shows, and where the right card comes to stand: an award's stars keep off both.</summary>
+    public override IEnumerable<Node> KeptInView => [.. base.KeptInView, Board.AnswerSpot];
+
     /// <summary>The place of the card that shows the word asked.</summary>
     public int RightPos { get; private set; }
 

@@ -29,8 +29,12 @@ internal abstract partial class TeachingModule : VocabModule<TeachingStep>
 
     protected override string IconImageName => "VocabTeaching";
 
+    /// <summary>What it shows, with the easel's picture and its turns' smiles, the photo, the cards' pictures and the mascot.</summary>
     public override IEnumerable<Node> KeptInView =>
-        [.. base.KeptInView, Board.Easel.Cartoon, Board.Photo.LiveImage, Backdrop.Mascot, .. Board.Table.Cards.Select(card => card.Picture)];
+    [
+        .. base.KeptInView, Board.Easel.Cartoon, .. Board.Easel.TurnMarks, Board.Photo.LiveImage, Backdrop.Mascot,
+        .. Board.Table.Cards.Select(card => card.Picture),
+    ];
 
     // A child who paused is welcomed back where a line ends, or after a reading that the pause cut, which is not scored.
     protected override bool StopsAtLineEnds => true;

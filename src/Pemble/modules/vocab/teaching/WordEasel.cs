@@ -34,6 +34,9 @@ internal sealed class WordEasel : Image
 
     public int Smiles => marks.Count(mark => mark.Smile.Active);
 
+    /// <summary>The round plates of the turns' smiles, which the child watches light up.</summary>
+    public IEnumerable<Image> TurnMarks => marks.Select(mark => mark.Plate);
+
     public void Show(StudyWord word)
     {
         (Active, cartoon.Texture) = (true, DownloadManager.GetDownloadedImage(word.ColorPicture));
@@ -67,9 +70,11 @@ internal sealed class WordEasel : Image
     private sealed class TurnMark : Node
     {
         public TurnMark() => Add(
-            new Image("Kit/button-paper") { Size = (166, 166) },
+            Plate,
             new Image("Vocab/Teaching/smile") { Color = Color.Hex(0xB98B55), Alpha = 0.35f },
             Smile);
+
+        public Image Plate { get; } = new("Kit/button-paper") { Size = (166, 166) };
 
         public Image Smile { get; } = new("Vocab/Teaching/smile");
     }
