@@ -33,7 +33,8 @@ internal sealed class WordMascot : Skeleton
     /// <summary>
     /// The figures of him that a module sliding out past a node shows mostly on the stage, which a figure of him in that node
     /// waits for to go, so that not two of him stand there at once. Its title, which it may have brought back for its end, is
-    /// one of them, as its picture may show him: the closing's Wumpo stood in his corner beside the word ship's in its boat.
+    /// one of them where its picture shows him: the closing's Wumpo stood in his corner beside the word ship's in its boat. A
+    /// title that shows none is no figure of him, and he hops from the one that the module's board has, as beside a train's.
     /// </summary>
     public static List<Node> Leaving(Node here)
     {
@@ -41,8 +42,8 @@ internal sealed class WordMascot : Skeleton
         {
             if (node.Children.OfType<LessonModule>().FirstOrDefault(module => module.IsSlidingOut) is { } leaving)
             {
-                return [.. leaving.Below<Node>()
-                    .Where(figure => figure is Skeleton { Data.Name: Rig } or TitleIcon && MostlyIn(figure, here.ScreenRect))];
+                return [.. leaving.Below<Node>().Where(figure =>
+                    figure is Skeleton { Data.Name: Rig } or TitleIcon { ShowsMascot: true } && MostlyIn(figure, here.ScreenRect))];
             }
         }
 
