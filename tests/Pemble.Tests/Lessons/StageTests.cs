@@ -199,7 +199,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> TwinsBesideATitle =
     [
-        "DrawingLessonModule", "WriteItModule", "VocabularyShipGameModule",
+        "VocabularyShipGameModule",
     ];
 
     /// <summary>
@@ -862,8 +862,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> BareUnderTitleNotYetMended =
     [
-        "DrawingLessonModule", "ShipitGameModule", "StartVideoModule",
-        "VocabularyShipGameModule", "WriteItModule",
+        "ShipitGameModule", "StartVideoModule", "VocabularyShipGameModule",
     ];
 
     /// <summary>

@@ -222,6 +222,18 @@ internal sealed class WordMascot : Skeleton
             .OnComplete(ThrowConfetti);
     }
 
+    /// <summary>
+    /// Hops up from below his corner into the middle of a room that did not show him, which its board has left empty, and cheers
+    /// there, as a module's end: he is the scene while the teacher says goodbye, and goes with the module as it slides out.
+    /// </summary>
+    public void HopOnStage()
+    {
+        Active = true;
+        Zoom = ZoomIn(Parent!.Size);
+        (X, Y) = (Room.X * Zoom, -Room.Y * Zoom);
+        TakeTheStage();
+    }
+
     /// <summary>Confetti over his head, which rains on him but keeps off his face and what the module keeps in view.</summary>
     private void ThrowConfetti() => LessonModule.PraiseFrom(this, Parent!.ToWorld(ConfettiPlace), EffectManager.Confetti);
 }
