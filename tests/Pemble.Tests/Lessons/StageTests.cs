@@ -862,7 +862,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> BareUnderTitleNotYetMended =
     [
-        "ShipitGameModule", "StartVideoModule", "VocabularyShipGameModule",
+        "ShipitGameModule", "VocabularyShipGameModule",
     ];
 
     /// <summary>

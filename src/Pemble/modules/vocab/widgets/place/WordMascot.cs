@@ -77,6 +77,13 @@ internal sealed class WordMascot : Skeleton
     /// <summary>How far right of the area's left edge he reaches in his corner of an area of this size, in any of his poses.</summary>
     public static float ReachIn(Vec2 area) => (Room.X + ListeningReach) * ZoomIn(area);
 
+    /// <summary>Comes up into his corner of a room that did not show him, as <see cref="Enter"/> has it.</summary>
+    public void ComeUp()
+    {
+        (Active, Y) = (true, -Room.Y * ZoomIn(Parent!.Size));
+        Enter();
+    }
+
     public void Enter()
     {
         IsOnStage = false;
