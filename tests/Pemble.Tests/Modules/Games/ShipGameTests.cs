@@ -231,6 +231,22 @@ public sealed class ShipGameTests
         Assert.True(worst.Share <= 0.02f, $"A card covered {worst.Share:P0} of its monster's face: {worst.At}");
     }
 
+    /// <summary>
+    /// A ship monster's face is its whole round head, which the round's confetti and the card's sparkles fly behind: named by
+    /// its eyes and mouth alone, the face let them rain on the rest of the head, which a child sees as the face.
+    /// </summary>
+    [Fact]
+    public void A_monsters_face_spans_its_round_head()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Good, game => game.CanClickTexture);
+        var monster = game.CurrentTarget.Monster;
+        var (face, figure) = (monster.DrawnScreenRectOf(Skeleton.Face), monster.DrawnScreenRect);
+
+        Assert.True(face.Width > figure.Width * 0.6f, $"The face is {face.Width:0} px wide on a figure {figure.Width:0} px wide");
+        Assert.True(face.Height > figure.Height * 0.6f, $"The face is {face.Height:0} px high on a figure {figure.Height:0} px high");
+    }
+
     private static bool Asking(ShipGameLessonModule_L1 game) =>
         game.CanClickTexture && game.CurrentTarget.canClickSpeak
         && game.BoatCard.All(card => card.canClick);
