@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 
@@ -25,6 +26,20 @@ public sealed class UnfitNumberTests : IDisposable
             module.SubSessions[0].Config.PointRadius));
         Assert.Equal(0f, lesson.Config.Module[1].EventTime);
         Assert.Single(stage.Log, line => line.Text.StartsWith("4 numbers of the course are not finite", StringComparison.Ordinal));
+    }
+
+    /// <summary>A number too large for its field is refused by the message's own parser, and a course passes it over as well.</summary>
+    [Theory]
+    [InlineData("""{"config": {"lessons": [{"event_time": 1e308}]}}""", 1)]
+    [InlineData("""{"book_meta": {"week": 1e999}, "config": {"lessons": [{"event_time": -3e38}]}}""", 2)]
+    public void A_parsed_course_passes_over_one_too_large_for_its_field(string text, int passedOver)
+    {
+        Assert.ThrowsAny<JsonException>(() => JsonTool.Parser<Lesson>(text));
+
+        var lesson = JsonTool.ParseCourse<Lesson>(text);
+
+        Assert.Equal((0, 0f), (lesson.BookMeta?.Week ?? 0, lesson.Config.Module[0].EventTime));
+        Assert.Single(stage.Log, line => line.Text.StartsWith($"{passedOver} numbers of the course are not finite", StringComparison.Ordinal));
     }
 
     [Fact]

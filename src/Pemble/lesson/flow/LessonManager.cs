@@ -15,6 +15,9 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
 {
     private const float ProgressOfModuleList = 0.6f;
 
+    // The modules listed between two frames: one a frame kept a course of a few thousand on its loading screen for minutes.
+    private const int ModulesAFrame = 16;
+
     /// <summary>The host's answer to the question whether to resume; null until there is one.</summary>
     private bool? isContinueLesson;
 
@@ -175,7 +178,8 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
             {
                 LessonModuleList.Add(entry);
                 GetInitProgress += ProgressOfModuleList / records.Count;
-                yield return Wait.Frame;
+                if (LessonModuleList.Count % ModulesAFrame == 0)
+                    yield return Wait.Frame;
             }
         }
 

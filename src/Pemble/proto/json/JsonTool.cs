@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Google.Protobuf;
 
 namespace Pemble.Proto;
@@ -22,13 +23,63 @@ internal static class JsonTool
     public static T ParseCourse<T>(string json) where T : IMessage, new()
     {
         JsonTree.CheckCourseSize(json);
-        var course = Parser<T>(json);
         var tidied = new Tidied();
+        var course = ParsePassingOverNumbers<T>(json, tidied);
         Tidy(course, tidied);
         CourseTexts.Report(tidied.Texts);
         CourseNumbers.Report(tidied.Numbers);
         return course;
     }
+
+    /// <summary>
+    /// The parser refuses a number too large for the field it stands in, where a course's number beyond what it may give is
+    /// passed over: such a text is read once more, with each of those numbers 0.
+    /// </summary>
+    private static T ParsePassingOverNumbers<T>(string json, Tidied tidied) where T : IMessage, new()
+    {
+        try
+        {
+            return Parser<T>(json);
+        }
+        catch (JsonException failure) when (failure.Message.Contains("out of range", StringComparison.Ordinal))
+        {
+            var tree = JsonTree.Parse(json);
+            tidied.Numbers += PassOverNumbers(tree);
+            return Parser<T>(tree?.ToJsonString() ?? "null");
+        }
+    }
+
+    /// <summary>Puts 0 for each number in a tree that a course may not give, and counts them.</summary>
+    private static int PassOverNumbers(JsonNode? node)
+    {
+        var passed = 0;
+        switch (node)
+        {
+            case JsonObject members:
+                foreach (var (name, value) in members.ToList())
+                {
+                    if (IsUnfit(value))
+                        (members[name], passed) = (0, passed + 1);
+                    else
+                        passed += PassOverNumbers(value);
+                }
+                break;
+            case JsonArray items:
+                for (var at = 0; at < items.Count; at++)
+                {
+                    if (IsUnfit(items[at]))
+                        (items[at], passed) = (0, passed + 1);
+                    else
+                        passed += PassOverNumbers(items[at]);
+                }
+                break;
+        }
+
+        return passed;
+    }
+
+    private static bool IsUnfit(JsonNode? node) => node is JsonValue value && value.GetValueKind() == JsonValueKind.Number
+        && !(value.TryGetValue<double>(out var number) && CourseNumbers.IsFit(number));
 
     /// <summary>Parses a message, refusing the keys that it does not declare.</summary>
     public static T ParseStrict<T>(string json) where T : IMessage, new() => Parse<T>(JsonParser.Default, json);
