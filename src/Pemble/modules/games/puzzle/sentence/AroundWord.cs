@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -116,7 +117,15 @@ internal sealed class AroundWord : PointerClickHandler, Iword
         EffectOk.Active = false;
     }
 
-    public void SetEffectShow(bool Show) => EffectOk?.Active = Show;
+    public void SetEffectShow(bool Show)
+    {
+        if (EffectOk is not { } effect)
+            return;
+        // The stars of a right drop burst beside the word, off it and off the words and the picture around it.
+        effect.Active = false;
+        if (Show)
+            LessonModule.PraiseFrom(this, WorldPosition, "Puzzle_1");
+    }
 
     public void RescetMess() => Active = false;
 
