@@ -38,8 +38,12 @@ internal sealed class PieceWatch
     /// <summary>The seconds around the moment over which its speed is taken.</summary>
     private const double Glance = 0.1;
 
-    /// <summary>The small sparkles of a piece as it lands, or of the sun as it is tapped, which rain on nothing but a few.</summary>
-    private static readonly string[] Sparkles = ["Particles/correct_in_cfx", "Particles/LVxingxing"];
+    /// <summary>
+    /// The small sparkles and star bursts of a piece as it lands or is found, or of the sun as it is tapped, which rain on
+    /// nothing but a few.
+    /// </summary>
+    private static readonly string[] Sparkles =
+        ["Particles/correct_in_cfx", "Particles/LVxingxing", "Particles/Puzzle_1", "Particles/card_in_cfx"];
 
     /// <summary>The bursts of flowers and confetti with which a module praises, by the names of their effects.</summary>
     private static readonly string[] PraiseBursts =

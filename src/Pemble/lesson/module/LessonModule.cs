@@ -113,9 +113,31 @@ internal abstract partial class LessonModule : Node
             Shell.EffectManager.Instance.PlayEffect(effect, world);
     }
 
-    /// <summary>Plays a piece's own effect again where it stands, round what the module that holds it keeps in view.</summary>
-    public static void ReplayFrom(Particles effect) =>
-        Shell.EffectManager.Replay(effect, effect.Above<LessonModule>()?.KeptInView ?? []);
+    /// <summary>
+    /// Plays a piece's sparkle over the lesson at a world position, as a star burst where it lands, whose particles fly over the
+    /// piece that it praises but behind every word and face, and behind what else the module that holds it keeps in view; it
+    /// stays where it is set off. A zoom of 0 keeps the effect's own.
+    /// </summary>
+    public static void SparkleFrom(Node piece, Vec2 world, string effect, float zoom = 0) =>
+        Shell.EffectManager.Instance.PlayEffect(effect, world, zoom, piece, KeptBeside(piece));
+
+    /// <summary>
+    /// Plays a piece's sparkle under a node of it, at a place in the node's space, as the other form does: over the piece that it
+    /// praises, the node itself unless another is named.
+    /// </summary>
+    public static void SparkleUnder(Node root, Vec2 local, string effect, Node? over = null) =>
+        Shell.EffectManager.Instance.PlayEffect(effect, root, local, KeptBeside(over ?? root));
+
+    /// <summary>
+    /// Plays a piece's own effect again where it stands, round what the module that holds it keeps in view; given the piece that
+    /// it praises, over that piece, as a sparkle from it is.
+    /// </summary>
+    public static void ReplayFrom(Particles effect, Node? over = null) =>
+        Shell.EffectManager.Replay(effect, over is null ? effect.Above<LessonModule>()?.KeptInView ?? [] : KeptBeside(over));
+
+    /// <summary>What the module that holds a piece keeps in view, but for the piece itself: its words are kept all the same.</summary>
+    private static IEnumerable<Node> KeptBeside(Node piece) =>
+        piece.Above<LessonModule>()?.KeptInView.Where(node => !node.IsWithin(piece)) ?? [];
 
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }

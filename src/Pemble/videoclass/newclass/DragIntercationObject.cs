@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.VideoClasses;
@@ -82,7 +83,7 @@ internal sealed class DragIntercationObject : Node, IDraggable, IPressable
                 continue;
 
             (isPlaced, alphaSpeed, image.CatchesPointer) = (true, FadeStep, false);
-            EffectManager.Instance.PlayEffect("correct_in_cfx", target.image.WorldPosition);
+            LessonModule.SparkleFrom(target.image, target.image.WorldPosition, "correct_in_cfx");
             owner.dragIntercationObjects.Remove(this);
             owner.CheckIsFinish();
             return;

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.VideoClasses;
@@ -50,7 +51,7 @@ internal sealed class VideoMultiClickInteraction : NewVideoInteractionBase
             if (Math.Abs(option.coordinate.X - point.X) > option.radius || Math.Abs(option.coordinate.Y - point.Y) > option.radius)
                 continue;
 
-            EffectManager.Instance.PlayEffect("correct_in_cfx", option.image.WorldPosition);
+            LessonModule.SparkleFrom(option.image, option.image.WorldPosition, "correct_in_cfx");
             option.OnClick();
             optionIntercationObjects.Remove(option);
             if (optionIntercationObjects.Count > 0)

@@ -93,6 +93,24 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Empty(Showing.Single().KeepsOff);
     }
 
+    /// <summary>
+    /// A piece's sparkle, unlike a burst of praise, plays where it is set off, over a card that it would hide: it flies behind
+    /// what is named, and every word on the piece's canvas.
+    /// </summary>
+    [Fact]
+    public void A_sparkle_stays_where_it_is_set_off_and_keeps_off_what_is_named_and_every_word()
+    {
+        var card = stage.Canvas.Add(new Node { Size = (400, 400), Position = (100, 50) });
+        var word = card.Add(new Label("cat", 80));
+        var other = stage.Canvas.Add(new Node { Size = (300, 300), Position = (-600, 0) });
+
+        Effects.PlayEffect("Puzzle_1", card.WorldPosition, 0, card, [other]);
+
+        var sparkle = Showing.Single();
+        Assert.True(Vec2.Distance(card.WorldPosition, sparkle.WorldPosition) < 0.01f, $"{sparkle.WorldPosition}");
+        Assert.Equal([other, word], sparkle.KeepsOff);
+    }
+
     [Fact]
     public void The_instance_that_ended_last_is_used_first_and_keeps_its_id()
     {

@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Letters;
@@ -107,7 +108,7 @@ internal sealed class CaterpillarDrag : ItemDrag
             SetParent(place);
             // Set in its slot it is part of the caterpillar, and no longer answers a finger.
             (LocalPosition, Zoom, CanDrag, PointerEnabled) = (Vec2.Zero, 1, false, false);
-            EffectManager.Instance.PlayEffect("Puzzle_1", place.WorldPosition, 1);
+            LessonModule.SparkleFrom(this, place.WorldPosition, "Puzzle_1", 1);
             UserDataManager.Instance.SendCaterpillarResult(SelfText.Text, SelfText.Text, startTime);
         }
         else

@@ -198,7 +198,7 @@ internal sealed partial class CaterpillarGameModule
         var isBlue = _gameTime > 0 && Chance.Range(1, 3) == 2;
         var (colour, butterfly) = (isBlue ? "Blue" : "Red", board.ButterflySpine);
         LastButterflyIsBlue = isBlue;
-        board.EffectXingxing[isBlue ? 1 : 0].Active = true;
+        ReplayFrom(board.EffectXingxing[isBlue ? 1 : 0]);
         butterfly.Loop("fla_" + colour);
         var home = butterfly.LocalPosition;
         (butterfly.LocalPosition, butterfly.Color) = (Board.ButterflyAtCocoon, Color.White);

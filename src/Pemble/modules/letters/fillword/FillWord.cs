@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 using Pemble.Uifw;
 
@@ -188,6 +189,6 @@ internal sealed class FillWord : Drag_LV
 
         (LocalPosition, Scale) = (pos, Vec2.All(scale));
         MoveFinishAction?.Invoke(ContentWord);
-        EffectManager.Instance.PlayEffect("Puzzle_1", WorldPosition, 0.7f);
+        LessonModule.SparkleFrom(this, WorldPosition, "Puzzle_1", 0.7f);
     }
 }

@@ -1,5 +1,6 @@
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Letters;
@@ -154,7 +155,7 @@ internal sealed class AlphabetDrag : Drag_LV
 
         if (target.Index == Index)
         {
-            EffectManager.Instance.PlayEffect("Puzzle_1", WorldPosition, 1);
+            LessonModule.SparkleFrom(this, WorldPosition, "Puzzle_1", 1);
             module!.UpRightDeal();
             (WorldPosition, Zoom, lockedOn, CatchesPointer) = (target.WorldPosition, 1, target, false);
             BlinkCor?.Stop();

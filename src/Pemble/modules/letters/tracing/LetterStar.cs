@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Letters;
@@ -69,10 +70,14 @@ internal sealed class LetterStar : Component
     private IEnumerator<Wait> Fade()
     {
         AudioManager.Instance.PlayAudio("WriteLetter/StarClick", out _, Volume);
-        if (StarEffect is { } effect)
+        if (StarEffect is Particles effect)
         {
-            effect.Active = false;
-            effect.Active = true;
+            LessonModule.ReplayFrom(effect, over: Node);
+        }
+        else if (StarEffect is { } other)
+        {
+            other.Active = false;
+            other.Active = true;
         }
 
         for (var elapsed = 0f; elapsed < FadeSeconds; elapsed += Time.Delta)

@@ -329,7 +329,7 @@ internal sealed partial class PhotoAlbumGameModule : GameModule<PhotoAlbumGameMo
         var isRight = page == currentPage;
         if (isRight)
         {
-            EffectManager.Instance.PlayEffect("Puzzle_1", picture.WorldPosition, FoundEffectScale);
+            SparkleFrom(picture, picture.WorldPosition, "Puzzle_1", FoundEffectScale);
             AudioManager.Instance.PlayAudioClip("Puzzle_1", SoundVolume);
             AudioManager.Instance.PlayAudioClip("WumoRun_GameSound/BGM_jl_huanhu", SoundVolume);
             Step = ModuleStep.Found;

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Pictures;
@@ -54,7 +55,6 @@ internal sealed class CardFace
     /// <summary>Sets the sparkles off again from their start.</summary>
     public void RestartWinEffect()
     {
-        WinEffect.Active = false;
-        WinEffect.Active = true;
+        LessonModule.ReplayFrom(WinEffect, over: WinEffect.Parent);
     }
 }

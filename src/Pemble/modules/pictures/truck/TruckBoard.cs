@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Modules.Reading;
 using Pemble.Shell;
 using static Pemble.Modules.Scenery;
@@ -219,8 +220,7 @@ internal sealed class TruckBoard : Node
         if (!sunCanSmile)
             return;
 
-        SunEffect.Active = false;
-        SunEffect.Active = true;
+        LessonModule.ReplayFrom(SunEffect);
         sunCanSmile = false;
         Sun.Play("smile").Completed += () =>
         {

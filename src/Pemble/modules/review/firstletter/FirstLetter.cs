@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Review;
@@ -113,7 +114,8 @@ internal sealed class FirstLetter : Drag_LV
         module.ClickItem(this);
         if (IsRight)
         {
-            EffectManager.Instance.PlayEffect("LVxingxing", module.Blank.WorldPosition, 1);
+            // The stars burst beside the word that the letter completes, where they hide none of it.
+            LessonModule.PraiseFrom(this, module.Blank.WorldPosition, "LVxingxing");
             Run(MoveToTran(module.Blank.WorldPosition));
         }
         else

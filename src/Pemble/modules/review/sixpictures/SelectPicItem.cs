@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Review;
@@ -99,7 +100,7 @@ internal sealed class SelectPicItem : JustClickBase
         if (IsRight)
         {
             AudioManager.Instance.PlayAudioClip("PointRightPic/learnword_success", 0.2f);
-            EffectManager.Instance.PlayEffect("correct_in_cfx", WorldPosition, 1);
+            LessonModule.SparkleFrom(this, WorldPosition, "correct_in_cfx", 1);
             RightImage.Active = true;
             RightImage.ScaleTo(1, 0.3f, Ease.OutBack).From(0);
             return;
@@ -132,7 +133,7 @@ internal sealed class SelectPicItem : JustClickBase
     {
         SetPosition(0);
         yield return Wait.Frame;
-        EffectManager.Instance.PlayEffect("card_in_cfx", WorldPosition, 1);
+        LessonModule.SparkleFrom(this, WorldPosition, "card_in_cfx", 1);
         var curve = theModule.CardCurve;
         for (var elapsed = 0f; elapsed < PopSeconds; elapsed += Time.Delta)
         {

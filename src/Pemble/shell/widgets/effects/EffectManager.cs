@@ -42,6 +42,22 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     });
 
     /// <summary>
+    /// Plays a piece's sparkle over the lesson at a world position, as a star burst where a piece lands or a right answer is
+    /// found, with its particles flying behind what must stay in view and every word and face on the piece's canvas, as those of
+    /// a burst of praise do. It stays where it is set off. A scale of 0 keeps the one that the effect had.
+    /// </summary>
+    public int PlayEffect(string effectName, Vec2 position, float scal, Node piece, IEnumerable<Node> kept) => Play(effectName, Sheet, node =>
+    {
+        node.WorldPosition = position;
+        if (scal != 0)
+            node.Zoom = scal;
+    }, KeptClear(piece, kept));
+
+    /// <summary>Plays a piece's sparkle under a node, as <see cref="PlayEffect(string, Vec2, float, Node, IEnumerable{Node})"/> does.</summary>
+    public int PlayEffect(string effectName, Node root, Vec2 localPos, IEnumerable<Node> kept) =>
+        Play(effectName, root, node => node.LocalPosition = localPos, KeptClear(root, kept));
+
+    /// <summary>
     /// Plays a burst of praise at each spot under a node, in its space, whose confetti flies behind what must stay in view and
     /// never over it, nor over any word or the face of any figure on the node's canvas. A burst that much of would be hidden moves to the
     /// nearest place in the node's area where little is, or is left out if it is hidden wherever it goes; one plays all the
@@ -53,7 +69,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         var space = root.Above<Canvas>() ?? root;
 
         // What shows later, as the next word's picture, is kept clear of the confetti too, but only what shows now moves it.
-        var all = kept.Where(node => node.IsAlive).Concat(FacesAndWords(space)).Distinct().ToList();
+        var all = KeptClear(root, kept);
         var shown = all.FindAll(node => node.ActiveInTree);
         if (all.Count == 0)
             return [.. spots.Select(spot => PlayEffect(effectName, root, spot)).Where(id => id != NoEffect)];
@@ -81,8 +97,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// </summary>
     public static void Replay(Particles effect, IEnumerable<Node> kept)
     {
-        Node space = effect.Above<Canvas>() ?? (Node)effect;
-        effect.KeepsOff = [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(space)).Distinct()];
+        effect.KeepsOff = KeptClear(effect, kept);
         effect.Active = false;
         effect.Active = true;
     }
@@ -90,6 +105,10 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// <summary>Praises with a row of bursts across the upper part of a node, round what must stay in view.</summary>
     public List<int> PlayPraiseRow(Node root, IEnumerable<Node> kept) =>
         PlayBursts(Praise, root, [.. RowPlaces.Select(x => new Vec2(x, RowHeight * root.Height))], kept);
+
+    /// <summary>What the particles thrown from a node keep off: what it names, and every word and face on its canvas.</summary>
+    private static List<Node> KeptClear(Node from, IEnumerable<Node> kept) =>
+        [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(from.Above<Canvas>() ?? from)).Distinct()];
 
     /// <summary>
     /// The words and the figures with a face under a node, which no praise rains on, whoever throws it: every word, as one that

@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -208,7 +209,8 @@ internal sealed class RectPuzzle : Node
         // Behind the loose pieces, whose knobs may reach over it.
         piece.SendToBack();
         piece.CanDrag = false;
-        EffectManager.Instance.PlayEffect("Puzzle_1", TargetList[slot].WorldPosition, EffectScale);
+        // The sparkle flies over the picture that the pieces make.
+        LessonModule.SparkleFrom(this, TargetList[slot].WorldPosition, "Puzzle_1", EffectScale);
         AudioManager.Instance.PlayAudioClip("Puzzle_1", 0.2f);
         PieceCameHome?.Invoke();
     }

@@ -1,4 +1,5 @@
 using Pemble.Bridge;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -74,7 +75,8 @@ internal sealed class PuzzleDrag_LV : Drag_LV
         if (!IsHome)
             return;
 
-        EffectManager.Instance.PlayEffect("Puzzle_1", WorldPosition, 1);
+        // The sparkle flies over the picture that the pieces make.
+        LessonModule.SparkleFrom(this.Above<PuzzleRect_LV>() ?? (Node)this, WorldPosition, "Puzzle_1", 1);
         AudioManager.Instance.PlayAudioClip("Puzzle_1", HomeVolume);
         rayImage.Color = Color.White;
         (CanDrag, icon.CanEnter) = (false, false);

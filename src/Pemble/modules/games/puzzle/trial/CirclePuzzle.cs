@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -232,7 +233,8 @@ internal class CirclePuzzle : TrialPuzzleBoard
     private void OneWordFinish(DragObjectBase home)
     {
         CountHome();
-        EffectManager.Instance.PlayEffect("Puzzle_1", home.WorldPosition, 0);
+        // The sparkle flies over the picture that the pieces make.
+        LessonModule.SparkleFrom(this, home.WorldPosition, "Puzzle_1");
         PlayHomeSound();
         home.SetParent(ResultTrans, keepWorld: true);
         (home.Zoom, home.Rotation) = (1, 0);

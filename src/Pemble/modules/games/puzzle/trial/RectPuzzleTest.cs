@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -312,7 +313,8 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     {
         var piece = (TestPiece)home;
         CountHome();
-        EffectManager.Instance.PlayEffect("Puzzle_1", piece.WorldPosition, 0);
+        // The stars burst beside the picture that the pieces make, off the small one that shows it.
+        LessonModule.PraiseFrom(piece, piece.WorldPosition, "Puzzle_1");
         AudioManager.Instance.PlaySoundEffect("Puzzle_1", 1);
         piece.SetParent(ResultTrans, keepWorld: true);
         TargetList[piece.PieceIndex].Active = false;

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -87,7 +88,7 @@ internal sealed class Bubble : TouchPiece
         label.Active = true;
         drift?.Hurries = false;
         label.ScaleTo(1, 0.6f).From(0.1f);
-        EffectManager.Instance.PlayEffect("blink_cfx", this, Vec2.Zero);
+        LessonModule.SparkleUnder(this, Vec2.Zero, "blink_cfx");
     }
 
     /// <summary>Lets the guide hand tap just below the word, which stays readable.</summary>

@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -132,7 +133,8 @@ internal sealed class ShipitItem : JustClickBase
     private IEnumerator<Wait> StarShow(float delayTime)
     {
         yield return Wait.Seconds(delayTime);
-        EffectManager.Instance.PlayEffect("Puzzle_1", StarEffect, Vec2.Zero);
+        // The stars burst beside the card, off its picture and its word.
+        LessonModule.PraiseFrom(this, StarEffect.WorldPosition, "Puzzle_1");
         var seconds = _gameModule.StarShowTime;
         for (var elapsed = 0f; elapsed < seconds; elapsed += Time.Delta)
         {

@@ -48,7 +48,7 @@ internal sealed partial class FireFightingUI
         var zoom = WumpoWordRect.Width / button.Width;
         yield return button.MoveLocalTo(WumpoWordRect.LocalPosition, FlightSeconds, Ease.Linear)
             .And().ScaleTo(zoom, FlightSeconds, Ease.Linear).From(1);
-        EffectManager.Instance.PlayEffect("Puzzle_1", WumpoWordRect.WorldPosition, 2);
+        LessonModule.SparkleFrom(WumpoWordRect, WumpoWordRect.WorldPosition, "Puzzle_1", 2);
     }
 
     /// <summary>Turns the hose to the floor, sprays until its fire is out, and lets it light up.</summary>

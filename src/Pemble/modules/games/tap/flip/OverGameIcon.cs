@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -87,8 +88,7 @@ internal sealed class OverGameIcon : TouchPiece
 
     public void RightDeal()
     {
-        EffectGo.Active = false;
-        EffectGo.Active = true;
+        LessonModule.ReplayFrom(EffectGo, over: this);
     }
 
     /// <summary>Back to an empty card, hidden and ready to be dealt.</summary>

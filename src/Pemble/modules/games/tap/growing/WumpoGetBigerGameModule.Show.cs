@@ -11,7 +11,7 @@ internal sealed partial class WumpoGetBigerGameModule
         if (StudentSpeakNum <= 0)
         {
             AudioManager.Instance.PlayAudioClip("WumoRun_GameSound/Big/WumpoBD_daduei", EffectVolume);
-            (Board.EffectWumo.Active, Board.EffectWumo.Active) = (false, true);
+            ReplayFrom(Board.EffectWumo);
         }
 
         for (var unit = 0; unit < bigNum; unit++, StarIndex++)

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -134,9 +135,8 @@ internal abstract class CardMonster : JustClickBase
         ClickAction?.Invoke(this);
         if (IsRight)
         {
-            effectXin.Active = false;
-            effectXin.Active = true;
-            EffectManager.Instance.PlayEffect("Puzzle_1", MaskRect.WorldPosition, 1);
+            LessonModule.ReplayFrom(effectXin, over: this);
+            LessonModule.SparkleFrom(MaskRect, MaskRect.WorldPosition, "Puzzle_1", 1);
             AudioManager.Instance.PlaySoundEffect("Kit/right", AnswerVolume);
             WaitLead = false;
             Setanim("zhenfankui", false);

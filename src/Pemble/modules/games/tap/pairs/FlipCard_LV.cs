@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -166,7 +167,7 @@ internal sealed class FlipCard_LV : Drag_LV
 
         Sg?.Speed = 1;
         SetBlink(false);
-        (RightEffect.Active, RightEffect.Active) = (false, true);
+        LessonModule.ReplayFrom(RightEffect, over: this);
     }
 
     /// <summary>Lights a card that the child has seen and that lies on its back; anything else puts its light out.</summary>

@@ -226,8 +226,7 @@ internal partial class TrainGame
     private IEnumerator<Wait> SunSpineAnim(Skeleton sun, Particles effect)
     {
         sunClick = false;
-        effect.Active = false;
-        effect.Active = true;
+        ReplayFrom(effect);
         yield return sun.Play("smile");
         sun.Loop("normal");
         sunClick = true;

@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -181,11 +182,13 @@ internal sealed class TrainWord : TouchPiece, IDraggable
         if (icon.SelfIndex == Index)
         {
             layOut?.DragOutChild(this);
-            EffectGo.Active = false;
-            EffectGo.Active = true;
+            LessonModule.ReplayFrom(EffectGo, over: this);
             if (HasAnimation)
                 sg.Current!.Speed = 1;
-            Icon_Effect?.Active = true;
+            if (Icon_Effect is Particles landing)
+                LessonModule.ReplayFrom(landing, over: landing.Parent);
+            else
+                Icon_Effect?.Active = true;
             Breating?.Stop();
             Breating = Run(BreathingLight());
             SetParent(TargetPos, keepWorld: false);

@@ -1,5 +1,6 @@
 using Pemble.Bridge;
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
@@ -136,6 +137,7 @@ internal sealed class TrainWord_LV : TouchPiece, IClickable
         this.ScaleTo(1, TweenSeconds);
         if (HasAnimation)
             sg.Current!.Speed = 1;
-        (rightEffect.Active, CanBlinking) = (true, false);
+        CanBlinking = false;
+        LessonModule.ReplayFrom(rightEffect, over: this);
     }
 }

@@ -268,8 +268,7 @@ internal partial class VocabularyTrainGameModule
 
     private void ClickSun()
     {
-        Board.SunEffect.Active = false;
-        Board.SunEffect.Active = true;
+        ReplayFrom(Board.SunEffect);
         if (!nextSunAnim)
             return;
 
@@ -282,8 +281,7 @@ internal partial class VocabularyTrainGameModule
         if (!nextSunAnim)
             return;
 
-        Board.NoonSunEffect.Active = false;
-        Board.NoonSunEffect.Active = true;
+        ReplayFrom(Board.NoonSunEffect);
         nextSunAnim = false;
         Run(SetSunAnim(Board.NoonSun, "smile", "normal"));
     }

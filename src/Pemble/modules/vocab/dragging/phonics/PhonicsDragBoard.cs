@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
@@ -92,7 +93,7 @@ internal sealed class PhonicsDragBoard : DragBoard
     public void Sparkle()
     {
         AudioManager.Instance.PlayAudioClip("Vocab/word_built", 0.5f);
-        EffectManager.Instance.PlayEffect("card_in_cfx", this, TrayPlace);
+        LessonModule.SparkleUnder(this, TrayPlace, "card_in_cfx", over: tray);
     }
 
     /// <summary>The written word takes the place of its parts, and the picture grows.</summary>

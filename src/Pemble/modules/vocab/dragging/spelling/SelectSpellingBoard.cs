@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
@@ -52,7 +53,7 @@ internal sealed class SelectSpellingBoard : DragBoard
         SetCardsLoose(false);
         crate.CompleteTweens();
         card.WorldPosition = Written.WorldPosition;
-        EffectManager.Instance.PlayEffect("card_in_cfx", this, Written.Position);
+        LessonModule.SparkleUnder(this, Written.Position, "card_in_cfx", over: card);
     }
 
     /// <summary>Leaves the matched card's letters alone in a soft light.</summary>

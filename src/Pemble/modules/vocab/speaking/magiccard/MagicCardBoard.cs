@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
@@ -50,7 +51,7 @@ internal sealed class MagicCardBoard : Node
     {
         AudioManager.Instance.PlaySoundEffect("Kit/sparkle");
         return card.ValueTo(0, Turned, TurnSeconds, SetAngle, Ease.Linear)
-            .OnComplete(() => EffectManager.Instance.PlayEffect("blink_cfx", flyer, Vec2.Zero));
+            .OnComplete(() => LessonModule.SparkleUnder(flyer, Vec2.Zero, "blink_cfx"));
     }
 
     public IEnumerator<Wait> SendOff()

@@ -1,3 +1,4 @@
+using Pemble.Lessons;
 using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
@@ -83,7 +84,7 @@ internal abstract class TouchCard : Node, IPressable, IClickable, IDraggable
     {
         IsDucking = true;
         AudioManager.Instance.PlaySoundEffect("VocabTeachingSession/tap_photo", 0.5f);
-        EffectManager.Instance.PlayEffect("correct_in_cfx", this, touched);
+        LessonModule.SparkleUnder(this, touched, "correct_in_cfx");
         Body.RotateTo(Chance.Range(-4, 4), DuckSeconds).And().ScaleTo(Chance.Between(0.9f, 0.95f), DuckSeconds)
             .Then(0.01f).RotateTo(0, DuckSeconds).And().ScaleTo(1, DuckSeconds)
             .OnComplete(StandUp);
