@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using System.Runtime.Versioning;
 using System.Text.RegularExpressions;
 using Pemble.App;
@@ -84,6 +85,7 @@ public sealed class TroubleTests : IDisposable
     [InlineData("not found", "no course at its address", "no such course")]
     [InlineData("broken", "damaged or is not a course", "not made as a course")]
     [InlineData("of countless values", "far too large", "larger than a course may be")]
+    [InlineData("of a thousand modules", "far too large", "larger than a course may be")]
     [InlineData("of another kind", "is a lesson, but it was opened as a video class", "is a lesson, but it was started as a video class")]
     public void A_course_that_could_not_be_played_says_why_in_a_parents_words(string course, string told, string toldDeveloper)
     {
@@ -95,9 +97,12 @@ public sealed class TroubleTests : IDisposable
             "of another kind" => ("sample", 4),
             _ => (folder.PathOf("course.json"), null),
         };
-        File.WriteAllText(folder.PathOf("course.json"), course == "broken"
-            ? """{"type": "lesson", "config": {"lessons": ["""
-            : $"[{string.Join(',', Enumerable.Repeat(0, 300_000))}]");
+        File.WriteAllText(folder.PathOf("course.json"), course switch
+        {
+            "broken" => """{"type": "lesson", "config": {"lessons": [""",
+            "of a thousand modules" => ManyModules(1000),
+            _ => $"[{string.Join(',', Enumerable.Repeat(0, 300_000))}]",
+        });
         using var host = new DesktopHost(new HostOptions(address, Repository.BakedCourses, Data) { TypeCode = type });
         PlayUntilItEnds(host, () => Stage.FrameSeconds);
 
@@ -167,6 +172,18 @@ public sealed class TroubleTests : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    /// <summary>The sample lesson with its first module listed the given number of times.</summary>
+    private static string ManyModules(int count)
+    {
+        var document = JsonNode.Parse(File.ReadAllText(Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("sample"))))!;
+        var modules = document["config"]!["lessons"]!.AsArray();
+        var first = modules[0]!.ToJsonString();
+        modules.Clear();
+        for (var module = 0; module < count; module++)
+            modules.Add(JsonNode.Parse(first));
+        return document.ToJsonString();
+    }
 
     private DesktopHost Open(string course) => new(new HostOptions(course, Repository.BakedCourses, Data));
 

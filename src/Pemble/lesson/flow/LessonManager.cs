@@ -15,9 +15,6 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
 {
     private const float ProgressOfModuleList = 0.6f;
 
-    // The modules listed between two frames: one a frame kept a course of a few thousand on its loading screen for minutes.
-    private const int ModulesAFrame = 16;
-
     /// <summary>The host's answer to the question whether to resume; null until there is one.</summary>
     private bool? isContinueLesson;
 
@@ -178,8 +175,7 @@ internal sealed partial class LessonManager : XSingleton<LessonManager>
             {
                 LessonModuleList.Add(entry);
                 GetInitProgress += ProgressOfModuleList / records.Count;
-                if (LessonModuleList.Count % ModulesAFrame == 0)
-                    yield return Wait.Frame;
+                yield return Wait.Frame;
             }
         }
 

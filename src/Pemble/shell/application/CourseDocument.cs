@@ -14,6 +14,9 @@ internal sealed record CourseDocument(string Url, string TypeCode, JsonNode Less
 {
     private const string DecidedByDocument = "0";
 
+    /// <summary>The most modules that a course may list: ours list at most nine, and a few thousand held the loading screen for minutes.</summary>
+    public const int MostModules = 200;
+
     /// <summary>Null for a code that names no kind of course.</summary>
     public CourseKind? Kind => Enum.GetValues<CourseKind>().Cast<CourseKind?>().FirstOrDefault(kind => $"{(int?)kind}" == TypeCode);
 
@@ -22,6 +25,8 @@ internal sealed record CourseDocument(string Url, string TypeCode, JsonNode Less
     {
         Log.Error("----GetLessonType");
         var tree = JsonTree.ParseCourse(text) as JsonObject ?? throw new JsonException("The document is not a JSON object.");
+        if (tree.Get("config").Get("lessons") is JsonArray { Count: > MostModules } modules)
+            throw new JsonException($"The course is larger than a course may be: it lists {modules.Count} modules, and at most {MostModules}.");
         var lesson = tree.Has("type") ? JsonTool.ParseCourse<Lesson>(text) : null;
         var typeCode = lesson is not null && locator.TypeCode == DecidedByDocument ? TypeCodeOf(tree["type"]) : locator.TypeCode;
         return new(locator.Address, typeCode, tree, lesson, BusinessTypeOf(tree));
