@@ -84,7 +84,7 @@ public sealed class JudgementTests
         Assert.Equal((tapsRight, JudgeStep.React, 1), (module.IsRight, module.Step, walk.Reactions()));
         Assert.Equal((true, question.IsMatch), (module.Board.Stamp.ActiveInTree, module.Board.Stamp.SaysYes));
         Assert.False(module.Board.Picture.ActiveInTree);
-        Assert.Equal(BookLine(question.Picture), module.Board.Card.Line.Text);
+        Assert.Equal(BookLine(question.Spoken), module.Board.Card.Line.Text);
 
         walk.RunUntil(() => module.QuestionPlace == 1);
         Assert.Equal([$"{question.Spoken}s", $"{question.Picture}s"], said);
@@ -103,9 +103,12 @@ public sealed class JudgementTests
         Assert.InRange(Time.Now - opened, 6, 6.2);
         Assert.Equal([$"{question.Spoken}s"], said);
 
-        walk.RunUntil(() => module.Step == JudgeStep.ReadAnswer);
+        bool? stampSaidYes = null;
+        walk.Stepped += () => stampSaidYes ??= module.Board.Stamp.ActiveInTree ? module.Board.Stamp.SaysYes : null;
+        walk.PlayUntil(Child.Watching, () => module.Step == JudgeStep.ReadAnswer);
         Assert.InRange(Time.Now - opened, 12, 12.2);
-        Assert.Equal((true, question.IsMatch), (module.Board.Stamp.ActiveInTree, module.Board.Stamp.SaysYes));
+        Assert.Equal(question.IsMatch, stampSaidYes);
+        Assert.Equal(BookLine(question.Picture), module.Board.Card.Line.Text);
         walk.Tap(module.Board.Yes);
         walk.Tap(module.Board.No);
 
@@ -184,6 +187,51 @@ public sealed class JudgementTests
     }
 
     /// <summary>
+    /// After an answer the card bears the line that was asked, so that the answer and the stamp agree with what the child
+    /// heard, and the picture's own line takes its place as the teacher reads it; the module with its own praise reads none
+    /// and keeps the line that was asked. The line stands whole under the picture, clear of it and of the buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(Sentences, 1600, 720)]
+    [InlineData(Sentences, 1280, 720)]
+    [InlineData(Sentences, 1024, 768)]
+    [InlineData(OwnPraise, 1280, 720)]
+    [InlineData(Words, 1600, 720)]
+    [InlineData(Words, 1024, 768)]
+    public void The_card_shows_the_line_that_was_asked_then_the_pictures_own_as_it_is_read(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<JudgementModule>(Child.Watching, module => module.TakesAnswer && !module.Question.IsMatch);
+        var (question, place, board) = (module.Question, module.QuestionPlace, module.Board);
+        List<string> shown = [];
+        List<string> faults = [];
+        walk.Stepped += () =>
+        {
+            if (module.QuestionPlace != place || !board.Card.ActiveInTree || board.Card.Line.Text is not { Length: > 0 } line)
+                return;
+            if (shown.Count == 0 || shown[^1] != line)
+                shown.Add(line);
+            if (board.Stamp.ActiveInTree && (board.Stamp.SaysYes || line != LineOf(course, question.Spoken)))
+                faults.Add($"the stamp says {(board.Stamp.SaysYes ? "Yes" : "No")} beside \"{line}\"");
+        };
+
+        walk.Tap(board.No);
+        Assert.Equal(course == Sentences, board.Stamp.ActiveInTree);
+        var answered = Time.Now;
+        walk.PlayUntil(Child.Watching, () => Time.Now - answered >= 0.5);
+        var lineRect = board.Card.Line.Plate.ScreenRect;
+        Assert.True(Sight.Screen.Contains(lineRect.Min) && Sight.Screen.Contains(lineRect.Max), $"the line {lineRect} is cut");
+        Assert.True(walk.Manager!.Panel!.LessonModuleRoot.ScreenRect.Contains(lineRect.Max), $"the line {lineRect} is under the column");
+        foreach (var other in new Node[] { board.Card.Window, board.Yes.Sign, board.No.Sign })
+            Assert.True(lineRect.Intersect(other.ScreenRect).IsEmpty, $"the line {lineRect} lies on {other.ScreenRect}");
+
+        walk.PlayUntil(Child.Watching, () => module.QuestionPlace != place || module.Step == JudgeStep.End);
+        string[] read = course == OwnPraise ? [] : [LineOf(course, question.Picture)];
+        Assert.Equal([LineOf(course, question.Spoken), .. read], shown);
+        Assert.Empty(faults);
+    }
+
+    /// <summary>
     /// The card of an answer flies off as the next question's picture slides in, so that one of them, a quarter of it at
     /// least, is always in view: the room is never left with only the tick and the cross.
     /// </summary>
@@ -247,6 +295,8 @@ public sealed class JudgementTests
         Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
         Assert.Contains(walk.Errors, error => error.Contains("nothing to ask"));
     }
+
+    private static string LineOf(string course, int item) => course == Words ? WordName(item) : BookLine(item);
 
     private static string BookLine(int page) => LessonAssetsUrlManager.Instance.GetStoryPageLineUrl(page);
 
