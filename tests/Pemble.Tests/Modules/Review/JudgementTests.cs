@@ -188,34 +188,39 @@ public sealed class JudgementTests
 
     /// <summary>
     /// After an answer the card bears the line that was asked, so that the answer and the stamp agree with what the child
-    /// heard, and the picture's own line takes its place as the teacher reads it; the module with its own praise reads none
-    /// and keeps the line that was asked. The line stands whole under the picture, clear of it and of the buttons.
+    /// heard, and the picture's own line takes its place as the teacher reads it, a while later, also when the module answered
+    /// for an idle child; the module with its own praise reads none and keeps the line that was asked. The line stands whole
+    /// under the picture, clear of it and of the buttons.
     /// </summary>
     [Theory]
-    [InlineData(Sentences, 1600, 720)]
-    [InlineData(Sentences, 1280, 720)]
-    [InlineData(Sentences, 1024, 768)]
-    [InlineData(OwnPraise, 1280, 720)]
-    [InlineData(Words, 1600, 720)]
-    [InlineData(Words, 1024, 768)]
-    public void The_card_shows_the_line_that_was_asked_then_the_pictures_own_as_it_is_read(string course, int width, int height)
+    [InlineData(Sentences, 1600, 720, true)]
+    [InlineData(Sentences, 1280, 720, true)]
+    [InlineData(Sentences, 1024, 768, true)]
+    [InlineData(Sentences, 1280, 720, false)]
+    [InlineData(OwnPraise, 1280, 720, true)]
+    [InlineData(Words, 1600, 720, true)]
+    [InlineData(Words, 1024, 768, false)]
+    public void The_card_shows_the_line_that_was_asked_then_the_pictures_own_as_it_is_read(
+        string course, int width, int height, bool answers)
     {
         using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<JudgementModule>(Child.Watching, module => module.TakesAnswer && !module.Question.IsMatch);
         var (question, place, board) = (module.Question, module.QuestionPlace, module.Board);
-        List<string> shown = [];
+        List<(string Line, double From)> shown = [];
         List<string> faults = [];
         walk.Stepped += () =>
         {
-            if (module.QuestionPlace != place || !board.Card.ActiveInTree || board.Card.Line.Text is not { Length: > 0 } line)
+            if (module.QuestionPlace != place || board.Picture.ActiveInTree || board.Card.Line.Text is not { Length: > 0 } line)
                 return;
-            if (shown.Count == 0 || shown[^1] != line)
-                shown.Add(line);
+            if (shown.Count == 0 || shown[^1].Line != line)
+                shown.Add((line, Time.Now));
             if (board.Stamp.ActiveInTree && (board.Stamp.SaysYes || line != LineOf(course, question.Spoken)))
                 faults.Add($"the stamp says {(board.Stamp.SaysYes ? "Yes" : "No")} beside \"{line}\"");
         };
 
-        walk.Tap(board.No);
+        if (answers)
+            walk.Tap(board.No);
+        walk.PlayUntil(Child.Watching, () => !board.Picture.ActiveInTree);
         Assert.Equal(course == Sentences, board.Stamp.ActiveInTree);
         var answered = Time.Now;
         walk.PlayUntil(Child.Watching, () => Time.Now - answered >= 0.5);
@@ -227,7 +232,9 @@ public sealed class JudgementTests
 
         walk.PlayUntil(Child.Watching, () => module.QuestionPlace != place || module.Step == JudgeStep.End);
         string[] read = course == OwnPraise ? [] : [LineOf(course, question.Picture)];
-        Assert.Equal([LineOf(course, question.Spoken), .. read], shown);
+        Assert.Equal([LineOf(course, question.Spoken), .. read], shown.Select(seen => seen.Line));
+        if (read.Length > 0)
+            Assert.True(shown[1].From - shown[0].From >= 1.4, $"the line that was asked stood for {shown[1].From - shown[0].From:0.00} s");
         Assert.Empty(faults);
     }
 

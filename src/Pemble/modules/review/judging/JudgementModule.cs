@@ -30,10 +30,14 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     private const float BeforeQuestion = 0.5f;
     private const float EndFadeSeconds = 0.4f;
 
+    /// <summary>How long the answer, with the line that was asked, stands at least before the picture's own line takes over.</summary>
+    private const double AnswerSeen = 1.5;
+
     private bool startSentenceFinished;
     private bool beginSelect;
     private bool repeated;
     private float noActionTime;
+    private double answerShownAt;
 
     protected JudgementModule(JudgeBoard board, WordPlace place) : base(board, place)
     {
@@ -170,12 +174,18 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
 
     /// <summary>
     /// The teacher reads the picture's own line, and the card shows it. Where it is not the line that was asked, the stamp,
-    /// which told of that one, goes.
+    /// which told of that one, goes; an answer that was only just shown, as to a child who did not answer, is left a moment
+    /// first.
     /// </summary>
-    protected virtual void ReadAnswer()
+    protected virtual void ReadAnswer() => Run(ReadPicturesLine());
+
+    private IEnumerator<Wait> ReadPicturesLine()
     {
         if (!Question.IsMatch)
         {
+            var left = AnswerSeen - (Time.Now - answerShownAt);
+            if (left > 0)
+                yield return Wait.Seconds((float)left);
             Board.Stamp.Hide();
             WriteLine(Board.Card, Question.Picture);
             Board.FitCard();
@@ -230,6 +240,7 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     /// </summary>
     private void ShowAnswer()
     {
+        answerShownAt = Time.Now;
         if (ShowsAnswerBoard)
             Board.Stamp.Show(Question.IsMatch);
         Board.TurnToCard();
