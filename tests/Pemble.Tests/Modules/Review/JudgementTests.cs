@@ -216,6 +216,11 @@ public sealed class JudgementTests
                 shown.Add((line, Time.Now));
             if (board.Stamp.ActiveInTree && (board.Stamp.SaysYes || line != LineOf(course, question.Spoken)))
                 faults.Add($"the stamp says {(board.Stamp.SaysYes ? "Yes" : "No")} beside \"{line}\"");
+            var plate = board.Card.Line.Plate.ScreenRect;
+            if (module.Step != JudgeStep.Ask && board.Card.Line.Alpha >= 0.2f)
+                faults.AddRange(new Node[] { board.Card.Window, board.Yes.Sign, board.No.Sign }
+                    .Where(other => !plate.Intersect(other.ScreenRect).IsEmpty)
+                    .Select(other => $"the line {plate} lies on {other.ScreenRect} at {Time.Now:0.00} s"));
         };
 
         if (answers)
@@ -223,12 +228,10 @@ public sealed class JudgementTests
         walk.PlayUntil(Child.Watching, () => !board.Picture.ActiveInTree);
         Assert.Equal(course == Sentences, board.Stamp.ActiveInTree);
         var answered = Time.Now;
-        walk.PlayUntil(Child.Watching, () => Time.Now - answered >= 0.5);
+        walk.PlayUntil(Child.Watching, () => Time.Now - answered >= 0.6);
         var lineRect = board.Card.Line.Plate.ScreenRect;
         Assert.True(Sight.Screen.Contains(lineRect.Min) && Sight.Screen.Contains(lineRect.Max), $"the line {lineRect} is cut");
         Assert.True(walk.Manager!.Panel!.LessonModuleRoot.ScreenRect.Contains(lineRect.Max), $"the line {lineRect} is under the column");
-        foreach (var other in new Node[] { board.Card.Window, board.Yes.Sign, board.No.Sign })
-            Assert.True(lineRect.Intersect(other.ScreenRect).IsEmpty, $"the line {lineRect} lies on {other.ScreenRect}");
 
         walk.PlayUntil(Child.Watching, () => module.QuestionPlace != place || module.Step == JudgeStep.End);
         string[] read = course == OwnPraise ? [] : [LineOf(course, question.Picture)];

@@ -26,6 +26,7 @@ internal sealed class JudgeBoard : Node
     private const float LineGap = 24;
 
     private const float FitSeconds = 0.35f;
+    private const float LineFadeSeconds = 0.2f;
 
     /// <summary>Where the card flies to: out of the content area on its left, a little up.</summary>
     private static readonly Vec2 FlownTo = (-2200, 420);
@@ -110,6 +111,11 @@ internal sealed class JudgeBoard : Node
         var zoom = Math.Min(1, (CardTop - floor) / high);
         var top = Math.Min(CardTop, Math.Max(restingPlace.Y + frame / 2, floor + high * zoom));
         Card.KillTweens();
+        Card.Line.KillTweens();
+
+        // The line shows once the card has made room for it, where it would first lie on the buttons.
+        Card.Line.Alpha = 0;
+        Card.Line.FadeTo(1, LineFadeSeconds).Delay(FitSeconds);
         return Card.MoveTo((restingPlace.X, top - frame / 2 * zoom), FitSeconds, Ease.OutSine).And().ScaleTo(zoom, FitSeconds, Ease.OutSine);
     }
 
