@@ -27,8 +27,8 @@ internal sealed class StarWatch
     /// <summary>A card of the kit is the module's plate only when it fills this share both ways, not as an enlarged answer.</summary>
     private const float Plate = 0.8f;
 
-    /// <summary>The kit's pictures of cards and of stars.</summary>
-    private static readonly string[] KitKept = ["Kit/card", "Kit/frame", "Kit/star"];
+    /// <summary>The pictures of cards, the kit's and the magic card that bears a word, and of stars.</summary>
+    private static readonly string[] KitKept = ["Kit/card", "Kit/frame", "Kit/star", "Vocab/magic-card"];
 
     private readonly Walk walk;
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);

@@ -84,7 +84,7 @@ public sealed class JudgementTests
         Assert.Equal((tapsRight, JudgeStep.React, 1), (module.IsRight, module.Step, walk.Reactions()));
         Assert.Equal((true, question.IsMatch), (module.Board.Stamp.ActiveInTree, module.Board.Stamp.SaysYes));
         Assert.False(module.Board.Picture.ActiveInTree);
-        Assert.Equal(BookLine(question.Picture), module.Board.Card.Line.Text);
+        Assert.Equal(BookLine(question.Spoken), module.Board.Card.Line.Text);
 
         walk.RunUntil(() => module.QuestionPlace == 1);
         Assert.Equal([$"{question.Spoken}s", $"{question.Picture}s"], said);
@@ -103,9 +103,12 @@ public sealed class JudgementTests
         Assert.InRange(Time.Now - opened, 6, 6.2);
         Assert.Equal([$"{question.Spoken}s"], said);
 
-        walk.RunUntil(() => module.Step == JudgeStep.ReadAnswer);
+        bool? stampSaidYes = null;
+        walk.Stepped += () => stampSaidYes ??= module.Board.Stamp.ActiveInTree ? module.Board.Stamp.SaysYes : null;
+        walk.PlayUntil(Child.Watching, () => module.Step == JudgeStep.ReadAnswer);
         Assert.InRange(Time.Now - opened, 12, 12.2);
-        Assert.Equal((true, question.IsMatch), (module.Board.Stamp.ActiveInTree, module.Board.Stamp.SaysYes));
+        Assert.Equal(question.IsMatch, stampSaidYes);
+        Assert.Equal(BookLine(question.Picture), module.Board.Card.Line.Text);
         walk.Tap(module.Board.Yes);
         walk.Tap(module.Board.No);
 
@@ -184,6 +187,61 @@ public sealed class JudgementTests
     }
 
     /// <summary>
+    /// After an answer the card bears the line that was asked, so that the answer and the stamp agree with what the child
+    /// heard, and the picture's own line takes its place as the teacher reads it, a while later, also when the module answered
+    /// for an idle child; the module with its own praise reads none and keeps the line that was asked. The line stands whole
+    /// under the picture, clear of it and of the buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(Sentences, 1600, 720, true)]
+    [InlineData(Sentences, 1280, 720, true)]
+    [InlineData(Sentences, 1024, 768, true)]
+    [InlineData(Sentences, 1280, 720, false)]
+    [InlineData(OwnPraise, 1280, 720, true)]
+    [InlineData(Words, 1600, 720, true)]
+    [InlineData(Words, 1024, 768, false)]
+    public void The_card_shows_the_line_that_was_asked_then_the_pictures_own_as_it_is_read(
+        string course, int width, int height, bool answers)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
+        var module = walk.PlayUntil<JudgementModule>(Child.Watching, module => module.TakesAnswer && !module.Question.IsMatch);
+        var (question, place, board) = (module.Question, module.QuestionPlace, module.Board);
+        List<(string Line, double From)> shown = [];
+        List<string> faults = [];
+        walk.Stepped += () =>
+        {
+            if (module.QuestionPlace != place || board.Picture.ActiveInTree || board.Card.Line.Text is not { Length: > 0 } line)
+                return;
+            if (shown.Count == 0 || shown[^1].Line != line)
+                shown.Add((line, Time.Now));
+            if (board.Stamp.ActiveInTree && (board.Stamp.SaysYes || line != LineOf(course, question.Spoken)))
+                faults.Add($"the stamp says {(board.Stamp.SaysYes ? "Yes" : "No")} beside \"{line}\"");
+            var plate = board.Card.Line.Plate.ScreenRect;
+            if (module.Step != JudgeStep.Ask && board.Card.Line.Alpha >= 0.2f)
+                faults.AddRange(new Node[] { board.Card.Window, board.Yes.Sign, board.No.Sign }
+                    .Where(other => !plate.Intersect(other.ScreenRect).IsEmpty)
+                    .Select(other => $"the line {plate} lies on {other.ScreenRect} at {Time.Now:0.00} s"));
+        };
+
+        if (answers)
+            walk.Tap(board.No);
+        walk.PlayUntil(Child.Watching, () => !board.Picture.ActiveInTree);
+        Assert.Equal(course == Sentences, board.Stamp.ActiveInTree);
+        var answered = Time.Now;
+        walk.PlayUntil(Child.Watching, () => Time.Now - answered >= 0.6);
+        var lineRect = board.Card.Line.Plate.ScreenRect;
+        Assert.True(Sight.Screen.Contains(lineRect.Min) && Sight.Screen.Contains(lineRect.Max), $"the line {lineRect} is cut");
+        Assert.True(walk.Manager!.Panel!.LessonModuleRoot.ScreenRect.Contains(lineRect.Max), $"the line {lineRect} is under the column");
+
+        walk.PlayUntil(Child.Watching, () => module.QuestionPlace != place || module.Step == JudgeStep.End);
+        string[] read = course == OwnPraise ? [] : [LineOf(course, question.Picture)];
+        Assert.Equal([LineOf(course, question.Spoken), .. read], shown.Select(seen => seen.Line));
+        if (read.Length > 0)
+            Assert.True(shown[1].From - shown[0].From >= 1.4, $"the line that was asked stood for {shown[1].From - shown[0].From:0.00} s");
+        Assert.Empty(faults);
+    }
+
+    /// <summary>
     /// The card of an answer flies off as the next question's picture slides in, so that one of them, a quarter of it at
     /// least, is always in view: the room is never left with only the tick and the cross.
     /// </summary>
@@ -247,6 +305,8 @@ public sealed class JudgementTests
         Assert.Empty(walk.Host.Payloads(E_DATA_TYPE.WordInfo));
         Assert.Contains(walk.Errors, error => error.Contains("nothing to ask"));
     }
+
+    private static string LineOf(string course, int item) => course == Words ? WordName(item) : BookLine(item);
 
     private static string BookLine(int page) => LessonAssetsUrlManager.Instance.GetStoryPageLineUrl(page);
 

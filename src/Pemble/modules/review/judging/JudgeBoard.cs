@@ -4,8 +4,9 @@ using Pemble.Shell;
 namespace Pemble.Modules.Review;
 
 /// <summary>
-/// The picture asked about, with a "Yes" and a "No" button under it. After the answer a card with the picture and its line
-/// takes the picture's place, with a stamp on it that says which answer was right, and then flies off to the left.
+/// The picture asked about, with a "Yes" and a "No" button under it. After the answer a card with the picture takes the
+/// picture's place, with a stamp on it that says which answer was right, and then flies off to the left. Its line stands
+/// under it, clear of the picture and of the buttons: the card steps back as far as the line needs.
 /// </summary>
 internal sealed class JudgeBoard : Node
 {
@@ -17,6 +18,15 @@ internal sealed class JudgeBoard : Node
     private const float FlySeconds = 0.8f;
     private const float TurnSeconds = 0.7f;
     private const float FlownTurn = 10;
+
+    /// <summary>The highest that the card's top rises to make room for its line.</summary>
+    private const float CardTop = 680;
+
+    /// <summary>Between the card and its line, and between the line and the ring round a chosen button.</summary>
+    private const float LineGap = 24;
+
+    private const float FitSeconds = 0.35f;
+    private const float LineFadeSeconds = 0.2f;
 
     /// <summary>Where the card flies to: out of the content area on its left, a little up.</summary>
     private static readonly Vec2 FlownTo = (-2200, 420);
@@ -83,7 +93,30 @@ internal sealed class JudgeBoard : Node
         Picture.Active = false;
         Card.KillTweens();
         Card.Picture.Texture = Picture.Picture.Texture;
-        (Card.Active, Card.Position, Card.Rotation) = (true, restingPlace, 0);
+        (Card.Active, Card.Position, Card.Rotation, Card.Zoom) = (true, restingPlace, 0, 1);
+    }
+
+    /// <summary>
+    /// Sets the card's line under its frame, and moves the card up, and makes it smaller, as far as the line needs to stand
+    /// above the buttons. The card keeps its place and size where its line fits as it is.
+    /// </summary>
+    public Tween FitCard()
+    {
+        var frame = Card.Size.Y;
+        var line = Card.Line.Plate.Active ? Card.Line.Size.Y : 0;
+        Card.Line.Y = -frame / 2 - LineGap - line / 2;
+
+        var high = frame + LineGap + line;
+        var floor = ButtonsY + AnswerButton.SignSide / 2 + LineGap;
+        var zoom = Math.Min(1, (CardTop - floor) / high);
+        var top = Math.Min(CardTop, Math.Max(restingPlace.Y + frame / 2, floor + high * zoom));
+        Card.KillTweens();
+        Card.Line.KillTweens();
+
+        // The line shows once the card has made room for it, where it would first lie on the buttons.
+        Card.Line.Alpha = 0;
+        Card.Line.FadeTo(1, LineFadeSeconds).Delay(FitSeconds);
+        return Card.MoveTo((restingPlace.X, top - frame / 2 * zoom), FitSeconds, Ease.OutSine).And().ScaleTo(zoom, FitSeconds, Ease.OutSine);
     }
 
     /// <summary>

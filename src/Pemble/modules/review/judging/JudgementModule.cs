@@ -17,9 +17,10 @@ internal enum JudgeStep
 
 /// <summary>
 /// A picture is shown while the teacher says a line, and the child taps "Yes" when the line belongs to the picture and "No"
-/// when it does not. After the answer the teacher reacts and reads the picture's own line, and the picture flies off as a
-/// card with that line. Nothing is recorded and no stars are given. A child who does not answer hears the line again after
-/// 6 s, and is shown the answer after 12 s. The variants say what the items are and how the teacher reacts.
+/// when it does not. After the answer the picture becomes a card that bears the line that was asked, and the teacher reacts.
+/// Then she reads the picture's own line, which takes the other's place on the card where they differ, and the card flies
+/// off. Nothing is recorded and no stars are given. A child who does not answer hears the line again after 6 s, and is shown
+/// the answer after 12 s. The variants say what the items are and how the teacher reacts.
 /// </summary>
 internal abstract class JudgementModule : VocabModule<JudgeStep>
 {
@@ -29,10 +30,14 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     private const float BeforeQuestion = 0.5f;
     private const float EndFadeSeconds = 0.4f;
 
+    /// <summary>How long the answer, with the line that was asked, stands at least before the picture's own line takes over.</summary>
+    private const double AnswerSeen = 1.5;
+
     private bool startSentenceFinished;
     private bool beginSelect;
     private bool repeated;
     private float noActionTime;
+    private double answerShownAt;
 
     protected JudgementModule(JudgeBoard board, WordPlace place) : base(board, place)
     {
@@ -72,7 +77,7 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     /// <summary>The teacher says an item's line. Its end reaches <see cref="AnimojiFinish"/>.</summary>
     protected abstract void Say(int item);
 
-    /// <summary>Puts the picture's own line on the card.</summary>
+    /// <summary>Puts an item's line on the card.</summary>
     protected abstract void WriteLine(JudgeSlide card, int item);
 
     /// <summary>Tells the host which question has come up.</summary>
@@ -167,8 +172,27 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
         BrainProxy.Trigger(BrainConfig);
     }
 
-    /// <summary>The teacher reads the picture's own line.</summary>
-    protected virtual void ReadAnswer() => Say(Question.Picture);
+    /// <summary>
+    /// The teacher reads the picture's own line, and the card shows it. Where it is not the line that was asked, the stamp,
+    /// which told of that one, goes; an answer that was only just shown, as to a child who did not answer, is left a moment
+    /// first.
+    /// </summary>
+    protected virtual void ReadAnswer() => Run(ReadPicturesLine());
+
+    private IEnumerator<Wait> ReadPicturesLine()
+    {
+        if (!Question.IsMatch)
+        {
+            var left = AnswerSeen - (Time.Now - answerShownAt);
+            if (left > 0)
+                yield return Wait.Seconds((float)left);
+            Board.Stamp.Hide();
+            WriteLine(Board.Card, Question.Picture);
+            Board.FitCard();
+        }
+
+        Say(Question.Picture);
+    }
 
     /// <summary>The last card makes way for the mascot, who stays while the teacher says the closing line.</summary>
     protected virtual void SayEnd()
@@ -210,13 +234,18 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
         ShowAnswer();
     }
 
-    /// <summary>The card with the picture and its line takes the picture's place, under the stamp with the right answer.</summary>
+    /// <summary>
+    /// The card with the picture takes the picture's place, with the line that was asked under it and the stamp that says
+    /// whether it belongs, so that what the child sees agrees with what was asked and with the answer.
+    /// </summary>
     private void ShowAnswer()
     {
+        answerShownAt = Time.Now;
         if (ShowsAnswerBoard)
             Board.Stamp.Show(Question.IsMatch);
-        WriteLine(Board.Card, Question.Picture);
         Board.TurnToCard();
+        WriteLine(Board.Card, Question.Spoken);
+        Board.FitCard();
     }
 
     /// <summary>Sets up the next question, or ends after the last.</summary>

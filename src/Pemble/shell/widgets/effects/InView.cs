@@ -19,8 +19,8 @@ internal static class InView
     /// </summary>
     private const float Plate = 0.8f;
 
-    /// <summary>The kit's pictures that are cards, or stars that a meter shows.</summary>
-    private static readonly string[] Kept = ["Kit/card", "Kit/frame", "Kit/star"];
+    /// <summary>The pictures that are cards, the kit's and the magic card that bears a word, or stars that a meter shows.</summary>
+    private static readonly string[] Kept = ["Kit/card", "Kit/frame", "Kit/star", "Vocab/magic-card"];
 
     /// <summary>
     /// What of a board must stay in view while it shows, from the back to the front, whether it shows now or is still to come, as
