@@ -30,7 +30,7 @@ internal sealed class TroubleScreen : Canvas
         var plate = new Image("Kit/plate") { Size = PlateSize };
         plate.Add(
             new Label(title, 84) { Anchor = Across, SizeDelta = (-160, 130), Y = 300, Font = Font.Bold, Color = Palette.Ink, BestFit = true },
-            new Label(Reason, 60) { Anchor = Across, SizeDelta = (-240, 280), Y = 60, Color = Palette.Ink, BestFit = true, ReadsTags = false },
+            new Label(Reason, 60) { Anchor = Across, SizeDelta = (-240, 280), Y = 60, Color = Palette.Ink, BestFit = true },
             Close);
         var shadow = new Image("Kit/shadow-plate") { Y = -12, CatchesPointer = false };
         Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, Fit = ImageFit.CoverTop }, shadow, plate);

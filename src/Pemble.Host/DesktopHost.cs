@@ -148,8 +148,8 @@ public sealed class DesktopHost : IHost, IDisposable
         if (name == "UnityLog")
         {
             var line = arguments[0] as string ?? $"{arguments[0]}";
-            if (!IsRunning && ExitCode is null)
-                mishaps.Read(line);
+            if (ExitCode is null)
+                mishaps.Read(line, ofFilesOnly: IsRunning);
             journal.Log(server.Masked(line));
             return null;
         }

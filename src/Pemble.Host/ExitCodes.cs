@@ -25,6 +25,9 @@ public enum Mishap
     /// course lacks it, and the internet is fine.
     /// </summary>
     FileMissing,
+
+    /// <summary>A film of the course came but can't be played: its file is damaged, which is the course's fault too.</summary>
+    FileDamaged,
 }
 
 /// <summary>What the codes mean with which the player hands a course back.</summary>
@@ -69,6 +72,7 @@ public static class ExitCodes
             (NoDocument, Mishap.TooLarge) => "the course document is larger than a course may be",
             (NoDocument, Mishap.Broken) => "the course document is empty, cut off or not made as a course",
             (FileFailed, Mishap.FileMissing) => "the course names a file that its server does not have, or at an address that content can't come from (the log names it)",
+            (FileFailed, Mishap.FileDamaged) => "a film of the course came damaged and could not be played (the log names it)",
             _ => trouble,
         };
     }
@@ -90,6 +94,7 @@ public static class ExitCodes
             (NoDocument, _) => "The course's file is damaged or is not a course, so it can't be opened.",
             ("-1", _) => "The child's details could not be read. Close this and start again, or play as another child.",
             (FileFailed, Mishap.FileMissing) => "The course names a picture, sound or film that is not there. Ask whoever made the course to mend it.",
+            (FileFailed, Mishap.FileDamaged) => "A film of the course is damaged, so it could not be played. Ask whoever made the course to mend it.",
             (FileFailed, _) => "Some pictures, sounds or films of the course did not download. Check the internet, then close this and start again.",
             ("-4", _) => "The lesson could not be made ready. Close this and start it again; if it happens again, the course may be damaged.",
             ("-5", _) => "The course's files could not be saved on this computer. Make some room on its disk, then close this and start again.",

@@ -86,6 +86,9 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Собака has a ball.", 3, "\"Собака\" is not an English word")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Look 😀 at the dog.", 3, "\"😀\" can't be shown")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: 😀🐶🎈", 3, "\"😀\" can't be shown")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: \"Look \\e[31m at the dog.\"", 3, "hidden character U+001B")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: \"Look at the \\u202Egod.\"", 3, "hidden character U+202E")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_name: \"The Red Ball\\a\"", 2, "hidden character U+0007")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: A Pneumonoultramicroscopicsilicovolcanoconiosis dog.", 3,
         "has 45 letters, and a page shows")]
     [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_name: The Longest Course Name That Anybody Ever Wrote For A Tiny Child To Read", 2,

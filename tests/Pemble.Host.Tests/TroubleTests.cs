@@ -131,6 +131,41 @@ public sealed class TroubleTests : IDisposable
         Assert.Contains(toldDeveloper, host.Trouble);
     }
 
+    /// <summary>
+    /// The films of a class over a film are fetched and played once the class has begun. One that came damaged, or that is not
+    /// there, is the course's fault as much as a picture missing at the start, and the parent is not sent to the internet.
+    /// </summary>
+    [Theory]
+    [InlineData("damaged", "A film of the course is damaged", "came damaged")]
+    [InlineData("not there", "names a picture, sound or film that is not there", "its server does not have")]
+    public void A_film_that_fails_once_the_class_plays_is_told_as_the_courses_fault(string film, string told, string toldDeveloper)
+    {
+        var courses = folder.PathOf("courses");
+        var document = File.ReadAllText(Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("video-class")));
+        var shelf = Directory.GetFiles(Repository.BakedCourses).Select(path => Path.GetRelativePath(Repository.BakedCourses, path));
+        var own = new[] { "shared", "video-class" }.SelectMany(part =>
+            Directory.GetFiles(Path.Join(Repository.BakedCourses, part), "*", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(Repository.BakedCourses, path)));
+        foreach (var name in shelf.Concat(own))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Join(courses, name))!);
+            File.Copy(Path.Join(Repository.BakedCourses, name), Path.Join(courses, name));
+        }
+
+        var classFilm = Path.Join(courses, Regex.Match(document, "\"(shared/[^\"]+-class-[^\"]+/video\\.mp4)\"").Groups[1].Value);
+        if (film == "damaged")
+            File.WriteAllBytes(classFilm, [.. File.ReadAllBytes(classFilm).Reverse()]);
+        else
+            File.Delete(classFilm);
+        using var host = new DesktopHost(new HostOptions("video-class", courses, Data) { TypeCode = 4 });
+        PlayUntilItEnds(host, () => Stage.FrameSeconds);
+
+        var log = File.ReadAllText(Path.Join(Data, "pemble.log"));
+        Assert.True(host.ExitCode == ExitCodes.FileFailed, $"{host.ExitCode}\n{log}");
+        Assert.True(host.TroubleForParent!.Contains(told), $"{host.TroubleForParent}\n{log}");
+        Assert.Contains(toldDeveloper, host.Trouble);
+    }
+
     public void Dispose() => folder.Dispose();
 
     private DesktopHost Open(string course) => new(new HostOptions(course, Repository.BakedCourses, Data));

@@ -69,7 +69,7 @@ public class Label : Graphic
     public string PlainText => Measured().content.Plain;
 
     /// <summary>Whether colour tags in the text are read, as they are in a <see cref="Markup"/>; else they are shown as they stand.</summary>
-    public bool ReadsTags { get; set; }
+    public bool ReadsTags { get; private set; }
 
     /// <summary>A text that a label which reads tags shows as it stands: nothing in it opens or closes a tag.</summary>
     public static string Escape(string text) => text.Replace('<', RichText.Escaped);

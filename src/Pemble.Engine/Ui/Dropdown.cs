@@ -72,7 +72,7 @@ public class Dropdown : Button
         Close();
     }
 
-    private static Label LabelOf(string text) => new(text) { Anchor = Anchor.Fill, ReadsTags = false, Wrap = false, BestFit = true };
+    private static Label LabelOf(string text) => new(text) { Anchor = Anchor.Fill, Wrap = false, BestFit = true };
 
     private void Choose(int index)
     {

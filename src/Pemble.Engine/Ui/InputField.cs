@@ -33,7 +33,7 @@ public class InputField : Image, IPressable
         Inset = 32;
         lineSize = Label.FontSize;
 
-        static Label LineOf(string line) => new(line) { Anchor = Anchor.Left, Align = Align.Left, ReadsTags = false };
+        static Label LineOf(string line) => new(line) { Anchor = Anchor.Left, Align = Align.Left };
     }
 
     /// <summary>Raised by every change of the text, whether by typing or by code.</summary>

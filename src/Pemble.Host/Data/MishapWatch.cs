@@ -2,7 +2,8 @@ namespace Pemble.Host.Data;
 
 /// <summary>
 /// Tells how a course's document failed from the lines that the player logs about it while the course starts, and from what
-/// the host meets in serving it: the player hands back one code for all of it.
+/// the host meets in serving it: the player hands back one code for all of it. Its files can fail later too, once the course
+/// plays, so what the player says of them is read until the course ends.
 /// </summary>
 internal sealed class MishapWatch
 {
@@ -14,6 +15,9 @@ internal sealed class MishapWatch
 
     // What it says of an address that no content may come from, such as a file on the machine; the download then gives up.
     private const string AddressRefused = "Refused to fetch ";
+
+    // What the film player says of a film that came but can't be played; films play from the machine, so the file is damaged.
+    private const string FilmUnplayable = "Can't play the video ";
 
     // What the player says of a document that it fetched but could not make a course of.
     private static readonly string[] Unreadable =
@@ -37,8 +41,12 @@ internal sealed class MishapWatch
             Seen = mishap;
     }
 
-    public void Read(string line)
+    /// <param name="ofFilesOnly">Once the course plays, only what is said of its files counts: the document is read by then.</param>
+    public void Read(string line, bool ofFilesOnly = false)
     {
+        if (ReadOfFiles(line) || ofFilesOnly)
+            return;
+
         if (line.Contains("larger than", StringComparison.Ordinal) || line.Contains("values.", StringComparison.Ordinal)
             && line.Contains("holds more than", StringComparison.Ordinal))
         {
@@ -49,7 +57,16 @@ internal sealed class MishapWatch
             var error = line[RequestFailed.Length..].Trim();
             Note(IsNotThere(error) ? Mishap.NotFound : Mishap.NoAnswer);
         }
-        else if (line.StartsWith(AttemptFailed, StringComparison.Ordinal) && line.IndexOf(' ', AttemptFailed.Length) is var end and > 0)
+        else if (IsUnreadable(line))
+        {
+            Note(Mishap.Broken);
+        }
+    }
+
+    /// <summary>Reads a line of what the player says of the course's files; false for any other line.</summary>
+    private bool ReadOfFiles(string line)
+    {
+        if (line.StartsWith(AttemptFailed, StringComparison.Ordinal) && line.IndexOf(' ', AttemptFailed.Length) is var end and > 0)
         {
             // The address and its error stand apart by a space, as the mask of an address's query takes the colon with it, and a
             // line ends in its newline. The same file may fail otherwise on its next attempt; the last answer is the one that counts.
@@ -67,10 +84,16 @@ internal sealed class MishapWatch
         {
             OfFiles = Mishap.FileMissing;
         }
-        else if (IsUnreadable(line))
+        else if (line.Contains(FilmUnplayable, StringComparison.Ordinal) && OfFiles == Mishap.None)
         {
-            Note(Mishap.Broken);
+            OfFiles = Mishap.FileDamaged;
         }
+        else
+        {
+            return false;
+        }
+
+        return true;
     }
 
     private static bool IsNotThere(string error) => error is "HTTP 404" or "HTTP 410";

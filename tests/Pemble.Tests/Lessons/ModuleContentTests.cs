@@ -23,16 +23,15 @@ public sealed class ModuleContentTests
     }
 
     [Theory]
-    // The traced word is taken away before the goodbye, the street goes once the parcels are delivered, the train drives
-    // off with its load, the last drawing leaves the wall and the last butterfly flies off the leaf, and the word ship's
-    // board sails off; the mascot takes the stage that the word blocks leave. The painting game's plane stays in its sky.
-    [InlineData(nameof(WriteItModule), 2)]
+    // The street goes once the parcels are delivered, the train drives off with its load and the last butterfly flies off the
+    // leaf; the mascot takes the stage that the word blocks leave, the last traced word and the last drawing. The painting
+    // game's plane stays in its sky, and the word ship's Wumpo in his boat.
+    [InlineData(nameof(WriteItModule), 1)]
     [InlineData(nameof(ShipitGameModule), 2)]
-    [InlineData(nameof(DrawingLessonModule), 2)]
+    [InlineData(nameof(DrawingLessonModule), 1)]
     [InlineData(nameof(TrainGameLessonModule_L0), 2)]
     [InlineData(nameof(PhonicsDragModule), 1)]
     [InlineData(nameof(CaterpillarGameModule), 2)]
-    [InlineData(nameof(VocabularyShipGameModule), 2)]
     public void A_module_with_nothing_left_to_show_by_its_end_sentence_closes_on_its_title_picture(string name, int titles)
     {
         using var walk = Walk.Of(name);

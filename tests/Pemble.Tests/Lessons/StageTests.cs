@@ -199,8 +199,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> TwinsBesideATitle =
     [
-        "TrainGameLessonModule_L0", "TrainGameLessonModule_L1", "VocabularyTrainGameModule", "VocabularyTrainGameModule_Listening",
-        "CaterpillarGameModule", "DrawingLessonModule", "WriteItModule", "VocabularyShipGameModule",
+        "VocabularyShipGameModule",
     ];
 
     /// <summary>
@@ -324,6 +323,20 @@ public sealed class StageTests
                 WumpoOnTitles[name] = share = WumpoIn(Path.Combine(Repository.Root, "assets", name + ".svg"));
             return share;
         }
+    }
+
+    /// <summary>
+    /// The player knows which title pictures draw Wumpo, as a figure of him in the next room waits only for those: each whose
+    /// art draws his rig, and no other.
+    /// </summary>
+    [Fact]
+    public void The_player_knows_the_titles_that_draw_Wumpo()
+    {
+        var drawn = Directory.GetFiles(Path.Combine(Repository.Root, "assets", "Texture", "OpenImage"), "*.svg")
+            .Where(art => WumpoIn(art) is not null)
+            .Select(Path.GetFileNameWithoutExtension)
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(drawn, TitleIcon.PicturesWithTheMascot.Order(StringComparer.Ordinal));
     }
 
     /// <summary>Reads where a picture's art draws Wumpo's rig: placed with a size of its own, or in a moved and scaled group.</summary>
@@ -849,8 +862,7 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> BareUnderTitleNotYetMended =
     [
-        "DrawingLessonModule", "ShipitGameModule", "StartVideoModule",
-        "VocabularyShipGameModule", "WriteItModule",
+        "ShipitGameModule",
     ];
 
     /// <summary>

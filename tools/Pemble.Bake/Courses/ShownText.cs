@@ -19,6 +19,8 @@ internal static partial class ShownText
     /// <summary>What is wrong with a line that the teacher says and the player shows, or null.</summary>
     public static string? ProblemOfLine(string shown)
     {
+        if (ProblemOfCharacters(shown) is { } unseen)
+            return unseen;
         if (shown.Any(char.IsLetter) && !EnglishLetter().IsMatch(shown))
             return "the line holds no English word for the teacher to say; she reads only English letters";
         if (LetterRuns().Matches(shown).FirstOrDefault(word => !EnglishLetter().IsMatch(word.Value)) is { } foreign)
@@ -37,6 +39,8 @@ internal static partial class ShownText
     /// <summary>What is wrong with a title that a cover shows, or null.</summary>
     public static string? ProblemOfTitle(string title)
     {
+        if (ProblemOfCharacters(title) is { } unseen)
+            return unseen;
         if (Font.Bold.Lacking(title) is { } lacking)
             return $"\"{lacking}\" can't be shown, as the player's type has no letter for it";
 
@@ -49,6 +53,24 @@ internal static partial class ShownText
                 + "at a size that a child can read"
             : null;
     }
+
+    /// <summary>
+    /// A character that no child can see but that a terminal, a voice or a line of type may read as an order: a control
+    /// character, or one that turns the direction of what follows. A line may break, and nothing else.
+    /// </summary>
+    private static string? ProblemOfCharacters(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c != '\n' && char.IsControl(c) || IsTurn(c))
+                return $"the text holds the hidden character U+{(int)c:X4}, which is no letter to show or say";
+        }
+
+        return null;
+    }
+
+    // The marks and overrides that turn the direction of the text after them.
+    private static bool IsTurn(char c) => c is '\u061c' or '\u200e' or '\u200f' or >= '\u202a' and <= '\u202e' or >= '\u2066' and <= '\u2069';
 
     /// <summary>About how many letters of a usual word fit in a width, in font sizes.</summary>
     private static int Letters(Font font, float width) => (int)(width / (font.WidthOf(Alphabet) / Alphabet.Length));

@@ -27,7 +27,6 @@ internal static class BenchCommand
         [Headless] = HeadlessBench.Walk,
         [Floor] = FloorBench.Run,
         ["still"] = StillBench.Run,
-        ["gcompris"] = GcomprisBench.Run,
     };
 
     public static Command Create()

@@ -15,7 +15,7 @@ internal sealed class MoveTarget : Image, IClickable
     /// <summary>How far below the top of its free range a bubble turns back.</summary>
     private const float TopRoom = 170;
 
-    private readonly Label text_Content = new("", 140) { Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false, ReadsTags = false };
+    private readonly Label text_Content = new("", 140) { Font = Font.Bold, Color = Palette.Ink, CatchesPointer = false };
     private Vec2 speedDir;
     private Vec2 limitPos;
 

@@ -86,7 +86,6 @@ internal static class OnboardingLayout
             Font = Font.Bold,
             Color = Palette.Ink,
             BestFit = true,
-            ReadsTags = false,
         });
         // The child's picture in a burst of light, as a welcome.
         welcome.Add(new Image("Kit/rays") { Anchor = Anchor.Centre, Y = 200, Size = (640, 640), Color = Palette.Sun.WithAlpha(0.5f), CatchesPointer = false });

@@ -22,9 +22,21 @@ internal sealed class TitleIcon : Node
         "SentenceGameModule", "ReadTogetherModule", "PicBookVocabModule", "FillTheSentenceModule",
     ];
 
-    private TitleIcon(Sprite? picture, float heightShare)
+    /// <summary>
+    /// The title pictures under "Texture/OpenImage/" whose art draws Wumpo beside their game, by their names: a figure of him
+    /// in a room that a module with such a title slides out past waits for it to go.
+    /// </summary>
+    public static readonly IReadOnlySet<string> PicturesWithTheMascot = new HashSet<string>(StringComparer.Ordinal)
     {
-        Anchor = Anchor.Fill;
+        "Drawing", "FlipCardGame", "Growing", "ListenToIt", "MistakeReview", "PictureJigsaw", "PointRightPic",
+        "PointRightPicAlphabet", "QuestionAnswer", "ReadAfterMe", "ReadAfterMeReview", "SelectCorrectPicture",
+        "SelectFirstLetter", "VocabJudgement", "WatchHowToRead", "WeekWords", "WhatIsThis", "WordShip", "WriteIt", "beach",
+        "bubbles", "gallery", "jigsaw",
+    };
+
+    private TitleIcon(Sprite? picture, float heightShare, bool showsMascot)
+    {
+        (Anchor, ShowsMascot) = (Anchor.Fill, showsMascot);
         var margin = new Vec2(1 - WidthShare, 1 - heightShare) / 2;
         Picture = Add(new Image(picture) { Anchor = new(margin, Vec2.One - margin), Fit = ImageFit.Contain, CatchesPointer = false });
     }
@@ -131,6 +143,12 @@ internal sealed class TitleIcon : Node
         }
     }
 
+    /// <summary>
+    /// Whether its picture draws Wumpo: where it does not, a figure of him that comes as it goes is the only one in sight. One
+    /// that the player does not have, drawn blank, does not.
+    /// </summary>
+    public bool ShowsMascot { get; }
+
     /// <summary>Where its picture is drawn on the screen, which is what a child sees of it.</summary>
     public Rect DrawnScreenRect => Picture.DrawnScreenRect;
 
@@ -147,10 +165,11 @@ internal sealed class TitleIcon : Node
 
         var isNewIcon = WithNewIcon.Contains(moduleName);
         $"-- {moduleName} IsNewIcon:{(isNewIcon ? "true" : "false")}".PrintError();
-        var sprite = "Texture/OpenImage/" + (fromCourse == "" ? fromModule : fromCourse);
+        var name = fromCourse == "" ? fromModule : fromCourse;
+        var sprite = "Texture/OpenImage/" + name;
         var isKnown = fromCourse == "" || Assets.HasSprite(sprite);
         if (!isKnown)
             $"The course names an icon that the player does not have: {fromCourse}".PrintError();
-        return new(isKnown ? Assets.Sprite(sprite) : null, isNewIcon ? WidthShare : 0.69f);
+        return new(isKnown ? Assets.Sprite(sprite) : null, isNewIcon ? WidthShare : 0.69f, isKnown && PicturesWithTheMascot.Contains(name));
     }
 }

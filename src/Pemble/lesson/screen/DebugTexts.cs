@@ -30,6 +30,5 @@ internal sealed class DebugTexts : Node
         Position = (30, y),
         Size = (1450, height),
         Align = Align.TopLeft,
-        ReadsTags = false,
     };
 }

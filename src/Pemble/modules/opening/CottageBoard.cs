@@ -19,7 +19,7 @@ internal sealed class CottageBoard : Node
 
     public bool IsNight { get; }
     public Skeleton Wumpo { get; } = new("Mascot/wumpo", loop: "idle") { Position = (400, -210), Zoom = 0.9f };
-    public Label SpeechText { get; } = new("", 104) { Size = (1200, 170), Y = 8, Font = Font.Bold, BestFit = true, ReadsTags = false };
+    public Label SpeechText { get; } = new("", 104) { Size = (1200, 170), Y = 8, Font = Font.Bold, BestFit = true };
 
     /// <summary>The sun or the moon comes up. The wait is over when it has.</summary>
     public Wait Open()

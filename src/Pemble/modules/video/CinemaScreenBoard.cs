@@ -1,3 +1,5 @@
+using Pemble.Modules.Vocab;
+
 namespace Pemble.Modules.Video;
 
 /// <summary>A little cinema: the screen in its frame of bulbs, with its control bar, and a title above it when it has one.</summary>
@@ -28,8 +30,14 @@ internal sealed class CinemaScreenBoard : Node
         var box = new FitBox(FrameSize + (0, 340), (0.82f, 0.94f)) { Y = -60 };
         box.Content.Add(Frame);
         Content.Add(box);
-        Add(scenery, Content);
+        Add(scenery, Content, Mascot);
     }
+
+    /// <summary>
+    /// Wumpo, who comes up into his corner of the hall, in front of the frame's corner, as the frame shrinks away after the film,
+    /// and waves there as the lesson goes on.
+    /// </summary>
+    public WordMascot Mascot { get; } = new() { Active = false };
 
     /// <summary>What comes in after the start line.</summary>
     public Node Content { get; } = new() { Anchor = Anchor.Fill };

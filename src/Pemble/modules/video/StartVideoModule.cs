@@ -197,19 +197,15 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     }
 
     /// <summary>
-    /// Shrinks the frame away as the title comes back behind it, so that the hall, which has nothing else in it, is not left
-    /// bare for the frames in which the screen is a speck, nor while the module slides out. Behind the frame, which uncovers
-    /// it as it shrinks: in front, its badge hid the film's title plate while the film still stood whole.
+    /// Shrinks the frame away as Wumpo comes up into his corner to wave, so that the hall, which has nothing else in it, is not
+    /// left bare for the frames in which the screen is a speck, nor while the module slides out: the title, called back there,
+    /// stood alone in the empty hall. He stands in front of the frame's corner, which clears him as it shrinks: behind it, it
+    /// lay over his face, and in the middle, it hid him until it had gone.
     /// </summary>
     private IEnumerator<Wait> WaitQuitAnimation()
     {
-        ShowTitleAtEnd();
-        if (IconObject is { } title && title.Parent != Board.Content)
-        {
-            title.SetParent(Board.Content, keepWorld: true);
-            title.SendToBack();
-        }
-
+        if (!Board.Mascot.Active)
+            Board.Mascot.ComeUp();
         yield return Animate(to: 0);
         "环节结束，进入下一个环节".Print();
         base.OnEndSentenceFinish();

@@ -15,7 +15,6 @@ internal static class DeveloperLook
         Anchor = Anchor.Fill,
         Margins = new(40, 16, 40, 28),
         BestFit = true,
-        ReadsTags = false,
     };
 
     /// <summary>A wide button, named like its text, that answers a press with a punch.</summary>

@@ -48,12 +48,20 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game),
+            landings: LandingsOf(game));
 
         walk.Play(Child.Thoughtful);
 
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
+
+    /// <summary>
+    /// The effects with which a game's pieces land that are watched as its praise is: the sentence game's ring of stars as a
+    /// word drops into its sentence, which lay over the words beside it on a short shelf. The trial shares its words, and so
+    /// their ring, but grows its glowing picture over the last one's as it lands, which leaves little of that ring in sight.
+    /// </summary>
+    private static string[] LandingsOf(string game) => game == nameof(SentenceGameModule) ? ["Particles/Puzzle_1"] : [];
 
     /// <summary>
     /// Games whose award's stars still land on their picture: the spelling game's picture is laid out again at its full size as
@@ -81,11 +89,12 @@ public sealed class PieceLayoutTests
 
     /// <summary>
     /// The games whose cards and words come and go on something that moves: a cart, a boat, a lane, a ladder; and the sentence
-    /// games' words, which fly off the shelf to clouds drawn anew on each seed.
+    /// games' words, which fly off the shelf to clouds drawn anew on each seed; and the jigsaws' pieces, mixed anew on each.
     /// </summary>
     private static readonly string[] Moving =
     [
-        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
+        nameof(SentenceGameModule), nameof(SentenceGameModuleTest), nameof(PuzzleGameModule), nameof(PuzzleGameModule_L1),
+        nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
         nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1), nameof(VocabularyShipGameModule),
         nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
     ];
@@ -99,7 +108,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            drawnFigures: !HandsNotYetClear.Contains(game));
+            drawnFigures: !HandsNotYetClear.Contains(game), landings: LandingsOf(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -147,6 +156,10 @@ public sealed class PieceLayoutTests
         // The trial jigsaw's pieces, their slots and places on the picture, and the small picture that shows what to make.
         TestPiece or CirclePice => PieceKind.Tile,
         IconTest or Image { Parent: { Name: "Targets", Parent: CirclePuzzle } } => PieceKind.Slot,
+        // The jigsaws' pieces while they are loose, and the picture jigsaw's slots. A piece at home in the easel's jigsaw is part
+        // of the picture, its knobs over its neighbours'.
+        DragPiece { IsHome: false } or PuzzleDrag_LV => PieceKind.Tile,
+        PuzzleIcon_LV => PieceKind.Slot,
         Puzzle_ShowBigImage { Big: false } => PieceKind.Keep,
         // The race's other runners keep apart like slots, off each other and off the mascot, whole where they wait or run.
         Skeleton { Parent: WumoRunMonster { IsPlayer: false } } => PieceKind.Slot,

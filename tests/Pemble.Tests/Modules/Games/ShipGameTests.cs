@@ -196,6 +196,57 @@ public sealed class ShipGameTests
         Assert.Empty(overlaps);
     }
 
+    /// <summary>
+    /// A right card flies to its monster's side and stands there clear of its face: it landed between the raised arms, on the
+    /// monster's mouth.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_card_given_to_its_monster_stands_clear_of_its_face(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Good);
+        var (held, worst) = (0, (Share: 0f, At: ""));
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            foreach (var target in game.Board.AllTargets.Where(target => target.ActiveInTree))
+            {
+                foreach (var card in target.ThisTarget.Children.OfType<ShipTexture_LV>().Where(card => card.ActiveInTree))
+                {
+                    held++;
+                    var face = Particles.SeenOnScreen(target.Monster);
+                    var over = card.ScreenRect.Intersect(face);
+                    var share = over.IsEmpty ? 0 : over.Width * over.Height / (face.Width * face.Height);
+                    if (share > worst.Share)
+                        worst = (share, $"{card.ScreenRect} on a face at {face} at {Time.Now:0.0} s");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(held > 0, "no card reached its monster");
+        Assert.True(worst.Share <= 0.02f, $"A card covered {worst.Share:P0} of its monster's face: {worst.At}");
+    }
+
+    /// <summary>
+    /// A ship monster's face is its whole round head, which the round's confetti and the card's sparkles fly behind: named by
+    /// its eyes and mouth alone, the face let them rain on the rest of the head, which a child sees as the face.
+    /// </summary>
+    [Fact]
+    public void A_monsters_face_spans_its_round_head()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Good, game => game.CanClickTexture);
+        var monster = game.CurrentTarget.Monster;
+        var (face, figure) = (monster.DrawnScreenRectOf(Skeleton.Face), monster.DrawnScreenRect);
+
+        Assert.True(face.Width > figure.Width * 0.6f, $"The face is {face.Width:0} px wide on a figure {figure.Width:0} px wide");
+        Assert.True(face.Height > figure.Height * 0.6f, $"The face is {face.Height:0} px high on a figure {figure.Height:0} px high");
+    }
+
     private static bool Asking(ShipGameLessonModule_L1 game) =>
         game.CanClickTexture && game.CurrentTarget.canClickSpeak
         && game.BoatCard.All(card => card.canClick);

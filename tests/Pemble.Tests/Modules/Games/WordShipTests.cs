@@ -164,12 +164,12 @@ public sealed class WordShipTests
     public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Game]);
 
     /// <summary>
-    /// The title stays in a bay as the board sails off, and the module slides out whole with it: bare, it showed the lesson's
-    /// meadow, and then only its edge's shade crossed the party that waited behind, as a seam in one page.
+    /// The module slides out whole in its bay: bare, it showed the lesson's meadow, and then only its edge's shade crossed the
+    /// party that waited behind, as a seam in one page.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_game_slides_out_in_its_bay_after_the_board_has_sailed_off(string game, int width, int height)
+    public void The_game_slides_out_in_its_bay(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
         var ship = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching);
@@ -224,7 +224,7 @@ public sealed class WordShipTests
         bool OnScreen(WordShipIcon target) => game.ScreenRect.Inflated(Vec2.All(-100)).Contains(target.Monster.ScreenRect.Centre);
         WordShipIcon? Wrong() =>
             game.Board.TargetGO.FirstOrDefault(target => target != own && target.Index != other.Index && OnScreen(target));
-        walk.RunUntil(() => OnScreen(own) && Wrong() is not null);
+        walk.RunUntil(() => OnScreen(own) && Wrong() is not null && !game.Board.CutAtEdge(game.ScreenRect));
         var wrong = Wrong()!;
 
         walk.Drag(card.ScreenRect.Centre, own.Monster.ScreenRect.Centre, frames: 2);
@@ -265,6 +265,80 @@ public sealed class WordShipTests
 
         Assert.True(longest < MostWithoutAMonster, $"The bay stood without a monster for {longest:0.00} s");
     }
+
+    /// <summary>
+    /// From the first deal to the slide out, Wumpo's boat or a monster stands at least half in sight: between two rounds the
+    /// boat came back only once the row had walked off, and the bay held a jetty and its cards for a third of a second; at the
+    /// end the board sailed off with both, and the goodbye stood over a bare bay.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void Wumpo_or_a_monster_is_in_the_bay_from_the_first_deal_to_the_goodbye(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.Board.DragRect.Any(card => card.CanDrag));
+        var (longest, since, at) = (0.0, Time.Now, 0.0);
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive || game.IsSlidingOut)
+                return;
+            var bay = game.Board.ScreenRect.Intersect(Sight.Screen);
+            var figures = game.Board.TargetGO.Where(target => target.ActiveInTree).Select(target => (Skeleton)target.Monster)
+                .Append(game.Board.Mascot);
+            if (figures.Any(figure => Sight.Shows(figure) && HalfIn(Sight.Clipped(figure, figure.DrawnScreenRect), bay)))
+                since = Time.Now;
+            else if (Time.Now - since > longest)
+                (longest, at) = (Time.Now - since, since);
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(longest < LongestEmptyBay, $"The bay stood without Wumpo or a monster for {longest:0.00} s from {at:0.0} s");
+
+        static bool HalfIn(Rect drawn, Rect bay) =>
+            drawn.Intersect(bay) is { IsEmpty: false } seen && seen.Width * seen.Height >= drawn.Width * drawn.Height / 2;
+    }
+
+    /// <summary>Two frames: a figure that goes as another comes may leave the bay a frame before.</summary>
+    private const double LongestEmptyBay = 0.05;
+
+    /// <summary>
+    /// A card dropped on its monster stays in the monster's hands, clear of its face: it stood on the monster's mouth and eyes
+    /// until the row walked off.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_card_given_to_its_monster_is_held_clear_of_its_face(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.Board.DragRect.Any(card => card.CanDrag));
+        var (held, worst) = (0, (Share: 0f, At: ""));
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            foreach (var target in game.Board.TargetGO.Where(target => target.ActiveInTree))
+            {
+                foreach (var card in target.Hands.Children.OfType<WordShipDrag>().Where(card => card.ActiveInTree))
+                {
+                    held++;
+                    var face = Particles.SeenOnScreen(target.Monster);
+                    var over = card.ScreenRect.Intersect(face);
+                    var share = over.IsEmpty ? 0 : over.Width * over.Height / (face.Width * face.Height);
+                    if (share > worst.Share)
+                        worst = (share, $"{card.ScreenRect} on a face at {face} at {Time.Now:0.0} s");
+                }
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(held > 0, "no card was held");
+        Assert.True(worst.Share <= CardOnFace, $"A held card covered {worst.Share:P0} of its monster's face: {worst.At}");
+    }
+
+    /// <summary>The share of a monster's face that the card in its hands may lie over, as a corner by its chin.</summary>
+    private const float CardOnFace = 0.02f;
 
     /// <summary>How long the crossing row may be out of sight between two crossings, in game seconds.</summary>
     private const double MostWithoutAMonster = 1;

@@ -74,10 +74,23 @@ public sealed class CaterpillarTests
         var board = module.Board;
         var (bareSince, longest, covered, guideCovered, guideCut) = (-1.0, 0.0, 0f, 0f, false);
         string? butterflyCut = null;
+        string? caterpillarCut = null;
+        var faintBeside = 0f;
         walk.Stepped += () =>
         {
             if (!module.IsAlive || module.IsSlidingOut)
                 return;
+
+            // The caterpillar that crawls in is whole by the time it is half seen: it crawled in under the column at 4:3.
+            var room = module.ScreenRect.Intersect(Sight.Screen).Inflated((1, 1));
+            if (board.CaterpillarRect.Alpha >= 0.5f)
+            {
+                var whole = board.AllItemS.Where(segment => segment.Active).Select(segment => segment.ScreenRect)
+                    .Aggregate(board.HeadSpine.DrawnScreenRect, (all, segment) =>
+                        Rect.Between(System.Numerics.Vector2.Min(all.Min, segment.Min), System.Numerics.Vector2.Max(all.Max, segment.Max)));
+                if (!room.Contains(whole.Min) || !room.Contains(whole.Max))
+                    caterpillarCut ??= $"{whole} at {Time.Now:0.0} s, {board.CaterpillarRect.Alpha:0.00} seen";
+            }
 
             var (leaf, cocoon) = (board.LeafSpine.DrawnScreenRect, board.EggSpine.DrawnScreenRect);
             var gap = Math.Max(0, leaf.Min.Y - cocoon.Max.Y);
@@ -85,6 +98,10 @@ public sealed class CaterpillarTests
             var cocoonShown = board.EggSpine.Color.A > 0;
             var hanging = cocoonShown && gap < 0.05f * Sight.Screen.Height && cocoon.Min.X > leaf.Min.X && cocoon.Max.X < leaf.Max.X;
             var sitting = board.ButterflySpine.Color.A > 0 && board.ButterflyParent.X == 0;
+
+            // The caterpillar has climbed away, gone, before its butterfly comes out of the cocoon.
+            if (sitting)
+                faintBeside = Math.Max(faintBeside, board.CaterpillarRect.Alpha);
             var title = Sight.ActiveBelow(module).OfType<TitleIcon>().Any(Sight.Sees);
             if (caterpillar || hanging || sitting || title)
                 bareSince = -1;
@@ -94,7 +111,7 @@ public sealed class CaterpillarTests
                 longest = Math.Max(longest, Time.Now - bareSince);
 
             // The butterfly leaves by the left, and is never seen cut by the side of the screen as it goes.
-            var (butterfly, room) = (board.ButterflySpine.DrawnScreenRect, module.ScreenRect.Intersect(Sight.Screen).Inflated((1, 1)));
+            var butterfly = board.ButterflySpine.DrawnScreenRect;
             if (!butterfly.IsEmpty && (!room.Contains(butterfly.Min) || !room.Contains(butterfly.Max)))
                 butterflyCut ??= $"{butterfly} at {Time.Now:0.0} s";
 
@@ -121,6 +138,8 @@ public sealed class CaterpillarTests
         Assert.True(guideCovered is > 0 and < 0.35f, $"the guide hand covered {guideCovered:0.00} of the tray's piece");
         Assert.False(guideCut, "the guide hand hung past the screen");
         Assert.True(butterflyCut is null, $"the butterfly was cut by the screen's side, {butterflyCut}");
+        Assert.True(caterpillarCut is null, $"the caterpillar was cut by the edge as it came in, {caterpillarCut}");
+        Assert.True(faintBeside == 0, $"the leaving caterpillar was still seen at {faintBeside:0.00} beside its butterfly");
     }
 
     [Fact]

@@ -153,23 +153,33 @@ public sealed class WriteItModuleTests
         Assert.Equal(2, words);
     }
 
+    /// <summary>
+    /// As the last word's slate slides away, Wumpo hops into the classroom and cheers there until the module slides out, so that
+    /// the room is never left bare; the title does not come back, as it looked like the module starting again.
+    /// </summary>
     [Fact]
-    public void The_title_picture_comes_in_as_the_last_word_slides_away_so_that_the_room_is_never_left_bare()
+    public void Wumpo_hops_in_to_cheer_as_the_last_word_slides_away_and_the_title_does_not_come_back()
     {
         using var walk = Walk.Of(Game);
         var game = walk.PlayUntil<WriteItModule>(Child.Watching, game => game.LetterDrawList.Count > 0);
-        var bare = 0;
+        var (bare, cheered) = (0, 0);
         walk.Stepped += () =>
         {
             // Between two words the next is put up as soon as the one before has gone.
-            var lastAway = game.CurrentWord == game.WordList.Count - 1 && MathF.Abs(game.Board.StrokesRoot.Position.X) > game.Width / 2;
-            if (lastAway && !game.Children.OfType<TitleIcon>().Any(title => title.ActiveInTree))
-                bare++;
+            var lastAway = game.CurrentWord >= game.WordList.Count - 1 && MathF.Abs(game.Board.StrokesRoot.Position.X) > game.Width / 2;
+            if (walk.Module != game || game.IsSlidingOut || !lastAway && game.CurrentWord < game.WordList.Count)
+                return;
+            var (drawn, stage) = (game.Board.Mascot.DrawnScreenRect, game.ScreenRect);
+            var shown = Sight.Sees(game.Board.Mascot) && drawn.Intersect(stage) is { IsEmpty: false } seen
+                && seen.Width * seen.Height > drawn.Width * drawn.Height / 2;
+            (bare, cheered) = (bare + (shown ? 0 : 1), cheered + (shown ? 1 : 0));
         };
 
         walk.Play(Child.Good);
 
         Assert.Equal(0, bare);
+        Assert.True(cheered > 0);
+        Assert.False(game.TitleCameBack);
     }
 
     /// <summary>The least distance between two roads, each a line through its points.</summary>

@@ -11,7 +11,7 @@ public sealed class DrawingLessonTests
     [InlineData(null, new[] { 1, 2, 3, 4 })]
     [InlineData("3 0 3", new[] { 0, 3 })]
     [InlineData("", new int[0])]
-    public void Each_usable_page_is_rubbed_praised_and_read_slowly_once_and_the_last_leaves_with_fireworks(string? range, int[] pages)
+    public void Each_usable_page_is_rubbed_praised_and_read_slowly_once_and_the_last_leaves_as_Wumpo_cheers(string? range, int[] pages)
     {
         using var walk = Walk.Of(Lesson, document => document.SetRange(Lesson, range));
         var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching);
@@ -31,6 +31,8 @@ public sealed class DrawingLessonTests
         Assert.Equal([.. pages.Select(page => $"{page}s").Order(), "end_sentence"], [.. said.SkipLast(1).Order(), said[^1]]);
         Assert.Equal(pages.Length, walk.Reactions());
         Assert.Equal(pages.Length > 0, fireworks);
+        // After the last page Wumpo cheers in the studio; with none, the title comes back to it.
+        Assert.Equal((pages.Length > 0, pages.Length == 0), (lesson.Board.Mascot.IsOnStage, lesson.TitleCameBack));
     }
 
     [Fact]

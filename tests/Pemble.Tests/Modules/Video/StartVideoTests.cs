@@ -62,20 +62,23 @@ public sealed class StartVideoTests
     }
 
     /// <summary>
-    /// As the frame shrinks away after the film, the title that comes back stands behind it, and the frame uncovers it: popped
-    /// up in front, its badge hid the film's "Let's watch!" plate while the film stood still, at every shape.
+    /// As the frame shrinks away after the film, nothing that comes into the hall stands over the film's "Let's watch!" plate,
+    /// as the title's badge did, popped up in front while the film stood still, at every shape. Wumpo comes up into his corner
+    /// there, and the title does not come back to stand alone in the empty hall.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_title_that_comes_back_after_the_film_stands_behind_its_frame(int width, int height)
+    public void Nothing_that_comes_as_the_frame_shrinks_away_stands_over_its_title_plate(int width, int height)
     {
         using var walk = Walk.Of(Start, options: new() { Seed = 3, ScreenSize = (width, height) });
         var module = walk.PlayUntil<StartVideoModule>(Child.Watching);
         walk.PlayUntil(Child.Watching, () => module.Step == StartVideoStep.EndSentence);
         var (plate, frame) = (module.Board.LessonText.Parent!, module.Board.Frame);
         var over = new List<string>();
+        var came = false;
         walk.Stepped += () =>
         {
+            came |= module.IsAlive && Sight.Sees(module.Board.Mascot);
             if (!module.IsAlive || !Sight.Sees(plate))
                 return;
             var drawn = Sight.ActiveBelow(module).ToList();
@@ -86,6 +89,8 @@ public sealed class StartVideoTests
         walk.Play(Child.Watching);
 
         Assert.True(over.Count == 0, $"over the title plate: {string.Join(", ", over.Distinct().Take(3))}");
+        Assert.True(came, "Wumpo did not come into the hall");
+        Assert.False(module.TitleCameBack);
     }
 
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;

@@ -172,7 +172,7 @@ internal sealed partial class CaterpillarGameModule
         Restart(board.Effect02);
         yield return Wait.Seconds(ClimbWait);
 
-        CaterplillarAnimator.Play("ToUp");
+        var climb = CaterplillarAnimator.Play("ToUp");
         board.HeadSpine.Loop("tou2");
         (board.EggSpine.Current ?? board.EggSpine.Loop("yong")).Speed = 1;
         (board.EggSpine.CatchesPointer, board.CocoonShown) = (true, true);
@@ -184,6 +184,8 @@ internal sealed partial class CaterpillarGameModule
 
         AudioManager.Instance.StopSoundEffect(cocoonSound);
         cocoonSound = null;
+        // The butterfly comes out once the caterpillar has climbed away: a quick tap had it come beside the faint caterpillar.
+        yield return climb;
         yield return Wait.Until(() => flight is not { IsRunning: true });
         if (_gameTime < CaterpillarBoard.TurnBursts.Count)
             PraiseAt(board.EggParent.WorldPosition, CaterpillarBoard.TurnBursts[_gameTime]);

@@ -40,7 +40,7 @@ internal sealed class FillWord : Drag_LV
             Active = false,
             CatchesPointer = false,
         });
-        var text = new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false };
+        var text = new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false };
         text.Color = isSlot ? Palette.Ink.WithAlpha(0.22f) : Palette.Ink;
         Add(text);
         // The finger points at the middle of the word.

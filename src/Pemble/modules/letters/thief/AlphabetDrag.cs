@@ -23,7 +23,7 @@ internal sealed class AlphabetDrag : Drag_LV
     private const float PulseBeats = 0.6f;
 
     private readonly Image wheel = new("Games/Thief/wheel") { Size = Vec2.All(Side), CatchesPointer = false };
-    private readonly Label text = new("", 110) { Font = Font.Bold, ReadsTags = false };
+    private readonly Label text = new("", 110) { Font = Font.Bold };
     private readonly float moveTime = 0.5f;
     private AlphabetTarget? _rightTarget;
     private Node? _endRect;

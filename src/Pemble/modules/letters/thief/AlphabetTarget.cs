@@ -19,7 +19,7 @@ internal sealed class AlphabetTarget : Drag_LV
         (Sprite, Size, CatchesPointer) = (Assets.Sprite("Games/Thief/socket"), Vec2.All(Side), true);
         BlinkImage = Add(new Image("Kit/glow") { Size = Vec2.All(Side * 1.5f), Color = Palette.Sun, CatchesPointer = false });
         BlinkImage.SiblingIndex = 0;
-        text = Add(new Label("", 110) { Font = Font.Bold, ReadsTags = false, Color = LetterColor });
+        text = Add(new Label("", 110) { Font = Font.Bold, Color = LetterColor });
     }
 
     /// <summary>The colour of a letter that waits for its wheel.</summary>

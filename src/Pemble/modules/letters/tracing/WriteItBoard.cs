@@ -1,3 +1,5 @@
+using Pemble.Modules.Vocab;
+
 namespace Pemble.Modules.Letters;
 
 /// <summary>
@@ -24,8 +26,11 @@ internal sealed class WriteItBoard : Node
         StrokesRoot = new Node { Name = "StrokesRoot", Anchor = Anchor.Fill };
         StrokesRoot.Add(Page);
         Add(StrokesRoot);
-        Room.Add(new Backdrop("Games/Tracing/classroom"), AbcSign, Pencils);
+        Room.Add(new Backdrop("Games/Tracing/classroom"), AbcSign, Pencils, Mascot);
     }
+
+    /// <summary>Wumpo, who hops into the classroom to cheer as the last word's slate goes, and stays while the slate is away.</summary>
+    public WordMascot Mascot { get; } = new() { Active = false };
 
     /// <summary>The classroom wall with its sign and pencil pot, which stays while the slate slides.</summary>
     public Node Room { get; } = new() { Name = "Room", Anchor = Anchor.Fill };

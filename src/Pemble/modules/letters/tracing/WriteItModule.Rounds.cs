@@ -19,13 +19,16 @@ internal sealed partial class WriteItModule
     private const float SlideOutSeconds = 0.8f;
     private const float OffstageMargin = 20;
 
+    /// <summary>The share of the last slate's way out after which Wumpo sets off for the middle.</summary>
+    private const float MascotHopsAfter = 0.4f;
+
     private void NextWord()
     {
         CanotDraw = true;
         CurrentWord++;
         if (CurrentWord >= _wordList.Count)
         {
-            // The slate goes, and the classroom stays around the title picture while the teacher says goodbye.
+            // The slate goes, and the classroom stays around Wumpo, who cheers there while the teacher says goodbye.
             Board.StrokesRoot.Active = false;
             SetStep(ModuleStep.EndSentence);
             return;
@@ -198,8 +201,10 @@ internal sealed partial class WriteItModule
         // Just beyond the classroom's left edge, whence the next slate is a moment away, where two slates' widths beyond it
         // left the classroom bare for a while.
         var target = root.Position - new Vec2(GoBy(), 0);
+        // After the last word, Wumpo hops into the classroom as its slate goes, and lands as it has gone: the title, called back
+        // there, looked like the module starting again, and drew him a second time beside the next room's as it slid out.
         if (CurrentWord + 1 >= _wordList.Count)
-            ShowTitleAtEnd();
+            After(SlideOutSeconds * MascotHopsAfter, Board.Mascot.HopOnStage);
         yield return root.MoveTo(target, SlideOutSeconds, Ease.InSine);
         ImageMoveComplete();
     }

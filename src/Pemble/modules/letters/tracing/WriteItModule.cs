@@ -157,7 +157,8 @@ internal sealed partial class WriteItModule : LessonModule<WriteItModule.ModuleS
                 BrainProxy.Trigger(BrainConfig);
                 break;
             case ModuleStep.EndSentence:
-                ShowTitleAtEnd();
+                if (!Board.Mascot.Active)
+                    ShowTitleAtEnd();
                 Sentence("end_sentence");
                 break;
             case ModuleStep.SpeakWord:

@@ -1,3 +1,4 @@
+using Pemble.Modules.Vocab;
 using Pemble.Uifw;
 
 namespace Pemble.Modules.Pictures;
@@ -58,8 +59,11 @@ internal sealed class DrawingBoard : Node
         // They wait unseen, behind the title too as it stands in the room before the module starts, and fade in with the page.
         foreach (var part in Furniture)
             part.Alpha = 0;
-        Add([new Backdrop("Games/Drawing/studio"), .. Furniture, PageRect, NextPage, DrawingSpine]);
+        Add([new Backdrop("Games/Drawing/studio"), .. Furniture, PageRect, NextPage, DrawingSpine, Mascot]);
     }
+
+    /// <summary>Wumpo, who hops into the empty studio to cheer as the last page leaves.</summary>
+    public WordMascot Mascot { get; } = new() { Active = false };
 
     private const float FurnitureFadeSeconds = 0.3f;
 

@@ -1,5 +1,3 @@
-using Pemble.Shell;
-
 namespace Pemble.Modules.Pictures;
 
 // The moves of a page: in from the right, up to show its line, and out to the left while the line tilts and falls.
@@ -87,22 +85,22 @@ internal sealed partial class DrawingLessonModule
         nextPage = _pageList.Count > 0 ? Chance.Pick(_pageList) : null;
         if (nextPage is { } next)
             Board.BringNext(PictureOf(next), Offstage);
-        else
-            ShowTitleAtEnd();
 
+        // After the last, Wumpo hops into the studio as the page goes, and cheers there with his fireworks once it has gone,
+        // while the teacher says goodbye: the title, called back there, stood over a bare wall, and drew him a second time
+        // beside the next room's as the module slid out.
         var (from, to) = (PageRect.Position, PageRect.Position - Offstage);
         for (var elapsed = 0f; elapsed < TextDownTime; elapsed += Time.Delta)
         {
             var h = Math.Clamp(LineMove(elapsed / TextDownTime), 0, 1);
             (PageRect.Position, Board.NextPage.Position) = (Vec2.Lerp(from, to, h), Vec2.Lerp(Offstage, Vec2.Zero, h));
             FallTheStrip(elapsed / TextDownTime + 0.5f);
+            if (nextPage is null && !Board.Mascot.Active && elapsed >= TextDownTime * MascotHopsAfter)
+                Board.Mascot.HopOnStage();
             yield return Wait.Frame;
         }
 
         (PageRect.Position, Board.NextPage.Position) = (to, Vec2.Zero);
-        // The fireworks once the last page has gone, where they are seen: over it, they flew behind it nearly all.
-        if (nextPage is null)
-            PraiseAt(Board.WorldPosition, EffectManager.Confetti);
         PutTheStripAway();
         DrawingUI.ResetMainTexture();
         SetStep(DrawingStep.Drawing);

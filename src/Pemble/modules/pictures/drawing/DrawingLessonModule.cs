@@ -23,6 +23,9 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private const float PhoneHeightShare = 0.7f;
     private const float Tilt = -30;
 
+    /// <summary>The share of the last page's way out after which Wumpo sets off for the middle, so that he lands as it goes.</summary>
+    private const float MascotHopsAfter = 0.4f;
+
     /// <summary>
     /// The size from which the strip grows to its own as it comes out, opaque all the way: faded in, it showed the palette
     /// through its line.
@@ -180,8 +183,10 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
         Board.PageTexture.Texture = null;
         if (_pageList.Count == 0)
         {
+            // With no page to show, the title comes back to the empty studio; after the last, Wumpo cheers there instead.
             Step = DrawingStep.EndSentence;
-            ShowTitleAtEnd();
+            if (!Board.Mascot.Active)
+                ShowTitleAtEnd();
             Sentence("end_sentence");
             return;
         }

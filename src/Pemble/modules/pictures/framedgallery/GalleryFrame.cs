@@ -39,7 +39,6 @@ internal sealed class GalleryFrame : Image, IClickable
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
-            ReadsTags = false,
         });
         GouImage = Add(new Image("Games/Gallery/tick") { Size = (110, 110), Active = false, CatchesPointer = false });
         Color = COLOR_CONST.Transparent;

@@ -16,7 +16,7 @@ internal sealed class FirstLetter : Drag_LV
     /// <summary>World units a second.</summary>
     private const float Speed = 5;
 
-    private readonly Label letter = new("", 170) { Font = Font.Bold, ReadsTags = false };
+    private readonly Label letter = new("", 170) { Font = Font.Bold };
     private readonly Color textColor = Color.Hex(0x5A3D2B);
     private SelectCorrectFirstLetterModule module = null!;
     private bool isMoving;

@@ -28,7 +28,6 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         Font = Font.Bold,
         BestFit = true,
         MinFontSize = 48,
-        ReadsTags = false,
         CatchesPointer = false,
         Position = (140, 0),
     };

@@ -51,7 +51,6 @@ internal sealed class QuestionBoard : Node
             Font = Font.Bold,
             BestFit = true,
             MinFontSize = 56,
-            ReadsTags = false,
             CatchesPointer = false,
             Size = (QuestionTextWidthBeside, BubbleSize.Y - 120),
             X = PictureSide / 2 + 50,

@@ -30,8 +30,7 @@ internal sealed class PhonemeDrill
         yield return module.LineEnd();
         yield return Wait.Seconds(PauseAfterPrompt);
 
-        var (text, color) = (written.Text, written.Color);
-        var tags = written.ReadsTags;
+        var (text, color, tags) = (written.Text, written.Color, written.ReadsTags);
         (written.Markup, written.Color) = (WordSpellingUtil.HighlightPhoneme(word.Index, weakest), Color.Black);
         yield return SpeakingTurn.OfPhoneme(module, weakest.Phoneme, module.SetTeacherAnimojiByID(lineId), start);
 
@@ -39,7 +38,10 @@ internal sealed class PhonemeDrill
         BrainProxy.Trigger(module.BrainConfig);
         module.FeedbackPhoneme = false;
         yield return module.LineEnd();
-        (written.Text, written.Color) = (text, color);
-        written.ReadsTags = tags;
+        if (tags)
+            written.Markup = text;
+        else
+            written.Text = text;
+        written.Color = color;
     }
 }

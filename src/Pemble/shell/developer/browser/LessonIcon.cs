@@ -38,7 +38,7 @@ internal sealed class LessonIcon : Image
     }
 
     private static Label Line(string text, float y, float height) =>
-        new(text, 34) { Y = y, Size = (TileWidth - 70, height), BestFit = true, ReadsTags = false };
+        new(text, 34) { Y = y, Size = (TileWidth - 70, height), BestFit = true };
 
     private static string TitleOf(JsonNode course)
     {

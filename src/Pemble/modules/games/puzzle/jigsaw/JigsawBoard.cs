@@ -9,7 +9,11 @@ internal sealed class JigsawBoard : Node
 {
     private const float ReminderSeconds = 60;
     private const float WidthForTheEasel = 1500;
-    private const float LargestZoom = 1.16f;
+    /// <summary>
+    /// The easel's largest size, at which the picture's lower edge, with a loose piece askew in its corner, stays above the
+    /// mascot's horns on the rug: at 1.16 the piece at the lower left lay on his head on a screen of 16:9.
+    /// </summary>
+    private const float LargestZoom = 1.05f;
     private const float OffBoard = -300;
     private const float OnTheRug = 230;
     private const float SlideSeconds = 0.5f;

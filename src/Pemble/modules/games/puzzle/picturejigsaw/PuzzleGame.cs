@@ -80,6 +80,12 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
     protected virtual string LeadKey => "PuzzleGame_LV";
 
     protected override string IconImageName => "PictureJigsaw";
+
+    /// <summary>
+    /// The title leaves behind the board and Wumpo, over the room that stands behind it: over them, it crossed the pieces while
+    /// a finger could already take them.
+    /// </summary>
+    protected override bool TitleLeavesUnderContent => true;
     protected override string Music => "BGM_pintu";
 
     protected override void OnInit()
@@ -109,10 +115,12 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
             SpeakWord(PuzzleStep.SpeakWord);
         }
 
+        // After the last board, praise rains in a row across the room: one burst from the middle of the board flew behind its
+        // pictures, and on a wide screen hardly any of it was seen.
         if (GameCount > 0)
             SetWumpo("excited");
         else
-            PraiseAt(ThePuzzle.WorldPosition, EffectManager.Confetti);
+            PraiseRow();
     }
 
     /// <summary>A piece has slid into the slot that a scramble sent it to.</summary>

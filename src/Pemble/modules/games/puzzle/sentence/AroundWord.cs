@@ -40,7 +40,7 @@ internal sealed class AroundWord : PointerClickHandler, Iword
             CatchesPointer = false,
         });
         Add(new Image("Games/Sentence/word") { Anchor = Anchor.Fill, Margins = new(-StandWord.Rim), CatchesPointer = false });
-        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false });
+        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false });
         (PointDownAc, PointUpAc) = (PointerDown, PointExit);
     }
 
@@ -117,11 +117,14 @@ internal sealed class AroundWord : PointerClickHandler, Iword
         EffectOk.Active = false;
     }
 
+    /// <summary>
+    /// Shows the effect of a right drop, or hides it. Its ring of stars bursts beside the word, off it, the words beside it and
+    /// the page's picture: drawn over them, it hid the word that landed and those beside it on a short shelf.
+    /// </summary>
     public void SetEffectShow(bool Show)
     {
         if (EffectOk is not { } effect)
             return;
-        // The stars of a right drop burst beside the word, off it and off the words and the picture around it.
         effect.Active = false;
         if (Show)
             LessonModule.PraiseFrom(this, WorldPosition, "Puzzle_1");

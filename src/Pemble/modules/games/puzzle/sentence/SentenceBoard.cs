@@ -84,7 +84,6 @@ internal sealed class SentenceBoard : Node
         Font = Font.Bold,
         BestFit = true,
         Wrap = false,
-        ReadsTags = false,
     };
 
     /// <summary>The page's frames: each child is one, with a picture inside.</summary>

@@ -10,7 +10,7 @@ internal sealed class StandWord : Image, Iword
     {
         (Height, CatchesPointer) = (height, false);
         Add(new Image("Games/Sentence/slot") { Anchor = Anchor.Fill, Margins = new(-Rim), CatchesPointer = false });
-        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Color = color, Wrap = false, ReadsTags = false });
+        ThisT = Add(new Label("", fontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Color = color, Wrap = false });
     }
 
     public Label ThisT { get; set; }

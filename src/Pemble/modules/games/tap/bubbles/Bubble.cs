@@ -160,7 +160,6 @@ internal sealed class Bubble : TouchPiece
         Rotation = word.Length == 1 ? Chance.Between(-LetterTilt, LetterTilt) : 0,
         BestFit = true,
         Wrap = word.Contains(' '),
-        ReadsTags = false,
         Active = false,
     };
 

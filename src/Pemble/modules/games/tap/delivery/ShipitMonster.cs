@@ -41,7 +41,6 @@ internal sealed class ShipitMonster : Node
             Size = (332, 124),
             Position = (0, 12),
             BestFit = true,
-            ReadsTags = false,
         });
         Arrow = Add(new Image("Games/Delivery/arrow") { Size = (108, 117), Position = (0, 440), CatchesPointer = false });
     }

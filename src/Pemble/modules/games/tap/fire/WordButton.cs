@@ -27,7 +27,6 @@ internal sealed class WordButton : Button
         Font = Font.Bold,
         BestFit = true,
         Wrap = false,
-        ReadsTags = false,
         CatchesPointer = false,
     };
 

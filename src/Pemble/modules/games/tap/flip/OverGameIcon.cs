@@ -22,7 +22,6 @@ internal sealed class OverGameIcon : TouchPiece
         Color = Color.White,
         Outline = new(Palette.Ink, 6),
         BestFit = true,
-        ReadsTags = false,
     };
 
     private Routine? turning;

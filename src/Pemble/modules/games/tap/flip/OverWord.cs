@@ -24,7 +24,6 @@ internal sealed class OverWord : Node
             Color = Palette.Ink,
             BestFit = true,
             Wrap = true,
-            ReadsTags = false,
         };
         Add(BGImage, ThisImage, MyText);
     }

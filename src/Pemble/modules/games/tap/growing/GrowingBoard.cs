@@ -53,7 +53,6 @@ internal sealed class GrowingBoard : Node
             Font = Font.Bold,
             Color = Palette.Ink,
             BestFit = true,
-            ReadsTags = false,
         });
         StarRow = FlyRect.Add(new Node { Name = "Stars", Position = (-340, 190) });
         StarS = [.. Enumerable.Range(0, 3).Select(star => StarRow.Add(new Image("Kit/star") { X = (star - 1) * 110, Size = (100, 94) }))];

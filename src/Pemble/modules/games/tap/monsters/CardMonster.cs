@@ -72,7 +72,6 @@ internal abstract class CardMonster : JustClickBase
         Font = Font.Bold,
         BestFit = true,
         Wrap = false,
-        ReadsTags = false,
         Active = false,
     };
 

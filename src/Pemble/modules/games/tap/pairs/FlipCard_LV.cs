@@ -46,7 +46,6 @@ internal sealed class FlipCard_LV : Drag_LV
             Color = COLOR_CONST.Transparent,
             Outline = new(Palette.Ink, 6),
             BestFit = true,
-            ReadsTags = false,
         });
         RightEffect = new Particles("Particles/Puzzle_1") { Active = false };
         Add(BlinkImage, plate, RawTexture, TurnImage, RightEffect);

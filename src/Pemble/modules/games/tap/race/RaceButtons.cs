@@ -32,7 +32,6 @@ internal sealed class RaceButtons : Node
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
-            ReadsTags = false,
             Color = Unselected,
         });
         Right = Add(Mark("Kit/button-green", "Kit/icon-tick"));

@@ -31,7 +31,6 @@ internal sealed class RaceTrack : Node
             Position = (80, 0),
             Font = Font.Bold,
             Color = Palette.Ink,
-            ReadsTags = false,
         });
 
         MiddleRect = Add(new Image("Kit/plate") { Name = "Card", Size = (620, 560), Position = (0, -200), Zoom = 0, Active = false });
@@ -73,7 +72,6 @@ internal sealed class RaceTrack : Node
         Font = Font.Bold,
         BestFit = true,
         Wrap = false,
-        ReadsTags = false,
         Color = Palette.Ink,
     };
 

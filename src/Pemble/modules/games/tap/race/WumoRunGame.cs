@@ -111,7 +111,6 @@ internal sealed class WumoRunGame : Node
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
-            ReadsTags = false,
             Color = Palette.Ink,
         });
         Left = Add(new RaceButtons("LeftButtons") { Position = (-ButtonsX, ButtonsY) });
@@ -572,7 +571,6 @@ internal sealed class WumoRunGame : Node
                 Font = Font.Bold,
                 BestFit = true,
                 Wrap = false,
-                ReadsTags = false,
                 Color = Palette.Ink,
             });
             Button.Clicked += () => clicked(this);

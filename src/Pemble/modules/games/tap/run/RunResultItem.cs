@@ -17,7 +17,6 @@ internal sealed class RunResultItem : Button
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
-            ReadsTags = false,
             Color = Palette.Ink,
         });
         Add(new Image("Kit/icon-speaker") { Size = (90, 90), Y = 80, Color = Palette.Ink, CatchesPointer = false });

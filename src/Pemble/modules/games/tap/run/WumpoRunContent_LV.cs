@@ -327,7 +327,6 @@ internal sealed class WumpoRunContent_LV : Node
             Font = Font.Bold,
             BestFit = true,
             Wrap = false,
-            ReadsTags = false,
             Color = Palette.Ink,
         });
         return (button, text);

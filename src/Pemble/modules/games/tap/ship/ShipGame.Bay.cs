@@ -103,7 +103,7 @@ internal abstract partial class ShipGame
         if (isIn)
             PlayGame();
 
-        // Gone past the edge, the row waits out of sight, under the lesson's column, with the cards in its arms, until it walks
+        // Gone past the edge, the row waits out of sight, under the lesson's column, with the cards at its feet, until it walks
         // in again: the next round deals those cards back to the deck.
         group.Rect.Active = isIn;
     }

@@ -38,7 +38,8 @@ internal sealed class ShipTarget_LV : Node
         (Name, Size, Y) = ($"Monster {slot}", (340, 640 - UnderFloat), Raise);
         Float = Add(new Image("Games/WordShip/float") { Y = -200 - Raise, Color = Floats[slot % Floats.Length], CatchesPointer = false });
         Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -20 - Raise, CatchesPointer = false });
-        ThisTarget = Add(new Node { Name = "Hands", Y = -110 - Raise, Zoom = 0.42f });
+        // The card stands on the float at the monster's feet: held between its raised arms, it stood on its mouth.
+        ThisTarget = Add(new Node { Name = "Hands", Position = (WordShipIcon.AtItsFeet.X, -200 - Raise), Zoom = 0.38f });
         ScaleImage = Add(new Image("Games/Ship/label") { Y = 270 - Raise, Size = (640, 240), Zoom = 0, CatchesPointer = false });
         BlinkImage = ScaleImage.Add(new Image("Kit/glow") { Size = (800, 380), Color = COLOR_CONST.Transparent, CatchesPointer = false });
         WordText = ScaleImage.Add(new Label("", 130)
@@ -47,7 +48,6 @@ internal sealed class ShipTarget_LV : Node
             Font = Font.Bold,
             Wrap = false,
             BestFit = true,
-            ReadsTags = false,
             Color = Palette.Ink,
             CatchesPointer = false,
         });
@@ -63,7 +63,7 @@ internal sealed class ShipTarget_LV : Node
 
     public Skeleton Monster { get; }
 
-    /// <summary>Where the right card lands: in the monster's arms.</summary>
+    /// <summary>Where the right card lands: at the monster's feet, on its float.</summary>
     public Node ThisTarget { get; }
 
     public Image BlinkImage { get; }

@@ -53,7 +53,7 @@ internal sealed class ShipTexture_LV : Node, IClickable
     }
 
     /// <summary>
-    /// Lets a finger through while a tap would not be taken, as while the boat sails in or the card sits in a monster's arms:
+    /// Lets a finger through while a tap would not be taken, as while the boat sails in or the card stands at a monster's feet:
     /// such a card, cut at the screen's edge, caught a press that it then ignored.
     /// </summary>
     public void Answer() => PointerEnabled = canClick && _game is not { CanClickTexture: false };
@@ -152,7 +152,7 @@ internal sealed class ShipTexture_LV : Node, IClickable
         rotateRect.Rotation = 0;
         SetParent(anchor, keepWorld: true);
         this.ScaleTo(selfScale, FlySeconds);
-        // The sparkle rings the card in the monster's arms, and flies behind its face and its word.
+        // The sparkle rings the card at the monster's feet, and flies behind its face and its word.
         this.MoveWorldTo(anchor.WorldPosition, FlySeconds).OnComplete(() => LessonModule.ReplayFrom(EffectGo));
     }
 

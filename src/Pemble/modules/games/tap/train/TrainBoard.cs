@@ -390,7 +390,6 @@ internal sealed class TrainBoard : Node
             Anchor = Anchor.Fill,
             Font = Font.Bold,
             Wrap = false,
-            ReadsTags = false,
             BestFit = true,
             MinFontSize = 24,
             CatchesPointer = false,

@@ -18,8 +18,6 @@ internal sealed partial class VocabularyShipGameModule
 
         SetMonsters("walk_in");
         LetMonstersAnswer(false);
-        if (!isComing)
-            SailBoat(enter: false);
 
         // The monsters take a finger only where they stand, not half off the screen on their way in or out.
         foreach (var target in Board.TargetGO)
@@ -91,26 +89,15 @@ internal sealed partial class VocabularyShipGameModule
                 clock = 0;
         }
 
-        SailBoat(enter: false);
         while (progress <= 1)
         {
             progress = Advance(ref clock, 2);
             yield return Wait.Frame;
         }
 
-        // The title picture comes back for the goodbye as the board sails off, where the meadow stood bare between the two on
-        // a narrow screen, which the board leaves first.
-        ShowTitleAtEnd();
-
-        // The row has crossed out of sight on the left; as the board sails off to the right it would bring the row back in
-        // at its left edge, where a monster stood cut in half through the goodbye.
+        // The row has crossed out of sight on the left, and Wumpo stays in his boat for the goodbye, where the board sailed
+        // off with him and the title came back over a bare bay.
         Board.Tramcar.Rect!.Active = false;
-
-        // The title stays in a bay of its own as the board sails off with the game's, so that the module goes out whole with
-        // it: left bare, it showed the lesson's meadow, and as it slid out over the party that waited behind, its edge's shade
-        // crossed the party like a seam between two halves of one page.
-        Add(WordShipBoard.RoomAhead()).SiblingIndex = Board.SiblingIndex;
-        yield return Board.MoveBy((FarewellDistance * Canvas.UnitsPerWorldUnit, 0), 1);
         Sentence("end_sentence");
     }
 
@@ -135,41 +122,25 @@ internal sealed partial class VocabularyShipGameModule
         return progress;
     }
 
-    private void SailBoat(bool enter)
-    {
-        boatTravel?.Stop();
-        boatTravel = Run(BoatMove(enter));
-    }
-
-    private IEnumerator<Wait> BoatMove(bool enter)
+    /// <summary>Wumpo's boat sails in from the left, with the sun and the clouds coming into their places.</summary>
+    private IEnumerator<Wait> BoatMove()
     {
         AudioManager.Instance.PlaySoundEffect("BoatComing", 0.2f);
-        var timeRecord = 0f;
         Board.Mascot.Loop("Idle");
         Board.Rocking = true;
-        var seconds = enter ? BoatMoveTime : TramcarMoveTime;
-        var first = enter && Step == ShipStep.Playing && onceMove;
         Board.BoatWaits = false;
-        while (timeRecord <= seconds)
+        for (var timeRecord = 0f; timeRecord <= BoatMoveTime;)
         {
             timeRecord += Time.Delta;
-            if (enter)
-                Board.Boat.SetProgress(timeRecord / seconds);
-            else
-                Board.Boat.SetOutProgress(timeRecord / seconds);
-            if (first)
-            {
-                foreach (var part in Board.SunAndCloud)
-                    part.SetProgress(timeRecord / seconds);
-                Board.Sun.Color = Color.White;
-            }
-
+            Board.Boat.SetProgress(timeRecord / BoatMoveTime);
+            foreach (var part in Board.SunAndCloud)
+                part.SetProgress(timeRecord / BoatMoveTime);
+            Board.Sun.Color = Color.White;
             yield return Wait.Frame;
         }
 
         Board.Rocking = false;
-        if (enter)
-            (cloudCanMove, onceMove) = (true, false);
+        (cloudCanMove, onceMove) = (true, false);
         Board.Mascot.Rest();
     }
 

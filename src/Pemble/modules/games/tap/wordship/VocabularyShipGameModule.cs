@@ -22,7 +22,6 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private const float DolphinIdleSeconds = 1.5f;
     private const float WaterStep = 0.02f;
     private const float LoopShare = 0.25f;
-    private const float FarewellDistance = 20;
 
     private List<string> myWords = [];
     private List<string> soundUrl = [];
@@ -35,9 +34,6 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private bool firstEnter4 = true;
     private bool onceMove = true;
     private Routine? boatCorou;
-
-    /// <summary>The boat's way in or out. A reaction does not stop it, and each way stops the one before.</summary>
-    private Routine? boatTravel;
     private bool startSetTime;
     private float justRecordTime;
     private bool canClick = true;
@@ -398,7 +394,10 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             Run(MoveDolphin());
         }
 
-        SailBoat(enter: true);
+        // Wumpo sails in once, and stays in the bay as the rows of monsters come and go: sailed off with each row and in again,
+        // he left the bay with only the jetty for a third of a second between two rounds.
+        if (onceMove)
+            Run(BoatMove());
         yield return Wait.Seconds(BoatMoveTime * 0.5f);
         if (Step == ShipStep.LevelUpAfterSecond)
         {

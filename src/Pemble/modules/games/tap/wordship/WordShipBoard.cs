@@ -133,13 +133,15 @@ internal sealed class WordShipBoard : Node
     public (float Left, float Right) CloudWrap => (-Width / 2 - 300, Width / 2 + 300);
 
     /// <summary>
-    /// Whether a monster that is in sight shows only a part of itself within the module's part of the screen, as one on its
-    /// way in or out, or beside the teacher's column, which the board reaches under.
+    /// Whether a monster, or the card at its feet, that is in sight shows only a part of itself within the module's part of the
+    /// screen, as one on its way in or out, or beside the teacher's column, which the board reaches under.
     /// </summary>
     public bool CutAtEdge(Rect room)
     {
         var board = ScreenRect.Intersect(room);
-        return TargetGO.Where(target => target.ActiveInTree).Select(target => target.Monster.DrawnScreenRect)
+        return TargetGO.Where(target => target.ActiveInTree)
+            .SelectMany(target => target.Hands.Children.Where(card => card.ActiveInTree).Select(card => card.ScreenRect)
+                .Append(target.Monster.DrawnScreenRect))
             .Any(drawn => board.Overlaps(drawn) && !(board.Contains(drawn.Min) && board.Contains(drawn.Max)));
     }
 

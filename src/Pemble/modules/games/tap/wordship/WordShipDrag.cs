@@ -143,7 +143,7 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
             SetParent(landing, keepWorld: false);
             // Landed, it is done with, and leaves the finger to its monster, with whom it walks off past the screen's edge.
             (CanDrag, PointerEnabled, LocalPosition, SelfRectScal.Zoom, Zoom) = (false, false, Vec2.Zero, 1, LandedScale);
-            // The sparkle rings the card in the monster's arms, and flies behind its face and its word.
+            // The sparkle rings the card at the monster's feet, and flies behind its face and its word.
             LessonModule.ReplayFrom(effect);
             if (HasAnimation)
                 sg.Current!.Speed = 1;
@@ -178,7 +178,7 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
             GoHome();
         }
 
-        // A card in a monster's arms is done with, and rides away with it: only a card going home takes a finger again.
+        // A card at a monster's feet is done with, and rides away with it: only a card going home takes a finger again.
         CatchesPointer = !landed;
     }
 

@@ -1,6 +1,6 @@
 namespace Pemble.Modules.Games;
 
-/// <summary>A little monster on a float, with its word on a plate above its head. A card with its picture lands in its arms.</summary>
+/// <summary>A little monster on a float, with its word on a plate above its head. A card with its picture lands at its feet.</summary>
 internal sealed class WordShipIcon : Image, IClickable, IHoverable
 {
     public const float LabelSpot = 175;
@@ -9,6 +9,12 @@ internal sealed class WordShipIcon : Image, IClickable, IHoverable
     private const float PlatePadding = 150;
     private const int LongWord = 12;
     private const float SmallestFont = 10;
+
+    /// <summary>
+    /// Where the card that the monster is given stands: on its float at its right foot, under its round body, which is its
+    /// face.
+    /// </summary>
+    public static readonly Vec2 AtItsFeet = (95, -256);
 
     private readonly Label wordText;
     private float? defaultWidth;
@@ -20,11 +26,12 @@ internal sealed class WordShipIcon : Image, IClickable, IHoverable
         Add(new Image("Games/WordShip/float") { Y = -250, Color = floatColor, CatchesPointer = false });
         Monster = Add(new Skeleton("Games/WordShip/monster", "idle") { Y = -70, CatchesPointer = false });
 
-        // Where a card lands: small, in the monster's arms.
-        Hands = Add(new Node { Name = "Hands", Y = -150, Zoom = 0.42f });
+        // Where a card lands: small, on the float at the monster's feet. Its arms are up beside its head, and a card held
+        // between them stood on its eyes and mouth.
+        Hands = Add(new Node { Name = "Hands", Position = AtItsFeet, Zoom = 0.38f });
         TextImage = Add(new Image("Kit/plate") { Y = LabelSpot, Size = (420, PlateHeight), Zoom = 0, CatchesPointer = false });
         wordText = TextImage.Add(
-            new Label("", FontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, ReadsTags = false, CatchesPointer = false });
+            new Label("", FontSize) { Anchor = Anchor.Fill, Font = Font.Bold, Wrap = false, CatchesPointer = false });
     }
 
     public float FontSize { get; } = 80;
@@ -41,7 +48,7 @@ internal sealed class WordShipIcon : Image, IClickable, IHoverable
 
     public Skeleton Monster { get; }
 
-    /// <summary>The anchor under which the right card lands.</summary>
+    /// <summary>The anchor under which the right card lands, at the monster's feet.</summary>
     public Node Hands { get; }
 
     /// <summary>The label's plate, scaled to show or hide it.</summary>

@@ -7,7 +7,7 @@ internal sealed class SelectWordDragItem : LetterPiece, IClickable
     private static readonly Vec2 TextRoom = (380, 190);
 
     private readonly Image plate = new("Vocab/Parts/ticket") { Size = CardSize, CatchesPointer = false };
-    private readonly Label label = new() { Font = Font.Bold, Color = Color.Black, ReadsTags = false };
+    private readonly Label label = new() { Font = Font.Bold, Color = Color.Black };
     private readonly WordPlate written;
     private bool hasCostAStar;
 

@@ -19,7 +19,7 @@ internal sealed class PhonicsText : Image
         (Place, Height, CatchesPointer) = (place, BrickHeight, false);
 
         // A little high, since the brick's lower edge is its thickness.
-        Label = Add(new Label("", FontSize) { Font = Font.Bold, Color = Color.White, Y = 8, ReadsTags = false });
+        Label = Add(new Label("", FontSize) { Font = Font.Bold, Color = Color.White, Y = 8 });
     }
 
     public PartPlace Place { get; }

@@ -33,7 +33,8 @@ internal sealed class WordMascot : Skeleton
     /// <summary>
     /// The figures of him that a module sliding out past a node shows mostly on the stage, which a figure of him in that node
     /// waits for to go, so that not two of him stand there at once. Its title, which it may have brought back for its end, is
-    /// one of them, as its picture may show him: the closing's Wumpo stood in his corner beside the word ship's in its boat.
+    /// one of them where its picture shows him: the closing's Wumpo stood in his corner beside the word ship's in its boat. A
+    /// title that shows none is no figure of him, and he hops from the one that the module's board has, as beside a train's.
     /// </summary>
     public static List<Node> Leaving(Node here)
     {
@@ -41,8 +42,8 @@ internal sealed class WordMascot : Skeleton
         {
             if (node.Children.OfType<LessonModule>().FirstOrDefault(module => module.IsSlidingOut) is { } leaving)
             {
-                return [.. leaving.Below<Node>()
-                    .Where(figure => figure is Skeleton { Data.Name: Rig } or TitleIcon && MostlyIn(figure, here.ScreenRect))];
+                return [.. leaving.Below<Node>().Where(figure =>
+                    figure is Skeleton { Data.Name: Rig } or TitleIcon { ShowsMascot: true } && MostlyIn(figure, here.ScreenRect))];
             }
         }
 
@@ -75,6 +76,13 @@ internal sealed class WordMascot : Skeleton
 
     /// <summary>How far right of the area's left edge he reaches in his corner of an area of this size, in any of his poses.</summary>
     public static float ReachIn(Vec2 area) => (Room.X + ListeningReach) * ZoomIn(area);
+
+    /// <summary>Comes up into his corner of a room that did not show him, as <see cref="Enter"/> has it.</summary>
+    public void ComeUp()
+    {
+        (Active, Y) = (true, -Room.Y * ZoomIn(Parent!.Size));
+        Enter();
+    }
 
     public void Enter()
     {
@@ -219,6 +227,18 @@ internal sealed class WordMascot : Skeleton
         KillTweens();
         this.MoveTo(Parent!.Size * new Vec2(0.5f, 0.36f), HopSeconds, Ease.OutBack).And().ScaleTo(ZoomOnStage, HopSeconds)
             .OnComplete(ThrowConfetti);
+    }
+
+    /// <summary>
+    /// Hops up from below his corner into the middle of a room that did not show him, which its board has left empty, and cheers
+    /// there, as a module's end: he is the scene while the teacher says goodbye, and goes with the module as it slides out.
+    /// </summary>
+    public void HopOnStage()
+    {
+        Active = true;
+        Zoom = ZoomIn(Parent!.Size);
+        (X, Y) = (Room.X * Zoom, -Room.Y * Zoom);
+        TakeTheStage();
     }
 
     /// <summary>Confetti over his head, which rains on him but keeps off his face and what the module keeps in view.</summary>
