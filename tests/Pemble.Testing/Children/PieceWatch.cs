@@ -92,9 +92,6 @@ internal sealed class PieceWatch
     private readonly Dictionary<Node, (double Since, Rect Rect, bool Arriving)?> cutAfterWhole = [];
     private readonly Func<Node, Rect, Rect> roomOf;
 
-    /// <summary>The bursts that are watched: those of praise, and those of the landings that the module is asked to watch too.</summary>
-    private readonly string[] watchedBursts;
-
     /// <param name="kindOf">What a node of the module is to its game, or null for no piece.</param>
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
@@ -107,16 +104,10 @@ internal sealed class PieceWatch
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
-    /// <param name="landings">
-    /// The effects of a piece as it lands, by name, which are watched as a burst of praise is: the ring of stars that a word
-    /// throws as it drops into its sentence is drawn over none of the words beside it.
-    /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true,
-        IReadOnlyList<string>? landings = null)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true)
     {
-        watchedBursts = [.. PraiseBursts, .. landings ?? []];
         this.drawnFigures = drawnFigures;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
@@ -234,7 +225,7 @@ internal sealed class PieceWatch
     private void WatchBursts(List<Piece> pieces, double now)
     {
         var playing = Stage.Current.Root.Below<Particles>()
-            .Where(burst => burst.ActiveInTree && burst.IsPlaying && watchedBursts.Contains(burst.Name))
+            .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name))
             .ToHashSet();
         // A figure who cheers has the confetti of his own cheer rain on him, but not on his face; the pictures and words of the
         // board are to be seen, a word by its lines.

@@ -48,20 +48,12 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game),
-            landings: LandingsOf(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
-
-    /// <summary>
-    /// The effects with which a game's pieces land that are watched as its praise is: the sentence game's ring of stars as a
-    /// word drops into its sentence, which lay over the words beside it on a short shelf. The trial shares its words, and so
-    /// their ring, but grows its glowing picture over the last one's as it lands, which leaves little of that ring in sight.
-    /// </summary>
-    private static string[] LandingsOf(string game) => game == nameof(SentenceGameModule) ? ["Particles/Puzzle_1"] : [];
 
     /// <summary>
     /// Games whose award's stars still land on their picture: the spelling game's picture is laid out again at its full size as
@@ -108,7 +100,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            drawnFigures: !HandsNotYetClear.Contains(game), landings: LandingsOf(game));
+            drawnFigures: !HandsNotYetClear.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
