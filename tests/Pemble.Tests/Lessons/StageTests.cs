@@ -101,6 +101,9 @@ public sealed class StageTests
     /// </summary>
     private const float ColumnFaceShare = 0.02f;
 
+    /// <summary>The least share of the teacher's face or paw that shows in her window for it to count as in sight.</summary>
+    private const float SeenOfAPart = 0.25f;
+
     /// <summary>
     /// The longest that a module's content may count as sliding in, in game seconds: a slide takes a second, and the teaching
     /// cards are dealt in for a fifth of one more.
@@ -502,9 +505,9 @@ public sealed class StageTests
                 {
                     var behind = drawn.IndexOf(teacher.MainCamera);
                     var seen = panel.TeacherWindow.ScreenRect;
-                    Covering(drawn, behind, teacher.FaceOnScreen.Intersect(seen), "her face");
-                    Covering(drawn, behind, teacher.PawOnScreen(0).Intersect(seen), "her left paw");
-                    Covering(drawn, behind, teacher.PawOnScreen(1).Intersect(seen), "her right paw");
+                    Covering(drawn, behind, InSight(teacher.FaceOnScreen, seen), "her face");
+                    Covering(drawn, behind, InSight(teacher.PawOnScreen(0), seen), "her left paw");
+                    Covering(drawn, behind, InSight(teacher.PawOnScreen(1), seen), "her right paw");
                 }
             }
 
@@ -512,6 +515,10 @@ public sealed class StageTests
                 since.Remove(gone);
         };
         return found;
+
+        // A paw that hangs mostly below the foot of her window, as it rests at her side, is out of the picture.
+        static Rect InSight(Rect part, Rect window) =>
+            part.Intersect(window) is var seen && seen.Width * seen.Height >= part.Width * part.Height * SeenOfAPart ? seen : default;
 
         void Covering(List<Node> drawn, int behind, Rect part, string whose)
         {
