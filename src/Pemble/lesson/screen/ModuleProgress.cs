@@ -2,8 +2,8 @@ namespace Pemble.Lessons;
 
 /// <summary>How far the lesson is, between the buttons with which a child who knows it may skip.</summary>
 /// <remarks>
-/// Where the column leaves the bar too little room between the buttons, as a pad's narrow column did, the bar runs across the
-/// column under them, and the strip is as much higher.
+/// Where the column leaves the bar too little room between the skip buttons, as a pad's narrow column did, the bar runs across
+/// the column under them, and the strip is as much higher; without the buttons it has room beside the count.
 /// </remarks>
 internal sealed class ModuleProgress : Node
 {
@@ -50,8 +50,9 @@ internal sealed class ModuleProgress : Node
     /// <summary>Whether the bar runs under the buttons, across the column.</summary>
     public bool BarUnder { get; private set; }
 
-    /// <summary>How high the strip must be in a column of this width.</summary>
-    public static float HeightFor(float width) => width - 2 * ButtonRoom - 8 < LeastBetween ? StripHeight + UnderRow : StripHeight;
+    /// <summary>How high the strip must be in a column of this width, with the skip buttons that it shows now.</summary>
+    public float HeightFor(float width) =>
+        (LastModuleBtn.Active || NextModuleBtn.Active) && width - 2 * ButtonRoom - 8 < LeastBetween ? StripHeight + UnderRow : StripHeight;
 
     public void Show(LessonManager lesson)
     {
@@ -60,7 +61,7 @@ internal sealed class ModuleProgress : Node
         "DisplayModuleJumpBtns".Print();
         (LastModuleBtn.Active, NextModuleBtn.Active) = (lesson.CanForceLast(), lesson.CanForceNext());
         laidOutFor = -1;
-        Lay(Height);
+        Lay(HeightFor(Width));
 
         // The fill is never shorter than its round ends, which are as long as it is high.
         var done = (lesson.CurrentModuleIndex + 1f) / lesson.LessonModuleList.Count;
