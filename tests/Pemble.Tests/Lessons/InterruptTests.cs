@@ -165,6 +165,24 @@ public sealed class InterruptTests
         Assert.Contains(walk.Log, entry => entry.Text.Contains("Enter State:SHAKE"));
     }
 
+    /// <summary>The picture of a warning blinks in his window beside the child's face, where it had covered it at every shape.</summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_warning_blinks_beside_the_childs_face(int width, int height)
+    {
+        using var walk = Running(options: new() { ScreenSize = (width, height) });
+        var window = walk.Manager!.Panel.ChildWindow;
+
+        Send(walk, "ShakeDetected", "", 1.5);
+
+        var (icon, face) = (window.WarningIcon.ScreenRect, window.FaceOnScreen);
+        Assert.True(window.IsWarning && !face.IsEmpty);
+        Assert.True(icon.Intersect(face).IsEmpty, $"the warning at {icon} lies on his face at {face}");
+        var seen = window.ScreenRect.Inflated(Vec2.One);
+        Assert.True(seen.Contains(icon.Min) && seen.Contains(icon.Max), $"the warning at {icon} is cut by his window at {seen}");
+        Assert.True(icon.Width * 1536 / height >= 100, $"the warning at {icon} is drawn too small to see");
+    }
+
     private static Walk Running(string names = "A,B", StageOptions? options = null)
     {
         var walk = Puppet.Lesson(names, options: options);

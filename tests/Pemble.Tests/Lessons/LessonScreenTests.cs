@@ -108,6 +108,35 @@ public sealed class LessonScreenTests
         Assert.True(digits.Min.X - drawnStar.Max.X >= 0.04f * stars.Height, $"the count at {digits} touches the star at {drawnStar}");
     }
 
+    /// <summary>
+    /// The progress bar is long enough to read at every shape, with both skip buttons shown: in a pad's narrow column it had
+    /// been a stub of about 166 units between them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_progress_bar_is_long_enough_to_read_and_clear_of_the_skip_buttons_and_the_childs_window(int width, int height)
+    {
+        using var walk = Puppet.Lesson("A,B,C,D", options: new() { ScreenSize = (width, height) });
+        walk.PlayUntil<Puppet>(Child.Watching);
+        ApplicationManager.Instance.HaveLearned = true;
+        walk.Manager!.NextModule();
+        walk.Run(2);
+        walk.Manager.NextModule();
+        walk.Run(2);
+        var progress = walk.Manager.Panel.ModuleProgress;
+        Assert.True(progress.LastModuleBtn.ActiveInTree && progress.NextModuleBtn.ActiveInTree);
+
+        var (bar, column, child) = (progress.Track.ScreenRect, walk.Manager.Panel.Column.ScreenRect, walk.Manager.Panel.ChildWindow.ScreenRect);
+        var units = 1536f / height;
+        Assert.True(bar.Width * units >= ModuleProgress.LeastBetween, $"the bar at {bar} is {bar.Width * units:0} units long");
+        Assert.True(bar.Min.X >= column.Min.X && bar.Max.X <= column.Max.X && bar.Min.Y >= 0, $"the bar at {bar} leaves the column at {column}");
+        foreach (var thing in new Node[] { progress.LastModuleBtn, progress.NextModuleBtn, progress.Text })
+            Assert.True(Apart(thing.ScreenRect, bar), $"{thing.ScreenRect} lies on the bar at {bar}");
+        Assert.True(Apart(child, progress.ScreenRect), $"the child's window at {child} lies on the progress at {progress.ScreenRect}");
+
+        static bool Apart(Rect one, Rect other) => one.Intersect(other) is var both && (both.Width < 0.5f || both.Height < 0.5f);
+    }
+
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
     public void The_summary_stands_inside_the_content_clear_of_the_column_with_its_pieces_on_the_plate(int width, int height)

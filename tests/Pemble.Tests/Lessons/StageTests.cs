@@ -95,8 +95,14 @@ public sealed class StageTests
     /// <summary>The share of his face that a picture may lie over, as a card's corner by his cheek.</summary>
     private const float FaceShare = 0.2f;
 
-    /// <summary>The share of the child's face in the column that a thing of the column may lie over: a sliver of a rim.</summary>
-    private const float ChildsFaceShare = 0.02f;
+    /// <summary>
+    /// The share of the child's face, or of the teacher's face or paw, in the column that a thing of the column may lie over:
+    /// a sliver of a rim.
+    /// </summary>
+    private const float ColumnFaceShare = 0.02f;
+
+    /// <summary>The least share of the teacher's face or paw that shows in her window for it to count as in sight.</summary>
+    private const float SeenOfAPart = 0.25f;
 
     /// <summary>
     /// The longest that a module's content may count as sliding in, in game seconds: a slide takes a second, and the teaching
@@ -132,7 +138,7 @@ public sealed class StageTests
         var hidden = FiguresUnderTitles(walk);
         var leaving = TitlesCutAsTheyLeave(walk);
         var faces = FacesCovered(walk);
-        var childsFace = ChildsFaceCovered(walk);
+        var columnFaces = FacesInTheColumnCovered(walk);
         var repeated = ThingsOfATitleTwice(walk);
         var strips = RoomsHalfCome(walk);
         var gained = RoomsGainedPastTheTitle(walk);
@@ -150,7 +156,7 @@ public sealed class StageTests
         Assert.True(cut.Count == 0, $"A figure stood cut at the edge, or under the top: {string.Join(", ", cut.Values.Take(3))}");
         Assert.True(leaving.Count == 0, $"A title was cut by the column as its module slid out: {string.Join(", ", leaving.Take(3))}");
         Assert.True(faces.Count == 0, $"A picture stood over Wumpo's face: {string.Join(", ", faces.Values.Take(3))}");
-        Assert.True(childsFace.Count == 0, $"A picture stood over the child's face in the column: {string.Join(", ", childsFace.Values.Take(3))}");
+        Assert.True(columnFaces.Count == 0, $"A picture of the column stood over a face or a paw in it: {string.Join(", ", columnFaces.Values.Take(3))}");
         Assert.True(repeated.Count == 0, $"A thing stood twice, on a title's picture and in its room: {string.Join(", ", repeated.Take(3))}");
         Assert.True(strips.Count == 0, $"A room came in as a strip beside another as its content slid in: {string.Join(", ", strips.Take(3))}");
         Assert.True(gained.Count == 0, $"A title stood in a part of its room, and the board brought the rest: {string.Join(", ", gained.Take(3))}");
@@ -486,40 +492,63 @@ public sealed class StageTests
     }
 
     /// <summary>
-    /// Each thing of the column that lay over the child's face in his window for longer than a glance: the record button, its
-    /// halo, the voice badge and the time bar stand beside it or under it at every shape, as they stood over his chin and his
-    /// hair in a pad's narrow column. A warning blinks over him on purpose, and the enlarged window of an interrupt has none.
+    /// Each thing of the column that lay over the child's face in his window, or over the teacher's face or paws in hers, for
+    /// longer than a glance: the record button, its halo, the voice badges and the time bar stand beside them at every shape,
+    /// as they stood over his chin and his hair, and over her clapping paws, in a pad's narrow column. The mask that shows the
+    /// child where to hold his head lies over him on purpose, and the enlarged window of an interrupt has none of them.
     /// </summary>
-    private static SortedDictionary<string, string> ChildsFaceCovered(Walk walk)
+    private static SortedDictionary<string, string> FacesInTheColumnCovered(Walk walk)
     {
         SortedDictionary<string, string> found = new(StringComparer.Ordinal);
-        Dictionary<Node, double> since = [];
+        Dictionary<(Node, string), double> since = [];
+        HashSet<(Node, string)> over = [];
         walk.Stepped += () =>
         {
-            if (walk.Manager?.Panel is not { ActiveInTree: true, ChildWindow: { IsEnlarged: false, IsWarning: false } window } panel
-                || !Sight.Sees(window) || window.FaceOnScreen is not { IsEmpty: false } face)
+            over.Clear();
+            if (walk.Manager?.Panel is { ActiveInTree: true } panel)
             {
-                since.Clear();
-                return;
+                var drawn = Sight.ActiveBelow(panel).ToList();
+                if (panel.ChildWindow is { IsEnlarged: false, ShowsHeadMask: false } window && Sight.Sees(window)
+                    && window.FaceOnScreen is { IsEmpty: false } face)
+                {
+                    Covering(drawn, drawn.FindIndex(node => node is Skeleton && node.IsWithin(window.FrontCamera)), face, "his face");
+                }
+
+                if (walk.Manager.LessonTeacher is { } teacher && !panel.ChildWindow.IsEnlarged && Sight.Sees(panel.TeacherWindow))
+                {
+                    var behind = drawn.IndexOf(teacher.MainCamera);
+                    var seen = panel.TeacherWindow.ScreenRect;
+                    Covering(drawn, behind, InSight(teacher.FaceOnScreen, seen), "her face");
+                    Covering(drawn, behind, InSight(teacher.PawOnScreen(0), seen), "her left paw");
+                    Covering(drawn, behind, InSight(teacher.PawOnScreen(1), seen), "her right paw");
+                }
             }
 
-            var drawn = Sight.ActiveBelow(panel).ToList();
-            var child = drawn.FindIndex(node => node is Skeleton && node.IsWithin(window.FrontCamera));
-            // The window's own rim and its green light are no pictures over him.
-            var over = drawn.Skip(child + 1).Where(node => node is Image image && node.Parent != window && Sight.Shows(node)
-                && !image.ScreenRect.Intersect(face).IsEmpty && TargetWatch.OpaqueShare(image, face) > ChildsFaceShare).ToHashSet();
-            foreach (var picture in over)
-            {
-                var from = since.TryGetValue(picture, out var start) ? start : since[picture] = Time.Now;
-                var name = ((Image)picture).Sprite?.Name ?? picture.Name;
-                if (Time.Now - from > LongestOverFace && !found.ContainsKey(name))
-                    found[name] = $"{name} at {picture.ScreenRect} over his face at {face} from {from:0.00} s";
-            }
-
-            foreach (var gone in since.Keys.Where(picture => !over.Contains(picture)).ToList())
+            foreach (var gone in since.Keys.Where(pair => !over.Contains(pair)).ToList())
                 since.Remove(gone);
         };
         return found;
+
+        // A paw that hangs mostly below the foot of her window, as it rests at her side, is out of the picture.
+        static Rect InSight(Rect part, Rect window) =>
+            part.Intersect(window) is var seen && seen.Width * seen.Height >= part.Width * part.Height * SeenOfAPart ? seen : default;
+
+        void Covering(List<Node> drawn, int behind, Rect part, string whose)
+        {
+            if (behind < 0 || part.IsEmpty)
+                return;
+
+            // A window's own rim and its green light are no pictures over who is in it.
+            foreach (var picture in drawn.Skip(behind + 1).Where(node => node is Image image && node.Parent is not WindowFrame
+                && Sight.Shows(node) && !image.ScreenRect.Intersect(part).IsEmpty && TargetWatch.OpaqueShare(image, part) > ColumnFaceShare))
+            {
+                over.Add((picture, whose));
+                var from = since.TryGetValue((picture, whose), out var start) ? start : since[(picture, whose)] = Time.Now;
+                var name = $"{((Image)picture).Sprite?.Name ?? picture.Name} over {whose}";
+                if (Time.Now - from > LongestOverFace && !found.ContainsKey(name))
+                    found[name] = $"{name}: {picture.ScreenRect} on {part} from {from:0.00} s";
+            }
+        }
     }
 
     /// <summary>

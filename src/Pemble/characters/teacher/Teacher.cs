@@ -17,6 +17,13 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     private const float OutOfSight = 10000;
     private const float HeadRadius = 0.1f;
 
+    // Boxes round her face (her head without its ears) and round a paw with its toes, in the space of the bone that each
+    // follows, as the skins are modelled.
+    private static readonly (Vector3 Centre, Vector3 Half) Face = (new(0, 0.095f, 0.015f), new(0.175f, 0.14f, 0.12f));
+    private static readonly (Vector3 Centre, Vector3 Half) Paw = (new(0, -0.032f, 0), new(0.05f, 0.048f, 0.03f));
+
+    private readonly Spatial?[] paws = [avatar.Skeleton.FindDeep("paw_l"), avatar.Skeleton.FindDeep("paw_r")];
+
     /// <summary>How a reaction's face and voice are started. The lesson sets this, so as to learn when the line ends.</summary>
     public Action<string, string> PlayBlend { get; set; } = (jsonUrl, voiceUrl) => face.PlayBlendByUrl(jsonUrl, voiceUrl, null);
 
@@ -78,6 +85,40 @@ internal sealed class Teacher(SceneView view, NxAvatar avatar, BlendshapeDriver 
     }
 
     public float GetAnimojiTime() => face.GetAnimojiTime();
+
+    /// <summary>Her face as it is drawn now, in pixels; empty for a skin without a head bone.</summary>
+    public Rect FaceOnScreen
+    {
+        get
+        {
+            view.Scene.Pose();
+            return OnScreen(headBone, Face);
+        }
+    }
+
+    /// <summary>One of her paws as it is drawn now, in pixels: 0 is her left, 1 her right.</summary>
+    public Rect PawOnScreen(int paw)
+    {
+        view.Scene.Pose();
+        return OnScreen(paws[paw], Paw);
+    }
+
+    private Rect OnScreen(Spatial? bone, (Vector3 Centre, Vector3 Half) box)
+    {
+        if (bone is null || view.Viewpoint is null)
+            return default;
+
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var world = bone.WorldMatrix;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var pixel = view.PixelOf(Vector3.Transform(box.Centre + box.Half * sign, world));
+            (low, high) = (Vector2.Min(low, pixel), Vector2.Max(high, pixel));
+        }
+
+        return Rect.Between(low, high);
+    }
 
     protected override void OnDestroyed() => view.Destroy();
 }

@@ -13,7 +13,16 @@ internal sealed class ChildWindow : WindowFrame
     private const float TargetSize = 150;
 
     private readonly Node home;
-    private readonly Image warningIcon = new() { Size = (300, 300), Active = false };
+    /// <summary>
+    /// The warning's picture stands in the window's upper right corner, beside the child's face, as large as a button at the
+    /// screen's edge where the window leaves room beside him: over the middle of the window it had covered his face. The upper
+    /// left corner holds the teacher's badge.
+    /// </summary>
+    private const float WarningSide = 150;
+    private const float WarningShare = 0.22f;
+    private const float WarningInset = 10;
+
+    private readonly Image warningIcon = new() { Anchor = Anchor.TopRight, Active = false };
     private readonly Image headMask = new("Lesson/head-mask") { Anchor = Anchor.Fill, Fit = ImageFit.Contain, Active = false };
     private float growth;
     private Vec2 laidOutFor = -Vec2.One;
@@ -38,6 +47,12 @@ internal sealed class ChildWindow : WindowFrame
     public bool IsShown { get; set; } = true;
     public bool IsEnlarged { get; set; }
     public bool IsWarning => warningIcon.Active || headMask.Active;
+
+    /// <summary>The picture that a warning blinks.</summary>
+    public Image WarningIcon => warningIcon;
+
+    /// <summary>Whether the outline that shows the child where to hold his head lies over his picture.</summary>
+    public bool ShowsHeadMask => headMask.Active;
 
     /// <summary>The child's face as it is drawn, in pixels; empty while only the camera's picture shows.</summary>
     public Rect FaceOnScreen => FrontCamera.FaceOnScreen;
@@ -67,10 +82,12 @@ internal sealed class ChildWindow : WindowFrame
         (LocalPosition, Size) = (Vec2.Lerp(small.Centre, large.Centre, along), Vec2.Lerp(small.Size, large.Size, along));
 
         KeepControlsClear();
+        var side = Math.Min(WarningSide, WarningShare * Math.Min(small.Width, small.Height));
+        (warningIcon.Size, warningIcon.Position) = ((side, side), (-WarningInset - side / 2, -WarningInset - side / 2));
         Inside.Alpha = IsShown || growth > 0 ? 1 : 0;
         Controls.Alpha = 1 - along;
         Controls.PointerEnabled = growth == 0;
-        RotateButton.Active = FrontCamera.HasFeed && !IsLit;
+        RotateButton.Active = FrontCamera.HasFeed && !IsLit && !IsWarning;
     }
 
     // Only when the window changes size, as it grows for an interrupt, so that a frame allocates nothing.

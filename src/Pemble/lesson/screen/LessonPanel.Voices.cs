@@ -12,14 +12,23 @@ internal sealed partial class LessonPanel
     private const float StudentNoiseFloor = 15;
     private const float TeacherNoiseFloor = 20;
 
+    /// <summary>How wide the teacher's badge is drawn: a twentieth of a pad's screen, which leaves her paws room at its corner.</summary>
+    private const float TeacherBadgeSide = 104;
+
+    /// <summary>How far the badge reaches up onto the rim of her window, which it hangs from, short of her picture.</summary>
+    private const float BadgeOnTheRim = 4;
+
     private readonly Recoding recoding = new() { Anchor = Anchor.BottomRight, Position = (-112, 112) };
     private readonly VoiceWave studentWave = new(fullLevel: 35, wobbles: true) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
-    private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Anchor = Anchor.BottomLeft, Position = (92, 92) };
+    private readonly VoiceWave teacherWave = new(fullLevel: 40, wobbles: false) { Zoom = TeacherBadgeSide / VoiceWave.Side };
     private readonly CountdownBar evalProgress = new() { Anchor = Anchor.Top, Y = -4 };
     private readonly TurnLight turnLight = new() { Anchor = ContentArea };
     private Action<Recoding>? onRecordClick;
 
     public Recoding RecordButton => recoding;
+
+    /// <summary>The dots that show the teacher speaking.</summary>
+    public VoiceWave TeacherWave => teacherWave;
 
     /// <summary>Calls back when a recording is to start: at once, or in manual mode at one tap on the record button.</summary>
     public void ShowRecord(Action<Recoding>? callBack)
@@ -58,6 +67,20 @@ internal sealed partial class LessonPanel
     }
 
     public void SetTeacherSpeak(bool speaks) => teacherWave.Active = speaks;
+
+    /// <summary>
+    /// Hangs the teacher's badge from the foot of her window at its left corner, over the seam and the bunting of the child's
+    /// window below, and so clear of her face and paws: inside her window, the corners of a pad's narrow window were where her
+    /// paws rested, clapped and waved.
+    /// </summary>
+    private void HangTeacherBadge()
+    {
+        var corner = ToLocal(teacherFrame.WorldRect.Min);
+        teacherWave.LocalPosition = corner + (TeacherBadgeSide / 2, BadgeOnTheRim - TeacherBadgeSide / 2);
+
+        // An interrupt's enlarged window of the child has the screen to itself.
+        teacherWave.Alpha = ChildWindow.IsEnlarged ? 0 : 1;
+    }
 
     public void SetEvalProgressStart(float seconds)
     {

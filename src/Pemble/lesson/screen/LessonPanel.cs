@@ -19,7 +19,6 @@ internal sealed partial class LessonPanel : UIPanel
 
     /// <summary>What is kept between the star counter and the pause button, so that neither runs under the other.</summary>
     private const float StripGap = 16;
-    private const float BottomStrip = 176;
 
     /// <summary>Where the teacher's window ends and the child's begins, as a share of the height.</summary>
     private const float Seam = 0.47f;
@@ -35,20 +34,24 @@ internal sealed partial class LessonPanel : UIPanel
     private readonly Image rightPanelMask = new(Color.White.WithAlpha(0.6f)) { Anchor = Anchor.Fill, Alpha = 0, CatchesPointer = false };
     private readonly FlashCardOfModuleEnding wordCards = new() { Anchor = ContentArea };
     private readonly Node hud = new() { Anchor = ColumnArea, Active = false };
+    private readonly WindowFrame teacherFrame = new();
+    private readonly Node childSlot = new();
 
     public LessonPanel()
     {
         var divider = new Image(Palette.Ink) { Anchor = Anchor.LeftEdge, Width = 8, X = 4 };
-        var teacherFrame = new WindowFrame { Anchor = new((0, Seam), (1, 1)), Margins = WindowMargins with { Top = TopStrip } };
-        var childSlot = new Node { Anchor = new((0, 0), (1, Seam)), Margins = WindowMargins with { Bottom = BottomStrip } };
+        teacherFrame.Anchor = new((0, Seam), (1, 1));
+        teacherFrame.Margins = WindowMargins with { Top = TopStrip };
+        childSlot.Anchor = new((0, 0), (1, Seam));
+        childSlot.Margins = WindowMargins with { Bottom = ModuleProgress.StripHeight };
         TeacherWindow = teacherFrame.Inside;
         ChildWindow = new(childSlot);
-        teacherFrame.Add(teacherWave);
         // The teacher's window stands in front of the veil, whole: under it she had looked see-through while the film played.
         rightPanel.Add(divider, childSlot, ModuleProgress, rightPanelMask, teacherFrame);
         ChildWindow.Controls.Add(studentWave, evalProgress, recoding);
         hud.Add(Stars, PauseButton);
-        Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, turnLight, rightPanel, hud, ChildWindow, DebugTexts);
+        // The teacher's badge hangs over the seam between the two windows, in front of the child's.
+        Add(cinema, leftPanelBg, LessonModuleRoot, wordCards, turnLight, rightPanel, hud, ChildWindow, teacherWave, DebugTexts);
 
         PauseButton.Anchor = Anchor.TopRight;
         PauseButton.Clicked += () => LessonManager.TryGet()?.OnPauseBtnClick();
@@ -66,7 +69,8 @@ internal sealed partial class LessonPanel : UIPanel
     public StarCounter Stars { get; } = new() { Anchor = Anchor.TopLeft, Y = -TopStrip / 2 };
     public Button PauseButton { get; } =
         LessonDialog.RoundButton("orange", "pause", PauseSide, (-PauseRight - PauseSide / 2, -TopStrip / 2));
-    public ModuleProgress ModuleProgress { get; } = new() { Anchor = Anchor.BottomEdge, Height = BottomStrip, Y = BottomStrip / 2 };
+    public ModuleProgress ModuleProgress { get; } =
+        new() { Anchor = Anchor.BottomEdge, Height = ModuleProgress.StripHeight, Y = ModuleProgress.StripHeight / 2 };
     public DebugTexts DebugTexts { get; } = new();
     public bool IsFullScreen { get; private set; }
 
@@ -86,7 +90,17 @@ internal sealed partial class LessonPanel : UIPanel
         Stars.FitWidth(under ? hud.Width - 2 * CounterLeft : beside);
         Stars.X = CounterLeft + Stars.Width * Stars.Zoom / 2;
         Stars.Y = under ? -TopStrip - Stars.Height * Stars.Zoom / 2 : -TopStrip / 2;
+
+        var strip = ModuleProgress.HeightFor(hud.Width);
+        if (strip != ModuleProgress.Height)
+        {
+            (ModuleProgress.Height, ModuleProgress.Y) = (strip, strip / 2);
+            childSlot.Margins = WindowMargins with { Bottom = strip };
+            ModuleProgress.Lay(strip);
+        }
     }
+
+    protected override void LateUpdate() => HangTeacherBadge();
 
     public void BeginLesson()
     {

@@ -16,9 +16,18 @@ internal sealed class UIFrontCamera : Node
     /// <summary>How far the desk reaches over the child who sits at it, above the foot of his picture.</summary>
     private const float DeskLip = 26;
 
+    /// <summary>How far down the desk's picture the cup on it stands, into the edge of its top.</summary>
+    private const float DeskTop = 30;
+
+    /// <summary>How high the cup of pencils on the desk is, as a share of the window's width, at most.</summary>
+    private const float PencilsShare = 0.2f;
+
     private readonly Image room = new("Lesson/child-room") { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
     private readonly Skeleton child = new("Lesson/child", "idle") { InRealTime = true };
-    private readonly Image desk = new("Kit/bar-track") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Active = false, CatchesPointer = false };
+    // A wooden desk with its top's edge and a cup of pencils on it, where a flat plate had read as an empty box for words.
+    private readonly Image desk = new("Lesson/desk") { Anchor = Anchor.BottomEdge, Pivot = (0.5f, 0), Active = false, CatchesPointer = false };
+    private readonly Image pencils =
+        new("Lesson/desk-pencils") { Anchor = Anchor.TopLeft, Pivot = (0.5f, 0), Fit = ImageFit.Contain, CatchesPointer = false };
     private readonly Node mirror = new() { Anchor = Anchor.Fill, Scale = (-1, 1) };
     private readonly WebcamView feed = new();
     private Rect? restingFace;
@@ -27,6 +36,7 @@ internal sealed class UIFrontCamera : Node
     public UIFrontCamera()
     {
         room.Add(child, desk);
+        desk.Add(pencils);
         mirror.Add(feed);
         Add(room, mirror);
     }
@@ -70,6 +80,10 @@ internal sealed class UIFrontCamera : Node
         child.Position = (0, -Height / 2 + child.Height * zoom / 2 + rise);
         desk.Active = rise > 0;
         desk.Size = (Width * 0.9f, rise + DeskLip);
+
+        // The cup stands on the desk's top at its left end, beside the child, short of his chin.
+        var cup = Math.Min(Width * PencilsShare, rise + DeskLip);
+        (pencils.Size, pencils.Position) = ((cup * 0.75f, cup), (desk.Width * 0.12f, -DeskTop));
     }
 
     private (float Zoom, float Rise) Seat(Rect face, float fill)

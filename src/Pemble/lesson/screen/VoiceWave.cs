@@ -4,6 +4,9 @@ namespace Pemble.Lessons;
 /// <remarks>The bars are measured in dots, and stop at the badge's rim.</remarks>
 internal sealed class VoiceWave : Image
 {
+    /// <summary>How wide the badge is drawn at a zoom of 1.</summary>
+    public const float Side = 144;
+
     private const float Dot = 22;
     private const float TallestInDots = 4;
     private const float Silence = 1;
