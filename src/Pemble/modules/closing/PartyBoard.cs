@@ -30,6 +30,8 @@ internal abstract class PartyBoard : Node
 
     private const float Beckon = 1.06f;
 
+    private const float ExitFadeSeconds = 0.3f;
+
     private readonly Image rays = NewRays();
     private readonly Node box = new() { Size = Vec2.All(Side) };
     private readonly WordMascot wumpo = new();
@@ -94,10 +96,10 @@ internal abstract class PartyBoard : Node
     public void OfferExit()
     {
         wumpo.Loop("wave");
-        // It takes a finger once it stands at its size, not while it pops up a third of that: a child who taps it at once
-        // should have seen a button.
-        (Exit.Active, Exit.PointerEnabled) = (true, false);
-        Exit.ScaleTo(ExitZoom, 0.4f, Ease.OutBack).From(0).OnComplete(() =>
+        // It fades in at its size, where it had popped up from nothing and stood as a small chip under the card for a moment,
+        // and it takes a finger once it is solid: a child who taps it at once should have seen a button.
+        (Exit.Active, Exit.PointerEnabled, Exit.Zoom) = (true, false, ExitZoom);
+        Exit.FadeTo(1, ExitFadeSeconds).From(0).OnComplete(() =>
         {
             Exit.PointerEnabled = true;
             Exit.ScaleTo(ExitZoom * Beckon, 0.7f, Ease.InOutSine).Yoyo();
