@@ -300,21 +300,27 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         MovePanel.Word.Interactable = true;
         yield return Wait.Frame;
 
+        // The cards pop in as the teacher reads the word, where the ring stood empty under it for two seconds as she read;
+        // they take a tap once she has read it.
         teachSpeakFinish = false;
         TeacherSpeak(GameStep.TeachSpeak);
+        (recordLeaderTime, recordTime, itemsMove) = (0, 0, true);
+        Run(PopIn());
         yield return Wait.Until(() => teachSpeakFinish);
 
         yield return Wait.Seconds(AfterReading);
-        (recordLeaderTime, recordTime, itemsMove) = (0, 0, true);
+        yield return Wait.Until(() => allItems[^1].CanClick);
+        CanClick = true;
+        (teacherSpeakCanRecord, teacherRecord) = (true, 0);
+    }
+
+    private IEnumerator<Wait> PopIn()
+    {
         foreach (var card in allItems)
         {
             card.CardShakeShow();
             yield return Wait.Seconds(PopApart);
         }
-
-        yield return Wait.Until(() => allItems[^1].CanClick);
-        CanClick = true;
-        (teacherSpeakCanRecord, teacherRecord) = (true, 0);
     }
 
     private void TeacherSpeak(GameStep step)
