@@ -214,8 +214,8 @@ public sealed class ClosingTests
     }
 
     /// <summary>
-    /// The way out is drawn at a finger's size from the first moment it is seen: popped up from nothing, it had stood as a
-    /// chip a third of its size under the card, which a parent caught at every shape.
+    /// The way out is drawn whole at a finger's size from the first moment it is seen: popped up from nothing, it had stood as
+    /// a chip a third of its size under the card, which a parent caught at every shape.
     /// </summary>
     [Theory]
     [MemberData(nameof(Closings))]
@@ -227,5 +227,6 @@ public sealed class ClosingTests
 
         var drawn = TargetWatch.DrawnBox(exit)!.Value.Size / Engine.Screen.PixelsPerUnit;
         Assert.True(Math.Min(drawn.X, drawn.Y) >= TargetWatch.LeastPiece, $"the way out first shows at {drawn.X:0} x {drawn.Y:0}");
+        Assert.Empty(Sight.Muddied(exit));
     }
 }
