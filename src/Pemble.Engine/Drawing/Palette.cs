@@ -12,6 +12,12 @@ public static class Palette
     public static Color Sun { get; } = Color.Hex(0xFFC933);
     public static Color Orange { get; } = Color.Hex(0xFF8A3D);
 
+    /// <summary>
+    /// What veils the screen behind a card that is now its whole business: a wash of paper. A dark veil turns the warm colours
+    /// under it muddy, a yellow olive and an orange brown.
+    /// </summary>
+    public static Color Veil { get; } = Paper.WithAlpha(0.6f);
+
     /// <summary>What dims the screen behind a dialog or a film.</summary>
     public static Color Dusk { get; } = Color.Hex(0x2B1D3A);
 }

@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Challenge;
 
 // The parts of the background window, named as the window knows them.
@@ -73,6 +75,8 @@ internal sealed partial class UIChallengeBG
     public Button BgOff { get; } = Round(nameof(BgOff), "blue", "music");
 
     /// <summary>Crosses the music button while the music is off.</summary>
+    private Wash MusicWash { get; } = new(0);
+
     private Image MusicOffMark { get; } = new("Kit/icon-cross") { Name = "MusicOff", Size = (90, 90), Position = (45, -45) };
 
     /// <summary>
@@ -182,7 +186,7 @@ internal sealed partial class UIChallengeBG
         bt_pause.Anchor = BgOff.Anchor = Anchor.TopLeft;
         bt_pause.Position = (Edge, -Edge);
         BgOff.Position = (Edge + ButtonSize + 40, -Edge);
-        BgOff.Add(MusicOffMark);
+        BgOff.Add(MusicWash, MusicOffMark);
         bt_next.Anchor = Anchor.BottomRight;
         bt_next.Position = (-Edge - 40, 230);
 

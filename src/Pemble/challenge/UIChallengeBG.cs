@@ -105,7 +105,7 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
         PlayShowType(ShowType.NONE);
         if (ApplicationManager.Instance.CurrenScence is WeeklyQuizBase scene)
             ShowMusic(!scene.OffBg);
-        BgOff.Alpha = DimAlpha;
+        Faint(true);
     }
 
     public void PlayShowType(ShowType t)
@@ -279,14 +279,20 @@ internal sealed partial class UIChallengeBG : UUIAutoGenWindow
 
     private void SwitchMusic()
     {
-        BgOff.Alpha = 1;
-        After(MusicBlinkSeconds, () => BgOff.Alpha = DimAlpha);
+        Faint(false);
+        After(MusicBlinkSeconds, () => Faint(true));
         if (ApplicationManager.Instance.CurrenScence is WeeklyQuizBase scene)
         {
             scene.OffBg = !scene.OffBg;
             ShowMusic(!scene.OffBg);
         }
     }
+
+    /// <summary>
+    /// The music button stands faint, but for a second after a tap: washed toward paper, where drawn see-through the challenge's
+    /// yellow had turned its blue a muddy green, and the report's veil over that an olive grey.
+    /// </summary>
+    private void Faint(bool faint) => MusicWash.Alpha = faint ? 1 - DimAlpha : 0;
 
     /// <summary>The music button shows whether the music plays. It answers either way, so that the music can come back.</summary>
     private void ShowMusic(bool on)

@@ -28,7 +28,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     public UIChallengeReport()
     {
         Name = nameof(UIChallengeReport);
-        Add(new Image(Color.Black.WithAlpha(0.35f)) { Anchor = Anchor.Fill }, plate);
+        Add(new Image(Palette.Veil) { Name = "Veil", Anchor = Anchor.Fill }, plate);
         Attach(new MascotCover(plate));
         scord.Add(Digits("tens", -90), Digits("ones", 90), Digits("hundreds", -260, only: "1"));
         scord.Add(new Label("%", 170) { Position = (330, -20), Font = Font.Bold, Color = Palette.Orange });

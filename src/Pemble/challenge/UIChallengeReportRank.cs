@@ -12,7 +12,7 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
     public UIChallengeReportRank()
     {
         Name = nameof(UIChallengeReportRank);
-        Add(new Image(Color.Black.WithAlpha(0.35f)) { Anchor = Anchor.Fill }, plate);
+        Add(new Image(Palette.Veil) { Name = "Veil", Anchor = Anchor.Fill }, plate);
         Attach(new MascotCover(plate));
         var answers = new Node { Position = (-300, -10) };
         answers.Add(ticked, lb_total_succes);

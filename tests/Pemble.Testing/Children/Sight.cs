@@ -4,6 +4,7 @@ namespace Pemble.Testing;
 internal static class Sight
 {
     private const float FaintestAlpha = 0.2f;
+    private const float SolidAlpha = 0.95f;
     private const float SmallestPixels = 8;
 
     private static readonly float[] Fractions = [0.5f, 0.3f, 0.7f, 0.1f, 0.9f];
@@ -74,4 +75,25 @@ internal static class Sight
 
     /// <summary>How opaque a node is drawn, with all that bears it.</summary>
     public static float Opacity(Node? node) => node is null ? 1 : node.Alpha * Opacity(node.Parent);
+
+    /// <summary>
+    /// What of a thing that is seen is drawn muddy: the thing see-through as a whole, so that a room of another colour mixes
+    /// into it, or a picture of it tinted darker than it is painted. A thing that is to look faint or off is washed toward
+    /// paper instead, and stays whole; a part of it may be faint over the thing's own ground, as an icon on its button.
+    /// </summary>
+    public static IEnumerable<string> Muddied(Node thing)
+    {
+        var pictures = ActiveBelow(thing).OfType<Graphic>()
+            .Where(graphic => graphic is Image { Sprite: not null } or Skeleton && graphic.Name != "Wash" && Sees(graphic)).ToList();
+        if (pictures.Count == 0)
+            yield break;
+
+        var whole = Opacity(thing) * (thing is Graphic { Color.A: var alpha } ? alpha : 1);
+        if (whole is > FaintestAlpha and < SolidAlpha)
+            yield return $"{thing.Name} drawn see-through at {whole:0.00}";
+        foreach (var tint in pictures.Where(picture => Math.Min(picture.Color.R, Math.Min(picture.Color.G, picture.Color.B)) < SolidAlpha))
+            yield return $"{Describe(tint)} tinted {tint.Color}";
+    }
+
+    private static string Describe(Graphic graphic) => graphic is Image { Sprite.Name: var name } ? name : graphic.Name;
 }

@@ -212,4 +212,21 @@ public sealed class ClosingTests
         var drawn = TargetWatch.DrawnBox(exit)!.Value.Size / Engine.Screen.PixelsPerUnit;
         Assert.True(Math.Min(drawn.X, drawn.Y) >= TargetWatch.LeastPiece, $"the way out answers at {drawn.X:0} x {drawn.Y:0}");
     }
+
+    /// <summary>
+    /// The way out is drawn whole at a finger's size from the first moment it is seen: popped up from nothing, it had stood as
+    /// a chip a third of its size under the card, which a parent caught at every shape.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void The_way_out_is_a_fingers_size_as_soon_as_it_shows(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var exit = walk.PlayUntil<ClosingModule>(Child.Watching).Party.Exit;
+        walk.RunUntil(() => exit.ActiveInTree && Sight.Sees(exit), 30);
+
+        var drawn = TargetWatch.DrawnBox(exit)!.Value.Size / Engine.Screen.PixelsPerUnit;
+        Assert.True(Math.Min(drawn.X, drawn.Y) >= TargetWatch.LeastPiece, $"the way out first shows at {drawn.X:0} x {drawn.Y:0}");
+        Assert.Empty(Sight.Muddied(exit));
+    }
 }

@@ -30,6 +30,11 @@ internal abstract class PartyBoard : Node
 
     private const float Beckon = 1.06f;
 
+    private const float ExitSpringSeconds = 0.3f;
+
+    /// <summary>How large against its size the way out springs out from.</summary>
+    private const float ExitSpringFrom = 0.95f;
+
     private readonly Image rays = NewRays();
     private readonly Node box = new() { Size = Vec2.All(Side) };
     private readonly WordMascot wumpo = new();
@@ -94,10 +99,11 @@ internal abstract class PartyBoard : Node
     public void OfferExit()
     {
         wumpo.Loop("wave");
-        // It takes a finger once it stands at its size, not while it pops up a third of that: a child who taps it at once
-        // should have seen a button.
+        // It springs out from nearly its size, where it had popped up from nothing and stood as a small chip under the card for
+        // a moment, and faded in it stood as a see-through grey blot over the hills; it takes a finger once it stands at its
+        // size: a child who taps it at once should have seen a button.
         (Exit.Active, Exit.PointerEnabled) = (true, false);
-        Exit.ScaleTo(ExitZoom, 0.4f, Ease.OutBack).From(0).OnComplete(() =>
+        Exit.ScaleTo(ExitZoom, ExitSpringSeconds, Ease.OutBack).From(ExitZoom * ExitSpringFrom).OnComplete(() =>
         {
             Exit.PointerEnabled = true;
             Exit.ScaleTo(ExitZoom * Beckon, 0.7f, Ease.InOutSine).Yoyo();

@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Reading;
 
 /// <summary>Switches the music behind a story off and on. A second after a tap it turns faint, so as not to distract.</summary>
@@ -9,10 +11,13 @@ internal sealed class MusicButton : Button
 
     private readonly Image slash = new("Book/music-off") { Active = false, CatchesPointer = false };
 
+    /// <summary>What pales it, where turning see-through let the room behind it through, a violet gone muddy over the book.</summary>
+    private readonly Wash wash = new(0);
+
     public MusicButton() : base("Kit/button-violet", "Kit/icon-music")
     {
         (Anchor, Position, Zoom) = (Anchor.TopLeft, (104, -110), 0.86f);
-        Add(slash);
+        Add(wash, slash);
         Clicked += Toggle;
     }
 
@@ -24,9 +29,9 @@ internal sealed class MusicButton : Button
     private void Toggle()
     {
         slash.Active = IsOn;
-        KillTweens();
-        Alpha = 1;
-        this.FadeTo(FaintAlpha, FadeSeconds).Delay(SolidSeconds);
+        wash.KillTweens();
+        wash.Alpha = 0;
+        wash.FadeTo(1 - FaintAlpha, FadeSeconds).Delay(SolidSeconds);
         Toggled?.Invoke(IsOn);
     }
 }

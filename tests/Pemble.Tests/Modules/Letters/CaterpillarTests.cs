@@ -63,7 +63,8 @@ public sealed class CaterpillarTests
     /// From the first caterpillar on, the leaf bears a caterpillar, the cocoon that it became, hanging over it, or the butterfly
     /// that came out of it, or the title stands on the board: the cocoon hung high in the sky over a bare leaf while it waited for its tap, and after the last word
     /// the butterfly crossed the empty leaf alone for two seconds. The tap hand points at the cocoon from below, its finger at the foot as it taps, not over it.
-    /// The butterfly fades as it flies off by the left, where its wings were seen cut by the screen's side.
+    /// The butterfly shrinks as it flies off by the left, where its wings were seen cut by the screen's side, and stays whole as
+    /// it does: faded, it was a muddy brown blob over the tree.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -76,6 +77,7 @@ public sealed class CaterpillarTests
         string? butterflyCut = null;
         string? caterpillarCut = null;
         var faintBeside = 0f;
+        string? butterflyMuddied = null;
         walk.Stepped += () =>
         {
             if (!module.IsAlive || module.IsSlidingOut)
@@ -114,6 +116,7 @@ public sealed class CaterpillarTests
             var butterfly = board.ButterflySpine.DrawnScreenRect;
             if (!butterfly.IsEmpty && (!room.Contains(butterfly.Min) || !room.Contains(butterfly.Max)))
                 butterflyCut ??= $"{butterfly} at {Time.Now:0.0} s";
+            butterflyMuddied ??= Sight.Muddied(board.ButterflySpine).Select(fault => $"{fault} at {Time.Now:0.0} s").FirstOrDefault();
 
             var shared = board.HandClick.DrawnScreenRect.Intersect(cocoon);
             if (cocoonShown && board.HandClick.Color.A > 0 && !shared.IsEmpty)
@@ -140,6 +143,7 @@ public sealed class CaterpillarTests
         Assert.True(butterflyCut is null, $"the butterfly was cut by the screen's side, {butterflyCut}");
         Assert.True(caterpillarCut is null, $"the caterpillar was cut by the edge as it came in, {caterpillarCut}");
         Assert.True(faintBeside == 0, $"the leaving caterpillar was still seen at {faintBeside:0.00} beside its butterfly");
+        Assert.True(butterflyMuddied is null, $"the butterfly was drawn muddy: {butterflyMuddied}");
     }
 
     [Fact]

@@ -66,4 +66,22 @@ public sealed class BooksReviewTests
         Assert.Equal(1, audio.BgmVolume);
         Assert.NotEqual("book_review", audio.PlayingMusicName);
     }
+
+    /// <summary>
+    /// A second after a tap the music button turns faint and stays whole, washed toward paper: drawn see-through, its violet
+    /// let the book's room through and read as a muddy grey.
+    /// </summary>
+    [Fact]
+    public void The_faint_music_button_is_a_clean_colour()
+    {
+        using var walk = Walk.Of(Module);
+        var module = walk.PlayUntil<BooksReview>(Child.Watching, module => module.Step == BooksReview.ReviewStep.ReadPage);
+        var button = module.Board.BgOff;
+
+        walk.Tap(button);
+        walk.Run(2);
+
+        Assert.Empty(Sight.Muddied(button));
+        Assert.Contains(Sight.ActiveBelow(button).OfType<Image>(), image => image.Name == "Wash" && image.Alpha > 0.4f);
+    }
 }

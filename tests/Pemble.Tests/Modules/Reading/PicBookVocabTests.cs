@@ -102,4 +102,35 @@ public sealed class PicBookVocabTests
         Assert.Empty(walk.Host.Recorder.Recordings);
         Assert.Empty(walk.Host.Stars);
     }
+
+    public static TheoryData<string, int, int> Keywordings => ScreenShapes.Each([Keywords, nameof(PicBookVocabModule_L0)]);
+
+    /// <summary>
+    /// The hand that points at a keyword keeps off the page's line: pointing up at a keyword low on the picture, it had hung
+    /// over the words under the picture at 16:9 and 4:3.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Keywordings))]
+    public void The_hand_that_points_at_a_keyword_keeps_off_the_pages_line(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var keywords = walk.PlayUntil<PicBookVocabModule>(Child.Watching);
+        var (covered, pointed) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            var hand = keywords.TouchLayer.Hand;
+            if (!keywords.IsAlive || !Sight.Sees(hand) || hand.Above<BookLeaf>() is not { } leaf)
+                return;
+
+            pointed++;
+            var line = leaf.Subtitle.LineText;
+            if (Sight.SeesLines(line) && hand.DrawnScreenRect.Intersect(line.TextRect.Transformed(line.LocalToWorld * line.WorldToScreen)) is { IsEmpty: false } on)
+                covered.Add($"\"{line.PlainText}\" under the hand, {on.Width:0} x {on.Height:0} px");
+        };
+
+        walk.Play(Child.Watching);
+
+        Assert.True(pointed > 0, "the hand pointed at no keyword");
+        Assert.True(covered.Count == 0, string.Join('\n', covered));
+    }
 }

@@ -240,4 +240,35 @@ public sealed class SixPictureTests
     }
 
     private static IEnumerable<string> Asked(Walk walk) => walk.Host.Payloads(E_DATA_TYPE.WordInfo).Select(info => info.Text("Word"));
+
+    /// <summary>
+    /// The ring holds cards whenever the word stands over it, but for a moment as a board comes in: the cards had waited for the
+    /// word to come down and for the teacher's slow reading, and the ring stood empty under the word for two seconds of every
+    /// board.
+    /// </summary>
+    [Fact]
+    public void The_ring_never_stands_empty_under_the_word_for_more_than_a_moment()
+    {
+        using var walk = Walk.Of(Six, document => document.MarkStudied(3));
+        var module = walk.PlayUntil<PointRightPicModule_6Select>(Child.Good);
+        var (since, longest, boards, wordSeen) = (-1.0, 0.0, 0, false);
+        walk.Stepped += () =>
+        {
+            if (!module.IsAlive)
+                return;
+
+            var word = Sight.SeesLines(module.MovePanel.Word.Label);
+            var cards = module.Items.Any(Sight.Sees);
+            (boards, wordSeen) = (boards + (word && !wordSeen ? 1 : 0), word);
+            if (word && !cards && since < 0)
+                since = Time.Now;
+            else if ((cards || !word) && since >= 0)
+                (longest, since) = (Math.Max(longest, Time.Now - since), -1);
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(boards >= 2, $"{boards} boards were seen");
+        Assert.True(longest <= 0.3, $"the ring stood empty under the word for {longest:0.00} s");
+    }
 }

@@ -49,6 +49,7 @@ public sealed class WeekWordsTests
     [InlineData(4, 1280, 720)]
     [InlineData(4, 1024, 768)]
     [InlineData(12, 1600, 720)]
+    [InlineData(12, 1280, 720)]
     [InlineData(12, 1024, 768)]
     public void A_raised_cards_label_lies_clear_of_the_other_cards(int words, int width, int height)
     {
@@ -60,9 +61,14 @@ public sealed class WeekWordsTests
             foreach (var card in module.ItemList.Where(card => card.TurnScaleTextRect is { ActiveInTree: true, Zoom: >= 0.99f }))
             {
                 var plate = card.TurnScaleTextRect.ScreenRect;
+                // Clear of every card, and a clear gap from the card next in its column, a quarter of the plate's height:
+                // touching the duck above it, the banana's label read as the duck's name.
+                var clear = (0f, plate.Height / 4);
                 over.AddRange(module.ItemList
-                    .Where(other => other != card && other.BgScale.Zoom > 0 && other.BgScale.ScreenRect.Intersect(plate) is { Width: > 1, Height: > 1 })
-                    .Select(other => $"{card.UpText.Text} over {other.UpText.Text}"));
+                    .Where(other => other != card && other.BgScale.Zoom > 0 && other.BgScale.ScreenRect.Intersect(plate) is { Width: > 1, Height: > 1 }
+                        || (other != card && other.BgScale.Zoom > 0 && Math.Abs(other.BgScale.ScreenRect.Centre.X - plate.Centre.X) < plate.Width / 2
+                            && other.BgScale.ScreenRect.Inflated(clear).Intersect(plate) is { Width: > 1, Height: > 1 }))
+                    .Select(other => $"{card.UpText.Text} at {plate} within a quarter of its height of {other.UpText.Text} at {other.BgScale.ScreenRect}"));
             }
 
             // The mascot stands beside the board, or not on the screen at all, and never behind it, not even with a hand on the
@@ -74,7 +80,7 @@ public sealed class WeekWordsTests
 
         walk.PlayUntil(Child.Good, () => module.OffersButtons);
 
-        Assert.Empty(over.Distinct());
+        Assert.True(over.Count == 0, string.Join('\n', over.Distinct().Take(5)));
     }
 
     [Theory]

@@ -332,4 +332,33 @@ public sealed class TeachingTests
         };
         return steps;
     }
+
+    /// <summary>
+    /// The turns' smiles wait beside the easel washed pale, in clean colours: tinted brown and see-through, they had stood as two
+    /// muddy tan discs over the tree's trunk for two frames of every round.
+    /// </summary>
+    [Theory]
+    [InlineData(Main)]
+    [InlineData(Lv0)]
+    public void The_turns_faint_smiles_are_clean_colours(string module)
+    {
+        using var walk = Teach(module, ["sun", "fish"]);
+        var (faults, seen) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not TeachingModule { Board.Easel: var easel })
+                return;
+
+            foreach (var mark in easel.Marks.Where(mark => mark.ActiveInTree && Sight.ActiveBelow(mark).Any(Sight.Sees)))
+            {
+                seen++;
+                faults.UnionWith(Sight.Muddied(mark));
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0, "no turn's mark was seen");
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
 }

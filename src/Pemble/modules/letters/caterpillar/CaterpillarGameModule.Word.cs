@@ -220,21 +220,23 @@ internal sealed partial class CaterpillarGameModule
     }
 
     /// <summary>
-    /// The butterfly bobs away to the left, and fades into the distance as it nears the board's side, so that it is gone before
-    /// the side cuts its wings, where the next caterpillar's first moments saw it cut there. Then it is put back, unseen, for
-    /// the next one.
+    /// The butterfly bobs away to the left, and shrinks into the distance as it nears the board's side, so that it is gone before
+    /// the side cuts its wings, where the next caterpillar's first moments saw it cut there. It stays whole as it shrinks: faded,
+    /// its wings let the tree through and showed its body through them, a muddy brown blob. Then it is put back, unseen, for the
+    /// next one.
     /// </summary>
     private IEnumerator<Wait> FlyAway(Skeleton butterfly, Vec2 home)
     {
         // It rises from the leaf back to its cocoon's height as it goes, above the next caterpillar, which crawls in below it.
         var (parent, rise) = (Board.ButterflyParent, (home.Y - butterfly.Y) / RiseSeconds);
-        var halfWide = butterfly.DrawnRect.Width / 2 * butterfly.Zoom * parent.Zoom;
+        var size = butterfly.Zoom;
+        var halfWide = butterfly.DrawnRect.Width / 2 * size * parent.Zoom;
         for (var t = 0f; parent.X - Board.ButterflyOutPos.X > ArrivedWithin; t += Time.Delta)
         {
             parent.X -= ButterflySpeed * Time.Delta;
             butterfly.Y += BobHeight * MathF.Sin(BobPace * t) + (t < RiseSeconds ? rise * Time.Delta : 0);
             var clear = parent.X - halfWide - Board.ButterflyAtLeftSide;
-            butterfly.Color = Color.White.WithAlpha(Math.Clamp(clear / (2 * halfWide), 0, 1));
+            butterfly.Zoom = size * Math.Clamp(clear / (2 * halfWide), 0, 1);
             foreach (var stars in Board.EffectXingxing)
                 stars.Active &= clear > 0;
             yield return Wait.Frame;
@@ -246,7 +248,7 @@ internal sealed partial class CaterpillarGameModule
             stars.Active = false;
         yield return Wait.Frame;
 
-        butterfly.Color = COLOR_CONST.Transparent;
+        (butterfly.Color, butterfly.Zoom) = (COLOR_CONST.Transparent, size);
         parent.X = 0;
     }
 

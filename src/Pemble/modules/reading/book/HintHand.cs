@@ -26,10 +26,26 @@ internal sealed class HintHand : Image
     /// <summary>Whether a point of the world lies on the hand as it is drawn: a child taps the hand as well as what it points at.</summary>
     public bool IsOn(Vec2 world) => ActiveInTree && Covers(ToLocal(world));
 
+    /// <summary>
+    /// Has the hand hang down from above its fingertip where, standing up from below it, it would reach under
+    /// <paramref name="floor"/>, in its parent's units: the page's line lies under its picture, and a hand that pointed at a
+    /// keyword low on the picture covered the line.
+    /// </summary>
+    public void KeepAbove(float floor)
+    {
+        var reach = Pivot.Y * Height * FittedZoom();
+        Rotation = Position.Y - reach < floor ? 180 : 0;
+    }
+
     protected override void Animate()
     {
         Sprite = fingers[(int)(Time.Now / FrameSeconds) % fingers.Length];
+        Zoom = FittedZoom();
+    }
+
+    private float FittedZoom()
+    {
         var shown = Parent?.ShownScale() ?? 1;
-        Zoom = shown > 0 ? Math.Max(RestingZoom, LeastAcross / (Width * DrawnShare * shown)) : RestingZoom;
+        return shown > 0 ? Math.Max(RestingZoom, LeastAcross / (Width * DrawnShare * shown)) : RestingZoom;
     }
 }

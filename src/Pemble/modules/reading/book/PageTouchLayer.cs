@@ -40,7 +40,11 @@ internal abstract class PageTouchLayer : Node
         return Wait.While(() => Active);
     }
 
-    private void ShowFinger(Vec2 spot) => (Spot, Hand.Position, Hand.Active) = (spot, PageCoordinates.ToLocal(this, spot), true);
+    private void ShowFinger(Vec2 spot)
+    {
+        (Spot, Hand.Position, Hand.Active) = (spot, PageCoordinates.ToLocal(this, spot), true);
+        Hand.KeepAbove(Rect.Min.Y);
+    }
 
     private void HidFinger() => (Spot, Hand.Active) = (null, false);
 }

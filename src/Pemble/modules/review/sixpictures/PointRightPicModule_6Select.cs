@@ -287,8 +287,12 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
 
     private IEnumerator<Wait> ShowCard()
     {
-        // The word answers a finger once it is in its place, where it came down from above the screen's edge.
+        // The word answers a finger once it is in its place, where it came down from above the screen's edge. The cards pop in
+        // as it comes and the teacher reads it, where they had waited for her reading and the ring stood empty under the word for
+        // two seconds of every board; they take a tap once she has read it.
         MovePanel.Word.Interactable = false;
+        (recordLeaderTime, recordTime, itemsMove) = (0, 0, true);
+        Run(PopIn());
         for (var elapsed = 0f; elapsed < ComeInSeconds; elapsed += Time.Delta)
         {
             MovePanel.ComeIn(elapsed / ComeInSeconds);
@@ -305,16 +309,18 @@ internal sealed class PointRightPicModule_6Select : VocabModule<PointRightPicMod
         yield return Wait.Until(() => teachSpeakFinish);
 
         yield return Wait.Seconds(AfterReading);
-        (recordLeaderTime, recordTime, itemsMove) = (0, 0, true);
+        yield return Wait.Until(() => allItems[^1].CanClick);
+        CanClick = true;
+        (teacherSpeakCanRecord, teacherRecord) = (true, 0);
+    }
+
+    private IEnumerator<Wait> PopIn()
+    {
         foreach (var card in allItems)
         {
             card.CardShakeShow();
             yield return Wait.Seconds(PopApart);
         }
-
-        yield return Wait.Until(() => allItems[^1].CanClick);
-        CanClick = true;
-        (teacherSpeakCanRecord, teacherRecord) = (true, 0);
     }
 
     private void TeacherSpeak(GameStep step)

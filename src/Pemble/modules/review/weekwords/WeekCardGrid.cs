@@ -11,14 +11,15 @@ internal readonly record struct WeekCardGrid(int Rows, float Side, Edges Padding
 
     private const int MostRows = 3;
     private const float WidthInCells = 3.5f;
-    private const float RowHeightInCells = 1.55f;
+    private const float RowHeightInCells = 1.7f;
     private const float LabelRoom = 10;
 
     /// <summary>
-    /// The gap between two rows, in cells: as much as the label of a card that has popped up reaches beyond its cell, so
-    /// that it lies between the rows and not over the card next in its column.
+    /// The gap between two rows, in cells: as much as the label of a card that has popped up reaches beyond its cell, and
+    /// nearly half the label's height more, so that it lies between the rows and reads as its own card's name. Where it touched
+    /// the card next in its column, the banana's label under the duck read as the duck's.
     /// </summary>
-    private const float RowGap = 0.45f;
+    private const float RowGap = 0.6f;
 
     /// <summary>The layout of so many cards on a panel of this size.</summary>
     public static WeekCardGrid For(Vec2 panel, int words)

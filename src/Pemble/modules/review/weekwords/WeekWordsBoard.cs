@@ -49,7 +49,7 @@ internal sealed class WeekWordsBoard : Node
         });
 
         ButtonPanel = Add(new Node { Anchor = Anchor.Fill, Active = false });
-        ButtonPanel.Add(new Image("Kit/square") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(2000), Color = Palette.Ink.WithAlpha(0.35f) });
+        ButtonPanel.Add(new Image("Kit/square") { Name = "Veil", Anchor = Anchor.Fill, SizeDelta = Vec2.All(2000), Color = Palette.Veil });
         var plate = ButtonPanel.Add(new Image("Kit/plate-cream") { Size = (820, 420), Y = -40 });
         plate.Add(OneMore, Finish);
         OneMore.Clicked += () => Chosen?.Invoke(true);

@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
 
@@ -37,6 +38,9 @@ internal sealed class WordEasel : Image
     /// <summary>The round plates of the turns' smiles, which the child watches light up.</summary>
     public IEnumerable<Image> TurnMarks => marks.Select(mark => mark.Plate);
 
+    /// <summary>The marks of the turns beside the easel, each a plate with a smile that waits faint until it lights up.</summary>
+    public IReadOnlyList<Node> Marks => marks;
+
     public void Show(StudyWord word)
     {
         (Active, cartoon.Texture) = (true, DownloadManager.GetDownloadedImage(word.ColorPicture));
@@ -69,12 +73,24 @@ internal sealed class WordEasel : Image
 
     private sealed class TurnMark : Node
     {
+        private const float FaintWash = 0.7f;
+
         public TurnMark() => Add(
             Plate,
-            new Image("Vocab/Teaching/smile") { Color = Color.Hex(0xB98B55), Alpha = 0.35f },
+            Faint(),
             Smile);
 
         public Image Plate { get; } = new("Kit/button-paper") { Size = (166, 166) };
+
+        /// <summary>
+        /// The smile to come, washed pale: tinted brown and see-through, it had turned the disc a muddy tan over the tree's trunk.
+        /// </summary>
+        private static Image Faint()
+        {
+            var faint = new Image("Vocab/Teaching/smile") { Name = "FaintSmile", CatchesPointer = false };
+            faint.Add(new Wash(FaintWash));
+            return faint;
+        }
 
         public Image Smile { get; } = new("Vocab/Teaching/smile");
     }
