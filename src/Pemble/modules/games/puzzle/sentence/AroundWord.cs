@@ -118,18 +118,16 @@ internal sealed class AroundWord : PointerClickHandler, Iword
     }
 
     /// <summary>
-    /// Shows the effect of a right drop, or hides it. It plays round what the game keeps in view, its ring and stars flying
-    /// behind the words: drawn over them, they hid the word that landed and those beside it on a short shelf.
+    /// Shows the effect of a right drop, or hides it. Its ring of stars bursts beside the word, off it, the words beside it and
+    /// the page's picture: drawn over them, it hid the word that landed and those beside it on a short shelf.
     /// </summary>
     public void SetEffectShow(bool Show)
     {
         if (EffectOk is not { } effect)
             return;
-
+        effect.Active = false;
         if (Show)
-            LessonModule.ReplayFrom(effect);
-        else
-            effect.Active = false;
+            LessonModule.PraiseFrom(this, WorldPosition, "Puzzle_1");
     }
 
     public void RescetMess() => Active = false;
