@@ -145,7 +145,8 @@ public sealed class SentenceBoardTests
         stage.Step();
         Assert.False(word.CanMove || word.IsCircling);
         Assert.Equal((word.ResoultTarget.LocalPosition, CreatWord.WordScale), (word.LocalPosition, word.Zoom));
-        Assert.True(word.EffectOk!.Active);
+        // Its praise bursts beside it from the one place that plays praise, which the piece rule watches, not from its own effect.
+        Assert.False(word.EffectOk!.Active);
 
         foreach (var rest in board.Words.MovingText.Where(rest => rest.CanMove))
             stage.Drag(rest.ScreenRect.Centre, rest.ResoultTarget!.ScreenRect.Centre);
