@@ -218,6 +218,40 @@ public sealed class HomeScreenShapeTests
         Assert.Equal((4, "9"), (home.Home.WumpoHP, home.Layout.Hud.CandyCount[0].Text));
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_door_button_stands_on_its_door_from_the_first_frame_that_it_shows(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var (layout, buttons) = (home.Layout, home.Layout.Hud.Node.Below<Button>().Where(button => button.Get<OnItsDoor>() != null).ToList());
+
+        void Watch(string view, Action go, double seconds)
+        {
+            go();
+            for (var frame = 0; frame < seconds * 30; frame++)
+            {
+                home.Player.Step();
+                foreach (var button in buttons.Where(button => button.ActiveInTree))
+                {
+                    var (drawn, door) = (TargetWatch.DrawnBox(button) ?? button.ScreenRect, button.Get<OnItsDoor>()!.Door.ScreenRect);
+                    Assert.True(Within(drawn, door), $"{view}, frame {frame}: {button.Name} drawn at {drawn} stands off its door at {door}");
+                }
+            }
+        }
+
+        // Each room as it is entered, and each close look as it closes and its room's buttons come back.
+        Watch("cloak room", home.Home.GotoCloakRoom, 3.5);
+        home.Home.OpenCloak();
+        home.Player.Run(1);
+        Watch("wardrobe closed", home.Home.CloseCloak, 1);
+        Watch("living room", home.Home.GotoLivingRoom, 3.5);
+        Watch("candy room", home.Home.GotoCandyRoom, 3.5);
+        layout.Hud.OpenCandyTable();
+        home.Player.Run(1);
+        Watch("candy table closed", layout.Hud.CloseCandyTable, 1);
+        Watch("living room again", home.Home.GotoLivingRoom2, 3.5);
+    }
+
     /// <summary>
     /// The least texels a picture of the home has for each canvas unit that it is drawn over: the pictures are baked at three
     /// quarters of a texel a unit, and one drawn much larger than it is baked shows blurred beside its sharp neighbours. A room's
