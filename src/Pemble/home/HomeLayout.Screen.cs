@@ -45,6 +45,7 @@ internal sealed partial class HomeLayout
         OnDoor(candy, "ToLivingRoom2", "green", "back", LivingRoomDoor2, () => component!.GotoLivingRoom2());
 
         var exit = hud.Add(RoundButton("Exit", "red", "home", Anchor.TopLeft, (150, -150), () => component!.BackToIos()));
+        exit.Attach(new SettlesBeforeTaps());
         var select = hud.Add(RoundButton("Select", "yellow", "heart", Anchor.TopRight, (-150, -150), () => Home.OpenCloak()));
         select.Active = false;
         var back = hud.Add(RoundButton("BackCandy", "orange", "back", Anchor.TopLeft, (150, -150), () => component!.CloseCandyTable()));
