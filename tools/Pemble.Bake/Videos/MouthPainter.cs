@@ -77,8 +77,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         var (x, y, turn) = Views[view];
         var face = Face;
         var turning = Matrix4x4.CreateRotationY(float.DegreesToRadians(-turn));
-        var toPicture = Matrix4x4.CreateTranslation(-Head.Centre) * turning * Matrix4x4.CreateScale(PixelsPerMetre, -PixelsPerMetre, PixelsPerMetre)
-            * Matrix4x4.CreateTranslation(x * Fold, y * Fold, 0);
+        var toPicture = Matrix4x4.CreateTranslation(-Head.Centre) * turning
+            * Matrix4x4.CreateScale(PixelsPerMetre, -PixelsPerMetre, PixelsPerMetre) * Matrix4x4.CreateTranslation(x * Fold, y * Fold, 0);
         // The lamp goes half the way round with the side of her face that is seen, so that she is lit nearly as flat as her
         // window shows her from the front: where it stood still as she turned, much of her face fell into shade, and she looked
         // modelled in the round beside her flat self.
@@ -90,7 +90,8 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
         var head = outline.Covered();
 
         var raster = new ToonRaster(Size.Width * Fold, Size.Height * Fold, Sky);
-        foreach (var shape in Still.Select(shape => shape.Transformed(toPicture)).Concat(fur).Concat(Head.MouthOf(face).Select(shape => shape.Transformed(toPicture))))
+        var mouth = Head.MouthOf(face).Select(shape => shape.Transformed(toPicture));
+        foreach (var shape in Still.Select(shape => shape.Transformed(toPicture)).Concat(fur).Concat(mouth))
             raster.Draw(shape, lamp, Outline, Paints.Ink);
         // Her eyes are painted on her skull, a little off it: where she has turned, the far one stood out past her outline.
         foreach (var shape in withEyes ? Eyes : [])
