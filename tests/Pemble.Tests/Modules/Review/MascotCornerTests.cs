@@ -90,7 +90,7 @@ public sealed class MascotCornerTests
         Assert.Empty(watch.Faults);
     }
 
-    private const float LeastShareInSight = 0.6f;
+    private const float LeastShareInSight = 0.9f;
 
     public static TheoryData<string, int, int> Entering =>
         ScreenShapes.Each(["ReadAfterMeModule", nameof(SelectCorrectPictureModule), nameof(VocabReviewReadingModule)]);
@@ -112,7 +112,6 @@ public sealed class MascotCornerTests
 
             foreach (var mascot in Sight.ActiveBelow(shown).OfType<WordMascot>().Where(Sight.Sees))
             {
-                // What his pose draws reaches a little past his feet and hands, so at a wide screen a quarter of it lies off the screen where he stands whole in his corner.
                 if (WordMascot.ShareIn(mascot, Sight.Screen) is not (> 0 and var share))
                     continue;
                 seen = seen < 0 ? Time.Now : seen;

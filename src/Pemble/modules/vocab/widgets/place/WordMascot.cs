@@ -90,7 +90,7 @@ internal sealed class WordMascot : Skeleton
         (X, Y) = (Room.X * Zoom, Floor + Room.Y * Zoom);
         PlayThenLoop("wave", "idle");
         KillTweens();
-        (Alpha, Scale) = (0, Vec2.One);
+        Alpha = 0;
         this.FadeTo(1, FadeInSeconds);
     }
 
