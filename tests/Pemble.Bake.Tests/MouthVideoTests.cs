@@ -59,6 +59,35 @@ public sealed class MouthVideoTests
         pictures.ForEach(picture => picture.Dispose());
     }
 
+    [Fact]
+    public void Turned_to_her_left_her_eyes_lie_within_her_head_and_she_is_lit_as_the_lesson_shows_her_from_the_front()
+    {
+        // How much more of her fur may fall into the shade's tone turned than from the front.
+        const float MoreShade = 0.03f;
+        var painter = new MouthPainter(null!, default);
+        var (turned, head) = painter.Drawn(MouthView.Left, withEyes: true);
+        var (pixels, blind) = (turned.Shrunk(1), painter.Drawn(MouthView.Left, withEyes: false).Picture.Shrunk(1));
+
+        var outside = Enumerable.Range(0, pixels.Length).Count(index => pixels[index] != blind[index] && !head[index]);
+        Assert.True(outside == 0, $"{outside} pixels of her eyes lie outside her head");
+
+        var (front, frontHead) = painter.Drawn(MouthView.Front, withEyes: true);
+        var (shaded, frontShaded) = (Shaded(pixels, head), Shaded(front.Shrunk(1), frontHead));
+        Assert.True(shaded <= frontShaded + MoreShade, $"turned, {shaded:P0} of her head lies in shade, and {frontShaded:P0} from the front");
+    }
+
+    /// <summary>
+    /// The share of her orange fur that is in the shade's tone: her fur's green falls from 146 lit to 118 in shade, and her
+    /// other colours are not orange.
+    /// </summary>
+    private static float Shaded(uint[] pixels, bool[] head)
+    {
+        var fur = Enumerable.Range(0, pixels.Length).Where(index => head[index])
+            .Select(index => (Red: (pixels[index] >> 16) & 0xFF, Green: (pixels[index] >> 8) & 0xFF, Blue: pixels[index] & 0xFF))
+            .Where(pixel => pixel is { Red: > 180, Green: > 90 and < 190, Blue: < 120 }).ToList();
+        return fur.Count(pixel => pixel.Green < 132) / (float)fur.Count;
+    }
+
     private static SKBitmap Paint(MouthShape mouth, bool fromTheFront)
     {
         var bitmap = new SKBitmap(MouthPainter.Size.Width, MouthPainter.Size.Height);

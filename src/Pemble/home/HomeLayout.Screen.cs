@@ -11,6 +11,13 @@ internal sealed partial class HomeLayout
 
     private const float DoorButtonSide = 220;
 
+    /// <summary>
+    /// The heights of the two rows of candies on their tray, and of their counts. The top row stands a little lower than its
+    /// counts would put it, as its candies, baked as fine as they are drawn, reach nearer their pictures' edges.
+    /// </summary>
+    private static readonly float[] RowY = [156, -120];
+    private static readonly float[] PlateY = [70, -212];
+
     private static WumpoHomeManager Home => WumpoHomeManager.Instance;
 
     private static Button RoundButton(string name, string colour, string icon, Anchor anchor, Vec2 position, Action clicked)
@@ -45,6 +52,7 @@ internal sealed partial class HomeLayout
         OnDoor(candy, "ToLivingRoom2", "green", "back", LivingRoomDoor2, () => component!.GotoLivingRoom2());
 
         var exit = hud.Add(RoundButton("Exit", "red", "home", Anchor.TopLeft, (150, -150), () => component!.BackToIos()));
+        exit.Attach(new SettlesBeforeTaps());
         var select = hud.Add(RoundButton("Select", "yellow", "heart", Anchor.TopRight, (-150, -150), () => Home.OpenCloak()));
         select.Active = false;
         var back = hud.Add(RoundButton("BackCandy", "orange", "back", Anchor.TopLeft, (150, -150), () => component!.CloseCandyTable()));
@@ -82,7 +90,7 @@ internal sealed partial class HomeLayout
         List<Node> stacks = [];
         for (var kind = 0; kind < WumpoHomeManager.CandyKinds; kind++)
         {
-            var (x, y) = (kind % 2 == 0 ? -136 : 136, kind < 2 ? 162 : -120);
+            var (x, y) = (kind % 2 == 0 ? -136 : 136, RowY[kind / 2]);
             var side = CandySide * (1 + CandyGrowth * kind);
             // The next candy of the kind, under the one that a finger takes, so that the slot of a held candy is not bare while
             // more of its kind are left.
@@ -95,7 +103,7 @@ internal sealed partial class HomeLayout
                 CatchesPointer = false,
             }));
             table.Add(new CandyDrag(kind) { Name = $"Candy{kind}", Anchor = Anchor.Centre, Position = (x, y), Size = (side, side) });
-            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 64, y - 92), Size = (120, 100) });
+            var plate = table.Add(new Image("Kit/pill-paper") { Anchor = Anchor.Centre, Position = (x + 64, PlateY[kind / 2]), Size = (120, 100) });
             counts.Add(plate.Add(new Label("", 80) { Anchor = Anchor.Fill, Font = Font.Bold, Color = Palette.Ink, BestFit = true }));
         }
 

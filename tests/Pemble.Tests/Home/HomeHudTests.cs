@@ -92,7 +92,54 @@ public sealed class HomeHudTests
 
         hud.CloseCandyTable();
         Assert.True(home.Home.CanTouch && hud.DoorButton.Active && hud.ExitButton.Active);
+        home.Player.Run(SettlesBeforeTaps.Seconds + 0.1);
         home.Player.Tap(hud.ExitButton);
+        Assert.Equal("0", home.Player.RunToExit(atMostSeconds: 2));
+    }
+
+    /// <summary>The close buttons that stand at the exit's spot, each with what opens it.</summary>
+    public static TheoryData<string> Closers => ["BackCandy", "CloseCloak", "CloseClass"];
+
+    [Theory]
+    [MemberData(nameof(Closers))]
+    public void A_double_tap_on_a_close_button_at_the_exits_spot_closes_only_what_it_closes(string closer)
+    {
+        using var home = new HomeFixture();
+        var (hud, layout) = (home.Layout.Hud, home.Layout);
+        switch (closer)
+        {
+            case "BackCandy":
+                home.Home.GotoCandyRoom();
+                home.Player.Run(3.5);
+                hud.OpenCandyTable();
+                break;
+            case "CloseCloak":
+                home.Home.GotoCloakRoom();
+                home.Player.Run(3.5);
+                home.Home.OpenCloak();
+                break;
+            default:
+                // The class's close button comes at its end.
+                home.Home.StartLesson();
+                layout.ClassPanel.ShowCloseButton();
+                break;
+        }
+
+        home.Player.Run(1);
+        var button = layout.Root.Below<Button>().Single(each => each.Name == closer && each.ActiveInTree);
+        var spot = button.ScreenRect.Centre;
+        Assert.True(hud.ExitButton.ScreenRect.Contains(spot), $"{closer} at {spot} stands clear of the exit, which needs no guard");
+        // A child's quick double tap, and a second tap a moment later when nothing seemed to answer the first.
+        home.Player.Tap(spot);
+        home.Player.Run(0.15);
+        Assert.True(hud.ExitButton.ActiveInTree, $"the exit is not back after {closer}");
+        home.Player.Tap(spot);
+        home.Player.Run(0.4);
+        home.Player.Tap(spot);
+        home.Player.Run(1);
+        Assert.Null(home.Player.Host.ExitCode);
+        // Once it stands whole, it leaves at one tap.
+        home.Player.Tap(spot);
         Assert.Equal("0", home.Player.RunToExit(atMostSeconds: 2));
     }
 

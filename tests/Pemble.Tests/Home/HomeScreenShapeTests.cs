@@ -218,6 +218,92 @@ public sealed class HomeScreenShapeTests
         Assert.Equal((4, "9"), (home.Home.WumpoHP, home.Layout.Hud.CandyCount[0].Text));
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_door_button_stands_on_its_door_from_the_first_frame_that_it_shows(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var (layout, buttons) = (home.Layout, home.Layout.Hud.Node.Below<Button>().Where(button => button.Get<OnItsDoor>() != null).ToList());
+
+        void Watch(string view, Action go, double seconds)
+        {
+            go();
+            for (var frame = 0; frame < seconds * 30; frame++)
+            {
+                home.Player.Step();
+                foreach (var button in buttons.Where(button => button.ActiveInTree))
+                {
+                    var (drawn, door) = (TargetWatch.DrawnBox(button) ?? button.ScreenRect, button.Get<OnItsDoor>()!.Door.ScreenRect);
+                    Assert.True(Within(drawn, door), $"{view}, frame {frame}: {button.Name} drawn at {drawn} stands off its door at {door}");
+                }
+            }
+        }
+
+        // Each room as it is entered, and each close look as it closes and its room's buttons come back.
+        Watch("cloak room", home.Home.GotoCloakRoom, 3.5);
+        home.Home.OpenCloak();
+        home.Player.Run(1);
+        Watch("wardrobe closed", home.Home.CloseCloak, 1);
+        Watch("living room", home.Home.GotoLivingRoom, 3.5);
+        Watch("candy room", home.Home.GotoCandyRoom, 3.5);
+        layout.Hud.OpenCandyTable();
+        home.Player.Run(1);
+        Watch("candy table closed", layout.Hud.CloseCandyTable, 1);
+        Watch("living room again", home.Home.GotoLivingRoom2, 3.5);
+    }
+
+    /// <summary>
+    /// The least texels a picture of the home has for each canvas unit that it is drawn over: the pictures are baked at three
+    /// quarters of a texel a unit, and one drawn much larger than it is baked shows blurred beside its sharp neighbours. A room's
+    /// wall, bands of flat colour as large as a backdrop, keeps a backdrop's coarser bake.
+    /// </summary>
+    private const float LeastTexels = 0.65f;
+    private const float LeastWallTexels = 0.45f;
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_picture_of_the_home_in_each_room_and_close_look_is_baked_as_fine_as_it_is_drawn(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var (layout, screen) = (home.Layout, new Rect(0, 0, width, height));
+        List<string> blurred = [];
+
+        void Judge(string view)
+        {
+            home.Player.Step();
+            foreach (var image in layout.Root.Below<Image>().Where(image => image.ActiveInTree && image.Sprite is { } sprite && sprite != Sprite.White))
+            {
+                var sprite = image.Sprite!;
+                var drawn = image.DrawnScreenRect;
+                // A sliced plate stretches only its flat middle, which keeps sharp at any size.
+                if (!drawn.Overlaps(screen) || sprite.Border != default || drawn.Width < 1)
+                    continue;
+                var texels = MathF.Min(sprite.Uv.Width * sprite.Texture.Width / (drawn.Width * 1536 / height),
+                    sprite.Uv.Height * sprite.Texture.Height / (drawn.Height * 1536 / height));
+                if (texels < (sprite.Name.StartsWith("Home/wall-", StringComparison.Ordinal) ? LeastWallTexels : LeastTexels))
+                    blurred.Add($"{view}: {sprite.Name} drawn {drawn} has {texels:0.00} texels a unit");
+            }
+        }
+
+        Judge("living room");
+        home.Home.GotoCandyRoom();
+        home.Player.Run(3.5);
+        Judge("candy room");
+        layout.Hud.OpenCandyTable();
+        home.Player.Run(1);
+        Judge("candy table");
+        layout.Hud.CloseCandyTable();
+        home.Home.GotoLivingRoom2();
+        home.Player.Run(3.5);
+        home.Home.GotoCloakRoom();
+        home.Player.Run(3.5);
+        Judge("cloak room");
+        home.Home.OpenCloak();
+        home.Player.Run(1);
+        Judge("wardrobe");
+        Assert.True(blurred.Count == 0, string.Join("\n", blurred.Distinct()));
+    }
+
     /// <summary>
     /// How far inside the tray's rectangle a candy must be drawn, in the tray's units: its clear margin and rim at the sides and
     /// the top, and the pink band at its foot.

@@ -1,5 +1,6 @@
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Uifw;
 
 namespace Pemble.Tests.Lessons;
 
@@ -42,6 +43,29 @@ public sealed class SpeakingTurnTests : IDisposable
         Assert.False(walk.Host.Heard("Eval"));
 
         walk.Tap(walk.Stage.Root.Below<Recoding>().Single(button => button.ActiveInTree));
+        walk.RunUntil(() => turn.IsDone, 10);
+        Assert.Single(walk.Host.CallsOf("Eval"));
+    }
+
+    [Fact]
+    public void A_turn_at_the_record_button_set_to_automatic_in_the_pause_records_on_resume_without_its_button()
+    {
+        LessonScene.Current!.IsAuto = false;
+        var turn = Turn(RecordStart.AsChosen);
+        walk.Run(1);
+        var button = walk.Stage.Root.Below<Recoding>().Single(each => each.ActiveInTree);
+
+        walk.Tap(walk.Manager!.Panel.PauseButton);
+        walk.Run(0.5);
+        var dialog = UIManager.TryGetUI<PausePanel>()!;
+        walk.Tap(dialog.Settings.MRecord);
+        walk.Run(0.5);
+        Assert.True(LessonScene.Current.IsAuto);
+        walk.Tap(dialog.Resume);
+        walk.Run(1);
+
+        // The button that asked for a tap is gone, as the dialog said, and the turn records without one.
+        Assert.False(button.ActiveInTree && button.RState == Recoding.State.Begin, "the record button still waits for a tap");
         walk.RunUntil(() => turn.IsDone, 10);
         Assert.Single(walk.Host.CallsOf("Eval"));
     }

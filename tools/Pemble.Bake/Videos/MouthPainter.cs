@@ -34,7 +34,11 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
 
     private static readonly Persona Teacher = Persona.Tobrin;
     private static readonly Func<Expression, IEnumerable<Shape>> Fur = Head.Fur(Teacher);
-    private static readonly Shape[] Still = [.. Body.Shapes(Teacher), .. Sides.All(side => Head.Ear(Teacher, side)), .. Head.EyesOf(Teacher, new())];
+    private static readonly Shape[] Still = [.. Body.Shapes(Teacher), .. Sides.All(side => Head.Ear(Teacher, side))];
+    private static readonly Shape[] Eyes = [.. Head.EyesOf(Teacher, new())];
+
+    /// <summary>How much of her turn the lamp follows round, from where it stands as she faces the child.</summary>
+    private const float LampFollows = 0.5f;
 
     /// <summary>The lamp of her room, turned into the view: from the front, above and to the left.</summary>
     private static readonly Vector3 Lamp = Vector3.Transform(Vector3.UnitZ, Classroom.Sun);
@@ -60,22 +64,40 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
 
     public void Paint(MouthView view)
     {
-        var (x, y, turn) = Views[view];
-        var face = Face;
-        var raster = new ToonRaster(Size.Width * Fold, Size.Height * Fold, Sky);
-        var toView = Matrix4x4.CreateTranslation(-Head.Centre) * Matrix4x4.CreateRotationY(float.DegreesToRadians(-turn));
-        var toPicture = toView * Matrix4x4.CreateScale(PixelsPerMetre, -PixelsPerMetre, PixelsPerMetre)
-            * Matrix4x4.CreateTranslation(x * Fold, y * Fold, 0);
-        var lamp = Vector3.Normalize(Lamp with { Y = -Lamp.Y });
-        foreach (var shape in Still.Concat(Fur(face)).Concat(Head.MouthOf(face)))
-        {
-            var placed = shape.Transformed(toPicture);
-            raster.Draw(placed, lamp, Outline, Paints.Ink);
-        }
-
+        var raster = Raster(view);
         using var bitmap = new SKBitmap(Size.Width, Size.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
         bitmap.Pixels = [.. raster.Shrunk(Fold).Select(pixel => new SKColor(pixel))];
         using var image = SKImage.FromBitmap(bitmap);
         canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default);
     }
+
+    /// <summary>Her picture at the raster's size, with her eyes or without, and the pixels that her furred head covers.</summary>
+    internal (ToonRaster Picture, bool[] Head) Drawn(MouthView view, bool withEyes)
+    {
+        var (x, y, turn) = Views[view];
+        var face = Face;
+        var turning = Matrix4x4.CreateRotationY(float.DegreesToRadians(-turn));
+        var toPicture = Matrix4x4.CreateTranslation(-Head.Centre) * turning
+            * Matrix4x4.CreateScale(PixelsPerMetre, -PixelsPerMetre, PixelsPerMetre) * Matrix4x4.CreateTranslation(x * Fold, y * Fold, 0);
+        // The lamp goes half the way round with the side of her face that is seen, so that she is lit nearly as flat as her
+        // window shows her from the front: where it stood still as she turned, much of her face fell into shade, and she looked
+        // modelled in the round beside her flat self.
+        var seen = Vector3.Transform(Lamp, Matrix4x4.CreateRotationY(float.DegreesToRadians(turn * LampFollows)));
+        var lamp = Vector3.Normalize(seen with { Y = -seen.Y });
+        var fur = Fur(face).Select(shape => shape.Transformed(toPicture)).ToList();
+        var outline = new ToonRaster(Size.Width * Fold, Size.Height * Fold, Sky);
+        fur.ForEach(shape => outline.Draw(shape, lamp, 0, Paints.Ink));
+        var head = outline.Covered();
+
+        var raster = new ToonRaster(Size.Width * Fold, Size.Height * Fold, Sky);
+        var mouth = Head.MouthOf(face).Select(shape => shape.Transformed(toPicture));
+        foreach (var shape in Still.Select(shape => shape.Transformed(toPicture)).Concat(fur).Concat(mouth))
+            raster.Draw(shape, lamp, Outline, Paints.Ink);
+        // Her eyes are painted on her skull, a little off it: where she has turned, the far one stood out past her outline.
+        foreach (var shape in withEyes ? Eyes : [])
+            raster.Draw(shape.Transformed(toPicture), lamp, Outline, Paints.Ink, head);
+        return (raster, head);
+    }
+
+    private ToonRaster Raster(MouthView view) => Drawn(view, withEyes: true).Picture;
 }

@@ -30,18 +30,22 @@ internal sealed class ToonRaster
     /// </summary>
     /// <param name="light">The direction towards the lamp, in the view.</param>
     /// <param name="outline">The outline's width in pixels.</param>
-    public void Draw(Shape shape, Vector3 light, float outline, uint ink)
+    /// <param name="within">Where the shape may be drawn, pixel by pixel, as <see cref="Covered"/> of another raster gives it.</param>
+    public void Draw(Shape shape, Vector3 light, float outline, uint ink, bool[]? within = null)
     {
         var corners = shape.Corners;
         var lit = shape.Finish != Finish.Flat;
         for (var i = 0; i + 2 < shape.Indices.Length; i += 3)
         {
             var (a, b, c) = (corners[shape.Indices[i]], corners[shape.Indices[i + 1]], corners[shape.Indices[i + 2]]);
-            Fill(a, b, c, corner => Tone(corner.Color, lit ? Vector3.Dot(corner.Normal, light) : float.NaN));
+            Fill(a, b, c, corner => Tone(corner.Color, lit ? Vector3.Dot(corner.Normal, light) : float.NaN), within);
             if (shape.Finish == Finish.Solid && a.Normal.Z + b.Normal.Z + c.Normal.Z < 0)
-                Fill(Swollen(a, outline), Swollen(b, outline), Swollen(c, outline), _ => (Rgb(ink), float.NaN));
+                Fill(Swollen(a, outline), Swollen(b, outline), Swollen(c, outline), _ => (Rgb(ink), float.NaN), within);
         }
     }
+
+    /// <summary>Which pixels something has been drawn on.</summary>
+    public bool[] Covered() => [.. depths.Select(depth => depth > float.NegativeInfinity)];
 
     /// <summary>The picture, as 0xAARRGGBB, each pixel the mean of a square of <paramref name="fold"/> by fold of the raster's.</summary>
     public uint[] Shrunk(int fold)
@@ -88,7 +92,7 @@ internal sealed class ToonRaster
         return share * share * (3 - 2 * share);
     }
 
-    private void Fill(Corner a, Corner b, Corner c, Func<Corner, (Vector3 Colour, float Facing)> tone)
+    private void Fill(Corner a, Corner b, Corner c, Func<Corner, (Vector3 Colour, float Facing)> tone, bool[]? within)
     {
         var (p, q, r) = (a.Position, b.Position, c.Position);
         var area = Edge(p, q, r.X, r.Y);
@@ -109,7 +113,7 @@ internal sealed class ToonRaster
                     continue;
                 var depth = u * p.Z + v * q.Z + w * r.Z;
                 var index = y * width + x;
-                if (depth <= depths[index])
+                if (depth <= depths[index] || within?[index] == false)
                     continue;
                 depths[index] = depth;
                 var facing = float.IsNaN(toneP.Facing) ? float.NaN : u * toneP.Facing + v * toneQ.Facing + w * toneR.Facing;

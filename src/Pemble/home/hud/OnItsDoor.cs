@@ -11,9 +11,22 @@ internal sealed class OnItsDoor(HomeDoor door) : Component
 
     public HomeDoor Door => door;
 
-    protected override void LateUpdate()
+    /// <summary>
+    /// Also as its room's buttons come to be shown, in the middle of a frame whose late update has passed it by: it had been
+    /// drawn for a frame at the screen's middle, across the mascot's face, before it stood on its door.
+    /// The space has not yet placed its things for a camera that has just moved, so the door is seen as the camera stands now.
+    /// </summary>
+    protected override void OnEnabled()
+    {
+        if (door.Above<HomeSpace>() is { } space)
+            StandOn(space.SeenFrom(space.Camera, door));
+    }
+
+    protected override void LateUpdate() => StandOn(door.ScreenRect);
+
+    private void StandOn(Rect seen)
     {
         if (Node.Parent is { } group && door.ActiveInTree)
-            Node.Position = group.ScreenToLocal(door.ScreenRect.At(Spot)) - group.Rect.Centre;
+            Node.Position = group.ScreenToLocal(seen.At(Spot)) - group.Rect.Centre;
     }
 }

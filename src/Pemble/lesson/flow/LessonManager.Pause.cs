@@ -61,6 +61,7 @@ internal sealed partial class LessonManager
         LessonTeacher?.TeacherBlendShapes.ResumeAudio();
         CurrentModule?.ResumeApp();
         ChangeToPauseDepth(false);
+        Panel?.FollowRecordMode();
     }
 
     /// <summary>

@@ -47,6 +47,20 @@ internal sealed partial class LessonPanel
         (recoding.RState, onRecordClick) = (Recoding.State.Begin, callBack);
     }
 
+    /// <summary>
+    /// Holds the record button to the mode in force. Where the mode was set to automatic while the button waited for a tap, as
+    /// from the pause dialog, the recording starts as an automatic one does, where the button had stayed and waited for a tap
+    /// that the child had been told it need not give.
+    /// </summary>
+    public void FollowRecordMode()
+    {
+        if (LessonScene.Current is not { IsAuto: true } || recoding.RState != Recoding.State.Begin || onRecordClick is not { } callBack)
+            return;
+
+        ResetState();
+        callBack(recoding);
+    }
+
     /// <summary>Takes the record button away, with what a tap on it would have started.</summary>
     public void ResetState() => (recoding.RState, onRecordClick) = (Recoding.State.NONE, null);
 

@@ -90,6 +90,41 @@ public sealed class MascotCornerTests
         Assert.Empty(watch.Faults);
     }
 
+    private const float LeastShareInSight = 0.9f;
+
+    public static TheoryData<string, int, int> Entering =>
+        ScreenShapes.Each(["ReadAfterMeModule", nameof(SelectCorrectPictureModule), nameof(VocabReviewReadingModule)]);
+
+    /// <summary>
+    /// From the first frame he is seen in, he stands whole above the bottom edge: he rose from under it, and where frames came
+    /// slowly only his horns showed over it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Entering))]
+    public void The_room_s_mascot_comes_into_his_corner_whole_above_the_bottom_edge(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var (seen, cut) = (-1.0, new List<string>());
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false } shown || shown.ModuleName != module || seen >= 0 && Time.Now - seen > 3)
+                return;
+
+            foreach (var mascot in Sight.ActiveBelow(shown).OfType<WordMascot>().Where(Sight.Sees))
+            {
+                if (WordMascot.ShareIn(mascot, Sight.Screen) is not (> 0 and var share))
+                    continue;
+                seen = seen < 0 ? Time.Now : seen;
+                if (share < LeastShareInSight)
+                    cut.Add($"{Time.Now - seen:0.00} s in: {share:P0} of him in sight, drawn {mascot.DrawnScreenRect}");
+            }
+        };
+
+        walk.PlayUntil(Child.Good, () => seen >= 0 && Time.Now - seen > 3);
+
+        Assert.True(cut.Count == 0, "the mascot is cut by the bottom edge as he comes in: " + string.Join("; ", cut.Take(4)));
+    }
+
     /// <summary>
     /// The cards keep out of the corner; a square board that has room beside the mascot stands as it did. Those that lie as low
     /// as the corner stand in the middle of the room that they have: the area's width where they clear the corner in the

@@ -14,6 +14,9 @@ internal sealed class WordMascot : Skeleton
     private const float ZoomOnStage = 1.5f;
     private const float HopSeconds = 0.6f;
 
+    /// <summary>How long he takes to fade into his corner.</summary>
+    private const float FadeInSeconds = 0.3f;
+
     /// <summary>How long he takes to stand once the figures of him that he rose in step with have gone.</summary>
     private const float RiseSeconds = 0.25f;
 
@@ -77,21 +80,26 @@ internal sealed class WordMascot : Skeleton
     /// <summary>How far right of the area's left edge he reaches in his corner of an area of this size, in any of his poses.</summary>
     public static float ReachIn(Vec2 area) => (Room.X + ListeningReach) * ZoomIn(area);
 
-    /// <summary>Comes up into his corner of a room that did not show him, as <see cref="Enter"/> has it.</summary>
+    /// <summary>Comes into his corner of a room that did not show him, as <see cref="Enter"/> has it.</summary>
     public void ComeUp()
     {
-        (Active, Y) = (true, -Room.Y * ZoomIn(Parent!.Size));
+        Active = true;
         Enter();
     }
 
+    /// <summary>
+    /// Comes into his corner, waving: he fades in standing whole in it. He had risen from under the bottom edge, and where
+    /// the first word's frames came slowly, the screen showed only his horns over it for a second.
+    /// </summary>
     public void Enter()
     {
         IsOnStage = false;
         Zoom = ZoomIn(Parent!.Size);
-        X = Room.X * Zoom;
+        (X, Y) = (Room.X * Zoom, Floor + Room.Y * Zoom);
         PlayThenLoop("wave", "idle");
         KillTweens();
-        this.MoveYTo(Floor + Room.Y * Zoom, 0.5f, Ease.OutBack);
+        Alpha = 0;
+        this.FadeTo(1, FadeInSeconds);
     }
 
     /// <summary>
