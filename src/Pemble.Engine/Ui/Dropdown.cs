@@ -6,8 +6,10 @@ public class Dropdown : Button
     private const int MostRowsShown = 6;
     private const float Inset = 24;
 
-    /// <summary>How much of the first row below those shown the list shows, when it has more.</summary>
-    private const float PeekShare = 0.5f;
+    /// <summary>How wide the scroll bar of a list longer than it shows is, in the plate's margin beside the rows.</summary>
+    private const float ScrollBarWidth = 16;
+    private const float ScrollBarShade = 0.6f;
+    private const float ScrollTrackShade = 0.12f;
 
     /// <summary>
     /// How faintly each row of the open list is shaded, and the chosen one, with a thin gap between rows: a row shows as large
@@ -92,14 +94,24 @@ public class Dropdown : Button
         list = Add(new Canvas { SortOrder = int.MaxValue, Layer = home.Layer, IsOverlay = home.IsOverlay });
         list.Add(new Node { Anchor = Anchor.Fill }).Attach(new TapHandler(Close));
 
+        var scrolls = Options.Count > RowsShown;
         var rows = new StackLayout { IsVertical = true, FitsContent = true, Spacing = RowGap };
-        rows.Add(Options.Select(RowOf));
+        rows.Add(Options.Select((option, index) => RowOf(option, index, scrolls ? ScrollBarWidth + RowGap : 0)));
         rows.Arrange();
 
-        // A list longer than it shows lets half of the next row show at its foot, cut by its edge, as a sign that it scrolls.
-        var shown = Options.Count > RowsShown ? RowsShown + PeekShare : Options.Count;
+        // It shows whole rows. One longer than it shows has a scroll bar beside them, as a sign that it scrolls, where half of
+        // the next row at its foot, cut by its edge, looked like a row that had been cut off.
+        var shown = Math.Min(Options.Count, RowsShown);
         var plate = list.Add(new Image(Sprite) { Size = (Width, shown * Height + 2 * Inset) });
-        plate.Add(new ScrollView(rows) { Anchor = Anchor.Fill, Margins = new(Inset) }).Offset = (0, (chosen - 1) * Height);
+        var view = plate.Add(new ScrollView(rows) { Anchor = Anchor.Fill, Margins = new(Inset) });
+        view.Offset = (0, (chosen - 1) * Height);
+        if (scrolls)
+        {
+            var bar = plate.Add(new Node { Name = "ScrollBar", Anchor = new((1, 0), (1, 1)), Margins = new(0, Inset, 0, Inset), X = -Inset - (ScrollBarWidth / 2), Width = ScrollBarWidth });
+            bar.Add(new Image(Sprite.White) { Name = "Track", Anchor = Anchor.Fill, Color = Caption.Color.WithAlpha(ScrollTrackShade), CatchesPointer = false });
+            var thumb = bar.Add(new Image(Sprite.White) { Name = "Thumb", Color = Caption.Color.WithAlpha(ScrollBarShade), CatchesPointer = false });
+            bar.Attach(new ScrollThumb(view, thumb, shown / (float)Options.Count));
+        }
 
         // As large as the button is drawn, where a parent shrinks it: the list's own canvas keeps the screen's scale.
         var zoom = Math.Abs(list.ToLocal(WorldRect.Max).X - list.ToLocal(WorldRect.Min).X) / Math.Max(Width, 1);
@@ -112,11 +124,15 @@ public class Dropdown : Button
         plate.Position = room.Clamp((button - drop).Y >= room.Y ? button - drop : button + drop);
     }
 
-    private Button RowOf(string option, int index)
+    /// <summary>How the open list writes an option, where its text alone does not say what it means: "3" as "3 years".</summary>
+    public Func<string, string>? RowText { get; init; }
+
+    /// <param name="barRoom">What the row leaves at its right for the scroll bar.</param>
+    private Button RowOf(string option, int index, float barRoom)
     {
-        var row = new Button { Sprite = Sprite.White, Size = (Width - 2 * Inset, Height - RowGap) };
+        var row = new Button { Sprite = Sprite.White, Size = (Width - (2 * Inset) - barRoom, Height - RowGap) };
         row.Color = Caption.Color.WithAlpha(index == chosen ? ChosenShade : RowShade);
-        var label = row.Add(LabelOf(option.Length == 0 ? Blank : option));
+        var label = row.Add(LabelOf(option.Length == 0 ? Blank : RowText?.Invoke(option) ?? option));
         label.FontSize = Caption.FontSize;
         if (option.Length == 0)
             label.Color = label.Color.WithAlpha(0.45f);
@@ -126,5 +142,22 @@ public class Dropdown : Button
             Choose(index);
         };
         return row;
+    }
+
+    /// <summary>Keeps the thumb of a list's scroll bar as long as the share of rows shown, and where the rows shown are.</summary>
+    private sealed class ScrollThumb(ScrollView view, Image thumb, float share) : Component
+    {
+        protected internal override void OnEnabled() => Place();
+
+        protected internal override void LateUpdate() => Place();
+
+        private void Place()
+        {
+            var track = Node.Height;
+            var length = track * share;
+            var along = view.Range.Y > 0 ? view.Offset.Y / view.Range.Y : 0;
+            thumb.Size = (Node.Width, length);
+            thumb.Position = (0, (track - length) * (0.5f - along));
+        }
     }
 }

@@ -57,12 +57,20 @@ internal sealed partial class UIChallengeBG
     /// <summary>The bubble of the mascot's voice, beside him where the question leaves it room.</summary>
     public Node WumpoVoice { get; } = new() { Name = nameof(WumpoVoice), Anchor = Anchor.BottomLeft, Position = VoicePlaces[0] };
 
+    /// <summary>
+    /// What the mascot takes of the screen's width from its left edge, with a gap beside him: a plate in the middle keeps this
+    /// much clear on each side to leave him in sight.
+    /// </summary>
+    public const float MascotRoom = MascotX + 170;
+
+    private const float MascotX = Edge + 80;
+
     /// <summary>The mascot, on the meadow at the lower left; the voice's bubble rises from him while he speaks.</summary>
     public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle")
     {
         Name = nameof(Mascot),
         Anchor = Anchor.BottomLeft,
-        Position = (Edge + 80, 250),
+        Position = (MascotX, 250),
         Zoom = 0.5f,
         PointerEnabled = false,
     };

@@ -28,7 +28,10 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
     public UIChallengeReport()
     {
         Name = nameof(UIChallengeReport);
-        Add(new Image(Palette.Veil) { Name = "Veil", Anchor = Anchor.Fill }, plate);
+        var fit = new Node { Name = "Fit" };
+        fit.Add(plate);
+        Add(new Image(Palette.Veil) { Name = "Veil", Anchor = Anchor.Fill }, fit);
+        Attach(new ClearOfTheMascot(fit, 1500));
         Attach(new MascotCover(plate));
         scord.Add(Digits("tens", -90), Digits("ones", 90), Digits("hundreds", -260, only: "1"));
         scord.Add(new Label("%", 170) { Position = (330, -20), Font = Font.Bold, Color = Palette.Orange });
@@ -52,7 +55,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
         Spacing = (0, 30),
     };
 
-    public Image Achivement { get; } = new("Challenge/trophy") { Name = nameof(Achivement), Size = (240, 240), Position = (-640, 480) };
+    public Image Achivement { get; } = new("Challenge/trophy") { Name = nameof(Achivement), Size = (220, 220), Position = (-650, 480) };
 
     public Label lb_star_num { get; } = Count(nameof(lb_star_num));
 
@@ -177,6 +180,7 @@ internal sealed class UIChallengeReport : UUIAutoGenWindow
 
     private static Label Count(string name) => new("x0", 110) { Name = name, Font = Font.Bold, Color = Palette.Ink };
 
+    /// <summary>A little over a finger's size, so that it is one still where a pad's narrow screen shrinks the plate.</summary>
     private static Button Wide(string name, string colour, string icon) =>
-        new($"Kit/pill-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (440, 230), Y = -470 };
+        new($"Kit/pill-{colour}", $"Kit/icon-{icon}") { Name = name, Size = (470, 245), Y = -465 };
 }

@@ -12,7 +12,10 @@ internal sealed class UIChallengeReportRank : UUIAutoGenWindow
     public UIChallengeReportRank()
     {
         Name = nameof(UIChallengeReportRank);
-        Add(new Image(Palette.Veil) { Name = "Veil", Anchor = Anchor.Fill }, plate);
+        var fit = new Node { Name = "Fit" };
+        fit.Add(plate);
+        Add(new Image(Palette.Veil) { Name = "Veil", Anchor = Anchor.Fill }, fit);
+        Attach(new ClearOfTheMascot(fit, 1400));
         Attach(new MascotCover(plate));
         var answers = new Node { Position = (-300, -10) };
         answers.Add(ticked, lb_total_succes);

@@ -204,20 +204,41 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal((0, "only"), (dropdown.Value, dropdown.Caption.Text));
     }
 
+    /// <summary>
+    /// An open list shows whole rows only, where the last was cut in half by its foot; one with more than it shows has a scroll
+    /// bar beside them, whose thumb is as long as the share of rows shown and goes down as the rows do.
+    /// </summary>
     [Theory]
-    [InlineData(3, 3, 3)]
-    [InlineData(7, 3, 3.5f)]
-    public void An_open_dropdown_with_more_options_than_it_shows_lets_half_of_the_next_one_show(int options, int shown, float rows)
+    [InlineData(3, 3)]
+    [InlineData(7, 3)]
+    [InlineData(7, 2)]
+    public void An_open_dropdown_shows_whole_rows_and_a_scroll_bar_when_it_has_more(int options, int shown)
     {
         var names = Enumerable.Range(0, options).Select(index => $"{index}").ToList();
         var dropdown = stage.Canvas.Add(new Dropdown("Kit/plate") { Size = (600, 140), Options = names, RowsShown = shown });
 
         stage.Tap(dropdown);
         var view = dropdown.Below<ScrollView>().Single().ScreenRect;
-        var seen = dropdown.Below<Label>().Where(label => label.Text.Length > 0 && label.ScreenRect.Overlaps(view)).ToList();
-        Assert.Equal((int)MathF.Ceiling(rows), seen.Count);
+        var seen = dropdown.Below<Button>().Where(row => row.ScreenRect.Intersect(view) is { Width: > 1, Height: > 1 }).ToList();
+        Assert.Equal(shown, seen.Count);
+        Assert.All(seen, row => Assert.True(view.Inflated(Vec2.All(0.5f)).Contains(row.ScreenRect.Min) && view.Inflated(Vec2.All(0.5f)).Contains(row.ScreenRect.Max), $"a row at {row.ScreenRect} is cut by the list at {view}"));
         // The rows stand a field's height apart, each shaded a little short of it.
-        Assert.Equal(rows * dropdown.ScreenRect.Height, view.Height, 1);
+        Assert.Equal(shown * dropdown.ScreenRect.Height, view.Height, 1);
+
+        var thumb = dropdown.Below<Image>().FirstOrDefault(image => image.Name == "Thumb");
+        Assert.Equal(options > shown, thumb is { ActiveInTree: true });
+        if (thumb is not null)
+        {
+            var track = thumb.Parent!.ScreenRect;
+            Assert.Equal(track.Height * shown / options, thumb.ScreenRect.Height, 1);
+            Assert.False(seen.Exists(row => row.ScreenRect.Overlaps(thumb.ScreenRect)), "the scroll bar lies on the rows");
+            var top = thumb.ScreenRect.Centre.Y;
+            dropdown.Below<ScrollView>().Single().Offset = (0, 1000);
+            stage.Step();
+            Assert.True(thumb.ScreenRect.Centre.Y - top is > 1 or < -1, "the thumb stays as the rows scroll");
+            dropdown.Below<ScrollView>().Single().Offset = Vec2.Zero;
+            stage.Step();
+        }
 
         // The mouse wheel turned toward the user over the list shows the rows below, and back; elsewhere it leaves the list be.
         var scroll = dropdown.Below<ScrollView>().Single();

@@ -64,6 +64,10 @@ public sealed class ChallengeStageTests
                     foreach (var question in background.Parent!.Children.Where(window => window is UIPanel and not UIChallengeBG && window != card && Sight.Sees(window)))
                         piled.Add($"{question.Name} beside {card.Name} at {Time.Now:0.00} s");
 
+                    // Nor, once the plate is at rest, does it hide the mascot, whom it reached over on a pad's screen.
+                    if (cardPlate.Scale.X is > 0.999f and <= 1.001f && !Sight.ActiveBelow(background.Ending).Any(Sight.Sees) && !Sight.Sees(background.Mascot))
+                        piled.Add($"the mascot hidden by {card.Name} at {Time.Now:0.00} s");
+
                     // Nor, once the plate is at rest, does one of its pictures or words lie on another, as the trophy stood on "100",
                     // nor its way out come within a finger's breadth of the screen's edge, as it nearly met the foot.
                     if (cardPlate.Scale.X is > 0.999f and <= 1.001f)

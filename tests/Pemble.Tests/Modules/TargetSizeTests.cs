@@ -84,6 +84,10 @@ public sealed class TargetSizeTests
         walk.Tap(bar!.Catcher);
         var shown = Time.Now;
         walk.PlayUntil(Child.Watching, () => Time.Now - shown > 1.5);
+
+        // The seek track, which a finger drags, shows a knob at its place: a bare filling track reads as a bar of time.
+        Assert.True(Sight.Sees(bar._videoSlider), "the seek track is not in sight");
+        Assert.True(bar._videoSlider.Handle is { } knob && Sight.Sees(knob), "the seek track shows no knob to drag");
         walk.Tap(bar._pauseBtn);
         var paused = Time.Now;
         walk.PlayUntil(Child.Watching, () => Time.Now - paused > 1.5);

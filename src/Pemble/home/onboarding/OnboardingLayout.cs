@@ -12,9 +12,8 @@ internal static class OnboardingLayout
     private const string NotChosen = "Kit/star-empty";
 
     /// <summary>
-    /// Rows of the open study list, with half of the next as a sign that it scrolls. With more, it opened upwards over the
-    /// fields above it, and over the title; with these it opens below its field, inside the form. The gender's list shows
-    /// its three whole.
+    /// Rows of the open study list, whole, with a scroll bar beside them. With more, it opened upwards over the fields above
+    /// it, and over the title; with these it opens below its field, inside the form. The gender's list shows its three whole.
     /// </summary>
     private const int ListRows = 2;
 
@@ -377,6 +376,7 @@ internal static class OnboardingLayout
             Size = (FormColumn, FieldHeight),
             RowsShown = ListRows,
             Blank = PhotoPancel.NoStudy,
+            RowText = PhotoPancel.StudyRow,
         });
         var studyLabel = studyDrop.Add(new Label(PhotoPancel.NoStudy, 56)
         {

@@ -6,6 +6,9 @@ internal sealed class PhotoPancel : MyPancel
     public const string NoSex = "<color=#9e9e9e>孩子性别</color>";
     public const string NoStudy = "英语学习经历";
 
+    /// <summary>How the open list writes a study time, which a bare "3" left the parent to guess at. The answer is the bare text.</summary>
+    public static string StudyRow(string option) => $"{option} {(option == "1" ? "year" : "years")}";
+
     private static readonly string[] StudyOptions = ["", "3", "4", "5", "6", "7", "8"];
 
     /// <summary>The grey of a question not yet answered, as the gender's shows it.</summary>

@@ -19,8 +19,9 @@ internal sealed class VideoSliderBar : Slider
     private Routine? release;
     private bool isHeld;
 
-    public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow")
+    public VideoSliderBar() : base("Kit/bar-track", "Kit/bar-yellow", VideoSeek.Knob)
     {
+        Handle!.Size = (VideoSeek.KnobSize, VideoSeek.KnobSize);
         Name = "Seek";
         seek = new VideoSeek(() => Value, () => "--- Video Slider ---   Drag to the end!".Print());
 

@@ -13,7 +13,7 @@ internal sealed class NewVideoSlider : Slider
     private long _lastFrame;
 
     public NewVideoSlider(VideoPlayer video, NewVideoPlayerPanel bar)
-        : base("Kit/bar-track", "Kit/bar-green", "NewVideoClass/slider-knob")
+        : base("Kit/bar-track", "Kit/bar-green", VideoSeek.Knob)
     {
         (this.video, this.bar) = (video, bar);
         Name = "VideoTimeSlider";

@@ -11,8 +11,9 @@ internal sealed class VideoSlider : Slider
     private readonly VideoPlayer player;
     private readonly VideoSeek seek;
 
-    public VideoSlider(VideoPlayerPanel panel, VideoPlayer player) : base("Kit/bar-track", "Kit/bar-yellow")
+    public VideoSlider(VideoPlayerPanel panel, VideoPlayer player) : base("Kit/bar-track", "Kit/bar-yellow", VideoSeek.Knob)
     {
+        Handle!.Size = (VideoSeek.KnobSize, VideoSeek.KnobSize);
         (this.panel, this.player, Name) = (panel, player, "Seek");
         seek = new VideoSeek(() => Value, () => Log.Info("--- Video Class ---   Drag to the end!"));
         seek.Follow(player);

@@ -9,6 +9,15 @@ namespace Pemble.VideoClasses;
 /// <param name="reachesEnd">Told when a seek is held back from the end.</param>
 internal sealed class VideoSeek(Func<float> place, Action reachesEnd)
 {
+    /// <summary>
+    /// The knob that each video's slider shows at its place, so that a child sees it can be taken and dragged: without it the
+    /// lessons' bars showed only a filling track, which reads as a bar of time.
+    /// </summary>
+    public const string Knob = "Kit/slider-knob";
+
+    /// <summary>How large the knob is drawn, as wide as a fingertip, and taller than the track it stands on.</summary>
+    public const float KnobSize = 96;
+
     /// <summary>How long a lifted finger waits for a seek that doesn't end.</summary>
     public const float LongestWait = 5;
 

@@ -32,7 +32,7 @@ internal sealed class OnboardingSkill : Skill<MyPancel>
             return null;
         // A list that a toddler left open covers what lies under it, and a parent closes it by picking its row again.
         if (new[] { form.SexDrop, form.StudyDrop }.FirstOrDefault(drop => drop.IsOpen) is { } open && !IsNeeded(open, form))
-            return Move.Tap(open.Below<Label>().LastOrDefault(label => label != open.Caption && label.Text == open.Caption.Text)?.Parent);
+            return Move.Tap(open.Below<Label>().LastOrDefault(label => label != open.Caption && label.Text == RowText(open, open.Caption.Text))?.Parent);
         if (Data!.ChildEnglishName.Length == 0)
             return Move.Tap(form.NoEnglishName);
         if (Data.ChildAge.Length == 0)
@@ -52,7 +52,20 @@ internal sealed class OnboardingSkill : Skill<MyPancel>
         ? Data!.CHildSex.Length == 0
         : Data!.CHildSex.Length > 0 && Data.ChildStudyEnglishAge.Length == 0;
 
-    private static Move? Choose(Dropdown drop, string option) => drop.IsOpen
-        ? Move.Tap(drop.Below<Label>().FirstOrDefault(label => label.Text == option)?.Parent)
-        : Move.Tap(drop);
+    /// <summary>Opens the list, and picks the option's row, first sliding the rows up where it is below those shown.</summary>
+    private static Move? Choose(Dropdown drop, string option)
+    {
+        if (!drop.IsOpen)
+            return Move.Tap(drop);
+
+        var view = drop.Below<ScrollView>().FirstOrDefault();
+        var row = drop.Below<Label>().FirstOrDefault(label => label.Text == RowText(drop, option))?.Parent;
+        return row is not null && view is not null && !view.ScreenRect.Contains(row.ScreenRect.Centre)
+            ? Move.Swipe(view, (0, row.ScreenRect.Centre.Y > view.ScreenRect.Centre.Y ? -drop.Height : drop.Height))
+            : Move.Tap(row);
+    }
+
+    /// <summary>How the open list writes an option, as a parent reads it there.</summary>
+    private static string RowText(Dropdown drop, string option) =>
+        option.Length > 0 && drop.RowText is { } written ? written(option) : option;
 }

@@ -148,6 +148,35 @@ public sealed class BookWidgetTests
         }
     }
 
+    /// <summary>
+    /// On a page, the hand that points up at a row which crosses the middle keeps off the page's number under it, which it
+    /// covered as it glided past, and is still a hand a child sees.
+    /// </summary>
+    [Theory]
+    [InlineData("The dog has a red ball.")]
+    [InlineData("The sun goes down, and the duck says good night to all her friends.")]
+    public void The_hand_keeps_off_the_page_number(string words)
+    {
+        using var stage = new TestStage();
+        var leaf = stage.Canvas.Add(new BookLeaf());
+        leaf.Show(null, isCover: false);
+        leaf.PageText.Text = "1/4";
+        var line = leaf.Subtitle;
+        line.ShowDots = true;
+        line.SetText(words, E_Sub_CDMode.Red);
+        stage.Run(4.5);
+
+        var number = Rect.Between(leaf.PageText.ToWorld(leaf.PageText.TextRect.Min), leaf.PageText.ToWorld(leaf.PageText.TextRect.Max));
+        for (var read = 0; read < line.CurrentText.Length; read++)
+        {
+            line.UpdateSubtitle(read / (float)line.CurrentText.Length, readTurnColor: false);
+            stage.Run(0.2);
+            Assert.True(line.Hand.Active);
+            Assert.True(line.Hand.WorldRect.Intersect(number) is not { Width: > Touch, Height: > Touch }, $"the hand on the number at \"{line.CurrentText[..read]}\"");
+            Assert.InRange(line.Hand.Zoom, 0.6f, 1);
+        }
+    }
+
     /// <summary>A course's line that holds what looks like markup is shown as the characters it holds, however it is coloured.</summary>
     [Theory]
     [InlineData("rest")]

@@ -22,6 +22,7 @@ internal sealed class BookLeaf : Node
     {
         (Size, Pivot) = (PageSize, (0, 0.5f));
         Add(paper, board, Frame, Subtitle, PageText, Corner);
+        Subtitle.KeepOff = PageText;
         Show(null, isCover: true);
     }
 

@@ -10,6 +10,10 @@ internal sealed class UISubtitleWithHand : UISubtitle
     private const float DotSeconds = 1;
     private const float HandGlideSeconds = 0.12f;
 
+    /// <summary>What the hand keeps between itself and the piece under the line, and the least it shrinks to for it.</summary>
+    private const float KeepOffGap = 8;
+    private const float LeastHandZoom = 0.6f;
+
     private static readonly Vec2 DotSize = (36, 36);
 
     private readonly Highlighter highlighter;
@@ -28,6 +32,12 @@ internal sealed class UISubtitleWithHand : UISubtitle
 
     public Image Hand { get; } = new("Kit/hand-up") { Size = (117, 144), Pivot = (0.385f, 0.9f), Active = false };
     public Node DotsRoot { get; } = new() { Active = false };
+
+    /// <summary>
+    /// A piece under the line that the hand, pointing up at its last row, keeps off: the page's number, which it covered as
+    /// it glided along a row that crossed the middle of the page. The hand is shorter there, by as much as keeps it clear.
+    /// </summary>
+    public Node? KeepOff { get; set; }
 
     /// <summary>The small text under the line.</summary>
     public Label DownText { get; } = new("", 44)
@@ -129,10 +139,15 @@ internal sealed class UISubtitleWithHand : UISubtitle
     {
         // Its fingertip touches the row's edge, and the nail past it keeps off the letters: pointing into the row, it lay on
         // the first word while the child waited to read it.
-        var below = IsOnLastRow(Filled);
+        // Under the last row it points up, unless the piece under the line leaves it too little room there, as under the
+        // second of two rows: then it points down at that row, from over the row already read.
         var nail = Hand.Height * (1 - Hand.Pivot.Y);
-        var place = new Vec2(x, GetCharPos(Filled).Y + (below ? -nail : nail));
+        var cell = LineText.CharacterRect(Filled);
+        var zoom = IsOnLastRow(Filled) ? HandZoomAbove(cell.At((0, 0)).Y - nail) : 0;
+        var below = zoom >= LeastHandZoom;
+        var place = new Vec2(x, below ? cell.At((0, 0)).Y - nail : cell.At((0, 1)).Y + nail);
         Hand.Rotation = below ? 0 : 180;
+        Hand.Zoom = below ? zoom : 1;
 
         // It glides along a row, and jumps to the start of the next.
         Hand.KillTweens();
@@ -140,6 +155,18 @@ internal sealed class UISubtitleWithHand : UISubtitle
             Hand.MoveTo(place, HandGlideSeconds, Ease.Linear);
         else
             (Hand.Position, Hand.Active) = (place, true);
+    }
+
+    /// <summary>The zoom, at most 1, at which the hand, its fingertip at the same place, ends above the piece it keeps off.</summary>
+    private float HandZoomAbove(float pivotY)
+    {
+        if (KeepOff is not { ActiveInTree: true } under || under is Label { Text.Length: 0 })
+            return 1;
+
+        var box = under is Label label ? label.TextRect : under.Rect;
+        var top = Math.Max(ToLocal(under.ToWorld(box.Min)).Y, ToLocal(under.ToWorld(box.Max)).Y);
+        var reach = Hand.Height * Hand.Pivot.Y;
+        return Math.Min((pivotY - top - KeepOffGap) / reach, 1);
     }
 
     private void PutPointersAway()
