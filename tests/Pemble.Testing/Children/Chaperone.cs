@@ -18,6 +18,12 @@ internal sealed class Chaperone(Walk walk)
     /// <summary>How long a child who never answers is left in one place before the wait there is judged.</summary>
     private const double WaitJudgedAfter = 300;
 
+    /// <summary>
+    /// How long a module must have held one step to be waiting, rather than on its way through words and pages that a child
+    /// who says nothing lets go by: one that goes round a few steps as it waits is judged when it has gone round for long.
+    /// </summary>
+    private const double StepHeldFor = 120;
+
     /// <summary>How long the wait must have gone on before its cues are counted, past the lines that open a module.</summary>
     private const double WaitSettlesAfter = 60;
 
@@ -32,6 +38,7 @@ internal sealed class Chaperone(Walk walk)
     private double moduleStart;
     private double lastSingleVoice;
     private double lastCue;
+    private double stepSince;
     private double longestWithoutCue;
     private readonly Dictionary<Node, (float Rotation, double StillSince)> turns = [];
 
@@ -48,9 +55,15 @@ internal sealed class Chaperone(Walk walk)
     {
         Require(walk.Host.ExitCode is null, $"the course ended too soon, with {walk.Host.ExitCode}");
         var now = Time.RealNow;
-        var seen = (walk.Module, walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count, SceneState());
+        var seen = (walk.Module, Step: walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count, SceneState());
         if (seen.Module != lastSeen.Module)
+        {
             (moduleStart, lastCue, longestWithoutCue) = (now, now, 0);
+            turns.Clear();
+        }
+
+        if (seen.Module != lastSeen.Module || seen.Step != lastSeen.Step)
+            stepSince = now;
         if (seen != lastSeen)
             (lastSeen, lastChange) = (seen, now);
         if (seen.Module is null && now == lastChange)
@@ -81,7 +94,8 @@ internal sealed class Chaperone(Walk walk)
             lastCue = now;
         }
 
-        if (waited < WaitJudgedAfter)
+        var isWaiting = walk.Module is null || now - stepSince >= StepHeldFor || waited >= LongestModule - 1;
+        if (waited < WaitJudgedAfter || !isWaiting)
             return;
 
         // Once the course has told the host that it is over, what is left is the panel that waits for the tap that leaves it,

@@ -43,8 +43,9 @@ internal sealed class Walk : TestPlayer
         document.Get("config").Get("lessons").Items().First(record => record.Text("session_name") == module)!.AsObject();
 
     /// <summary>
-    /// Plays to the end, which must be the exit code "0" with nothing missing and nothing left behind.
-    /// A child who never answers may be kindly waited for instead, and then closes the window.</summary>
+    /// Plays to the end, which must be the exit code "0" with nothing missing and nothing left behind. A child who never answers
+    /// may instead be waited for kindly, and then closes the window, which must leave nothing behind either.
+    /// </summary>
     public Walk Play(Child child)
     {
         PlayUntil(child, () => Host.ExitCode is not null || chaperone.HasWaitedKindly);
