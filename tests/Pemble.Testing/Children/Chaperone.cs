@@ -15,30 +15,123 @@ internal sealed class Chaperone(Walk walk)
     private const double SecondsToUnload = 5;
     private const float Inaudible = 0.001f;
 
+    /// <summary>How long a child who never answers is left in one place before the wait there is judged.</summary>
+    private const double WaitJudgedAfter = 300;
+
+    /// <summary>
+    /// How long a module must have held one step to be waiting, rather than on its way through words and pages that a child
+    /// who says nothing lets go by: one that goes round a few steps as it waits is judged when it has gone round for long.
+    /// </summary>
+    private const double StepHeldFor = 120;
+
+    /// <summary>How long the wait must have gone on before its cues are counted, past the lines that open a module.</summary>
+    private const double WaitSettlesAfter = 60;
+
+    /// <summary>The longest that a kind wait goes without a word or the guide hand.</summary>
+    private const double LongestWithoutCue = 30;
+
+    /// <summary>How long a piece must have stood still for its turn to be a shake that asks to be taken.</summary>
+    private const double ShakeFromRest = 1;
+
     private (LessonModule? Module, int Step, int Calls, string Scene) lastSeen;
     private double lastChange;
     private double moduleStart;
     private double lastSingleVoice;
+    private double lastCue;
+    private double stepSince;
+    private double longestWithoutCue;
+    private readonly Dictionary<Node, (float Rotation, double StillSince)> turns = [];
 
     /// <summary>Whether the course is as its author meant it. With lines missing, the voices that are left may well collide.</summary>
     public bool ExpectsOrder { get; set; } = true;
+
+    /// <summary>
+    /// Whether a child who never answers has been waited for, kindly, for as long as it needs to tell: a word or the guide hand
+    /// came back every little while. Such a walk has seen what it came for, and is closed by the child.
+    /// </summary>
+    public bool HasWaitedKindly { get; private set; }
 
     public void CheckFrame(Child child)
     {
         Require(walk.Host.ExitCode is null, $"the course ended too soon, with {walk.Host.ExitCode}");
         var now = Time.RealNow;
-        var seen = (walk.Module, walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count, SceneState());
+        var seen = (walk.Module, Step: walk.Module?.CurrentStep ?? 0, walk.Host.Calls.Count, SceneState());
         if (seen.Module != lastSeen.Module)
-            moduleStart = now;
+        {
+            (moduleStart, lastCue, longestWithoutCue) = (now, now, 0);
+            turns.Clear();
+        }
+
+        if (seen.Module != lastSeen.Module || seen.Step != lastSeen.Step)
+            stepSince = now;
         if (seen != lastSeen)
             (lastSeen, lastChange) = (seen, now);
+        if (seen.Module is null && now == lastChange)
+            (lastCue, longestWithoutCue) = (now, 0);
         if (!ExpectsOrder || !child.IsOrderly || Voices() < 2)
             lastSingleVoice = now;
 
-        Require(now - lastChange < LongestStandstill, "nothing has happened for two minutes");
+        // For a child who never answers, how the lesson waits is judged in place of how long.
+        if (child.WaitsToBeWon)
+            JudgeTheWait(now);
+        else
+            Require(now - lastChange < LongestStandstill, "nothing has happened for two minutes");
         Require(now - moduleStart < LongestModule, "it has gone round in circles for twenty minutes");
         Require(now - lastSingleVoice < LongestOverlap, "two voices speak at once");
     }
+
+    /// <summary>
+    /// A module that waits for an answer which never comes may wait for good, as long as it keeps asking: the teacher says her
+    /// word or line again, or the guide hand shows where to tap. Silence all the while is a child left with no cue.
+    /// </summary>
+    private void JudgeTheWait(double now)
+    {
+        var waited = now - (walk.Module is null ? lastChange : moduleStart);
+        if (IsCueing())
+        {
+            if (waited > WaitSettlesAfter)
+                longestWithoutCue = Math.Max(longestWithoutCue, now - lastCue);
+            lastCue = now;
+        }
+
+        var isWaiting = walk.Module is null || now - stepSince >= StepHeldFor || waited >= LongestModule - 1;
+        if (waited < WaitJudgedAfter || !isWaiting)
+            return;
+
+        // Once the course has told the host that it is over, what is left is the panel that waits for the tap that leaves it,
+        // with nothing to lose.
+        var quiet = walk.Host.Heard("CourseEnd") ? 0 : Math.Max(longestWithoutCue, now - lastCue);
+        Require(quiet < LongestWithoutCue, $"it waits for a child who does not answer, and gives no cue for {quiet:0} s");
+        HasWaitedKindly = true;
+    }
+
+    /// <summary>
+    /// Whether the child is being asked now: a voice, a guide hand in sight, a piece that takes a finger and shakes to be
+    /// taken, or the home's mascot playing up to a child who leaves it alone.
+    /// </summary>
+    private bool IsCueing()
+    {
+        if (Voices() > 0 || WumpoHomeManager.TryGet()?.CurrentWumpo is { AnimTime: < 0 })
+            return true;
+
+        // A piece that sways all the while asks for nothing more at one moment than at another: a shake is a turn from rest.
+        var now = Time.RealNow;
+        var shakes = false;
+        var shown = Sight.ActiveBelow(walk.Stage.Root);
+        foreach (var node in shown.Where(node => node.CatchesPointer))
+        {
+            var was = turns.GetValueOrDefault(node, (Rotation: node.Rotation, StillSince: now));
+            var turned = was.Rotation != node.Rotation;
+            shakes |= turned && now - was.StillSince >= ShakeFromRest;
+            turns[node] = (node.Rotation, turned ? now : was.StillSince);
+        }
+
+        var hand = shown.OfType<Image>().FirstOrDefault(image => IsHand(image.Sprite) && Sight.Shows(image));
+        return shakes || hand is not null;
+    }
+
+    private static bool IsHand(Sprite? sprite) =>
+        sprite?.Name is { } name && (name.StartsWith("Kit/hand", StringComparison.Ordinal) || name.EndsWith("/hand", StringComparison.Ordinal));
 
     public void CheckEnding()
     {

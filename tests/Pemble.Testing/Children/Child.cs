@@ -23,7 +23,7 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
     public static Child Silent => new(_ => Utterance.Silence);
 
     /// <summary>Never touches the screen and never speaks: the lesson must still go on.</summary>
-    public static Child Still => new(_ => Utterance.Silence) { UsesHands = false };
+    public static Child Still => new(_ => Utterance.Silence) { UsesHands = false, WaitsToBeWon = true };
 
     /// <summary>A child who only watches, for a test that moves the finger itself.</summary>
     public static Child Watching => new(_ => Utterance.Scoring(0.9)) { UsesHands = false };
@@ -35,6 +35,12 @@ internal class Child(Func<Recording, Utterance> voice, bool errsFirst = false)
     public int ReactionFrames { get; init; } = 15;
 
     public bool UsesHands { get; init; } = true;
+
+    /// <summary>
+    /// Whether the child never answers, whatever is asked: a game that waits for it as it should waits for good, and a walk
+    /// judges how it waits rather than whether it ends.
+    /// </summary>
+    public bool WaitsToBeWon { get; init; }
 
     /// <summary>Whether the course is to be started as one that the child has finished before, and so may skip through.</summary>
     public virtual bool MaySkip => false;

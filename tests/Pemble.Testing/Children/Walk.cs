@@ -42,8 +42,15 @@ internal sealed class Walk : TestPlayer
     public static JsonObject RecordOf(JsonObject document, string module) =>
         document.Get("config").Get("lessons").Items().First(record => record.Text("session_name") == module)!.AsObject();
 
-    /// <summary>Plays to the end, which must be the exit code "0" with nothing missing and nothing left behind.</summary>
-    public Walk Play(Child child) => PlayUntil(child, () => Host.ExitCode is not null).Watched(chaperone.CheckEnding);
+    /// <summary>
+    /// Plays to the end, which must be the exit code "0" with nothing missing and nothing left behind. A child who never answers
+    /// may instead be waited for kindly, and then closes the window, which must leave nothing behind either.
+    /// </summary>
+    public Walk Play(Child child)
+    {
+        PlayUntil(child, () => Host.ExitCode is not null || chaperone.HasWaitedKindly);
+        return chaperone.HasWaitedKindly ? Close() : Watched(chaperone.CheckEnding);
+    }
 
     /// <summary>Plays a course that may be faulty. It must end with some exit code, and leave nothing behind.</summary>
     public Walk PlayToAnyEnd(Child child)

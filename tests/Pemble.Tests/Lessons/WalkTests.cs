@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Tests.Lessons;
 
 /// <summary>
@@ -30,4 +32,33 @@ public abstract class WalkTests(string child)
     public sealed class Toddler() : WalkTests("toddler");
 
     public sealed class Guided() : WalkTests("guided");
+}
+
+/// <summary>
+/// The child who never touches the screen or speaks. A game that waits for a tap may wait for good, but only while it keeps
+/// asking: a word said again, a guide hand, a piece that shakes to be taken.
+/// </summary>
+public sealed class StillChildTests
+{
+    [Theory]
+    [InlineData("BubbleTouchGameModule")]
+    [InlineData("DrawingLessonModule")]
+    [InlineData("PhonicsDragModule")]
+    public void A_game_that_keeps_asking_is_left_by_the_child_with_nothing_behind(string course)
+    {
+        using var walk = Walk.Of(course).Play(Child.Still);
+
+        Assert.Equal(ExitCode.ClosedByChild, walk.Host.ExitCode);
+        Assert.Empty(walk.Host.CallsOf("CourseEnd"));
+    }
+
+    [Fact]
+    public void A_wait_that_goes_silent_fails_the_walk()
+    {
+        // The thumbs wait for their tap with no word and no hand after the question.
+        using var walk = Walk.Of("BookFeedbackModule");
+
+        var failure = Assert.Throws<InvalidOperationException>(() => walk.Play(Child.Still));
+        Assert.Contains("gives no cue", failure.Message, StringComparison.Ordinal);
+    }
 }

@@ -108,6 +108,24 @@ public sealed class BubbleGameTests
         Assert.Equal(0, walk.LinesWithin(16));
     }
 
+    [Fact]
+    public void An_idle_child_hears_the_word_again_and_then_the_hand_shows_a_bubble_that_carries_it()
+    {
+        using var walk = Walk.Of(Game, document => document.SetRange(Game, "1"));
+        var game = walk.PlayUntil<BubbleTouchGameModule>(Child.Watching, game => game.IsWordInPlay);
+        Assert.Empty(game.Board.Below<GameLead>());
+
+        walk.PlayUntil(Child.Watching, () => game.Board.Below<GameLead>().Any());
+        var led = Assert.Single(game.Board.Bubbles, bubble => bubble.Below<GameLead>().Any());
+        Assert.Equal(game.CorrectWord, led.Word);
+
+        // Popped, its hand goes with it, and the next reminder shows another.
+        walk.Tap(led);
+        walk.PlayUntil(Child.Watching, () => game.Board.Bubbles.Any(bubble => bubble.Below<GameLead>().Any()));
+        Assert.Equal(game.CorrectWord, Assert.Single(game.Board.Bubbles, bubble => bubble.Below<GameLead>().Any()).Word);
+        Assert.Equal(BubbleStep.BubbleGame, game.Step);
+    }
+
     /// <summary>The least room between two bubbles in flight, in canvas units, and what two edges may lose to whole pixels.</summary>
     private const float Gap = 30;
     private const float Rounding = 4;

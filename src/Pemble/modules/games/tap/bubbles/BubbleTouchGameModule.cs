@@ -1,6 +1,7 @@
 using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Games;
 
@@ -24,7 +25,7 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
     {
         ContentGO = Add(Board);
         Board.Touched += Judge;
-        idle = PromptEvery(IdleSeconds, () => IsWordInPlay && teacherIsSilent, SayTheWord);
+        idle = PromptEvery(IdleSeconds, () => IsWordInPlay && teacherIsSilent, Remind);
     }
 
     public enum ModuleStep
@@ -156,6 +157,18 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
 
         Manager.FlyStar(StarsForAWord);
         yield return Wait.Seconds(SecondsBetweenWords);
+    }
+
+    /// <summary>
+    /// A child who has not popped a bubble since the word was last said hears it again, and from then on the guide hand taps on
+    /// one of its bubbles, as it does on the lesson's first word from the start: the word alone, said again and again, tells a
+    /// child who cannot yet read it nothing about where it is.
+    /// </summary>
+    private void Remind()
+    {
+        SayTheWord();
+        if (!Board.Bubbles.Any(bubble => bubble.Below<GameLead>().Any()))
+            Board.Bubbles.FirstOrDefault(bubble => bubble.Word == CorrectWord)?.ShowLead();
     }
 
     private void SayTheWord()
