@@ -54,9 +54,14 @@ internal static class HallWord
         var (a, b) = (picture.ScreenToLocal(seen.Min), picture.ScreenToLocal(seen.Max));
         var (least, most) = (Math.Min(a.X, b.X), Math.Max(a.X, b.X));
         var slid = plate.X;
-        var parts = new[] { SpanIn(tick, picture) }.Concat(plate.Active ? [SpanIn(plate, picture)] : []).ToList();
+        var span = SpanIn(tick, picture);
+        if (plate.Active)
+        {
+            var word = SpanIn(plate, picture);
+            span = (Math.Min(span.Left, word.Left), Math.Max(span.Right, word.Right));
+        }
 
-        var (left, right) = (parts.Min(span => span.Left) - slid, parts.Max(span => span.Right) - slid);
+        var (left, right) = (span.Left - slid, span.Right - slid);
         var shift = left < least ? least - left : right > most ? most - right : 0;
         // A hair of slack, for the float of the pixels that the parts are measured in.
         const float Slack = 0.5f;
