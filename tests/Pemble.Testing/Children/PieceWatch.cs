@@ -26,6 +26,12 @@ internal sealed class PieceWatch
     private const float Wander = 1.2f;
     private const float MostShared = 0.15f;
 
+    /// <summary>
+    /// How much of a tile may lie on another where both rest: a word that lay over a seventh of another, as the rule once let
+    /// pass, read as one heap with it.
+    /// </summary>
+    private const float MostOnTile = 0.02f;
+
     /// <summary>How much of a piece may lie on a picture that must stay in view: a tile on its corner is seen to cover it.</summary>
     private const float MostOnPicture = 0.02f;
     private const float Slack = 2;
@@ -85,6 +91,7 @@ internal sealed class PieceWatch
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
     private readonly bool drawnFigures;
+    private readonly float mostOnTile;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -96,6 +103,10 @@ internal sealed class PieceWatch
     /// <param name="watchesTappable">Whether a tile that can be tapped is watched on its way as well as where it rests.</param>
     /// <param name="watchesAwardStars">Whether the stars of an award are watched where they spring up.</param>
     /// <param name="watchesReturns">Whether a tile that springs or pulses past the edge and back is noted.</param>
+    /// <param name="tilesApart">
+    /// Whether two tiles that rest keep all but a hair apart; else a tile may lie over a seventh of another, as the rule once let
+    /// pass.
+    /// </param>
     /// <param name="drawnFigures">
     /// Whether a figure that must stay in view is judged by what his pose draws, his hands as well; else by his frame, with room
     /// around him.
@@ -106,9 +117,10 @@ internal sealed class PieceWatch
     /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true, bool tilesApart = true)
     {
         this.drawnFigures = drawnFigures;
+        mostOnTile = tilesApart ? MostOnTile : MostShared;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
         this.roomOf = roomOf ?? ((_, room) => room);
@@ -516,14 +528,15 @@ internal sealed class PieceWatch
         found.TryAdd(fault, $"{fault}, {time:0.0} s in, at {string.Join(" and ", pieces.Select(piece => piece.Rect))}");
 
     /// <summary>
-    /// Whether two pieces lie on each other. A figure that must stay in view, as the mascot, is judged by what his pose draws,
-    /// his raised hand as well, by its opaque pixels: a word may lie in the empty corner of his frame, and come within a
-    /// fingertip of him, but not on his hand.
+    /// Whether two pieces lie on each other. Two tiles keep all but a hair apart. A figure that must stay in view, as the mascot,
+    /// is judged by what his pose draws, his raised hand as well, by its opaque pixels: a word may lie in the empty corner of his
+    /// frame, and come within a fingertip of him, but not on his hand.
     /// </summary>
-    private static bool LiesOn(Piece a, Piece b) => (a.Outline, b.Outline) switch
+    private bool LiesOn(Piece a, Piece b) => (a.Outline, b.Outline) switch
     {
         ({ } figure, _) => OnFigure(b, figure),
         (_, { } figure) => OnFigure(a, figure),
+        _ when a.Kind == PieceKind.Tile && b.Kind == PieceKind.Tile => Shared(a.Body, b.Body) > mostOnTile,
         _ => Shared(a.Body, b.Body) > MostSharedBy(a, b),
     };
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
+using Pemble.Content;
 using Pemble.Modules.Games;
 
 namespace Pemble.Tests.Modules.Games;
@@ -33,18 +34,22 @@ public sealed class PictureJigsawTests
         var game = walk.PlayUntil<PuzzleGameModule_L1>(Child.Watching, game => game.LeadTwo);
         var board = game.ThePuzzle;
 
-        Assert.Equal([1, 0, 3, 2], board.UseList);
-        Assert.Equal([false, false, true, true], board.AllDrag.Select(piece => piece.CanDrag));
-        walk.Drag(board.AllTarget[2].ScreenRect.Centre, board.AllTarget[3].ScreenRect.Centre);
+        var (first, second) = (board.GuidePairs[1], board.GuidePairs[0]);
+        int[] paired = [0, 1, 2, 3];
+        foreach (var (a, b) in board.GuidePairs)
+            (paired[a], paired[b]) = (b, a);
+        Assert.Equal(paired, board.UseList);
+        Assert.Equal([.. Enumerable.Range(0, 4).Select(piece => piece == first.A || piece == first.B)], board.AllDrag.Select(piece => piece.CanDrag));
+        walk.Drag(board.AllTarget[first.A].ScreenRect.Centre, board.AllTarget[first.B].ScreenRect.Centre);
         walk.Run(0.5);
         Assert.Equal(2, game.MathNum);
         Assert.Equal(1, walk.Reactions());
         var swap = walk.Host.Payloads(E_DATA_TYPE.PuzzleGameChange).Single()!;
         Assert.True(swap.Get("IsFirstCorrect").IsTrue() && swap.Get("IsSecondCorrect").IsTrue());
 
-        walk.RunUntil(() => !game.LeadTwo && board.AllDrag[0].CanDrag);
-        Assert.Equal([true, true, false, false], board.AllDrag.Select(piece => piece.CanDrag));
-        walk.Drag(board.AllTarget[0].ScreenRect.Centre, board.AllTarget[1].ScreenRect.Centre);
+        walk.RunUntil(() => !game.LeadTwo && board.AllDrag[second.A].CanDrag);
+        Assert.Equal([.. Enumerable.Range(0, 4).Select(piece => piece == second.A || piece == second.B)], board.AllDrag.Select(piece => piece.CanDrag));
+        walk.Drag(board.AllTarget[second.A].ScreenRect.Centre, board.AllTarget[second.B].ScreenRect.Centre);
         walk.Run(0.5);
         Assert.Equal(4, game.MathNum);
         Assert.All(board.AllDrag, piece => Assert.True(piece.IsHome));
@@ -67,6 +72,75 @@ public sealed class PictureJigsawTests
 
         // Every way of mixing four pieces with none at home.
         Assert.Equal(9, orders.Count);
+    }
+
+    /// <summary>
+    /// Every page of the stock books, scrambled with the guide and without: a piece that lands where the piece that belongs
+    /// looks the same leaves the board looking whole, as the sunny day's two quarters of sky did when the guided scramble
+    /// swapped the top pair. Told here by the mean colours of a grid of squares over each quarter, apart from the board's own
+    /// measure.
+    /// </summary>
+    [Fact]
+    public void A_scramble_sends_each_piece_where_it_looks_unlike_the_piece_that_belongs_there()
+    {
+        using var walk = Walk.Of(Game);
+        var game = walk.PlayUntil<PuzzleGameModule_L1>(Child.Watching);
+        var board = game.ThePuzzle;
+        var alike = new List<string>();
+        var course = LessonAssetsUrlManager.Instance;
+        var pages = Enumerable.Range(0, course.GetBookPagesCount()).Where(page => !course.IsCoverPage(page)).ToList();
+        Assert.NotEmpty(pages);
+        foreach (var page in pages)
+        {
+            var texture = DownloadManager.GetDownloadedImage(course.GetStoryPagePicFinalUrl(page));
+            board.ShowMessage(texture);
+            var looks = Enumerable.Range(0, 4).Select(piece => Look(texture, board.AllDrag[piece].PageWindow)).ToList();
+            board.DisruptOrder(hasLead: true, game);
+            Judge("guided");
+            for (var run = 0; run < 5; run++)
+            {
+                board.ShowMessage(texture);
+                board.JustDisrupt();
+                Judge("at random");
+            }
+
+            void Judge(string how)
+            {
+                foreach (var piece in Enumerable.Range(0, 4).Where(piece => board.UseList[piece] != piece))
+                {
+                    var slot = board.UseList[piece];
+                    var unlike = looks[piece].Zip(looks[slot], System.Numerics.Vector3.Distance).Average();
+                    if (unlike < 30)
+                        alike.Add($"page {page} {how}: piece {piece} in slot {slot} looks alike, {unlike:0}");
+                }
+            }
+        }
+
+        Assert.Empty(alike);
+    }
+
+    /// <summary>The mean colours of an eight by eight grid of squares over a window of the page, given from its lower left.</summary>
+    private static System.Numerics.Vector3[] Look(Texture texture, Rect window)
+    {
+        const int Grid = 8, Samples = 4;
+        var pixels = texture.ReadPixels();
+        return [.. Enumerable.Range(0, Grid * Grid).Select(cell =>
+        {
+            var sum = System.Numerics.Vector3.Zero;
+            for (var y = 0; y < Samples; y++)
+            {
+                for (var x = 0; x < Samples; x++)
+                {
+                    var u = window.X + window.Width * (cell % Grid + (x + 0.5f) / Samples) / Grid;
+                    var v = window.Y + window.Height * (cell / Grid + (y + 0.5f) / Samples) / Grid;
+                    var at = 4 * (Math.Clamp((int)((1 - v) * texture.Height), 0, texture.Height - 1) * texture.Width
+                        + Math.Clamp((int)(u * texture.Width), 0, texture.Width - 1));
+                    sum += new System.Numerics.Vector3(pixels[at], pixels[at + 1], pixels[at + 2]);
+                }
+            }
+
+            return sum / (Samples * Samples);
+        })];
     }
 
     [Fact]

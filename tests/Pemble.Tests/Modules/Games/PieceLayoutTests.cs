@@ -48,7 +48,8 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = 3, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
-            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game));
+            watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game),
+            tilesApart: !TilesApartNotYetMended.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -69,6 +70,21 @@ public sealed class PieceLayoutTests
     private static readonly HashSet<string> ReturnsUnwatched =
     [
         nameof(FlipCardGame), nameof(FlipCardGame_L0),
+    ];
+
+    /// <summary>
+    /// Games whose resting tiles still lie a little over one another, by more than a hair and less than a seventh, which the rule
+    /// once let pass: they are held to the old share. Each with what was found.
+    /// </summary>
+    private static readonly HashSet<string> TilesApartNotYetMended =
+    [
+        // Its word cards "banana" and "ice cream" overlap by about 9 pixels, at every shape.
+        nameof(SelectSpellingModule),
+        // Its picture cards overlap by 14 to 22 pixels, at every shape.
+        nameof(SelectCorrectPictureModule),
+        // Slowly drifting bubbles whose boxes meet at their corners, where the round bubbles themselves may not: the rule judges
+        // boxes.
+        nameof(BubbleTouchGameModule),
     ];
 
     /// <summary>
@@ -100,7 +116,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            drawnFigures: !HandsNotYetClear.Contains(game));
+            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: !TilesApartNotYetMended.Contains(game));
 
         walk.Play(Child.Thoughtful);
 

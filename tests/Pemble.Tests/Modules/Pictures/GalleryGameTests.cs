@@ -222,5 +222,57 @@ public sealed class GalleryGameTests
         Assert.Equal(1, walk.Reactions());
     }
 
+    /// <summary>
+    /// A right tap on a picture that the hall had carried to its edge, or that showed only a sliver beside the lesson's panel,
+    /// was praised with a tick that stayed out of sight: there was no room for the word and its tick, or the tick took the
+    /// word's room and both faded. The scripted child taps a picture as soon as any of it can be tapped.
+    /// </summary>
+    [Theory]
+    [InlineData(Scene, 1024, 768)]
+    [InlineData(Scene, 1280, 720)]
+    [InlineData(Scene, 1600, 720)]
+    [InlineData(nameof(GalleryGameModule), 1024, 768)]
+    [InlineData(nameof(GalleryGameModule), 1280, 720)]
+    [InlineData(nameof(GalleryGameModule), 1600, 720)]
+    public void Every_right_tap_shows_its_tick_in_view(string course, int width, int height)
+    {
+        const double Shown = 0.4;
+        var unseen = new List<string>();
+        var (found, total) = (0, 0);
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            using var walk = Walk.Of(course, options: new() { Seed = seed, ScreenSize = (width, height) });
+            (int Page, double At)? tapped = null;
+            walk.Stepped += () =>
+            {
+                var (page, ticks) = walk.Module switch
+                {
+                    GalleryGame_LV hall => (hall.CurrentIndex, hall.Items.Where(item => item.SelfIndex == hall.CurrentIndex).Select(item => item.RightImage_Rect)),
+                    GalleryGameModule framed => (framed.CurrentIndex, framed.AllItem.Where(frame => frame.IsFilled && frame.Index == framed.CurrentIndex).Select(frame => frame.GouImage)),
+                    _ => (-1, []),
+                };
+                var right = walk.Host.Payloads(E_DATA_TYPE.GalleryGame).Count(tap => tap.Text("Word") == tap.Text("TargetWord"));
+                if (right > found)
+                    (found, tapped) = (right, (page, Time.Now));
+
+                if (tapped is { } tap && Time.Now - tap.At > Shown)
+                {
+                    var tick = ticks.FirstOrDefault(tick => Sight.Shows(tick) && Sight.Opacity(tick) > 0.9f);
+                    if (tap.Page != page || tick is null)
+                        unseen.Add($"seed {seed}: the tick of page {tap.Page} is not in view: {string.Join(", ", ticks.Select(tick => $"{tick.ScreenRect} at {Sight.Opacity(tick):0.00}"))}");
+
+                    tapped = null;
+                }
+            };
+
+            walk.Play(Child.Good);
+            found = 0;
+            total += walk.Host.Payloads(E_DATA_TYPE.GalleryGame).Count(tap => tap.Text("Word") == tap.Text("TargetWord"));
+        }
+
+        Assert.True(total >= 12, $"{total} right taps");
+        Assert.Empty(unseen);
+    }
+
     private static string Line(int page) => LessonAssetsUrlManager.Instance.GetStoryPageLineUrl(page);
 }

@@ -91,10 +91,11 @@ internal sealed class GalleryFrame : Image, IClickable
         // A long word shrinks onto the widest plate that its lane leaves beside the tick.
         LabelBox.Width = Math.Min(Math.Max(PlateLeast, SelfText.PreferredWidth + PlatePadding), Math.Max(PlateLeast, HallWord.WidestPlate(Lane) / TheScale));
         (SelfRawImage.Active, LabelBox.Active) = (true, true);
-        if (textColor.A < 1e-5f)
-            GouImage.Active = false;
-        else
+        GouImage.Active = textColor.A >= 1e-5f;
+        if (GouImage.Active)
             SetGouPos();
+        else
+            PlaceGou();
     }
 
     /// <summary>An empty frame: no picture and no word.</summary>
@@ -107,7 +108,7 @@ internal sealed class GalleryFrame : Image, IClickable
     /// <summary>Shows the tick to the right of the word, and keeps the word's colour with the content.</summary>
     public void SetGouPos()
     {
-        GouImage.Position = (LabelBox.X + LabelBox.Width * TheScale * 0.5f + GouImage.Width * TheScale * 0.5f + HallWord.TickGap, LabelBox.Y);
+        PlaceGou();
         GouImage.Active = true;
         TextColor = SelfText.Color;
     }
@@ -128,10 +129,23 @@ internal sealed class GalleryFrame : Image, IClickable
         LabelBox.Position = (0, TheScale * Height * 0.5f + gap + LabelBox.Height * TheScale * 0.5f);
         if (GouImage.Active)
             SetGouPos();
+        else
+            PlaceGou();
     }
 
-    /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
-    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, GouImage, Lane);
+    /// <summary>
+    /// Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen. A filled frame takes
+    /// a tap only while they stand there, so that a right tap always shows its tick.
+    /// </summary>
+    public void KeepWordIn(Rect room)
+    {
+        if (IsFilled)
+            CatchesPointer = HallWord.KeepIn(this, room, LabelBox, GouImage, Lane);
+    }
+
+    /// <summary>The tick's place right of the word, which is kept for it before it shows.</summary>
+    private void PlaceGou() =>
+        GouImage.Position = (LabelBox.X + LabelBox.Width * TheScale * 0.5f + GouImage.Width * TheScale * 0.5f + HallWord.TickGap, LabelBox.Y);
 
     /// <summary>The frames stand a third of the wall apart, and the tick is scaled with the frame.</summary>
     private (float Left, float Right) Lane => HallWord.Lane(Width * TheScale * SlotShare, GouImage.Width * TheScale);

@@ -90,6 +90,7 @@ internal sealed class GalleryItem_LV : Node
         RawTexture.LocalPosition = Vec2.Zero;
         LabelBox.Zoom = WordScale;
         LabelBox.LocalPosition = (0, Frame.Height * PulseScale * 0.5f + WordScale * LabelBox.Height * 0.5f + LabelGap);
+        PlaceTick();
         CanClick = true;
     }
 
@@ -102,12 +103,7 @@ internal sealed class GalleryItem_LV : Node
         if (lesson.CurrentIndex == SelfIndex)
         {
             WordText.Color = RIGHT_COLOR;
-            // Right of the plate; where the page has no word, on the frame's upper right corner: alone in the plate's place
-            // above the picture, it floated in the hall with nothing beside it.
-            var tick = RightImage_Rect.Size * 0.5f;
-            RightImage_Rect.LocalPosition = LabelBox.Active
-                ? (LabelBox.X + LabelBox.Width * 0.5f * WordScale + tick.X + HallWord.TickGap, LabelBox.LocalPosition.Y)
-                : (Frame.Width * 0.5f - tick.X, Frame.Height * 0.5f - tick.Y);
+            PlaceTick();
             RightImage_Rect.Active = true;
         }
 
@@ -118,6 +114,21 @@ internal sealed class GalleryItem_LV : Node
 
     public void ScaleEnd() => RawTexture.ScaleTo(1, ScaleTime * 0.5f);
 
-    /// <summary>Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen.</summary>
-    public void KeepWordIn(Rect room) => HallWord.KeepIn(this, room, LabelBox, RightImage_Rect, lane);
+    /// <summary>
+    /// Keeps the word and its tick whole inside what the child sees of the hall, a rectangle of the screen. The picture takes a
+    /// tap only while they stand there, so that a right tap always shows its tick.
+    /// </summary>
+    public void KeepWordIn(Rect room) => Frame.CatchesPointer = HallWord.KeepIn(this, room, LabelBox, RightImage_Rect, lane);
+
+    /// <summary>
+    /// Right of the plate; where the page has no word, on the frame's upper right corner: alone in the plate's place above the
+    /// picture, it floated in the hall with nothing beside it. It stands there before it shows, as its room is kept.
+    /// </summary>
+    private void PlaceTick()
+    {
+        var tick = RightImage_Rect.Size * 0.5f;
+        RightImage_Rect.LocalPosition = LabelBox.Active
+            ? (LabelBox.X + LabelBox.Width * 0.5f * WordScale + tick.X + HallWord.TickGap, LabelBox.LocalPosition.Y)
+            : (Frame.Width * 0.5f - tick.X, Frame.Height * 0.5f - tick.Y);
+    }
 }

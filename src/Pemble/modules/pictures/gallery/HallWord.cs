@@ -39,19 +39,29 @@ internal static class HallWord
     /// <param name="picture">The picture, whose middle is the plate's home.</param>
     /// <param name="room">What the child sees of the hall, in screen pixels.</param>
     /// <param name="plate">The plate, at its home across the picture but for the slide that this has given it.</param>
-    /// <param name="tick">The tick, which keeps beside the plate, or in its place where the page has no word.</param>
+    /// <param name="tick">
+    /// The tick, at its place beside the plate, or in the plate's place where the page has no word, whether it is shown yet or
+    /// not: its room is kept from the start, so that a word which the child finds does not lose its place to its own tick.
+    /// </param>
     /// <param name="lane">What of the picture's units the plate and tick may take, from <see cref="Lane"/>.</param>
-    public static void KeepIn(Node picture, Rect room, Image plate, Image tick, (float Left, float Right) lane)
+    /// <returns>
+    /// Whether the word and its tick stand whole in view, which is when the picture may be tapped: a right tap on a picture that
+    /// showed too little of itself to hold them was praised with a tick that nobody saw.
+    /// </returns>
+    public static bool KeepIn(Node picture, Rect room, Image plate, Image tick, (float Left, float Right) lane)
     {
         var seen = room.Inflated(new Vec2(-EdgeMargin * Screen.PixelsPerUnit, 0));
         var (a, b) = (picture.ScreenToLocal(seen.Min), picture.ScreenToLocal(seen.Max));
         var (least, most) = (Math.Min(a.X, b.X), Math.Max(a.X, b.X));
         var slid = plate.X;
-        var parts = new[] { plate, tick }.Where(part => part.Active).Select(part => SpanIn(part, picture)).ToList();
-        if (parts.Count == 0)
-            return;
+        var span = SpanIn(tick, picture);
+        if (plate.Active)
+        {
+            var word = SpanIn(plate, picture);
+            span = (Math.Min(span.Left, word.Left), Math.Max(span.Right, word.Right));
+        }
 
-        var (left, right) = (parts.Min(span => span.Left) - slid, parts.Max(span => span.Right) - slid);
+        var (left, right) = (span.Left - slid, span.Right - slid);
         var shift = left < least ? least - left : right > most ? most - right : 0;
         // A hair of slack, for the float of the pixels that the parts are measured in.
         const float Slack = 0.5f;
@@ -62,6 +72,7 @@ internal static class HallWord
         var step = Time.Delta / FadeSeconds;
         plate.Alpha = fits ? Math.Min(1, plate.Alpha + step) : Math.Max(0, plate.Alpha - step);
         tick.Alpha = plate.Alpha;
+        return fits;
     }
 
     private static (float Left, float Right) SpanIn(Node part, Node space)

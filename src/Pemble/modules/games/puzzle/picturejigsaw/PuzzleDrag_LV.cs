@@ -44,6 +44,9 @@ internal sealed class PuzzleDrag_LV : Drag_LV
 
     public void Show(Texture? page, Rect window) => (rayImage.Texture, rayImage.Window) = (page, window);
 
+    /// <summary>The part of the page that it shows, in fractions from the lower left.</summary>
+    public Rect PageWindow => rayImage.Window;
+
     /// <summary>Dimmed, held still and kept within the game, before a scramble sends it to a slot.</summary>
     public void ResectMessage(PuzzleGame owner)
     {

@@ -181,7 +181,8 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
 
     protected void ShowSecondLead()
     {
-        ShowLead(ThePuzzle.AllTarget[0], ThePuzzle.AllTarget[1]);
+        var (from, to) = ThePuzzle.GuidePairs[0];
+        ShowLead(ThePuzzle.AllTarget[from], ThePuzzle.AllTarget[to]);
         ThePuzzle.LeadDraging(isUp: false);
         LeadTwo = false;
     }
@@ -222,7 +223,8 @@ internal abstract class PuzzleGame : GameModule<PuzzleGame.PuzzleStep>
         if (LeadTwo)
             return;
 
-        ShowLead(ThePuzzle.AllTarget[2], ThePuzzle.AllTarget[3]);
+        var (from, to) = ThePuzzle.GuidePairs[1];
+        ShowLead(ThePuzzle.AllTarget[from], ThePuzzle.AllTarget[to]);
         ThePuzzle.LeadDraging(isUp: true);
         LeadTwo = true;
     }
