@@ -49,7 +49,7 @@ public sealed class PieceLayoutTests
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
             watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game),
-            tilesApart: !TilesApartNotYetMended.Contains(game));
+            tilesApart: HeldApart(game));
 
         walk.Play(Child.Thoughtful);
 
@@ -88,6 +88,14 @@ public sealed class PieceLayoutTests
     ];
 
     /// <summary>
+    /// Games whose resting pieces share a little of their boxes by design, held to the old share: the picture jigsaw's loose
+    /// pieces lie in their slots, and the knobs of two slots side by side interlock, their boxes sharing some 7 %.
+    /// </summary>
+    private static readonly HashSet<string> TilesInterlock = [nameof(PuzzleGameModule)];
+
+    private static bool HeldApart(string game) => !TilesApartNotYetMended.Contains(game) && !TilesInterlock.Contains(game);
+
+    /// <summary>
     /// Games whose pieces still reach Wumpo's drawn figure, his hands and horns, where his frame leaves them room: they are held
     /// to his frame, as every game was before. Each with what touches him.
     /// </summary>
@@ -116,7 +124,7 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: !TilesApartNotYetMended.Contains(game));
+            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: HeldApart(game));
 
         walk.Play(Child.Thoughtful);
 
