@@ -66,8 +66,11 @@ internal sealed class DragPiece : DragObjectBase
 
     public bool IsHome => Slot == PieceIndex;
 
+    /// <summary>Whether it has stopped moving in the slot that it was sent to, or was never sent.</summary>
+    public bool IsSettled => settling is null or { IsDone: true };
+
     /// <summary>Whether it lies in its own slot and has stopped moving there, so that it covers its cell and its knobs.</summary>
-    public bool IsSettledHome => IsHome && !IsDraging && (settling is null or { IsDone: true }) && Alpha >= 1;
+    public bool IsSettledHome => IsHome && !IsDraging && IsSettled && Alpha >= 1;
 
     /// <summary>Becomes its part of another picture, which has no seams yet.</summary>
     public void Show(Texture page)
