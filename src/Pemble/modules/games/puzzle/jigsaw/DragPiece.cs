@@ -83,7 +83,8 @@ internal sealed class DragPiece : DragObjectBase
 
     public void GoTo(int slot)
     {
-        Slot = slot;
+        // On its way it takes no finger: the puzzle gives it back once it lies in its place.
+        (Slot, PointerEnabled) = (slot, false);
         edge.Alpha = 1;
         shadow.Active = !IsHome;
         picture.Color = IsHome ? Color.White : HideCol;
