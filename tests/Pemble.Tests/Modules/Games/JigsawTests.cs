@@ -66,6 +66,52 @@ public sealed class JigsawTests
         });
     }
 
+    /// <summary>
+    /// The mixed pieces fly across each other to their slots, as a swapped one does to the slot that the other left: none
+    /// takes a finger on its way, and play opens once the last has landed.
+    /// </summary>
+    [Fact]
+    public void A_piece_takes_a_finger_only_once_it_lies_in_its_slot()
+    {
+        using var walk = Walk.Of(Game);
+        var puzzle = walk.PlayUntil<PuzzleGameModule>(Child.Watching, game => game.Board.Puzzle.DragPieceList.Any(piece => !piece.IsHome))
+            .Board.Puzzle;
+        var last = new Dictionary<DragPiece, Vec2>();
+        List<string> faults = [];
+        var mixing = true;
+        void Watch(string when)
+        {
+            foreach (var piece in puzzle.DragPieceList)
+            {
+                var centre = piece.ScreenRect.Centre;
+                var flies = last.TryGetValue(piece, out var before) && Vec2.Distance(before, centre) > 2;
+                if (flies && piece.PointerEnabled)
+                    faults.Add($"piece {piece.PieceIndex} takes a finger as it flies, {when}");
+                if (flies && mixing && puzzle.IsOpen)
+                    faults.Add($"play is open while piece {piece.PieceIndex} flies, {when}");
+                last[piece] = centre;
+            }
+        }
+
+        for (var frame = 0; !puzzle.IsOpen || frame < 30; frame++)
+        {
+            walk.Step();
+            Watch("as they are mixed");
+        }
+
+        mixing = false;
+        var piece = puzzle.DragPieceList.First(loose => loose.CanDrag);
+        var stranger = puzzle.DragPieceList.First(other => other != piece && !other.IsHome && other.PieceIndex != piece.Slot);
+        walk.Drag(piece.ScreenRect.Centre, stranger.ScreenRect.Centre);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            walk.Step();
+            Watch("as two are swapped");
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
     [Fact]
     public void A_drop_on_a_loose_piece_swaps_the_two_and_only_a_piece_that_comes_home_is_praised()
     {

@@ -66,8 +66,11 @@ internal sealed class DragPiece : DragObjectBase
 
     public bool IsHome => Slot == PieceIndex;
 
+    /// <summary>Whether it has stopped moving in the slot that it was sent to, or was never sent.</summary>
+    public bool IsSettled => settling is null or { IsDone: true };
+
     /// <summary>Whether it lies in its own slot and has stopped moving there, so that it covers its cell and its knobs.</summary>
-    public bool IsSettledHome => IsHome && !IsDraging && (settling is null or { IsDone: true }) && Alpha >= 1;
+    public bool IsSettledHome => IsHome && !IsDraging && IsSettled && Alpha >= 1;
 
     /// <summary>Becomes its part of another picture, which has no seams yet.</summary>
     public void Show(Texture page)
@@ -80,7 +83,8 @@ internal sealed class DragPiece : DragObjectBase
 
     public void GoTo(int slot)
     {
-        Slot = slot;
+        // On its way it takes no finger: the puzzle gives it back once it lies in its place.
+        (Slot, PointerEnabled) = (slot, false);
         edge.Alpha = 1;
         shadow.Active = !IsHome;
         picture.Color = IsHome ? Color.White : HideCol;

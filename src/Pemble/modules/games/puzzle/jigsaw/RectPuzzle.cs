@@ -83,6 +83,8 @@ internal sealed class RectPuzzle : Node
             yield return Wait.Seconds(SecondsBetweenPieces);
         }
 
+        // Play opens once the last of them has landed: on their way they cross each other.
+        yield return Wait.Until(() => DragPieceList.All(piece => piece.IsSettled));
         IsOpen = true;
         foreach (var piece in DragPieceList)
             piece.CanDrag = true;
@@ -168,7 +170,14 @@ internal sealed class RectPuzzle : Node
             isWhole &= IsSettledHome(slot);
         SetShown(whole, isWhole);
         foreach (var piece in DragPieceList)
+        {
             piece.ShowsPicture = !isWhole;
+
+            // A piece on its way to a slot crosses the others there, and takes no finger until it lies in its place.
+            var rests = piece.IsDraging || piece.IsSettled;
+            if (piece.PointerEnabled != rests)
+                piece.PointerEnabled = rests;
+        }
 
         for (var slot = 0; slot < JigsawCut.Pieces; slot++)
         {
