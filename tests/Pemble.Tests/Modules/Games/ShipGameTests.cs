@@ -197,6 +197,35 @@ public sealed class ShipGameTests
     }
 
     /// <summary>
+    /// A monster's word plate comes in at a size that its word can be read at, faint first: grown from nothing, the word stood
+    /// as a dot over the monster's head for the first part of its pop.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_word_plate_is_never_seen_as_a_speck(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var (seen, least) = (0, (Share: float.MaxValue, At: ""));
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not ShipGame { IsAlive: true } game)
+                return;
+            foreach (var target in game.Board.AllTargets.Where(target => Sight.Sees(target.ScaleImage)))
+            {
+                seen++;
+                var share = target.ScaleImage.Zoom / target.ScaleSize;
+                if (share < least.Share)
+                    least = (share, $"\"{target.WordText.Text}\" at {Time.Now:0.00} s");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0, "no word plate was seen");
+        Assert.True(least.Share >= 0.7f, $"A plate was seen at {least.Share:P0} of its size: {least.At}");
+    }
+
+    /// <summary>
     /// A right card flies to its monster's side and stands there clear of its face: it landed between the raised arms, on the
     /// monster's mouth.
     /// </summary>
