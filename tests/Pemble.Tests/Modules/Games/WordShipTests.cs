@@ -344,6 +344,47 @@ public sealed class WordShipTests
     private const double MostWithoutAMonster = 1;
 
     /// <summary>
+    /// In the last round a child who picks a card up while the row is out of sight holds it until a monster swims in: the row
+    /// stopped as soon as a monster's middle crossed into the bay, half under the column, and stood there while the card was
+    /// held, so that the child waited with its card for a monster that never came.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void A_card_held_while_the_row_is_away_waits_for_a_whole_monster_in_the_bay(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
+        walk.RunUntil(() => game.Board.DragRect.Any(card => card.CanDrag));
+        Rect Bay() => game.ScreenRect.Intersect(game.Board.ScreenRect).Intersect(Sight.Screen);
+        IEnumerable<Rect> Monsters() => game.Board.TargetGO.Where(target => target.ActiveInTree)
+            .Select(target => target.Monster.DrawnScreenRect).Where(drawn => !drawn.IsEmpty);
+        walk.RunUntil(() => Monsters().All(drawn => drawn.Intersect(Bay()).IsEmpty), atMostSeconds: 30);
+        var card = game.Board.DragRect.First(card => card.CanDrag && card.ActiveInTree);
+        var from = Sight.SpotOn(card)!.Value;
+
+        walk.Stage.Input.Press(from);
+        walk.Step();
+        walk.Stage.Input.Move(from + (0, 200));
+        walk.Step();
+        var end = Time.Now + 20;
+        while (Time.Now < end && !Monsters().Any(drawn => Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max)))
+            walk.Step();
+        var whole = Monsters().Any(drawn => Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max));
+        // The row sees where it is drawn a frame late.
+        walk.Step(2);
+        var held = game.Board.Tramcar.Rect!.X;
+        var carried = card.IsCarried;
+        walk.Run(1);
+        var still = game.Board.Tramcar.Rect!.X;
+        walk.Stage.Input.Release(from + (0, 200));
+        walk.Step();
+
+        Assert.True(whole, $"No monster stood whole in the bay {Bay()} while a card was held: {string.Join(", ", Monsters())}");
+        Assert.True(carried, "the card was not carried");
+        Assert.Equal(held, still);
+    }
+
+    /// <summary>
     /// A child finishes every round with a finger that carries each card, over a second, to where it saw the card's monster:
     /// in the last round the row swam on meanwhile, and every drop of it missed, so that the game could not be finished by hand.
     /// </summary>

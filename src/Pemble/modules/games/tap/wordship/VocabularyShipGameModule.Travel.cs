@@ -107,7 +107,7 @@ internal sealed partial class VocabularyShipGameModule
     /// </summary>
     private float Advance(ref float clock, float pace)
     {
-        if (!WaitsForTheCard && (!StopMove || Board.CutAtEdge(ScreenRect)))
+        if (!WaitsForTheCard() && (!StopMove || Board.CutAtEdge(ScreenRect)))
         {
             clock += pace * Time.Delta;
             if (selfIcon is { } reacted)

@@ -43,6 +43,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private bool dolphinIdle = true;
     private WordShipIcon? selfIcon;
     private GameLead? lead;
+    private bool holdsForTheCard;
 
     public VocabularyShipGameModule()
     {
@@ -92,11 +93,17 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     public bool StopMove => Board.TargetGO.Any(target => target.IsReacting);
 
     /// <summary>
-    /// Whether a card is carried while a monster stands on the screen, which the crossing group holds still for: a finger that
-    /// carried a card to where it saw its monster found it gone by the time it got there, and no drop of the last round took.
+    /// Whether a card is carried while a monster stands whole in the bay, which the crossing group holds still for: a finger
+    /// that carried a card to where it saw its monster found it gone by the time it got there, and no drop of the last round
+    /// took. A monster only half in the bay holds nothing: the row stopped as a monster's middle crossed the edge, half under
+    /// the column, and waited there for as long as the card was held. Once taken, the hold lasts until the card is let go, as
+    /// a monster that sways at the edge would otherwise let the row creep on.
     /// </summary>
-    private bool WaitsForTheCard => Board.DragRect.Any(card => card.IsCarried)
-        && Board.TargetGO.Any(target => target.ActiveInTree && ScreenRect.Contains(target.Monster.ScreenRect.Centre));
+    private bool WaitsForTheCard()
+    {
+        holdsForTheCard = Board.DragRect.Any(card => card.IsCarried) && (holdsForTheCard || Board.AnyWholeIn(ScreenRect));
+        return holdsForTheCard;
+    }
 
     /// <summary>Times and tunables. The waves' steps are larger than those of old, for a canvas 1536 units high.</summary>
     public float BoatMoveTime { get; init; } = 3;

@@ -145,6 +145,22 @@ internal sealed class WordShipBoard : Node
             .Any(drawn => board.Overlaps(drawn) && !(board.Contains(drawn.Min) && board.Contains(drawn.Max)));
     }
 
+    /// <summary>Whether a monster is drawn wholly inside the part of the board that the room shows.</summary>
+    public bool AnyWholeIn(Rect room)
+    {
+        var board = ScreenRect.Intersect(room);
+        foreach (var target in TargetGO)
+        {
+            if (target.ActiveInTree && target.Monster.DrawnScreenRect is { IsEmpty: false } drawn
+                && board.Contains(drawn.Min) && board.Contains(drawn.Max))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>While set, the boat rocks as it sails; else it bobs gently where it lies.</summary>
     public bool Rocking { get; set; }
 
