@@ -235,29 +235,15 @@ public sealed class ShipGameTests
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<ShipGameLessonModule_L1>(Child.Good);
-        var (held, worst) = (0, (Share: 0f, At: ""));
-        walk.Stepped += () =>
-        {
-            if (!game.IsAlive)
-                return;
-            foreach (var target in game.Board.AllTargets.Where(target => target.ActiveInTree))
-            {
-                foreach (var card in target.ThisTarget.Children.OfType<ShipTexture_LV>().Where(card => card.ActiveInTree))
-                {
-                    held++;
-                    var face = Particles.SeenOnScreen(target.Monster);
-                    var over = card.ScreenRect.Intersect(face);
-                    var share = over.IsEmpty ? 0 : over.Width * over.Height / (face.Width * face.Height);
-                    if (share > worst.Share)
-                        worst = (share, $"{card.ScreenRect} on a face at {face} at {Time.Now:0.0} s");
-                }
-            }
-        };
+        var cover = new CardOnFace(walk, () => game.IsAlive
+            ? game.Board.AllTargets.Where(target => target.ActiveInTree).SelectMany(target => target.ThisTarget.Children
+                .OfType<ShipTexture_LV>().Where(card => card.ActiveInTree).Select(card => ((Node)card, target.Monster)))
+            : []);
 
         walk.Play(Child.Good);
 
-        Assert.True(held > 0, "no card reached its monster");
-        Assert.True(worst.Share <= 0.02f, $"A card covered {worst.Share:P0} of its monster's face: {worst.At}");
+        Assert.True(cover.Held > 0, "no card reached its monster");
+        Assert.True(cover.Worst.Share <= 0.02f, $"A card covered {cover.Worst.Share:P0} of its monster's face: {cover.Worst.At}");
     }
 
     /// <summary>

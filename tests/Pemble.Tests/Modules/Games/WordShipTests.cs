@@ -312,33 +312,20 @@ public sealed class WordShipTests
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.Board.DragRect.Any(card => card.CanDrag));
-        var (held, worst) = (0, (Share: 0f, At: ""));
-        walk.Stepped += () =>
-        {
-            if (!game.IsAlive)
-                return;
-            foreach (var target in game.Board.TargetGO.Where(target => target.ActiveInTree))
-            {
-                foreach (var card in target.Hands.Children.OfType<WordShipDrag>().Where(card => card.ActiveInTree))
-                {
-                    held++;
-                    var face = Particles.SeenOnScreen(target.Monster);
-                    var over = card.ScreenRect.Intersect(face);
-                    var share = over.IsEmpty ? 0 : over.Width * over.Height / (face.Width * face.Height);
-                    if (share > worst.Share)
-                        worst = (share, $"{card.ScreenRect} on a face at {face} at {Time.Now:0.0} s");
-                }
-            }
-        };
+        var cover = new CardOnFace(walk, () => game.IsAlive
+            ? game.Board.TargetGO.Where(target => target.ActiveInTree).SelectMany(target => target.Hands.Children
+                .OfType<WordShipDrag>().Where(card => card.ActiveInTree).Select(card => ((Node)card, target.Monster)))
+            : []);
 
         walk.Play(Child.Good);
 
-        Assert.True(held > 0, "no card was held");
-        Assert.True(worst.Share <= CardOnFace, $"A held card covered {worst.Share:P0} of its monster's face: {worst.At}");
+        Assert.True(cover.Held > 0, "no card was held");
+        Assert.True(
+            cover.Worst.Share <= MostOfAFace, $"A held card covered {cover.Worst.Share:P0} of its monster's face: {cover.Worst.At}");
     }
 
     /// <summary>The share of a monster's face that the card in its hands may lie over, as a corner by its chin.</summary>
-    private const float CardOnFace = 0.02f;
+    private const float MostOfAFace = 0.02f;
 
     /// <summary>How long the crossing row may be out of sight between two crossings, in game seconds.</summary>
     private const double MostWithoutAMonster = 1;

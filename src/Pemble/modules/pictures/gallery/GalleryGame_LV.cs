@@ -230,11 +230,11 @@ internal class GalleryGame_LV : GameModule<GalleryGame_LV.GalleryStep>, IGallery
             return;
         }
 
-        // The hand waits for the middle of the picture asked for to be well in view, as the hall carries it along: on a wide
-        // screen it may be under the lesson's panel, or not yet on the wall, where a child who followed the hand would tap
-        // nothing.
+        // The hand waits for the middle of the picture asked for to be well in view, and for it to take a tap, as the hall
+        // carries it along: on a wide screen it may be under the lesson's panel, or not yet on the wall, or too near the edge
+        // for its word, where a child who followed the hand would tap nothing.
         recordNoActionTime += Time.Delta;
-        if (recordNoActionTime < IdleSeconds || !IsInView(GetLeadItem()))
+        if (recordNoActionTime < IdleSeconds || !IsInView(GetLeadItem()) || !GetLeadItem().Frame.CatchesPointer)
             return;
 
         recordNoActionTime = 0;
