@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Pemble.Engine;
 using Pemble.Modules.Reading;
+using Pemble.Proto;
 
 namespace Pemble.Bake.Courses;
 
@@ -62,15 +63,12 @@ internal static partial class ShownText
     {
         foreach (var c in text)
         {
-            if (c != '\n' && char.IsControl(c) || IsTurn(c))
+            if (c == '\t' || CourseTexts.IsHidden(c))
                 return $"the text holds the hidden character U+{(int)c:X4}, which is no letter to show or say";
         }
 
         return null;
     }
-
-    // The marks and overrides that turn the direction of the text after them.
-    private static bool IsTurn(char c) => c is '\u061c' or '\u200e' or '\u200f' or >= '\u202a' and <= '\u202e' or >= '\u2066' and <= '\u2069';
 
     /// <summary>About how many letters of a usual word fit in a width, in font sizes.</summary>
     private static int Letters(Font font, float width) => (int)(width / (font.WidthOf(Alphabet) / Alphabet.Length));

@@ -17,7 +17,7 @@ internal static class JsonTool
     public static T Parser<T>(string json) where T : IMessage, new() => Parse<T>(Lenient, json);
 
     /// <summary>
-    /// Parses a course's document as <see cref="Parser{T}"/> does, cuts its texts as <see cref="CourseTexts"/> says, and reads
+    /// Parses a course's document as <see cref="Parser{T}"/> does, tidies its texts as <see cref="CourseTexts"/> says, and reads
     /// the numbers that <see cref="CourseNumbers"/> passes over as 0, as if they were not there.
     /// </summary>
     public static T ParseCourse<T>(string json) where T : IMessage, new()
@@ -103,7 +103,7 @@ internal static class JsonTool
     /// <summary>Writes every field, also those at their defaults.</summary>
     public static string ToJson<T>(T obj) where T : IMessage => Formatter.Format(obj);
 
-    /// <summary>Cuts every text of a message and of the messages in it, and puts 0 for every number that a course may not give.</summary>
+    /// <summary>Tidies every text of a message and of the messages in it, and puts 0 for every number that a course may not give.</summary>
     private static void Tidy(IMessage message, Tidied tidied)
     {
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
@@ -153,10 +153,10 @@ internal static class JsonTool
         }
     }
 
-    /// <summary>How many texts were cut, and numbers put to 0.</summary>
+    /// <summary>How many texts were tidied, and numbers put to 0.</summary>
     private sealed class Tidied
     {
-        public int Texts;
+        public readonly CourseTexts.Tally Texts = new();
         public int Numbers;
 
         /// <summary>What is to stand in place of a value, or null if it may stay.</summary>
@@ -164,9 +164,8 @@ internal static class JsonTool
         {
             switch (value)
             {
-                case string text when CourseTexts.IsTooLong(text):
-                    Texts++;
-                    return CourseTexts.Cut(text);
+                case string text when CourseTexts.Tidied(text, Texts) is var tidied && !ReferenceEquals(tidied, text):
+                    return tidied;
                 case float number when !CourseNumbers.IsFit(number):
                     Numbers++;
                     return 0f;

@@ -14,16 +14,16 @@ internal static class JsonTree
 
     /// <summary>The tree of a text; null for the text "null". Of two members with one name, the later wins.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
-    public static JsonNode? Parse(string json) => Parse(json, cut: null);
+    public static JsonNode? Parse(string json) => Parse(json, tally: null);
 
-    /// <summary>The tree of a course's document, as <see cref="Parse(string)"/>, with its texts cut as <see cref="CourseTexts"/> says.</summary>
+    /// <summary>The tree of a course's document, as <see cref="Parse(string)"/>, with its texts tidied as <see cref="CourseTexts"/> says.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
     public static JsonNode? ParseCourse(string json)
     {
         CheckCourseSize(json);
-        var cut = new Counter();
-        var tree = Parse(json, cut);
-        CourseTexts.Report(cut.Count);
+        var tally = new CourseTexts.Tally();
+        var tree = Parse(json, tally);
+        CourseTexts.Report(tally);
         return tree;
     }
 
@@ -67,12 +67,12 @@ internal static class JsonTree
         return json.TrimStart(ByteOrderMark);
     }
 
-    private static JsonNode? Parse(string json, Counter? cut)
+    private static JsonNode? Parse(string json, CourseTexts.Tally? tally)
     {
         using var document = JsonDocument.Parse(Utf8(json), new JsonDocumentOptions { MaxDepth = MaxDepth });
         try
         {
-            return ToNode(document.RootElement.Clone(), cut);
+            return ToNode(document.RootElement.Clone(), tally);
         }
         catch (InvalidOperationException halfACharacter)
         {
@@ -83,31 +83,23 @@ internal static class JsonTree
     private static byte[] Utf8(string json) => Encoding.UTF8.GetBytes(json.TrimStart(ByteOrderMark));
 
     // JsonNode.Parse is lazy: a repeated name or a bad escape would only throw later, in whoever reads that member.
-    private static JsonNode? ToNode(JsonElement element, Counter? cut)
+    private static JsonNode? ToNode(JsonElement element, CourseTexts.Tally? tally)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
                 var members = new JsonObject();
                 foreach (var member in element.EnumerateObject())
-                    members[member.Name] = ToNode(member.Value, cut);
+                    members[member.Name] = ToNode(member.Value, tally);
 
                 return members;
             case JsonValueKind.Array:
-                return new JsonArray([.. element.EnumerateArray().Select(item => ToNode(item, cut))]);
+                return new JsonArray([.. element.EnumerateArray().Select(item => ToNode(item, tally))]);
             case JsonValueKind.String:
                 var text = element.GetString()!;
-                if (cut is not null && CourseTexts.IsTooLong(text))
-                    (text, cut.Count) = (CourseTexts.Cut(text), cut.Count + 1);
-
-                return JsonValue.Create(text);
+                return JsonValue.Create(tally is null ? text : CourseTexts.Tidied(text, tally));
             default:
                 return JsonValue.Create(element);
         }
-    }
-
-    private sealed class Counter
-    {
-        public int Count;
     }
 }
