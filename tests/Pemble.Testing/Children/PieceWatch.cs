@@ -92,6 +92,7 @@ internal sealed class PieceWatch
     private readonly bool watchesReturns;
     private readonly bool drawnFigures;
     private readonly float mostOnTile;
+    private readonly Func<Node, bool> isRound;
     private readonly Queue<Look> looks = [];
     private readonly Dictionary<Node, List<(double Time, Vec2 Centre, float Width, bool Held)>> tracks = [];
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -115,10 +116,16 @@ internal sealed class PieceWatch
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
     /// </param>
+    /// <param name="isRound">
+    /// Whether a tile is drawn as the disc inside its box, as a bubble is: two such tiles are judged by their discs, which may
+    /// touch where their boxes' corners cross.
+    /// </param>
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
-        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true, bool tilesApart = true)
+        bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true, bool tilesApart = true,
+        Func<Node, bool>? isRound = null)
     {
+        this.isRound = isRound ?? (_ => false);
         this.drawnFigures = drawnFigures;
         mostOnTile = tilesApart ? MostOnTile : MostShared;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
@@ -536,6 +543,8 @@ internal sealed class PieceWatch
     {
         ({ } figure, _) => OnFigure(b, figure),
         (_, { } figure) => OnFigure(a, figure),
+        _ when a.Kind == PieceKind.Tile && b.Kind == PieceKind.Tile && isRound(a.Node) && isRound(b.Node)
+            => SharedByDiscs(a.Body, b.Body) > mostOnTile,
         _ when a.Kind == PieceKind.Tile && b.Kind == PieceKind.Tile => Shared(a.Body, b.Body) > mostOnTile,
         _ => Shared(a.Body, b.Body) > MostSharedBy(a, b),
     };
@@ -566,6 +575,26 @@ internal sealed class PieceWatch
         };
 
     /// <summary>The share of the smaller rectangle that the other covers.</summary>
+    /// <summary>
+    /// How much of the smaller of the discs inside two boxes lies on the other: the lens where they cross, over the smaller disc.
+    /// </summary>
+    internal static float SharedByDiscs(Rect a, Rect b)
+    {
+        var (r, s) = (Math.Min(a.Width, a.Height) / 2, Math.Min(b.Width, b.Height) / 2);
+        var d = Vec2.Distance(a.Centre, b.Centre);
+        var smaller = MathF.PI * Math.Min(r, s) * Math.Min(r, s);
+        if (smaller <= 0 || d >= r + s)
+            return 0;
+        if (d <= Math.Abs(r - s))
+            return 1;
+
+        // The lens is the two circular segments cut off by the chord where the circles cross.
+        var alpha = MathF.Acos(Math.Clamp((d * d + r * r - s * s) / (2 * d * r), -1, 1));
+        var beta = MathF.Acos(Math.Clamp((d * d + s * s - r * r) / (2 * d * s), -1, 1));
+        var lens = r * r * (alpha - MathF.Sin(2 * alpha) / 2) + s * s * (beta - MathF.Sin(2 * beta) / 2);
+        return lens / smaller;
+    }
+
     private static float Shared(Rect a, Rect b)
     {
         var shared = a.Intersect(b);

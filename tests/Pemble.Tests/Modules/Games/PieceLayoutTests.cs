@@ -49,7 +49,7 @@ public sealed class PieceLayoutTests
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
             watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game),
-            tilesApart: HeldApart(game));
+            tilesApart: HeldApart(game), isRound: node => node is Bubble);
 
         walk.Play(Child.Thoughtful);
 
@@ -73,27 +73,12 @@ public sealed class PieceLayoutTests
     ];
 
     /// <summary>
-    /// Games whose resting tiles still lie a little over one another, by more than a hair and less than a seventh, which the rule
-    /// once let pass: they are held to the old share. Each with what was found.
-    /// </summary>
-    private static readonly HashSet<string> TilesApartNotYetMended =
-    [
-        // Its word cards "banana" and "ice cream" overlap by about 9 pixels, at every shape.
-        nameof(SelectSpellingModule),
-        // Its picture cards overlap by 14 to 22 pixels, at every shape.
-        nameof(SelectCorrectPictureModule),
-        // Slowly drifting bubbles whose boxes meet at their corners, where the round bubbles themselves may not: the rule judges
-        // boxes.
-        nameof(BubbleTouchGameModule),
-    ];
-
-    /// <summary>
     /// Games whose resting pieces share a little of their boxes by design, held to the old share: the picture jigsaw's loose
     /// pieces lie in their slots, and the knobs of two slots side by side interlock, their boxes sharing some 7 %.
     /// </summary>
     private static readonly HashSet<string> TilesInterlock = [nameof(PuzzleGameModule)];
 
-    private static bool HeldApart(string game) => !TilesApartNotYetMended.Contains(game) && !TilesInterlock.Contains(game);
+    private static bool HeldApart(string game) => !TilesInterlock.Contains(game);
 
     /// <summary>
     /// Games whose pieces still reach Wumpo's drawn figure, his hands and horns, where his frame leaves them room: they are held
@@ -124,11 +109,29 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: HeldApart(game));
+            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: HeldApart(game), isRound: node => node is Bubble);
 
         walk.Play(Child.Thoughtful);
 
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
+    }
+
+    /// <summary>
+    /// Round tiles are judged by their discs: two bubbles that touch, or whose boxes cross only at the corners, lie apart, as the
+    /// boxes' rule could not tell; two that share a sliver of their discs or more lie on each other.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(50, 0, 0.38f, 0.40f)]
+    [InlineData(60, 60, 0.06f, 0.075f)]
+    [InlineData(75, 75, 0, 0)]
+    [InlineData(100, 0, 0, 0)]
+    [InlineData(0, 140, 0, 0)]
+    public void Round_tiles_are_judged_by_their_discs(float dx, float dy, float least, float most)
+    {
+        var shared = PieceWatch.SharedByDiscs(new(0, 0, 100, 100), new(dx, dy, 100, 100));
+
+        Assert.InRange(shared, least, most);
     }
 
     private static PieceKind? KindOf(Node node) => node switch

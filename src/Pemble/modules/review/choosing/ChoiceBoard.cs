@@ -195,11 +195,23 @@ internal sealed class ChoiceBoard : Node
             width = Math.Min(width, (room.Y - Gap) / 2 / DealPeak * PageCard.PageShape);
             width = Math.Min(width, room.Y / (1 + reach) * PageCard.PageShape);
         }
-        if (inARow)
+        // A wobbling card leans its corners out past its sides, and the cards keep apart at the wobble's widest as well: side by
+        // side at 16:9 their leaning corners met.
+        Cards[0].Fit(width);
+        var (across, down) = Leaning(Cards[0].Size);
+        var rows = inARow ? 1 : 2;
+        var shrink = Math.Min(1, Math.Min(
+            (room.X - (perRow - 1) * Gap / 2) / (perRow * across), (room.Y - (rows - 1) * Gap / 2) / (rows * down)));
+        if (shrink < 1)
         {
+            width *= shrink;
             Cards[0].Fit(width);
-            middle = (middle.X, RowHeightOffMascot(middle.Y, dealt * width + (dealt - 1) * Gap, Cards[0].Height));
+            (across, down) = Leaning(Cards[0].Size);
         }
+
+        var (stepX, stepY) = (Math.Max(width, across - Gap / 2) + Gap, Math.Max(Cards[0].Height, down - Gap / 2) + Gap);
+        if (inARow)
+            middle = (middle.X, RowHeightOffMascot(middle.Y, (dealt - 1) * stepX + width, Cards[0].Height));
 
         foreach (var (place, card) in Cards.Index().Take(dealt))
         {
@@ -208,10 +220,17 @@ internal sealed class ChoiceBoard : Node
                 continue;
 
             var (row, column, inRow) = inARow ? (0, place, dealt) : (place / 2, place % 2, place < 2 ? 2 : 1);
-            var x = (column - (inRow - 1) / 2f) * (width + Gap);
-            var y = inARow ? 0 : (0.5f - row) * (card.Height + Gap);
+            var x = (column - (inRow - 1) / 2f) * stepX;
+            var y = inARow ? 0 : (0.5f - row) * stepY;
             card.Position = middle + (x, y);
         }
+    }
+
+    /// <summary>The width and height of the upright box around a card of a size as it leans its furthest in a wobble.</summary>
+    private static (float Across, float Down) Leaning(Vec2 size)
+    {
+        var (sin, cos) = MathF.SinCos(ShakeDegrees * MathF.PI / 180);
+        return (size.X * cos + size.Y * sin, size.X * sin + size.Y * cos);
     }
 
     /// <summary>

@@ -9,7 +9,11 @@ internal sealed class SelectSpellingBoard : DragBoard
     /// <summary>The height that the crate takes along the bottom edge.</summary>
     public const float CrateHeight = 330;
 
-    private const float CardStep = 468;
+    /// <summary>
+    /// From one card's middle to the next: wide enough that two cards wobbling together to call the eye, each leaning as far as
+    /// a wiggle takes it, keep their corners apart, where at 468 they met at every shape.
+    /// </summary>
+    private const float CardStep = 500;
     private const float CrateHidden = -1100;
     private const float CrateShown = -585;
     private const float RiseSeconds = 0.5f;
