@@ -574,7 +574,6 @@ internal sealed class PieceWatch
             _ => MostShared,
         };
 
-    /// <summary>The share of the smaller rectangle that the other covers.</summary>
     /// <summary>
     /// How much of the smaller of the discs inside two boxes lies on the other: the lens where they cross, over the smaller disc.
     /// </summary>
@@ -595,6 +594,7 @@ internal sealed class PieceWatch
         return lens / smaller;
     }
 
+    /// <summary>The share of the smaller rectangle that the other covers.</summary>
     private static float Shared(Rect a, Rect b)
     {
         var shared = a.Intersect(b);
