@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
+using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Shell;
@@ -267,16 +268,18 @@ public sealed class WordShipTests
     }
 
     /// <summary>
-    /// From the first deal to the slide out, Wumpo's boat or a monster stands at least half in sight: between two rounds the
-    /// boat came back only once the row had walked off, and the bay held a jetty and its cards for a third of a second; at the
-    /// end the board sailed off with both, and the goodbye stood over a bare bay.
+    /// From the first deal, as the bay comes in with its cards, to the slide out, Wumpo's boat or a monster stands at least half
+    /// in sight, or the title that shows him in his boat while it leaves: the boat set off only once the start line was over,
+    /// and the bay held its cards alone for nearly two seconds; between two rounds the boat came back only once the row had
+    /// walked off, and the bay held a jetty and its cards for a third of a second; at the end the board sailed off with both,
+    /// and the goodbye stood over a bare bay.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
     public void Wumpo_or_a_monster_is_in_the_bay_from_the_first_deal_to_the_goodbye(int width, int height)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
-        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.Board.DragRect.Any(card => card.CanDrag));
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.IsSlidingIn && game.UsedCards.Count > 0);
         var (longest, since, at) = (0.0, Time.Now, 0.0);
         walk.Stepped += () =>
         {
@@ -285,7 +288,9 @@ public sealed class WordShipTests
             var bay = game.Board.ScreenRect.Intersect(Sight.Screen);
             var figures = game.Board.TargetGO.Where(target => target.ActiveInTree).Select(target => (Skeleton)target.Monster)
                 .Append(game.Board.Mascot);
-            if (figures.Any(figure => Sight.Shows(figure) && HalfIn(Sight.Clipped(figure, figure.DrawnScreenRect), bay)))
+            var title = game.TitleLeaving is TitleIcon { ShowsMascot: true } leaving && Sight.Sees(leaving)
+                && !leaving.DrawnScreenRect.Intersect(game.ScreenRect.Intersect(Sight.Screen)).IsEmpty;
+            if (title || figures.Any(figure => Sight.Shows(figure) && HalfIn(Sight.Clipped(figure, figure.DrawnScreenRect), bay)))
                 since = Time.Now;
             else if (Time.Now - since > longest)
                 (longest, at) = (Time.Now - since, since);
@@ -430,19 +435,21 @@ public sealed class WordShipTests
     }
 
     /// <summary>
-    /// The bay slides in with the first round's cards on the jetty, while the boat and the monsters wait out of sight: each
-    /// comes into view at the edge it sails or walks in from, and the sun comes down into its corner of the sky. They had
-    /// stood in the middle of the bay as it came with empty cards, and vanished as they set off, to come in again.
+    /// The bay slides in with the first round's cards on the jetty and Wumpo's boat in its place, having sailed in while the
+    /// teacher gave the start line, and the monsters come into sight at the edge they walk in from, while the sun has come
+    /// down into its corner of the sky. They had stood in the middle of the bay as it came with empty cards, and vanished as
+    /// they set off, to come in again; and the boat, setting off only once the line was over, left a bay of bare cards.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void The_bay_comes_in_with_its_cards_and_the_boat_and_the_monsters_come_into_sight_at_their_edges(int width, int height)
+    public void The_bay_comes_in_with_its_cards_and_the_boat_in_place_and_the_monsters_come_into_sight_at_their_edge(int width, int height)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching, game => game.IsSlidingIn);
         var board = game.Board;
         var blank = new List<string>();
         var firstSeen = new Dictionary<Node, Rect>();
+        var (moored, boatMoved) = (board.Mascot.DrawnScreenRect.Centre - board.ScreenRect.Min, 0f);
         walk.Stepped += () =>
         {
             if (!game.IsAlive)
@@ -451,21 +458,25 @@ public sealed class WordShipTests
             if (game.IsSlidingIn)
                 blank.AddRange(board.DragRect.Where(card => card.ActiveInTree && card.Picture is null).Select(card => card.Name));
             var monsters = board.TargetGO.Where(target => target.ActiveInTree).Select(target => (Skeleton)target.Monster);
-            foreach (var figure in monsters.Append(board.Mascot))
+            foreach (var figure in monsters)
             {
                 if (!firstSeen.ContainsKey(figure) && !figure.DrawnScreenRect.Intersect(bay).IsEmpty)
                     firstSeen[figure] = figure.DrawnScreenRect;
             }
+
+            // Where the boat lies on the bay, which slides in under it.
+            boatMoved = Math.Max(boatMoved, Vec2.Distance(moored, board.Mascot.DrawnScreenRect.Centre - board.ScreenRect.Min));
         };
 
         walk.PlayUntil(Child.Watching, () => board.DragRect.Any(card => card.CanDrag));
 
         var (stage, sun) = (board.ScreenRect.Intersect(Sight.Screen), board.Sun.DrawnScreenRect);
+        var mascot = board.Mascot.DrawnScreenRect;
         Assert.Empty(blank);
-        Assert.Equal(3, firstSeen.Count);
-        Assert.True(firstSeen[board.Mascot].Min.X < stage.Min.X, $"The boat first showed at {firstSeen[board.Mascot]} on a bay at {stage}");
-        Assert.All(firstSeen.Where(seen => seen.Key != board.Mascot),
-            seen => Assert.True(seen.Value.Max.X > stage.Max.X, $"A monster first showed at {seen.Value} on a bay at {stage}"));
+        Assert.Equal(2, firstSeen.Count);
+        Assert.True(stage.Contains(mascot.Min) && stage.Contains(mascot.Max), $"The boat stood at {mascot} on a bay at {stage}");
+        Assert.True(boatMoved < mascot.Width / 4, $"The boat moved {boatMoved:0} px on the bay once it had come in");
+        Assert.All(firstSeen, seen => Assert.True(seen.Value.Max.X > stage.Max.X, $"A monster first showed at {seen.Value} on a bay at {stage}"));
         Assert.True(
             sun.Max.Y > stage.Max.Y - stage.Height / 4 && sun.Centre.X > stage.Centre.X, $"The sun stood at {sun} on a bay at {stage}");
     }

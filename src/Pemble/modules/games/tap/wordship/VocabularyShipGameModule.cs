@@ -32,7 +32,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private bool matchFinish;
     private bool onceEnd;
     private bool firstEnter4 = true;
-    private bool onceMove = true;
+    private bool introPlayed;
     private Routine? boatCorou;
     private bool startSetTime;
     private float justRecordTime;
@@ -249,6 +249,9 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
                 break;
             case ShipStep.StartSentence:
                 Sentence("start_sentence");
+                // Wumpo sets sail as the teacher begins, so that his boat is in the bay when it comes in: sailing only once she
+                // had done, he left a bay of bare cards for nearly two seconds after her line.
+                Run(BoatMove());
                 break;
             case ShipStep.Playing:
                 if (deal.Cards.Count == 0)
@@ -385,8 +388,9 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
 
     private IEnumerator<Wait> GameReadyAndStart()
     {
-        if (Step == ShipStep.Playing && onceMove)
+        if (Step == ShipStep.Playing && !introPlayed)
         {
+            introPlayed = true;
             for (var clock = 0f; clock <= IntroSeconds;)
             {
                 clock += Time.Delta;
@@ -401,10 +405,8 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             Run(MoveDolphin());
         }
 
-        // Wumpo sails in once, and stays in the bay as the rows of monsters come and go: sailed off with each row and in again,
-        // he left the bay with only the jetty for a third of a second between two rounds.
-        if (onceMove)
-            Run(BoatMove());
+        // Wumpo has sailed in with the start line, and stays in the bay as the rows of monsters come and go: sailed off with
+        // each row and in again, he left the bay with only the jetty for a third of a second between two rounds.
         yield return Wait.Seconds(BoatMoveTime * 0.5f);
         if (Step == ShipStep.LevelUpAfterSecond)
         {
