@@ -336,45 +336,91 @@ public sealed class WordShipTests
     private const double MostWithoutAMonster = 1;
 
     /// <summary>
-    /// In the last round a child who picks a card up while the row is out of sight holds it until a monster swims in: the row
-    /// stopped as soon as a monster's middle crossed into the bay, half under the column, and stood there while the card was
-    /// held, so that the child waited with its card for a monster that never came.
+    /// In the last round a card stays on the jetty while its monster is out of sight, and the spare card, whose word no monster
+    /// holds, stays there always; once its monster has swum in, the card is taken, and the row holds still while it is carried.
+    /// A card picked up while the row was away held the row with nowhere to drop it, and the spare one could only be dropped
+    /// wrong. Before that, the row had stopped as soon as a monster's middle crossed into the bay, half under the column.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void A_card_held_while_the_row_is_away_waits_for_a_whole_monster_in_the_bay(int width, int height)
+    public void A_card_is_taken_only_while_its_monster_is_in_the_bay_and_then_holds_the_row(int width, int height)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
         walk.RunUntil(() => game.Board.DragRect.Any(card => card.CanDrag));
         Rect Bay() => game.ScreenRect.Intersect(game.Board.ScreenRect).Intersect(Sight.Screen);
-        IEnumerable<Rect> Monsters() => game.Board.TargetGO.Where(target => target.ActiveInTree)
-            .Select(target => target.Monster.DrawnScreenRect).Where(drawn => !drawn.IsEmpty);
-        walk.RunUntil(() => Monsters().All(drawn => drawn.Intersect(Bay()).IsEmpty), atMostSeconds: 30);
-        var card = game.Board.DragRect.First(card => card.CanDrag && card.ActiveInTree);
-        var from = Sight.SpotOn(card)!.Value;
-
-        walk.Stage.Input.Press(from);
-        walk.Step();
-        walk.Stage.Input.Move(from + (0, 200));
-        walk.Step();
-        var end = Time.Now + 20;
-        while (Time.Now < end && !Monsters().Any(drawn => Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max)))
+        var row = game.Board.TargetGO.Where(target => target.ActiveInTree).ToList();
+        var spare = game.Board.DragRect.Single(card => card.CanDrag && row.All(target => target.Index != card.Index));
+        var card = game.Board.DragRect.First(card => card.CanDrag && card != spare);
+        var own = row.Single(target => target.Index == card.Index);
+        bool Away(WordShipIcon target) => target.Monster.DrawnScreenRect.Intersect(Bay()).IsEmpty;
+        bool Whole(WordShipIcon target) => target.Monster.DrawnScreenRect is var drawn && Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max);
+        bool TakenBy(WordShipDrag taken, Vec2 from)
+        {
+            walk.Stage.Input.Press(from);
             walk.Step();
-        var whole = Monsters().Any(drawn => Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max));
+            walk.Stage.Input.Move(from + (0, 200));
+            walk.Step();
+            return taken.IsCarried;
+        }
+
+        void LetGo(Vec2 at)
+        {
+            walk.Stage.Input.Release(at + (0, 200));
+            walk.Step();
+        }
+
+        walk.RunUntil(() => Away(own), atMostSeconds: 30);
+        var dropped = Drops(walk).Count();
+        var from = Sight.SpotOn(card)!.Value;
+        var takenAway = TakenBy(card, from);
+        LetGo(from);
+        walk.RunUntil(() => Whole(own), atMostSeconds: 30);
+        var spareFrom = Sight.SpotOn(spare)!.Value;
+        var spareTaken = TakenBy(spare, spareFrom);
+        LetGo(spareFrom);
+        dropped = Drops(walk).Count() - dropped;
+        var takenThere = TakenBy(card, from);
         // The row sees where it is drawn a frame late.
         walk.Step(2);
         var held = game.Board.Tramcar.Rect!.X;
-        var carried = card.IsCarried;
         walk.Run(1);
         var still = game.Board.Tramcar.Rect!.X;
-        walk.Stage.Input.Release(from + (0, 200));
-        walk.Step();
+        LetGo(from);
 
-        Assert.True(whole, $"No monster stood whole in the bay {Bay()} while a card was held: {string.Join(", ", Monsters())}");
-        Assert.True(carried, "the card was not carried");
+        Assert.Equal((false, false, 0, true), (takenAway, spareTaken, dropped, takenThere));
         Assert.Equal(held, still);
     }
+
+    /// <summary>
+    /// As the last round is won, the card that no monster took goes from the jetty: it stood there alone for seconds through
+    /// the goodbye, a stray piece where the parent looked for the end of the game.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_spare_card_leaves_the_jetty_as_the_last_round_is_won(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
+        var (won, lastSeen) = (double.NaN, double.NaN);
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            if (double.IsNaN(won) && game.MatchRightCount == game.UsedTargets.Count)
+                won = Time.Now;
+            if (game.Board.DragRect.Any(card => game.Board.Slots.Contains(card.Parent!) && Sight.Shows(card)))
+                lastSeen = Time.Now;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.False(double.IsNaN(won), "the last round was not won");
+        Assert.True(lastSeen - won <= SpareCardLeaves, $"A card stood on the jetty {lastSeen - won:0.00} s after the last round was won");
+    }
+
+    /// <summary>How long, in game seconds, the spare card takes to go.</summary>
+    private const double SpareCardLeaves = 0.5;
 
     /// <summary>
     /// A child finishes every round with a finger that carries each card, over a second, to where it saw the card's monster:

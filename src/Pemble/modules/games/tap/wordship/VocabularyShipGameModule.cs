@@ -22,6 +22,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private const float DolphinIdleSeconds = 1.5f;
     private const float WaterStep = 0.02f;
     private const float LoopShare = 0.25f;
+    private const float SpareCardSeconds = 0.4f;
 
     private List<string> myWords = [];
     private List<string> soundUrl = [];
@@ -177,6 +178,8 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             {
                 canClick = false;
                 Step = ShipStep.LastWord;
+                if (TramCarLoop)
+                    PutSpareCardsAway();
             }
             else
             {
@@ -191,6 +194,14 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             Board.Mascot.Act("sad");
         }
     }
+
+    /// <summary>
+    /// Whether a card may be picked up: only while its own monster is in the bay to take it, with its word shown and its hands
+    /// free. A card picked up while its monster was still out of sight held the crossing row with nowhere to go, and the
+    /// round's spare card, whose word no monster holds, could only be dropped wrong.
+    /// </summary>
+    public bool MayTake(WordShipDrag card) => Board.TargetGO.Any(target => target.Index == card.Index && target.PointerEnabled
+        && target.Hands.Children.Count == 0 && target.TextImage.Zoom > 0 && Board.MostlyIn(target, ScreenRect));
 
     public void PointDownAction()
     {
@@ -351,6 +362,19 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
         {
             // The crossing group sees the round over, and ends the game.
             Step = ShipStep.LastRoundOver;
+        }
+    }
+
+    /// <summary>
+    /// The last round's cards that no monster took shrink away from the jetty as it is won: the spare card stood alone on it
+    /// for seconds through the goodbye, as a piece left over.
+    /// </summary>
+    private void PutSpareCardsAway()
+    {
+        foreach (var card in deal.Cards.Select(slot => Board.DragRect[slot]).Where(card => card.Active && Board.Slots.Contains(card.Parent!)))
+        {
+            (card.CatchesPointer, card.PointerEnabled) = (false, false);
+            card.ScaleTo(0, SpareCardSeconds, Ease.InBack).OnComplete(() => card.Active = false);
         }
     }
 
