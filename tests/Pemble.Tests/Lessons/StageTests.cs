@@ -203,10 +203,7 @@ public sealed class StageTests
     /// the title goes, with the figure of him on their board where they have one: only a figure that is mostly in sight counts
     /// there. A room's mascot hops in from a board's one figure of him, where nothing else of him leaves.
     /// </summary>
-    private static readonly HashSet<string> TwinsBesideATitle =
-    [
-        "VocabularyShipGameModule",
-    ];
+    private static readonly HashSet<string> TwinsBesideATitle = [];
 
     /// <summary>
     /// When the stage showed Wumpo twice, as where a module slid out with him past the next one's room: the corner's mascot, or

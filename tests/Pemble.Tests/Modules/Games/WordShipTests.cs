@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.EventTrack;
+using Pemble.Lessons;
 using Pemble.Modules;
 using Pemble.Modules.Games;
 using Pemble.Shell;
@@ -267,16 +268,18 @@ public sealed class WordShipTests
     }
 
     /// <summary>
-    /// From the first deal to the slide out, Wumpo's boat or a monster stands at least half in sight: between two rounds the
-    /// boat came back only once the row had walked off, and the bay held a jetty and its cards for a third of a second; at the
-    /// end the board sailed off with both, and the goodbye stood over a bare bay.
+    /// From the first deal, as the bay comes in with its cards, to the slide out, Wumpo's boat or a monster stands at least half
+    /// in sight, or the title that shows him in his boat while it leaves: the boat set off only once the start line was over,
+    /// and the bay held its cards alone for nearly two seconds; between two rounds the boat came back only once the row had
+    /// walked off, and the bay held a jetty and its cards for a third of a second; at the end the board sailed off with both,
+    /// and the goodbye stood over a bare bay.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
     public void Wumpo_or_a_monster_is_in_the_bay_from_the_first_deal_to_the_goodbye(int width, int height)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
-        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.Board.DragRect.Any(card => card.CanDrag));
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.IsSlidingIn && game.UsedCards.Count > 0);
         var (longest, since, at) = (0.0, Time.Now, 0.0);
         walk.Stepped += () =>
         {
@@ -285,7 +288,9 @@ public sealed class WordShipTests
             var bay = game.Board.ScreenRect.Intersect(Sight.Screen);
             var figures = game.Board.TargetGO.Where(target => target.ActiveInTree).Select(target => (Skeleton)target.Monster)
                 .Append(game.Board.Mascot);
-            if (figures.Any(figure => Sight.Shows(figure) && HalfIn(Sight.Clipped(figure, figure.DrawnScreenRect), bay)))
+            var title = game.TitleLeaving is TitleIcon { ShowsMascot: true } leaving && Sight.Sees(leaving)
+                && !leaving.DrawnScreenRect.Intersect(game.ScreenRect.Intersect(Sight.Screen)).IsEmpty;
+            if (title || figures.Any(figure => Sight.Shows(figure) && HalfIn(Sight.Clipped(figure, figure.DrawnScreenRect), bay)))
                 since = Time.Now;
             else if (Time.Now - since > longest)
                 (longest, at) = (Time.Now - since, since);
@@ -331,45 +336,91 @@ public sealed class WordShipTests
     private const double MostWithoutAMonster = 1;
 
     /// <summary>
-    /// In the last round a child who picks a card up while the row is out of sight holds it until a monster swims in: the row
-    /// stopped as soon as a monster's middle crossed into the bay, half under the column, and stood there while the card was
-    /// held, so that the child waited with its card for a monster that never came.
+    /// In the last round a card stays on the jetty while its monster is out of sight, and the spare card, whose word no monster
+    /// holds, stays there always; once its monster has swum in, the card is taken, and the row holds still while it is carried.
+    /// A card picked up while the row was away held the row with nowhere to drop it, and the spare one could only be dropped
+    /// wrong. Before that, the row had stopped as soon as a monster's middle crossed into the bay, half under the column.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void A_card_held_while_the_row_is_away_waits_for_a_whole_monster_in_the_bay(int width, int height)
+    public void A_card_is_taken_only_while_its_monster_is_in_the_bay_and_then_holds_the_row(int width, int height)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
         walk.RunUntil(() => game.Board.DragRect.Any(card => card.CanDrag));
         Rect Bay() => game.ScreenRect.Intersect(game.Board.ScreenRect).Intersect(Sight.Screen);
-        IEnumerable<Rect> Monsters() => game.Board.TargetGO.Where(target => target.ActiveInTree)
-            .Select(target => target.Monster.DrawnScreenRect).Where(drawn => !drawn.IsEmpty);
-        walk.RunUntil(() => Monsters().All(drawn => drawn.Intersect(Bay()).IsEmpty), atMostSeconds: 30);
-        var card = game.Board.DragRect.First(card => card.CanDrag && card.ActiveInTree);
-        var from = Sight.SpotOn(card)!.Value;
-
-        walk.Stage.Input.Press(from);
-        walk.Step();
-        walk.Stage.Input.Move(from + (0, 200));
-        walk.Step();
-        var end = Time.Now + 20;
-        while (Time.Now < end && !Monsters().Any(drawn => Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max)))
+        var row = game.Board.TargetGO.Where(target => target.ActiveInTree).ToList();
+        var spare = game.Board.DragRect.Single(card => card.CanDrag && row.All(target => target.Index != card.Index));
+        var card = game.Board.DragRect.First(card => card.CanDrag && card != spare);
+        var own = row.Single(target => target.Index == card.Index);
+        bool Away(WordShipIcon target) => target.Monster.DrawnScreenRect.Intersect(Bay()).IsEmpty;
+        bool Whole(WordShipIcon target) => target.Monster.DrawnScreenRect is var drawn && Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max);
+        bool TakenBy(WordShipDrag taken, Vec2 from)
+        {
+            walk.Stage.Input.Press(from);
             walk.Step();
-        var whole = Monsters().Any(drawn => Bay().Contains(drawn.Min) && Bay().Contains(drawn.Max));
+            walk.Stage.Input.Move(from + (0, 200));
+            walk.Step();
+            return taken.IsCarried;
+        }
+
+        void LetGo(Vec2 at)
+        {
+            walk.Stage.Input.Release(at + (0, 200));
+            walk.Step();
+        }
+
+        walk.RunUntil(() => Away(own), atMostSeconds: 30);
+        var dropped = Drops(walk).Count();
+        var from = Sight.SpotOn(card)!.Value;
+        var takenAway = TakenBy(card, from);
+        LetGo(from);
+        walk.RunUntil(() => Whole(own), atMostSeconds: 30);
+        var spareFrom = Sight.SpotOn(spare)!.Value;
+        var spareTaken = TakenBy(spare, spareFrom);
+        LetGo(spareFrom);
+        dropped = Drops(walk).Count() - dropped;
+        var takenThere = TakenBy(card, from);
         // The row sees where it is drawn a frame late.
         walk.Step(2);
         var held = game.Board.Tramcar.Rect!.X;
-        var carried = card.IsCarried;
         walk.Run(1);
         var still = game.Board.Tramcar.Rect!.X;
-        walk.Stage.Input.Release(from + (0, 200));
-        walk.Step();
+        LetGo(from);
 
-        Assert.True(whole, $"No monster stood whole in the bay {Bay()} while a card was held: {string.Join(", ", Monsters())}");
-        Assert.True(carried, "the card was not carried");
+        Assert.Equal((false, false, 0, true), (takenAway, spareTaken, dropped, takenThere));
         Assert.Equal(held, still);
     }
+
+    /// <summary>
+    /// As the last round is won, the card that no monster took goes from the jetty: it stood there alone for seconds through
+    /// the goodbye, a stray piece where the parent looked for the end of the game.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_spare_card_leaves_the_jetty_as_the_last_round_is_won(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Good, game => game.TramCarLoop);
+        var (won, lastSeen) = (double.NaN, double.NaN);
+        walk.Stepped += () =>
+        {
+            if (!game.IsAlive)
+                return;
+            if (double.IsNaN(won) && game.MatchRightCount == game.UsedTargets.Count)
+                won = Time.Now;
+            if (game.Board.DragRect.Any(card => game.Board.Slots.Contains(card.Parent!) && Sight.Shows(card)))
+                lastSeen = Time.Now;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.False(double.IsNaN(won), "the last round was not won");
+        Assert.True(lastSeen - won <= SpareCardLeaves, $"A card stood on the jetty {lastSeen - won:0.00} s after the last round was won");
+    }
+
+    /// <summary>How long, in game seconds, the spare card takes to go.</summary>
+    private const double SpareCardLeaves = 0.5;
 
     /// <summary>
     /// A child finishes every round with a finger that carries each card, over a second, to where it saw the card's monster:
@@ -430,19 +481,21 @@ public sealed class WordShipTests
     }
 
     /// <summary>
-    /// The bay slides in with the first round's cards on the jetty, while the boat and the monsters wait out of sight: each
-    /// comes into view at the edge it sails or walks in from, and the sun comes down into its corner of the sky. They had
-    /// stood in the middle of the bay as it came with empty cards, and vanished as they set off, to come in again.
+    /// The bay slides in with the first round's cards on the jetty and Wumpo's boat in its place, having sailed in while the
+    /// teacher gave the start line, and the monsters come into sight at the edge they walk in from, while the sun has come
+    /// down into its corner of the sky. They had stood in the middle of the bay as it came with empty cards, and vanished as
+    /// they set off, to come in again; and the boat, setting off only once the line was over, left a bay of bare cards.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
-    public void The_bay_comes_in_with_its_cards_and_the_boat_and_the_monsters_come_into_sight_at_their_edges(int width, int height)
+    public void The_bay_comes_in_with_its_cards_and_the_boat_in_place_and_the_monsters_come_into_sight_at_their_edge(int width, int height)
     {
         using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
         var game = walk.PlayUntil<VocabularyShipGameModule>(Child.Watching, game => game.IsSlidingIn);
         var board = game.Board;
         var blank = new List<string>();
         var firstSeen = new Dictionary<Node, Rect>();
+        var (moored, boatMoved) = (board.Mascot.DrawnScreenRect.Centre - board.ScreenRect.Min, 0f);
         walk.Stepped += () =>
         {
             if (!game.IsAlive)
@@ -451,21 +504,25 @@ public sealed class WordShipTests
             if (game.IsSlidingIn)
                 blank.AddRange(board.DragRect.Where(card => card.ActiveInTree && card.Picture is null).Select(card => card.Name));
             var monsters = board.TargetGO.Where(target => target.ActiveInTree).Select(target => (Skeleton)target.Monster);
-            foreach (var figure in monsters.Append(board.Mascot))
+            foreach (var figure in monsters)
             {
                 if (!firstSeen.ContainsKey(figure) && !figure.DrawnScreenRect.Intersect(bay).IsEmpty)
                     firstSeen[figure] = figure.DrawnScreenRect;
             }
+
+            // Where the boat lies on the bay, which slides in under it.
+            boatMoved = Math.Max(boatMoved, Vec2.Distance(moored, board.Mascot.DrawnScreenRect.Centre - board.ScreenRect.Min));
         };
 
         walk.PlayUntil(Child.Watching, () => board.DragRect.Any(card => card.CanDrag));
 
         var (stage, sun) = (board.ScreenRect.Intersect(Sight.Screen), board.Sun.DrawnScreenRect);
+        var mascot = board.Mascot.DrawnScreenRect;
         Assert.Empty(blank);
-        Assert.Equal(3, firstSeen.Count);
-        Assert.True(firstSeen[board.Mascot].Min.X < stage.Min.X, $"The boat first showed at {firstSeen[board.Mascot]} on a bay at {stage}");
-        Assert.All(firstSeen.Where(seen => seen.Key != board.Mascot),
-            seen => Assert.True(seen.Value.Max.X > stage.Max.X, $"A monster first showed at {seen.Value} on a bay at {stage}"));
+        Assert.Equal(2, firstSeen.Count);
+        Assert.True(stage.Contains(mascot.Min) && stage.Contains(mascot.Max), $"The boat stood at {mascot} on a bay at {stage}");
+        Assert.True(boatMoved < mascot.Width / 4, $"The boat moved {boatMoved:0} px on the bay once it had come in");
+        Assert.All(firstSeen, seen => Assert.True(seen.Value.Max.X > stage.Max.X, $"A monster first showed at {seen.Value} on a bay at {stage}"));
         Assert.True(
             sun.Max.Y > stage.Max.Y - stage.Height / 4 && sun.Centre.X > stage.Centre.X, $"The sun stood at {sun} on a bay at {stage}");
     }

@@ -140,7 +140,7 @@ internal sealed partial class VocabularyShipGameModule
         }
 
         Board.Rocking = false;
-        (cloudCanMove, onceMove) = (true, false);
+        cloudCanMove = true;
         Board.Mascot.Rest();
     }
 

@@ -22,6 +22,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private const float DolphinIdleSeconds = 1.5f;
     private const float WaterStep = 0.02f;
     private const float LoopShare = 0.25f;
+    private const float SpareCardSeconds = 0.4f;
 
     private List<string> myWords = [];
     private List<string> soundUrl = [];
@@ -32,7 +33,7 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     private bool matchFinish;
     private bool onceEnd;
     private bool firstEnter4 = true;
-    private bool onceMove = true;
+    private bool introPlayed;
     private Routine? boatCorou;
     private bool startSetTime;
     private float justRecordTime;
@@ -177,6 +178,8 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             {
                 canClick = false;
                 Step = ShipStep.LastWord;
+                if (TramCarLoop)
+                    PutSpareCardsAway();
             }
             else
             {
@@ -191,6 +194,14 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             Board.Mascot.Act("sad");
         }
     }
+
+    /// <summary>
+    /// Whether a card may be picked up: only while its own monster is in the bay to take it, with its word shown and its hands
+    /// free. A card picked up while its monster was still out of sight held the crossing row with nowhere to go, and the
+    /// round's spare card, whose word no monster holds, could only be dropped wrong.
+    /// </summary>
+    public bool MayTake(WordShipDrag card) => Board.TargetGO.Any(target => target.Index == card.Index && target.PointerEnabled
+        && target.Hands.Children.Count == 0 && target.TextImage.Zoom > 0 && Board.MostlyIn(target, ScreenRect));
 
     public void PointDownAction()
     {
@@ -249,6 +260,9 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
                 break;
             case ShipStep.StartSentence:
                 Sentence("start_sentence");
+                // Wumpo sets sail as the teacher begins, so that his boat is in the bay when it comes in: sailing only once she
+                // had done, he left a bay of bare cards for nearly two seconds after her line.
+                Run(BoatMove());
                 break;
             case ShipStep.Playing:
                 if (deal.Cards.Count == 0)
@@ -351,6 +365,19 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
         }
     }
 
+    /// <summary>
+    /// The last round's cards that no monster took shrink away from the jetty as it is won: the spare card stood alone on it
+    /// for seconds through the goodbye, as a piece left over.
+    /// </summary>
+    private void PutSpareCardsAway()
+    {
+        foreach (var card in deal.Cards.Select(slot => Board.DragRect[slot]).Where(card => card.Active && Board.Slots.Contains(card.Parent!)))
+        {
+            (card.CatchesPointer, card.PointerEnabled) = (false, false);
+            card.ScaleTo(0, SpareCardSeconds, Ease.InBack).OnComplete(() => card.Active = false);
+        }
+    }
+
     private void NextRound()
     {
         foreach (var slot in deal.Cards)
@@ -385,8 +412,9 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
 
     private IEnumerator<Wait> GameReadyAndStart()
     {
-        if (Step == ShipStep.Playing && onceMove)
+        if (Step == ShipStep.Playing && !introPlayed)
         {
+            introPlayed = true;
             for (var clock = 0f; clock <= IntroSeconds;)
             {
                 clock += Time.Delta;
@@ -401,10 +429,8 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
             Run(MoveDolphin());
         }
 
-        // Wumpo sails in once, and stays in the bay as the rows of monsters come and go: sailed off with each row and in again,
-        // he left the bay with only the jetty for a third of a second between two rounds.
-        if (onceMove)
-            Run(BoatMove());
+        // Wumpo has sailed in with the start line, and stays in the bay as the rows of monsters come and go: sailed off with
+        // each row and in again, he left the bay with only the jetty for a third of a second between two rounds.
         yield return Wait.Seconds(BoatMoveTime * 0.5f);
         if (Step == ShipStep.LevelUpAfterSecond)
         {

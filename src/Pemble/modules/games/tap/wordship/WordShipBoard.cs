@@ -145,6 +145,13 @@ internal sealed class WordShipBoard : Node
             .Any(drawn => board.Overlaps(drawn) && !(board.Contains(drawn.Min) && board.Contains(drawn.Max)));
     }
 
+    /// <summary>Whether most of a monster's width is drawn inside the part of the board that the room shows.</summary>
+    public bool MostlyIn(WordShipIcon target, Rect room) => target.ActiveInTree
+        && target.Monster.DrawnScreenRect is { IsEmpty: false } drawn && drawn.Intersect(ScreenRect.Intersect(room)).Width >= MostOf * drawn.Width;
+
+    /// <summary>The share of a monster's width that stands in the bay for it to be there, as one that walks in or out.</summary>
+    private const float MostOf = 0.8f;
+
     /// <summary>Whether a monster is drawn wholly inside the part of the board that the room shows.</summary>
     public bool AnyWholeIn(Rect room)
     {

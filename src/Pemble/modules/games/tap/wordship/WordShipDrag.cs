@@ -94,7 +94,7 @@ internal sealed class WordShipDrag : TouchPiece, IDraggable
     public override void OnPointerDown(PointerEvent pointer)
     {
         startTime = UserDataManager.Instance.TimeStamp();
-        if (!CanDrag || Lesson is null)
+        if (!CanDrag || Lesson is null || !Lesson.MayTake(this))
             return;
 
         (Pivot, firstTake, noMove) = (Vec2.Half, false, false);
