@@ -336,10 +336,9 @@ public sealed class WordShipTests
     private const double MostWithoutAMonster = 1;
 
     /// <summary>
-    /// In the last round a card stays on the jetty while its monster is out of sight, and the spare card, whose word no monster
-    /// holds, stays there always; once its monster has swum in, the card is taken, and the row holds still while it is carried.
-    /// A card picked up while the row was away held the row with nowhere to drop it, and the spare one could only be dropped
-    /// wrong. Before that, the row had stopped as soon as a monster's middle crossed into the bay, half under the column.
+    /// In the last round a card stays on the jetty while its monster is out of sight; once its monster has swum in, the card is
+    /// taken, and the row holds still while it is carried. A card picked up while the row was away held the row with nowhere to
+    /// drop it. The spare card, whose word no monster holds, may be taken at any time, to be tried on a monster. Before that, the row had stopped as soon as a monster's middle crossed into the bay, half under the column.
     /// </summary>
     [Theory]
     [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
@@ -375,11 +374,11 @@ public sealed class WordShipTests
         var from = Sight.SpotOn(card)!.Value;
         var takenAway = TakenBy(card, from);
         LetGo(from);
+        dropped = Drops(walk).Count() - dropped;
         walk.RunUntil(() => Whole(own), atMostSeconds: 30);
         var spareFrom = Sight.SpotOn(spare)!.Value;
         var spareTaken = TakenBy(spare, spareFrom);
         LetGo(spareFrom);
-        dropped = Drops(walk).Count() - dropped;
         var takenThere = TakenBy(card, from);
         // The row sees where it is drawn a frame late.
         walk.Step(2);
@@ -388,7 +387,7 @@ public sealed class WordShipTests
         var still = game.Board.Tramcar.Rect!.X;
         LetGo(from);
 
-        Assert.Equal((false, false, 0, true), (takenAway, spareTaken, dropped, takenThere));
+        Assert.Equal((false, true, 0, true), (takenAway, spareTaken, dropped, takenThere));
         Assert.Equal(held, still);
     }
 

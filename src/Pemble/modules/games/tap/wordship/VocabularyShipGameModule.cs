@@ -196,12 +196,13 @@ internal sealed partial class VocabularyShipGameModule : GameModule<VocabularySh
     }
 
     /// <summary>
-    /// Whether a card may be picked up: only while its own monster is in the bay to take it, with its word shown and its hands
-    /// free. A card picked up while its monster was still out of sight held the crossing row with nowhere to go, and the
-    /// round's spare card, whose word no monster holds, could only be dropped wrong.
+    /// Whether a card may be picked up: a card whose word a monster holds only while that monster is in the bay to take it,
+    /// with its word shown and its hands free, as one picked up while its monster was still out of sight held the crossing row
+    /// with nowhere to go. The round's spare card, whose word no monster holds, is the child's to try on any of them.
     /// </summary>
-    public bool MayTake(WordShipDrag card) => Board.TargetGO.Any(target => target.Index == card.Index && target.PointerEnabled
-        && target.Hands.Children.Count == 0 && target.TextImage.Zoom > 0 && Board.MostlyIn(target, ScreenRect));
+    public bool MayTake(WordShipDrag card) => Board.TargetGO.Where(target => target.Index == card.Index).ToList() is var own
+        && (own.Count == 0 || own.Any(target => target.PointerEnabled && target.Hands.Children.Count == 0
+            && target.TextImage.Zoom > 0 && Board.MostlyIn(target, ScreenRect)));
 
     public void PointDownAction()
     {
