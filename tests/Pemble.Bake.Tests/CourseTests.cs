@@ -66,6 +66,41 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void A_page_carries_a_box_round_each_face_that_it_draws_placed_as_drawn_and_none_for_what_is_not_a_face()
+    {
+        var owl = Kitchen.Svg("""
+            <circle id="head" cx="100" cy="100" r="50" fill="#963"/>
+            <g id="eyes"><circle cx="80" cy="90" r="10" fill="#FFF"/><circle cx="120" cy="160" r="12" fill="#FFF"/></g>
+            <rect id="wing" width="200" height="40" fill="#963"/>
+            """, """viewBox="0 0 200 200" """);
+        var page = Kitchen.Svg("""
+            <rect width="1880" height="1200" fill="#9C6"/>
+            <g transform="translate(400 200) scale(2)">
+              <use href="/courses/_cast/owl.svg#wing"/>
+              <use href="/courses/_cast/owl.svg#head"/>
+              <use href="/courses/_cast/owl.svg#eyes"/>
+            </g>
+            <use href="/courses/_cast/owl.svg#head" x="1400" y="800"/>
+            """, """viewBox="0 0 1880 1200" """);
+        using var kitchen = new Kitchen(
+            ("courses/lessons/pets.yaml", "books: [tale]\nmodules: []"),
+            ("courses/_cast/owl.svg", owl),
+            ("courses/books/tale/book.yaml", "pages: [line: A Tale, line: One.]"),
+            ("courses/books/tale/cover.svg", Square),
+            ("courses/books/tale/1.svg", page));
+        kitchen.Bake();
+
+        var pages = kitchen.Json(Course)["config"]!["book_pages"]!;
+        Assert.Null(pages["0"]!["faces"]);
+        var faces = pages["1"]!["faces"]!.AsArray().Select(face => face!.AsArray().Select(number => (int)number!).ToArray()).ToList();
+        // The head with its eyes, one of which hangs below it, and the other head, which is used alone.
+        int[][] expected = [[500, 300, 200, 244], [1450, 850, 100, 100]];
+        Assert.Equal(expected.Length, faces.Count);
+        foreach (var (face, box) in faces.Zip(expected))
+            Assert.All(face.Zip(box), pair => Assert.InRange(pair.First, pair.Second - 8, pair.Second + 8));
+    }
+
+    [Fact]
     public void A_changed_picture_gets_a_new_address_and_the_rest_keep_theirs()
     {
         using var kitchen = Pets("words: [up-top]\nmodules: []");

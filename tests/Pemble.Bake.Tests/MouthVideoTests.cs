@@ -77,6 +77,58 @@ public sealed class MouthVideoTests
     }
 
     /// <summary>
+    /// Turned, she is the fox of the lesson's window seen a little from her left, not a ball in profile: both her eyes show,
+    /// the far one nearly as large as from the front, and her open mouth lies inside her face, clear of its outline, where at
+    /// the edge of a round head it read as a person's lips.
+    /// </summary>
+    [Fact]
+    public void Turned_she_keeps_both_eyes_in_sight_and_her_mouth_inside_her_face()
+    {
+        const float LeastOfHerEyes = 0.75f;
+        const int MouthFromTheEdge = 24;
+        var (width, height) = (MouthPainter.Size.Width, MouthPainter.Size.Height);
+        int EyePixels(MouthView view)
+        {
+            var painter = new MouthPainter(null!, default);
+            var (seeing, blind) = (painter.Drawn(view, withEyes: true).Picture.Shrunk(1), painter.Drawn(view, withEyes: false).Picture.Shrunk(1));
+            return seeing.Zip(blind).Count(pair => pair.First != pair.Second);
+        }
+
+        var (front, turned) = (EyePixels(MouthView.Front), EyePixels(MouthView.Left));
+        Assert.True(turned >= front * LeastOfHerEyes, $"turned, her eyes cover {turned} pixels, and {front} from the front");
+
+        var shut = new MouthPainter(null!, default).Drawn(MouthView.Left, withEyes: true);
+        var open = new MouthPainter(null!, new(Open: 1)).Drawn(MouthView.Left, withEyes: true);
+        var (closed, opened) = (shut.Picture.Shrunk(1), open.Picture.Shrunk(1));
+        var rasterWidth = width * (int)Math.Round(Math.Sqrt(closed.Length / (double)(width * height)));
+        // The inside of her open mouth, dark red, and not the chin that moves down with it.
+        var mouth = Enumerable.Range(0, closed.Length).Where(index => closed[index] != opened[index] && open.Head[index] && IsInsideMouth(opened[index])).ToList();
+        Assert.NotEmpty(mouth);
+        var nearest = mouth.Min(index => EdgeDistance(open.Head, rasterWidth, index % rasterWidth, index / rasterWidth, MouthFromTheEdge * 2));
+        Assert.True(nearest >= MouthFromTheEdge, $"her open mouth comes within {nearest} pixels of her head's outline");
+    }
+
+    private static bool IsInsideMouth(uint pixel) =>
+        (Red: (pixel >> 16) & 0xFF, Green: (pixel >> 8) & 0xFF, Blue: pixel & 0xFF) is { Red: > 100, Green: < 100, Blue: > 40 };
+
+    /// <summary>How far a pixel of the head lies from the nearest pixel outside it, looking no further than a reach.</summary>
+    private static int EdgeDistance(bool[] head, int width, int x, int y, int reach)
+    {
+        var height = head.Length / width;
+        for (var distance = 1; distance <= reach; distance++)
+        {
+            foreach (var (dx, dy) in new[] { (distance, 0), (-distance, 0), (0, distance), (0, -distance) })
+            {
+                var (px, py) = (x + dx, y + dy);
+                if (px < 0 || py < 0 || px >= width || py >= height || !head[py * width + px])
+                    return distance;
+            }
+        }
+
+        return reach;
+    }
+
+    /// <summary>
     /// The share of her orange fur that is in the shade's tone: her fur's green falls from 146 lit to 118 in shade, and her
     /// other colours are not orange.
     /// </summary>

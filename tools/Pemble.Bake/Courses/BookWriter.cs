@@ -39,6 +39,7 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
             page["name"] = number == 0 ? "cover page" : $"page {number}";
             var stem = $"{folder}/{(number == 0 ? "cover" : number)}";
             page["pic"] = catalogue.Picture(stem + ".svg", own);
+            AddFaces(page, stem + ".svg");
             var line = Setting("line") ?? own.Required("line");
             if (number == 0 && ShownText.ProblemOfTitle(Script.Shown(line.Text)) is { } problem)
                 throw line.Fault(problem);
@@ -75,6 +76,16 @@ internal sealed partial class BookWriter(Catalogue catalogue, Translator transla
     // On its own, "a" would be read as the letter, and "to" would be swallowed.
     private string Alone(string word, Source asker) =>
         catalogue.Line(word.ToLowerInvariant() switch { "a" => "{a|/AH/}", "to" => "{to|too}", var other => other }, asker);
+
+    /// <summary>Where the figures' faces lie on the page, as [x, y, width, height] in the page's space, for hints to keep off.</summary>
+    private void AddFaces(JsonObject page, string picture)
+    {
+        var faces = library.FacesOf(picture);
+        if (faces.Count > 0)
+            page["faces"] = new JsonArray([.. faces.Select(face => new JsonArray(Round(face.Left), Round(face.Top), Round(face.Width), Round(face.Height)))]);
+
+        static JsonNode Round(float units) => JsonValue.Create((int)MathF.Round(units));
+    }
 
     private void AddTappableWords(JsonObject page, Source? tap, string mask)
     {

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Pemble.Bake.Drawing;
 using Pemble.Proto;
+using SkiaSharp;
 
 namespace Pemble.Bake.Courses;
 
@@ -11,6 +14,7 @@ internal sealed partial class Library(Checkout checkout)
 
     private readonly Dictionary<string, Source> sources = [];
     private readonly Dictionary<IMedium, (string Name, Source Asker)> media = [];
+    private readonly Dictionary<string, IReadOnlyList<SKRect>> faces = [];
 
     /// <summary>A job for each medium that the courses have asked for so far. Ask once all of them are planned.</summary>
     /// <summary>A medium's fault is told, and leaves out only the courses that use it.</summary>
@@ -24,6 +28,35 @@ internal sealed partial class Library(Checkout checkout)
     /// <summary>Reads a YAML file. One that isn't there has no keys.</summary>
     public Source Read(string path) =>
         sources.TryGetValue(path, out var known) ? known : sources[path] = Source.Parse(path, Has(path) ? checkout.ReadText(path) : "");
+
+    /// <summary>
+    /// Where the faces of a drawing's figures lie, in its view box's units: each head that it uses, with the eyes, mouth or
+    /// beak drawn on it, as one box. Pointers and hints keep off them.
+    /// </summary>
+    public IReadOnlyList<SKRect> FacesOf(string path)
+    {
+        if (faces.TryGetValue(path, out var known))
+            return known;
+
+        var drawing = SvgPicture.Load(new JobContext(checkout), path);
+        var parts = drawing.BoxesOf(element => FacePart().IsMatch((string?)element.Attribute(Href) ?? ""));
+        List<SKRect> merged = [];
+        foreach (var part in parts)
+        {
+            var box = part;
+            while (merged.FindIndex(other => other.IntersectsWith(box)) is >= 0 and var at)
+            {
+                box = SKRect.Union(box, merged[at]);
+                merged.RemoveAt(at);
+            }
+
+            merged.Add(box);
+        }
+
+        return faces[path] = merged;
+    }
+
+    private static readonly XName Href = XNamespace.Get("http://www.w3.org/1999/xlink") + "href";
 
     /// <summary>Checks that a file which a source needs is there.</summary>
     public string Need(string path, Source asker) => checkout.Leaves(path)
@@ -83,6 +116,10 @@ internal sealed partial class Library(Checkout checkout)
         }
         job.Write($"{Stamps}/{name}", Path.GetFileName(job.Stamp(folder)));
     }
+
+    // A part of a figure's file, whose ids the drawing that uses it gives a prefix of their own.
+    [GeneratedRegex(@"^#(part\d+-)?(head|eyes|mouth|beak)(-[a-z]+)?$")]
+    private static partial Regex FacePart();
 
     [GeneratedRegex("[^a-z0-9]+")]
     private static partial Regex NotAlphanumeric();

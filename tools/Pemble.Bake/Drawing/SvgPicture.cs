@@ -41,12 +41,73 @@ internal sealed class SvgPicture
         (int)Math.Clamp(Math.Round((double)units * pixelsPerUnit), 1, MostPixelsAcross + 1);
 
     /// <summary>Draws an area of the picture, by default its view box, so that it fills a bitmap of that size.</summary>
-    public SKBitmap Render(int width, int height, SKRect? area = null)
+    public SKBitmap Render(int width, int height, SKRect? area = null) => Render(new XElement(Root), width, height, area);
+
+    /// <summary>
+    /// The box of what each part that <paramref name="isPart"/> picks draws, in the view box's units, in the picture's order:
+    /// a part is drawn alone, under the groups that hold it, so that it is placed as in the whole picture and measured by its
+    /// pixels. Parts that the picture brings in from other files are picked where it uses them, not where they are defined.
+    /// A part that draws nothing gives no box.
+    /// </summary>
+    public IReadOnlyList<SKRect> BoxesOf(Func<XElement, bool> isPart, float pixelsPerUnit = 0.25f)
+    {
+        var (width, height) = (Pixels(ViewBox.Width, pixelsPerUnit), Pixels(ViewBox.Height, pixelsPerUnit));
+        var own = Drawn(Root).ToList();
+        var boxes = new List<SKRect>();
+        for (var at = 0; at < own.Count; at++)
+        {
+            if (!isPart(own[at]))
+                continue;
+
+            var alone = new XElement(Root);
+            var part = Drawn(alone).ElementAt(at);
+            for (var kept = part; kept.Parent is { } holder; kept = holder)
+            {
+                foreach (var other in holder.Elements().Where(other => other != kept && !Defines(other)).ToList())
+                    other.Remove();
+            }
+
+            using var bitmap = Render(alone, width, height, null);
+            if (Covered(bitmap) is { } pixels)
+            {
+                var (x, y) = (ViewBox.Width / width, ViewBox.Height / height);
+                var (left, top) = (ViewBox.Left, ViewBox.Top);
+                boxes.Add(new SKRect(left + pixels.Left * x, top + pixels.Top * y, left + pixels.Right * x, top + pixels.Bottom * y));
+            }
+        }
+
+        return boxes;
+
+        // The picture's own elements, not what it defines for them to use.
+        static IEnumerable<XElement> Drawn(XElement root) => root.Descendants().Where(element => !element.Ancestors().Any(Defines) && !Defines(element));
+        static bool Defines(XElement element) => element.Name.LocalName is "defs" or "symbol" or "clipPath" or "mask" or "linearGradient"
+            or "radialGradient" or "pattern" or "filter" or "style";
+    }
+
+    /// <summary>The pixels that hold more than a faint trace of paint, as a box whose right and bottom lie past its last pixel.</summary>
+    private static SKRectI? Covered(SKBitmap bitmap)
+    {
+        const byte Faint = 32;
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+        var pixels = bitmap.Pixels;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (pixels[y * bitmap.Width + x].Alpha <= Faint)
+                    continue;
+                (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+            }
+        }
+
+        return right < 0 ? null : new SKRectI(left, top, right, bottom);
+    }
+
+    private SKBitmap Render(XElement root, int width, int height, SKRect? area)
     {
         if (width > MostPixelsAcross || height > MostPixelsAcross)
             throw new BakeException(Path, $"it would be drawn {width} x {height} pixels, more than {MostPixelsAcross} across");
         var box = area ?? ViewBox;
-        var root = new XElement(Root);
         root.SetAttributeValue("viewBox", FormattableString.Invariant($"{box.Left} {box.Top} {box.Width} {box.Height}"));
         root.SetAttributeValue("width", width);
         root.SetAttributeValue("height", height);

@@ -9,7 +9,9 @@ namespace Pemble.Bake.Videos;
 /// Paints the lesson's teacher, the fox, from her own model: the shapes that her skin is baked from, in the player's toon shading
 /// with its outline, her face moved by the same morphs that her face frames move. The sound's shape of the mouth becomes the
 /// morphs that make it, so the jaw drops, the lips round or spread and meet, and teeth and tongue show as hers do. From the front
-/// she looks at the child; from her left she has turned most of the way, so that the mouth is seen near the edge of her face.
+/// she looks at the child; from her left she has turned a third of the way, so that the mouth is seen from the side within her
+/// face: turned further, her head, which is round behind the face that her window shows, read as a ball in profile, and her
+/// mouth at its edge as a person's lips.
 /// </summary>
 internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
 {
@@ -29,7 +31,7 @@ internal sealed class MouthPainter(SKCanvas canvas, MouthShape mouth)
     private static readonly Dictionary<MouthView, (float X, float Y, float Turn)> Views = new()
     {
         [MouthView.Front] = (320, 278, 0),
-        [MouthView.Left] = (335, 278, 56),
+        [MouthView.Left] = (330, 278, 33),
     };
 
     private static readonly Persona Teacher = Persona.Tobrin;

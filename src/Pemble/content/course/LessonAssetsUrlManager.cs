@@ -217,6 +217,36 @@ internal sealed class LessonAssetsUrlManager : XSingleton<LessonAssetsUrlManager
         return text.Length > 0 && int.TryParse(text, out order);
     }
 
+    /// <summary>The most face boxes that a page is read for: a page holds a few figures.</summary>
+    public const int MostFacesOfAPage = 16;
+
+    /// <summary>
+    /// Where the faces of the page's figures lie, as boxes in the page's space (1,880 by 1,200, y down), for hints to keep off
+    /// them. A page that names none has none; a box that is not four numbers inside the page, or one past the first
+    /// <see cref="MostFacesOfAPage"/>, is passed over.
+    /// </summary>
+    public List<Rect> GetStoryPageFaces(int i)
+    {
+        List<Rect> faces = [];
+        foreach (var box in GetBookPagesJasonData(i).Get("faces").Items().Take(MostFacesOfAPage))
+        {
+            if (box.Items().Select(number => number.Float()).ToList() is [{ } x, { } y, > 0 and { } width, > 0 and { } height]
+                && x >= 0 && y >= 0 && x + width <= PageSpace.X && y + height <= PageSpace.Y)
+            {
+                faces.Add(new(x, y, width, height));
+            }
+            else
+            {
+                Log.Warning($"Page {i}: a face box that is not four numbers inside the page is passed over");
+            }
+        }
+
+        return faces;
+    }
+
+    /// <summary>The size of a page's space, in which its spots and faces are given.</summary>
+    public static readonly Vec2 PageSpace = (1880, 1200);
+
     public JsonNode? GetBookWords(int i) =>
         GetBookPagesJasonData(i).Get("picture_book_words") is { } words && words.Length() > 0 ? words : null;
 

@@ -1,3 +1,4 @@
+using Pemble.Content;
 using Pemble.Modules.Pictures;
 using Step = Pemble.Modules.Pictures.DrawingLessonModule.DrawingStep;
 
@@ -111,6 +112,50 @@ public sealed class DrawingLessonTests
         Assert.True(seen > 0);
         Assert.True(faint.Count == 0, string.Join(", ", faint.Take(5)));
         Assert.True(covered.Count == 0, string.Join(", ", covered.Take(3)));
+    }
+
+    /// <summary>
+    /// The hand that shows how to rub lies on no face of the page's figures while it waits for the first touch, at every
+    /// shape and on every page: it rubbed round the page's middle, over the duck's face.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_rubbing_hand_keeps_off_the_faces_on_every_page(string name, int width, int height)
+    {
+        using var walk = Walk.Of(name, options: new() { ScreenSize = (width, height) });
+        var lesson = walk.PlayUntil<DrawingLessonModule>(Child.Watching, lesson => lesson.IsWaitingSpine);
+        var (hand, picture) = (lesson.Board.DrawingSpine, lesson.Board.PageTexture);
+        var (covered, watched) = (new SortedSet<string>(StringComparer.Ordinal), new HashSet<int>());
+        walk.Stepped += () =>
+        {
+            if (!lesson.IsAlive || !lesson.IsWaitingSpine || hand.Color.A == 0 || !Sight.Shows(hand))
+                return;
+
+            watched.Add(lesson._currentPage);
+            foreach (var face in LessonAssetsUrlManager.Instance.GetStoryPageFaces(lesson._currentPage))
+            {
+                // The box on the screen, from the page's space, whose y runs down.
+                var local = Rect.Between(
+                    picture.Rect.At(((face.X) / 1880, 1 - (face.Y + face.Height) / 1200)),
+                    picture.Rect.At(((face.X + face.Width) / 1880, 1 - face.Y / 1200)));
+                var onScreen = local.Transformed(picture.LocalToWorld * picture.WorldToScreen);
+                if (TargetWatch.OpaqueShare(hand, onScreen) > 0.01f)
+                    covered.Add($"page {lesson._currentPage}: the hand at {hand.ScreenRect} on the face at {onScreen}");
+            }
+        };
+
+        HashSet<int> touched = [];
+        while (touched.Count < 4)
+        {
+            walk.PlayUntil(Child.Watching, () => lesson.IsWaitingSpine && !touched.Contains(lesson._currentPage));
+            var until = Time.Now + 6;
+            walk.PlayUntil(Child.Watching, () => Time.Now > until);
+            touched.Add(lesson._currentPage);
+            walk.Tap(lesson.Board.Veil);
+        }
+
+        Assert.True(watched.Count == 4, $"watched {string.Join(" ", watched)} of {string.Join(" ", touched)}");
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Take(4)));
     }
 
     [Fact]

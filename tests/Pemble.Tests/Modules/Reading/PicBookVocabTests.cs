@@ -81,8 +81,10 @@ public sealed class PicBookVocabTests
         var (layer, offered) = (module.TouchLayer, Time.Now);
         walk.Run(0.1);
 
-        // The reach grows with the hand, which is drawn larger on a book shown small: the distance is for a hand at rest.
-        walk.Tap(layer.ToWorld(layer.Hand.Position + new Vec2(fromHand * layer.Hand.Zoom / 0.8f, 0)).Transformed(layer.WorldToScreen));
+        // The reach grows with the hand, which is drawn larger on a book shown small: the distance is for a hand at rest. The
+        // mask is found from the spot, as the hand points at a figure from under its face.
+        var from = onMask ? PageCoordinates.ToLocal(layer, layer.Spot!.Value) : layer.Hand.Position;
+        walk.Tap(layer.ToWorld(from + new Vec2(fromHand * layer.Hand.Zoom / 0.8f, 0)).Transformed(layer.WorldToScreen));
         walk.RunUntil(() => module.Card.Active);
 
         Assert.Equal(seconds, Time.Now - offered, 0.2);

@@ -152,15 +152,88 @@ internal sealed class DrawingBoard : Node
         (nextPicture.Texture, NextPage.Active) = (picture, true);
     }
 
-    /// <summary>The hand rubs to and fro once over the middle of the page. It is done when the tween is.</summary>
-    public Tween PlayRubbing()
+    /// <summary>
+    /// The hand rubs to and fro once over the page, where it covers none of the faces of the page's figures, given as boxes
+    /// in the page's space: over the middle when that is clear of them, in a smaller round where a page leaves no room. It is
+    /// done when the tween is.
+    /// </summary>
+    public Tween PlayRubbing(IReadOnlyList<Rect> faces)
     {
+        var (centre, reach) = SweepOf(faces);
         DrawingSpine.KillTweens();
-        DrawingSpine.Position = (-RubReach, -RubReach / 2);
-        return DrawingSpine.MoveTo((RubReach, 0), RubSeconds, Ease.InOutSine)
-            .Then().MoveTo((-RubReach, RubReach / 2), RubSeconds, Ease.InOutSine)
-            .Then().MoveTo((RubReach, RubReach), RubSeconds, Ease.InOutSine)
-            .Then().MoveTo((0, 0), RubSeconds, Ease.InOutSine);
+        DrawingSpine.Position = centre + new Vec2(-1, -0.5f) * reach;
+        return DrawingSpine.MoveTo(centre + new Vec2(1, 0) * reach, RubSeconds, Ease.InOutSine)
+            .Then().MoveTo(centre + new Vec2(-1, 0.5f) * reach, RubSeconds, Ease.InOutSine)
+            .Then().MoveTo(centre + new Vec2(1, 1) * reach, RubSeconds, Ease.InOutSine)
+            .Then().MoveTo(centre, RubSeconds, Ease.InOutSine);
+    }
+
+    /// <summary>How many places across and down the page the hand's sweep may take, and how far from its middle at most.</summary>
+    private const int SweepPlaces = 9;
+    private const float SweepSpread = 0.45f;
+
+    /// <summary>The sizes of the hand's round, as shares of its full reach, from the first tried.</summary>
+    private static readonly float[] Reaches = [1, 0.6f, 0.3f];
+
+    /// <summary>What the hand keeps from a face, in board units.</summary>
+    private const float FaceMargin = 12;
+
+    /// <summary>
+    /// Where the hand rubs round, and how far, in the board's space with the page at rest in the middle: the widest round, and
+    /// the place nearest the page's middle, at which its finger stays on the page, the hand on the board, and all that it
+    /// covers off every face; where none is clear, the smallest round where it covers the least of them. A fixed sweep over
+    /// the middle lay on the duck's face.
+    /// </summary>
+    public (Vec2 Centre, float Reach) SweepOf(IReadOnlyList<Rect> faces)
+    {
+        var onBoard = faces.Select(face => FaceOnBoard(face).Inflated((FaceMargin, FaceMargin))).ToList();
+        var page = Rect.Around(Vec2.Zero, PageRect.Size * PageRect.Zoom);
+        var board = Rect.Around(Vec2.Zero, Size);
+        var (best, bestReach, bestCover, bestDistance) = (Vec2.Zero, RubReach * Reaches[^1], float.MaxValue, float.MaxValue);
+        foreach (var share in Reaches)
+        {
+            var reach = RubReach * share;
+            for (var column = 0; column < SweepPlaces; column++)
+            {
+                for (var row = 0; row < SweepPlaces; row++)
+                {
+                    var at = page.Size * SweepSpread * (2 * new Vec2(column, row) / (SweepPlaces - 1) - Vec2.One);
+                    var swept = SweptBy(at, reach);
+                    var fingers = Rect.Between(at + new Vec2(-1, -0.5f) * reach, at + new Vec2(1, 1) * reach);
+                    if (!Within(page, fingers) || !Within(board, swept))
+                        continue;
+
+                    var cover = onBoard.Sum(face => swept.Intersect(face) is { IsEmpty: false } shared ? shared.Width * shared.Height : 0);
+                    var distance = at.Length;
+                    if (cover < bestCover || (cover == bestCover && (distance < bestDistance || reach < bestReach && cover > 0)))
+                        (best, bestReach, bestCover, bestDistance) = (at, reach, cover, distance);
+                }
+            }
+
+            if (bestCover == 0)
+                break;
+        }
+
+        return (best, bestReach);
+
+        static bool Within(Rect outer, Rect inner) => outer.Contains(inner.Min) && outer.Contains(inner.Max);
+    }
+
+    /// <summary>All that the hand covers as it rubs round a place, in the board's space.</summary>
+    public Rect SweptBy(Vec2 centre, float reach)
+    {
+        var hand = DrawingSpine.Size * DrawingSpine.Zoom;
+        var least = centre + new Vec2(-1, -0.5f) * reach - hand * DrawingSpine.Pivot;
+        var most = centre + new Vec2(1, 1) * reach + hand * (Vec2.One - DrawingSpine.Pivot);
+        return Rect.Between(least, most);
+    }
+
+    /// <summary>A box in the page's space as it lies on the board, with the page at rest in the middle.</summary>
+    public Rect FaceOnBoard(Rect face)
+    {
+        var scale = PageRect.Size * PageRect.Zoom / PageShape;
+        Vec2 Place(Vec2 on) => new Vec2(on.X - PageShape.X / 2, PageShape.Y / 2 - on.Y) * scale;
+        return Rect.Between(Place((face.X, face.Y + face.Height)), Place((face.X + face.Width, face.Y)));
     }
 
     /// <summary>Puts a frame, a picture and a veil over it into a page.</summary>

@@ -28,9 +28,10 @@ internal sealed partial class DrawingLessonModule
         PutTheStripAway();
         isWaitingSpine = true;
         Board.DrawingSpine.Color = Color.White;
+        var faces = Course.GetStoryPageFaces(_currentPage);
         while (isWaitingSpine)
         {
-            yield return Board.PlayRubbing();
+            yield return Board.PlayRubbing(faces);
             yield return Wait.Seconds(HintPause);
         }
     }

@@ -43,6 +43,9 @@ internal sealed class HintHand : Image
         Zoom = FittedZoom();
     }
 
+    /// <summary>The zoom at which the hand is drawn, where it is shown now.</summary>
+    public float ShownZoom => FittedZoom();
+
     private float FittedZoom()
     {
         var shown = Parent?.ShownScale() ?? 1;

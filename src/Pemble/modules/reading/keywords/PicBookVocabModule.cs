@@ -164,7 +164,7 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
     {
         if (mask is not null)
             highlight = PageUI.CurrentBookImage.Add(new KeywordHighlight(PageUI.CurrentBookImage, mask.Sprite));
-        return TouchLayer.Offer(PageUI.CurrentLeaf, keyword, mask);
+        return TouchLayer.Offer(PageUI.CurrentLeaf, keyword, mask, Course.GetStoryPageFaces(CurrentPage));
     }
 
     private void ShowCard(Keyword keyword, KeywordMask? mask)

@@ -12,10 +12,10 @@ internal sealed class PointerCoordinateAdd : PageTouchLayer, IHoverable
 
     private KeywordMask? keywordMask;
 
-    public Wait Offer(BookLeaf leaf, Keyword keyword, KeywordMask? mask)
+    public Wait Offer(BookLeaf leaf, Keyword keyword, KeywordMask? mask, IReadOnlyList<Rect> faces)
     {
         keywordMask = mask;
-        return Offer(leaf, keyword.Position, NoActionTime);
+        return Offer(leaf, keyword.Position, NoActionTime, faces);
     }
 
     public void OnPointerEnter(PointerEvent pointer) => HId();

@@ -119,7 +119,7 @@ internal sealed class ListenStoryModule : SpineBookModule<ListenStoryStep>
     private IEnumerator<Wait> AskAboutCover()
     {
         yield return Say("book_cover_question");
-        yield return CoverSpot.Offer(PageUI.CurrentLeaf, Course.GetBookPagesJasonData(Cover).Text("position"));
+        yield return CoverSpot.Offer(PageUI.CurrentLeaf, Course.GetBookPagesJasonData(Cover).Text("position"), Course.GetStoryPageFaces(Cover));
         SetStep(ListenStoryStep.CoverAnswer);
     }
 

@@ -19,7 +19,8 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
     public KeywordCard Card { get; } = new();
 
     /// <param name="position">The cover's "position", which it may lack.</param>
-    public Wait Offer(BookLeaf cover, string position)
+    /// <param name="faces">Where the faces of the cover's figures lie, which the hand keeps off.</param>
+    public Wait Offer(BookLeaf cover, string position, IReadOnlyList<Rect> faces)
     {
         var spot = PointText.Leading(position);
         if (spot is null && position != "")
@@ -27,7 +28,7 @@ internal sealed class PointerCoordinateCover : PageTouchLayer, IPressable
 
         spots = spot is { } place ? [place] : [];
         onHit = _ => HId();
-        return Offer(cover, spot, NoActionTime);
+        return Offer(cover, spot, NoActionTime, faces);
     }
 
     /// <summary>Until <see cref="HId"/>, a tap near a keyword of the page opens its card and has the module's teacher say it.</summary>
