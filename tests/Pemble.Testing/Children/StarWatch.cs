@@ -115,9 +115,10 @@ internal sealed class StarWatch
     }
 
     /// <summary>
-    /// Notes a burst of praise, thrown round what the module keeps in view, whose particles are drawn over a word, a course's
-    /// picture, a card or a face that it shows and that stood still since the frame before, as the confetti on the word that the
-    /// child had just said, which the module had not named.
+    /// Notes a burst of praise, or a piece's sparkle, thrown round what the module keeps in view, whose particles are drawn over a
+    /// word, a course's picture, a card, a letter, a frame or a face that it shows and that stood still since the frame before,
+    /// as the confetti on the word that the child had just said, which the module had not named, or the stars on the card that
+    /// the child had just chosen, which the sparkle praised.
     /// </summary>
     private void WatchBursts()
     {
@@ -146,7 +147,7 @@ internal sealed class StarWatch
             foreach (var (thing, rect) in kept)
             {
                 if (lastKept.TryGetValue(thing, out var was) && Near(was, rect) && seen.Find(particle => particle.Overlaps(rect)) is { IsEmpty: false } over)
-                    Note($"{module.ModuleName}: a burst of praise is drawn over {Describe(thing)}", over, rect);
+                    Note($"{module.ModuleName}: a burst of praise ({burst.Name} under {burst.Parent?.GetType().Name}) is drawn over {Describe(thing)}", over, rect);
             }
         }
 

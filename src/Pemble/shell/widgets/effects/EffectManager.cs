@@ -59,7 +59,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
             node.WorldPosition = at;
             if (scal != 0)
                 node.Zoom = scal;
-        }, all);
+        }, all, CanvasOf(piece));
     }
 
     /// <summary>Plays a piece's sparkle under a node, as <see cref="PlayEffect(string, Vec2, float, Node, IEnumerable{Node}, Node?)"/> does.</summary>
@@ -70,7 +70,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
 
         var all = KeptClear(root, kept);
         var at = area is null ? localPos : root.ToLocal(Cleared(effect.EffectGO, area, root.ToWorld(localPos), all));
-        return Start(effect, root, node => node.LocalPosition = at, all);
+        return Start(effect, root, node => node.LocalPosition = at, all, CanvasOf(root));
     }
 
     /// <summary>
@@ -89,7 +89,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
             return [];
 
         var local = Places(first.EffectGO, root, [.. spots.Select(root.ToWorld)], all).ConvertAll(root.ToLocal);
-        return [Start(first, root, At(local[0]), all), .. local.Skip(1).Select(place => Play(effectName, root, At(place), all))];
+        return [Start(first, root, At(local[0]), all, CanvasOf(root)), .. local.Skip(1).Select(place => Play(effectName, root, At(place), all, CanvasOf(root)))];
 
         static Action<Node> At(Vec2 place) => node => node.LocalPosition = place;
     }
@@ -101,7 +101,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// </summary>
     public static void Replay(Particles effect, IEnumerable<Node> kept, Node? area = null)
     {
-        effect.KeepsOff = KeptClear(effect, kept);
+        (effect.KeepsOff, effect.KeepsOffWordsUnder) = (KeptClear(effect, kept), CanvasOf(effect));
         if (area is not null && effect.Parent is { } parent)
         {
             if (!Homes.TryGetValue(effect, out var home))
@@ -116,19 +116,31 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// <summary>Where each effect that a board placed and that plays again stood as its board gave it, which a replay starts from.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Particles, System.Runtime.CompilerServices.StrongBox<Vec2>> Homes = [];
 
-    /// <summary>Where one burst plays, in world units, for its spot in an area, round what must stay in view.</summary>
+    /// <summary>
+    /// How much of a sparkle's reach, about its middle, holds most of what it shows: its particles throng there and thin out
+    /// towards the edge of its reach, so that one set off on a card is hardly seen round it, though the card hides less than half
+    /// of its reach.
+    /// </summary>
+    private const float SparkleCore = 0.5f;
+
+    /// <summary>
+    /// Where one sparkle plays, in world units, for its spot in an area, round what must stay in view: judged by its core, where
+    /// its particles throng.
+    /// </summary>
     private static Vec2 Cleared(Particles effect, Node area, Vec2 spot, IReadOnlyList<Node> kept) =>
-        Places(effect, area, [spot], kept) is [var place, ..] ? place : spot;
+        Places(effect, area, [spot], kept, SparkleCore) is [var place, ..] ? place : spot;
 
     /// <summary>
     /// Where bursts play, in world units, for their spots in an area, round what of the kept pieces shows now: in the units of
-    /// the area's canvas, as the particles keep their size there whatever the scale of a node.
+    /// the area's canvas, as the particles keep their size there whatever the scale of a node. Each is judged by the share of
+    /// its reach about its middle that is given.
     /// </summary>
-    private static List<Vec2> Places(Particles effect, Node area, IReadOnlyList<Vec2> spots, IReadOnlyList<Node> kept)
+    private static List<Vec2> Places(Particles effect, Node area, IReadOnlyList<Vec2> spots, IReadOnlyList<Node> kept, float share = 1)
     {
         var space = area.Above<Canvas>() ?? area;
         var keep = kept.Where(node => node.ActiveInTree).Select(node => InView.InSpaceOf(space, Drawn(node))).ToList();
-        var places = BurstPlaces.Clear([.. spots.Select(space.ToLocal)], effect.Reach, InView.InSpaceOf(space, area.WorldRect), keep);
+        var reach = new Rect(effect.Reach.Min * share, effect.Reach.Size * share);
+        var places = BurstPlaces.Clear([.. spots.Select(space.ToLocal)], reach, InView.InSpaceOf(space, area.WorldRect), keep);
         return places.ConvertAll(space.ToWorld);
     }
 
@@ -138,7 +150,10 @@ internal sealed class EffectManager : XSingleton<EffectManager>
 
     /// <summary>What the particles thrown from a node keep off: what it names, and every word and face on its canvas.</summary>
     private static List<Node> KeptClear(Node from, IEnumerable<Node> kept) =>
-        [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(from.Above<Canvas>() ?? from)).Distinct()];
+        [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(CanvasOf(from))).Distinct()];
+
+    /// <summary>The canvas of a node, whose words and faces the particles thrown from it keep off, those that come later too.</summary>
+    private static Node CanvasOf(Node from) => from.Above<Canvas>() ?? from;
 
     /// <summary>
     /// The words and the figures with a face under a node, which no praise rains on, whoever throws it: every word, as one that
@@ -173,12 +188,12 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         }
     }
 
-    private int Play(string effectName, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null) =>
-        GetEffect(effectName) is { } effect ? Start(effect, parent, place, keepsOff) : NoEffect;
+    private int Play(string effectName, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null, Node? wordsUnder = null) =>
+        GetEffect(effectName) is { } effect ? Start(effect, parent, place, keepsOff, wordsUnder) : NoEffect;
 
-    private int Start(Effect effect, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null)
+    private int Start(Effect effect, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null, Node? wordsUnder = null)
     {
-        effect.EffectGO.KeepsOff = keepsOff ?? [];
+        (effect.EffectGO.KeepsOff, effect.EffectGO.KeepsOffWordsUnder) = (keepsOff ?? [], wordsUnder);
         effect.EffectGO.SetParent(parent);
         place(effect.EffectGO);
         effect.EffectGO.Active = true;
