@@ -42,9 +42,9 @@ internal sealed class BubbleCounter : Image
         mark.Destroy();
         CountOne();
         // The badge's count grows in beside the mark, and its burst bursts beside the badge, over the board, as all praise keeps
-        // off words and a meter's marks.
+        // off words and a meter's marks: off the whole badge, where the next mark lands as this one's burst still flies.
         if (celebrates)
-            EffectManager.Instance.PlayBursts("Puzzle_1", Parent, [Parent.ToLocal(icon.WorldPosition)], [number, icon]);
+            EffectManager.Instance.PlayBursts("Puzzle_1", Parent, [Parent.ToLocal(icon.WorldPosition)], [this]);
     }
 
     private void CountOne()
