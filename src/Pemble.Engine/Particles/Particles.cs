@@ -47,6 +47,12 @@ public class Particles : Graphic
     /// <summary>Pieces that the particles are never drawn over, as though they flew behind them.</summary>
     public IReadOnlyList<Node> KeepsOff { get; set; } = [];
 
+    /// <summary>
+    /// A node under which every word, and the face of every figure, is kept off as well while the particles fly: a word that
+    /// comes after they set off, as one that a wave brings, too.
+    /// </summary>
+    public Node? KeepsOffWordsUnder { get; set; }
+
     /// <summary>Gives every emitter this picture in place of its own.</summary>
     public void UseSprite(Sprite sprite) => Array.ForEach(emitters, emitter => emitter.Sprite = sprite);
 
@@ -97,8 +103,29 @@ public class Particles : Graphic
         return seen;
     }
 
-    private Rect[] Behind() =>
-        KeepsOff.Count == 0 ? [] : [.. KeepsOff.Where(IsSeen).Select(SeenOnScreen)];
+    private Rect[] Behind()
+    {
+        if (KeepsOff.Count == 0 && KeepsOffWordsUnder is null || !IsPlaying)
+            return [];
+
+        var behind = new List<Rect>();
+        foreach (var node in KeepsOff)
+        {
+            if (IsSeen(node))
+                behind.Add(SeenOnScreen(node));
+        }
+
+        if (KeepsOffWordsUnder is { IsAlive: true } root)
+        {
+            foreach (var node in root.Below<Node>())
+            {
+                if (node is Label or Skeleton { FaceRect: not null } && IsSeen(node))
+                    behind.Add(SeenOnScreen(node));
+            }
+        }
+
+        return [.. behind];
+    }
 
     /// <summary>
     /// Whether a piece is drawn now: on the stage, not faded to nothing by itself or anything above it, and, for a word, with

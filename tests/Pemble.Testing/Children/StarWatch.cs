@@ -27,8 +27,15 @@ internal sealed class StarWatch
     /// <summary>A card of the kit is the module's plate only when it fills this share both ways, not as an enlarged answer.</summary>
     private const float Plate = 0.8f;
 
-    /// <summary>The pictures of cards, the kit's and the magic card that bears a word, and of stars.</summary>
-    private static readonly string[] KitKept = ["Kit/card", "Kit/frame", "Kit/star", "Vocab/magic-card"];
+    /// <summary>
+    /// The pictures of cards, the kit's and the magic card that bears a word, and of stars; the caterpillar's letters on his
+    /// body, in their slots and in the finger; and the frames that a board holds its cards in, the easel's and the cork board's.
+    /// </summary>
+    private static readonly string[] KitKept =
+    [
+        "Kit/card", "Kit/frame", "Kit/star", "Vocab/magic-card", "Games/Caterpillar/segment", "Games/Caterpillar/slot",
+        "Games/Caterpillar/piece", "Vocab/Teaching/easel", "Review/board-frame",
+    ];
 
     private readonly Walk walk;
     private readonly SortedDictionary<string, string> found = new(StringComparer.Ordinal);
@@ -42,8 +49,15 @@ internal sealed class StarWatch
     /// <summary>Where each thing has stood still during an award, and since when.</summary>
     private Dictionary<Node, (Rect Rect, double Since)> resting = [];
 
-    /// <summary>The bursts with which a module praises, by the names of their effects.</summary>
-    private static readonly string[] PraiseBursts = ["Particles/FX_sahua", "Particles/win_cfx"];
+    /// <summary>
+    /// The bursts with which a module praises, by the names of their effects, and the sparkles and star bursts of a piece as it
+    /// lands or is found, which keep off the piece that they praise as they keep off the rest.
+    /// </summary>
+    private static readonly string[] PraiseBursts =
+    [
+        "Particles/FX_sahua", "Particles/win_cfx", "Particles/Puzzle_2", "Particles/Effect_Shahua", "Particles/correct_in_cfx",
+        "Particles/LVxingxing", "Particles/Puzzle_1", "Particles/card_in_cfx",
+    ];
 
     /// <summary>What the module showed in the frame before, while a burst of praise played.</summary>
     private Dictionary<Node, Rect> lastKept = [];
@@ -101,9 +115,10 @@ internal sealed class StarWatch
     }
 
     /// <summary>
-    /// Notes a burst of praise, thrown round what the module keeps in view, whose particles are drawn over a word, a course's
-    /// picture, a card or a face that it shows and that stood still since the frame before, as the confetti on the word that the
-    /// child had just said, which the module had not named.
+    /// Notes a burst of praise, or a piece's sparkle, thrown round what the module keeps in view, whose particles are drawn over a
+    /// word, a course's picture, a card, a letter, a frame or a face that it shows and that stood still since the frame before,
+    /// as the confetti on the word that the child had just said, which the module had not named, or the stars on the card that
+    /// the child had just chosen, which the sparkle praised.
     /// </summary>
     private void WatchBursts()
     {
@@ -114,8 +129,8 @@ internal sealed class StarWatch
         }
 
         // A game's own confetti that is thrown past the one place that keeps praise off what a module keeps in view is watched
-        // by the piece rule, against the pieces of its board.
-        var bursts = module.Below<Particles>()
+        // by the piece rule, against the pieces of its board. A piece's sparkle is played over the lesson, beyond the module.
+        var bursts = Stage.Current.Root.Below<Particles>()
             .Where(burst => burst.ActiveInTree && burst.IsPlaying && PraiseBursts.Contains(burst.Name) && burst.KeepsOff.Count > 0)
             .ToList();
         if (bursts.Count == 0)
@@ -132,7 +147,7 @@ internal sealed class StarWatch
             foreach (var (thing, rect) in kept)
             {
                 if (lastKept.TryGetValue(thing, out var was) && Near(was, rect) && seen.Find(particle => particle.Overlaps(rect)) is { IsEmpty: false } over)
-                    Note($"{module.ModuleName}: a burst of praise is drawn over {Describe(thing)}", over, rect);
+                    Note($"{module.ModuleName}: a burst of praise ({burst.Name} under {burst.Parent?.GetType().Name}) is drawn over {Describe(thing)}", over, rect);
             }
         }
 

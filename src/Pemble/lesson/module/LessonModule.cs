@@ -114,30 +114,32 @@ internal abstract partial class LessonModule : Node
     }
 
     /// <summary>
-    /// Plays a piece's sparkle over the lesson at a world position, as a star burst where it lands, whose particles fly over the
-    /// piece that it praises but behind every word and face, and behind what else the module that holds it keeps in view; it
-    /// stays where it is set off. A zoom of 0 keeps the effect's own.
+    /// Plays a piece's sparkle over the lesson at a world position, as a star burst where it lands, whose particles fly behind
+    /// the piece that it praises, every word and face, and what else the module that holds it keeps in view; where much of it
+    /// would be hidden so, it plays at the nearest place in the module beside them. A zoom of 0 keeps the effect's own.
     /// </summary>
     public static void SparkleFrom(Node piece, Vec2 world, string effect, float zoom = 0) =>
-        Shell.EffectManager.Instance.PlayEffect(effect, world, zoom, piece, KeptBeside(piece));
+        Shell.EffectManager.Instance.PlayEffect(effect, world, zoom, piece, KeptWith(piece), piece.Above<LessonModule>());
 
     /// <summary>
-    /// Plays a piece's sparkle under a node of it, at a place in the node's space, as the other form does: over the piece that it
-    /// praises, the node itself unless another is named.
+    /// Plays a piece's sparkle under a node of it, at a place in the node's space, as the other form does: it keeps off the piece
+    /// that it praises, the node itself unless another is named, as it keeps off the rest.
     /// </summary>
     public static void SparkleUnder(Node root, Vec2 local, string effect, Node? over = null) =>
-        Shell.EffectManager.Instance.PlayEffect(effect, root, local, KeptBeside(over ?? root));
+        Shell.EffectManager.Instance.PlayEffect(effect, root, local, KeptWith(over ?? root), root.Above<LessonModule>());
 
     /// <summary>
-    /// Plays a piece's own effect again where it stands, round what the module that holds it keeps in view; given the piece that
-    /// it praises, over that piece, as a sparkle from it is.
+    /// Plays a piece's own effect again where it stands, or beside what the module that holds it keeps in view, where much of it
+    /// would be hidden there; given the piece that it praises, off that piece too, as a sparkle from it is.
     /// </summary>
     public static void ReplayFrom(Particles effect, Node? over = null) =>
-        Shell.EffectManager.Replay(effect, over is null ? effect.Above<LessonModule>()?.KeptInView ?? [] : KeptBeside(over));
+        Shell.EffectManager.Replay(effect, KeptWith(over ?? effect), effect.Above<LessonModule>());
 
-    /// <summary>What the module that holds a piece keeps in view, but for the piece itself: its words are kept all the same.</summary>
-    private static IEnumerable<Node> KeptBeside(Node piece) =>
-        piece.Above<LessonModule>()?.KeptInView.Where(node => !node.IsWithin(piece)) ?? [];
+    /// <summary>
+    /// What the module that holds a piece keeps in view, the piece's own words, pictures and cards among them: its praise is
+    /// seen round it, not over what the child has just found.
+    /// </summary>
+    private static IEnumerable<Node> KeptWith(Node piece) => piece.Above<LessonModule>()?.KeptInView ?? [];
 
     /// <summary>It slides out to uncover what comes next.</summary>
     public bool IsSlidingOut { get; private set; }

@@ -44,18 +44,34 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// <summary>
     /// Plays a piece's sparkle over the lesson at a world position, as a star burst where a piece lands or a right answer is
     /// found, with its particles flying behind what must stay in view and every word and face on the piece's canvas, as those of
-    /// a burst of praise do. It stays where it is set off. A scale of 0 keeps the one that the effect had.
+    /// a burst of praise do. Given an area, as the module that holds the piece, it plays where the least of it is hidden near its
+    /// spot, as a burst of praise does; it stays where it is set off. A scale of 0 keeps the one that the effect had.
     /// </summary>
-    public int PlayEffect(string effectName, Vec2 position, float scal, Node piece, IEnumerable<Node> kept) => Play(effectName, Sheet, node =>
+    public int PlayEffect(string effectName, Vec2 position, float scal, Node piece, IEnumerable<Node> kept, Node? area = null)
     {
-        node.WorldPosition = position;
-        if (scal != 0)
-            node.Zoom = scal;
-    }, KeptClear(piece, kept));
+        if (GetEffect(effectName) is not { } effect)
+            return NoEffect;
 
-    /// <summary>Plays a piece's sparkle under a node, as <see cref="PlayEffect(string, Vec2, float, Node, IEnumerable{Node})"/> does.</summary>
-    public int PlayEffect(string effectName, Node root, Vec2 localPos, IEnumerable<Node> kept) =>
-        Play(effectName, root, node => node.LocalPosition = localPos, KeptClear(root, kept));
+        var all = KeptClear(piece, kept);
+        var at = area is null ? position : Cleared(effect.EffectGO, area, position, all);
+        return Start(effect, Sheet, node =>
+        {
+            node.WorldPosition = at;
+            if (scal != 0)
+                node.Zoom = scal;
+        }, all, CanvasOf(piece));
+    }
+
+    /// <summary>Plays a piece's sparkle under a node, as <see cref="PlayEffect(string, Vec2, float, Node, IEnumerable{Node}, Node?)"/> does.</summary>
+    public int PlayEffect(string effectName, Node root, Vec2 localPos, IEnumerable<Node> kept, Node? area = null)
+    {
+        if (GetEffect(effectName) is not { } effect)
+            return NoEffect;
+
+        var all = KeptClear(root, kept);
+        var at = area is null ? localPos : root.ToLocal(Cleared(effect.EffectGO, area, root.ToWorld(localPos), all));
+        return Start(effect, root, node => node.LocalPosition = at, all, CanvasOf(root));
+    }
 
     /// <summary>
     /// Plays a burst of praise at each spot under a node, in its space, whose confetti flies behind what must stay in view and
@@ -65,41 +81,67 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// </summary>
     public List<int> PlayBursts(string effectName, Node root, IReadOnlyList<Vec2> spots, IEnumerable<Node> kept)
     {
-        // The particles keep their size in the units of their canvas, whatever the scale of the node, so they are placed there.
-        var space = root.Above<Canvas>() ?? root;
-
         // What shows later, as the next word's picture, is kept clear of the confetti too, but only what shows now moves it.
         var all = KeptClear(root, kept);
-        var shown = all.FindAll(node => node.ActiveInTree);
         if (all.Count == 0)
             return [.. spots.Select(spot => PlayEffect(effectName, root, spot)).Where(id => id != NoEffect)];
         if (spots.Count == 0 || GetEffect(effectName) is not { } first)
             return [];
 
-        var keep = shown.ConvertAll(node => InSpace(Drawn(node)));
-        var places = BurstPlaces.Clear([.. spots.Select(spot => space.ToLocal(root.ToWorld(spot)))], first.EffectGO.Reach, InSpace(root.WorldRect), keep);
-
-        var local = places.ConvertAll(place => root.ToLocal(space.ToWorld(place)));
-        return [Start(first, root, At(local[0]), all), .. local.Skip(1).Select(place => Play(effectName, root, At(place), all))];
-
-        Rect InSpace(Rect world)
-        {
-            var (a, b) = (space.ToLocal(world.Min), space.ToLocal(world.Max));
-            return Rect.Between(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
-        }
+        var local = Places(first.EffectGO, root, [.. spots.Select(root.ToWorld)], all).ConvertAll(root.ToLocal);
+        return [Start(first, root, At(local[0]), all, CanvasOf(root)), .. local.Skip(1).Select(place => Play(effectName, root, At(place), all, CanvasOf(root)))];
 
         static Action<Node> At(Vec2 place) => node => node.LocalPosition = place;
     }
 
     /// <summary>
     /// Plays a piece's own effect again where it stands, as a card's sparkle as it lands, with its particles flying behind what
-    /// must stay in view and every word and face on its canvas, as those of a burst of praise do.
+    /// must stay in view and every word and face on its canvas, as those of a burst of praise do. Given an area, as the module
+    /// that holds it, it plays where the least of it is hidden near the place that its board gave it.
     /// </summary>
-    public static void Replay(Particles effect, IEnumerable<Node> kept)
+    public static void Replay(Particles effect, IEnumerable<Node> kept, Node? area = null)
     {
-        effect.KeepsOff = KeptClear(effect, kept);
+        (effect.KeepsOff, effect.KeepsOffWordsUnder) = (KeptClear(effect, kept), CanvasOf(effect));
+        if (area is not null && effect.Parent is { } parent)
+        {
+            if (!Homes.TryGetValue(effect, out var home))
+                Homes.Add(effect, home = new(effect.LocalPosition));
+            effect.LocalPosition = parent.ToLocal(Cleared(effect, area, parent.ToWorld(home.Value), effect.KeepsOff));
+        }
+
         effect.Active = false;
         effect.Active = true;
+    }
+
+    /// <summary>Where each effect that a board placed and that plays again stood as its board gave it, which a replay starts from.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Particles, System.Runtime.CompilerServices.StrongBox<Vec2>> Homes = [];
+
+    /// <summary>
+    /// How much of a sparkle's reach, about its middle, holds most of what it shows: its particles throng there and thin out
+    /// towards the edge of its reach, so that one set off on a card is hardly seen round it, though the card hides less than half
+    /// of its reach.
+    /// </summary>
+    private const float SparkleCore = 0.5f;
+
+    /// <summary>
+    /// Where one sparkle plays, in world units, for its spot in an area, round what must stay in view: judged by its core, where
+    /// its particles throng.
+    /// </summary>
+    private static Vec2 Cleared(Particles effect, Node area, Vec2 spot, IReadOnlyList<Node> kept) =>
+        Places(effect, area, [spot], kept, SparkleCore) is [var place, ..] ? place : spot;
+
+    /// <summary>
+    /// Where bursts play, in world units, for their spots in an area, round what of the kept pieces shows now: in the units of
+    /// the area's canvas, as the particles keep their size there whatever the scale of a node. Each is judged by the share of
+    /// its reach about its middle that is given.
+    /// </summary>
+    private static List<Vec2> Places(Particles effect, Node area, IReadOnlyList<Vec2> spots, IReadOnlyList<Node> kept, float share = 1)
+    {
+        var space = area.Above<Canvas>() ?? area;
+        var keep = kept.Where(node => node.ActiveInTree).Select(node => InView.InSpaceOf(space, Drawn(node))).ToList();
+        var reach = new Rect(effect.Reach.Min * share, effect.Reach.Size * share);
+        var places = BurstPlaces.Clear([.. spots.Select(space.ToLocal)], reach, InView.InSpaceOf(space, area.WorldRect), keep);
+        return places.ConvertAll(space.ToWorld);
     }
 
     /// <summary>Praises with a row of bursts across the upper part of a node, round what must stay in view.</summary>
@@ -108,7 +150,10 @@ internal sealed class EffectManager : XSingleton<EffectManager>
 
     /// <summary>What the particles thrown from a node keep off: what it names, and every word and face on its canvas.</summary>
     private static List<Node> KeptClear(Node from, IEnumerable<Node> kept) =>
-        [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(from.Above<Canvas>() ?? from)).Distinct()];
+        [.. kept.Where(node => node.IsAlive).Concat(FacesAndWords(CanvasOf(from))).Distinct()];
+
+    /// <summary>The canvas of a node, whose words and faces the particles thrown from it keep off, those that come later too.</summary>
+    private static Node CanvasOf(Node from) => from.Above<Canvas>() ?? from;
 
     /// <summary>
     /// The words and the figures with a face under a node, which no praise rains on, whoever throws it: every word, as one that
@@ -143,12 +188,12 @@ internal sealed class EffectManager : XSingleton<EffectManager>
         }
     }
 
-    private int Play(string effectName, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null) =>
-        GetEffect(effectName) is { } effect ? Start(effect, parent, place, keepsOff) : NoEffect;
+    private int Play(string effectName, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null, Node? wordsUnder = null) =>
+        GetEffect(effectName) is { } effect ? Start(effect, parent, place, keepsOff, wordsUnder) : NoEffect;
 
-    private int Start(Effect effect, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null)
+    private int Start(Effect effect, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null, Node? wordsUnder = null)
     {
-        effect.EffectGO.KeepsOff = keepsOff ?? [];
+        (effect.EffectGO.KeepsOff, effect.EffectGO.KeepsOffWordsUnder) = (keepsOff ?? [], wordsUnder);
         effect.EffectGO.SetParent(parent);
         place(effect.EffectGO);
         effect.EffectGO.Active = true;

@@ -19,8 +19,16 @@ internal static class InView
     /// </summary>
     private const float Plate = 0.8f;
 
-    /// <summary>The pictures that are cards, the kit's and the magic card that bears a word, or stars that a meter shows.</summary>
-    private static readonly string[] Kept = ["Kit/card", "Kit/frame", "Kit/star", "Vocab/magic-card"];
+    /// <summary>
+    /// The pictures that are cards, the kit's and the magic card that bears a word, or stars that a meter shows; the caterpillar's
+    /// letters, on his body, in their slots and in the finger; and the frames that hold a board's cards, the easel and the cork
+    /// board.
+    /// </summary>
+    private static readonly string[] Kept =
+    [
+        "Kit/card", "Kit/frame", "Kit/star", "Vocab/magic-card", "Games/Caterpillar/segment", "Games/Caterpillar/slot",
+        "Games/Caterpillar/piece", "Vocab/Teaching/easel", "Review/board-frame",
+    ];
 
     /// <summary>
     /// What of a board must stay in view while it shows, from the back to the front, whether it shows now or is still to come, as

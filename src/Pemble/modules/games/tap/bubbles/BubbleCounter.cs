@@ -41,9 +41,10 @@ internal sealed class BubbleCounter : Image
 
         mark.Destroy();
         CountOne();
-        // The badge's count grows in beside the mark, and its burst flies behind it, as all praise keeps off words.
+        // The badge's count grows in beside the mark, and its burst bursts beside the badge, over the board, as all praise keeps
+        // off words and a meter's marks: off the whole badge, where the next mark lands as this one's burst still flies.
         if (celebrates)
-            EffectManager.Instance.PlayBursts("Puzzle_1", icon, [Vec2.Zero], [number]);
+            EffectManager.Instance.PlayBursts("Puzzle_1", Parent, [Parent.ToLocal(icon.WorldPosition)], [this]);
     }
 
     private void CountOne()
