@@ -8,8 +8,27 @@ namespace Pemble.Shell;
 internal sealed class Wash : Image
 {
     /// <summary>The paper alone, as the kit's buttons draw their disc to the edge of their frame.</summary>
-    public Wash(float alpha) : base("Kit/circle")
+    public Wash(float alpha) : this(alpha, "Kit/circle")
+    {
+    }
+
+    /// <param name="shape">A white picture of the washed thing's outline, such as a rounded card's.</param>
+    public Wash(float alpha, string shape) : base(shape)
     {
         (Name, Anchor, Color, Alpha, CatchesPointer) = ("Wash", Anchor.Fill, Palette.Paper, alpha, false);
+    }
+
+    /// <summary>
+    /// Pales a button or a card that is out of play, as far as <paramref name="howFar"/> (0 leaves it as painted), by its own
+    /// wash laid over all of it. A choice that is faded by its own alpha turns the colour of the room behind it: the red cross
+    /// over the meadow became a muddy salmon.
+    /// </summary>
+    public static Wash Pale(Node thing, float howFar, string shape = "Kit/circle")
+    {
+        var wash = thing.Children.OfType<Wash>().FirstOrDefault() ?? thing.Add(new Wash(0, shape));
+        wash.KillTweens();
+        (wash.Alpha, wash.Active) = (howFar, howFar > 0);
+        wash.SiblingIndex = thing.Children.Count - 1;
+        return wash;
     }
 }
