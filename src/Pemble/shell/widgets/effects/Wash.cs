@@ -23,12 +23,22 @@ internal sealed class Wash : Image
     /// wash laid over all of it. A choice that is faded by its own alpha turns the colour of the room behind it: the red cross
     /// over the meadow became a muddy salmon.
     /// </summary>
-    public static Wash Pale(Node thing, float howFar, string shape = "Kit/circle")
+    public static Wash Pale(Node thing, float howFar, string shape = "Kit/circle") => Pale(thing, howFar, 0, shape);
+
+    /// <summary>The same, taking <paramref name="seconds"/> to pale from where the wash stands now.</summary>
+    public static Wash Pale(Node thing, float howFar, float seconds, string shape = "Kit/circle")
     {
         var wash = thing.Children.OfType<Wash>().FirstOrDefault() ?? thing.Add(new Wash(0, shape));
         wash.KillTweens();
-        (wash.Alpha, wash.Active) = (howFar, howFar > 0);
         wash.SiblingIndex = thing.Children.Count - 1;
+        if (seconds <= 0)
+            (wash.Alpha, wash.Active) = (howFar, howFar > 0);
+        else
+        {
+            wash.Active = true;
+            wash.FadeTo(howFar, seconds).OnComplete(() => wash.Active = howFar > 0);
+        }
+
         return wash;
     }
 }
