@@ -13,7 +13,11 @@ internal sealed class Wash : Image
     }
 
     /// <param name="shape">A white picture of the washed thing's outline, such as a rounded card's.</param>
-    public Wash(float alpha, string shape) : base(shape)
+    public Wash(float alpha, string shape) : this(alpha, Assets.Sprite(shape))
+    {
+    }
+
+    public Wash(float alpha, Sprite? shape) : base(shape)
     {
         (Name, Anchor, Color, Alpha, CatchesPointer) = ("Wash", Anchor.Fill, Palette.Paper, alpha, false);
     }
@@ -26,7 +30,11 @@ internal sealed class Wash : Image
     public static Wash Pale(Node thing, float howFar, string shape = "Kit/circle") => Pale(thing, howFar, 0, shape);
 
     /// <summary>The same, taking <paramref name="seconds"/> to pale from where the wash stands now.</summary>
-    public static Wash Pale(Node thing, float howFar, float seconds, string shape = "Kit/circle")
+    public static Wash Pale(Node thing, float howFar, float seconds, string shape = "Kit/circle") =>
+        Pale(thing, howFar, seconds, Assets.Sprite(shape));
+
+    /// <summary>The same, with the outline of a white picture that the thing is drawn with, such as its own card's.</summary>
+    public static Wash Pale(Node thing, float howFar, float seconds, Sprite? shape)
     {
         var wash = thing.Children.OfType<Wash>().FirstOrDefault() ?? thing.Add(new Wash(0, shape));
         wash.KillTweens();
