@@ -49,6 +49,10 @@ public sealed class ChoiceWindowTests : IDisposable
         var shown = window.CardTableTableManager.Select(row =>
             $"{row.Word!.Id}:{(row.Result.Active ? row.Result.Playing : "-")}:{row.Alpha}");
         Assert.Equal(cards, string.Join(" ", shown));
+
+        // A dimmed card is washed pale and stays solid, where faded by its alpha it took the green behind it; its mark stays whole.
+        Assert.All(window.CardTableTableManager, row => Assert.Empty(SeeThrough(row.Card)));
+        Assert.All(window.CardTableTableManager.Where(row => row.Result.Active), row => Assert.Equal(row.Card.Children[^1], row.Result));
     }
 
     [Theory]
@@ -65,6 +69,7 @@ public sealed class ChoiceWindowTests : IDisposable
 
         Assert.Equal([chosen], taken);
         Assert.Equal(rows, string.Join(" ", window.TableWordTableManager.Select(Row)));
+        Assert.All(window.TableWordTableManager, row => Assert.Empty(SeeThrough(row.bt_word)));
     }
 
     [Fact]
@@ -115,4 +120,7 @@ public sealed class ChoiceWindowTests : IDisposable
         stage.RunUntil(() => showing.IsDone);
         return window;
     }
+
+    /// <summary>What of an option is drawn see-through over the room; its colours are white shapes tinted, as the kit paints them.</summary>
+    private static IEnumerable<string> SeeThrough(Node option) => Sight.Muddied(option).Where(fault => fault.Contains("see-through"));
 }

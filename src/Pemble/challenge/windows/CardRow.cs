@@ -50,12 +50,8 @@ internal sealed class CardRow : UUITableItem
 
     public float Alpha
     {
-        get => Card.Color.A;
-        set
-        {
-            ChoiceColors.SetAlpha(Card, value);
-            ChoiceColors.SetAlpha(RawImage, value);
-        }
+        get => ChoiceColors.StrengthOf(Card);
+        set => ChoiceColors.Fade(Card, value);
     }
 
     public void Mark(string animation)

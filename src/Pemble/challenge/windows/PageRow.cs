@@ -88,12 +88,8 @@ internal sealed class PageRow : UUITableItem
 
     public float Alpha
     {
-        get => AButton.Color.A;
-        set
-        {
-            ChoiceColors.SetAlpha(AButton, value);
-            ChoiceColors.SetAlpha(bb, value);
-        }
+        get => ChoiceColors.StrengthOf(bb);
+        set => ChoiceColors.Fade(bb, value);
     }
 
     private static Button Zoom(string name, string icon) => new("Kit/button-blue", icon)

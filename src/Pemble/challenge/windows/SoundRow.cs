@@ -60,8 +60,8 @@ internal sealed class SoundRow : UUITableItem
 
     public float Alpha
     {
-        get => bt_word.Color.A;
-        set => ChoiceColors.SetAlpha(bt_word, value);
+        get => ChoiceColors.StrengthOf(bt_word);
+        set => ChoiceColors.Fade(bt_word, value);
     }
 
     public void Select(bool selected)

@@ -63,8 +63,8 @@ internal sealed class WordRow : UUITableItem
 
     public float Alpha
     {
-        get => bt_word.Color.A;
-        set => ChoiceColors.SetAlpha(bt_word, value);
+        get => ChoiceColors.StrengthOf(bt_word);
+        set => ChoiceColors.Fade(bt_word, value);
     }
 
     /// <summary>Marks the row right or wrong; the button is green when the marking is a success, else yellow.</summary>

@@ -75,6 +75,53 @@ public sealed class TrialSentenceTests
         Assert.True(Sight.Sees(played.Board.Shelf));
     }
 
+    /// <summary>
+    /// The balloon rises beside the page, never behind it, where only a sliver of it showed at the frame's edge; and a word
+    /// that flies off only rocks a little, where it turned once round and was seen upside down.
+    /// </summary>
+    [Theory]
+    [InlineData(Game, 1024, 768)]
+    [InlineData(Game, 1280, 720)]
+    [InlineData(Game, 1600, 720)]
+    [InlineData(nameof(SentenceGameModule), 1024, 768)]
+    [InlineData(nameof(SentenceGameModule), 1600, 720)]
+    public void The_balloon_keeps_off_the_page_and_no_word_flies_upside_down(string course, int width, int height)
+    {
+        using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
+        var (balloonSeen, faults) = (0, new List<string>());
+        walk.Stepped += () =>
+        {
+            var board = walk.Module switch
+            {
+                SentenceGameModuleTest trial => trial.Board,
+                SentenceGameModule live => live.Board,
+                _ => null,
+            };
+            if (board is null)
+                return;
+
+            var balloon = board.Flight.Balloon;
+            if (Sight.Sees(balloon))
+            {
+                balloonSeen++;
+                foreach (var frame in board.BgObject.Children.Where(Sight.Sees))
+                {
+                    var behind = balloon.ScreenRect.Intersect(frame.ScreenRect);
+                    if (!behind.IsEmpty && behind.Width * behind.Height > 0)
+                        faults.Add($"the balloon {balloon.ScreenRect} lies behind the page {frame.ScreenRect} at {Time.Now:0.00} s");
+                }
+            }
+
+            foreach (var word in board.Words.MovingText.Where(word => Sight.Sees(word) && Math.Abs(word.Rotation) > 30))
+                faults.Add($"\"{word.SelfString.Text}\" flies turned {word.Rotation:0} degrees at {Time.Now:0.00} s");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(balloonSeen > 0, "the balloon was never seen");
+        Assert.Empty(faults.Take(5));
+    }
+
     [Fact]
     public void A_short_word_takes_the_least_width_and_moves_the_next_on_by_that_and_the_gap()
     {

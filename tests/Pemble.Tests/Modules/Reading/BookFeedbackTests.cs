@@ -35,6 +35,10 @@ public sealed class BookFeedbackTests
         walk.Tap(other);
         walk.Run(0.5);
         Assert.Equal(liked, Assert.Single(walk.Host.Payloads(E_DATA_TYPE.BookFeedback)).Get("IsGood").IsTrue());
+
+        // The thumb not chosen steps back washed pale, where faded by its alpha it was a grey ghost over the stall.
+        Assert.Empty(Sight.Muddied(other));
+        Assert.True(other.Children.OfType<Wash>().Any(wash => wash.Active && wash.Alpha > 0.5f), "the other thumb is not washed pale");
         Assert.True(voice.IsPlaying && said.Count == 1);
         walk.RunUntil(() => !module.IsAlive);
 

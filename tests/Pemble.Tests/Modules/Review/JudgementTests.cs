@@ -190,7 +190,8 @@ public sealed class JudgementTests
     /// After an answer the card bears the line that was asked, so that the answer and the stamp agree with what the child
     /// heard, and the picture's own line takes its place as the teacher reads it, a while later, also when the module answered
     /// for an idle child; the module with its own praise reads none and keeps the line that was asked. The line stands whole
-    /// under the picture, clear of it and of the buttons.
+    /// under the picture, clear of it and of the buttons. Once the picture's own line is there, a tick stands beside it and no
+    /// choice is lit, and nothing on the card or the buttons is faded into the meadow's colour.
     /// </summary>
     [Theory]
     [InlineData(Sentences, 1600, 720, true)]
@@ -208,6 +209,7 @@ public sealed class JudgementTests
         var (question, place, board) = (module.Question, module.QuestionPlace, module.Board);
         List<(string Line, double From)> shown = [];
         List<string> faults = [];
+        var ownTickSeen = false;
         walk.Stepped += () =>
         {
             if (module.QuestionPlace != place || board.Picture.ActiveInTree || board.Card.Line.Text is not { Length: > 0 } line)
@@ -216,6 +218,15 @@ public sealed class JudgementTests
                 shown.Add((line, Time.Now));
             if (board.Stamp.ActiveInTree && (board.Stamp.SaysYes || line != LineOf(course, question.Spoken)))
                 faults.Add($"the stamp says {(board.Stamp.SaysYes ? "Yes" : "No")} beside \"{line}\"");
+            foreach (var (name, thing) in new (string, Node)[] { ("the tick", board.Yes), ("the cross", board.No), ("the line", board.Card.Line) })
+                faults.AddRange(Sight.Muddied(thing).Select(fault => $"{name} is muddy, {fault}, at {Time.Now:0.00} s"));
+            if (line == LineOf(course, question.Picture) && !question.IsMatch)
+            {
+                ownTickSeen |= Sight.Sees(board.OwnTick) && board.OwnTick.Zoom >= 1;
+                foreach (var (name, button) in new[] { ("tick", board.Yes), ("cross", board.No) }.Where(pair => pair.Item2.Sign.Color.A > 0))
+                    faults.Add($"the {name} is lit beside the picture's own line \"{line}\" at {Time.Now:0.00} s");
+            }
+
             var plate = board.Card.Line.Plate.ScreenRect;
             if (module.Step != JudgeStep.Ask && board.Card.Line.Alpha >= 0.2f)
                 faults.AddRange(new Node[] { board.Card.Window, board.Yes.Sign, board.No.Sign }
@@ -238,6 +249,7 @@ public sealed class JudgementTests
         Assert.Equal([LineOf(course, question.Spoken), .. read], shown.Select(seen => seen.Line));
         if (read.Length > 0)
             Assert.True(shown[1].From - shown[0].From >= 1.4, $"the line that was asked stood for {shown[1].From - shown[0].From:0.00} s");
+        Assert.Equal(read.Length > 0, ownTickSeen);
         Assert.Empty(faults);
     }
 

@@ -64,7 +64,8 @@ public sealed class QuestionAnswerTests
         walk.Tap(tapped);
         walk.Run(1);
 
-        Assert.Equal((0.5f, false, 1f, true), (tapped.Alpha, tapped.Interactable, other.Alpha, other.Interactable));
+        Assert.Equal((0.5f, false, 0f, true), (Washed(tapped), tapped.Interactable, Washed(other), other.Interactable));
+        Assert.Empty(Sight.Muddied(tapped));
         walk.Tap(tapped);
         Assert.Equal(1, walk.Reactions());
         walk.Tap(other);
@@ -202,6 +203,9 @@ public sealed class QuestionAnswerTests
 
     private static QuestionAswerOptionItem Right(QuestionAnswer module) =>
         module.Board.OptionItems.First(item => item.Active && item.is_answer);
+
+    /// <summary>How far a card is washed toward paper; 0 while it is as painted.</summary>
+    private static float Washed(Node item) => item.Children.OfType<Wash>().FirstOrDefault(wash => wash.Active)?.Alpha ?? 0;
 
     private static List<QuestionAswerOptionItem> Wrong(QuestionAnswer module) =>
         [.. module.Board.OptionItems.Where(item => item.Active && !item.is_answer)];

@@ -7,6 +7,7 @@ internal sealed class ThumbButton : Button
 {
     private const float PopSeconds = 0.35f;
     private const float ChosenScale = 1.15f;
+    private const float SettledWash = 0.6f;
 
     private static readonly float[] Tilts = [0, 6, 12, 6, 0, -6, -12, -6];
 
@@ -23,15 +24,20 @@ internal sealed class ThumbButton : Button
     public void Appear()
     {
         Active = true;
+        Wash.Pale(this, 0);
         this.ScaleTo(1, PopSeconds, Ease.OutBack).From(0);
         AudioManager.Instance.PlaySoundEffect("Kit/pop", 0.4f);
     }
 
-    /// <summary>The choice is made: this thumb steps forward, or fades back.</summary>
+    /// <summary>
+    /// The choice is made: this thumb steps forward, or steps back washed pale. Faded by its own alpha, the other thumb had
+    /// turned a ghostly grey over the stall's card.
+    /// </summary>
     public void Settle(bool chosen)
     {
         (Interactable, press.IsStartPlay) = (false, chosen);
         KillTweens();
-        this.ScaleTo(chosen ? ChosenScale : 0.8f, PopSeconds, Ease.OutBack).And().FadeTo(chosen ? 1 : 0.4f, PopSeconds);
+        this.ScaleTo(chosen ? ChosenScale : 0.8f, PopSeconds, Ease.OutBack);
+        Wash.Pale(this, chosen ? 0 : SettledWash, PopSeconds);
     }
 }

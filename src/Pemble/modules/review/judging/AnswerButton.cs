@@ -1,8 +1,10 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Review;
 
 /// <summary>
 /// A big round "Yes" or "No" button. Its sign, a white ring, is clear while the child thinks, and lights round the button that
-/// was chosen; the other one fades back.
+/// was chosen; the other one is washed pale, where faded by its alpha it took the colour of the meadow behind it.
 /// </summary>
 internal sealed class AnswerButton : Button
 {
@@ -11,7 +13,7 @@ internal sealed class AnswerButton : Button
     /// <summary>The side of the ring round a chosen button.</summary>
     public const float SignSide = 380;
 
-    private const float FadedAlpha = 0.5f;
+    private const float FadedWash = 0.5f;
 
     public AnswerButton(string sprite, string icon) : base(sprite, icon)
     {
@@ -30,6 +32,7 @@ internal sealed class AnswerButton : Button
     {
         KillTweens();
         (Sign.Color, Alpha, Zoom) = (COLOR_CONST.Transparent, 1, 1);
+        Wash.Pale(this, 0);
     }
 
     public void Choose()
@@ -38,5 +41,12 @@ internal sealed class AnswerButton : Button
         this.PunchScale(0.15f, 0.3f);
     }
 
-    public void FadeBack() => Alpha = FadedAlpha;
+    public void FadeBack() => Wash.Pale(this, FadedWash);
+
+    /// <summary>The answer is over: no ring is lit, and the button rests pale, as the other one.</summary>
+    public void Rest()
+    {
+        Sign.Color = COLOR_CONST.Transparent;
+        FadeBack();
+    }
 }

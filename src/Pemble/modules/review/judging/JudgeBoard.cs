@@ -26,7 +26,8 @@ internal sealed class JudgeBoard : Node
     private const float LineGap = 24;
 
     private const float FitSeconds = 0.35f;
-    private const float LineFadeSeconds = 0.2f;
+    private const float LinePopSeconds = 0.25f;
+    private const float TickSide = 120;
 
     /// <summary>Where the card flies to: out of the content area on its left, a little up.</summary>
     private static readonly Vec2 FlownTo = (-2200, 420);
@@ -41,6 +42,8 @@ internal sealed class JudgeBoard : Node
         restingPlace = Card.Position;
         // The stamp lies on the card, and flies off with it.
         Stamp = Card.Add(new AnswerStamp { Position = (window.X / 2 - StampInset, window.Y / 2 - StampInset / 2) });
+        OwnTick = Card.Add(new Image("Kit/button-green") { Size = Vec2.All(TickSide), Active = false, CatchesPointer = false });
+        OwnTick.Add(new Image("Kit/icon-tick") { Size = Vec2.All(TickSide * 0.6f), CatchesPointer = false });
         var buttons = Width / 2 - ButtonsApart - AnswerButton.SignSide / 2;
         CardRoom = new(Math.Min(Width / 2 - Stamp.X - Stamp.Width / 2, buttons), buttons);
         Add(Picture, Card, Yes, No);
@@ -57,6 +60,9 @@ internal sealed class JudgeBoard : Node
     public JudgeSlide Picture { get; }
     public JudgeSlide Card { get; }
     public AnswerStamp Stamp { get; }
+
+    /// <summary>The tick beside the picture's own line, once that has taken the place of the line that was asked.</summary>
+    public Image OwnTick { get; }
     public AnswerButton Yes { get; } = new("Kit/button-green", "Kit/icon-tick") { Position = (-ButtonsApart, ButtonsY) };
     public AnswerButton No { get; } = new("Kit/button-red", "Kit/icon-cross") { Position = (ButtonsApart, ButtonsY) };
 
@@ -65,6 +71,19 @@ internal sealed class JudgeBoard : Node
     {
         Yes.Reset();
         No.Reset();
+    }
+
+    /// <summary>
+    /// The picture's own line is on the card, with a tick beside it, and the choice has had its say: its ring goes and both
+    /// buttons rest pale. A lit cross beside a picture and its own line read as a true line judged false.
+    /// </summary>
+    public void MarkOwnLine()
+    {
+        Yes.Rest();
+        No.Rest();
+        Stamp.Hide();
+        OwnTick.KillTweens();
+        OwnTick.Active = true;
     }
 
     /// <summary>The child's choice lights up, and the other button fades back.</summary>
@@ -92,6 +111,7 @@ internal sealed class JudgeBoard : Node
     {
         Picture.Active = false;
         Card.KillTweens();
+        OwnTick.Active = false;
         Card.Picture.Texture = Picture.Picture.Texture;
         (Card.Active, Card.Position, Card.Rotation, Card.Zoom) = (true, restingPlace, 0, 1);
     }
@@ -112,10 +132,19 @@ internal sealed class JudgeBoard : Node
         var top = Math.Min(CardTop, Math.Max(restingPlace.Y + frame / 2, floor + high * zoom));
         Card.KillTweens();
         Card.Line.KillTweens();
+        OwnTick.KillTweens();
+        OwnTick.Position = (Card.Line.Size.X / 2 + LineGap + TickSide / 2, Card.Line.Y);
 
-        // The line shows once the card has made room for it, where it would first lie on the buttons.
-        Card.Line.Alpha = 0;
-        Card.Line.FadeTo(1, LineFadeSeconds).Delay(FitSeconds);
+        // The line pops up once the card has made room for it, where it would first lie on the buttons: faded in, its plate
+        // stood as a ghost of a box over the meadow.
+        (Card.Line.Alpha, Card.Line.Zoom) = (1, 0);
+        Card.Line.ScaleTo(1, LinePopSeconds, Ease.OutBack).Delay(FitSeconds);
+        if (OwnTick.Active)
+        {
+            OwnTick.Zoom = 0;
+            OwnTick.ScaleTo(1, LinePopSeconds, Ease.OutBack).Delay(FitSeconds + LinePopSeconds);
+        }
+
         return Card.MoveTo((restingPlace.X, top - frame / 2 * zoom), FitSeconds, Ease.OutSine).And().ScaleTo(zoom, FitSeconds, Ease.OutSine);
     }
 
@@ -135,5 +164,6 @@ internal sealed class JudgeBoard : Node
         Card.KillTweens();
         Card.Active = false;
         Stamp.Hide();
+        OwnTick.Active = false;
     }
 }

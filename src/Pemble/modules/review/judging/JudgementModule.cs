@@ -173,9 +173,9 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
     }
 
     /// <summary>
-    /// The teacher reads the picture's own line, and the card shows it. Where it is not the line that was asked, the stamp,
-    /// which told of that one, goes; an answer that was only just shown, as to a child who did not answer, is left a moment
-    /// first.
+    /// The teacher reads the picture's own line, and the card shows it. Where it is not the line that was asked, the stamp and
+    /// the lit choice, which told of that one, go, and a tick beside the new line says that this one belongs; an answer that
+    /// was only just shown, as to a child who did not answer, is left a moment first.
     /// </summary>
     protected virtual void ReadAnswer() => Run(ReadPicturesLine());
 
@@ -186,8 +186,8 @@ internal abstract class JudgementModule : VocabModule<JudgeStep>
             var left = AnswerSeen - (Time.Now - answerShownAt);
             if (left > 0)
                 yield return Wait.Seconds((float)left);
-            Board.Stamp.Hide();
             WriteLine(Board.Card, Question.Picture);
+            Board.MarkOwnLine();
             Board.FitCard();
         }
 

@@ -19,7 +19,7 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
     private const float ShakeHalfSwing = 0.3f;
     private const float ShakeReach = 30;
     private const float FadeSeconds = 0.3f;
-    private const float DimmedAlpha = 0.5f;
+    private const float DimmedWash = 0.5f;
     private const float TextFontSize = 96;
     private const float PictureSide = 220;
 
@@ -103,6 +103,7 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         is_answer = option.IsAnswer;
         (mask.Active, rightSign.Active) = (false, false);
         (Interactable, canClick, Alpha) = (true, false, 1);
+        Wash.Pale(this, 0, "Kit/rounded");
     }
 
     public void SetClickState(bool state) => canClick = state;
@@ -175,6 +176,8 @@ internal sealed class QuestionAswerOptionItem : Node, IPressable, IClickable
         }
 
         mask.Color = COLOR_CONST.Transparent;
-        Alpha = DimmedAlpha;
+
+        // Washed pale inside its rim: faded by its alpha, the card took the colour of the room behind it.
+        Wash.Pale(this, DimmedWash, "Kit/rounded").SizeDelta = Vec2.All(-16);
     }
 }

@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Vocab;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal sealed class NextButtons : Node
     private const float ShortWait = 3;
     private const float LongWait = 20;
     private const float FadeSeconds = 0.3f;
-    private const float DimmedAlpha = 0.5f;
+    private const float DimmedWash = 0.5f;
 
     private float waited;
     private float patience;
@@ -43,8 +45,11 @@ internal sealed class NextButtons : Node
     public void WaitLonger() => patience = LongWait;
 
     /// <summary>While they don't answer the time runs on, but Next is not taken.</summary>
-    public void SetInteractable(bool interactable) =>
-        (Next.Interactable, Repeat.Interactable, Next.Alpha) = (interactable, interactable, interactable ? 1 : DimmedAlpha);
+    public void SetInteractable(bool interactable)
+    {
+        (Next.Interactable, Repeat.Interactable) = (interactable, interactable);
+        Wash.Pale(Next, interactable ? 0 : DimmedWash);
+    }
 
     /// <summary>Brings the buttons back after one more try.</summary>
     public Tween OfferAgain() => Repeat.FadeTo(1, FadeSeconds, Ease.Linear).OnComplete(() => SetInteractable(true));

@@ -44,9 +44,11 @@ internal sealed class SentenceBoard : Node
             KeepClear = Rect.Around(PicturePlace, PictureSize + Vec2.All(2 * (FrameRim + TiltRoom))),
         };
         var shelf = Shelf = new Image("Games/Sentence/shelf") { Position = (0, -245), Size = (1040, 350), CatchesPointer = false };
+        // The balloon rises up the right side, beside the page: crossing the board slantwise, it passed behind the page and
+        // was seen only as a sliver of orange at the frame's edge.
         Flight = new AnimalDeeal(
-            new Node { Name = "From", Position = (-640, -560) },
-            new Node { Name = "To", Position = (660, 640) },
+            new Node { Name = "From", Position = (470, -620) },
+            new Node { Name = "To", Position = (560, 660) },
             new Image("Games/Sentence/balloon") { Size = (250, 360), CatchesPointer = false },
             new Particles("Particles/blink_cfx"));
         Words = isTrial
