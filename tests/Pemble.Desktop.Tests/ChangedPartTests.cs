@@ -80,6 +80,33 @@ public sealed class ChangedPartTests : IDisposable
         Assert.True(partial >= 5, $"{partial} of 6 frames were drawn in part");
     }
 
+    /// <summary>
+    /// What moves little is drawn around itself, though it shares its batch of triangles with a picture far from it, or drifts
+    /// over a backdrop that is cut around it; and the frame still looks as one drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData("one of a batch", 0.1f)]
+    [InlineData("over a cut backdrop", 0.5f)]
+    public void A_small_move_is_drawn_around_what_moved(string change, float mostShare)
+    {
+        stage.Canvas.Add(new Image("Kit/backdrop-meadow") { Anchor = Anchor.Fill });
+        var mover = change == "one of a batch"
+            ? stage.Canvas.Add(new Image("Kit/circle") { Size = (300, 300), Position = (-1150, -550) })
+            : stage.Canvas.Add(new Image("Kit/backdrop-sky") { Size = (1280, 1280), Position = (-200, 0) });
+        if (change == "one of a batch")
+            stage.Canvas.Add(new Image("Kit/circle") { Size = (300, 300), Position = (1150, 550) });
+
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            stage.Step(2);
+            mover.Position += (13, 6);
+            stage.Step();
+            Assert.True(stage.Stage.HasNewPicture);
+            Assert.True(screen.PixelsDrawn <= mostShare * Width * Height, $"{screen.PixelsDrawn} pixels were drawn at frame {frame}");
+            Assert.Equal(screen.Capture().ReadPixels(), screen.Read().ReadPixels());
+        }
+    }
+
     public void Dispose()
     {
         stage.Dispose();

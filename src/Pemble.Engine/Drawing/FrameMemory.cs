@@ -15,6 +15,13 @@ internal sealed class FrameMemory
     /// <summary>The share of the screen past which a frame is drawn whole: finding more of what changed would not pay.</summary>
     internal const float MostChanged = 0.6f;
 
+    /// <summary>
+    /// Two parts that overlap are drawn as the one around both where that fills at most this many pixels more than both, about
+    /// what the commands that a part draws again cost: a long strip and a tall one that cross stay two, where the one around
+    /// both would take in much that did not change.
+    /// </summary>
+    private const float SparedByJoining = 2 * Overdraw.PixelsADrawCall;
+
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private readonly List<DrawCommand> commands = [];
@@ -178,16 +185,16 @@ internal sealed class FrameMemory
             return true;
         }
 
-        // The same triangles within another scissor change only what lies in one of the two. A scene's picture put elsewhere
-        // changes all that it covers.
-        if (before.Scissor != command.Scissor || before.Bounds != command.Bounds)
+        // A scene's picture put elsewhere changes all that it covers.
+        if (command.Straight is not null && (before.Scissor != command.Scissor || before.Bounds != command.Bounds))
         {
-            if (command.Straight is not null)
-            {
-                isLost = !Add(parts, Shown(before), most) || !Add(parts, Shown(command), most);
-                return true;
-            }
+            isLost = !Add(parts, Shown(before), most) || !Add(parts, Shown(command), most);
+            return true;
+        }
 
+        // The same triangles within another scissor change only what lies in one of the two.
+        if (before.Scissor != command.Scissor)
+        {
             if (!SameTriangles(before, command, frame))
                 return false;
             Rect was = Shown(before), now = Shown(command);
@@ -195,6 +202,8 @@ internal sealed class FrameMemory
             return true;
         }
 
+        // Within the same scissor only the triangles that moved change anything, though the bounds of all of them move with
+        // them: two clouds of one picture far apart, of which one drifts, change around that one.
         isLost = ChangedTriangles(before, command, frame, parts, most);
         return true;
     }
@@ -222,8 +231,8 @@ internal sealed class FrameMemory
         command.Clear is null && command.Straight is null && command.IndexCount == 0 ? default : command.Bounds.Intersect(command.Scissor);
 
     /// <summary>
-    /// Adds a part, merged with one that it overlaps, and the two nearest merged while there are too many. False once the
-    /// parts come to most of the screen.
+    /// Adds a part, merged with one that it overlaps where that costs little more, and the two nearest merged while there are
+    /// too many. False once the parts come to most of the screen, counting twice where they overlap.
     /// </summary>
     private static bool Add(List<Rect> parts, Rect area, float most)
     {
@@ -235,7 +244,9 @@ internal sealed class FrameMemory
 
         for (var i = 0; i < parts.Count; i++)
         {
-            if (parts[i].Overlaps(area) || Contains(parts[i], area))
+            if (Contains(parts[i], area))
+                return true;
+            if (parts[i].Overlaps(area) && (Contains(area, parts[i]) || Growth(parts[i], area) <= SparedByJoining))
             {
                 area = Union(parts[i], area);
                 parts.RemoveAt(i);
@@ -251,8 +262,7 @@ internal sealed class FrameMemory
             {
                 for (var j = i + 1; j < parts.Count; j++)
                 {
-                    var union = Union(parts[i], parts[j]);
-                    var grows = Area(union) - Area(parts[i]) - Area(parts[j]);
+                    var grows = Growth(parts[i], parts[j]);
                     if (grows < growth)
                         (a, b, growth) = (i, j, grows);
                 }
@@ -270,6 +280,9 @@ internal sealed class FrameMemory
             total += Area(part);
         return total <= most;
     }
+
+    /// <summary>The pixels more that two parts cost drawn as the one around both, where each is drawn from the clear up.</summary>
+    private static float Growth(Rect a, Rect b) => Area(Union(a, b)) - Area(a) - Area(b);
 
     private static bool Contains(Rect outer, Rect inner) => outer.Intersect(inner) == inner;
 
