@@ -76,8 +76,7 @@ public sealed class TrialSentenceTests
     }
 
     /// <summary>
-    /// The balloon rises beside the page, never behind it, where only a sliver of it showed at the frame's edge; and a word
-    /// that flies off only rocks a little, where it turned once round and was seen upside down.
+    /// The balloon rises beside the page, never behind it, where only a sliver of it showed at the frame's edge.
     /// </summary>
     [Theory]
     [InlineData(Game, 1024, 768)]
@@ -85,7 +84,7 @@ public sealed class TrialSentenceTests
     [InlineData(Game, 1600, 720)]
     [InlineData(nameof(SentenceGameModule), 1024, 768)]
     [InlineData(nameof(SentenceGameModule), 1600, 720)]
-    public void The_balloon_keeps_off_the_page_and_no_word_flies_upside_down(string course, int width, int height)
+    public void The_balloon_keeps_off_the_page(string course, int width, int height)
     {
         using var walk = Walk.Of(course, options: new() { ScreenSize = (width, height) });
         var (balloonSeen, faults) = (0, new List<string>());
@@ -111,9 +110,6 @@ public sealed class TrialSentenceTests
                         faults.Add($"the balloon {balloon.ScreenRect} lies behind the page {frame.ScreenRect} at {Time.Now:0.00} s");
                 }
             }
-
-            foreach (var word in board.Words.MovingText.Where(word => Sight.Sees(word) && Math.Abs(word.Rotation) > 30))
-                faults.Add($"\"{word.SelfString.Text}\" flies turned {word.Rotation:0} degrees at {Time.Now:0.00} s");
         };
 
         walk.Play(Child.Good);

@@ -21,11 +21,8 @@ internal sealed class AroundWord : PointerClickHandler, Iword
     /// <summary>The share of its flight, after it has risen, over which a word grows from its slot's size to its circling size.</summary>
     private const float GrowShare = 0.3f;
 
-    /// <summary>The share of its flight, after it has risen, in which a word rocks to one side and back, to fly on upright.</summary>
+    /// <summary>The share of its flight, after it has risen, in which a word turns once round, to fly on upright.</summary>
     private const float TurnShare = 0.35f;
-
-    /// <summary>How far a word leans as it rocks, in degrees: turned once round, it was seen upside down mid-flight.</summary>
-    private const float RockAngle = 14;
 
     private readonly WordDeal deal;
     private Routine? MoveCor;
@@ -164,13 +161,12 @@ internal sealed class AroundWord : PointerClickHandler, Iword
                 : 0;
 
             // It leaves its slot upright and at the slot's size, where it lay beside the others, and only once the words are
-            // apart does it grow to the size at which it circles, which a finger can be sure of, and rock once, soon upright
+            // apart does it grow to the size at which it circles, which a finger can be sure of, and turn once round, soon upright
             // again: grown and turning from the start, the words lay piled on the shelf, and hung upside down over each other
-            // and the picture for half their flight. It rocks where it had turned once round, which always stood it on its head
-            // for a moment.
+            // and the picture for half their flight.
             var risen = Math.Max(0, (whole > 0 ? 1 - left / whole : 1) - LiftShare);
             Zoom = from + (Scal.X - from) * Math.Min(1, risen / GrowShare);
-            Rotation = direction * RockAngle * MathF.Sin(MathF.PI * Math.Min(1, risen / TurnShare));
+            Rotation = direction * 360 * Ease.InOutQuad.At(Math.Min(1, risen / TurnShare));
         }
 
         (LocalPosition, Rotation) = (target, 0);
