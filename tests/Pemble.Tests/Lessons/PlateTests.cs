@@ -25,8 +25,6 @@ public sealed class PlateTests
         "EchoReadingModule_L1", "EchoReading_Review_L0",
         // The fire engine's word buttons, 49 %, as their ladder's row grows in.
         "FireFightingGameModule",
-        // The turned card's word plate, 45 %.
-        "FlipCardGame", "FlipCardGame_L0",
         // A beach word that is carried grows from 67 % of the size at which it lands.
         "SandBeachGameModule_L1", "SandBeach_LV",
         // The book's title on the reading class's opening, 21 %, which every reading course opens with.
