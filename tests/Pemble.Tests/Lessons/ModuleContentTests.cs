@@ -23,11 +23,10 @@ public sealed class ModuleContentTests
     }
 
     [Theory]
-    // The street goes once the parcels are delivered, the train drives off with its load and the last butterfly flies off the
-    // leaf; the mascot takes the stage that the word blocks leave, the last traced word and the last drawing. The painting
-    // game's plane stays in its sky, and the word ship's Wumpo in his boat.
+    // The train drives off with its load and the last butterfly flies off the leaf; the mascot takes the stage that the word
+    // blocks leave, the last traced word and the last drawing. The painting game's plane stays in its sky, the word ship's
+    // Wumpo in his boat, and the delivery's monsters in their street.
     [InlineData(nameof(WriteItModule), 1)]
-    [InlineData(nameof(ShipitGameModule), 2)]
     [InlineData(nameof(DrawingLessonModule), 1)]
     [InlineData(nameof(TrainGameLessonModule_L0), 2)]
     [InlineData(nameof(PhonicsDragModule), 1)]

@@ -33,13 +33,12 @@ public sealed class StageTests
     /// The modules whose board may stand bare for a few frames, at a moment that their rules order, and no other: every other
     /// module holds its stage every frame, as one bare frame that a contact sheet catches is what a parent saw too. The opening
     /// flies its props away one at a time and its subject last, and ends only when the subject's flight does, which takes its
-    /// last frame below the edge. The book feedback grows from nothing as it starts. The delivery game's monsters walk out of
-    /// the street, and the same monsters walk in again for the next round; the tracing slides its slate away, and the same
-    /// slate in with the next word. The question game's answers come up from below its board a frame after its title has gone
-    /// at 4:3.
+    /// last frame below the edge. The book feedback grows from nothing as it starts. The tracing slides its slate away, and the
+    /// same slate in with the next word. The question game's answers come up from below its board a frame after its title has
+    /// gone at 4:3.
     /// </summary>
     private static readonly HashSet<string> MayFlash =
-        ["StartClassModule", "BookFeedbackModule", "ShipitGameModule", "WriteItModule", "QuestionAnswer"];
+        ["StartClassModule", "BookFeedbackModule", "WriteItModule", "QuestionAnswer"];
 
     /// <summary>The modules whose board stands bare not even for a frame: the next thing is in before the last has gone.</summary>
     private static readonly HashSet<string> HeldEveryFrame = [.. Walk.ModuleNames.Where(module => !MayFlash.Contains(module))];
@@ -888,7 +887,6 @@ public sealed class StageTests
     /// </summary>
     private static readonly HashSet<string> BareUnderTitleNotYetMended =
     [
-        "ShipitGameModule",
     ];
 
     /// <summary>

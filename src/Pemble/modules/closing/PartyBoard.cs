@@ -126,7 +126,7 @@ internal abstract class PartyBoard : Node
     protected override void OnCreated()
     {
         this.FadeTo(1, FadeSeconds).From(0);
-        Card.ScaleTo(1, 0.6f, Ease.OutBack).From(0);
+        Card.PopIn(1, 0.6f);
         rays.RotateTo(-360, 80, Ease.Linear).Loop();
         if (MascotWaits)
             wumpo.Stand();

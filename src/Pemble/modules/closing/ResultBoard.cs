@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nx.Proto;
+using Pemble.Shell;
 
 namespace Pemble.Modules;
 
@@ -47,7 +48,7 @@ internal sealed class ResultBoard : PartyBoard
         // As a decimal, so that 0.29 is 29 and not a hair less.
         var rate = result.Rate > 0 ? (decimal)Math.Min(result.Rate, 1) : 0;
         Score.Text = ((int)(rate * 100)).ToString(CultureInfo.InvariantCulture);
-        Score.ScaleTo(1, 0.5f, Ease.OutBack).From(0);
+        Score.PopIn(1, 0.5f);
         StarNum.Text = $"+{result.EarnedStar}";
         TicketNum.Text = $"+{result.EarnedPlaygroundTicket}";
         Exp.Text = $"+{result.Exp}";

@@ -44,6 +44,39 @@ public sealed class DeliveryTests
         Assert.Equal(delivered.Count, walk.Reactions());
     }
 
+    /// <summary>
+    /// The monsters say goodbye in the street with the cards they were given, and no title comes back over it: they walked off
+    /// after the last round, and the title came back over a bare street.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Sizes), MemberType = typeof(ScreenShapes))]
+    public void The_monsters_stay_in_the_street_with_their_cards_through_the_goodbye(int width, int height)
+    {
+        using var walk = Walk.Of(Game, options: new() { ScreenSize = (width, height) });
+        var game = walk.PlayUntil<ShipitGameModule>(Child.Good, game => game.GameCount == 0 && game.CurrentStep == (int)DeliveryStep.None);
+        var (frames, away) = (0, new List<string>());
+        walk.PlayUntil(Child.Good, () =>
+        {
+            if (game is not { IsAlive: true, IsSlidingOut: false })
+                return true;
+            frames++;
+            var street = game.ScreenRect;
+            foreach (var monster in game.Monsters)
+            {
+                var whole = street.Contains(monster.ScreenRect.Min) && street.Contains(monster.ScreenRect.Max);
+                var carries = monster.CardTarget.Children.Any(card => Sight.Sees(card));
+                if (!(Sight.Sees(monster) && whole && carries) && away.Count < 3)
+                    away.Add($"{monster.Word} at {Time.Now:0.00} s");
+            }
+
+            return false;
+        });
+
+        Assert.True(frames > 30, $"the goodbye lasted {frames} frames");
+        Assert.True(away.Count == 0, $"A monster left the street or his card: {string.Join(", ", away)}");
+        Assert.False(game.TitleCameBack);
+    }
+
     [Fact]
     public void A_range_without_a_lesson_word_passes_the_game_over()
     {

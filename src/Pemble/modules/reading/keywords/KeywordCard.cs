@@ -1,4 +1,5 @@
 using Pemble.Modules.Vocab;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Reading;
 
@@ -33,6 +34,6 @@ internal sealed class KeywordCard : WordCardItem
         Position = picture.Position + room.Clamp(above.Y <= room.Max.Y ? above : point.X > 0 ? left : right);
 
         leaf.Add(this).Active = true;
-        this.ScaleTo(1, PopSeconds, Ease.OutBack).From(0.3f);
+        this.PopIn(1, PopSeconds);
     }
 }

@@ -35,7 +35,7 @@ internal sealed class PeggedPage : Node
     public void PopAndSway(float seconds)
     {
         this.RotateTo(3, seconds - RestSeconds).From(-1);
-        sheet.ScaleTo(1, PopSeconds).From(0.1f);
+        sheet.PopIn(1, PopSeconds, Ease.OutQuad);
         AudioManager.Instance.PlaySoundEffect("short_paper_slide", 0.4f);
     }
 }

@@ -35,7 +35,7 @@ internal sealed class ChoiceSummary : Node
         Place();
         foreach (var item in items)
         {
-            item.ScaleTo(1, PopSeconds, Ease.OutBack).From(0);
+            item.PopIn(1, PopSeconds);
             AudioManager.Instance.PlaySoundEffect("Kit/pop", 0.4f);
             yield return Wait.Seconds(Beat);
         }

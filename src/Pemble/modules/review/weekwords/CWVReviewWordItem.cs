@@ -1,4 +1,5 @@
 using Pemble.Content;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Review;
 
@@ -92,7 +93,7 @@ internal sealed class CWVReviewWordItem : Node
 
         bgScale.Zoom = 1;
         turnScaleTextRect.KillTweens();
-        turnScaleTextRect.ScaleTo(0, FoldSeconds);
+        turnScaleTextRect.PopOut(FoldSeconds);
     }
 
     /// <summary>Lets go of the picture, which the module loaded for it.</summary>

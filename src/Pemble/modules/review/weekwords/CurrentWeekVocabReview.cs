@@ -223,7 +223,7 @@ internal sealed class CurrentWeekVocabReview : VocabModule<CurrentWeekVocabRevie
             elapsed += Time.Delta;
             var shown = curve(elapsed / PopSeconds);
             card.BgScale.Zoom = 1 + shown * PopGrowth;
-            card.TurnScaleTextRect.Zoom = shown;
+            card.TurnScaleTextRect.PopAt(1, elapsed / PopSeconds, shown);
             yield return Wait.Frame;
         }
 

@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
 
@@ -58,7 +59,7 @@ internal sealed class CardAnim : Node, ISpellAlphabet
     {
         WordText.SetParent(plate.Plate);
         (WordText.Position, WordText.Zoom, WordText.Color) = (textPlace, 1, Color.Black);
-        plate.ScaleTo(1, 0.3f, Ease.OutBack).From(0.6f);
+        plate.PopIn(1, 0.3f);
         (track.Width, track.Y, track.Alpha) = (plate.Width, WordPlace.Y - plate.Height / 2 - BarDrop, 0);
         (ReadProgress.Width, ReadProgress.FillAmount) = (plate.Width - 2 * BarInset, 1);
         card.Active = false;

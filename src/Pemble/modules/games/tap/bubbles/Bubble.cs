@@ -87,7 +87,7 @@ internal sealed class Bubble : TouchPiece
     {
         label.Active = true;
         drift?.Hurries = false;
-        label.ScaleTo(1, 0.6f).From(0.1f);
+        label.PopIn(1, 0.6f, Ease.OutQuad);
         LessonModule.SparkleUnder(this, Vec2.Zero, "blink_cfx");
     }
 

@@ -21,8 +21,6 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     private const float DropHeight = 100;
     private const float TopMargin = 20;
 
-    /// <summary>How far through the monsters' walk out after the last round the title comes back, as the last of them goes.</summary>
-    private const float TitleBackShare = 0.6f;
 
     private readonly List<int> useList = [];
     private readonly List<ShipitItem> _itemList = [];
@@ -227,6 +225,7 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
     /// <summary>Puts the cards above the screen and the monsters beyond its left edge, for a new round.</summary>
     private void ResetOutState()
     {
+        var firstRound = first;
         if (first)
         {
             first = false;
@@ -246,7 +245,9 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             _itemList[i].LocalPosition = itemPos02[i];
         }
 
-        Board.MonstersParent.X = -OutOfSight;
+        // After the first they come round the block, and stand in their places already.
+        if (firstRound)
+            Board.MonstersParent.X = -OutOfSight;
         _starCount = _itemList.Count;
     }
 
@@ -273,10 +274,15 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
             Run(Over(BGEnterTime, share => bgList.ForEach(part => part.SetProgress(LineAnim(share)))));
         }
 
-        foreach (var monster in _monsterLit)
-            monster.Animate("walk_in", anim1Loop: true);
+        // After the first round they have come round the block to their places already.
         var from = Board.MonstersParent.Position;
-        yield return Run(Over(MonsterEnterTime, share => Board.MonstersParent.Position = Vec2.Lerp(from, (0, from.Y), Ease.OutSine.At(share))));
+        if (from.X != 0)
+        {
+            foreach (var monster in _monsterLit)
+                monster.Animate("walk_in", anim1Loop: true);
+            yield return Run(Over(MonsterEnterTime, share => Board.MonstersParent.Position = Vec2.Lerp(from, (0, from.Y), Ease.OutSine.At(share))));
+        }
+
         foreach (var monster in _monsterLit)
             monster.Animate("walk_to_idle", anim1Loop: false, "idle");
 
@@ -351,44 +357,62 @@ internal sealed class ShipitGameModule : GameModule<ShipitGameModule.ShipitStep>
 
         foreach (var monster in _monsterLit)
         {
-            monster.Animate("idle", anim1Loop: true);
+            monster.Animate(GameCount > 0 ? "walk_in" : "idle", anim1Loop: true);
             monster.OutResetDeal();
         }
 
         yield return Wait.Seconds(0.1f);
-        // They go a whole body past the right edge, as what they draw reaches past their frame, and a sliver of the last
-        // stood at the edge through the goodbye.
-        var from = Board.MonstersParent.Position;
-        var to = new Vec2(Width / 2 - (_monsterLit.Select(monster => monster.X).DefaultIfEmpty(0).Min() - ShipitMonster.BodyWidth)
-            * Board.MonstersParent.Zoom, from.Y);
-        var seconds = Math.Max(MonsterOutTime, StarOutTime);
-        yield return Run(Over(seconds, share =>
-        {
-            var elapsed = share * seconds;
-            Board.MonstersParent.Position = Vec2.Lerp(from, to, Ease.InSine.At(Math.Clamp(elapsed / MonsterOutTime, 0, 1)));
-            var fade = Eased(elapsed / StarOutTime);
-            _itemList.ForEach(card => card.FadeDeal(fade));
-            // After the last round the title comes back beside the last monsters as they go, where the street stood empty
-            // between the last of them and the title.
-            if (GameCount == 0 && elapsed >= MonsterOutTime * TitleBackShare)
-                ShowTitleAtEnd();
-        }));
-        foreach (var monster in _monsterLit)
-            monster.Animate("idle", anim1Loop: true);
-
-        // The next round's monsters set off at once, where the street stood empty for a pause after the last had gone.
         if (GameCount > 0)
         {
+            yield return Run(GoRoundTheBlock());
             ResetOutState();
             SetStep(ShipitStep.PlayGame);
             yield break;
         }
 
-        // The street stays, with the title that came back standing in it through the goodbye, where it slid away and left the
-        // title in the meadow behind the town; the goodbye still waits for as long as the street took to go.
-        yield return Wait.Seconds(0.1f + BGOutTime);
+        // After the last round the monsters stay in the street with their cards through the goodbye, as the empty slots fade:
+        // walked off, they left the street bare under the title that came back, and the street stays, where it slid away
+        // and left the title in the meadow behind the town. The goodbye waits as long as their walk and the street's took.
+        yield return Run(Over(StarOutTime, share => _itemList.ForEach(card => card.FadeDeal(Eased(share)))));
+        yield return Wait.Seconds(Math.Max(MonsterOutTime - StarOutTime, 0) + 0.1f + BGOutTime);
         Step = ShipitStep.None;
         Sentence("end_sentence");
+    }
+
+    /// <summary>
+    /// Between two rounds the monsters walk off at the right with their cards and come back round the block from the left,
+    /// each as soon as he is out of sight, empty-handed, to his place: the street is never empty. They walked off all
+    /// together and then in all together, and the street stood empty but for one of them and a strip of another.
+    /// </summary>
+    private IEnumerator<Wait> GoRoundTheBlock()
+    {
+        var zoom = Board.MonstersParent.Zoom;
+        // One goes round once he is a body past the right edge, as what he draws reaches past his frame, and comes back a body
+        // beyond the left.
+        var once = Width / zoom + 2 * ShipitMonster.BodyWidth;
+        var edge = Width / 2 / zoom + ShipitMonster.BodyWidth;
+        var homes = _monsterLit.Select(monster => monster.X).ToList();
+        var (from, seconds) = (Board.MonstersParent.X, MonsterOutTime + MonsterEnterTime);
+        yield return Run(Over(seconds, share =>
+        {
+            Board.MonstersParent.X = from + once * zoom * Ease.InOutSine.At(share);
+            var along = (Board.MonstersParent.X - from) / zoom;
+            for (var i = 0; i < _monsterLit.Count; i++)
+            {
+                var monster = _monsterLit[i];
+                if (monster.X < homes[i] || homes[i] + along <= edge)
+                    continue;
+                monster.X = homes[i] - once;
+                monster.PutDownCard();
+            }
+
+            _itemList.ForEach(card => card.FadeDeal(Eased(share * seconds / StarOutTime)));
+        }));
+
+        // Round the block, each stands where he set off.
+        Board.MonstersParent.X = from;
+        for (var i = 0; i < _monsterLit.Count; i++)
+            _monsterLit[i].X = homes[i];
     }
 
     private static float Eased(float share) => Math.Clamp(LineAnim(share), 0, 1);

@@ -65,6 +65,7 @@ internal sealed class ShipitItem : JustClickBase
         (CanClick, PointerEnabled, Index) = (true, true, index);
         CardTexture.Texture = DownloadManager.GetDownloadedImage(LessonAssetsUrlManager.Instance.GetLessonWordChoosePicUrl(index));
         _cardRect.SetParent(this);
+        _cardRect.Active = true;
         (_cardRect.LocalPosition, _cardRect.Zoom, _cardRect.Size, _cardRect.Color) = (Vec2.Zero, 1, Size, Color.White);
         Star.Zoom = 0;
     }

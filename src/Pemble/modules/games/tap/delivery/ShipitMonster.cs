@@ -7,6 +7,9 @@ internal sealed class ShipitMonster : Node
 {
     public const float BodyWidth = 420;
 
+    /// <summary>How long his word's bubble takes to go once he has his card.</summary>
+    private const float WordGoSeconds = 0.1f;
+
     /// <summary>How far above his middle his arrow reaches at the top of its bob.</summary>
     public const float Reach = 440 + 117 / 2f + 117 / 3f;
 
@@ -77,10 +80,17 @@ internal sealed class ShipitMonster : Node
         Arrow.Color = COLOR_CONST.Transparent;
     }
 
+    /// <summary>Out of sight on his way round the block he puts down the card he carried, and comes back without it.</summary>
+    public void PutDownCard()
+    {
+        foreach (var card in CardTarget.Children)
+            card.Active = false;
+    }
+
     public void OutResetDeal()
     {
         arrowStop = true;
-        _wordRect.Zoom = 0;
+        _wordRect.PopOut(WordGoSeconds);
         Arrow.LocalPosition = downPos;
     }
 
@@ -106,11 +116,11 @@ internal sealed class ShipitMonster : Node
         var seconds = _gameModule.WordShowTime;
         for (var elapsed = 0f; elapsed < seconds; elapsed += Time.Delta)
         {
-            _wordRect.Zoom = ShipitGameModule.LineAnim(elapsed / seconds);
+            _wordRect.PopAt(1, elapsed / seconds, ShipitGameModule.LineAnim(elapsed / seconds));
             yield return Wait.Frame;
         }
 
-        _wordRect.Zoom = 1;
+        (_wordRect.Zoom, _wordRect.Alpha) = (1, 1);
         yield return Wait.Seconds(0.1f);
         yield return Run(ArrowShow());
     }

@@ -131,7 +131,7 @@ internal abstract class CardMonster : JustClickBase
         CanClick = false;
         TheWord.Active = false;
         showResult!.Active = true;
-        showResult.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
+        showResult.PopIn(1, 0.3f);
         ClickAction?.Invoke(this);
         if (IsRight)
         {

@@ -36,7 +36,6 @@ internal sealed class WumoRunGame : Node
     private const float SmallButonScale = 0.8f;
     private const float SweepSpeedScale = 4;
     private const float ShowTextSeconds = 0.3f;
-    private const float TextFromScale = 0.6f;
     private const int RunnerPoints = 6;
 
     /// <summary>How far apart the start points stand at the least, and how much lower each step from the middle is.</summary>
@@ -233,7 +232,7 @@ internal sealed class WumoRunGame : Node
     }
 
     /// <summary>The word pops up between the pictures, from a size at which it can already be read.</summary>
-    public void ShowText() => wordText_ParentRect.ScaleTo(1, ShowTextSeconds, Ease.OutBack).From(TextFromScale);
+    public void ShowText() => wordText_ParentRect.PopIn(1, ShowTextSeconds);
 
     public void HideTexture() => wordText_ParentRect.Zoom = 0;
 
@@ -416,7 +415,7 @@ internal sealed class WumoRunGame : Node
         item.Picture.Texture = tt2D;
         item.Label.Text = word;
         item.Label.Y = lesson.IsOnly_V ? -110 : 0;
-        item.Node.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
+        item.Node.PopIn(1, 0.3f);
     }
 
     /// <summary>Before every race.</summary>

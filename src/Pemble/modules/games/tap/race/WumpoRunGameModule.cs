@@ -431,7 +431,7 @@ internal partial class WumpoRunGameModule : GameModule<WumpoRunGameModule.Module
     {
         speaking = false;
         track.MiddleRect.Active = true;
-        track.MiddleRect.ScaleTo(1, 0.5f).From(0);
+        track.MiddleRect.PopIn(1, 0.5f);
         if (UserFlood > 0)
         {
             yield return Wait.Seconds(SecondsBeforeNextRace);

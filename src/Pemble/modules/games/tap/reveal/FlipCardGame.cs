@@ -343,10 +343,10 @@ internal class FlipCardGame : VocabModule<FlipModule>
         label.SetParent(Board, keepWorld: true);
         (label.RotationY, label.Rotation) = (0, 0);
 
-        // It shrinks away where it lies, rather than falling off the foot of the screen, behind its card, which flies back over it.
+        // It fades away where it lies, rather than falling off the foot of the screen, behind its card, which flies back over it.
         if (card?.Parent == Board)
             label.SiblingIndex = card.SiblingIndex;
-        yield return label.ScaleTo(0, HideWordSeconds, Ease.InBack);
+        yield return label.PopOut(HideWordSeconds);
         label.Active = false;
     }
 

@@ -152,7 +152,7 @@ internal sealed class WumpoRunGameModule_L1 : GameModule<WumpoRunGameModule_L1.R
             var item = items[place];
             (item.Active, item.Index, item.Word.Text) = (true, word, AllWordS[word]);
             item.PlaceInRow(place, right.Count);
-            item.ScaleTo(1, 0.3f, Ease.OutBack).From(0.3f);
+            item.PopIn(1, 0.3f);
         }
     }
 

@@ -10,8 +10,6 @@ internal sealed class ShipTarget_LV : Node
     private const float PadScale = 0.65f;
     private const float PhoneScale = 0.6f;
     private const float PopSeconds = 0.3f;
-    /// <summary>The share of its size at which the plate pops up, faint: grown from nothing, its word stood as a dot at first.</summary>
-    private const float PopFrom = 0.75f;
     private const float anchorYmin = 0.16f;
     // A phone's plate is measured in the units of a board 960 high; this one is 1536 high.
     private const float PhoneUnits = 1.6f;
@@ -103,8 +101,7 @@ internal sealed class ShipTarget_LV : Node
         _blinkCor?.Stop();
         _blinkCor = Run(Blink());
         AudioManager.Instance.PlayAudioClip("WumoRun_GameSound/BT01", 0.2f);
-        (ScaleImage.Zoom, ScaleImage.Alpha) = (ScaleSize * PopFrom, 0);
-        ScaleImage.ScaleTo(ScaleSize, PopSeconds).And().FadeTo(1, PopSeconds / 2).OnComplete(() =>
+        ScaleImage.PopIn(ScaleSize, PopSeconds, Ease.OutQuad).OnComplete(() =>
         {
             canClickSpeak = true;
             _game.Speak_CarShake();

@@ -182,7 +182,7 @@ internal partial class TrainGame : GameModule<TrainGame.TrainStep>
         foreach (var card in useGos)
             card.CanClick = false;
         Board.TargetText[TargetIndex].Text = myWords[CurrentIndex];
-        Board.Plates[TargetIndex].ScaleTo(1, LabelGrowSeconds, Ease.OutElastic);
+        Board.Plates[TargetIndex].PopIn(1, LabelGrowSeconds, Ease.OutElastic);
         var marker = Board.TargetS[TargetIndex].Children[0];
         marker.Active = false;
         marker.Active = true;

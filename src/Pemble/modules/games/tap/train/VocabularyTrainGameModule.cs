@@ -215,7 +215,7 @@ internal partial class VocabularyTrainGameModule : GameModule<VocabularyTrainGam
 
         if (IsListening && CurrentTrainIcon is { } waiting)
         {
-            Board.Plates[ListeningIndex].ScaleTo(1, LabelGrowSeconds);
+            Board.Plates[ListeningIndex].PopIn(1, LabelGrowSeconds);
             waiting.HideClickAndImage();
             CurrentTrainIcon = null;
         }

@@ -49,7 +49,7 @@ internal sealed partial class VocabularyShipGameModule
         for (clock = LabelStep; ; clock += LabelStep)
         {
             foreach (var target in Board.TargetGO)
-                target.TextImage.Zoom = LabelScale * Math.Clamp(5 * clock, 0, 1);
+                target.TextImage.PopAt(LabelScale, Math.Clamp(5 * clock, 0, 1));
             yield return Wait.RealSeconds(LabelStep);
             if (clock > 0.2f)
                 break;

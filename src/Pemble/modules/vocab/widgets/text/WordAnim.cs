@@ -1,4 +1,5 @@
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Vocab;
 
@@ -31,7 +32,7 @@ internal sealed class WordAnim : WordPlate, ISpellAlphabet
     {
         SetAlpha(1);
         Plate.KillTweens();
-        Plate.ScaleTo(1, Seconds, Ease.InOutSine).From(0);
+        Plate.PopIn(1, Seconds, Ease.OutSine);
     }
 
     /// <summary>Fades from its present opacity, so a word that was never shown does not flash up.</summary>
