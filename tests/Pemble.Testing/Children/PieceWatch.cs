@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pemble.Lessons;
+using Pemble.Shell;
 using Pemble.Uifw;
 
 namespace Pemble.Testing;
@@ -14,7 +15,8 @@ namespace Pemble.Testing;
 /// short the moment. Nor is one that grows into its place from within the screen, as it fades in, cut at the edge on its way
 /// there; one that rides in from beyond the edge at its size is not watched so. What runs over the board, as a sweeper does,
 /// never runs across a tile that rests there.
-/// Asked to, it watches a tile that can be tapped on its way too: while it answers a finger it lies whole on the screen, and the
+/// Asked to, it watches a tile that can be tapped on its way too: it answers a finger only while a press would take it, and while
+/// it answers one it lies whole on the screen, and the
 /// words on it are drawn large enough to read and never hang upside down but for a moment, and no title picture lies over it,
 /// nor a piece that is done with and shrinks away, nor over a slot or a figure that the board shows;
 /// and one that the finger carries lies whole on the screen. A burst of praise is seen, and is drawn over nothing that must stay in
@@ -91,6 +93,7 @@ internal sealed class PieceWatch
     private readonly bool watchesAwardStars;
     private readonly bool watchesReturns;
     private readonly bool drawnFigures;
+    private readonly bool watchesShut;
     private readonly float mostOnTile;
     private readonly Func<Node, bool> isRound;
     private readonly Queue<Look> looks = [];
@@ -112,6 +115,10 @@ internal sealed class PieceWatch
     /// Whether a figure that must stay in view is judged by what his pose draws, his hands as well; else by his frame, with room
     /// around him.
     /// </param>
+    /// <param name="watchesShut">
+    /// Whether a tile that can be tapped is watched to answer a finger only while a press would take it, where the game has no
+    /// use for a press on a tile that is shut.
+    /// </param>
     /// <param name="roomOf">
     /// What of the module's part of the screen, in pixels, its pieces are seen whole in: less than all of it where something
     /// stands over its edge, as a hall's post does.
@@ -123,10 +130,10 @@ internal sealed class PieceWatch
     public PieceWatch(
         Walk walk, Func<Node, PieceKind?> kindOf, bool watchesTappable = false, bool watchesAwardStars = true,
         bool watchesReturns = true, Func<Node, Rect, Rect>? roomOf = null, bool drawnFigures = true, bool tilesApart = true,
-        Func<Node, bool>? isRound = null)
+        Func<Node, bool>? isRound = null, bool watchesShut = true)
     {
         this.isRound = isRound ?? (_ => false);
-        this.drawnFigures = drawnFigures;
+        (this.drawnFigures, this.watchesShut) = (drawnFigures, watchesShut);
         mostOnTile = tilesApart ? MostOnTile : MostShared;
         (this.walk, this.kindOf, this.watchesTappable, this.watchesAwardStars) = (walk, kindOf, watchesTappable, watchesAwardStars);
         this.watchesReturns = watchesReturns;
@@ -333,6 +340,11 @@ internal sealed class PieceWatch
 
             if (carried)
                 continue;
+
+            // A piece that a press does nothing to, as one on its way to its place, takes no finger: it seemed the child's
+            // already, and words that the wave carried out crossed each other while each answered.
+            if (watchesShut && piece.Node is Drag_LV { CanDrag: false, IsDraging: false })
+                poor.TryAdd((piece.Node, "answers a finger while a press does nothing to it"), Lasting);
 
             // The module's title picture slides out as its board comes in, and lies over none of the board's pieces.
             if (titles.Any(title => title.Place > order[piece.Node] && Shared(rect, title.Rect) > MostOnPicture))

@@ -49,12 +49,18 @@ public sealed class PieceLayoutTests
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesAwardStars: !StarsUnwatched.Contains(game),
             watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf, drawnFigures: !HandsNotYetClear.Contains(game),
-            tilesApart: HeldApart(game), isRound: node => node is Bubble);
+            tilesApart: HeldApart(game), isRound: node => node is Bubble, watchesShut: !TappedWhileShut.Contains(game));
 
         walk.Play(Child.Thoughtful);
 
         Assert.True(!watch.Faults.Any(), string.Join('\n', watch.Faults));
     }
+
+    /// <summary>
+    /// Games whose shut tiles answer a press by design: the truck's card that blinks as it grows stops blinking at a tap that
+    /// comes before it has grown, though the tap is not counted.
+    /// </summary>
+    private static readonly HashSet<string> TappedWhileShut = [nameof(PaintingGameLessonModule_L1)];
 
     /// <summary>
     /// Games whose award's stars still land on their picture: the spelling game's picture is laid out again at its full size as
@@ -98,6 +104,7 @@ public sealed class PieceLayoutTests
         nameof(TrainGameLessonModule_L0), nameof(TrainGameLessonModule_L1), nameof(VocabularyTrainGameModule),
         nameof(VocabularyTrainGameModule_Listening), nameof(ShipGameLessonModule_L1), nameof(VocabularyShipGameModule),
         nameof(WumpoRunGameModule_L1), nameof(WumpoRun_Reading), nameof(WumpoRun_Listening), nameof(FireFightingGameModule),
+        nameof(SandBeachGameModule), nameof(SandBeachGameModule_L1), nameof(SandBeach_LV),
     ];
 
     public static TheoryData<string, int, int, int> MovingGames => ScreenShapes.Each(Moving, [1, 2, 3, 4]);
@@ -109,7 +116,8 @@ public sealed class PieceLayoutTests
         using var walk = Walk.Of(game, options: new() { Seed = seed, ScreenSize = (width, height) });
         var watch = new PieceWatch(
             walk, KindOf, watchesTappable: true, watchesReturns: !ReturnsUnwatched.Contains(game), roomOf: RoomOf,
-            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: HeldApart(game), isRound: node => node is Bubble);
+            drawnFigures: !HandsNotYetClear.Contains(game), tilesApart: HeldApart(game), isRound: node => node is Bubble,
+            watchesShut: !TappedWhileShut.Contains(game));
 
         walk.Play(Child.Thoughtful);
 

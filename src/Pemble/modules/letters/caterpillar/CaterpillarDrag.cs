@@ -22,8 +22,9 @@ internal sealed class CaterpillarDrag : ItemDrag
 
     public CaterpillarDrag()
     {
-        // It rides in on the caterpillar's first segment, smaller than a finger, and takes none until it is in the tray.
-        (Size, CatchesPointer, PointerEnabled) = (Vec2.All(Side), true, false);
+        // It rides in on the caterpillar's first segment, smaller than a finger, and takes none until it is in the tray: not on
+        // its flight there either.
+        (Size, CatchesPointer, TakesFingerOnlyWhenDraggable) = (Vec2.All(Side), true, true);
         BlinkImage = Add(new Image("Kit/glow") { Size = Vec2.All(Side * 1.6f), CatchesPointer = false });
         SelfImage = Add(new Image("Games/Caterpillar/piece") { Size = Vec2.All(Side), CatchesPointer = false });
         SelfText = Add(new Label("", 120) { Font = Font.Bold, Y = 4, Outline = new(Palette.Ink, 5) });
@@ -59,7 +60,7 @@ internal sealed class CaterpillarDrag : ItemDrag
     /// <summary>Flies from wherever it is, also from the last word's slot, down to the tray.</summary>
     public IEnumerator<Wait> FirstLatterMove()
     {
-        (CanDrag, IsFlying, PointerEnabled) = (false, true, true);
+        (CanDrag, IsFlying) = (false, true);
         AudioManager.Instance.PlayAudioClip("AlbumSound/BGM_xiangce_BT", 0.2f);
         SetParent(DownRect.Parent, keepWorld: true);
         yield return Wait.Frame;
@@ -107,7 +108,7 @@ internal sealed class CaterpillarDrag : ItemDrag
         {
             SetParent(place);
             // Set in its slot it is part of the caterpillar, and no longer answers a finger.
-            (LocalPosition, Zoom, CanDrag, PointerEnabled) = (Vec2.Zero, 1, false, false);
+            (LocalPosition, Zoom, CanDrag) = (Vec2.Zero, 1, false);
             LessonModule.SparkleFrom(this, place.WorldPosition, "Puzzle_1", 1);
             UserDataManager.Instance.SendCaterpillarResult(SelfText.Text, SelfText.Text, startTime);
         }

@@ -8,12 +8,33 @@ internal abstract class Drag_LV : TouchPiece, IClickable, IDraggable, IHoverable
     private (Node Area, Vec2 Inset)? range;
 
     /// <summary>A gate for the derived piece to test.</summary>
-    public bool CanDrag { get; set; }
+    public bool CanDrag
+    {
+        get;
+        set => (field, PointerEnabled) = (value, PointerFor(value, IsDraging));
+    }
 
     /// <summary>Kept by the derived piece.</summary>
-    public bool IsDraging { get; protected set; }
+    public bool IsDraging
+    {
+        get;
+        protected set => (field, PointerEnabled) = (value, PointerFor(CanDrag, value));
+    }
+
+    /// <summary>
+    /// Whether the piece answers the pointer only while it can be dragged or is held. A piece that a press does nothing to, as
+    /// one on its way to its place, takes no finger and shows none, and a press there goes to what lies under it. A slot, which
+    /// hears a dragged piece come over it, answers the pointer throughout.
+    /// </summary>
+    protected bool TakesFingerOnlyWhenDraggable
+    {
+        get;
+        init => (field, PointerEnabled) = (value, !value || CanDrag || IsDraging);
+    }
 
     protected override bool IsHeld => IsDraging;
+
+    private bool PointerFor(bool canDrag, bool isDraging) => !TakesFingerOnlyWhenDraggable ? PointerEnabled : canDrag || isDraging;
 
     /// <summary>
     /// Keeps the whole piece, at the scale at which it is dragged, inside a play area, with as much room at each side as it

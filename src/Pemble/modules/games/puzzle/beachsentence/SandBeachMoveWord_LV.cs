@@ -27,7 +27,8 @@ internal sealed class SandBeachMoveWord_LV : Drag_LV
 
     public SandBeachMoveWord_LV()
     {
-        Color = COLOR_CONST.Transparent;
+        // On its slot before the wave, and on its way to its place, a press does nothing to it.
+        (Color, TakesFingerOnlyWhenDraggable) = (COLOR_CONST.Transparent, true);
         Add(new Image("Kit/shadow-plate") { Anchor = Anchor.Fill, SizeDelta = ShadowGrowth, Y = -ShadowDrop, CatchesPointer = false });
         Add(new Image("Kit/plate") { Anchor = Anchor.Fill, CatchesPointer = false });
         Add(selfText, effect);

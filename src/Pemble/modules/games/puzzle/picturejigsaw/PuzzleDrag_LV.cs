@@ -23,7 +23,8 @@ internal sealed class PuzzleDrag_LV : Drag_LV
 
     public PuzzleDrag_LV(int index, Vec2 size)
     {
-        (SelfIndex, Size, Color) = (index, size, COLOR_CONST.Transparent);
+        // While it slides to a slot, while the guide shows another pair's move, and at home, a press does nothing to it.
+        (SelfIndex, Size, Color, TakesFingerOnlyWhenDraggable) = (index, size, COLOR_CONST.Transparent, true);
         rayImage = Add(new Image { Anchor = Anchor.Fill, CatchesPointer = false });
         Add(new Image("Games/PictureJigsaw/piece-edge") { Anchor = Anchor.Fill, CatchesPointer = false });
     }

@@ -34,6 +34,9 @@ internal sealed class FlipCard_LV : Drag_LV
     public FlipCard_LV(string backSprite, string turnedBackSprite)
     {
         (defauleSpri, turnSpri, Size, Color) = (backSprite, turnedBackSprite, Vec2.All(Side), COLOR_CONST.Transparent);
+
+        // Face up, turning, or shown in the opening, a press does nothing to it.
+        TakesFingerOnlyWhenDraggable = true;
         BlinkImage = new Image("Games/Pairs/blink") { Anchor = Anchor.Fill, SizeDelta = Vec2.All(40), CatchesPointer = false };
         var plate = new Image("Kit/card") { Anchor = Anchor.Fill, CatchesPointer = false };
         RawTexture = new Image { Anchor = Anchor.Fill, Margins = new(Inset, Inset, Inset, Inset), Fit = ImageFit.Contain };
