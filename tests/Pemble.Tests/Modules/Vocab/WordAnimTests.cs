@@ -34,7 +34,7 @@ public sealed class WordAnimTests
         }
 
         word.SetText1("The dog has a red ball, and the cat wants it.", (900, 400));
-        Assert.InRange(word.Plate.Width, word.Label.TextRect.Width, 1000);
+        Assert.InRange(word.Plate.Width, word.Label.TextRect.Width + word.Label.ShownFontSize, 900);
         Assert.InRange(word.Plate.Height, word.Label.TextRect.Height, 500);
 
         word.SetText("");

@@ -135,10 +135,9 @@ internal sealed class JudgeBoard : Node
         OwnTick.KillTweens();
         OwnTick.Position = (Card.Line.Size.X / 2 + LineGap + TickSide / 2, Card.Line.Y);
 
-        // The line pops up once the card has made room for it, where it would first lie on the buttons: faded in, its plate
-        // stood as a ghost of a box over the meadow.
-        (Card.Line.Alpha, Card.Line.Zoom) = (1, 0);
-        Card.Line.ScaleTo(1, LinePopSeconds, Ease.OutBack).Delay(FitSeconds);
+        // The line pops up once the card has made room for it, where it would first lie on the buttons: faded in alone, its
+        // plate stood as a ghost of a box over the meadow.
+        Card.Line.PopIn(1, LinePopSeconds).Delay(FitSeconds);
         if (OwnTick.Active)
         {
             OwnTick.Zoom = 0;

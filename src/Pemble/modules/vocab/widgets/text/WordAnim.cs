@@ -14,12 +14,16 @@ internal sealed class WordAnim : WordPlate, ISpellAlphabet
 
     public WordAnim(string plate = "Kit/plate", float fontSize = UsualFontSize) : base(plate, fontSize) => Label.Color = Grey;
 
-    /// <summary>Shows a sentence, which wraps and shrinks within the box, on a plate as large as its lines.</summary>
+    /// <summary>
+    /// Shows a sentence, which wraps and shrinks within the box, on a plate as large as its lines and half a letter's height
+    /// beside them: with less, its first and last letters stood on the plate's rim.
+    /// </summary>
     public void SetText1(string text, Vec2 box)
     {
         SetText(text);
-        (Label.FontSize, Label.Size, Label.BestFit) = (FontSize, box, true);
-        Size = Plate.Size = (Label.TextRect.Width + LineMargin, LineMargin + Label.LineCount * (Label.LineHeight + LineGap));
+        var beside = FontSize;
+        (Label.FontSize, Label.Size, Label.BestFit) = (FontSize, (box.X - beside, box.Y), true);
+        Size = Plate.Size = (Label.TextRect.Width + beside, LineMargin + Label.LineCount * (Label.LineHeight + LineGap));
     }
 
     public void SetAlpha(float alpha)
