@@ -84,6 +84,21 @@ public class Image : Graphic
     /// <summary>Where the picture is drawn in the world, as <see cref="DrawnScreenRect"/> is on the screen.</summary>
     public Rect DrawnWorldRect => DrawnLocalRect.Transformed(LocalToWorld);
 
+    /// <summary>
+    /// Where a part of the picture, given in fractions from its lower left corner, is drawn in the image's own space: only what
+    /// of it the image shows, and nothing where it shows none of it.
+    /// </summary>
+    public Rect LocalRectOf(Rect part)
+    {
+        if (Sprite is not { } sprite)
+            return default;
+
+        var (area, window) = Place(sprite);
+        var inWindow = Rect.Between((part.Min - window.Min) / window.Size, (part.Max - window.Min) / window.Size);
+        var shown = inWindow.Intersect(Rect.Unit);
+        return shown.IsEmpty ? default : area.Portion(shown);
+    }
+
     private Rect DrawnLocalRect => Sprite is { } sprite ? Place(sprite).Area : Rect;
 
     protected internal override void Draw(DrawList list)

@@ -212,6 +212,9 @@ internal sealed class TargetWatch
     }
 
     /// <summary>Where an image draws its picture in its own space, and the window of the picture that it draws there.</summary>
+    /// <summary>Where an image draws its picture, in its own space, and the part of the picture that it shows there.</summary>
+    public static (Rect Area, Rect Window) Fitted(Image image) => image.Sprite is { } sprite ? Fitted(image, sprite) : (image.Rect, image.Window);
+
     private static (Rect Area, Rect Window) Fitted(Image image, Sprite sprite)
     {
         var (area, window) = (image.Rect, image.Window);
@@ -221,10 +224,11 @@ internal sealed class TargetWatch
             var room = area.Size / natural;
             area = Rect.Around(area.Centre, natural * Math.Min(room.X, room.Y));
         }
-        else if (image.Fit == ImageFit.Cover)
+        else if (image.Fit is ImageFit.Cover or ImageFit.CoverTop)
         {
             var room = area.Size / (sprite.Size * window.Size);
-            window = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
+            var shown = Rect.Around(window.Centre, window.Size * room / Math.Max(room.X, room.Y));
+            window = image.Fit == ImageFit.CoverTop ? new Rect(shown.Min.X, window.Max.Y - shown.Size.Y, shown.Size.X, shown.Size.Y) : shown;
         }
 
         return (area, window);

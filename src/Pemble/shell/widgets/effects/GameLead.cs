@@ -1,3 +1,5 @@
+using Pemble.Content;
+
 namespace Pemble.Shell;
 
 /// <summary>The guide hand: it slides from one place to another or taps on the spot, and comes back after a quiet spell.</summary>
@@ -56,9 +58,12 @@ internal sealed class GameLead : Node
         var (fromBox, toBox) = (LocalBox(from), LocalBox(to));
         var room = ScreenBox();
         var hangs = HandSize.Y * FingerTip.Y * holder.Zoom;
-        var pointsDown = Math.Min(fromBox.Min.Y, toBox.Min.Y) - hangs < room.Min.Y && Math.Max(fromBox.Max.Y, toBox.Max.Y) + hangs <= room.Max.Y;
+        var fitsUp = Math.Min(fromBox.Min.Y, toBox.Min.Y) - hangs >= room.Min.Y;
+        var fitsDown = Math.Max(fromBox.Max.Y, toBox.Max.Y) + hangs <= room.Max.Y;
+        var pointsDown = !fitsUp && fitsDown;
+        (start, end, pointsDown) = OffTheFaces(fromBox, toBox, pointsDown, pointsDown ? fitsUp : fitsDown, room, move);
         holder.Rotation = Hand[1].Rotation = pointsDown ? 180 : 0;
-        (start, end, slides) = (TipOn(fromBox, pointsDown, room), TipOn(toBox, pointsDown, room), move);
+        slides = move;
         HideHands();
         holder.LocalPosition = Hand[1].LocalPosition = start;
     }
@@ -101,16 +106,133 @@ internal sealed class GameLead : Node
     /// Where the fingertip touches a piece: just inside its lower edge, or its upper one for a hand that points down, and along
     /// it as far from its middle as keeps the hand on the screen.
     /// </summary>
-    private Vec2 TipOn(Rect piece, bool pointsDown, Rect room)
+    private Vec2 TipOn(Rect piece, bool pointsDown, Rect room, float along = 0.5f)
     {
         var y = pointsDown ? piece.Max.Y - Reach * piece.Height : piece.Min.Y + Reach * piece.Height;
         var (left, right) = (HandSize.X * FingerTip.X * holder.Zoom, HandSize.X * (1 - FingerTip.X) * holder.Zoom);
         if (pointsDown)
             (left, right) = (right, left);
-        var x = piece.Centre.X;
+        var x = piece.Min.X + along * piece.Width;
         x = Math.Max(x, Math.Min(room.Min.X + left, piece.Max.X));
         x = Math.Min(x, Math.Max(room.Max.X - right, piece.Min.X));
         return (x, y);
+    }
+
+    /// <summary>
+    /// Where the fingertip starts and ends, and whether the hand points down: at the middle of each piece's edge, or where that
+    /// would lay the hand on a face drawn around it (a figure's, or one of a book page, whole or in pieces), further along the
+    /// edges or from the other side, whichever covers the least of the faces along the whole slide.
+    /// </summary>
+    private (Vec2 Start, Vec2 End, bool PointsDown) OffTheFaces(Rect from, Rect to, bool pointsDown, bool otherSideFits, Rect room, bool move)
+    {
+        (Vec2, Vec2, bool) At(bool down, float along) => (TipOn(from, down, room, along), TipOn(to, down, room, along), down);
+        var first = At(pointsDown, 0.5f);
+        var faces = FacesAround();
+        if (faces.Count == 0)
+            return first;
+
+        var best = first;
+        var least = float.MaxValue;
+        foreach (var down in otherSideFits ? [pointsDown, !pointsDown] : new[] { pointsDown })
+        {
+            foreach (var along in Alongs)
+            {
+                var (tipFrom, tipTo, _) = At(down, along);
+                var covered = 0f;
+                for (var step = 0; step <= (move ? SlideSamples : 0); step++)
+                {
+                    var body = BodyAt(Vec2.Lerp(tipFrom, tipTo, step / (float)SlideSamples), down);
+                    covered = Math.Max(covered, faces.Max(face => face.Intersect(body) is { IsEmpty: false } common
+                        ? common.Width * common.Height / (face.Width * face.Height) : 0));
+                }
+
+                if (covered < least)
+                    (best, least) = ((tipFrom, tipTo, down), covered);
+                if (least <= 0)
+                    return best;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The places along a piece's edge that the fingertip tries, from its middle out.</summary>
+    private static readonly float[] Alongs = [0.5f, 0.35f, 0.65f, 0.2f, 0.8f, 0.05f, 0.95f];
+
+    /// <summary>The points along a slide at which the hand is kept off the faces.</summary>
+    private const int SlideSamples = 8;
+
+    /// <summary>The share of its drawn box that the hand's picture fills about its finger and palm, less the clear corners.</summary>
+    private const float BodyShare = 0.8f;
+
+    /// <summary>The box of the hand's picture with its fingertip at a place, in the hand's own space.</summary>
+    private Rect BodyAt(Vec2 tip, bool pointsDown)
+    {
+        var size = HandSize * holder.Zoom;
+        var below = new Rect(tip.X - size.X * FingerTip.X, tip.Y - size.Y * FingerTip.Y, size.X, size.Y);
+        var box = pointsDown ? new Rect(2 * tip.X - below.Max.X, 2 * tip.Y - below.Max.Y, size.X, size.Y) : below;
+        return Rect.Around(box.Centre, box.Size * BodyShare);
+    }
+
+    /// <summary>
+    /// The faces drawn about the hand, in its own space: of the figures, and of the book pages of the course that a picture
+    /// shows whole or in part.
+    /// </summary>
+    private List<Rect> FacesAround()
+    {
+        var root = (Node)this;
+        while (root.Parent is { } parent)
+            root = parent;
+
+        Dictionary<string, List<Rect>> pages = [];
+        if (LessonAssetsUrlManager.TryGet() is { } course)
+        {
+            for (var page = 0; page < course.GetBookPagesCount(); page++)
+            {
+                var url = course.GetStoryPagePicFinalUrl(page);
+                if (!string.IsNullOrEmpty(url))
+                    pages.TryAdd(DownloadManager.GetDownloadedImage(url).Name, course.GetStoryPageFaces(page));
+            }
+        }
+
+        List<Rect> faces = [];
+        Collect(root);
+        return faces;
+
+        void Collect(Node node)
+        {
+            if (node == this)
+                return;
+
+            switch (node)
+            {
+                case Skeleton { FaceRect: { } face } figure:
+                    Add(face.Transformed(figure.LocalToWorld));
+                    break;
+                case Image { Texture: { } texture } picture when pages.TryGetValue(texture.Name, out var boxes):
+                    foreach (var box in boxes)
+                    {
+                        var space = LessonAssetsUrlManager.PageSpace;
+                        var part = Rect.Between((box.X / space.X, 1 - (box.Y + box.Height) / space.Y), ((box.X + box.Width) / space.X, 1 - box.Y / space.Y));
+                        if (picture.LocalRectOf(part) is { IsEmpty: false } drawn)
+                            Add(drawn.Transformed(picture.LocalToWorld));
+                    }
+
+                    break;
+            }
+
+            foreach (var child in node.Children)
+            {
+                if (child is { Active: true, IsAlive: true })
+                    Collect(child);
+            }
+        }
+
+        void Add(Rect world)
+        {
+            var (a, b) = (ToLocal(world.Min), ToLocal(world.Max));
+            faces.Add(Rect.Between(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b)));
+        }
     }
 
     public void SetHandScale(float scale) => holder.Zoom = Hand[1].Zoom = scale;
