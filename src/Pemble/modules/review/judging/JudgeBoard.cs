@@ -27,6 +27,7 @@ internal sealed class JudgeBoard : Node
 
     private const float FitSeconds = 0.35f;
     private const float LinePopSeconds = 0.25f;
+    private const float ShowAtOnce = 0.01f;
     private const float TickSide = 120;
 
     /// <summary>Where the card flies to: out of the content area on its left, a little up.</summary>
@@ -135,9 +136,10 @@ internal sealed class JudgeBoard : Node
         OwnTick.KillTweens();
         OwnTick.Position = (Card.Line.Size.X / 2 + LineGap + TickSide / 2, Card.Line.Y);
 
-        // The line pops up once the card has made room for it, where it would first lie on the buttons: faded in alone, its
-        // plate stood as a ghost of a box over the meadow.
-        Card.Line.PopIn(1, LinePopSeconds).Delay(FitSeconds);
+        // The line pops up solid, from most of its size, once the card has made room for it, where it would first lie on the
+        // buttons: faded in, its plate stood as a ghost of a box over the meadow, and grown from nothing, as a speck.
+        (Card.Line.Alpha, Card.Line.Zoom) = (0, PlatePop.From);
+        Card.Line.FadeTo(1, ShowAtOnce).Then().ScaleTo(1, LinePopSeconds, Ease.OutBack).Delay(FitSeconds);
         if (OwnTick.Active)
         {
             OwnTick.Zoom = 0;
