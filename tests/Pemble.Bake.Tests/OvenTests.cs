@@ -69,8 +69,17 @@ public sealed class OvenTests
         { "assets/a.svg", Kitchen.Svg(string.Concat(Enumerable.Range(1, 2000).Reverse().Select(i => $"<use id='u{i}' href='#u{i - 1}'/>")) + "<g id='u0'/>"), 1, "more than 1024 deep" },
     };
 
+    /// <summary>Texts far longer than any screen shows, which must be refused as the shorter ones are, and at once.</summary>
+    public static TheoryData<string, string, int, string> HostileTexts => new()
+    {
+        { "courses/lessons/a.yaml", "modules: []\ncourse_name: " + string.Join(' ', Enumerable.Repeat("Ball", 1_000)), 2, "the title has 4999 characters" },
+        { "courses/lessons/a.yaml", "modules: []\ncourse_name: " + new string('a', 2_000_000), 2, "the title has 2000000 characters" },
+        { "courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: " + new string('a', 2_000_000), 3, "has 2000000 letters" },
+    };
+
     [Theory]
     [MemberData(nameof(HostileDrawings))]
+    [MemberData(nameof(HostileTexts))]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<g>\n</svg>", 3, "does not match")]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<use href='gone.svg#a'/></svg>", 2, "no file assets/gone.svg")]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n\n<g fill='url(#sky)'/></svg>", 3, "#sky")]
