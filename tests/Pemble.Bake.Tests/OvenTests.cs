@@ -102,6 +102,7 @@ public sealed class OvenTests
         "has 45 letters, and a page shows")]
     [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_name: The Longest Course Name That Anybody Ever Wrote For A Tiny Child To Read", 2,
         "a cover shows about")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_type: 99", 2, "\"99\" is no kind of course")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Bye! (somersault)", 3, "somersault")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentense:\n        - Bye!", 3, "\"end_sentence\"")]
     [InlineData("courses/lessons/a.yaml", "modules: []\nreview: {pastwords: []}", 2, "\"past_words\"")]
