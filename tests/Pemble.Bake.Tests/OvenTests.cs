@@ -103,6 +103,7 @@ public sealed class OvenTests
     [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_name: The Longest Course Name That Anybody Ever Wrote For A Tiny Child To Read", 2,
         "a cover shows about")]
     [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_type: 99", 2, "\"99\" is no kind of course")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: [[[[Hello]]]]", 3, "\"end_sentence\" takes a list of values, and here is a list inside it")]
     [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_thumbnail: !!python/object/apply:os.system [ls]", 2, "\"course_thumbnail\" takes one value, and here is a list")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - StartVideoModule:\n      video: \"|touch x\"", 3, "\"video\" takes keys and their values, or a file, and here is the text \"|touch x\"")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Bye! (somersault)", 3, "somersault")]

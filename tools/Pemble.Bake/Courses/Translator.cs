@@ -63,7 +63,9 @@ internal sealed class Translator(Catalogue catalogue)
             record[key] = Value(value, slot);
     }
 
-    private JsonArray List(Source list, Slot slot) => [.. list.Items.Select(item => Value(item, slot with { IsList = false }))];
+    private JsonArray List(Source list, Slot slot) => [.. list.Items.Select(item => item.IsList && slot.Field is { FieldType: not FieldType.Message }
+        ? throw item.Fault($"\"{slot.Key}\" takes a list of values, and here is a list inside it")
+        : Value(item, slot with { IsList = false }))];
 
     private JsonNode Value(Source value, Slot slot) =>
         value.IsText ? Scalar(value, slot) : value.IsList ? List(value, slot) : Fill([], value, slot);
