@@ -26,6 +26,15 @@ internal static class CourseKinds
         _ => null,
     };
 
+    /// <summary>
+    /// Whether a document that is started as the kind it names is played as a course, or else would open the developer screens,
+    /// which only a developer opens, by naming a code of no kind. A scene of the checkout's own is named by its title.
+    /// </summary>
+    public static bool IsPlayed(JsonNode? document) => document is not JsonObject course
+        || NameOf(CodeOf(course)) is not null
+        || (CodeOf(course) == "0" && course["type"] is not null)
+        || course["developer_scene"] is JsonValue;
+
     /// <summary>The kind that a baked course names in "course_type"; else the one that its "type" implies; else a lesson.</summary>
     public static string CodeOf(JsonNode? document) => document switch
     {

@@ -221,7 +221,15 @@ public sealed class DesktopHost : IHost, IDisposable
         switch (name, arguments)
         {
             case ("InitApp", _):
-                Send("StartCourse", StartMessage());
+                if (StartMessage() is not { } start)
+                {
+                    // A course's own document never opens the developer screens; the parent is told that it is of no kind.
+                    mishaps.Note(Mishap.NoKind);
+                    Send("ExitApp", ExitCodes.NoDocument);
+                    break;
+                }
+
+                Send("StartCourse", start);
 
                 // The developer screens fetch nothing until somebody picks a course.
                 documentDeadline = options.OpensDeveloperScreens ? null : Time.RealNow + SecondsToFetchDocument;
@@ -287,10 +295,17 @@ public sealed class DesktopHost : IHost, IDisposable
         return text[..LongestReading];
     }
 
-    private string StartMessage()
+    /// <summary>The course's start, or null for a document that asks for a kind that no course is.</summary>
+    private string? StartMessage()
     {
         var document = LooseJson.Parse(site.ReadDocument());
         documentKind = document is JsonObject ? CourseKinds.CodeOf(document) : null;
+        if (options.TypeCode is null && !CourseKinds.IsPlayed(document))
+        {
+            journal.Log($"Host: the course asks to be started as \"{documentKind}\", which is no kind of course that the player plays");
+            return null;
+        }
+
         var typeCode = options.TypeCode?.ToString(CultureInfo.InvariantCulture) ?? CourseKinds.CodeOf(document);
         return new JsonObject
         {

@@ -28,6 +28,9 @@ public enum Mishap
 
     /// <summary>A film of the course came but can't be played: its file is damaged, which is the course's fault too.</summary>
     FileDamaged,
+
+    /// <summary>The document asks to be started as a kind of course that the player does not play.</summary>
+    NoKind,
 }
 
 /// <summary>What the codes mean with which the player hands a course back.</summary>
@@ -70,6 +73,7 @@ public static class ExitCodes
             (NoDocument, Mishap.NoAnswer) => "nobody answered at the course's address, or the answer broke off",
             (NoDocument, Mishap.NotFound) => "the course's address answered that there is no such course",
             (NoDocument, Mishap.TooLarge) => "the course document is larger than a course may be",
+            (NoDocument, Mishap.NoKind) => "the course document names a kind of course (course_type) that the player does not play",
             (NoDocument, Mishap.Broken) => "the course document is empty, cut off or not made as a course",
             (FileFailed, Mishap.FileMissing) => "the course names a file that its server does not have, or at an address that content can't come from (the log names it)",
             (FileFailed, Mishap.FileDamaged) => "a film of the course came damaged and could not be played (the log names it)",
@@ -91,6 +95,7 @@ public static class ExitCodes
             (NoDocument, Mishap.NoAnswer) => "The course's address did not answer. Check the internet connection, then close this and start again.",
             (NoDocument, Mishap.NotFound) => "There is no course at its address. It may have been moved or taken away.",
             (NoDocument, Mishap.TooLarge) => "The course's file is far too large to be a course, so it was not opened.",
+            (NoDocument, Mishap.NoKind) => "This course is of a kind that this player does not play, so it was not opened.",
             (NoDocument, _) => "The course's file is damaged or is not a course, so it can't be opened.",
             ("-1", _) => "The child's details could not be read. Close this and start again, or play as another child.",
             (FileFailed, Mishap.FileMissing) => "The course names a picture, sound or film that is not there. Ask whoever made the course to mend it.",

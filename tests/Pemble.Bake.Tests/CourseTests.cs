@@ -215,9 +215,31 @@ public sealed class CourseTests
         var report = kitchen.TryBake(new SpriteStep(), new SoundStep(), new CourseStep("courses/mine/home.yaml"));
 
         Assert.True(report.IsPartial);
-        Assert.Equal(["courses/mine/home.yaml: courses/scenes/home.json has its name already"], report.Errors);
+        Assert.Equal(["courses/mine/home.yaml: courses/scenes/home.json has its name already; give the course another name"], report.Errors);
         Assert.Contains("developer_scene", File.ReadAllText(kitchen.PathOf("build/courses/home/course.json")));
         Assert.True(File.Exists(kitchen.PathOf(Course)));
+    }
+
+    [Theory]
+    [InlineData("home", "courses/scenes/home.json has its name already")]
+    [InlineData("shared", "the folder build/courses/shared, which the bake keeps")]
+    [InlineData("Bundles", "the folder build/courses/bundles, which the bake keeps")]
+    public void A_lesson_named_like_another_course_or_the_bakes_own_folder_is_refused_and_the_other_stays(string name, string problem)
+    {
+        using var kitchen = Pets("words: [up-top]\nmodules: [StartClassModule]");
+        kitchen.Write("courses/scenes/home.json", """{"developer_scene": "home"}""");
+        kitchen.Bake();
+        var before = kitchen.Baked.ToDictionary(path => path, kitchen.Bytes);
+        kitchen.Write($"courses/lessons/{name}.yaml", "words: [up-top]\nmodules: [StartClassModule]");
+
+        var report = kitchen.TryBake();
+
+        Assert.True(report.IsPartial);
+        var error = Assert.Single(report.Errors);
+        Assert.StartsWith($"courses/lessons/{name}.yaml: ", error);
+        Assert.Contains(problem, error);
+        Assert.Equal(before.Keys, kitchen.Baked);
+        Assert.All(before, made => Assert.Equal(made.Value, kitchen.Bytes(made.Key)));
     }
 
     private static Kitchen Pets(string lesson)

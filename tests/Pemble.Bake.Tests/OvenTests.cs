@@ -69,8 +69,17 @@ public sealed class OvenTests
         { "assets/a.svg", Kitchen.Svg(string.Concat(Enumerable.Range(1, 2000).Reverse().Select(i => $"<use id='u{i}' href='#u{i - 1}'/>")) + "<g id='u0'/>"), 1, "more than 1024 deep" },
     };
 
+    /// <summary>Texts far longer than any screen shows, which must be refused as the shorter ones are, and at once.</summary>
+    public static TheoryData<string, string, int, string> HostileTexts => new()
+    {
+        { "courses/lessons/a.yaml", "modules: []\ncourse_name: " + string.Join(' ', Enumerable.Repeat("Ball", 1_000)), 2, "the title has 4999 characters" },
+        { "courses/lessons/a.yaml", "modules: []\ncourse_name: " + new string('a', 2_000_000), 2, "the title has 2000000 characters" },
+        { "courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: " + new string('a', 2_000_000), 3, "has 2000000 letters" },
+    };
+
     [Theory]
     [MemberData(nameof(HostileDrawings))]
+    [MemberData(nameof(HostileTexts))]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<g>\n</svg>", 3, "does not match")]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n<use href='gone.svg#a'/></svg>", 2, "no file assets/gone.svg")]
     [InlineData("assets/a.svg", "<svg viewBox='0 0 9 9'>\n\n<g fill='url(#sky)'/></svg>", 3, "#sky")]
@@ -93,6 +102,10 @@ public sealed class OvenTests
         "has 45 letters, and a page shows")]
     [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_name: The Longest Course Name That Anybody Ever Wrote For A Tiny Child To Read", 2,
         "a cover shows about")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_type: 99", 2, "\"99\" is no kind of course")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: [[[[Hello]]]]", 3, "\"end_sentence\" takes a list of values, and here is a list inside it")]
+    [InlineData("courses/lessons/a.yaml", "modules: []\ncourse_thumbnail: !!python/object/apply:os.system [ls]", 2, "\"course_thumbnail\" takes one value, and here is a list")]
+    [InlineData("courses/lessons/a.yaml", "modules:\n  - StartVideoModule:\n      video: \"|touch x\"", 3, "\"video\" takes keys and their values, or a file, and here is the text \"|touch x\"")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentence: Bye! (somersault)", 3, "somersault")]
     [InlineData("courses/lessons/a.yaml", "modules:\n  - BooksReview:\n      end_sentense:\n        - Bye!", 3, "\"end_sentence\"")]
     [InlineData("courses/lessons/a.yaml", "modules: []\nreview: {pastwords: []}", 2, "\"past_words\"")]

@@ -87,6 +87,8 @@ public sealed class TroubleTests : IDisposable
     [InlineData("of countless values", "far too large", "larger than a course may be")]
     [InlineData("of a thousand modules", "far too large", "larger than a course may be")]
     [InlineData("of another kind", "is a lesson, but it was opened as a video class", "is a lesson, but it was started as a video class")]
+    [InlineData("of no kind", "of a kind that this player does not play", "names a kind of course (course_type)")]
+    [InlineData("of no kind said", "of a kind that this player does not play", "names a kind of course (course_type)")]
     public void A_course_that_could_not_be_played_says_why_in_a_parents_words(string course, string told, string toldDeveloper)
     {
         using var server = new FaultyServer(Misbehaviour.NotFound, times: 1);
@@ -101,6 +103,8 @@ public sealed class TroubleTests : IDisposable
         {
             "broken" => """{"type": "lesson", "config": {"lessons": [""",
             "of a thousand modules" => ManyModules(1000),
+            "of no kind" => OfKind("99"),
+            "of no kind said" => OfKind("0"),
             _ => $"[{string.Join(',', Enumerable.Repeat(0, 300_000))}]",
         });
         using var host = new DesktopHost(new HostOptions(address, Repository.BakedCourses, Data) { TypeCode = type });
@@ -174,6 +178,16 @@ public sealed class TroubleTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     /// <summary>The sample lesson with its first module listed the given number of times.</summary>
+    /// <summary>The sample course, asking to be started as a code; "0" leaves it to a "type", which it then lacks.</summary>
+    private static string OfKind(string code)
+    {
+        var document = JsonNode.Parse(File.ReadAllText(Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("sample"))))!.AsObject();
+        document["course_type"] = code;
+        if (code == "0")
+            document.Remove("type");
+        return document.ToJsonString();
+    }
+
     private static string ManyModules(int count)
     {
         var document = JsonNode.Parse(File.ReadAllText(Path.Join(Repository.BakedCourses, CourseSite.DocumentOf("sample"))))!;

@@ -26,9 +26,7 @@ if (args is [_, _, var lesson])
     var problem = !File.Exists(lesson) ? "there is no such file"
         : path.StartsWith("../", StringComparison.Ordinal) || Path.IsPathRooted(path)
             ? "it lies outside the checkout, where its words, books and pictures are found: save it in courses/lessons and play it by its name"
-        : CourseStep.NamesakeOf(new Checkout(root), path) is { } namesake
-            ? $"{namesake} has its name already"
-        : null;
+        : CourseStep.ProblemOfName(new Checkout(root), path);
     if (problem is not null)
     {
         Console.Error.WriteLine($"{lesson}: {problem}");

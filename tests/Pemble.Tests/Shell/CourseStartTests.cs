@@ -120,6 +120,17 @@ public sealed class CourseStartTests
         Assert.Null(UIManager.Instance.GetUIPanel<DownloadPanel>());
     }
 
+    [Fact]
+    public void A_document_that_names_a_scene_that_is_not_there_is_refused_and_opens_no_developer_screen()
+    {
+        using var player = new ShellPlayer();
+
+        player.Start("""{"course_type":"9","developer_scene":"Start a course"}""", "9");
+
+        Assert.Equal("-4", player.RunToExit());
+        Assert.IsNotType<SelectLessonsScene>(App.CurrenScence);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("""{"type":"rea""")]

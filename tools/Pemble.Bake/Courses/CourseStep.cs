@@ -26,26 +26,30 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         var library = new Library(checkout);
         foreach (var path in checkout.Sources("courses/lessons", "*.yaml").Concat(extraLessons))
         {
-            var namesake = extraLessons.Contains(path) ? NamesakeOf(checkout, path) : null;
-            Func<IEnumerable<Job>> plan = namesake is null
-                ? () => Lesson(library, path)
-                : () => throw new BakeException(path, $"{namesake} has its name already");
-            foreach (var job in Course(path, plan))
+            foreach (var job in Course(path, () => ProblemOfName(checkout, path) is { } problem
+                ? throw new BakeException(path, problem)
+                : Lesson(library, path)))
                 yield return job;
         }
 
         foreach (var path in checkout.Sources("courses/videoclasses", "*.yaml"))
         {
             var name = Path.GetFileNameWithoutExtension(path);
-            foreach (var job in Course(path, () => [Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write())]))
+            foreach (var job in Course(path, () => ProblemOfName(checkout, path) is { } problem
+                ? throw new BakeException(path, problem)
+                : [Document<Lesson>(path, $"{name}/course.json", new VideoClassWriter(library, path).Write())]))
                 yield return job;
         }
 
         // Scenes that no kind of course leads to: a document that names one, for the developers to open it by name.
         foreach (var path in checkout.Sources("courses/scenes", "*.json"))
         {
-            var file = $"{Path.GetFileNameWithoutExtension(path)}/course.json";
-            yield return new Job(file, job => job.Write("build/courses/" + file, Format(job.ReadJson(path)))) { Phase = Phase.Index };
+            var file = $"{NameOf(path)}/course.json";
+            Func<IEnumerable<Job>> plan = ProblemOfName(checkout, path) is { } problem
+                ? () => throw new BakeException(path, problem)
+                : () => [new Job(file, job => job.Write("build/courses/" + file, Format(job.ReadJson(path)))) { Phase = Phase.Index }];
+            foreach (var job in Course(path, plan))
+                yield return job;
         }
 
         var skins = library.Read("courses/skins.yaml");
@@ -67,13 +71,35 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
             yield return job;
     }
 
+    /// <summary>The folders of build/courses that the bake makes for itself, which no course may be named.</summary>
+    public static readonly IReadOnlyList<string> OwnFolders = ["shared", "bundles"];
+
     /// <summary>
-    /// The source of another course that has the name of a lesson from elsewhere, or null. The lesson would overwrite its course.
+    /// Why a course's source can't bake under its name, or null: the name is one of <see cref="OwnFolders"/>, or another course
+    /// has it already. Each would overwrite what the other writes.
     /// </summary>
-    public static string? NamesakeOf(Checkout checkout, string path) => checkout.Sources("courses/lessons", "*.yaml")
-        .Concat(checkout.Sources("courses/videoclasses", "*.yaml"))
-        .Concat(checkout.Sources("courses/scenes", "*.json"))
-        .FirstOrDefault(other => other != path && NameOf(other) == NameOf(path));
+    public static string? ProblemOfName(Checkout checkout, string path) =>
+        OwnFolders.FirstOrDefault(folder => string.Equals(folder, NameOf(path), StringComparison.OrdinalIgnoreCase)) is { } own
+            ? $"\"{NameOf(path)}\" is the name of the folder build/courses/{own}, which the bake keeps for itself; give the course another name"
+            : NamesakeOf(checkout, path) is { } namesake ? $"{namesake} has its name already; give the course another name"
+            : null;
+
+    /// <summary>
+    /// The source of another course that has the name of this one and keeps it, or null. A scene keeps its name before a video
+    /// class, a video class before a lesson, and a lesson of courses/lessons before one from elsewhere.
+    /// </summary>
+    public static string? NamesakeOf(Checkout checkout, string path)
+    {
+        string[][] ranks =
+        [
+            [.. checkout.Sources("courses/scenes", "*.json")],
+            [.. checkout.Sources("courses/videoclasses", "*.yaml")],
+            [.. checkout.Sources("courses/lessons", "*.yaml")],
+        ];
+        var rank = Array.FindIndex(ranks, sources => sources.Contains(path));
+        return ranks.Take(rank < 0 ? ranks.Length : rank).SelectMany(sources => sources)
+            .FirstOrDefault(other => other != path && NameOf(other) == NameOf(path));
+    }
 
     private static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Nx.Proto.Lecture;
 using Pemble.Bake.Speech;
+using Pemble.Shell;
 using Pemble.VideoClasses;
 
 namespace Pemble.Bake.Courses;
@@ -63,7 +64,13 @@ internal sealed class CourseWriter
             course[index == 0 ? "book_meta" : $"book_meta_{index}"] = book.Credits;
         course["config"] = config;
         if (lesson["course_type"] is { } kind)
-            course["course_type"] = kind.Text;
+        {
+            // The player would open the developer screens for a code of no kind.
+            var kinds = Enum.GetValues<CourseKind>().Select(code => $"{(int)code}").ToList();
+            course["course_type"] = kinds.Contains(kind.Text)
+                ? kind.Text
+                : throw kind.Fault($"\"{kind.Text}\" is no kind of course that the player plays, which are {string.Join(", ", kinds)}");
+        }
 
         translator.Apply(course, defaults["lesson"]?.Members ?? [], Lesson.Descriptor);
 

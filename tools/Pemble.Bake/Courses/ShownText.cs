@@ -45,14 +45,16 @@ internal static partial class ShownText
         if (Font.Bold.Lacking(title) is { } lacking)
             return $"\"{lacking}\" can't be shown, as the player's type has no letter for it";
 
-        // Set as a book's cover sets it, which shrinks it until it fits.
+        // Set as a book's cover sets it, which shrinks it until it fits. A text longer than any label holds can't fit, and is
+        // never set: a label would cut it, and tell a stage that the bake doesn't have.
         var box = BookLeaf.LineSize(isCover: true);
+        var tooLong = $"the title has {title.Length} characters, and a cover shows about {2 * Letters(Font.Bold, box.X / ReadableSize)} "
+            + "at most at a size that a child can read";
+        if (title.Length > Label.LongestText)
+            return tooLong;
         var cover = new Label(title) { Size = box, BestFit = true, MinFontSize = 1 };
         BookLeaf.Style(cover, isCover: true);
-        return cover.ShownFontSize < ReadableSize
-            ? $"the title has {title.Length} characters, and a cover shows about {2 * Letters(Font.Bold, box.X / ReadableSize)} at most "
-                + "at a size that a child can read"
-            : null;
+        return cover.ShownFontSize < ReadableSize ? tooLong : null;
     }
 
     /// <summary>

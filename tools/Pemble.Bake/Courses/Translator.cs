@@ -53,6 +53,8 @@ internal sealed class Translator(Catalogue catalogue)
     {
         if (value.IsNull)
             record.Remove(key);
+        else if (value.IsList && !slot.IsList && slot.Field is { FieldType: not FieldType.Message })
+            throw value.Fault($"\"{key}\" takes one value, and here is a list");
         else if (slot.IsList || value.IsList)
             record[key] = List(value, slot);
         else if (!value.IsText && record[key] is JsonObject existing)
@@ -61,7 +63,9 @@ internal sealed class Translator(Catalogue catalogue)
             record[key] = Value(value, slot);
     }
 
-    private JsonArray List(Source list, Slot slot) => [.. list.Items.Select(item => Value(item, slot with { IsList = false }))];
+    private JsonArray List(Source list, Slot slot) => [.. list.Items.Select(item => item.IsList && slot.Field is { FieldType: not FieldType.Message }
+        ? throw item.Fault($"\"{slot.Key}\" takes a list of values, and here is a list inside it")
+        : Value(item, slot with { IsList = false }))];
 
     private JsonNode Value(Source value, Slot slot) =>
         value.IsText ? Scalar(value, slot) : value.IsList ? List(value, slot) : Fill([], value, slot);
@@ -145,6 +149,8 @@ internal sealed class Translator(Catalogue catalogue)
 
     private static JsonNode Typed(Source value, FieldDescriptor? field) => field?.FieldType switch
     {
+        FieldType.Message when !field.MessageType.FullName.StartsWith("google.protobuf.", StringComparison.Ordinal) =>
+            throw value.Fault($"\"{field.Name}\" takes keys and their values, or a file, and here is the text \"{Shortened(value.Text)}\""),
         FieldType.String => value.Text,
         FieldType.Bool => value.Flag,
         FieldType.Int32 => value.WholeNumber,
@@ -155,6 +161,8 @@ internal sealed class Translator(Catalogue catalogue)
             => number,
         _ => value.Text,
     };
+
+    private static string Shortened(string text) => text.Length > 40 ? text[..36] + "…" : text;
 
     /// <summary>What is known of the place that a value goes to. A key outside the schema has no field.</summary>
     private readonly record struct Slot(string Key, FieldDescriptor? Field, bool Spoken, bool IsList);

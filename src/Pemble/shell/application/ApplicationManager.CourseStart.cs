@@ -179,9 +179,17 @@ internal sealed partial class ApplicationManager
         if (course.Kind is not { } kind)
         {
             (CurrenScence as EnterScene)?.StayEmpty();
-            // A document that names a scene of the developer screens opens it; any other opens the screens.
-            if (course.LessonData["developer_scene"] is not { } scene || !DeveloperScenes.Open(scene.Text()))
+            // A document that names a scene of the developer screens opens it, and one that names a scene that isn't there is
+            // refused: only a code of no kind, which a developer gives, opens the screens.
+            if (course.LessonData["developer_scene"] is not { } scene)
+            {
                 GoTestUI();
+            }
+            else if (!DeveloperScenes.Open(scene.Text()))
+            {
+                Log.Error($"The course names the scene \"{scene.Text()}\", which this player doesn't have");
+                ExitUnity(ExitCode.LoadFailed);
+            }
         }
         else
         {
