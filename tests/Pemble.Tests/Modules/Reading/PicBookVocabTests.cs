@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Pemble.Bridge;
+using Pemble.Content;
 using Pemble.Modules.Reading;
 
 namespace Pemble.Tests.Modules.Reading;
@@ -135,4 +137,38 @@ public sealed class PicBookVocabTests
         Assert.True(pointed > 0, "the hand pointed at no keyword");
         Assert.True(covered.Count == 0, string.Join('\n', covered));
     }
+
+    /// <summary>The word card stands on no face of its page: over the cat's line at the top of the page, it hid the fish's head.</summary>
+    [Theory]
+    [MemberData(nameof(Keywordings))]
+    public void The_word_card_stands_on_no_face_of_its_page(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var keywords = walk.PlayUntil<PicBookVocabModule>(Child.Watching);
+        var (covered, shown) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            var card = keywords.Card;
+            if (!keywords.IsAlive || !card.ActiveInTree || card.Above<BookLeaf>() is not { } leaf)
+                return;
+
+            shown++;
+            var place = Rect.Around(card.Position - leaf.Frame.Position, card.Size);
+            foreach (var face in LessonAssetsUrlManager.Instance.GetStoryPageFaces(keywords.CurrentPage))
+            {
+                var (a, b) = (PageCoordinates.ToLocal(leaf.Frame, face.Min), PageCoordinates.ToLocal(leaf.Frame, face.Max));
+                var drawn = Rect.Between(Vector2.Min(a, b), Vector2.Max(a, b));
+                if (place.Intersect(drawn) is { IsEmpty: false } on && on.Width * on.Height > MostOfAFace * drawn.Width * drawn.Height)
+                    covered.Add($"\"{card.Word.Text}\" on a face of page {keywords.CurrentPage}");
+            }
+        };
+
+        walk.Play(Child.Watching);
+
+        Assert.True(shown > 0, "no card was shown");
+        Assert.True(covered.Count == 0, string.Join('\n', covered));
+    }
+
+    /// <summary>The share of a face that a card may touch at its rim.</summary>
+    private const float MostOfAFace = 0.05f;
 }

@@ -169,7 +169,7 @@ internal class PicBookVocabModule : BookModule<KeywordStep>
 
     private void ShowCard(Keyword keyword, KeywordMask? mask)
     {
-        Card.Show(PageUI.CurrentLeaf, keyword, mask);
+        Card.Show(PageUI.CurrentLeaf, keyword, mask, Course.GetStoryPageFaces(CurrentPage));
         PageUI.CurrentUIText.SetWhichWordColor(keyword.Word, KeywordColour);
         AudioManager.Instance.PlaySoundEffect("Kit/pop", PopVolume);
     }
