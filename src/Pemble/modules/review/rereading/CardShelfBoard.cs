@@ -23,8 +23,7 @@ internal sealed class CardShelfBoard : Node
     private const float InTrayZoom = 0.16f;
     private const float PhotoSide = 300;
 
-    /// <summary>How small the next card is as it begins to grow into its place, and how long it takes.</summary>
-    private const float ComingZoom = 0.6f;
+    /// <summary>How long the next card takes to pop into its place.</summary>
     private const float ComingSeconds = 0.35f;
 
     private readonly WordCard[] cards = [new(playsSound: true), new(playsSound: true) { Active = false }];
@@ -88,7 +87,7 @@ internal sealed class CardShelfBoard : Node
     public Tween BringIn(StudyWord word)
     {
         Present(word);
-        return Card.ScaleTo(Card.Zoom, ComingSeconds, Ease.OutBack).From(Card.Zoom * ComingZoom).And().FadeTo(1, ComingSeconds).From(0);
+        return Card.PopIn(Card.Zoom, ComingSeconds);
     }
 
     /// <summary>Sizes the card for the content area.</summary>
