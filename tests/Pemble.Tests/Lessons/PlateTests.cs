@@ -27,8 +27,8 @@ public sealed class PlateTests
         "SandBeachGameModule_L1", "SandBeach_LV",
         // The book's title on the reading class's opening, 21 %, which every reading course opens with.
         "StartClassModule",
-        // The word on a card that the shelf puts away into its tray, 66 %, and the watching card's word, 69 %.
-        "VocabReviewReadingModule", "WatchHowToReadModule",
+        // The watching card's word, 69 %.
+        "WatchHowToReadModule",
     ];
 
     public static TheoryData<string, int, int> Courses =>

@@ -21,6 +21,9 @@ internal sealed class CardShelfBoard : Node
 
     private const float IntoTraySeconds = 0.6f;
     private const float InTrayZoom = 0.16f;
+
+    /// <summary>The share of the way into the tray in which the card's word fades, gone before it has shrunk hard to read.</summary>
+    private const float WordFadeShare = 0.2f;
     private const float PhotoSide = 300;
 
     /// <summary>How long the next card takes to pop into its place.</summary>
@@ -74,7 +77,7 @@ internal sealed class CardShelfBoard : Node
             Card = Card == cards[0] ? cards[1] : cards[0];
         shown = word;
         Card.Rest();
-        Card.Alpha = 1;
+        (Card.Alpha, Card.Written.Alpha) = (1, 1);
         isAway = false;
         Fit();
         Card.Active = true;
@@ -106,6 +109,7 @@ internal sealed class CardShelfBoard : Node
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
         var going = Card;
         return going.MoveWorldTo(Tray.WorldPosition, IntoTraySeconds).And().ScaleTo(InTrayZoom * going.Zoom, IntoTraySeconds)
+            .And(going.Written).FadeTo(0, IntoTraySeconds * WordFadeShare, Ease.Linear)
             .OnComplete(() => going.Active = going == Card);
     }
 }
