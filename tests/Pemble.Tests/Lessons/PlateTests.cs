@@ -15,8 +15,6 @@ public sealed class PlateTests
     [
         // The book's title on its stall grows with the whole module from nothing, 26 %.
         "BookFeedbackModule",
-        // The count of bubbles on its pill, "x0", springs from 60 %.
-        "BubbleTouchGameModule",
         // The thief's letters on their glow, 70 %.
         "CatchingThiefGameModule",
         // The page's line on its strip, 20 %, as the page comes.
@@ -29,10 +27,8 @@ public sealed class PlateTests
         "SandBeachGameModule_L1", "SandBeach_LV",
         // The book's title on the reading class's opening, 21 %, which every reading course opens with.
         "StartClassModule",
-        // The film's "Let's watch!" pill grows with its frame from 20 %.
-        "StartVideoModule",
-        // The word on a card that the shelf deals, 67 %, and the watching card's word, 69 %.
-        "VocabReviewReadingModule", "WatchHowToReadModule",
+        // The watching card's word, 69 %.
+        "WatchHowToReadModule",
     ];
 
     public static TheoryData<string, int, int> Courses =>

@@ -1,3 +1,4 @@
+using Pemble.Shell;
 using Pemble.Modules.Vocab;
 
 namespace Pemble.Modules.Video;
@@ -60,6 +61,16 @@ internal sealed class CinemaScreenBoard : Node
     {
         get => LessonText.Text;
         set => (LessonText.Text, titlePlate.Active) = (value, value != "");
+    }
+
+    /// <summary>
+    /// Sets the frame a share of the way grown in. Its title stays out of sight until the frame is most of its size, and then
+    /// fades in as the rest of it grows, as every plate with a word on it comes, never a speck of a word.
+    /// </summary>
+    public void GrowFrame(float growth)
+    {
+        Frame.Zoom = growth;
+        titlePlate.Alpha = PlatePop.AlphaAt(Math.Max(0, growth - PlatePop.From) / (1 - PlatePop.From));
     }
 
     protected override void OnCreated() => bulbs.FadeTo(0.25f, BlinkSeconds, Ease.InOutSine).Yoyo();

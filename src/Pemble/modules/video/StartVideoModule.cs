@@ -123,7 +123,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
     {
         base.OnInit();
         Board.Title = LinkName;
-        Board.Frame.Zoom = 0;
+        Board.GrowFrame(0);
         var video = ModuleData.Video;
         var address = video.GetPlayURL();
         $"ModuleData?.Video?.GetPlayURL(): {address.Split('?')[0]}".Print();
@@ -222,7 +222,7 @@ internal sealed class StartVideoModule : LessonModule<StartVideoStep>
         Board.Frame.ValueTo(FrameProgress, to, FrameSeconds * Math.Abs(to - FrameProgress), progress =>
         {
             FrameProgress = progress;
-            Board.Frame.Zoom = progress;
+            Board.GrowFrame(progress);
         }, to > FrameProgress ? Ease.OutSine : Ease.InSine).OnComplete(() => isDone = true);
         return Wait.Until(() => isDone);
     }

@@ -21,10 +21,12 @@ internal sealed class CardShelfBoard : Node
 
     private const float IntoTraySeconds = 0.6f;
     private const float InTrayZoom = 0.16f;
+
+    /// <summary>The share of the way into the tray in which the card's word fades, gone before it has shrunk hard to read.</summary>
+    private const float WordFadeShare = 0.2f;
     private const float PhotoSide = 300;
 
-    /// <summary>How small the next card is as it begins to grow into its place, and how long it takes.</summary>
-    private const float ComingZoom = 0.6f;
+    /// <summary>How long the next card takes to pop into its place.</summary>
     private const float ComingSeconds = 0.35f;
 
     private readonly WordCard[] cards = [new(playsSound: true), new(playsSound: true) { Active = false }];
@@ -75,7 +77,7 @@ internal sealed class CardShelfBoard : Node
             Card = Card == cards[0] ? cards[1] : cards[0];
         shown = word;
         Card.Rest();
-        Card.Alpha = 1;
+        (Card.Alpha, Card.Written.Alpha) = (1, 1);
         isAway = false;
         Fit();
         Card.Active = true;
@@ -88,7 +90,7 @@ internal sealed class CardShelfBoard : Node
     public Tween BringIn(StudyWord word)
     {
         Present(word);
-        return Card.ScaleTo(Card.Zoom, ComingSeconds, Ease.OutBack).From(Card.Zoom * ComingZoom).And().FadeTo(1, ComingSeconds).From(0);
+        return Card.PopIn(Card.Zoom, ComingSeconds);
     }
 
     /// <summary>Sizes the card for the content area.</summary>
@@ -107,6 +109,7 @@ internal sealed class CardShelfBoard : Node
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
         var going = Card;
         return going.MoveWorldTo(Tray.WorldPosition, IntoTraySeconds).And().ScaleTo(InTrayZoom * going.Zoom, IntoTraySeconds)
+            .And(going.Written).FadeTo(0, IntoTraySeconds * WordFadeShare, Ease.Linear)
             .OnComplete(() => going.Active = going == Card);
     }
 }

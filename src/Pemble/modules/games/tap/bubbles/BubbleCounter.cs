@@ -8,7 +8,8 @@ internal sealed class BubbleCounter : Image
     private const float RiseSeconds = 0.5f;
     private const float FlightSpeed = 1600;
     private const float SquashSeconds = 0.1f;
-    private const float Squashed = 0.4f;
+    /// <summary>How far the badge squashes as a count lands: never so far that its count is hard to read.</summary>
+    private const float Squashed = 0.8f;
 
     private static readonly Vec2 MarkSize = (200, 200);
 
@@ -50,8 +51,15 @@ internal sealed class BubbleCounter : Image
     private void CountOne()
     {
         Count++;
-        Active = true;
         KillTweens();
+        if (!Active)
+        {
+            // The badge's first count pops in with it, as every plate with a word on it comes.
+            (Active, number.Text) = (true, $"x{Count}");
+            this.PopIn(1, 2 * SquashSeconds);
+            return;
+        }
+
         this.ScaleTo(Squashed, SquashSeconds, Ease.Linear).From(1)
             .Then().Call(() => number.Text = $"x{Count}")
             .Then().ScaleTo(1, SquashSeconds, Ease.Linear);
