@@ -111,6 +111,7 @@ public sealed class CourseTests
             <rect width="400" height="300" fill="#69C"/>
             <use href="/courses/_cast/owl.svg#wing" y="200"/>
             <use href="/courses/_cast/owl.svg#head"/>
+            <circle id="head" cx="300" cy="100" r="50" fill="#FC3"/>
             """, """viewBox="0 0 400 300" """);
         var park = Kitchen.Svg("""
             <rect width="940" height="600" fill="#9C6"/>
@@ -133,8 +134,9 @@ public sealed class CourseTests
 
         var pages = kitchen.Json(Course)["config"]!["book_pages"]!;
         var faces = pages["1"]!["faces"]!.AsArray().Select(face => face!.AsArray().Select(number => (int)number!).ToArray()).ToList();
-        // The park is drawn twice its size from the page's middle; its own owl, then the owl of the pond inside it.
-        int[][] expected = [[1240, 300, 200, 200], [1040, 700, 200, 200]];
+        // The park is drawn twice its size from the page's middle: its own owl, then the pond's owl and the head that the pond
+        // draws itself.
+        int[][] expected = [[1240, 300, 200, 200], [1040, 700, 200, 200], [1440, 700, 200, 200]];
         Assert.Equal(expected.Length, faces.Count);
         foreach (var (face, box) in faces.Zip(expected))
             Assert.All(face.Zip(box), pair => Assert.InRange(pair.First, pair.Second - 8, pair.Second + 8));
