@@ -101,6 +101,48 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void A_page_carries_the_faces_inside_the_pictures_that_it_draws_whole_at_every_depth()
+    {
+        var owl = Kitchen.Svg("""
+            <circle id="head" cx="100" cy="100" r="50" fill="#963"/>
+            <rect id="wing" width="200" height="40" fill="#963"/>
+            """, """viewBox="0 0 200 200" """);
+        var pond = Kitchen.Svg("""
+            <rect width="400" height="300" fill="#69C"/>
+            <use href="/courses/_cast/owl.svg#wing" y="200"/>
+            <use href="/courses/_cast/owl.svg#head"/>
+            <circle id="head" cx="300" cy="100" r="50" fill="#FC3"/>
+            """, """viewBox="0 0 400 300" """);
+        var park = Kitchen.Svg("""
+            <rect width="940" height="600" fill="#9C6"/>
+            <use href="/courses/_cast/owl.svg#head" x="100" y="100"/>
+            <use href="/courses/_places/pond.svg" y="300"/>
+            """, """viewBox="0 0 940 600" """);
+        var page = Kitchen.Svg("""
+            <rect width="1880" height="1200" fill="#FFF"/>
+            <use href="/courses/_places/park.svg" x="940" width="1880"/>
+            """, """viewBox="0 0 1880 1200" """);
+        using var kitchen = new Kitchen(
+            ("courses/lessons/pets.yaml", "books: [tale]\nmodules: []"),
+            ("courses/_cast/owl.svg", owl),
+            ("courses/_places/pond.svg", pond),
+            ("courses/_places/park.svg", park),
+            ("courses/books/tale/book.yaml", "pages: [line: A Tale, line: One.]"),
+            ("courses/books/tale/cover.svg", Square),
+            ("courses/books/tale/1.svg", page));
+        kitchen.Bake();
+
+        var pages = kitchen.Json(Course)["config"]!["book_pages"]!;
+        var faces = pages["1"]!["faces"]!.AsArray().Select(face => face!.AsArray().Select(number => (int)number!).ToArray()).ToList();
+        // The park is drawn twice its size from the page's middle: its own owl, then the pond's owl and the head that the pond
+        // draws itself.
+        int[][] expected = [[1240, 300, 200, 200], [1040, 700, 200, 200], [1440, 700, 200, 200]];
+        Assert.Equal(expected.Length, faces.Count);
+        foreach (var (face, box) in faces.Zip(expected))
+            Assert.All(face.Zip(box), pair => Assert.InRange(pair.First, pair.Second - 8, pair.Second + 8));
+    }
+
+    [Fact]
     public void A_changed_picture_gets_a_new_address_and_the_rest_keep_theirs()
     {
         using var kitchen = Pets("words: [up-top]\nmodules: []");

@@ -30,8 +30,8 @@ internal sealed partial class Library(Checkout checkout)
         sources.TryGetValue(path, out var known) ? known : sources[path] = Source.Parse(path, Has(path) ? checkout.ReadText(path) : "");
 
     /// <summary>
-    /// Where the faces of a drawing's figures lie, in its view box's units: each head that it uses, with the eyes, mouth or
-    /// beak drawn on it, as one box. Pointers and hints keep off them.
+    /// Where the faces of a drawing's figures lie, in its view box's units: each head that it uses or draws, with the eyes,
+    /// mouth or beak drawn on it, as one box. Pointers and hints keep off them.
     /// </summary>
     public IReadOnlyList<SKRect> FacesOf(string path)
     {
@@ -39,7 +39,9 @@ internal sealed partial class Library(Checkout checkout)
             return known;
 
         var drawing = SvgPicture.Load(new JobContext(checkout), path);
-        var parts = drawing.BoxesOf(element => FacePart().IsMatch((string?)element.Attribute(Href) ?? ""));
+        // A part is a use of a figure's face, or a face that a picture draws itself, as a word's picture does.
+        var parts = drawing.BoxesOf(element => FacePart().IsMatch((string?)element.Attribute(Href) ?? "")
+            || element.Attribute("id") is { } id && FacePart().IsMatch("#" + id.Value));
         List<SKRect> merged = [];
         foreach (var part in parts)
         {

@@ -46,25 +46,42 @@ internal sealed class SvgPicture
     /// <summary>
     /// The box of what each part that <paramref name="isPart"/> picks draws, in the view box's units, in the picture's order:
     /// a part is drawn alone, under the groups that hold it, so that it is placed as in the whole picture and measured by its
-    /// pixels. Parts that the picture brings in from other files are picked where it uses them, not where they are defined.
-    /// A part that draws nothing gives no box.
+    /// pixels. Parts that the picture brings in from other files are picked where it uses them, not where they are defined,
+    /// and so are the parts inside another picture that it draws whole, at any depth, once for each use. A part that draws
+    /// nothing gives no box.
     /// </summary>
     public IReadOnlyList<SKRect> BoxesOf(Func<XElement, bool> isPart, float pixelsPerUnit = 0.25f)
     {
         var (width, height) = (Pixels(ViewBox.Width, pixelsPerUnit), Pixels(ViewBox.Height, pixelsPerUnit));
-        var own = Drawn(Root).ToList();
-        var boxes = new List<SKRect>();
-        for (var at = 0; at < own.Count; at++)
-        {
-            if (!isPart(own[at]))
-                continue;
+        var all = Root.DescendantsAndSelf().ToList();
+        var place = all.Select((element, at) => (element, at)).ToDictionary(pair => pair.element, pair => pair.at);
+        var pictures = Root.Descendants(SvgSource.Ns + "symbol")
+            .Where(symbol => SvgSource.IsWholePicture((string?)symbol.Attribute("id")))
+            .GroupBy(symbol => (string)symbol.Attribute("id")!)
+            .ToDictionary(group => group.Key, group => group.First());
 
+        // Each pick is the chain of elements that leads to it: the uses of whole pictures, then the part itself.
+        var picks = new List<int[]>();
+        var open = new HashSet<XElement>();
+        Search(Root, []);
+
+        var boxes = new List<SKRect>();
+        foreach (var chain in picks)
+        {
             var alone = new XElement(Root);
-            var part = Drawn(alone).ElementAt(at);
-            for (var kept = part; kept.Parent is { } holder; kept = holder)
+            var copy = alone.DescendantsAndSelf().ToList();
+            var container = alone;
+            foreach (var at in chain)
             {
-                foreach (var other in holder.Elements().Where(other => other != kept && !Defines(other)).ToList())
-                    other.Remove();
+                var part = copy[at];
+                for (var kept = part; kept != container && kept.Parent is { } holder; kept = holder)
+                {
+                    foreach (var other in holder.Elements().Where(other => other != kept && !Defines(other)).ToList())
+                        other.Remove();
+                }
+
+                if (Picture(part) is { } symbol)
+                    container = copy[place[symbol]];
             }
 
             using var bitmap = Render(alone, width, height, null);
@@ -78,11 +95,35 @@ internal sealed class SvgPicture
 
         return boxes;
 
-        // The picture's own elements, not what it defines for them to use.
-        static IEnumerable<XElement> Drawn(XElement root) => root.Descendants().Where(element => !element.Ancestors().Any(Defines) && !Defines(element));
+        void Search(XElement container, int[] chain)
+        {
+            foreach (var element in Drawn(container))
+            {
+                if (isPart(element))
+                {
+                    picks.Add([.. chain, place[element]]);
+                }
+                else if (Picture(element) is { } symbol && open.Add(symbol))
+                {
+                    Search(symbol, [.. chain, place[element]]);
+                    open.Remove(symbol);
+                }
+            }
+        }
+
+        // The whole picture that a use draws, as the tree holds it.
+        XElement? Picture(XElement element) =>
+            element.Name.LocalName == "use" && ((string?)element.Attribute(Href))?.TrimStart('#') is { } id
+                && pictures.TryGetValue(id, out var symbol) ? symbol : null;
+
+        // The elements that a root or a picture draws, not what it defines for them to use.
+        static IEnumerable<XElement> Drawn(XElement container) => container.Descendants()
+            .Where(element => !Defines(element) && !element.Ancestors().TakeWhile(holder => holder != container).Any(Defines));
         static bool Defines(XElement element) => element.Name.LocalName is "defs" or "symbol" or "clipPath" or "mask" or "linearGradient"
             or "radialGradient" or "pattern" or "filter" or "style";
     }
+
+    private static readonly XName Href = XNamespace.Get("http://www.w3.org/1999/xlink") + "href";
 
     /// <summary>The pixels that hold more than a faint trace of paint, as a box whose right and bottom lie past its last pixel.</summary>
     private static SKRectI? Covered(SKBitmap bitmap)

@@ -148,6 +148,12 @@ internal sealed partial class SvgSource
         return part;
     }
 
+    /// <summary>Whether an id in the tree is that of another file brought in whole.</summary>
+    public static bool IsWholePicture(string? id) => id is not null && WholePicture().IsMatch(id);
+
+    [GeneratedRegex(@"^part\d+-$")]
+    private static partial Regex WholePicture();
+
     [GeneratedRegex("""url\(['"]?([^)'"]+)['"]?\)""")]
     private static partial Regex Url();
 
