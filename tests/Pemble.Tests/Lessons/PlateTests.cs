@@ -13,22 +13,14 @@ public sealed class PlateTests
     /// </summary>
     private static readonly HashSet<string> PlatesNotYetWhole =
     [
-        // The book's title on its stall grows with the whole module from nothing, 26 %.
-        "BookFeedbackModule",
         // The thief's letters on their glow, 70 %.
         "CatchingThiefGameModule",
         // The page's line on its strip, 20 %, as the page comes.
         "DrawingLessonModule",
-        // The read-again and learn-again prompts' lines grow from half their size, at every module that asks.
-        "EchoReadingModule_L1", "EchoReading_Review_L0",
         // The fire engine's word buttons, 49 %, as their ladder's row grows in.
         "FireFightingGameModule",
         // A beach word that is carried grows from 67 % of the size at which it lands.
         "SandBeachGameModule_L1", "SandBeach_LV",
-        // The book's title on the reading class's opening, 21 %, which every reading course opens with.
-        "StartClassModule",
-        // The watching card's word, 69 %.
-        "WatchHowToReadModule",
     ];
 
     public static TheoryData<string, int, int> Courses =>

@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Lessons;
 
 /// <summary>Asks whether to read a page or a word again. It leaves by fading.</summary>
@@ -10,7 +12,7 @@ internal sealed class ReadAgainPanel : YesNoPrompt
         Hint.Add(HintLine());
     }
 
-    public override void ShowHint() => GrowIn(Hint, from: 0);
+    public override void ShowHint() => GrowIn(Hint, from: PlatePop.From);
 
     protected override IEnumerator<Wait> AnswerAndLeave()
     {

@@ -118,10 +118,13 @@ internal abstract class YesNoPrompt : Node
 
     protected abstract IEnumerator<Wait> AnswerAndLeave();
 
-    /// <summary>The question grows in from half its size, so that the card never stands blank as it opens.</summary>
+    /// <summary>
+    /// The question pops in from most of its size, as every plate with a word on it does, so that the card never stands blank
+    /// as it opens and its words are never a speck.
+    /// </summary>
     protected override void OnCreated()
     {
-        GrowIn(TeacherBubble, from: Half);
+        GrowIn(TeacherBubble, from: PlatePop.From);
         Cloud.MoveXTo(Cloud.X, AppearSeconds, Ease.InOutSine).From(Cloud.X + SlideInDistance);
         Microphone.MoveXTo(Microphone.X, AppearSeconds, Ease.InOutSine).From(Microphone.X - SlideInDistance);
     }

@@ -41,6 +41,9 @@ internal abstract class ClassOpenPanel : UIPanel
 
     protected Node Subject => holder.Content;
 
+    /// <summary>The words on the subject, which come into sight only once it has grown most of the way.</summary>
+    protected virtual Node[] Words => [];
+
     public void Cheer() => wumpo.PlayThenLoop("cheer", "idle");
 
     /// <summary>Flies everything out, and then calls back and closes.</summary>
@@ -77,7 +80,7 @@ internal abstract class ClassOpenPanel : UIPanel
     protected override void OnCreated()
     {
         AudioManager.Instance.PlayAudioClip("Kit/sparkle", 0.5f);
-        holder.ScaleTo(1, 0.7f, Ease.OutBack).From(0);
+        holder.GrowWithWords(1, 0.7f, Ease.OutBack, Words);
         Subject.RotateTo(1, 2.4f, Ease.InOutSine).From(-1).Yoyo();
         foreach (var (piece, outwards) in piecesInFlightOrder)
             piece.MoveTo(Vec2.Zero, 0.7f).From(outwards * FlightDistance / 3);

@@ -16,5 +16,7 @@ internal sealed class ReadingClassOpenPanel : ClassOpenPanel
     public Image Page { get; } = new() { Anchor = Anchor.Fill, Fit = ImageFit.Cover };
     public Label Info { get; } = new("", 120) { Size = (960, 190), Y = -372, Font = Font.Bold, BestFit = true };
 
+    protected override Node[] Words => [Info];
+
     public void SetBookInfo(Texture picture, string line) => (Page.Texture, Info.Text) = (picture, line);
 }

@@ -1,6 +1,7 @@
 using Pemble.Bridge;
 using Pemble.Content;
 using Pemble.Lessons;
+using Pemble.Shell;
 
 namespace Pemble.Modules.Reading;
 
@@ -36,7 +37,8 @@ internal sealed class BookFeedbackModule : LessonModule<BookFeedbackModule.Modul
         DownloadManager.Instance.DownloadImageAsync(LessonData.CourseThumbnail, Board.LessonIcon);
         Board.ThumbUp.Clicked += () => Feedback(liked: true);
         Board.ThumbDown.Clicked += () => Feedback(liked: false);
-        this.ScaleTo(1, GrowSeconds).From(0);
+        // The stall grows in with the module, its book's title only once it can be read.
+        this.GrowWithWords(1, GrowSeconds, default, Board.LessonName);
     }
 
     protected override void UpdateStep()

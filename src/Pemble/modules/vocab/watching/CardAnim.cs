@@ -94,10 +94,21 @@ internal sealed class CardAnim : Node, ISpellAlphabet
 
     public void ResetWordColor() => WordText.Text = plate.Text;
 
+    /// <summary>
+    /// The card's own word comes in under the moving one as the card's plate fades in, and the moving word goes only once the
+    /// plate is there: it rests at its place under the picture, never vanishing small as it arrives.
+    /// </summary>
     private void HandOver()
     {
-        (Active, card.Written.Active) = (false, true);
+        card.Written.Active = true;
         card.Written.Label.Color = Color.Black;
-        card.Written.Plate.ColorTo(Color.White, TurnSeconds, Ease.Linear).From(Color.White.WithAlpha(0));
+        card.Written.Plate.ColorTo(Color.White, TurnSeconds, Ease.Linear).From(Color.White.WithAlpha(0)).OnComplete(Rest);
+    }
+
+    /// <summary>Hides the moving word once the card holds it, unless the next word has been laid on the plate meanwhile.</summary>
+    private void Rest()
+    {
+        if (WordText.Parent == this)
+            Active = false;
     }
 }

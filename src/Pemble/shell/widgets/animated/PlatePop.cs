@@ -16,6 +16,12 @@ internal static class PlatePop
     /// <summary>How opaque it is a share of the way through its pop.</summary>
     public static float AlphaAt(float share) => Math.Clamp(share / FadeShare, 0, 1);
 
+    /// <summary>
+    /// How opaque the words on a board are while the board grows from nothing: out of sight until the board is most of its size,
+    /// and then fading in as it grows the rest of the way, as a plate pops, so that a word never shows as a speck.
+    /// </summary>
+    public static float WordAlphaAt(float growth) => AlphaAt(Math.Max(0, growth - From) / (1 - From));
+
     extension(Node plate)
     {
         /// <summary>Pops the plate up to the zoom given, from most of it and faint.</summary>
@@ -41,6 +47,23 @@ internal static class PlatePop
             var zoom = plate.Scale;
             return plate.ScaleTo(zoom * From, seconds, Ease.InSine).And().FadeTo(0, seconds)
                 .OnComplete(() => (plate.Zoom, plate.Alpha) = (0, 1));
+        }
+
+        /// <summary>
+        /// Grows a board from nothing to the zoom given, as a stall or a frame may, with the words on it out of sight until the
+        /// board is most of its size (<see cref="WordAlphaAt"/>).
+        /// </summary>
+        public Tween GrowWithWords(float zoom, float seconds, Ease ease, params Node[] words)
+        {
+            plate.Zoom = 0;
+            foreach (var word in words)
+                word.Alpha = 0;
+            return plate.ValueTo(0, 1, seconds, growth =>
+            {
+                plate.Zoom = zoom * growth;
+                foreach (var word in words)
+                    word.Alpha = WordAlphaAt(growth);
+            }, ease);
         }
 
         /// <summary>Sets the plate a share of the way through its pop up to the zoom given, for a pop that is stepped by hand.</summary>
