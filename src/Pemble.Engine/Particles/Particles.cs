@@ -53,6 +53,9 @@ public class Particles : Graphic
     /// </summary>
     public Node? KeepsOffWordsUnder { get; set; }
 
+    /// <summary>What a word under <see cref="KeepsOffWordsUnder"/> is written on, its plate, tag or bubble, kept off with it.</summary>
+    public Func<Label, Node?>? PlateOfWord { get; set; }
+
     /// <summary>Gives every emitter this picture in place of its own.</summary>
     public void UseSprite(Sprite sprite) => Array.ForEach(emitters, emitter => emitter.Sprite = sprite);
 
@@ -121,6 +124,8 @@ public class Particles : Graphic
             {
                 if (node is Label or Skeleton { FaceRect: not null } && IsSeen(node))
                     behind.Add(SeenOnScreen(node));
+                if (node is Label word && PlateOfWord?.Invoke(word) is { } plate && IsSeen(plate) && IsSeen(word))
+                    behind.Add(SeenOnScreen(plate));
             }
         }
 

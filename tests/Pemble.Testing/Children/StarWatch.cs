@@ -27,6 +27,9 @@ internal sealed class StarWatch
     /// <summary>A card of the kit is the module's plate only when it fills this share both ways, not as an enlarged answer.</summary>
     private const float Plate = 0.8f;
 
+    /// <summary>A word's plate is at most this many times as large as the box of the word's lines; a larger picture is a board.</summary>
+    private const float PlateOfAWord = 8;
+
     /// <summary>
     /// The pictures of cards, the kit's and the magic card that bears a word, and of stars; the caterpillar's letters on his
     /// body, in their slots and in the finger; and the frames that a board holds its cards in, the easel's and the cork board's.
@@ -202,7 +205,37 @@ internal sealed class StarWatch
                 kept[node] = Sight.Clipped(node, seen);
         }
 
+        // The plate, tag or bubble that a word stands on is kept with its word, whatever its picture.
+        foreach (var label in kept.Keys.OfType<Label>().ToList())
+        {
+            if (PlateUnder(label, scope) is { } plate && Sight.Sees(plate) && plate is not { Color.A: < 0.2f }
+                && !stars.Exists(plate.IsWithin) && !IsGround(plate.ScreenRect, room, Plate))
+                kept.TryAdd(plate, Sight.Clipped(plate, plate.ScreenRect));
+        }
+
         return kept;
+    }
+
+    /// <summary>
+    /// The picture that a word is written on: the nearest that holds it, or one drawn just before it beside it, as a bubble
+    /// under its question; only one about the size of its word, whose box holds the middle of the word's lines, and never a
+    /// picture of the course, which is judged as one.
+    /// </summary>
+    private static Image? PlateUnder(Label label, Node scope)
+    {
+        var lines = label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen);
+        bool IsCoursePicture(Image image) => image is { Sprite.Texture: { IsFile: true } texture } && IsCourses(texture);
+        bool Holds(Image image) => !IsCoursePicture(image) && image.ScreenRect is var box && box.Contains(lines.Centre)
+            && box.Width * box.Height <= PlateOfAWord * lines.Width * lines.Height;
+        for (Node at = label; at != scope && at.Parent is { } parent; at = parent)
+        {
+            if (parent is Image image && Holds(image))
+                return image;
+            if (parent.Children.Take(at.SiblingIndex).OfType<Image>().LastOrDefault(Holds) is { } beside)
+                return beside;
+        }
+
+        return null;
     }
 
     /// <summary>A picture of the course, where the player's own are baked files.</summary>
@@ -225,6 +258,8 @@ internal sealed class StarWatch
     private static string Describe(Node node) => node switch
     {
         Label label => $"the word \"{label.PlainText}\"",
+        Image plate when plate.Below<Label>().FirstOrDefault(label => label.PlainText.Trim() != "") is { } word =>
+            $"the plate {plate.Sprite?.Name} of the word \"{word.PlainText}\"",
         Skeleton figure => $"the face of {figure.Data?.Name ?? figure.Name}",
         Image { Sprite.Name: { } sprite } when sprite.StartsWith("Kit/", StringComparison.Ordinal) =>
             $"the {sprite} of {node.Parent?.GetType().Name}",

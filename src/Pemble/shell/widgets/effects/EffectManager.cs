@@ -101,7 +101,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     /// </summary>
     public static void Replay(Particles effect, IEnumerable<Node> kept, Node? area = null)
     {
-        (effect.KeepsOff, effect.KeepsOffWordsUnder) = (KeptClear(effect, kept), CanvasOf(effect));
+        (effect.KeepsOff, effect.KeepsOffWordsUnder, effect.PlateOfWord) = (KeptClear(effect, kept), CanvasOf(effect), PlateOf);
         if (area is not null && effect.Parent is { } parent)
         {
             if (!Homes.TryGetValue(effect, out var home))
@@ -157,14 +157,23 @@ internal sealed class EffectManager : XSingleton<EffectManager>
 
     /// <summary>
     /// The words and the figures with a face under a node, which no praise rains on, whoever throws it: every word, as one that
-    /// shows later, such as the next frame's in a hall that slides along, is kept clear as it comes; the figures that show now.
+    /// shows later, such as the next frame's in a hall that slides along, is kept clear as it comes; the figures that show now,
+    /// and the plates, tags and bubbles of the words written now.
     /// </summary>
-    private static IEnumerable<Node> FacesAndWords(Node space) => space.Below<Node>().Where(node => node switch
+    private static IEnumerable<Node> FacesAndWords(Node space)
     {
-        Skeleton figure => figure.ActiveInTree && figure.FaceRect is not null,
-        Label => true,
-        _ => false,
-    });
+        var plates = InView.PlatesOfWords(space);
+        return space.Below<Node>().Where(node => node switch
+        {
+            Skeleton figure => figure.ActiveInTree && figure.FaceRect is not null,
+            Label => true,
+            Image plate => plates.Contains(plate),
+            _ => false,
+        });
+    }
+
+    /// <summary>The plate that a word is written on, which the particles keep off with it, one that comes later too.</summary>
+    private static readonly Func<Label, Node?> PlateOf = label => InView.PlateOf(label);
 
     /// <summary>
     /// Where a piece is seen, as <see cref="InView.Drawn"/> has it, but a picture by its whole box, which the confetti flies
@@ -194,6 +203,7 @@ internal sealed class EffectManager : XSingleton<EffectManager>
     private int Start(Effect effect, Node parent, Action<Node> place, IReadOnlyList<Node>? keepsOff = null, Node? wordsUnder = null)
     {
         (effect.EffectGO.KeepsOff, effect.EffectGO.KeepsOffWordsUnder) = (keepsOff ?? [], wordsUnder);
+        effect.EffectGO.PlateOfWord = wordsUnder is null ? null : PlateOf;
         effect.EffectGO.SetParent(parent);
         place(effect.EffectGO);
         effect.EffectGO.Active = true;

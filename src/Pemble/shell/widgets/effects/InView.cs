@@ -20,6 +20,12 @@ internal static class InView
     private const float Plate = 0.8f;
 
     /// <summary>
+    /// A word's plate is about the size of the word: a picture larger than this many times the box of the word's lines is a
+    /// card, a page or a board of its own.
+    /// </summary>
+    private const float PlateOfAWord = 8;
+
+    /// <summary>
     /// The pictures that are cards, the kit's and the magic card that bears a word, or stars that a meter shows; the caterpillar's
     /// letters, on his body, in their slots and in the finger; and the frames that hold a board's cards, the easel and the cork
     /// board.
@@ -37,7 +43,51 @@ internal static class InView
     public static IEnumerable<Node> Below(Node board)
     {
         var area = board.WorldRect;
-        return board.Below<Node>().Where(node => node != board && node.IsAlive && IsKept(node, area));
+        var plates = PlatesOfWords(board);
+        return board.Below<Node>().Where(node => node != board && node.IsAlive && (IsKept(node, area) || plates.Contains(node)));
+    }
+
+    /// <summary>
+    /// The plates, tags and bubbles of the words under a node that are written now, whatever their pictures, but a picture as
+    /// large as the board, which is its ground: praise that rains on a word's plate hides the word's edges.
+    /// </summary>
+    public static HashSet<Node> PlatesOfWords(Node board)
+    {
+        var (area, plates) = (board.WorldRect, new HashSet<Node>());
+        foreach (var label in board.Below<Label>())
+        {
+            if (label.IsAlive && PlateOf(label, board) is { } plate && !IsGround(plate.WorldRect, area, Plate))
+                plates.Add(plate);
+        }
+
+        return plates;
+    }
+
+    /// <summary>
+    /// The picture that a word is written on: the nearest that holds it, or one drawn just before it beside it, as a bubble under
+    /// its question; only one about the size of the word, whose box holds the middle of the word's lines, and never a picture of
+    /// the course, as a page under its line. Null for a word on no plate, or with no letters now.
+    /// </summary>
+    public static Image? PlateOf(Label label, Node? board = null)
+    {
+        if (string.IsNullOrWhiteSpace(label.PlainText) || label.TextRect.Transformed(label.LocalToWorld) is not { IsEmpty: false } lines)
+            return null;
+
+        bool Holds(Image image) => !IsCoursePicture(image) && image.WorldRect is var box && box.Contains(lines.Centre)
+            && box.Width * box.Height <= PlateOfAWord * lines.Width * lines.Height;
+
+        for (Node at = label; at != board && at.Parent is { } parent; at = parent)
+        {
+            if (parent is Image image && Holds(image))
+                return image;
+            for (var i = at.SiblingIndex - 1; i >= 0; i--)
+            {
+                if (parent.Children[i] is Image beside && Holds(beside))
+                    return beside;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether a kept thing shows now: in the tree, neither faint nor shrunk away, and a word with its letters.</summary>
@@ -85,6 +135,8 @@ internal static class InView
             && !IsGround(image.WorldRect, area, Plate),
         _ => false,
     };
+
+    private static bool IsCoursePicture(Image image) => image.Texture is { IsFile: true } texture && !Assets.IsBaked(texture);
 
     private static bool IsGround(Rect picture, Rect area, float share = Ground) =>
         picture.Width >= area.Width * share && picture.Height >= area.Height * share;
