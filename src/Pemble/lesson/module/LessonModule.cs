@@ -642,12 +642,17 @@ internal abstract partial class LessonModule : Node
 
     /// <summary>
     /// Brings the title picture back, as the module opened, for a module that has nothing left to show by its end line, as
-    /// when its content has gone or flown away, while the teacher says goodbye. It stands beside what stays on the board, a
-    /// mascot, a figure or a piece, not over it.
+    /// when its content has gone or flown away, while the teacher says goodbye. Where a figure still stands on the board, as
+    /// Wumpo waits beside the rails or the leaf, the board is a scene and the title, once gone, stays gone: it popped up
+    /// again as the day's picture over the night's valley, and over the leaf as the module slid out. Where only pieces stay,
+    /// it stands beside them, not over them.
     /// </summary>
     protected void ShowTitleAtEnd()
     {
-        if (IconObject is { ActiveInTree: true } || NewTitle() is not { } icon)
+        if (IconObject is { ActiveInTree: true })
+            return;
+
+        if (TitleIcon.FigureStandsOn(this) || NewTitle() is not { } icon)
             return;
 
         IconObject?.Destroy();

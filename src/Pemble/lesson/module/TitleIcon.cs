@@ -89,7 +89,12 @@ internal sealed class TitleIcon : Node
     /// Where the figures and the pieces that a finger could take stand in sight on a module's stage, but the sun, what is as
     /// wide as the ground and what is mostly past the edge.
     /// </summary>
-    public static List<Rect> StandingOn(Node module)
+    public static List<Rect> StandingOn(Node module) => Standing(module).Select(standing => standing.Rect).ToList();
+
+    /// <summary>Whether a figure, not the sun, stands in sight on a module's stage, as <see cref="StandingOn"/> sees it.</summary>
+    public static bool FigureStandsOn(Node module) => Standing(module).Any(standing => standing.Node is Skeleton);
+
+    private static IEnumerable<(Node Node, Rect Rect)> Standing(Node module)
     {
         var stage = module.ScreenRect;
         return module.Below<Node>().Where(node => node != module && node.ActiveInTree && IsShown(node) && node switch
@@ -98,10 +103,9 @@ internal sealed class TitleIcon : Node
             _ => (node.Get<IClickable>() is not null || node.Get<IPressable>() is not null || node.Get<IDraggable>() is not null)
                 && node.Below<Graphic>().Any(part => part.ActiveInTree && IsShown(part)),
         })
-            .Select(node => node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect)
-            .Where(whole => whole.Intersect(stage) is { IsEmpty: false } seen && seen.Width < stage.Width * WidestStanding
-                && seen.Width * seen.Height >= whole.Width * whole.Height * LeastInSight)
-            .ToList();
+            .Select(node => (Node: node, Rect: node is Skeleton figure ? figure.DrawnScreenRect : node.ScreenRect))
+            .Where(standing => standing.Rect.Intersect(stage) is { IsEmpty: false } seen && seen.Width < stage.Width * WidestStanding
+                && seen.Width * seen.Height >= standing.Rect.Width * standing.Rect.Height * LeastInSight);
     }
 
     private static bool IsShown(Node node)

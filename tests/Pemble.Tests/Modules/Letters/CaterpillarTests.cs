@@ -61,14 +61,14 @@ public sealed class CaterpillarTests
 
     /// <summary>
     /// From the first caterpillar on, the leaf bears a caterpillar, the cocoon that it became, hanging over it, or the butterfly
-    /// that came out of it, or the title stands on the board: the cocoon hung high in the sky over a bare leaf while it waited for its tap, and after the last word
+    /// that came out of it, or, after the last word, Wumpo watches beside it: the cocoon hung high in the sky over a bare leaf while it waited for its tap, and after the last word
     /// the butterfly crossed the empty leaf alone for two seconds. The tap hand points at the cocoon from below, its finger at the foot as it taps, not over it.
     /// The butterfly shrinks as it flies off by the left, where its wings were seen cut by the screen's side, and stays whole as
     /// it does: faded, it was a muddy brown blob over the tree.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_leaf_bears_a_caterpillar_or_its_cocoon_until_the_title_comes_back(string game, int width, int height)
+    public void The_leaf_bears_a_caterpillar_or_its_cocoon_until_the_end_line(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
         var module = walk.PlayUntil<CaterpillarGameModule>(Child.Good, module => module.CanDragItem);
@@ -105,7 +105,10 @@ public sealed class CaterpillarTests
             if (sitting)
                 faintBeside = Math.Max(faintBeside, board.CaterpillarRect.Alpha);
             var title = Sight.ActiveBelow(module).OfType<TitleIcon>().Any(Sight.Sees);
-            if (caterpillar || hanging || sitting || title)
+            // Once the last butterfly has flown, Wumpo stays beside the leaf through the end line, and the title does not
+            // come back over them.
+            var watching = module.Step == CaterpillarGameModule.CaterpillarStep.EndGame && Sight.Sees(board.WumpoSpine);
+            if (caterpillar || hanging || sitting || title || watching)
                 bareSince = -1;
             else if (bareSince < 0)
                 bareSince = Time.Now;

@@ -22,6 +22,7 @@ internal sealed partial class BookPro
         if (EnableShadowEffect)
             Shadow.Active = true;
         ShowClippingPlane();
+        ShowCaptions(false);
         UpdateBookRTLToPoint(follow);
     }
 
@@ -41,6 +42,7 @@ internal sealed partial class BookPro
         if (EnableShadowEffect)
             ShadowLTR.Active = true;
         ShowClippingPlane();
+        ShowCaptions(false);
         UpdateBookLTRToPoint(follow);
     }
 
@@ -135,6 +137,7 @@ internal sealed partial class BookPro
             Tweening = false;
             (Shadow.Active, ShadowLTR.Active) = (false, false);
             UpdatePages();
+            ShowCaptions(true);
         });
     }
 
@@ -153,7 +156,19 @@ internal sealed partial class BookPro
         Right?.SetParent(this, keepWorld: true);
         UpdatePages();
         (Shadow.Active, ShadowLTR.Active, ClippingPlane.Active) = (false, false, false);
+        ShowCaptions(true);
         OnFlip?.Invoke();
+    }
+
+    /// <summary>
+    /// Shows or hides the lines of the two sides of the paper that turns. Mid-turn each side shows the part of its line on its
+    /// side of the fold, and the two parts, at one height, read as one garbled line; the pages that lie still keep theirs.
+    /// </summary>
+    private void ShowCaptions(bool shown)
+    {
+        var faces = shown ? Papers.SelectMany(paper => new[] { paper.Front, paper.Back }) : new[] { Left, Right }.OfType<PageFace>();
+        foreach (var content in faces.SelectMany(face => face.Below<PageContent>()))
+            content.WordSentence.Alpha = shown ? 1 : 0;
     }
 
     private void BeginTurn(FlipMode mode, Vec2 point)

@@ -6,7 +6,11 @@ namespace Pemble.Modules.Games;
 /// <summary>A pond: the mascot blows bubbles from the left bank into the sky, and two counters float on the water.</summary>
 internal sealed class BubbleBoard : Node
 {
-    private const float OnTheBank = 270;
+    /// <summary>
+    /// Where the mascot stops on the bank, in the board's units from its left: far enough in that the arm he throws out as he
+    /// stops, and as he cheers, stays in sight, where nearer the edge cut it.
+    /// </summary>
+    private const float OnTheBank = 300;
 
     /// <summary>How fast the mascot walks to the bank, in the board's units a second.</summary>
     private const float WalkSpeed = 400;
