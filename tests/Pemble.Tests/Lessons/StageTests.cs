@@ -497,8 +497,7 @@ public sealed class StageTests
     [
         "FlipCardGame", "GalleryGameModule", "GalleryGameModule_3Selects", "GalleryGame_LV", "GallyGameModule_L1",
         "PointRightPicModule_6Select", "QuestionAnswer", "SelectCorrectFirstLetterModule", "SelectCorrectPictureModule",
-        "SentenceJudgementModule", "SentenceJudgementModule_KV", "VocabJudgementModule", "VocabTeachingSession",
-        "VocabTeachingSession_Lv0", "VocabularyShipGameModule", "WriteItModule",
+        "VocabTeachingSession", "VocabTeachingSession_Lv0", "VocabularyShipGameModule", "WriteItModule",
     ];
 
     /// <summary>How long a card may lie under Wumpo or the column, in game seconds: a glance, as a card that brushes past.</summary>
