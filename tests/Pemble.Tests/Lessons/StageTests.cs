@@ -146,6 +146,7 @@ public sealed class StageTests
         var stars = new StarWatch(walk);
         var shortOfEdge = DrawnShortOfTheEdge(walk);
         var besideTitle = BareBesideTheTitle(walk);
+        var underCards = CardsUnderWumpoOrTheColumn(walk);
 
         walk.Play(Child.Good);
         Assert.True(onBooks.Count == 0, $"Wumpo stood on a book: {string.Join(", ", onBooks.Take(3))}");
@@ -164,6 +165,7 @@ public sealed class StageTests
         Assert.True(!stars.Faults.Any(), $"The stars of an award hid what they were won for: {string.Join('\n', stars.Faults.Take(5))}");
         Assert.True(shortOfEdge.Count == 0, $"A picture at the stage's edge was drawn short of it: {string.Join(", ", shortOfEdge.Values.Take(3))}");
         Assert.True(besideTitle.Count == 0, $"A title came back for the end line over a bare stage: {string.Join(", ", besideTitle.Values.Take(3))}");
+        Assert.True(underCards.Count == 0, $"A card was drawn under Wumpo or the lesson's column: {string.Join(", ", underCards.Values.Take(3))}");
 
         var longest = bare.MaxBy(stretch => stretch.Seconds);
         Assert.True(
@@ -485,6 +487,118 @@ public sealed class StageTests
                 since.Remove(gone);
         };
         return found;
+    }
+
+    /// <summary>
+    /// The modules whose cards still pass under Wumpo or come out from under the lesson's column, which are yet to be mended;
+    /// every other module keeps its cards whole beside both.
+    /// </summary>
+    private static readonly HashSet<string> CardsUnderNotYetMended =
+    [
+        "FlipCardGame", "GalleryGameModule", "GalleryGameModule_3Selects", "GalleryGame_LV", "GallyGameModule_L1",
+        "PointRightPicModule_6Select", "QuestionAnswer", "SelectCorrectFirstLetterModule", "SelectCorrectPictureModule",
+        "VocabTeachingSession", "VocabTeachingSession_Lv0", "VocabularyShipGameModule", "WriteItModule",
+    ];
+
+    /// <summary>How long a card may lie under Wumpo or the column, in game seconds: a glance, as a card that brushes past.</summary>
+    private const double LongestCardUnder = 0.1;
+
+    /// <summary>The share of a card that may lie under Wumpo's body or past the column's edge, as the tip of a rim.</summary>
+    private const float CardTip = 0.03f;
+
+    /// <summary>
+    /// Each picture of the course on a card that was drawn cut by the lesson's column, or under Wumpo's body, for longer than
+    /// <see cref="LongestCardUnder"/>: as the mistake review's answer, which slid off past his corner behind him, the word of
+    /// read-after-me, which flew off behind him and came in from under the column, and the pointing games' cards, which came
+    /// in from under the column as their title's own cards still stood beside them. A card that leaves or comes goes at an
+    /// edge of the screen, over him or not at all. A module that slides out as a whole is a page turned, and a card under the
+    /// finger that carries it is the child's to hold where she likes.
+    /// </summary>
+    private static SortedDictionary<string, string> CardsUnderWumpoOrTheColumn(Walk walk)
+    {
+        SortedDictionary<string, string> found = new(StringComparer.Ordinal);
+        Dictionary<Image, double> since = [];
+        walk.Stepped += () =>
+        {
+            if (walk.Module is not { IsAlive: true, IsSlidingOut: false } module || CardsUnderNotYetMended.Contains(module.ModuleName)
+                || walk.Manager?.Panel?.LessonModuleRoot is not { } root)
+            {
+                since.Clear();
+                return;
+            }
+
+            var stage = root.ScreenRect.Intersect(Sight.Screen);
+            // The column stands at the stage's right, where the stage ends short of the screen's.
+            var column = stage.Max.X < Sight.Screen.Max.X - 1 ? stage.Max.X : float.PositiveInfinity;
+            var drawn = Sight.ActiveBelow(module).ToList();
+            var mascots = drawn.Select((node, at) => (Figure: node as WordMascot, At: at))
+                .Where(mascot => mascot.Figure is not null && Sight.Sees(mascot.Figure))
+                .Select(mascot => (Body: mascot.Figure!.DrawnScreenRect, mascot.At))
+                .Select(mascot => (Body: mascot.Body.Inflated(-mascot.Body.Size * Body / 2), mascot.At))
+                .ToList();
+            var finger = Pointer.Current;
+            var under = new HashSet<Image>();
+            foreach (var (node, at) in drawn.Select((node, at) => (node, at)))
+            {
+                if (node is not Image { Sprite.Texture: var texture } picture || texture == Texture.White
+                    || texture.Name.StartsWith(Stage.Current.Options.AssetFolder, StringComparison.Ordinal)
+                    || !Sight.Shows(picture) || IsOfAPageOrTitle(picture, module)
+                    || finger.IsDown && picture.ScreenRect.Contains(finger.Position))
+                {
+                    continue;
+                }
+
+                // What its own windows let be drawn of it, as a picture in its frame or a colouring yet to show.
+                var whole = WithinItsWindows(picture, module);
+                var area = whole.Width * whole.Height;
+                var shown = whole.Intersect(stage);
+                // A card wholly beyond the stage, as one that waits unseen, is out of sight, not under anything.
+                if (area <= 0 || shown.Width * shown.Height <= 0 || whole.Width >= stage.Width || whole.Height >= stage.Height)
+                    continue;
+
+                var past = Math.Max(0, whole.Max.X - column) * whole.Height;
+                var behind = mascots.Where(mascot => mascot.At > at).Select(mascot => shown.Intersect(mascot.Body))
+                    .Where(over => !over.IsEmpty).Sum(over => over.Width * over.Height);
+                var how = past > area * CardTip ? $"{past / area:0.00} of it under the column at {column:0}"
+                    : behind > area * CardTip ? $"{behind / area:0.00} of it under Wumpo" : null;
+                if (how is null)
+                    continue;
+
+                under.Add(picture);
+                var from = since.TryGetValue(picture, out var start) ? start : since[picture] = Time.Now;
+                var name = $"{module.ModuleName}'s {texture.Name.Split('/')[^1]}";
+                if (Time.Now - from > LongestCardUnder && !found.ContainsKey(name))
+                    found[name] = $"{name} from {from:0.00} s in step {module.CurrentStep}, {how}, drawn at {whole} on a stage at {stage}";
+            }
+
+            foreach (var gone in since.Keys.Where(picture => !under.Contains(picture)).ToList())
+                since.Remove(gone);
+        };
+        return found;
+
+        // A book's page and a title's picture are no cards: a book comes in with its room, and a title goes over the module.
+        static bool IsOfAPageOrTitle(Node node, Node module)
+        {
+            for (var part = node.Parent; part is not null && part != module; part = part.Parent)
+            {
+                if (part is TurnPageUI or TitleIcon)
+                    return true;
+            }
+
+            return false;
+        }
+
+        static Rect WithinItsWindows(Node node, Node module)
+        {
+            var rect = node.ScreenRect;
+            for (var parent = node.Parent; parent is not null && parent != module && !rect.IsEmpty; parent = parent.Parent)
+            {
+                if (parent.ClipsChildren)
+                    rect = rect.Intersect(parent.ScreenRect);
+            }
+
+            return rect;
+        }
     }
 
     /// <summary>

@@ -89,25 +89,38 @@ internal abstract class VocabModule<TStep> : LessonModule<TStep>
     }
 
     /// <summary>
-    /// Brings the board in from the right for a new word. The first comes in as the title goes out, at the title's pace, where
-    /// in half its time it ran over the title still in sight, and the title's mascot stood beside the board's.
+    /// Brings the board up from below the stage for a new word, as a lift does. From the right, it came out from under the
+    /// lesson's column, cut by it, and the last word's card flew off to the left behind the mascot in his corner: the cards now
+    /// go up and come up, beside him, and cross no edge but the stage's own top and foot. The first comes up as the title goes
+    /// out, at the title's pace, where in half its time it ran over the title still in sight.
     /// </summary>
-    /// <param name="part">What of the board comes in for a later word, where the rest stays: the whole board by default.</param>
+    /// <param name="part">What of the board comes up for a later word, where the rest stays: the whole board by default.</param>
     protected Tween SlideWordIn(Ease ease = default, Node? part = null)
     {
-        if (wordHasCome)
-            return (part ?? ContentGO!).MoveXTo(0, Beat, ease).From(Width / (part is null ? 1 : ContentGO!.Zoom));
-
+        var (node, seconds, how) = wordHasCome ? (part ?? ContentGO!, Beat, ease) : (ContentGO!, TitleSlideSeconds, Ease.InOutSine);
         wordHasCome = true;
-        return SlideIn(ContentGO!);
+        return node.MoveYTo(node.Y, seconds, how).From(node.Y - BelowTheStage(node));
     }
 
-    /// <summary>The board that slides in with the module brings its first word, so the next comes in at a word's pace.</summary>
-    protected override void TweenContentGO()
+    /// <summary>How far down a node must stand, in its parent's units, for all that it draws to lie under the module's area.</summary>
+    private float BelowTheStage(Node node)
     {
-        wordHasCome = true;
-        base.TweenContentGO();
+        var top = node.WorldRect.Max.Y;
+        foreach (var graphic in node.Below<Graphic>())
+        {
+            if (graphic.ActiveInTree)
+                top = Math.Max(top, graphic.WorldRect.Max.Y);
+        }
+
+        var parent = node.Parent ?? this;
+        return parent.ToLocal(Vec2.Zero).Y - parent.ToLocal((0, WorldRect.Min.Y - top)).Y;
     }
+
+    /// <summary>
+    /// The board comes up with the module's first word, so the next comes in at a word's pace. It rises from below, as each word
+    /// does, where from the right its cards came out from under the lesson's column.
+    /// </summary>
+    protected override void TweenContentGO() => SlideWordIn().OnComplete(NextStep);
 
     /// <summary>The teacher reads the word. Gives the length of her line.</summary>
     protected float ReadNormal() => SetTeacherAnimoji(CurrentWord.Normal.Face, CurrentWord.Normal.Voice);

@@ -17,7 +17,7 @@ public sealed class WordPictureTests
         for (var word = 0; word < 3; word++)
         {
             NoteShapeWhen(() => module.Step == ReadAfterMeStep.FirstReading);
-            NoteShapeWhen(() => CardOf(module).X < 0);
+            NoteShapeWhen(() => CardOf(module).Y > 0);
         }
 
         Assert.Equal([1, 1.5, 1, 1, 1.5, 1.5], shapes);

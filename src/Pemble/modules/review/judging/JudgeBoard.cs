@@ -5,7 +5,7 @@ namespace Pemble.Modules.Review;
 
 /// <summary>
 /// The picture asked about, with a "Yes" and a "No" button under it. After the answer a card with the picture takes the
-/// picture's place, with a stamp on it that says which answer was right, and then flies off to the left. Its line stands
+/// picture's place, with a stamp on it that says which answer was right, and then flies off upwards. Its line stands
 /// under it, clear of the picture and of the buttons: the card steps back as far as the line needs.
 /// </summary>
 internal sealed class JudgeBoard : Node
@@ -30,8 +30,11 @@ internal sealed class JudgeBoard : Node
     private const float ShowAtOnce = 0.01f;
     private const float TickSide = 120;
 
-    /// <summary>Where the card flies to: out of the content area on its left, a little up.</summary>
-    private static readonly Vec2 FlownTo = (-2200, 420);
+    /// <summary>
+    /// How far up the card flies off: past the top of the tallest content area. The next picture comes up from as far below,
+    /// behind the buttons, where from the right it came out from under the lesson's column, cut by it.
+    /// </summary>
+    private const float FlightHeight = 3000;
 
     private readonly Vec2 restingPlace;
 
@@ -104,8 +107,8 @@ internal sealed class JudgeBoard : Node
         Picture.Active = true;
     }
 
-    /// <summary>The new picture comes in from the right.</summary>
-    public Tween SlidePictureIn(float seconds) => Picture.MoveTo(Picture.Position, seconds).From(Picture.Position + (Size.X * 1.4f, 0));
+    /// <summary>The new picture comes up from below.</summary>
+    public Tween SlidePictureIn(float seconds) => Picture.MoveTo(Picture.Position, seconds).From(Picture.Position - (0, FlightHeight));
 
     /// <summary>The card, with the picture, takes the picture's place, upright.</summary>
     public void TurnToCard()
@@ -157,7 +160,7 @@ internal sealed class JudgeBoard : Node
     {
         AudioManager.Instance.PlaySoundEffect("slide_paper_01", 0.4f);
         Card.RotateTo(FlownTurn, TurnSeconds);
-        return Card.MoveTo(FlownTo, FlySeconds, Ease.InSine);
+        return Card.MoveTo(restingPlace + (0, FlightHeight), FlySeconds, Ease.InSine);
     }
 
     public void HideCard()

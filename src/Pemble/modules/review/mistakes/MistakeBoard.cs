@@ -4,8 +4,9 @@ using Pemble.Shell;
 namespace Pemble.Modules.Review;
 
 /// <summary>
-/// The cards to pick from and, beside them out of sight, a word's line drawing with the written word, which the child
-/// colours in by reading it. The two change places by sliding to the left.
+/// The cards to pick from and, under them out of sight, a word's line drawing with the written word, which the child
+/// colours in by reading it. The two change places by sliding up, as a lift does: to the left, the chosen picture slid off
+/// behind the mascot in his corner and cut by the screen's edge, and the drawing came in from under the lesson's column.
 /// </summary>
 internal sealed class MistakeBoard : Node
 {
@@ -39,17 +40,17 @@ internal sealed class MistakeBoard : Node
         Reading.Written.SetText(written);
     }
 
-    /// <summary>The cards leave to the left, and the reading comes in from the right.</summary>
+    /// <summary>The cards leave upwards, and the reading comes up from below.</summary>
     /// <param name="away">How far a panel has to go to be out of sight.</param>
     public Wait SlideToReading(float away)
     {
         Reading.Active = true;
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
-        Picking.MoveTo((-away, 0), SlideSeconds, Ease.Linear);
-        return Reading.MoveTo(Vec2.Zero, SlideSeconds, Ease.Linear).From((away, 0));
+        Picking.MoveTo((0, away), SlideSeconds, Ease.Linear);
+        return Reading.MoveTo(Vec2.Zero, SlideSeconds, Ease.Linear).From((0, -away));
     }
 
     public void ColourIn() => Reading.Picture.Reveal(RevealSeconds);
 
-    public Wait SlideReadingAway(float away) => Reading.MoveTo((-away, 0), SlideSeconds, Ease.Linear);
+    public Wait SlideReadingAway(float away) => Reading.MoveTo((0, away), SlideSeconds, Ease.Linear);
 }

@@ -29,7 +29,7 @@ internal sealed class MistakeReview : PointRightPicModule
     private MistakeReview(MistakeBoard board) : base(board, board.Picking, WordPlace.Classroom)
     {
         this.board = board;
-        // Wumpo stands in front of the cards, which slide out past his corner behind him: the chosen picture flew across him.
+        // Wumpo stands in front of the cards, which slide up beside his corner.
         Add(new Node { Name = "Front", Anchor = Anchor.Fill, PointerEnabled = false }).Add(Backdrop.Mascot);
     }
 
@@ -44,8 +44,8 @@ internal sealed class MistakeReview : PointRightPicModule
     // The reading routine stops for a pause itself, where its lines end.
     protected override bool TakesPauseAtLineEnd => Step is not (PointStep.ReadAloud or PointStep.Judged);
 
-    /// <summary>From the middle of the board to where a panel is out of sight, whatever the shape of the screen.</summary>
-    private float Away => (Width / ContentGO!.Zoom + board.Width) / 2 + Margin;
+    /// <summary>From the middle of the board to where a panel is out of sight above or below, whatever the shape of the screen.</summary>
+    private float Away => (Height / ContentGO!.Zoom + board.Height) / 2 + Margin;
 
     protected override void ChooseWords()
     {

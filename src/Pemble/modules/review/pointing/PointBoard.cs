@@ -128,12 +128,20 @@ internal sealed class PointBoard : Node
         return OutSeconds;
     }
 
+    /// <summary>Has the next deal wait so long at the least, as for a title to leave the board's middle.</summary>
+    public void HoldNextDeal(float seconds) => heldFor = seconds;
+
+    /// <summary>How long the next deal waits at the least.</summary>
+    private float heldFor;
+
     /// <summary>Brings the cards out one a frame, the first first, each to its place in the layout for so many.</summary>
     public IEnumerator<Wait> Deal(int count)
     {
         var layout = Layouts[count - 1];
-        if (dealAfter > 0)
-            yield return Wait.Seconds(dealAfter);
+        var wait = Math.Max(dealAfter, heldFor);
+        heldFor = 0;
+        if (wait > 0)
+            yield return Wait.Seconds(wait);
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.4f);
         for (var place = 0; place < count; place++)
         {

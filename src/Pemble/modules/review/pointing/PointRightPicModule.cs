@@ -221,20 +221,32 @@ internal class PointRightPicModule : VocabModule<PointStep>
     }
 
     /// <summary>
-    /// Lays the first word's cards out as the board slides in, where the board came in empty as the title slid off, and the
-    /// stage stood bare. They are asked once it is in.
+    /// Deals the first word's cards out of the board's middle as the title goes, where the board came in empty as the title slid
+    /// off, and the stage stood bare. Slid in from the right with them, its cards came out from under the lesson's column, cut
+    /// by it, while the title's own cards still stood beside them: the title now leaves sooner, and the cards come as the most
+    /// of it has gone. They are asked once they are out.
     /// </summary>
     protected override void ContentFadeIn()
     {
         if (ToAsk.Count > 0)
         {
             laysOutOnly = true;
+            Board.HoldNextDeal(TitleLeaveSeconds * DealAsTitleGoes);
             NextWord();
             laysOutOnly = false;
         }
 
         base.ContentFadeIn();
     }
+
+    /// <summary>The share of the title's way out after which the first cards are dealt: most of its picture has gone by then.</summary>
+    private const float DealAsTitleGoes = 0.6f;
+
+    /// <summary>How long the title takes to leave: the board stands in its place, and its cards come once the title is mostly out.</summary>
+    protected override float TitleLeaveSeconds => 0.6f;
+
+    // The board stands in its place, and its cards are dealt there.
+    protected override void TweenContentGO() => After(TitleLeaveSeconds, NextStep);
 
     /// <summary>Asks the next word, with new pictures beside it, or ends the module when none is left.</summary>
     protected virtual void NextWord()

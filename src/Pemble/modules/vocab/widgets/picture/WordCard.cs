@@ -22,12 +22,18 @@ internal sealed class WordCard : Node
     public WordPicture Picture { get; private set; }
     public WordPlate Written { get; }
 
-    /// <summary>Sends a node off to the upper left with a tilt, far enough for the widest screen.</summary>
+    /// <summary>
+    /// Sends a node up off the stage with a tilt, far enough for the tallest. Off to the upper left, a card passed behind the
+    /// mascot in his lower left corner, and went cut by the screen's edge on a narrow stage: straight up it stays beside him.
+    /// </summary>
     public static Tween FlyOut(Node node, Ease ease = default)
     {
         AudioManager.Instance.PlaySoundEffect("Kit/whoosh", 0.5f);
-        return node.MoveTo((-2300, 500), 0.8f, ease).And().RotateTo(10, 0.7f);
+        return node.MoveTo(node.Position + (0, FlightHeight), 0.8f, ease).And().RotateTo(10, 0.7f);
     }
+
+    /// <summary>How far up a card flies off, in its board's units: past the top of a board shrunk to half on the tallest stage.</summary>
+    private const float FlightHeight = 3600;
 
     public Tween FlyOut(Ease ease = default) => FlyOut(this, ease);
 
