@@ -17,8 +17,6 @@ public sealed class PlateTests
         "BookFeedbackModule",
         // The thief's letters on their glow, 70 %.
         "CatchingThiefGameModule",
-        // The page's line on its strip, 20 %, as the page comes.
-        "DrawingLessonModule",
         // The read-again and learn-again prompts' lines grow from half their size, at every module that asks.
         "EchoReadingModule_L1", "EchoReading_Review_L0",
         // The fire engine's word buttons, 49 %, as their ladder's row grows in.

@@ -70,7 +70,7 @@ internal sealed class CinemaScreenBoard : Node
     public void GrowFrame(float growth)
     {
         Frame.Zoom = growth;
-        titlePlate.Alpha = PlatePop.AlphaAt(Math.Max(0, growth - PlatePop.From) / (1 - PlatePop.From));
+        titlePlate.Alpha = PlatePop.AlphaOnBoardAt(growth);
     }
 
     protected override void OnCreated() => bulbs.FadeTo(0.25f, BlinkSeconds, Ease.InOutSine).Yoyo();

@@ -16,6 +16,12 @@ internal static class PlatePop
     /// <summary>How opaque it is a share of the way through its pop.</summary>
     public static float AlphaAt(float share) => Math.Clamp(share / FadeShare, 0, 1);
 
+    /// <summary>
+    /// How opaque a word is on a board that grows with it from further away than a plate pops, at a share of the board's
+    /// size: out of sight until the board is most of its size, and then fading in as the rest of it grows, as a plate pops.
+    /// </summary>
+    public static float AlphaOnBoardAt(float growth) => AlphaAt(Math.Max(0, growth - From) / (1 - From));
+
     extension(Node plate)
     {
         /// <summary>Pops the plate up to the zoom given, from most of it and faint.</summary>
