@@ -15,8 +15,6 @@ public sealed class PlateTests
     [
         // The book's title on its stall grows with the whole module from nothing, 26 %.
         "BookFeedbackModule",
-        // The thief's letters on their glow, 70 %.
-        "CatchingThiefGameModule",
         // The read-again and learn-again prompts' lines grow from half their size, at every module that asks.
         "EchoReadingModule_L1", "EchoReading_Review_L0",
         // The fire engine's word buttons, 49 %, as their ladder's row grows in.
