@@ -17,8 +17,6 @@ public sealed class PlateTests
         "BookFeedbackModule",
         // The read-again and learn-again prompts' lines grow from half their size, at every module that asks.
         "EchoReadingModule_L1", "EchoReading_Review_L0",
-        // A beach word that is carried grows from 67 % of the size at which it lands.
-        "SandBeachGameModule_L1", "SandBeach_LV",
         // The book's title on the reading class's opening, 21 %, which every reading course opens with.
         "StartClassModule",
         // The watching card's word, 69 %.
