@@ -249,8 +249,8 @@ internal sealed partial class FireFightingUI : Node
         ButtonPanel.KillTweens();
         if (!show)
         {
-            // It stays at the size from which it pops, faint, rather than put away at none, as the right button comes back
-            // into it keeping its size on the screen.
+            // It waits at the size from which it pops, faint, never at none: the right button is taken back into it from
+            // the fire engine where it stands on the screen.
             ButtonPanel.MoveLocalTo(ButtonStart.LocalPosition, HideSeconds);
             ButtonPanel.ScaleTo(HiddenZoom, HideSeconds, Ease.InSine);
             ButtonPanel.FadeTo(0, HideSeconds);
