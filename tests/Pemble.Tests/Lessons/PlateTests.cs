@@ -7,22 +7,6 @@ namespace Pemble.Tests.Lessons;
 /// </summary>
 public sealed class PlateTests
 {
-    /// <summary>
-    /// The modules whose words still grow from a speck or shrink to one somewhere, which are yet to pop as the others do; the
-    /// words of every other module come and go at most of their size. Each with what was found.
-    /// </summary>
-    private static readonly HashSet<string> PlatesNotYetWhole =
-    [
-        // The thief's letters on their glow, 70 %.
-        "CatchingThiefGameModule",
-        // The page's line on its strip, 20 %, as the page comes.
-        "DrawingLessonModule",
-        // The fire engine's word buttons, 49 %, as their ladder's row grows in.
-        "FireFightingGameModule",
-        // A beach word that is carried grows from 67 % of the size at which it lands.
-        "SandBeachGameModule_L1", "SandBeach_LV",
-    ];
-
     public static TheoryData<string, int, int> Courses =>
         ScreenShapes.Each([.. Walk.ModuleNames, "sample", "book-opening", "video-class", "challenge", "challenge-ranked"]);
 
@@ -31,7 +15,7 @@ public sealed class PlateTests
     public void A_word_in_sight_is_drawn_at_most_of_its_size(string course, int width, int height)
     {
         using var walk = Walk.Of(course, options: new() { Seed = 3, ScreenSize = (width, height) });
-        var watch = new PlateWatch(walk, module => !PlatesNotYetWhole.Contains(module));
+        var watch = new PlateWatch(walk);
 
         walk.Play(Child.Good);
 

@@ -169,6 +169,49 @@ public sealed class BeachTests
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(5)));
     }
 
+    /// <summary>
+    /// A finished sentence stands whole, its last word in its slot, for a moment before the next page's takes its place: taken
+    /// away as its last word went in, it was never seen whole, and that word showed in its slot, if at all, for a few frames
+    /// as it shrank from the finger's size.
+    /// </summary>
+    [Theory]
+    [InlineData(Game)]
+    [InlineData(nameof(SandBeach_LV))]
+    public void A_finished_sentence_stands_whole_before_the_next_page_s_comes(string game)
+    {
+        using var walk = Walk.Of(game, options: new() { Seed = 3 });
+        var (page, broken, wholeSince, stood) = (-1, false, (double?)null, new List<double>());
+        walk.Stepped += () =>
+        {
+            var (shown, words) = walk.Module switch
+            {
+                SandBeachGameModule { IsAlive: true } beach => (beach.UsePage, beach.MoveWord_UseList.Select(word => ((Node)word, (Node)word.TargetRect))),
+                SandBeach_LV { IsAlive: true } beach => (beach.CurrentIndex, beach.MoveWord_UseList.Select(word => ((Node)word, (Node)word.TargetRect))),
+                _ => (-1, []),
+            };
+            if (shown < 0)
+                return;
+
+            if (shown != page)
+            {
+                if (page >= 0 && wholeSince is { } since)
+                    stood.Add(Time.Now - since);
+                (page, broken, wholeSince) = (shown, false, null);
+            }
+
+            var whole = words.All(pair => Vec2.Distance(pair.Item1.LocalPosition, pair.Item2.LocalPosition) < 1);
+            if (!whole)
+                (broken, wholeSince) = (true, null);
+            else if (broken && wholeSince is null)
+                wholeSince = Time.Now;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.NotEmpty(stood);
+        Assert.All(stood, seconds => Assert.True(seconds >= 0.9, $"the next page came {seconds:0.00} s after the sentence was whole"));
+    }
+
     [Fact]
     public void A_grabbed_word_is_said_and_the_turn_waits_for_the_teacher_to_finish_it()
     {

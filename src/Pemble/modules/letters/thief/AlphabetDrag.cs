@@ -35,6 +35,7 @@ internal sealed class AlphabetDrag : Drag_LV
     private Color oldColor;
     private Color _showColor;
     private bool isBlinking = true;
+    private bool hasFlown;
 
     public AlphabetDrag()
     {
@@ -86,10 +87,15 @@ internal sealed class AlphabetDrag : Drag_LV
     /// <summary>A new rest slot, for the next round.</summary>
     public void SetEndRect(Node endRect) => (_endRect, isBlinking) = (endRect, true);
 
-    /// <summary>Flies to its rest slot from wherever it is, growing, and then may be taken.</summary>
+    /// <summary>
+    /// Flies to its rest slot from wherever it is, growing, and then may be taken. Its first flight brings it into sight, and
+    /// it pops up on the way from most of its rest size: grown from its size on a socket, its letter came as two thirds of
+    /// itself.
+    /// </summary>
     public IEnumerator<Wait> MoveDown()
     {
-        (Rotation, lockedOn, CanDrag, CatchesPointer) = (0, null, false, true);
+        var popsUp = !hasFlown;
+        (Rotation, lockedOn, CanDrag, CatchesPointer, hasFlown) = (0, null, false, true, true);
         errorCor?.Stop();
         var start = LocalPosition;
         var d = _endRect!.LocalPosition - start;
@@ -97,11 +103,14 @@ internal sealed class AlphabetDrag : Drag_LV
         {
             var t = Math.Clamp(elapsed / moveTime, 0, 1);
             LocalPosition = (start.X + d.X * Math.Max(0, MathF.Sin(t * MathF.PI / 2)), start.Y + d.Y * t);
-            Zoom = 1 + (RestScale - 1) * t;
+            if (popsUp)
+                this.PopAt(RestScale, t, t);
+            else
+                Zoom = 1 + (RestScale - 1) * t;
             yield return Wait.Frame;
         }
 
-        (LocalPosition, Zoom, CanDrag) = (_endRect.LocalPosition, RestScale, true);
+        (LocalPosition, Zoom, Alpha, CanDrag) = (_endRect.LocalPosition, RestScale, 1, true);
         BlinkCor?.Stop();
         BlinkCor = Run(BgBlink());
     }

@@ -1,3 +1,5 @@
+using Pemble.Shell;
+
 namespace Pemble.Modules.Pictures;
 
 // The moves of a page: in from the right, up to show its line, and out to the left while the line tilts and falls.
@@ -60,11 +62,12 @@ internal sealed partial class DrawingLessonModule
         {
             var h = Math.Clamp(LineMove(elapsed / ClearDirtyTime), 0, 1);
             PageRect.Position = Vec2.Lerp(Vec2.Zero, pageTarget, h);
-            TextBgRect.Zoom = float.Lerp(StripGrowth, 1, h);
+            GrowStrip(float.Lerp(StripGrowth, 1, h));
             yield return Wait.Frame;
         }
 
-        (PageRect.Position, TextBgRect.Zoom) = (pageTarget, 1);
+        PageRect.Position = pageTarget;
+        GrowStrip(1);
 
         // A brain that has no praise to say would leave the page waiting for ever.
         var praiseEnd = Time.Now + LongestPraise;
@@ -114,9 +117,20 @@ internal sealed partial class DrawingLessonModule
         TextBgRect.Position = Vec2.Lerp(_textBgFrom, _textBgTo, fall);
     }
 
+    /// <summary>
+    /// Sets the strip grown to a share of its size. It grows opaque, but its line waits out of sight until the strip is most
+    /// of its size, and then fades in as the rest of it grows: grown with it, the line stood as a speck of a word at first.
+    /// </summary>
+    private void GrowStrip(float growth)
+    {
+        TextBgRect.Zoom = growth;
+        _sentenceText.Alpha = PlatePop.WordAlphaAt(growth);
+    }
+
     private void PutTheStripAway()
     {
         TextBgRect.Active = false;
-        (TextBgRect.Rotation, TextBgRect.Position, TextBgRect.Zoom) = (0, _textBgOldPos, 1);
+        (TextBgRect.Rotation, TextBgRect.Position) = (0, _textBgOldPos);
+        GrowStrip(1);
     }
 }

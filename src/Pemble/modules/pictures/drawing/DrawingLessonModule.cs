@@ -42,6 +42,7 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
     private float _yScale = PadHeightShare;
     private Vec2 fittedFor;
     private int? nextPage;
+    private Label _sentenceText = null!;
 
     public DrawingLessonModule() => ContentGO = Add(Board);
 
@@ -85,10 +86,10 @@ internal sealed partial class DrawingLessonModule : LessonModule<DrawingLessonMo
 
     private Node PageRect => Board.PageRect;
     private Image TextBgRect => Board.TextBgRect;
-    private Label _sentenceText => TextBgRect.Below<Label>().First();
 
     protected override void OnInit()
     {
+        _sentenceText = TextBgRect.Below<Label>().First();
         textHeight = TextBgRect.Height - 20;
         SetTextureRect();
         DrawingUI.Init(UpDeal, DownDeal);

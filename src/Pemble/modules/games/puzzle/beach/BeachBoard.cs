@@ -17,6 +17,12 @@ internal sealed class BeachBoard : Node
     /// </summary>
     public const float LeastPlate = 217;
 
+    /// <summary>
+    /// How long a sentence stands whole, its last word in its slot, before the next page's takes its place: taken away at once,
+    /// the last word was never seen where it belongs, and its plate went as it shrank from the finger's size to its slot's.
+    /// </summary>
+    public const float SecondsSentenceStands = 1;
+
     /// <summary>The least scale at which a plate of the given height is drawn that least high.</summary>
     public float LeastZoom(float plateHeight) => LeastPlate / plateHeight;
 

@@ -29,6 +29,7 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
     private bool firstSpeak = true;
     private bool teacherTalks;
     private bool waterMoves;
+    private Routine? nextTurn;
 
     public SandBeachGameModule()
     {
@@ -213,9 +214,26 @@ internal sealed partial class SandBeachGameModule : GameModule<SandBeachGameModu
 
     private void EndTurn()
     {
-        Board.ShowPicture(false);
+        if (nextTurn is { IsRunning: true })
+            return;
+
         TotalPagesCount--;
-        SetStep(TotalPagesCount <= 0 ? ModuleStep.EndDeal : ModuleStep.Turn);
+        if (TotalPagesCount <= 0)
+        {
+            Board.ShowPicture(false);
+            SetStep(ModuleStep.EndDeal);
+            return;
+        }
+
+        nextTurn = Run(NextTurn());
+    }
+
+    /// <summary>The whole sentence stands a moment before the next page's comes; the page's reading may end meanwhile.</summary>
+    private IEnumerator<Wait> NextTurn()
+    {
+        yield return Wait.Seconds(BeachBoard.SecondsSentenceStands);
+        Board.ShowPicture(false);
+        SetStep(ModuleStep.Turn);
     }
 
     /// <summary>The first wave brings Wumpo's welcome, who then holds up the page's picture.</summary>

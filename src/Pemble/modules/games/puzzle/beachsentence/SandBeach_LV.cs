@@ -292,6 +292,13 @@ internal partial class SandBeach_LV : GameModule<SandBeach_LV.ModuleStep>
             return;
         }
 
+        Run(NextTurn());
+    }
+
+    /// <summary>The whole sentence stands a moment before the next page's comes.</summary>
+    private IEnumerator<Wait> NextTurn()
+    {
+        yield return Wait.Seconds(BeachBoard.SecondsSentenceStands);
         Board.ShowPicture(false);
         ResectMessage();
     }

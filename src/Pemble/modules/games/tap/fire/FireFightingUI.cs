@@ -27,8 +27,11 @@ internal sealed partial class FireFightingUI : Node
     /// <summary>What the outer word buttons and the rainbow's end keep free beside the stage's sides: a finger's breadth.</summary>
     private const float SideRoom = 40;
 
-    /// <summary>How large the buttons are where they rise from, just below their place, that they grow from there.</summary>
-    private const float HiddenZoom = 0.3f;
+    /// <summary>
+    /// How large the buttons are where they rise from, just below their place, that they pop up from there: they grew from a
+    /// third of their size, and their words came as specks.
+    /// </summary>
+    private const float HiddenZoom = PlatePop.From;
     private const Ease ShowEase = Ease.OutBack;
     private const float JetLength = 1000;
     private const float NozzleLength = 150;
@@ -246,15 +249,16 @@ internal sealed partial class FireFightingUI : Node
         ButtonPanel.KillTweens();
         if (!show)
         {
+            // It waits at the size from which it pops, faint, never at none: the right button is taken back into it from
+            // the fire engine where it stands on the screen.
             ButtonPanel.MoveLocalTo(ButtonStart.LocalPosition, HideSeconds);
-            ButtonPanel.ScaleTo(HiddenZoom, HideSeconds);
+            ButtonPanel.ScaleTo(HiddenZoom, HideSeconds, Ease.InSine);
             ButtonPanel.FadeTo(0, HideSeconds);
             return;
         }
 
         AudioManager.Instance.PlaySoundEffect("WumoRun_GameSound/BT01", 0.2f);
-        ButtonPanel.ScaleTo(1, ShowSeconds, ShowEase);
-        ButtonPanel.FadeTo(1, ShowSeconds / 2);
+        ButtonPanel.PopIn(1, ShowSeconds, ShowEase);
         ButtonPanel.MoveLocalTo(ButtonEnd.LocalPosition, ShowSeconds).OnComplete(ButtonFinish);
     }
 
