@@ -277,6 +277,37 @@ public sealed class TrialPuzzleTests
     }
 
     /// <summary>
+    /// A solved picture stays whole until the module has slid out: as the glow closed for the slide, the circle board, which
+    /// plays five of its eight pieces, turned back into its pale picture with five pieces on it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void A_solved_picture_stays_whole_as_the_module_slides_out(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Good, module => module.Step == TrialStep.EndSentence);
+        var (pale, sliding) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            if (!trial.IsSlidingOut)
+                return;
+
+            sliding++;
+            TrialPuzzleBoard?[] boards = [trial.RectPuzzle, trial.RectPuzzle_9, trial.CirclePuzzle];
+            foreach (var board in boards.OfType<TrialPuzzleBoard>().Where(board => board.PuzzleImage.ActiveInTree))
+            {
+                if (board.PuzzleImage.Alpha < 0.99f)
+                    pale.Add($"{board.GetType().Name}'s picture at {board.PuzzleImage.Alpha:0.00}");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(sliding > 0, "the module never slid out");
+        Assert.True(pale.Count == 0, string.Join('\n', pale));
+    }
+
+    /// <summary>
     /// The small picture, enlarged by a tap on its badge, grows into the board and stays whole in the room at every shape. The
     /// badge lies whole on the picture, where a press on it is a press on the picture: on its corner it hung half off the
     /// picture, where a press did nothing, and the screen's top edge cut it.

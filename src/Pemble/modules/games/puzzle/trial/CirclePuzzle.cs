@@ -71,7 +71,7 @@ internal class CirclePuzzle : TrialPuzzleBoard
     /// <summary>The pieces played.</summary>
     public static int ShowNum => 5;
 
-    public Image PuzzleImage { get; }
+    public override Image PuzzleImage { get; }
     public Puzzle_ShowBigImage ShowBigImage { get; }
 
     /// <summary>Every piece of the picture; piece i belongs on place i.</summary>
