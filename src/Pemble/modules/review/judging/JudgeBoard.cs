@@ -111,6 +111,7 @@ internal sealed class JudgeBoard : Node
     public void TurnToCard()
     {
         Picture.Active = false;
+        Picture.SendToBack();
         Card.KillTweens();
         OwnTick.Active = false;
         Card.Picture.Texture = Picture.Picture.Texture;
@@ -150,11 +151,12 @@ internal sealed class JudgeBoard : Node
     }
 
     /// <summary>
-    /// The card flies off, turning a little, and speeds up as it goes, while the next picture comes in behind it. The tween of
-    /// its move is given back.
+    /// The card flies off, turning a little, and speeds up as it goes, while the next picture comes in over it: flown over the
+    /// new picture, its line lay across the picture that was now asked about. The tween of its move is given back.
     /// </summary>
     public Tween FlyCardOff()
     {
+        Card.SendToBack();
         AudioManager.Instance.PlaySoundEffect("slide_paper_01", 0.4f);
         Card.RotateTo(FlownTurn, TurnSeconds);
         return Card.MoveTo(FlownTo, FlySeconds, Ease.InSine);
