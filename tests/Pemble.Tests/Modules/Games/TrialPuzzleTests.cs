@@ -277,33 +277,41 @@ public sealed class TrialPuzzleTests
     }
 
     /// <summary>
-    /// A solved picture stays whole until the module has slid out: as the glow closed for the slide, the circle board, which
-    /// plays five of its eight pieces, turned back into its pale picture with five pieces on it.
+    /// A solved picture stays whole and single until the module has slid out: as the glow closed for the slide, the circle
+    /// board, which plays five of its eight pieces, turned back into its pale picture with five pieces on it; and while the glow
+    /// stood, its smaller picture lay on the board's, which showed round it as a second fish.
     /// </summary>
     [Theory]
     [MemberData(nameof(Ends))]
-    public void A_solved_picture_stays_whole_as_the_module_slides_out(string game, int width, int height)
+    public void A_solved_picture_stays_whole_and_single_as_the_module_slides_out(string game, int width, int height)
     {
         using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
         var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Good, module => module.Step == TrialStep.EndSentence);
-        var (pale, sliding) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        var (pale, sliding, glowing) = (new SortedSet<string>(StringComparer.Ordinal), 0, 0);
         walk.Stepped += () =>
         {
-            if (!trial.IsSlidingOut)
-                return;
-
-            sliding++;
             TrialPuzzleBoard?[] boards = [trial.RectPuzzle, trial.RectPuzzle_9, trial.CirclePuzzle];
             foreach (var board in boards.OfType<TrialPuzzleBoard>().Where(board => board.PuzzleImage.ActiveInTree))
             {
-                if (board.PuzzleImage.Alpha < 0.99f)
-                    pale.Add($"{board.GetType().Name}'s picture at {board.PuzzleImage.Alpha:0.00}");
+                var (picture, glow) = (board.PuzzleImage, board.Radiance.Children.OfType<Image>().First());
+                if (Sight.Sees(glow) && board.Radiance.Zoom >= 0.99f && !trial.IsSlidingOut)
+                {
+                    glowing++;
+                    var (under, over) = (picture.DrawnScreenRect, glow.DrawnScreenRect.Inflated(Vec2.All(2)));
+                    if (!over.Contains(under.Min) || !over.Contains(under.Max))
+                        pale.Add($"{board.GetType().Name}'s picture at {under} shows round its glow's at {glow.DrawnScreenRect}");
+                }
+
+                if (trial.IsSlidingOut && picture.Alpha < 0.99f)
+                    pale.Add($"{board.GetType().Name}'s picture at {picture.Alpha:0.00}");
             }
+
+            sliding += trial.IsSlidingOut ? 1 : 0;
         };
 
         walk.Play(Child.Good);
 
-        Assert.True(sliding > 0, "the module never slid out");
+        Assert.True(sliding > 0 && glowing > 0, $"the module slid out in {sliding} steps, its glow stood in {glowing}");
         Assert.True(pale.Count == 0, string.Join('\n', pale));
     }
 
