@@ -277,6 +277,45 @@ public sealed class TrialPuzzleTests
     }
 
     /// <summary>
+    /// A solved picture stays whole and single until the module has slid out: as the glow closed for the slide, the circle
+    /// board, which plays five of its eight pieces, turned back into its pale picture with five pieces on it; and while the glow
+    /// stood, its smaller picture lay on the board's, which showed round it as a second fish.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void A_solved_picture_stays_whole_and_single_as_the_module_slides_out(string game, int width, int height)
+    {
+        using var walk = Walk.Of(game, options: new() { ScreenSize = (width, height) });
+        var trial = walk.PlayUntil<PuzzleGameModuleTest>(Child.Good, module => module.Step == TrialStep.EndSentence);
+        var (pale, sliding, glowing) = (new SortedSet<string>(StringComparer.Ordinal), 0, 0);
+        walk.Stepped += () =>
+        {
+            TrialPuzzleBoard?[] boards = [trial.RectPuzzle, trial.RectPuzzle_9, trial.CirclePuzzle];
+            foreach (var board in boards.OfType<TrialPuzzleBoard>().Where(board => board.PuzzleImage.ActiveInTree))
+            {
+                var (picture, glow) = (board.PuzzleImage, board.Radiance.Children.OfType<Image>().First());
+                if (Sight.Sees(glow) && board.Radiance.Zoom >= 0.99f && !trial.IsSlidingOut)
+                {
+                    glowing++;
+                    var (under, over) = (picture.DrawnScreenRect, glow.DrawnScreenRect.Inflated(Vec2.All(2)));
+                    if (!over.Contains(under.Min) || !over.Contains(under.Max))
+                        pale.Add($"{board.GetType().Name}'s picture at {under} shows round its glow's at {glow.DrawnScreenRect}");
+                }
+
+                if (trial.IsSlidingOut && picture.Alpha < 0.99f)
+                    pale.Add($"{board.GetType().Name}'s picture at {picture.Alpha:0.00}");
+            }
+
+            sliding += trial.IsSlidingOut ? 1 : 0;
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(sliding > 0 && glowing > 0, $"the module slid out in {sliding} steps, its glow stood in {glowing}");
+        Assert.True(pale.Count == 0, string.Join('\n', pale));
+    }
+
+    /// <summary>
     /// The small picture, enlarged by a tap on its badge, grows into the board and stays whole in the room at every shape. The
     /// badge lies whole on the picture, where a press on it is a press on the picture: on its corner it hung half off the
     /// picture, where a press did nothing, and the screen's top edge cut it.

@@ -138,10 +138,13 @@ public sealed class PicBookVocabTests
         Assert.True(covered.Count == 0, string.Join('\n', covered));
     }
 
-    /// <summary>The word card stands on no face of its page: over the cat's line at the top of the page, it hid the fish's head.</summary>
+    /// <summary>
+    /// The word card stands on no face of its page, nor on the thing its word names: over the cat's line at the top of the
+    /// page it hid the fish's head, and beside the ball on a crowded page it hid two thirds of the ball.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Keywordings))]
-    public void The_word_card_stands_on_no_face_of_its_page(string module, int width, int height)
+    public void The_word_card_stands_on_no_face_of_its_page_nor_on_its_thing(string module, int width, int height)
     {
         using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
         var keywords = walk.PlayUntil<PicBookVocabModule>(Child.Watching);
@@ -161,6 +164,15 @@ public sealed class PicBookVocabTests
                 if (place.Intersect(drawn) is { IsEmpty: false } on && on.Width * on.Height > MostOfAFace * drawn.Width * drawn.Height)
                     covered.Add($"\"{card.Word.Text}\" on a face of page {keywords.CurrentPage}");
             }
+
+            // The thing is where the page's keyword picture is opaque.
+            if (KeywordMask.OfPage(keywords.CurrentPage) is { } mask)
+            {
+                var thing = mask.CoveredPlaces().Select(leaf.Frame.Rect.At).ToList();
+                var under = thing.Count(spot => place.Contains(spot));
+                if (thing.Count > 0 && under > MostOfAThing * thing.Count)
+                    covered.Add($"\"{card.Word.Text}\" on {100 * under / thing.Count} % of its thing on page {keywords.CurrentPage}");
+            }
         };
 
         walk.Play(Child.Watching);
@@ -171,4 +183,7 @@ public sealed class PicBookVocabTests
 
     /// <summary>The share of a face that a card may touch at its rim.</summary>
     private const float MostOfAFace = 0.05f;
+
+    /// <summary>The share of the thing a word names that its card may cover at its rim.</summary>
+    private const float MostOfAThing = 0.1f;
 }

@@ -31,6 +31,41 @@ public sealed class VoiceActingTests
             walk.Host.Recorder.Recordings.Select(recording => (recording.Text.Trim(), recording.Path)).Distinct());
     }
 
+    public static TheoryData<string, int, int> Shapes => ScreenShapes.Each([Acting]);
+
+    /// <summary>The line keeps a gap from the sign beside it: at 16:9 and 4:3 a long line ran right up against the speaker.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_line_keeps_a_gap_from_the_sign_beside_it(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { ScreenSize = (width, height) });
+        var acting = walk.PlayUntil<VoiceActingModule>(Child.Good);
+        var (close, seen) = (new SortedSet<string>(StringComparer.Ordinal), 0);
+        walk.Stepped += () =>
+        {
+            var line = acting.Board.Subtitle.LineText;
+            if (!acting.IsAlive || !Sight.SeesLines(line))
+                return;
+
+            var text = line.TextRect.Transformed(line.LocalToWorld * line.WorldToScreen);
+            foreach (var sign in Sight.ActiveBelow(acting.Board).OfType<Image>().Where(image => image.Sprite?.Name is "Kit/sign-speaker" or "Kit/sign-microphone"))
+            {
+                seen++;
+                var drawn = sign.DrawnScreenRect;
+                if (text.Min.X - drawn.Max.X < SignGap * drawn.Width)
+                    close.Add($"\"{line.PlainText}\" {text.Min.X - drawn.Max.X:0} px from {sign.Sprite!.Name}, {drawn.Width:0} px wide");
+            }
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(seen > 0, "no sign stood beside a line");
+        Assert.True(close.Count == 0, string.Join('\n', close));
+    }
+
+    /// <summary>The least gap between a line and its sign, as a share of the sign's width.</summary>
+    private const float SignGap = 0.15f;
+
     [Fact]
     public void The_end_of_the_part_ends_the_try_and_a_lost_result_counts_as_weak()
     {

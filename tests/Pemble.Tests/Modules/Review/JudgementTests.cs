@@ -278,6 +278,44 @@ public sealed class JudgementTests
         Assert.Null(bareFrom);
     }
 
+    /// <summary>
+    /// The card that flies off passes under the next picture, which slides in over it: flown over it, its line lay across the
+    /// picture that was now asked about; and its stamp goes as it sets off, where, flown under, it stood on the new picture's
+    /// top edge as that one's answer.
+    /// </summary>
+    [Theory]
+    [InlineData(Sentences)]
+    [InlineData(OwnPraise)]
+    public void The_card_that_flies_off_passes_under_the_next_picture(string course)
+    {
+        using var walk = Walk.Of(course);
+        var module = walk.PlayUntil<JudgementModule>(Child.Watching, module => module.TakesAnswer);
+        var (board, crossed, over) = (module.Board, 0, new SortedSet<string>(StringComparer.Ordinal));
+        double? flying = null;
+        walk.Stepped += () =>
+        {
+            if (!Sight.Sees(board.Card) || !Sight.Sees(board.Picture) || board.Card.ScreenRect.Intersect(board.Picture.ScreenRect).IsEmpty)
+                return;
+
+            crossed++;
+            flying ??= Time.Now;
+            var drawn = Sight.ActiveBelow(board).ToList();
+            if (drawn.IndexOf(board.Card.Line) > drawn.IndexOf(board.Picture))
+                over.Add($"the card's line \"{board.Card.Line.Text}\" drawn over the next picture");
+            if (Time.Now - flying > StampGoes && Sight.Sees(board.Stamp) && board.Stamp.Zoom * Sight.Opacity(board.Stamp) > 0.1f)
+                over.Add($"the card's stamp \"{board.Stamp.Text.Text}\" beside the next picture");
+        };
+
+        walk.Tap(module.Question.IsMatch ? board.Yes : board.No);
+        walk.PlayUntil(Child.Watching, () => module is { QuestionPlace: 1, TakesAnswer: true });
+
+        Assert.True(crossed > 0, "the card and the next picture never crossed");
+        Assert.True(over.Count == 0, string.Join('\n', over));
+    }
+
+    /// <summary>How long the stamp of a card that flies off may stay in sight, in game seconds.</summary>
+    private const double StampGoes = 0.3;
+
     private static bool InView(Node slide, Node stage)
     {
         var shown = slide.ScreenRect.Intersect(stage.ScreenRect.Intersect(Sight.Screen));

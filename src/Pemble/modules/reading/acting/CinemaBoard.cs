@@ -39,7 +39,8 @@ internal sealed class CinemaBoard : Node
     public Node Content { get; } = new() { Anchor = Anchor.Fill, PointerEnabled = false };
 
     public FilmScreen Film { get; } = new() { Size = (1280, 720) };
-    public UISubtitle Subtitle { get; } = new() { Size = (1080, 200), Position = (20, 10) };
+    /// <summary>The line, which leaves a gap beside the sign: a long line had run right up against it.</summary>
+    public UISubtitle Subtitle { get; } = new() { Size = (1020, 200), Position = (50, 10) };
     public Skeleton Mascot { get; } = new("Mascot/wumpo", loop: "idle") { Anchor = Anchor.Bottom, Position = (520, 140), Zoom = 0.42f };
 
     /// <summary>Shows by a sign beside the line whether the child is to speak or to listen.</summary>

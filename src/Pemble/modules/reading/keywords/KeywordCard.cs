@@ -40,13 +40,21 @@ internal sealed class KeywordCard : WordCardItem
         var (near, far) = point.X > 0 ? (left, right) : (right, left);
         Vec2[] places = above.Y <= room.Max.Y ? [above, near, far, below] : [near, far, below];
 
-        // Over a figure's face, the card hid it: the fish's head lay under "cat" beside the cat. Where each of the usual places
-        // covers one, the nearest place of the picture that covers none will do, else the one that covers least.
+        // Over a figure's face, the card hid it: the fish's head lay under "cat" beside the cat. Clamped into a crowded picture,
+        // a place beside the keyword fell back on it: "ball" hid two thirds of the ball. Where each of the usual places covers a
+        // face or the keyword's thing, the nearest place of the picture that covers neither will do, else the one that covers
+        // the fewest faces, and of those the least of the thing.
         var covered = (faces ?? []).Select(face => Local(picture, face)).ToList();
-        var clear = places.Select(room.Clamp).Where(place => Covered(Rect.Around(place, Size), covered) == 0)
-            .Concat(Spread(room).Where(place => Covered(Rect.Around(place, Size), covered) == 0
-                && !Rect.Around(place, Size).Overlaps(Rect.Between(point - Reach, point + Reach))).OrderBy(place => Vec2.Distance(place, point)));
-        var place = clear.Any() ? clear.First() : places.Select(room.Clamp).MinBy(place => Covered(Rect.Around(place, Size), covered));
+        var thing = subject.Length > 2 ? subject[2..] : [];
+        var reach = Rect.Between(point - Reach, point + Reach);
+        bool OnThing(Rect card) => thing.Length > 0 ? thing.Any(card.Contains) : card.Overlaps(reach);
+        var usual = places.Select(room.Clamp).ToList();
+        var clear = usual.Concat(Spread(room).OrderBy(place => Vec2.Distance(place, point)))
+            .Where(place => Covered(Rect.Around(place, Size), covered) == 0 && !OnThing(Rect.Around(place, Size)));
+        var place = clear.Any()
+            ? clear.First()
+            : usual.Concat(Spread(room)).OrderBy(place => Covered(Rect.Around(place, Size), covered))
+                .ThenBy(place => thing.Count(Rect.Around(place, Size).Contains)).First();
         Position = picture.Position + place;
 
         leaf.Add(this).Active = true;

@@ -29,6 +29,7 @@ internal sealed class JudgeBoard : Node
     private const float LinePopSeconds = 0.25f;
     private const float ShowAtOnce = 0.01f;
     private const float TickSide = 120;
+    private const float StampOutSeconds = 0.2f;
 
     /// <summary>
     /// How far up the card flies off: past the top of the tallest content area. The next picture comes up from as far below,
@@ -114,6 +115,7 @@ internal sealed class JudgeBoard : Node
     public void TurnToCard()
     {
         Picture.Active = false;
+        Picture.SendToBack();
         Card.KillTweens();
         OwnTick.Active = false;
         Card.Picture.Texture = Picture.Picture.Texture;
@@ -153,11 +155,15 @@ internal sealed class JudgeBoard : Node
     }
 
     /// <summary>
-    /// The card flies off, turning a little, and speeds up as it goes, while the next picture comes in behind it. The tween of
-    /// its move is given back.
+    /// The card flies off, turning a little, and speeds up as it goes, while the next picture comes in over it: flown over the
+    /// new picture, its line lay across the picture that was now asked about. Its stamp goes as it sets off, where it stood on
+    /// the new picture's top edge as that one's answer. The tween of its move is given back.
     /// </summary>
     public Tween FlyCardOff()
     {
+        Card.SendToBack();
+        if (Stamp.Active)
+            Stamp.PopOut(StampOutSeconds);
         AudioManager.Instance.PlaySoundEffect("slide_paper_01", 0.4f);
         Card.RotateTo(FlownTurn, TurnSeconds);
         return Card.MoveTo(restingPlace + (0, FlightHeight), FlySeconds, Ease.InSine);

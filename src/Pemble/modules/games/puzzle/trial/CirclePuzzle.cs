@@ -40,8 +40,11 @@ internal class CirclePuzzle : TrialPuzzleBoard
     private readonly Image clock;
     private Vec2 picture;
 
+    /// <remarks>
+    /// The glow's picture lies exactly on the board's: smaller, it stood on the whole picture under it as a second, offset one.
+    /// </remarks>
     public CirclePuzzle(int pieces = 8)
-        : base(glowSize: (1100, 1000), glowPicture: Vec2.All(PictureSide * 0.8f), closeAt: Vec2.All(PictureSide * 0.4f - 70))
+        : base(glowSize: (1100, 1000), glowPicture: Vec2.All(PictureSide), closeAt: Vec2.All(PictureSide * 0.4f - 70))
     {
         board = new Image("Games/Trial/board") { Size = Vec2.All(PictureSide + 2 * FrameRim), CatchesPointer = false };
         PuzzleImage = new Image
@@ -71,7 +74,7 @@ internal class CirclePuzzle : TrialPuzzleBoard
     /// <summary>The pieces played.</summary>
     public static int ShowNum => 5;
 
-    public Image PuzzleImage { get; }
+    public override Image PuzzleImage { get; }
     public Puzzle_ShowBigImage ShowBigImage { get; }
 
     /// <summary>Every piece of the picture; piece i belongs on place i.</summary>

@@ -80,7 +80,7 @@ internal sealed class RectPuzzleTest : TrialPuzzleBoard
     }
 
     public Label Sentence { get; }
-    public Image PuzzleImage { get; }
+    public override Image PuzzleImage { get; }
     public Puzzle_ShowBigImage ShowBigImage { get; }
 
     public IReadOnlyList<DragPieceTest> DragPieceList { get; }

@@ -75,6 +75,9 @@ internal abstract class TrialPuzzleBoard : Node
     /// <summary>The tray beside the picture, where the pieces wait; it goes once they are all home.</summary>
     public Image Tray { get; }
 
+    /// <summary>The picture that the pieces are cut from, drawn pale under their places until the board is solved.</summary>
+    public abstract Image PuzzleImage { get; }
+
     /// <summary>The picture on the glow, which is the board's own.</summary>
     protected Image RadianceImage { get; }
 
@@ -221,6 +224,9 @@ internal abstract class TrialPuzzleBoard : Node
         AudioManager.Instance.PlaySoundEffect("Puzzle_2", 1);
         (TargetTrans.Active, DragTrans.Active) = (false, false);
         Tray.FadeTo(0, TrayFadeSeconds, Ease.Linear);
+
+        // Solved, the picture is whole: where the glow closes, or pieces were left out of play, it stood pale as if unsolved.
+        PuzzleImage.FadeTo(1, TrayFadeSeconds, Ease.Linear);
         this.ValueTo(0, 1, SettleSeconds, Settle, Ease.InOutSine).Delay(SettleDelay);
         Radiance.ScaleTo(1, 0.1f);
         actionPuzzleDone?.Invoke();
