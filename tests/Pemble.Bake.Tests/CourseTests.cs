@@ -277,6 +277,7 @@ public sealed class CourseTests
     [InlineData("a\\..\\..", "holds \"\\\"")]
     [InlineData("pets:2", "holds \":\"")]
     [InlineData("tab\tbed", "holds U+0009")]
+    [InlineData("pets%41", "holds \"%\", which its address would take for an escape")]
     [InlineData(".pets", "starts with a dot")]
     [InlineData("pets.", "ends in a dot or a blank")]
     [InlineData("pets ", "ends in a dot or a blank")]

@@ -107,7 +107,7 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
                 : $"{namesake} has its name already in other capitals, which a disk that ignores case takes for the same; give the course another name"
             : null;
 
-    /// <summary>Why a name can't be a folder's of its own on every common disk, or null.</summary>
+    /// <summary>Why a name can't be a folder's of its own on every common disk, and a course's in the player's addresses, or null.</summary>
     private static string? ProblemOfFolderName(string name)
     {
         if (name is "" or "." or "..")
@@ -115,6 +115,8 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         if (name.FirstOrDefault(letter => char.IsControl(letter) || "/\\<>:\"|?*".Contains(letter)) is var bad
             && (bad != '\0' || name.Contains('\0')))
             return $"holds {(char.IsControl(bad) ? $"U+{(int)bad:X4}" : $"\"{bad}\"")}, which a folder's name can't hold";
+        if (name.Contains('%'))
+            return "holds \"%\", which its address would take for an escape, so that the player finds no such course";
         if (name.StartsWith('.'))
             return "starts with a dot, which hides a folder";
         if (name[^1] is '.' or ' ')
