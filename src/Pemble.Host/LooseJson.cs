@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pemble.Engine;
 
 namespace Pemble.Host;
 
@@ -9,9 +10,12 @@ internal static class LooseJson
 {
     private static readonly JsonDocumentOptions Options = new() { AllowDuplicateProperties = false };
 
-    /// <summary>The tree of a text, or null if it is no JSON.</summary>
+    /// <summary>The tree of a text, or null if it is no JSON, or larger than a course's document may be.</summary>
     public static JsonNode? Parse(string? text)
     {
+        if (text is not null && !CourseDocumentLimits.Fits(text))
+            return null;
+
         try
         {
             // The tree is lazy, and half a character would otherwise only throw in whoever reads it.

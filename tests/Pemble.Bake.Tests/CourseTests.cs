@@ -266,6 +266,23 @@ public sealed class CourseTests
     [InlineData("home", "courses/scenes/home.json has its name already")]
     [InlineData("shared", "the folder build/courses/shared, which the bake keeps")]
     [InlineData("Bundles", "the folder build/courses/bundles, which the bake keeps")]
+    [InlineData("mapping.json", "the file build/courses/mapping.json, which the bake keeps")]
+    [InlineData("Gateway.JSON", "the file build/courses/gateway.json, which the bake keeps")]
+    [InlineData("skins.json", "the file build/courses/skins.json, which the bake keeps")]
+    [InlineData("naming.json", "the file build/courses/naming.json, which the bake keeps")]
+    [InlineData("Home", "courses/scenes/home.json has its name already in other capitals")]
+    [InlineData("PETS", "courses/lessons/pets.yaml has its name already in other capitals")]
+    [InlineData(".", "\".\" is no name of a folder")]
+    [InlineData("..", "\"..\" is no name of a folder")]
+    [InlineData("a\\..\\..", "holds \"\\\"")]
+    [InlineData("pets:2", "holds \":\"")]
+    [InlineData("tab\tbed", "holds U+0009")]
+    [InlineData("pets%41", "holds \"%\", which its address would take for an escape")]
+    [InlineData(".pets", "starts with a dot")]
+    [InlineData("pets.", "ends in a dot or a blank")]
+    [InlineData("pets ", "ends in a dot or a blank")]
+    [InlineData("con", "is the name of a device")]
+    [InlineData("Lpt1.pets", "is the name of a device")]
     public void A_lesson_named_like_another_course_or_the_bakes_own_folder_is_refused_and_the_other_stays(string name, string problem)
     {
         using var kitchen = Pets("words: [up-top]\nmodules: [StartClassModule]");
@@ -277,11 +294,38 @@ public sealed class CourseTests
         var report = kitchen.TryBake();
 
         Assert.True(report.IsPartial);
-        var error = Assert.Single(report.Errors);
-        Assert.StartsWith($"courses/lessons/{name}.yaml: ", error);
+        var error = Assert.Single(report.Errors, error => error.StartsWith($"courses/lessons/{name}.yaml: ", StringComparison.Ordinal));
         Assert.Contains(problem, error);
+        Assert.DoesNotContain("Exception", error);
+        if (name == "PETS")
+        {
+            // Neither of two lessons that a disk would take for one keeps the name, and each is told of the other.
+            Assert.Equal(
+                ["courses/lessons/PETS.yaml has its name already in other capitals"],
+                report.Errors.Where(other => other != error).Select(other => other[(other.IndexOf(": ") + 2)..other.IndexOf(", which")]));
+            Assert.DoesNotContain(kitchen.Baked, path => path.StartsWith("build/courses/pets/", StringComparison.OrdinalIgnoreCase));
+            return;
+        }
+
         Assert.Equal(before.Keys, kitchen.Baked);
         Assert.All(before, made => Assert.Equal(made.Value, kitchen.Bytes(made.Key)));
+    }
+
+    [Fact]
+    public void The_bake_writes_nothing_beside_the_courses_but_the_names_that_it_keeps_for_itself()
+    {
+        using var kitchen = Pets("words: [up-top]\nmodules: [StartClassModule]");
+        kitchen.Write("courses/gateway.json", """{"texts": {}}""");
+        kitchen.Write("courses/skins.yaml", "{}");
+        kitchen.Write("courses/scenes/home.json", """{"developer_scene": "home"}""");
+        Assert.Empty(kitchen.TryBake().Errors);
+
+        var courses = new[] { "pets", "home" };
+        var beside = kitchen.Baked.Where(path => path.StartsWith("build/courses/", StringComparison.Ordinal))
+            .Select(path => path["build/courses/".Length..]).Select(path => path.Contains('/') ? path[..(path.IndexOf('/') + 1)] : path)
+            .Distinct().Where(name => !courses.Contains(name.TrimEnd('/'))).Order(StringComparer.Ordinal);
+        Assert.All(beside, name => Assert.Contains(name, CourseStep.OwnNames));
+        Assert.Contains("gateway.json", beside);
     }
 
     private static Kitchen Pets(string lesson)

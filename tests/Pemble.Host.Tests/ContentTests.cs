@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Pemble.Engine;
 
 namespace Pemble.Host.Tests;
 
@@ -70,6 +71,47 @@ public sealed class ContentTests : IDisposable
         Assert.Contains("\"id\":\"sample\"", Get(Signed("pemble/courses", addresses.TestServiceSalt)).Text);
         Assert.Contains("curriculum_unit_type", Get(Signed("pemble/courses/sample", addresses.TestServiceSalt)).Text);
         Assert.Equal(HttpStatusCode.Forbidden, Get(Signed("pemble/courses", "guess")).Status);
+    }
+
+    /// <summary>
+    /// The player refuses a document of more values than a course may have, and a tree of it would take some thirty times its
+    /// bytes first: the host counts it as it reads, and neither serves it nor holds it whole.
+    /// </summary>
+    [Fact]
+    public void A_document_with_more_values_than_a_course_may_have_is_refused_as_it_is_read()
+    {
+        var zeros = string.Join(',', Enumerable.Repeat('0', CourseDocumentLimits.MostValues));
+        var large = $$"""{"pic":"./films/a b.mp4","padding":[{{zeros}}]}""";
+        folder.Write("large/course.json", large);
+        using var host = new TestHost(folder.PathOf("large/course.json"));
+        var address = ((string)host.Ask("StartCourse", "InitApp")["url"]!).Split(',')[0];
+
+        Assert.Equal(HttpStatusCode.NotFound, Get(address).Status);
+        Assert.Contains($"holds more than {CourseDocumentLimits.MostValues} values", File.ReadAllText(Path.Join(host.DataFolder, "pemble.log")));
+
+        using (var file = File.OpenRead(folder.PathOf("large/course.json")))
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(CourseDocumentLimits.HoldsTooMany(file));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < large.Length / 4, $"{allocated} bytes to count a text of {large.Length}");
+        }
+
+        var beforeResolving = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(large, RelativeAddresses.Resolve(large, new Uri(address)));
+        var resolving = GC.GetAllocatedBytesForCurrentThread() - beforeResolving;
+        Assert.True(resolving < 2L * large.Length, $"{resolving} bytes for a text of {large.Length}");
+
+        // At the limit, counting the object, the list and the names, it is a course's, and its addresses are made absolute.
+        var within = $$"""{"pic":"./films/a b.mp4","padding":[{{zeros[(2 * 5)..]}}]}""";
+        Assert.False(CourseDocumentLimits.HoldsTooMany(new MemoryStream(Encoding.UTF8.GetBytes("\uFEFF" + within))));
+
+        // A text longer than the reader's room, and the count goes on past it.
+        var title = $"\"title\":\"{new string('a', 200_000)}\",";
+        Assert.True(CourseDocumentLimits.HoldsTooMany(new MemoryStream(Encoding.UTF8.GetBytes(large.Insert(1, title)))));
+        var titledWithin = $$"""{{{title}}"pic":"./films/a b.mp4","padding":[{{zeros[(2 * 7)..]}}]}""";
+        Assert.False(CourseDocumentLimits.HoldsTooMany(new MemoryStream(Encoding.UTF8.GetBytes(titledWithin))));
+        Assert.StartsWith("{\"pic\":\"http", RelativeAddresses.Resolve(within, new Uri(address)));
     }
 
     public void Dispose()

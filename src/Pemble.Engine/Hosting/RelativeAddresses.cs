@@ -9,9 +9,15 @@ namespace Pemble.Engine;
 /// </summary>
 public static class RelativeAddresses
 {
-    /// <summary>The document with its addresses made absolute. A text that is no JSON stays as it is, for the player to refuse.</summary>
+    /// <summary>
+    /// The document with its addresses made absolute. A text that is no JSON, or larger than a course may be, stays as it is, for
+    /// the player to refuse: no tree is made of one that is too large.
+    /// </summary>
     public static string Resolve(string document, Uri servedAt)
     {
+        if (!CourseDocumentLimits.Fits(document))
+            return document;
+
         try
         {
             var tree = JsonNode.Parse(document);

@@ -1,3 +1,5 @@
+using Pemble.Engine;
+
 namespace Pemble.Host.Content;
 
 /// <summary>A folder and the web address under which its files are found.</summary>
@@ -42,7 +44,17 @@ internal sealed record ServedFolder(string Folder, Uri Address)
     {
         try
         {
-            return Find(path) is { } file ? RelativeAddresses.Resolve(OwnFiles.ReadAllText(file, LargestDocument), AddressOf(path)) : null;
+            if (Find(path) is not { } file)
+                return null;
+
+            // Counted before it is read, so that a document of millions of values is never held whole, as it would be to serve.
+            using (var counted = OwnFiles.OpenRead(file, LargestDocument))
+            {
+                if (CourseDocumentLimits.HoldsTooMany(counted))
+                    throw new IOException($"{file} holds more than {CourseDocumentLimits.MostValues} values.");
+            }
+
+            return RelativeAddresses.Resolve(OwnFiles.ReadAllText(file, LargestDocument), AddressOf(path));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

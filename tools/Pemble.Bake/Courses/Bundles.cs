@@ -24,6 +24,6 @@ internal static class Bundles
             job.Write($"build/courses/bundles/ab_windows_file/{md5}/{path}", bytes);
             files[path] = new JsonObject { ["md5"] = new JsonObject { ["standalonewindows"] = md5 } };
         }
-        job.Write("build/courses/mapping.json", CourseStep.Format(new JsonObject { ["Prefix"] = "./bundles/", ["Files"] = files }));
+        job.Write("build/courses/" + CourseStep.MappingFile, CourseStep.Format(new JsonObject { ["Prefix"] = "./bundles/", ["Files"] = files }));
     }
 }

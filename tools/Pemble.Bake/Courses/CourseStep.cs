@@ -13,7 +13,7 @@ namespace Pemble.Bake.Courses;
 /// <param name="extraLessons">Lesson sources from elsewhere in the checkout, baked as if they were in courses/lessons.</param>
 internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBakeStep
 {
-    private const string GatewayTexts = "courses/gateway.json";
+    private const string GatewayTexts = "courses/" + GatewayFile;
 
     private static readonly JsonSerializerOptions Readable =
         new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -55,38 +55,82 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
         var skins = library.Read("courses/skins.yaml");
         var skinConfig = new JsonObject();
         new Translator(new Catalogue(library, Voice.Teacher)).Apply(skinConfig, skins.Members, PembleSkinConfig.Descriptor);
-        yield return Document<PembleSkinConfig>(skins.File, "skins.json", skinConfig);
+        yield return Document<PembleSkinConfig>(skins.File, SkinsFile, skinConfig);
 
         var naming = Naming(library, library.Read("courses/defaults.yaml"));
-        yield return new Job("naming.json", job => job.Write("build/courses/naming.json", Library.Settle(job, naming, "courses/defaults.yaml")))
+        yield return new Job(NamingFile, job => job.Write("build/courses/" + NamingFile, Library.Settle(job, naming, "courses/defaults.yaml")))
         {
             Settings = naming,
             Phase = Phase.Index,
         };
         if (library.Has(GatewayTexts))
             yield return new Job(GatewayTexts, job => job.Write("build/" + GatewayTexts, Format(job.ReadJson(GatewayTexts))));
-        yield return new Job("mapping.json", Bundles.Publish) { Phase = Phase.Index };
+        yield return new Job(MappingFile, Bundles.Publish) { Phase = Phase.Index };
 
         foreach (var job in library.Jobs)
             yield return job;
     }
 
-    /// <summary>The folders of build/courses that the bake makes for itself, which no course may be named.</summary>
-    public static readonly IReadOnlyList<string> OwnFolders = ["shared", "bundles"];
+    /// <summary>
+    /// What the bake writes beside the courses in build/courses, which no course may be named: its folders, with their "/", and
+    /// its files.
+    /// </summary>
+    public static readonly IReadOnlyList<string> OwnNames = ["shared/", "bundles/", MappingFile, GatewayFile, SkinsFile, NamingFile];
+
+    internal const string MappingFile = "mapping.json";
+    internal const string GatewayFile = "gateway.json";
+    internal const string SkinsFile = "skins.json";
+    internal const string NamingFile = "naming.json";
 
     /// <summary>
-    /// Why a course's source can't bake under its name, or null: the name is one of <see cref="OwnFolders"/>, or another course
-    /// has it already. Each would overwrite what the other writes.
+    /// Names of old devices that a common disk takes for the device, whatever follows their dot, so that no folder can have them.
+    /// </summary>
+    private static readonly string[] DeviceNames =
+    [
+        "CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$",
+        .. Enumerable.Range(0, 10).SelectMany(digit => new[] { $"COM{digit}", $"LPT{digit}" }),
+        "COM\u00B9", "COM\u00B2", "COM\u00B3", "LPT\u00B9", "LPT\u00B2", "LPT\u00B3",
+    ];
+
+    /// <summary>
+    /// Why a course's source can't bake under its name, or null: the name is no plain folder name, is one of
+    /// <see cref="OwnNames"/>, or another course has it already, in any case of its letters. Each would write where another
+    /// course or the bake writes, or outside build/courses, as a disk that ignores case takes "Sample" for "sample".
     /// </summary>
     public static string? ProblemOfName(Checkout checkout, string path) =>
-        OwnFolders.FirstOrDefault(folder => string.Equals(folder, NameOf(path), StringComparison.OrdinalIgnoreCase)) is { } own
-            ? $"\"{NameOf(path)}\" is the name of the folder build/courses/{own}, which the bake keeps for itself; give the course another name"
-            : NamesakeOf(checkout, path) is { } namesake ? $"{namesake} has its name already; give the course another name"
+        ProblemOfFolderName(NameOf(path)) is { } plain ? $"\"{NameOf(path)}\" {plain}, and a course's name becomes its folder: give the course another name"
+            : OwnNames.FirstOrDefault(own => string.Equals(own.TrimEnd('/'), NameOf(path), StringComparison.OrdinalIgnoreCase)) is { } taken
+            ? $"\"{NameOf(path)}\" is the name of the {(taken.EndsWith('/') ? "folder" : "file")} build/courses/{taken.TrimEnd('/')}, which the bake keeps for itself; give the course another name"
+            : NamesakeOf(checkout, path) is { } namesake
+            ? NameOf(namesake) == NameOf(path)
+                ? $"{namesake} has its name already; give the course another name"
+                : $"{namesake} has its name already in other capitals, which a disk that ignores case takes for the same; give the course another name"
             : null;
 
+    /// <summary>Why a name can't be a folder's of its own on every common disk, and a course's in the player's addresses, or null.</summary>
+    private static string? ProblemOfFolderName(string name)
+    {
+        if (name is "" or "." or "..")
+            return "is no name of a folder";
+        if (name.FirstOrDefault(letter => char.IsControl(letter) || "/\\<>:\"|?*".Contains(letter)) is var bad
+            && (bad != '\0' || name.Contains('\0')))
+            return $"holds {(char.IsControl(bad) ? $"U+{(int)bad:X4}" : $"\"{bad}\"")}, which a folder's name can't hold";
+        if (name.Contains('%'))
+            return "holds \"%\", which its address would take for an escape, so that the player finds no such course";
+        if (name.StartsWith('.'))
+            return "starts with a dot, which hides a folder";
+        if (name[^1] is '.' or ' ')
+            return "ends in a dot or a blank, which a common disk drops";
+        var stem = name.Split('.')[0].TrimEnd(' ');
+        if (DeviceNames.Contains(stem, StringComparer.OrdinalIgnoreCase))
+            return "is the name of a device, which a common disk keeps for itself";
+        return null;
+    }
+
     /// <summary>
-    /// The source of another course that has the name of this one and keeps it, or null. A scene keeps its name before a video
-    /// class, a video class before a lesson, and a lesson of courses/lessons before one from elsewhere.
+    /// The source of another course that has the name of this one, in any case of its letters, and keeps it, or null. A scene
+    /// keeps its name before a video class, a video class before a lesson, and a lesson of courses/lessons before one from
+    /// elsewhere; of two of one kind, neither does.
     /// </summary>
     public static string? NamesakeOf(Checkout checkout, string path)
     {
@@ -97,8 +141,8 @@ internal sealed class CourseStep(params IEnumerable<string> extraLessons) : IBak
             [.. checkout.Sources("courses/lessons", "*.yaml")],
         ];
         var rank = Array.FindIndex(ranks, sources => sources.Contains(path));
-        return ranks.Take(rank < 0 ? ranks.Length : rank).SelectMany(sources => sources)
-            .FirstOrDefault(other => other != path && NameOf(other) == NameOf(path));
+        return ranks.Take(rank < 0 ? ranks.Length : rank + 1).SelectMany(sources => sources)
+            .FirstOrDefault(other => other != path && string.Equals(NameOf(other), NameOf(path), StringComparison.OrdinalIgnoreCase));
     }
 
     private static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);

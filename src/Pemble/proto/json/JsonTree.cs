@@ -2,14 +2,14 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pemble.Engine;
 
 namespace Pemble.Proto;
 
 /// <summary>Parses a text into an untyped tree that keeps document order. <see cref="JsonReading"/> reads it.</summary>
 internal static class JsonTree
 {
-    private const int MaxDepth = 200;
-    private const int MostCourseValues = 200_000;
+    private const int MaxDepth = CourseDocumentLimits.MaxDepth;
     private const char ByteOrderMark = '\uFEFF';
 
     /// <summary>The tree of a text; null for the text "null". Of two members with one name, the later wins.</summary>
@@ -42,20 +42,9 @@ internal static class JsonTree
         return tree is not null;
     }
 
-    /// <summary>
-    /// Refuses a course's document of more values than any course needs, before a tree is built of it: a tree takes some
-    /// thirty times the bytes of its text, and our largest course has two thousand values.
-    /// </summary>
+    /// <summary>Refuses a course's document of more values than any course needs, or nested deeper, before a tree is built of it.</summary>
     /// <exception cref="JsonException">It holds more, or is not JSON.</exception>
-    public static void CheckCourseSize(string json)
-    {
-        var reader = new Utf8JsonReader(Utf8(json), new JsonReaderOptions { MaxDepth = MaxDepth });
-        for (var values = 0; reader.Read();)
-        {
-            if (reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray) && ++values > MostCourseValues)
-                throw new JsonException($"The document holds more than {MostCourseValues} values.");
-        }
-    }
+    public static void CheckCourseSize(string json) => CourseDocumentLimits.Check(json);
 
     /// <summary>The text without its byte order mark, once it is known to be JSON of a sane depth.</summary>
     /// <exception cref="JsonException">It is not.</exception>
