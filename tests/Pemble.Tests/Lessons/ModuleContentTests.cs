@@ -23,14 +23,15 @@ public sealed class ModuleContentTests
     }
 
     [Theory]
-    // The train drives off with its load and the last butterfly flies off the leaf; the mascot takes the stage that the word
-    // blocks leave, the last traced word and the last drawing. The painting game's plane stays in its sky, the word ship's
-    // Wumpo in his boat, and the delivery's monsters in their street.
+    // The mascot takes the stage that the word blocks leave, the last traced word and the last drawing. Where Wumpo still
+    // stands by the end line, as beside the rails once the train has driven off and beside the leaf once the last butterfly
+    // has flown, the title that opened the module does not come back. The painting game's plane stays in its sky, the word
+    // ship's Wumpo in his boat, and the delivery's monsters in their street.
     [InlineData(nameof(WriteItModule), 1)]
     [InlineData(nameof(DrawingLessonModule), 1)]
-    [InlineData(nameof(TrainGameLessonModule_L0), 2)]
+    [InlineData(nameof(TrainGameLessonModule_L0), 1)]
     [InlineData(nameof(PhonicsDragModule), 1)]
-    [InlineData(nameof(CaterpillarGameModule), 2)]
+    [InlineData(nameof(CaterpillarGameModule), 1)]
     public void A_module_with_nothing_left_to_show_by_its_end_sentence_closes_on_its_title_picture(string name, int titles)
     {
         using var walk = Walk.Of(name);
