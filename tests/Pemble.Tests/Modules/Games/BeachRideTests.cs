@@ -14,7 +14,8 @@ public sealed class BeachRideTests
 
     /// <summary>
     /// How many words of a sentence may stay on their slots for want of room: none but at 4:3, where a sentence of two lines,
-    /// the mascot and the crab leave two rows of words a finger's size room for four to six of them, as long as they are.
+    /// the mascot and the crab leave two rows of words a finger's size room for as few as four of seven, in the newer game,
+    /// whose lines stand further apart.
     /// </summary>
     private static int MostStaying(int width, int height) => width * 3 <= height * 4 ? 3 : 0;
 
