@@ -95,7 +95,7 @@ internal static class Stagecraft
 
             // A hand that waits unseen in a clear tint is not there.
             Graphic graphic when graphic.Color.A < FaintestColour => false,
-            WordMascot when isHeld && shown.Centre.X < stage.X + stage.Width * Corner => false,
+            WordMascot or GameMascot when isHeld && shown.Centre.X < stage.X + stage.Width * Corner => false,
 
             // The word that a board holds, written large on its plate while the teacher reads it, is what the child looks at, as
             // is a card that brings it in as its title goes.

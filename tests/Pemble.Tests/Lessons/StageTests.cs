@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Pemble.Lessons;
 using Pemble.Modules;
+using Pemble.Modules.Games;
 using Pemble.Modules.Reading;
 using Pemble.Modules.Vocab;
 
@@ -78,6 +79,20 @@ public sealed class StageTests
     /// it into the headroom and out again several times a second.
     /// </summary>
     private const double Bob = 0.5;
+
+    /// <summary>
+    /// The modules held to the look once their play is over, as those above are throughout: past its last word a board shows
+    /// what was won, and the mascot cheering in his corner beside an empty lake is a bare stage to a parent.
+    /// </summary>
+    private static readonly Dictionary<string, Func<LessonModule, bool>> HeldOncePlayed = new()
+    {
+        [nameof(BubbleTouchGameModule)] = module => module is BubbleTouchGameModule { AllWordsWon: true },
+    };
+
+    /// <summary>The module, where it is held to what a parent sees of its stage now; else null.</summary>
+    private static LessonModule? HeldNow(LessonModule? module) =>
+        module is not null && (HeldToTheLook.Contains(module.ModuleName)
+            || HeldOncePlayed.TryGetValue(module.ModuleName, out var played) && played(module)) ? module : null;
 
     /// <summary>How far, in its own widths, a figure may sway and still stand where it stood.</summary>
     private const float Sway = 0.25f;
@@ -1018,8 +1033,7 @@ public sealed class StageTests
                 || walk.Manager?.Panel is not { } panel)
                 return;
 
-            var held = HeldToTheLook.Contains(module.ModuleName) ? module : null;
-            if (Stagecraft.SceneOn(panel.LessonModuleRoot, held, besideTitle: true) is null)
+            if (Stagecraft.SceneOn(panel.LessonModuleRoot, HeldNow(module), besideTitle: true) is null)
                 found[module.ModuleName] = $"{module.ModuleName} at {Time.Now:0.00} s in step {module.CurrentStep}";
         };
         return found;
@@ -1037,7 +1051,7 @@ public sealed class StageTests
             var between = walk.Manager is { CurrentModule: null, IsChangingModule: true, IsLessonStart: true };
             if ((between || module is { CardShowing: false, CurrentStep: > 0 })
                 && walk.Manager?.Panel is { } panel
-                && Stagecraft.SceneOn(panel.LessonModuleRoot, HeldToTheLook.Contains(module?.ModuleName ?? "") ? module : null) is null)
+                && Stagecraft.SceneOn(panel.LessonModuleRoot, HeldNow(module)) is null)
             {
                 bare ??= (module?.CurrentStep ?? 0, Time.Now);
                 var name = module?.ModuleName ?? $"{Before}{walk.Manager!.LessonModuleList[walk.Manager.CurrentModuleIndex].LessonModuleName}";

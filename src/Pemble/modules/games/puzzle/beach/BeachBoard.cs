@@ -50,8 +50,13 @@ internal sealed class BeachBoard : Node
     private const float Margin = 30;
     private const float Gap = 24;
 
-    /// <summary>The least room between two words left on the beach, whose plates' clear rims leave a little more between them.</summary>
-    private const float WordGap = 14;
+    /// <summary>
+    /// The least room between two words left on the beach: a hair's gap between their plates read as one heap of words.
+    /// </summary>
+    private const float WordGap = 30;
+
+    /// <summary>The least room between a word on the sand and the screen's foot.</summary>
+    private const float FootGap = 14;
     private const float IntroVolume = 0.5f;
     private const float SecondsToShowPicture = 0.8f;
 
@@ -122,6 +127,13 @@ internal sealed class BeachBoard : Node
 
     /// <summary>How high above the board's foot the crab walks.</summary>
     private const float CrabWay = 110;
+
+    /// <summary>
+    /// How far in from the right edge the crab rests, at the most, and as a share of the board's width: on a narrow board it
+    /// rests nearer the edge, and leaves the sand to the words.
+    /// </summary>
+    private const float CrabRest = 380;
+    private const float CrabRestShare = 0.13f;
 
     public Node PagePicture { get; } = new Image("Kit/frame")
     {
@@ -246,28 +258,46 @@ internal sealed class BeachBoard : Node
 
     /// <summary>
     /// Sends the words that the wave takes to spots of their own: inside the part of the board that the screen shows, below
-    /// the sentence, off Wumpo and the crab's way, and apart however they ride. In the sea a word rides the far water.
+    /// the sentence, off Wumpo and the crab's way, and apart however they ride, with room between them that shows; and so that
+    /// none passes over another on its way from its slot. In the sea a word rides the far water.
     /// </summary>
-    /// <param name="words">Each word's place and its size as shown.</param>
+    /// <param name="words">Each word's place, its size as it rides, and the word itself on its slot.</param>
     /// <param name="sway">How far the far water rises and falls.</param>
     /// <returns>The places of the words for which the beach has no more room, which stay on their slots.</returns>
-    public IReadOnlyList<BeachPlace> Scatter(IReadOnlyList<(BeachPlace Place, Vec2 Size)> words, float sway, Func<int, int> draw)
+    public IReadOnlyList<BeachPlace> Scatter(IReadOnlyList<(BeachPlace Place, Vec2 Size, Node Word)> words, float sway, Func<int, int> draw)
     {
         var seen = Seen(PointParent);
         // Two rows of words a finger's size, one on the sand and one riding the sea, fill the height below a sentence of two
         // lines on a wide screen: they keep the least room to the sentence and the screen's foot.
         var top = Math.Min(LinesIn(PointParent)?.Y - WordGap ?? seen.Max.Y, seen.Max.Y - Margin);
-        var area = Rect.Between(seen.Min + (Margin, WordGap), (seen.Max.X - Margin, top));
+        var area = Rect.Between(seen.Min + (Margin, FootGap), (seen.Max.X - Margin, top));
         var tilt = Math.Max(Math.Abs(Places[0].RotateAngle.X), Math.Abs(Places[0].RotateAngle.Y));
-        var spots = BeachScatter.Spots(
-            area, 0, [.. words.Select(word => new BeachScatter.Word(word.Size / 2, sway, tilt))], [MascotIn(PointParent), CrabWayIn(PointParent)], WordGap, draw);
-        foreach (var ((place, _), spot) in words.Zip(spots))
+        var scattered = words.Select(word =>
+        {
+            var from = RectIn(word.Word, PointParent);
+            return new BeachScatter.Word(word.Size / 2, sway, tilt * TiltShare(word.Size.X / 2, tilt), from.Centre, from.Size / 2);
+        }).ToList();
+        var spots = BeachScatter.Spots(area, 0, scattered, [MascotIn(PointParent), CrabWayIn(PointParent)], WordGap, draw);
+        foreach (var ((place, size, _), spot) in words.Zip(spots))
         {
             if (spot is { } free)
-                place.Settle(free, Width / 2);
+                place.Settle(free, Width / 2, TiltShare(size.X / 2, tilt));
         }
 
         return [.. words.Zip(spots).Where(pair => pair.Second is null).Select(pair => pair.First.Place)];
+    }
+
+    /// <summary>
+    /// How far its ends rise and fall at the most as a word tilts on the swell: a long one, which lies across more of a wave,
+    /// rocks less than a short one, and so keeps within the room that the sea leaves between the sentence and the sand.
+    /// </summary>
+    private const float MostRock = 26;
+
+    /// <summary>The share of the sea's tilt to which a word of the given half width rocks.</summary>
+    private static float TiltShare(float halfWidth, float tilt)
+    {
+        var most = MathF.Asin(Math.Min(1, MostRock / Math.Max(1, halfWidth))) * 180 / MathF.PI;
+        return tilt <= 0 ? 1 : Math.Min(1, most / tilt);
     }
 
     /// <summary>The part of the board that the screen shows, in a node's space: at some shapes its foot or its sides are cut.</summary>
@@ -466,6 +496,7 @@ internal sealed class BeachBoard : Node
 
     protected override void Update()
     {
+        YellowWays[1].X = -Math.Min(CrabRest, Width * CrabRestShare);
         foreach (var place in Places)
             place.Spread(Width / 2);
     }

@@ -26,13 +26,19 @@ internal sealed class BeachPlace : Node
     /// <summary>The tilt in degrees at the water's lowest and at its highest.</summary>
     public Vec2 RotateAngle { get; init; } = (-10, 20);
 
+    /// <summary>The share of that tilt to which the word that rides it rocks: a long word rocks less.</summary>
+    public float TiltShare { get; private set; } = 1;
+
     /// <summary>Whether a word of the present sentence has been given it.</summary>
     public bool GoMove { get; set; }
 
-    /// <summary>Moves to a spot from the middle of the shore line on a board that has this half width; in the sea it rides the far water.</summary>
-    public void Settle(Vec2 spot, float halfWidth)
+    /// <summary>
+    /// Moves to a spot from the middle of the shore line on a board that has this half width; in the sea it rides the far water,
+    /// and rocks the given share of its tilt.
+    /// </summary>
+    public void Settle(Vec2 spot, float halfWidth, float tiltShare = 1)
     {
-        (across, IsUpSea) = (halfWidth > 0 ? spot.X / halfWidth : 0, spot.Y > 0);
+        (across, IsUpSea, TiltShare) = (halfWidth > 0 ? spot.X / halfWidth : 0, spot.Y > 0, tiltShare);
         (Position, Rotation) = (rest = spot, 0);
     }
 
@@ -55,6 +61,6 @@ internal sealed class BeachPlace : Node
             ? (water.FarRise, water.FarSwell, water.FarShade)
             : (water.NearRise, water.NearSwell, water.NearShade);
         Position = rest + (0, Math.Clamp(rise, -swell, swell));
-        Rotation = RotateAngle.X + (RotateAngle.Y - RotateAngle.X) * Math.Clamp(shade, 0, 1);
+        Rotation = (RotateAngle.X + (RotateAngle.Y - RotateAngle.X) * Math.Clamp(shade, 0, 1)) * TiltShare;
     }
 }

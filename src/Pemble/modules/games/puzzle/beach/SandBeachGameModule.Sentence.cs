@@ -79,7 +79,7 @@ internal sealed partial class SandBeachGameModule
         Board.ClearLinesOffMascot(rows.Lines.Count > 0 ? rows.Lines[^1] : []);
         Board.FitPicture(rows.Lines.Count, LineSpace + BeachSlot.PlateHeight * scale, BeachSlot.PlateHeight * scale);
         var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
-        var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
+        var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom, (Node)word))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
         riding.Where(word => unplaced.Contains(word.Point!)).ToList().ForEach(word => word.StayOnSlot());
         totalWordCount = MoveWord_UseList.Count(word => word.Point is not null);
         water.CallWave();

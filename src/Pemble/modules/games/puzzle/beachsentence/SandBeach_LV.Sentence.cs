@@ -89,7 +89,7 @@ internal partial class SandBeach_LV
         rows.Finish(LineSpace + SandBeachFixationWord_LV.PlateHeight * scale);
         Board.ClearLinesOffMascot(rows.Lines.Count > 0 ? rows.Lines[^1] : []);
         var riding = MoveWord_UseList.Where(word => word.Point is not null).ToList();
-        var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
+        var unplaced = Board.Scatter([.. riding.Select(word => (word.Point!, word.Size * word.RidingZoom, (Node)word))], LoopMoveDis_Small, limit => Chance.Range(0, limit));
         riding.Where(word => unplaced.Contains(word.Point!)).ToList().ForEach(word => word.StayOnSlot());
         CurrentCount = MoveWord_UseList.Count(word => word.Point is not null);
 

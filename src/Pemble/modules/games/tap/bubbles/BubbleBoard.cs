@@ -1,4 +1,5 @@
 using Pemble.Shell;
+using Pemble.Modules.Vocab;
 using static Pemble.Modules.Scenery;
 
 namespace Pemble.Modules.Games;
@@ -46,8 +47,14 @@ internal sealed class BubbleBoard : Node
             Prop("Games/Bubbles/reeds", Anchor.BottomLeft, (700, 30), 0.7f).Swaying(3, 2.2f),
             Prop("Games/Bubbles/bank", Anchor.BottomLeft, (400, 0)),
             Prop("Games/Bubbles/reeds", Anchor.BottomRight, (-50, -30)).Swaying(-3, 2.8f),
-            mascot, Hits, Misses, sky);
+            mascot, Hits, Misses, sky, Found);
     }
+
+    /// <summary>
+    /// The word just found, written large over the lake while it is praised, and after the last word until the game has gone:
+    /// with its bubbles popped, the lake stood empty through the praise and the end, Wumpo cheering alone in his corner.
+    /// </summary>
+    public WordPlate Found { get; } = new() { Anchor = Anchor.At(0.5f, 0.62f), Active = false };
 
     /// <summary>Raised when the child presses a bubble.</summary>
     public event Action<Bubble>? Touched;
@@ -108,6 +115,23 @@ internal sealed class BubbleBoard : Node
         AudioManager.Instance.PlaySoundEffect(isRight ? "Kit/right" : "Kit/wrong", 0.5f);
         Burst(bubble);
     }
+
+    /// <summary>Shows the word that the child has found on its plate over the lake.</summary>
+    public void ShowFound(string word)
+    {
+        Found.SetText(word);
+        Found.Active = true;
+        Found.PopIn(1, FoundSeconds);
+    }
+
+    /// <summary>Takes the found word away, as the next word's bubbles are blown.</summary>
+    public void HideFound()
+    {
+        if (Found.Active)
+            Found.PopOut(FoundSeconds).OnComplete(() => Found.Active = false);
+    }
+
+    private const float FoundSeconds = 0.4f;
 
     public void PopTheRest()
     {

@@ -20,6 +20,7 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
     private int word;
     private int bubblesToPop;
     private bool teacherIsSilent;
+    private int wordsWon;
 
     public BubbleTouchGameModule()
     {
@@ -47,6 +48,9 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
 
     /// <summary>From the moment at which the words can be read until the last right bubble is popped.</summary>
     public bool IsWordInPlay => bubblesToPop > 0;
+
+    /// <summary>Whether the child has found every word of the game, from the moment at which the last right bubble is popped.</summary>
+    public bool AllWordsWon => words.Count > 0 && wordsWon == words.Count;
 
     protected override string IconImageName => "bubbles";
     protected override string Music => "BGM_xiangce_bg";
@@ -110,6 +114,7 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
         word = words[turn];
         CorrectWord = Course.GetLessonWordName(word);
         var otherWord = Course.GetLessonWordName(BubbleDeal.OtherWord(words, turn));
+        Board.HideFound();
         yield return Run(Board.Blow(BubbleDeal.Labels(CorrectWord, otherWord)));
 
         // The word is heard before it can be read.
@@ -138,7 +143,11 @@ internal sealed class BubbleTouchGameModule : GameModule<BubbleTouchGameModule.M
 
         // The word is won: what is left can no longer be popped, and must not float about through the praise.
         if (!IsWordInPlay)
+        {
+            wordsWon++;
             Board.PopTheRest();
+            Board.ShowFound(CorrectWord);
+        }
 
         Step = teacherIsSilent ? ModuleStep.FollowSpeak : ModuleStep.BubbleGame;
         if (teacherIsSilent)
