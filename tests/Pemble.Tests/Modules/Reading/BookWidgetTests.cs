@@ -46,6 +46,44 @@ public sealed class BookWidgetTests
         Assert.True(off.Count == 0, string.Join('\n', off));
     }
 
+    public static TheoryData<string, int, int> Books => ScreenShapes.Each([
+        nameof(EchoReadingModule), nameof(EchoReadingModule_L1), nameof(EchoReading_Review), nameof(EchoReading_Review_L0),
+        nameof(ReadAloneModule), nameof(ReadTogetherModule), nameof(ListenStoryModule), nameof(PicBookVocabModule),
+        nameof(PicBookVocabModule_L0), nameof(Pemble.Modules.Review.ReviewReadingModule),
+    ]);
+
+    /// <summary>
+    /// The module's title has gone by the time its book first turns: it slid out past the edge as the cover swung open, so
+    /// that every frame of the opening showed the reading cat cut in half at the left.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Books))]
+    public void A_book_first_turns_once_its_title_has_gone(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var (turned, turning) = (false, false);
+        List<string> cut = [];
+        walk.Stepped += () =>
+        {
+            if (turned || walk.Module is not { IsAlive: true, IsSlidingOut: false } shown
+                || Sight.ActiveBelow(shown).OfType<TurnPageUI>().FirstOrDefault(Sight.Sees) is not { } book)
+                return;
+
+            turned = turning && !book.IsTurning;
+            turning = book.IsTurning;
+            var area = shown.ScreenRect;
+            var title = Sight.ActiveBelow(shown).OfType<TitleIcon>()
+                .FirstOrDefault(icon => Sight.Sees(icon) && icon.DrawnScreenRect.Intersect(area) is { Width: > 1, Height: > 1 });
+            if (turning && title is not null && cut.Count < 3)
+                cut.Add($"the title at {title.DrawnScreenRect} in {area} as the book turned, {Time.Now:0.00} s in");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(turned, "the book never turned");
+        Assert.True(cut.Count == 0, string.Join('\n', cut));
+    }
+
     [Theory]
     [InlineData(nameof(EchoReading_Review), 1600, 720)]
     [InlineData(nameof(EchoReading_Review), 1280, 720)]
