@@ -13,7 +13,7 @@ public sealed class HomeScreenShapeTests
     /// <summary>Seconds after a door button's press by which the door has closed behind the mascot, before the room changes.</summary>
     private const double ClosedBehindHim = 2.7;
 
-    /// <summary>How far, in canvas units, the reading class's book stands at least from the screen's edge: over a finger's breadth.</summary>
+    /// <summary>How far, in canvas units, the reading class's book stands at least from the screen's edge.</summary>
     private const float BookOffTheEdge = 1.5f * FingerBreadth;
 
     /// <summary>The least of each channel of the shade's colour over the room: a wash of paper, not a dark tint.</summary>
@@ -127,7 +127,10 @@ public sealed class HomeScreenShapeTests
         Assert.True(veil.ActiveInTree && Within(screen, veil.ScreenRect), $"the shade at {veil.ScreenRect} leaves the room bright");
         // It washes the room pale: a dark shade turned the room's warm wood and wallpaper a muddy brown.
         foreach (var shade in veil.Below<Image>().Where(image => image.ActiveInTree))
-            Assert.True(Math.Min(shade.Color.R, Math.Min(shade.Color.G, shade.Color.B)) >= PaleShade, $"the shade is tinted {shade.Color}, which muddies the room");
+        {
+            var least = Math.Min(shade.Color.R, Math.Min(shade.Color.G, shade.Color.B));
+            Assert.True(least >= PaleShade, $"the shade is tinted {shade.Color}, which muddies the room");
+        }
         var order = layout.Space.Children.ToList();
         Assert.True(order.IndexOf(layout.Space.Find("bookcase")!) < order.IndexOf(veil) && order.IndexOf(veil) < order.IndexOf(layout.ClassWumpo.Node));
         var play = TargetWatch.DrawnBox(layout.ClassPanel.CoverObject.Children.OfType<Button>().Single()) ?? default;

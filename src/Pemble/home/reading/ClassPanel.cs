@@ -24,7 +24,9 @@ internal sealed class ClassPanel : Component
     private const float ShelfGap = 48;
     private const float EdgeGap = 120;
 
-    /// <summary>How far the book reaches past the edge of a door that it covers, and the least that it keeps from the screen's edge for it.</summary>
+    /// <summary>
+    /// How far the book reaches past the edge of a door that it covers, and the least that it keeps from the screen's edge for it.
+    /// </summary>
     private const float DoorOverlap = 20;
     private const float LeastEdgeGap = 80;
 
@@ -205,7 +207,8 @@ internal sealed class ClassPanel : Component
         var left = EdgeGap;
         foreach (var door in WumpoHomeManager.TryGet()?.Layout.Doors ?? [])
         {
-            var (from, to) = (room.ScreenToLocal(door.ScreenRect.Min).X - room.Rect.Min.X, room.ScreenToLocal(door.ScreenRect.Max).X - room.Rect.Min.X);
+            var from = room.ScreenToLocal(door.ScreenRect.Min).X - room.Rect.Min.X;
+            var to = room.ScreenToLocal(door.ScreenRect.Max).X - room.Rect.Min.X;
             if (door.ActiveInTree && from - DoorOverlap < left && left < to)
                 left = Math.Max(LeastEdgeGap, from - DoorOverlap);
         }

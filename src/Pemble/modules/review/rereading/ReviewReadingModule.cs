@@ -34,7 +34,7 @@ internal sealed class ReviewReadingModule : RereadingModule
 
     protected override Node? NewRoomBehindTitle() => BookBoard.RoomAhead();
 
-    /// <summary>The book comes in whole and opens as soon as it is in, so the title goes with its slide, as in the reading modules.</summary>
+    /// <summary>The book comes in whole and opens as soon as it is in, so the title goes with its slide, as in the book modules.</summary>
     protected override float TitleLeaveSeconds => TitleSlideSeconds;
     public TurnPageUI PageUI => Board.Book;
 
