@@ -188,7 +188,8 @@ public sealed class BookWidgetTests
 
     /// <summary>
     /// On a page, the hand that points up at a row which crosses the middle keeps off the page's number under it, which it
-    /// covered as it glided past, and is still a hand a child sees.
+    /// covered as it glided past, and is still a hand a child sees: twice as tall as the letters it points at, where it had
+    /// shrunk to one letter's height.
     /// </summary>
     [Theory]
     [InlineData("The dog has a red ball.")]
@@ -212,8 +213,13 @@ public sealed class BookWidgetTests
             Assert.True(line.Hand.Active);
             Assert.True(line.Hand.WorldRect.Intersect(number) is not { Width: > Touch, Height: > Touch }, $"the hand on the number at \"{line.CurrentText[..read]}\"");
             Assert.InRange(line.Hand.Zoom, 0.6f, 1);
+            var tall = line.Hand.Height * line.Hand.Zoom / line.LineText.ShownFontSize;
+            Assert.True(tall >= HandOverLetters, $"the hand is {tall:0.00} letters tall at \"{line.CurrentText[..read]}\"");
         }
     }
+
+    /// <summary>How many times the height of the line's letters the hand that points along it is drawn at least.</summary>
+    private const float HandOverLetters = 2;
 
     /// <summary>A course's line that holds what looks like markup is shown as the characters it holds, however it is coloured.</summary>
     [Theory]

@@ -30,7 +30,11 @@ internal sealed class UISubtitleWithHand : UISubtitle
         PointerEnabled = false;
     }
 
-    public Image Hand { get; } = new("Kit/hand-up") { Size = (117, 144), Pivot = (0.385f, 0.9f), Active = false };
+    /// <summary>
+    /// The hand that points along the line, more than twice as tall as its letters: at one and a half it was a speck that a child
+    /// missed, one letter high once it had shrunk to keep off the page's number.
+    /// </summary>
+    public Image Hand { get; } = new("Kit/hand-up") { Size = (187, 230), Pivot = (0.385f, 0.9f), Active = false };
     public Node DotsRoot { get; } = new() { Active = false };
 
     /// <summary>
@@ -49,13 +53,17 @@ internal sealed class UISubtitleWithHand : UISubtitle
         Color = COLOR_CONST.ReadingConver,
     };
 
-    /// <summary>Whether the dots and the hand are used.</summary>
+    /// <summary>
+    /// Whether the dots and the hand are used. With them the line stands at the top of its place, which leaves the hand room
+    /// under its row, above the page's number: in the middle the hand had to shrink to a speck there.
+    /// </summary>
     public bool ShowDots
     {
         get;
         set
         {
             field = value;
+            LineText.Align = value ? Align.Top : Align.Centre;
             if (!value)
                 PutPointersAway();
         }
