@@ -8,7 +8,7 @@ namespace Pemble.Testing;
 /// </summary>
 internal sealed class WebcamScene : GalleryScene
 {
-    /// <summary>The size of the room's picture, how far down it the floor begins, and what lies above its flags, in its own units.</summary>
+    /// <summary>The size of the room's picture, where its floor begins and what lies above its flags, in its own units.</summary>
     private static readonly Vec2 RoomArt = (2731, 1536);
     private const float RoomFloor = 1240;
     private const float AboveBunting = 60;
