@@ -206,6 +206,7 @@ public sealed class BookWidgetTests
         stage.Run(4.5);
 
         var number = Rect.Between(leaf.PageText.ToWorld(leaf.PageText.TextRect.Min), leaf.PageText.ToWorld(leaf.PageText.TextRect.Max));
+        var picture = leaf.Frame.WorldRect;
         for (var read = 0; read < line.CurrentText.Length; read++)
         {
             line.UpdateSubtitle(read / (float)line.CurrentText.Length, readTurnColor: false);
@@ -213,13 +214,24 @@ public sealed class BookWidgetTests
             Assert.True(line.Hand.Active);
             Assert.True(line.Hand.WorldRect.Intersect(number) is not { Width: > Touch, Height: > Touch }, $"the hand on the number at \"{line.CurrentText[..read]}\"");
             Assert.InRange(line.Hand.Zoom, 0.6f, 1);
+            // Pointing down at a row, it lies no further on the picture than it did, and may be drawn as small as it was then.
             var tall = line.Hand.Height * line.Hand.Zoom / line.LineText.ShownFontSize;
-            Assert.True(tall >= HandOverLetters, $"the hand is {tall:0.00} letters tall at \"{line.CurrentText[..read]}\"");
+            var least = line.Hand.Rotation == 0 ? HandOverLetters : FormerHandOverLetters;
+            Assert.True(tall >= least, $"the hand is {tall:0.00} letters tall at \"{line.CurrentText[..read]}\"");
+            if (line.Hand.Rotation != 0)
+                Assert.True(line.Hand.WorldRect.Intersect(picture).Height <= OnThePicture, $"the hand on the picture at \"{line.CurrentText[..read]}\"");
         }
     }
 
-    /// <summary>How many times the height of the line's letters the hand that points along it is drawn at least.</summary>
+    /// <summary>
+    /// How many times the height of the line's letters the hand that points up along it is drawn at least, and the hand that
+    /// points down at a row under the picture, as tall as it was before it grew.
+    /// </summary>
     private const float HandOverLetters = 2;
+    private const float FormerHandOverLetters = 1.45f;
+
+    /// <summary>How far, in canvas units, the hand that points down may reach onto the picture: no further than it did.</summary>
+    private const float OnThePicture = 120 * Touch;
 
     /// <summary>A course's line that holds what looks like markup is shown as the characters it holds, however it is coloured.</summary>
     [Theory]
