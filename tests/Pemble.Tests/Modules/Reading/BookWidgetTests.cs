@@ -218,8 +218,8 @@ public sealed class BookWidgetTests
             var tall = line.Hand.Height * line.Hand.Zoom / line.LineText.ShownFontSize;
             var least = line.Hand.Rotation == 0 ? HandOverLetters : FormerHandOverLetters;
             Assert.True(tall >= least, $"the hand is {tall:0.00} letters tall at \"{line.CurrentText[..read]}\"");
-            if (line.Hand.Rotation != 0)
-                Assert.True(line.Hand.WorldRect.Intersect(picture).Height <= OnThePicture, $"the hand on the picture at \"{line.CurrentText[..read]}\"");
+            var onPicture = line.Hand.Rotation == 0 ? 0 : line.Hand.WorldRect.Intersect(picture).Height;
+            Assert.True(onPicture <= OnThePicture, $"the hand on the picture at \"{line.CurrentText[..read]}\"");
         }
     }
 
