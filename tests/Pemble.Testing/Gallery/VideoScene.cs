@@ -6,7 +6,7 @@ internal sealed class VideoScene : GalleryScene
     public override void Play(GalleryStage stage)
     {
         var source = Directory.EnumerateFiles(Repository.BakedCourses, "*.mp4", SearchOption.AllDirectories).Order().First();
-        stage.Canvas.Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero, Fit = ImageFit.Cover });
+        stage.Canvas.Add(new Image("Kit/backdrop-room") { Anchor = Anchor.Fill, SizeDelta = Vec2.Zero, Fit = ImageFit.CoverTop });
         var waiting = stage.Canvas.Add(new VideoPlayer { Source = source, Anchor = Anchor.At(0.18f, 0.5f), Size = (620, 620) });
         var playing = stage.Canvas.Add(new VideoPlayer { Source = source, Size = (620, 620) });
         var frame = stage.Canvas.Add(new Node { Anchor = Anchor.At(0.82f, 0.5f), Size = (620, 620), Mask = Assets.Sprite("Kit/circle") });

@@ -13,6 +13,12 @@ public sealed class HomeScreenShapeTests
     /// <summary>Seconds after a door button's press by which the door has closed behind the mascot, before the room changes.</summary>
     private const double ClosedBehindHim = 2.7;
 
+    /// <summary>How far, in canvas units, the reading class's book stands at least from the screen's edge.</summary>
+    private const float BookOffTheEdge = 1.5f * FingerBreadth;
+
+    /// <summary>The least of each channel of the shade's colour over the room: a wash of paper, not a dark tint.</summary>
+    private const float PaleShade = 0.9f;
+
     public static TheoryData<int, int> Shapes => ScreenShapes.Sizes;
 
     [Theory]
@@ -111,12 +117,20 @@ public sealed class HomeScreenShapeTests
         // It stands beside the bookcase, where he holds the class, and hides a door behind it whole or none of it.
         var shelf = layout.Space.Find("bookcase")!.ScreenRect;
         Assert.True(Within(book, screen) && !book.Overlaps(shelf), $"the book at {book} covers the bookcase at {shelf}");
+        // It stands as a card in the room, clear of the screen's edge, where at 4:3 it nearly touched it.
+        Assert.True(book.X * 1536 / height >= BookOffTheEdge, $"the book at {book} stands at the edge of {screen}");
         foreach (var behind in layout.Doors.Where(door => door.ActiveInTree).Select(door => door.ScreenRect))
             Assert.True(!book.Overlaps(behind) || Within(behind, book), $"the door at {behind} stands out beside the book at {book}");
         // The book is a card over the room, dimmed from edge to edge but for the mascot, who stands in front of the shade; its
         // button is drawn as large as a finger needs.
         var veil = layout.ClassVeil;
         Assert.True(veil.ActiveInTree && Within(screen, veil.ScreenRect), $"the shade at {veil.ScreenRect} leaves the room bright");
+        // It washes the room pale: a dark shade turned the room's warm wood and wallpaper a muddy brown.
+        foreach (var shade in veil.Below<Image>().Where(image => image.ActiveInTree))
+        {
+            var least = Math.Min(shade.Color.R, Math.Min(shade.Color.G, shade.Color.B));
+            Assert.True(least >= PaleShade, $"the shade is tinted {shade.Color}, which muddies the room");
+        }
         var order = layout.Space.Children.ToList();
         Assert.True(order.IndexOf(layout.Space.Find("bookcase")!) < order.IndexOf(veil) && order.IndexOf(veil) < order.IndexOf(layout.ClassWumpo.Node));
         var play = TargetWatch.DrawnBox(layout.ClassPanel.CoverObject.Children.OfType<Button>().Single()) ?? default;

@@ -20,9 +20,15 @@ internal sealed class ClassPanel : Component
     private const int CameraHeight = 288;
     private const int CameraRate = 20;
 
-    /// <summary>What the book keeps from the bookcase beside it, and from the screen's right edge, in canvas units.</summary>
+    /// <summary>What the book keeps from the bookcase beside it, and from the screen's left edge, in canvas units.</summary>
     private const float ShelfGap = 48;
-    private const float EdgeGap = 40;
+    private const float EdgeGap = 120;
+
+    /// <summary>
+    /// How far the book reaches past the edge of a door that it covers, and the least that it keeps from the screen's edge for it.
+    /// </summary>
+    private const float DoorOverlap = 20;
+    private const float LeastEdgeGap = 80;
 
     public static readonly string[] PageStr =
     [
@@ -184,7 +190,7 @@ internal sealed class ClassPanel : Component
     /// <summary>
     /// Stands the book left of the bookcase, beside which the mascot holds the class, and in the middle of what is left from the
     /// screen's edge, made smaller where that is narrower than the book, as on a pad: there it covered half the bookcase, and the
-    /// door beside it but for a strip.
+    /// door beside it but for a strip. It keeps well off the edge, as a card in the room: at the edge it looked cut.
     /// </summary>
     private void FitStage()
     {
@@ -197,7 +203,16 @@ internal sealed class ClassPanel : Component
         shelf ??= WumpoHomeManager.TryGet()?.Layout.Space.Find("bookcase");
         if (shelf is { ActiveInTree: true })
             right = Math.Min(right, room.ScreenToLocal(shelf.ScreenRect.Min).X - room.Rect.Min.X - ShelfGap);
+        // A door that its edge would cut it covers whole, as a strip of a door beside a card reads as a card that fell short.
         var left = EdgeGap;
+        foreach (var door in WumpoHomeManager.TryGet()?.Layout.Doors ?? [])
+        {
+            var from = room.ScreenToLocal(door.ScreenRect.Min).X - room.Rect.Min.X;
+            var to = room.ScreenToLocal(door.ScreenRect.Max).X - room.Rect.Min.X;
+            if (door.ActiveInTree && from - DoorOverlap < left && left < to)
+                left = Math.Max(LeastEdgeGap, from - DoorOverlap);
+        }
+
         Stage.Zoom = Math.Min(1, (right - left) / natural);
         Stage.X = (left + right) / 2;
     }

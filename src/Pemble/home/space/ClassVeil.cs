@@ -1,7 +1,7 @@
 namespace Pemble.Home;
 
 /// <summary>
-/// The shade over the living room while the mascot holds his reading class: it dims the room behind the book, and is drawn just
+/// The shade over the living room while the mascot holds his reading class: it washes the room behind the book pale, and is drawn just
 /// behind the class mascot, so that he stays bright beside it.
 /// </summary>
 internal sealed class ClassVeil : HomeThing
@@ -17,7 +17,8 @@ internal sealed class ClassVeil : HomeThing
     {
         this.teacher = teacher;
         (Size, Pivot, CatchesPointer, Active) = (Reach * HomeSpace.FocalUnits, (0.5f, 0.5f), false, false);
-        Add(new Image("Kit/square") { Anchor = Anchor.Fill, Color = Palette.Ink.WithAlpha(0.4f), CatchesPointer = false });
+        // A wash of paper: a dark shade turned the room's wood and wallpaper a muddy brown.
+        Add(new Image("Kit/square") { Anchor = Anchor.Fill, Color = Palette.Veil, CatchesPointer = false });
     }
 
     public override float SortDepth => teacher.Place.Z - HomeDoor.DoorwayDepth;

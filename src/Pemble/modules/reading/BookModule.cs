@@ -24,6 +24,12 @@ internal abstract class BookModule<TStep> : LessonModule<TStep>
 
     public sealed override LESSON_TYPE CURRENT_LESSON_TYPE => LESSON_TYPE.Reading;
 
+    /// <summary>
+    /// The book comes in whole and opens as soon as it is in, so the title goes with its slide: trailing it, the title was
+    /// still half in sight at the edge through the whole swing of the cover.
+    /// </summary>
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
+
     public BookBoard Board { get; } = new();
 
     protected override Node? NewRoomBehindTitle() => BookBoard.RoomAhead();

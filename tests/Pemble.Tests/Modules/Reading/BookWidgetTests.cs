@@ -46,6 +46,44 @@ public sealed class BookWidgetTests
         Assert.True(off.Count == 0, string.Join('\n', off));
     }
 
+    public static TheoryData<string, int, int> Books => ScreenShapes.Each([
+        nameof(EchoReadingModule), nameof(EchoReadingModule_L1), nameof(EchoReading_Review), nameof(EchoReading_Review_L0),
+        nameof(ReadAloneModule), nameof(ReadTogetherModule), nameof(ListenStoryModule), nameof(PicBookVocabModule),
+        nameof(PicBookVocabModule_L0), nameof(Pemble.Modules.Review.ReviewReadingModule),
+    ]);
+
+    /// <summary>
+    /// The module's title has gone by the time its book first turns: it slid out past the edge as the cover swung open, so
+    /// that every frame of the opening showed the reading cat cut in half at the left.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Books))]
+    public void A_book_first_turns_once_its_title_has_gone(string module, int width, int height)
+    {
+        using var walk = Walk.Of(module, options: new() { Seed = 3, ScreenSize = (width, height) });
+        var (turned, turning) = (false, false);
+        List<string> cut = [];
+        walk.Stepped += () =>
+        {
+            if (turned || walk.Module is not { IsAlive: true, IsSlidingOut: false } shown
+                || Sight.ActiveBelow(shown).OfType<TurnPageUI>().FirstOrDefault(Sight.Sees) is not { } book)
+                return;
+
+            turned = turning && !book.IsTurning;
+            turning = book.IsTurning;
+            var area = shown.ScreenRect;
+            var title = Sight.ActiveBelow(shown).OfType<TitleIcon>()
+                .FirstOrDefault(icon => Sight.Sees(icon) && icon.DrawnScreenRect.Intersect(area) is { Width: > 1, Height: > 1 });
+            if (turning && title is not null && cut.Count < 3)
+                cut.Add($"the title at {title.DrawnScreenRect} in {area} as the book turned, {Time.Now:0.00} s in");
+        };
+
+        walk.Play(Child.Good);
+
+        Assert.True(turned, "the book never turned");
+        Assert.True(cut.Count == 0, string.Join('\n', cut));
+    }
+
     [Theory]
     [InlineData(nameof(EchoReading_Review), 1600, 720)]
     [InlineData(nameof(EchoReading_Review), 1280, 720)]
@@ -150,7 +188,8 @@ public sealed class BookWidgetTests
 
     /// <summary>
     /// On a page, the hand that points up at a row which crosses the middle keeps off the page's number under it, which it
-    /// covered as it glided past, and is still a hand a child sees.
+    /// covered as it glided past, and is still a hand a child sees: twice as tall as the letters it points at, where it had
+    /// shrunk to one letter's height.
     /// </summary>
     [Theory]
     [InlineData("The dog has a red ball.")]
@@ -167,6 +206,7 @@ public sealed class BookWidgetTests
         stage.Run(4.5);
 
         var number = Rect.Between(leaf.PageText.ToWorld(leaf.PageText.TextRect.Min), leaf.PageText.ToWorld(leaf.PageText.TextRect.Max));
+        var picture = leaf.Frame.WorldRect;
         for (var read = 0; read < line.CurrentText.Length; read++)
         {
             line.UpdateSubtitle(read / (float)line.CurrentText.Length, readTurnColor: false);
@@ -174,8 +214,24 @@ public sealed class BookWidgetTests
             Assert.True(line.Hand.Active);
             Assert.True(line.Hand.WorldRect.Intersect(number) is not { Width: > Touch, Height: > Touch }, $"the hand on the number at \"{line.CurrentText[..read]}\"");
             Assert.InRange(line.Hand.Zoom, 0.6f, 1);
+            // Pointing down at a row, it lies no further on the picture than it did, and may be drawn as small as it was then.
+            var tall = line.Hand.Height * line.Hand.Zoom / line.LineText.ShownFontSize;
+            var least = line.Hand.Rotation == 0 ? HandOverLetters : FormerHandOverLetters;
+            Assert.True(tall >= least, $"the hand is {tall:0.00} letters tall at \"{line.CurrentText[..read]}\"");
+            var onPicture = line.Hand.Rotation == 0 ? 0 : line.Hand.WorldRect.Intersect(picture).Height;
+            Assert.True(onPicture <= OnThePicture, $"the hand on the picture at \"{line.CurrentText[..read]}\"");
         }
     }
+
+    /// <summary>
+    /// How many times the height of the line's letters the hand that points up along it is drawn at least, and the hand that
+    /// points down at a row under the picture, as tall as it was before it grew.
+    /// </summary>
+    private const float HandOverLetters = 2;
+    private const float FormerHandOverLetters = 1.45f;
+
+    /// <summary>How far, in canvas units, the hand that points down may reach onto the picture: no further than it did.</summary>
+    private const float OnThePicture = 120 * Touch;
 
     /// <summary>A course's line that holds what looks like markup is shown as the characters it holds, however it is coloured.</summary>
     [Theory]

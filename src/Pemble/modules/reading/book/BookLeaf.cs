@@ -22,7 +22,7 @@ internal sealed class BookLeaf : Node
     {
         (Size, Pivot) = (PageSize, (0, 0.5f));
         Add(paper, board, Frame, Subtitle, PageText, Corner);
-        Subtitle.KeepOff = PageText;
+        (Subtitle.KeepOff, Subtitle.KeepUnder) = (PageText, Frame);
         Show(null, isCover: true);
     }
 
@@ -41,7 +41,8 @@ internal sealed class BookLeaf : Node
     public Texture? WholePicture { get; set; }
 
     /// <summary>How it lies on the left once it is turned.</summary>
-    public LeafFace Face => new(WholePicture ?? Picture.Texture, Subtitle.CurrentText, PageText.Text, IsCover);
+    public LeafFace Face =>
+        new(WholePicture ?? Picture.Texture, Subtitle.CurrentText, PageText.Text, IsCover, Subtitle.LineText.Align == Align.Top);
 
     /// <summary>A leaf that can't be seen stays active, so that what runs on it goes on.</summary>
     public bool IsVisible

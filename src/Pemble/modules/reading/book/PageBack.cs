@@ -1,7 +1,10 @@
 namespace Pemble.Modules.Reading;
 
-/// <summary>What a leaf shows once it is turned: its picture whole, its line without colours, its number, and whether it is a cover.</summary>
-internal readonly record struct LeafFace(Texture? Picture, string Line, string Number, bool IsCover);
+/// <summary>
+/// What a leaf shows once it is turned: its picture whole, its line without colours, its number, whether it is a cover, and
+/// whether its line stood at the top of its place, as it does beside the reading hand.
+/// </summary>
+internal readonly record struct LeafFace(Texture? Picture, string Line, string Number, bool IsCover, bool LineAtTop = false);
 
 /// <summary>
 /// The open book's left page, which hangs by the middle of its right edge, the spine. It is the back of the leaf turned last,
@@ -44,6 +47,7 @@ internal sealed class PageBack : Node
         (Picture.Texture, number.Text) = (face?.Picture, face?.Number ?? "");
         (line.Position, line.Size) = (Mirrored(BookLeaf.LinePosition(isCover)), BookLeaf.LineSize(isCover));
         BookLeaf.Style(line.LineText, isCover);
+        line.LineText.Align = face is { LineAtTop: true } ? Align.Top : Align.Centre;
         line.SetText(text);
     }
 

@@ -14,6 +14,9 @@ internal sealed class UISubtitleWithHand : UISubtitle
     private const float KeepOffGap = 8;
     private const float LeastHandZoom = 0.6f;
 
+    /// <summary>The share of its size at which the hand was drawn before it grew.</summary>
+    private const float FormerHandShare = 144 / 230f;
+
     private static readonly Vec2 DotSize = (36, 36);
 
     private readonly Highlighter highlighter;
@@ -30,7 +33,11 @@ internal sealed class UISubtitleWithHand : UISubtitle
         PointerEnabled = false;
     }
 
-    public Image Hand { get; } = new("Kit/hand-up") { Size = (117, 144), Pivot = (0.385f, 0.9f), Active = false };
+    /// <summary>
+    /// The hand that points along the line, more than twice as tall as its letters where it points up at the last row: at one
+    /// and a half it was a speck that a child missed, one letter high once it had shrunk to keep off the page's number.
+    /// </summary>
+    public Image Hand { get; } = new("Kit/hand-up") { Size = (187, 230), Pivot = (0.385f, 0.9f), Active = false };
     public Node DotsRoot { get; } = new() { Active = false };
 
     /// <summary>
@@ -38,6 +45,9 @@ internal sealed class UISubtitleWithHand : UISubtitle
     /// it glided along a row that crossed the middle of the page. The hand is shorter there, by as much as keeps it clear.
     /// </summary>
     public Node? KeepOff { get; set; }
+
+    /// <summary>A piece over the line, the page's picture, under which the hand keeps where it points down at a row.</summary>
+    public Node? KeepUnder { get; set; }
 
     /// <summary>The small text under the line.</summary>
     public Label DownText { get; } = new("", 44)
@@ -49,13 +59,17 @@ internal sealed class UISubtitleWithHand : UISubtitle
         Color = COLOR_CONST.ReadingConver,
     };
 
-    /// <summary>Whether the dots and the hand are used.</summary>
+    /// <summary>
+    /// Whether the dots and the hand are used. With them the line stands at the top of its place, which leaves the hand room
+    /// under its row, above the page's number: in the middle the hand had to shrink to a speck there.
+    /// </summary>
     public bool ShowDots
     {
         get;
         set
         {
             field = value;
+            LineText.Align = value ? Align.Top : Align.Centre;
             if (!value)
                 PutPointersAway();
         }
@@ -147,7 +161,7 @@ internal sealed class UISubtitleWithHand : UISubtitle
         var below = zoom >= LeastHandZoom;
         var place = new Vec2(x, below ? cell.At((0, 0)).Y - nail : cell.At((0, 1)).Y + nail);
         Hand.Rotation = below ? 0 : 180;
-        Hand.Zoom = below ? zoom : 1;
+        Hand.Zoom = below ? zoom : HandZoomUnder(place.Y);
 
         // It glides along a row, and jumps to the start of the next.
         Hand.KillTweens();
@@ -167,6 +181,21 @@ internal sealed class UISubtitleWithHand : UISubtitle
         var top = Math.Max(ToLocal(under.ToWorld(box.Min)).Y, ToLocal(under.ToWorld(box.Max)).Y);
         var reach = Hand.Height * Hand.Pivot.Y;
         return Math.Min((pivotY - top - KeepOffGap) / reach, 1);
+    }
+
+    /// <summary>
+    /// The zoom at which the hand, pointing down with its fingertip at the same place, ends under the piece above the line, the
+    /// page's picture: no larger than that, and no smaller than it was drawn before it grew, so that it lies no further on the
+    /// picture than it did.
+    /// </summary>
+    private float HandZoomUnder(float pivotY)
+    {
+        if (KeepUnder is not { ActiveInTree: true } over)
+            return 1;
+
+        var bottom = Math.Min(ToLocal(over.ToWorld(over.Rect.Min)).Y, ToLocal(over.ToWorld(over.Rect.Max)).Y);
+        var reach = Hand.Height * Hand.Pivot.Y;
+        return Math.Clamp((bottom - pivotY - KeepOffGap) / reach, FormerHandShare, 1);
     }
 
     private void PutPointersAway()

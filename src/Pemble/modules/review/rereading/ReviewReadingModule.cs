@@ -33,6 +33,9 @@ internal sealed class ReviewReadingModule : RereadingModule
     public BookBoard Board { get; } = new();
 
     protected override Node? NewRoomBehindTitle() => BookBoard.RoomAhead();
+
+    /// <summary>The book comes in whole and opens as soon as it is in, so the title goes with its slide, as in the book modules.</summary>
+    protected override float TitleLeaveSeconds => TitleSlideSeconds;
     public TurnPageUI PageUI => Board.Book;
 
     /// <summary>The second number in "3/12": the pages without the cover.</summary>
