@@ -223,7 +223,7 @@ public sealed class VideoClassTests
         var view = (RightOrWrongInteraction)VideoClassManager.Instance.VideoInteraction[2]!;
         var stars = walk.Host.Stars.Count();
 
-        walk.Tap(view.YesNoObject.Children.First(button => button.Name == "Yes"));
+        walk.Tap(view.YesNoObject.Children[0]);
         walk.Run(1.3);
 
         Assert.False(view.Active);
