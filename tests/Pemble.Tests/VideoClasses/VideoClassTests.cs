@@ -68,13 +68,18 @@ public sealed class VideoClassTests
     }
 
     [Fact]
-    public void A_child_who_never_answers_times_out_with_two_stars_but_an_unanswered_yes_or_no_counts_as_yes()
+    public void A_child_who_never_answers_times_out_with_two_stars_and_an_unanswered_yes_or_no_is_reported_as_no_answer()
     {
         using var walk = Walk.Of(Course);
-        walk.PlayUntil(Child.Watching, () => walk.Host.Payloads(E_DATA_TYPE.QuitLesson).Any());
+        walk.PlayUntil(Child.Watching, () => walk.Host.Payloads(E_DATA_TYPE.YesOrNoSubject).Any());
 
+        // Neither answer is marked on the card of a child who gave none.
+        var yesOrNo = (YesOrNoInteraction)VideoClassManager.Instance.VideoInteraction[5]!;
+        Assert.All(yesOrNo.RightIcon, icon => Assert.False(icon.Active));
+
+        walk.PlayUntil(Child.Watching, () => walk.Host.Payloads(E_DATA_TYPE.QuitLesson).Any());
         Assert.Equal(("TimeOut", "dog"), Answer(walk, E_DATA_TYPE.QuestionSubject));
-        Assert.Equal(("Yes", "Yes"), Answer(walk, E_DATA_TYPE.YesOrNoSubject));
+        Assert.Equal(("TimeOut", "TimeOut"), Answer(walk, E_DATA_TYPE.YesOrNoSubject));
         Assert.Equal(("", "duck"), Answer(walk, E_DATA_TYPE.SpellResult));
         Assert.Equal(("TimeOut", ""), Answer(walk, E_DATA_TYPE.SpellSubject));
         Assert.Equal([("", "cat"), ("", "dog")], Answers(walk, E_DATA_TYPE.MatchingResult));
@@ -205,6 +210,31 @@ public sealed class VideoClassTests
 
         Assert.Equal(("Yes", "Yes"), Answer(walk, E_DATA_TYPE.YesOrNoSubject));
         Assert.Equal(3, walk.Host.Payloads(E_DATA_TYPE.ModuleEnd).Count());
+    }
+
+    [Fact]
+    public void A_tap_on_the_tick_or_the_cross_of_a_spoken_answer_answers_it_once_and_the_listening_is_put_away()
+    {
+        using var walk = Walk.Of(Course);
+        walk.PlayUntil(Child.Watching, () => VideoClassManager.TryGet()?.VideoInteraction[2] is RightOrWrongInteraction
+        {
+            YesNoObject.ActiveInTree: true,
+        } && RecordManager.TryGet()?.IsListening == true);
+        var view = (RightOrWrongInteraction)VideoClassManager.Instance.VideoInteraction[2]!;
+        var stars = walk.Host.Stars.Count();
+
+        walk.Tap(view.YesNoObject.Children[0]);
+        walk.Run(1.3);
+
+        Assert.False(view.Active);
+        Assert.False(RecordManager.Instance.IsBusy);
+        Assert.Equal(stars + 1, walk.Host.Stars.Count());
+        Assert.Equal(3, walk.Host.Stars.Last());
+        Assert.Equal("RightOrWrongSubject4", Names(walk, E_DATA_TYPE.ModuleEnd).Last());
+
+        // The listening that the tap put away answers nothing later.
+        walk.Run(6);
+        Assert.Equal(stars + 1, walk.Host.Stars.Count());
     }
 
     [Fact]

@@ -1,11 +1,21 @@
+using Pemble.Shell;
+
 namespace Pemble.VideoClasses;
 
-/// <summary>The child taps yes or no. Either answer, and silence too, earns three stars: it is the child's own view.</summary>
+/// <summary>
+/// The child taps yes or no. Either answer, and silence too, earns three stars: it is the child's own view. A child who lets the
+/// time run out has given no answer, and is reported as such, with no answer marked on the card.
+/// </summary>
 internal sealed class YesOrNoInteraction : VideoInteractionBase
 {
     public const float AnswerSeconds = 6;
     public const string Yes = "Yes";
     public const string No = "No";
+
+    /// <summary>The word reported for a child who gave no answer in time, as the picture question reports it.</summary>
+    public const string TimeOut = "TimeOut";
+
+    private const float UnansweredWash = 0.5f;
     private const float CloseSeconds = 1;
 
     private long _startTime;
@@ -44,6 +54,8 @@ internal sealed class YesOrNoInteraction : VideoInteractionBase
         CountDownBar.Stop();
         foreach (var icon in RightIcon)
             icon.Active = false;
+        Wash.Pale(YesButton, 0);
+        Wash.Pale(NoButton, 0);
         ShowWordPicture(Picture);
     }
 
@@ -70,10 +82,11 @@ internal sealed class YesOrNoInteraction : VideoInteractionBase
 
     private void TimeUp()
     {
-        Events.SendYesOrNoSubject(Yes, _startTime);
+        Events.SendYesOrNoSubject(TimeOut, _startTime);
         Manager.FlyStar(3);
         CountDownBar.Active = false;
-        RightIcon[0].Active = true;
+        Wash.Pale(YesButton, UnansweredWash);
+        Wash.Pale(NoButton, UnansweredWash);
         After(CloseSeconds, FinishInteraction);
     }
 
