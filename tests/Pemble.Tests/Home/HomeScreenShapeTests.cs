@@ -252,6 +252,44 @@ public sealed class HomeScreenShapeTests
         Watch("living room again", home.Home.GotoLivingRoom2, 3.5);
     }
 
+    /// <summary>The longest that a room change may show neither the mascot nor the next room coming into view.</summary>
+    private const double LongestBare = 0.2;
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_room_change_shows_the_mascot_going_or_the_next_room_coming_at_every_frame(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var screen = new Rect(0, 0, width, height);
+        var layout = home.Layout;
+
+        void Watch(string view, Action go)
+        {
+            var (from, bare, longest) = (layout.Space.Camera.X, 0, 0);
+            go();
+            for (var frame = 0; frame < 3.2 * 30; frame++)
+            {
+                home.Player.Step();
+                var figure = home.Mascot.Animator.Figure.ScreenRect;
+                // Seen where he is on the screen and not under a closed leaf; the next room is coming once the camera has left
+                // this one by a tenth of a metre.
+                var hidden = layout.Doors.Any(door => door.ActiveInTree && MathF.Abs(door.Euler.Z) < 1 && door.ScreenRect.Contains(figure.Centre));
+                var seen = home.Mascot.Node.ActiveInTree && figure.Overlaps(screen) && !hidden;
+                var coming = MathF.Abs(layout.Space.Camera.X - from) >= 0.1f;
+                bare = seen || coming ? 0 : bare + 1;
+                longest = Math.Max(longest, bare);
+            }
+
+            Assert.True(longest / 30.0 <= LongestBare, $"{view}: the room stood bare for {longest / 30.0:0.00} s");
+        }
+
+        Watch("to the cloak room", home.Home.GotoCloakRoom);
+        Watch("back from the cloak room", home.Home.GotoLivingRoom);
+        Watch("to the candy room", home.Home.GotoCandyRoom);
+        Watch("back from the candy room", home.Home.GotoLivingRoom2);
+        Assert.True(layout.LivingRoom.Light.Active);
+    }
+
     /// <summary>
     /// The least texels a picture of the home has for each canvas unit that it is drawn over: the pictures are baked at three
     /// quarters of a texel a unit, and one drawn much larger than it is baked shows blurred beside its sharp neighbours. A room's
