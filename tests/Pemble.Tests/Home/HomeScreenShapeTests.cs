@@ -186,7 +186,24 @@ public sealed class HomeScreenShapeTests
             var drawn = TargetWatch.DrawnBox(choice)!.Value;
             Assert.True(Math.Min(drawn.Width, drawn.Height) * 1536 / height >= TargetWatch.LeastPiece - 0.5f, $"{choice.Name} is drawn {drawn}");
         }
+
+        // A chosen costume's tick lies inside its button's rim, clear of its picture, where it crossed the button's right edge.
+        foreach (var (index, choice) in layout.CostumeScrollView.Children.OfType<Button>().Index().Skip(1))
+        {
+            home.Home.SelectCostume(index);
+            home.Player.Step();
+            var tick = TargetWatch.DrawnBox(layout.CostumeCheck[index])!.Value;
+            var plate = choice.ScreenRect;
+            var rim = CostumeRim * height / 1536;
+            var within = Rect.Between(new(plate.X + rim, plate.Y + rim), new(plate.Max.X - rim, plate.Max.Y - rim));
+            Assert.True(Within(tick, within), $"{choice.Name}'s tick at {tick} crosses the rim of its button at {plate}");
+            var picture = TargetWatch.DrawnBox(choice.Children.OfType<Image>().First(image => image.Name == "Icon"))!.Value;
+            Assert.False(tick.Overlaps(picture), $"{choice.Name}'s tick at {tick} lies on its picture at {picture}");
+        }
     }
+
+    /// <summary>How far inside a costume's button its tick keeps, in canvas units: its outline and a little more.</summary>
+    private const float CostumeRim = 24;
 
     [Theory]
     [MemberData(nameof(Shapes))]
