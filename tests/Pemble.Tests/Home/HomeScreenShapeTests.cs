@@ -274,7 +274,7 @@ public sealed class HomeScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_room_change_shows_the_mascot_going_or_the_next_room_coming_at_every_frame(int width, int height)
+    public void A_room_change_shows_the_mascot_going_behind_what_stands_nearer_or_the_next_room_coming_at_every_frame(int width, int height)
     {
         using var home = new HomeFixture(new() { ScreenSize = (width, height) });
         var screen = new Rect(0, 0, width, height);
@@ -293,6 +293,18 @@ public sealed class HomeScreenShapeTests
                 var hidden = layout.Doors.Any(door => door.ActiveInTree && MathF.Abs(door.Euler.Z) < 1 && door.ScreenRect.Contains(figure.Centre));
                 var seen = home.Mascot.Node.ActiveInTree && figure.Overlaps(screen) && !hidden;
                 var coming = MathF.Abs(layout.Space.Camera.X - from) >= 0.1f;
+                // What stands nearer the camera than he does, where he passes it, is drawn over him.
+                var body = (HomeThing)home.Mascot.Node;
+                if (seen)
+                {
+                    foreach (var thing in layout.Space.Below<HomeThing>().Where(thing => thing.ActiveInTree && thing.CatchesPointer
+                                 && thing.Depth > body.Depth + 0.01f && thing.ScreenRect.Overlaps(figure) && !thing.IsWithin(body)))
+                    {
+                        var (near, mascot) = (TopOf(thing, layout.Space), TopOf(body, layout.Space));
+                        Assert.True(near.SiblingIndex > mascot.SiblingIndex, $"{view}, frame {frame}: he is drawn over the {thing.Name}, which stands nearer");
+                    }
+                }
+
                 bare = seen || coming ? 0 : bare + 1;
                 longest = Math.Max(longest, bare);
             }
@@ -377,6 +389,14 @@ public sealed class HomeScreenShapeTests
         return Rect.Between(
             new(boxes.Min(box => box.X), boxes.Min(box => box.Y)),
             new(boxes.Max(box => box.Max.X), boxes.Max(box => box.Max.Y)));
+    }
+
+    /// <summary>The thing of the space itself that holds a thing, by whose place among the others it is drawn.</summary>
+    private static Node TopOf(Node thing, HomeSpace space)
+    {
+        while (thing.Parent != space)
+            thing = thing.Parent!;
+        return thing;
     }
 
     private static bool Within(Rect inner, Rect outer) =>
