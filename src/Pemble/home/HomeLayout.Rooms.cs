@@ -78,7 +78,10 @@ internal sealed partial class HomeLayout
             case "LivingRoom":
                 // Clear of the door button at the left edge of a pad's screen.
                 room.Add(Thing("bookcase", "Home/bookcase", new(-0.18f, -0.12f, -0.35f), (0.2f, 0.36f)));
-                room.Add(Thing("book", "Home/book", new(0.28f, -0.1f, -0.1f), (0.09f, 0.07f)));
+                // On the floor in front of the mascot's way to the left door: it is one of the space's things, drawn where the
+                // room's own things are, at the room's depth, and over him, where drawn with the room's wall it lay under him as he
+                // passed behind it.
+                Space.Put(Thing("book", "Home/book", room.Place + new Vector3(0.28f, -0.1f, 0), (0.09f, 0.07f)));
                 // The mascot's own photo hangs over his head: enlarged, it grows up toward the bar and down toward his horns alike,
                 // where from its top it had come down over them. The other hangs between it and the clock, a finger's breadth
                 // from each with both photos enlarged, where the two had stood 3 pixels apart, also on a pad's screen, where both

@@ -131,6 +131,13 @@ internal sealed partial class HomeLayout
     private const float WardrobeRim = 120;
     private const float CostumeIcon = 190;
 
+    /// <summary>How far the middle of a chosen costume's tick stands in from its button's right edge.</summary>
+    private const float CostumeTickInset = 74;
+    private const float CostumeTick = 90;
+
+    /// <summary>How much further left than the middle of the room the tick leaves a costume's picture stands.</summary>
+    private const float CostumeIconShift = 6;
+
     /// <summary>
     /// Narrows the costume list toward its least width, so that it stands beside what it is to leave in sight. Its rim narrows
     /// with it, and a costume's picture shrinks toward the button's left end, clear of the tick at its right end.
@@ -145,7 +152,7 @@ internal sealed partial class HomeLayout
             choice.Width = list.Width - WardrobeRim + narrower * 0.4f;
             var icon = choice.FindChild<Image>("Icon")!;
             var lost = WardrobeWidth - WardrobeRim - choice.Width;
-            (icon.X, icon.Size) = (-lost / 2, Vec2.All(CostumeIcon - lost / 2));
+            (icon.X, icon.Size) = (-lost / 2 - CostumeIconShift, Vec2.All(CostumeIcon - lost / 2));
         }
     }
 
@@ -170,10 +177,12 @@ internal sealed partial class HomeLayout
             });
             choice.Size = (WardrobeWidth - WardrobeRim, 220);
             choice.Add(new Image(costume.Icon) { Name = "Icon", Anchor = Anchor.Centre, Size = (CostumeIcon, CostumeIcon), CatchesPointer = false });
+            // Inside the button's rim, where it crossed its right edge.
             var check = choice.Add(new Image("Kit/icon-tick")
             {
                 Anchor = Anchor.Right,
-                Position = (-60, 0),
+                Position = (-CostumeTickInset, 0),
+                Size = (CostumeTick, CostumeTick),
                 Color = Palette.Ink,
                 Active = false,
             });

@@ -77,10 +77,10 @@ internal sealed partial class HomeLayout
     /// Shows the doors of one room and hides the others: a wide screen sees past a room's walls, where half a door of the next
     /// room stood cut at the edge.
     /// </summary>
-    public void ShowDoorsOf(HomeRoom room)
+    public void ShowDoorsOf(params ReadOnlySpan<HomeRoom> rooms)
     {
         foreach (var door in Doors)
-            door.Active = door.Doorway.Active = Rooms.MinBy(each => MathF.Abs(each.Place.X - door.Place.X)) == room;
+            door.Active = door.Doorway.Active = rooms.Contains(Rooms.MinBy(each => MathF.Abs(each.Place.X - door.Place.X))!);
     }
 
     public string DoorSound => "Home/door";

@@ -145,9 +145,23 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         else
             currentWumpo?.GotoLeftDoor(first);
         CanTouch = false;
+        // Once the leaf has closed over him, the camera slides along the row to the room that he goes to, so that it comes into
+        // view as he goes: the room he left had stood bare, its doors shut, until the next was shown at once.
+        var from = CurrentRoom;
+        Node.After(DoorCloseDelay + DoorCloseSeconds, () =>
+        {
+            // He is drawn at his group's nearer distance where the doorway is seen, and would slide out of it as the camera moves.
+            currentWumpo?.Node.Active = false;
+            Layout.ShowDoorsOf(from, room);
+            Layout.Space.MoveCameraTo(CameraOf(room), RoomChangeSeconds - DoorCloseDelay - DoorCloseSeconds);
+        });
         Node.After(RoomChangeSeconds, () => Enter(room));
         CloseDoor();
     }
+
+    /// <summary>Where the camera stands in a room.</summary>
+    private Vector3 CameraOf(HomeRoom room) =>
+        room == Layout.LivingRoom ? defaultCameraPosition : new(room.Place.X, defaultCameraPosition.Y, defaultCameraPosition.Z);
 
     private void CloseDoor()
     {
@@ -162,11 +176,12 @@ internal sealed partial class WumpoHomeManager : XSingleton<WumpoHomeManager>
         Layout.ShowDoorsOf(room);
         AudioManager.Instance.PlayBGM(room.Music);
         var isLiving = room == Layout.LivingRoom;
-        Layout.Space.Camera = isLiving ? defaultCameraPosition : new(room.Place.X, defaultCameraPosition.Y, defaultCameraPosition.Z);
+        Layout.Space.CompleteTweens();
+        Layout.Space.Camera = CameraOf(room);
         if (currentWumpo is { } wumpo)
         {
             var body = (HomeThing)wumpo.Node;
-            (body.Place, body.LocalScale) = (isLiving ? LivingRoomPlace : new(room.Place.X, 0, 0), 1);
+            (body.Place, body.LocalScale, body.Active) = (isLiving ? LivingRoomPlace : new(room.Place.X, 0, 0), 1, true);
             wumpo.SetIdle();
         }
 

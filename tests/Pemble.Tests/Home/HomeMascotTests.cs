@@ -97,14 +97,20 @@ public sealed class HomeMascotTests
         Assert.Equal(3, animator.GetFloat(HomeAnimator.SpeedName));
         Assert.Equal("Walk", home.State);
 
-        home.Player.Run(2.5);
-        Assert.Equal(0, animator.GetFloat(HomeAnimator.SpeedName));
-        Assert.False(home.Home.CanTouch);
-        // Drawn after the dark of the doorway and before the leaf, and within the leaf as seen.
+        // As the leaf closes over him: drawn after the dark of the doorway and before the leaf, and within the leaf as seen.
+        home.Player.Run(2.3);
         var (group, door) = (home.Layout.WumpoGroup, home.Layout.CloakRoomDoor);
         home.Player.Step();
         Assert.InRange(group.SiblingIndex, door.Doorway.SiblingIndex + 1, door.SiblingIndex - 1);
         var (figure, leaf) = (home.Mascot.Animator.Figure.ScreenRect, door.ScreenRect);
         Assert.True(leaf.Contains(figure.Centre) && figure.Width < leaf.Width, $"{figure} shows beside the door at {leaf}");
+
+        // Shut in, he is put away while the camera moves on to the next room, and stands in it when it is entered.
+        home.Player.Run(0.2);
+        Assert.Equal(0, animator.GetFloat(HomeAnimator.SpeedName));
+        Assert.False(home.Home.CanTouch);
+        Assert.False(home.Mascot.Node.ActiveInTree);
+        home.Player.Run(0.5);
+        Assert.True(home.Mascot.Node.ActiveInTree);
     }
 }

@@ -200,7 +200,24 @@ public sealed class HomeScreenShapeTests
             var drawn = TargetWatch.DrawnBox(choice)!.Value;
             Assert.True(Math.Min(drawn.Width, drawn.Height) * 1536 / height >= TargetWatch.LeastPiece - 0.5f, $"{choice.Name} is drawn {drawn}");
         }
+
+        // A chosen costume's tick lies inside its button's rim, clear of its picture, where it crossed the button's right edge.
+        foreach (var (index, choice) in layout.CostumeScrollView.Children.OfType<Button>().Index().Skip(1))
+        {
+            home.Home.SelectCostume(index);
+            home.Player.Step();
+            var tick = TargetWatch.DrawnBox(layout.CostumeCheck[index])!.Value;
+            var plate = choice.ScreenRect;
+            var rim = CostumeRim * height / 1536;
+            var within = Rect.Between(new(plate.X + rim, plate.Y + rim), new(plate.Max.X - rim, plate.Max.Y - rim));
+            Assert.True(Within(tick, within), $"{choice.Name}'s tick at {tick} crosses the rim of its button at {plate}");
+            var picture = TargetWatch.DrawnBox(choice.Children.OfType<Image>().First(image => image.Name == "Icon"))!.Value;
+            Assert.False(tick.Overlaps(picture), $"{choice.Name}'s tick at {tick} lies on its picture at {picture}");
+        }
     }
+
+    /// <summary>How far inside a costume's button its tick keeps, in canvas units: its outline and a little more.</summary>
+    private const float CostumeRim = 24;
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -264,6 +281,56 @@ public sealed class HomeScreenShapeTests
         home.Player.Run(1);
         Watch("candy table closed", layout.Hud.CloseCandyTable, 1);
         Watch("living room again", home.Home.GotoLivingRoom2, 3.5);
+    }
+
+    /// <summary>The longest that a room change may show neither the mascot nor the next room coming into view.</summary>
+    private const double LongestBare = 0.2;
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_room_change_shows_the_mascot_going_behind_what_stands_nearer_or_the_next_room_coming_at_every_frame(int width, int height)
+    {
+        using var home = new HomeFixture(new() { ScreenSize = (width, height) });
+        var screen = new Rect(0, 0, width, height);
+        var layout = home.Layout;
+
+        void Watch(string view, Action go)
+        {
+            var (from, bare, longest) = (layout.Space.Camera.X, 0, 0);
+            go();
+            for (var frame = 0; frame < 3.2 * 30; frame++)
+            {
+                home.Player.Step();
+                var figure = home.Mascot.Animator.Figure.ScreenRect;
+                // Seen where he is on the screen and not under a closed leaf; the next room is coming once the camera has left
+                // this one by a tenth of a metre.
+                var hidden = layout.Doors.Any(door => door.ActiveInTree && MathF.Abs(door.Euler.Z) < 1 && door.ScreenRect.Contains(figure.Centre));
+                var seen = home.Mascot.Node.ActiveInTree && figure.Overlaps(screen) && !hidden;
+                var coming = MathF.Abs(layout.Space.Camera.X - from) >= 0.1f;
+                // What stands nearer the camera than he does, where he passes it, is drawn over him.
+                var body = (HomeThing)home.Mascot.Node;
+                if (seen)
+                {
+                    foreach (var thing in layout.Space.Below<HomeThing>().Where(thing => thing.ActiveInTree && thing.CatchesPointer
+                                 && thing.Depth > body.Depth + 0.01f && thing.ScreenRect.Overlaps(figure) && !thing.IsWithin(body)))
+                    {
+                        var (near, mascot) = (TopOf(thing, layout.Space), TopOf(body, layout.Space));
+                        Assert.True(near.SiblingIndex > mascot.SiblingIndex, $"{view}, frame {frame}: he is drawn over the {thing.Name}, which stands nearer");
+                    }
+                }
+
+                bare = seen || coming ? 0 : bare + 1;
+                longest = Math.Max(longest, bare);
+            }
+
+            Assert.True(longest / 30.0 <= LongestBare, $"{view}: the room stood bare for {longest / 30.0:0.00} s");
+        }
+
+        Watch("to the cloak room", home.Home.GotoCloakRoom);
+        Watch("back from the cloak room", home.Home.GotoLivingRoom);
+        Watch("to the candy room", home.Home.GotoCandyRoom);
+        Watch("back from the candy room", home.Home.GotoLivingRoom2);
+        Assert.True(layout.LivingRoom.Light.Active);
     }
 
     /// <summary>
@@ -336,6 +403,14 @@ public sealed class HomeScreenShapeTests
         return Rect.Between(
             new(boxes.Min(box => box.X), boxes.Min(box => box.Y)),
             new(boxes.Max(box => box.Max.X), boxes.Max(box => box.Max.Y)));
+    }
+
+    /// <summary>The thing of the space itself that holds a thing, by whose place among the others it is drawn.</summary>
+    private static Node TopOf(Node thing, HomeSpace space)
+    {
+        while (thing.Parent != space)
+            thing = thing.Parent!;
+        return thing;
     }
 
     private static bool Within(Rect inner, Rect outer) =>
