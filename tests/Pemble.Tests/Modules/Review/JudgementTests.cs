@@ -279,25 +279,24 @@ public sealed class JudgementTests
     }
 
     /// <summary>
-    /// The card that flies off passes under the next picture, which slides in over it: flown over it, its line lay across the
+    /// Where the card that flies off meets the next picture, it passes under it: flown over it, its line lay across the
     /// picture that was now asked about; and its stamp goes as it sets off, where, flown under, it stood on the new picture's
-    /// top edge as that one's answer.
+    /// edge as that one's answer. The card flies up while the picture comes up from below, so the two may not meet at all.
     /// </summary>
     [Theory]
     [InlineData(Sentences)]
     [InlineData(OwnPraise)]
-    public void The_card_that_flies_off_passes_under_the_next_picture(string course)
+    public void The_card_that_flies_off_never_lies_over_the_next_picture(string course)
     {
         using var walk = Walk.Of(course);
         var module = walk.PlayUntil<JudgementModule>(Child.Watching, module => module.TakesAnswer);
-        var (board, crossed, over) = (module.Board, 0, new SortedSet<string>(StringComparer.Ordinal));
+        var (board, over) = (module.Board, new SortedSet<string>(StringComparer.Ordinal));
         double? flying = null;
         walk.Stepped += () =>
         {
             if (!Sight.Sees(board.Card) || !Sight.Sees(board.Picture) || board.Card.ScreenRect.Intersect(board.Picture.ScreenRect).IsEmpty)
                 return;
 
-            crossed++;
             flying ??= Time.Now;
             var drawn = Sight.ActiveBelow(board).ToList();
             if (drawn.IndexOf(board.Card.Line) > drawn.IndexOf(board.Picture))
@@ -309,7 +308,6 @@ public sealed class JudgementTests
         walk.Tap(module.Question.IsMatch ? board.Yes : board.No);
         walk.PlayUntil(Child.Watching, () => module is { QuestionPlace: 1, TakesAnswer: true });
 
-        Assert.True(crossed > 0, "the card and the next picture never crossed");
         Assert.True(over.Count == 0, string.Join('\n', over));
     }
 
