@@ -30,6 +30,10 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Contains(Vec2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
     public bool Overlaps(Rect other) => !Intersect(other).IsEmpty;
     public Rect Intersect(Rect other) => Between(Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
+    /// <summary>The box around both; an empty one adds nothing.</summary>
+    public Rect Joined(Rect other) =>
+        IsEmpty ? other : other.IsEmpty ? this : Between(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
     public Rect Inflated(Vec2 margin) => new(Min - margin, Size + margin * 2);
     public Vec2 Clamp(Vec2 point) => Vector2.Min(Vector2.Max(point, Min), Max);
 

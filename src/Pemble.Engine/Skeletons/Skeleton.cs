@@ -111,6 +111,32 @@ public class Skeleton : Graphic
     /// <summary>The box around what the face draws now, in the node's own space; null for a figure that has no face.</summary>
     public Rect? FaceRect => Data?.IndexOf(Face) is >= 0 and var bone ? pose!.DrawnBox(Matrix3x2.Identity, Color, bone) : null;
 
+    /// <summary>How often a motion is looked at over its length to find how far it reaches.</summary>
+    private const float ReachSamples = 30;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(SkeletonData, string), Rect> Reaches = new();
+
+    /// <summary>
+    /// The upright box around all that a motion draws over the whole of its first pass, in the node's own space: where a figure
+    /// that is about to cheer jumps and throws up his arms. Empty for a figure without it.
+    /// </summary>
+    public Rect ReachOf(string animation) =>
+        Data is { } data && data.Animations.ContainsKey(animation)
+            ? Reaches.GetOrAdd((data, animation), static key =>
+            {
+                var figure = new Skeleton(key.Item1);
+                var play = figure.Play(key.Item2);
+                var reach = default(Rect);
+                for (var sample = 0; sample <= ReachSamples; sample++)
+                {
+                    play.Time = play.Length * sample / ReachSamples;
+                    reach = reach.Joined(figure.DrawnRect);
+                }
+
+                return reach;
+            })
+            : default;
+
     /// <summary>The upright box around what the present pose draws, in pixels, as <see cref="Node.ScreenRect"/> is of its frame.</summary>
     public Rect DrawnScreenRect => pose?.DrawnBox(LocalToWorld * WorldToScreen, Color) ?? default;
 

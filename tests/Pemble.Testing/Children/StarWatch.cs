@@ -21,6 +21,9 @@ internal sealed class StarWatch
 
     private const float Slack = 2;
 
+    /// <summary>The mascot's rig, which every figure of him is drawn with.</summary>
+    private const string Mascot = "Mascot/wumpo";
+
     /// <summary>A picture that fills this share of the module's part of the screen both ways is its ground.</summary>
     private const float Ground = 0.6f;
 
@@ -88,7 +91,7 @@ internal sealed class StarWatch
             return;
         }
 
-        var things = Kept(scope, counter, room, stars);
+        var things = Kept(scope, counter, room, stars, wholeMascot: true);
         atAward ??= things;
         foreach (var (thing, rect) in things)
             resting[thing] = resting.TryGetValue(thing, out var before) && Near(before.Rect, rect) ? before : (rect, Time.Now);
@@ -109,8 +112,10 @@ internal sealed class StarWatch
 
             foreach (var (thing, rect) in things)
             {
-                // A card that moves as the award begins, as the answer to the middle, is judged where it comes to rest.
-                if (atAward.TryGetValue(thing, out var was) && (Near(was, rect) || Time.Now - resting[thing].Since >= Rest)
+                // A card that moves as the award begins, as the answer to the middle, is judged where it comes to rest; the
+                // mascot who stood there as it began, wherever he jumps as he cheers it.
+                if (atAward.TryGetValue(thing, out var was)
+                    && (Near(was, rect) || Time.Now - resting[thing].Since >= Rest || IsMascot(thing))
                     && Shared(drawn, rect) > MostShared)
                     Note($"{name}: a star of the award lies on {Describe(thing)}", drawn, rect);
             }
@@ -143,7 +148,7 @@ internal sealed class StarWatch
         }
 
         var room = lesson.LessonModuleRoot.ScreenRect.Intersect(Sight.Screen);
-        var kept = Kept(module, null, room, []);
+        var kept = Kept(module, null, room, [], wholeMascot: false);
         foreach (var burst in bursts)
         {
             var seen = burst.SeenParticles().Where(particle => particle.Overlaps(room)).ToList();
@@ -181,8 +186,11 @@ internal sealed class StarWatch
         return flying.Count == 0 ? null : ("the video class", flying, flying[0].Parent!, Sight.Screen.Inflated(Vec2.All(Slack)), null);
     }
 
-    /// <summary>What a module or a screen shows that a star may not lie on, where it is drawn on the screen.</summary>
-    private static Dictionary<Node, Rect> Kept(Node scope, Node? counter, Rect room, List<Node> stars)
+    /// <summary>
+    /// What a module or a screen shows that a star may not lie on, where it is drawn on the screen: a figure by his face, and
+    /// where <paramref name="wholeMascot"/> holds, the mascot by all that he draws, his horns and his raised arms too.
+    /// </summary>
+    private static Dictionary<Node, Rect> Kept(Node scope, Node? counter, Rect room, List<Node> stars, bool wholeMascot)
     {
         var kept = new Dictionary<Node, Rect>();
         if (Sight.Sees(counter))
@@ -193,6 +201,7 @@ internal sealed class StarWatch
             {
                 Label { Color.A: >= 0.2f } label when label.PlainText.Trim() != "" =>
                     label.TextRect.Transformed(label.LocalToWorld * label.WorldToScreen),
+                Skeleton mascot when wholeMascot && IsMascot(mascot) => mascot.DrawnScreenRect,
                 Skeleton { FaceRect: { } face } figure => face.Transformed(figure.LocalToWorld * figure.WorldToScreen),
                 Image { Color.A: < 0.2f } => null,
                 Image { Sprite.Texture: { IsFile: true } texture } image when IsCourses(texture) =>
@@ -238,6 +247,9 @@ internal sealed class StarWatch
         return null;
     }
 
+    /// <summary>Whether a thing is a figure of the mascot.</summary>
+    private static bool IsMascot(Node node) => node is Skeleton { Data.Name: Mascot };
+
     /// <summary>A picture of the course, where the player's own are baked files.</summary>
     private static bool IsCourses(Texture texture) =>
         !texture.Name.StartsWith(Stage.Current.Options.AssetFolder, StringComparison.Ordinal);
@@ -260,6 +272,7 @@ internal sealed class StarWatch
         Label label => $"the word \"{label.PlainText}\"",
         Image plate when plate.Below<Label>().FirstOrDefault(label => label.PlainText.Trim() != "") is { } word =>
             $"the plate {plate.Sprite?.Name} of the word \"{word.PlainText}\"",
+        Skeleton mascot when IsMascot(mascot) => "Wumpo",
         Skeleton figure => $"the face of {figure.Data?.Name ?? figure.Name}",
         Image { Sprite.Name: { } sprite } when sprite.StartsWith("Kit/", StringComparison.Ordinal) =>
             $"the {sprite} of {node.Parent?.GetType().Name}",

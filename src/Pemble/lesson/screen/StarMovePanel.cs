@@ -18,6 +18,9 @@ internal sealed class StarMovePanel : UIPanel
 
     private static readonly Vec2 GlowSize = (520, 520);
 
+    /// <summary>What the mascot plays as he cheers an award.</summary>
+    private const string MascotCheer = "cheer";
+
     /// <summary>How long the count stays when it is shown by itself.</summary>
     private const float CountSeconds = 4;
 
@@ -76,12 +79,17 @@ internal sealed class StarMovePanel : UIPanel
         })];
     }
 
-    /// <summary>Where each thing kept in view is seen: a figure by all that he draws, a word by its lines.</summary>
+    /// <summary>
+    /// Where each thing kept in view is seen: a figure by all that he draws, the mascot by all that he draws as he cheers the
+    /// award too, as he jumps with his horns into where the stars stand, and a word by its lines.
+    /// </summary>
     private List<Rect> KeptOf(LessonModule? module) =>
         module is null
             ? []
             : [.. module.KeptInView.Where(node => node.IsAlive && InView.Shows(node)).Select(node => LocalRect(node switch
             {
+                Skeleton { Data.Name: MascotCover.Rig } mascot =>
+                    mascot.DrawnRect.Joined(mascot.ReachOf(MascotCheer)).Transformed(mascot.LocalToWorld),
                 Skeleton figure => figure.DrawnRect.Transformed(figure.LocalToWorld),
                 _ => InView.Drawn(node),
             }))];
